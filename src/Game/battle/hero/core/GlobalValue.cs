@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine.Diagnostics;
+
+namespace Game.Battle.Hero;
+
+/// <summary>
+/// The process-wide battle switches and the conditional log helpers. One set per process; written by
+/// whatever starts a battle or a scene and read everywhere on the main thread, so no lock.
+/// </summary>
+public static class GlobalValue
+{
+    public static bool UseNet = true;
+    public static EGameMode GameMode = EGameMode.Normal;
+    public static EReportType ReportType = EReportType.RealTime;
+    public static EBattleType BattleType = EBattleType.HeroBattle;
+    public static ERecountMode RecountMode = ERecountMode.Off;
+    public static ERunMode RunMode = ERunMode.Client;
+    public static bool m_isDebug;
+    public static bool m_isSceneTest;
+    public static string LogContent = string.Empty;
+
+    public static bool IsDebug => m_isDebug;
+
+    public static bool IsSceneTest
+    {
+        get => m_isSceneTest;
+        set => m_isSceneTest = value;
+    }
+
+    public static void DebugError(string message)
+    {
+        if (m_isDebug)
+        {
+            Log.Error(message);
+        }
+    }
+
+    public static void DebugWarning(string message)
+    {
+        if (m_isDebug)
+        {
+            Log.Warning(message);
+        }
+    }
+
+    public static void DebugLog(string message)
+    {
+        if (m_isDebug)
+        {
+            Log.Info(message);
+        }
+    }
+
+    /// <summary>A rotation of <paramref name="y"/> degrees about the up axis; x and z do not enter it.</summary>
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        float h = y / 360f * MathF.PI * 2f * 0.5f;
+        return new Quaternion(0f, MathF.Sin(h), 0f, MathF.Cos(h));
+    }
+
+    public static bool EqualApproximately(Vector3 a, Vector3 b, float tolerance) =>
+        MathF.Abs(a.X - b.X) < tolerance
+        && MathF.Abs(a.Y - b.Y) < tolerance
+        && MathF.Abs(a.Z - b.Z) < tolerance;
+}
