@@ -138,5 +138,12 @@ public sealed class CloneAndFindTests : HostTest
 
         Host.StepFrames(15);
         Assert.True(later.IsDestroyed);
+
+        using var sink = Diagnostics.MemoryLogSink.Attach();
+        var keeper = new GameObject("keeper");
+        EngineObject.Destroy(keeper.Transform);
+        Host.Step();
+        Assert.True(EngineObject.IsAlive(keeper.Transform));
+        Assert.True(sink.Contains(Diagnostics.LogLevel.Error, "transform cannot be destroyed"));
     }
 }
