@@ -47,7 +47,7 @@ public abstract class Behaviour : Component
             }
 
             _enabled = value;
-            if (!IsDestroyed)
+            if (!IsDestroyed && IsAttached)
             {
                 GameObject.Host.Activation.RefreshBehaviour(this);
             }

@@ -334,21 +334,21 @@ public sealed class SceneSystem
 
     private GameObject? FindActiveByPath(string path)
     {
-        var trimmed = path.StartsWith('/') ? path[1..] : path;
+        var trimmed = path.AsSpan(path.StartsWith('/') ? 1 : 0);
         var slash = trimmed.IndexOf('/');
         var rootName = slash < 0 ? trimmed : trimmed[..slash];
-        var rest = slash < 0 ? string.Empty : trimmed[(slash + 1)..];
+        var rest = slash < 0 ? [] : trimmed[(slash + 1)..];
         for (var s = 0; s <= _loaded.Count; s++)
         {
             var roots = SceneAt(s).Roots;
             for (var i = 0; i < roots.Count; i++)
             {
-                if (roots[i].Name != rootName)
+                if (!rootName.SequenceEqual(roots[i].Name))
                 {
                     continue;
                 }
 
-                var target = rest.Length == 0 ? roots[i].Transform : roots[i].Transform.Find(rest);
+                var target = rest.IsEmpty ? roots[i].Transform : roots[i].Transform.Find(rest);
                 if (target is not null && target.GameObject.ActiveInHierarchy)
                 {
                     return target.GameObject;
@@ -386,52 +386,76 @@ public sealed class SceneSystem
 
     internal GameObject? FindActiveByTag(string tag)
     {
-        var list = new List<GameObject>(1);
-        FindAllActiveByTag(tag, list, firstOnly: true);
-        return list.Count > 0 ? list[0] : null;
+        for (var s = 0; s <= _loaded.Count; s++)
+        {
+            var roots = SceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = FindTagged(roots[i], tag);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
     }
 
-    internal void FindAllActiveByTag(string tag, List<GameObject> results, bool firstOnly = false)
+    private static GameObject? FindTagged(GameObject go, string tag)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (go.CompareTag(tag))
+        {
+            return go;
+        }
+
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindTagged(t.GetChild(i).GameObject, tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal void FindAllActiveByTag(string tag, List<GameObject> results)
     {
         for (var s = 0; s <= _loaded.Count; s++)
         {
             var roots = SceneAt(s).Roots;
             for (var i = 0; i < roots.Count; i++)
             {
-                if (CollectTagged(roots[i], tag, results, firstOnly))
-                {
-                    return;
-                }
+                CollectTagged(roots[i], tag, results);
             }
         }
     }
 
-    private static bool CollectTagged(GameObject go, string tag, List<GameObject> results, bool firstOnly)
+    private static void CollectTagged(GameObject go, string tag, List<GameObject> results)
     {
         if (!go.ActiveInHierarchy)
         {
-            return false;
+            return;
         }
 
         if (go.CompareTag(tag))
         {
             results.Add(go);
-            if (firstOnly)
-            {
-                return true;
-            }
         }
 
         var t = go.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            if (CollectTagged(t.GetChild(i).GameObject, tag, results, firstOnly))
-            {
-                return true;
-            }
+            CollectTagged(t.GetChild(i).GameObject, tag, results);
         }
-
-        return false;
     }
 
     internal T? FindObjectOfType<T>(bool includeInactive)
