@@ -157,9 +157,9 @@ public abstract class Behaviour : Component
     internal void InvokeOnDestroy() => OnDestroy();
 
     /// <summary>
-    /// Starts a routine on this behaviour. The routine runs at once up to its first yield; it ends when
-    /// it finishes, is stopped, or this behaviour is disabled or destroyed. Returns null (and logs) when
-    /// the behaviour is not enabled and active.
+    /// Starts a routine on this behaviour (from Awake on). The routine runs at once up to its first yield;
+    /// it ends when it finishes, is stopped, or this behaviour is disabled or destroyed. Returns null (and
+    /// logs) when the behaviour is disabled or its object inactive.
     /// </summary>
     public Coroutine? StartCoroutine(IEnumerator routine) => GameObject.Host.Routines.Start(this, routine);
 
