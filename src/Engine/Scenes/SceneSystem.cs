@@ -468,6 +468,19 @@ public sealed class SceneSystem
     /// <summary>Scene s of the look-up order: the loaded scenes, then the kept scene last.</summary>
     private Scene SceneAt(int s) => s < _loaded.Count ? _loaded[s] : _kept;
 
+    /// <summary>Appends every behaviour on an active object of every scene, kept objects last.</summary>
+    internal void CollectActiveBehaviours(List<Behaviour> results)
+    {
+        for (var s = 0; s <= _loaded.Count; s++)
+        {
+            var roots = SceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                roots[i].GetComponentsInChildren(results, includeInactive: false);
+            }
+        }
+    }
+
     /// <summary>Destroys every object of every scene (host shutdown).</summary>
     internal void DestroyAll()
     {
