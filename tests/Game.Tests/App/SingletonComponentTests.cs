@@ -133,4 +133,16 @@ public class SingletonComponentTests
         Assert.True(EngineObject.IsAlive(kept));
         Assert.False(EngineObject.IsAlive(dropped));
     }
+
+    [Fact]
+    public void QuittingClearsTheInstance()
+    {
+        var engine = TestHost.Create();
+        _ = TestService.Instance;
+        Assert.True(TestService.IsCreate);
+
+        engine.Dispose();
+
+        Assert.False(TestService.IsCreate);
+    }
 }
