@@ -37,7 +37,7 @@ public static class BinaryFileStore
             stream.ReadExactly(payload);
             return payload;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("Read file failed :[ " + e.Message + " ]");
             return null;

@@ -217,9 +217,21 @@ public partial class ScriptUtils
         return numbers;
     }
 
-    /// <summary>Numeric text is read as a number so that "2.5" rounds like 2.5 does.</summary>
-    private static object? Number(object? value) =>
-        value is string s ? double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture) : value;
+    /// <summary>
+    /// Numeric text is read as a number so that "2.5" rounds like 2.5 does; whole numbers are read
+    /// exactly, as a double would lose digits beyond 2^53.
+    /// </summary>
+    private static object? Number(object? value)
+    {
+        if (value is not string s)
+        {
+            return value;
+        }
+
+        return long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out long whole)
+            ? (object)whole
+            : double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
 
     private static T Convert<T>(string member, object? value, Func<object?, T> convert, T neutral)
     {
