@@ -1,3 +1,6 @@
+using Engine;
+using Engine.Storage;
+
 namespace Game.App;
 
 /// <summary>
@@ -7,22 +10,22 @@ namespace Game.App;
 /// </summary>
 public static class GameFolders
 {
-    private const string AppFolderName = "war-strategy-client";
+    private static readonly string s_folderName = new EngineHostOptions().GameFolderName;
+    private static string? s_persistentDataPath;
 
-    /// <summary>The persistent data folder, without a trailing separator.</summary>
-    public static string PersistentDataPath { get; set; } = DefaultPersistentDataPath();
+    /// <summary>
+    /// The persistent data folder, without a trailing separator: where the running host keeps its
+    /// preferences, or the engine's default game folder when no host runs.
+    /// </summary>
+    public static string PersistentDataPath
+    {
+        get => s_persistentDataPath
+            ?? (EngineHost.Current is not null ? Application.PersistentDataPath : DataFolder.ForGame(s_folderName));
+        set => s_persistentDataPath = value;
+    }
 
     /// <summary>The application's data folder (packaged content), without a trailing separator.</summary>
     public static string ApplicationDataPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
 
-    public static string TemporaryCachePath { get; set; } = Path.Combine(Path.GetTempPath(), AppFolderName);
-
-    private static string DefaultPersistentDataPath()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, AppFolderName);
-    }
+    public static string TemporaryCachePath { get; set; } = Path.Combine(Path.GetTempPath(), s_folderName);
 }
