@@ -5,7 +5,7 @@ namespace Game.Tests.App;
 /// <summary>Points the game's data folders at fresh scratch folders for one test, and back after.</summary>
 internal sealed class TempGameFolders : IDisposable
 {
-    private readonly string _savedData = GameFolders.PersistentDataPath;
+    private readonly string? _savedData = GameFolders.PersistentDataPathOverride;
     private readonly string _savedApp = GameFolders.ApplicationDataPath;
     private readonly string _savedRoot = FileUtils.defaultResRootPath;
 
@@ -44,7 +44,7 @@ internal sealed class TempGameFolders : IDisposable
 
     public void Dispose()
     {
-        GameFolders.PersistentDataPath = _savedData;
+        GameFolders.PersistentDataPathOverride = _savedData;
         GameFolders.ApplicationDataPath = _savedApp;
         FileUtils.defaultResRootPath = _savedRoot;
         FileUtils.ReleaseInstance();

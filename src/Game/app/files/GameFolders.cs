@@ -24,6 +24,13 @@ public static class GameFolders
         set => s_persistentDataPath = value;
     }
 
+    /// <summary>The folder set in place of the host's, or null to follow the host again.</summary>
+    internal static string? PersistentDataPathOverride
+    {
+        get => s_persistentDataPath;
+        set => s_persistentDataPath = value;
+    }
+
     /// <summary>The application's data folder (packaged content), without a trailing separator.</summary>
     public static string ApplicationDataPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
 
