@@ -14,6 +14,7 @@ public sealed class ScriptUtilsSceneTests : IDisposable
 
     public void Dispose()
     {
+        ScriptUtils.ReleaseInstance();
         _host.Dispose();
         Directory.Delete(_dir, recursive: true);
     }
@@ -52,6 +53,43 @@ public sealed class ScriptUtilsSceneTests : IDisposable
 
         ScriptUtils.SetScale(null, 1);
         ScriptUtils.SetRotation(null, 1, 2, 3);
+    }
+
+    [Fact]
+    public void SplitFilesCallsBackOnALaterFrame()
+    {
+        string file = Path.Combine(_dir, "heroes.txt");
+        File.WriteAllText(file, "1|a\n2|b|c\n");
+        Dictionary<string, string[]>? table = null;
+
+        ScriptUtils.SplitFiles(file, t => table = t);
+        Assert.Null(table);
+        Assert.True(StepUntil(() => table is not null));
+
+        Assert.Equal(["2", "b", "c"], table!["2"]);
+        Assert.Equal("ScriptUtils", ScriptUtils.Instance.GameObject.Name);
+    }
+
+    [Fact]
+    public void SplitFilesOfAMissingFileCallsBackWithAnEmptyTable()
+    {
+        Dictionary<string, string[]>? table = null;
+        ScriptUtils.SplitFiles(Path.Combine(_dir, "missing.txt"), t => table = t, "=");
+        Assert.True(StepUntil(() => table is not null));
+        Assert.Empty(table!);
+    }
+
+    /// <summary>Steps frames with real time between them, as the read runs on a pool thread.</summary>
+    private bool StepUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            _host.Step();
+            Thread.Sleep(1);
+        }
+
+        return done();
     }
 
     [Fact]

@@ -104,6 +104,13 @@ public partial class ScriptUtils
     }
 
     /// <summary>
+    /// Reads a text table ("|" between fields unless other separators are given) in the background
+    /// and hands it to the callback on a later frame; after a failed read the table is empty.
+    /// </summary>
+    public static void SplitFiles(string path, Action<Dictionary<string, string[]>>? callback, params string[]? separators) =>
+        Instance.StartCoroutine(SplitTxtFiles(path, callback, separators));
+
+    /// <summary>
     /// The steps of <see cref="SplitFiles"/>: reads the table off the main thread, resumes each frame
     /// until the read is done, then hands the table (empty after an error) to the callback once.
     /// </summary>

@@ -14,10 +14,10 @@ public enum SceneType
 
 /// <summary>
 /// Small jobs for native code and the scripts alike: conversions, time stamps, sizes and hashes,
-/// path cutting, versions, platform names. Every member is static except the routine host that
-/// reads text tables across frames.
+/// path cutting, versions, platform names. Every member is static; the scene instance exists only to
+/// run the routine that reads text tables across frames.
 /// </summary>
-public partial class ScriptUtils
+public partial class ScriptUtils : SingletonComponent<ScriptUtils>
 {
     private const string PlatformName = "android";
 
