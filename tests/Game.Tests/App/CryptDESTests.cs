@@ -77,6 +77,13 @@ public sealed class CryptDESTests : IDisposable
     }
 
     [Fact]
+    public void SettingsPrintWithoutTheirValues()
+    {
+        var text = CryptDesSettings.Default.ToString();
+        Assert.DoesNotContain(CryptDesSettings.Default.Key, text);
+    }
+
+    [Fact]
     public void EnvironmentOverridesAndRejectsMalformedValuesWithoutLoggingThem()
     {
         using var sink = MemoryLogSink.Attach();

@@ -55,6 +55,9 @@ public sealed record CryptDesSettings(string Key, byte[] DefaultKeys)
         return settings;
     }
 
+    /// <summary>Keeps the key and vector out of any log line that prints the settings.</summary>
+    public override string ToString() => nameof(CryptDesSettings) + " { Key = ***, DefaultKeys = *** }";
+
     private static byte[]? ParseVector(string text)
     {
         if (text.Length != 16)
