@@ -118,6 +118,18 @@ public sealed class LanguageAndLabelTests : IDisposable
         Assert.Equal(ScriptUtils.GetArabicUIText("<color=red>\uFEE1\uFEFC\uFEB3</color> 12"), label.text);
     }
 
+    [Fact]
+    public void RichTextWithASlotBeyondThePiecesKeepsTheFormatAndLogs()
+    {
+        var label = new FakeLabel();
+        using var sink = MemoryLogSink.Attach();
+        ScriptUtils.SetRichText(label, "{0} {1}", ["a"], false);
+        ScriptUtils.SetRichText(label, "x", null, false);
+        Assert.Equal("{0} {1}", label.History[0]);
+        Assert.True(sink.Contains(LogLevel.Error, "SetRichText: bad format"));
+        Assert.Equal("x", label.text);
+    }
+
     /// <summary>Lays text out in lines of at most <see cref="Width"/> characters, breaking after spaces.</summary>
     private sealed class FakeLabel : IShapedTextLabel
     {

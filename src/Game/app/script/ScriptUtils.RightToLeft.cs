@@ -158,13 +158,15 @@ public partial class ScriptUtils
     /// Fills the numbered slots of <paramref name="format"/> with the pieces and sets the label to the
     /// line-shaped result. With Arabic support the pieces are shaped first, in the caller's array.
     /// </summary>
-    public static void SetRichText(IShapedTextLabel? label, string format, string[] pieces, bool arabicSupport)
+    public static void SetRichText(IShapedTextLabel? label, string? format, string[]? pieces, bool arabicSupport)
     {
         if (label is null)
         {
             return;
         }
 
+        format ??= string.Empty;
+        pieces ??= [];
         label.supportRichText = true;
         if (arabicSupport)
         {
