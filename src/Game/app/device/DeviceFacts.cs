@@ -1,0 +1,9 @@
+namespace Game.App;
+
+/// <summary>What the quality choice needs to know of the machine.</summary>
+public sealed record DeviceFacts(
+    int ProcessorCount,
+    int ProcessorFrequencyMHz,
+    int SystemMemoryMB,
+    string GraphicsDeviceName,
+    int GraphicsMemoryMB);
