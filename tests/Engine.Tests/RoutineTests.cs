@@ -35,6 +35,37 @@ public sealed class RoutineTests : HostTest
         Assert.Equal(0, Host.RoutineCount);
     }
 
+    private sealed class StartsInUpdate : Behaviour
+    {
+        public List<string>? Log;
+
+        protected override void Update()
+        {
+            if (Time.FrameCount != 1)
+            {
+                return;
+            }
+
+            StartCoroutine(Body());
+        }
+
+        private IEnumerator Body()
+        {
+            Log!.Add($"start@{Time.FrameCount}");
+            yield return null;
+            Log!.Add($"resume@{Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void ANextFrameYieldFromUpdateResumesInTheNextFrame()
+    {
+        var starter = new GameObject("starter").AddComponent<StartsInUpdate>();
+        starter.Log = _log;
+        Host.StepFrames(3);
+        Assert.Equal(["start@1", "resume@2"], _log);
+    }
+
     [Fact]
     public void ScaledWaitsFollowGameTimeRealWaitsFollowTheClock()
     {

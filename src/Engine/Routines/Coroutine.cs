@@ -24,6 +24,9 @@ public sealed class Coroutine
 
     internal double WaitUntilTime { get; set; }
 
+    /// <summary>The frame in which the routine last yielded for the next frame.</summary>
+    internal int WaitFrame { get; set; }
+
     internal object? WaitTarget { get; set; }
 
     internal void Push(IEnumerator inner)

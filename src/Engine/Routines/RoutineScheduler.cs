@@ -93,7 +93,8 @@ internal sealed class RoutineScheduler(TimeState time)
 
         return r.Wait switch
         {
-            WaitKind.NextFrame => true,
+            // A routine that yielded in this frame (started from Update, say) waits for the next one.
+            WaitKind.NextFrame => time.FrameCount > r.WaitFrame,
             WaitKind.GameTime => time.TimeAsDouble + TimeState.Epsilon >= r.WaitUntilTime,
             WaitKind.RealTime => time.RealtimeAsDouble + TimeState.Epsilon >= r.WaitUntilTime,
             WaitKind.Routine => ((Coroutine)r.WaitTarget!).IsDone,
@@ -174,6 +175,7 @@ internal sealed class RoutineScheduler(TimeState time)
             default:
                 // null, a zero wait or any other value: the next frame.
                 r.Wait = WaitKind.NextFrame;
+                r.WaitFrame = time.FrameCount;
                 break;
         }
     }

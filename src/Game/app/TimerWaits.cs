@@ -1,14 +1,9 @@
 using System.Collections;
-using Engine;
 using Engine.Routines;
 
 namespace Game.App;
 
-/// <summary>
-/// The waits of the timer routines. A wait of zero or less resumes in the next frame, never later in
-/// the frame that started it: the engine resumes a bare next-frame yield in the routine pass of the
-/// same frame when the routine was started from Update, so the frame number is checked here.
-/// </summary>
+/// <summary>The waits of the timer routines: a wait of zero or less resumes in the next frame.</summary>
 internal static class TimerWaits
 {
     public static IEnumerator Seconds(float seconds) =>
@@ -16,12 +11,7 @@ internal static class TimerWaits
 
     public static IEnumerator NextFrame()
     {
-        int startFrame = Time.FrameCount;
-        do
-        {
-            yield return null;
-        }
-        while (Time.FrameCount == startFrame);
+        yield return null;
     }
 
     private static IEnumerator WaitGameTime(float seconds)
