@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Collections.Frozen;
 using System.Reflection;
 using KeraLua;
+using Game.Net.Wire;
 using ProtoBuf;
 using LuaState = KeraLua.Lua;
 
@@ -10,12 +11,15 @@ namespace Game.Net;
 /// <summary>How one record type maps to a Lua table, keyed by the record's protocol field names.</summary>
 internal abstract class LuaRecordShape
 {
+    /// <summary>The name of the static instance field of the generic shapes and record codecs.</summary>
+    protected const string InstanceField = "Instance";
+
     private static readonly ConcurrentDictionary<Type, LuaRecordShape> s_shapes = new();
 
     public static LuaRecordShape Of(Type recordType) =>
         s_shapes.GetOrAdd(recordType, static t =>
             (LuaRecordShape)typeof(LuaRecordShape<>).MakeGenericType(t)
-                .GetField(nameof(LuaRecordShape<object>.Instance), BindingFlags.Public | BindingFlags.Static)!
+                .GetField(InstanceField, BindingFlags.Public | BindingFlags.Static)!
                 .GetValue(null)!);
 
     public abstract void PushRecord(LuaState lua, object record);
@@ -29,7 +33,7 @@ internal abstract class LuaRecordShape
     public abstract bool Decode(LuaState lua, ReadOnlySpan<byte> bytes);
 }
 
-internal sealed class LuaRecordShape<T> : LuaRecordShape where T : class, new()
+internal sealed class LuaRecordShape<T> : LuaRecordShape where T : WireRecord, new()
 {
     public static readonly LuaRecordShape<T> Instance = new();
 
@@ -193,7 +197,7 @@ internal sealed class LuaRecordShape<T> : LuaRecordShape where T : class, new()
         }
 
         return typeof(LuaRecordCodec<>).MakeGenericType(type)
-            .GetField(nameof(LuaRecordCodec<object>.Instance), BindingFlags.Public | BindingFlags.Static)!
+            .GetField(InstanceField, BindingFlags.Public | BindingFlags.Static)!
             .GetValue(null)!;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Game.Net.Wire;
 using KeraLua;
 using LuaState = KeraLua.Lua;
 
@@ -127,7 +128,7 @@ internal sealed class LuaBytesCodec : ILuaValueCodec<byte[]>
 }
 
 /// <summary>A nested record, as a Lua table of its fields.</summary>
-internal sealed class LuaRecordCodec<T> : ILuaValueCodec<T> where T : class, new()
+internal sealed class LuaRecordCodec<T> : ILuaValueCodec<T> where T : WireRecord, new()
 {
     public static readonly LuaRecordCodec<T> Instance = new();
 

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Game.Net;
+using Game.Net.Wire;
 using Game.Net.Records.NCLogin;
 using Game.Net.Records.tutorial;
 using PD = Game.Net.Records.ProtoData;
@@ -8,7 +9,7 @@ namespace Game.Tests.Net;
 
 public class CodecRuleTests
 {
-    public static TheoryData<string, Func<object>, string> EncodingRules => new()
+    public static TheoryData<string, Func<WireRecord>, string> EncodingRules => new()
     {
         { "a field at its stated default is left out", () => new PosStruct(), "" },
         { "0 differs from the default -1 and is written", () => new PosStruct { kingdom = 0, x = 0, y = 0 }, "08-00-10-00-18-00" },
@@ -33,7 +34,7 @@ public class CodecRuleTests
 
     [Theory]
     [MemberData(nameof(EncodingRules))]
-    public void EncodesByTheRules(string rule, Func<object> make, string hex)
+    public void EncodesByTheRules(string rule, Func<WireRecord> make, string hex)
     {
         Assert.True(hex == Serilizer.SerializeStr(make()), rule);
     }
