@@ -52,9 +52,9 @@ HEADING = re.compile(r"^# [^:]+: (.+)$")
 
 
 def clean_note(text):
-    """Notes point at other chapters of the document; the generated code must not."""
-    text = re.sub(r"\s*\((?:Part [\d.]+(?:, )?)+\)", "", text)
-    text = re.sub(r",?\s*Part [\d.]+", "", text)
+    """Notes cite other chapters of the document ("(Chapter 1.2)"); the code stands on its own."""
+    text = re.sub(r"\s*\((?:[A-Z][a-z]+ \d+\.\d+(?:, )?)+\)", "", text)
+    text = re.sub(r",?\s*[A-Z][a-z]+ \d+\.\d+", "", text)
     text = text.replace("`", "")
     return text.replace("&", "&amp;").replace("<", "&lt;").replace(">", "&gt;").strip()
 
@@ -236,8 +236,8 @@ def emit_codec(out, fields, indent):
             out.append(f"{inner}foreach (var item in {member}){guard} {{ writer.WriteTag({tag}); writer.{write}(item); }}")
             continue
         condition = presence(field, member)
-        line = f"{{ writer.WriteTag({tag}); writer.{write}({member}); }}"
-        out.append(f"{inner}{line}" if condition is None else f"{inner}if ({condition}) {line}")
+        line = f"writer.WriteTag({tag}); writer.{write}({member});"
+        out.append(f"{inner}{line}" if condition is None else f"{inner}if ({condition}) {{ {line} }}")
     out.append(f"{inner}WriteUnknown(ref writer);")
     out.append(indent + "}")
 

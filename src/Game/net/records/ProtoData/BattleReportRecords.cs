@@ -52,10 +52,10 @@ public sealed partial class BattleReport : WireRecord
     {
         foreach (var item in frameReport) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
         foreach (var item in unit) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        { writer.WriteTag(24); writer.WriteBool(isAttackerWin); }
-        { writer.WriteTag(32); writer.WriteInt32(end); }
-        { writer.WriteTag(40); writer.WriteInt32(result); }
-        { writer.WriteTag(48); writer.WriteInt32(isOver); }
+        writer.WriteTag(24); writer.WriteBool(isAttackerWin);
+        writer.WriteTag(32); writer.WriteInt32(end);
+        writer.WriteTag(40); writer.WriteInt32(result);
+        writer.WriteTag(48); writer.WriteInt32(isOver);
         WriteUnknown(ref writer);
     }
 
@@ -145,7 +145,7 @@ public sealed partial class BattleReport : WireRecord
 
         internal override void WriteTo(ref WireWriter writer)
         {
-            { writer.WriteTag(8); writer.WriteInt32(index); }
+            writer.WriteTag(8); writer.WriteInt32(index);
             foreach (var item in skill) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
             foreach (var item in move) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
             foreach (var item in buffEffect) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
@@ -232,12 +232,12 @@ public sealed partial class BattleReport : WireRecord
         internal override void WriteTo(ref WireWriter writer)
         {
             if (id is not null) { writer.WriteTag(10); writer.WriteString(id); }
-            { writer.WriteTag(17); writer.WriteDouble(x); }
-            { writer.WriteTag(24); writer.WriteInt32(isClone); }
-            { writer.WriteTag(32); writer.WriteBool(isAttack); }
-            { writer.WriteTag(40); writer.WriteInt32(heroId); }
-            { writer.WriteTag(48); writer.WriteInt32(maxHp); }
-            { writer.WriteTag(56); writer.WriteInt32(hp); }
+            writer.WriteTag(17); writer.WriteDouble(x);
+            writer.WriteTag(24); writer.WriteInt32(isClone);
+            writer.WriteTag(32); writer.WriteBool(isAttack);
+            writer.WriteTag(40); writer.WriteInt32(heroId);
+            writer.WriteTag(48); writer.WriteInt32(maxHp);
+            writer.WriteTag(56); writer.WriteInt32(hp);
             WriteUnknown(ref writer);
         }
 
@@ -295,9 +295,9 @@ public sealed partial class BattleReport : WireRecord
         internal override void WriteTo(ref WireWriter writer)
         {
             if (owner is not null) { writer.WriteTag(10); writer.WriteString(owner); }
-            { writer.WriteTag(16); writer.WriteInt32(direction); }
-            { writer.WriteTag(24); writer.WriteInt32(state); }
-            { writer.WriteTag(33); writer.WriteDouble(x); }
+            writer.WriteTag(16); writer.WriteInt32(direction);
+            writer.WriteTag(24); writer.WriteInt32(state);
+            writer.WriteTag(33); writer.WriteDouble(x);
             WriteUnknown(ref writer);
         }
 
@@ -346,9 +346,9 @@ public sealed partial class BattleReport : WireRecord
 
         internal override void WriteTo(ref WireWriter writer)
         {
-            { writer.WriteTag(8); writer.WriteInt32(id); }
+            writer.WriteTag(8); writer.WriteInt32(id);
             if (owner is not null) { writer.WriteTag(18); writer.WriteString(owner); }
-            { writer.WriteTag(24); writer.WriteInt32(round); }
+            writer.WriteTag(24); writer.WriteInt32(round);
             WriteUnknown(ref writer);
         }
 
@@ -486,10 +486,10 @@ public sealed partial class BattleReport : WireRecord
 
         internal override void WriteTo(ref WireWriter writer)
         {
-            { writer.WriteTag(8); writer.WriteInt32(skillId); }
+            writer.WriteTag(8); writer.WriteInt32(skillId);
             if (owner is not null) { writer.WriteTag(18); writer.WriteString(owner); }
-            { writer.WriteTag(24); writer.WriteInt32(addEnergy); }
-            { writer.WriteTag(32); writer.WriteInt32(round); }
+            writer.WriteTag(24); writer.WriteInt32(addEnergy);
+            writer.WriteTag(32); writer.WriteInt32(round);
             WriteUnknown(ref writer);
         }
 
@@ -565,12 +565,12 @@ public sealed partial class BattleReport : WireRecord
         internal override void WriteTo(ref WireWriter writer)
         {
             if (owner is not null) { writer.WriteTag(10); writer.WriteString(owner); }
-            { writer.WriteTag(16); writer.WriteInt32(skillId); }
+            writer.WriteTag(16); writer.WriteInt32(skillId);
             foreach (var item in damages) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
             foreach (var item in hurtBacks) { writer.WriteTag(32); writer.WriteInt32(item); }
             foreach (var item in hpSteals) { writer.WriteTag(40); writer.WriteInt32(item); }
-            { writer.WriteTag(48); writer.WriteBool(selfDead); }
-            { writer.WriteTag(56); writer.WriteInt32(round); }
+            writer.WriteTag(48); writer.WriteBool(selfDead);
+            writer.WriteTag(56); writer.WriteInt32(round);
             if (addEnergy != 0) { writer.WriteTag(64); writer.WriteInt32(addEnergy); }
             WriteUnknown(ref writer);
         }
@@ -787,9 +787,9 @@ public sealed partial class BattleReport : WireRecord
 
         internal override void WriteTo(ref WireWriter writer)
         {
-            { writer.WriteTag(8); writer.WriteInt32(id); }
+            writer.WriteTag(8); writer.WriteInt32(id);
             if (owner is not null) { writer.WriteTag(18); writer.WriteString(owner); }
-            { writer.WriteTag(24); writer.WriteInt32(type); }
+            writer.WriteTag(24); writer.WriteInt32(type);
             WriteUnknown(ref writer);
         }
 
@@ -844,7 +844,7 @@ public sealed partial class BattleReport : WireRecord
         internal override void WriteTo(ref WireWriter writer)
         {
             if (id is not null) { writer.WriteTag(10); writer.WriteString(id); }
-            { writer.WriteTag(16); writer.WriteInt32(type); }
+            writer.WriteTag(16); writer.WriteInt32(type);
             foreach (var item in unit) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
             if (buffId != 0) { writer.WriteTag(32); writer.WriteInt32(buffId); }
             WriteUnknown(ref writer);
@@ -896,8 +896,8 @@ public sealed partial class BattleReport : WireRecord
         internal override void WriteTo(ref WireWriter writer)
         {
             if (owner is not null) { writer.WriteTag(10); writer.WriteString(owner); }
-            { writer.WriteTag(16); writer.WriteInt32(skillId); }
-            { writer.WriteTag(24); writer.WriteInt32(round); }
+            writer.WriteTag(16); writer.WriteInt32(skillId);
+            writer.WriteTag(24); writer.WriteInt32(round);
             WriteUnknown(ref writer);
         }
 

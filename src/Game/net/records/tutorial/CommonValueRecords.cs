@@ -355,7 +355,7 @@ public sealed partial class MessBase : WireRecord
 
     internal override void WriteTo(ref WireWriter writer)
     {
-        { writer.WriteTag(8); writer.WriteUInt32(MessID); }
+        writer.WriteTag(8); writer.WriteUInt32(MessID);
         if (Data is not null) { writer.WriteTag(18); writer.WriteBytes(Data); }
         WriteUnknown(ref writer);
     }
