@@ -23,13 +23,24 @@ public ref struct WireReader(ReadOnlySpan<byte> data)
 
     public uint ReadTag()
     {
-        var tag = (uint)ReadVarint64();
+        var tag = ReadVarint32();
         if (tag >> 3 == 0)
         {
             throw new WireFormatException($"field number 0 at {_position}");
         }
 
         return tag;
+    }
+
+    /// <summary>A varint taken as its low 32 bits; most keys and values fit one byte, read without the loop.</summary>
+    public uint ReadVarint32()
+    {
+        if (_position < _data.Length && _data[_position] < 0x80)
+        {
+            return _data[_position++];
+        }
+
+        return (uint)ReadVarint64();
     }
 
     public ulong ReadVarint64()
@@ -53,9 +64,9 @@ public ref struct WireReader(ReadOnlySpan<byte> data)
         throw new WireFormatException("varint longer than ten bytes");
     }
 
-    public int ReadInt32() => (int)ReadVarint64();
+    public int ReadInt32() => (int)ReadVarint32();
 
-    public uint ReadUInt32() => (uint)ReadVarint64();
+    public uint ReadUInt32() => ReadVarint32();
 
     public bool ReadBool() => ReadVarint64() != 0;
 
