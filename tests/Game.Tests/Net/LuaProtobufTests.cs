@@ -1,4 +1,5 @@
 using System.Text;
+using CsCheck;
 using Engine.Diagnostics;
 using Game.Net;
 using Game.Net.Records.NCLogin;
@@ -125,6 +126,21 @@ public sealed class LuaProtobufTests : IDisposable
         var message = Encoding.UTF8.GetString(GetBytes("e"));
         Assert.Contains(reason, message, StringComparison.Ordinal);
         Assert.True(log.Contains(LogLevel.Error, reason));
+    }
+
+    [Fact]
+    public void RandomBytesNeverRaiseALuaError()
+    {
+        Run("function try(b) local t, e = pb.decode('tutorial.SCBattleReport', b) return t ~= nil or type(e) == 'string' end");
+        Gen.Byte.Array[0, 120].Sample(bytes =>
+        {
+            _lua.GetGlobal("try");
+            _lua.PushBuffer(bytes);
+            Assert.Equal(KeraLua.LuaStatus.OK, _lua.PCall(1, 1, 0));
+            Assert.True(_lua.ToBoolean(-1));
+            _lua.Pop(1);
+        }, iter: 500, threads: 1); // one Lua state, one thread
+        Assert.Equal(0, _lua.GetTop());
     }
 
     [Fact]
