@@ -1,0 +1,13 @@
+namespace Game.Lua;
+
+/// <summary>
+/// A native module that registers itself with a Lua state: it may set globals, fill
+/// <c>package.loaded</c> or <c>package.preload</c>, or push tables of its own. The host calls
+/// <see cref="Open"/> once, restores the stack afterwards and logs an exception instead of passing it on.
+/// Functions it registers must be <see cref="LuaNativeFunction"/> entries (or otherwise catch every
+/// exception themselves and keep their delegates alive).
+/// </summary>
+public interface ILuaModule
+{
+    void Open(LuaState lua);
+}
