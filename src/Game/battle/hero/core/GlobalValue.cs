@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
 
@@ -62,4 +63,42 @@ public static class GlobalValue
         MathF.Abs(a.X - b.X) < tolerance
         && MathF.Abs(a.Y - b.Y) < tolerance
         && MathF.Abs(a.Z - b.Z) < tolerance;
+
+    /// <summary>Where the developer hero list lives: plain text despite its extension.</summary>
+    public const string HeroConfigPath = "Resources/Harwick/FightHeroConfig.dll";
+
+    /// <summary>
+    /// Reads the developer hero list: every line holding "attacker= " or "defender= " names one hero
+    /// id of that side. A missing file or an id that is not a decimal integer throws to the caller,
+    /// which is developer tooling.
+    /// </summary>
+    public static (List<int> attackers, List<int> defenders) ReadHeroConfig() => ReadHeroConfig(HeroConfigPath);
+
+    public static (List<int> attackers, List<int> defenders) ReadHeroConfig(string path)
+    {
+        const string attackerMarker = "attacker= ";
+        const string defenderMarker = "defender= ";
+        var attackers = new List<int>();
+        var defenders = new List<int>();
+        foreach (var line in File.ReadLines(path))
+        {
+            if (line.Contains(attackerMarker, StringComparison.Ordinal))
+            {
+                int id = ParseHeroId(line.Replace(attackerMarker, string.Empty, StringComparison.Ordinal));
+                attackers.Add(id);
+                DebugError("攻击方英雄" + id);
+            }
+
+            if (line.Contains(defenderMarker, StringComparison.Ordinal))
+            {
+                int id = ParseHeroId(line.Replace(defenderMarker, string.Empty, StringComparison.Ordinal));
+                defenders.Add(id);
+                DebugError("防守方英雄" + id);
+            }
+        }
+
+        return (attackers, defenders);
+    }
+
+    private static int ParseHeroId(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 }

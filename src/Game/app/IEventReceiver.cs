@@ -1,0 +1,7 @@
+namespace Game.App;
+
+/// <summary>Anything that listens on an event hub.</summary>
+public interface IEventReceiver
+{
+    void OnEvent(GameEvent e);
+}
