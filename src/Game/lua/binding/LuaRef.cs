@@ -1,3 +1,4 @@
+using Game.App;
 using KeraLua;
 
 namespace Game.Lua;
@@ -60,8 +61,8 @@ internal static class LuaRefs
     public const int NoRef = -2;
 }
 
-/// <summary>A Lua function held by native code (a callback field of a component, a completion).</summary>
-public sealed class LuaFunctionRef : LuaRef
+/// <summary>A Lua function held by native code (a callback field of a component, a timer, a completion).</summary>
+public sealed class LuaFunctionRef : LuaRef, ILuaFunction
 {
     private LuaFunctionRef(LuaHost host, LuaState lua, int index)
         : base(host, lua, index)
@@ -92,6 +93,8 @@ public sealed class LuaFunctionRef : LuaRef
         Host.EndCall(start);
         return ok;
     }
+
+    void ILuaFunction.Call() => Call();
 
     /// <summary>Calls the function with one object argument, passed as the binding layer passes objects.</summary>
     public bool Call(object? argument)
