@@ -3,10 +3,19 @@ namespace Game.Lua;
 /// <summary>The script API of the game: every bound class, registered with a host as global class tables.</summary>
 public static class LuaApi
 {
-    private static LuaTypeBinding[] Bindings =>
+    private static IEnumerable<LuaTypeBinding> Bindings =>
     [
         LuaCallMgrWrap.Binding,
         IntListWrap.Binding,
+        EntryListWrap.Binding,
+        LuaBehaviourWrap.Binding,
+        LuaObjectUtilsWrap.Binding,
+        EngineObjectWrap.GameObjectBinding,
+        EngineObjectWrap.ComponentBinding,
+        EngineObjectWrap.BehaviourBinding,
+        EngineObjectWrap.ArrayBinding,
+        EngineObjectWrap.StringListBinding,
+        .. EngineObjectWrap.ComponentTypes,
     ];
 
     /// <summary>Creates the application's main host with its loader and error reporter and opens the API in it.</summary>

@@ -81,9 +81,18 @@ public static class LuaArgs
         return 1;
     }
 
-    public static int Return(this LuaState lua, string value)
+    /// <summary>Pushes a text, or nil for null.</summary>
+    public static int Return(this LuaState lua, string? value)
     {
-        lua.PushString(value);
+        if (value is null)
+        {
+            lua.PushNil();
+        }
+        else
+        {
+            lua.PushString(value);
+        }
+
         return 1;
     }
 }

@@ -16,11 +16,13 @@ public sealed class LuaObjectTranslator
     private const string MetatableSource = """
         local methods, getters, setters, gc, tostr, eq, marker = ...
         local mt = {}
+        local indexer = getters["[]"]
         mt.__index = function(o, k)
           local m = methods[k]
           if m ~= nil then return m end
           local g = getters[k]
           if g ~= nil then return g(o) end
+          if indexer ~= nil and type(k) == "number" then return indexer(o, k) end
           return nil
         end
         mt.__newindex = function(o, k, v)
@@ -36,13 +38,28 @@ public sealed class LuaObjectTranslator
         """;
 
     private const string ClassTableSource = """
-        local methods, ctor, marker, typeobj = ...
+        local methods, ctor, marker, typeobj, sget, sset = ...
         local class = {}
         for k, v in pairs(methods) do class[k] = v end
+        local mt = {}
         if ctor ~= nil then
           class.New = ctor
-          setmetatable(class, { __call = function(_, ...) return ctor(...) end })
+          mt.__call = function(_, ...) return ctor(...) end
         end
+        if next(sget) ~= nil then
+          mt.__index = function(_, k)
+            local g = sget[k]
+            if g ~= nil then return g() end
+            return nil
+          end
+        end
+        if next(sset) ~= nil then
+          mt.__newindex = function(t, k, v)
+            local s = sset[k]
+            if s ~= nil then s(v) else rawset(t, k, v) end
+          end
+        end
+        setmetatable(class, mt)
         rawset(class, marker, typeobj)
         return class
         """;
@@ -231,7 +248,9 @@ public sealed class LuaObjectTranslator
 
         lua.PushLightUserData(s_marker);
         PushObject(lua, binding.Type);
-        lua.Call(4, 1);
+        PushFunctionTable(lua, binding.StaticGetters);
+        PushFunctionTable(lua, binding.StaticSetters);
+        lua.Call(6, 1);
         lua.SetGlobal(binding.LuaName);
         lua.SetTop(top);
     }
@@ -327,6 +346,16 @@ public sealed class LuaObjectTranslator
                 LuaModuleBuilder.PushEntry(lua, method);
                 lua.SetField(-2, method.Name);
             }
+        }
+    }
+
+    private static void PushFunctionTable(LuaState lua, Dictionary<string, LuaNativeFunction> functions)
+    {
+        lua.NewTable();
+        foreach (var (name, function) in functions)
+        {
+            lua.PushCFunction(function.Entry);
+            lua.SetField(-2, name);
         }
     }
 

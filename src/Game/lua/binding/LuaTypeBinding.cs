@@ -27,8 +27,42 @@ public sealed class LuaTypeBinding
 
     public Dictionary<string, LuaNativeFunction> Setters { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Static fields and properties read as <c>Name.field</c>; the function gets no arguments.</summary>
+    public Dictionary<string, LuaNativeFunction> StaticGetters { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Static fields written as <c>Name.field = v</c>; the function gets the value.</summary>
+    public Dictionary<string, LuaNativeFunction> StaticSetters { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Getter named "[]" answers integer keys (<c>list[0]</c>): it gets the object and the key.</summary>
+    public const string Indexer = "[]";
+
     /// <summary>Called as <c>Name.New(...)</c> or <c>Name(...)</c>; null when scripts cannot construct the type.</summary>
     public LuaNativeFunction? Constructor { get; set; }
+
+    public LuaTypeBinding Method(string name, Func<LuaState, int> body)
+    {
+        Methods.Add(new LuaNativeFunction(name, body));
+        return this;
+    }
+
+    public LuaTypeBinding Getter(string name, Func<LuaState, int> body)
+    {
+        Getters[name] = new LuaNativeFunction(name, body);
+        return this;
+    }
+
+    public LuaTypeBinding Setter(string name, Func<LuaState, int> body)
+    {
+        Setters[name] = new LuaNativeFunction(name, body);
+        return this;
+    }
+
+    public LuaTypeBinding StaticField(string name, Func<LuaState, int> get, Func<LuaState, int> set)
+    {
+        StaticGetters[name] = new LuaNativeFunction(name, get);
+        StaticSetters[name] = new LuaNativeFunction(name, set);
+        return this;
+    }
 
     /// <summary>Makes the binding known process-wide (by type, and by its Lua name for type arguments).</summary>
     public static LuaTypeBinding Register(LuaTypeBinding binding)
