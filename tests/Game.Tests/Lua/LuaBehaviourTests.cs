@@ -103,6 +103,20 @@ public sealed class LuaBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void Callbacks_left_behind_by_a_closed_Lua_state_are_skipped()
+    {
+        var obj = new GameObject("orphan");
+        _scene.Register(obj, "orphan");
+        Lua.Run("LuaObjectUtils.GetLuaBehaviour(orphan).luaUpdate = function() end");
+
+        Lua.Host.Dispose();
+        _scene.Engine.StepFrames(2);
+        EngineObject.DestroyImmediate(obj);
+
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
     public void Writing_an_unknown_member_is_a_reported_script_error()
     {
         _scene.Register(new GameObject("obj"), "obj");

@@ -52,6 +52,9 @@ public sealed class LuaHost : IDisposable
     /// <summary>Makes this host the application's main one.</summary>
     public void MakeMain() => Main = this;
 
+    /// <summary>True once the state is closed; calls into it then do nothing.</summary>
+    public bool IsDisposed => _disposed;
+
     /// <summary>The host that owns a state or one of its coroutines; null for a foreign state.</summary>
     public static LuaHost? Of(LuaState state)
     {
@@ -85,6 +88,11 @@ public sealed class LuaHost : IDisposable
     /// <summary>Runs a chunk of Lua source; false (after reporting) when it does not compile or fails.</summary>
     public bool DoString(string source, string chunkName = "chunk")
     {
+        if (_disposed)
+        {
+            return false;
+        }
+
         var start = PushHandler();
         if (State.LoadString(source, chunkName) != LuaStatus.OK)
         {
@@ -101,6 +109,11 @@ public sealed class LuaHost : IDisposable
     /// <summary>Loads a module through <c>require</c>, so the script loader serves it.</summary>
     public bool Require(string module)
     {
+        if (_disposed)
+        {
+            return false;
+        }
+
         var start = PushHandler();
         State.GetGlobal("require");
         State.PushString(module);
@@ -116,6 +129,11 @@ public sealed class LuaHost : IDisposable
     /// </summary>
     public int BeginCall(string globalName)
     {
+        if (_disposed)
+        {
+            return -1;
+        }
+
         var start = PushHandler();
         if (State.GetGlobal(globalName) == LuaType.Function)
         {
@@ -129,6 +147,11 @@ public sealed class LuaHost : IDisposable
     /// <summary>The same as <see cref="BeginCall(string)"/> for a function held by reference.</summary>
     public int BeginCall(LuaFunctionRef function)
     {
+        if (_disposed)
+        {
+            return -1;
+        }
+
         var start = PushHandler();
         if (function.Push(State) == LuaType.Function)
         {
