@@ -193,7 +193,8 @@ public sealed class ObjectIndexManager : Singleton<ObjectIndexManager>
 
     private void ScheduleSweep()
     {
-        DelayedActionRunner.Run(ClearUsedNullIndex, ClearDelay);
+        var timer = MyTimeTool.GetInstance();
+        timer.DelayToExecute(timer, ClearUsedNullIndex, ClearDelay);
     }
 
     private readonly record struct ChildEntry(int Index, GameObject? Object);
