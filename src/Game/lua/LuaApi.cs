@@ -10,6 +10,7 @@ public static class LuaApi
         EntryListWrap.Binding,
         LuaBehaviourWrap.Binding,
         LuaObjectUtilsWrap.Binding,
+        MyTimeToolWrap.Binding,
         EngineObjectWrap.GameObjectBinding,
         EngineObjectWrap.ComponentBinding,
         EngineObjectWrap.BehaviourBinding,
