@@ -118,6 +118,34 @@ public sealed class LuaCallMgrTests
     }
 
     [Fact]
+    public void A_strict_global_table_does_not_trip_native_look_ups()
+    {
+        using var t = new LuaTestHost();
+        t.Run("setmetatable(_G, { __index = function(_, k) error('undefined global ' .. k) end, __newindex = function(_, k) error('new global ' .. k) end })");
+
+        LuaCallMgr.GetInstance().ShowNetErr();
+        Assert.False(LuaCallMgr.GetInstance().CallCityMonsterUnlock(1));
+        t.Host.AddModule(new LuaModuleBuilder("LateModule"));
+
+        Assert.Empty(t.Reported);
+        Assert.Equal(true, t.Eval("rawget(_G, 'LateModule') ~= nil"));
+    }
+
+    [Fact]
+    public void A_call_from_another_thread_is_refused_and_logged()
+    {
+        using var t = new LuaTestHost();
+        t.Run("calls = 0\nfunction ShowNetErr() calls = calls + 1 end");
+
+        var socketThread = new Thread(() => LuaCallMgr.GetInstance().ShowNetErr());
+        socketThread.Start();
+        socketThread.Join();
+
+        Assert.Equal(0L, t.Eval("calls"));
+        Assert.True(t.Log.Contains(LogLevel.Error, "主线程"));
+    }
+
+    [Fact]
     public void ListToLuaTable_keys_from_zero()
     {
         using var t = new LuaTestHost();

@@ -313,6 +313,17 @@ public sealed class LuaObjectUtilsTests : IDisposable
         Assert.True(_scene.Table.GetGameObjectByIndex(0)!.ActiveSelf);
     }
 
+    [Fact]
+    public void Calls_from_a_coroutine_reach_the_same_objects_and_keep_texts_intact()
+    {
+        var obj = new GameObject("obj");
+        _scene.Register(obj, "obj");
+
+        Lua.Run("coroutine.wrap(function() LuaObjectUtils.SetObjectName(obj, '主城') coroutine.yield() end)()");
+
+        Assert.Equal("主城", obj.Name);
+    }
+
     private sealed class EnableProbe : Behaviour
     {
         public int Enables { get; private set; }

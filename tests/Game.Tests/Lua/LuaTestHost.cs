@@ -30,8 +30,8 @@ internal sealed class LuaTestHost : IDisposable
     /// <summary>The value of a Lua expression, in its native form.</summary>
     public object? Eval(string expression)
     {
-        Run($"__eval = ({expression})");
-        State.GetGlobal("__eval");
+        Run($"rawset(_G, '__eval', ({expression}))");
+        State.RawGetGlobal("__eval");
         var value = Host.Objects.ToValue(State, -1);
         State.Pop(1);
         return value;

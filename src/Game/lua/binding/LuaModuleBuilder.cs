@@ -40,13 +40,13 @@ public sealed class LuaModuleBuilder(string globalName) : ILuaModule
 
     public void Open(LuaState lua)
     {
-        lua.GetGlobal(GlobalName);
+        lua.RawGetGlobal(GlobalName);
         if (lua.Type(-1) != LuaType.Table)
         {
             lua.Pop(1);
             lua.NewTable();
             lua.PushCopy(-1);
-            lua.SetGlobal(GlobalName);
+            lua.RawSetGlobal(GlobalName);
         }
 
         foreach (var (name, function) in _functions)
@@ -55,7 +55,7 @@ public sealed class LuaModuleBuilder(string globalName) : ILuaModule
             lua.SetField(-2, name);
         }
 
-        lua.GetGlobal("package");
+        lua.RawGetGlobal("package");
         lua.GetField(-1, "loaded");
         lua.PushCopy(-3);
         lua.SetField(-2, GlobalName);

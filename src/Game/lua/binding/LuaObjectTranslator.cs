@@ -251,7 +251,7 @@ public sealed class LuaObjectTranslator
         PushFunctionTable(lua, binding.StaticGetters);
         PushFunctionTable(lua, binding.StaticSetters);
         lua.Call(6, 1);
-        lua.SetGlobal(binding.LuaName);
+        lua.RawSetGlobal(binding.LuaName);
         lua.SetTop(top);
     }
 

@@ -20,6 +20,7 @@ public sealed class LuaHost : IDisposable
 
     private readonly ConcurrentQueue<int> _pendingUnrefs = new();
     private readonly int _tracebackRef;
+    private readonly int _ownerThread = Environment.CurrentManagedThreadId;
     private bool _reporting;
     private bool _disposed;
 
@@ -88,7 +89,7 @@ public sealed class LuaHost : IDisposable
     /// <summary>Runs a chunk of Lua source; false (after reporting) when it does not compile or fails.</summary>
     public bool DoString(string source, string chunkName = "chunk")
     {
-        if (_disposed)
+        if (!CanCall())
         {
             return false;
         }
@@ -109,13 +110,13 @@ public sealed class LuaHost : IDisposable
     /// <summary>Loads a module through <c>require</c>, so the script loader serves it.</summary>
     public bool Require(string module)
     {
-        if (_disposed)
+        if (!CanCall())
         {
             return false;
         }
 
         var start = PushHandler();
-        State.GetGlobal("require");
+        State.RawGetGlobal("require");
         State.PushString(module);
         var ok = Call(start, 1, 0);
         State.SetTop(start);
@@ -129,13 +130,13 @@ public sealed class LuaHost : IDisposable
     /// </summary>
     public int BeginCall(string globalName)
     {
-        if (_disposed)
+        if (!CanCall())
         {
             return -1;
         }
 
         var start = PushHandler();
-        if (State.GetGlobal(globalName) == LuaType.Function)
+        if (State.RawGetGlobal(globalName) == LuaType.Function)
         {
             return start;
         }
@@ -147,7 +148,7 @@ public sealed class LuaHost : IDisposable
     /// <summary>The same as <see cref="BeginCall(string)"/> for a function held by reference.</summary>
     public int BeginCall(LuaFunctionRef function)
     {
-        if (_disposed)
+        if (!CanCall())
         {
             return -1;
         }
@@ -241,6 +242,26 @@ public sealed class LuaHost : IDisposable
         State.Dispose();
     }
 
+    /// <summary>
+    /// The state belongs to the thread that made it (the main thread): a call from any other thread,
+    /// such as a socket thread, is refused with a logged error instead of corrupting the state.
+    /// </summary>
+    private bool CanCall()
+    {
+        if (_disposed)
+        {
+            return false;
+        }
+
+        if (Environment.CurrentManagedThreadId == _ownerThread)
+        {
+            return true;
+        }
+
+        Log.Error($"Lua 调用必须在主线程: 线程 {Environment.CurrentManagedThreadId}");
+        return false;
+    }
+
     private int PushHandler()
     {
         var start = State.GetTop();
@@ -257,9 +278,9 @@ public sealed class LuaHost : IDisposable
     private void InstallSearcher()
     {
         // Our searcher goes right after the preload searcher, ahead of the file-system ones.
-        State.GetGlobal("table");
+        State.RawGetGlobal("table");
         State.GetField(-1, "insert");
-        State.GetGlobal("package");
+        State.RawGetGlobal("package");
         State.GetField(-1, "searchers");
         State.Remove(-2);
         State.PushInteger(2);
