@@ -8,8 +8,6 @@ namespace Game.Lua;
 /// </summary>
 public static class LuaArgs
 {
-    public static int ArgCount(this LuaState lua) => lua.GetTop();
-
     /// <summary>An integer argument (a float is truncated toward zero); <paramref name="fallback"/> when not a number.</summary>
     public static int ArgInt(this LuaState lua, int index, int fallback = 0)
     {
@@ -40,10 +38,23 @@ public static class LuaArgs
     public static string? ArgString(this LuaState lua, int index) =>
         lua.Type(index) is LuaType.String or LuaType.Number ? lua.ToString(index, false) : null;
 
-    public static bool IsNumber(this LuaState lua, int index, out int value)
+    /// <summary>A byte-string argument (how Lua passes byte arrays, protocol bodies for example); null when not a string.</summary>
+    public static byte[]? ArgBytes(this LuaState lua, int index) =>
+        lua.Type(index) == LuaType.String ? lua.ToBuffer(index, false) : null;
+
+    /// <summary>Pushes bytes as a Lua string, or nil for null.</summary>
+    public static int ReturnBytes(this LuaState lua, byte[]? value)
     {
-        value = lua.ArgInt(index);
-        return lua.Type(index) == LuaType.Number;
+        if (value is null)
+        {
+            lua.PushNil();
+        }
+        else
+        {
+            lua.PushBuffer(value);
+        }
+
+        return 1;
     }
 
     /// <summary>
