@@ -11,6 +11,7 @@ public static class LuaApi
         LuaBehaviourWrap.Binding,
         LuaObjectUtilsWrap.Binding,
         MyTimeToolWrap.Binding,
+        ObjectIndexManagerWrap.Binding,
         EngineObjectWrap.GameObjectBinding,
         EngineObjectWrap.ComponentBinding,
         EngineObjectWrap.BehaviourBinding,

@@ -324,6 +324,42 @@ public sealed class LuaObjectUtilsTests : IDisposable
         Assert.Equal("主城", obj.Name);
     }
 
+    [Fact]
+    public void Scripts_release_a_windows_registered_children_through_the_handle_table()
+    {
+        var window = new GameObject("window");
+        LuaSceneFixture.Child(window, "button");
+        _scene.Register(window, "window");
+
+        Lua.Run("""
+            LuaObjectUtils.AnalysisAllChildren(window, nil)
+            local table = ObjectIndexManager.Instance
+            before = table:GetAllGameObjectIndexByName("button").Count
+            table:ClearChilds(window)
+            after = ObjectIndexManager.GetGameObjectIndexByName("button")
+            same = table:GetGameObjectByIndex(window) == ObjectIndexManager.GetGameObjectByIndex(window)
+            again = table:PushGameObject(table:GetGameObjectByIndex(window))
+            """);
+
+        Assert.Equal(1L, Lua.Eval("before"));
+        Assert.Equal(-1L, Lua.Eval("after"));
+        Assert.Equal(true, Lua.Eval("same"));
+        Assert.Same(window, _scene.Table.GetGameObjectByIndex(Convert.ToInt32(Lua.Eval("again"))));
+    }
+
+    [Fact]
+    public void GetMainCamera_is_the_camera_of_the_object_tagged_MainCamera()
+    {
+        var cameraObject = new GameObject("cam") { Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
+
+        Lua.Run("cam = LuaObjectUtils.GetMainCamera()");
+
+        Lua.State.RawGetGlobal("cam");
+        Assert.Same(camera, Lua.Host.Objects.ToObject(Lua.State, -1));
+        Lua.State.Pop(1);
+    }
+
     private sealed class EnableProbe : Behaviour
     {
         public int Enables { get; private set; }
