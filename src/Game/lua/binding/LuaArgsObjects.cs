@@ -16,15 +16,15 @@ public static class LuaArgsObjects
     /// <summary>A function argument held by reference; null for nil or anything else.</summary>
     public static LuaFunctionRef? ArgFunction(this LuaState lua, int index) => LuaFunctionRef.From(lua, index);
 
-    /// <summary>An object argument given as a handle, a scene object or one of its components.</summary>
+    /// <summary>A live object given as a handle, a scene object or one of its components; null otherwise.</summary>
     public static GameObject? ArgGameObject(this LuaState lua, int index) =>
         lua.Type(index) switch
         {
             LuaType.Number => LuaObjectUtils.Resolve(lua.ArgHandle(index)),
             LuaType.UserData => lua.Objects()?.ToObject(lua, index) switch
             {
-                GameObject obj => obj,
-                Component component => component.GameObject,
+                GameObject obj when !obj.IsDestroyed => obj,
+                Component component when !component.IsDestroyed => component.GameObject,
                 _ => null,
             },
             _ => null,
