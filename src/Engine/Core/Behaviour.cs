@@ -118,6 +118,27 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Once, to every enabled and active behaviour, when the host shuts down (before objects are destroyed).</summary>
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>When the program is paused (true) or resumed (false) by the platform.</summary>
+    protected virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>When the program's window gains (true) or loses (false) the focus.</summary>
+    protected virtual void OnApplicationFocus(bool focused)
+    {
+    }
+
+    internal void InvokeOnApplicationQuit() => OnApplicationQuit();
+
+    internal void InvokeOnApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    internal void InvokeOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
+
     // The loop calls the protected callbacks through these, so overrides everywhere are plain "protected override".
     internal void InvokeAwake() => Awake();
 

@@ -14,7 +14,7 @@ public abstract class Component : EngineObject
     public Transform Transform => GameObject.Transform;
 
     /// <summary>Components share their object's name.</summary>
-    public new string Name
+    public override string Name
     {
         get => GameObject.Name;
         set => GameObject.Name = value;

@@ -133,11 +133,12 @@ public sealed class SceneSystem
             return false;
         }
 
-        Unload(scene);
         if (ReferenceEquals(scene, ActiveScene))
         {
-            ChangeActive(_loaded[0]);
+            ChangeActive(ReferenceEquals(_loaded[0], scene) ? _loaded[1] : _loaded[0]);
         }
+
+        Unload(scene);
 
         return true;
     }
@@ -188,18 +189,18 @@ public sealed class SceneSystem
 
     private Scene Apply(string name, LoadSceneMode mode)
     {
-        if (mode == LoadSceneMode.Single)
-        {
-            for (var i = _loaded.Count - 1; i >= 0; i--)
-            {
-                Unload(_loaded[i]);
-            }
-        }
-
+        // The new scene is active before the old ones go, so objects made while they are torn down land in it.
         var scene = CreateScene(name);
         if (mode == LoadSceneMode.Single)
         {
             ChangeActive(scene);
+            for (var i = _loaded.Count - 1; i >= 0; i--)
+            {
+                if (!ReferenceEquals(_loaded[i], scene))
+                {
+                    Unload(_loaded[i]);
+                }
+            }
         }
 
         var previous = _buildTarget;
@@ -230,13 +231,13 @@ public sealed class SceneSystem
 
     private void Unload(Scene scene)
     {
-        var roots = scene.GetRootGameObjects();
-        foreach (var root in roots)
+        // Unloaded first, so that objects made by OnDestroy callbacks go to the active scene instead.
+        scene.IsLoaded = false;
+        foreach (var root in scene.GetRootGameObjects())
         {
             _host.Destroyer.DestroyNow(root);
         }
 
-        scene.IsLoaded = false;
         _loaded.Remove(scene);
         SceneUnloaded?.Invoke(scene);
     }
@@ -467,6 +468,19 @@ public sealed class SceneSystem
 
     /// <summary>Scene s of the look-up order: the loaded scenes, then the kept scene last.</summary>
     private Scene SceneAt(int s) => s < _loaded.Count ? _loaded[s] : _kept;
+
+    /// <summary>Appends every behaviour on an active object of every scene, kept objects last.</summary>
+    internal void CollectActiveBehaviours(List<Behaviour> results)
+    {
+        for (var s = 0; s <= _loaded.Count; s++)
+        {
+            var roots = SceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                roots[i].GetComponentsInChildren(results, includeInactive: false);
+            }
+        }
+    }
 
     /// <summary>Destroys every object of every scene (host shutdown).</summary>
     internal void DestroyAll()
