@@ -6,7 +6,8 @@ namespace Game.App;
 /// A service that lives on its own scene object, one per type, kept across scene loads. The first
 /// <see cref="Instance"/> adopts the one component of the type already in the scenes, or, when there
 /// is none or more than one, clears them away and builds a fresh object named after the type.
-/// Derived types that override <see cref="Awake"/> or <see cref="OnDestroy"/> call the base.
+/// Derived types that override <see cref="Awake"/>, <see cref="OnDestroy"/> or
+/// <see cref="OnApplicationQuit"/> call the base.
 /// </summary>
 public abstract class SingletonComponent<T> : Behaviour
     where T : SingletonComponent<T>
@@ -80,7 +81,11 @@ public abstract class SingletonComponent<T> : Behaviour
     /// Only the instance itself clears the statics: a duplicate cleared away by
     /// <see cref="CreateInstance"/> is destroyed after the fresh instance exists and must not orphan it.
     /// </summary>
-    protected override void OnDestroy()
+    protected override void OnDestroy() => ForgetIfInstance();
+
+    protected override void OnApplicationQuit() => ForgetIfInstance();
+
+    private void ForgetIfInstance()
     {
         if (!ReferenceEquals(sInstance, this))
         {

@@ -116,4 +116,33 @@ public class SingletonComponentTests
         Assert.True(first.GameObject.IsDestroyed);
         Assert.NotSame(first, TestService.Instance);
     }
+
+    [Fact]
+    public void DontDestroyKeepsItsObjectAcrossLoadsOnceStarted()
+    {
+        using var engine = TestHost.Create();
+        SceneManager.Register("next", _ => { });
+        var kept = new GameObject("kept");
+        kept.AddComponent<DontDestroy>();
+        var dropped = new GameObject("dropped");
+        engine.Step();
+
+        SceneManager.LoadScene("next");
+        engine.Step();
+
+        Assert.True(EngineObject.IsAlive(kept));
+        Assert.False(EngineObject.IsAlive(dropped));
+    }
+
+    [Fact]
+    public void QuittingClearsTheInstance()
+    {
+        var engine = TestHost.Create();
+        _ = TestService.Instance;
+        Assert.True(TestService.IsCreate);
+
+        engine.Dispose();
+
+        Assert.False(TestService.IsCreate);
+    }
 }
