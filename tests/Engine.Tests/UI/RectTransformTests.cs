@@ -54,6 +54,21 @@ public sealed class RectTransformTests : HostTest
     }
 
     [Fact]
+    public void A_clone_keeps_the_rectangle_settings()
+    {
+        var child = Child();
+        child.AnchorMin = new Vector2(0.2f, 0.3f);
+        child.SizeDelta = new Vector2(42, 24);
+        child.AnchoredPosition = new Vector2(7, 8);
+
+        var copy = (RectTransform)EngineObject.Instantiate(child.GameObject, _parent).Transform;
+
+        Assert.Equal(new Vector2(0.2f, 0.3f), copy.AnchorMin);
+        Assert.Equal(new Vector2(42, 24), copy.SizeDelta);
+        Assert.Equal(new Vector2(7, 8), copy.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_nested_canvas_finds_its_root_canvas()
     {
         var root = _parent.GameObject.AddComponent<Canvas>();
