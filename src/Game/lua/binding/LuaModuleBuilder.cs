@@ -52,13 +52,13 @@ public sealed class LuaModuleBuilder(string globalName) : ILuaModule
         foreach (var (name, function) in _functions)
         {
             PushEntry(lua, function);
-            lua.SetField(-2, name);
+            lua.RawSetField(-2, name);
         }
 
         lua.RawGetGlobal("package");
-        lua.GetField(-1, "loaded");
+        lua.RawGetField(-1, "loaded");
         lua.PushCopy(-3);
-        lua.SetField(-2, GlobalName);
+        lua.RawSetField(-2, GlobalName);
         lua.Pop(3);
     }
 

@@ -19,6 +19,23 @@ public static class LuaRawGlobals
         return type;
     }
 
+    /// <summary>Pops a value and stores it in the table at <paramref name="index"/> under the name.</summary>
+    public static void RawSetField(this LuaState lua, int index, string name)
+    {
+        var table = lua.AbsIndex(index);
+        lua.PushString(name);
+        lua.Insert(-2);
+        lua.RawSet(table);
+    }
+
+    /// <summary>Pushes the table's field without metamethods and returns its type.</summary>
+    public static LuaType RawGetField(this LuaState lua, int index, string name)
+    {
+        var table = lua.AbsIndex(index);
+        lua.PushString(name);
+        return lua.RawGet(table);
+    }
+
     /// <summary>Pops a value and stores it as the global.</summary>
     public static void RawSetGlobal(this LuaState lua, string name)
     {
