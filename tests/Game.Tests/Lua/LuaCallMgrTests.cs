@@ -132,6 +132,17 @@ public sealed class LuaCallMgrTests
     }
 
     [Fact]
+    public void Globals_that_a_metatable_provides_are_found()
+    {
+        using var t = new LuaTestHost();
+        t.Run("lazy = { ShowNetErr = function() shown = true end }\nsetmetatable(_G, { __index = lazy })");
+
+        LuaCallMgr.GetInstance().ShowNetErr();
+
+        Assert.Equal(true, t.Eval("shown"));
+    }
+
+    [Fact]
     public void A_call_from_another_thread_is_refused_and_logged()
     {
         using var t = new LuaTestHost();

@@ -20,6 +20,7 @@ public sealed class LuaHost : IDisposable
 
     private readonly ConcurrentQueue<int> _pendingUnrefs = new();
     private readonly int _tracebackRef;
+    private readonly int _indexRef;
     private readonly int _ownerThread = Environment.CurrentManagedThreadId;
     private bool _reporting;
     private bool _disposed;
@@ -35,6 +36,9 @@ public sealed class LuaHost : IDisposable
 
         State.PushCFunction(s_traceback.Entry);
         _tracebackRef = State.Ref(LuaRegistry.Index);
+        State.LoadString("return function(t, k) return t[k] end", "=index");
+        State.Call(0, 1);
+        _indexRef = State.Ref(LuaRegistry.Index);
         InstallSearcher();
         Objects = new LuaObjectTranslator(this);
     }
@@ -136,7 +140,7 @@ public sealed class LuaHost : IDisposable
         }
 
         var start = PushHandler();
-        if (State.RawGetGlobal(globalName) == LuaType.Function)
+        if (State.RawGetGlobal(globalName) == LuaType.Function || LookUpThroughMetatable(globalName))
         {
             return start;
         }
@@ -260,6 +264,37 @@ public sealed class LuaHost : IDisposable
 
         Log.Error($"Lua 调用必须在主线程: 线程 {Environment.CurrentManagedThreadId}");
         return false;
+    }
+
+    /// <summary>
+    /// A global the table does not hold itself may still come from its metatable (lazily loaded
+    /// modules). Replaces the nil on top with the looked-up value inside a protected call; a
+    /// metatable that raises for unknown names counts as no function, and is not reported.
+    /// </summary>
+    private bool LookUpThroughMetatable(string globalName)
+    {
+        State.Pop(1);
+        State.PushGlobalTable();
+        var hasMetatable = State.GetMetaTable(-1);
+        if (!hasMetatable)
+        {
+            State.Pop(1);
+            State.PushNil();
+            return false;
+        }
+
+        State.Pop(1);
+        State.RawGetInteger(LuaRegistry.Index, _indexRef);
+        State.Insert(-2);
+        State.PushString(globalName);
+        if (State.PCall(2, 1, 0) != LuaStatus.OK)
+        {
+            State.Pop(1);
+            State.PushNil();
+            return false;
+        }
+
+        return State.Type(-1) == LuaType.Function;
     }
 
     private int PushHandler()
