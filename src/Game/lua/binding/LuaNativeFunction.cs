@@ -15,8 +15,8 @@ public sealed class LuaNativeFunction
     private readonly Func<LuaState, int> _body;
 
     /// <param name="raises">
-    /// Whether a <see cref="LuaScriptError"/> from the body becomes a Lua error. Such a function
-    /// must be registered through <see cref="LuaModuleBuilder.RaisingFunction"/>, whose Lua guard
+    /// Whether a <see cref="LuaScriptError"/> from the body becomes a Lua error. Modules and type
+    /// bindings push such a function through <see cref="LuaModuleBuilder.PushEntry"/>, whose Lua guard
     /// raises the error outside the native frame.
     /// </param>
     public LuaNativeFunction(string name, Func<LuaState, int> body, bool raises = false)

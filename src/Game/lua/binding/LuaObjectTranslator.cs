@@ -239,7 +239,7 @@ public sealed class LuaObjectTranslator
         PushMethodTable(lua, binding);
         if (binding.Constructor is { } ctor)
         {
-            lua.PushCFunction(ctor.Entry);
+            LuaModuleBuilder.PushEntry(lua, ctor);
         }
         else
         {
@@ -354,7 +354,7 @@ public sealed class LuaObjectTranslator
         lua.NewTable();
         foreach (var (name, function) in functions)
         {
-            lua.PushCFunction(function.Entry);
+            LuaModuleBuilder.PushEntry(lua, function);
             lua.SetField(-2, name);
         }
     }
@@ -372,7 +372,7 @@ public sealed class LuaObjectTranslator
         {
             foreach (var (name, function) in members(level))
             {
-                lua.PushCFunction(function.Entry);
+                LuaModuleBuilder.PushEntry(lua, function);
                 lua.SetField(-2, name);
             }
         }
