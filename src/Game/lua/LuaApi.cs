@@ -12,6 +12,7 @@ public static class LuaApi
         LuaObjectUtilsWrap.Binding,
         MyTimeToolWrap.Binding,
         ObjectIndexManagerWrap.Binding,
+        AutoDestructionWrap.Binding,
         EngineObjectWrap.GameObjectBinding,
         EngineObjectWrap.ComponentBinding,
         EngineObjectWrap.BehaviourBinding,

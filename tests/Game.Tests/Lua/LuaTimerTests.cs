@@ -29,4 +29,23 @@ public sealed class LuaTimerTests : IDisposable
         Assert.Equal(4, _scene.Lua.Reported.Count(r => r.Contains("tick fault", StringComparison.Ordinal)));
         Assert.Equal("1:05", _scene.Lua.Eval("MyTimeTool.SecondToMinuteString(65)"));
     }
+
+    [Fact]
+    public void A_script_sets_an_auto_destructions_finishing_function_and_starts_it()
+    {
+        var obj = new Engine.GameObject("effect");
+        obj.AddComponent<Game.App.AutoDestruction>();
+        _scene.Register(obj, "effect");
+
+        _scene.Lua.Run("""
+            done = false
+            local auto = LuaObjectUtils.GetComponent(effect, AutoDestruction)
+            auto.delayTime = 0.1
+            auto:SetFinishLuaFunc(function() done = true end)
+            auto:AutoDestory()
+            """);
+        _scene.Engine.StepFrames(4, 0.05f);
+
+        Assert.Equal(true, _scene.Lua.Eval("done"));
+    }
 }
