@@ -115,6 +115,15 @@ public sealed class CloneAndFindTests : HostTest
         var all = new List<Holder>();
         EngineObject.FindObjectsOfType(all, includeInactive: true);
         Assert.Equal(2, all.Count);
+
+        d.Tag = "Build";
+        b.Tag = "Build";
+        Assert.Same(b, GameObject.FindWithTag("Build"));
+        Assert.Equal([b], GameObject.FindGameObjectsWithTag("Build"));
+        a.SetActive(true);
+        Assert.Same(d, GameObject.FindWithTag("Build"));
+        Assert.Equal([d, b], GameObject.FindGameObjectsWithTag("Build"));
+        Assert.Same(d, GameObject.Find("root/a/d"));
     }
 
     [Fact]

@@ -5,13 +5,13 @@ namespace Engine.Tests;
 
 public sealed class RoutineTests : HostTest
 {
-    private sealed class Host_ : Behaviour
+    private sealed class RoutineOwner : Behaviour
     {
     }
 
     private readonly List<string> _log = [];
 
-    private Host_ Owner() => new GameObject("owner").AddComponent<Host_>();
+    private RoutineOwner Owner() => new GameObject("owner").AddComponent<RoutineOwner>();
 
     private string Stamp(string what) => $"{what}@{Time.FrameCount}";
 
@@ -137,6 +137,30 @@ public sealed class RoutineTests : HostTest
         Assert.Empty(_log);
         Assert.Equal(0, Host.RoutineCount);
         Assert.Null(b.StartCoroutine(Forever("late")));
+    }
+
+    private sealed class StartsInAwake : Behaviour
+    {
+        public int Ticks;
+
+        protected override void Awake() => StartCoroutine(Tick());
+
+        private IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void AwakeMayStartARoutine()
+    {
+        var b = new GameObject("a").AddComponent<StartsInAwake>();
+        Host.StepFrames(2);
+        Assert.Equal(3, b.Ticks);
     }
 
     [Fact]

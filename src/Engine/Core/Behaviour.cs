@@ -20,7 +20,8 @@ namespace Engine;
 /// <item>OnDisable: when it stops being enabled and active; its routines stop then.</item>
 /// <item>OnDestroy: once, when the component or its object is destroyed, after OnDisable, and only when Awake ran.</item>
 /// </list>
-/// Behaviours are called in the order they started. Adding, enabling, disabling or destroying objects
+/// Behaviours are called in the order they started; one enabled again joins the end of that order, and
+/// from the next pass when it happens during one. Adding, enabling, disabling or destroying objects
 /// from inside any callback is safe: new behaviours wait for the next frame, disabled ones are skipped
 /// for the rest of the pass, destroyed ones too (destruction itself happens at the end of the frame).
 /// An exception thrown by a callback is logged and the pass continues with the next behaviour.
@@ -47,7 +48,7 @@ public abstract class Behaviour : Component
             }
 
             _enabled = value;
-            if (!IsDestroyed)
+            if (!IsDestroyed && IsAttached)
             {
                 GameObject.Host.Activation.RefreshBehaviour(this);
             }
@@ -157,9 +158,9 @@ public abstract class Behaviour : Component
     internal void InvokeOnDestroy() => OnDestroy();
 
     /// <summary>
-    /// Starts a routine on this behaviour. The routine runs at once up to its first yield; it ends when
-    /// it finishes, is stopped, or this behaviour is disabled or destroyed. Returns null (and logs) when
-    /// the behaviour is not enabled and active.
+    /// Starts a routine on this behaviour (from Awake on). The routine runs at once up to its first yield;
+    /// it ends when it finishes, is stopped, or this behaviour is disabled or destroyed. Returns null (and
+    /// logs) when the behaviour is disabled or its object inactive.
     /// </summary>
     public Coroutine? StartCoroutine(IEnumerator routine) => GameObject.Host.Routines.Start(this, routine);
 

@@ -16,7 +16,7 @@ public abstract class Component : EngineObject
     /// <summary>Components share their object's name.</summary>
     public override string Name
     {
-        get => GameObject.Name;
+        get => _gameObject?.Name ?? base.Name;
         set => GameObject.Name = value;
     }
 

@@ -289,21 +289,25 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        return Find(path.AsSpan());
+    }
+
+    internal Transform? Find(ReadOnlySpan<char> path)
+    {
         var current = this;
-        var start = 0;
-        while (current is not null && start <= path.Length)
+        while (current is not null)
         {
-            var end = path.IndexOf('/', start);
-            if (end < 0)
+            var slash = path.IndexOf('/');
+            if (slash < 0)
             {
-                end = path.Length;
+                return current.FindDirectChild(path);
             }
 
-            current = current.FindDirectChild(path.AsSpan(start, end - start));
-            start = end + 1;
+            current = current.FindDirectChild(path[..slash]);
+            path = path[(slash + 1)..];
         }
 
-        return current;
+        return null;
     }
 
     private Transform? FindDirectChild(ReadOnlySpan<char> name)
