@@ -19,6 +19,9 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>Name of the sorting layer the renderer draws in; UI effects move between layers by name.</summary>
+    public string SortingLayerName { get; set; } = "Default";
+
     private RenderWorld? World => IsDestroyed ? null : GameObject.Host.RenderWorld;
 
     internal override void JoinEngine() => GameObject.Host.RenderWorld.Add(this);

@@ -1,0 +1,66 @@
+namespace Engine.UI;
+
+/// <summary>The pointer events a trigger entry can answer, in the engine's numbering.</summary>
+public enum EventTriggerType
+{
+    PointerEnter = 0,
+    PointerExit = 1,
+    PointerDown = 2,
+    PointerUp = 3,
+    PointerClick = 4,
+    Drag = 5,
+    Drop = 6,
+    Scroll = 7,
+    UpdateSelected = 8,
+    Select = 9,
+    Deselect = 10,
+    Move = 11,
+    InitializePotentialDrag = 12,
+    BeginDrag = 13,
+    EndDrag = 14,
+    Submit = 15,
+    Cancel = 16,
+}
+
+/// <summary>One entry of a trigger: an event kind and the callbacks it runs.</summary>
+public sealed class EventTriggerEntry
+{
+    public EventTriggerType EventID { get; set; } = EventTriggerType.PointerClick;
+
+    public List<Action<GameObject>> Callback { get; } = [];
+}
+
+/// <summary>Runs the callbacks of its entries when a pointer event of their kind reaches its object.</summary>
+public sealed class EventTrigger : Behaviour
+{
+    private List<EventTriggerEntry> _triggers = [];
+
+    /// <summary>The entries; scripts may install a list of their own.</summary>
+    public List<EventTriggerEntry> Triggers
+    {
+        get => _triggers;
+        set => _triggers = value ?? [];
+    }
+
+    /// <summary>Delivers a pointer event to every entry of its kind, in list order.</summary>
+    public void Dispatch(EventTriggerType kind)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        foreach (var entry in _triggers.ToArray())
+        {
+            if (entry.EventID != kind)
+            {
+                continue;
+            }
+
+            foreach (var callback in entry.Callback.ToArray())
+            {
+                callback(GameObject);
+            }
+        }
+    }
+}

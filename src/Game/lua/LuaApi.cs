@@ -1,0 +1,82 @@
+namespace Game.Lua;
+
+/// <summary>The script API of the game: every bound class, registered with a host as global class tables.</summary>
+public static class LuaApi
+{
+    private static IEnumerable<LuaTypeBinding> Bindings =>
+    [
+        LuaCallMgrWrap.Binding,
+        IntListWrap.Binding,
+        EntryListWrap.Binding,
+        LuaBehaviourWrap.Binding,
+        LuaObjectUtilsWrap.Binding,
+        MyTimeToolWrap.Binding,
+        ObjectIndexManagerWrap.Binding,
+        AutoDestructionWrap.Binding,
+        EngineObjectWrap.GameObjectBinding,
+        EngineObjectWrap.ComponentBinding,
+        EngineObjectWrap.BehaviourBinding,
+        EngineObjectWrap.ArrayBinding,
+        EngineObjectWrap.StringListBinding,
+        .. EngineObjectWrap.ComponentTypes,
+    ];
+
+    private static readonly List<ILuaModule> s_modules = [];
+
+    /// <summary>
+    /// Creates the application's main host with its loader and error reporter, opens the API and every
+    /// registered module in it, and makes it the main host.
+    /// </summary>
+    public static LuaHost CreateMainHost(Func<string, byte[]?>? scriptLoader, Action<string>? errorReporter)
+    {
+        var host = new LuaHost(scriptLoader, errorReporter);
+        Open(host);
+        host.MakeMain();
+        return host;
+    }
+
+    /// <summary>Opens the bound classes and the registered modules in a host.</summary>
+    public static void Open(LuaHost host)
+    {
+        foreach (var binding in Bindings)
+        {
+            host.Objects.RegisterClass(binding);
+        }
+
+        foreach (var module in Modules())
+        {
+            host.AddModule(module);
+        }
+    }
+
+    /// <summary>
+    /// Adds a native module of another subsystem to the script API: it is opened in the main host now
+    /// when there is one, and in every main host made afterwards. Registering the same module twice
+    /// opens it once.
+    /// </summary>
+    public static void RegisterModule(ILuaModule module)
+    {
+        lock (s_modules)
+        {
+            if (s_modules.Contains(module))
+            {
+                return;
+            }
+
+            s_modules.Add(module);
+        }
+
+        if (LuaHost.Main is { IsDisposed: false } main)
+        {
+            main.AddModule(module);
+        }
+    }
+
+    private static ILuaModule[] Modules()
+    {
+        lock (s_modules)
+        {
+            return [.. s_modules];
+        }
+    }
+}

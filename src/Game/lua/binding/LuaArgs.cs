@@ -1,0 +1,109 @@
+using KeraLua;
+
+namespace Game.Lua;
+
+/// <summary>
+/// Reading arguments without raising: a wrong or missing argument reads as the neutral value, so the
+/// operation then does nothing (a handle of -1 resolves to no object).
+/// </summary>
+public static class LuaArgs
+{
+    /// <summary>An integer argument (a float is truncated toward zero); <paramref name="fallback"/> when not a number.</summary>
+    public static int ArgInt(this LuaState lua, int index, int fallback = 0)
+    {
+        if (lua.Type(index) != LuaType.Number)
+        {
+            return fallback;
+        }
+
+        if (lua.IsInteger(index))
+        {
+            var value = lua.ToInteger(index);
+            return value is >= int.MinValue and <= int.MaxValue ? (int)value : fallback;
+        }
+
+        var number = Math.Truncate(lua.ToNumber(index));
+        return number is >= int.MinValue and <= int.MaxValue ? (int)number : fallback;
+    }
+
+    /// <summary>A handle argument: -1 (no object) unless it is a number.</summary>
+    public static int ArgHandle(this LuaState lua, int index) => lua.ArgInt(index, -1);
+
+    public static bool ArgBool(this LuaState lua, int index) => lua.ToBoolean(index);
+
+    public static float ArgFloat(this LuaState lua, int index, float fallback = 0f) =>
+        lua.Type(index) == LuaType.Number ? (float)lua.ToNumber(index) : fallback;
+
+    /// <summary>A text argument; numbers are converted, anything else is null.</summary>
+    public static string? ArgString(this LuaState lua, int index) =>
+        lua.Type(index) is LuaType.String or LuaType.Number ? lua.ToString(index, false) : null;
+
+    /// <summary>A byte-string argument (how Lua passes byte arrays, protocol bodies for example); null when not a string.</summary>
+    public static byte[]? ArgBytes(this LuaState lua, int index) =>
+        lua.Type(index) == LuaType.String ? lua.ToBuffer(index, false) : null;
+
+    /// <summary>Pushes bytes as a Lua string, or nil for null.</summary>
+    public static int ReturnBytes(this LuaState lua, byte[]? value)
+    {
+        if (value is null)
+        {
+            lua.PushNil();
+        }
+        else
+        {
+            lua.PushBuffer(value);
+        }
+
+        return 1;
+    }
+
+    /// <summary>
+    /// Where the real arguments start: 2 when the first one is the object itself (a colon call on an
+    /// instance), else 1. Instance operations accept both call forms.
+    /// </summary>
+    public static int FirstArg<T>(this LuaState lua)
+        where T : class =>
+        lua.Type(1) == LuaType.UserData && LuaHost.Of(lua)?.Objects.ToObject(lua, 1) is T ? 2 : 1;
+
+    /// <summary>Pushes a result in its Lua form and returns the result count, 1.</summary>
+    public static int Return(this LuaState lua, object? value)
+    {
+        if (LuaHost.Of(lua) is { } host)
+        {
+            host.Objects.PushValue(lua, value);
+        }
+        else
+        {
+            lua.PushNil();
+        }
+
+        return 1;
+    }
+
+    public static int Return(this LuaState lua, bool value)
+    {
+        lua.PushBoolean(value);
+        return 1;
+    }
+
+    public static int Return(this LuaState lua, int value)
+    {
+        lua.PushInteger(value);
+        return 1;
+    }
+
+    /// <summary>Pushes a text, or nil for null.</summary>
+    public static int Return(this LuaState lua, string? value)
+    {
+        if (value is null)
+        {
+            lua.PushNil();
+        }
+        else
+        {
+            lua.PushString(value);
+        }
+
+        return 1;
+    }
+}

@@ -1,0 +1,32 @@
+using Engine;
+using KeraLua;
+
+namespace Game.Lua;
+
+/// <summary>Arguments that are native objects, types or Lua functions.</summary>
+public static class LuaArgsObjects
+{
+    public static LuaObjectTranslator? Objects(this LuaState lua) => LuaHost.Of(lua)?.Objects;
+
+    public static T? ArgObject<T>(this LuaState lua, int index)
+        where T : class => lua.Objects()?.ToObject<T>(lua, index);
+
+    public static Type? ArgType(this LuaState lua, int index) => lua.Objects()?.ToType(lua, index);
+
+    /// <summary>A function argument held by reference; null for nil or anything else.</summary>
+    public static LuaFunctionRef? ArgFunction(this LuaState lua, int index) => LuaFunctionRef.From(lua, index);
+
+    /// <summary>A live object given as a handle, a scene object or one of its components; null otherwise.</summary>
+    public static GameObject? ArgGameObject(this LuaState lua, int index) =>
+        lua.Type(index) switch
+        {
+            LuaType.Number => LuaObjectUtils.Resolve(lua.ArgHandle(index)),
+            LuaType.UserData => lua.Objects()?.ToObject(lua, index) switch
+            {
+                GameObject obj when !obj.IsDestroyed => obj,
+                Component component when !component.IsDestroyed => component.GameObject,
+                _ => null,
+            },
+            _ => null,
+        };
+}

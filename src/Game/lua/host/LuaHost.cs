@@ -1,0 +1,364 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Engine.Diagnostics;
+using KeraLua;
+
+namespace Game.Lua;
+
+/// <summary>
+/// The Lua VM host: one Lua 5.4 state with the standard libraries, a script loader hooked into
+/// <c>require</c>, an error reporter that receives the traceback of every failed call, the object
+/// translator of the binding layer, and the registered native modules.
+/// Every call into Lua goes through a protected call with a traceback handler, so a script error
+/// is reported and the caller carries on.
+/// </summary>
+public sealed class LuaHost : IDisposable
+{
+    private static readonly ConcurrentDictionary<IntPtr, LuaHost> s_hosts = new();
+    private static readonly LuaNativeFunction s_traceback = new("traceback", Traceback);
+    private static readonly LuaNativeFunction s_searcher = new("searcher", SearchModule);
+
+    private readonly ConcurrentQueue<int> _pendingUnrefs = new();
+    private readonly int _tracebackRef;
+    private readonly int _indexRef;
+    private readonly int _ownerThread = Environment.CurrentManagedThreadId;
+    private bool _reporting;
+    private bool _disposed;
+
+    /// <param name="scriptLoader">Gives the bytes of a module by its dotted name, or null when there is none.</param>
+    /// <param name="errorReporter">Receives the message and traceback of every Lua error; it is also logged.</param>
+    public LuaHost(Func<string, byte[]?>? scriptLoader = null, Action<string>? errorReporter = null)
+    {
+        ScriptLoader = scriptLoader;
+        ErrorReporter = errorReporter;
+        State = new LuaState(openLibs: true) { Encoding = Encoding.UTF8 };
+        s_hosts[State.Handle] = this;
+
+        State.PushCFunction(s_traceback.Entry);
+        _tracebackRef = State.Ref(LuaRegistry.Index);
+        State.LoadString("return function(t, k) return t[k] end", "=index");
+        State.Call(0, 1);
+        _indexRef = State.Ref(LuaRegistry.Index);
+        InstallSearcher();
+        Objects = new LuaObjectTranslator(this);
+    }
+
+    /// <summary>The application's main host, which <see cref="LuaCallMgr"/> and the script API use.</summary>
+    public static LuaHost? Main { get; private set; }
+
+    public LuaState State { get; }
+
+    public LuaObjectTranslator Objects { get; }
+
+    public Func<string, byte[]?>? ScriptLoader { get; set; }
+
+    public Action<string>? ErrorReporter { get; set; }
+
+    /// <summary>Makes this host the application's main one.</summary>
+    public void MakeMain() => Main = this;
+
+    /// <summary>True once the state is closed; calls into it then do nothing.</summary>
+    public bool IsDisposed => _disposed;
+
+    /// <summary>The host that owns a state or one of its coroutines; null for a foreign state.</summary>
+    public static LuaHost? Of(LuaState state)
+    {
+        var main = Main;
+        if (main is not null && !main._disposed && main.State.Handle == state.MainThread.Handle)
+        {
+            return main;
+        }
+
+        return s_hosts.GetValueOrDefault(state.MainThread.Handle);
+    }
+
+    /// <summary>Registers a native module; see <see cref="ILuaModule"/>.</summary>
+    public void AddModule(ILuaModule module)
+    {
+        var top = State.GetTop();
+        try
+        {
+            module.Open(State);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Lua 模块 {module.GetType().Name} 注册失败: {e}");
+        }
+        finally
+        {
+            State.SetTop(top);
+        }
+    }
+
+    /// <summary>Runs a chunk of Lua source; false (after reporting) when it does not compile or fails.</summary>
+    public bool DoString(string source, string chunkName = "chunk")
+    {
+        if (!CanCall())
+        {
+            return false;
+        }
+
+        var start = PushHandler();
+        if (State.LoadString(source, chunkName) != LuaStatus.OK)
+        {
+            ReportTop();
+            State.SetTop(start);
+            return false;
+        }
+
+        var ok = Call(start, 0, 0);
+        State.SetTop(start);
+        return ok;
+    }
+
+    /// <summary>Loads a module through <c>require</c>, so the script loader serves it.</summary>
+    public bool Require(string module)
+    {
+        if (!CanCall())
+        {
+            return false;
+        }
+
+        var start = PushHandler();
+        State.RawGetGlobal("require");
+        State.PushString(module);
+        var ok = Call(start, 1, 0);
+        State.SetTop(start);
+        return ok;
+    }
+
+    /// <summary>
+    /// Starts a call of a global function: pushes the traceback handler and the function and returns
+    /// the stack level to hand to <see cref="Call"/> and <see cref="EndCall"/>; -1, with the stack
+    /// unchanged, when the global is not a function. Push the arguments after it.
+    /// </summary>
+    public int BeginCall(string globalName)
+    {
+        if (!CanCall())
+        {
+            return -1;
+        }
+
+        var start = PushHandler();
+        if (State.RawGetGlobal(globalName) == LuaType.Function || LookUpThroughMetatable(globalName))
+        {
+            return start;
+        }
+
+        State.SetTop(start);
+        return -1;
+    }
+
+    /// <summary>The same as <see cref="BeginCall(string)"/> for a function held by reference.</summary>
+    public int BeginCall(LuaFunctionRef function)
+    {
+        if (!CanCall())
+        {
+            return -1;
+        }
+
+        var start = PushHandler();
+        if (function.Push(State) == LuaType.Function)
+        {
+            return start;
+        }
+
+        State.SetTop(start);
+        return -1;
+    }
+
+    /// <summary>
+    /// Calls the function pushed by <see cref="BeginCall(string)"/> with the arguments above it. On success
+    /// the results are on the stack; on an error the error is reported and the results are nils, so the
+    /// caller reads them the same way. Finish with <see cref="EndCall"/>.
+    /// </summary>
+    public bool Call(int start, int argCount, int resultCount)
+    {
+        DrainUnrefs();
+        if (State.PCall(argCount, resultCount, start + 1) == LuaStatus.OK)
+        {
+            return true;
+        }
+
+        ReportTop();
+        State.SetTop(start + 1);
+        for (var i = 0; i < resultCount; i++)
+        {
+            State.PushNil();
+        }
+
+        return false;
+    }
+
+    /// <summary>Drops the handler and every result of a call started at <paramref name="start"/>.</summary>
+    public void EndCall(int start) => State.SetTop(start);
+
+    /// <summary>Reports a Lua error text to the log and the error reporter.</summary>
+    public void ReportError(string text)
+    {
+        Log.Error($"[Lua] {text}");
+        if (_reporting || ErrorReporter is null)
+        {
+            return;
+        }
+
+        // The reporter may call into Lua itself; a failure there is logged above and not reported again.
+        _reporting = true;
+        try
+        {
+            ErrorReporter(text);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Lua 错误报告失败: {e}");
+        }
+        finally
+        {
+            _reporting = false;
+        }
+    }
+
+    /// <summary>Releases a registry reference later, on the main thread (finalizers run elsewhere).</summary>
+    internal void ReleaseLater(int reference) => _pendingUnrefs.Enqueue(reference);
+
+    internal void DrainUnrefs()
+    {
+        while (_pendingUnrefs.TryDequeue(out var reference))
+        {
+            State.Unref(LuaRegistry.Index, reference);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (Main == this)
+        {
+            Main = null;
+        }
+
+        s_hosts.TryRemove(State.Handle, out _);
+        State.Dispose();
+    }
+
+    /// <summary>
+    /// The state belongs to the thread that made it (the main thread): a call from any other thread,
+    /// such as a socket thread, is refused with a logged error instead of corrupting the state.
+    /// </summary>
+    private bool CanCall()
+    {
+        if (_disposed)
+        {
+            return false;
+        }
+
+        if (Environment.CurrentManagedThreadId == _ownerThread)
+        {
+            return true;
+        }
+
+        Log.Error($"Lua 调用必须在主线程: 线程 {Environment.CurrentManagedThreadId}");
+        return false;
+    }
+
+    /// <summary>
+    /// A global the table does not hold itself may still come from its metatable (lazily loaded
+    /// modules). Replaces the nil on top with the looked-up value inside a protected call; a
+    /// metatable that raises for unknown names counts as no function, and is not reported.
+    /// </summary>
+    private bool LookUpThroughMetatable(string globalName)
+    {
+        State.Pop(1);
+        State.PushGlobalTable();
+        var hasMetatable = State.GetMetaTable(-1);
+        if (!hasMetatable)
+        {
+            State.Pop(1);
+            State.PushNil();
+            return false;
+        }
+
+        State.Pop(1);
+        State.RawGetInteger(LuaRegistry.Index, _indexRef);
+        State.Insert(-2);
+        State.PushString(globalName);
+        if (State.PCall(2, 1, 0) != LuaStatus.OK)
+        {
+            State.Pop(1);
+            State.PushNil();
+            return false;
+        }
+
+        return State.Type(-1) == LuaType.Function;
+    }
+
+    private int PushHandler()
+    {
+        var start = State.GetTop();
+        State.RawGetInteger(LuaRegistry.Index, _tracebackRef);
+        return start;
+    }
+
+    private void ReportTop()
+    {
+        ReportError(State.ToString(-1, false) ?? "(error object is not a string)");
+        State.Pop(1);
+    }
+
+    private void InstallSearcher()
+    {
+        // Our searcher goes right after the preload searcher, ahead of the file-system ones.
+        State.RawGetGlobal("table");
+        State.GetField(-1, "insert");
+        State.RawGetGlobal("package");
+        State.GetField(-1, "searchers");
+        State.Remove(-2);
+        State.PushInteger(2);
+        State.PushCFunction(s_searcher.Entry);
+        State.Call(3, 0);
+        State.Pop(1);
+    }
+
+    private static int Traceback(LuaState lua)
+    {
+        var message = lua.Type(1) switch
+        {
+            LuaType.String or LuaType.Number => lua.ToString(1, false),
+            var type => $"(error object is a {lua.TypeName(type)} value)",
+        };
+        lua.Traceback(lua, message, 1);
+        return 1;
+    }
+
+    private static int SearchModule(LuaState lua)
+    {
+        var name = lua.ToString(1, false);
+        var host = Of(lua);
+        if (string.IsNullOrEmpty(name) || host?.ScriptLoader is not { } loader)
+        {
+            lua.PushString($"\n\tno script loader for '{name}'");
+            return 1;
+        }
+
+        var bytes = loader(name);
+        if (bytes is null)
+        {
+            lua.PushString($"\n\tno script '{name}' from the script loader");
+            return 1;
+        }
+
+        // A compile error comes back as the searcher's message, so require reports it with the module name.
+        if (lua.LoadBuffer(bytes, "@" + name) != LuaStatus.OK)
+        {
+            return 1;
+        }
+
+        lua.PushString(name);
+        return 2;
+    }
+}

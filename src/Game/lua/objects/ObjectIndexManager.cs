@@ -1,0 +1,201 @@
+using Engine;
+using Game.App;
+
+namespace Game.Lua;
+
+/// <summary>
+/// The handle table: every scene object handed to Lua is registered under a small integer and
+/// resolved back at each call. Handles are recycled first in, first out; handles of objects the
+/// engine destroyed come back through one delayed sweep, scheduled when the free handles fall to
+/// half of all handles made.
+/// </summary>
+/// <remarks>
+/// Handles carry no generation count, so a handle kept after its object was released may later name
+/// another object. Child lists therefore remember which object each child handle named when it was
+/// added, and <see cref="ClearChilds"/> releases a child handle only while it still names that
+/// object; a handle given out again starts with no child list.
+/// </remarks>
+public sealed class ObjectIndexManager : Singleton<ObjectIndexManager>
+{
+    public const int INIT_COUNT = 6000;
+    public const int ADD_COUNT = 2000;
+
+    /// <summary>Seconds from scheduling to the sweep.</summary>
+    public const float ClearDelay = 2.0f;
+
+    private readonly Dictionary<int, GameObject> m_objects = new(INIT_COUNT);
+    private readonly Queue<int> m_notUesIndex = new(INIT_COUNT);
+    private readonly Dictionary<int, List<ChildEntry>> m_childIndex = [];
+    private readonly List<int> m_deleteList = [];
+    private int m_indexCount;
+    private int m_needClearCount;
+    private bool m_needClear;
+
+    public ObjectIndexManager()
+    {
+        AddNotUseIndex(INIT_COUNT);
+    }
+
+    /// <summary>Number of handles made so far (free and registered).</summary>
+    public int IndexCount => m_indexCount;
+
+    public int NeedClearCount => m_needClearCount;
+
+    public int FreeCount => m_notUesIndex.Count;
+
+    public int RegisteredCount => m_objects.Count;
+
+    /// <summary>Whether a sweep is scheduled and has not run yet.</summary>
+    public bool NeedClear => m_needClear;
+
+    /// <summary>Registers the object under a free handle; the same object pushed twice gets two handles.</summary>
+    public int PushGameObject(GameObject obj)
+    {
+        var free = m_notUesIndex.Count;
+        if (free == 0)
+        {
+            AddNotUseIndex(ADD_COUNT);
+        }
+        else if (!m_needClear && free <= m_needClearCount)
+        {
+            m_needClear = true;
+            ScheduleSweep();
+        }
+
+        return GetUsedIndex(obj);
+    }
+
+    /// <summary>The registered object, destroyed or not; null when the handle is not registered.</summary>
+    public GameObject? GetGameObjectByIndex(int index) => m_objects.GetValueOrDefault(index);
+
+    /// <summary>The registered object when it is still alive; what the script API resolves handles with.</summary>
+    public GameObject? GetLiveGameObject(int index) =>
+        m_objects.TryGetValue(index, out var obj) && !obj.IsDestroyed ? obj : null;
+
+    public void UnloadGameObject(int index) => ReturnUsedIndex(index);
+
+    /// <summary>Records the child handle in the parent's list; neither needs to be registered.</summary>
+    public void AddToParent(int parentIndex, int childIndex)
+    {
+        if (!m_childIndex.TryGetValue(parentIndex, out var children))
+        {
+            children = [];
+            m_childIndex[parentIndex] = children;
+        }
+
+        children.Add(new ChildEntry(childIndex, GetGameObjectByIndex(childIndex)));
+    }
+
+    /// <summary>Releases every child in list order and drops the list; the parent stays registered.</summary>
+    public void ClearChilds(int parentIndex)
+    {
+        if (!m_childIndex.Remove(parentIndex, out var children))
+        {
+            return;
+        }
+
+        foreach (var child in children)
+        {
+            // A child handle released and given out again since names another object now.
+            if (m_objects.TryGetValue(child.Index, out var current) && ReferenceEquals(current, child.Object))
+            {
+                ReturnUsedIndex(child.Index);
+            }
+        }
+    }
+
+    /// <summary>The first live registered object of that exact name, in table order; -1 when none.</summary>
+    public int GetGameObjectIndexByName(string name)
+    {
+        foreach (var (index, obj) in m_objects)
+        {
+            if (!obj.IsDestroyed && string.Equals(obj.Name, name, StringComparison.Ordinal))
+            {
+                return index;
+            }
+        }
+
+        return -1;
+    }
+
+    public List<int> GetAllGameObjectIndexByName(string name)
+    {
+        var result = new List<int>();
+        foreach (var (index, obj) in m_objects)
+        {
+            if (!obj.IsDestroyed && string.Equals(obj.Name, name, StringComparison.Ordinal))
+            {
+                result.Add(index);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Kept for the scripts that call it; the count is not logged.</summary>
+    public void LogGameObjectCount()
+    {
+    }
+
+    public void AddNotUseIndex(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            m_notUesIndex.Enqueue(m_indexCount + i);
+        }
+
+        m_indexCount += count;
+        m_needClearCount = m_indexCount / 2;
+    }
+
+    /// <summary>The sweep: handles of destroyed objects go back to the free queue.</summary>
+    public void ClearUsedNullIndex()
+    {
+        m_deleteList.Clear();
+        foreach (var (index, obj) in m_objects)
+        {
+            if (!obj.IsDestroyed)
+            {
+                continue;
+            }
+
+            // The dropped list's child handles stay registered; their objects are swept on their own.
+            m_childIndex.Remove(index);
+            m_deleteList.Add(index);
+            m_notUesIndex.Enqueue(index);
+        }
+
+        foreach (var index in m_deleteList)
+        {
+            m_objects.Remove(index);
+        }
+
+        m_needClear = false;
+    }
+
+    public int GetUsedIndex(GameObject obj)
+    {
+        var index = m_notUesIndex.Dequeue();
+
+        // A list left under a released handle belongs to its former object.
+        m_childIndex.Remove(index);
+        m_objects[index] = obj;
+        return index;
+    }
+
+    public void ReturnUsedIndex(int index)
+    {
+        if (m_objects.Remove(index))
+        {
+            m_notUesIndex.Enqueue(index);
+        }
+    }
+
+    private void ScheduleSweep()
+    {
+        var timer = MyTimeTool.GetInstance();
+        timer.DelayToExecute(timer, ClearUsedNullIndex, ClearDelay);
+    }
+
+    private readonly record struct ChildEntry(int Index, GameObject? Object);
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public sealed class RectTransformTests : HostTest
+{
+    private readonly RectTransform _parent;
+
+    public RectTransformTests()
+    {
+        _parent = new GameObject("parent").AddComponent<RectTransform>();
+        _parent.SizeDelta = new Vector2(200, 100);
+    }
+
+    private RectTransform Child()
+    {
+        var child = new GameObject("child");
+        child.Transform.SetParent(_parent, worldPositionStays: false);
+        return child.AddComponent<RectTransform>();
+    }
+
+    [Fact]
+    public void A_rect_transform_replaces_the_plain_transform_and_keeps_its_place()
+    {
+        var child = Child();
+
+        Assert.Same(child, child.GameObject.Transform);
+        Assert.Same(_parent, child.Parent);
+        Assert.Equal(new Vector2(100, 100), child.Rect.Size);
+    }
+
+    [Fact]
+    public void The_pivot_sits_at_the_anchor_point_plus_the_anchored_position()
+    {
+        var child = Child();
+        child.AnchorMin = child.AnchorMax = Vector2.Zero;
+        child.AnchoredPosition = new Vector2(10, 5);
+
+        Assert.Equal(new Vector3(-90, -45, 0), child.LocalPosition);
+    }
+
+    [Fact]
+    public void Stretched_anchors_add_the_size_delta_to_the_parents_span()
+    {
+        var child = Child();
+        child.AnchorMin = new Vector2(0, 0);
+        child.AnchorMax = new Vector2(1, 1);
+        child.SizeDelta = new Vector2(-20, -20);
+        child.Pivot = new Vector2(0, 1);
+
+        Assert.Equal(new Rendering.Rect(0, -80, 180, 80), child.Rect);
+        Assert.Equal(new Vector3(-100, 50, 0), child.LocalPosition);
+    }
+
+    [Fact]
+    public void A_clone_keeps_the_rectangle_settings()
+    {
+        var child = Child();
+        child.AnchorMin = new Vector2(0.2f, 0.3f);
+        child.SizeDelta = new Vector2(42, 24);
+        child.AnchoredPosition = new Vector2(7, 8);
+
+        var copy = (RectTransform)EngineObject.Instantiate(child.GameObject, _parent).Transform;
+
+        Assert.Equal(new Vector2(0.2f, 0.3f), copy.AnchorMin);
+        Assert.Equal(new Vector2(42, 24), copy.SizeDelta);
+        Assert.Equal(new Vector2(7, 8), copy.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_nested_canvas_finds_its_root_canvas()
+    {
+        var root = _parent.GameObject.AddComponent<Canvas>();
+        var inner = Child().GameObject.AddComponent<Canvas>();
+
+        Assert.True(root.IsRootCanvas);
+        Assert.Same(root, inner.RootCanvas);
+        Assert.False(inner.IsRootCanvas);
+    }
+}
