@@ -21,7 +21,8 @@ public static class LuaApi
         .. EngineObjectWrap.ComponentTypes,
     ];
 
-    private static readonly List<ILuaModule> s_modules = [];
+    // The game's own modules; other subsystems add theirs through RegisterModule.
+    private static readonly List<ILuaModule> s_modules = [new LuaProtobufModule()];
 
     /// <summary>
     /// Creates the application's main host with its loader and error reporter, opens the API and every

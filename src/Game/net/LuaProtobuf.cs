@@ -1,7 +1,6 @@
 using System.Text;
 using Engine.Diagnostics;
 using KeraLua;
-using LuaState = KeraLua.Lua;
 
 namespace Game.Net;
 

@@ -1,6 +1,5 @@
 using System.Text;
 using KeraLua;
-using LuaState = KeraLua.Lua;
 
 namespace Game.Net;
 

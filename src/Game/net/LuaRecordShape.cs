@@ -4,7 +4,6 @@ using System.Reflection;
 using KeraLua;
 using Game.Net.Wire;
 using ProtoBuf;
-using LuaState = KeraLua.Lua;
 
 namespace Game.Net;
 

@@ -1,7 +1,6 @@
 using System.Text;
 using Game.Net.Wire;
 using KeraLua;
-using LuaState = KeraLua.Lua;
 
 namespace Game.Net;
 

@@ -41,4 +41,18 @@ public sealed class LuaModuleTests
         Assert.Equal(true, second.Eval("require('bytes') == bytes"));
         Assert.Null(second.Eval("bytes.reverse(nil)"));
     }
+
+    [Fact]
+    public void The_main_host_offers_the_protobuf_module()
+    {
+        using var t = new LuaTestHost();
+
+        t.Run("""
+            local bytes = assert(require("pb").encode("NCLogin.LoginPB", { accountid = "玩家", thissvrzoneid = 3 }))
+            decoded = pb.decode("NCLogin.LoginPB", bytes)
+            """);
+
+        Assert.Equal("玩家", t.Eval("decoded.accountid"));
+        Assert.Equal(3L, t.Eval("decoded.thissvrzoneid"));
+    }
 }

@@ -1,0 +1,9 @@
+using Game.Net;
+
+namespace Game.Lua;
+
+/// <summary>Opens the scripts' protocol-buffer module ("pb") over the wire records.</summary>
+internal sealed class LuaProtobufModule : ILuaModule
+{
+    public void Open(LuaState lua) => LuaProtobuf.Register(lua);
+}
