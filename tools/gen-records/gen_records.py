@@ -1,0 +1,252 @@
+#!/usr/bin/env python3
+"""Generates the wire record classes from the record tables of the design document.
+
+Usage: gen_records.py <design-markdown> <output-dir>
+
+Each record section starts with a line "`Name`: description." followed by a field table
+(Field | Tag | Type | Label | Default | Notes). Sections are found by their heading titles
+below; each becomes one C# file of protobuf-net code-first classes. The output is committed, so
+the document is needed only to regenerate.
+"""
+
+import os
+import re
+import sys
+
+# heading title -> (proto package, output file)
+SECTIONS = {
+    "Battle report records": ("tutorial", "tutorial/BattleReportRecords.cs"),
+    "Battle input and result records": ("tutorial", "tutorial/BattleInputRecords.cs"),
+    "Login records": ("NCLogin", "NCLogin/LoginRecords.cs"),
+    "Common value records": ("tutorial", "tutorial/CommonValueRecords.cs"),
+    "Army and troop records": ("tutorial", "tutorial/ArmyRecords.cs"),
+    "Hero skill and buff records": ("tutorial", "tutorial/HeroSkillRecords.cs"),
+    "World map block and march records": ("tutorial", "tutorial/WorldMapRecords.cs"),
+    "World map site records": ("tutorial", "tutorial/WorldMapSiteRecords.cs"),
+    "ProtoData battle report records": ("ProtoData", "ProtoData/BattleReportRecords.cs"),
+}
+
+CS_KEYWORDS = {
+    "abstract", "as", "base", "bool", "break", "byte", "case", "catch", "char", "checked", "class",
+    "const", "continue", "decimal", "default", "delegate", "do", "double", "else", "enum", "event",
+    "explicit", "extern", "false", "finally", "fixed", "float", "for", "foreach", "goto", "if",
+    "implicit", "in", "int", "interface", "internal", "is", "lock", "long", "namespace", "new",
+    "null", "object", "operator", "out", "override", "params", "private", "protected", "public",
+    "readonly", "ref", "return", "sbyte", "sealed", "short", "sizeof", "stackalloc", "static",
+    "string", "struct", "switch", "this", "throw", "true", "try", "typeof", "uint", "ulong",
+    "unchecked", "unsafe", "ushort", "using", "virtual", "void", "volatile", "while",
+}
+
+SCALARS = {
+    "int32": "int",
+    "uint32": "uint",
+    "bool": "bool",
+    "float": "float",
+    "double": "double",
+    "string": "string",
+    "bytes": "byte[]",
+}
+
+RECORD_LINE = re.compile(r"^`([A-Za-z_][A-Za-z0-9_.]*)`: (.+)$")
+HEADING = re.compile(r"^# [^:]+: (.+)$")
+
+
+def clean_note(text):
+    """Notes point at other chapters of the document; the generated code must not."""
+    text = re.sub(r"\s*\((?:Part [\d.]+(?:, )?)+\)", "", text)
+    text = re.sub(r",?\s*Part [\d.]+", "", text)
+    text = text.replace("`", "")
+    return text.replace("&", "&amp;").replace("<", "&lt;").replace(">", "&gt;").strip()
+
+
+def parse(markdown):
+    """Returns {title: [(record name, description, [field dict])]} in document order."""
+    sections = {}
+    current = None
+    record = None
+    for line in markdown.splitlines():
+        heading = HEADING.match(line)
+        if heading:
+            title = heading.group(1).strip()
+            current = sections.setdefault(title, []) if title in SECTIONS else None
+            record = None
+            continue
+        if current is None:
+            continue
+        match = RECORD_LINE.match(line)
+        if match:
+            record = (match.group(1), match.group(2).rstrip("."), [])
+            current.append(record)
+            continue
+        if record is not None and line.startswith("| `"):
+            cells = [c.strip() for c in line.strip().strip("|").split("|")]
+            name, tag, kind, label, default, notes = cells[:6]
+            record[2].append({
+                "name": name.strip("`"),
+                "tag": int(tag),
+                "type": kind.strip("`"),
+                "label": label,
+                "default": default,
+                "notes": clean_note(notes),
+            })
+        elif record is not None and line.strip() and not line.startswith("|"):
+            record = None
+    return sections
+
+
+def member_name(name):
+    return "@" + name if name in CS_KEYWORDS else name
+
+
+def literal(cs_type, default):
+    if default == "absent":
+        return None
+    if cs_type == "string":
+        if default == "empty":
+            return '""'
+        if default.startswith('"'):
+            return default
+        raise ValueError("string default " + default)
+    if cs_type == "bool":
+        return default
+    if cs_type == "float":
+        return default + "f"
+    if cs_type == "double":
+        return default + ".0" if re.fullmatch(r"-?\d+", default) else default
+    if cs_type == "uint":
+        return default + "u"
+    return default
+
+
+def data_format(kind):
+    # int32 is plain two's complement (a negative value takes ten bytes), never zig-zag.
+    if kind == "int32":
+        return ", DataFormat = DataFormat.TwosComplement"
+    return ""
+
+
+def emit_field(out, field, indent):
+    kind = field["type"]
+    name = field["name"]
+    member = member_name(name)
+    required = field["label"] == "required"
+    repeated = field["label"] == "repeated"
+    if field["notes"]:
+        out.append(f"{indent}/// <summary>{field['notes']}</summary>")
+    attrs = f"[ProtoMember({field['tag']}, Name = \"{name}\""
+    if kind in SCALARS:
+        attrs += data_format(kind)
+    if required:
+        attrs += ", IsRequired = true"
+    attrs += ")]"
+    out.append(indent + attrs)
+    if repeated:
+        element = SCALARS.get(kind, kind)
+        out.append(f"{indent}public List<{element}> {member} {{ get; }} = [];")
+        return
+    if kind not in SCALARS:
+        out.append(f"{indent}public {kind}? {member} {{ get; set; }}")
+        return
+    cs_type = SCALARS[kind]
+    value = literal(cs_type, field["default"])
+    if not required and value is not None:
+        out.insert(len(out) - 1, f"{indent}[DefaultValue({value})]")
+    if value is None:
+        out.append(f"{indent}public {cs_type}? {member} {{ get; set; }}")
+    else:
+        out.append(f"{indent}public {cs_type} {member} {{ get; set; }} = {value};")
+
+
+def emit_record(out, name, description, fields, indent, nested):
+    simple = name.split(".")[-1]
+    for field in fields:
+        if field["name"] == simple:
+            raise ValueError(f"{name}: a member may not share its record's name")
+    out.append(f"{indent}/// <summary>{clean_note(description)}.</summary>")
+    out.append(f"{indent}[ProtoContract(Name = \"{simple}\")]")
+    out.append(f"{indent}public sealed partial class {simple} : Extensible")
+    out.append(indent + "{")
+    inner = indent + "    "
+    first = True
+    for field in fields:
+        if not first:
+            out.append("")
+        first = False
+        emit_field(out, field, inner)
+    for child in nested:
+        out.append("")
+        emit_record(out, child[0], child[1], child[2], inner, [])
+    out.append(indent + "}")
+
+
+def emit_file(package, records):
+    outer = [r for r in records if "." not in r[0]]
+    nested = {}
+    for r in records:
+        if "." in r[0]:
+            nested.setdefault(r[0].split(".")[0], []).append(r)
+    out = [
+        "// <auto-generated>",
+        "// Generated by tools/gen-records/gen_records.py from the record tables; regenerate rather than edit.",
+        "// </auto-generated>",
+        "#nullable enable",
+        "using System.ComponentModel;",
+        "using ProtoBuf;",
+        "",
+        f"namespace Game.Net.Records.{package};",
+    ]
+    for name, description, fields in outer:
+        out.append("")
+        emit_record(out, name, description, fields, "", nested.pop(name, []))
+    if nested:
+        raise ValueError("nested records without an outer record: " + ", ".join(nested))
+    return "\n".join(out) + "\n"
+
+
+def emit_registry(all_records):
+    out = [
+        "// <auto-generated>",
+        "// Generated by tools/gen-records/gen_records.py from the record tables; regenerate rather than edit.",
+        "// </auto-generated>",
+        "#nullable enable",
+        "namespace Game.Net.Records;",
+        "",
+        "/// <summary>Every wire record by its protocol full name (package, outer record, record).</summary>",
+        "internal static class RecordTypeTable",
+        "{",
+        "    internal static readonly (string FullName, Type Type)[] All =",
+        "    [",
+    ]
+    for package, name in all_records:
+        out.append(f"        (\"{package}.{name}\", typeof(global::Game.Net.Records.{package}.{name})),")
+    out.append("    ];")
+    out.append("}")
+    return "\n".join(out) + "\n"
+
+
+def main():
+    if len(sys.argv) != 3:
+        sys.exit(__doc__)
+    with open(sys.argv[1], encoding="utf-8") as f:
+        sections = parse(f.read())
+    missing = [t for t in SECTIONS if t not in sections]
+    if missing:
+        sys.exit("sections not found: " + ", ".join(missing))
+    all_records = []
+    for title, (package, path) in SECTIONS.items():
+        records = sections[title]
+        for name, _, fields in records:
+            if not fields:
+                sys.exit(f"{name}: no fields found")
+            all_records.append((package, name))
+        target = os.path.join(sys.argv[2], path)
+        os.makedirs(os.path.dirname(target), exist_ok=True)
+        with open(target, "w", encoding="utf-8") as f:
+            f.write(emit_file(package, records))
+    with open(os.path.join(sys.argv[2], "RecordTypeTable.g.cs"), "w", encoding="utf-8") as f:
+        f.write(emit_registry(all_records))
+    print(f"{len(all_records)} records")
+
+
+if __name__ == "__main__":
+    main()
