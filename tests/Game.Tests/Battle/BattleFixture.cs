@@ -110,6 +110,7 @@ internal static class BattleFixture
         scene.InitStuff();
         scene.InitSimulation();
         scene.m_updateCount = 0;
+        scene.m_isEndFight = false;
         scene.m_playTime = 0f;
         scene.m_bigCountDown = 0f;
         scene.InstallFightMode(new TestFightMode(manager, type));
