@@ -111,6 +111,9 @@ internal static class BattleFixture
         scene.InitSimulation();
         scene.m_updateCount = 0;
         scene.m_isEndFight = false;
+
+        // A fresh scene: the cast counter is not reset between battles of one scene, so tests start it at 0.
+        scene.ServerSkillCount = 0;
         scene.m_playTime = 0f;
         scene.m_bigCountDown = 0f;
         scene.InstallFightMode(new TestFightMode(manager, type));
