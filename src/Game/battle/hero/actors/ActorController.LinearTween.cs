@@ -47,7 +47,12 @@ public partial class ActorController
                 }
             }
 
-            return Vector3.Lerp(StartPosition, EndPosition, Math.Clamp(progress, 0f, 1f));
+            // Written out as start + (end - start) × t: the library form may round differently.
+            float t = Math.Clamp(progress, 0f, 1f);
+            return new Vector3(
+                StartPosition.X + ((EndPosition.X - StartPosition.X) * t),
+                StartPosition.Y + ((EndPosition.Y - StartPosition.Y) * t),
+                StartPosition.Z + ((EndPosition.Z - StartPosition.Z) * t));
         }
     }
 }

@@ -117,9 +117,21 @@ public partial class ActorController
 
     public void PlaceAt(float x, float y, float z) => SetPosition(x, y, z);
 
-    public float DistanceTo(FightActor other) => Vector3.Distance(GetPosition(), other.GetPosition());
+    public float DistanceTo(FightActor other) => Distance(GetPosition(), other.GetPosition());
 
-    public float DistanceTo(float x, float y, float z) => Vector3.Distance(GetPosition(), new Vector3(x, y, z));
+    public float DistanceTo(float x, float y, float z) => Distance(GetPosition(), new Vector3(x, y, z));
+
+    /// <summary>
+    /// Straight-line distance in scalar float steps, in the order the peers compute it; a vectorised form
+    /// may round differently, and distances decide targets and ranges.
+    /// </summary>
+    public static float Distance(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X;
+        float dy = a.Y - b.Y;
+        float dz = a.Z - b.Z;
+        return MathF.Sqrt((dx * dx) + (dy * dy) + (dz * dz));
+    }
 
     public float GetDepthDistance(FightActor other) => MathF.Abs(GetPosition().Z - other.GetPosition().Z);
 

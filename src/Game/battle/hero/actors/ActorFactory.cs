@@ -41,6 +41,18 @@ public static class ActorFactory
         return new MonsterActor(row, manager);
     }
 
+    public static DarkMonsterActor? CreateMapMonster(MonsterHpInfo info, FightManager? manager)
+    {
+        MonsterData? row = GameDataManager.GetInstance().GetMonsterDataByID(info.GetMonsterID());
+        if (row == null)
+        {
+            GlobalValue.DebugWarning("CreatingMapMonster ID " + info.GetMonsterID() + " is Wrong!");
+            return null;
+        }
+
+        return new DarkMonsterActor(row, info, manager);
+    }
+
     public static CloneHeroActor? CreateCloneHero(Property set, int heroId, FightManager? manager)
     {
         FightHeroData? row = GameDataManager.GetInstance().GetHeroDataByID(heroId);

@@ -1,3 +1,6 @@
+using Game.Net;
+using Game.Net.Records.tutorial;
+
 namespace Game.Battle.Hero;
 
 /// <summary>The lookups the battle set-up, the fight team and the scripts use beside the id lookups.</summary>
@@ -62,6 +65,44 @@ public sealed partial class GameDataManager
         }
 
         return byWeight;
+    }
+
+    /// <summary>
+    /// Reads the stored report copy (a 32-bit little-endian length, then the bytes) into <c>_ObjBack</c>. It is
+    /// the file the recorder writes while debugging; a missing, short or undecodable file leaves it unchanged.
+    /// </summary>
+    public void SerilizeBattleReport()
+    {
+        string path = Path.Combine(FightDataSerlizer.PersistentDataPath, "BattleReport");
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return;
+            }
+
+            byte[] file = File.ReadAllBytes(path);
+            if (file.Length < 4)
+            {
+                return;
+            }
+
+            int length = BitConverter.ToInt32(file, 0);
+            if (length < 1 || length > file.Length - 4)
+            {
+                return;
+            }
+
+            BattleReportNew? report = Serilizer.Deserialize<BattleReportNew>(file.AsSpan(4, length));
+            if (report != null)
+            {
+                _ObjBack = report;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GlobalValue.DebugError("BattleReport: " + e.Message);
+        }
     }
 
     public int ConvertLM_ID2HW_ID(int id) => m_IDConversion.Find(row => row.LM_ID == id)?.HW_ID ?? 0;

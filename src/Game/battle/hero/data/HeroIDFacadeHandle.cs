@@ -1,3 +1,5 @@
+using Game.Net.Records.tutorial;
+
 namespace Game.Battle.Hero;
 
 /// <summary>
@@ -91,8 +93,44 @@ public sealed class HeroIDFacadeHandle
         _ => 0,
     };
 
+    /// <summary>Rewrites the attack heroes of a stage-fight record in place: table hero ids and colour grades.</summary>
+    public CSFightPVE Facade(CSFightPVE record)
+    {
+        RewriteHeroes(record.AtkList);
+        return record;
+    }
+
+    /// <summary>The attack heroes as for a stage fight; the defenders become the five fixed heroes.</summary>
+    public CSFightPVP Facade(CSFightPVP record)
+    {
+        RewriteHeroes(record.AtkList);
+        record.DefList.Clear();
+        int[] defenders = { 101001000, 101002000, 101003000, 101004000, 101005000 };
+        for (int i = 0; i < defenders.Length; i++)
+        {
+            record.DefList.Add(new HeroPropertyHw
+            {
+                Object = defenders[i],
+                lv = 1,
+                star = 1,
+                layer = i == 0 ? GetColorIndex(310) : 1,
+            });
+        }
+
+        return record;
+    }
+
     public void test()
     {
+    }
+
+    private void RewriteHeroes(List<HeroPropertyHw> heroes)
+    {
+        foreach (HeroPropertyHw hero in heroes)
+        {
+            hero.Object = HeroIDHandle(hero.Object);
+            hero.layer = GetColorIndex(hero.layer);
+        }
     }
 
     /// <summary>The skill maps of the other kinds are kept empty, as the server sends no such kinds yet.</summary>

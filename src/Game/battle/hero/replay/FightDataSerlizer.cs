@@ -43,11 +43,15 @@ public sealed class FightDataSerlizer
 
     public void AddSummonApearInfo(uint frame, SummonObjApear info) => FindTheFrame(frame).SummonObjApearList.Add(info);
 
-    /// <summary>The frame of that number, created at the end of the list on its first entry.</summary>
+    /// <summary>
+    /// The frame of that number, created at the end of the list on its first entry. Frame numbers are unique,
+    /// so searching from the newest frame finds the same frame as a search from the front, without the
+    /// search growing with the battle's length.
+    /// </summary>
     public FrameReportData FindTheFrame(uint frame)
     {
         List<FrameReportData> frames = FightFrameData.FrameReportDatas;
-        for (int i = 0; i < frames.Count; i++)
+        for (int i = frames.Count - 1; i >= 0; i--)
         {
             if (frames[i].FrameCount == frame)
             {
