@@ -17,6 +17,13 @@ public class HeadlessStepBench
 
     private ClientHandler m_handler = null!;
 
+    /// <summary>
+    /// With the recorder the step also files its report entries, which the report must hold; without it the
+    /// figure is the simulation's own step.
+    /// </summary>
+    [Params(true, false)]
+    public bool Recording { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -41,6 +48,11 @@ public class HeadlessStepBench
         for (int i = 0; i < 3000; i++)
         {
             m_handler.UpdateByTime();
+        }
+
+        if (!Recording)
+        {
+            manager.SetFightDataSerlizer(null);
         }
     }
 

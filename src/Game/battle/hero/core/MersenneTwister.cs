@@ -48,7 +48,7 @@ public sealed class MersenneTwister : FightEntity
         }
 
         uint y = MT[idx];
-        idx = (idx + 1) % N;
+        idx = idx == N - 1 ? 0 : idx + 1;
         y ^= y >> 11;
         y ^= (y << 7) & 0x9d2c5680;
         y ^= (y << 15) & 0xefc60000;
@@ -85,19 +85,32 @@ public sealed class MersenneTwister : FightEntity
         return h;
     }
 
+    /// <summary>
+    /// The standard regeneration, i = 0 to 623 in order, with the wrap-around of i + 1 and i + 397 split into
+    /// three runs so that no step needs a division.
+    /// </summary>
     private void Twist()
     {
-        for (int i = 0; i < N; i++)
+        uint[] mt = MT;
+        int i = 0;
+        for (; i < N - M; i++)
         {
-            uint y = (MT[i] & 0x80000000) | (MT[(i + 1) % N] & 0x7fffffff);
-            uint next = MT[(i + M) % N] ^ (y >> 1);
-            if ((y & 1) != 0)
-            {
-                next ^= 0x9908b0df;
-            }
-
-            MT[i] = next;
+            mt[i] = Mix(mt[i], mt[i + 1], mt[i + M]);
         }
+
+        for (; i < N - 1; i++)
+        {
+            mt[i] = Mix(mt[i], mt[i + 1], mt[i + M - N]);
+        }
+
+        mt[N - 1] = Mix(mt[N - 1], mt[0], mt[M - 1]);
+    }
+
+    private static uint Mix(uint current, uint next, uint far)
+    {
+        uint y = (current & 0x80000000) | (next & 0x7fffffff);
+        uint mixed = far ^ (y >> 1);
+        return (y & 1) != 0 ? mixed ^ 0x9908b0df : mixed;
     }
 
     /// <summary>Characters of the decimal text of <paramref name="value"/>, the minus sign included.</summary>

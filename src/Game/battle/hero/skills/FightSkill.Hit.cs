@@ -12,7 +12,7 @@ public partial class FightSkill
     public virtual void Blood()
     {
         m_skillResult.Clear();
-        List<FightActor> targets = m_targetSelector.GetTargets();
+        List<FightActor> targets = m_targetSelector.CurrentTargets();
         SkillResultInfo? record = null;
         bool headless = GlobalValue.ReportType == EReportType.OnCalculate;
         for (int i = 0; i < targets.Count; i++)
@@ -29,7 +29,6 @@ public partial class FightSkill
                 continue;
             }
 
-            m_skillResult.m_hitResults.Add(hit);
             target.OnSkillHit(hit);
             if (!headless || hit.m_resultType is not (SkillHitResult.HitResultType.Normal or SkillHitResult.HitResultType.Crit))
             {
@@ -61,7 +60,7 @@ public partial class FightSkill
             {
                 if (BattleFormula.Roll(defender, defender.SkillAvoid))
                 {
-                    return new SkillHitResult(SkillHitResult.HitResultType.Miss, 0, this, m_castActor);
+                    return m_skillResult.NextHit(SkillHitResult.HitResultType.Miss, 0, this, m_castActor);
                 }
 
                 bool crit = BattleFormula.Roll(attacker, BattleFormula.CritChance(attacker, defender, m_skillData));
@@ -69,7 +68,7 @@ public partial class FightSkill
                 float damage = BattleFormula.SkillDamage(attacker, defender, m_skillData, m_order == (int)ESkillOrder.ZeroNormal, crit, parry);
                 float dealt = BattleFormula.ScaleByHurtTaken(defender, MathF.Truncate(damage) * attacker.AttackAdd);
                 int value = Math.Max((int)MathF.Floor(dealt), 0);
-                return new SkillHitResult(crit ? SkillHitResult.HitResultType.Crit : SkillHitResult.HitResultType.Normal, -value, this, m_castActor);
+                return m_skillResult.NextHit(crit ? SkillHitResult.HitResultType.Crit : SkillHitResult.HitResultType.Normal, -value, this, m_castActor);
             }
 
             case EDamageType.Heal:
@@ -77,7 +76,7 @@ public partial class FightSkill
                 bool crit = BattleFormula.Roll(attacker, BattleFormula.CritChance(attacker, defender, m_skillData));
                 int baseHeal = BattleFormula.HealBase(attacker, defender, m_skillData, crit);
                 int value = (int)MathF.Floor(BattleFormula.ScaleByHealTaken(defender, baseHeal * attacker.HealAdd));
-                return new SkillHitResult(crit ? SkillHitResult.HitResultType.Crit : SkillHitResult.HitResultType.Normal, value, this, m_castActor);
+                return m_skillResult.NextHit(crit ? SkillHitResult.HitResultType.Crit : SkillHitResult.HitResultType.Normal, value, this, m_castActor);
             }
 
             default:

@@ -19,6 +19,17 @@ public sealed class SkillHitResult
         m_caster = caster;
     }
 
+    internal void Set(HitResultType resultType, int hpChange, FightSkill skill, FightActor caster)
+    {
+        m_resultType = resultType;
+        m_hpChange = hpChange;
+        m_hpSteal = 0;
+        m_hurtBack = 0;
+        m_skill = skill;
+        m_caster = caster;
+        m_isMainTarget = true;
+    }
+
     public enum HitResultType
     {
         Unknown = -1,

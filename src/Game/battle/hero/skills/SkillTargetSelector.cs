@@ -17,6 +17,9 @@ public class SkillTargetSelector
     /// <summary>A copy of the chosen targets.</summary>
     public List<FightActor> GetTargets() => new(m_targets);
 
+    /// <summary>The chosen targets themselves, for the hit step, which reads them without keeping them.</summary>
+    internal List<FightActor> CurrentTargets() => m_targets;
+
     public virtual void SelectTargets()
     {
         m_targets.Clear();
