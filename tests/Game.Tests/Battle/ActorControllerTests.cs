@@ -4,7 +4,7 @@ using Game.Net.Records.tutorial;
 
 namespace Game.Tests.Battle;
 
-public class ActorControllerTests
+public class ActorControllerTests : BattleTestBase
 {
     /// <summary>A hero on its side, headless, with the runner's frame counter under the test's control.</summary>
     private static (FightActor Actor, ClientHandler Handler, FightDataSerlizer Recorder) HeadlessActor()

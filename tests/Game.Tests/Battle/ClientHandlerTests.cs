@@ -3,7 +3,7 @@ using Game.Battle.Scene;
 
 namespace Game.Tests.Battle;
 
-public class ClientHandlerTests
+public class ClientHandlerTests : BattleTestBase
 {
     [Fact]
     public void ABattleThatEndsInItsFirstStepRunsOneFrameAndHandsOverACopy()

@@ -5,7 +5,7 @@ using Game.Net.Records.tutorial;
 
 namespace Game.Tests.Battle;
 
-public class FightActorTests
+public class FightActorTests : BattleTestBase
 {
     private static (FightManager Manager, ClientHandler Handler, Game.Battle.Scene.FightSceneManager Scene, FightActor Attacker, List<FightActor> Defenders)
         OneAgainst(params Vector3[] defenderPositions)

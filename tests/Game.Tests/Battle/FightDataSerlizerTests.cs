@@ -3,7 +3,7 @@ using Game.Net.Records.tutorial;
 
 namespace Game.Tests.Battle;
 
-public class FightDataSerlizerTests
+public class FightDataSerlizerTests : BattleTestBase
 {
     [Fact]
     public void EntriesLandInTheirFrameInArrivalOrderAndNewFramesGoAtTheEnd()

@@ -3,7 +3,7 @@ using Game.Battle.Scene;
 
 namespace Game.Tests.Battle;
 
-public class FightSkillTests
+public class FightSkillTests : BattleTestBase
 {
     private const int BigId = 9100;
     private const int ChainHeadId = 9200;

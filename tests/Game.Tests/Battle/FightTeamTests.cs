@@ -3,7 +3,7 @@ using Game.Battle.Hero;
 
 namespace Game.Tests.Battle;
 
-public class FightTeamTests
+public class FightTeamTests : BattleTestBase
 {
     [Fact]
     public void ANewAttackerSideIsManualAndADefenderSideChangesOnlyWhenForced()

@@ -3,7 +3,7 @@ using Game.Net.Records.tutorial;
 
 namespace Game.Tests.Battle;
 
-public class GameDataManagerTests
+public class GameDataManagerTests : BattleTestBase
 {
     private static GameDataManager Fresh()
     {

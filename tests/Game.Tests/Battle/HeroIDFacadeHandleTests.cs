@@ -3,7 +3,7 @@ using Game.Net.Records.tutorial;
 
 namespace Game.Tests.Battle;
 
-public class HeroIDFacadeHandleTests
+public class HeroIDFacadeHandleTests : BattleTestBase
 {
     [Fact]
     public void ConversionTables()

@@ -5,7 +5,7 @@ using Game.Net.Records.tutorial;
 
 namespace Game.Tests.Battle;
 
-public class PlainAttackBattleTests
+public class PlainAttackBattleTests : BattleTestBase
 {
     /// <summary>
     /// Runs a computed 5v5 battle of plain attacks frame by frame the way the runner does, capturing the state

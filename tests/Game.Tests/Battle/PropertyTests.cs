@@ -3,7 +3,7 @@ using Game.Battle.Scene;
 
 namespace Game.Tests.Battle;
 
-public class PropertyTests
+public class PropertyTests : BattleTestBase
 {
     private static Property WithMaxHp(float maxHp, float hp)
     {
