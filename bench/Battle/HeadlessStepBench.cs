@@ -15,7 +15,10 @@ public class HeadlessStepBench
     private const int PlainAttackId = 9001;
     private const int HeroId = 101;
 
+    private const int BattleFrames = 9090;
+
     private ClientHandler m_handler = null!;
+    private int m_stepsSinceReport;
 
     /// <summary>
     /// With the recorder the step also files its report entries, which the report must hold; without it the
@@ -56,10 +59,20 @@ public class HeadlessStepBench
         }
     }
 
+    /// <summary>
+    /// One step. With recording, the report is started afresh after every 9090 steps (a full 300 s battle),
+    /// so the figure is that of battle-sized reports rather than of one report growing without end.
+    /// </summary>
     [Benchmark]
     public uint Step()
     {
         m_handler.UpdateByTime();
+        if (Recording && ++m_stepsSinceReport >= BattleFrames)
+        {
+            m_stepsSinceReport = 0;
+            FightManager.GetInstance()!.GetFightDataSerlizer()!.FightEndHandle();
+        }
+
         return m_handler.FrameCount;
     }
 

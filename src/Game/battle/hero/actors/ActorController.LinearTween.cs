@@ -40,10 +40,12 @@ public partial class ActorController
                 progress = NowProgress / FullProgress;
                 if (progress > 1f)
                 {
+                    // The end is taken first: the completion may set the tween up for the next move.
+                    Vector3 end = EndPosition;
                     Action? complete = OnComplete;
                     OnComplete = null;
                     complete?.Invoke();
-                    return EndPosition;
+                    return end;
                 }
             }
 

@@ -17,9 +17,17 @@ public partial class ActorController
         public Vector3 rotation;
         public LinearTween? m_tweener;
 
+        // One tween and one arrival callback per transform, set up again for every move: actors chase on
+        // every step of a battle, and a move should not allocate.
+        private readonly LinearTween m_tween = new();
+        private readonly Action m_arrive;
+        private Vector3 m_moveTarget;
+        private Action? m_onArrive;
+
         public VirtualTransform(FightActor actor)
         {
             m_actor = actor;
+            m_arrive = Arrive;
         }
 
         public void Update(float dt)
@@ -88,9 +96,11 @@ public partial class ActorController
                 });
             }
 
-            var tween = new LinearTween();
-            tween.Setup(position, target, duration, () => Arrive(target, onArrive));
-            m_tweener = tween;
+            m_moveTarget = target;
+            m_onArrive = onArrive;
+            m_tween.m_isPause = false;
+            m_tween.Setup(position, target, duration, m_arrive);
+            m_tweener = m_tween;
         }
 
         /// <summary>Headless turning leaves the rotation as it is; only <c>SetRotation</c> changes it.</summary>
@@ -98,8 +108,11 @@ public partial class ActorController
         {
         }
 
-        private void Arrive(Vector3 target, Action? onArrive)
+        private void Arrive()
         {
+            Vector3 target = m_moveTarget;
+            Action? onArrive = m_onArrive;
+            m_onArrive = null;
             onArrive?.Invoke();
             uint frame = CurrentFrame();
             if (GlobalValue.IsDebug)

@@ -14,7 +14,7 @@ public partial class FightSkill
         m_skillResult.Clear();
         List<FightActor> targets = m_targetSelector.CurrentTargets();
         SkillResultInfo? record = null;
-        bool headless = GlobalValue.ReportType == EReportType.OnCalculate;
+        FightDataSerlizer? recorder = GlobalValue.ReportType == EReportType.OnCalculate ? _manager?.GetFightDataSerlizer() : null;
         for (int i = 0; i < targets.Count; i++)
         {
             FightActor target = targets[i];
@@ -30,7 +30,7 @@ public partial class FightSkill
             }
 
             target.OnSkillHit(hit);
-            if (!headless || hit.m_resultType is not (SkillHitResult.HitResultType.Normal or SkillHitResult.HitResultType.Crit))
+            if (recorder == null || hit.m_resultType is not (SkillHitResult.HitResultType.Normal or SkillHitResult.HitResultType.Crit))
             {
                 continue;
             }
@@ -46,7 +46,7 @@ public partial class FightSkill
 
         if (record != null)
         {
-            _manager?.GetFightDataSerlizer()?.AddSkillResultInfo(_manager.GetClientHandler()?.FrameCount ?? 0u, record);
+            recorder!.AddSkillResultInfo(_manager?.GetClientHandler()?.FrameCount ?? 0u, record);
         }
     }
 
