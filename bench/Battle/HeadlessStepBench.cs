@@ -35,7 +35,7 @@ public class HeadlessStepBench
         InstallTables();
         m_handler = new ClientHandler();
         m_handler.InitHeroBattle();
-        FightManager manager = FightManager.GetInstance()!;
+        FightManager manager = FightManager.GetInstance();
         manager.SetMersenneTwister(new MersenneTwister(20240601, manager));
         FightSceneManager scene = manager.GetFightSceneManager();
         scene.InitStuff();
@@ -70,7 +70,7 @@ public class HeadlessStepBench
         if (Recording && ++m_stepsSinceReport >= BattleFrames)
         {
             m_stepsSinceReport = 0;
-            FightManager.GetInstance()!.GetFightDataSerlizer()!.FightEndHandle();
+            FightManager.GetInstance().GetFightDataSerlizer()!.FightEndHandle();
         }
 
         return m_handler.FrameCount;

@@ -68,6 +68,12 @@ public class EventManager : IUpdator
         }
 
         e.SetEventType(id);
+        if (list.GetCount() == 1)
+        {
+            // Nobody else can be skipped or called twice: no copy needed.
+            list.m_container[0].OnEvent(e);
+            return;
+        }
 
         // Receivers registered during this delivery wait for the next send; receivers removed
         // during it are not called any more.

@@ -43,6 +43,12 @@ public class ObjectPool<T>
 
     public void Release(T element)
     {
+        if (element is null)
+        {
+            Log.Error($"ObjectPool<{typeof(T).Name}>: null released; ignored");
+            return;
+        }
+
         if (!m_inPool.Add(element))
         {
             Log.Error($"ObjectPool<{typeof(T).Name}>: object released twice; the second release is ignored");

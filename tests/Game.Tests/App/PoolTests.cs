@@ -60,6 +60,9 @@ public class PoolTests
         // Two borrowers must get two objects, not the same one twice.
         Assert.NotSame(pool.Get(), pool.Get());
         Assert.Equal(2, pool.countAll);
+
+        pool.Release(null!);
+        Assert.NotNull(pool.Get());
     }
 
     [Fact]

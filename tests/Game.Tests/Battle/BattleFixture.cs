@@ -104,7 +104,7 @@ internal static class BattleFixture
         InstallTables();
         var handler = new ClientHandler();
         handler.InitHeroBattle();
-        FightManager manager = FightManager.GetInstance()!;
+        FightManager manager = FightManager.GetInstance();
         manager.SetMersenneTwister(new MersenneTwister(seed, manager));
         FightSceneManager scene = manager.GetFightSceneManager();
         scene.InitStuff();

@@ -72,7 +72,7 @@ public class ClientHandlerTests : BattleTestBase
 
         handler.InitHeroBattle();
         Assert.Equal(EHandlerStatus.INIT, handler.Status);
-        Assert.Same(handler, FightManager.GetInstance()!.GetClientHandler());
+        Assert.Same(handler, FightManager.GetInstance().GetClientHandler());
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class ClientHandlerTests : BattleTestBase
             handler.InitHeroBattle();
             Assert.Equal(EHandlerStatus.INIT, handler.Status);
             Assert.Equal(4u, handler.FrameCount);
-            Assert.NotSame(handler, FightManager.GetInstance()!.GetClientHandler());
+            Assert.NotSame(handler, FightManager.GetInstance().GetClientHandler());
         }
         finally
         {

@@ -1,15 +1,25 @@
+using Game.App;
 using Game.Battle.Hero;
 
 namespace Game.Tests.Battle;
 
 public class FightManagerTests
 {
-    private sealed class Entity : FightEntity
+    [Fact]
+    public void TheClientContextAndItsHubAreKeptForTheRun()
     {
-        public Entity(FightManager? manager)
-            : base(manager)
-        {
-        }
+        var client = FightManager.GetInstance();
+        Assert.Same(client, FightManager.GetInstance());
+        Assert.Same(client.GetFightEventManager(), client.GetFightEventManager());
+        Assert.NotSame(EventManager.GetInstance(), client.GetFightEventManager());
+    }
+
+    [Fact]
+    public void EveryBattleContextHasItsOwnHub()
+    {
+        var battle = new FightManager();
+        Assert.NotSame(FightManager.GetInstance().GetFightEventManager(), battle.GetFightEventManager());
+        Assert.Same(battle.GetFightEventManager(), battle.GetFightEventManager());
     }
 
     [Fact]
@@ -19,9 +29,9 @@ public class FightManagerTests
         Assert.Null(FightManager.GetInstance(new Entity(null)));
         var own = new FightManager();
         Assert.Same(own, FightManager.GetInstance(new Entity(own)));
-        Assert.Same(own.GetFightEventManager(), own.GetFightEventManager());
         Assert.Null(own.GetMersenneTwister());
         Assert.Null(own.GetClientHandler());
+        Assert.Null(own.GetFightDataSerlizer());
     }
 
     [Fact]
@@ -32,5 +42,13 @@ public class FightManagerTests
         Assert.Same(first, own.GetFightSceneManager());
         first.Destroy();
         Assert.NotSame(first, own.GetFightSceneManager());
+    }
+
+    private sealed class Entity : FightEntity
+    {
+        public Entity(FightManager? manager)
+            : base(manager)
+        {
+        }
     }
 }

@@ -106,7 +106,7 @@ public sealed class FightSceneManager : IEventReceiver
     public void StartComputedFight(List<FightActor> attackers, List<FightActor> defenders, float timeLimit)
     {
         inited = true;
-        FightManager manager = fightManager ?? FightManager.GetInstance()!;
+        FightManager manager = fightManager ?? FightManager.GetInstance();
         manager.GetFightEventManager().RegisterEventReceiver(this, EventIds.FIGHT_ACTOR_DEAD);
         m_attackerList.AddRange(SortBySeat(attackers));
         m_defenderList.AddRange(SortBySeat(defenders));

@@ -135,7 +135,7 @@ public sealed class ClientHandler
 
     private void BindHeroBattle()
     {
-        FightManager manager = FightManager.GetInstance()!;
+        FightManager manager = FightManager.GetInstance();
         _fightManager = manager;
         manager.SetClientHandler(this);
         FightSceneManager scene = FightSceneManager.GetInstance();

@@ -18,19 +18,14 @@ public class FightManager
     private MersenneTwister? _mersenneTwister;
     private FightDataSerlizer? _fightDataSerilizer;
 
-    /// <summary>
-    /// With an entity, the entity's own manager (which may be null, never the client-wide one); without, the
-    /// client-wide context, created on the first such call.
-    /// </summary>
-    public static FightManager? GetInstance(FightEntity? entity = null)
-    {
-        if (entity != null)
-        {
-            return entity.GetManager();
-        }
+    /// <summary>The client-wide context, created on the first call: the entity-less form of the look-up.</summary>
+    public static FightManager GetInstance() => _clientInstance ??= new FightManager();
 
-        return _clientInstance ??= new FightManager();
-    }
+    /// <summary>
+    /// With an entity, the entity's own manager (which may be null, never the client-wide one); with none,
+    /// the client-wide context.
+    /// </summary>
+    public static FightManager? GetInstance(FightEntity? entity) => entity != null ? entity.GetManager() : GetInstance();
 
     /// <summary>This context's hub, created empty on the first call and kept with the context.</summary>
     public EventManager GetFightEventManager() => _eventMgr ??= new EventManager();

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Engine;
 using Engine.Diagnostics;
+using Engine.Rendering;
 
 namespace Game.Battle.Hero;
 
@@ -63,6 +65,50 @@ public static class GlobalValue
         MathF.Abs(a.X - b.X) < tolerance
         && MathF.Abs(a.Y - b.Y) < tolerance
         && MathF.Abs(a.Z - b.Z) < tolerance;
+
+    /// <summary>Receives the debug lines; none by default.</summary>
+    public static IDebugLineDrawer? DebugLineDrawer { get; set; }
+
+    /// <summary>
+    /// A line between two scene points in the debug view for <paramref name="duration"/> seconds;
+    /// like the log helpers, only while debugging is wanted.
+    /// </summary>
+    public static void DebugDrawLine(Vector3 from, Vector3 to, Color color, float duration)
+    {
+        if (!m_isDebug)
+        {
+            return;
+        }
+
+        DebugLineDrawer?.DrawLine(from, to, color, duration);
+    }
+
+    /// <summary>
+    /// Places a UI element over a scene point: through the scene camera's viewport into the UI
+    /// camera's world, flattened to the UI plane (local z 0). An element already within 0.05 on every
+    /// axis stays put, so small jitter does not dirty the layout every frame.
+    /// </summary>
+    public static void ScenePositionToUIPosition(Camera sceneCamera, Camera uiCamera, Vector3 point, Transform ui)
+    {
+        var viewport = sceneCamera.WorldToViewportPoint(point);
+        var target = uiCamera.ViewportToWorldPoint(viewport);
+        if (EqualApproximately(ui.Position, target, 0.05f))
+        {
+            return;
+        }
+
+        ui.Position = target;
+        var local = ui.LocalPosition;
+        local.Z = 0f;
+        ui.LocalPosition = local;
+    }
+
+    /// <summary>As the other form, then shifts the element by the offset on every call, moved or not.</summary>
+    public static void ScenePositionToUIPosition(Camera sceneCamera, Camera uiCamera, Vector3 point, Transform ui, Vector2 offset)
+    {
+        ScenePositionToUIPosition(sceneCamera, uiCamera, point, ui);
+        ui.LocalPosition += new Vector3(offset.X, offset.Y, 0f);
+    }
 
     /// <summary>Where the developer hero list lives: plain text despite its extension.</summary>
     public const string HeroConfigPath = "Resources/Harwick/FightHeroConfig.dll";

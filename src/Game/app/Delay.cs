@@ -1,0 +1,41 @@
+using Engine;
+
+namespace Game.App;
+
+/// <summary>
+/// Hides its object and all its children when the object starts and shows them again after
+/// <see cref="delayTime"/> seconds. The wait runs on the timer tool, because this component's own
+/// routines stop while its object is hidden.
+/// </summary>
+public class Delay : Behaviour
+{
+    public float delayTime = 1f;
+
+    protected override void Start()
+    {
+        var root = GameObject;
+        SetTreeActive(root, false);
+        var timer = MyTimeTool.GetInstance();
+        timer.DelayToExecute(timer, () => Reveal(root), delayTime);
+    }
+
+    private static void Reveal(GameObject root)
+    {
+        if (!IsAlive(root))
+        {
+            return;
+        }
+
+        SetTreeActive(root, true);
+    }
+
+    private static void SetTreeActive(GameObject root, bool active)
+    {
+        root.SetActive(active);
+        var transform = root.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            SetTreeActive(transform.GetChild(i).GameObject, active);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Game.App;
+
+/// <summary>Keeps its object across scene loads once the object starts.</summary>
+public class DontDestroy : Behaviour
+{
+    protected override void Start() => DontDestroyOnLoad(GameObject);
+}

@@ -1,0 +1,11 @@
+using Engine;
+
+namespace Game.App;
+
+/// <summary>Notes the real time since start-up whenever its object becomes active.</summary>
+public class EnableTimer : Behaviour
+{
+    public float m_onEnableTime;
+
+    protected override void OnEnable() => m_onEnableTime = Time.RealtimeSinceStartup;
+}

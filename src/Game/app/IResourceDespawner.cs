@@ -1,0 +1,13 @@
+using Engine;
+
+namespace Game.App;
+
+/// <summary>
+/// The shared resource pool as <see cref="AutoDestruction"/> sees it: something that takes a spawned
+/// object back. The resource pool manager implements it and installs itself in
+/// <see cref="AutoDestruction.ResourcePool"/>.
+/// </summary>
+public interface IResourceDespawner
+{
+    void DespawnResource(GameObject go);
+}
