@@ -52,9 +52,9 @@ HEADING = re.compile(r"^# [^:]+: (.+)$")
 
 
 def clean_note(text):
-    """Notes point at other chapters of the document; the generated code must not."""
-    text = re.sub(r"\s*\((?:Part [\d.]+(?:, )?)+\)", "", text)
-    text = re.sub(r",?\s*Part [\d.]+", "", text)
+    """Notes cite other chapters of the document ("(Chapter 1.2)"); the code stands on its own."""
+    text = re.sub(r"\s*\((?:[A-Z][a-z]+ \d+\.\d+(?:, )?)+\)", "", text)
+    text = re.sub(r",?\s*[A-Z][a-z]+ \d+\.\d+", "", text)
     text = text.replace("`", "")
     return text.replace("&", "&amp;").replace("<", "&lt;").replace(">", "&gt;").strip()
 
@@ -157,6 +157,124 @@ def emit_field(out, field, indent):
         out.append(f"{indent}public {cs_type} {member} {{ get; set; }} = {value};")
 
 
+# kind -> (wire type, write call, size expression with {v}, read call)
+WIRE = {
+    "int32": (0, "WriteInt32", "WireSize.Int32({v})", "ReadInt32", "ReadPackedInt32"),
+    "uint32": (0, "WriteUInt32", "WireSize.Varint32({v})", "ReadUInt32", "ReadPackedUInt32"),
+    "bool": (0, "WriteBool", "1", "ReadBool", "ReadPackedBool"),
+    "float": (5, "WriteFloat", "4", "ReadFloat", "ReadPackedFloat"),
+    "double": (1, "WriteDouble", "8", "ReadDouble", "ReadPackedDouble"),
+    "string": (2, "WriteString", "WireSize.String({v})", "ReadString", None),
+    "bytes": (2, "WriteBytes", "WireSize.Bytes({v})", "ReadBytes", None),
+}
+RECORD_WIRE = (2, "WriteMessage", "WireSize.Message({v})", None, None)
+
+
+def varint_size(value):
+    size = 1
+    while value >= 0x80:
+        value >>= 7
+        size += 1
+    return size
+
+
+def wire_of(kind):
+    return WIRE.get(kind, RECORD_WIRE)
+
+
+def presence(field, member):
+    """The condition under which a singular field is written, or None for always."""
+    kind = field["type"]
+    required = field["label"] == "required"
+    if kind not in SCALARS:
+        return f"{member} is not null"
+    cs_type = SCALARS[kind]
+    value = literal(cs_type, field["default"])
+    if cs_type in ("string", "byte[]"):
+        if required or value is None or cs_type == "byte[]":
+            return f"{member} is not null"
+        return f"{member} is not null && {member} != {value}"
+    if required:
+        return None
+    return f"{member} != {value}"
+
+
+def emit_codec(out, fields, indent):
+    inner = indent + "    "
+    body = inner + "    "
+    ordered = sorted(fields, key=lambda f: f["tag"])
+
+    out.append("")
+    out.append(f"{indent}internal override int CalculateSize()")
+    out.append(indent + "{")
+    out.append(f"{inner}var size = 0;")
+    for field in ordered:
+        member = member_name(field["name"])
+        wt, _, size, _, _ = wire_of(field["type"])
+        tag_size = varint_size(field["tag"] << 3 | wt)
+        if field["label"] == "repeated":
+            reference = field["type"] not in SCALARS or field["type"] in ("string", "bytes")
+            guard = " if (item is not null)" if reference else ""
+            out.append(f"{inner}foreach (var item in {member}){guard} size += {tag_size} + {size.format(v='item')};")
+            continue
+        condition = presence(field, member)
+        line = f"size += {tag_size} + {size.format(v=member)};"
+        out.append(f"{inner}{line}" if condition is None else f"{inner}if ({condition}) {line}")
+    out.append(f"{inner}return CachedSize = size + UnknownSize;")
+    out.append(indent + "}")
+
+    out.append("")
+    out.append(f"{indent}internal override void WriteTo(ref WireWriter writer)")
+    out.append(indent + "{")
+    for field in ordered:
+        member = member_name(field["name"])
+        wt, write, _, _, _ = wire_of(field["type"])
+        tag = field["tag"] << 3 | wt
+        if field["label"] == "repeated":
+            reference = field["type"] not in SCALARS or field["type"] in ("string", "bytes")
+            guard = " if (item is not null)" if reference else ""
+            out.append(f"{inner}foreach (var item in {member}){guard} {{ writer.WriteTag({tag}); writer.{write}(item); }}")
+            continue
+        condition = presence(field, member)
+        line = f"writer.WriteTag({tag}); writer.{write}({member});"
+        out.append(f"{inner}{line}" if condition is None else f"{inner}if ({condition}) {{ {line} }}")
+    out.append(f"{inner}WriteUnknown(ref writer);")
+    out.append(indent + "}")
+
+    out.append("")
+    out.append(f"{indent}internal override void MergeFrom(ref WireReader reader)")
+    out.append(indent + "{")
+    out.append(f"{inner}while (!reader.IsAtEnd)")
+    out.append(inner + "{")
+    out.append(f"{body}var start = reader.Position;")
+    out.append(f"{body}var tag = reader.ReadTag();")
+    out.append(f"{body}switch (tag)")
+    out.append(body + "{")
+    case = body + "    "
+    for field in ordered:
+        member = member_name(field["name"])
+        kind = field["type"]
+        wt, _, _, read, packed = wire_of(kind)
+        tag = field["tag"] << 3 | wt
+        if field["label"] == "repeated":
+            if kind in SCALARS:
+                out.append(f"{case}case {tag}: {member}.Add(reader.{read}()); break;")
+                if packed:
+                    out.append(f"{case}case {field['tag'] << 3 | 2}: reader.{packed}({member}); break;")
+            else:
+                out.append(f"{case}case {tag}: {{ var item = new {kind}(); reader.ReadMessage(item); {member}.Add(item); break; }}")
+            continue
+        if kind in SCALARS:
+            out.append(f"{case}case {tag}: {member} = reader.{read}(); break;")
+        else:
+            out.append(f"{case}case {tag}: reader.ReadMessage({member} ??= new {kind}()); break;")
+    numbers = " or ".join(f"{f['tag']}u" for f in ordered)
+    out.append(f"{case}default: KeepUnknown(ref reader, start, tag, (tag >> 3) is {numbers}); break;")
+    out.append(body + "}")
+    out.append(inner + "}")
+    out.append(indent + "}")
+
+
 def emit_record(out, name, description, fields, indent, nested):
     simple = name.split(".")[-1]
     for field in fields:
@@ -164,7 +282,7 @@ def emit_record(out, name, description, fields, indent, nested):
             raise ValueError(f"{name}: a member may not share its record's name")
     out.append(f"{indent}/// <summary>{clean_note(description)}.</summary>")
     out.append(f"{indent}[ProtoContract(Name = \"{simple}\")]")
-    out.append(f"{indent}public sealed partial class {simple} : Extensible")
+    out.append(f"{indent}public sealed partial class {simple} : WireRecord")
     out.append(indent + "{")
     inner = indent + "    "
     first = True
@@ -173,6 +291,7 @@ def emit_record(out, name, description, fields, indent, nested):
             out.append("")
         first = False
         emit_field(out, field, inner)
+    emit_codec(out, fields, inner)
     for child in nested:
         out.append("")
         emit_record(out, child[0], child[1], child[2], inner, [])
@@ -191,6 +310,7 @@ def emit_file(package, records):
         "// </auto-generated>",
         "#nullable enable",
         "using System.ComponentModel;",
+        "using Game.Net.Wire;",
         "using ProtoBuf;",
         "",
         f"namespace Game.Net.Records.{package};",

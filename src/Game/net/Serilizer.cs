@@ -1,6 +1,5 @@
-using System.Buffers;
 using Engine.Diagnostics;
-using ProtoBuf;
+using Game.Net.Wire;
 
 namespace Game.Net;
 
@@ -10,23 +9,24 @@ namespace Game.Net;
 /// </summary>
 public sealed class Serilizer
 {
-    public static byte[] Serialize<T>(T? record) where T : class
+    public static byte[] Serialize<T>(T? record) where T : WireRecord
     {
         if (record is null)
         {
             return [];
         }
 
-        var writer = new ArrayBufferWriter<byte>(256);
-        Serializer.Serialize(writer, record);
-        return writer.WrittenSpan.ToArray();
+        var bytes = new byte[record.CalculateSize()];
+        var writer = new WireWriter(bytes);
+        record.WriteTo(ref writer);
+        return bytes;
     }
 
     /// <summary>The encoding as upper-case hexadecimal pairs joined by "-", for reading bodies in logs.</summary>
-    public static string SerializeStr<T>(T? record) where T : class =>
+    public static string SerializeStr<T>(T? record) where T : WireRecord =>
         BitConverter.ToString(Serialize(record));
 
-    public static T? Deserialize<T>(byte[]? data) where T : class
+    public static T? Deserialize<T>(byte[]? data) where T : WireRecord, new()
     {
         if (data is null)
         {
@@ -38,14 +38,16 @@ public sealed class Serilizer
     }
 
     /// <summary>Decodes a record from a slice of a larger buffer, such as a message body, without copying it.</summary>
-    public static T? Deserialize<T>(ReadOnlySpan<byte> data) where T : class
+    public static T? Deserialize<T>(ReadOnlySpan<byte> data) where T : WireRecord, new()
     {
+        var record = new T();
+        var reader = new WireReader(data);
         try
         {
-            return Serializer.Deserialize<T>(data);
+            record.MergeFrom(ref reader);
+            return record;
         }
-        catch (Exception ex) when (ex is ProtoException or EndOfStreamException or InvalidOperationException
-                                       or OverflowException or ArgumentException)
+        catch (WireFormatException ex)
         {
             Log.Error($"{typeof(T).Name}: cannot decode {data.Length} bytes: {ex.Message}");
             return null;

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Game.Net;
+using Game.Net.Wire;
 using Game.Net.Records.NCLogin;
 using Game.Net.Records.tutorial;
 using PD = Game.Net.Records.ProtoData;
@@ -8,7 +9,7 @@ namespace Game.Tests.Net;
 
 public class CodecRuleTests
 {
-    public static TheoryData<string, Func<object>, string> EncodingRules => new()
+    public static TheoryData<string, Func<WireRecord>, string> EncodingRules => new()
     {
         { "a field at its stated default is left out", () => new PosStruct(), "" },
         { "0 differs from the default -1 and is written", () => new PosStruct { kingdom = 0, x = 0, y = 0 }, "08-00-10-00-18-00" },
@@ -33,7 +34,7 @@ public class CodecRuleTests
 
     [Theory]
     [MemberData(nameof(EncodingRules))]
-    public void EncodesByTheRules(string rule, Func<object> make, string hex)
+    public void EncodesByTheRules(string rule, Func<WireRecord> make, string hex)
     {
         Assert.True(hex == Serilizer.SerializeStr(make()), rule);
     }
@@ -80,6 +81,20 @@ public class CodecRuleTests
     }
 
     [Fact]
+    public void UnknownGroupsAreKeptWholeAndDeepNestingIsRefused()
+    {
+        // An unknown group (tag 9) holding a varint and an inner group, before SkillId.
+        var info = Serilizer.Deserialize<SkillInfo>(Bytes("4B-08-01-53-54-4C-08-02"))!;
+        Assert.Equal(2u, info.SkillId);
+        Assert.Equal("08-02-4B-08-01-53-54-4C", Serilizer.SerializeStr(info));
+
+        using var log = MemoryLogSink.Attach();
+        var deep = string.Join("-", Enumerable.Repeat("4B", 65).Concat(Enumerable.Repeat("4C", 65)));
+        Assert.Null(Serilizer.Deserialize<SkillInfo>(Bytes(deep)));
+        Assert.True(log.Contains(LogLevel.Error, "nested too deep"));
+    }
+
+    [Fact]
     public void LastScalarWinsAndSubRecordsMerge()
     {
         // RequestBattlePB.point (tag 5) arrives twice: x=4, then y=6; battleID (tag 7) arrives as 1 then 2.
@@ -98,14 +113,20 @@ public class CodecRuleTests
     }
 
     [Theory]
-    [InlineData("08")]                   // truncated varint
+    [InlineData("48-80")]                // truncated varint
     [InlineData("0A-05-08")]             // count beyond the input
-    [InlineData("0D-00-00")]             // fixed32 cut short
-    [InlineData("0C")]                   // group start on a record field
-    [InlineData("0B-00")]                // group form of a record field
+    [InlineData("4D-00-00")]             // fixed32 cut short
+    [InlineData("0C")]                   // group end on a declared record field
+    [InlineData("0B-00")]                // group form of a declared record field
     [InlineData("0A-FF-FF-FF-FF-0F")]    // huge count
+    [InlineData("0A-FF-FF-FF-FF-FF-FF-FF-FF-FF-01")] // count beyond any length
+    [InlineData("4C")]                   // unknown group end without its start
+    [InlineData("4F")]                   // wire type 7
+    [InlineData("00")]                   // field number 0
+    [InlineData("48-80-80-80-80-80-80-80-80-80-80-01")] // varint of eleven bytes
     public void MalformedInputIsLoggedAndGivesNoRecord(string hex)
     {
+        // Tag 9 is unknown to BattleReportNew, tags 1 and 2 are its sub-record fields.
         using var log = MemoryLogSink.Attach();
         Assert.Null(Serilizer.Deserialize<BattleReportNew>(Bytes(hex)));
         Assert.True(log.Contains(LogLevel.Error, "BattleReportNew"));

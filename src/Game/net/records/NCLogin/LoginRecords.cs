@@ -3,13 +3,14 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
+using Game.Net.Wire;
 using ProtoBuf;
 
 namespace Game.Net.Records.NCLogin;
 
 /// <summary>login request and role list.</summary>
 [ProtoContract(Name = "LoginPB")]
-public sealed partial class LoginPB : Extensible
+public sealed partial class LoginPB : WireRecord
 {
     /// <summary>error code of the answer</summary>
     [DefaultValue(0)]
@@ -35,9 +36,48 @@ public sealed partial class LoginPB : Extensible
     [ProtoMember(5, Name = "thissvrzoneid", DataFormat = DataFormat.TwosComplement)]
     public int thissvrzoneid { get; set; } = 1;
 
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (errorcode != 0) size += 1 + WireSize.Int32(errorcode);
+        if (accountid is not null && accountid != "") size += 1 + WireSize.String(accountid);
+        if (proof is not null && proof != "") size += 1 + WireSize.String(proof);
+        foreach (var item in rsprolelist) if (item is not null) size += 1 + WireSize.Message(item);
+        if (thissvrzoneid != 1) size += 1 + WireSize.Int32(thissvrzoneid);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (errorcode != 0) { writer.WriteTag(8); writer.WriteInt32(errorcode); }
+        if (accountid is not null && accountid != "") { writer.WriteTag(18); writer.WriteString(accountid); }
+        if (proof is not null && proof != "") { writer.WriteTag(26); writer.WriteString(proof); }
+        foreach (var item in rsprolelist) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
+        if (thissvrzoneid != 1) { writer.WriteTag(40); writer.WriteInt32(thissvrzoneid); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: errorcode = reader.ReadInt32(); break;
+                case 18: accountid = reader.ReadString(); break;
+                case 26: proof = reader.ReadString(); break;
+                case 34: { var item = new LoginPB.Role(); reader.ReadMessage(item); rsprolelist.Add(item); break; }
+                case 40: thissvrzoneid = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+            }
+        }
+    }
+
     /// <summary>one role of the account.</summary>
     [ProtoContract(Name = "Role")]
-    public sealed partial class Role : Extensible
+    public sealed partial class Role : WireRecord
     {
         /// <summary>role id</summary>
         [DefaultValue(1000000)]
@@ -63,5 +103,44 @@ public sealed partial class LoginPB : Extensible
         [DefaultValue(0)]
         [ProtoMember(5, Name = "roleblocked", DataFormat = DataFormat.TwosComplement)]
         public int roleblocked { get; set; } = 0;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            if (roleid != 1000000) size += 1 + WireSize.Int32(roleid);
+            if (svrzoneid != 1) size += 1 + WireSize.Int32(svrzoneid);
+            if (validatekey != 0) size += 1 + WireSize.Int32(validatekey);
+            if (svrzonename is not null && svrzonename != "server01") size += 1 + WireSize.String(svrzonename);
+            if (roleblocked != 0) size += 1 + WireSize.Int32(roleblocked);
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            if (roleid != 1000000) { writer.WriteTag(8); writer.WriteInt32(roleid); }
+            if (svrzoneid != 1) { writer.WriteTag(16); writer.WriteInt32(svrzoneid); }
+            if (validatekey != 0) { writer.WriteTag(24); writer.WriteInt32(validatekey); }
+            if (svrzonename is not null && svrzonename != "server01") { writer.WriteTag(34); writer.WriteString(svrzonename); }
+            if (roleblocked != 0) { writer.WriteTag(40); writer.WriteInt32(roleblocked); }
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 8: roleid = reader.ReadInt32(); break;
+                    case 16: svrzoneid = reader.ReadInt32(); break;
+                    case 24: validatekey = reader.ReadInt32(); break;
+                    case 34: svrzonename = reader.ReadString(); break;
+                    case 40: roleblocked = reader.ReadInt32(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+                }
+            }
+        }
     }
 }

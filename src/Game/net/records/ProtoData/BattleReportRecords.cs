@@ -3,13 +3,14 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
+using Game.Net.Wire;
 using ProtoBuf;
 
 namespace Game.Net.Records.ProtoData;
 
 /// <summary>a whole battle.</summary>
 [ProtoContract(Name = "BattleReport")]
-public sealed partial class BattleReport : Extensible
+public sealed partial class BattleReport : WireRecord
 {
     /// <summary>frames with events</summary>
     [ProtoMember(1, Name = "frameReport")]
@@ -35,9 +36,51 @@ public sealed partial class BattleReport : Extensible
     [ProtoMember(6, Name = "isOver", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
     public int isOver { get; set; } = 0;
 
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in frameReport) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in unit) if (item is not null) size += 1 + WireSize.Message(item);
+        size += 1 + 1;
+        size += 1 + WireSize.Int32(end);
+        size += 1 + WireSize.Int32(result);
+        size += 1 + WireSize.Int32(isOver);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in frameReport) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        foreach (var item in unit) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        writer.WriteTag(24); writer.WriteBool(isAttackerWin);
+        writer.WriteTag(32); writer.WriteInt32(end);
+        writer.WriteTag(40); writer.WriteInt32(result);
+        writer.WriteTag(48); writer.WriteInt32(isOver);
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new BattleReport.FrameReport(); reader.ReadMessage(item); frameReport.Add(item); break; }
+                case 18: { var item = new BattleReport.FightUnitReport(); reader.ReadMessage(item); unit.Add(item); break; }
+                case 24: isAttackerWin = reader.ReadBool(); break;
+                case 32: end = reader.ReadInt32(); break;
+                case 40: result = reader.ReadInt32(); break;
+                case 48: isOver = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u); break;
+            }
+        }
+    }
+
     /// <summary>the events of one frame.</summary>
     [ProtoContract(Name = "FrameReport")]
-    public sealed partial class FrameReport : Extensible
+    public sealed partial class FrameReport : WireRecord
     {
         /// <summary>frame index</summary>
         [ProtoMember(1, Name = "index", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
@@ -82,11 +125,68 @@ public sealed partial class BattleReport : Extensible
         /// <summary>ids of the units attacked</summary>
         [ProtoMember(11, Name = "beAttacks")]
         public List<string> beAttacks { get; } = [];
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            size += 1 + WireSize.Int32(index);
+            foreach (var item in skill) if (item is not null) size += 1 + WireSize.Message(item);
+            foreach (var item in move) if (item is not null) size += 1 + WireSize.Message(item);
+            foreach (var item in buffEffect) if (item is not null) size += 1 + WireSize.Message(item);
+            foreach (var item in changeBuffs) if (item is not null) size += 1 + WireSize.Message(item);
+            foreach (var item in changeFightUnit) if (item is not null) size += 1 + WireSize.Message(item);
+            foreach (var item in interrupteds) if (item is not null) size += 1 + WireSize.Message(item);
+            foreach (var item in skillDamages) if (item is not null) size += 1 + WireSize.Message(item);
+            foreach (var item in skillMoveReports) if (item is not null) size += 1 + WireSize.Message(item);
+            foreach (var item in addEnergys) if (item is not null) size += 1 + WireSize.Message(item);
+            foreach (var item in beAttacks) if (item is not null) size += 1 + WireSize.String(item);
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            writer.WriteTag(8); writer.WriteInt32(index);
+            foreach (var item in skill) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+            foreach (var item in move) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+            foreach (var item in buffEffect) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
+            foreach (var item in changeBuffs) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
+            foreach (var item in changeFightUnit) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
+            foreach (var item in interrupteds) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
+            foreach (var item in skillDamages) if (item is not null) { writer.WriteTag(66); writer.WriteMessage(item); }
+            foreach (var item in skillMoveReports) if (item is not null) { writer.WriteTag(74); writer.WriteMessage(item); }
+            foreach (var item in addEnergys) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
+            foreach (var item in beAttacks) if (item is not null) { writer.WriteTag(90); writer.WriteString(item); }
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 8: index = reader.ReadInt32(); break;
+                    case 18: { var item = new BattleReport.SkillReport(); reader.ReadMessage(item); skill.Add(item); break; }
+                    case 26: { var item = new BattleReport.MoveReport(); reader.ReadMessage(item); move.Add(item); break; }
+                    case 34: { var item = new BattleReport.BuffEffectReport(); reader.ReadMessage(item); buffEffect.Add(item); break; }
+                    case 42: { var item = new BattleReport.ChangeBuffReport(); reader.ReadMessage(item); changeBuffs.Add(item); break; }
+                    case 50: { var item = new BattleReport.ChangeFightUnitReport(); reader.ReadMessage(item); changeFightUnit.Add(item); break; }
+                    case 58: { var item = new BattleReport.InterruptedSkillReport(); reader.ReadMessage(item); interrupteds.Add(item); break; }
+                    case 66: { var item = new BattleReport.SkillDamageReport(); reader.ReadMessage(item); skillDamages.Add(item); break; }
+                    case 74: { var item = new BattleReport.SkillMoveReport(); reader.ReadMessage(item); skillMoveReports.Add(item); break; }
+                    case 82: { var item = new BattleReport.SkillAddEnergyReport(); reader.ReadMessage(item); addEnergys.Add(item); break; }
+                    case 90: beAttacks.Add(reader.ReadString()); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u); break;
+                }
+            }
+        }
     }
 
     /// <summary>one unit.</summary>
     [ProtoContract(Name = "FightUnitReport")]
-    public sealed partial class FightUnitReport : Extensible
+    public sealed partial class FightUnitReport : WireRecord
     {
         /// <summary>unit id</summary>
         [ProtoMember(1, Name = "id", IsRequired = true)]
@@ -115,11 +215,56 @@ public sealed partial class BattleReport : Extensible
         /// <summary>HP</summary>
         [ProtoMember(7, Name = "hp", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
         public int hp { get; set; } = 0;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            if (id is not null) size += 1 + WireSize.String(id);
+            size += 1 + 8;
+            size += 1 + WireSize.Int32(isClone);
+            size += 1 + 1;
+            size += 1 + WireSize.Int32(heroId);
+            size += 1 + WireSize.Int32(maxHp);
+            size += 1 + WireSize.Int32(hp);
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            if (id is not null) { writer.WriteTag(10); writer.WriteString(id); }
+            writer.WriteTag(17); writer.WriteDouble(x);
+            writer.WriteTag(24); writer.WriteInt32(isClone);
+            writer.WriteTag(32); writer.WriteBool(isAttack);
+            writer.WriteTag(40); writer.WriteInt32(heroId);
+            writer.WriteTag(48); writer.WriteInt32(maxHp);
+            writer.WriteTag(56); writer.WriteInt32(hp);
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 10: id = reader.ReadString(); break;
+                    case 17: x = reader.ReadDouble(); break;
+                    case 24: isClone = reader.ReadInt32(); break;
+                    case 32: isAttack = reader.ReadBool(); break;
+                    case 40: heroId = reader.ReadInt32(); break;
+                    case 48: maxHp = reader.ReadInt32(); break;
+                    case 56: hp = reader.ReadInt32(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+                }
+            }
+        }
     }
 
     /// <summary>a move of a unit.</summary>
     [ProtoContract(Name = "MoveReport")]
-    public sealed partial class MoveReport : Extensible
+    public sealed partial class MoveReport : WireRecord
     {
         /// <summary>unit id</summary>
         [ProtoMember(1, Name = "owner", IsRequired = true)]
@@ -136,11 +281,47 @@ public sealed partial class BattleReport : Extensible
         /// <summary>position</summary>
         [ProtoMember(4, Name = "x", IsRequired = true)]
         public double x { get; set; } = 0.0;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            if (owner is not null) size += 1 + WireSize.String(owner);
+            size += 1 + WireSize.Int32(direction);
+            size += 1 + WireSize.Int32(state);
+            size += 1 + 8;
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            if (owner is not null) { writer.WriteTag(10); writer.WriteString(owner); }
+            writer.WriteTag(16); writer.WriteInt32(direction);
+            writer.WriteTag(24); writer.WriteInt32(state);
+            writer.WriteTag(33); writer.WriteDouble(x);
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 10: owner = reader.ReadString(); break;
+                    case 16: direction = reader.ReadInt32(); break;
+                    case 24: state = reader.ReadInt32(); break;
+                    case 33: x = reader.ReadDouble(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                }
+            }
+        }
     }
 
     /// <summary>a unit uses a skill.</summary>
     [ProtoContract(Name = "SkillReport")]
-    public sealed partial class SkillReport : Extensible
+    public sealed partial class SkillReport : WireRecord
     {
         /// <summary>skill id</summary>
         [ProtoMember(1, Name = "id", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
@@ -153,11 +334,44 @@ public sealed partial class BattleReport : Extensible
         /// <summary>action number</summary>
         [ProtoMember(3, Name = "round", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
         public int round { get; set; } = 0;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            size += 1 + WireSize.Int32(id);
+            if (owner is not null) size += 1 + WireSize.String(owner);
+            size += 1 + WireSize.Int32(round);
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            writer.WriteTag(8); writer.WriteInt32(id);
+            if (owner is not null) { writer.WriteTag(18); writer.WriteString(owner); }
+            writer.WriteTag(24); writer.WriteInt32(round);
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 8: id = reader.ReadInt32(); break;
+                    case 18: owner = reader.ReadString(); break;
+                    case 24: round = reader.ReadInt32(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                }
+            }
+        }
     }
 
     /// <summary>a move caused by a skill.</summary>
     [ProtoContract(Name = "SkillMoveReport")]
-    public sealed partial class SkillMoveReport : Extensible
+    public sealed partial class SkillMoveReport : WireRecord
     {
         /// <summary>skill id</summary>
         [DefaultValue(0)]
@@ -193,11 +407,56 @@ public sealed partial class BattleReport : Extensible
         [DefaultValue(0)]
         [ProtoMember(7, Name = "round", DataFormat = DataFormat.TwosComplement)]
         public int round { get; set; } = 0;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            if (skillId != 0) size += 1 + WireSize.Int32(skillId);
+            if (owner is not null && owner != "") size += 1 + WireSize.String(owner);
+            if (moveTargetId is not null && moveTargetId != "") size += 1 + WireSize.String(moveTargetId);
+            if (moveTagetX != 0.0) size += 1 + 8;
+            if (moveState != 0) size += 1 + WireSize.Int32(moveState);
+            if (x != 0.0) size += 1 + 8;
+            if (round != 0) size += 1 + WireSize.Int32(round);
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            if (skillId != 0) { writer.WriteTag(8); writer.WriteInt32(skillId); }
+            if (owner is not null && owner != "") { writer.WriteTag(18); writer.WriteString(owner); }
+            if (moveTargetId is not null && moveTargetId != "") { writer.WriteTag(26); writer.WriteString(moveTargetId); }
+            if (moveTagetX != 0.0) { writer.WriteTag(33); writer.WriteDouble(moveTagetX); }
+            if (moveState != 0) { writer.WriteTag(40); writer.WriteInt32(moveState); }
+            if (x != 0.0) { writer.WriteTag(49); writer.WriteDouble(x); }
+            if (round != 0) { writer.WriteTag(56); writer.WriteInt32(round); }
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 8: skillId = reader.ReadInt32(); break;
+                    case 18: owner = reader.ReadString(); break;
+                    case 26: moveTargetId = reader.ReadString(); break;
+                    case 33: moveTagetX = reader.ReadDouble(); break;
+                    case 40: moveState = reader.ReadInt32(); break;
+                    case 49: x = reader.ReadDouble(); break;
+                    case 56: round = reader.ReadInt32(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+                }
+            }
+        }
     }
 
     /// <summary>a skill gives energy.</summary>
     [ProtoContract(Name = "SkillAddEnergyReport")]
-    public sealed partial class SkillAddEnergyReport : Extensible
+    public sealed partial class SkillAddEnergyReport : WireRecord
     {
         /// <summary>skill id</summary>
         [ProtoMember(1, Name = "skillId", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
@@ -214,11 +473,47 @@ public sealed partial class BattleReport : Extensible
         /// <summary>action number</summary>
         [ProtoMember(4, Name = "round", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
         public int round { get; set; } = 0;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            size += 1 + WireSize.Int32(skillId);
+            if (owner is not null) size += 1 + WireSize.String(owner);
+            size += 1 + WireSize.Int32(addEnergy);
+            size += 1 + WireSize.Int32(round);
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            writer.WriteTag(8); writer.WriteInt32(skillId);
+            if (owner is not null) { writer.WriteTag(18); writer.WriteString(owner); }
+            writer.WriteTag(24); writer.WriteInt32(addEnergy);
+            writer.WriteTag(32); writer.WriteInt32(round);
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 8: skillId = reader.ReadInt32(); break;
+                    case 18: owner = reader.ReadString(); break;
+                    case 24: addEnergy = reader.ReadInt32(); break;
+                    case 32: round = reader.ReadInt32(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                }
+            }
+        }
     }
 
     /// <summary>the damage of one skill use.</summary>
     [ProtoContract(Name = "SkillDamageReport")]
-    public sealed partial class SkillDamageReport : Extensible
+    public sealed partial class SkillDamageReport : WireRecord
     {
         /// <summary>unit id of the user</summary>
         [ProtoMember(1, Name = "owner", IsRequired = true)]
@@ -252,11 +547,61 @@ public sealed partial class BattleReport : Extensible
         [DefaultValue(0)]
         [ProtoMember(8, Name = "addEnergy", DataFormat = DataFormat.TwosComplement)]
         public int addEnergy { get; set; } = 0;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            if (owner is not null) size += 1 + WireSize.String(owner);
+            size += 1 + WireSize.Int32(skillId);
+            foreach (var item in damages) if (item is not null) size += 1 + WireSize.Message(item);
+            foreach (var item in hurtBacks) size += 1 + WireSize.Int32(item);
+            foreach (var item in hpSteals) size += 1 + WireSize.Int32(item);
+            size += 1 + 1;
+            size += 1 + WireSize.Int32(round);
+            if (addEnergy != 0) size += 1 + WireSize.Int32(addEnergy);
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            if (owner is not null) { writer.WriteTag(10); writer.WriteString(owner); }
+            writer.WriteTag(16); writer.WriteInt32(skillId);
+            foreach (var item in damages) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+            foreach (var item in hurtBacks) { writer.WriteTag(32); writer.WriteInt32(item); }
+            foreach (var item in hpSteals) { writer.WriteTag(40); writer.WriteInt32(item); }
+            writer.WriteTag(48); writer.WriteBool(selfDead);
+            writer.WriteTag(56); writer.WriteInt32(round);
+            if (addEnergy != 0) { writer.WriteTag(64); writer.WriteInt32(addEnergy); }
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 10: owner = reader.ReadString(); break;
+                    case 16: skillId = reader.ReadInt32(); break;
+                    case 26: { var item = new BattleReport.DamageReport(); reader.ReadMessage(item); damages.Add(item); break; }
+                    case 32: hurtBacks.Add(reader.ReadInt32()); break;
+                    case 34: reader.ReadPackedInt32(hurtBacks); break;
+                    case 40: hpSteals.Add(reader.ReadInt32()); break;
+                    case 42: reader.ReadPackedInt32(hpSteals); break;
+                    case 48: selfDead = reader.ReadBool(); break;
+                    case 56: round = reader.ReadInt32(); break;
+                    case 64: addEnergy = reader.ReadInt32(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u); break;
+                }
+            }
+        }
     }
 
     /// <summary>damage to one unit.</summary>
     [ProtoContract(Name = "DamageReport")]
-    public sealed partial class DamageReport : Extensible
+    public sealed partial class DamageReport : WireRecord
     {
         /// <summary>unit id of the unit hit</summary>
         [DefaultValue("")]
@@ -287,11 +632,53 @@ public sealed partial class BattleReport : Extensible
         [DefaultValue(false)]
         [ProtoMember(6, Name = "mainTarget")]
         public bool mainTarget { get; set; } = false;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            if (owner is not null && owner != "") size += 1 + WireSize.String(owner);
+            if (damageType != 0) size += 1 + WireSize.Int32(damageType);
+            if (damage != 0) size += 1 + WireSize.Int32(damage);
+            if (anger != 0) size += 1 + WireSize.Int32(anger);
+            if (isDead != false) size += 1 + 1;
+            if (mainTarget != false) size += 1 + 1;
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            if (owner is not null && owner != "") { writer.WriteTag(10); writer.WriteString(owner); }
+            if (damageType != 0) { writer.WriteTag(16); writer.WriteInt32(damageType); }
+            if (damage != 0) { writer.WriteTag(24); writer.WriteInt32(damage); }
+            if (anger != 0) { writer.WriteTag(32); writer.WriteInt32(anger); }
+            if (isDead != false) { writer.WriteTag(40); writer.WriteBool(isDead); }
+            if (mainTarget != false) { writer.WriteTag(48); writer.WriteBool(mainTarget); }
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 10: owner = reader.ReadString(); break;
+                    case 16: damageType = reader.ReadInt32(); break;
+                    case 24: damage = reader.ReadInt32(); break;
+                    case 32: anger = reader.ReadInt32(); break;
+                    case 40: isDead = reader.ReadBool(); break;
+                    case 48: mainTarget = reader.ReadBool(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u); break;
+                }
+            }
+        }
     }
 
     /// <summary>the effect of a buff on a unit.</summary>
     [ProtoContract(Name = "BuffEffectReport")]
-    public sealed partial class BuffEffectReport : Extensible
+    public sealed partial class BuffEffectReport : WireRecord
     {
         /// <summary>unit id</summary>
         [ProtoMember(1, Name = "id", IsRequired = true)]
@@ -326,11 +713,56 @@ public sealed partial class BattleReport : Extensible
         [DefaultValue("")]
         [ProtoMember(7, Name = "caster")]
         public string caster { get; set; } = "";
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            if (id is not null) size += 1 + WireSize.String(id);
+            if (damage != 0) size += 1 + WireSize.Int32(damage);
+            if (anger1 != 0) size += 1 + WireSize.Int32(anger1);
+            if (buffId != 0) size += 1 + WireSize.Int32(buffId);
+            if (x != 0.0) size += 1 + 8;
+            if (isDead != false) size += 1 + 1;
+            if (caster is not null && caster != "") size += 1 + WireSize.String(caster);
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            if (id is not null) { writer.WriteTag(10); writer.WriteString(id); }
+            if (damage != 0) { writer.WriteTag(16); writer.WriteInt32(damage); }
+            if (anger1 != 0) { writer.WriteTag(24); writer.WriteInt32(anger1); }
+            if (buffId != 0) { writer.WriteTag(32); writer.WriteInt32(buffId); }
+            if (x != 0.0) { writer.WriteTag(41); writer.WriteDouble(x); }
+            if (isDead != false) { writer.WriteTag(48); writer.WriteBool(isDead); }
+            if (caster is not null && caster != "") { writer.WriteTag(58); writer.WriteString(caster); }
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 10: id = reader.ReadString(); break;
+                    case 16: damage = reader.ReadInt32(); break;
+                    case 24: anger1 = reader.ReadInt32(); break;
+                    case 32: buffId = reader.ReadInt32(); break;
+                    case 41: x = reader.ReadDouble(); break;
+                    case 48: isDead = reader.ReadBool(); break;
+                    case 58: caster = reader.ReadString(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+                }
+            }
+        }
     }
 
     /// <summary>a buff added or removed.</summary>
     [ProtoContract(Name = "ChangeBuffReport")]
-    public sealed partial class ChangeBuffReport : Extensible
+    public sealed partial class ChangeBuffReport : WireRecord
     {
         /// <summary>buff id</summary>
         [ProtoMember(1, Name = "id", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
@@ -343,11 +775,44 @@ public sealed partial class BattleReport : Extensible
         /// <summary>kind of change</summary>
         [ProtoMember(3, Name = "type", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
         public int type { get; set; } = 0;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            size += 1 + WireSize.Int32(id);
+            if (owner is not null) size += 1 + WireSize.String(owner);
+            size += 1 + WireSize.Int32(type);
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            writer.WriteTag(8); writer.WriteInt32(id);
+            if (owner is not null) { writer.WriteTag(18); writer.WriteString(owner); }
+            writer.WriteTag(24); writer.WriteInt32(type);
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 8: id = reader.ReadInt32(); break;
+                    case 18: owner = reader.ReadString(); break;
+                    case 24: type = reader.ReadInt32(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                }
+            }
+        }
     }
 
     /// <summary>units added or removed.</summary>
     [ProtoContract(Name = "ChangeFightUnitReport")]
-    public sealed partial class ChangeFightUnitReport : Extensible
+    public sealed partial class ChangeFightUnitReport : WireRecord
     {
         /// <summary>unit id</summary>
         [ProtoMember(1, Name = "id", IsRequired = true)]
@@ -365,11 +830,47 @@ public sealed partial class BattleReport : Extensible
         [DefaultValue(0)]
         [ProtoMember(4, Name = "buffId", DataFormat = DataFormat.TwosComplement)]
         public int buffId { get; set; } = 0;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            if (id is not null) size += 1 + WireSize.String(id);
+            size += 1 + WireSize.Int32(type);
+            foreach (var item in unit) if (item is not null) size += 1 + WireSize.Message(item);
+            if (buffId != 0) size += 1 + WireSize.Int32(buffId);
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            if (id is not null) { writer.WriteTag(10); writer.WriteString(id); }
+            writer.WriteTag(16); writer.WriteInt32(type);
+            foreach (var item in unit) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+            if (buffId != 0) { writer.WriteTag(32); writer.WriteInt32(buffId); }
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 10: id = reader.ReadString(); break;
+                    case 16: type = reader.ReadInt32(); break;
+                    case 26: { var item = new BattleReport.FightUnitReport(); reader.ReadMessage(item); unit.Add(item); break; }
+                    case 32: buffId = reader.ReadInt32(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                }
+            }
+        }
     }
 
     /// <summary>a skill interrupted.</summary>
     [ProtoContract(Name = "InterruptedSkillReport")]
-    public sealed partial class InterruptedSkillReport : Extensible
+    public sealed partial class InterruptedSkillReport : WireRecord
     {
         /// <summary>unit id</summary>
         [ProtoMember(1, Name = "owner", IsRequired = true)]
@@ -382,5 +883,38 @@ public sealed partial class BattleReport : Extensible
         /// <summary>action number</summary>
         [ProtoMember(3, Name = "round", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
         public int round { get; set; } = 0;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            if (owner is not null) size += 1 + WireSize.String(owner);
+            size += 1 + WireSize.Int32(skillId);
+            size += 1 + WireSize.Int32(round);
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            if (owner is not null) { writer.WriteTag(10); writer.WriteString(owner); }
+            writer.WriteTag(16); writer.WriteInt32(skillId);
+            writer.WriteTag(24); writer.WriteInt32(round);
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 10: owner = reader.ReadString(); break;
+                    case 16: skillId = reader.ReadInt32(); break;
+                    case 24: round = reader.ReadInt32(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                }
+            }
+        }
     }
 }

@@ -3,13 +3,14 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
+using Game.Net.Wire;
 using ProtoBuf;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>one troop entry.</summary>
 [ProtoContract(Name = "TroopDataInfoPB")]
-public sealed partial class TroopDataInfoPB : Extensible
+public sealed partial class TroopDataInfoPB : WireRecord
 {
     /// <summary>troop kind</summary>
     [DefaultValue(0)]
@@ -86,11 +87,83 @@ public sealed partial class TroopDataInfoPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(16, Name = "index", DataFormat = DataFormat.TwosComplement)]
     public int index { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (troopID != 0) size += 1 + WireSize.Int32(troopID);
+        if (lv != 0) size += 1 + WireSize.Int32(lv);
+        if (count != 0) size += 1 + WireSize.Int32(count);
+        if (intensiveLv != 0) size += 1 + WireSize.Int32(intensiveLv);
+        foreach (var item in intensiveBuff) if (item is not null) size += 1 + WireSize.Message(item);
+        if (intensiveExp != 0) size += 1 + WireSize.Int32(intensiveExp);
+        if (intensivePower != 0) size += 1 + WireSize.Int32(intensivePower);
+        if (starLv != 0) size += 1 + WireSize.Int32(starLv);
+        if (heroID is not null) size += 1 + WireSize.Message(heroID);
+        if (heroLv != 0) size += 1 + WireSize.Int32(heroLv);
+        foreach (var item in buffList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (isMainForce != false) size += 1 + 1;
+        foreach (var item in skillList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (heroLayer != 0) size += 1 + WireSize.Int32(heroLayer);
+        if (heroStar != 0) size += 1 + WireSize.Int32(heroStar);
+        if (index != 0) size += 2 + WireSize.Int32(index);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (troopID != 0) { writer.WriteTag(8); writer.WriteInt32(troopID); }
+        if (lv != 0) { writer.WriteTag(16); writer.WriteInt32(lv); }
+        if (count != 0) { writer.WriteTag(24); writer.WriteInt32(count); }
+        if (intensiveLv != 0) { writer.WriteTag(32); writer.WriteInt32(intensiveLv); }
+        foreach (var item in intensiveBuff) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
+        if (intensiveExp != 0) { writer.WriteTag(48); writer.WriteInt32(intensiveExp); }
+        if (intensivePower != 0) { writer.WriteTag(56); writer.WriteInt32(intensivePower); }
+        if (starLv != 0) { writer.WriteTag(64); writer.WriteInt32(starLv); }
+        if (heroID is not null) { writer.WriteTag(74); writer.WriteMessage(heroID); }
+        if (heroLv != 0) { writer.WriteTag(80); writer.WriteInt32(heroLv); }
+        foreach (var item in buffList) if (item is not null) { writer.WriteTag(90); writer.WriteMessage(item); }
+        if (isMainForce != false) { writer.WriteTag(96); writer.WriteBool(isMainForce); }
+        foreach (var item in skillList) if (item is not null) { writer.WriteTag(106); writer.WriteMessage(item); }
+        if (heroLayer != 0) { writer.WriteTag(112); writer.WriteInt32(heroLayer); }
+        if (heroStar != 0) { writer.WriteTag(120); writer.WriteInt32(heroStar); }
+        if (index != 0) { writer.WriteTag(128); writer.WriteInt32(index); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: troopID = reader.ReadInt32(); break;
+                case 16: lv = reader.ReadInt32(); break;
+                case 24: count = reader.ReadInt32(); break;
+                case 32: intensiveLv = reader.ReadInt32(); break;
+                case 42: { var item = new IntensiveBuffPB(); reader.ReadMessage(item); intensiveBuff.Add(item); break; }
+                case 48: intensiveExp = reader.ReadInt32(); break;
+                case 56: intensivePower = reader.ReadInt32(); break;
+                case 64: starLv = reader.ReadInt32(); break;
+                case 74: reader.ReadMessage(heroID ??= new ObjectID()); break;
+                case 80: heroLv = reader.ReadInt32(); break;
+                case 90: { var item = new AddPropertyPB(); reader.ReadMessage(item); buffList.Add(item); break; }
+                case 96: isMainForce = reader.ReadBool(); break;
+                case 106: { var item = new SingleDataPB(); reader.ReadMessage(item); skillList.Add(item); break; }
+                case 112: heroLayer = reader.ReadInt32(); break;
+                case 120: heroStar = reader.ReadInt32(); break;
+                case 128: index = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one reinforcement bonus.</summary>
 [ProtoContract(Name = "IntensiveBuffPB")]
-public sealed partial class IntensiveBuffPB : Extensible
+public sealed partial class IntensiveBuffPB : WireRecord
 {
     /// <summary>bonus id</summary>
     [DefaultValue(0)]
@@ -106,11 +179,44 @@ public sealed partial class IntensiveBuffPB : Extensible
     [DefaultValue(0.0)]
     [ProtoMember(3, Name = "value")]
     public double value { get; set; } = 0.0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (buffID != 0) size += 1 + WireSize.Int32(buffID);
+        if (type != 0) size += 1 + WireSize.Int32(type);
+        if (value != 0.0) size += 1 + 8;
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (buffID != 0) { writer.WriteTag(8); writer.WriteInt32(buffID); }
+        if (type != 0) { writer.WriteTag(16); writer.WriteInt32(type); }
+        if (value != 0.0) { writer.WriteTag(25); writer.WriteDouble(value); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: buffID = reader.ReadInt32(); break;
+                case 16: type = reader.ReadInt32(); break;
+                case 25: value = reader.ReadDouble(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a troop kind owned by the player.</summary>
 [ProtoContract(Name = "TroopPB")]
-public sealed partial class TroopPB : Extensible
+public sealed partial class TroopPB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -149,11 +255,59 @@ public sealed partial class TroopPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(8, Name = "starLv", DataFormat = DataFormat.TwosComplement)]
     public int starLv { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (troopID is not null) size += 1 + WireSize.Message(troopID);
+        if (lv != 1) size += 1 + WireSize.Int32(lv);
+        if (intensiveLv != 0) size += 1 + WireSize.Int32(intensiveLv);
+        if (intensiveExp != 0) size += 1 + WireSize.Int32(intensiveExp);
+        if (intensivePower != 0) size += 1 + WireSize.Int32(intensivePower);
+        foreach (var item in intensiveBuff) if (item is not null) size += 1 + WireSize.Message(item);
+        if (starLv != 0) size += 1 + WireSize.Int32(starLv);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        if (troopID is not null) { writer.WriteTag(18); writer.WriteMessage(troopID); }
+        if (lv != 1) { writer.WriteTag(24); writer.WriteInt32(lv); }
+        if (intensiveLv != 0) { writer.WriteTag(32); writer.WriteInt32(intensiveLv); }
+        if (intensiveExp != 0) { writer.WriteTag(40); writer.WriteInt32(intensiveExp); }
+        if (intensivePower != 0) { writer.WriteTag(48); writer.WriteInt32(intensivePower); }
+        foreach (var item in intensiveBuff) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
+        if (starLv != 0) { writer.WriteTag(64); writer.WriteInt32(starLv); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(troopID ??= new ObjectID()); break;
+                case 24: lv = reader.ReadInt32(); break;
+                case 32: intensiveLv = reader.ReadInt32(); break;
+                case 40: intensiveExp = reader.ReadInt32(); break;
+                case 48: intensivePower = reader.ReadInt32(); break;
+                case 58: { var item = new IntensiveBuffPB(); reader.ReadMessage(item); intensiveBuff.Add(item); break; }
+                case 64: starLv = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u); break;
+            }
+        }
+    }
 }
 
 /// <summary>all troop kinds of the player.</summary>
 [ProtoContract(Name = "TroopListPB")]
-public sealed partial class TroopListPB : Extensible
+public sealed partial class TroopListPB : WireRecord
 {
     /// <summary>troop kinds</summary>
     [ProtoMember(1, Name = "troopList")]
@@ -163,11 +317,41 @@ public sealed partial class TroopListPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(2, Name = "intensiveLvSum", DataFormat = DataFormat.TwosComplement)]
     public int intensiveLvSum { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in troopList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (intensiveLvSum != 0) size += 1 + WireSize.Int32(intensiveLvSum);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in troopList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        if (intensiveLvSum != 0) { writer.WriteTag(16); writer.WriteInt32(intensiveLvSum); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new TroopPB(); reader.ReadMessage(item); troopList.Add(item); break; }
+                case 16: intensiveLvSum = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>troops held in one state.</summary>
 [ProtoContract(Name = "TroopCenterDataPB")]
-public sealed partial class TroopCenterDataPB : Extensible
+public sealed partial class TroopCenterDataPB : WireRecord
 {
     /// <summary>state code</summary>
     [DefaultValue(0)]
@@ -181,11 +365,44 @@ public sealed partial class TroopCenterDataPB : Extensible
     /// <summary>troop details</summary>
     [ProtoMember(3, Name = "troopData")]
     public List<TroopDataInfoPB> troopData { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (state != 0) size += 1 + WireSize.Int32(state);
+        foreach (var item in troop) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in troopData) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (state != 0) { writer.WriteTag(8); writer.WriteInt32(state); }
+        foreach (var item in troop) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        foreach (var item in troopData) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: state = reader.ReadInt32(); break;
+                case 18: { var item = new SingleDataPB(); reader.ReadMessage(item); troop.Add(item); break; }
+                case 26: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopData.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>combat bonuses of one troop kind.</summary>
 [ProtoContract(Name = "TroopBuffPB")]
-public sealed partial class TroopBuffPB : Extensible
+public sealed partial class TroopBuffPB : WireRecord
 {
     /// <summary>troop kind</summary>
     [DefaultValue(0)]
@@ -211,11 +428,50 @@ public sealed partial class TroopBuffPB : Extensible
     [DefaultValue(0f)]
     [ProtoMember(5, Name = "SkyAtkBuff")]
     public float SkyAtkBuff { get; set; } = 0f;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (TroopID != 0) size += 1 + WireSize.Int32(TroopID);
+        if (AtkBuff != 0f) size += 1 + 4;
+        if (DefBuff != 0f) size += 1 + 4;
+        if (HPBuff != 0f) size += 1 + 4;
+        if (SkyAtkBuff != 0f) size += 1 + 4;
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (TroopID != 0) { writer.WriteTag(8); writer.WriteInt32(TroopID); }
+        if (AtkBuff != 0f) { writer.WriteTag(21); writer.WriteFloat(AtkBuff); }
+        if (DefBuff != 0f) { writer.WriteTag(29); writer.WriteFloat(DefBuff); }
+        if (HPBuff != 0f) { writer.WriteTag(37); writer.WriteFloat(HPBuff); }
+        if (SkyAtkBuff != 0f) { writer.WriteTag(45); writer.WriteFloat(SkyAtkBuff); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: TroopID = reader.ReadInt32(); break;
+                case 21: AtkBuff = reader.ReadFloat(); break;
+                case 29: DefBuff = reader.ReadFloat(); break;
+                case 37: HPBuff = reader.ReadFloat(); break;
+                case 45: SkyAtkBuff = reader.ReadFloat(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one property bonus that applies to troops.</summary>
 [ProtoContract(Name = "TroopsPropertyBuffPB")]
-public sealed partial class TroopsPropertyBuffPB : Extensible
+public sealed partial class TroopsPropertyBuffPB : WireRecord
 {
     /// <summary>kind of bonus</summary>
     [DefaultValue(0)]
@@ -251,11 +507,56 @@ public sealed partial class TroopsPropertyBuffPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(7, Name = "tagetID", DataFormat = DataFormat.TwosComplement)]
     public int tagetID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (buffType != 0) size += 1 + WireSize.Int32(buffType);
+        if (armyType != 0) size += 1 + WireSize.Int32(armyType);
+        if (operatorType != 0) size += 1 + WireSize.Int32(operatorType);
+        if (propertyCate != 0) size += 1 + WireSize.Int32(propertyCate);
+        if (target != 0) size += 1 + WireSize.Int32(target);
+        if (value != 0.0) size += 1 + 8;
+        if (tagetID != 0) size += 1 + WireSize.Int32(tagetID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (buffType != 0) { writer.WriteTag(8); writer.WriteInt32(buffType); }
+        if (armyType != 0) { writer.WriteTag(16); writer.WriteInt32(armyType); }
+        if (operatorType != 0) { writer.WriteTag(24); writer.WriteInt32(operatorType); }
+        if (propertyCate != 0) { writer.WriteTag(32); writer.WriteInt32(propertyCate); }
+        if (target != 0) { writer.WriteTag(40); writer.WriteInt32(target); }
+        if (value != 0.0) { writer.WriteTag(49); writer.WriteDouble(value); }
+        if (tagetID != 0) { writer.WriteTag(56); writer.WriteInt32(tagetID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: buffType = reader.ReadInt32(); break;
+                case 16: armyType = reader.ReadInt32(); break;
+                case 24: operatorType = reader.ReadInt32(); break;
+                case 32: propertyCate = reader.ReadInt32(); break;
+                case 40: target = reader.ReadInt32(); break;
+                case 49: value = reader.ReadDouble(); break;
+                case 56: tagetID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a troop line-up.</summary>
 [ProtoContract(Name = "TroopFormationPB")]
-public sealed partial class TroopFormationPB : Extensible
+public sealed partial class TroopFormationPB : WireRecord
 {
     /// <summary>troops of the line-up</summary>
     [ProtoMember(1, Name = "memberList")]
@@ -265,11 +566,41 @@ public sealed partial class TroopFormationPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(2, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in memberList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in memberList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        if (err != 0) { writer.WriteTag(16); writer.WriteInt32(err); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); memberList.Add(item); break; }
+                case 16: err = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>troop production in one city.</summary>
 [ProtoContract(Name = "TroopProductPB")]
-public sealed partial class TroopProductPB : Extensible
+public sealed partial class TroopProductPB : WireRecord
 {
     /// <summary>troops in production (kind and count pairs)</summary>
     [ProtoMember(1, Name = "troop")]
@@ -301,20 +632,92 @@ public sealed partial class TroopProductPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(7, Name = "productionMode", DataFormat = DataFormat.TwosComplement)]
     public int productionMode { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in troop) if (item is not null) size += 1 + WireSize.Message(item);
+        if (timeID != 0) size += 1 + WireSize.Int32(timeID);
+        if (lastTime != 0) size += 1 + WireSize.Int32(lastTime);
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
+        if (city is not null) size += 1 + WireSize.Message(city);
+        if (productionMode != 0) size += 1 + WireSize.Int32(productionMode);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in troop) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        if (timeID != 0) { writer.WriteTag(16); writer.WriteInt32(timeID); }
+        if (lastTime != 0) { writer.WriteTag(24); writer.WriteInt32(lastTime); }
+        if (err != 0) { writer.WriteTag(32); writer.WriteInt32(err); }
+        if (timeInfo is not null) { writer.WriteTag(42); writer.WriteMessage(timeInfo); }
+        if (city is not null) { writer.WriteTag(50); writer.WriteMessage(city); }
+        if (productionMode != 0) { writer.WriteTag(56); writer.WriteInt32(productionMode); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new SingleDataPB(); reader.ReadMessage(item); troop.Add(item); break; }
+                case 16: timeID = reader.ReadInt32(); break;
+                case 24: lastTime = reader.ReadInt32(); break;
+                case 32: err = reader.ReadInt32(); break;
+                case 42: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
+                case 50: reader.ReadMessage(city ??= new ObjectID()); break;
+                case 56: productionMode = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+            }
+        }
+    }
 }
 
 /// <summary>all troop productions.</summary>
 [ProtoContract(Name = "TroopProductDataPB")]
-public sealed partial class TroopProductDataPB : Extensible
+public sealed partial class TroopProductDataPB : WireRecord
 {
     /// <summary>productions</summary>
     [ProtoMember(1, Name = "troopProductList")]
     public List<TroopProductPB> troopProductList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in troopProductList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in troopProductList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new TroopProductPB(); reader.ReadMessage(item); troopProductList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }
 
 /// <summary>healing of troops in one city.</summary>
 [ProtoContract(Name = "CureTroopPB")]
-public sealed partial class CureTroopPB : Extensible
+public sealed partial class CureTroopPB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -351,20 +754,95 @@ public sealed partial class CureTroopPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(8, Name = "titanHp", DataFormat = DataFormat.TwosComplement)]
     public int titanHp { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        foreach (var item in troop) if (item is not null) size += 1 + WireSize.Message(item);
+        if (titanID is not null) size += 1 + WireSize.Message(titanID);
+        if (titanLv != 0) size += 1 + WireSize.Int32(titanLv);
+        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
+        if (city is not null) size += 1 + WireSize.Message(city);
+        if (productionMode != 0) size += 1 + WireSize.Int32(productionMode);
+        if (titanHp != 0) size += 1 + WireSize.Int32(titanHp);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        foreach (var item in troop) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        if (titanID is not null) { writer.WriteTag(26); writer.WriteMessage(titanID); }
+        if (titanLv != 0) { writer.WriteTag(32); writer.WriteInt32(titanLv); }
+        if (timeInfo is not null) { writer.WriteTag(42); writer.WriteMessage(timeInfo); }
+        if (city is not null) { writer.WriteTag(50); writer.WriteMessage(city); }
+        if (productionMode != 0) { writer.WriteTag(56); writer.WriteInt32(productionMode); }
+        if (titanHp != 0) { writer.WriteTag(64); writer.WriteInt32(titanHp); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 18: { var item = new SingleDataPB(); reader.ReadMessage(item); troop.Add(item); break; }
+                case 26: reader.ReadMessage(titanID ??= new ObjectID()); break;
+                case 32: titanLv = reader.ReadInt32(); break;
+                case 42: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
+                case 50: reader.ReadMessage(city ??= new ObjectID()); break;
+                case 56: productionMode = reader.ReadInt32(); break;
+                case 64: titanHp = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u); break;
+            }
+        }
+    }
 }
 
 /// <summary>all healings.</summary>
 [ProtoContract(Name = "CureTroopListPB")]
-public sealed partial class CureTroopListPB : Extensible
+public sealed partial class CureTroopListPB : WireRecord
 {
     /// <summary>healings</summary>
     [ProtoMember(1, Name = "cureTroopList")]
     public List<CureTroopPB> cureTroopList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in cureTroopList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in cureTroopList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new CureTroopPB(); reader.ReadMessage(item); cureTroopList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }
 
 /// <summary>use of reinforcement items on a troop kind.</summary>
 [ProtoContract(Name = "UseIntensiveItemPB")]
-public sealed partial class UseIntensiveItemPB : Extensible
+public sealed partial class UseIntensiveItemPB : WireRecord
 {
     /// <summary>automatic use flag</summary>
     [DefaultValue(false)]
@@ -385,11 +863,47 @@ public sealed partial class UseIntensiveItemPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(4, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (isAuto != false) size += 1 + 1;
+        if (count != 0) size += 1 + WireSize.Int32(count);
+        if (troopID != 0) size += 1 + WireSize.Int32(troopID);
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (isAuto != false) { writer.WriteTag(8); writer.WriteBool(isAuto); }
+        if (count != 0) { writer.WriteTag(16); writer.WriteInt32(count); }
+        if (troopID != 0) { writer.WriteTag(24); writer.WriteInt32(troopID); }
+        if (err != 0) { writer.WriteTag(32); writer.WriteInt32(err); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: isAuto = reader.ReadBool(); break;
+                case 16: count = reader.ReadInt32(); break;
+                case 24: troopID = reader.ReadInt32(); break;
+                case 32: err = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the dispatch of an army.</summary>
 [ProtoContract(Name = "ArmyPB")]
-public sealed partial class ArmyPB : Extensible
+public sealed partial class ArmyPB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -460,11 +974,80 @@ public sealed partial class ArmyPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(15, Name = "blockID", DataFormat = DataFormat.TwosComplement)]
     public int blockID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        foreach (var item in troopList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (targetPos is not null) size += 1 + WireSize.Message(targetPos);
+        if (cate != 0) size += 1 + WireSize.Int32(cate);
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        foreach (var item in resource) if (item is not null) size += 1 + WireSize.Message(item);
+        if (declareID != 0) size += 1 + WireSize.Int32(declareID);
+        if (titanID is not null) size += 1 + WireSize.Message(titanID);
+        if (chapterID != 0) size += 1 + WireSize.Int32(chapterID);
+        if (zoneID != 0) size += 1 + WireSize.Int32(zoneID);
+        if (isSweep != false) size += 1 + 1;
+        if (monsterID != 0) size += 1 + WireSize.Int32(monsterID);
+        if (blockCate != 0) size += 1 + WireSize.Int32(blockCate);
+        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        foreach (var item in troopList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        if (targetPos is not null) { writer.WriteTag(26); writer.WriteMessage(targetPos); }
+        if (cate != 0) { writer.WriteTag(32); writer.WriteInt32(cate); }
+        if (playerID != 0) { writer.WriteTag(40); writer.WriteInt32(playerID); }
+        if (cityID is not null) { writer.WriteTag(50); writer.WriteMessage(cityID); }
+        foreach (var item in resource) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
+        if (declareID != 0) { writer.WriteTag(64); writer.WriteInt32(declareID); }
+        if (titanID is not null) { writer.WriteTag(74); writer.WriteMessage(titanID); }
+        if (chapterID != 0) { writer.WriteTag(80); writer.WriteInt32(chapterID); }
+        if (zoneID != 0) { writer.WriteTag(88); writer.WriteInt32(zoneID); }
+        if (isSweep != false) { writer.WriteTag(96); writer.WriteBool(isSweep); }
+        if (monsterID != 0) { writer.WriteTag(104); writer.WriteInt32(monsterID); }
+        if (blockCate != 0) { writer.WriteTag(112); writer.WriteInt32(blockCate); }
+        if (blockID != 0) { writer.WriteTag(120); writer.WriteInt32(blockID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 18: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopList.Add(item); break; }
+                case 26: reader.ReadMessage(targetPos ??= new PosStruct()); break;
+                case 32: cate = reader.ReadInt32(); break;
+                case 40: playerID = reader.ReadInt32(); break;
+                case 50: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                case 58: { var item = new SingleDataPB(); reader.ReadMessage(item); resource.Add(item); break; }
+                case 64: declareID = reader.ReadInt32(); break;
+                case 74: reader.ReadMessage(titanID ??= new ObjectID()); break;
+                case 80: chapterID = reader.ReadInt32(); break;
+                case 88: zoneID = reader.ReadInt32(); break;
+                case 96: isSweep = reader.ReadBool(); break;
+                case 104: monsterID = reader.ReadInt32(); break;
+                case 112: blockCate = reader.ReadInt32(); break;
+                case 120: blockID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the full state of one army.</summary>
 [ProtoContract(Name = "ArmyInfoPB")]
-public sealed partial class ArmyInfoPB : Extensible
+public sealed partial class ArmyInfoPB : WireRecord
 {
     /// <summary>army id</summary>
     [DefaultValue(0)]
@@ -581,20 +1164,149 @@ public sealed partial class ArmyInfoPB : Extensible
     /// <summary>target city</summary>
     [ProtoMember(26, Name = "targetCityID")]
     public ObjectID? targetCityID { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
+        foreach (var item in troopData) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in troopBuffData) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in resourceData) if (item is not null) size += 1 + WireSize.Message(item);
+        if (armybuffData is not null) size += 1 + WireSize.Message(armybuffData);
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (heroID is not null) size += 1 + WireSize.Message(heroID);
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        foreach (var item in armyList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (maxLoadBuff != 0) size += 1 + WireSize.Int32(maxLoadBuff);
+        if (startPos is not null) size += 1 + WireSize.Message(startPos);
+        if (targetPos is not null) size += 1 + WireSize.Message(targetPos);
+        if (battleQueueCate != 0) size += 1 + WireSize.Int32(battleQueueCate);
+        if (armyState != 0) size += 1 + WireSize.Int32(armyState);
+        if (heroLV != 0) size += 1 + WireSize.Int32(heroLV);
+        if (tax != 0f) size += 2 + 4;
+        if (titanID is not null) size += 2 + WireSize.Message(titanID);
+        if (titanLv != 0) size += 2 + WireSize.Int32(titanLv);
+        if (titanHp != 0) size += 2 + WireSize.Int32(titanHp);
+        foreach (var item in troopsPropertyBuff) if (item is not null) size += 2 + WireSize.Message(item);
+        foreach (var item in buffList) if (item is not null) size += 2 + WireSize.Message(item);
+        foreach (var item in skillList) if (item is not null) size += 2 + WireSize.Message(item);
+        if (expeditionMax != 0) size += 2 + WireSize.Int32(expeditionMax);
+        if (suzerainLv != 0) size += 2 + WireSize.Int32(suzerainLv);
+        if (targetPlayerID != 0) size += 2 + WireSize.Int32(targetPlayerID);
+        if (targetCityID is not null) size += 2 + WireSize.Message(targetCityID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (armyID != 0) { writer.WriteTag(8); writer.WriteInt32(armyID); }
+        foreach (var item in troopData) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        foreach (var item in troopBuffData) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+        foreach (var item in resourceData) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
+        if (armybuffData is not null) { writer.WriteTag(42); writer.WriteMessage(armybuffData); }
+        if (playerID != 0) { writer.WriteTag(48); writer.WriteInt32(playerID); }
+        if (heroID is not null) { writer.WriteTag(58); writer.WriteMessage(heroID); }
+        if (cityID is not null) { writer.WriteTag(66); writer.WriteMessage(cityID); }
+        foreach (var item in armyList) if (item is not null) { writer.WriteTag(74); writer.WriteMessage(item); }
+        if (maxLoadBuff != 0) { writer.WriteTag(80); writer.WriteInt32(maxLoadBuff); }
+        if (startPos is not null) { writer.WriteTag(90); writer.WriteMessage(startPos); }
+        if (targetPos is not null) { writer.WriteTag(98); writer.WriteMessage(targetPos); }
+        if (battleQueueCate != 0) { writer.WriteTag(104); writer.WriteInt32(battleQueueCate); }
+        if (armyState != 0) { writer.WriteTag(112); writer.WriteInt32(armyState); }
+        if (heroLV != 0) { writer.WriteTag(120); writer.WriteInt32(heroLV); }
+        if (tax != 0f) { writer.WriteTag(133); writer.WriteFloat(tax); }
+        if (titanID is not null) { writer.WriteTag(138); writer.WriteMessage(titanID); }
+        if (titanLv != 0) { writer.WriteTag(144); writer.WriteInt32(titanLv); }
+        if (titanHp != 0) { writer.WriteTag(152); writer.WriteInt32(titanHp); }
+        foreach (var item in troopsPropertyBuff) if (item is not null) { writer.WriteTag(162); writer.WriteMessage(item); }
+        foreach (var item in buffList) if (item is not null) { writer.WriteTag(170); writer.WriteMessage(item); }
+        foreach (var item in skillList) if (item is not null) { writer.WriteTag(178); writer.WriteMessage(item); }
+        if (expeditionMax != 0) { writer.WriteTag(184); writer.WriteInt32(expeditionMax); }
+        if (suzerainLv != 0) { writer.WriteTag(192); writer.WriteInt32(suzerainLv); }
+        if (targetPlayerID != 0) { writer.WriteTag(200); writer.WriteInt32(targetPlayerID); }
+        if (targetCityID is not null) { writer.WriteTag(210); writer.WriteMessage(targetCityID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: armyID = reader.ReadInt32(); break;
+                case 18: { var item = new TroopCenterDataPB(); reader.ReadMessage(item); troopData.Add(item); break; }
+                case 26: { var item = new TroopBuffPB(); reader.ReadMessage(item); troopBuffData.Add(item); break; }
+                case 34: { var item = new SingleDataPB(); reader.ReadMessage(item); resourceData.Add(item); break; }
+                case 42: reader.ReadMessage(armybuffData ??= new ArmyBuffPB()); break;
+                case 48: playerID = reader.ReadInt32(); break;
+                case 58: reader.ReadMessage(heroID ??= new ObjectID()); break;
+                case 66: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                case 74: { var item = new ArmyDataPB(); reader.ReadMessage(item); armyList.Add(item); break; }
+                case 80: maxLoadBuff = reader.ReadInt32(); break;
+                case 90: reader.ReadMessage(startPos ??= new PosStruct()); break;
+                case 98: reader.ReadMessage(targetPos ??= new PosStruct()); break;
+                case 104: battleQueueCate = reader.ReadInt32(); break;
+                case 112: armyState = reader.ReadInt32(); break;
+                case 120: heroLV = reader.ReadInt32(); break;
+                case 133: tax = reader.ReadFloat(); break;
+                case 138: reader.ReadMessage(titanID ??= new ObjectID()); break;
+                case 144: titanLv = reader.ReadInt32(); break;
+                case 152: titanHp = reader.ReadInt32(); break;
+                case 162: { var item = new TroopsPropertyBuffPB(); reader.ReadMessage(item); troopsPropertyBuff.Add(item); break; }
+                case 170: { var item = new AddPropertyPB(); reader.ReadMessage(item); buffList.Add(item); break; }
+                case 178: { var item = new SkillBattleDataPB(); reader.ReadMessage(item); skillList.Add(item); break; }
+                case 184: expeditionMax = reader.ReadInt32(); break;
+                case 192: suzerainLv = reader.ReadInt32(); break;
+                case 200: targetPlayerID = reader.ReadInt32(); break;
+                case 210: reader.ReadMessage(targetCityID ??= new ObjectID()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u or 18u or 19u or 20u or 21u or 22u or 23u or 24u or 25u or 26u); break;
+            }
+        }
+    }
 }
 
 /// <summary>several armies.</summary>
 [ProtoContract(Name = "ArmyInfoListPB")]
-public sealed partial class ArmyInfoListPB : Extensible
+public sealed partial class ArmyInfoListPB : WireRecord
 {
     /// <summary>armies</summary>
     [ProtoMember(1, Name = "armyList")]
     public List<ArmyInfoPB> armyList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in armyList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in armyList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new ArmyInfoPB(); reader.ReadMessage(item); armyList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }
 
 /// <summary>an army reference.</summary>
 [ProtoContract(Name = "ArmyDataPB")]
-public sealed partial class ArmyDataPB : Extensible
+public sealed partial class ArmyDataPB : WireRecord
 {
     /// <summary>army id</summary>
     [DefaultValue(0)]
@@ -605,11 +1317,41 @@ public sealed partial class ArmyDataPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(2, Name = "playerID", DataFormat = DataFormat.TwosComplement)]
     public int playerID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (armyID != 0) { writer.WriteTag(8); writer.WriteInt32(armyID); }
+        if (playerID != 0) { writer.WriteTag(16); writer.WriteInt32(playerID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: armyID = reader.ReadInt32(); break;
+                case 16: playerID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>speed and load bonuses of an army.</summary>
 [ProtoContract(Name = "ArmyBuffPB")]
-public sealed partial class ArmyBuffPB : Extensible
+public sealed partial class ArmyBuffPB : WireRecord
 {
     /// <summary>gathering speed bonus</summary>
     [DefaultValue(0f)]
@@ -640,11 +1382,53 @@ public sealed partial class ArmyBuffPB : Extensible
     [DefaultValue(0f)]
     [ProtoMember(6, Name = "reviveBuff")]
     public float reviveBuff { get; set; } = 0f;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (gatheringSpeed != 0f) size += 1 + 4;
+        if (marchSpeed != 0f) size += 1 + 4;
+        if (tradeSpeed != 0f) size += 1 + 4;
+        if (troopLoad != 0f) size += 1 + 4;
+        if (gatheringGoldSpeed != 0f) size += 1 + 4;
+        if (reviveBuff != 0f) size += 1 + 4;
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (gatheringSpeed != 0f) { writer.WriteTag(13); writer.WriteFloat(gatheringSpeed); }
+        if (marchSpeed != 0f) { writer.WriteTag(21); writer.WriteFloat(marchSpeed); }
+        if (tradeSpeed != 0f) { writer.WriteTag(29); writer.WriteFloat(tradeSpeed); }
+        if (troopLoad != 0f) { writer.WriteTag(37); writer.WriteFloat(troopLoad); }
+        if (gatheringGoldSpeed != 0f) { writer.WriteTag(45); writer.WriteFloat(gatheringGoldSpeed); }
+        if (reviveBuff != 0f) { writer.WriteTag(53); writer.WriteFloat(reviveBuff); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 13: gatheringSpeed = reader.ReadFloat(); break;
+                case 21: marchSpeed = reader.ReadFloat(); break;
+                case 29: tradeSpeed = reader.ReadFloat(); break;
+                case 37: troopLoad = reader.ReadFloat(); break;
+                case 45: gatheringGoldSpeed = reader.ReadFloat(); break;
+                case 53: reviveBuff = reader.ReadFloat(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a saved army line-up.</summary>
 [ProtoContract(Name = "ArmySaveConfigPB")]
-public sealed partial class ArmySaveConfigPB : Extensible
+public sealed partial class ArmySaveConfigPB : WireRecord
 {
     /// <summary>slot</summary>
     [DefaultValue(0)]
@@ -658,11 +1442,44 @@ public sealed partial class ArmySaveConfigPB : Extensible
     /// <summary>troops (kind and count pairs)</summary>
     [ProtoMember(3, Name = "army")]
     public List<SingleDataPB> army { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (index != 0) size += 1 + WireSize.Int32(index);
+        if (heroID is not null) size += 1 + WireSize.Message(heroID);
+        foreach (var item in army) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (index != 0) { writer.WriteTag(8); writer.WriteInt32(index); }
+        if (heroID is not null) { writer.WriteTag(18); writer.WriteMessage(heroID); }
+        foreach (var item in army) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: index = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(heroID ??= new ObjectID()); break;
+                case 26: { var item = new SingleDataPB(); reader.ReadMessage(item); army.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the speed-up of a timer with an item.</summary>
 [ProtoContract(Name = "SpeedUpPB")]
-public sealed partial class SpeedUpPB : Extensible
+public sealed partial class SpeedUpPB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -681,4 +1498,40 @@ public sealed partial class SpeedUpPB : Extensible
     [DefaultValue(0u)]
     [ProtoMember(4, Name = "count")]
     public uint count { get; set; } = 0u;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (speedItem is not null) size += 1 + WireSize.Message(speedItem);
+        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
+        if (count != 0u) size += 1 + WireSize.Varint32(count);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        if (speedItem is not null) { writer.WriteTag(18); writer.WriteMessage(speedItem); }
+        if (timeInfo is not null) { writer.WriteTag(26); writer.WriteMessage(timeInfo); }
+        if (count != 0u) { writer.WriteTag(32); writer.WriteUInt32(count); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(speedItem ??= new ObjectID()); break;
+                case 26: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
+                case 32: count = reader.ReadUInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+            }
+        }
+    }
 }

@@ -3,13 +3,14 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
+using Game.Net.Wire;
 using ProtoBuf;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>the server's battle report reply.</summary>
 [ProtoContract(Name = "SCBattleReport")]
-public sealed partial class SCBattleReport : Extensible
+public sealed partial class SCBattleReport : WireRecord
 {
     /// <summary>report id</summary>
     [DefaultValue(0)]
@@ -90,11 +91,91 @@ public sealed partial class SCBattleReport : Extensible
     [DefaultValue(0)]
     [ProtoMember(18, Name = "AtkPLayerID", DataFormat = DataFormat.TwosComplement)]
     public int AtkPLayerID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (BattleReportID != 0) size += 1 + WireSize.Int32(BattleReportID);
+        if (Report is not null) size += 1 + WireSize.Message(Report);
+        if (IsWin != 0) size += 1 + WireSize.Int32(IsWin);
+        foreach (var item in DeadInfo) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in WoundedInfo) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in DeadInfoDef) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in WoundedInfoDef) if (item is not null) size += 1 + WireSize.Message(item);
+        if (BattleType != 0) size += 1 + WireSize.Int32(BattleType);
+        if (RequestPB is not null) size += 1 + WireSize.Message(RequestPB);
+        foreach (var item in BufferInfoHwBattleList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in BufferInfoHwBattleListDef) if (item is not null) size += 1 + WireSize.Message(item);
+        if (IsMorePlayer != 0) size += 1 + WireSize.Int32(IsMorePlayer);
+        foreach (var item in PlayerIdsAtk) size += 1 + WireSize.Int32(item);
+        foreach (var item in PlayerIdsDef) size += 1 + WireSize.Int32(item);
+        if (CityWallLevDef != 0) size += 1 + WireSize.Int32(CityWallLevDef);
+        if (TimeCount != 0) size += 2 + WireSize.Int32(TimeCount);
+        if (TotalHpHurt != 0) size += 2 + WireSize.Int32(TotalHpHurt);
+        if (AtkPLayerID != 0) size += 2 + WireSize.Int32(AtkPLayerID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (BattleReportID != 0) { writer.WriteTag(8); writer.WriteInt32(BattleReportID); }
+        if (Report is not null) { writer.WriteTag(18); writer.WriteMessage(Report); }
+        if (IsWin != 0) { writer.WriteTag(24); writer.WriteInt32(IsWin); }
+        foreach (var item in DeadInfo) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
+        foreach (var item in WoundedInfo) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
+        foreach (var item in DeadInfoDef) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
+        foreach (var item in WoundedInfoDef) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
+        if (BattleType != 0) { writer.WriteTag(64); writer.WriteInt32(BattleType); }
+        if (RequestPB is not null) { writer.WriteTag(74); writer.WriteMessage(RequestPB); }
+        foreach (var item in BufferInfoHwBattleList) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
+        foreach (var item in BufferInfoHwBattleListDef) if (item is not null) { writer.WriteTag(90); writer.WriteMessage(item); }
+        if (IsMorePlayer != 0) { writer.WriteTag(96); writer.WriteInt32(IsMorePlayer); }
+        foreach (var item in PlayerIdsAtk) { writer.WriteTag(104); writer.WriteInt32(item); }
+        foreach (var item in PlayerIdsDef) { writer.WriteTag(112); writer.WriteInt32(item); }
+        if (CityWallLevDef != 0) { writer.WriteTag(120); writer.WriteInt32(CityWallLevDef); }
+        if (TimeCount != 0) { writer.WriteTag(128); writer.WriteInt32(TimeCount); }
+        if (TotalHpHurt != 0) { writer.WriteTag(136); writer.WriteInt32(TotalHpHurt); }
+        if (AtkPLayerID != 0) { writer.WriteTag(144); writer.WriteInt32(AtkPLayerID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: BattleReportID = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(Report ??= new BattleReportNew()); break;
+                case 24: IsWin = reader.ReadInt32(); break;
+                case 34: { var item = new ArmyInfo(); reader.ReadMessage(item); DeadInfo.Add(item); break; }
+                case 42: { var item = new ArmyInfo(); reader.ReadMessage(item); WoundedInfo.Add(item); break; }
+                case 50: { var item = new ArmyInfo(); reader.ReadMessage(item); DeadInfoDef.Add(item); break; }
+                case 58: { var item = new ArmyInfo(); reader.ReadMessage(item); WoundedInfoDef.Add(item); break; }
+                case 64: BattleType = reader.ReadInt32(); break;
+                case 74: reader.ReadMessage(RequestPB ??= new RequestBattlePB()); break;
+                case 82: { var item = new BufferInfoHwBattle(); reader.ReadMessage(item); BufferInfoHwBattleList.Add(item); break; }
+                case 90: { var item = new BufferInfoHwBattle(); reader.ReadMessage(item); BufferInfoHwBattleListDef.Add(item); break; }
+                case 96: IsMorePlayer = reader.ReadInt32(); break;
+                case 104: PlayerIdsAtk.Add(reader.ReadInt32()); break;
+                case 106: reader.ReadPackedInt32(PlayerIdsAtk); break;
+                case 112: PlayerIdsDef.Add(reader.ReadInt32()); break;
+                case 114: reader.ReadPackedInt32(PlayerIdsDef); break;
+                case 120: CityWallLevDef = reader.ReadInt32(); break;
+                case 128: TimeCount = reader.ReadInt32(); break;
+                case 136: TotalHpHurt = reader.ReadInt32(); break;
+                case 144: AtkPLayerID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u or 18u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the server's PvP battle report reply.</summary>
 [ProtoContract(Name = "SCBattleReportPVP")]
-public sealed partial class SCBattleReportPVP : Extensible
+public sealed partial class SCBattleReportPVP : WireRecord
 {
     /// <summary>report id</summary>
     [DefaultValue(0)]
@@ -109,31 +190,118 @@ public sealed partial class SCBattleReportPVP : Extensible
     [DefaultValue(0)]
     [ProtoMember(3, Name = "IsWin", DataFormat = DataFormat.TwosComplement)]
     public int IsWin { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (BattleReportID != 0) size += 1 + WireSize.Int32(BattleReportID);
+        if (Report is not null) size += 1 + WireSize.Message(Report);
+        if (IsWin != 0) size += 1 + WireSize.Int32(IsWin);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (BattleReportID != 0) { writer.WriteTag(8); writer.WriteInt32(BattleReportID); }
+        if (Report is not null) { writer.WriteTag(18); writer.WriteMessage(Report); }
+        if (IsWin != 0) { writer.WriteTag(24); writer.WriteInt32(IsWin); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: BattleReportID = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(Report ??= new BattleReportNew()); break;
+                case 24: IsWin = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>request for one battle report.</summary>
 [ProtoContract(Name = "CSBattleReport")]
-public sealed partial class CSBattleReport : Extensible
+public sealed partial class CSBattleReport : WireRecord
 {
     /// <summary>report id</summary>
     [DefaultValue(0)]
     [ProtoMember(1, Name = "BattleReportID", DataFormat = DataFormat.TwosComplement)]
     public int BattleReportID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (BattleReportID != 0) size += 1 + WireSize.Int32(BattleReportID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (BattleReportID != 0) { writer.WriteTag(8); writer.WriteInt32(BattleReportID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: BattleReportID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }
 
 /// <summary>request for the PvP reports of a player.</summary>
 [ProtoContract(Name = "CSBattleReportPvp")]
-public sealed partial class CSBattleReportPvp : Extensible
+public sealed partial class CSBattleReportPvp : WireRecord
 {
     /// <summary>player id</summary>
     [DefaultValue(0)]
     [ProtoMember(1, Name = "PlayerID", DataFormat = DataFormat.TwosComplement)]
     public int PlayerID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (PlayerID != 0) size += 1 + WireSize.Int32(PlayerID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (PlayerID != 0) { writer.WriteTag(8); writer.WriteInt32(PlayerID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: PlayerID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the stored PvP reports of a player.</summary>
 [ProtoContract(Name = "StoreBattleReportPvp")]
-public sealed partial class StoreBattleReportPvp : Extensible
+public sealed partial class StoreBattleReportPvp : WireRecord
 {
     /// <summary>player id</summary>
     [DefaultValue(0)]
@@ -143,11 +311,41 @@ public sealed partial class StoreBattleReportPvp : Extensible
     /// <summary>the reports</summary>
     [ProtoMember(2, Name = "ReportList")]
     public List<SCBattleReport> ReportList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (PlayerID != 0) size += 1 + WireSize.Int32(PlayerID);
+        foreach (var item in ReportList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (PlayerID != 0) { writer.WriteTag(8); writer.WriteInt32(PlayerID); }
+        foreach (var item in ReportList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: PlayerID = reader.ReadInt32(); break;
+                case 18: { var item = new SCBattleReport(); reader.ReadMessage(item); ReportList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>input of a stage (PvE) battle.</summary>
 [ProtoContract(Name = "CSFightPVE")]
-public sealed partial class CSFightPVE : Extensible
+public sealed partial class CSFightPVE : WireRecord
 {
     /// <summary>attacking heroes</summary>
     [ProtoMember(1, Name = "AtkList")]
@@ -157,11 +355,41 @@ public sealed partial class CSFightPVE : Extensible
     [DefaultValue(-1)]
     [ProtoMember(2, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = -1;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in AtkList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (err != -1) size += 1 + WireSize.Int32(err);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in AtkList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        if (err != -1) { writer.WriteTag(16); writer.WriteInt32(err); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new HeroPropertyHw(); reader.ReadMessage(item); AtkList.Add(item); break; }
+                case 16: err = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>input of a battle between two players' heroes.</summary>
 [ProtoContract(Name = "CSFightPVP")]
-public sealed partial class CSFightPVP : Extensible
+public sealed partial class CSFightPVP : WireRecord
 {
     /// <summary>attacking heroes</summary>
     [ProtoMember(1, Name = "AtkList")]
@@ -180,11 +408,47 @@ public sealed partial class CSFightPVP : Extensible
     [DefaultValue(0)]
     [ProtoMember(4, Name = "BattleReportID", DataFormat = DataFormat.TwosComplement)]
     public int BattleReportID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in AtkList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in DefList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (AtkPLayerID != 0) size += 1 + WireSize.Int32(AtkPLayerID);
+        if (BattleReportID != 0) size += 1 + WireSize.Int32(BattleReportID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in AtkList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        foreach (var item in DefList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        if (AtkPLayerID != 0) { writer.WriteTag(24); writer.WriteInt32(AtkPLayerID); }
+        if (BattleReportID != 0) { writer.WriteTag(32); writer.WriteInt32(BattleReportID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new HeroPropertyHw(); reader.ReadMessage(item); AtkList.Add(item); break; }
+                case 18: { var item = new HeroPropertyHw(); reader.ReadMessage(item); DefList.Add(item); break; }
+                case 24: AtkPLayerID = reader.ReadInt32(); break;
+                case 32: BattleReportID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+            }
+        }
+    }
 }
 
 /// <summary>input of a legion battle.</summary>
 [ProtoContract(Name = "CSFightLegion")]
-public sealed partial class CSFightLegion : Extensible
+public sealed partial class CSFightLegion : WireRecord
 {
     /// <summary>name of the attacking player</summary>
     [DefaultValue("")]
@@ -255,11 +519,85 @@ public sealed partial class CSFightLegion : Extensible
     [DefaultValue(0)]
     [ProtoMember(16, Name = "BattleReportID", DataFormat = DataFormat.TwosComplement)]
     public int BattleReportID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (AtkplayerName is not null && AtkplayerName != "") size += 1 + WireSize.String(AtkplayerName);
+        if (DefplayerName is not null && DefplayerName != "") size += 1 + WireSize.String(DefplayerName);
+        foreach (var item in AtkTroopInfoList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in AtkHeroInfoList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in DefTroopInfoList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in DefHeroInfoList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (BattleType != 0) size += 1 + WireSize.Int32(BattleType);
+        if (RequestPB is not null) size += 1 + WireSize.Message(RequestPB);
+        foreach (var item in BufferInfoHwBattleList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in BufferInfoHwBattleListDef) if (item is not null) size += 1 + WireSize.Message(item);
+        if (IsMorePlayer != 0) size += 1 + WireSize.Int32(IsMorePlayer);
+        foreach (var item in PlayerIdsAtk) size += 1 + WireSize.Int32(item);
+        foreach (var item in PlayerIdsDef) size += 1 + WireSize.Int32(item);
+        if (CityInfoDef is not null) size += 1 + WireSize.Message(CityInfoDef);
+        if (AtkPLayerID != 0) size += 1 + WireSize.Int32(AtkPLayerID);
+        if (BattleReportID != 0) size += 2 + WireSize.Int32(BattleReportID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (AtkplayerName is not null && AtkplayerName != "") { writer.WriteTag(10); writer.WriteString(AtkplayerName); }
+        if (DefplayerName is not null && DefplayerName != "") { writer.WriteTag(18); writer.WriteString(DefplayerName); }
+        foreach (var item in AtkTroopInfoList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+        foreach (var item in AtkHeroInfoList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
+        foreach (var item in DefTroopInfoList) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
+        foreach (var item in DefHeroInfoList) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
+        if (BattleType != 0) { writer.WriteTag(56); writer.WriteInt32(BattleType); }
+        if (RequestPB is not null) { writer.WriteTag(66); writer.WriteMessage(RequestPB); }
+        foreach (var item in BufferInfoHwBattleList) if (item is not null) { writer.WriteTag(74); writer.WriteMessage(item); }
+        foreach (var item in BufferInfoHwBattleListDef) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
+        if (IsMorePlayer != 0) { writer.WriteTag(88); writer.WriteInt32(IsMorePlayer); }
+        foreach (var item in PlayerIdsAtk) { writer.WriteTag(96); writer.WriteInt32(item); }
+        foreach (var item in PlayerIdsDef) { writer.WriteTag(104); writer.WriteInt32(item); }
+        if (CityInfoDef is not null) { writer.WriteTag(114); writer.WriteMessage(CityInfoDef); }
+        if (AtkPLayerID != 0) { writer.WriteTag(120); writer.WriteInt32(AtkPLayerID); }
+        if (BattleReportID != 0) { writer.WriteTag(128); writer.WriteInt32(BattleReportID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: AtkplayerName = reader.ReadString(); break;
+                case 18: DefplayerName = reader.ReadString(); break;
+                case 26: { var item = new TroopInfoHwBattle(); reader.ReadMessage(item); AtkTroopInfoList.Add(item); break; }
+                case 34: { var item = new HeroInfoHwBattle(); reader.ReadMessage(item); AtkHeroInfoList.Add(item); break; }
+                case 42: { var item = new TroopInfoHwBattle(); reader.ReadMessage(item); DefTroopInfoList.Add(item); break; }
+                case 50: { var item = new HeroInfoHwBattle(); reader.ReadMessage(item); DefHeroInfoList.Add(item); break; }
+                case 56: BattleType = reader.ReadInt32(); break;
+                case 66: reader.ReadMessage(RequestPB ??= new RequestBattlePB()); break;
+                case 74: { var item = new BufferInfoHwBattle(); reader.ReadMessage(item); BufferInfoHwBattleList.Add(item); break; }
+                case 82: { var item = new BufferInfoHwBattle(); reader.ReadMessage(item); BufferInfoHwBattleListDef.Add(item); break; }
+                case 88: IsMorePlayer = reader.ReadInt32(); break;
+                case 96: PlayerIdsAtk.Add(reader.ReadInt32()); break;
+                case 98: reader.ReadPackedInt32(PlayerIdsAtk); break;
+                case 104: PlayerIdsDef.Add(reader.ReadInt32()); break;
+                case 106: reader.ReadPackedInt32(PlayerIdsDef); break;
+                case 114: reader.ReadMessage(CityInfoDef ??= new CityInfoHwBattle()); break;
+                case 120: AtkPLayerID = reader.ReadInt32(); break;
+                case 128: BattleReportID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u); break;
+            }
+        }
+    }
 }
 
 /// <summary>input of a battle against a dark monster.</summary>
 [ProtoContract(Name = "CSFightDarkMonster")]
-public sealed partial class CSFightDarkMonster : Extensible
+public sealed partial class CSFightDarkMonster : WireRecord
 {
     /// <summary>attacking heroes</summary>
     [ProtoMember(1, Name = "AtkHeroInfoList")]
@@ -286,11 +624,53 @@ public sealed partial class CSFightDarkMonster : Extensible
     /// <summary>battle buffs of the attacking side</summary>
     [ProtoMember(6, Name = "BufferInfoHwBattleList")]
     public List<BufferInfoHwBattle> BufferInfoHwBattleList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in AtkHeroInfoList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (DarkMonsterInfo is not null) size += 1 + WireSize.Message(DarkMonsterInfo);
+        if (RequestPB is not null) size += 1 + WireSize.Message(RequestPB);
+        if (AtkPLayerID != 0) size += 1 + WireSize.Int32(AtkPLayerID);
+        if (BattleReportID != 0) size += 1 + WireSize.Int32(BattleReportID);
+        foreach (var item in BufferInfoHwBattleList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in AtkHeroInfoList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        if (DarkMonsterInfo is not null) { writer.WriteTag(18); writer.WriteMessage(DarkMonsterInfo); }
+        if (RequestPB is not null) { writer.WriteTag(26); writer.WriteMessage(RequestPB); }
+        if (AtkPLayerID != 0) { writer.WriteTag(32); writer.WriteInt32(AtkPLayerID); }
+        if (BattleReportID != 0) { writer.WriteTag(40); writer.WriteInt32(BattleReportID); }
+        foreach (var item in BufferInfoHwBattleList) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new HeroPropertyHw(); reader.ReadMessage(item); AtkHeroInfoList.Add(item); break; }
+                case 18: reader.ReadMessage(DarkMonsterInfo ??= new DarkMonsterInfoHw()); break;
+                case 26: reader.ReadMessage(RequestPB ??= new RequestBattlePB()); break;
+                case 32: AtkPLayerID = reader.ReadInt32(); break;
+                case 40: BattleReportID = reader.ReadInt32(); break;
+                case 50: { var item = new BufferInfoHwBattle(); reader.ReadMessage(item); BufferInfoHwBattleList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one hero as a battle input.</summary>
 [ProtoContract(Name = "HeroPropertyHw")]
-public sealed partial class HeroPropertyHw : Extensible
+public sealed partial class HeroPropertyHw : WireRecord
 {
     /// <summary>hero id; the server's id until the hero-id conversion replaces it</summary>
     [DefaultValue(0)]
@@ -328,11 +708,59 @@ public sealed partial class HeroPropertyHw : Extensible
     /// <summary>gems</summary>
     [ProtoMember(8, Name = "DiamondList")]
     public List<DiamondInfo> DiamondList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (Object != 0) size += 1 + WireSize.Int32(Object);
+        if (lv != 1) size += 1 + WireSize.Int32(lv);
+        if (exp != 0) size += 1 + WireSize.Int32(exp);
+        if (layer != 1) size += 1 + WireSize.Int32(layer);
+        if (star != 0) size += 1 + WireSize.Int32(star);
+        foreach (var item in SkillList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in EquipList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in DiamondList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (Object != 0) { writer.WriteTag(8); writer.WriteInt32(Object); }
+        if (lv != 1) { writer.WriteTag(16); writer.WriteInt32(lv); }
+        if (exp != 0) { writer.WriteTag(24); writer.WriteInt32(exp); }
+        if (layer != 1) { writer.WriteTag(32); writer.WriteInt32(layer); }
+        if (star != 0) { writer.WriteTag(40); writer.WriteInt32(star); }
+        foreach (var item in SkillList) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
+        foreach (var item in EquipList) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
+        foreach (var item in DiamondList) if (item is not null) { writer.WriteTag(66); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: Object = reader.ReadInt32(); break;
+                case 16: lv = reader.ReadInt32(); break;
+                case 24: exp = reader.ReadInt32(); break;
+                case 32: layer = reader.ReadInt32(); break;
+                case 40: star = reader.ReadInt32(); break;
+                case 50: { var item = new SkillInfo(); reader.ReadMessage(item); SkillList.Add(item); break; }
+                case 58: { var item = new EquipInfo(); reader.ReadMessage(item); EquipList.Add(item); break; }
+                case 66: { var item = new DiamondInfo(); reader.ReadMessage(item); DiamondList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one skill of a hero.</summary>
 [ProtoContract(Name = "SkillInfo")]
-public sealed partial class SkillInfo : Extensible
+public sealed partial class SkillInfo : WireRecord
 {
     /// <summary>skill id</summary>
     [DefaultValue(0u)]
@@ -343,11 +771,41 @@ public sealed partial class SkillInfo : Extensible
     [DefaultValue(0u)]
     [ProtoMember(2, Name = "SkillLv")]
     public uint SkillLv { get; set; } = 0u;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (SkillId != 0u) size += 1 + WireSize.Varint32(SkillId);
+        if (SkillLv != 0u) size += 1 + WireSize.Varint32(SkillLv);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (SkillId != 0u) { writer.WriteTag(8); writer.WriteUInt32(SkillId); }
+        if (SkillLv != 0u) { writer.WriteTag(16); writer.WriteUInt32(SkillLv); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: SkillId = reader.ReadUInt32(); break;
+                case 16: SkillLv = reader.ReadUInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one piece of equipment of a hero.</summary>
 [ProtoContract(Name = "EquipInfo")]
-public sealed partial class EquipInfo : Extensible
+public sealed partial class EquipInfo : WireRecord
 {
     /// <summary>equipment id</summary>
     [DefaultValue(0u)]
@@ -358,11 +816,41 @@ public sealed partial class EquipInfo : Extensible
     [DefaultValue(0f)]
     [ProtoMember(2, Name = "EquipQuality")]
     public float EquipQuality { get; set; } = 0f;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (EquipId != 0u) size += 1 + WireSize.Varint32(EquipId);
+        if (EquipQuality != 0f) size += 1 + 4;
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (EquipId != 0u) { writer.WriteTag(8); writer.WriteUInt32(EquipId); }
+        if (EquipQuality != 0f) { writer.WriteTag(21); writer.WriteFloat(EquipQuality); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: EquipId = reader.ReadUInt32(); break;
+                case 21: EquipQuality = reader.ReadFloat(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one gem of a hero.</summary>
 [ProtoContract(Name = "DiamondInfo")]
-public sealed partial class DiamondInfo : Extensible
+public sealed partial class DiamondInfo : WireRecord
 {
     /// <summary>gem id</summary>
     [DefaultValue(0u)]
@@ -373,11 +861,41 @@ public sealed partial class DiamondInfo : Extensible
     [DefaultValue(0f)]
     [ProtoMember(2, Name = "DiamondQuality")]
     public float DiamondQuality { get; set; } = 0f;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (DiamondId != 0u) size += 1 + WireSize.Varint32(DiamondId);
+        if (DiamondQuality != 0f) size += 1 + 4;
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (DiamondId != 0u) { writer.WriteTag(8); writer.WriteUInt32(DiamondId); }
+        if (DiamondQuality != 0f) { writer.WriteTag(21); writer.WriteFloat(DiamondQuality); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: DiamondId = reader.ReadUInt32(); break;
+                case 21: DiamondQuality = reader.ReadFloat(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one hero of a legion battle.</summary>
 [ProtoContract(Name = "HeroInfoHwBattle")]
-public sealed partial class HeroInfoHwBattle : Extensible
+public sealed partial class HeroInfoHwBattle : WireRecord
 {
     /// <summary>hero id</summary>
     [DefaultValue(0)]
@@ -403,11 +921,50 @@ public sealed partial class HeroInfoHwBattle : Extensible
     [DefaultValue(0)]
     [ProtoMember(5, Name = "HeroColor", DataFormat = DataFormat.TwosComplement)]
     public int HeroColor { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (HeroID != 0) size += 1 + WireSize.Int32(HeroID);
+        if (IsMaster != 0) size += 1 + WireSize.Int32(IsMaster);
+        if (HeroLv != 0) size += 1 + WireSize.Int32(HeroLv);
+        if (HeroStar != 0) size += 1 + WireSize.Int32(HeroStar);
+        if (HeroColor != 0) size += 1 + WireSize.Int32(HeroColor);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (HeroID != 0) { writer.WriteTag(8); writer.WriteInt32(HeroID); }
+        if (IsMaster != 0) { writer.WriteTag(16); writer.WriteInt32(IsMaster); }
+        if (HeroLv != 0) { writer.WriteTag(24); writer.WriteInt32(HeroLv); }
+        if (HeroStar != 0) { writer.WriteTag(32); writer.WriteInt32(HeroStar); }
+        if (HeroColor != 0) { writer.WriteTag(40); writer.WriteInt32(HeroColor); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: HeroID = reader.ReadInt32(); break;
+                case 16: IsMaster = reader.ReadInt32(); break;
+                case 24: HeroLv = reader.ReadInt32(); break;
+                case 32: HeroStar = reader.ReadInt32(); break;
+                case 40: HeroColor = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one troop entry of a legion battle.</summary>
 [ProtoContract(Name = "TroopInfoHwBattle")]
-public sealed partial class TroopInfoHwBattle : Extensible
+public sealed partial class TroopInfoHwBattle : WireRecord
 {
     /// <summary>troop (arms) id</summary>
     [DefaultValue(0)]
@@ -418,21 +975,78 @@ public sealed partial class TroopInfoHwBattle : Extensible
     [DefaultValue(0)]
     [ProtoMember(2, Name = "TroopNum", DataFormat = DataFormat.TwosComplement)]
     public int TroopNum { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (TroopID != 0) size += 1 + WireSize.Int32(TroopID);
+        if (TroopNum != 0) size += 1 + WireSize.Int32(TroopNum);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (TroopID != 0) { writer.WriteTag(8); writer.WriteInt32(TroopID); }
+        if (TroopNum != 0) { writer.WriteTag(16); writer.WriteInt32(TroopNum); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: TroopID = reader.ReadInt32(); break;
+                case 16: TroopNum = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the defender's city in a legion battle.</summary>
 [ProtoContract(Name = "CityInfoHwBattle")]
-public sealed partial class CityInfoHwBattle : Extensible
+public sealed partial class CityInfoHwBattle : WireRecord
 {
     /// <summary>city wall level</summary>
     [DefaultValue(0)]
     [ProtoMember(1, Name = "CityWallLev", DataFormat = DataFormat.TwosComplement)]
     public int CityWallLev { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (CityWallLev != 0) size += 1 + WireSize.Int32(CityWallLev);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (CityWallLev != 0) { writer.WriteTag(8); writer.WriteInt32(CityWallLev); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: CityWallLev = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one battle buff of a side.</summary>
 [ProtoContract(Name = "BufferInfoHwBattle")]
-public sealed partial class BufferInfoHwBattle : Extensible
+public sealed partial class BufferInfoHwBattle : WireRecord
 {
     /// <summary>buff id</summary>
     [DefaultValue(0)]
@@ -443,11 +1057,41 @@ public sealed partial class BufferInfoHwBattle : Extensible
     [DefaultValue("")]
     [ProtoMember(2, Name = "BufferValue")]
     public string BufferValue { get; set; } = "";
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (BufferID != 0) size += 1 + WireSize.Int32(BufferID);
+        if (BufferValue is not null && BufferValue != "") size += 1 + WireSize.String(BufferValue);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (BufferID != 0) { writer.WriteTag(8); writer.WriteInt32(BufferID); }
+        if (BufferValue is not null && BufferValue != "") { writer.WriteTag(18); writer.WriteString(BufferValue); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: BufferID = reader.ReadInt32(); break;
+                case 18: BufferValue = reader.ReadString(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the dark monster of a battle.</summary>
 [ProtoContract(Name = "DarkMonsterInfoHw")]
-public sealed partial class DarkMonsterInfoHw : Extensible
+public sealed partial class DarkMonsterInfoHw : WireRecord
 {
     /// <summary>monster id</summary>
     [DefaultValue(0)]
@@ -458,11 +1102,41 @@ public sealed partial class DarkMonsterInfoHw : Extensible
     [DefaultValue(0)]
     [ProtoMember(2, Name = "DarkMonsterHP", DataFormat = DataFormat.TwosComplement)]
     public int DarkMonsterHP { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (DarkMonsterID != 0) size += 1 + WireSize.Int32(DarkMonsterID);
+        if (DarkMonsterHP != 0) size += 1 + WireSize.Int32(DarkMonsterHP);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (DarkMonsterID != 0) { writer.WriteTag(8); writer.WriteInt32(DarkMonsterID); }
+        if (DarkMonsterHP != 0) { writer.WriteTag(16); writer.WriteInt32(DarkMonsterHP); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: DarkMonsterID = reader.ReadInt32(); break;
+                case 16: DarkMonsterHP = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>troops of one arms, for the dead and wounded lists.</summary>
 [ProtoContract(Name = "ArmyInfo")]
-public sealed partial class ArmyInfo : Extensible
+public sealed partial class ArmyInfo : WireRecord
 {
     /// <summary>arms id</summary>
     [DefaultValue(0)]
@@ -478,11 +1152,44 @@ public sealed partial class ArmyInfo : Extensible
     [DefaultValue(0)]
     [ProtoMember(3, Name = "ArmLevel", DataFormat = DataFormat.TwosComplement)]
     public int ArmLevel { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (ArmyID != 0) size += 1 + WireSize.Int32(ArmyID);
+        if (num != 0) size += 1 + WireSize.Int32(num);
+        if (ArmLevel != 0) size += 1 + WireSize.Int32(ArmLevel);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (ArmyID != 0) { writer.WriteTag(8); writer.WriteInt32(ArmyID); }
+        if (num != 0) { writer.WriteTag(16); writer.WriteInt32(num); }
+        if (ArmLevel != 0) { writer.WriteTag(24); writer.WriteInt32(ArmLevel); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: ArmyID = reader.ReadInt32(); break;
+                case 16: num = reader.ReadInt32(); break;
+                case 24: ArmLevel = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a world-map battle request.</summary>
 [ProtoContract(Name = "RequestBattlePB")]
-public sealed partial class RequestBattlePB : Extensible
+public sealed partial class RequestBattlePB : WireRecord
 {
     /// <summary>attacking player</summary>
     [DefaultValue(0)]
@@ -577,11 +1284,95 @@ public sealed partial class RequestBattlePB : Extensible
     [DefaultValue(0)]
     [ProtoMember(20, Name = "darkMonsterID", DataFormat = DataFormat.TwosComplement)]
     public int darkMonsterID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (atkPlayerID != 0) size += 1 + WireSize.Int32(atkPlayerID);
+        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
+        if (defArmyID != 0) size += 1 + WireSize.Int32(defArmyID);
+        if (city is not null) size += 1 + WireSize.Message(city);
+        if (point is not null) size += 1 + WireSize.Message(point);
+        foreach (var item in resource) if (item is not null) size += 1 + WireSize.Message(item);
+        if (battleID != 0) size += 1 + WireSize.Int32(battleID);
+        if (result != 0) size += 1 + WireSize.Int32(result);
+        if (monsterBattle != false) size += 1 + 1;
+        foreach (var item in troop) if (item is not null) size += 1 + WireSize.Message(item);
+        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
+        if (atkCity is not null) size += 1 + WireSize.Message(atkCity);
+        foreach (var item in troopData) if (item is not null) size += 1 + WireSize.Message(item);
+        if (turretAttackBattle != false) size += 1 + 1;
+        if (isAlliance != false) size += 1 + 1;
+        if (cityWallLev != 0) size += 2 + WireSize.Int32(cityWallLev);
+        if (darkMonsterBattle != false) size += 2 + 1;
+        if (DarkMonsterHP != 100) size += 2 + WireSize.Int32(DarkMonsterHP);
+        if (attackDMTimes != 0) size += 2 + WireSize.Int32(attackDMTimes);
+        if (darkMonsterID != 0) size += 2 + WireSize.Int32(darkMonsterID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (atkPlayerID != 0) { writer.WriteTag(8); writer.WriteInt32(atkPlayerID); }
+        if (armyID != 0) { writer.WriteTag(16); writer.WriteInt32(armyID); }
+        if (defArmyID != 0) { writer.WriteTag(24); writer.WriteInt32(defArmyID); }
+        if (city is not null) { writer.WriteTag(34); writer.WriteMessage(city); }
+        if (point is not null) { writer.WriteTag(42); writer.WriteMessage(point); }
+        foreach (var item in resource) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
+        if (battleID != 0) { writer.WriteTag(56); writer.WriteInt32(battleID); }
+        if (result != 0) { writer.WriteTag(64); writer.WriteInt32(result); }
+        if (monsterBattle != false) { writer.WriteTag(72); writer.WriteBool(monsterBattle); }
+        foreach (var item in troop) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
+        if (blockID != 0) { writer.WriteTag(88); writer.WriteInt32(blockID); }
+        if (atkCity is not null) { writer.WriteTag(98); writer.WriteMessage(atkCity); }
+        foreach (var item in troopData) if (item is not null) { writer.WriteTag(106); writer.WriteMessage(item); }
+        if (turretAttackBattle != false) { writer.WriteTag(112); writer.WriteBool(turretAttackBattle); }
+        if (isAlliance != false) { writer.WriteTag(120); writer.WriteBool(isAlliance); }
+        if (cityWallLev != 0) { writer.WriteTag(128); writer.WriteInt32(cityWallLev); }
+        if (darkMonsterBattle != false) { writer.WriteTag(136); writer.WriteBool(darkMonsterBattle); }
+        if (DarkMonsterHP != 100) { writer.WriteTag(144); writer.WriteInt32(DarkMonsterHP); }
+        if (attackDMTimes != 0) { writer.WriteTag(152); writer.WriteInt32(attackDMTimes); }
+        if (darkMonsterID != 0) { writer.WriteTag(160); writer.WriteInt32(darkMonsterID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: atkPlayerID = reader.ReadInt32(); break;
+                case 16: armyID = reader.ReadInt32(); break;
+                case 24: defArmyID = reader.ReadInt32(); break;
+                case 34: reader.ReadMessage(city ??= new ObjectID()); break;
+                case 42: reader.ReadMessage(point ??= new PosStruct()); break;
+                case 50: { var item = new SingleDataPB(); reader.ReadMessage(item); resource.Add(item); break; }
+                case 56: battleID = reader.ReadInt32(); break;
+                case 64: result = reader.ReadInt32(); break;
+                case 72: monsterBattle = reader.ReadBool(); break;
+                case 82: { var item = new SingleDataPB(); reader.ReadMessage(item); troop.Add(item); break; }
+                case 88: blockID = reader.ReadInt32(); break;
+                case 98: reader.ReadMessage(atkCity ??= new ObjectID()); break;
+                case 106: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopData.Add(item); break; }
+                case 112: turretAttackBattle = reader.ReadBool(); break;
+                case 120: isAlliance = reader.ReadBool(); break;
+                case 128: cityWallLev = reader.ReadInt32(); break;
+                case 136: darkMonsterBattle = reader.ReadBool(); break;
+                case 144: DarkMonsterHP = reader.ReadInt32(); break;
+                case 152: attackDMTimes = reader.ReadInt32(); break;
+                case 160: darkMonsterID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u or 18u or 19u or 20u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the result of a battle for one army.</summary>
 [ProtoContract(Name = "ArmyBattleResult")]
-public sealed partial class ArmyBattleResult : Extensible
+public sealed partial class ArmyBattleResult : WireRecord
 {
     /// <summary>army</summary>
     [DefaultValue(0)]
@@ -643,11 +1434,74 @@ public sealed partial class ArmyBattleResult : Extensible
     [DefaultValue(0)]
     [ProtoMember(13, Name = "enemyOrignSvrID", DataFormat = DataFormat.TwosComplement)]
     public int enemyOrignSvrID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
+        foreach (var item in death) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in wounded) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in resource) if (item is not null) size += 1 + WireSize.Message(item);
+        if (exp != 0) size += 1 + WireSize.Int32(exp);
+        if (hurt != 0) size += 1 + WireSize.Int32(hurt);
+        if (result != 0) size += 1 + WireSize.Int32(result);
+        if (battleType != 0) size += 1 + WireSize.Int32(battleType);
+        if (enemyLevel != 0) size += 1 + WireSize.Int32(enemyLevel);
+        foreach (var item in hurtMap) if (item is not null) size += 1 + WireSize.Message(item);
+        if (monsterID != 0) size += 1 + WireSize.Int32(monsterID);
+        if (titanLostHp != 0) size += 1 + WireSize.Int32(titanLostHp);
+        if (enemyOrignSvrID != 0) size += 1 + WireSize.Int32(enemyOrignSvrID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (armyID != 0) { writer.WriteTag(8); writer.WriteInt32(armyID); }
+        foreach (var item in death) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        foreach (var item in wounded) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+        foreach (var item in resource) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
+        if (exp != 0) { writer.WriteTag(40); writer.WriteInt32(exp); }
+        if (hurt != 0) { writer.WriteTag(48); writer.WriteInt32(hurt); }
+        if (result != 0) { writer.WriteTag(56); writer.WriteInt32(result); }
+        if (battleType != 0) { writer.WriteTag(64); writer.WriteInt32(battleType); }
+        if (enemyLevel != 0) { writer.WriteTag(72); writer.WriteInt32(enemyLevel); }
+        foreach (var item in hurtMap) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
+        if (monsterID != 0) { writer.WriteTag(88); writer.WriteInt32(monsterID); }
+        if (titanLostHp != 0) { writer.WriteTag(96); writer.WriteInt32(titanLostHp); }
+        if (enemyOrignSvrID != 0) { writer.WriteTag(104); writer.WriteInt32(enemyOrignSvrID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: armyID = reader.ReadInt32(); break;
+                case 18: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); death.Add(item); break; }
+                case 26: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); wounded.Add(item); break; }
+                case 34: { var item = new SingleDataPB(); reader.ReadMessage(item); resource.Add(item); break; }
+                case 40: exp = reader.ReadInt32(); break;
+                case 48: hurt = reader.ReadInt32(); break;
+                case 56: result = reader.ReadInt32(); break;
+                case 64: battleType = reader.ReadInt32(); break;
+                case 72: enemyLevel = reader.ReadInt32(); break;
+                case 82: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); hurtMap.Add(item); break; }
+                case 88: monsterID = reader.ReadInt32(); break;
+                case 96: titanLostHp = reader.ReadInt32(); break;
+                case 104: enemyOrignSvrID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the wounded-or-dead percentage of one troop kind.</summary>
 [ProtoContract(Name = "BattleWoundDiePercent")]
-public sealed partial class BattleWoundDiePercent : Extensible
+public sealed partial class BattleWoundDiePercent : WireRecord
 {
     /// <summary>troop id</summary>
     [DefaultValue(0u)]
@@ -658,13 +1512,70 @@ public sealed partial class BattleWoundDiePercent : Extensible
     [DefaultValue(0u)]
     [ProtoMember(2, Name = "percent")]
     public uint percent { get; set; } = 0u;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (troopID != 0u) size += 1 + WireSize.Varint32(troopID);
+        if (percent != 0u) size += 1 + WireSize.Varint32(percent);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (troopID != 0u) { writer.WriteTag(8); writer.WriteUInt32(troopID); }
+        if (percent != 0u) { writer.WriteTag(16); writer.WriteUInt32(percent); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: troopID = reader.ReadUInt32(); break;
+                case 16: percent = reader.ReadUInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the percentages of all troop kinds.</summary>
 [ProtoContract(Name = "BattleWoundDiePercentList")]
-public sealed partial class BattleWoundDiePercentList : Extensible
+public sealed partial class BattleWoundDiePercentList : WireRecord
 {
     /// <summary>one entry per troop kind</summary>
     [ProtoMember(1, Name = "troopinfo")]
     public List<BattleWoundDiePercent> troopinfo { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in troopinfo) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in troopinfo) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new BattleWoundDiePercent(); reader.ReadMessage(item); troopinfo.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }

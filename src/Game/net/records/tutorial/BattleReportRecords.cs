@@ -3,13 +3,14 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
+using Game.Net.Wire;
 using ProtoBuf;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>a recorded battle.</summary>
 [ProtoContract(Name = "BattleReportNew")]
-public sealed partial class BattleReportNew : Extensible
+public sealed partial class BattleReportNew : WireRecord
 {
     /// <summary>participants of both sides</summary>
     [ProtoMember(1, Name = "PlayerInfoDatas")]
@@ -18,11 +19,41 @@ public sealed partial class BattleReportNew : Extensible
     /// <summary>frames with events, ascending FrameCount</summary>
     [ProtoMember(2, Name = "FrameReportDatas")]
     public List<FrameReportData> FrameReportDatas { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (PlayerInfoDatas is not null) size += 1 + WireSize.Message(PlayerInfoDatas);
+        foreach (var item in FrameReportDatas) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (PlayerInfoDatas is not null) { writer.WriteTag(10); writer.WriteMessage(PlayerInfoDatas); }
+        foreach (var item in FrameReportDatas) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: reader.ReadMessage(PlayerInfoDatas ??= new PlayerInfoList()); break;
+                case 18: { var item = new FrameReportData(); reader.ReadMessage(item); FrameReportDatas.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the participants.</summary>
 [ProtoContract(Name = "PlayerInfoList")]
-public sealed partial class PlayerInfoList : Extensible
+public sealed partial class PlayerInfoList : WireRecord
 {
     /// <summary>units of the attacking side (heroes in a hero battle, legions and other battle units in a legion battle)</summary>
     [ProtoMember(1, Name = "AttackerList")]
@@ -43,11 +74,50 @@ public sealed partial class PlayerInfoList : Extensible
     /// <summary>hero line-ups of both sides (AtkList, DefList) as the server gives them</summary>
     [ProtoMember(5, Name = "RolesInfo")]
     public CSFightPVP? RolesInfo { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in AttackerList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in DefenderList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in AttackerHeroList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in DefenderHeroList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (RolesInfo is not null) size += 1 + WireSize.Message(RolesInfo);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in AttackerList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        foreach (var item in DefenderList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        foreach (var item in AttackerHeroList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+        foreach (var item in DefenderHeroList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
+        if (RolesInfo is not null) { writer.WriteTag(42); writer.WriteMessage(RolesInfo); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new PlayerInfo(); reader.ReadMessage(item); AttackerList.Add(item); break; }
+                case 18: { var item = new PlayerInfo(); reader.ReadMessage(item); DefenderList.Add(item); break; }
+                case 26: { var item = new PlayerInfo(); reader.ReadMessage(item); AttackerHeroList.Add(item); break; }
+                case 34: { var item = new PlayerInfo(); reader.ReadMessage(item); DefenderHeroList.Add(item); break; }
+                case 42: reader.ReadMessage(RolesInfo ??= new CSFightPVP()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one unit of the battle.</summary>
 [ProtoContract(Name = "PlayerInfo")]
-public sealed partial class PlayerInfo : Extensible
+public sealed partial class PlayerInfo : WireRecord
 {
     /// <summary>unit id (server id of the unit); the key by which all frame entries name the unit</summary>
     [DefaultValue(0u)]
@@ -91,11 +161,63 @@ public sealed partial class PlayerInfo : Extensible
     [DefaultValue(0)]
     [ProtoMember(9, Name = "PlayerColor", DataFormat = DataFormat.TwosComplement)]
     public int PlayerColor { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (PlayerID != 0u) size += 1 + WireSize.Varint32(PlayerID);
+        if (PlayerHP != 0u) size += 1 + WireSize.Varint32(PlayerHP);
+        if (PlayerTempleID != 0u) size += 1 + WireSize.Varint32(PlayerTempleID);
+        if (PlayerSummoned != 0u) size += 1 + WireSize.Varint32(PlayerSummoned);
+        foreach (var item in RandomSeeds) size += 1 + WireSize.Int32(item);
+        foreach (var item in armsData) if (item is not null) size += 1 + WireSize.Message(item);
+        if (PlayerLv != 0) size += 1 + WireSize.Int32(PlayerLv);
+        if (PlayerStar != 0) size += 1 + WireSize.Int32(PlayerStar);
+        if (PlayerColor != 0) size += 1 + WireSize.Int32(PlayerColor);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (PlayerID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerID); }
+        if (PlayerHP != 0u) { writer.WriteTag(16); writer.WriteUInt32(PlayerHP); }
+        if (PlayerTempleID != 0u) { writer.WriteTag(24); writer.WriteUInt32(PlayerTempleID); }
+        if (PlayerSummoned != 0u) { writer.WriteTag(32); writer.WriteUInt32(PlayerSummoned); }
+        foreach (var item in RandomSeeds) { writer.WriteTag(40); writer.WriteInt32(item); }
+        foreach (var item in armsData) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
+        if (PlayerLv != 0) { writer.WriteTag(56); writer.WriteInt32(PlayerLv); }
+        if (PlayerStar != 0) { writer.WriteTag(64); writer.WriteInt32(PlayerStar); }
+        if (PlayerColor != 0) { writer.WriteTag(72); writer.WriteInt32(PlayerColor); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: PlayerID = reader.ReadUInt32(); break;
+                case 16: PlayerHP = reader.ReadUInt32(); break;
+                case 24: PlayerTempleID = reader.ReadUInt32(); break;
+                case 32: PlayerSummoned = reader.ReadUInt32(); break;
+                case 40: RandomSeeds.Add(reader.ReadInt32()); break;
+                case 42: reader.ReadPackedInt32(RandomSeeds); break;
+                case 50: { var item = new ArmsData(); reader.ReadMessage(item); armsData.Add(item); break; }
+                case 56: PlayerLv = reader.ReadInt32(); break;
+                case 64: PlayerStar = reader.ReadInt32(); break;
+                case 72: PlayerColor = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one troop entry of a legion unit.</summary>
 [ProtoContract(Name = "ArmsData")]
-public sealed partial class ArmsData : Extensible
+public sealed partial class ArmsData : WireRecord
 {
     /// <summary>arms (troop type) id</summary>
     [DefaultValue(0)]
@@ -111,11 +233,44 @@ public sealed partial class ArmsData : Extensible
     [DefaultValue(0)]
     [ProtoMember(3, Name = "ArmLevel", DataFormat = DataFormat.TwosComplement)]
     public int ArmLevel { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (ArmsID != 0) size += 1 + WireSize.Int32(ArmsID);
+        if (ArmsCount != 0) size += 1 + WireSize.Int32(ArmsCount);
+        if (ArmLevel != 0) size += 1 + WireSize.Int32(ArmLevel);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (ArmsID != 0) { writer.WriteTag(8); writer.WriteInt32(ArmsID); }
+        if (ArmsCount != 0) { writer.WriteTag(16); writer.WriteInt32(ArmsCount); }
+        if (ArmLevel != 0) { writer.WriteTag(24); writer.WriteInt32(ArmLevel); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: ArmsID = reader.ReadInt32(); break;
+                case 16: ArmsCount = reader.ReadInt32(); break;
+                case 24: ArmLevel = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>everything recorded in one frame.</summary>
 [ProtoContract(Name = "FrameReportData")]
-public sealed partial class FrameReportData : Extensible
+public sealed partial class FrameReportData : WireRecord
 {
     /// <summary>frame number</summary>
     [DefaultValue(0u)]
@@ -165,11 +320,71 @@ public sealed partial class FrameReportData : Extensible
     /// <summary>summoned units placed in the battle</summary>
     [ProtoMember(12, Name = "SummonObjApearList")]
     public List<SummonObjApear> SummonObjApearList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (FrameCount != 0u) size += 1 + WireSize.Varint32(FrameCount);
+        foreach (var item in FrameMoveStartInfoList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in FrameMoveEndInfoList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in FrameMoveTarChangedList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in SkillReleaseInfoList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in SkillResultInfoList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in BufferReleaseInfoList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in SingleBuffResult) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in BufferResultInfoList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in DieInfoList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in AngryInfoList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in SummonObjApearList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (FrameCount != 0u) { writer.WriteTag(8); writer.WriteUInt32(FrameCount); }
+        foreach (var item in FrameMoveStartInfoList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        foreach (var item in FrameMoveEndInfoList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+        foreach (var item in FrameMoveTarChangedList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
+        foreach (var item in SkillReleaseInfoList) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
+        foreach (var item in SkillResultInfoList) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
+        foreach (var item in BufferReleaseInfoList) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
+        foreach (var item in SingleBuffResult) if (item is not null) { writer.WriteTag(66); writer.WriteMessage(item); }
+        foreach (var item in BufferResultInfoList) if (item is not null) { writer.WriteTag(74); writer.WriteMessage(item); }
+        foreach (var item in DieInfoList) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
+        foreach (var item in AngryInfoList) if (item is not null) { writer.WriteTag(90); writer.WriteMessage(item); }
+        foreach (var item in SummonObjApearList) if (item is not null) { writer.WriteTag(98); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: FrameCount = reader.ReadUInt32(); break;
+                case 18: { var item = new MoveStartInfo(); reader.ReadMessage(item); FrameMoveStartInfoList.Add(item); break; }
+                case 26: { var item = new MoveEndInfo(); reader.ReadMessage(item); FrameMoveEndInfoList.Add(item); break; }
+                case 34: { var item = new MoveTarChanged(); reader.ReadMessage(item); FrameMoveTarChangedList.Add(item); break; }
+                case 42: { var item = new SkillReleaseInfo(); reader.ReadMessage(item); SkillReleaseInfoList.Add(item); break; }
+                case 50: { var item = new SkillResultInfo(); reader.ReadMessage(item); SkillResultInfoList.Add(item); break; }
+                case 58: { var item = new BufferReleaseInfo(); reader.ReadMessage(item); BufferReleaseInfoList.Add(item); break; }
+                case 66: { var item = new OneBufferResultInfo(); reader.ReadMessage(item); SingleBuffResult.Add(item); break; }
+                case 74: { var item = new BufferResultInfo(); reader.ReadMessage(item); BufferResultInfoList.Add(item); break; }
+                case 82: { var item = new DieInfo(); reader.ReadMessage(item); DieInfoList.Add(item); break; }
+                case 90: { var item = new AngryInfo(); reader.ReadMessage(item); AngryInfoList.Add(item); break; }
+                case 98: { var item = new SummonObjApear(); reader.ReadMessage(item); SummonObjApearList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a unit starts a move.</summary>
 [ProtoContract(Name = "MoveStartInfo")]
-public sealed partial class MoveStartInfo : Extensible
+public sealed partial class MoveStartInfo : WireRecord
 {
     /// <summary>moving unit</summary>
     [DefaultValue(0u)]
@@ -195,11 +410,50 @@ public sealed partial class MoveStartInfo : Extensible
     [DefaultValue(0)]
     [ProtoMember(5, Name = "MoveType", DataFormat = DataFormat.TwosComplement)]
     public int MoveType { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
+        if (TarPlayerUID != 0u) size += 1 + WireSize.Varint32(TarPlayerUID);
+        if (Start_x != 0f) size += 1 + 4;
+        if (Start_z != 0f) size += 1 + 4;
+        if (MoveType != 0) size += 1 + WireSize.Int32(MoveType);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
+        if (TarPlayerUID != 0u) { writer.WriteTag(16); writer.WriteUInt32(TarPlayerUID); }
+        if (Start_x != 0f) { writer.WriteTag(29); writer.WriteFloat(Start_x); }
+        if (Start_z != 0f) { writer.WriteTag(37); writer.WriteFloat(Start_z); }
+        if (MoveType != 0) { writer.WriteTag(40); writer.WriteInt32(MoveType); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: PlayerUID = reader.ReadUInt32(); break;
+                case 16: TarPlayerUID = reader.ReadUInt32(); break;
+                case 29: Start_x = reader.ReadFloat(); break;
+                case 37: Start_z = reader.ReadFloat(); break;
+                case 40: MoveType = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a unit ends a move.</summary>
 [ProtoContract(Name = "MoveEndInfo")]
-public sealed partial class MoveEndInfo : Extensible
+public sealed partial class MoveEndInfo : WireRecord
 {
     /// <summary>unit</summary>
     [DefaultValue(0u)]
@@ -215,11 +469,44 @@ public sealed partial class MoveEndInfo : Extensible
     [DefaultValue(0f)]
     [ProtoMember(3, Name = "End_z")]
     public float End_z { get; set; } = 0f;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
+        if (End_x != 0f) size += 1 + 4;
+        if (End_z != 0f) size += 1 + 4;
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
+        if (End_x != 0f) { writer.WriteTag(21); writer.WriteFloat(End_x); }
+        if (End_z != 0f) { writer.WriteTag(29); writer.WriteFloat(End_z); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: PlayerUID = reader.ReadUInt32(); break;
+                case 21: End_x = reader.ReadFloat(); break;
+                case 29: End_z = reader.ReadFloat(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a unit changes its target.</summary>
 [ProtoContract(Name = "MoveTarChanged")]
-public sealed partial class MoveTarChanged : Extensible
+public sealed partial class MoveTarChanged : WireRecord
 {
     /// <summary>unit</summary>
     [DefaultValue(0u)]
@@ -230,11 +517,41 @@ public sealed partial class MoveTarChanged : Extensible
     [DefaultValue(0u)]
     [ProtoMember(2, Name = "TarPlayerUID")]
     public uint TarPlayerUID { get; set; } = 0u;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
+        if (TarPlayerUID != 0u) size += 1 + WireSize.Varint32(TarPlayerUID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
+        if (TarPlayerUID != 0u) { writer.WriteTag(16); writer.WriteUInt32(TarPlayerUID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: PlayerUID = reader.ReadUInt32(); break;
+                case 16: TarPlayerUID = reader.ReadUInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a unit casts a skill.</summary>
 [ProtoContract(Name = "SkillReleaseInfo")]
-public sealed partial class SkillReleaseInfo : Extensible
+public sealed partial class SkillReleaseInfo : WireRecord
 {
     /// <summary>caster</summary>
     [DefaultValue(0u)]
@@ -250,11 +567,44 @@ public sealed partial class SkillReleaseInfo : Extensible
     [DefaultValue(0u)]
     [ProtoMember(3, Name = "SkillUniqueID")]
     public uint SkillUniqueID { get; set; } = 0u;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
+        if (SkillID != 0u) size += 1 + WireSize.Varint32(SkillID);
+        if (SkillUniqueID != 0u) size += 1 + WireSize.Varint32(SkillUniqueID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
+        if (SkillID != 0u) { writer.WriteTag(16); writer.WriteUInt32(SkillID); }
+        if (SkillUniqueID != 0u) { writer.WriteTag(24); writer.WriteUInt32(SkillUniqueID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: PlayerUID = reader.ReadUInt32(); break;
+                case 16: SkillID = reader.ReadUInt32(); break;
+                case 24: SkillUniqueID = reader.ReadUInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the results of one cast.</summary>
 [ProtoContract(Name = "SkillResultInfo")]
-public sealed partial class SkillResultInfo : Extensible
+public sealed partial class SkillResultInfo : WireRecord
 {
     /// <summary>caster</summary>
     [DefaultValue(0u)]
@@ -274,11 +624,47 @@ public sealed partial class SkillResultInfo : Extensible
     /// <summary>one entry per unit hit</summary>
     [ProtoMember(4, Name = "SkillResults")]
     public List<OneSkillResultInfo> SkillResults { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
+        if (SkillID != 0u) size += 1 + WireSize.Varint32(SkillID);
+        if (SkillUniqueID != 0u) size += 1 + WireSize.Varint32(SkillUniqueID);
+        foreach (var item in SkillResults) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
+        if (SkillID != 0u) { writer.WriteTag(16); writer.WriteUInt32(SkillID); }
+        if (SkillUniqueID != 0u) { writer.WriteTag(24); writer.WriteUInt32(SkillUniqueID); }
+        foreach (var item in SkillResults) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: PlayerUID = reader.ReadUInt32(); break;
+                case 16: SkillID = reader.ReadUInt32(); break;
+                case 24: SkillUniqueID = reader.ReadUInt32(); break;
+                case 34: { var item = new OneSkillResultInfo(); reader.ReadMessage(item); SkillResults.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one unit hit by a cast.</summary>
 [ProtoContract(Name = "OneSkillResultInfo")]
-public sealed partial class OneSkillResultInfo : Extensible
+public sealed partial class OneSkillResultInfo : WireRecord
 {
     /// <summary>unit hit</summary>
     [DefaultValue(0u)]
@@ -294,11 +680,44 @@ public sealed partial class OneSkillResultInfo : Extensible
     [DefaultValue(false)]
     [ProtoMember(3, Name = "IsCrit")]
     public bool IsCrit { get; set; } = false;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (AttackedPlayerUID != 0u) size += 1 + WireSize.Varint32(AttackedPlayerUID);
+        if (HpChange != 0) size += 1 + WireSize.Int32(HpChange);
+        if (IsCrit != false) size += 1 + 1;
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (AttackedPlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(AttackedPlayerUID); }
+        if (HpChange != 0) { writer.WriteTag(16); writer.WriteInt32(HpChange); }
+        if (IsCrit != false) { writer.WriteTag(24); writer.WriteBool(IsCrit); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: AttackedPlayerUID = reader.ReadUInt32(); break;
+                case 16: HpChange = reader.ReadInt32(); break;
+                case 24: IsCrit = reader.ReadBool(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a unit applies a buff to a unit.</summary>
 [ProtoContract(Name = "BufferReleaseInfo")]
-public sealed partial class BufferReleaseInfo : Extensible
+public sealed partial class BufferReleaseInfo : WireRecord
 {
     /// <summary>caster</summary>
     [DefaultValue(0u)]
@@ -319,11 +738,47 @@ public sealed partial class BufferReleaseInfo : Extensible
     [DefaultValue(0u)]
     [ProtoMember(4, Name = "TarPlayerUID")]
     public uint TarPlayerUID { get; set; } = 0u;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
+        if (BufferID != 0u) size += 1 + WireSize.Varint32(BufferID);
+        if (BufferUniqueID != 0u) size += 1 + WireSize.Varint32(BufferUniqueID);
+        if (TarPlayerUID != 0u) size += 1 + WireSize.Varint32(TarPlayerUID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
+        if (BufferID != 0u) { writer.WriteTag(16); writer.WriteUInt32(BufferID); }
+        if (BufferUniqueID != 0u) { writer.WriteTag(24); writer.WriteUInt32(BufferUniqueID); }
+        if (TarPlayerUID != 0u) { writer.WriteTag(32); writer.WriteUInt32(TarPlayerUID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: PlayerUID = reader.ReadUInt32(); break;
+                case 16: BufferID = reader.ReadUInt32(); break;
+                case 24: BufferUniqueID = reader.ReadUInt32(); break;
+                case 32: TarPlayerUID = reader.ReadUInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a result of a buff instance.</summary>
 [ProtoContract(Name = "BufferResultInfo")]
-public sealed partial class BufferResultInfo : Extensible
+public sealed partial class BufferResultInfo : WireRecord
 {
     /// <summary>unit</summary>
     [DefaultValue(0u)]
@@ -339,11 +794,44 @@ public sealed partial class BufferResultInfo : Extensible
     [DefaultValue(0u)]
     [ProtoMember(3, Name = "BufferUniqueID")]
     public uint BufferUniqueID { get; set; } = 0u;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
+        if (BufferID != 0u) size += 1 + WireSize.Varint32(BufferID);
+        if (BufferUniqueID != 0u) size += 1 + WireSize.Varint32(BufferUniqueID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
+        if (BufferID != 0u) { writer.WriteTag(16); writer.WriteUInt32(BufferID); }
+        if (BufferUniqueID != 0u) { writer.WriteTag(24); writer.WriteUInt32(BufferUniqueID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: PlayerUID = reader.ReadUInt32(); break;
+                case 16: BufferID = reader.ReadUInt32(); break;
+                case 24: BufferUniqueID = reader.ReadUInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one effect of a buff on a unit.</summary>
 [ProtoContract(Name = "OneBufferResultInfo")]
-public sealed partial class OneBufferResultInfo : Extensible
+public sealed partial class OneBufferResultInfo : WireRecord
 {
     /// <summary>unit affected</summary>
     [DefaultValue(0u)]
@@ -369,21 +857,87 @@ public sealed partial class OneBufferResultInfo : Extensible
     [DefaultValue(0)]
     [ProtoMember(5, Name = "BufferValue", DataFormat = DataFormat.TwosComplement)]
     public int BufferValue { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (BufferedPlayerUID != 0u) size += 1 + WireSize.Varint32(BufferedPlayerUID);
+        if (BufferID != 0) size += 1 + WireSize.Int32(BufferID);
+        if (BufferUID != 0u) size += 1 + WireSize.Varint32(BufferUID);
+        if (BufferType != 0) size += 1 + WireSize.Int32(BufferType);
+        if (BufferValue != 0) size += 1 + WireSize.Int32(BufferValue);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (BufferedPlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(BufferedPlayerUID); }
+        if (BufferID != 0) { writer.WriteTag(16); writer.WriteInt32(BufferID); }
+        if (BufferUID != 0u) { writer.WriteTag(24); writer.WriteUInt32(BufferUID); }
+        if (BufferType != 0) { writer.WriteTag(32); writer.WriteInt32(BufferType); }
+        if (BufferValue != 0) { writer.WriteTag(40); writer.WriteInt32(BufferValue); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: BufferedPlayerUID = reader.ReadUInt32(); break;
+                case 16: BufferID = reader.ReadInt32(); break;
+                case 24: BufferUID = reader.ReadUInt32(); break;
+                case 32: BufferType = reader.ReadInt32(); break;
+                case 40: BufferValue = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a unit died.</summary>
 [ProtoContract(Name = "DieInfo")]
-public sealed partial class DieInfo : Extensible
+public sealed partial class DieInfo : WireRecord
 {
     /// <summary>unit that died</summary>
     [DefaultValue(0u)]
     [ProtoMember(1, Name = "DiePlayerUID")]
     public uint DiePlayerUID { get; set; } = 0u;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (DiePlayerUID != 0u) size += 1 + WireSize.Varint32(DiePlayerUID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (DiePlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(DiePlayerUID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: DiePlayerUID = reader.ReadUInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a unit's rage changes.</summary>
 [ProtoContract(Name = "AngryInfo")]
-public sealed partial class AngryInfo : Extensible
+public sealed partial class AngryInfo : WireRecord
 {
     /// <summary>unit</summary>
     [DefaultValue(0u)]
@@ -394,11 +948,41 @@ public sealed partial class AngryInfo : Extensible
     [DefaultValue(0)]
     [ProtoMember(2, Name = "AngryChangeValue", DataFormat = DataFormat.TwosComplement)]
     public int AngryChangeValue { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (TarPlayerUID != 0u) size += 1 + WireSize.Varint32(TarPlayerUID);
+        if (AngryChangeValue != 0) size += 1 + WireSize.Int32(AngryChangeValue);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (TarPlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(TarPlayerUID); }
+        if (AngryChangeValue != 0) { writer.WriteTag(16); writer.WriteInt32(AngryChangeValue); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: TarPlayerUID = reader.ReadUInt32(); break;
+                case 16: AngryChangeValue = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a summoned unit enters the battle.</summary>
 [ProtoContract(Name = "SummonObjApear")]
-public sealed partial class SummonObjApear : Extensible
+public sealed partial class SummonObjApear : WireRecord
 {
     /// <summary>summoned unit</summary>
     [DefaultValue(0u)]
@@ -414,4 +998,37 @@ public sealed partial class SummonObjApear : Extensible
     [DefaultValue(0f)]
     [ProtoMember(3, Name = "Apear_z")]
     public float Apear_z { get; set; } = 0f;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
+        if (Apear_x != 0f) size += 1 + 4;
+        if (Apear_z != 0f) size += 1 + 4;
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
+        if (Apear_x != 0f) { writer.WriteTag(21); writer.WriteFloat(Apear_x); }
+        if (Apear_z != 0f) { writer.WriteTag(29); writer.WriteFloat(Apear_z); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: PlayerUID = reader.ReadUInt32(); break;
+                case 21: Apear_x = reader.ReadFloat(); break;
+                case 29: Apear_z = reader.ReadFloat(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }

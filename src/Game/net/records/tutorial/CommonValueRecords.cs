@@ -3,13 +3,14 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
+using Game.Net.Wire;
 using ProtoBuf;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>three-part id of a game object.</summary>
 [ProtoContract(Name = "ObjectID")]
-public sealed partial class ObjectID : Extensible
+public sealed partial class ObjectID : WireRecord
 {
     /// <summary>object id</summary>
     [DefaultValue(0)]
@@ -25,11 +26,44 @@ public sealed partial class ObjectID : Extensible
     [DefaultValue(0)]
     [ProtoMember(3, Name = "EntityID", DataFormat = DataFormat.TwosComplement)]
     public int EntityID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (ObjectID_Hw != 0) size += 1 + WireSize.Int32(ObjectID_Hw);
+        if (PrivateID != 0) size += 1 + WireSize.Int32(PrivateID);
+        if (EntityID != 0) size += 1 + WireSize.Int32(EntityID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (ObjectID_Hw != 0) { writer.WriteTag(8); writer.WriteInt32(ObjectID_Hw); }
+        if (PrivateID != 0) { writer.WriteTag(16); writer.WriteInt32(PrivateID); }
+        if (EntityID != 0) { writer.WriteTag(24); writer.WriteInt32(EntityID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: ObjectID_Hw = reader.ReadInt32(); break;
+                case 16: PrivateID = reader.ReadInt32(); break;
+                case 24: EntityID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a position on the world map.</summary>
 [ProtoContract(Name = "PosStruct")]
-public sealed partial class PosStruct : Extensible
+public sealed partial class PosStruct : WireRecord
 {
     /// <summary>kingdom (map) number</summary>
     [DefaultValue(-1)]
@@ -45,11 +79,44 @@ public sealed partial class PosStruct : Extensible
     [DefaultValue(-1)]
     [ProtoMember(3, Name = "y", DataFormat = DataFormat.TwosComplement)]
     public int y { get; set; } = -1;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (kingdom != -1) size += 1 + WireSize.Int32(kingdom);
+        if (x != -1) size += 1 + WireSize.Int32(x);
+        if (y != -1) size += 1 + WireSize.Int32(y);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (kingdom != -1) { writer.WriteTag(8); writer.WriteInt32(kingdom); }
+        if (x != -1) { writer.WriteTag(16); writer.WriteInt32(x); }
+        if (y != -1) { writer.WriteTag(24); writer.WriteInt32(y); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: kingdom = reader.ReadInt32(); break;
+                case 16: x = reader.ReadInt32(); break;
+                case 24: y = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a key and value pair.</summary>
 [ProtoContract(Name = "SingleDataPB")]
-public sealed partial class SingleDataPB : Extensible
+public sealed partial class SingleDataPB : WireRecord
 {
     /// <summary>key (kind of resource, troop, item)</summary>
     [DefaultValue(0)]
@@ -60,11 +127,41 @@ public sealed partial class SingleDataPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(2, Name = "value", DataFormat = DataFormat.TwosComplement)]
     public int value { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (key != 0) size += 1 + WireSize.Int32(key);
+        if (value != 0) size += 1 + WireSize.Int32(value);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (key != 0) { writer.WriteTag(8); writer.WriteInt32(key); }
+        if (value != 0) { writer.WriteTag(16); writer.WriteInt32(value); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: key = reader.ReadInt32(); break;
+                case 16: value = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a timer or timed queue entry.</summary>
 [ProtoContract(Name = "TimeInfoPB")]
-public sealed partial class TimeInfoPB : Extensible
+public sealed partial class TimeInfoPB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -100,11 +197,56 @@ public sealed partial class TimeInfoPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(7, Name = "queueCate", DataFormat = DataFormat.TwosComplement)]
     public int queueCate { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (timeID != 0) size += 1 + WireSize.Int32(timeID);
+        if (beginTime is not null && beginTime != "1900-10-10 00:00:00") size += 1 + WireSize.String(beginTime);
+        if (endTime is not null && endTime != "1900-10-10 00:00:00") size += 1 + WireSize.String(endTime);
+        if (remaining != 0) size += 1 + WireSize.Int32(remaining);
+        if (interval != 0) size += 1 + WireSize.Int32(interval);
+        if (queueCate != 0) size += 1 + WireSize.Int32(queueCate);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        if (timeID != 0) { writer.WriteTag(16); writer.WriteInt32(timeID); }
+        if (beginTime is not null && beginTime != "1900-10-10 00:00:00") { writer.WriteTag(26); writer.WriteString(beginTime); }
+        if (endTime is not null && endTime != "1900-10-10 00:00:00") { writer.WriteTag(34); writer.WriteString(endTime); }
+        if (remaining != 0) { writer.WriteTag(40); writer.WriteInt32(remaining); }
+        if (interval != 0) { writer.WriteTag(48); writer.WriteInt32(interval); }
+        if (queueCate != 0) { writer.WriteTag(56); writer.WriteInt32(queueCate); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 16: timeID = reader.ReadInt32(); break;
+                case 26: beginTime = reader.ReadString(); break;
+                case 34: endTime = reader.ReadString(); break;
+                case 40: remaining = reader.ReadInt32(); break;
+                case 48: interval = reader.ReadInt32(); break;
+                case 56: queueCate = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one property bonus.</summary>
 [ProtoContract(Name = "AddPropertyPB")]
-public sealed partial class AddPropertyPB : Extensible
+public sealed partial class AddPropertyPB : WireRecord
 {
     /// <summary>property id</summary>
     [DefaultValue(0)]
@@ -115,11 +257,41 @@ public sealed partial class AddPropertyPB : Extensible
     [DefaultValue(0f)]
     [ProtoMember(2, Name = "value")]
     public float value { get; set; } = 0f;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (addPropertyID != 0) size += 1 + WireSize.Int32(addPropertyID);
+        if (value != 0f) size += 1 + 4;
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (addPropertyID != 0) { writer.WriteTag(8); writer.WriteInt32(addPropertyID); }
+        if (value != 0f) { writer.WriteTag(21); writer.WriteFloat(value); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: addPropertyID = reader.ReadInt32(); break;
+                case 21: value = reader.ReadFloat(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>rewards of one category.</summary>
 [ProtoContract(Name = "RewardListPB")]
-public sealed partial class RewardListPB : Extensible
+public sealed partial class RewardListPB : WireRecord
 {
     /// <summary>category</summary>
     [DefaultValue(0)]
@@ -129,11 +301,41 @@ public sealed partial class RewardListPB : Extensible
     /// <summary>rewards</summary>
     [ProtoMember(2, Name = "reward")]
     public List<SingleDataPB> reward { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (cate != 0) size += 1 + WireSize.Int32(cate);
+        foreach (var item in reward) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (cate != 0) { writer.WriteTag(8); writer.WriteInt32(cate); }
+        foreach (var item in reward) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: cate = reader.ReadInt32(); break;
+                case 18: { var item = new SingleDataPB(); reader.ReadMessage(item); reward.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>generic envelope of a message id and its payload.</summary>
 [ProtoContract(Name = "MessBase")]
-public sealed partial class MessBase : Extensible
+public sealed partial class MessBase : WireRecord
 {
     /// <summary>message id</summary>
     [ProtoMember(1, Name = "MessID", IsRequired = true)]
@@ -142,11 +344,41 @@ public sealed partial class MessBase : Extensible
     /// <summary>payload</summary>
     [ProtoMember(2, Name = "Data", IsRequired = true)]
     public byte[]? Data { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        size += 1 + WireSize.Varint32(MessID);
+        if (Data is not null) size += 1 + WireSize.Bytes(Data);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        writer.WriteTag(8); writer.WriteUInt32(MessID);
+        if (Data is not null) { writer.WriteTag(18); writer.WriteBytes(Data); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: MessID = reader.ReadUInt32(); break;
+                case 18: Data = reader.ReadBytes(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a network address.</summary>
 [ProtoContract(Name = "Client")]
-public sealed partial class Client : Extensible
+public sealed partial class Client : WireRecord
 {
     /// <summary>address text</summary>
     [DefaultValue("")]
@@ -157,11 +389,41 @@ public sealed partial class Client : Extensible
     [DefaultValue(0)]
     [ProtoMember(1, Name = "port", DataFormat = DataFormat.TwosComplement)]
     public int port { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (port != 0) size += 1 + WireSize.Int32(port);
+        if (ip is not null && ip != "") size += 1 + WireSize.String(ip);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (port != 0) { writer.WriteTag(8); writer.WriteInt32(port); }
+        if (ip is not null && ip != "") { writer.WriteTag(18); writer.WriteString(ip); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: port = reader.ReadInt32(); break;
+                case 18: ip = reader.ReadString(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>an item grant.</summary>
 [ProtoContract(Name = "GMStruct")]
-public sealed partial class GMStruct : Extensible
+public sealed partial class GMStruct : WireRecord
 {
     /// <summary>item id</summary>
     [DefaultValue(0u)]
@@ -172,11 +434,41 @@ public sealed partial class GMStruct : Extensible
     [DefaultValue(0u)]
     [ProtoMember(2, Name = "num")]
     public uint num { get; set; } = 0u;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (itemID != 0u) size += 1 + WireSize.Varint32(itemID);
+        if (num != 0u) size += 1 + WireSize.Varint32(num);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (itemID != 0u) { writer.WriteTag(8); writer.WriteUInt32(itemID); }
+        if (num != 0u) { writer.WriteTag(16); writer.WriteUInt32(num); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: itemID = reader.ReadUInt32(); break;
+                case 16: num = reader.ReadUInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one usage record.</summary>
 [ProtoContract(Name = "AddUseRecord")]
-public sealed partial class AddUseRecord : Extensible
+public sealed partial class AddUseRecord : WireRecord
 {
     /// <summary>object id</summary>
     [DefaultValue(0)]
@@ -192,11 +484,44 @@ public sealed partial class AddUseRecord : Extensible
     [DefaultValue(0)]
     [ProtoMember(3, Name = "cate", DataFormat = DataFormat.TwosComplement)]
     public int cate { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (oid != 0) size += 1 + WireSize.Int32(oid);
+        if (num != 0) size += 1 + WireSize.Int32(num);
+        if (cate != 0) size += 1 + WireSize.Int32(cate);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (oid != 0) { writer.WriteTag(8); writer.WriteInt32(oid); }
+        if (num != 0) { writer.WriteTag(16); writer.WriteInt32(num); }
+        if (cate != 0) { writer.WriteTag(24); writer.WriteInt32(cate); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: oid = reader.ReadInt32(); break;
+                case 16: num = reader.ReadInt32(); break;
+                case 24: cate = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the state of one building.</summary>
 [ProtoContract(Name = "BuildStatePB")]
-public sealed partial class BuildStatePB : Extensible
+public sealed partial class BuildStatePB : WireRecord
 {
     /// <summary>building id</summary>
     [DefaultValue(0)]
@@ -207,11 +532,41 @@ public sealed partial class BuildStatePB : Extensible
     [DefaultValue(false)]
     [ProtoMember(2, Name = "state")]
     public bool state { get; set; } = false;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (buildID != 0) size += 1 + WireSize.Int32(buildID);
+        if (state != false) size += 1 + 1;
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (buildID != 0) { writer.WriteTag(8); writer.WriteInt32(buildID); }
+        if (state != false) { writer.WriteTag(16); writer.WriteBool(state); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: buildID = reader.ReadInt32(); break;
+                case 16: state = reader.ReadBool(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a player's loyalty value.</summary>
 [ProtoContract(Name = "LoyaltyDataPB")]
-public sealed partial class LoyaltyDataPB : Extensible
+public sealed partial class LoyaltyDataPB : WireRecord
 {
     /// <summary>player id</summary>
     [DefaultValue(0)]
@@ -226,11 +581,44 @@ public sealed partial class LoyaltyDataPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(3, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (loyaltyData is not null) size += 1 + WireSize.Message(loyaltyData);
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (playerID != 0) { writer.WriteTag(8); writer.WriteInt32(playerID); }
+        if (loyaltyData is not null) { writer.WriteTag(18); writer.WriteMessage(loyaltyData); }
+        if (err != 0) { writer.WriteTag(24); writer.WriteInt32(err); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: playerID = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(loyaltyData ??= new SingleDataPB()); break;
+                case 24: err = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>an alliance fund value of a player.</summary>
 [ProtoContract(Name = "FundDataPB")]
-public sealed partial class FundDataPB : Extensible
+public sealed partial class FundDataPB : WireRecord
 {
     /// <summary>alliance id</summary>
     [DefaultValue(0)]
@@ -250,11 +638,47 @@ public sealed partial class FundDataPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(4, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (allianceID != 0) size += 1 + WireSize.Int32(allianceID);
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (fundData is not null) size += 1 + WireSize.Message(fundData);
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (allianceID != 0) { writer.WriteTag(8); writer.WriteInt32(allianceID); }
+        if (playerID != 0) { writer.WriteTag(16); writer.WriteInt32(playerID); }
+        if (fundData is not null) { writer.WriteTag(26); writer.WriteMessage(fundData); }
+        if (err != 0) { writer.WriteTag(32); writer.WriteInt32(err); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: allianceID = reader.ReadInt32(); break;
+                case 16: playerID = reader.ReadInt32(); break;
+                case 26: reader.ReadMessage(fundData ??= new SingleDataPB()); break;
+                case 32: err = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a player's fortress coins.</summary>
 [ProtoContract(Name = "FortressCoinDataPB")]
-public sealed partial class FortressCoinDataPB : Extensible
+public sealed partial class FortressCoinDataPB : WireRecord
 {
     /// <summary>player id</summary>
     [DefaultValue(0)]
@@ -269,4 +693,37 @@ public sealed partial class FortressCoinDataPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(3, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (fortressCoinData is not null) size += 1 + WireSize.Message(fortressCoinData);
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (playerID != 0) { writer.WriteTag(8); writer.WriteInt32(playerID); }
+        if (fortressCoinData is not null) { writer.WriteTag(18); writer.WriteMessage(fortressCoinData); }
+        if (err != 0) { writer.WriteTag(24); writer.WriteInt32(err); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: playerID = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(fortressCoinData ??= new SingleDataPB()); break;
+                case 24: err = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }

@@ -3,13 +3,14 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
+using Game.Net.Wire;
 using ProtoBuf;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>the battle data of one skill.</summary>
 [ProtoContract(Name = "SkillBattleDataPB")]
-public sealed partial class SkillBattleDataPB : Extensible
+public sealed partial class SkillBattleDataPB : WireRecord
 {
     /// <summary>skill id</summary>
     [DefaultValue(0)]
@@ -28,9 +29,45 @@ public sealed partial class SkillBattleDataPB : Extensible
     [ProtoMember(4, Name = "hitList")]
     public List<SkillBattleDataPB.HitInfoPB> hitList { get; } = [];
 
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (id != 0) size += 1 + WireSize.Int32(id);
+        foreach (var item in buffList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in summonList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in hitList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (id != 0) { writer.WriteTag(8); writer.WriteInt32(id); }
+        foreach (var item in buffList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        foreach (var item in summonList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+        foreach (var item in hitList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: id = reader.ReadInt32(); break;
+                case 18: { var item = new SkillBattleDataPB.BuffInfoPB(); reader.ReadMessage(item); buffList.Add(item); break; }
+                case 26: { var item = new SkillBattleDataPB.SummonInfoPB(); reader.ReadMessage(item); summonList.Add(item); break; }
+                case 34: { var item = new SkillBattleDataPB.HitInfoPB(); reader.ReadMessage(item); hitList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+            }
+        }
+    }
+
     /// <summary>one buff of a skill.</summary>
     [ProtoContract(Name = "BuffInfoPB")]
-    public sealed partial class BuffInfoPB : Extensible
+    public sealed partial class BuffInfoPB : WireRecord
     {
         /// <summary>buff id</summary>
         [DefaultValue(0)]
@@ -41,11 +78,41 @@ public sealed partial class SkillBattleDataPB : Extensible
         [DefaultValue(0.0)]
         [ProtoMember(2, Name = "value")]
         public double value { get; set; } = 0.0;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            if (buffID != 0) size += 1 + WireSize.Int32(buffID);
+            if (value != 0.0) size += 1 + 8;
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            if (buffID != 0) { writer.WriteTag(8); writer.WriteInt32(buffID); }
+            if (value != 0.0) { writer.WriteTag(17); writer.WriteDouble(value); }
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 8: buffID = reader.ReadInt32(); break;
+                    case 17: value = reader.ReadDouble(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                }
+            }
+        }
     }
 
     /// <summary>one summon of a skill.</summary>
     [ProtoContract(Name = "SummonInfoPB")]
-    public sealed partial class SummonInfoPB : Extensible
+    public sealed partial class SummonInfoPB : WireRecord
     {
         /// <summary>unit id</summary>
         [DefaultValue(0)]
@@ -61,11 +128,44 @@ public sealed partial class SkillBattleDataPB : Extensible
         [DefaultValue(0)]
         [ProtoMember(3, Name = "count", DataFormat = DataFormat.TwosComplement)]
         public int count { get; set; } = 0;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            if (id != 0) size += 1 + WireSize.Int32(id);
+            if (lv != 0) size += 1 + WireSize.Int32(lv);
+            if (count != 0) size += 1 + WireSize.Int32(count);
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            if (id != 0) { writer.WriteTag(8); writer.WriteInt32(id); }
+            if (lv != 0) { writer.WriteTag(16); writer.WriteInt32(lv); }
+            if (count != 0) { writer.WriteTag(24); writer.WriteInt32(count); }
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 8: id = reader.ReadInt32(); break;
+                    case 16: lv = reader.ReadInt32(); break;
+                    case 24: count = reader.ReadInt32(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                }
+            }
+        }
     }
 
     /// <summary>one hit of a skill.</summary>
     [ProtoContract(Name = "HitInfoPB")]
-    public sealed partial class HitInfoPB : Extensible
+    public sealed partial class HitInfoPB : WireRecord
     {
         /// <summary>kind of target</summary>
         [DefaultValue(0)]
@@ -81,21 +181,81 @@ public sealed partial class SkillBattleDataPB : Extensible
         [DefaultValue(0)]
         [ProtoMember(3, Name = "count", DataFormat = DataFormat.TwosComplement)]
         public int count { get; set; } = 0;
+
+        internal override int CalculateSize()
+        {
+            var size = 0;
+            if (targetType != 0) size += 1 + WireSize.Int32(targetType);
+            if (targetID != 0) size += 1 + WireSize.Int32(targetID);
+            if (count != 0) size += 1 + WireSize.Int32(count);
+            return CachedSize = size + UnknownSize;
+        }
+
+        internal override void WriteTo(ref WireWriter writer)
+        {
+            if (targetType != 0) { writer.WriteTag(8); writer.WriteInt32(targetType); }
+            if (targetID != 0) { writer.WriteTag(16); writer.WriteInt32(targetID); }
+            if (count != 0) { writer.WriteTag(24); writer.WriteInt32(count); }
+            WriteUnknown(ref writer);
+        }
+
+        internal override void MergeFrom(ref WireReader reader)
+        {
+            while (!reader.IsAtEnd)
+            {
+                var start = reader.Position;
+                var tag = reader.ReadTag();
+                switch (tag)
+                {
+                    case 8: targetType = reader.ReadInt32(); break;
+                    case 16: targetID = reader.ReadInt32(); break;
+                    case 24: count = reader.ReadInt32(); break;
+                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                }
+            }
+        }
     }
 }
 
 /// <summary>several skills.</summary>
 [ProtoContract(Name = "SkillBattleDataListPB")]
-public sealed partial class SkillBattleDataListPB : Extensible
+public sealed partial class SkillBattleDataListPB : WireRecord
 {
     /// <summary>skills</summary>
     [ProtoMember(1, Name = "skillList")]
     public List<SkillBattleDataPB> skillList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in skillList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in skillList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new SkillBattleDataPB(); reader.ReadMessage(item); skillList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one skill of a hero with its timer.</summary>
 [ProtoContract(Name = "HeroSkillFinalDataPB")]
-public sealed partial class HeroSkillFinalDataPB : Extensible
+public sealed partial class HeroSkillFinalDataPB : WireRecord
 {
     /// <summary>skill id</summary>
     [DefaultValue(0)]
@@ -114,11 +274,47 @@ public sealed partial class HeroSkillFinalDataPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(4, Name = "skillType", DataFormat = DataFormat.TwosComplement)]
     public int skillType { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (skillID != 0) size += 1 + WireSize.Int32(skillID);
+        if (battleData is not null) size += 1 + WireSize.Message(battleData);
+        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
+        if (skillType != 0) size += 1 + WireSize.Int32(skillType);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (skillID != 0) { writer.WriteTag(8); writer.WriteInt32(skillID); }
+        if (battleData is not null) { writer.WriteTag(18); writer.WriteMessage(battleData); }
+        if (timeInfo is not null) { writer.WriteTag(26); writer.WriteMessage(timeInfo); }
+        if (skillType != 0) { writer.WriteTag(32); writer.WriteInt32(skillType); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: skillID = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(battleData ??= new SkillBattleDataPB()); break;
+                case 26: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
+                case 32: skillType = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one skill slot of a hero.</summary>
 [ProtoContract(Name = "HeroSkillSoltDataPB")]
-public sealed partial class HeroSkillSoltDataPB : Extensible
+public sealed partial class HeroSkillSoltDataPB : WireRecord
 {
     /// <summary>slot index</summary>
     [DefaultValue(0)]
@@ -128,11 +324,41 @@ public sealed partial class HeroSkillSoltDataPB : Extensible
     /// <summary>skill in the slot</summary>
     [ProtoMember(2, Name = "skillData")]
     public HeroSkillFinalDataPB? skillData { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (index != 0) size += 1 + WireSize.Int32(index);
+        if (skillData is not null) size += 1 + WireSize.Message(skillData);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (index != 0) { writer.WriteTag(8); writer.WriteInt32(index); }
+        if (skillData is not null) { writer.WriteTag(18); writer.WriteMessage(skillData); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: index = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(skillData ??= new HeroSkillFinalDataPB()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the bonuses of one object.</summary>
 [ProtoContract(Name = "BuffListPB")]
-public sealed partial class BuffListPB : Extensible
+public sealed partial class BuffListPB : WireRecord
 {
     /// <summary>bonuses</summary>
     [ProtoMember(1, Name = "buffList")]
@@ -147,20 +373,80 @@ public sealed partial class BuffListPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(3, Name = "pid", DataFormat = DataFormat.TwosComplement)]
     public int pid { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in buffList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (oid != 0) size += 1 + WireSize.Int32(oid);
+        if (pid != 0) size += 1 + WireSize.Int32(pid);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in buffList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        if (oid != 0) { writer.WriteTag(16); writer.WriteInt32(oid); }
+        if (pid != 0) { writer.WriteTag(24); writer.WriteInt32(pid); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new AddPropertyPB(); reader.ReadMessage(item); buffList.Add(item); break; }
+                case 16: oid = reader.ReadInt32(); break;
+                case 24: pid = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the bonuses of several objects.</summary>
 [ProtoContract(Name = "HeroBuffListPB")]
-public sealed partial class HeroBuffListPB : Extensible
+public sealed partial class HeroBuffListPB : WireRecord
 {
     /// <summary>one entry per object</summary>
     [ProtoMember(1, Name = "heroBuffList")]
     public List<BuffListPB> heroBuffList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in heroBuffList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in heroBuffList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new BuffListPB(); reader.ReadMessage(item); heroBuffList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one timed bonus.</summary>
 [ProtoContract(Name = "BuffPropertyDataPB")]
-public sealed partial class BuffPropertyDataPB : Extensible
+public sealed partial class BuffPropertyDataPB : WireRecord
 {
     /// <summary>bonuses</summary>
     [ProtoMember(1, Name = "addProperty")]
@@ -178,20 +464,83 @@ public sealed partial class BuffPropertyDataPB : Extensible
     /// <summary>object the bonus belongs to</summary>
     [ProtoMember(4, Name = "belongID")]
     public ObjectID? belongID { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in addProperty) if (item is not null) size += 1 + WireSize.Message(item);
+        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
+        if (buffType != 0) size += 1 + WireSize.Int32(buffType);
+        if (belongID is not null) size += 1 + WireSize.Message(belongID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in addProperty) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        if (timeInfo is not null) { writer.WriteTag(18); writer.WriteMessage(timeInfo); }
+        if (buffType != 0) { writer.WriteTag(24); writer.WriteInt32(buffType); }
+        if (belongID is not null) { writer.WriteTag(34); writer.WriteMessage(belongID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new AddPropertyPB(); reader.ReadMessage(item); addProperty.Add(item); break; }
+                case 18: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
+                case 24: buffType = reader.ReadInt32(); break;
+                case 34: reader.ReadMessage(belongID ??= new ObjectID()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+            }
+        }
+    }
 }
 
 /// <summary>several timed bonuses.</summary>
 [ProtoContract(Name = "BuffPropertyListPB")]
-public sealed partial class BuffPropertyListPB : Extensible
+public sealed partial class BuffPropertyListPB : WireRecord
 {
     /// <summary>bonuses</summary>
     [ProtoMember(1, Name = "buffList")]
     public List<BuffPropertyDataPB> buffList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in buffList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in buffList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new BuffPropertyDataPB(); reader.ReadMessage(item); buffList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }
 
 /// <summary>adding or removing a buff.</summary>
 [ProtoContract(Name = "AddDelBuffPB")]
-public sealed partial class AddDelBuffPB : Extensible
+public sealed partial class AddDelBuffPB : WireRecord
 {
     /// <summary>queue id</summary>
     [DefaultValue(0)]
@@ -232,4 +581,52 @@ public sealed partial class AddDelBuffPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(8, Name = "flag", DataFormat = DataFormat.TwosComplement)]
     public int flag { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (opType != 0) size += 1 + WireSize.Int32(opType);
+        if (buffID != 0) size += 1 + WireSize.Int32(buffID);
+        if (buffType != 0) size += 1 + WireSize.Int32(buffType);
+        if (endTime is not null && endTime != "") size += 1 + WireSize.String(endTime);
+        if (num != 0) size += 1 + WireSize.Int32(num);
+        if (flag != 0) size += 1 + WireSize.Int32(flag);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (queueID != 0) { writer.WriteTag(8); writer.WriteInt32(queueID); }
+        if (playerID != 0) { writer.WriteTag(16); writer.WriteInt32(playerID); }
+        if (opType != 0) { writer.WriteTag(24); writer.WriteInt32(opType); }
+        if (buffID != 0) { writer.WriteTag(32); writer.WriteInt32(buffID); }
+        if (buffType != 0) { writer.WriteTag(40); writer.WriteInt32(buffType); }
+        if (endTime is not null && endTime != "") { writer.WriteTag(50); writer.WriteString(endTime); }
+        if (num != 0) { writer.WriteTag(56); writer.WriteInt32(num); }
+        if (flag != 0) { writer.WriteTag(64); writer.WriteInt32(flag); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: queueID = reader.ReadInt32(); break;
+                case 16: playerID = reader.ReadInt32(); break;
+                case 24: opType = reader.ReadInt32(); break;
+                case 32: buffID = reader.ReadInt32(); break;
+                case 40: buffType = reader.ReadInt32(); break;
+                case 50: endTime = reader.ReadString(); break;
+                case 56: num = reader.ReadInt32(); break;
+                case 64: flag = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u); break;
+            }
+        }
+    }
 }

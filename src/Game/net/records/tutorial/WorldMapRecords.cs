@@ -3,13 +3,14 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
+using Game.Net.Wire;
 using ProtoBuf;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>one map block as shown to the player.</summary>
 [ProtoContract(Name = "BlockDataPB")]
-public sealed partial class BlockDataPB : Extensible
+public sealed partial class BlockDataPB : WireRecord
 {
     /// <summary>position</summary>
     [ProtoMember(1, Name = "point")]
@@ -113,11 +114,107 @@ public sealed partial class BlockDataPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(24, Name = "index", DataFormat = DataFormat.TwosComplement)]
     public int index { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (point is not null) size += 1 + WireSize.Message(point);
+        if (cate != 0) size += 1 + WireSize.Int32(cate);
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
+        foreach (var item in atkList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in battleList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (lastResource is not null) size += 1 + WireSize.Message(lastResource);
+        if (gatherData is not null) size += 1 + WireSize.Message(gatherData);
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        foreach (var item in declareList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in beDeclareList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (progress != 0f) size += 1 + 4;
+        if (armyInfo is not null) size += 1 + WireSize.Message(armyInfo);
+        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
+        foreach (var item in reward) if (item is not null) size += 1 + WireSize.Message(item);
+        if (throneData is not null) size += 2 + WireSize.Message(throneData);
+        if (fortressData is not null) size += 2 + WireSize.Message(fortressData);
+        if (turretData is not null) size += 2 + WireSize.Message(turretData);
+        if (superResourceData is not null) size += 2 + WireSize.Message(superResourceData);
+        if (BlockOrd != 0) size += 2 + WireSize.Int32(BlockOrd);
+        foreach (var item in otherPoint) if (item is not null) size += 2 + WireSize.Message(item);
+        if (Landscape is not null) size += 2 + WireSize.Message(Landscape);
+        if (DarkMonsterHP != 100) size += 2 + WireSize.Int32(DarkMonsterHP);
+        if (index != 0) size += 2 + WireSize.Int32(index);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (point is not null) { writer.WriteTag(10); writer.WriteMessage(point); }
+        if (cate != 0) { writer.WriteTag(16); writer.WriteInt32(cate); }
+        if (playerID != 0) { writer.WriteTag(24); writer.WriteInt32(playerID); }
+        if (blockID != 0) { writer.WriteTag(32); writer.WriteInt32(blockID); }
+        foreach (var item in atkList) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
+        foreach (var item in battleList) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
+        if (lastResource is not null) { writer.WriteTag(58); writer.WriteMessage(lastResource); }
+        if (gatherData is not null) { writer.WriteTag(66); writer.WriteMessage(gatherData); }
+        if (cityID is not null) { writer.WriteTag(74); writer.WriteMessage(cityID); }
+        foreach (var item in declareList) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
+        foreach (var item in beDeclareList) if (item is not null) { writer.WriteTag(90); writer.WriteMessage(item); }
+        if (progress != 0f) { writer.WriteTag(101); writer.WriteFloat(progress); }
+        if (armyInfo is not null) { writer.WriteTag(106); writer.WriteMessage(armyInfo); }
+        if (timeInfo is not null) { writer.WriteTag(114); writer.WriteMessage(timeInfo); }
+        foreach (var item in reward) if (item is not null) { writer.WriteTag(122); writer.WriteMessage(item); }
+        if (throneData is not null) { writer.WriteTag(130); writer.WriteMessage(throneData); }
+        if (fortressData is not null) { writer.WriteTag(138); writer.WriteMessage(fortressData); }
+        if (turretData is not null) { writer.WriteTag(146); writer.WriteMessage(turretData); }
+        if (superResourceData is not null) { writer.WriteTag(154); writer.WriteMessage(superResourceData); }
+        if (BlockOrd != 0) { writer.WriteTag(160); writer.WriteInt32(BlockOrd); }
+        foreach (var item in otherPoint) if (item is not null) { writer.WriteTag(170); writer.WriteMessage(item); }
+        if (Landscape is not null) { writer.WriteTag(178); writer.WriteMessage(Landscape); }
+        if (DarkMonsterHP != 100) { writer.WriteTag(184); writer.WriteInt32(DarkMonsterHP); }
+        if (index != 0) { writer.WriteTag(192); writer.WriteInt32(index); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: reader.ReadMessage(point ??= new PosStruct()); break;
+                case 16: cate = reader.ReadInt32(); break;
+                case 24: playerID = reader.ReadInt32(); break;
+                case 32: blockID = reader.ReadInt32(); break;
+                case 42: { var item = new ArmyCellDataPB(); reader.ReadMessage(item); atkList.Add(item); break; }
+                case 50: { var item = new ArmyCellDataPB(); reader.ReadMessage(item); battleList.Add(item); break; }
+                case 58: reader.ReadMessage(lastResource ??= new SingleDataPB()); break;
+                case 66: reader.ReadMessage(gatherData ??= new GatherDataPB()); break;
+                case 74: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                case 82: { var item = new ArmyCellDataPB(); reader.ReadMessage(item); declareList.Add(item); break; }
+                case 90: { var item = new ArmyCellDataPB(); reader.ReadMessage(item); beDeclareList.Add(item); break; }
+                case 101: progress = reader.ReadFloat(); break;
+                case 106: reader.ReadMessage(armyInfo ??= new ArmyInfoDataPB()); break;
+                case 114: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
+                case 122: { var item = new SingleDataPB(); reader.ReadMessage(item); reward.Add(item); break; }
+                case 130: reader.ReadMessage(throneData ??= new ThroneDataPB()); break;
+                case 138: reader.ReadMessage(fortressData ??= new FortressDataPB()); break;
+                case 146: reader.ReadMessage(turretData ??= new TurretDataPB()); break;
+                case 154: reader.ReadMessage(superResourceData ??= new SuperResourceDataPB()); break;
+                case 160: BlockOrd = reader.ReadInt32(); break;
+                case 170: { var item = new PosStruct(); reader.ReadMessage(item); otherPoint.Add(item); break; }
+                case 178: reader.ReadMessage(Landscape ??= new LandscapePB()); break;
+                case 184: DarkMonsterHP = reader.ReadInt32(); break;
+                case 192: index = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u or 18u or 19u or 20u or 21u or 22u or 23u or 24u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one map block as stored by the server.</summary>
 [ProtoContract(Name = "BlockDB")]
-public sealed partial class BlockDB : Extensible
+public sealed partial class BlockDB : WireRecord
 {
     /// <summary>index</summary>
     [DefaultValue(0)]
@@ -241,11 +338,113 @@ public sealed partial class BlockDB : Extensible
     [DefaultValue(0)]
     [ProtoMember(26, Name = "beingBeaten", DataFormat = DataFormat.TwosComplement)]
     public int beingBeaten { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (index != 0) size += 1 + WireSize.Int32(index);
+        if (cate != 0) size += 1 + WireSize.Int32(cate);
+        if (point is not null) size += 1 + WireSize.Message(point);
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (armyData is not null) size += 1 + WireSize.Message(armyData);
+        if (lastResource != 0) size += 1 + WireSize.Int32(lastResource);
+        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
+        foreach (var item in troop) if (item is not null) size += 1 + WireSize.Message(item);
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        if (monsterAtk != false) size += 1 + 1;
+        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
+        foreach (var item in monsterTroopList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (fortressID != 0) size += 1 + WireSize.Int32(fortressID);
+        if (turretID != 0) size += 1 + WireSize.Int32(turretID);
+        if (turretLV != 0) size += 1 + WireSize.Int32(turretLV);
+        if (turretOwner != 0) size += 2 + WireSize.Int32(turretOwner);
+        if (superResourceID != 0) size += 2 + WireSize.Int32(superResourceID);
+        if (superResourceLV != 0) size += 2 + WireSize.Int32(superResourceLV);
+        if (superResourceOwner != 0) size += 2 + WireSize.Int32(superResourceOwner);
+        if (superResourceCate != 0) size += 2 + WireSize.Int32(superResourceCate);
+        if (BlockOrd != 0) size += 2 + WireSize.Int32(BlockOrd);
+        foreach (var item in otherBlockList) if (item is not null) size += 2 + WireSize.Message(item);
+        if (fortressLV != 0) size += 2 + WireSize.Int32(fortressLV);
+        if (fortressOwner != 0) size += 2 + WireSize.Int32(fortressOwner);
+        if (DarkMonsterHP != 100) size += 2 + WireSize.Int32(DarkMonsterHP);
+        if (beingBeaten != 0) size += 2 + WireSize.Int32(beingBeaten);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (index != 0) { writer.WriteTag(8); writer.WriteInt32(index); }
+        if (cate != 0) { writer.WriteTag(16); writer.WriteInt32(cate); }
+        if (point is not null) { writer.WriteTag(26); writer.WriteMessage(point); }
+        if (playerID != 0) { writer.WriteTag(32); writer.WriteInt32(playerID); }
+        if (armyData is not null) { writer.WriteTag(42); writer.WriteMessage(armyData); }
+        if (lastResource != 0) { writer.WriteTag(48); writer.WriteInt32(lastResource); }
+        if (blockID != 0) { writer.WriteTag(56); writer.WriteInt32(blockID); }
+        foreach (var item in troop) if (item is not null) { writer.WriteTag(66); writer.WriteMessage(item); }
+        if (cityID is not null) { writer.WriteTag(74); writer.WriteMessage(cityID); }
+        if (monsterAtk != false) { writer.WriteTag(80); writer.WriteBool(monsterAtk); }
+        if (timeInfo is not null) { writer.WriteTag(90); writer.WriteMessage(timeInfo); }
+        foreach (var item in monsterTroopList) if (item is not null) { writer.WriteTag(98); writer.WriteMessage(item); }
+        if (fortressID != 0) { writer.WriteTag(104); writer.WriteInt32(fortressID); }
+        if (turretID != 0) { writer.WriteTag(112); writer.WriteInt32(turretID); }
+        if (turretLV != 0) { writer.WriteTag(120); writer.WriteInt32(turretLV); }
+        if (turretOwner != 0) { writer.WriteTag(128); writer.WriteInt32(turretOwner); }
+        if (superResourceID != 0) { writer.WriteTag(136); writer.WriteInt32(superResourceID); }
+        if (superResourceLV != 0) { writer.WriteTag(144); writer.WriteInt32(superResourceLV); }
+        if (superResourceOwner != 0) { writer.WriteTag(152); writer.WriteInt32(superResourceOwner); }
+        if (superResourceCate != 0) { writer.WriteTag(160); writer.WriteInt32(superResourceCate); }
+        if (BlockOrd != 0) { writer.WriteTag(168); writer.WriteInt32(BlockOrd); }
+        foreach (var item in otherBlockList) if (item is not null) { writer.WriteTag(178); writer.WriteMessage(item); }
+        if (fortressLV != 0) { writer.WriteTag(184); writer.WriteInt32(fortressLV); }
+        if (fortressOwner != 0) { writer.WriteTag(192); writer.WriteInt32(fortressOwner); }
+        if (DarkMonsterHP != 100) { writer.WriteTag(200); writer.WriteInt32(DarkMonsterHP); }
+        if (beingBeaten != 0) { writer.WriteTag(208); writer.WriteInt32(beingBeaten); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: index = reader.ReadInt32(); break;
+                case 16: cate = reader.ReadInt32(); break;
+                case 26: reader.ReadMessage(point ??= new PosStruct()); break;
+                case 32: playerID = reader.ReadInt32(); break;
+                case 42: reader.ReadMessage(armyData ??= new ArmyInfoDataPB()); break;
+                case 48: lastResource = reader.ReadInt32(); break;
+                case 56: blockID = reader.ReadInt32(); break;
+                case 66: { var item = new SingleDataPB(); reader.ReadMessage(item); troop.Add(item); break; }
+                case 74: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                case 80: monsterAtk = reader.ReadBool(); break;
+                case 90: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
+                case 98: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); monsterTroopList.Add(item); break; }
+                case 104: fortressID = reader.ReadInt32(); break;
+                case 112: turretID = reader.ReadInt32(); break;
+                case 120: turretLV = reader.ReadInt32(); break;
+                case 128: turretOwner = reader.ReadInt32(); break;
+                case 136: superResourceID = reader.ReadInt32(); break;
+                case 144: superResourceLV = reader.ReadInt32(); break;
+                case 152: superResourceOwner = reader.ReadInt32(); break;
+                case 160: superResourceCate = reader.ReadInt32(); break;
+                case 168: BlockOrd = reader.ReadInt32(); break;
+                case 178: { var item = new OtherBlockListPB(); reader.ReadMessage(item); otherBlockList.Add(item); break; }
+                case 184: fortressLV = reader.ReadInt32(); break;
+                case 192: fortressOwner = reader.ReadInt32(); break;
+                case 200: DarkMonsterHP = reader.ReadInt32(); break;
+                case 208: beingBeaten = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u or 18u or 19u or 20u or 21u or 22u or 23u or 24u or 25u or 26u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one other position of a block.</summary>
 [ProtoContract(Name = "OtherBlockListPB")]
-public sealed partial class OtherBlockListPB : Extensible
+public sealed partial class OtherBlockListPB : WireRecord
 {
     /// <summary>index</summary>
     [DefaultValue(0)]
@@ -255,11 +454,41 @@ public sealed partial class OtherBlockListPB : Extensible
     /// <summary>position</summary>
     [ProtoMember(2, Name = "otherPoint")]
     public PosStruct? otherPoint { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (index != 0) size += 1 + WireSize.Int32(index);
+        if (otherPoint is not null) size += 1 + WireSize.Message(otherPoint);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (index != 0) { writer.WriteTag(8); writer.WriteInt32(index); }
+        if (otherPoint is not null) { writer.WriteTag(18); writer.WriteMessage(otherPoint); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: index = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(otherPoint ??= new PosStruct()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the blocks around a position.</summary>
 [ProtoContract(Name = "MapDataPB")]
-public sealed partial class MapDataPB : Extensible
+public sealed partial class MapDataPB : WireRecord
 {
     /// <summary>centre position</summary>
     [ProtoMember(1, Name = "point")]
@@ -273,11 +502,44 @@ public sealed partial class MapDataPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(3, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (point is not null) size += 1 + WireSize.Message(point);
+        foreach (var item in blockData) if (item is not null) size += 1 + WireSize.Message(item);
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (point is not null) { writer.WriteTag(10); writer.WriteMessage(point); }
+        foreach (var item in blockData) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        if (err != 0) { writer.WriteTag(24); writer.WriteInt32(err); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: reader.ReadMessage(point ??= new PosStruct()); break;
+                case 18: { var item = new BlockDataPB(); reader.ReadMessage(item); blockData.Add(item); break; }
+                case 24: err = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>an army on the move or in a queue.</summary>
 [ProtoContract(Name = "ArmyCellDataPB")]
-public sealed partial class ArmyCellDataPB : Extensible
+public sealed partial class ArmyCellDataPB : WireRecord
 {
     /// <summary>army</summary>
     [ProtoMember(1, Name = "armyInfo")]
@@ -323,11 +585,65 @@ public sealed partial class ArmyCellDataPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(10, Name = "attackDMTimes", DataFormat = DataFormat.TwosComplement)]
     public int attackDMTimes { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (armyInfo is not null) size += 1 + WireSize.Message(armyInfo);
+        if (target is not null) size += 1 + WireSize.Message(target);
+        if (@out is not null) size += 1 + WireSize.Message(@out);
+        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
+        if (cate != 0) size += 1 + WireSize.Int32(cate);
+        if (declareID != 0) size += 1 + WireSize.Int32(declareID);
+        if (declardData is not null) size += 1 + WireSize.Message(declardData);
+        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
+        if (isBeAttackByTurret != false) size += 1 + 1;
+        if (attackDMTimes != 0) size += 1 + WireSize.Int32(attackDMTimes);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (armyInfo is not null) { writer.WriteTag(10); writer.WriteMessage(armyInfo); }
+        if (target is not null) { writer.WriteTag(18); writer.WriteMessage(target); }
+        if (@out is not null) { writer.WriteTag(26); writer.WriteMessage(@out); }
+        if (timeInfo is not null) { writer.WriteTag(34); writer.WriteMessage(timeInfo); }
+        if (cate != 0) { writer.WriteTag(40); writer.WriteInt32(cate); }
+        if (declareID != 0) { writer.WriteTag(48); writer.WriteInt32(declareID); }
+        if (declardData is not null) { writer.WriteTag(58); writer.WriteMessage(declardData); }
+        if (queueID != 0) { writer.WriteTag(64); writer.WriteInt32(queueID); }
+        if (isBeAttackByTurret != false) { writer.WriteTag(72); writer.WriteBool(isBeAttackByTurret); }
+        if (attackDMTimes != 0) { writer.WriteTag(80); writer.WriteInt32(attackDMTimes); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: reader.ReadMessage(armyInfo ??= new ArmyInfoDataPB()); break;
+                case 18: reader.ReadMessage(target ??= new PosStruct()); break;
+                case 26: reader.ReadMessage(@out ??= new PosStruct()); break;
+                case 34: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
+                case 40: cate = reader.ReadInt32(); break;
+                case 48: declareID = reader.ReadInt32(); break;
+                case 58: reader.ReadMessage(declardData ??= new DeclareBattleDataPB()); break;
+                case 64: queueID = reader.ReadInt32(); break;
+                case 72: isBeAttackByTurret = reader.ReadBool(); break;
+                case 80: attackDMTimes = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u); break;
+            }
+        }
+    }
 }
 
 /// <summary>gathering of resources by an army.</summary>
 [ProtoContract(Name = "GatherDataPB")]
-public sealed partial class GatherDataPB : Extensible
+public sealed partial class GatherDataPB : WireRecord
 {
     /// <summary>army</summary>
     [ProtoMember(1, Name = "armyInfo")]
@@ -359,11 +675,56 @@ public sealed partial class GatherDataPB : Extensible
     /// <summary>gathering timer</summary>
     [ProtoMember(7, Name = "timeInfo")]
     public TimeInfoPB? timeInfo { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (armyInfo is not null) size += 1 + WireSize.Message(armyInfo);
+        if (gatherSpeed != 0) size += 1 + WireSize.Int32(gatherSpeed);
+        if (resource != 0) size += 1 + WireSize.Int32(resource);
+        if (maxGather != 0) size += 1 + WireSize.Int32(maxGather);
+        if (resourcePoint is not null) size += 1 + WireSize.Message(resourcePoint);
+        if (homePoint is not null) size += 1 + WireSize.Message(homePoint);
+        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (armyInfo is not null) { writer.WriteTag(10); writer.WriteMessage(armyInfo); }
+        if (gatherSpeed != 0) { writer.WriteTag(16); writer.WriteInt32(gatherSpeed); }
+        if (resource != 0) { writer.WriteTag(24); writer.WriteInt32(resource); }
+        if (maxGather != 0) { writer.WriteTag(32); writer.WriteInt32(maxGather); }
+        if (resourcePoint is not null) { writer.WriteTag(42); writer.WriteMessage(resourcePoint); }
+        if (homePoint is not null) { writer.WriteTag(50); writer.WriteMessage(homePoint); }
+        if (timeInfo is not null) { writer.WriteTag(58); writer.WriteMessage(timeInfo); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: reader.ReadMessage(armyInfo ??= new ArmyInfoDataPB()); break;
+                case 16: gatherSpeed = reader.ReadInt32(); break;
+                case 24: resource = reader.ReadInt32(); break;
+                case 32: maxGather = reader.ReadInt32(); break;
+                case 42: reader.ReadMessage(resourcePoint ??= new PosStruct()); break;
+                case 50: reader.ReadMessage(homePoint ??= new PosStruct()); break;
+                case 58: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one gathering queue entry.</summary>
 [ProtoContract(Name = "GatherQueueDB")]
-public sealed partial class GatherQueueDB : Extensible
+public sealed partial class GatherQueueDB : WireRecord
 {
     /// <summary>queue id</summary>
     [DefaultValue(0)]
@@ -373,11 +734,41 @@ public sealed partial class GatherQueueDB : Extensible
     /// <summary>gathering</summary>
     [ProtoMember(2, Name = "gatherData")]
     public GatherDataPB? gatherData { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
+        if (gatherData is not null) size += 1 + WireSize.Message(gatherData);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (queueID != 0) { writer.WriteTag(8); writer.WriteInt32(queueID); }
+        if (gatherData is not null) { writer.WriteTag(18); writer.WriteMessage(gatherData); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: queueID = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(gatherData ??= new GatherDataPB()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one battle queue entry.</summary>
 [ProtoContract(Name = "BattleQueueDB")]
-public sealed partial class BattleQueueDB : Extensible
+public sealed partial class BattleQueueDB : WireRecord
 {
     /// <summary>queue id</summary>
     [DefaultValue(0)]
@@ -387,11 +778,41 @@ public sealed partial class BattleQueueDB : Extensible
     /// <summary>army</summary>
     [ProtoMember(2, Name = "armyData")]
     public ArmyCellDataPB? armyData { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
+        if (armyData is not null) size += 1 + WireSize.Message(armyData);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (queueID != 0) { writer.WriteTag(8); writer.WriteInt32(queueID); }
+        if (armyData is not null) { writer.WriteTag(18); writer.WriteMessage(armyData); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: queueID = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(armyData ??= new ArmyCellDataPB()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>a march to battle.</summary>
 [ProtoContract(Name = "QuestBattlePB")]
-public sealed partial class QuestBattlePB : Extensible
+public sealed partial class QuestBattlePB : WireRecord
 {
     /// <summary>army</summary>
     [DefaultValue(0)]
@@ -450,11 +871,71 @@ public sealed partial class QuestBattlePB : Extensible
     [DefaultValue(0)]
     [ProtoMember(12, Name = "darkMonsterID", DataFormat = DataFormat.TwosComplement)]
     public int darkMonsterID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
+        if (target is not null) size += 1 + WireSize.Message(target);
+        if (@out is not null) size += 1 + WireSize.Message(@out);
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (cate != 0) size += 1 + WireSize.Int32(cate);
+        if (time != 0) size += 1 + WireSize.Int32(time);
+        if (declareBattleID != 0) size += 1 + WireSize.Int32(declareBattleID);
+        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
+        if (troopCount != 0) size += 1 + WireSize.Int32(troopCount);
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (attackDMTimes != 0) size += 1 + WireSize.Int32(attackDMTimes);
+        if (darkMonsterID != 0) size += 1 + WireSize.Int32(darkMonsterID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (armyID != 0) { writer.WriteTag(8); writer.WriteInt32(armyID); }
+        if (target is not null) { writer.WriteTag(18); writer.WriteMessage(target); }
+        if (@out is not null) { writer.WriteTag(26); writer.WriteMessage(@out); }
+        if (err != 0) { writer.WriteTag(32); writer.WriteInt32(err); }
+        if (cate != 0) { writer.WriteTag(40); writer.WriteInt32(cate); }
+        if (time != 0) { writer.WriteTag(48); writer.WriteInt32(time); }
+        if (declareBattleID != 0) { writer.WriteTag(56); writer.WriteInt32(declareBattleID); }
+        if (queueID != 0) { writer.WriteTag(64); writer.WriteInt32(queueID); }
+        if (troopCount != 0) { writer.WriteTag(72); writer.WriteInt32(troopCount); }
+        if (playerID != 0) { writer.WriteTag(80); writer.WriteInt32(playerID); }
+        if (attackDMTimes != 0) { writer.WriteTag(88); writer.WriteInt32(attackDMTimes); }
+        if (darkMonsterID != 0) { writer.WriteTag(96); writer.WriteInt32(darkMonsterID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: armyID = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(target ??= new PosStruct()); break;
+                case 26: reader.ReadMessage(@out ??= new PosStruct()); break;
+                case 32: err = reader.ReadInt32(); break;
+                case 40: cate = reader.ReadInt32(); break;
+                case 48: time = reader.ReadInt32(); break;
+                case 56: declareBattleID = reader.ReadInt32(); break;
+                case 64: queueID = reader.ReadInt32(); break;
+                case 72: troopCount = reader.ReadInt32(); break;
+                case 80: playerID = reader.ReadInt32(); break;
+                case 88: attackDMTimes = reader.ReadInt32(); break;
+                case 96: darkMonsterID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u); break;
+            }
+        }
+    }
 }
 
 /// <summary>creation of a city.</summary>
 [ProtoContract(Name = "CreateCityPB")]
-public sealed partial class CreateCityPB : Extensible
+public sealed partial class CreateCityPB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -468,11 +949,44 @@ public sealed partial class CreateCityPB : Extensible
     /// <summary>city created</summary>
     [ProtoMember(3, Name = "city")]
     public ObjectID? city { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (point is not null) size += 1 + WireSize.Message(point);
+        if (city is not null) size += 1 + WireSize.Message(city);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        if (point is not null) { writer.WriteTag(18); writer.WriteMessage(point); }
+        if (city is not null) { writer.WriteTag(26); writer.WriteMessage(city); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(point ??= new PosStruct()); break;
+                case 26: reader.ReadMessage(city ??= new ObjectID()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>moving a city.</summary>
 [ProtoContract(Name = "MoveCityPB")]
-public sealed partial class MoveCityPB : Extensible
+public sealed partial class MoveCityPB : WireRecord
 {
     /// <summary>random move (flag)</summary>
     [DefaultValue(false)]
@@ -504,11 +1018,56 @@ public sealed partial class MoveCityPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(7, Name = "changeCityXYID", DataFormat = DataFormat.TwosComplement)]
     public int changeCityXYID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (randMove != false) size += 1 + 1;
+        if (target is not null) size += 1 + WireSize.Message(target);
+        if (@out is not null) size += 1 + WireSize.Message(@out);
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (sysMove != false) size += 1 + 1;
+        if (changeCityXYID != 0) size += 1 + WireSize.Int32(changeCityXYID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (randMove != false) { writer.WriteTag(8); writer.WriteBool(randMove); }
+        if (target is not null) { writer.WriteTag(18); writer.WriteMessage(target); }
+        if (@out is not null) { writer.WriteTag(26); writer.WriteMessage(@out); }
+        if (cityID is not null) { writer.WriteTag(34); writer.WriteMessage(cityID); }
+        if (err != 0) { writer.WriteTag(40); writer.WriteInt32(err); }
+        if (sysMove != false) { writer.WriteTag(48); writer.WriteBool(sysMove); }
+        if (changeCityXYID != 0) { writer.WriteTag(56); writer.WriteInt32(changeCityXYID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: randMove = reader.ReadBool(); break;
+                case 18: reader.ReadMessage(target ??= new PosStruct()); break;
+                case 26: reader.ReadMessage(@out ??= new PosStruct()); break;
+                case 34: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                case 40: err = reader.ReadInt32(); break;
+                case 48: sysMove = reader.ReadBool(); break;
+                case 56: changeCityXYID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the position of a city.</summary>
 [ProtoContract(Name = "CityPosPB")]
-public sealed partial class CityPosPB : Extensible
+public sealed partial class CityPosPB : WireRecord
 {
     /// <summary>city</summary>
     [ProtoMember(1, Name = "cityID")]
@@ -517,29 +1076,113 @@ public sealed partial class CityPosPB : Extensible
     /// <summary>position</summary>
     [ProtoMember(2, Name = "pos")]
     public PosStruct? pos { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        if (pos is not null) size += 1 + WireSize.Message(pos);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (cityID is not null) { writer.WriteTag(10); writer.WriteMessage(cityID); }
+        if (pos is not null) { writer.WriteTag(18); writer.WriteMessage(pos); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                case 18: reader.ReadMessage(pos ??= new PosStruct()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>city positions to verify.</summary>
 [ProtoContract(Name = "VerifyCityPosPB")]
-public sealed partial class VerifyCityPosPB : Extensible
+public sealed partial class VerifyCityPosPB : WireRecord
 {
     /// <summary>cities with their positions</summary>
     [ProtoMember(1, Name = "cityList")]
     public List<CityPosPB> cityList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in cityList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in cityList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new CityPosPB(); reader.ReadMessage(item); cityList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the positions of a player.</summary>
 [ProtoContract(Name = "PlayerPointPB")]
-public sealed partial class PlayerPointPB : Extensible
+public sealed partial class PlayerPointPB : WireRecord
 {
     /// <summary>positions</summary>
     [ProtoMember(1, Name = "pointList")]
     public List<PosStruct> pointList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in pointList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in pointList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new PosStruct(); reader.ReadMessage(item); pointList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }
 
 /// <summary>declaring a battle against a block.</summary>
 [ProtoContract(Name = "DeclareBattlePB")]
-public sealed partial class DeclareBattlePB : Extensible
+public sealed partial class DeclareBattlePB : WireRecord
 {
     /// <summary>troops</summary>
     [ProtoMember(1, Name = "troopList")]
@@ -619,11 +1262,86 @@ public sealed partial class DeclareBattlePB : Extensible
     [DefaultValue(0)]
     [ProtoMember(17, Name = "queueID", DataFormat = DataFormat.TwosComplement)]
     public int queueID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in troopList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (atkPos is not null) size += 1 + WireSize.Message(atkPos);
+        if (defPos is not null) size += 1 + WireSize.Message(defPos);
+        if (time != 0) size += 1 + WireSize.Int32(time);
+        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
+        if (declareID != 0) size += 1 + WireSize.Int32(declareID);
+        if (blockCate != 0) size += 1 + WireSize.Int32(blockCate);
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (atkCityID is not null) size += 1 + WireSize.Message(atkCityID);
+        if (capacity != 0) size += 1 + WireSize.Int32(capacity);
+        if (troopCount != 0) size += 1 + WireSize.Int32(troopCount);
+        if (titanID is not null) size += 1 + WireSize.Message(titanID);
+        if (cate != 0) size += 2 + WireSize.Int32(cate);
+        if (queueID != 0) size += 2 + WireSize.Int32(queueID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in troopList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        if (atkPos is not null) { writer.WriteTag(18); writer.WriteMessage(atkPos); }
+        if (defPos is not null) { writer.WriteTag(26); writer.WriteMessage(defPos); }
+        if (time != 0) { writer.WriteTag(32); writer.WriteInt32(time); }
+        if (armyID != 0) { writer.WriteTag(40); writer.WriteInt32(armyID); }
+        if (declareID != 0) { writer.WriteTag(48); writer.WriteInt32(declareID); }
+        if (blockCate != 0) { writer.WriteTag(56); writer.WriteInt32(blockCate); }
+        if (playerID != 0) { writer.WriteTag(64); writer.WriteInt32(playerID); }
+        if (blockID != 0) { writer.WriteTag(72); writer.WriteInt32(blockID); }
+        if (cityID is not null) { writer.WriteTag(82); writer.WriteMessage(cityID); }
+        if (err != 0) { writer.WriteTag(88); writer.WriteInt32(err); }
+        if (atkCityID is not null) { writer.WriteTag(98); writer.WriteMessage(atkCityID); }
+        if (capacity != 0) { writer.WriteTag(104); writer.WriteInt32(capacity); }
+        if (troopCount != 0) { writer.WriteTag(112); writer.WriteInt32(troopCount); }
+        if (titanID is not null) { writer.WriteTag(122); writer.WriteMessage(titanID); }
+        if (cate != 0) { writer.WriteTag(128); writer.WriteInt32(cate); }
+        if (queueID != 0) { writer.WriteTag(136); writer.WriteInt32(queueID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopList.Add(item); break; }
+                case 18: reader.ReadMessage(atkPos ??= new PosStruct()); break;
+                case 26: reader.ReadMessage(defPos ??= new PosStruct()); break;
+                case 32: time = reader.ReadInt32(); break;
+                case 40: armyID = reader.ReadInt32(); break;
+                case 48: declareID = reader.ReadInt32(); break;
+                case 56: blockCate = reader.ReadInt32(); break;
+                case 64: playerID = reader.ReadInt32(); break;
+                case 72: blockID = reader.ReadInt32(); break;
+                case 82: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                case 88: err = reader.ReadInt32(); break;
+                case 98: reader.ReadMessage(atkCityID ??= new ObjectID()); break;
+                case 104: capacity = reader.ReadInt32(); break;
+                case 112: troopCount = reader.ReadInt32(); break;
+                case 122: reader.ReadMessage(titanID ??= new ObjectID()); break;
+                case 128: cate = reader.ReadInt32(); break;
+                case 136: queueID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the state of a declared battle.</summary>
 [ProtoContract(Name = "DeclareBattleDataPB")]
-public sealed partial class DeclareBattleDataPB : Extensible
+public sealed partial class DeclareBattleDataPB : WireRecord
 {
     /// <summary>battle begun (flag)</summary>
     [DefaultValue(false)]
@@ -642,20 +1360,83 @@ public sealed partial class DeclareBattleDataPB : Extensible
     /// <summary>armies moving</summary>
     [ProtoMember(4, Name = "movingList")]
     public List<ArmyInfoDataPB> movingList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (beginBattle != false) size += 1 + 1;
+        if (inBattle != false) size += 1 + 1;
+        foreach (var item in armyList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in movingList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (beginBattle != false) { writer.WriteTag(8); writer.WriteBool(beginBattle); }
+        if (inBattle != false) { writer.WriteTag(16); writer.WriteBool(inBattle); }
+        foreach (var item in armyList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+        foreach (var item in movingList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: beginBattle = reader.ReadBool(); break;
+                case 16: inBattle = reader.ReadBool(); break;
+                case 26: { var item = new ArmyInfoDataPB(); reader.ReadMessage(item); armyList.Add(item); break; }
+                case 34: { var item = new ArmyInfoDataPB(); reader.ReadMessage(item); movingList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+            }
+        }
+    }
 }
 
 /// <summary>cancelling declared battles.</summary>
 [ProtoContract(Name = "CancelDeclareBattlePB")]
-public sealed partial class CancelDeclareBattlePB : Extensible
+public sealed partial class CancelDeclareBattlePB : WireRecord
 {
     /// <summary>battles to cancel</summary>
     [ProtoMember(1, Name = "declareList")]
     public List<CancelDeclareBattleCellPB> declareList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in declareList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in declareList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new CancelDeclareBattleCellPB(); reader.ReadMessage(item); declareList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one declared battle to cancel.</summary>
 [ProtoContract(Name = "CancelDeclareBattleCellPB")]
-public sealed partial class CancelDeclareBattleCellPB : Extensible
+public sealed partial class CancelDeclareBattleCellPB : WireRecord
 {
     /// <summary>declared battle id</summary>
     [DefaultValue(0)]
@@ -671,11 +1452,44 @@ public sealed partial class CancelDeclareBattleCellPB : Extensible
     [DefaultValue(false)]
     [ProtoMember(3, Name = "isSingle")]
     public bool isSingle { get; set; } = false;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (declareID != 0) size += 1 + WireSize.Int32(declareID);
+        if (atkPlayerID != 0) size += 1 + WireSize.Int32(atkPlayerID);
+        if (isSingle != false) size += 1 + 1;
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (declareID != 0) { writer.WriteTag(8); writer.WriteInt32(declareID); }
+        if (atkPlayerID != 0) { writer.WriteTag(16); writer.WriteInt32(atkPlayerID); }
+        if (isSingle != false) { writer.WriteTag(24); writer.WriteBool(isSingle); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: declareID = reader.ReadInt32(); break;
+                case 16: atkPlayerID = reader.ReadInt32(); break;
+                case 24: isSingle = reader.ReadBool(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one march icon.</summary>
 [ProtoContract(Name = "MarchIconPB")]
-public sealed partial class MarchIconPB : Extensible
+public sealed partial class MarchIconPB : WireRecord
 {
     /// <summary>icon id</summary>
     [DefaultValue(0)]
@@ -700,11 +1514,50 @@ public sealed partial class MarchIconPB : Extensible
     /// <summary>timer</summary>
     [ProtoMember(5, Name = "timeInfo")]
     public TimeInfoPB? timeInfo { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (iconID != 0) size += 1 + WireSize.Int32(iconID);
+        if (time != 0) size += 1 + WireSize.Int32(time);
+        if (status != 0) size += 1 + WireSize.Int32(status);
+        if (timeID != 0) size += 1 + WireSize.Int32(timeID);
+        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (iconID != 0) { writer.WriteTag(8); writer.WriteInt32(iconID); }
+        if (time != 0) { writer.WriteTag(16); writer.WriteInt32(time); }
+        if (status != 0) { writer.WriteTag(24); writer.WriteInt32(status); }
+        if (timeID != 0) { writer.WriteTag(32); writer.WriteInt32(timeID); }
+        if (timeInfo is not null) { writer.WriteTag(42); writer.WriteMessage(timeInfo); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: iconID = reader.ReadInt32(); break;
+                case 16: time = reader.ReadInt32(); break;
+                case 24: status = reader.ReadInt32(); break;
+                case 32: timeID = reader.ReadInt32(); break;
+                case 42: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the march icons.</summary>
 [ProtoContract(Name = "MarchIconListPB")]
-public sealed partial class MarchIconListPB : Extensible
+public sealed partial class MarchIconListPB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -714,11 +1567,41 @@ public sealed partial class MarchIconListPB : Extensible
     /// <summary>icons</summary>
     [ProtoMember(2, Name = "list")]
     public List<MarchIconPB> list { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        foreach (var item in list) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        foreach (var item in list) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 18: { var item = new MarchIconPB(); reader.ReadMessage(item); list.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+            }
+        }
+    }
 }
 
 /// <summary>an army reference with its city.</summary>
 [ProtoContract(Name = "ArmyInfoDataPB")]
-public sealed partial class ArmyInfoDataPB : Extensible
+public sealed partial class ArmyInfoDataPB : WireRecord
 {
     /// <summary>army id</summary>
     [DefaultValue(0)]
@@ -733,11 +1616,44 @@ public sealed partial class ArmyInfoDataPB : Extensible
     /// <summary>city</summary>
     [ProtoMember(3, Name = "cityID")]
     public ObjectID? cityID { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (armyID != 0) { writer.WriteTag(8); writer.WriteInt32(armyID); }
+        if (playerID != 0) { writer.WriteTag(16); writer.WriteInt32(playerID); }
+        if (cityID is not null) { writer.WriteTag(26); writer.WriteMessage(cityID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: armyID = reader.ReadInt32(); break;
+                case 16: playerID = reader.ReadInt32(); break;
+                case 26: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>sending troops to support a player.</summary>
 [ProtoContract(Name = "SupportPB")]
-public sealed partial class SupportPB : Extensible
+public sealed partial class SupportPB : WireRecord
 {
     /// <summary>player supported</summary>
     [DefaultValue(0)]
@@ -762,11 +1678,50 @@ public sealed partial class SupportPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(5, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
+        if (troopCount != 0) size += 1 + WireSize.Int32(troopCount);
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (playerID != 0) { writer.WriteTag(8); writer.WriteInt32(playerID); }
+        if (armyID != 0) { writer.WriteTag(16); writer.WriteInt32(armyID); }
+        if (troopCount != 0) { writer.WriteTag(24); writer.WriteInt32(troopCount); }
+        if (cityID is not null) { writer.WriteTag(34); writer.WriteMessage(cityID); }
+        if (err != 0) { writer.WriteTag(40); writer.WriteInt32(err); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: playerID = reader.ReadInt32(); break;
+                case 16: armyID = reader.ReadInt32(); break;
+                case 24: troopCount = reader.ReadInt32(); break;
+                case 34: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                case 40: err = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+            }
+        }
+    }
 }
 
 /// <summary>an army returning to its city.</summary>
 [ProtoContract(Name = "BackCityArmyPB")]
-public sealed partial class BackCityArmyPB : Extensible
+public sealed partial class BackCityArmyPB : WireRecord
 {
     /// <summary>army</summary>
     [DefaultValue(0)]
@@ -810,11 +1765,62 @@ public sealed partial class BackCityArmyPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(9, Name = "itemCount", DataFormat = DataFormat.TwosComplement)]
     public int itemCount { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
+        if (target is not null) size += 1 + WireSize.Message(target);
+        if (@out is not null) size += 1 + WireSize.Message(@out);
+        if (useItem != false) size += 1 + 1;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
+        if (buy != false) size += 1 + 1;
+        if (shopID != 0) size += 1 + WireSize.Int32(shopID);
+        if (itemCount != 0) size += 1 + WireSize.Int32(itemCount);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (armyID != 0) { writer.WriteTag(8); writer.WriteInt32(armyID); }
+        if (target is not null) { writer.WriteTag(18); writer.WriteMessage(target); }
+        if (@out is not null) { writer.WriteTag(26); writer.WriteMessage(@out); }
+        if (useItem != false) { writer.WriteTag(32); writer.WriteBool(useItem); }
+        if (err != 0) { writer.WriteTag(40); writer.WriteInt32(err); }
+        if (queueID != 0) { writer.WriteTag(48); writer.WriteInt32(queueID); }
+        if (buy != false) { writer.WriteTag(56); writer.WriteBool(buy); }
+        if (shopID != 0) { writer.WriteTag(64); writer.WriteInt32(shopID); }
+        if (itemCount != 0) { writer.WriteTag(72); writer.WriteInt32(itemCount); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: armyID = reader.ReadInt32(); break;
+                case 18: reader.ReadMessage(target ??= new PosStruct()); break;
+                case 26: reader.ReadMessage(@out ??= new PosStruct()); break;
+                case 32: useItem = reader.ReadBool(); break;
+                case 40: err = reader.ReadInt32(); break;
+                case 48: queueID = reader.ReadInt32(); break;
+                case 56: buy = reader.ReadBool(); break;
+                case 64: shopID = reader.ReadInt32(); break;
+                case 72: itemCount = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u); break;
+            }
+        }
+    }
 }
 
 /// <summary>speeding up a battle queue.</summary>
 [ProtoContract(Name = "SpeedUpBattleQueuePB")]
-public sealed partial class SpeedUpBattleQueuePB : Extensible
+public sealed partial class SpeedUpBattleQueuePB : WireRecord
 {
     /// <summary>queue id</summary>
     [DefaultValue(0)]
@@ -849,4 +1855,49 @@ public sealed partial class SpeedUpBattleQueuePB : Extensible
     /// <summary>the army after the speed-up</summary>
     [ProtoMember(7, Name = "armyData")]
     public ArmyCellDataPB? armyData { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
+        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
+        if (itemID != 0) size += 1 + WireSize.Int32(itemID);
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (buy != false) size += 1 + 1;
+        if (shopID != 0) size += 1 + WireSize.Int32(shopID);
+        if (armyData is not null) size += 1 + WireSize.Message(armyData);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (queueID != 0) { writer.WriteTag(8); writer.WriteInt32(queueID); }
+        if (armyID != 0) { writer.WriteTag(16); writer.WriteInt32(armyID); }
+        if (itemID != 0) { writer.WriteTag(24); writer.WriteInt32(itemID); }
+        if (err != 0) { writer.WriteTag(32); writer.WriteInt32(err); }
+        if (buy != false) { writer.WriteTag(40); writer.WriteBool(buy); }
+        if (shopID != 0) { writer.WriteTag(48); writer.WriteInt32(shopID); }
+        if (armyData is not null) { writer.WriteTag(58); writer.WriteMessage(armyData); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: queueID = reader.ReadInt32(); break;
+                case 16: armyID = reader.ReadInt32(); break;
+                case 24: itemID = reader.ReadInt32(); break;
+                case 32: err = reader.ReadInt32(); break;
+                case 40: buy = reader.ReadBool(); break;
+                case 48: shopID = reader.ReadInt32(); break;
+                case 58: reader.ReadMessage(armyData ??= new ArmyCellDataPB()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+            }
+        }
+    }
 }

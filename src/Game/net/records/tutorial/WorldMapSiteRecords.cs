@@ -3,13 +3,14 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
+using Game.Net.Wire;
 using ProtoBuf;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>one throne.</summary>
 [ProtoContract(Name = "ThroneDataPB")]
-public sealed partial class ThroneDataPB : Extensible
+public sealed partial class ThroneDataPB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -118,11 +119,104 @@ public sealed partial class ThroneDataPB : Extensible
     [DefaultValue("")]
     [ProtoMember(23, Name = "LeaderName")]
     public string LeaderName { get; set; } = "";
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (throneID != 0) size += 1 + WireSize.Int32(throneID);
+        if (occupant != 0) size += 1 + WireSize.Int32(occupant);
+        if (status != 0) size += 1 + WireSize.Int32(status);
+        if (warTimeInfo is not null) size += 1 + WireSize.Message(warTimeInfo);
+        if (addHonorTimeInfo is not null) size += 1 + WireSize.Message(addHonorTimeInfo);
+        foreach (var item in throneArmyData) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in npcTroopLsit) if (item is not null) size += 1 + WireSize.Message(item);
+        if (isInvestigate != false) size += 1 + 1;
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        if (cost != 0) size += 1 + WireSize.Int32(cost);
+        if (otherThroneID != 0) size += 1 + WireSize.Int32(otherThroneID);
+        if (occupantKingID != 0) size += 1 + WireSize.Int32(occupantKingID);
+        if (occupantHonor != 0) size += 1 + WireSize.Int32(occupantHonor);
+        if (throneDeclaration is not null && throneDeclaration != "") size += 1 + WireSize.String(throneDeclaration);
+        if (curThroneMailCount != 0) size += 2 + WireSize.Int32(curThroneMailCount);
+        if (lastUseNWeaponTime is not null && lastUseNWeaponTime != "1970-01-01 00:00:00") size += 2 + WireSize.String(lastUseNWeaponTime);
+        if (leftNWeaponCoolTime != 0) size += 2 + WireSize.Int32(leftNWeaponCoolTime);
+        if (isCanUseNWeapon != false) size += 2 + 1;
+        if (totalNWeaponCoolTime != 0) size += 2 + WireSize.Int32(totalNWeaponCoolTime);
+        foreach (var item in npcTroopList) if (item is not null) size += 2 + WireSize.Message(item);
+        if (LeaderMaincityPos is not null) size += 2 + WireSize.Message(LeaderMaincityPos);
+        if (LeaderName is not null && LeaderName != "") size += 2 + WireSize.String(LeaderName);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        if (throneID != 0) { writer.WriteTag(16); writer.WriteInt32(throneID); }
+        if (occupant != 0) { writer.WriteTag(24); writer.WriteInt32(occupant); }
+        if (status != 0) { writer.WriteTag(32); writer.WriteInt32(status); }
+        if (warTimeInfo is not null) { writer.WriteTag(42); writer.WriteMessage(warTimeInfo); }
+        if (addHonorTimeInfo is not null) { writer.WriteTag(50); writer.WriteMessage(addHonorTimeInfo); }
+        foreach (var item in throneArmyData) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
+        foreach (var item in npcTroopLsit) if (item is not null) { writer.WriteTag(66); writer.WriteMessage(item); }
+        if (isInvestigate != false) { writer.WriteTag(72); writer.WriteBool(isInvestigate); }
+        if (cityID is not null) { writer.WriteTag(82); writer.WriteMessage(cityID); }
+        if (cost != 0) { writer.WriteTag(88); writer.WriteInt32(cost); }
+        if (otherThroneID != 0) { writer.WriteTag(96); writer.WriteInt32(otherThroneID); }
+        if (occupantKingID != 0) { writer.WriteTag(104); writer.WriteInt32(occupantKingID); }
+        if (occupantHonor != 0) { writer.WriteTag(112); writer.WriteInt32(occupantHonor); }
+        if (throneDeclaration is not null && throneDeclaration != "") { writer.WriteTag(122); writer.WriteString(throneDeclaration); }
+        if (curThroneMailCount != 0) { writer.WriteTag(128); writer.WriteInt32(curThroneMailCount); }
+        if (lastUseNWeaponTime is not null && lastUseNWeaponTime != "1970-01-01 00:00:00") { writer.WriteTag(138); writer.WriteString(lastUseNWeaponTime); }
+        if (leftNWeaponCoolTime != 0) { writer.WriteTag(144); writer.WriteInt32(leftNWeaponCoolTime); }
+        if (isCanUseNWeapon != false) { writer.WriteTag(152); writer.WriteBool(isCanUseNWeapon); }
+        if (totalNWeaponCoolTime != 0) { writer.WriteTag(160); writer.WriteInt32(totalNWeaponCoolTime); }
+        foreach (var item in npcTroopList) if (item is not null) { writer.WriteTag(170); writer.WriteMessage(item); }
+        if (LeaderMaincityPos is not null) { writer.WriteTag(178); writer.WriteMessage(LeaderMaincityPos); }
+        if (LeaderName is not null && LeaderName != "") { writer.WriteTag(186); writer.WriteString(LeaderName); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 16: throneID = reader.ReadInt32(); break;
+                case 24: occupant = reader.ReadInt32(); break;
+                case 32: status = reader.ReadInt32(); break;
+                case 42: reader.ReadMessage(warTimeInfo ??= new TimeInfoPB()); break;
+                case 50: reader.ReadMessage(addHonorTimeInfo ??= new TimeInfoPB()); break;
+                case 58: { var item = new ThroneArmyDataPB(); reader.ReadMessage(item); throneArmyData.Add(item); break; }
+                case 66: { var item = new SingleDataPB(); reader.ReadMessage(item); npcTroopLsit.Add(item); break; }
+                case 72: isInvestigate = reader.ReadBool(); break;
+                case 82: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                case 88: cost = reader.ReadInt32(); break;
+                case 96: otherThroneID = reader.ReadInt32(); break;
+                case 104: occupantKingID = reader.ReadInt32(); break;
+                case 112: occupantHonor = reader.ReadInt32(); break;
+                case 122: throneDeclaration = reader.ReadString(); break;
+                case 128: curThroneMailCount = reader.ReadInt32(); break;
+                case 138: lastUseNWeaponTime = reader.ReadString(); break;
+                case 144: leftNWeaponCoolTime = reader.ReadInt32(); break;
+                case 152: isCanUseNWeapon = reader.ReadBool(); break;
+                case 160: totalNWeaponCoolTime = reader.ReadInt32(); break;
+                case 170: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); npcTroopList.Add(item); break; }
+                case 178: reader.ReadMessage(LeaderMaincityPos ??= new PosStruct()); break;
+                case 186: LeaderName = reader.ReadString(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u or 18u or 19u or 20u or 21u or 22u or 23u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one army at a throne.</summary>
 [ProtoContract(Name = "ThroneArmyDataPB")]
-public sealed partial class ThroneArmyDataPB : Extensible
+public sealed partial class ThroneArmyDataPB : WireRecord
 {
     /// <summary>owner</summary>
     [DefaultValue(0)]
@@ -145,11 +239,50 @@ public sealed partial class ThroneArmyDataPB : Extensible
     /// <summary>troop details</summary>
     [ProtoMember(5, Name = "troopDataList")]
     public List<TroopDataInfoPB> troopDataList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
+        foreach (var item in troopList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        foreach (var item in troopDataList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (playerID != 0) { writer.WriteTag(8); writer.WriteInt32(playerID); }
+        if (armyID != 0) { writer.WriteTag(16); writer.WriteInt32(armyID); }
+        foreach (var item in troopList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+        if (cityID is not null) { writer.WriteTag(34); writer.WriteMessage(cityID); }
+        foreach (var item in troopDataList) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: playerID = reader.ReadInt32(); break;
+                case 16: armyID = reader.ReadInt32(); break;
+                case 26: { var item = new SingleDataPB(); reader.ReadMessage(item); troopList.Add(item); break; }
+                case 34: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                case 42: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopDataList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the throne war.</summary>
 [ProtoContract(Name = "ThroneWarDataPB")]
-public sealed partial class ThroneWarDataPB : Extensible
+public sealed partial class ThroneWarDataPB : WireRecord
 {
     /// <summary>thrones</summary>
     [ProtoMember(1, Name = "throneList")]
@@ -162,11 +295,44 @@ public sealed partial class ThroneWarDataPB : Extensible
     /// <summary>occupation intervals (key and value pairs)</summary>
     [ProtoMember(3, Name = "occupationIntervalList")]
     public List<SingleDataPB> occupationIntervalList { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        foreach (var item in throneList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in honorList) if (item is not null) size += 1 + WireSize.Message(item);
+        foreach (var item in occupationIntervalList) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        foreach (var item in throneList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
+        foreach (var item in honorList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        foreach (var item in occupationIntervalList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 10: { var item = new ThroneDataPB(); reader.ReadMessage(item); throneList.Add(item); break; }
+                case 18: { var item = new SingleDataPB(); reader.ReadMessage(item); honorList.Add(item); break; }
+                case 26: { var item = new SingleDataPB(); reader.ReadMessage(item); occupationIntervalList.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one fortress.</summary>
 [ProtoContract(Name = "FortressDataPB")]
-public sealed partial class FortressDataPB : Extensible
+public sealed partial class FortressDataPB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -229,11 +395,74 @@ public sealed partial class FortressDataPB : Extensible
     /// <summary>city</summary>
     [ProtoMember(13, Name = "cityID")]
     public ObjectID? cityID { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (FortressLv != 0) size += 1 + WireSize.Int32(FortressLv);
+        if (curExp != 0) size += 1 + WireSize.Int32(curExp);
+        if (point is not null) size += 1 + WireSize.Message(point);
+        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
+        foreach (var item in fortressArmyData) if (item is not null) size += 1 + WireSize.Message(item);
+        if (CurDefenseValue != 0) size += 1 + WireSize.Int32(CurDefenseValue);
+        if (State != 0) size += 1 + WireSize.Int32(State);
+        if (AlianceID != 0) size += 1 + WireSize.Int32(AlianceID);
+        if (SendDailyWelfareTime is not null && SendDailyWelfareTime != "0000-00-00 00:00:00") size += 1 + WireSize.String(SendDailyWelfareTime);
+        if (IsBuild != 0) size += 1 + WireSize.Int32(IsBuild);
+        if (cost != 0) size += 1 + WireSize.Int32(cost);
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        if (FortressLv != 0) { writer.WriteTag(16); writer.WriteInt32(FortressLv); }
+        if (curExp != 0) { writer.WriteTag(24); writer.WriteInt32(curExp); }
+        if (point is not null) { writer.WriteTag(34); writer.WriteMessage(point); }
+        if (blockID != 0) { writer.WriteTag(40); writer.WriteInt32(blockID); }
+        foreach (var item in fortressArmyData) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
+        if (CurDefenseValue != 0) { writer.WriteTag(56); writer.WriteInt32(CurDefenseValue); }
+        if (State != 0) { writer.WriteTag(64); writer.WriteInt32(State); }
+        if (AlianceID != 0) { writer.WriteTag(72); writer.WriteInt32(AlianceID); }
+        if (SendDailyWelfareTime is not null && SendDailyWelfareTime != "0000-00-00 00:00:00") { writer.WriteTag(82); writer.WriteString(SendDailyWelfareTime); }
+        if (IsBuild != 0) { writer.WriteTag(88); writer.WriteInt32(IsBuild); }
+        if (cost != 0) { writer.WriteTag(96); writer.WriteInt32(cost); }
+        if (cityID is not null) { writer.WriteTag(106); writer.WriteMessage(cityID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 16: FortressLv = reader.ReadInt32(); break;
+                case 24: curExp = reader.ReadInt32(); break;
+                case 34: reader.ReadMessage(point ??= new PosStruct()); break;
+                case 40: blockID = reader.ReadInt32(); break;
+                case 50: { var item = new FortressArmyDataPB(); reader.ReadMessage(item); fortressArmyData.Add(item); break; }
+                case 56: CurDefenseValue = reader.ReadInt32(); break;
+                case 64: State = reader.ReadInt32(); break;
+                case 72: AlianceID = reader.ReadInt32(); break;
+                case 82: SendDailyWelfareTime = reader.ReadString(); break;
+                case 88: IsBuild = reader.ReadInt32(); break;
+                case 96: cost = reader.ReadInt32(); break;
+                case 106: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one army at a fortress or super resource.</summary>
 [ProtoContract(Name = "FortressArmyDataPB")]
-public sealed partial class FortressArmyDataPB : Extensible
+public sealed partial class FortressArmyDataPB : WireRecord
 {
     /// <summary>owner</summary>
     [DefaultValue(0)]
@@ -260,11 +489,53 @@ public sealed partial class FortressArmyDataPB : Extensible
     /// <summary>hero</summary>
     [ProtoMember(6, Name = "heroID")]
     public ObjectID? heroID { get; set; }
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
+        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
+        foreach (var item in troopList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        foreach (var item in troopDataList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (heroID is not null) size += 1 + WireSize.Message(heroID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (playerID != 0) { writer.WriteTag(8); writer.WriteInt32(playerID); }
+        if (armyID != 0) { writer.WriteTag(16); writer.WriteInt32(armyID); }
+        foreach (var item in troopList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
+        if (cityID is not null) { writer.WriteTag(34); writer.WriteMessage(cityID); }
+        foreach (var item in troopDataList) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
+        if (heroID is not null) { writer.WriteTag(50); writer.WriteMessage(heroID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: playerID = reader.ReadInt32(); break;
+                case 16: armyID = reader.ReadInt32(); break;
+                case 26: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopList.Add(item); break; }
+                case 34: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                case 42: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopDataList.Add(item); break; }
+                case 50: reader.ReadMessage(heroID ??= new ObjectID()); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one turret.</summary>
 [ProtoContract(Name = "TurretDataPB")]
-public sealed partial class TurretDataPB : Extensible
+public sealed partial class TurretDataPB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -342,11 +613,83 @@ public sealed partial class TurretDataPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(16, Name = "MailMessageType", DataFormat = DataFormat.TwosComplement)]
     public int MailMessageType { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (turretID != 0) size += 1 + WireSize.Int32(turretID);
+        if (owner != 0) size += 1 + WireSize.Int32(owner);
+        foreach (var item in npcTroopList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (lv != 0) size += 1 + WireSize.Int32(lv);
+        if (isInvestigate != false) size += 1 + 1;
+        if (cost != 0) size += 1 + WireSize.Int32(cost);
+        if (point is not null) size += 1 + WireSize.Message(point);
+        if (birthDate is not null && birthDate != "1970-01-01 00:00:00") size += 1 + WireSize.String(birthDate);
+        if (leftTime != 0) size += 1 + WireSize.Int32(leftTime);
+        if (range != 0) size += 1 + WireSize.Int32(range);
+        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        if (destoryAllianceID != 0) size += 1 + WireSize.Int32(destoryAllianceID);
+        if (costType != 0) size += 1 + WireSize.Int32(costType);
+        if (MailMessageType != 0) size += 2 + WireSize.Int32(MailMessageType);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        if (turretID != 0) { writer.WriteTag(16); writer.WriteInt32(turretID); }
+        if (owner != 0) { writer.WriteTag(24); writer.WriteInt32(owner); }
+        foreach (var item in npcTroopList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
+        if (lv != 0) { writer.WriteTag(40); writer.WriteInt32(lv); }
+        if (isInvestigate != false) { writer.WriteTag(48); writer.WriteBool(isInvestigate); }
+        if (cost != 0) { writer.WriteTag(56); writer.WriteInt32(cost); }
+        if (point is not null) { writer.WriteTag(66); writer.WriteMessage(point); }
+        if (birthDate is not null && birthDate != "1970-01-01 00:00:00") { writer.WriteTag(74); writer.WriteString(birthDate); }
+        if (leftTime != 0) { writer.WriteTag(80); writer.WriteInt32(leftTime); }
+        if (range != 0) { writer.WriteTag(88); writer.WriteInt32(range); }
+        if (blockID != 0) { writer.WriteTag(96); writer.WriteInt32(blockID); }
+        if (cityID is not null) { writer.WriteTag(106); writer.WriteMessage(cityID); }
+        if (destoryAllianceID != 0) { writer.WriteTag(112); writer.WriteInt32(destoryAllianceID); }
+        if (costType != 0) { writer.WriteTag(120); writer.WriteInt32(costType); }
+        if (MailMessageType != 0) { writer.WriteTag(128); writer.WriteInt32(MailMessageType); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 16: turretID = reader.ReadInt32(); break;
+                case 24: owner = reader.ReadInt32(); break;
+                case 34: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); npcTroopList.Add(item); break; }
+                case 40: lv = reader.ReadInt32(); break;
+                case 48: isInvestigate = reader.ReadBool(); break;
+                case 56: cost = reader.ReadInt32(); break;
+                case 66: reader.ReadMessage(point ??= new PosStruct()); break;
+                case 74: birthDate = reader.ReadString(); break;
+                case 80: leftTime = reader.ReadInt32(); break;
+                case 88: range = reader.ReadInt32(); break;
+                case 96: blockID = reader.ReadInt32(); break;
+                case 106: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                case 112: destoryAllianceID = reader.ReadInt32(); break;
+                case 120: costType = reader.ReadInt32(); break;
+                case 128: MailMessageType = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u); break;
+            }
+        }
+    }
 }
 
 /// <summary>all turrets.</summary>
 [ProtoContract(Name = "TurretListPB")]
-public sealed partial class TurretListPB : Extensible
+public sealed partial class TurretListPB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -361,11 +704,44 @@ public sealed partial class TurretListPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(3, Name = "curTurretMaxID", DataFormat = DataFormat.TwosComplement)]
     public int curTurretMaxID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        foreach (var item in turretList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (curTurretMaxID != 0) size += 1 + WireSize.Int32(curTurretMaxID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        foreach (var item in turretList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        if (curTurretMaxID != 0) { writer.WriteTag(24); writer.WriteInt32(curTurretMaxID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 18: { var item = new TurretDataPB(); reader.ReadMessage(item); turretList.Add(item); break; }
+                case 24: curTurretMaxID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>one super resource.</summary>
 [ProtoContract(Name = "SuperResourceDataPB")]
-public sealed partial class SuperResourceDataPB : Extensible
+public sealed partial class SuperResourceDataPB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -436,11 +812,80 @@ public sealed partial class SuperResourceDataPB : Extensible
     /// <summary>armies on it</summary>
     [ProtoMember(15, Name = "armyData")]
     public List<FortressArmyDataPB> armyData { get; } = [];
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (superResourceID != 0) size += 1 + WireSize.Int32(superResourceID);
+        if (owner != 0) size += 1 + WireSize.Int32(owner);
+        foreach (var item in npcTroopList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (lv != 0) size += 1 + WireSize.Int32(lv);
+        if (isInvestigate != false) size += 1 + 1;
+        if (cost != 0) size += 1 + WireSize.Int32(cost);
+        if (point is not null) size += 1 + WireSize.Message(point);
+        if (birthDate is not null && birthDate != "1970-01-01 00:00:00") size += 1 + WireSize.String(birthDate);
+        if (leftTime != 0) size += 1 + WireSize.Int32(leftTime);
+        if (cate != 0) size += 1 + WireSize.Int32(cate);
+        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
+        if (cityID is not null) size += 1 + WireSize.Message(cityID);
+        if (gatherData is not null) size += 1 + WireSize.Message(gatherData);
+        foreach (var item in armyData) if (item is not null) size += 1 + WireSize.Message(item);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        if (superResourceID != 0) { writer.WriteTag(16); writer.WriteInt32(superResourceID); }
+        if (owner != 0) { writer.WriteTag(24); writer.WriteInt32(owner); }
+        foreach (var item in npcTroopList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
+        if (lv != 0) { writer.WriteTag(40); writer.WriteInt32(lv); }
+        if (isInvestigate != false) { writer.WriteTag(48); writer.WriteBool(isInvestigate); }
+        if (cost != 0) { writer.WriteTag(56); writer.WriteInt32(cost); }
+        if (point is not null) { writer.WriteTag(66); writer.WriteMessage(point); }
+        if (birthDate is not null && birthDate != "1970-01-01 00:00:00") { writer.WriteTag(74); writer.WriteString(birthDate); }
+        if (leftTime != 0) { writer.WriteTag(80); writer.WriteInt32(leftTime); }
+        if (cate != 0) { writer.WriteTag(88); writer.WriteInt32(cate); }
+        if (blockID != 0) { writer.WriteTag(96); writer.WriteInt32(blockID); }
+        if (cityID is not null) { writer.WriteTag(106); writer.WriteMessage(cityID); }
+        if (gatherData is not null) { writer.WriteTag(114); writer.WriteMessage(gatherData); }
+        foreach (var item in armyData) if (item is not null) { writer.WriteTag(122); writer.WriteMessage(item); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 16: superResourceID = reader.ReadInt32(); break;
+                case 24: owner = reader.ReadInt32(); break;
+                case 34: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); npcTroopList.Add(item); break; }
+                case 40: lv = reader.ReadInt32(); break;
+                case 48: isInvestigate = reader.ReadBool(); break;
+                case 56: cost = reader.ReadInt32(); break;
+                case 66: reader.ReadMessage(point ??= new PosStruct()); break;
+                case 74: birthDate = reader.ReadString(); break;
+                case 80: leftTime = reader.ReadInt32(); break;
+                case 88: cate = reader.ReadInt32(); break;
+                case 96: blockID = reader.ReadInt32(); break;
+                case 106: reader.ReadMessage(cityID ??= new ObjectID()); break;
+                case 114: reader.ReadMessage(gatherData ??= new GatherDataPB()); break;
+                case 122: { var item = new FortressArmyDataPB(); reader.ReadMessage(item); armyData.Add(item); break; }
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u); break;
+            }
+        }
+    }
 }
 
 /// <summary>all super resources.</summary>
 [ProtoContract(Name = "SuperResourceListPB")]
-public sealed partial class SuperResourceListPB : Extensible
+public sealed partial class SuperResourceListPB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -455,11 +900,44 @@ public sealed partial class SuperResourceListPB : Extensible
     [DefaultValue(0)]
     [ProtoMember(3, Name = "curSuperResourceMaxID", DataFormat = DataFormat.TwosComplement)]
     public int curSuperResourceMaxID { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        foreach (var item in superResourceList) if (item is not null) size += 1 + WireSize.Message(item);
+        if (curSuperResourceMaxID != 0) size += 1 + WireSize.Int32(curSuperResourceMaxID);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        foreach (var item in superResourceList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
+        if (curSuperResourceMaxID != 0) { writer.WriteTag(24); writer.WriteInt32(curSuperResourceMaxID); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 18: { var item = new SuperResourceDataPB(); reader.ReadMessage(item); superResourceList.Add(item); break; }
+                case 24: curSuperResourceMaxID = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+            }
+        }
+    }
 }
 
 /// <summary>the landscape of a block.</summary>
 [ProtoContract(Name = "LandscapePB")]
-public sealed partial class LandscapePB : Extensible
+public sealed partial class LandscapePB : WireRecord
 {
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -480,4 +958,40 @@ public sealed partial class LandscapePB : Extensible
     [DefaultValue(0)]
     [ProtoMember(4, Name = "CanStationed", DataFormat = DataFormat.TwosComplement)]
     public int CanStationed { get; set; } = 0;
+
+    internal override int CalculateSize()
+    {
+        var size = 0;
+        if (err != 0) size += 1 + WireSize.Int32(err);
+        if (LandscapeType != 0) size += 1 + WireSize.Int32(LandscapeType);
+        if (TypeKind != 0) size += 1 + WireSize.Int32(TypeKind);
+        if (CanStationed != 0) size += 1 + WireSize.Int32(CanStationed);
+        return CachedSize = size + UnknownSize;
+    }
+
+    internal override void WriteTo(ref WireWriter writer)
+    {
+        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
+        if (LandscapeType != 0) { writer.WriteTag(16); writer.WriteInt32(LandscapeType); }
+        if (TypeKind != 0) { writer.WriteTag(24); writer.WriteInt32(TypeKind); }
+        if (CanStationed != 0) { writer.WriteTag(32); writer.WriteInt32(CanStationed); }
+        WriteUnknown(ref writer);
+    }
+
+    internal override void MergeFrom(ref WireReader reader)
+    {
+        while (!reader.IsAtEnd)
+        {
+            var start = reader.Position;
+            var tag = reader.ReadTag();
+            switch (tag)
+            {
+                case 8: err = reader.ReadInt32(); break;
+                case 16: LandscapeType = reader.ReadInt32(); break;
+                case 24: TypeKind = reader.ReadInt32(); break;
+                case 32: CanStationed = reader.ReadInt32(); break;
+                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+            }
+        }
+    }
 }

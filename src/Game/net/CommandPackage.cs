@@ -1,0 +1,215 @@
+using System.Buffers.Binary;
+using Engine.Diagnostics;
+
+namespace Game.Net;
+
+/// <summary>
+/// One frame of the game connection: an 8-byte header (package length, message count) and the command
+/// messages back to back. Collects outgoing messages, and checks and cuts incoming frames.
+/// </summary>
+/// <remarks>
+/// An incoming package is as trustworthy as the network: <see cref="CheckIntegrity"/> walks it with every
+/// length checked, and <see cref="PopNext"/> repeats the checks, so a bad package is refused whole and
+/// nothing is ever read past the data.
+/// </remarks>
+public sealed class CommandPackage
+{
+    public const int HEAD_LEN = 8;
+
+    private int iRPos;
+    private int iWPos;
+    private int iBufSize;
+    private byte[] _data;
+
+    public CommandPackage()
+    {
+        _data = new byte[Constants.DEFAULT_PACKAGE_SIZE];
+        iBufSize = _data.Length;
+        Reset();
+    }
+
+    /// <summary>A package holding a copy of the first <paramref name="length"/> bytes, header taken as it is.</summary>
+    public CommandPackage(byte[] bytes, int length)
+        : this()
+    {
+        Duplicate(bytes, length);
+        iRPos = HEAD_LEN;
+    }
+
+    public void Reset()
+    {
+        iRPos = HEAD_LEN;
+        iWPos = HEAD_LEN;
+        SetInt(0, HEAD_LEN);
+        SetInt(4, 0);
+    }
+
+    /// <summary>Appends a message and counts it; the length field is written by <see cref="DataBytes"/>.</summary>
+    public void Push(CommandMessage message)
+    {
+        var bytes = message.DataBytes();
+        var end = (long)iWPos + bytes.Length;
+        if (end > Array.MaxLength)
+        {
+            Log.Error($"CommandPackage.Push: a package of {end} bytes cannot be held");
+            return;
+        }
+
+        if (iBufSize < end)
+        {
+            Resize((int)end);
+        }
+
+        bytes.CopyTo(_data, iWPos);
+        iWPos = (int)end;
+        SetInt(4, GetInt(4) + 1);
+    }
+
+    /// <summary>
+    /// Cuts the next message into <paramref name="message"/> (whose read position the caller has reset).
+    /// False when no data is left, or when the next message does not fit the data: then the rest of the
+    /// package is dropped, since no later offset in it can be trusted.
+    /// </summary>
+    public bool PopNext(CommandMessage message)
+    {
+        if (iRPos >= iWPos)
+        {
+            return false;
+        }
+
+        var length = MessageLength(iRPos);
+        if (length < 0)
+        {
+            Log.Error($"CommandPackage.PopNext: the message at {iRPos} does not fit the {iWPos} bytes of the package; the rest is dropped");
+            iRPos = iWPos;
+            return false;
+        }
+
+        message.CopyBytes(_data.AsSpan(iRPos, length));
+        iRPos += length;
+        SetInt(4, GetInt(4) - 1);
+        return true;
+    }
+
+    public int CommandCount() => GetInt(4);
+
+    /// <summary>Stamps the package length into its header and returns the whole package.</summary>
+    public byte[] DataBytes()
+    {
+        SetInt(0, iWPos);
+        return _data.AsSpan(0, iWPos).ToArray();
+    }
+
+    public int DataSize() => iWPos;
+
+    /// <summary>Takes the first <paramref name="length"/> bytes as the package content; the read position stays.</summary>
+    public bool Duplicate(byte[] bytes, int length)
+    {
+        if (bytes is null || length < 0 || length > bytes.Length)
+        {
+            Log.Error($"CommandPackage.Duplicate: {length} bytes asked of a source of {bytes?.Length ?? 0}");
+            return false;
+        }
+
+        Resize(length);
+        bytes.AsSpan(0, length).CopyTo(_data);
+        iWPos = length;
+        return true;
+    }
+
+    public void SetWPos(int position)
+    {
+        if (position < 0 || position > iBufSize)
+        {
+            Log.Error($"CommandPackage.SetWPos: {position} lies outside the buffer of {iBufSize} bytes");
+            return;
+        }
+
+        iWPos = position;
+    }
+
+    /// <summary>The int32 at <paramref name="offset"/> within the data, else 0.</summary>
+    public int GetInt(int offset) =>
+        offset >= 0 && offset <= iWPos - 4 ? BinaryPrimitives.ReadInt32LittleEndian(_data.AsSpan(offset)) : 0;
+
+    public void SetInt(int offset, int value)
+    {
+        if (offset >= 0 && offset <= iBufSize - 4)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(_data.AsSpan(offset), value);
+        }
+    }
+
+    /// <summary>Grows the buffer to exactly <paramref name="size"/> bytes, keeping its content.</summary>
+    public void Resize(int size)
+    {
+        if (size <= iBufSize)
+        {
+            return;
+        }
+
+        Array.Resize(ref _data, size);
+        iBufSize = size;
+    }
+
+    /// <summary>
+    /// Whether the data from the read position is exactly the counted messages, each whole. Reports why a
+    /// package is refused. The walk stops at the first message that does not fit, so a huge count costs
+    /// no more than the data.
+    /// </summary>
+    public bool CheckIntegrity()
+    {
+        if (iWPos <= Constants.CMD_HEAD_LEN || iWPos >= Constants.MAX_PACKAGE_SIZE)
+        {
+            return Refuse($"its length {iWPos} lies outside {Constants.CMD_HEAD_LEN + 1} to {Constants.MAX_PACKAGE_SIZE - 1}");
+        }
+
+        var count = GetInt(4);
+        if (count < 0)
+        {
+            return Refuse($"its message count {count} is negative");
+        }
+
+        if (iRPos < HEAD_LEN)
+        {
+            return Refuse($"its read position {iRPos} lies inside the package header");
+        }
+
+        var position = iRPos;
+        for (var i = 0; i < count; i++)
+        {
+            var length = MessageLength(position);
+            if (length < 0)
+            {
+                return Refuse($"message {i + 1} of {count} at {position} does not fit");
+            }
+
+            position += length;
+        }
+
+        return position == iWPos || Refuse($"its {count} messages end at {position}, not at {iWPos}");
+    }
+
+    /// <summary>The length of the message at <paramref name="position"/>, or -1 when it does not fit the data.</summary>
+    private int MessageLength(int position)
+    {
+        if (position < 0 || position > iWPos - Constants.CMD_HEAD_LEN)
+        {
+            return -1;
+        }
+
+        var body = GetInt(position + 20);
+        if (body < 0 || body > iWPos - position - Constants.CMD_HEAD_LEN)
+        {
+            return -1;
+        }
+
+        return Constants.CMD_HEAD_LEN + body;
+    }
+
+    private static bool Refuse(string reason)
+    {
+        Log.Error($"CommandPackage: package refused, {reason}");
+        return false;
+    }
+}
