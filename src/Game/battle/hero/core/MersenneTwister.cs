@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Game.Battle.Hero;
 
 /// <summary>
@@ -36,19 +39,21 @@ public sealed class MersenneTwister : FightEntity
 
     public uint NextUInt()
     {
-        if (!m_isInitiate)
+        int i = idx;
+        if (i == 0)
         {
-            // Only reachable for a generator that was never seeded; constructing one always seeds it.
-            Initialize(unchecked((uint)DateTime.UtcNow.ToFileTimeUtc()));
-        }
+            // An unseeded generator is also at index 0, so the seeding check rides on the rare branch.
+            if (!m_isInitiate)
+            {
+                Initialize(unchecked((uint)DateTime.UtcNow.ToFileTimeUtc()));
+            }
 
-        if (idx == 0)
-        {
             Twist();
         }
 
-        uint y = MT[idx];
-        idx = idx == N - 1 ? 0 : idx + 1;
+        // i is always 0..623, so the bounds check is skipped on the hot path.
+        uint y = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(MT), i);
+        idx = i == N - 1 ? 0 : i + 1;
         y ^= y >> 11;
         y ^= (y << 7) & 0x9d2c5680;
         y ^= (y << 15) & 0xefc60000;
@@ -91,7 +96,7 @@ public sealed class MersenneTwister : FightEntity
     /// </summary>
     private void Twist()
     {
-        uint[] mt = MT;
+        Span<uint> mt = MT;
         int i = 0;
         for (; i < N - M; i++)
         {
@@ -109,8 +114,8 @@ public sealed class MersenneTwister : FightEntity
     private static uint Mix(uint current, uint next, uint far)
     {
         uint y = (current & 0x80000000) | (next & 0x7fffffff);
-        uint mixed = far ^ (y >> 1);
-        return (y & 1) != 0 ? mixed ^ 0x9908b0df : mixed;
+        // The odd-y xor is made with a mask: a branch on a random bit would be mispredicted half the time.
+        return far ^ (y >> 1) ^ (0x9908b0df & (0u - (y & 1)));
     }
 
     /// <summary>Characters of the decimal text of <paramref name="value"/>, the minus sign included.</summary>
