@@ -57,6 +57,9 @@ public class FightActorTests : BattleTestBase
         attacker.UpdateAI();
 
         Assert.Same(defenders[0], attacker.GetNearestEnemy());
+
+        // Actors have no order of their own: every comparison answers 0.
+        Assert.Equal(0, defenders[0].CompareTo(defenders[1]));
         MoveTarChanged change = Assert.Single(manager.GetFightDataSerlizer()!.FindTheFrame(1).FrameMoveTarChangedList);
         Assert.Equal(attacker.GetServerID(), change.PlayerUID);
         Assert.Equal(defenders[0].GetServerID(), change.TarPlayerUID);
@@ -131,7 +134,7 @@ public class FightActorTests : BattleTestBase
             manager.GetFightEventManager().UnRegisterEventReceiver(receiver, Game.App.EventIds.FIGHT_ACTOR_DEAD);
         }
 
-        Assert.Equal(new object?[] { defenders[0] }, dead);
+        Assert.Same(defenders[0], Assert.Single(dead));
         DieInfo die = Assert.Single(manager.GetFightDataSerlizer()!.FindTheFrame(3).DieInfoList);
         Assert.Equal(defenders[0].GetServerID(), die.DiePlayerUID);
         Assert.Null(defenders[0].AddBuff(BuffOfFunction(10202), attacker, 1, 1));

@@ -64,7 +64,7 @@ public class FightTeamTests : BattleTestBase
         Assert.Equal(new Vector3(-1f, 0f, 11f), near.GetPosition());
         Assert.Equal(new Vector3(1f, 0f, 11f), far.GetPosition());
         Assert.Equal(new Vector3(0f, 0f, 9f), melee.GetPosition());
-        Assert.Equal(new[] { near, melee, far }, scene.GetDefenderTeam().GetActorList());
+        Assert.Equal(Ids(near, melee, far), Ids(scene.GetDefenderTeam().GetActorList()));
         Assert.Equal(before, generator.StateHash());
     }
 
@@ -78,9 +78,14 @@ public class FightTeamTests : BattleTestBase
         actors[0].ChangeHP(-100000, null, 0f, false, false, false, 0);
 
         Assert.Equal(2, team.GetLivingCount());
-        Assert.Equal(new[] { actors[1], actors[2] }, team.GetAliveList());
+        Assert.Equal(Ids(actors[1], actors[2]), Ids(team.GetAliveList()));
         Assert.Same(team.GetAliveList(), team.GetAliveList());
         actors[1].SetVideoType(ActorType.Summon);
-        Assert.Equal(new[] { actors[2] }, team.GetAliveList());
+        Assert.Equal(Ids(actors[2]), Ids(team.GetAliveList()));
     }
+
+    // Actors compare as equal to each other (their comparison always answers 0), so lists are compared by id.
+    private static uint[] Ids(params FightActor[] actors) => actors.Select(a => a.GetServerID()).ToArray();
+
+    private static uint[] Ids(IEnumerable<FightActor> actors) => actors.Select(a => a.GetServerID()).ToArray();
 }

@@ -51,6 +51,7 @@ public sealed class FightSceneManager : IEventReceiver
     private readonly FightTeam m_attacker;
     private readonly FightTeam m_defender;
     private HeroFightController? m_fightController;
+    private int m_replayRequests;
 
     public FightSceneManager()
     {
@@ -61,6 +62,9 @@ public sealed class FightSceneManager : IEventReceiver
     public static FightSceneManager GetInstance() => m_instance ??= new FightSceneManager();
 
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>Replay requests made by the runner so far; the replay itself is not built yet.</summary>
+    public int ReplayRequests => m_replayRequests;
 
     /// <summary>The HUD's big-skill button flag; no HUD in a computed battle.</summary>
     public bool IsPressSkill => false;
@@ -238,11 +242,6 @@ public sealed class FightSceneManager : IEventReceiver
     /// <summary>Server-side entry; the client never runs it.</summary>
     public void ServerSimulationAccess() => inited = true;
 
-    /// <summary>Replay requests made by the runner so far; the replay itself is not built yet.</summary>
-    public int ReplayRequests => m_replayRequests;
-
-    private int m_replayRequests;
-
     public void Destroy() => IsDestroyed = true;
 
     /// <summary>
@@ -258,6 +257,11 @@ public sealed class FightSceneManager : IEventReceiver
         {
             FightActor other = candidates[i];
             if (other == actor || other.IsDead() || !other.IsLifeState(LifeState.Live) || !other.IsTargetable())
+            {
+                continue;
+            }
+
+            if (other is SummonedActor summon && !summon.CanBeTarget())
             {
                 continue;
             }

@@ -41,6 +41,30 @@ public static class ActorFactory
         return new MonsterActor(row, manager);
     }
 
+    public static SummonedActor? CreateSummonFromMonster(int monsterId, FightManager? manager)
+    {
+        MonsterData? row = GameDataManager.GetInstance().GetMonsterDataByID(monsterId);
+        if (row == null)
+        {
+            GlobalValue.DebugWarning("Summon ID " + monsterId + "is wrong!");
+            return null;
+        }
+
+        return new SummonedActor(row, manager);
+    }
+
+    public static SummonedActor? CreateSummonFromHero(int heroId, FightManager? manager)
+    {
+        FightHeroData? row = GameDataManager.GetInstance().GetHeroDataByID(heroId);
+        if (row == null)
+        {
+            GlobalValue.DebugWarning("Summon ID " + heroId + "is wrong!");
+            return null;
+        }
+
+        return new SummonedActor(row, manager);
+    }
+
     public static DarkMonsterActor? CreateMapMonster(MonsterHpInfo info, FightManager? manager)
     {
         MonsterData? row = GameDataManager.GetInstance().GetMonsterDataByID(info.GetMonsterID());

@@ -190,6 +190,11 @@ public sealed class FightTeam : FightEntity
                 continue;
             }
 
+            if (actor.IsType(ActorType.Summon) && actor is SummonedActor summon && !summon.CanBeTarget())
+            {
+                continue;
+            }
+
             m_aliveList.Add(actor);
         }
 
