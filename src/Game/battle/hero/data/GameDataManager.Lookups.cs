@@ -73,27 +73,10 @@ public sealed partial class GameDataManager
     /// </summary>
     public void SerilizeBattleReport()
     {
-        string path = Path.Combine(FightDataSerlizer.PersistentDataPath, "BattleReport");
         try
         {
-            if (!File.Exists(path))
-            {
-                return;
-            }
-
-            byte[] file = File.ReadAllBytes(path);
-            if (file.Length < 4)
-            {
-                return;
-            }
-
-            int length = BitConverter.ToInt32(file, 0);
-            if (length < 1 || length > file.Length - 4)
-            {
-                return;
-            }
-
-            BattleReportNew? report = Serilizer.Deserialize<BattleReportNew>(file.AsSpan(4, length));
+            byte[]? bytes = ReadLengthPrefixed(Path.Combine(FightDataSerlizer.PersistentDataPath, "BattleReport"));
+            BattleReportNew? report = bytes == null ? null : Serilizer.Deserialize<BattleReportNew>(bytes);
             if (report != null)
             {
                 _ObjBack = report;
@@ -104,6 +87,9 @@ public sealed partial class GameDataManager
             GlobalValue.DebugError("BattleReport: " + e.Message);
         }
     }
+
+    /// <summary>Loads every battle table; the scripts call it once at start-up.</summary>
+    public void Initialize() => LoadConfigTables();
 
     public int ConvertLM_ID2HW_ID(int id) => m_IDConversion.Find(row => row.LM_ID == id)?.HW_ID ?? 0;
 

@@ -13,6 +13,11 @@ public sealed partial class GameDataManager
     /// <summary>A battle report kept for replay tests; the legion recorder also leaves its report here.</summary>
     public BattleReportNew? _ObjBack;
 
+    /// <summary>A battle report from the debug seed file; the legion scene's stand-in input.</summary>
+    public BattleReportNew? _Seeds;
+
+    private bool m_isInit;
+
     public readonly List<BuffConfigRow> m_buffDataList = new();
     public readonly List<SkillConfigRow> m_skillDataList = new();
     public readonly List<FightHeroData> m_heroDataList = new();
@@ -38,6 +43,108 @@ public sealed partial class GameDataManager
     }
 
     public static GameDataManager GetInstance() => m_instance ??= new GameDataManager();
+
+    public bool IsInit => m_isInit;
+
+    /// <summary>
+    /// Reads the nineteen tables once, in their fixed order. A failure stops the load with a debug log;
+    /// tables read before it keep their rows and a later call starts again.
+    /// </summary>
+    public void LoadConfigTables()
+    {
+        if (m_isInit)
+        {
+            return;
+        }
+
+        try
+        {
+            Load(m_buffDataList, "app/config/L_HarwickBuffData");
+            Load(m_heroDataList, "app/config/L_HarwickHeroData");
+            Load(m_levelDataList, "app/config/L_HarwickLevelData");
+            Load(m_monsterGroupData, "app/config/L_HarwickMonsterGroupData");
+            Load(m_formationSkillDataList, "app/config/L_HarwickLegionSkillData");
+            Load(m_formationData, "app/config/L_HarwickArmsData");
+            Load(m_formationBuffData, "app/config/L_HarwickLegionBuffData");
+            Load(m_monsterData, "app/config/L_HarwickMonsterData");
+            Load(m_harwickDescriptionData, "app/config/L_HarwickDescriptionData");
+            Load(m_heroStarList, "app/config/L_HarwickHeroStarData");
+            Load(m_heroQualityList, "app/config/L_HarwickHeroQualityData");
+            Load(m_skillDataList, "app/config/L_HarwickSkillData");
+            Load(m_heroEquipInfoList, "app/config/L_PveEquipmentInfo");
+            Load(m_IDConversion, "app/config/L_HarwickIDconversion");
+            Load(m_monsterPositionDataList, "app/config/G_Position");
+            Load(m_MonsterFormationDataList, "app/config/G_Formation");
+            Load(m_OpenBattleDataList, "app/config/L_OpenBattle");
+            Load(m_wallData, "app/config/L_Build20001");
+            Load(m_mapMonsterDataList, "app/config/L_MapMonsterData");
+            LoadDebugReports(true);
+            m_isInit = true;
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
+        {
+            if (GlobalValue.IsDebug)
+            {
+                GlobalValue.DebugError(e.Message);
+            }
+        }
+    }
+
+    /// <summary>Reads the developer's seed report and the stored report copy, when the flag is set.</summary>
+    public void LoadDebugReports(bool flag)
+    {
+        if (!flag)
+        {
+            return;
+        }
+
+        try
+        {
+            byte[]? seeds = ReadLengthPrefixed("D://Seed");
+            if (seeds != null)
+            {
+                _Seeds = Game.Net.Serilizer.Deserialize<BattleReportNew>(seeds) ?? _Seeds;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GlobalValue.DebugError(e.Message);
+        }
+
+        SerilizeBattleReport();
+    }
+
+    /// <summary>A 32-bit little-endian length and that many bytes; null for a missing, short or empty file.</summary>
+    internal static byte[]? ReadLengthPrefixed(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        byte[] file = File.ReadAllBytes(path);
+        if (file.Length < 4)
+        {
+            return null;
+        }
+
+        int length = BitConverter.ToInt32(file, 0);
+        return length < 1 || length > file.Length - 4 ? null : file.AsSpan(4, length).ToArray();
+    }
+
+    /// <summary>A table the reader cannot give stays as it was (empty on a first load).</summary>
+    private static void Load<T>(List<T> table, string path)
+        where T : new()
+    {
+        List<T>? rows = LuaTableReader.GetLuaTable<T>(path);
+        if (rows == null)
+        {
+            return;
+        }
+
+        table.Clear();
+        table.AddRange(rows);
+    }
 
     public FightHeroData? GetHeroDataByID(int id) => m_heroDataList.Find(row => row.ID == id);
 
