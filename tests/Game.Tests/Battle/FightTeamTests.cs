@@ -69,6 +69,24 @@ public class FightTeamTests : BattleTestBase
     }
 
     [Fact]
+    public void MonstersOfEqualWeightKeepTheirOrder()
+    {
+        var (manager, _, scene) = BattleFixture.PrepareBattle(1, HeroFightController.FightType.PVE);
+        GameDataManager data = GameDataManager.GetInstance();
+        data.m_MonsterFormationDataList.Add(new MonsterFormationData { ID = 1, Ad = new[] { 30, 31, 32 } });
+        data.m_monsterPositionDataList.Add(new MonsterPositionData { ID = 30, Weight = 1, Position = new[] { 0f, 9f } });
+        data.m_monsterPositionDataList.Add(new MonsterPositionData { ID = 31, Weight = 1, Position = new[] { 1f, 9f } });
+        data.m_monsterPositionDataList.Add(new MonsterPositionData { ID = 32, Weight = 1, Position = new[] { 2f, 9f } });
+        List<FightActor> monsters = Enumerable.Range(0, 3).Select(_ => (FightActor)ActorFactory.CreateMonster(BattleFixture.MonsterId, manager)!).ToList();
+        scene.GetDefenderTeam().AddActors(monsters);
+
+        scene.GetDefenderTeam().PlaceActorsAtStart();
+
+        Assert.Equal(Ids(monsters.ToArray()), Ids(scene.GetDefenderTeam().GetActorList()));
+        Assert.Equal(new[] { 0f, 1f, 2f }, monsters.Select(m => m.GetPosition().X));
+    }
+
+    [Fact]
     public void LivingCountAndTheAliveListLeaveOutTheDeadAndTheAliveListSummonReplays()
     {
         var (manager, _, scene) = BattleFixture.PrepareBattle(1, HeroFightController.FightType.PVP);
