@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Battle.Hero;
+using Game.Battle.Scene;
 
 namespace Game.Tests.Battle;
 
@@ -106,4 +107,25 @@ public class FightTeamTests : BattleTestBase
     private static uint[] Ids(params FightActor[] actors) => actors.Select(a => a.GetServerID()).ToArray();
 
     private static uint[] Ids(IEnumerable<FightActor> actors) => actors.Select(a => a.GetServerID()).ToArray();
+}
+
+public class FightSceneQueryTests : BattleTestBase
+{
+    [Fact]
+    public void FriendsInRangeAreStrictlyNearerAndTheDepthNearestWinsTiesByOrder()
+    {
+        var (manager, _, scene) = BattleFixture.PrepareBattle(1, HeroFightController.FightType.PVP);
+        List<FightActor> side = BattleFixture.Heroes(manager, 101, 101, 101, 101);
+        scene.GetAttackerTeam().AddActors(side);
+        side[0].SetPosition(0f, 0f, 0f);
+        side[1].SetPosition(2f, 0f, 0f);
+        side[2].SetPosition(0f, 0f, 1f);
+        side[3].SetPosition(1f, 0f, 1f);
+
+        List<FightActor> friends = scene.GetFriendInRangeX(side[0], 2f);
+
+        Assert.Equal(new[] { side[2].GetServerID(), side[3].GetServerID() }, friends.Select(f => f.GetServerID()));
+        Assert.Same(side[2], scene.GetZNearestFriendInRangeX(side[0], 2f));
+        Assert.Equal(new System.Numerics.Vector3(3.5f, 2f, -15f), FightSceneManager.MapEdgeDetect(new System.Numerics.Vector3(5f, 2f, -20f)));
+    }
 }

@@ -277,6 +277,54 @@ public sealed class FightSceneManager : IEventReceiver
         return nearest;
     }
 
+    /// <summary>
+    /// The actor's live friends in the fight, in side order, nearer than <paramref name="range"/> (strictly),
+    /// crystals left out. The side is the one that holds the actor, the attacking side searched first.
+    /// </summary>
+    public List<FightActor> GetFriendInRangeX(FightActor actor, float range)
+    {
+        var friends = new List<FightActor>();
+        FightTeam? side = m_attacker.ContainsActor(actor) ? m_attacker : m_defender.ContainsActor(actor) ? m_defender : null;
+        if (side == null)
+        {
+            return friends;
+        }
+
+        foreach (FightActor other in side.GetActorList())
+        {
+            if (other.IsLiveInFight() && !other.IsDead() && other != actor && !other.IsType(ActorType.Crystal)
+                && actor.GetController().DistanceTo(other) < range)
+            {
+                friends.Add(other);
+            }
+        }
+
+        return friends;
+    }
+
+    /// <summary>Of those friends, the one nearest in depth that is not in a moving skill; the earlier one on a tie.</summary>
+    public FightActor? GetZNearestFriendInRangeX(FightActor actor, float range)
+    {
+        FightActor? nearest = null;
+        float best = float.MaxValue;
+        foreach (FightActor friend in GetFriendInRangeX(actor, range))
+        {
+            if (friend.GetUsingSkill()?.GetSkillData().Movetype > 0)
+            {
+                continue;
+            }
+
+            float depth = actor.GetController().GetDepthDistance(friend);
+            if (depth < best)
+            {
+                best = depth;
+                nearest = friend;
+            }
+        }
+
+        return nearest;
+    }
+
     /// <summary>The attacking side's living non-summon actors, then the defending side's, in a new list.</summary>
     public List<FightActor> GetAll()
     {
