@@ -45,8 +45,6 @@ public partial class ActorController
 
     public bool IsAttackerSide() => m_isAttacker;
 
-    public VirtualTransform? GetVirtualTransform() => m_actorTransform;
-
     public void Init()
     {
         m_pauseCount = 0;

@@ -152,8 +152,6 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
 
     public float GetDamageCount() => m_damageCount;
 
-    public float GetCommonSkillCD() => m_commonSkillCD;
-
     public Vector3 GetPosition() => m_controller.GetPosition();
 
     public void SetPosition(float x, float y, float z) => m_controller.SetPosition(x, y, z);

@@ -56,6 +56,7 @@ public sealed class FightTeam : FightEntity
 
     public HeroActor? GetHeroAt(int index) => index >= 0 && index < m_heroList.Count ? m_heroList[index] : null;
 
+    /// <summary>The side's pet wait timer; the pets that count it come with the pet fights.</summary>
     public float GetAnimalWaitTime() => m_animalCurrentWaitTime;
 
     public void AddActor(FightActor? actor)
