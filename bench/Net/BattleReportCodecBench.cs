@@ -6,6 +6,7 @@ namespace Bench.Net;
 
 /// <summary>Decoding and encoding a battle report of about 80 KB, the size of a long recorded battle.</summary>
 [ShortRunJob]
+[MedianColumn]
 [MemoryDiagnoser]
 public class BattleReportCodecBench
 {

@@ -12,10 +12,7 @@ internal static class BenchRecords
         var frame = 0u;
         while (Game.Net.Serilizer.Serialize(report).Length < bytes)
         {
-            for (var i = 0; i < 50; i++)
-            {
-                report.FrameReportDatas.Add(Frame(++frame));
-            }
+            report.FrameReportDatas.Add(Frame(++frame));
         }
 
         return report;

@@ -6,6 +6,7 @@ namespace Bench.Net;
 
 /// <summary>The scripts' view of the same 80 KB battle report: bytes to a Lua table and back.</summary>
 [ShortRunJob]
+[MedianColumn]
 public class LuaProtobufBench
 {
     private LuaState _lua = null!;

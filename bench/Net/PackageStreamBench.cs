@@ -8,6 +8,7 @@ namespace Bench.Net;
 /// cut every message, and read each body through to its end.
 /// </summary>
 [ShortRunJob]
+[MedianColumn]
 [MemoryDiagnoser]
 public class PackageStreamBench
 {

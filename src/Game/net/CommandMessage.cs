@@ -184,12 +184,13 @@ public sealed class CommandMessage
             return;
         }
 
+        var start = iWPos;
         WriteInt(bytes.Length);
 
         // The room made above counted the text but not its count, so a text that just fitted would overrun.
-        if (!EnsureRoom(bytes.Length))
+        if (iWPos == start || !EnsureRoom(bytes.Length))
         {
-            iWPos -= 4;
+            iWPos = start;
             return;
         }
 

@@ -45,8 +45,14 @@ public sealed class CommandPackage
     }
 
     /// <summary>Appends a message and counts it; the length field is written by <see cref="DataBytes"/>.</summary>
-    public void Push(CommandMessage message)
+    public void Push(CommandMessage? message)
     {
+        if (message is null)
+        {
+            Log.Error("CommandPackage.Push: no message");
+            return;
+        }
+
         var bytes = message.DataBytes();
         var end = (long)iWPos + bytes.Length;
         if (end > Array.MaxLength)
@@ -70,10 +76,16 @@ public sealed class CommandPackage
     /// False when no data is left, or when the next message does not fit the data: then the rest of the
     /// package is dropped, since no later offset in it can be trusted.
     /// </summary>
-    public bool PopNext(CommandMessage message)
+    public bool PopNext(CommandMessage? message)
     {
         if (iRPos >= iWPos)
         {
+            return false;
+        }
+
+        if (message is null)
+        {
+            Log.Error("CommandPackage.PopNext: no message to cut into");
             return false;
         }
 

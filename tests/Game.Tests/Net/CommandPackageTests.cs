@@ -129,6 +129,8 @@ public class CommandPackageTests
         using var log = MemoryLogSink.Attach();
         Assert.False(p.Duplicate(bytes, bytes.Length + 1));
         Assert.False(p.Duplicate(bytes, -1));
+        p.Push(null);
+        Assert.False(p.PopNext(null));
         p.SetWPos(100_000);
         p.SetWPos(-1);
         Assert.Equal(32, p.DataSize());
