@@ -50,3 +50,25 @@ public class MendTests : BattleTestBase
         Assert.Equal(0f, Property.LuaGetProperty(12345, 1, 1, 1, Array.Empty<double>(), Array.Empty<double>()).MaxHP);
     }
 }
+
+public class SummonMendTests : BattleTestBase
+{
+    [Fact]
+    public void ASummonAddedWithoutAMasterKeepsItsOwnStats()
+    {
+        var (manager, _, scene) = BattleFixture.PrepareBattle(1, HeroFightController.FightType.PVP);
+        SummonedActor orphan = ActorFactory.CreateSummonFromMonster(BattleFixture.MonsterId, manager)!;
+        scene.GetAttackerTeam().AddActors(new FightActor[] { orphan });
+        Assert.Equal(300f, orphan.GetActorProperty().MaxHP);
+        Assert.Equal(0, orphan.GetActorProperty().Level);
+    }
+
+    [Fact]
+    public void ARunnerWithoutABattleContextCountsFramesOnly()
+    {
+        var handler = new ClientHandler { BattleType = EHandlerBattleType.HERO };
+        handler.UpdateByTime();
+        handler.SimulateStart();
+        Assert.Equal(1u, handler.FrameCount);
+    }
+}
