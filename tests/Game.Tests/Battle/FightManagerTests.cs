@@ -21,4 +21,34 @@ public class FightManagerTests
         Assert.NotSame(FightManager.GetInstance().GetFightEventManager(), battle.GetFightEventManager());
         Assert.Same(battle.GetFightEventManager(), battle.GetFightEventManager());
     }
+
+    [Fact]
+    public void TheClientWideContextIsOneObjectAndAnEntityAnswersItsOwn()
+    {
+        Assert.Same(FightManager.GetInstance(), FightManager.GetInstance(null));
+        Assert.Null(FightManager.GetInstance(new Entity(null)));
+        var own = new FightManager();
+        Assert.Same(own, FightManager.GetInstance(new Entity(own)));
+        Assert.Null(own.GetMersenneTwister());
+        Assert.Null(own.GetClientHandler());
+        Assert.Null(own.GetFightDataSerlizer());
+    }
+
+    [Fact]
+    public void ADestroyedSceneManagerIsReplaced()
+    {
+        var own = new FightManager();
+        var first = own.GetFightSceneManager();
+        Assert.Same(first, own.GetFightSceneManager());
+        first.Destroy();
+        Assert.NotSame(first, own.GetFightSceneManager());
+    }
+
+    private sealed class Entity : FightEntity
+    {
+        public Entity(FightManager? manager)
+            : base(manager)
+        {
+        }
+    }
 }

@@ -1,0 +1,22 @@
+namespace Game.Battle.Hero;
+
+/// <summary>A world-map monster whose HP is the shared total of a monster fight.</summary>
+public class DarkMonsterActor : MonsterActor
+{
+    public int TOTAL_HP;
+    public MonsterHpInfo m_monsterVo;
+
+    public DarkMonsterActor(MonsterData row, MonsterHpInfo info, FightManager? manager)
+        : base(row, manager)
+    {
+        m_monsterVo = info;
+        TOTAL_HP = info.GetTotalHp();
+    }
+
+    /// <summary>MaxHP and current HP both become the shared total.</summary>
+    public void ApplyTotalHP()
+    {
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.MaxHP, TOTAL_HP);
+        m_actorProperty.SetCurrentHP(TOTAL_HP);
+    }
+}

@@ -1,0 +1,61 @@
+namespace Game.Battle.Hero;
+
+/// <summary>A monster built from its row; its death gives the killer the row's extra energy.</summary>
+public class MonsterActor : FightActor
+{
+    protected int m_index;
+
+    public MonsterActor(MonsterData row, FightManager? manager)
+        : base(manager)
+    {
+        m_configData = new MonsterVo(row);
+        m_serverID = HeroActor.NextServerId(manager);
+        m_type = ActorType.Monster;
+    }
+
+    public MonsterData? GetMonsterData() => (m_configData as MonsterVo)?.GetMonsterData();
+
+    public override void InitProperty()
+    {
+        m_actorProperty = new Property(_manager);
+        ActorConfigData config = m_configData;
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.MaxHP, config.GetHP());
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.ATK, config.GetAtk());
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.DEF, config.GetDef());
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Crit, config.GetCrit());
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Parry, config.GetParry());
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Hit, config.GetHit());
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Speed, config.GetSpeed());
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.SkillAvoid, 0f);
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.BuffAvoid, 0f);
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.AttackAdd, 1f);
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.GetHurtAdd, 1f);
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.GetHealAdd, 1f);
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.HealAdd, 1f);
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.CritDamageAdd, 1.5f);
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.AngerGainAdd, 1f);
+        MonsterData row = GetMonsterData()!;
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.AngerRatio, row.AngerRatio);
+        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Level, row.Level);
+        m_actorProperty.RandomSeed = 2017;
+        m_actorProperty.SetCurrentHP(m_actorProperty.MaxHP);
+        m_skillContainer.SetLevelByOrder((int)ESkillOrder.OneBig, row.Level);
+        SetAuto(true);
+        for (int order = (int)ESkillOrder.ZeroNormal; order <= (int)ESkillOrder.Four; order++)
+        {
+            m_skillContainer.SetLevelByOrder(order, row.Level);
+        }
+    }
+
+    /// <summary>The glowing eyes are a live view; headless the base alone runs.</summary>
+    public override void Init(bool isAttacker) => base.Init(isAttacker);
+
+    public override void OnKilledBy(FightActor? source)
+    {
+        base.OnKilledBy(source);
+        if (m_lifeState == LifeState.Dead && (m_type == ActorType.Hero || m_type == ActorType.Monster))
+        {
+            source?.ChangeMP(GetMonsterData()!.DieAnger, false);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Game.Battle.Hero;
+
+public enum EHandlerBattleType
+{
+    UNKNOWN = 0,
+    HERO = 1,
+    LEGION = 2,
+
+    /// <summary>A monster battle.</summary>
+    DARKMONSTER = 3,
+}

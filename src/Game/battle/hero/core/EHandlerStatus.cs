@@ -1,0 +1,8 @@
+namespace Game.Battle.Hero;
+
+public enum EHandlerStatus
+{
+    INIT = 0,
+    DOING = 1,
+    END = 2,
+}

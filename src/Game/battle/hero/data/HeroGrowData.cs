@@ -1,0 +1,13 @@
+namespace Game.Battle.Hero;
+
+/// <summary>Attribute growth of a hero by star. Field names are the keys of the configuration files.</summary>
+public sealed class HeroGrowData
+{
+    public int ID;
+    public float HpGrow;
+    public float AtkGrow;
+    public float DefGrow;
+    public float ParryGrow;
+    public float HitGrow;
+    public float CritGrow;
+}

@@ -1,0 +1,8 @@
+namespace Game.Battle.Hero;
+
+/// <summary>The same thing in the two id spaces: the server (LM) id and the table (HW) id. Field names are the keys of the configuration files.</summary>
+public sealed class IdConversionData
+{
+    public int LM_ID;
+    public int HW_ID;
+}

@@ -1,0 +1,9 @@
+namespace Game.Battle.Hero;
+
+/// <summary>A world-map monster: its monster row and its level row (<c>levelData</c>). Field names are the keys of the configuration files.</summary>
+public sealed class MapMonsterData
+{
+    public int ID;
+    public int MonsterID;
+    public int levelData;
+}

@@ -1,0 +1,9 @@
+namespace Game.Battle.Hero;
+
+/// <summary>A monster slot: <c>Position</c> is [x, z]. Field names are the keys of the configuration files.</summary>
+public sealed class MonsterPositionData
+{
+    public int ID;
+    public int Weight;
+    public float[]? Position;
+}

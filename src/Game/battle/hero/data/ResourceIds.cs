@@ -1,0 +1,86 @@
+namespace Game.Battle.Hero;
+
+/// <summary>Resource ids of UI anchors, HUD elements, battle effects and formation objects (keys of the resource table).</summary>
+public static class ResourceIds
+{
+    public const int VIP_ANCHOR = 1;
+    public const int GUILD_FIND_ANCHOR = 2;
+    public const int GUILD_ITEM = 3;
+    public const int GUILD_ANCHOR = 4;
+    public const int GUILD_MEMBER_ITEM = 5;
+    public const int GUILD_SET_HEAD_PANEL = 6;
+    public const int GUILD_TEAM_CHAPTER_ITEM = 7;
+    public const int EXPLORE_MINERAL_ITEM = 8;
+    public const int EXPLORE_DEFEND_RECORD_ITEM = 9;
+    public const int EXPLORE_MAP_1 = 10;
+    public const int EXPLORE_MAP_2 = 11;
+    public const int EXPLORE_HERO_RELIVE_ITEM = 12;
+    public const int HREO_SELECT_ITEM = 13;
+    public const int SHOP_SELL_ITEM = 14;
+    public const int WAR_ACT_BUTTON_SMALL = 15;
+    public const int WAR_ACT_BUTTON_BIG = 16;
+    public const int WAR_ACT_BUTTON_TEAM = 17;
+    public const int EXPLORE_NO_MINERAL_TIEM = 18;
+    public const int SMASH_PROP_COUNT_ITEM = 43;
+    public const int SMASH_RESULT_ITEM = 44;
+    public const int PROP_COUNT_ITEM = 45;
+    public const int SMASH_ADDITIONAL_ITEM = 46;
+    public const int COMPOSE_PANEL = 47;
+    public const int HAND_BOOK_PANEL = 48;
+    public const int LOTTERY_ANCHOR = 49;
+    public const int HERO_SELECT_ANCHOR = 50;
+    public const int RIGHT_MENU_ANCHOR = 51;
+    public const int RETURN_ANCHOR = 52;
+    public const int WAR_ANCHOR = 53;
+    public const int SHOP_ANCHOR = 54;
+    public const int GET_NEW_HERO_ANCHOR = 55;
+    public const int PROP_DROP_ITEM = 56;
+    public const int HERO_BUTTON = 57;
+    public const int FIGHT_HUD_TEXT_ATTACKER = 58;
+    public const int FIGHT_HUD_TEXT_DEFENCER = 59;
+    public const int FLY_GOLD = 61;
+    public const int EXPEDITION_ANCHOR = 72;
+    public const int EXPEDITION_HERO_SELECT_ANCHOR = 88;
+    public const int PK_ANCHOR = 89;
+    public const int LEVEL_ACT_PANEL = 90;
+    public const int RANK_ANCHOR = 91;
+    public const int MASTER_DETAIL_PANEL = 92;
+    public const int MAIL_ANCHOR = 93;
+    public const int DUPPANEL_ANCHOR = 94;
+    public const int CHECKIN_ANCHOR = 95;
+    public const int EXPLORE_HERO_SELECT_ANCHOR = 96;
+    public const int EXPLORE_HERO_ANCHOR = 97;
+    public const int ANIMAL_SELECT_ANCHOR = 98;
+    public const int SYSTEM_SET_ANCHOR = 99;
+    public const int MASTER_PANEL = 100;
+    public const int MASTER_SET_ANCHOR = 101;
+    public const int BEAST_SUPER_SKILL = 102;
+    public const int WENTAI_SUPER_SKILL = 103;
+    public const int TASK_ANCHOR = 104;
+    public const int USE_RESULT = 105;
+    public const int LEVEL_UP = 106;
+    public const int MASTER_UPGRADE = 107;
+    public const int HIGH_RANK_PANEL = 108;
+    public const int SMALL_SKILL_EFFECT = 19913;
+    public const int BIG_SKILL_EFFECT = 19914;
+    public const int MONSTER_GOLD = 19916;
+    public const int DEAD_BLEED_EFFECT = 19917;
+    public const int DISSOLVE_EFFECT = 19918;
+    public const int DISSOLVE_SWITCH = 919503050;
+    public const int RESOUCEID_GET_DIAMOND_ICON = 50001;
+    public const int RESOUCEID_GET_EXPERIENCE_ICON = 50002;
+    public const int RESOUCEID_GET_FOOD_ICON = 50003;
+    public const int RESOUCEID_GET_GOLD_ICON = 50004;
+    public const int RESOUCEID_FORMATION_WALL = 61000;
+    public const int RESOUCEID_FORMATION = 61001;
+    public const int RESOUCEID_FORMATION_CITY = 61002;
+    public const int RESOUCEID_FORMATION_TRAP = 61003;
+    public const int RESOUCEID_BUI_NUMBER = 65001;
+    public const int RESOUCEID_BUI_HP = 65002;
+    public const int RESOUCEID_BUI_HUD = 65003;
+    public const int RESOUCEID_BUI_ENEMY_HUD = 65004;
+    public const int RESOUCEID_CUT_HERO = 10245001;
+
+    /// <summary>The common hit effects.</summary>
+    public static readonly int[] COMMON_HURT_EFFECT = { 19909, 19910, 19911, 19912 };
+}

@@ -1,0 +1,8 @@
+namespace Game.Battle.Hero;
+
+/// <summary>A resource path by id. Field names are the keys of the configuration files.</summary>
+public sealed class ResourcePathData
+{
+    public int ID;
+    public string? Path;
+}

@@ -1,0 +1,8 @@
+namespace Game.Battle.Hero;
+
+/// <summary>City wall HP by level. Field names are the keys of the configuration files.</summary>
+public sealed class WallLevelConfigRow
+{
+    public int Lv;
+    public int hP;
+}

@@ -1,0 +1,182 @@
+using Game.Net;
+using Game.Net.Records.tutorial;
+
+namespace Game.Battle.Hero;
+
+/// <summary>
+/// The battle report recorder of a computed battle: writers hand it one entry and the current frame number,
+/// and it files the entry into that frame. Frames are created on their first entry, so frames without
+/// events do not exist and the list stays in ascending order.
+/// </summary>
+public sealed class FightDataSerlizer
+{
+    public FightManager? _manager;
+
+    public BattleReportNew FightFrameData = new();
+
+    /// <summary>
+    /// Folder of the stored test copy of the last report. The peers wrote a fixed device path; here the copy
+    /// goes to the app's own data folder, and only while debugging.
+    /// </summary>
+    public static string PersistentDataPath { get; set; } =
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+
+    public void StoreMoveSatrtInfo(uint frame, MoveStartInfo info) => FindTheFrame(frame).FrameMoveStartInfoList.Add(info);
+
+    public void StoreMoveEndInfo(uint frame, MoveEndInfo info) => FindTheFrame(frame).FrameMoveEndInfoList.Add(info);
+
+    public void StoreMoveTarChangedInfo(uint frame, MoveTarChanged info) => FindTheFrame(frame).FrameMoveTarChangedList.Add(info);
+
+    public void StoreAngryInfoInfo(uint frame, AngryInfo info) => FindTheFrame(frame).AngryInfoList.Add(info);
+
+    public void AddSkillReleaseInfo(uint frame, SkillReleaseInfo info) => FindTheFrame(frame).SkillReleaseInfoList.Add(info);
+
+    public void AddSkillResultInfo(uint frame, SkillResultInfo info) => FindTheFrame(frame).SkillResultInfoList.Add(info);
+
+    public void AddBufferReleaseInfo(uint frame, BufferReleaseInfo info) => FindTheFrame(frame).BufferReleaseInfoList.Add(info);
+
+    public void AddSingleBuffResult(uint frame, OneBufferResultInfo info) => FindTheFrame(frame).SingleBuffResult.Add(info);
+
+    public void AddBufferResultInfo(uint frame, BufferResultInfo info) => FindTheFrame(frame).BufferResultInfoList.Add(info);
+
+    public void AddDieInfo(uint frame, DieInfo info) => FindTheFrame(frame).DieInfoList.Add(info);
+
+    public void AddSummonApearInfo(uint frame, SummonObjApear info) => FindTheFrame(frame).SummonObjApearList.Add(info);
+
+    /// <summary>
+    /// The frame of that number, created at the end of the list on its first entry. Frame numbers are unique,
+    /// so searching from the newest frame finds the same frame as a search from the front, without the
+    /// search growing with the battle's length.
+    /// </summary>
+    public FrameReportData FindTheFrame(uint frame)
+    {
+        List<FrameReportData> frames = FightFrameData.FrameReportDatas;
+        for (int i = frames.Count - 1; i >= 0; i--)
+        {
+            if (frames[i].FrameCount == frame)
+            {
+                return frames[i];
+            }
+        }
+
+        var created = new FrameReportData { FrameCount = frame };
+        frames.Add(created);
+        return created;
+    }
+
+    public void AddAttackerInfo(PlayerInfo info) => CheckPlayerInfoDatasInit().AttackerList.Add(info);
+
+    public void AddDefenderInfo(PlayerInfo info) => CheckPlayerInfoDatasInit().DefenderList.Add(info);
+
+    public void EditAttackerSeeds(uint unitId, IEnumerable<int> seeds) => ReplaceSeeds(FindPlayer(AttackerList(), unitId), seeds);
+
+    public void EditDefenderSeeds(uint unitId, IEnumerable<int> seeds) => ReplaceSeeds(FindPlayer(DefenderList(), unitId), seeds);
+
+    public void EditDefenderMaxHp(uint unitId, uint hp)
+    {
+        PlayerInfo? player = FindPlayer(DefenderList(), unitId);
+        if (player != null)
+        {
+            player.PlayerHP = hp;
+        }
+    }
+
+    public void EditDefenderTemplateID(uint unitId, uint templateId)
+    {
+        PlayerInfo? player = FindPlayer(DefenderList(), unitId);
+        if (player != null)
+        {
+            player.PlayerTempleID = templateId;
+        }
+    }
+
+    public void EditDefenderSummonTag(uint unitId, uint tag)
+    {
+        PlayerInfo? player = FindPlayer(DefenderList(), unitId);
+        if (player != null)
+        {
+            player.PlayerSummoned = tag;
+        }
+    }
+
+    /// <summary>The frame's first move start of the same unit takes the move end's position.</summary>
+    public void EditMoveStartInfo(uint frame, MoveEndInfo moveEnd)
+    {
+        FrameReportData data = FindTheFrame(frame);
+        MoveStartInfo? start = data.FrameMoveStartInfoList.Find(s => s.PlayerUID == moveEnd.PlayerUID);
+        if (start == null)
+        {
+            return;
+        }
+
+        start.Start_x = moveEnd.End_x;
+        start.Start_z = moveEnd.End_z;
+    }
+
+    /// <summary>An independent copy of the recorded report (encoded and read back); the recording stays.</summary>
+    public BattleReportNew GetBattleReport()
+    {
+        byte[] bytes = Serilizer.Serialize(FightFrameData);
+        Console.WriteLine("---------------------------------" + FightFrameData.FrameReportDatas.Count);
+        TestFileStore();
+        return Serilizer.Deserialize<BattleReportNew>(bytes) ?? new BattleReportNew();
+    }
+
+    /// <summary>
+    /// Keeps the report for the scripts in a legion battle and, while debugging, stores an encoded copy as a
+    /// 32-bit little-endian length followed by the bytes. A failed write is logged and changes nothing else.
+    /// </summary>
+    public void TestFileStore()
+    {
+        byte[] bytes = Serilizer.Serialize(FightFrameData);
+        if (GlobalValue.BattleType == EBattleType.LordBattle)
+        {
+            GameDataManager.GetInstance()._ObjBack = FightFrameData;
+        }
+
+        Console.WriteLine("the data length:" + bytes.Length + "count:" + FightFrameData.FrameReportDatas.Count);
+        if (!GlobalValue.IsDebug)
+        {
+            return;
+        }
+
+        try
+        {
+            using var stream = File.Create(Path.Combine(PersistentDataPath, "BattleReport"));
+            using var writer = new BinaryWriter(stream);
+            writer.Write(bytes.Length);
+            writer.Write(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GlobalValue.DebugError("BattleReport: " + e.Message);
+        }
+    }
+
+    /// <summary>Discards the recording (participants and every frame) and starts an empty report.</summary>
+    public void FightEndHandle()
+    {
+        FightFrameData.PlayerInfoDatas = null;
+        FightFrameData.FrameReportDatas.Clear();
+        FightFrameData = new BattleReportNew();
+    }
+
+    private PlayerInfoList CheckPlayerInfoDatasInit() => FightFrameData.PlayerInfoDatas ??= new PlayerInfoList();
+
+    private List<PlayerInfo>? AttackerList() => FightFrameData.PlayerInfoDatas?.AttackerList;
+
+    private List<PlayerInfo>? DefenderList() => FightFrameData.PlayerInfoDatas?.DefenderList;
+
+    private static PlayerInfo? FindPlayer(List<PlayerInfo>? players, uint unitId) => players?.Find(p => p.PlayerID == unitId);
+
+    private static void ReplaceSeeds(PlayerInfo? player, IEnumerable<int> seeds)
+    {
+        if (player == null)
+        {
+            return;
+        }
+
+        player.RandomSeeds.Clear();
+        player.RandomSeeds.AddRange(seeds);
+    }
+}

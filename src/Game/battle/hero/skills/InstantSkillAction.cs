@@ -1,0 +1,22 @@
+namespace Game.Battle.Hero;
+
+/// <summary>
+/// The action of a passive skill: its start selects the targets, updates them and runs the blood step at
+/// once, with no onset effect; it cannot be broken.
+/// </summary>
+public sealed class InstantSkillAction : SkillAction
+{
+    public InstantSkillAction(FightSkill skill)
+        : base(skill)
+    {
+    }
+
+    public override bool CanBreak() => false;
+
+    public override void Start(float t)
+    {
+        m_skill.SelectTargets();
+        m_skill.UpdateTargets();
+        m_skill.Blood();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Game.Battle.Scene;
+
+public enum FightResult
+{
+    Unknown = 0,
+    Win = 1,
+    Lost = 2,
+    TimeOut = 3,
+}

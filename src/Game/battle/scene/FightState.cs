@@ -1,0 +1,9 @@
+namespace Game.Battle.Scene;
+
+public enum FightState
+{
+    Unknown = 0,
+    Doing = 1,
+    End = 2,
+    Interlude = 3,
+}

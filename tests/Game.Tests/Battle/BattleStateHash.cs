@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Text;
+using Game.Battle.Hero;
+
+namespace Game.Tests.Battle;
+
+/// <summary>
+/// The battle state of one frame as named fields (every actor's HP, MP, position and buffs, and the
+/// generator), so that two runs can be compared frame by frame and a mismatch named by frame and field.
+/// </summary>
+internal sealed class BattleStateHash
+{
+    private readonly List<(uint Frame, List<(string Field, string Value)> Fields)> m_frames = new();
+
+    public int FrameCount => m_frames.Count;
+
+    public void Capture(uint frame, IEnumerable<FightActor> actors, MersenneTwister generator)
+    {
+        var fields = new List<(string, string)>();
+        foreach (FightActor actor in actors)
+        {
+            string id = "actor " + actor.GetServerID();
+            Property p = actor.GetActorProperty();
+            fields.Add((id + " HP", Bits(p.GetCurrentHP())));
+            fields.Add((id + " MP", Bits(p.GetCurrentMP())));
+            var at = actor.GetPosition();
+            fields.Add((id + " position", Bits(at.X) + "," + Bits(at.Y) + "," + Bits(at.Z)));
+            fields.Add((id + " life", actor.IsLifeState(LifeState.Live) ? "live" : actor.IsDead() ? "dead" : "playdead"));
+            var buffs = new StringBuilder();
+            foreach (FightBuff buff in actor.GetBuffContainer().GetBuffList())
+            {
+                buffs.Append(buff.m_buffData.ID).Append(':').Append(buff.GetCount()).Append(':').Append(Bits(buff.m_leftTime)).Append(';');
+            }
+
+            fields.Add((id + " buffs", buffs.ToString()));
+        }
+
+        fields.Add(("generator", generator.StateHash().ToString("x16", CultureInfo.InvariantCulture)));
+        m_frames.Add((frame, fields));
+    }
+
+    /// <summary>Null when both runs agree on every frame; otherwise the first differing frame and field.</summary>
+    public string? FirstMismatch(BattleStateHash other)
+    {
+        int frames = Math.Min(m_frames.Count, other.m_frames.Count);
+        for (int i = 0; i < frames; i++)
+        {
+            var (frame, mine) = m_frames[i];
+            var theirs = other.m_frames[i].Fields;
+            for (int f = 0; f < Math.Max(mine.Count, theirs.Count); f++)
+            {
+                if (f >= mine.Count || f >= theirs.Count || mine[f] != theirs[f])
+                {
+                    string field = f < mine.Count ? mine[f].Field : theirs[f].Field;
+                    return "frame " + frame + ", " + field;
+                }
+            }
+        }
+
+        return m_frames.Count == other.m_frames.Count ? null : "frame count " + m_frames.Count + " vs " + other.m_frames.Count;
+    }
+
+    private static string Bits(float value) => BitConverter.SingleToInt32Bits(value).ToString("x8", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,90 @@
+using Game.Battle.Hero;
+using Game.Net.Records.tutorial;
+
+namespace Game.Tests.Battle;
+
+public class FightDataSerlizerTests : BattleTestBase
+{
+    [Fact]
+    public void EntriesLandInTheirFrameInArrivalOrderAndNewFramesGoAtTheEnd()
+    {
+        var recorder = new FightDataSerlizer();
+        recorder.StoreMoveEndInfo(3, new MoveEndInfo { PlayerUID = 1 });
+        recorder.AddDieInfo(5, new DieInfo { DiePlayerUID = 9 });
+        recorder.StoreMoveEndInfo(3, new MoveEndInfo { PlayerUID = 2 });
+        recorder.StoreAngryInfoInfo(3, new AngryInfo { TarPlayerUID = 4 });
+
+        Assert.Equal(new uint[] { 3, 5 }, recorder.FightFrameData.FrameReportDatas.Select(f => f.FrameCount));
+        FrameReportData three = recorder.FindTheFrame(3);
+        Assert.Equal(new uint[] { 1, 2 }, three.FrameMoveEndInfoList.Select(e => e.PlayerUID));
+        Assert.Single(three.AngryInfoList);
+        Assert.Equal(2, recorder.FightFrameData.FrameReportDatas.Count);
+    }
+
+    [Fact]
+    public void EditsByUnitIdTouchOnlyTheNamedList()
+    {
+        var recorder = new FightDataSerlizer();
+        recorder.AddAttackerInfo(new PlayerInfo { PlayerID = 1 });
+        recorder.AddDefenderInfo(new PlayerInfo { PlayerID = 2 });
+
+        recorder.EditDefenderSummonTag(1, 1);
+        recorder.EditDefenderSummonTag(2, 1);
+        recorder.EditDefenderMaxHp(2, 500);
+        recorder.EditAttackerSeeds(1, new[] { 5, 6 });
+        recorder.EditAttackerSeeds(1, new[] { 7 });
+
+        PlayerInfoList players = recorder.FightFrameData.PlayerInfoDatas!;
+        Assert.Equal(0u, players.AttackerList[0].PlayerSummoned);
+        Assert.Equal(1u, players.DefenderList[0].PlayerSummoned);
+        Assert.Equal(500u, players.DefenderList[0].PlayerHP);
+        Assert.Equal(new[] { 7 }, players.AttackerList[0].RandomSeeds);
+    }
+
+    [Fact]
+    public void TheReportHandedOutIsACopyThatSurvivesTheEndHandling()
+    {
+        var recorder = new FightDataSerlizer();
+        recorder.AddSkillReleaseInfo(1, new SkillReleaseInfo { PlayerUID = 1, SkillID = 9001, SkillUniqueID = 1 });
+        recorder.EditMoveStartInfo(1, new MoveEndInfo { PlayerUID = 1, End_x = 2f, End_z = 3f });
+
+        BattleReportNew copy = recorder.GetBattleReport();
+        copy.FrameReportDatas[0].SkillReleaseInfoList.Clear();
+        Assert.Single(recorder.FightFrameData.FrameReportDatas[0].SkillReleaseInfoList);
+
+        recorder.FightEndHandle();
+        Assert.Empty(recorder.FightFrameData.FrameReportDatas);
+        Assert.Null(recorder.FightFrameData.PlayerInfoDatas);
+        Assert.Single(copy.FrameReportDatas);
+    }
+
+    [Fact]
+    public void TheDebugCopyGoesToTheDataFolderOnlyWhileDebugging()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "hero-report-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string before = FightDataSerlizer.PersistentDataPath;
+        FightDataSerlizer.PersistentDataPath = folder;
+        try
+        {
+            var recorder = new FightDataSerlizer();
+            recorder.AddDieInfo(2, new DieInfo { DiePlayerUID = 3 });
+            recorder.TestFileStore();
+            Assert.False(File.Exists(Path.Combine(folder, "BattleReport")));
+
+            GlobalValue.m_isDebug = true;
+            recorder.TestFileStore();
+            byte[] stored = File.ReadAllBytes(Path.Combine(folder, "BattleReport"));
+            int length = BitConverter.ToInt32(stored, 0);
+            Assert.Equal(stored.Length - 4, length);
+            BattleReportNew? back = Game.Net.Serilizer.Deserialize<BattleReportNew>(stored.AsSpan(4).ToArray());
+            Assert.Equal(3u, back!.FrameReportDatas[0].DieInfoList[0].DiePlayerUID);
+        }
+        finally
+        {
+            GlobalValue.m_isDebug = false;
+            FightDataSerlizer.PersistentDataPath = before;
+            Directory.Delete(folder, true);
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using Game.Battle.Hero;
+
+namespace Game.Tests.Battle;
+
+/// <summary>Inputs that would crash or hang the battle set-up get a logged, neutral result instead.</summary>
+public class MendTests : BattleTestBase
+{
+    [Fact]
+    public void ASkillChainThatLoopsBackIsCutInsteadOfRecursingForEver()
+    {
+        var (manager, _, scene) = BattleFixture.PrepareBattle(1, HeroFightController.FightType.PVP);
+        SkillConfigRow a = BattleFixture.PlainAttack();
+        a.ID = 9301;
+        a.NextSkill = 9302;
+        SkillConfigRow b = BattleFixture.PlainAttack();
+        b.ID = 9302;
+        b.NextSkill = 9301;
+        GameDataManager.GetInstance().m_skillDataList.AddRange(new[] { a, b });
+        GameDataManager.GetInstance().GetHeroDataByID(BattleFixture.HeroId)!.Skill1 = 9301;
+
+        FightActor hero = ActorFactory.CreateHero(BattleFixture.HeroId, manager)!;
+        scene.GetAttackerTeam().AddActors(new[] { hero });
+        hero.GetSkillContainer().SetLevelByOrder((int)ESkillOrder.OneBig, 2);
+
+        Assert.Equal(new[] { BattleFixture.PlainAttackId, 9302, 9301 }, hero.GetSkillContainer().GetSkills().Select(s => s.GetID()));
+        Assert.Equal(2, hero.GetSkillContainer().GetSkillById(9302)!.GetLevel());
+    }
+
+    [Fact]
+    public void ASideWithMoreActorsThanStartSlotsLeavesTheExtraOneInPlace()
+    {
+        var (manager, _, scene) = BattleFixture.PrepareBattle(1, HeroFightController.FightType.PVP);
+        List<FightActor> six = BattleFixture.Heroes(manager, 101, 101, 101, 101, 101, 101);
+        scene.GetAttackerTeam().AddActors(six);
+        six[5].SetPosition(7f, 0f, 7f);
+
+        scene.GetAttackerTeam().PlaceActorsAtStart();
+
+        Assert.Equal(FightTeam.E_ATTACKER_START_POS[4], six[4].GetPosition());
+        Assert.Equal(new System.Numerics.Vector3(7f, 0f, 7f), six[5].GetPosition());
+    }
+
+    [Fact]
+    public void AHeroWithoutGrowthRowsKeepsAnEmptySetRatherThanFailing()
+    {
+        var (manager, _, _) = BattleFixture.PrepareBattle(1, HeroFightController.FightType.PVP);
+        var view = new HeroAttributeView(new FightHeroData { ID = 999, hP = 100f });
+        Property set = Property.SetHeroProperty(new Property(manager), view, 1, 1, 1);
+        Assert.Equal(0f, set.MaxHP);
+        Assert.Equal(0f, Property.LuaGetProperty(12345, 1, 1, 1, Array.Empty<double>(), Array.Empty<double>()).MaxHP);
+    }
+}
+
+public class SummonMendTests : BattleTestBase
+{
+    [Fact]
+    public void ASummonAddedWithoutAMasterKeepsItsOwnStats()
+    {
+        var (manager, _, scene) = BattleFixture.PrepareBattle(1, HeroFightController.FightType.PVP);
+        SummonedActor orphan = ActorFactory.CreateSummonFromMonster(BattleFixture.MonsterId, manager)!;
+        scene.GetAttackerTeam().AddActors(new FightActor[] { orphan });
+        Assert.Equal(300f, orphan.GetActorProperty().MaxHP);
+        Assert.Equal(0, orphan.GetActorProperty().Level);
+    }
+
+    [Fact]
+    public void ARunnerWithoutABattleContextCountsFramesOnly()
+    {
+        var handler = new ClientHandler { BattleType = EHandlerBattleType.HERO };
+        handler.UpdateByTime();
+        handler.SimulateStart();
+        Assert.Equal(1u, handler.FrameCount);
+    }
+}
