@@ -1,5 +1,6 @@
 using Game.Battle.Hero;
-using KeraLua;
+using System.Text;
+using Game.Lua;
 
 namespace Game.Tests.Battle;
 
@@ -8,7 +9,7 @@ public class LuaTableReaderTests
     private static List<T> Read<T>(string script)
         where T : new()
     {
-        using var lua = new Lua();
+        using var lua = new KeraLua.Lua();
         Assert.False(lua.DoString(script), lua.ToString(-1));
         int top = lua.GetTop();
         List<T> rows = LuaTableReader.ReadRows<T>(lua, -1);
@@ -66,7 +67,7 @@ public class LuaTableReaderTests
 public class GameDataLoadingTests : BattleTestBase
 {
     [Fact]
-    public void TablesLoadThroughTheHostAndAMissingHostLeavesThemAsTheyAre()
+    public void TablesLoadThroughTheMainLuaHostAndNoHostLeavesThemAsTheyAre()
     {
         var scripts = new Dictionary<string, string>
         {
@@ -74,27 +75,21 @@ public class GameDataLoadingTests : BattleTestBase
             ["app/config/L_HarwickIDconversion"] = "return { {LM_ID=7, HW_ID=70} }",
             ["app/config/G_Formation"] = "return 5",
         };
-        using var lua = new Lua();
+        byte[]? Load(string name) => scripts.TryGetValue(name, out var source) ? Encoding.UTF8.GetBytes(source) : null;
         GameDataManager data = GameDataManager.GetInstance();
-        try
-        {
-            LuaTableReader.StateProvider = null;
-            Assert.Null(LuaTableReader.GetLuaTable<FightLevelData>("app/config/L_HarwickLevelData"));
 
-            LuaTableReader.StateProvider = () => lua;
-            LuaTableReader.ScriptRunner = (state, path) => scripts.TryGetValue(path, out string? source) && !state.DoString(source);
-            Assert.Null(LuaTableReader.GetLuaTable<MonsterFormationData>("app/config/G_Formation"));
-            Assert.Equal(0, lua.GetTop());
+        Assert.Null(LuaHost.Main);
+        Assert.Null(LuaTableReader.GetLuaTable<FightLevelData>("app/config/L_HarwickLevelData"));
 
-            data.LoadConfigTables();
-            Assert.Equal(new[] { 10, 11 }, data.m_levelDataList.Select(r => r.ID));
-            Assert.Equal(70, data.ConvertLM_ID2HW_ID(7));
-            Assert.True(data.IsInit);
-        }
-        finally
-        {
-            LuaTableReader.StateProvider = null;
-            LuaTableReader.ScriptRunner = null;
-        }
+        using var host = LuaApi.CreateMainHost(Load, errorReporter: null);
+        int top = host.State.GetTop();
+        Assert.Null(LuaTableReader.GetLuaTable<MonsterFormationData>("app/config/G_Formation"));
+        Assert.Equal(top, host.State.GetTop());
+
+        data.LoadConfigTables();
+        Assert.Equal(new[] { 10, 11 }, data.m_levelDataList.Select(r => r.ID));
+        Assert.Equal(70, data.ConvertLM_ID2HW_ID(7));
+        Assert.True(data.IsInit);
+        Assert.Equal(top, host.State.GetTop());
     }
 }

@@ -128,6 +128,42 @@ public sealed class LuaHost : IDisposable
     }
 
     /// <summary>
+    /// Runs a script that the loader serves by name and leaves its first result on the stack; false, with
+    /// the stack as it was, when the script is missing, does not compile or fails (each reported).
+    /// </summary>
+    public bool RunScript(string name)
+    {
+        if (!CanCall())
+        {
+            return false;
+        }
+
+        var bytes = ScriptLoader?.Invoke(name);
+        if (bytes is null)
+        {
+            ReportError($"script not found: {name}");
+            return false;
+        }
+
+        var start = PushHandler();
+        if (State.LoadBuffer(bytes, name) != LuaStatus.OK)
+        {
+            ReportTop();
+            State.SetTop(start);
+            return false;
+        }
+
+        if (!Call(start, 0, 1))
+        {
+            State.SetTop(start);
+            return false;
+        }
+
+        State.Remove(start + 1);
+        return true;
+    }
+
+    /// <summary>
     /// Starts a call of a global function: pushes the traceback handler and the function and returns
     /// the stack level to hand to <see cref="Call"/> and <see cref="EndCall"/>; -1, with the stack
     /// unchanged, when the global is not a function. Push the arguments after it.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Game.Lua;
 using KeraLua;
 
 namespace Game.Battle.Hero;
@@ -12,13 +13,14 @@ namespace Game.Battle.Hero;
 public static class LuaTableReader
 {
     /// <summary>The application's Lua state; null until the Lua host has started.</summary>
-    public static Func<Lua?>? StateProvider { get; set; }
+    public static Func<LuaState?>? StateProvider { get; set; } = static () => LuaHost.Main?.State;
 
     /// <summary>
     /// Runs a configuration script by name through the Lua host's loader and leaves its one result on the
     /// stack; answers false when the script could not run.
     /// </summary>
-    public static Func<Lua, string, bool>? ScriptRunner { get; set; }
+    public static Func<LuaState, string, bool>? ScriptRunner { get; set; } =
+        static (lua, path) => LuaHost.Of(lua)?.RunScript(path) ?? false;
 
     /// <summary>
     /// Runs the script and reads the array it returns; null (with a log line) when the Lua host is not up or
@@ -27,7 +29,7 @@ public static class LuaTableReader
     public static List<T>? GetLuaTable<T>(string path)
         where T : new()
     {
-        Lua? lua = StateProvider?.Invoke();
+        LuaState? lua = StateProvider?.Invoke();
         if (lua == null || ScriptRunner == null)
         {
             // The on-screen log panel that shows these lines is not part of this client yet.
@@ -58,7 +60,7 @@ public static class LuaTableReader
     /// (<see cref="FormatException"/> or <see cref="InvalidCastException"/>), as a malformed table must not
     /// half-load. The stack is left as it was.
     /// </summary>
-    public static List<T> ReadRows<T>(Lua lua, int index)
+    public static List<T> ReadRows<T>(LuaState lua, int index)
         where T : new()
     {
         int table = lua.AbsIndex(index);
@@ -91,7 +93,7 @@ public static class LuaTableReader
         }
     }
 
-    private static void ReadRow(Lua lua, int rowIndex, object row, Dictionary<string, FieldInfo> fields)
+    private static void ReadRow(LuaState lua, int rowIndex, object row, Dictionary<string, FieldInfo> fields)
     {
         lua.PushNil();
         while (lua.Next(rowIndex))
@@ -107,7 +109,7 @@ public static class LuaTableReader
     }
 
     /// <summary>Keys are names; a number key is taken as its text on a copy, so the walk is not disturbed.</summary>
-    private static string KeyText(Lua lua)
+    private static string KeyText(LuaState lua)
     {
         switch (lua.Type(-2))
         {
@@ -123,7 +125,7 @@ public static class LuaTableReader
         }
     }
 
-    private static object? ReadValue(Lua lua, int valueIndex, Type kind)
+    private static object? ReadValue(LuaState lua, int valueIndex, Type kind)
     {
         switch (lua.Type(valueIndex))
         {
@@ -142,7 +144,7 @@ public static class LuaTableReader
     }
 
     /// <summary>Element i + 1 of the table fills entry i; an element that does not convert keeps the default.</summary>
-    private static Array ReadList(Lua lua, int listIndex, Type element)
+    private static Array ReadList(LuaState lua, int listIndex, Type element)
     {
         var list = Array.CreateInstance(element, (int)lua.RawLen(listIndex));
         for (int i = 0; i < list.Length; i++)
