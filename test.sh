@@ -1,7 +1,36 @@
 #!/usr/bin/env bash
-# Runs every test: builds the solution and runs the xunit suites.
-set -euo pipefail
+# Runs every test: installs what is missing, builds the solution once, runs every xunit suite and
+# ends with one line "N passed, N failed, N skipped" totalled over all test assemblies.
+# Without a display the suites run under Xvfb (xvfb-run), which the window test needs.
+set -uo pipefail
 cd "$(dirname "$0")"
-bash scripts/setup.sh
-dotnet build Game.sln -c Release -nologo -v quiet
-dotnet test Game.sln -c Release --no-build -nologo
+bash scripts/setup.sh || exit 1
+
+dotnet build Game.sln -c Release -nologo -v quiet || { echo "0 passed, 1 failed"; echo "build failed" >&2; exit 1; }
+
+results="$(mktemp -d)"
+trap 'rm -rf "$results"' EXIT
+
+run=(dotnet test Game.sln -c Release --no-build -nologo --logger trx --results-directory "$results")
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  run=(xvfb-run -a -s "-screen 0 1280x720x24 -nolisten tcp" "${run[@]}")
+fi
+"${run[@]}"
+status=$?
+
+passed=0 failed=0 skipped=0
+shopt -s nullglob
+for trx in "$results"/*.trx; do
+  counters="$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)"
+  value() { printf '%s' "$counters" | grep -o " $1=\"[0-9]*\"" | grep -o '[0-9]\+' || echo 0; }
+  passed=$((passed + $(value passed)))
+  failed=$((failed + $(value failed) + $(value error) + $(value timeout) + $(value aborted)))
+  skipped=$((skipped + $(value notExecuted)))
+done
+
+# A failed run that left no result (a crashed test host) must not read as green.
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
+  failed=1
+fi
+echo "$passed passed, $failed failed, $skipped skipped"
+[ "$status" -eq 0 ] && [ "$failed" -eq 0 ]
