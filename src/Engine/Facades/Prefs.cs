@@ -1,0 +1,31 @@
+namespace Engine;
+
+/// <summary>The current host's preference store (see <see cref="Storage.PreferenceStore"/>).</summary>
+public static class Prefs
+{
+    private static Storage.PreferenceStore Store => EngineHost.RequireCurrent().Preferences;
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    public static bool GetBool(string key, bool defaultValue = false) => Store.GetBool(key, defaultValue);
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    public static void SetBool(string key, bool value) => Store.SetBool(key, value);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static bool Save() => Store.Save();
+}

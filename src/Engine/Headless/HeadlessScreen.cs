@@ -1,0 +1,28 @@
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Engine.Headless;
+
+/// <summary>A screen of a size the test chooses; the safe area is the whole screen unless set.</summary>
+public sealed class HeadlessScreen(int width = 1280, int height = 720) : IScreenSurface
+{
+    private Rect? _safeArea;
+
+    public int Width { get; private set; } = width;
+
+    public int Height { get; private set; } = height;
+
+    public Rect SafeArea => _safeArea ?? new Rect(0, 0, Width, Height);
+
+    public float Dpi { get; set; } = 96f;
+
+    public void Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Width = width;
+        Height = height;
+    }
+
+    public void SetSafeArea(Rect? area) => _safeArea = area;
+}

@@ -1,0 +1,92 @@
+using Engine.Routines;
+
+namespace Engine.Loop;
+
+/// <summary>
+/// One frame of the engine, in this order:
+/// <list type="number">
+/// <item>time advances by the frame's real delta (clamped to <see cref="TimeState.MaximumDeltaTime"/>, then scaled);</item>
+/// <item>the input source is polled;</item>
+/// <item>Start runs for behaviours enabled since the last frame;</item>
+/// <item>fixed steps: the scaled delta feeds an accumulator and FixedUpdate runs once per whole fixed step,
+/// at most <see cref="TimeState.MaxFixedStepsPerFrame"/> times (the rest of a long stall is dropped);</item>
+/// <item>Update;</item>
+/// <item>routines whose wait is over resume;</item>
+/// <item>LateUpdate;</item>
+/// <item>the renderer draws the render world;</item>
+/// <item>end-of-frame routines resume;</item>
+/// <item>deferred (and due timed) destroys run, then scene loads asked for during the frame.</item>
+/// </list>
+/// </summary>
+internal sealed class FrameLoop(EngineHost host, BehaviourSchedule schedule, RoutineScheduler routines, Destroyer destroyer)
+{
+    /// <summary>Slack so that a frame of exactly one fixed step runs exactly one step despite rounding.</summary>
+    private const double StepSlack = 1e-7;
+
+    public void RunFrame(float unscaledDelta)
+    {
+        var time = host.Time;
+        AdvanceTime(time, unscaledDelta);
+        host.InputState.BeginFrame();
+        host.Backend.Input.Poll(host.InputState);
+        host.InputState.EndPoll(time.UnscaledDeltaTime);
+        host.Screen.Refresh(host.Backend.Screen);
+
+        schedule.RunStarts();
+        RunFixedSteps(time);
+        schedule.Update.Run();
+        routines.RunFramePass();
+        schedule.LateUpdate.Run();
+        host.RenderWorld.Prepare();
+        host.Backend.Renderer.Render(host.RenderWorld);
+        routines.RunEndOfFramePass();
+        destroyer.FlushEndOfFrame();
+        host.Scenes.RunEndOfFrame();
+    }
+
+    private void AdvanceTime(TimeState time, float unscaledDelta)
+    {
+        var unscaled = Math.Clamp(unscaledDelta, 0f, time.MaximumDeltaTime);
+        time.UnscaledDeltaTime = unscaled;
+        time.FrameDeltaTime = unscaled * time.TimeScale;
+        time.TimeAsDouble += time.FrameDeltaTime;
+        time.UnscaledTimeAsDouble += unscaled;
+        time.RealtimeAsDouble = host.Backend.Clock.RealTimeSeconds - host.StartRealTime;
+        time.FrameCount++;
+    }
+
+    private void RunFixedSteps(TimeState time)
+    {
+        var step = (double)time.FixedDeltaTime;
+        time.FixedAccumulator += time.FrameDeltaTime;
+        var steps = 0;
+        while (time.FixedAccumulator + StepSlack >= step && steps < time.MaxFixedStepsPerFrame)
+        {
+            time.FixedAccumulator -= step;
+            time.FixedTimeAsDouble += step;
+            steps++;
+            time.InFixedStep = true;
+            try
+            {
+                schedule.FixedUpdate.Run();
+            }
+            finally
+            {
+                time.InFixedStep = false;
+            }
+        }
+
+        if (time.FixedAccumulator >= step)
+        {
+            // More lag than the step budget: drop whole steps instead of replaying them later.
+            time.FixedAccumulator %= step;
+        }
+
+        if (time.FixedAccumulator < 0)
+        {
+            time.FixedAccumulator = 0;
+        }
+
+        time.FixedStepsThisFrame = steps;
+    }
+}

@@ -1,0 +1,74 @@
+namespace Engine.Platform;
+
+/// <summary>
+/// What the engine needs from the machine it runs on. The window backend and the headless backend
+/// implement it; the engine loop calls it once per frame in this order: <see cref="IInputSource.Poll"/>,
+/// (game callbacks), <see cref="IRenderer.Render"/>, then <see cref="IClock"/> is read for the next frame.
+/// </summary>
+public interface IPlatformBackend : IDisposable
+{
+    /// <summary>A short name for logs ("headless", "raylib").</summary>
+    string Name { get; }
+
+    IClock Clock { get; }
+
+    IInputSource Input { get; }
+
+    IScreenSurface Screen { get; }
+
+    IRenderer Renderer { get; }
+
+    /// <summary>True once the user asked to close the program (window closed); the clock-driven loop stops.</summary>
+    bool QuitRequested { get; }
+
+    /// <summary>
+    /// Frames per second the backend paces presenting to; 0 or less means "as fast as possible".
+    /// The headless backend ignores it.
+    /// </summary>
+    void SetTargetFrameRate(int framesPerSecond);
+}
+
+/// <summary>A monotonic clock.</summary>
+public interface IClock
+{
+    /// <summary>Seconds since the backend started; never goes back.</summary>
+    double RealTimeSeconds { get; }
+}
+
+/// <summary>Feeds the raw state of pointer, touches, keys and scroll to the engine once a frame.</summary>
+public interface IInputSource
+{
+    /// <summary>
+    /// Writes this frame's raw state into <paramref name="input"/> through its <c>Set...</c>/<c>Add...</c>
+    /// members; the engine derives presses, releases and touch phases from the change since last frame.
+    /// </summary>
+    void Poll(Devices.InputState input);
+}
+
+/// <summary>The drawable surface: its size in pixels and the part of it that is safe from notches and bars.</summary>
+public interface IScreenSurface
+{
+    int Width { get; }
+
+    int Height { get; }
+
+    /// <summary>The safe area in pixels, origin bottom-left, like every screen coordinate of the engine.</summary>
+    Rendering.Rect SafeArea { get; }
+
+    /// <summary>Dots per inch, or 0 when unknown.</summary>
+    float Dpi { get; }
+}
+
+/// <summary>Draws a frame and presents it.</summary>
+public interface IRenderer
+{
+    /// <summary>
+    /// Draws everything <paramref name="world"/> lists and presents the frame: every camera in
+    /// <see cref="Rendering.RenderWorld.Cameras"/> (depth order, lowest first) with the mesh and sprite
+    /// renderers it sees, then the screen-space text labels on top.
+    /// </summary>
+    void Render(Rendering.RenderWorld world);
+
+    /// <summary>Writes the last presented frame to a PNG file; false (with a logged reason) when it cannot.</summary>
+    bool SaveScreenshot(string path);
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// How a surface is drawn: a shader name and named properties. The main colour and texture are the
+/// properties "_Color" and "_MainTex", which the backend's unlit drawing uses.
+/// </summary>
+public sealed class Material
+{
+    public const string ColorProperty = "_Color";
+    public const string MainTextureProperty = "_MainTex";
+    public const string UnlitShader = "Unlit/Texture";
+
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+
+    public Material(string shaderName = UnlitShader)
+    {
+        ShaderName = shaderName;
+        _colors[ColorProperty] = Color.White;
+    }
+
+    /// <summary>A copy with its own properties (the textures themselves are shared).</summary>
+    public Material(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ShaderName = source.ShaderName;
+        Name = source.Name;
+        RenderQueue = source.RenderQueue;
+        _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
+        _colors = new Dictionary<string, Color>(source._colors, StringComparer.Ordinal);
+        _textures = new Dictionary<string, Texture2D?>(source._textures, StringComparer.Ordinal);
+        _vectors = new Dictionary<string, Vector4>(source._vectors, StringComparer.Ordinal);
+    }
+
+    public string Name { get; set; } = "Material";
+
+    public string ShaderName { get; set; }
+
+    /// <summary>Drawing order among transparent surfaces; 2000 is opaque geometry, 3000 transparent.</summary>
+    public int RenderQueue { get; set; } = 2000;
+
+    public Color Color
+    {
+        get => GetColor(ColorProperty);
+        set => SetColor(ColorProperty, value);
+    }
+
+    public Texture2D? MainTexture
+    {
+        get => GetTexture(MainTextureProperty);
+        set => SetTexture(MainTextureProperty, value);
+    }
+
+    public bool HasProperty(string name) =>
+        _floats.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name) || _vectors.ContainsKey(name);
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    /// <summary>The float property, or 0 when it was never set.</summary>
+    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+
+    public void SetColor(string name, Color value) => _colors[name] = value;
+
+    /// <summary>The colour property, or clear black when it was never set.</summary>
+    public Color GetColor(string name) => _colors.GetValueOrDefault(name);
+
+    public void SetTexture(string name, Texture2D? value) => _textures[name] = value;
+
+    public Texture2D? GetTexture(string name) => _textures.GetValueOrDefault(name);
+
+    public void SetVector(string name, Vector4 value) => _vectors[name] = value;
+
+    public Vector4 GetVector(string name) => _vectors.GetValueOrDefault(name);
+}

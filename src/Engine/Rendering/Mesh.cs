@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Triangle mesh data: positions, normals, texture coordinates and triangle indices (three per
+/// triangle). Front faces wind clockwise as seen from the front, in the engine's left-handed space.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uv = [];
+    private int[] _triangles = [];
+
+    public string Name { get; set; } = "Mesh";
+
+    public Vector3[] Vertices
+    {
+        get => _vertices;
+        set
+        {
+            _vertices = value ?? [];
+            Version++;
+        }
+    }
+
+    public Vector3[] Normals
+    {
+        get => _normals;
+        set
+        {
+            _normals = value ?? [];
+            Version++;
+        }
+    }
+
+    public Vector2[] Uv
+    {
+        get => _uv;
+        set
+        {
+            _uv = value ?? [];
+            Version++;
+        }
+    }
+
+    /// <summary>Indices into the vertex arrays, three per triangle.</summary>
+    public int[] Triangles
+    {
+        get => _triangles;
+        set
+        {
+            var triangles = value ?? [];
+            if (triangles.Length % 3 != 0)
+            {
+                throw new ArgumentException("Triangle indices come in threes.", nameof(value));
+            }
+
+            foreach (var index in triangles)
+            {
+                if ((uint)index >= (uint)_vertices.Length)
+                {
+                    throw new ArgumentException($"Triangle index {index} is outside the {_vertices.Length} vertices.", nameof(value));
+                }
+            }
+
+            _triangles = triangles;
+            Version++;
+        }
+    }
+
+    /// <summary>Bumped on every change, so a backend knows when to upload the mesh again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Free slot for the backend's uploaded copy.</summary>
+    public object? BackendData { get; set; }
+
+    public int VertexCount => _vertices.Length;
+
+    /// <summary>Smallest box holding every vertex, as (min, max).</summary>
+    public (Vector3 Min, Vector3 Max) GetBounds()
+    {
+        if (_vertices.Length == 0)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+
+        var min = _vertices[0];
+        var max = _vertices[0];
+        foreach (var v in _vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        return (min, max);
+    }
+
+    /// <summary>Normals from the triangles, each vertex the normalised sum of its faces' normals.</summary>
+    public void RecalculateNormals()
+    {
+        var normals = new Vector3[_vertices.Length];
+        for (var i = 0; i < _triangles.Length; i += 3)
+        {
+            int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];
+
+            // Clockwise front faces in a left-handed space: (b - a) x (c - a) points out of the front.
+            var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            normals[a] += n;
+            normals[b] += n;
+            normals[c] += n;
+        }
+
+        for (var i = 0; i < normals.Length; i++)
+        {
+            normals[i] = normals[i] == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(normals[i]);
+        }
+
+        Normals = normals;
+    }
+}

@@ -1,0 +1,137 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// What a renderer draws this frame, kept up to date as cameras and renderers are enabled and
+/// disabled (no scene walk per frame). A backend draws, for each camera in <see cref="Cameras"/>
+/// (depth order): <see cref="MeshRenderers"/> it sees, then <see cref="SpriteRenderers"/> and
+/// world-space <see cref="TextLabels"/> in sorting order; after all cameras, the screen-space labels.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly List<Camera> _cameras = [];
+    private readonly List<MeshRenderer> _meshes = [];
+    private readonly List<SpriteRenderer> _sprites = [];
+    private readonly List<TextLabel> _labels = [];
+    private readonly List<Renderer> _all = [];
+    private bool _orderDirty;
+
+    /// <summary>Enabled cameras on active objects, by depth (ties keep enabling order).</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes;
+
+    /// <summary>Sprites by sorting order, lowest first.</summary>
+    public IReadOnlyList<SpriteRenderer> SpriteRenderers => _sprites;
+
+    /// <summary>Text labels by sorting order, lowest first.</summary>
+    public IReadOnlyList<TextLabel> TextLabels => _labels;
+
+    /// <summary>Every enabled renderer of any kind.</summary>
+    public IReadOnlyList<Renderer> Renderers => _all;
+
+    /// <summary>True when <paramref name="camera"/> should draw <paramref name="renderer"/> (layer in its mask, something to draw, world space).</summary>
+    public bool IsVisible(Camera camera, Renderer renderer)
+    {
+        if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0)
+        {
+            return false;
+        }
+
+        return renderer switch
+        {
+            MeshRenderer m => m.Mesh is not null,
+            SpriteRenderer s => s.Sprite is not null,
+            TextLabel t => !t.ScreenSpace && t.Text.Length > 0,
+            _ => true,
+        };
+    }
+
+    internal void Add(Camera camera)
+    {
+        if (!_cameras.Contains(camera))
+        {
+            _cameras.Add(camera);
+            _orderDirty = true;
+        }
+    }
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(Renderer renderer)
+    {
+        if (_all.Contains(renderer))
+        {
+            return;
+        }
+
+        _all.Add(renderer);
+        switch (renderer)
+        {
+            case MeshRenderer m:
+                _meshes.Add(m);
+                break;
+            case SpriteRenderer s:
+                _sprites.Add(s);
+                break;
+            case TextLabel t:
+                _labels.Add(t);
+                break;
+        }
+
+        _orderDirty = true;
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        if (!_all.Remove(renderer))
+        {
+            return;
+        }
+
+        switch (renderer)
+        {
+            case MeshRenderer m:
+                _meshes.Remove(m);
+                break;
+            case SpriteRenderer s:
+                _sprites.Remove(s);
+                break;
+            case TextLabel t:
+                _labels.Remove(t);
+                break;
+        }
+    }
+
+    internal void MarkOrderDirty() => _orderDirty = true;
+
+    /// <summary>Called by the loop before rendering: re-sorts only after a change of depth or order.</summary>
+    internal void Prepare()
+    {
+        if (!_orderDirty)
+        {
+            return;
+        }
+
+        InsertionSort(_cameras, static (a, b) => a.Depth > b.Depth);
+        InsertionSort(_sprites, static (a, b) => a.SortingOrder > b.SortingOrder);
+        InsertionSort(_labels, static (a, b) => a.SortingOrder > b.SortingOrder);
+        _orderDirty = false;
+    }
+
+    // Stable and cheap for lists that are nearly sorted already.
+    private static void InsertionSort<T>(List<T> list, Func<T, T, bool> greater)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && greater(list[j], item))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+}

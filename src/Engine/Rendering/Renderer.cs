@@ -1,0 +1,27 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// Base of everything drawn. A renderer is listed in the render world while it is enabled and its
+/// object active; cameras draw it when its object's layer is in their culling mask.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private int _sortingOrder;
+
+    /// <summary>Order among 2D renderers (sprites, labels): lower first, so higher draws on top.</summary>
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            World?.MarkOrderDirty();
+        }
+    }
+
+    private RenderWorld? World => IsDestroyed ? null : GameObject.Host.RenderWorld;
+
+    internal override void JoinEngine() => GameObject.Host.RenderWorld.Add(this);
+
+    internal override void LeaveEngine() => GameObject.Host.RenderWorld.Remove(this);
+}

@@ -1,0 +1,88 @@
+namespace Engine.Rendering;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}
+
+/// <summary>
+/// A picture a material or sprite draws: either pixels held in memory (bottom row first, like screen
+/// coordinates) or an image file the backend loads.
+/// </summary>
+public sealed class Texture2D
+{
+    private Texture2D(string name, int width, int height, Color32[]? pixels, string? sourcePath)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        SourcePath = sourcePath;
+    }
+
+    public string Name { get; set; }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>Pixels row by row, bottom row first; null for a texture loaded from a file.</summary>
+    public Color32[]? Pixels { get; private set; }
+
+    /// <summary>The image file to load; null for a texture made in memory.</summary>
+    public string? SourcePath { get; }
+
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>Bumped when the pixels change, so a backend knows to upload again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Free slot for the backend's uploaded copy.</summary>
+    public object? BackendData { get; set; }
+
+    public static Texture2D FromPixels(string name, int width, int height, Color32[] pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (pixels.Length != width * height)
+        {
+            throw new ArgumentException($"{width}x{height} needs {width * height} pixels, not {pixels.Length}.", nameof(pixels));
+        }
+
+        return new Texture2D(name, width, height, pixels, null);
+    }
+
+    /// <summary>A texture of one colour.</summary>
+    public static Texture2D Solid(string name, int width, int height, Color32 color)
+    {
+        var pixels = new Color32[width * height];
+        Array.Fill(pixels, color);
+        return FromPixels(name, width, height, pixels);
+    }
+
+    /// <summary>A texture the backend reads from an image file; its size is known once loaded (0 until then).</summary>
+    public static Texture2D FromFile(string path, string? name = null) =>
+        new(name ?? Path.GetFileNameWithoutExtension(path), 0, 0, null, path);
+
+    /// <summary>Called by a backend that loaded a file texture, so the size is known to the game.</summary>
+    public void SetLoadedSize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public Color32 GetPixel(int x, int y) =>
+        Pixels is null ? default : Pixels[(Math.Clamp(y, 0, Height - 1) * Width) + Math.Clamp(x, 0, Width - 1)];
+
+    public void SetPixel(int x, int y, Color32 color)
+    {
+        if (Pixels is null || (uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            return;
+        }
+
+        Pixels[(y * Width) + x] = color;
+        Version++;
+    }
+}

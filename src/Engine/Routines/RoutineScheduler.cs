@@ -1,0 +1,199 @@
+using System.Collections;
+using Engine.Diagnostics;
+using Engine.Loop;
+
+namespace Engine.Routines;
+
+/// <summary>
+/// Runs the routines of all behaviours. A routine runs up to its first yield when started; after that
+/// it resumes in the routine pass (after Update) or, for end-of-frame waits, after rendering. Routines
+/// started during a pass wait for the next one. A routine that throws is logged and ends.
+/// </summary>
+internal sealed class RoutineScheduler(TimeState time)
+{
+    private readonly List<Coroutine> _routines = new(64);
+    private int _finished;
+
+    public int Count => _routines.Count - _finished;
+
+    public Coroutine? Start(Behaviour owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!owner.IsLive || owner.IsDestroyed)
+        {
+            Log.Error($"Routine {body.GetType().Name} not started: '{BehaviourPass.SafeName(owner)}' ({owner.GetType().Name}) is not enabled and active.");
+            return null;
+        }
+
+        var routine = new Coroutine(owner, body);
+        owner.RoutineCount++;
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    public void Stop(Coroutine? routine)
+    {
+        if (routine is null || routine.IsDone)
+        {
+            return;
+        }
+
+        Finish(routine);
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        if (owner.RoutineCount == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone && ReferenceEquals(r.Owner, owner))
+            {
+                Finish(r);
+            }
+        }
+    }
+
+    /// <summary>The pass after Update: resumes every routine whose wait is over.</summary>
+    public void RunFramePass() => RunPass(endOfFrame: false);
+
+    /// <summary>The pass after rendering: resumes routines waiting for the end of the frame.</summary>
+    public void RunEndOfFramePass() => RunPass(endOfFrame: true);
+
+    private void RunPass(bool endOfFrame)
+    {
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone && !r.Owner.IsDestroyPending && IsReady(r, endOfFrame))
+            {
+                Advance(r);
+            }
+        }
+
+        if (endOfFrame && _finished > 0)
+        {
+            Compact();
+        }
+    }
+
+    private bool IsReady(Coroutine r, bool endOfFrame)
+    {
+        if (endOfFrame)
+        {
+            return r.Wait == WaitKind.EndOfFrame;
+        }
+
+        return r.Wait switch
+        {
+            WaitKind.NextFrame => true,
+            WaitKind.GameTime => time.TimeAsDouble + TimeState.Epsilon >= r.WaitUntilTime,
+            WaitKind.RealTime => time.RealtimeAsDouble + TimeState.Epsilon >= r.WaitUntilTime,
+            WaitKind.Routine => ((Coroutine)r.WaitTarget!).IsDone,
+            WaitKind.Custom => !((CustomYieldInstruction)r.WaitTarget!).KeepWaiting,
+            _ => false,
+        };
+    }
+
+    /// <summary>Steps the routine until it yields something to wait for, descending into nested routines.</summary>
+    private void Advance(Coroutine r)
+    {
+        while (true)
+        {
+            bool moved;
+            try
+            {
+                moved = r.Current.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Routine on '{BehaviourPass.SafeName(r.Owner)}' ({r.Owner.GetType().Name}) failed: {ex}");
+                Finish(r);
+                return;
+            }
+
+            if (r.IsDone)
+            {
+                // The routine stopped itself (or its owner went away) while running.
+                return;
+            }
+
+            if (!moved)
+            {
+                if (r.Pop())
+                {
+                    continue;
+                }
+
+                Finish(r);
+                return;
+            }
+
+            if (r.Current.Current is IEnumerator inner)
+            {
+                r.Push(inner);
+                continue;
+            }
+
+            SetWait(r, r.Current.Current);
+            return;
+        }
+    }
+
+    private void SetWait(Coroutine r, object? yielded)
+    {
+        r.WaitTarget = null;
+        switch (yielded)
+        {
+            case WaitForSeconds w when w.Seconds > 0f:
+                r.Wait = WaitKind.GameTime;
+                r.WaitUntilTime = time.TimeAsDouble + w.Seconds;
+                break;
+            case WaitForSecondsRealtime w when w.Seconds > 0f:
+                r.Wait = WaitKind.RealTime;
+                r.WaitUntilTime = time.RealtimeAsDouble + w.Seconds;
+                break;
+            case WaitForEndOfFrame:
+                r.Wait = WaitKind.EndOfFrame;
+                break;
+            case Coroutine other when !ReferenceEquals(other, r):
+                r.Wait = WaitKind.Routine;
+                r.WaitTarget = other;
+                break;
+            case CustomYieldInstruction custom:
+                r.Wait = WaitKind.Custom;
+                r.WaitTarget = custom;
+                break;
+            default:
+                // null, a zero wait or any other value: the next frame.
+                r.Wait = WaitKind.NextFrame;
+                break;
+        }
+    }
+
+    private void Finish(Coroutine r)
+    {
+        if (r.IsDone)
+        {
+            return;
+        }
+
+        r.IsDone = true;
+        r.WaitTarget = null;
+        r.Clear();
+        r.Owner.RoutineCount--;
+        _finished++;
+    }
+
+    private void Compact()
+    {
+        _routines.RemoveAll(static r => r.IsDone);
+        _finished = 0;
+    }
+}

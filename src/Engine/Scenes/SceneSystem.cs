@@ -1,0 +1,487 @@
+using Engine.Diagnostics;
+
+namespace Engine.Scenes;
+
+/// <summary>
+/// The scenes of one engine host: the catalogue of scenes built in code, the loaded scenes with their
+/// root objects, the active scene (where new objects land) and the scene of objects kept across loads.
+/// </summary>
+/// <remarks>
+/// A load asked for during a frame is carried out at the end of that frame, after the deferred
+/// destroys; asked for between frames it happens at once. Asynchronous loads take effect over the
+/// following frames (see <see cref="SceneLoadOperation"/>).
+/// </remarks>
+public sealed class SceneSystem
+{
+    public const string KeptSceneName = "DontDestroyOnLoad";
+
+    private readonly EngineHost _host;
+    private readonly Dictionary<string, Action<Scene>> _catalogue = new(StringComparer.Ordinal);
+    private readonly List<Scene> _loaded = [];
+    private readonly List<(string Name, LoadSceneMode Mode)> _pendingLoads = [];
+    private readonly List<SceneLoadOperation> _asyncLoads = [];
+    private readonly Scene _kept;
+    private Scene? _buildTarget;
+    private int _nextHandle = 1;
+
+    internal SceneSystem(EngineHost host)
+    {
+        _host = host;
+        _kept = new Scene(KeptSceneName, _nextHandle++);
+        ActiveScene = CreateScene("Untitled");
+    }
+
+    /// <summary>Raised after a scene has been built.</summary>
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    public event Action<Scene>? SceneUnloaded;
+
+    /// <summary>Raised with (old, new) when the active scene changes.</summary>
+    public event Action<Scene, Scene>? ActiveSceneChanged;
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Loaded scenes, not counting the scene of kept objects.</summary>
+    public int SceneCount => _loaded.Count;
+
+    public Scene GetSceneAt(int index) => _loaded[index];
+
+    /// <summary>The scene of objects kept across loads.</summary>
+    public Scene KeptScene => _kept;
+
+    /// <summary>Adds (or replaces) a scene that code builds: <paramref name="build"/> creates its objects.</summary>
+    public void Register(string name, Action<Scene> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
+        _catalogue[name] = build;
+    }
+
+    public bool IsRegistered(string name) => _catalogue.ContainsKey(name);
+
+    public Scene? GetSceneByName(string name)
+    {
+        foreach (var scene in _loaded)
+        {
+            if (scene.Name == name)
+            {
+                return scene;
+            }
+        }
+
+        return null;
+    }
+
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded || !_loaded.Contains(scene))
+        {
+            Log.Error($"Scene '{scene.Name}' is not loaded and cannot become the active scene.");
+            return false;
+        }
+
+        ChangeActive(scene);
+        return true;
+    }
+
+    /// <summary>Loads a scene now, or at the end of the running frame. False (and logged) for an unknown scene.</summary>
+    public bool LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!CheckKnown(name))
+        {
+            return false;
+        }
+
+        if (_host.IsInFrame)
+        {
+            _pendingLoads.Add((name, mode));
+        }
+        else
+        {
+            Apply(name, mode);
+        }
+
+        return true;
+    }
+
+    /// <summary>Starts an asynchronous load; null (and logged) for an unknown scene.</summary>
+    public SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!CheckKnown(name))
+        {
+            return null;
+        }
+
+        var op = new SceneLoadOperation(name, mode, _host.Time.FrameCount);
+        _asyncLoads.Add(op);
+        return op;
+    }
+
+    /// <summary>Unloads the first loaded scene of that name, destroying its objects. The last scene cannot go.</summary>
+    public bool UnloadScene(string name)
+    {
+        var scene = GetSceneByName(name);
+        if (scene is null)
+        {
+            Log.Error($"Scene '{name}' is not loaded and cannot be unloaded.");
+            return false;
+        }
+
+        if (_loaded.Count == 1)
+        {
+            Log.Error($"Scene '{name}' is the only loaded scene and cannot be unloaded.");
+            return false;
+        }
+
+        Unload(scene);
+        if (ReferenceEquals(scene, ActiveScene))
+        {
+            ChangeActive(_loaded[0]);
+        }
+
+        return true;
+    }
+
+    /// <summary>End of frame: pending synchronous loads, then asynchronous loads that are due.</summary>
+    internal void RunEndOfFrame()
+    {
+        for (var i = 0; i < _pendingLoads.Count; i++)
+        {
+            Apply(_pendingLoads[i].Name, _pendingLoads[i].Mode);
+        }
+
+        _pendingLoads.Clear();
+        if (_asyncLoads.Count == 0)
+        {
+            return;
+        }
+
+        var frame = _host.Time.FrameCount;
+        for (var i = 0; i < _asyncLoads.Count; i++)
+        {
+            var op = _asyncLoads[i];
+            if (op.Progress < 0.9f)
+            {
+                if (frame > op.RequestFrame)
+                {
+                    op.MarkReady();
+                }
+            }
+            else if (op.AllowSceneActivation && frame > op.RequestFrame + 1)
+            {
+                _asyncLoads.RemoveAt(i--);
+                op.Finish(Apply(op.SceneName, op.Mode));
+            }
+        }
+    }
+
+    private bool CheckKnown(string name)
+    {
+        if (_catalogue.ContainsKey(name))
+        {
+            return true;
+        }
+
+        Log.Error($"Scene '{name}' cannot be loaded: no scene of that name is registered.");
+        return false;
+    }
+
+    private Scene Apply(string name, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+        {
+            for (var i = _loaded.Count - 1; i >= 0; i--)
+            {
+                Unload(_loaded[i]);
+            }
+        }
+
+        var scene = CreateScene(name);
+        if (mode == LoadSceneMode.Single)
+        {
+            ChangeActive(scene);
+        }
+
+        var previous = _buildTarget;
+        _buildTarget = scene;
+        try
+        {
+            _catalogue[name](scene);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Building scene '{name}' failed: {ex}");
+        }
+        finally
+        {
+            _buildTarget = previous;
+        }
+
+        SceneLoaded?.Invoke(scene, mode);
+        return scene;
+    }
+
+    private Scene CreateScene(string name)
+    {
+        var scene = new Scene(name, _nextHandle++);
+        _loaded.Add(scene);
+        return scene;
+    }
+
+    private void Unload(Scene scene)
+    {
+        var roots = scene.GetRootGameObjects();
+        foreach (var root in roots)
+        {
+            _host.Destroyer.DestroyNow(root);
+        }
+
+        scene.IsLoaded = false;
+        _loaded.Remove(scene);
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    private void ChangeActive(Scene scene)
+    {
+        if (ReferenceEquals(scene, ActiveScene))
+        {
+            return;
+        }
+
+        var old = ActiveScene;
+        ActiveScene = scene;
+        ActiveSceneChanged?.Invoke(old, scene);
+    }
+
+    internal void KeepAcrossLoads(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (ReferenceEquals(root.RootScene, _kept) || root.IsDestroyed)
+        {
+            return;
+        }
+
+        RemoveRoot(root);
+        AddRoot(root, _kept);
+    }
+
+    internal void AddNewRoot(GameObject go) => AddRoot(go, _buildTarget ?? ActiveScene);
+
+    internal void AddRoot(GameObject go, Scene? scene)
+    {
+        scene ??= ActiveScene;
+        if (!scene.IsLoaded)
+        {
+            scene = ActiveScene;
+        }
+
+        scene.Roots.Add(go);
+        go.RootScene = scene;
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        var scene = go.RootScene;
+        if (scene is null)
+        {
+            return;
+        }
+
+        scene.Roots.Remove(go);
+        go.RootScene = null;
+    }
+
+    internal int RootIndexOf(GameObject go) => go.RootScene?.Roots.IndexOf(go) ?? 0;
+
+    internal void MoveRoot(GameObject go, int index)
+    {
+        var roots = go.RootScene?.Roots;
+        if (roots is null)
+        {
+            return;
+        }
+
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    // Look-ups walk the loaded scenes in load order, then the kept objects; roots in order, depth first.
+    internal GameObject? FindActiveByName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var slash = name.IndexOf('/', name.StartsWith('/') ? 1 : 0);
+        if (slash >= 0)
+        {
+            return FindActiveByPath(name);
+        }
+
+        for (var s = 0; s <= _loaded.Count; s++)
+        {
+            var roots = SceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = FindInTree(roots[i], name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private GameObject? FindActiveByPath(string path)
+    {
+        var trimmed = path.StartsWith('/') ? path[1..] : path;
+        var slash = trimmed.IndexOf('/');
+        var rootName = slash < 0 ? trimmed : trimmed[..slash];
+        var rest = slash < 0 ? string.Empty : trimmed[(slash + 1)..];
+        for (var s = 0; s <= _loaded.Count; s++)
+        {
+            var roots = SceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                if (roots[i].Name != rootName)
+                {
+                    continue;
+                }
+
+                var target = rest.Length == 0 ? roots[i].Transform : roots[i].Transform.Find(rest);
+                if (target is not null && target.GameObject.ActiveInHierarchy)
+                {
+                    return target.GameObject;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindInTree(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (go.Name == name)
+        {
+            return go;
+        }
+
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindInTree(t.GetChild(i).GameObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal GameObject? FindActiveByTag(string tag)
+    {
+        var list = new List<GameObject>(1);
+        FindAllActiveByTag(tag, list, firstOnly: true);
+        return list.Count > 0 ? list[0] : null;
+    }
+
+    internal void FindAllActiveByTag(string tag, List<GameObject> results, bool firstOnly = false)
+    {
+        for (var s = 0; s <= _loaded.Count; s++)
+        {
+            var roots = SceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                if (CollectTagged(roots[i], tag, results, firstOnly))
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    private static bool CollectTagged(GameObject go, string tag, List<GameObject> results, bool firstOnly)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        if (go.CompareTag(tag))
+        {
+            results.Add(go);
+            if (firstOnly)
+            {
+                return true;
+            }
+        }
+
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (CollectTagged(t.GetChild(i).GameObject, tag, results, firstOnly))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive)
+        where T : Component
+    {
+        for (var s = 0; s <= _loaded.Count; s++)
+        {
+            var roots = SceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = roots[i].GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal void FindObjectsOfType<T>(List<T> results, bool includeInactive)
+        where T : Component
+    {
+        for (var s = 0; s <= _loaded.Count; s++)
+        {
+            var roots = SceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                roots[i].GetComponentsInChildren(results, includeInactive);
+            }
+        }
+    }
+
+    /// <summary>Scene s of the look-up order: the loaded scenes, then the kept scene last.</summary>
+    private Scene SceneAt(int s) => s < _loaded.Count ? _loaded[s] : _kept;
+
+    /// <summary>Destroys every object of every scene (host shutdown).</summary>
+    internal void DestroyAll()
+    {
+        foreach (var root in _kept.GetRootGameObjects())
+        {
+            _host.Destroyer.DestroyNow(root);
+        }
+
+        for (var i = _loaded.Count - 1; i >= 0; i--)
+        {
+            foreach (var root in _loaded[i].GetRootGameObjects())
+            {
+                _host.Destroyer.DestroyNow(root);
+            }
+        }
+    }
+}
