@@ -1,0 +1,63 @@
+using Engine.Platform;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>Raised when no window can be opened (no display, or no OpenGL 3.3).</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);
+
+/// <summary>
+/// The engine's backend in a native desktop window through Raylib: the window's clock, mouse and
+/// keyboard, drawable area and renderer. Opening it opens the window; disposing it closes the window.
+/// Escape is left to the game (Raylib would otherwise close the window on it).
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private readonly RaylibRenderer _renderer;
+    private bool _disposed;
+
+    public RaylibBackend(WindowSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        RaylibLog.Attach();
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!RL.IsWindowReady())
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            throw new WindowUnavailableException(string.IsNullOrEmpty(display)
+                ? "cannot open a window: no X display (DISPLAY is not set); start an X server or run under xvfb-run"
+                : $"cannot open a window on display {display}: the X server or OpenGL 3.3 is not available");
+        }
+
+        RL.SetExitKey(KeyboardKey.Null);
+        _renderer = new RaylibRenderer();
+    }
+
+    public string Name => "raylib";
+
+    public IClock Clock { get; } = new RaylibClock();
+
+    public IInputSource Input { get; } = new RaylibInput();
+
+    public IScreenSurface Screen { get; } = new RaylibScreen();
+
+    public IRenderer Renderer => _renderer;
+
+    public bool QuitRequested => RL.WindowShouldClose();
+
+    public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _renderer.Dispose();
+        RL.CloseWindow();
+    }
+}
