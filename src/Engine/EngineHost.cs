@@ -100,6 +100,8 @@ public sealed class EngineHost : IDisposable
 
     public int RoutineCount => Routines.Count;
 
+    internal PrimitiveFactory Primitives { get; } = new();
+
     internal ActivationSystem Activation { get; }
 
     internal Destroyer Destroyer { get; }

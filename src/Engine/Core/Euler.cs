@@ -19,19 +19,21 @@ public static class Euler
     {
         q = Quaternion.Normalize(q);
         var sinPitch = 2f * ((q.W * q.X) - (q.Y * q.Z));
-        float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) >= 0.99999f)
+        var r10 = 2f * ((q.X * q.Y) + (q.W * q.Z));
+        var r11 = 1f - (2f * ((q.X * q.X) + (q.Z * q.Z)));
+        var cosPitch = MathF.Sqrt((r10 * r10) + (r11 * r11));
+        var pitch = MathF.Atan2(sinPitch, cosPitch);
+        float yaw, roll;
+        if (cosPitch < 1e-6f)
         {
             // Looking straight up or down: yaw and roll turn about the same axis, so put it all in yaw.
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
-            yaw = 2f * MathF.Atan2(q.Y, q.W);
+            yaw = MathF.Atan2(-2f * ((q.X * q.Z) - (q.W * q.Y)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
             roll = 0f;
         }
         else
         {
-            pitch = MathF.Asin(sinPitch);
             yaw = MathF.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
-            roll = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+            roll = MathF.Atan2(r10, r11);
         }
 
         return new Vector3(Normalize(pitch * RadToDeg), Normalize(yaw * RadToDeg), Normalize(roll * RadToDeg));

@@ -319,4 +319,7 @@ public sealed class GameObject : EngineObject
         EngineHost.RequireCurrent().Scenes.FindAllActiveByTag(tag, list);
         return [.. list];
     }
+
+    /// <summary>A new object showing a built-in mesh (shared by all such objects) with the default material.</summary>
+    public static GameObject CreatePrimitive(Rendering.PrimitiveType type) => EngineHost.RequireCurrent().Primitives.Create(type);
 }

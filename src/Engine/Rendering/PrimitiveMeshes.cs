@@ -1,0 +1,204 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+public enum PrimitiveType
+{
+    Cube,
+    Sphere,
+    Plane,
+    Cylinder,
+    Capsule,
+    Quad,
+}
+
+/// <summary>
+/// The built-in meshes, generated in code. Sizes: cube 1 unit per side; sphere 1 across; plane 10 by 10
+/// on x-z facing up; quad 1 by 1 on x-y facing -z (towards a camera that looks along +z); cylinder and
+/// capsule 2 high and 1 across, standing on y. All are centred on the origin.
+/// </summary>
+public static class PrimitiveMeshes
+{
+    private const int Segments = 24;
+    private const int Rings = 16;
+
+    public static Mesh Build(PrimitiveType type) => type switch
+    {
+        PrimitiveType.Cube => Cube(),
+        PrimitiveType.Sphere => Sphere(),
+        PrimitiveType.Plane => Plane(),
+        PrimitiveType.Cylinder => Cylinder(),
+        PrimitiveType.Capsule => Capsule(),
+        PrimitiveType.Quad => Quad(),
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown primitive."),
+    };
+
+    private static Mesh Cube()
+    {
+        var b = new MeshBuilder();
+        Span<Vector3> normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in normals)
+        {
+            // Two axes across the face, so its four corners are n/2 ± u/2 ± v/2.
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var c = n * 0.5f;
+            var i0 = b.Vertex(c - (u * 0.5f) - (v * 0.5f), n, new Vector2(0, 0));
+            var i1 = b.Vertex(c + (u * 0.5f) - (v * 0.5f), n, new Vector2(1, 0));
+            var i2 = b.Vertex(c + (u * 0.5f) + (v * 0.5f), n, new Vector2(1, 1));
+            var i3 = b.Vertex(c - (u * 0.5f) + (v * 0.5f), n, new Vector2(0, 1));
+            b.Quad(i0, i1, i2, i3);
+        }
+
+        return b.Build("Cube");
+    }
+
+    private static Mesh Sphere()
+    {
+        var b = new MeshBuilder();
+        var rows = new int[Rings + 1];
+        for (var i = 0; i <= Rings; i++)
+        {
+            var theta = MathF.PI * i / Rings;
+            rows[i] = AddRing(b, 0.5f * MathF.Sin(theta), 0.5f * MathF.Cos(theta), new Vector2(MathF.Sin(theta), MathF.Cos(theta)), 1f - ((float)i / Rings));
+        }
+
+        for (var i = 0; i < Rings; i++)
+        {
+            StitchRings(b, rows[i], rows[i + 1]);
+        }
+
+        return b.Build("Sphere");
+    }
+
+    private static Mesh Capsule()
+    {
+        // Two half spheres of radius 0.5 pushed 0.5 up and down; the two equator rings form the wall.
+        var b = new MeshBuilder();
+        var half = Rings / 2;
+        var rows = new List<int>();
+        for (var i = 0; i <= half; i++)
+        {
+            var theta = MathF.PI * i / Rings;
+            var y = (0.5f * MathF.Cos(theta)) + 0.5f;
+            rows.Add(AddRing(b, 0.5f * MathF.Sin(theta), y, new Vector2(MathF.Sin(theta), MathF.Cos(theta)), (y + 1f) / 2f));
+        }
+
+        for (var i = half; i <= Rings; i++)
+        {
+            var theta = MathF.PI * i / Rings;
+            var y = (0.5f * MathF.Cos(theta)) - 0.5f;
+            rows.Add(AddRing(b, 0.5f * MathF.Sin(theta), y, new Vector2(MathF.Sin(theta), MathF.Cos(theta)), (y + 1f) / 2f));
+        }
+
+        for (var i = 0; i < rows.Count - 1; i++)
+        {
+            StitchRings(b, rows[i], rows[i + 1]);
+        }
+
+        return b.Build("Capsule");
+    }
+
+    private static Mesh Cylinder()
+    {
+        var b = new MeshBuilder();
+        var top = AddRing(b, 0.5f, 1f, new Vector2(1, 0), 1f);
+        var bottom = AddRing(b, 0.5f, -1f, new Vector2(1, 0), 0f);
+        StitchRings(b, top, bottom);
+        AddCap(b, 1f, Vector3.UnitY);
+        AddCap(b, -1f, -Vector3.UnitY);
+        return b.Build("Cylinder");
+    }
+
+    private static Mesh Plane()
+    {
+        const int cells = 10;
+        var b = new MeshBuilder();
+        for (var z = 0; z <= cells; z++)
+        {
+            for (var x = 0; x <= cells; x++)
+            {
+                b.Vertex(new Vector3(x - 5f, 0f, z - 5f), Vector3.UnitY, new Vector2((float)x / cells, (float)z / cells));
+            }
+        }
+
+        for (var z = 0; z < cells; z++)
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var i = (z * (cells + 1)) + x;
+                b.Quad(i, i + 1, i + cells + 2, i + cells + 1);
+            }
+        }
+
+        return b.Build("Plane");
+    }
+
+    private static Mesh Quad()
+    {
+        var b = new MeshBuilder();
+        var n = -Vector3.UnitZ;
+        var i0 = b.Vertex(new Vector3(-0.5f, -0.5f, 0), n, new Vector2(0, 0));
+        var i1 = b.Vertex(new Vector3(0.5f, -0.5f, 0), n, new Vector2(1, 0));
+        var i2 = b.Vertex(new Vector3(0.5f, 0.5f, 0), n, new Vector2(1, 1));
+        var i3 = b.Vertex(new Vector3(-0.5f, 0.5f, 0), n, new Vector2(0, 1));
+        b.Quad(i0, i1, i2, i3);
+        return b.Build("Quad");
+    }
+
+    /// <summary>
+    /// A ring of Segments + 1 vertices (the seam is doubled for the texture) at height y. The normal
+    /// leans by <paramref name="normalShape"/>: (radial part, vertical part).
+    /// </summary>
+    private static int AddRing(MeshBuilder b, float radius, float y, Vector2 normalShape, float v)
+    {
+        var first = -1;
+        for (var j = 0; j <= Segments; j++)
+        {
+            var phi = 2f * MathF.PI * j / Segments;
+            var radial = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
+            var normal = (radial * normalShape.X) + new Vector3(0f, normalShape.Y, 0f);
+            if (normal.LengthSquared() < 1e-12f)
+            {
+                normal = new Vector3(0f, MathF.Sign(y), 0f);
+            }
+
+            var index = b.Vertex((radial * radius) + new Vector3(0f, y, 0f), normal, new Vector2((float)j / Segments, v));
+            if (first < 0)
+            {
+                first = index;
+            }
+        }
+
+        return first;
+    }
+
+    private static void StitchRings(MeshBuilder b, int upper, int lower)
+    {
+        for (var j = 0; j < Segments; j++)
+        {
+            b.Quad(upper + j, upper + j + 1, lower + j + 1, lower + j);
+        }
+    }
+
+    private static void AddCap(MeshBuilder b, float y, Vector3 normal)
+    {
+        var centre = b.Vertex(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
+        var ring = -1;
+        for (var j = 0; j <= Segments; j++)
+        {
+            var phi = 2f * MathF.PI * j / Segments;
+            var p = new Vector3(0.5f * MathF.Cos(phi), y, 0.5f * MathF.Sin(phi));
+            var index = b.Vertex(p, normal, new Vector2(0.5f + (0.5f * MathF.Cos(phi)), 0.5f + (0.5f * MathF.Sin(phi))));
+            if (ring < 0)
+            {
+                ring = index;
+            }
+        }
+
+        for (var j = 0; j < Segments; j++)
+        {
+            b.Triangle(centre, ring + j, ring + j + 1);
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Collections;
+using Engine.Routines;
+
+namespace Engine.Tests;
+
+public sealed class RoutineTests : HostTest
+{
+    private sealed class Host_ : Behaviour
+    {
+    }
+
+    private readonly List<string> _log = [];
+
+    private Host_ Owner() => new GameObject("owner").AddComponent<Host_>();
+
+    private string Stamp(string what) => $"{what}@{Time.FrameCount}";
+
+    [Fact]
+    public void RunsAtOnceToFirstYieldThenOncePerFrame()
+    {
+        IEnumerator Body()
+        {
+            _log.Add(Stamp("a"));
+            yield return null;
+            _log.Add(Stamp("b"));
+            yield return null;
+            _log.Add(Stamp("c"));
+        }
+
+        var routine = Owner().StartCoroutine(Body());
+        Assert.Equal(["a@0"], _log);
+        Host.StepFrames(3);
+        Assert.Equal(["a@0", "b@1", "c@2"], _log);
+        Assert.True(routine!.IsDone);
+        Assert.Equal(0, Host.RoutineCount);
+    }
+
+    [Fact]
+    public void ScaledWaitsFollowGameTimeRealWaitsFollowTheClock()
+    {
+        IEnumerator Scaled()
+        {
+            yield return new WaitForSeconds(0.25f);
+            _log.Add(Stamp("scaled"));
+        }
+
+        IEnumerator Real()
+        {
+            yield return new WaitForSecondsRealtime(0.25f);
+            _log.Add(Stamp("real"));
+        }
+
+        var owner = Owner();
+        Host.Time.TimeScale = 0.5f;
+        owner.StartCoroutine(Scaled());
+        owner.StartCoroutine(Real());
+        Host.StepFrames(6, 0.1f);
+
+        // Real: 0.3 s after three frames. Scaled: 0.05 per frame, 0.25 reached in frame five.
+        Assert.Equal(["real@3", "scaled@5"], _log);
+    }
+
+    [Fact]
+    public void RepeatedIntervalsLandOnTheStepsOfAThirtyThreeMillisecondClock()
+    {
+        // The timer tool's loop: delay 1 s, then three runs every 0.5 s.
+        IEnumerator Loop()
+        {
+            yield return new WaitForSeconds(1f);
+            for (var i = 0; i < 3; i++)
+            {
+                yield return new WaitForSeconds(0.5f);
+                _log.Add($"{Time.TimeAsDouble:0.000}");
+            }
+        }
+
+        Owner().StartCoroutine(Loop());
+        Host.StepFrames(100, 0.033f);
+
+        // Each wait ends in the first frame at or after its due time, counted from when it began.
+        Assert.Equal(["1.551", "2.079", "2.607"], _log);
+    }
+
+    [Fact]
+    public void NestedRoutinesRunInsideAndWaitingOnAHandleWaitsForItsEnd()
+    {
+        IEnumerator Inner(string name)
+        {
+            _log.Add(Stamp(name + "-in"));
+            yield return null;
+            _log.Add(Stamp(name + "-out"));
+        }
+
+        var owner = Owner();
+        IEnumerator Outer()
+        {
+            yield return Inner("n");
+            _log.Add(Stamp("after-nested"));
+            var other = owner.StartCoroutine(Inner("h"));
+            yield return other;
+            _log.Add(Stamp("after-handle"));
+            yield return WaitForEndOfFrame.Instance;
+            _log.Add(Stamp("end-of-frame"));
+        }
+
+        owner.StartCoroutine(Outer());
+        Host.StepFrames(4);
+
+        Assert.Equal(["n-in@0", "n-out@1", "after-nested@1", "h-in@1", "h-out@2", "after-handle@3", "end-of-frame@3"], _log);
+    }
+
+    [Fact]
+    public void StoppingDisablingOrDestroyingTheOwnerEndsItsRoutines()
+    {
+        IEnumerator Forever(string name)
+        {
+            while (true)
+            {
+                _log.Add(name);
+                yield return null;
+            }
+        }
+
+        var a = Owner();
+        var b = Owner();
+        var c = Owner();
+        var stopped = a.StartCoroutine(Forever("a"));
+        b.StartCoroutine(Forever("b"));
+        c.StartCoroutine(Forever("c"));
+        _log.Clear();
+
+        a.StopCoroutine(stopped);
+        b.Enabled = false;
+        EngineObject.Destroy(c.GameObject);
+        Host.StepFrames(2);
+
+        Assert.Empty(_log);
+        Assert.Equal(0, Host.RoutineCount);
+        Assert.Null(b.StartCoroutine(Forever("late")));
+    }
+
+    [Fact]
+    public void AThrowingRoutineIsLoggedAndEnds()
+    {
+        using var sink = Diagnostics.MemoryLogSink.Attach();
+        IEnumerator Faulty()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine-fault");
+        }
+
+        var r = Owner().StartCoroutine(Faulty());
+        Host.StepFrames(2);
+
+        Assert.True(r!.IsDone);
+        Assert.True(sink.Contains(Diagnostics.LogLevel.Error, "routine-fault"));
+    }
+}
