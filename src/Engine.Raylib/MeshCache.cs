@@ -65,7 +65,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
         for (var i = 0; i < count; i++)
         {
-            CopyVertex(source, indexed ? i : triangles[i], gpu, i);
+            CopyVertex(source, indexed ? i : triangles[Rewound(i)], gpu, i);
         }
 
         if (indexed)
@@ -73,13 +73,24 @@ internal sealed unsafe class MeshCache : IDisposable
             gpu.Indices = Alloc<ushort>(triangles.Length);
             for (var i = 0; i < triangles.Length; i++)
             {
-                gpu.Indices[i] = (ushort)triangles[i];
+                gpu.Indices[i] = (ushort)triangles[Rewound(i)];
             }
         }
 
         RL.UploadMesh(ref gpu, false);
         return gpu;
     }
+
+    /// <summary>
+    /// The source index for the i-th uploaded corner. Engine front faces wind clockwise on screen and GL's
+    /// wind anticlockwise, so each triangle's last two corners trade places.
+    /// </summary>
+    private static int Rewound(int i) => (i % 3) switch
+    {
+        1 => i + 1,
+        2 => i - 1,
+        _ => i,
+    };
 
     private static void CopyVertex(EngineMesh source, int from, Mesh gpu, int to)
     {

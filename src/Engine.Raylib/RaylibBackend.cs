@@ -20,15 +20,17 @@ public sealed class RaylibBackend : IPlatformBackend
     public RaylibBackend(WindowSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        if (DisplayProbe.FindProblem() is { } problem)
+        {
+            throw new WindowUnavailableException(problem);
+        }
+
         RaylibLog.Attach();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady())
         {
-            var display = Environment.GetEnvironmentVariable("DISPLAY");
-            throw new WindowUnavailableException(string.IsNullOrEmpty(display)
-                ? "cannot open a window: no X display (DISPLAY is not set); start an X server or run under xvfb-run"
-                : $"cannot open a window on display {display}: the X server or OpenGL 3.3 is not available");
+            throw new WindowUnavailableException("cannot open a window: OpenGL 3.3 is not available (install Mesa: libgl1-mesa-dri, libglx-mesa0)");
         }
 
         RL.SetExitKey(KeyboardKey.Null);
