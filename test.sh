@@ -13,7 +13,7 @@ trap 'rm -rf "$results"' EXIT
 
 run=(dotnet test Game.sln -c Release --no-build -nologo --logger trx --results-directory "$results")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  run=(xvfb-run -a -s "-screen 0 1280x720x24 -nolisten tcp" "${run[@]}")
+  run=(xvfb-run -a -s "-screen 0 1920x1080x24 -nolisten tcp" "${run[@]}")
 fi
 "${run[@]}"
 status=$?

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Window.Tests;
+
+/// <summary>
+/// Runs the built client in a process of its own, on the current X display or, without one, under a
+/// private Xvfb through xvfb-run. With neither there is nothing to draw on, and the caller fails.
+/// </summary>
+internal static class ClientProcess
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
+
+    public sealed record Result(int ExitCode, string Output);
+
+    /// <summary>Why a window cannot be opened here, or null when it can.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindOnPath("xvfb-run") is not null)
+        {
+            return null;
+        }
+
+        return "No X display (DISPLAY is unset) and no xvfb-run: the window test needs one. " +
+            "Install Xvfb (as root, bash scripts/setup.sh installs it) or run the tests through test.sh.";
+    }
+
+    public static Result Run(string dataHome, params string[] clientArgs)
+    {
+        var clientDll = Path.Combine(AppContext.BaseDirectory, "Client.dll");
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            start.FileName = FindOnPath("xvfb-run")!;
+            foreach (var arg in new[] { "-a", "-s", "-screen 0 1920x1080x24 -nolisten tcp", "dotnet" })
+            {
+                start.ArgumentList.Add(arg);
+            }
+        }
+        else
+        {
+            start.FileName = "dotnet";
+        }
+
+        start.ArgumentList.Add(clientDll);
+        foreach (var arg in clientArgs)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        // The client saves its preferences on exit; keep them out of the user's own folder.
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(s_timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the client did not finish within {s_timeout.TotalSeconds} s");
+        }
+
+        return new Result(process.ExitCode, output.Result + errors.Result);
+    }
+
+    private static string? FindOnPath(string program)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var path = Path.Combine(folder, program);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return null;
+    }
+}
