@@ -25,7 +25,8 @@ for trx in "$results"/*.trx; do
   value() { printf '%s' "$counters" | grep -o " $1=\"[0-9]*\"" | grep -o '[0-9]\+' || echo 0; }
   passed=$((passed + $(value passed)))
   failed=$((failed + $(value failed) + $(value error) + $(value timeout) + $(value aborted)))
-  skipped=$((skipped + $(value notExecuted)))
+  # xunit's skipped tests count in the total but not as executed.
+  skipped=$((skipped + $(value total) - $(value executed)))
 done
 
 # A failed run that left no result (a crashed test host) must not read as green.
