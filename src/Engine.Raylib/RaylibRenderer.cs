@@ -41,7 +41,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         RL.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in world.Cameras)
         {
-            DrawCamera(world, camera, height);
+            DrawCamera(world, camera, width, height);
         }
 
         foreach (var label in world.TextLabels)
@@ -127,7 +127,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _hasFrame = false;
     }
 
-    private void DrawCamera(RenderWorld world, Camera camera, int screenHeight)
+    private void DrawCamera(RenderWorld world, Camera camera, int screenWidth, int screenHeight)
     {
         var pixels = camera.PixelRect;
         if (pixels.Width < 1 || pixels.Height < 1)
@@ -136,7 +136,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         Clear(camera, pixels, screenHeight);
-        _scene.Draw(world, camera, pixels);
+        _scene.Draw(world, camera, pixels, screenWidth, screenHeight);
         DrawWorldLabels(world, camera, pixels, screenHeight);
     }
 

@@ -19,14 +19,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private RlMaterial _material;
     private bool _hasMaterial;
 
-    /// <summary>Draws the camera's view into its pixel rect of the current target.</summary>
-    public void Draw(RenderWorld world, Camera camera, Rect pixels)
+    /// <summary>
+    /// Draws the camera's view into its pixel rect of the current target, then gives the 2D drawing that
+    /// follows the whole target again.
+    /// </summary>
+    public void Draw(RenderWorld world, Camera camera, Rect pixels, int targetWidth, int targetHeight)
     {
         EnsureMaterial();
         Begin3D(camera, pixels);
         DrawMeshes(world, camera);
         DrawSprites(world, camera);
         RL.EndMode3D();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
     public void Dispose()

@@ -3,10 +3,10 @@ using System.Diagnostics;
 namespace Window.Tests;
 
 /// <summary>
-/// Runs the built client in a process of its own, on the current X display or, without one, under a
+/// Runs a built window program (the client, or the backend's test scenes) in a process of its own, on the current X display or, without one, under a
 /// private Xvfb through xvfb-run. With neither there is nothing to draw on, and the caller fails.
 /// </summary>
-internal static class ClientProcess
+internal static class WindowProcess
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
 
@@ -24,9 +24,10 @@ internal static class ClientProcess
             "Install Xvfb (as root, bash scripts/setup.sh installs it) or run the tests through test.sh.";
     }
 
-    public static Result Run(string dataHome, params string[] clientArgs)
+    /// <summary>Runs <paramref name="program"/> (an assembly beside the tests, without ".dll") with the arguments.</summary>
+    public static Result Run(string program, string dataHome, params string[] programArgs)
     {
-        var clientDll = Path.Combine(AppContext.BaseDirectory, "Client.dll");
+        var programDll = Path.Combine(AppContext.BaseDirectory, program + ".dll");
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -41,13 +42,13 @@ internal static class ClientProcess
             start.FileName = "dotnet";
         }
 
-        start.ArgumentList.Add(clientDll);
-        foreach (var arg in clientArgs)
+        start.ArgumentList.Add(programDll);
+        foreach (var arg in programArgs)
         {
             start.ArgumentList.Add(arg);
         }
 
-        // The client saves its preferences on exit; keep them out of the user's own folder.
+        // The engine saves its preferences on exit; keep them out of the user's own folder.
         start.Environment["XDG_DATA_HOME"] = dataHome;
 
         using var process = Process.Start(start)!;
@@ -56,7 +57,7 @@ internal static class ClientProcess
         if (!process.WaitForExit(s_timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the client did not finish within {s_timeout.TotalSeconds} s");
+            throw new TimeoutException($"{program} did not finish within {s_timeout.TotalSeconds} s");
         }
 
         return new Result(process.ExitCode, output.Result + errors.Result);
