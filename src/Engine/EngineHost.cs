@@ -115,7 +115,7 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>A host on the headless backend, made current.</summary>
     public static EngineHost CreateHeadless(EngineHostOptions? options = null) =>
-        Create(new HeadlessBackend(options?.ScreenWidth ?? 1280, options?.ScreenHeight ?? 720), options);
+        Create(new HeadlessBackend(options?.ScreenWidth ?? 1280, options?.ScreenHeight ?? 720, options?.HeadlessClock), options);
 
     /// <summary>A host on the given backend, made current. A previous current host is disposed first.</summary>
     public static EngineHost Create(IPlatformBackend backend, EngineHostOptions? options = null)
@@ -132,8 +132,8 @@ public sealed class EngineHost : IDisposable
     public void Step() => Step(DefaultDelta());
 
     /// <summary>
-    /// Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds. On the headless backend the
-    /// manual clock moves by the same amount, so real-time waits see the frame too.
+    /// Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds. When the backend's clock is a
+    /// <see cref="ManualClock"/> it moves by the same amount, so real-time waits see the frame too.
     /// </summary>
     public void Step(float deltaSeconds)
     {
@@ -143,9 +143,9 @@ public sealed class EngineHost : IDisposable
             throw new InvalidOperationException("A frame cannot be stepped from inside a frame.");
         }
 
-        if (Backend is HeadlessBackend headless)
+        if (Backend.Clock is ManualClock manual)
         {
-            headless.ManualClock.Advance(Math.Max(0f, deltaSeconds));
+            manual.Advance(Math.Max(0f, deltaSeconds));
         }
 
         RunOneFrame(deltaSeconds);
@@ -200,6 +200,25 @@ public sealed class EngineHost : IDisposable
 
     public bool SaveScreenshot(string path) => Backend.Renderer.SaveScreenshot(path);
 
+    /// <summary>Tells every enabled and active behaviour that the program was paused or resumed (called by the backend or the client).</summary>
+    public void NotifyPause(bool paused) => Broadcast(b => b.InvokeOnApplicationPause(paused), "OnApplicationPause");
+
+    /// <summary>Tells every enabled and active behaviour that the window gained or lost the focus.</summary>
+    public void NotifyFocus(bool focused) => Broadcast(b => b.InvokeOnApplicationFocus(focused), "OnApplicationFocus");
+
+    private void Broadcast(Action<Behaviour> call, string name)
+    {
+        var targets = new List<Behaviour>();
+        Scenes.CollectActiveBehaviours(targets);
+        foreach (var b in targets)
+        {
+            if (b.IsLive)
+            {
+                ActivationSystem.Call(b, name, call);
+            }
+        }
+    }
+
     /// <summary>Destroys every object, saves the preferences, and stops being current.</summary>
     public void Dispose()
     {
@@ -211,6 +230,7 @@ public sealed class EngineHost : IDisposable
         _disposed = true;
         try
         {
+            Broadcast(static b => b.InvokeOnApplicationQuit(), "OnApplicationQuit");
             Scenes.DestroyAll();
             Preferences.Save();
         }
@@ -257,6 +277,9 @@ public sealed record EngineHostOptions
 
     /// <summary>The file steps the preferences use; tests inject faults here.</summary>
     public IPreferenceFileSystem? PreferenceFileSystem { get; init; }
+
+    /// <summary>The headless backend's clock; null for a manual clock that only hand-stepped frames move.</summary>
+    public IClock? HeadlessClock { get; init; }
 
     public int ScreenWidth { get; init; } = 1280;
 

@@ -115,6 +115,15 @@ public sealed class CloneAndFindTests : HostTest
         var all = new List<Holder>();
         EngineObject.FindObjectsOfType(all, includeInactive: true);
         Assert.Equal(2, all.Count);
+
+        d.Tag = "Build";
+        b.Tag = "Build";
+        Assert.Same(b, GameObject.FindWithTag("Build"));
+        Assert.Equal([b], GameObject.FindGameObjectsWithTag("Build"));
+        a.SetActive(true);
+        Assert.Same(d, GameObject.FindWithTag("Build"));
+        Assert.Equal([d, b], GameObject.FindGameObjectsWithTag("Build"));
+        Assert.Same(d, GameObject.Find("root/a/d"));
     }
 
     [Fact]
@@ -138,5 +147,43 @@ public sealed class CloneAndFindTests : HostTest
 
         Host.StepFrames(15);
         Assert.True(later.IsDestroyed);
+
+        using var sink = Diagnostics.MemoryLogSink.Attach();
+        var keeper = new GameObject("keeper");
+        EngineObject.Destroy(keeper.Transform);
+        Host.Step();
+        Assert.True(EngineObject.IsAlive(keeper.Transform));
+        Assert.True(sink.Contains(Diagnostics.LogLevel.Error, "transform cannot be destroyed"));
+    }
+}
+
+public sealed class TransformSubtypeCloneTests : HostTest
+{
+    public sealed class PanelTransform : Transform
+    {
+        public float Width = 100f;
+        public Transform? Anchor;
+    }
+
+    [Fact]
+    public void AReplacedTransformKeepsItsOwnFieldsInAClone()
+    {
+        var panel = new GameObject("panel");
+        var t = panel.AddComponent<PanelTransform>();
+        var anchor = new GameObject("anchor");
+        anchor.Transform.SetParent(t);
+        t.Width = 320f;
+        t.Anchor = anchor.Transform;
+        t.LocalPosition = new System.Numerics.Vector3(4, 5, 6);
+
+        var clone = EngineObject.Instantiate(panel);
+
+        var copy = Assert.IsType<PanelTransform>(clone.Transform);
+        Assert.Same(copy, clone.Transform);
+        Assert.Equal(320f, copy.Width);
+        Assert.Same(copy.Find("anchor"), copy.Anchor);
+        Assert.Equal(t.LocalPosition, copy.LocalPosition);
+        Assert.Same(panel.Transform, t);
+        Assert.Same(t, anchor.Transform.Parent);
     }
 }

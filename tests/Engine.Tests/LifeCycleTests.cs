@@ -113,6 +113,18 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
+    public void StartComesBeforeTheFirstFixedStepAndFixedStepsBeforeUpdate()
+    {
+        _host.Time.FixedDeltaTime = 1f / 60f;
+        Make("a");
+        Drain();
+
+        _host.Step(1f / 30f);
+
+        Assert.Equal(["a.Start", "a.FixedUpdate", "a.FixedUpdate", "a.Update", "a.LateUpdate"], Drain());
+    }
+
+    [Fact]
     public void AwakeAndEnableRunAtAddStartOnlyOnceAndOnlyWhileEnabled()
     {
         var a = Make("a");

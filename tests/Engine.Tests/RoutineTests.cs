@@ -139,6 +139,30 @@ public sealed class RoutineTests : HostTest
         Assert.Null(b.StartCoroutine(Forever("late")));
     }
 
+    private sealed class StartsInAwake : Behaviour
+    {
+        public int Ticks;
+
+        protected override void Awake() => StartCoroutine(Tick());
+
+        private IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void AwakeMayStartARoutine()
+    {
+        var b = new GameObject("a").AddComponent<StartsInAwake>();
+        Host.StepFrames(2);
+        Assert.Equal(3, b.Ticks);
+    }
+
     [Fact]
     public void AThrowingRoutineIsLoggedAndEnds()
     {

@@ -117,6 +117,24 @@ public sealed class SceneTests : HostTest
         Assert.Equal("city+hall", sceneAfter);
     }
 
+    private sealed class SpawnsOnDestroy : Behaviour
+    {
+        protected override void OnDestroy() => new GameObject("left-behind");
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileTheOldSceneIsTornDownLandInTheNewScene()
+    {
+        new GameObject("old").AddComponent<SpawnsOnDestroy>();
+
+        SceneManager.LoadScene("battle");
+
+        var leftBehind = GameObject.Find("left-behind");
+        Assert.NotNull(leftBehind);
+        Assert.Equal("battle", leftBehind.Scene!.Name);
+        Assert.True(leftBehind.Scene.IsLoaded);
+    }
+
     [Fact]
     public void UnknownScenesAreLoggedAndLeaveTheSceneAlone()
     {

@@ -119,6 +119,20 @@ public sealed class TransformTests : HostTest
     }
 
     [Fact]
+    public void RotateAroundOrbitsAPointAndKeepsFacingIt()
+    {
+        var t = new GameObject("orbit").Transform;
+        t.Position = new Vector3(0, 0, -10);
+        t.LookAt(Vector3.Zero);
+
+        t.RotateAround(Vector3.Zero, Vector3.UnitY, 90);
+
+        // Positive angles about +y turn +z towards +x, so -z goes to -x.
+        Near(new Vector3(-10, 0, 0), t.Position);
+        Near(Vector3.UnitX, t.Forward);
+    }
+
+    [Fact]
     public void SiblingOrderAndPathLookUp()
     {
         var root = new GameObject("root").Transform;

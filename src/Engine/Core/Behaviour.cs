@@ -47,7 +47,7 @@ public abstract class Behaviour : Component
             }
 
             _enabled = value;
-            if (!IsDestroyed)
+            if (!IsDestroyed && IsAttached)
             {
                 GameObject.Host.Activation.RefreshBehaviour(this);
             }
@@ -118,6 +118,27 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Once, to every enabled and active behaviour, when the host shuts down (before objects are destroyed).</summary>
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>When the program is paused (true) or resumed (false) by the platform.</summary>
+    protected virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>When the program's window gains (true) or loses (false) the focus.</summary>
+    protected virtual void OnApplicationFocus(bool focused)
+    {
+    }
+
+    internal void InvokeOnApplicationQuit() => OnApplicationQuit();
+
+    internal void InvokeOnApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    internal void InvokeOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
+
     // The loop calls the protected callbacks through these, so overrides everywhere are plain "protected override".
     internal void InvokeAwake() => Awake();
 
@@ -136,9 +157,9 @@ public abstract class Behaviour : Component
     internal void InvokeOnDestroy() => OnDestroy();
 
     /// <summary>
-    /// Starts a routine on this behaviour. The routine runs at once up to its first yield; it ends when
-    /// it finishes, is stopped, or this behaviour is disabled or destroyed. Returns null (and logs) when
-    /// the behaviour is not enabled and active.
+    /// Starts a routine on this behaviour (from Awake on). The routine runs at once up to its first yield;
+    /// it ends when it finishes, is stopped, or this behaviour is disabled or destroyed. Returns null (and
+    /// logs) when the behaviour is disabled or its object inactive.
     /// </summary>
     public Coroutine? StartCoroutine(IEnumerator routine) => GameObject.Host.Routines.Start(this, routine);
 

@@ -14,9 +14,9 @@ public abstract class Component : EngineObject
     public Transform Transform => GameObject.Transform;
 
     /// <summary>Components share their object's name.</summary>
-    public new string Name
+    public override string Name
     {
-        get => GameObject.Name;
+        get => _gameObject?.Name ?? base.Name;
         set => GameObject.Name = value;
     }
 

@@ -161,8 +161,28 @@ public class Transform : Component
         }
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation, built directly rather than by three matrix products.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var s = _localScale;
+            m.M11 *= s.X;
+            m.M12 *= s.X;
+            m.M13 *= s.X;
+            m.M21 *= s.Y;
+            m.M22 *= s.Y;
+            m.M23 *= s.Y;
+            m.M31 *= s.Z;
+            m.M32 *= s.Z;
+            m.M33 *= s.Z;
+            m.M41 = _localPosition.X;
+            m.M42 = _localPosition.Y;
+            m.M43 = _localPosition.Z;
+            return m;
+        }
+    }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -269,21 +289,25 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        return Find(path.AsSpan());
+    }
+
+    internal Transform? Find(ReadOnlySpan<char> path)
+    {
         var current = this;
-        var start = 0;
-        while (current is not null && start <= path.Length)
+        while (current is not null)
         {
-            var end = path.IndexOf('/', start);
-            if (end < 0)
+            var slash = path.IndexOf('/');
+            if (slash < 0)
             {
-                end = path.Length;
+                return current.FindDirectChild(path);
             }
 
-            current = current.FindDirectChild(path.AsSpan(start, end - start));
-            start = end + 1;
+            current = current.FindDirectChild(path[..slash]);
+            path = path[(slash + 1)..];
         }
 
-        return current;
+        return null;
     }
 
     private Transform? FindDirectChild(ReadOnlySpan<char> name)
@@ -328,6 +352,19 @@ public class Transform : Component
         {
             Rotation = delta * Rotation;
         }
+    }
+
+    /// <summary>Turns this transform about a world axis through a world point, moving and rotating it.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        if (axis.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
+        Position = point + Vector3.Transform(Position - point, turn);
+        Rotation = turn * Rotation;
     }
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorldMatrix);
@@ -458,6 +495,13 @@ public class Transform : Component
     {
         if (!_worldDirty)
         {
+            return;
+        }
+
+        // The usual case, reading parents before children: only this node is stale.
+        if (_parent is null || !_parent._worldDirty)
+        {
+            RecomputeWorld();
             return;
         }
 

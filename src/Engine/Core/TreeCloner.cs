@@ -59,6 +59,11 @@ internal static class TreeCloner
 
         clone.Transform.CopyPlacement(source.Transform);
         map.Add(source.Transform, clone.Transform);
+        if (source.Transform.GetType() != typeof(Transform))
+        {
+            // A transform subtype's own fields (anchors, sizes...) are copied like any component's.
+            pairs.Add((source.Transform, clone.Transform));
+        }
 
         for (var i = 1; i < source.ComponentCount; i++)
         {

@@ -48,11 +48,11 @@ public sealed class InputState
         return _touches[index];
     }
 
-    public bool GetKey(KeyCode key) => _keys[(int)key];
+    public bool GetKey(KeyCode key) => IsKey(key) && _keys[(int)key];
 
-    public bool GetKeyDown(KeyCode key) => _keys[(int)key] && !_keysBefore[(int)key];
+    public bool GetKeyDown(KeyCode key) => IsKey(key) && _keys[(int)key] && !_keysBefore[(int)key];
 
-    public bool GetKeyUp(KeyCode key) => !_keys[(int)key] && _keysBefore[(int)key];
+    public bool GetKeyUp(KeyCode key) => IsKey(key) && !_keys[(int)key] && _keysBefore[(int)key];
 
     /// <summary>Mouse button held: 0 left, 1 right, 2 middle.</summary>
     public bool GetMouseButton(int button) => IsButton(button) && _buttons[button];
@@ -72,7 +72,13 @@ public sealed class InputState
         }
     }
 
-    public void SetKey(KeyCode key, bool held) => _keys[(int)key] = held;
+    public void SetKey(KeyCode key, bool held)
+    {
+        if (IsKey(key))
+        {
+            _keys[(int)key] = held;
+        }
+    }
 
     public void AddScroll(Vector2 delta) => MouseScrollDelta += delta;
 
@@ -208,6 +214,8 @@ public sealed class InputState
     }
 
     private static bool IsButton(int button) => (uint)button < MouseButtons;
+
+    private static bool IsKey(KeyCode key) => (uint)key < (uint)s_keyCount;
 
     private readonly record struct RawTouch(int FingerId, Vector2 Position);
 }

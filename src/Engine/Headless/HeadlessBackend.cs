@@ -3,13 +3,15 @@ using Engine.Platform;
 namespace Engine.Headless;
 
 /// <summary>
-/// The backend for tests and computed battles: a manual clock, injected input, a screen of chosen
-/// size and a renderer that records instead of drawing.
+/// The backend for tests and computed battles: a manual clock (or, for a headless run of the real
+/// program, the machine's clock), injected input, a screen of chosen size and a renderer that records
+/// instead of drawing.
 /// </summary>
-public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatformBackend
+public sealed class HeadlessBackend(int width = 1280, int height = 720, IClock? clock = null) : IPlatformBackend
 {
     public string Name => "headless";
 
+    /// <summary>The manual clock that <see cref="EngineHost.Step(float)"/> advances; unused when another clock was given.</summary>
     public ManualClock ManualClock { get; } = new();
 
     public HeadlessInput HeadlessInput { get; } = new();
@@ -18,7 +20,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
 
     public HeadlessRenderer HeadlessRenderer { get; } = new();
 
-    public IClock Clock => ManualClock;
+    public IClock Clock => clock ?? ManualClock;
 
     public IInputSource Input => HeadlessInput;
 

@@ -32,7 +32,12 @@ public sealed class HeadlessInput : IInputSource
 
     public void MoveMouse(Vector2 position) => _mouse = position;
 
-    public void SetMouseButton(int button, bool held) => _buttons[button] = held;
+    /// <summary>0 left, 1 right, 2 middle.</summary>
+    public void SetMouseButton(int button, bool held)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)button, (uint)_buttons.Length, nameof(button));
+        _buttons[button] = held;
+    }
 
     public void PressKey(KeyCode key) => _keys.Add(key);
 

@@ -20,6 +20,12 @@ internal sealed class Destroyer(EngineHost host, BehaviourSchedule schedule, Act
             return;
         }
 
+        if (obj is Transform t)
+        {
+            Log.Error($"A transform cannot be destroyed on its own; destroy the object '{t.GameObject.Name}' instead.");
+            return;
+        }
+
         if (delaySeconds > 0f)
         {
             _timed.Add((obj, host.Time.TimeAsDouble + delaySeconds));
@@ -92,7 +98,6 @@ internal sealed class Destroyer(EngineHost host, BehaviourSchedule schedule, Act
                 break;
             case Transform t:
                 Log.Error($"A transform cannot be destroyed on its own; destroy the object '{t.GameObject.Name}' instead.");
-                obj.IsDestroyPending = false;
                 break;
             case Component c:
                 DestroyComponent(c);

@@ -107,7 +107,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Enabled cameras in drawing order.</summary>
-    public static IReadOnlyList<Camera> AllCameras => EngineHost.RequireCurrent().RenderWorld.Cameras;
+    public static ListView<Camera> AllCameras => EngineHost.RequireCurrent().RenderWorld.Cameras;
 
     public Vector3 WorldToViewportPoint(Vector3 world)
     {

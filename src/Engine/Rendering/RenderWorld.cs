@@ -16,18 +16,18 @@ public sealed class RenderWorld
     private bool _orderDirty;
 
     /// <summary>Enabled cameras on active objects, by depth (ties keep enabling order).</summary>
-    public IReadOnlyList<Camera> Cameras => _cameras;
+    public ListView<Camera> Cameras => new(_cameras);
 
-    public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes;
+    public ListView<MeshRenderer> MeshRenderers => new(_meshes);
 
     /// <summary>Sprites by sorting order, lowest first.</summary>
-    public IReadOnlyList<SpriteRenderer> SpriteRenderers => _sprites;
+    public ListView<SpriteRenderer> SpriteRenderers => new(_sprites);
 
     /// <summary>Text labels by sorting order, lowest first.</summary>
-    public IReadOnlyList<TextLabel> TextLabels => _labels;
+    public ListView<TextLabel> TextLabels => new(_labels);
 
     /// <summary>Every enabled renderer of any kind.</summary>
-    public IReadOnlyList<Renderer> Renderers => _all;
+    public ListView<Renderer> Renderers => new(_all);
 
     /// <summary>True when <paramref name="camera"/> should draw <paramref name="renderer"/> (layer in its mask, something to draw, world space).</summary>
     public bool IsVisible(Camera camera, Renderer renderer)

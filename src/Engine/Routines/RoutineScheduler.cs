@@ -19,7 +19,8 @@ internal sealed class RoutineScheduler(TimeState time)
     public Coroutine? Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        if (!owner.IsLive || owner.IsDestroyed)
+        // Awake may start routines too: the behaviour is enabled on an active object, just not yet enabled in the frame.
+        if (owner.IsDestroyed || !owner.Enabled || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Error($"Routine {body.GetType().Name} not started: '{BehaviourPass.SafeName(owner)}' ({owner.GetType().Name}) is not enabled and active.");
             return null;

@@ -133,11 +133,12 @@ public sealed class SceneSystem
             return false;
         }
 
-        Unload(scene);
         if (ReferenceEquals(scene, ActiveScene))
         {
-            ChangeActive(_loaded[0]);
+            ChangeActive(ReferenceEquals(_loaded[0], scene) ? _loaded[1] : _loaded[0]);
         }
+
+        Unload(scene);
 
         return true;
     }
@@ -188,18 +189,18 @@ public sealed class SceneSystem
 
     private Scene Apply(string name, LoadSceneMode mode)
     {
-        if (mode == LoadSceneMode.Single)
-        {
-            for (var i = _loaded.Count - 1; i >= 0; i--)
-            {
-                Unload(_loaded[i]);
-            }
-        }
-
+        // The new scene is active before the old ones go, so objects made while they are torn down land in it.
         var scene = CreateScene(name);
         if (mode == LoadSceneMode.Single)
         {
             ChangeActive(scene);
+            for (var i = _loaded.Count - 1; i >= 0; i--)
+            {
+                if (!ReferenceEquals(_loaded[i], scene))
+                {
+                    Unload(_loaded[i]);
+                }
+            }
         }
 
         var previous = _buildTarget;
@@ -230,13 +231,13 @@ public sealed class SceneSystem
 
     private void Unload(Scene scene)
     {
-        var roots = scene.GetRootGameObjects();
-        foreach (var root in roots)
+        // Unloaded first, so that objects made by OnDestroy callbacks go to the active scene instead.
+        scene.IsLoaded = false;
+        foreach (var root in scene.GetRootGameObjects())
         {
             _host.Destroyer.DestroyNow(root);
         }
 
-        scene.IsLoaded = false;
         _loaded.Remove(scene);
         SceneUnloaded?.Invoke(scene);
     }
@@ -333,21 +334,21 @@ public sealed class SceneSystem
 
     private GameObject? FindActiveByPath(string path)
     {
-        var trimmed = path.StartsWith('/') ? path[1..] : path;
+        var trimmed = path.AsSpan(path.StartsWith('/') ? 1 : 0);
         var slash = trimmed.IndexOf('/');
         var rootName = slash < 0 ? trimmed : trimmed[..slash];
-        var rest = slash < 0 ? string.Empty : trimmed[(slash + 1)..];
+        var rest = slash < 0 ? [] : trimmed[(slash + 1)..];
         for (var s = 0; s <= _loaded.Count; s++)
         {
             var roots = SceneAt(s).Roots;
             for (var i = 0; i < roots.Count; i++)
             {
-                if (roots[i].Name != rootName)
+                if (!rootName.SequenceEqual(roots[i].Name))
                 {
                     continue;
                 }
 
-                var target = rest.Length == 0 ? roots[i].Transform : roots[i].Transform.Find(rest);
+                var target = rest.IsEmpty ? roots[i].Transform : roots[i].Transform.Find(rest);
                 if (target is not null && target.GameObject.ActiveInHierarchy)
                 {
                     return target.GameObject;
@@ -385,52 +386,76 @@ public sealed class SceneSystem
 
     internal GameObject? FindActiveByTag(string tag)
     {
-        var list = new List<GameObject>(1);
-        FindAllActiveByTag(tag, list, firstOnly: true);
-        return list.Count > 0 ? list[0] : null;
+        for (var s = 0; s <= _loaded.Count; s++)
+        {
+            var roots = SceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = FindTagged(roots[i], tag);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
     }
 
-    internal void FindAllActiveByTag(string tag, List<GameObject> results, bool firstOnly = false)
+    private static GameObject? FindTagged(GameObject go, string tag)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (go.CompareTag(tag))
+        {
+            return go;
+        }
+
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindTagged(t.GetChild(i).GameObject, tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal void FindAllActiveByTag(string tag, List<GameObject> results)
     {
         for (var s = 0; s <= _loaded.Count; s++)
         {
             var roots = SceneAt(s).Roots;
             for (var i = 0; i < roots.Count; i++)
             {
-                if (CollectTagged(roots[i], tag, results, firstOnly))
-                {
-                    return;
-                }
+                CollectTagged(roots[i], tag, results);
             }
         }
     }
 
-    private static bool CollectTagged(GameObject go, string tag, List<GameObject> results, bool firstOnly)
+    private static void CollectTagged(GameObject go, string tag, List<GameObject> results)
     {
         if (!go.ActiveInHierarchy)
         {
-            return false;
+            return;
         }
 
         if (go.CompareTag(tag))
         {
             results.Add(go);
-            if (firstOnly)
-            {
-                return true;
-            }
         }
 
         var t = go.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            if (CollectTagged(t.GetChild(i).GameObject, tag, results, firstOnly))
-            {
-                return true;
-            }
+            CollectTagged(t.GetChild(i).GameObject, tag, results);
         }
-
-        return false;
     }
 
     internal T? FindObjectOfType<T>(bool includeInactive)
@@ -467,6 +492,19 @@ public sealed class SceneSystem
 
     /// <summary>Scene s of the look-up order: the loaded scenes, then the kept scene last.</summary>
     private Scene SceneAt(int s) => s < _loaded.Count ? _loaded[s] : _kept;
+
+    /// <summary>Appends every behaviour on an active object of every scene, kept objects last.</summary>
+    internal void CollectActiveBehaviours(List<Behaviour> results)
+    {
+        for (var s = 0; s <= _loaded.Count; s++)
+        {
+            var roots = SceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                roots[i].GetComponentsInChildren(results, includeInactive: false);
+            }
+        }
+    }
 
     /// <summary>Destroys every object of every scene (host shutdown).</summary>
     internal void DestroyAll()
