@@ -38,7 +38,9 @@ public static class BackendScenes
         AddCamera("Inset", new Rect(0.5f, 0, 0.5f, 0.5f), 1, CameraClearFlags.SolidColor, InsetBackground, 1 << InsetLayer);
         AddCamera("Overlay", new Rect(0, 0.5f, 0.5f, 0.5f), 2, CameraClearFlags.Depth, Color.Black, 1 << OverlayLayer);
 
-        AddShape("Red Cube", PrimitiveType.Cube, 2f, new Color(0.9f, 0.1f, 0.1f), 0);
+        // The main camera's cube is nearer than the overlay's sphere and covers the overlay's centre, so
+        // the sphere shows there only when the overlay cleared the depth the main camera left.
+        AddShape("Red Cube", PrimitiveType.Cube, 5f, new Color(0.9f, 0.1f, 0.1f), 0);
         AddShape("Green Cube", PrimitiveType.Cube, 3f, new Color(0.1f, 0.8f, 0.2f), InsetLayer);
         AddShape("Yellow Sphere", PrimitiveType.Sphere, 4f, new Color(0.95f, 0.85f, 0.1f), OverlayLayer);
 
