@@ -4,9 +4,6 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>Raised when no window can be opened (no display, or no OpenGL 3.3).</summary>
-public sealed class WindowUnavailableException(string message) : Exception(message);
-
 /// <summary>
 /// The engine's backend in a native desktop window through Raylib: the window's clock, mouse and
 /// keyboard, drawable area and renderer. Opening it opens the window; disposing it closes the window.

@@ -25,7 +25,11 @@ internal static class WindowProcess
     }
 
     /// <summary>Runs <paramref name="program"/> (an assembly beside the tests, without ".dll") with the arguments.</summary>
-    public static Result Run(string program, string dataHome, params string[] programArgs)
+    public static Result Run(string program, string dataHome, params string[] programArgs) =>
+        Run(program, dataHome, new Dictionary<string, string>(), programArgs);
+
+    /// <summary>Runs the program with extra environment variables.</summary>
+    public static Result Run(string program, string dataHome, IReadOnlyDictionary<string, string> environment, params string[] programArgs)
     {
         var programDll = Path.Combine(AppContext.BaseDirectory, program + ".dll");
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -50,6 +54,10 @@ internal static class WindowProcess
 
         // The engine saves its preferences on exit; keep them out of the user's own folder.
         start.Environment["XDG_DATA_HOME"] = dataHome;
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

@@ -48,6 +48,25 @@ public sealed class WindowTests : IDisposable
         AssertTextDrawn(image);
     }
 
+    [Fact]
+    public void Without_installed_fonts_text_falls_back_to_the_built_in_font_with_a_logged_error()
+    {
+        if (WindowProcess.MissingDisplay() is { } problem)
+        {
+            Assert.Fail(problem);
+        }
+
+        var empty = Directory.CreateDirectory(Path.Combine(_folder, "no-fonts")).FullName;
+        var shot = Path.Combine(_folder, "fallback.png");
+        var environment = new Dictionary<string, string> { ["HOME"] = empty, ["XDG_DATA_DIRS"] = empty };
+        var run = WindowProcess.Run("Client", empty, environment, "--frames", "5", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, $"the client exited with {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("[Error] text: no installed font for Latin, Chinese, Arabic", run.Output, StringComparison.Ordinal);
+        Assert.Contains("[Error] text: no usable font file found", run.Output, StringComparison.Ordinal);
+        Assert.True(ScreenshotChecks.CountWhite(PngImage.Load(shot), 0, 0, 200, 48) > 30, "the frame-rate line is not drawn with the built-in font");
+    }
+
     /// <summary>Where the engine's camera puts each primitive's centre on a screen of the screenshot's size.</summary>
     private List<(string Name, Vector2 Point, Color32 Colour)> ExpectedPlaces(int width, int height)
     {
