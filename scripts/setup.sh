@@ -23,6 +23,8 @@ packages=(
   libgl1 libgl1-mesa-dri libglx-mesa0
   # X11 client libraries GLFW opens at run time
   libx11-6 libx11-xcb1 libxext6 libxrender1 libxrandr2 libxi6 libxcursor1 libxinerama1 libxxf86vm1
+  # the XTest extension's client library: the window test presses keys at the window through it
+  libxtst6
   # fonts covering Latin, Chinese and Arabic
   fonts-noto-cjk fonts-noto-core
 )

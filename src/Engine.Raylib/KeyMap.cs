@@ -8,6 +8,8 @@ internal static class KeyMap
 {
     public static readonly (KeyCode Engine, KeyboardKey Raylib)[] Pairs = Build();
 
+    public static readonly Dictionary<KeyboardKey, KeyCode> ByRaylibKey = Pairs.ToDictionary(p => p.Raylib, p => p.Engine);
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var pairs = new List<(KeyCode, KeyboardKey)>();

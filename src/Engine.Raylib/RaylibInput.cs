@@ -31,6 +31,16 @@ internal sealed class RaylibInput : IInputSource
             }
         }
 
+        // A key pressed and let go between two frames is no longer down, but Raylib queues its press;
+        // it counts as held for this frame so that the game still sees it go down.
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            if (KeyMap.ByRaylibKey.TryGetValue((KeyboardKey)key, out var engineKey))
+            {
+                input.SetKey(engineKey, true);
+            }
+        }
+
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
         {

@@ -66,7 +66,7 @@ public sealed class BackendSceneTests : IDisposable
 
     private PngImage Shoot(string scene)
     {
-        if (WindowProcess.MissingDisplay() is { } problem)
+        if (TestDisplay.Missing() is { } problem)
         {
             Assert.Fail(problem);
         }

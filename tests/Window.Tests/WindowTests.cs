@@ -23,7 +23,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void The_client_window_shows_the_first_scene()
     {
-        if (WindowProcess.MissingDisplay() is { } problem)
+        if (TestDisplay.Missing() is { } problem)
         {
             Assert.Fail(problem);
         }
@@ -49,9 +49,37 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_pressed_at_the_window_ends_the_client()
+    {
+        if (TestDisplay.Missing() is { } problem)
+        {
+            Assert.Fail(problem);
+        }
+
+        const int Planned = 900;
+        var running = WindowProcess.Start("Client", _folder, new Dictionary<string, string>(), "--frames", Planned.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using (var input = new FakeInput(TestDisplay.Name))
+        {
+            // The window takes a moment to appear; keep pressing until the client goes.
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (!running.Process.WaitForExit(250) && DateTime.UtcNow < deadline)
+            {
+                input.MovePointer(960, 540);
+                input.TapKey(FakeInput.EscapeKeySym);
+            }
+        }
+
+        var run = WindowProcess.Wait(running, "Client");
+        Assert.True(run.ExitCode == 0, $"the client exited with {run.ExitCode}:\n{run.Output}");
+        var ran = System.Text.RegularExpressions.Regex.Match(run.Output, @"ran (\d+) frames on the raylib backend");
+        Assert.True(ran.Success, run.Output);
+        Assert.InRange(int.Parse(ran.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, Planned - 1);
+    }
+
+    [Fact]
     public void Without_installed_fonts_text_falls_back_to_the_built_in_font_with_a_logged_error()
     {
-        if (WindowProcess.MissingDisplay() is { } problem)
+        if (TestDisplay.Missing() is { } problem)
         {
             Assert.Fail(problem);
         }
