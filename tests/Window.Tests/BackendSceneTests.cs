@@ -64,6 +64,69 @@ public sealed class BackendSceneTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_real_pointer_reaches_the_engine_with_y_up_the_left_button_as_touch_0_and_the_wheel_as_scroll()
+    {
+        if (TestDisplay.Missing() is { } problem)
+        {
+            Assert.Fail(problem);
+        }
+
+        var running = WindowProcess.Start("WindowScenes", _folder, new Dictionary<string, string>(), "input", "900", Path.Combine(_folder, "input.png"));
+        using (var input = new FakeInput(TestDisplay.Name))
+        {
+            Assert.True(SpinUntil(() => running.Lines().Length > 0), "the input scene printed nothing");
+            // The first move brings the pointer into the window; the two after it are the ones compared.
+            input.MovePointer(890, 490);
+            var entered = Settle(running, Mouse(running.LastLine()));
+            input.MovePointer(900, 500);
+            var first = Settle(running, entered);
+            input.MovePointer(910, 480);
+            var second = Settle(running, first);
+
+            // X's y grows downwards; the engine's grows upwards from the bottom-left.
+            Assert.Equal((10, 20), (second.X - first.X, second.Y - first.Y));
+
+            input.SetButton(1, true);
+            Assert.True(SpinUntil(() => running.LastLine().Contains($"button 1 touch Began@{second.X},{second.Y}", StringComparison.Ordinal) || running.LastLine().Contains($"button 1 touch Stationary@{second.X},{second.Y}", StringComparison.Ordinal)), $"the left button did not become touch 0: {running.LastLine()}");
+            input.SetButton(1, false);
+            Assert.True(SpinUntil(() => running.LastLine().Contains("button 0", StringComparison.Ordinal)), "the left button's release did not arrive");
+
+            input.SetButton(4, true);
+            input.SetButton(4, false);
+            Assert.True(SpinUntil(() => running.Lines().Any(l => l.EndsWith("scroll 1", StringComparison.Ordinal))), "the wheel did not scroll");
+            input.TapKey(FakeInput.EscapeKeySym);
+        }
+
+        var run = WindowProcess.Wait(running, "WindowScenes");
+        Assert.True(run.ExitCode == 0, $"WindowScenes input exited with {run.ExitCode}:\n{run.Output}");
+    }
+
+    private static bool SpinUntil(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(15));
+
+    /// <summary>Waits for the reported pointer to leave <paramref name="previous"/> and hold still for a few frames.</summary>
+    private static (int X, int Y) Settle(WindowProcess.Running running, (int X, int Y) previous)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (DateTime.UtcNow < deadline)
+        {
+            var now = Mouse(running.LastLine());
+            Thread.Sleep(300);
+            if (now != previous && Mouse(running.LastLine()) == now)
+            {
+                return now;
+            }
+        }
+
+        throw new TimeoutException($"the pointer did not settle; last line: {running.LastLine()}");
+    }
+
+    private static (int X, int Y) Mouse(string line)
+    {
+        var parts = line.Split(' ');
+        return parts.Length > 3 && parts[1] == "mouse" ? (int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture)) : default;
+    }
+
     private PngImage Shoot(string scene)
     {
         if (TestDisplay.Missing() is { } problem)

@@ -27,6 +27,13 @@ internal sealed partial class FakeInput : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>Presses (or releases) a pointer button: 1 is the left one, 4 and 5 turn the wheel.</summary>
+    public void SetButton(uint button, bool pressed)
+    {
+        _ = XTestFakeButtonEvent(_display, button, pressed ? 1 : 0, 0);
+        _ = XSync(_display, 0);
+    }
+
     public void TapKey(ulong keySym)
     {
         var code = XKeysymToKeycode(_display, keySym);
@@ -54,6 +61,9 @@ internal sealed partial class FakeInput : IDisposable
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeKeyEvent(IntPtr display, uint keyCode, int isPress, ulong delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);

@@ -39,8 +39,7 @@ internal static class WindowProcess
             start.Environment[name] = value;
         }
 
-        var process = Process.Start(start)!;
-        return new Running(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+        return new Running(Process.Start(start)!);
     }
 
     public static Result Wait(Running running, string program)
@@ -52,8 +51,54 @@ internal static class WindowProcess
             throw new TimeoutException($"{program} did not finish within {s_timeout.TotalSeconds} s");
         }
 
-        return new Result(process.ExitCode, running.Output.Result + running.Errors.Result);
+        // The timed wait returns before the output has been read to its end; this one does not.
+        process.WaitForExit();
+        return new Result(process.ExitCode, string.Join('\n', running.Lines()));
     }
 
-    public sealed record Running(Process Process, Task<string> Output, Task<string> Errors);
+    /// <summary>A started program and the lines it has printed so far (output and errors together).</summary>
+    public sealed class Running
+    {
+        private readonly List<string> _lines = [];
+
+        public Running(Process process)
+        {
+            Process = process;
+            process.OutputDataReceived += (_, e) => Add(e.Data);
+            process.ErrorDataReceived += (_, e) => Add(e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public Process Process { get; }
+
+        public string[] Lines()
+        {
+            lock (_lines)
+            {
+                return [.. _lines];
+            }
+        }
+
+        public string LastLine()
+        {
+            lock (_lines)
+            {
+                return _lines.Count == 0 ? string.Empty : _lines[^1];
+            }
+        }
+
+        private void Add(string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+
+            lock (_lines)
+            {
+                _lines.Add(line);
+            }
+        }
+    }
 }

@@ -24,6 +24,7 @@ public static class BackendScenes
     {
         ["cameras"] = Cameras,
         ["textures"] = Textures,
+        ["input"] = InputEcho,
     };
 
     /// <summary>
@@ -91,6 +92,13 @@ public static class BackendScenes
         (-1, 1, new Color32(0, 0, 255)),
         (1, 1, new Color32(255, 255, 255)),
     ];
+
+    /// <summary>A camera and an object that prints the input it reads (see <see cref="InputReport"/>).</summary>
+    public static void InputEcho(Scene scene)
+    {
+        AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, MainBackground, -1);
+        new GameObject("Input Report").AddComponent<InputReport>();
+    }
 
     private static Texture2D Checker()
     {
