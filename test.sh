@@ -1,7 +1,6 @@
 #!/usr/bin/env bash
 # Runs every test: installs what is missing, builds the solution once, runs every xunit suite and
 # ends with one line "N passed, N failed, N skipped" totalled over all test assemblies.
-# Without a display the suites run under Xvfb (xvfb-run), which the window test needs.
 set -uo pipefail
 cd "$(dirname "$0")"
 bash scripts/setup.sh || exit 1
@@ -11,11 +10,8 @@ dotnet build Game.sln -c Release -nologo -v quiet || { echo "0 passed, 1 failed"
 results="$(mktemp -d)"
 trap 'rm -rf "$results"' EXIT
 
-run=(dotnet test Game.sln -c Release --no-build -nologo --logger trx --results-directory "$results")
-if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  run=(xvfb-run -a -s "-screen 0 1920x1080x24 -nolisten tcp" "${run[@]}")
-fi
-"${run[@]}"
+# The window tests start a private Xvfb of their own (see tests/Window.Tests/TestDisplay.cs).
+dotnet test Game.sln -c Release --no-build -nologo --logger trx --results-directory "$results"
 status=$?
 
 passed=0 failed=0 skipped=0

@@ -67,7 +67,7 @@ public sealed class BackendSceneTests : IDisposable
     [Fact]
     public void The_real_pointer_reaches_the_engine_with_y_up_the_left_button_as_touch_0_and_the_wheel_as_scroll()
     {
-        if (TestDisplay.Missing() is { } problem)
+        if (TestDisplay.MissingPrivate() is { } problem)
         {
             Assert.Fail(problem);
         }

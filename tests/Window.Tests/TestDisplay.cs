@@ -3,9 +3,10 @@ using System.Diagnostics;
 namespace Window.Tests;
 
 /// <summary>
-/// The X display the window tests draw on: the one in DISPLAY when set, otherwise a private Xvfb
-/// started once for the test run (and stopped when it ends). Tests that send input open the same
-/// display by name, so they reach the windows the programs under test open.
+/// The X display the window tests draw on: a private Xvfb started once for the test run (and stopped
+/// when it ends), or, where Xvfb is not installed, the display in DISPLAY. Tests that send input open
+/// the same display by name, so they reach the windows the programs under test open, and only on a
+/// private display, so that no key press lands on a developer's desktop.
 /// </summary>
 internal static class TestDisplay
 {
@@ -27,12 +28,18 @@ internal static class TestDisplay
     /// <summary>The display name, such as ":0"; starts the private Xvfb on first use.</summary>
     public static string Name => s_name.Value;
 
+    /// <summary>True when <see cref="Name"/> is the tests' own Xvfb.</summary>
+    public static bool IsPrivate => Name.Length > 0 && s_server is not null;
+
+    /// <summary>Why input cannot be sent here, or null when it can.</summary>
+    public static string? MissingPrivate() =>
+        Missing() ?? (IsPrivate ? null : "This test presses keys and moves the pointer, so it runs only on its own Xvfb, never on the desktop in DISPLAY; install Xvfb.");
+
     private static string Start()
     {
-        var current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current))
+        if (FindOnPath("Xvfb") is null)
         {
-            return current;
+            return Environment.GetEnvironmentVariable("DISPLAY")!;
         }
 
         // -displayfd makes Xvfb pick a free display and print its number once it accepts connections.

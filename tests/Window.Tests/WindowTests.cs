@@ -51,7 +51,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void Escape_pressed_at_the_window_ends_the_client()
     {
-        if (TestDisplay.Missing() is { } problem)
+        if (TestDisplay.MissingPrivate() is { } problem)
         {
             Assert.Fail(problem);
         }
