@@ -35,6 +35,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var width = RL.GetScreenWidth();
         var height = RL.GetScreenHeight();
+        if (width < 1 || height < 1)
+        {
+            // A window shrunk to nothing has no picture; the frame still ends so input and pacing go on.
+            RL.BeginDrawing();
+            RL.EndDrawing();
+            return;
+        }
+
         EnsureTarget(width, height);
 
         RL.BeginTextureMode(_target);
