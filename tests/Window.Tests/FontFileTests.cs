@@ -49,6 +49,35 @@ public sealed class FontFileTests
         Assert.Null(FontFile.ReadFace(collection[..keep], " SC"));
     }
 
+    [Fact]
+    public void Metrics_come_from_head_and_hhea()
+    {
+        var face = BuildFace(("Test Sans", "glyphs"), 0, Metrics(2048, 1900, -500));
+
+        Assert.Equal(new FontMetrics(2048, 1900, -500), FontFile.ReadMetrics(face));
+        Assert.Equal(2400, FontFile.ReadMetrics(face)!.Value.LineHeight);
+    }
+
+    [Fact]
+    public void Metrics_are_null_when_missing_cut_or_meaningless()
+    {
+        Assert.Null(FontFile.ReadMetrics(BuildFace(("Test Sans", "glyphs"), 0)));
+        Assert.Null(FontFile.ReadMetrics(BuildFace(("Test Sans", "glyphs"), 0, Metrics(0, 800, -200))));
+        Assert.Null(FontFile.ReadMetrics(BuildFace(("Test Sans", "glyphs"), 0, Metrics(1000, -200, 100))));
+        var whole = BuildFace(("Test Sans", "glyphs"), 0, Metrics(1000, 800, -200));
+        Assert.Null(FontFile.ReadMetrics(whole[..(whole.Length - 40)]));
+    }
+
+    private static (string, byte[])[] Metrics(int unitsPerEm, int ascender, int descender)
+    {
+        var head = new byte[54];
+        BinaryPrimitives.WriteUInt16BigEndian(head.AsSpan(18), (ushort)unitsPerEm);
+        var hhea = new byte[36];
+        BinaryPrimitives.WriteInt16BigEndian(hhea.AsSpan(4), (short)ascender);
+        BinaryPrimitives.WriteInt16BigEndian(hhea.AsSpan(6), (short)descender);
+        return [("head", head), ("hhea", hhea)];
+    }
+
     /// <summary>A collection of faces, each with a "name" table (family) and a "glyf" table (marker text).</summary>
     private static byte[] BuildCollection(params (string Family, string Marker)[] faces)
     {
@@ -78,7 +107,7 @@ public sealed class FontFileTests
     }
 
     /// <summary>One face whose table offsets count from <paramref name="origin"/>, as inside a collection.</summary>
-    private static byte[] BuildFace((string Family, string Marker) face, int origin)
+    private static byte[] BuildFace((string Family, string Marker) face, int origin, params (string Tag, byte[] Data)[] extra)
     {
         var family = Encoding.BigEndianUnicode.GetBytes(face.Family);
         var name = new byte[6 + 12 + family.Length];
@@ -90,8 +119,8 @@ public sealed class FontFileTests
         BinaryPrimitives.WriteUInt16BigEndian(name.AsSpan(14), (ushort)family.Length);
         family.CopyTo(name, 18);
         var glyf = Encoding.ASCII.GetBytes(face.Marker);
-        byte[][] tables = [glyf, name];
-        string[] tags = ["glyf", "name"];
+        byte[][] tables = [glyf, name, .. extra.Select(e => e.Data)];
+        string[] tags = ["glyf", "name", .. extra.Select(e => e.Tag)];
 
         var header = 12 + 16 * tables.Length;
         var size = header + tables.Sum(t => (t.Length + 3) & ~3);

@@ -61,6 +61,32 @@ public static class FontFile
         }
     }
 
+    /// <summary>
+    /// The vertical metrics of a standalone font: units per em ("head") and the ascender and descender
+    /// ("hhea") that Raylib sizes glyphs by. Null when the tables are missing or cut short.
+    /// </summary>
+    public static FontMetrics? ReadMetrics(byte[] face)
+    {
+        try
+        {
+            var head = FindTable(face, 0, 0x68656164); // "head"
+            var hhea = FindTable(face, 0, 0x68686561); // "hhea"
+            if (head < 0 || hhea < 0)
+            {
+                return null;
+            }
+
+            var unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(face.AsSpan(head + 18));
+            var ascender = BinaryPrimitives.ReadInt16BigEndian(face.AsSpan(hhea + 4));
+            var descender = BinaryPrimitives.ReadInt16BigEndian(face.AsSpan(hhea + 6));
+            return unitsPerEm == 0 || ascender - descender <= 0 ? null : new FontMetrics(unitsPerEm, ascender, descender);
+        }
+        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or OverflowException)
+        {
+            return null;
+        }
+    }
+
     private static int[] ReadFaceOffsets(byte[] file)
     {
         var count = (int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(8));

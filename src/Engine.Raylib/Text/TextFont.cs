@@ -12,12 +12,18 @@ namespace Engine.Raylib.Text;
 /// first frames. Each character comes from the first source that has it. Without any usable source it
 /// logs an error once and draws with Raylib's built-in font (Latin only).
 /// </summary>
+/// <remarks>
+/// Raylib sizes a font by its ascender-to-descender height, which differs a lot between fonts (Arabic
+/// fonts leave room for stacked marks), so mixed text would come out in uneven sizes. Each face is
+/// baked at the size that gives it the first face's em, and its glyphs are moved to the first face's
+/// baseline.
+/// </remarks>
 internal sealed unsafe class TextFont : IDisposable
 {
     private const int BakeSize = 48;
     private const int AtlasPadding = 4;
 
-    private readonly List<byte[]> _faces = [];
+    private readonly List<Face> _faces = [];
     private readonly SortedSet<int> _codepoints = [];
     private readonly HashSet<int> _reportedMissing = [];
     private Font _font;
@@ -30,7 +36,7 @@ internal sealed unsafe class TextFont : IDisposable
             var face = ReadSource(source);
             if (face is not null)
             {
-                _faces.Add(face);
+                _faces.Add(new Face(face, FontFile.ReadMetrics(face)));
             }
         }
 
@@ -110,6 +116,7 @@ internal sealed unsafe class TextFont : IDisposable
 
         var pending = _codepoints.ToList();
         var glyphs = new List<GlyphInfo>(pending.Count);
+        var reference = _faces.Select(f => f.Metrics).FirstOrDefault(m => m is not null);
         foreach (var face in _faces)
         {
             if (pending.Count == 0)
@@ -117,7 +124,8 @@ internal sealed unsafe class TextFont : IDisposable
                 break;
             }
 
-            pending = TakeGlyphs(face, pending, glyphs);
+            var (size, shift) = Placement(face.Metrics, reference);
+            pending = TakeGlyphs(face.Data, size, shift, pending, glyphs);
         }
 
         ReportMissing(pending);
@@ -131,15 +139,33 @@ internal sealed unsafe class TextFont : IDisposable
         _ownsFont = true;
     }
 
+    /// <summary>
+    /// The size to bake a face at so that its em matches the reference face's, and how far its glyphs
+    /// move down to sit on the reference baseline. Faces without readable metrics keep the plain size.
+    /// </summary>
+    private static (int Size, int Shift) Placement(FontMetrics? metrics, FontMetrics? reference)
+    {
+        if (metrics is not { } m || reference is not { } r)
+        {
+            return (BakeSize, 0);
+        }
+
+        var pixelsPerEm = (float)BakeSize * r.UnitsPerEm / r.LineHeight;
+        var size = Math.Max(1, (int)MathF.Round(pixelsPerEm * m.LineHeight / m.UnitsPerEm));
+        var baseline = (float)BakeSize * r.Ascender / r.LineHeight;
+        var ownBaseline = (float)size * m.Ascender / m.LineHeight;
+        return (size, (int)MathF.Round(baseline - ownBaseline));
+    }
+
     /// <summary>Loads the glyphs the face has into <paramref name="glyphs"/>; returns the characters it lacks.</summary>
-    private static List<int> TakeGlyphs(byte[] face, List<int> wanted, List<GlyphInfo> glyphs)
+    private static List<int> TakeGlyphs(byte[] face, int size, int shift, List<int> wanted, List<GlyphInfo> glyphs)
     {
         var codepoints = wanted.ToArray();
         GlyphInfo* loaded;
         fixed (byte* data = face)
         fixed (int* cps = codepoints)
         {
-            loaded = RL.LoadFontData(data, face.Length, BakeSize, cps, codepoints.Length, FontType.Default);
+            loaded = RL.LoadFontData(data, face.Length, size, cps, codepoints.Length, FontType.Default);
         }
 
         if (loaded == null)
@@ -155,6 +181,7 @@ internal sealed unsafe class TextFont : IDisposable
             if (glyph.Image.Data != null || glyph.AdvanceX > 0)
             {
                 glyph.Value = codepoints[i];
+                glyph.OffsetY += shift;
                 glyphs.Add(glyph);
             }
             else
@@ -207,4 +234,6 @@ internal sealed unsafe class TextFont : IDisposable
 
         _font = RL.GetFontDefault();
     }
+
+    private sealed record Face(byte[] Data, FontMetrics? Metrics);
 }
