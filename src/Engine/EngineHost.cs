@@ -209,7 +209,7 @@ public sealed class EngineHost : IDisposable
     private void Broadcast(Action<Behaviour> call, string name)
     {
         var targets = new List<Behaviour>();
-        Scenes.CollectActiveBehaviours(targets);
+        Scenes.Lookup.CollectActiveBehaviours(targets);
         foreach (var b in targets)
         {
             if (b.IsLive)

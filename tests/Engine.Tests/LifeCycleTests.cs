@@ -50,6 +50,14 @@ public sealed class LifeCycleTests : IDisposable
             ["a.Start", "b.Start", "a.Update", "a.LateUpdate", "b.OnDisable", "b.OnDestroy", "a.Update", "a.LateUpdate"]
         },
         {
+            "destroy other immediately during update",
+            ["a.Start", "b.Start", "a.Update", "b.OnDisable", "b.OnDestroy", "a.LateUpdate", "a.Update", "a.LateUpdate"]
+        },
+        {
+            "disable and re-enable other during update",
+            ["a.Start", "b.Start", "a.Update", "b.OnDisable", "b.OnEnable", "a.LateUpdate", "b.LateUpdate", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"]
+        },
+        {
             "instantiate during update",
             ["a.Start", "a.Update", "c.Awake", "c.OnEnable", "a.LateUpdate", "c.Start", "a.Update", "c.Update", "a.LateUpdate", "c.LateUpdate"]
         },
@@ -81,6 +89,27 @@ public sealed class LifeCycleTests : IDisposable
                     if (Time.FrameCount == 1)
                     {
                         EngineObject.Destroy(b.GameObject);
+                    }
+                };
+                break;
+            }
+
+            case "destroy other immediately during update":
+            {
+                var b = Make("b");
+                a.OnUpdate = _ => EngineObject.DestroyImmediate(b.GameObject);
+                break;
+            }
+
+            case "disable and re-enable other during update":
+            {
+                var b = Make("b");
+                a.OnUpdate = _ =>
+                {
+                    if (Time.FrameCount == 1)
+                    {
+                        b.Enabled = false;
+                        b.Enabled = true;
                     }
                 };
                 break;

@@ -5,13 +5,13 @@ namespace Engine.Tests;
 
 public sealed class RoutineTests : HostTest
 {
-    private sealed class Host_ : Behaviour
+    private sealed class RoutineOwner : Behaviour
     {
     }
 
     private readonly List<string> _log = [];
 
-    private Host_ Owner() => new GameObject("owner").AddComponent<Host_>();
+    private RoutineOwner Owner() => new GameObject("owner").AddComponent<RoutineOwner>();
 
     private string Stamp(string what) => $"{what}@{Time.FrameCount}";
 

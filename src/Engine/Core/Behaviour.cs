@@ -20,7 +20,8 @@ namespace Engine;
 /// <item>OnDisable: when it stops being enabled and active; its routines stop then.</item>
 /// <item>OnDestroy: once, when the component or its object is destroyed, after OnDisable, and only when Awake ran.</item>
 /// </list>
-/// Behaviours are called in the order they started. Adding, enabling, disabling or destroying objects
+/// Behaviours are called in the order they started; one enabled again joins the end of that order, and
+/// from the next pass when it happens during one. Adding, enabling, disabling or destroying objects
 /// from inside any callback is safe: new behaviours wait for the next frame, disabled ones are skipped
 /// for the rest of the pass, destroyed ones too (destruction itself happens at the end of the frame).
 /// An exception thrown by a callback is logged and the pass continues with the next behaviour.

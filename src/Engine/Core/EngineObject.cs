@@ -60,11 +60,11 @@ public abstract class EngineObject
 
     /// <summary>The first live component of type T in the loaded scenes, or null.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false)
-        where T : Component => EngineHost.RequireCurrent().Scenes.FindObjectOfType<T>(includeInactive);
+        where T : Component => EngineHost.RequireCurrent().Scenes.Lookup.FindObjectOfType<T>(includeInactive);
 
     /// <summary>Fills <paramref name="results"/> with every live component of type T in the loaded scenes.</summary>
     public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
-        where T : Component => EngineHost.RequireCurrent().Scenes.FindObjectsOfType(results, includeInactive);
+        where T : Component => EngineHost.RequireCurrent().Scenes.Lookup.FindObjectsOfType(results, includeInactive);
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

@@ -307,16 +307,16 @@ public sealed class GameObject : EngineObject
     /// Finds an active object by name in the loaded scenes. A name with '/' is a path from a root
     /// ("a/b/c"; a leading '/' is allowed); inactive objects are never returned.
     /// </summary>
-    public static GameObject? Find(string name) => EngineHost.RequireCurrent().Scenes.FindActiveByName(name);
+    public static GameObject? Find(string name) => EngineHost.RequireCurrent().Scenes.Lookup.FindActiveByName(name);
 
     /// <summary>The first active object with the tag, or null.</summary>
-    public static GameObject? FindWithTag(string tag) => EngineHost.RequireCurrent().Scenes.FindActiveByTag(tag);
+    public static GameObject? FindWithTag(string tag) => EngineHost.RequireCurrent().Scenes.Lookup.FindActiveByTag(tag);
 
     /// <summary>Every active object with the tag.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        EngineHost.RequireCurrent().Scenes.FindAllActiveByTag(tag, list);
+        EngineHost.RequireCurrent().Scenes.Lookup.FindAllActiveByTag(tag, list);
         return [.. list];
     }
 

@@ -27,6 +27,7 @@ public sealed class SceneSystem
     internal SceneSystem(EngineHost host)
     {
         _host = host;
+        Lookup = new SceneLookup(this);
         _kept = new Scene(KeptSceneName, _nextHandle++);
         ActiveScene = CreateScene("Untitled");
     }
@@ -40,6 +41,9 @@ public sealed class SceneSystem
     public event Action<Scene, Scene>? ActiveSceneChanged;
 
     public Scene ActiveScene { get; private set; }
+
+    /// <summary>Searches over the objects of all loaded scenes.</summary>
+    internal SceneLookup Lookup { get; }
 
     /// <summary>Loaded scenes, not counting the scene of kept objects.</summary>
     public int SceneCount => _loaded.Count;
@@ -306,205 +310,11 @@ public sealed class SceneSystem
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
     }
 
-    // Look-ups walk the loaded scenes in load order, then the kept objects; roots in order, depth first.
-    internal GameObject? FindActiveByName(string name)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        var slash = name.IndexOf('/', name.StartsWith('/') ? 1 : 0);
-        if (slash >= 0)
-        {
-            return FindActiveByPath(name);
-        }
-
-        for (var s = 0; s <= _loaded.Count; s++)
-        {
-            var roots = SceneAt(s).Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                var found = FindInTree(roots[i], name);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private GameObject? FindActiveByPath(string path)
-    {
-        var trimmed = path.AsSpan(path.StartsWith('/') ? 1 : 0);
-        var slash = trimmed.IndexOf('/');
-        var rootName = slash < 0 ? trimmed : trimmed[..slash];
-        var rest = slash < 0 ? [] : trimmed[(slash + 1)..];
-        for (var s = 0; s <= _loaded.Count; s++)
-        {
-            var roots = SceneAt(s).Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                if (!rootName.SequenceEqual(roots[i].Name))
-                {
-                    continue;
-                }
-
-                var target = rest.IsEmpty ? roots[i].Transform : roots[i].Transform.Find(rest);
-                if (target is not null && target.GameObject.ActiveInHierarchy)
-                {
-                    return target.GameObject;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private static GameObject? FindInTree(GameObject go, string name)
-    {
-        if (!go.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (go.Name == name)
-        {
-            return go;
-        }
-
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindInTree(t.GetChild(i).GameObject, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    internal GameObject? FindActiveByTag(string tag)
-    {
-        for (var s = 0; s <= _loaded.Count; s++)
-        {
-            var roots = SceneAt(s).Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                var found = FindTagged(roots[i], tag);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private static GameObject? FindTagged(GameObject go, string tag)
-    {
-        if (!go.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (go.CompareTag(tag))
-        {
-            return go;
-        }
-
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindTagged(t.GetChild(i).GameObject, tag);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    internal void FindAllActiveByTag(string tag, List<GameObject> results)
-    {
-        for (var s = 0; s <= _loaded.Count; s++)
-        {
-            var roots = SceneAt(s).Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                CollectTagged(roots[i], tag, results);
-            }
-        }
-    }
-
-    private static void CollectTagged(GameObject go, string tag, List<GameObject> results)
-    {
-        if (!go.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (go.CompareTag(tag))
-        {
-            results.Add(go);
-        }
-
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            CollectTagged(t.GetChild(i).GameObject, tag, results);
-        }
-    }
-
-    internal T? FindObjectOfType<T>(bool includeInactive)
-        where T : Component
-    {
-        for (var s = 0; s <= _loaded.Count; s++)
-        {
-            var roots = SceneAt(s).Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                var found = roots[i].GetComponentInChildren<T>(includeInactive);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    internal void FindObjectsOfType<T>(List<T> results, bool includeInactive)
-        where T : Component
-    {
-        for (var s = 0; s <= _loaded.Count; s++)
-        {
-            var roots = SceneAt(s).Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                roots[i].GetComponentsInChildren(results, includeInactive);
-            }
-        }
-    }
+    /// <summary>How many scenes look-ups walk: the loaded ones and the kept scene.</summary>
+    internal int LookupSceneCount => _loaded.Count + 1;
 
     /// <summary>Scene s of the look-up order: the loaded scenes, then the kept scene last.</summary>
-    private Scene SceneAt(int s) => s < _loaded.Count ? _loaded[s] : _kept;
-
-    /// <summary>Appends every behaviour on an active object of every scene, kept objects last.</summary>
-    internal void CollectActiveBehaviours(List<Behaviour> results)
-    {
-        for (var s = 0; s <= _loaded.Count; s++)
-        {
-            var roots = SceneAt(s).Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                roots[i].GetComponentsInChildren(results, includeInactive: false);
-            }
-        }
-    }
+    internal Scene LookupSceneAt(int s) => s < _loaded.Count ? _loaded[s] : _kept;
 
     /// <summary>Destroys every object of every scene (host shutdown).</summary>
     internal void DestroyAll()

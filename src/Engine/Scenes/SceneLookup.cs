@@ -1,0 +1,204 @@
+namespace Engine.Scenes;
+
+/// <summary>
+/// Searches over the objects of a host's scenes: the loaded scenes in load order, then the kept
+/// objects; roots in order, each object before its children, children in sibling order.
+/// </summary>
+internal sealed class SceneLookup(SceneSystem scenes)
+{
+    public GameObject? FindActiveByName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var slash = name.IndexOf('/', name.StartsWith('/') ? 1 : 0);
+        if (slash >= 0)
+        {
+            return FindActiveByPath(name);
+        }
+
+        for (var s = 0; s < scenes.LookupSceneCount; s++)
+        {
+            var roots = scenes.LookupSceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = FindInTree(roots[i], name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private GameObject? FindActiveByPath(string path)
+    {
+        var trimmed = path.AsSpan(path.StartsWith('/') ? 1 : 0);
+        var slash = trimmed.IndexOf('/');
+        var rootName = slash < 0 ? trimmed : trimmed[..slash];
+        var rest = slash < 0 ? [] : trimmed[(slash + 1)..];
+        for (var s = 0; s < scenes.LookupSceneCount; s++)
+        {
+            var roots = scenes.LookupSceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                if (!rootName.SequenceEqual(roots[i].Name))
+                {
+                    continue;
+                }
+
+                var target = rest.IsEmpty ? roots[i].Transform : roots[i].Transform.Find(rest);
+                if (target is not null && target.GameObject.ActiveInHierarchy)
+                {
+                    return target.GameObject;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindInTree(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (go.Name == name)
+        {
+            return go;
+        }
+
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindInTree(t.GetChild(i).GameObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public GameObject? FindActiveByTag(string tag)
+    {
+        for (var s = 0; s < scenes.LookupSceneCount; s++)
+        {
+            var roots = scenes.LookupSceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = FindTagged(roots[i], tag);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindTagged(GameObject go, string tag)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (go.CompareTag(tag))
+        {
+            return go;
+        }
+
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindTagged(t.GetChild(i).GameObject, tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindAllActiveByTag(string tag, List<GameObject> results)
+    {
+        for (var s = 0; s < scenes.LookupSceneCount; s++)
+        {
+            var roots = scenes.LookupSceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                CollectTagged(roots[i], tag, results);
+            }
+        }
+    }
+
+    private static void CollectTagged(GameObject go, string tag, List<GameObject> results)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (go.CompareTag(tag))
+        {
+            results.Add(go);
+        }
+
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            CollectTagged(t.GetChild(i).GameObject, tag, results);
+        }
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive)
+        where T : Component
+    {
+        for (var s = 0; s < scenes.LookupSceneCount; s++)
+        {
+            var roots = scenes.LookupSceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = roots[i].GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive)
+        where T : Component
+    {
+        for (var s = 0; s < scenes.LookupSceneCount; s++)
+        {
+            var roots = scenes.LookupSceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                roots[i].GetComponentsInChildren(results, includeInactive);
+            }
+        }
+    }
+
+    /// <summary>Appends every behaviour on an active object of every scene, kept objects last.</summary>
+    public void CollectActiveBehaviours(List<Behaviour> results)
+    {
+        for (var s = 0; s < scenes.LookupSceneCount; s++)
+        {
+            var roots = scenes.LookupSceneAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                roots[i].GetComponentsInChildren(results, includeInactive: false);
+            }
+        }
+    }
+}
