@@ -22,10 +22,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public RaylibRenderer()
     {
-        var (sources, missing) = FontLocator.Locate(FontLocator.SearchFolders());
+        var folders = FontLocator.SearchFolders();
+        var (sources, missing) = FontLocator.Locate(folders);
         if (missing.Count > 0)
         {
-            Log.Error($"text: no installed font for {string.Join(", ", missing)} (looked in {string.Join(", ", FontLocator.SearchFolders())}); install fonts-noto-core and fonts-noto-cjk");
+            Log.Error($"text: no installed font for {string.Join(", ", missing)} (looked in {string.Join(", ", folders)}); install fonts-noto-core and fonts-noto-cjk");
         }
 
         _labels = new LabelDrawer(new TextFont(sources));
