@@ -26,7 +26,7 @@ internal sealed class LabelDrawer(TextFont font) : IDisposable
         var size = label.FontSize;
 
         // Raylib's built-in font is a bitmap font that needs letter spacing; the installed ones carry their own.
-        var spacing = font.HasFaces ? 0f : size / 10f;
+        var spacing = font.UsesInstalledFonts ? 0f : size / 10f;
         var colour = label.Color.ToRaylib();
         var top = screenHeight - anchor.Y;
         foreach (var line in text.Split(s_newLines))

@@ -58,7 +58,7 @@ internal sealed unsafe class TextFont : IDisposable
     public Font Font => _font;
 
     /// <summary>True when drawing from the installed fonts rather than the built-in one.</summary>
-    public bool HasFaces => _faces.Count > 0;
+    public bool UsesInstalledFonts => _ownsFont;
 
     /// <summary>Makes sure every character of the text has a glyph in the atlas.</summary>
     public void Require(string text)
