@@ -76,6 +76,23 @@ public sealed class WindowTests : IDisposable
         Assert.InRange(int.Parse(ran.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, Planned - 1);
     }
 
+    [Theory]
+    [InlineData("missing/shot.png", "does not exist")]
+    [InlineData("shot.bmp", "must end in .png")]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_the_reason(string name, string reason)
+    {
+        if (TestDisplay.Missing() is { } problem)
+        {
+            Assert.Fail(problem);
+        }
+
+        var run = WindowProcess.Run("Client", _folder, "--frames", "2", "--screenshot", Path.Combine(_folder, name));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(reason, run.Output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_folder, name)));
+    }
+
     [Fact]
     public void Without_installed_fonts_text_falls_back_to_the_built_in_font_with_a_logged_error()
     {
