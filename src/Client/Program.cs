@@ -1,1 +1,65 @@
-Console.WriteLine("Client");
+using Client;
+using Engine;
+using Engine.Diagnostics;
+using Engine.Raylib;
+using Engine.Scenes;
+
+if (args.Contains("--help") || args.Contains("-h"))
+{
+    Console.WriteLine(ClientOptions.Usage);
+    return 0;
+}
+
+var (options, error) = ClientOptions.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine($"Client: {error}");
+    Console.Error.WriteLine(ClientOptions.Usage);
+    return 2;
+}
+
+EngineHost host;
+try
+{
+    if (options.Headless)
+    {
+        host = EngineHost.CreateHeadless();
+    }
+    else
+    {
+        host = EngineHost.Create(new RaylibBackend(new WindowSettings("Client")));
+    }
+}
+catch (WindowUnavailableException e)
+{
+    Console.Error.WriteLine($"Client: {e.Message}");
+    return 1;
+}
+
+using (host)
+{
+    Console.CancelKeyPress += (_, e) =>
+    {
+        e.Cancel = true;
+        host.Quit();
+    };
+
+    FirstScene.Register();
+    SceneManager.LoadScene(FirstScene.Name);
+    var frames = options.Headless ? HeadlessRun.Run(host, options.Frames) : RunWindow(host, options.Frames);
+    Log.Info($"Client: ran {frames} frames on the {host.Backend.Name} backend");
+
+    if (options.Screenshot is not null && !host.SaveScreenshot(options.Screenshot))
+    {
+        return 1;
+    }
+}
+
+return 0;
+
+static int RunWindow(EngineHost host, int? frames)
+{
+    var before = host.Time.FrameCount;
+    host.Run(frames ?? 0);
+    return host.Time.FrameCount - before;
+}

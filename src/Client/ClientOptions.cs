@@ -1,0 +1,67 @@
+namespace Client;
+
+/// <summary>The client's command line: how to run and when to stop.</summary>
+public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot)
+{
+    /// <summary>Frames run before the screenshot when <c>--screenshot</c> comes without <c>--frames</c>.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    public const string Usage =
+        """
+        usage: Client [--headless] [--frames N] [--screenshot FILE]
+          --headless         run the scene without a window
+          --frames N         stop after N frames (N >= 1)
+          --screenshot FILE  save the window as a PNG after the last frame, then stop
+                             (after 30 frames unless --frames is given; needs the window)
+          --help             show this text
+        """;
+
+    /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
+    public static (ClientOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var headless = false;
+        int? frames = null;
+        string? screenshot = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--frames":
+                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var count) || count < 1)
+                    {
+                        return (null, "--frames needs a whole number of frames, 1 or more");
+                    }
+
+                    frames = count;
+                    i++;
+                    break;
+                case "--screenshot":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        return (null, "--screenshot needs a file name");
+                    }
+
+                    screenshot = args[i + 1];
+                    i++;
+                    break;
+                default:
+                    return (null, $"unknown option '{args[i]}'");
+            }
+        }
+
+        if (headless && screenshot is not null)
+        {
+            return (null, "--screenshot needs the window; it cannot be used with --headless");
+        }
+
+        if (screenshot is not null && frames is null)
+        {
+            frames = DefaultScreenshotFrames;
+        }
+
+        return (new ClientOptions(headless, frames, screenshot), null);
+    }
+}

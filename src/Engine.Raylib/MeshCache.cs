@@ -1,0 +1,118 @@
+using Raylib_cs;
+using EngineMesh = Engine.Rendering.Mesh;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The GPU copies of engine meshes. A mesh is uploaded when first drawn and again after it changes
+/// (its version moved); the copy hangs on the mesh's backend slot so a draw needs no look-up.
+/// Raylib indexes with 16 bits, so a mesh of more than 65,535 vertices is uploaded unindexed.
+/// </summary>
+internal sealed unsafe class MeshCache : IDisposable
+{
+    private readonly List<Uploaded> _uploaded = [];
+
+    /// <summary>The Raylib mesh for the engine mesh, or null when it has nothing to draw.</summary>
+    public Mesh? Get(EngineMesh mesh)
+    {
+        if (mesh.BackendData is Uploaded current && current.Version == mesh.Version)
+        {
+            return current.Gpu;
+        }
+
+        if (mesh.BackendData is Uploaded stale)
+        {
+            RL.UnloadMesh(stale.Gpu);
+            _uploaded.Remove(stale);
+            mesh.BackendData = null;
+        }
+
+        if (mesh.Triangles.Length == 0)
+        {
+            return null;
+        }
+
+        var uploaded = new Uploaded(mesh.Version, Upload(mesh));
+        mesh.BackendData = uploaded;
+        _uploaded.Add(uploaded);
+        return uploaded.Gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var uploaded in _uploaded)
+        {
+            RL.UnloadMesh(uploaded.Gpu);
+        }
+
+        _uploaded.Clear();
+    }
+
+    private static Mesh Upload(EngineMesh source)
+    {
+        var indexed = source.VertexCount <= ushort.MaxValue;
+        var triangles = source.Triangles;
+        var count = indexed ? source.VertexCount : triangles.Length;
+        var gpu = new Mesh
+        {
+            VertexCount = count,
+            TriangleCount = triangles.Length / 3,
+            Vertices = Alloc<float>(count * 3),
+            Normals = Alloc<float>(count * 3),
+            TexCoords = Alloc<float>(count * 2),
+        };
+
+        for (var i = 0; i < count; i++)
+        {
+            CopyVertex(source, indexed ? i : triangles[Rewound(i)], gpu, i);
+        }
+
+        if (indexed)
+        {
+            gpu.Indices = Alloc<ushort>(triangles.Length);
+            for (var i = 0; i < triangles.Length; i++)
+            {
+                gpu.Indices[i] = (ushort)triangles[Rewound(i)];
+            }
+        }
+
+        RL.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    /// <summary>
+    /// The source index for the i-th uploaded corner. Engine front faces wind clockwise on screen and GL's
+    /// wind anticlockwise, so each triangle's last two corners trade places.
+    /// </summary>
+    private static int Rewound(int i) => (i % 3) switch
+    {
+        1 => i + 1,
+        2 => i - 1,
+        _ => i,
+    };
+
+    private static void CopyVertex(EngineMesh source, int from, Mesh gpu, int to)
+    {
+        var p = source.Vertices[from];
+        gpu.Vertices[to * 3] = p.X;
+        gpu.Vertices[to * 3 + 1] = p.Y;
+        gpu.Vertices[to * 3 + 2] = p.Z;
+
+        // Missing normals or coordinates read as zero rather than failing the upload.
+        var n = from < source.Normals.Length ? source.Normals[from] : default;
+        gpu.Normals[to * 3] = n.X;
+        gpu.Normals[to * 3 + 1] = n.Y;
+        gpu.Normals[to * 3 + 2] = n.Z;
+
+        var uv = from < source.Uv.Length ? source.Uv[from] : default;
+        gpu.TexCoords[to * 2] = uv.X;
+        gpu.TexCoords[to * 2 + 1] = uv.Y;
+    }
+
+    // Raylib frees these with its own allocator when the mesh is unloaded.
+    private static T* Alloc<T>(int count)
+        where T : unmanaged => (T*)RL.MemAlloc((uint)(count * sizeof(T)));
+
+    private sealed record Uploaded(int Version, Mesh Gpu);
+}

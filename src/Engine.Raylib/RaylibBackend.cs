@@ -1,0 +1,62 @@
+using Engine.Platform;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The engine's backend in a native desktop window through Raylib: the window's clock, mouse and
+/// keyboard, drawable area and renderer. Opening it opens the window; disposing it closes the window.
+/// Escape is left to the game (Raylib would otherwise close the window on it).
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private readonly RaylibRenderer _renderer;
+    private bool _disposed;
+
+    public RaylibBackend(WindowSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (DisplayProbe.FindProblem() is { } problem)
+        {
+            throw new WindowUnavailableException(problem);
+        }
+
+        RaylibLog.Attach();
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new WindowUnavailableException("cannot open a window: OpenGL 3.3 is not available (install Mesa: libgl1-mesa-dri, libglx-mesa0)");
+        }
+
+        RL.SetExitKey(KeyboardKey.Null);
+        _renderer = new RaylibRenderer();
+    }
+
+    public string Name => "raylib";
+
+    public IClock Clock { get; } = new RaylibClock();
+
+    public IInputSource Input { get; } = new RaylibInput();
+
+    public IScreenSurface Screen { get; } = new RaylibScreen();
+
+    public IRenderer Renderer => _renderer;
+
+    public bool QuitRequested => RL.WindowShouldClose();
+
+    public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _renderer.Dispose();
+        RL.CloseWindow();
+    }
+}

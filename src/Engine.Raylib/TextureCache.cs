@@ -1,0 +1,111 @@
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The GPU copies of engine textures. Engine pixels run bottom row first, which is what GL expects for a
+/// texture coordinate v of 0 at the bottom, so they upload as they are; image files load top row first
+/// and are flipped. A file that cannot be loaded is logged once and drawn as white.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly List<Uploaded> _uploaded = [];
+
+    /// <summary>The GL texture id to draw with; Raylib's 1x1 white texture when there is none.</summary>
+    public uint GetId(Engine.Rendering.Texture2D? texture)
+    {
+        if (texture is null)
+        {
+            return Rlgl.GetTextureIdDefault();
+        }
+
+        if (texture.BackendData is Uploaded current && current.Version == texture.Version)
+        {
+            return current.Gpu.Id == 0 ? Rlgl.GetTextureIdDefault() : current.Gpu.Id;
+        }
+
+        if (texture.BackendData is Uploaded stale)
+        {
+            RL.UnloadTexture(stale.Gpu);
+            _uploaded.Remove(stale);
+        }
+
+        var uploaded = new Uploaded(texture.Version, Upload(texture));
+        texture.BackendData = uploaded;
+        _uploaded.Add(uploaded);
+        return uploaded.Gpu.Id == 0 ? Rlgl.GetTextureIdDefault() : uploaded.Gpu.Id;
+    }
+
+    public void Dispose()
+    {
+        foreach (var uploaded in _uploaded)
+        {
+            if (uploaded.Gpu.Id != 0)
+            {
+                RL.UnloadTexture(uploaded.Gpu);
+            }
+        }
+
+        _uploaded.Clear();
+    }
+
+    private static RlTexture Upload(Engine.Rendering.Texture2D texture)
+    {
+        RlTexture gpu;
+        if (texture.Pixels is { } pixels)
+        {
+            fixed (Color32* data = pixels)
+            {
+                var image = new Image
+                {
+                    Data = data,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                gpu = RL.LoadTextureFromImage(image);
+            }
+        }
+        else
+        {
+            gpu = LoadFile(texture);
+        }
+
+        if (gpu.Id != 0)
+        {
+            RL.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        }
+
+        return gpu;
+    }
+
+    private static RlTexture LoadFile(Engine.Rendering.Texture2D texture)
+    {
+        var path = texture.SourcePath!;
+        if (!File.Exists(path))
+        {
+            Log.Error($"texture '{texture.Name}': no file {path}");
+            return default;
+        }
+
+        var image = RL.LoadImage(path);
+        if (image.Data == null)
+        {
+            Log.Error($"texture '{texture.Name}': {path} is not an image Raylib can read");
+            return default;
+        }
+
+        RL.ImageFlipVertical(ref image);
+        var gpu = RL.LoadTextureFromImage(image);
+        texture.SetLoadedSize(image.Width, image.Height);
+        RL.UnloadImage(image);
+        return gpu;
+    }
+
+    private sealed record Uploaded(int Version, RlTexture Gpu);
+}

@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
+using WindowScenes;
+
+namespace Window.Tests;
+
+/// <summary>
+/// The window backend drawing the test scenes: each expectation is placed through the engine camera
+/// that should draw it, on a screen of the window's size.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class BackendSceneTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("window-scenes-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Cameras_draw_in_depth_order_into_their_rects_with_their_clear_flags_and_layers()
+    {
+        var image = Shoot("cameras");
+        using var host = BuildHeadless(BackendScenes.Cameras);
+        var main = CameraNamed("Main");
+        var inset = CameraNamed("Inset");
+        var overlay = CameraNamed("Overlay");
+
+        ScreenshotChecks.AssertColourAround(image, At(main, "Red Cube", new Vector3(-0.5f, -0.5f, 0f)), Colour("Red Cube"), "red cube, main camera");
+        ScreenshotChecks.AssertColourAround(image, At(inset, "Green Cube"), Colour("Green Cube"), "green cube, inset camera");
+        ScreenshotChecks.AssertColourAround(image, At(overlay, "Yellow Sphere"), Colour("Yellow Sphere"), "yellow sphere, overlay camera");
+
+        // The inset clears its own rect to blue; the overlay clears depth only, so the main view's
+        // background stays around the sphere; the main background fills the rest.
+        var insetRect = inset.PixelRect;
+        ScreenshotChecks.AssertColourAround(image, new Vector2(insetRect.XMax - 8, insetRect.Y + 8), BackendScenes.InsetBackground.ToColor32(), "inset background");
+        var overlayRect = overlay.PixelRect;
+        ScreenshotChecks.AssertColourAround(image, new Vector2(overlayRect.X + 8, overlayRect.YMax - 8), BackendScenes.MainBackground.ToColor32(), "main background kept under the overlay");
+        ScreenshotChecks.AssertColourAround(image, new Vector2(BackendScenes.Width - 8, BackendScenes.Height / 2f + 8), BackendScenes.MainBackground.ToColor32(), "main background");
+
+        // Labels hang down from their anchor: the world one where the main camera puts it, the screen one
+        // over the whole screen after every camera's viewport.
+        var world = main.WorldToScreenPoint(GameObject.Find("World Label")!.Transform.Position);
+        Assert.True(InkBelow(image, new Vector2(world.X, world.Y)) > 100, "the world-space label is not where the main camera puts it");
+        var screen = GameObject.Find("Screen Label")!.Transform.Position;
+        Assert.True(InkBelow(image, new Vector2(screen.X, screen.Y)) > 100, "the screen-space label is not at its screen position");
+    }
+
+    [Fact]
+    public void Texture_corners_land_in_the_same_corners_on_a_sprite_and_on_a_mesh()
+    {
+        var image = Shoot("textures");
+        using var host = BuildHeadless(BackendScenes.Textures);
+        var camera = CameraNamed("Main");
+        foreach (var name in new[] { "Sprite", "Quad" })
+        {
+            var centre = GameObject.Find(name)!.Transform.Position;
+            foreach (var (x, y, colour) in BackendScenes.CheckerCorners)
+            {
+                var point = camera.WorldToScreenPoint(centre + new Vector3(x * 0.5f, y * 0.5f, 0f));
+                ScreenshotChecks.AssertColourAround(image, new Vector2(point.X, point.Y), colour, $"{name} corner ({x},{y})");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_real_pointer_reaches_the_engine_with_y_up_the_left_button_as_touch_0_and_the_wheel_as_scroll()
+    {
+        if (TestDisplay.MissingPrivate() is { } problem)
+        {
+            Assert.Fail(problem);
+        }
+
+        var running = WindowProcess.Start("WindowScenes", _folder, new Dictionary<string, string>(), "input", "900", Path.Combine(_folder, "input.png"));
+        using (var input = new FakeInput(TestDisplay.Name))
+        {
+            Assert.True(SpinUntil(() => running.Lines().Length > 0), "the input scene printed nothing");
+            // The first move brings the pointer into the window; the two after it are the ones compared.
+            input.MovePointer(890, 490);
+            var entered = Settle(running, Mouse(running.LastLine()));
+            input.MovePointer(900, 500);
+            var first = Settle(running, entered);
+            input.MovePointer(910, 480);
+            var second = Settle(running, first);
+
+            // X's y grows downwards; the engine's grows upwards from the bottom-left.
+            Assert.Equal((10, 20), (second.X - first.X, second.Y - first.Y));
+
+            input.SetButton(1, true);
+            Assert.True(SpinUntil(() => running.LastLine().Contains($"button 1 touch Began@{second.X},{second.Y}", StringComparison.Ordinal) || running.LastLine().Contains($"button 1 touch Stationary@{second.X},{second.Y}", StringComparison.Ordinal)), $"the left button did not become touch 0: {running.LastLine()}");
+            input.SetButton(1, false);
+            Assert.True(SpinUntil(() => running.LastLine().Contains("button 0", StringComparison.Ordinal)), "the left button's release did not arrive");
+
+            input.SetButton(4, true);
+            input.SetButton(4, false);
+            Assert.True(SpinUntil(() => running.Lines().Any(l => l.EndsWith("scroll 1", StringComparison.Ordinal))), "the wheel did not scroll");
+            input.TapKey(FakeInput.EscapeKeySym);
+        }
+
+        var run = WindowProcess.Wait(running, "WindowScenes");
+        Assert.True(run.ExitCode == 0, $"WindowScenes input exited with {run.ExitCode}:\n{run.Output}");
+    }
+
+    private static bool SpinUntil(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(15));
+
+    /// <summary>Waits for the reported pointer to leave <paramref name="previous"/> and hold still for a few frames.</summary>
+    private static (int X, int Y) Settle(WindowProcess.Running running, (int X, int Y) previous)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (DateTime.UtcNow < deadline)
+        {
+            var now = Mouse(running.LastLine());
+            Thread.Sleep(300);
+            if (now != previous && Mouse(running.LastLine()) == now)
+            {
+                return now;
+            }
+        }
+
+        throw new TimeoutException($"the pointer did not settle; last line: {running.LastLine()}");
+    }
+
+    private static (int X, int Y) Mouse(string line)
+    {
+        var parts = line.Split(' ');
+        return parts.Length > 3 && parts[1] == "mouse" ? (int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture)) : default;
+    }
+
+    private PngImage Shoot(string scene)
+    {
+        if (TestDisplay.Missing() is { } problem)
+        {
+            Assert.Fail(problem);
+        }
+
+        var shot = Path.Combine(_folder, scene + ".png");
+        var run = WindowProcess.Run("WindowScenes", _folder, scene, 5.ToString(CultureInfo.InvariantCulture), shot);
+        Assert.True(run.ExitCode == 0, $"WindowScenes {scene} exited with {run.ExitCode}:\n{run.Output}");
+        Assert.DoesNotContain("[Error]", run.Output, StringComparison.Ordinal);
+        var image = PngImage.Load(shot);
+        Assert.Equal((BackendScenes.Width, BackendScenes.Height), (image.Width, image.Height));
+        return image;
+    }
+
+    private EngineHost BuildHeadless(Action<Scene> build)
+    {
+        var options = new EngineHostOptions { ScreenWidth = BackendScenes.Width, ScreenHeight = BackendScenes.Height, PreferencesFile = Path.Combine(_folder, "prefs") };
+        var host = EngineHost.CreateHeadless(options);
+        SceneManager.Register("scene", build);
+        SceneManager.LoadScene("scene");
+        host.Step();
+        return host;
+    }
+
+    private static Camera CameraNamed(string name) => GameObject.Find(name)!.GetComponent<Camera>()!;
+
+    private static Vector2 At(Camera camera, string name, Vector3 offset = default)
+    {
+        var p = camera.WorldToScreenPoint(GameObject.Find(name)!.Transform.Position + offset);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static Color32 Colour(string name) => GameObject.Find(name)!.GetComponent<MeshRenderer>()!.SharedMaterial!.Color.ToColor32();
+
+    /// <summary>White pixels in the 160x48 band hanging below a label anchor, centred on it.</summary>
+    private static int InkBelow(PngImage image, Vector2 anchor)
+    {
+        var top = image.Height - (int)anchor.Y;
+        return ScreenshotChecks.CountWhite(image, (int)anchor.X - 80, top, 160, 48);
+    }
+}

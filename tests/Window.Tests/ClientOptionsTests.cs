@@ -1,0 +1,38 @@
+using Client;
+
+namespace Window.Tests;
+
+public sealed class ClientOptionsTests
+{
+    [Theory]
+    [InlineData("", false, null, null)]
+    [InlineData("--headless --frames 5", true, 5, null)]
+    [InlineData("--frames 12 --screenshot shot.png", false, 12, "shot.png")]
+    [InlineData("--screenshot shot.png", false, ClientOptions.DefaultScreenshotFrames, "shot.png")]
+    public void Good_command_lines(string line, bool headless, int? frames, string? screenshot)
+    {
+        var (options, error) = ClientOptions.Parse(Split(line));
+
+        Assert.Null(error);
+        Assert.Equal(new ClientOptions(headless, frames, screenshot), options);
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames needs a whole number")]
+    [InlineData("--frames 0", "--frames needs a whole number")]
+    [InlineData("--frames -3", "--frames needs a whole number")]
+    [InlineData("--frames ten", "--frames needs a whole number")]
+    [InlineData("--screenshot", "--screenshot needs a file name")]
+    [InlineData("--screenshot --frames 3", "--screenshot needs a file name")]
+    [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
+    [InlineData("--fast", "unknown option '--fast'")]
+    public void Bad_command_lines_are_refused_with_the_reason(string line, string reason)
+    {
+        var (options, error) = ClientOptions.Parse(Split(line));
+
+        Assert.Null(options);
+        Assert.Contains(reason, error);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Window.Tests;
+
+/// <summary>Pixel checks on a screenshot, at screen points with the engine's bottom-left origin.</summary>
+internal static class ScreenshotChecks
+{
+    // Unlit colours arrive as they were set, give or take rounding and edge blending.
+    private const int Tolerance = 10;
+
+    /// <summary>Most of the 7x7 pixels around the point have the colour.</summary>
+    public static void AssertColourAround(PngImage image, Vector2 point, Color32 colour, string what)
+    {
+        var cx = (int)MathF.Round(point.X);
+        var cy = image.Height - 1 - (int)MathF.Round(point.Y);
+        var matching = 0;
+        var seen = new List<string>();
+        for (var y = cy - 3; y <= cy + 3; y++)
+        {
+            for (var x = cx - 3; x <= cx + 3; x++)
+            {
+                var (r, g, b) = image.Pixel(Math.Clamp(x, 0, image.Width - 1), Math.Clamp(y, 0, image.Height - 1));
+                if (Math.Abs(r - colour.R) <= Tolerance && Math.Abs(g - colour.G) <= Tolerance && Math.Abs(b - colour.B) <= Tolerance)
+                {
+                    matching++;
+                }
+                else if (seen.Count < 3)
+                {
+                    seen.Add($"({r},{g},{b})");
+                }
+            }
+        }
+
+        Assert.True(matching >= 40, $"{what} at pixel ({cx},{cy}) from the top-left: {matching}/49 pixels are ({colour.R},{colour.G},{colour.B}); others look like {string.Join(' ', seen)}");
+    }
+
+    /// <summary>Near-white pixels in a rectangle given from the image's top-left.</summary>
+    public static int CountWhite(PngImage image, int left, int top, int width, int height)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, top); y < Math.Min(image.Height, top + height); y++)
+        {
+            for (var x = Math.Max(0, left); x < Math.Min(image.Width, left + width); x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                count += r > 220 && g > 220 && b > 220 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Client;
+using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Window.Tests;
+
+/// <summary>
+/// Opens the real client window for some frames, takes its screenshot and looks at the pixels: the sky,
+/// the ground and each primitive in its own colour where the engine camera puts it, and the text drawn
+/// with installed fonts.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private const int Frames = 20;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("window-test-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_client_window_shows_the_first_scene()
+    {
+        if (TestDisplay.Missing() is { } problem)
+        {
+            Assert.Fail(problem);
+        }
+
+        var shot = Path.Combine(_folder, "shot.png");
+        var run = WindowProcess.Run("Client", _folder, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, $"the client exited with {run.ExitCode}:\n{run.Output}");
+        Assert.DoesNotContain("[Error]", run.Output, StringComparison.Ordinal);
+        Assert.Contains($"ran {Frames} frames on the raylib backend", run.Output, StringComparison.Ordinal);
+        var image = PngImage.Load(shot);
+        Assert.True(image.Width >= 640 && image.Height >= 360, $"screenshot is {image.Width}x{image.Height}");
+
+        var expected = ExpectedPlaces(image.Width, image.Height);
+        foreach (var (name, point, colour) in expected)
+        {
+            ScreenshotChecks.AssertColourAround(image, point, colour, name);
+        }
+
+        ScreenshotChecks.AssertColourAround(image, new Vector2(image.Width / 2f, image.Height - 8f), FirstScene.SkyColor.ToColor32(), "sky");
+        ScreenshotChecks.AssertColourAround(image, new Vector2(image.Width / 2f, 12f), FirstScene.GroundColor.ToColor32(), "ground");
+        AssertTextDrawn(image);
+    }
+
+    [Fact]
+    public void Escape_pressed_at_the_window_ends_the_client()
+    {
+        if (TestDisplay.MissingPrivate() is { } problem)
+        {
+            Assert.Fail(problem);
+        }
+
+        const int Planned = 900;
+        var running = WindowProcess.Start("Client", _folder, new Dictionary<string, string>(), "--frames", Planned.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using (var input = new FakeInput(TestDisplay.Name))
+        {
+            // The window takes a moment to appear; keep pressing until the client goes.
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (!running.Process.WaitForExit(250) && DateTime.UtcNow < deadline)
+            {
+                input.MovePointer(960, 540);
+                input.TapKey(FakeInput.EscapeKeySym);
+            }
+        }
+
+        var run = WindowProcess.Wait(running, "Client");
+        Assert.True(run.ExitCode == 0, $"the client exited with {run.ExitCode}:\n{run.Output}");
+        var ran = System.Text.RegularExpressions.Regex.Match(run.Output, @"ran (\d+) frames on the raylib backend");
+        Assert.True(ran.Success, run.Output);
+        Assert.InRange(int.Parse(ran.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, Planned - 1);
+    }
+
+    [Theory]
+    [InlineData("missing/shot.png", "does not exist")]
+    [InlineData("shot.bmp", "must end in .png")]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_the_reason(string name, string reason)
+    {
+        if (TestDisplay.Missing() is { } problem)
+        {
+            Assert.Fail(problem);
+        }
+
+        var run = WindowProcess.Run("Client", _folder, "--frames", "2", "--screenshot", Path.Combine(_folder, name));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(reason, run.Output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_folder, name)));
+    }
+
+    [Fact]
+    public void Without_installed_fonts_text_falls_back_to_the_built_in_font_with_a_logged_error()
+    {
+        if (TestDisplay.Missing() is { } problem)
+        {
+            Assert.Fail(problem);
+        }
+
+        var empty = Directory.CreateDirectory(Path.Combine(_folder, "no-fonts")).FullName;
+        var shot = Path.Combine(_folder, "fallback.png");
+        var environment = new Dictionary<string, string> { ["HOME"] = empty, ["XDG_DATA_DIRS"] = empty };
+        var run = WindowProcess.Run("Client", empty, environment, "--frames", "5", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, $"the client exited with {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("[Error] text: no installed font for Latin, Chinese, Arabic", run.Output, StringComparison.Ordinal);
+        Assert.Contains("[Error] text: no usable font file found", run.Output, StringComparison.Ordinal);
+        Assert.True(ScreenshotChecks.CountWhite(PngImage.Load(shot), 0, 0, 200, 48) > 30, "the frame-rate line is not drawn with the built-in font");
+    }
+
+    /// <summary>Where the engine's camera puts each primitive's centre on a screen of the screenshot's size.</summary>
+    private List<(string Name, Vector2 Point, Color32 Colour)> ExpectedPlaces(int width, int height)
+    {
+        var options = new EngineHostOptions { ScreenWidth = width, ScreenHeight = height, PreferencesFile = Path.Combine(_folder, "prefs") };
+        using var host = EngineHost.CreateHeadless(options);
+        FirstScene.Register();
+        SceneManager.LoadScene(FirstScene.Name);
+        host.Step();
+
+        var camera = Camera.Main;
+        Assert.NotNull(camera);
+        var places = new List<(string, Vector2, Color32)>();
+        foreach (var shape in FirstScene.Shapes)
+        {
+            var go = GameObject.Find(shape.Name);
+            Assert.NotNull(go);
+            var screen = camera.WorldToScreenPoint(go.Transform.Position);
+            Assert.InRange(screen.X, 0, width - 1);
+            Assert.InRange(screen.Y, 0, height - 1);
+            places.Add((shape.Name, new Vector2(screen.X, screen.Y), go.GetComponent<MeshRenderer>()!.SharedMaterial!.Color.ToColor32()));
+        }
+
+        return places;
+    }
+
+    /// <summary>The white text over the sky in the top-left corner: the frame rate line and the greeting.</summary>
+    private static void AssertTextDrawn(PngImage image)
+    {
+        var frameRateInk = ScreenshotChecks.CountWhite(image, 0, 0, 200, 48);
+        var greetingInk = ScreenshotChecks.CountWhite(image, 0, 48, 480, 56);
+        Assert.True(frameRateInk > 50, $"the frame-rate line has {frameRateInk} white pixels");
+        Assert.True(greetingInk > 200, $"the greeting line has {greetingInk} white pixels");
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace WindowScenes;
+
+/// <summary>
+/// Scenes for the window backend's own checks: cameras with viewport rects, depth order, clear flags
+/// and culling masks; textures on a sprite and on a mesh; text in world and screen space.
+/// </summary>
+public static class BackendScenes
+{
+    public const int Width = 640;
+    public const int Height = 480;
+
+    public const int InsetLayer = 8;
+    public const int OverlayLayer = 9;
+
+    public static readonly Color MainBackground = new(0.2f, 0.2f, 0.2f);
+    public static readonly Color InsetBackground = new(0.1f, 0.2f, 0.8f);
+
+    public static readonly IReadOnlyDictionary<string, Action<Scene>> All = new Dictionary<string, Action<Scene>>
+    {
+        ["cameras"] = Cameras,
+        ["textures"] = Textures,
+        ["input"] = InputEcho,
+    };
+
+    /// <summary>
+    /// Three cameras: the main one over the whole screen (layer 0: a red cube and a world-space label);
+    /// an inset in the bottom-right quarter that clears to blue (layer 8: a green cube); an overlay in
+    /// the top-left quarter that clears depth only (layer 9: a yellow sphere over the main view). A
+    /// screen-space label sits in the top-right quarter, drawn after every camera.
+    /// </summary>
+    public static void Cameras(Scene scene)
+    {
+        AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, MainBackground, 1 << 0);
+        AddCamera("Inset", new Rect(0.5f, 0, 0.5f, 0.5f), 1, CameraClearFlags.SolidColor, InsetBackground, 1 << InsetLayer);
+        AddCamera("Overlay", new Rect(0, 0.5f, 0.5f, 0.5f), 2, CameraClearFlags.Depth, Color.Black, 1 << OverlayLayer);
+
+        // The main camera's cube is nearer than the overlay's sphere and covers the overlay's centre, so
+        // the sphere shows there only when the overlay cleared the depth the main camera left.
+        AddShape("Red Cube", PrimitiveType.Cube, 5f, new Color(0.9f, 0.1f, 0.1f), 0);
+        AddShape("Green Cube", PrimitiveType.Cube, 3f, new Color(0.1f, 0.8f, 0.2f), InsetLayer);
+        AddShape("Yellow Sphere", PrimitiveType.Sphere, 4f, new Color(0.95f, 0.85f, 0.1f), OverlayLayer);
+
+        var world = new GameObject("World Label");
+        world.Transform.Position = new Vector3(-3.5f, -2.2f, 0f);
+        var worldLabel = world.AddComponent<TextLabel>();
+        worldLabel.ScreenSpace = false;
+        worldLabel.Text = "WWW";
+        worldLabel.FontSize = 40f;
+        worldLabel.Alignment = TextAlignment.Center;
+
+        var screen = new GameObject("Screen Label");
+        screen.Transform.Position = new Vector3(Width * 0.75f, Height * 0.8f, 0f);
+        var screenLabel = screen.AddComponent<TextLabel>();
+        screenLabel.Text = "MMMM";
+        screenLabel.FontSize = 48f;
+        screenLabel.Alignment = TextAlignment.Center;
+    }
+
+    /// <summary>
+    /// One 2x2 texture (bottom row red, green; top row blue, white) on a sprite at the left and on a quad
+    /// mesh at the right, under an orthographic camera: each corner colour must land in its own corner.
+    /// </summary>
+    public static void Textures(Scene scene)
+    {
+        var camera = AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, Color.Black, -1);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 2.4f;
+
+        var sprite = new GameObject("Sprite");
+        sprite.Transform.Position = new Vector3(-1.5f, 0f, 0f);
+        sprite.AddComponent<SpriteRenderer>().Sprite = new Sprite(Checker(), pixelsPerUnit: 1f);
+
+        var quad = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        quad.Name = "Quad";
+        quad.Transform.Position = new Vector3(1.5f, 0f, 0f);
+        quad.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var material = quad.GetComponent<MeshRenderer>()!.Material;
+        material.Color = Color.White;
+        material.MainTexture = Checker();
+    }
+
+    /// <summary>The texture's colours by corner, bottom-left first, as (x, y) in -1 or 1.</summary>
+    public static readonly IReadOnlyList<(int X, int Y, Color32 Colour)> CheckerCorners =
+    [
+        (-1, -1, new Color32(255, 0, 0)),
+        (1, -1, new Color32(0, 255, 0)),
+        (-1, 1, new Color32(0, 0, 255)),
+        (1, 1, new Color32(255, 255, 255)),
+    ];
+
+    /// <summary>A camera and an object that prints the input it reads (see <see cref="InputReport"/>).</summary>
+    public static void InputEcho(Scene scene)
+    {
+        AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, MainBackground, -1);
+        new GameObject("Input Report").AddComponent<InputReport>();
+    }
+
+    private static Texture2D Checker()
+    {
+        var texture = Texture2D.FromPixels("checker", 2, 2, [.. CheckerCorners.Select(c => c.Colour)]);
+        texture.FilterMode = FilterMode.Point;
+        return texture;
+    }
+
+    private static Camera AddCamera(string name, Rect rect, float depth, CameraClearFlags clear, Color background, int mask)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = go.AddComponent<Camera>();
+        camera.Rect = rect;
+        camera.Depth = depth;
+        camera.ClearFlags = clear;
+        camera.BackgroundColor = background;
+        camera.CullingMask = mask;
+        camera.FieldOfView = 40f;
+        return camera;
+    }
+
+    private static void AddShape(string name, PrimitiveType type, float size, Color colour, int layer)
+    {
+        var go = GameObject.CreatePrimitive(type);
+        go.Name = name;
+        go.Layer = layer;
+        go.Transform.LocalScale = new Vector3(size);
+        go.GetComponent<MeshRenderer>()!.Material.Color = colour;
+    }
+}
