@@ -1,5 +1,4 @@
 using System.Text;
-using Game.Net.Wire;
 using KeraLua;
 using LuaState = KeraLua.Lua;
 

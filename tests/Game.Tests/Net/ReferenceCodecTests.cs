@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Reflection;
 using Game.Net;
-using Game.Net.Wire;
 using ProtoBuf;
 
 namespace Game.Tests.Net;
