@@ -16,7 +16,17 @@ public sealed class Serilizer
     /// </summary>
     internal const int MAX_NESTING = 64;
 
+    /// <summary>An encode buffer larger than this (an unusually large record) is not kept for the next call.</summary>
+    private const int MAX_KEPT_BUFFER = 1 << 20;
+
     private static readonly RuntimeTypeModel s_model = CreateModel();
+
+    /// <summary>
+    /// One encode buffer per thread, reused so that encoding a large record does not grow a new buffer step by
+    /// step each time; the caller gets a copy of exactly the encoded bytes.
+    /// </summary>
+    [ThreadStatic]
+    private static MemoryStream? t_encodeBuffer;
 
     public static byte[] Serialize<T>(T? record) where T : WireRecord
     {
@@ -25,9 +35,20 @@ public sealed class Serilizer
             return [];
         }
 
-        var stream = new MemoryStream();
-        s_model.Serialize(stream, record);
-        return stream.ToArray();
+        var stream = t_encodeBuffer ??= new MemoryStream();
+        stream.SetLength(0);
+        try
+        {
+            s_model.Serialize(stream, record);
+            return stream.ToArray();
+        }
+        finally
+        {
+            if (stream.Capacity > MAX_KEPT_BUFFER)
+            {
+                t_encodeBuffer = null;
+            }
+        }
     }
 
     /// <summary>The encoding as upper-case hexadecimal pairs joined by "-", for reading bodies in logs.</summary>
