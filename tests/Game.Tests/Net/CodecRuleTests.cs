@@ -107,6 +107,25 @@ public class CodecRuleTests
         Assert.Equal(2, request.battleID);
     }
 
+    [Theory]
+    [InlineData("10-FF-FF-FF-FF-FF-FF-FF-FF-FF-01", -1)] // sign-extended, as written
+    [InlineData("10-FF-FF-FF-FF-0F", -1)]                // five bytes: the low 32 bits
+    [InlineData("10-80-80-80-80-08", int.MinValue)]
+    public void Int32ReadsTenAndFiveByteNegatives(string hex, int value)
+    {
+        Assert.Equal(value, Serilizer.Deserialize<OneSkillResultInfo>(Bytes(hex))!.HpChange);
+    }
+
+    [Theory]
+    [InlineData("08-FF-FF-FF-FF-1F")]                    // uint32 wider than 32 bits
+    [InlineData("10-FF-FF-FF-FF-FF-FF-FF-FF-FF-7F")]     // ten bytes beyond 64 bits
+    public void VarintsBeyondTheirKindAreRefused(string hex)
+    {
+        using var log = MemoryLogSink.Attach();
+        Assert.Null(Serilizer.Deserialize<SkillInfo>(Bytes(hex)));
+        Assert.True(log.Contains(LogLevel.Error, "SkillInfo: cannot decode"));
+    }
+
     [Fact]
     public void RequiredFieldsAreNotCheckedOnDecode()
     {
