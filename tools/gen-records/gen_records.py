@@ -5,9 +5,9 @@ Usage: gen_records.py <design-markdown> <output-dir>
 
 Each record section starts with a line "`Name`: description." followed by a field table
 (Field | Tag | Type | Label | Default | Notes). Sections are found by their heading titles
-below; each becomes one C# file of protobuf-net code-first classes, each class carrying its own
-protobuf-net serializer (ISerializer) so the encoding rules are kept exactly and without reflection. The output is committed, so
-the document is needed only to regenerate.
+below; each becomes one C# file of protobuf-net code-first classes. Each class carries its own
+protobuf-net serializer (ISerializer) that keeps the encoding rules exactly and needs no reflection.
+The output is committed, so the document is needed only to regenerate.
 """
 
 import os
@@ -216,6 +216,9 @@ def emit_codec(out, simple, fields, indent):
     out.append(f"{body}int field;")
     out.append(f"{body}while ((field = state.ReadFieldHeader()) > 0)")
     out.append(body + "{")
+    # The switch takes the whole key, field and wire type: a declared field under a wire type its kind
+    # cannot take falls to KeepUnknown, which refuses it, where the library's readers would accept a group
+    # for a record or a fixed-width value for an integer.
     out.append(f"{loop}switch (field << 3 | (int)state.WireType)")
     out.append(loop + "{")
     for field in ordered:
