@@ -14,7 +14,7 @@ public sealed class Serilizer
     /// Records and unknown groups nested more than this many levels below the root are refused: the reader
     /// descends one call per level, so a hostile body must not choose the depth.
     /// </summary>
-    internal const int MAX_NESTING = 64;
+    private const int MAX_NESTING = 64;
 
     /// <summary>An encode buffer larger than this (an unusually large record) is not kept for the next call.</summary>
     private const int MAX_KEPT_BUFFER = 1 << 20;

@@ -4,8 +4,9 @@ using ProtoBuf.Serializers;
 namespace Game.Net;
 
 /// <summary>
-/// The base of every wire record: protobuf-net's extension data (a <see cref="BufferExtension"/>) serves as the record's unknown-field store,
-/// so fields this client does not declare are kept as read and written back after the known ones.
+/// The base of every wire record: protobuf-net's extension data (a <see cref="BufferExtension"/>) is the
+/// record's unknown-field store, so fields this client does not declare are kept as read and written back
+/// after the known ones.
 /// </summary>
 public abstract class WireRecord : IExtensible
 {
