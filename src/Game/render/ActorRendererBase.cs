@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Battle.Hero;
 
 namespace Game.Render;
@@ -9,20 +8,14 @@ namespace Game.Render;
 /// </summary>
 public abstract class ActorRendererBase
 {
-    public abstract Vector3 Position { get; set; }
+    /// <summary>The scene transform the controller moves and turns.</summary>
+    public abstract SceneTransform GetTransform();
 
-    public abstract Vector3 EulerAngles { get; set; }
+    /// <summary>Stops the animation.</summary>
+    public abstract void Pause();
 
-    /// <summary>Moves the view linearly to <paramref name="target"/>; a running move is retargeted from where it is.</summary>
-    public abstract void TweenMoveTo(Vector3 target, float duration, Action onComplete);
-
-    public abstract bool IsMoveTweenRunning { get; }
-
-    public abstract void KillMoveTween();
-
-    public abstract void SetMoveTweenPaused(bool paused);
-
-    public abstract void LookAt(Vector3 point);
+    /// <summary>Restarts the animation.</summary>
+    public abstract void Resume();
 
     public abstract void PlayAction(string clip);
 
@@ -34,8 +27,6 @@ public abstract class ActorRendererBase
 
     public abstract bool IsEnd(int state);
 
-    public abstract void SetAnimationPaused(bool paused);
-
     public abstract void SetDirection(bool faceRight);
 
     public abstract void RestoreOriginalColor();
@@ -45,6 +36,15 @@ public abstract class ActorRendererBase
     public abstract void HideBody();
 
     public abstract void AddHUDString(string text, int kind);
+
+    /// <summary>Where the floating texts of the actor hang.</summary>
+    public abstract SceneTransform GetHUDTransform();
+
+    public abstract void SetHUDText(HudText? text);
+
+    public abstract ActorBloodBar? GetBloodBar();
+
+    public abstract void SetBloodBar(ActorBloodBar? bar);
 
     public abstract void DestorByOhter();
 
