@@ -8,6 +8,12 @@ namespace Game.Render;
 /// </summary>
 public abstract class ActorRendererBase
 {
+    /// <summary>Binds the view to the actor it shows.</summary>
+    public abstract void BindActor(FightActor actor);
+
+    /// <summary>Resets the view for a new life.</summary>
+    public abstract void Respawn();
+
     /// <summary>The scene transform the controller moves and turns.</summary>
     public abstract SceneTransform GetTransform();
 

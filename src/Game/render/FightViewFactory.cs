@@ -7,6 +7,8 @@ public static class FightViewFactory
 
     private sealed class NoViews : IFightViewFactory
     {
+        public ActorRendererBase? SpawnActorRenderer(int resource) => null;
+
         public HudText? SpawnHudText(SceneTransform mount, bool isAttacker) => null;
 
         public ActorBloodBar? SpawnBloodBar(int resourceId, string uiChild) => null;

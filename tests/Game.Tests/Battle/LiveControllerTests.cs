@@ -26,6 +26,10 @@ internal sealed class RecordingRenderer : ActorRendererBase
 
     public HudText? Hud { get; private set; }
 
+    public override void BindActor(FightActor actor) => Calls.Add("bind");
+
+    public override void Respawn() => Calls.Add("respawn");
+
     public override SceneTransform GetTransform() => m_transform;
 
     public override void Pause() => AnimationPaused = true;

@@ -155,6 +155,14 @@ internal sealed class RecordingViewFactory : IFightViewFactory
 {
     public readonly List<string> Calls = new();
 
+    public RecordingRenderer? Renderer { get; set; }
+
+    public ActorRendererBase? SpawnActorRenderer(int resource)
+    {
+        Calls.Add("actor " + resource);
+        return Renderer;
+    }
+
     public HudText? SpawnHudText(SceneTransform mount, bool isAttacker)
     {
         Calls.Add("hud " + isAttacker);
