@@ -54,6 +54,9 @@ public abstract class ActorRendererBase
 
     public abstract void DestorByOhter();
 
+    /// <summary>Adds the change to the view's target scale; the time is not used.</summary>
+    public abstract void SetTargetScale(float change, float time);
+
     /// <summary>The clip that plays a state.</summary>
     public static string GetActionName(ActorAction state) => state.ToString();
 }

@@ -55,6 +55,9 @@ public class LiveActorTests : BattleTestBase
             var bar = (RecordingBloodBar)view.GetBloodBar()!;
             Assert.Equal("init 1 False", bar.Calls[0]);
 
+            hero.SetTargetScale(0.2f, 1f);
+            Assert.Contains("scale 0.2", view.Calls);
+
             var card = new RecordingCard();
             var enemyCard = new RecordingCard();
             hero.BindCharacterGrid(card);

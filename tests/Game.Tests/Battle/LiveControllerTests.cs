@@ -65,6 +65,8 @@ internal sealed class RecordingRenderer : ActorRendererBase
     public override void SetBloodBar(ActorBloodBar? bar) => m_bar = bar;
 
     public override void DestorByOhter() => Calls.Add("destroy");
+
+    public override void SetTargetScale(float change, float time) => Calls.Add("scale " + change);
 }
 
 public class LiveControllerTests : BattleTestBase
