@@ -254,6 +254,9 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
 
     public static float DefaultHurtRatio() => 0f;
 
+    /// <summary>Whether this kind of actor may use the skill; every kind may in the base.</summary>
+    public virtual bool CanUseSkill(FightSkill skill) => true;
+
     public bool IsGod() => (m_usingSkill?.IsGod() ?? false) || m_buffContainer.HasBuffOfFunction(BuffGod);
 
     public bool IsNeverDie() => m_buffContainer.HasBuffOfFunction(BuffHeroNeverDie);
