@@ -453,7 +453,7 @@ public partial class ActorController
         }
 
         m_leftSceneLocalPosition = GetPosition();
-        SetPosition(ClientDefines.E_X_9999.X, 0f, ClientDefines.E_X_9999.Y);
+        SetPosition(ClientDefines.E_X_9999.X, ClientDefines.E_X_9999.Y, ClientDefines.E_X_9999.Y);
         CancelMove();
         m_isInFight = false;
     }
