@@ -14,6 +14,9 @@ public abstract class ActorRendererBase
     /// <summary>Resets the view for a new life.</summary>
     public abstract void Respawn();
 
+    /// <summary>The glowing-eye component of the model, when it has one.</summary>
+    public abstract EyeLumMonsterControl? GetEyeLumMonsterControl();
+
     /// <summary>The scene transform the controller moves and turns.</summary>
     public abstract SceneTransform GetTransform();
 

@@ -85,4 +85,33 @@ public class LiveActorTests : BattleTestBase
             row.DeadAudioDelay = 0;
         }
     }
+
+    private sealed class RecordingEyes : EyeLumMonsterControl
+    {
+        public int Starts;
+
+        public override void Start() => Starts++;
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void ALiveMonsterStartsItsGlowingEyesFromItsRow(int redEye, bool glowing)
+    {
+        var (manager, _, scene) = BattleFixture.PrepareBattle(3, HeroFightController.FightType.War);
+        MonsterData row = GameDataManager.GetInstance().GetMonsterDataByID(BattleFixture.MonsterId)!;
+        row.m_isRedEye = redEye;
+        GlobalValue.ReportType = EReportType.RealTime;
+        var eyes = new RecordingEyes();
+        FightViewFactory.Current = new RecordingViewFactory { Renderer = new RecordingRenderer { Eyes = eyes } };
+        try
+        {
+            scene.GetDefenderTeam().AddActors(new[] { ActorFactory.CreateMonster(BattleFixture.MonsterId, manager) });
+            Assert.Equal((glowing, 1), (eyes.isEyeLum, eyes.Starts));
+        }
+        finally
+        {
+            row.m_isRedEye = 0;
+        }
+    }
 }

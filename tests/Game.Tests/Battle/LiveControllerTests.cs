@@ -30,6 +30,10 @@ internal sealed class RecordingRenderer : ActorRendererBase
 
     public override void Respawn() => Calls.Add("respawn");
 
+    public EyeLumMonsterControl? Eyes { get; set; }
+
+    public override EyeLumMonsterControl? GetEyeLumMonsterControl() => Eyes;
+
     public override SceneTransform GetTransform() => m_transform;
 
     public override void Pause() => AnimationPaused = true;
