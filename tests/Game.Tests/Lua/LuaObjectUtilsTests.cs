@@ -348,6 +348,34 @@ public sealed class LuaObjectUtilsTests : IDisposable
     }
 
     [Fact]
+    public void Scripts_reach_the_handle_tables_own_operations()
+    {
+        var kept = new GameObject("kept");
+        var doomed = new GameObject("doomed");
+        _scene.Register(kept, "kept");
+        var doomedHandle = _scene.Register(doomed);
+        var made = _scene.Table.IndexCount;
+
+        Lua.Run("""
+            local t = ObjectIndexManager.Instance
+            t:AddNotUseIndex(10)
+            t:AddNotUseIndex(-5)
+            h = t:GetUsedIndex(t:GetGameObjectByIndex(kept))
+            t:ReturnUsedIndex(h)
+            returned = t:GetGameObjectByIndex(h) == nil
+            none = ObjectIndexManager.GetUsedIndex(nil)
+            """);
+        EngineObject.DestroyImmediate(doomed);
+        Lua.Run("ObjectIndexManager.ClearUsedNullIndex()");
+
+        Assert.Equal(made + 10, _scene.Table.IndexCount);
+        Assert.Equal(true, Lua.Eval("returned"));
+        Assert.Equal(-1L, Lua.Eval("none"));
+        Assert.Null(_scene.Table.GetGameObjectByIndex(doomedHandle));
+        Assert.Same(kept, _scene.Table.GetGameObjectByIndex(Convert.ToInt32(Lua.Eval("kept"))));
+    }
+
+    [Fact]
     public void GetMainCamera_is_the_camera_of_the_object_tagged_MainCamera()
     {
         var cameraObject = new GameObject("cam") { Tag = "MainCamera" };
