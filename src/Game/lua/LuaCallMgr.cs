@@ -26,7 +26,8 @@ public sealed class LuaCallMgr
 
     /// <summary>
     /// Calls the global function with the table as its only argument, or with none when the table is
-    /// null; gives the first result, or null when the global is not a function.
+    /// null; gives the first result, or null when the global is not a function. A table or function
+    /// result comes as a held reference, which the caller disposes when done with it.
     /// </summary>
     public object? CallLuaFunction(string functionName, LuaTableRef? table)
     {
