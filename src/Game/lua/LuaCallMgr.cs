@@ -57,7 +57,7 @@ public sealed class LuaCallMgr
 
     public void CallPVE(int index)
     {
-        CallWithTable("CallPVE", lua =>
+        CallIgnoringResult("CallPVE", lua =>
         {
             lua.PushInteger(index);
             lua.SetField(-2, "index");
@@ -66,7 +66,7 @@ public sealed class LuaCallMgr
 
     public void CallPVEend(bool isWin, int starNum)
     {
-        CallWithTable("CallPVEend", lua =>
+        CallIgnoringResult("CallPVEend", lua =>
         {
             lua.PushBoolean(isWin);
             lua.SetField(-2, "isWin");
@@ -77,16 +77,16 @@ public sealed class LuaCallMgr
 
     public void CallPVPend(bool isWin)
     {
-        CallWithTable("CallPVPend", lua =>
+        CallIgnoringResult("CallPVPend", lua =>
         {
             lua.PushBoolean(isWin);
             lua.SetField(-2, "isWin");
         });
     }
 
-    public void ShowNetErr() => CallLuaFunction("ShowNetErr", null);
+    public void ShowNetErr() => CallIgnoringResult("ShowNetErr", null);
 
-    public void CallNetReconnHandle() => CallLuaFunction("CallNetReconnHandle", null);
+    public void CallNetReconnHandle() => CallIgnoringResult("CallNetReconnHandle", null);
 
     /// <summary>
     /// Asks the city script whether the monster of the tag unlocks. A missing function, a failed call
@@ -158,7 +158,8 @@ public sealed class LuaCallMgr
         }
     }
 
-    private static void CallWithTable(string functionName, Action<LuaState> fill)
+    /// <summary>Calls the global with the table that <paramref name="fill"/> fills, or with no argument; any result is dropped.</summary>
+    private static void CallIgnoringResult(string functionName, Action<LuaState>? fill)
     {
         if (MainHost() is not { } host)
         {
@@ -171,9 +172,15 @@ public sealed class LuaCallMgr
             return;
         }
 
-        host.State.NewTable();
-        fill(host.State);
-        host.Call(start, 1, 0);
+        var argCount = 0;
+        if (fill is not null)
+        {
+            host.State.NewTable();
+            fill(host.State);
+            argCount = 1;
+        }
+
+        host.Call(start, argCount, 0);
         host.EndCall(start);
     }
 
