@@ -110,6 +110,26 @@ public sealed class LuaObjectUtilsTests : IDisposable
     }
 
     [Fact]
+    public void A_Lua_error_in_the_AnalysisAllChildren_function_is_reported_and_the_calling_script_goes_on()
+    {
+        var lone = new GameObject("lone");
+        _scene.Register(lone, "lone");
+
+        Lua.Run("""
+            local function broken(list) error("列表坏了") end
+            LuaObjectUtils.AnalysisAllChildren(lone, broken)
+            after = true
+            """);
+
+        Assert.Equal(true, Lua.Eval("after"));
+        var report = Assert.Single(Lua.Reported);
+        Assert.Contains("列表坏了", report);
+        Assert.Contains("stack traceback", report);
+        Assert.Equal(2, _scene.Table.GetAllGameObjectIndexByName("lone").Count);
+        Assert.Equal(0, Lua.State.GetTop());
+    }
+
+    [Fact]
     public void AnalysisAllChildren_without_a_function_still_registers_the_subtree()
     {
         var lone = new GameObject("lone");
