@@ -238,6 +238,7 @@ public sealed class LuaObjectUtilsTests : IDisposable
     [Fact]
     public void Operations_on_missing_objects_give_neutral_results()
     {
+        _scene.Register(new GameObject(string.Empty));
         Lua.Run("""
             r = {
               LuaObjectUtils.GetGameObjectIndexByName("nobody"),
@@ -259,6 +260,7 @@ public sealed class LuaObjectUtilsTests : IDisposable
         Assert.Equal(true, Lua.Eval("r[4] and r[5] and r[7]"));
         Assert.Equal(false, Lua.Eval("r[6]"));
         Assert.Equal(0L, Lua.Eval("LuaObjectUtils.GetAllGameObjectIndexByName('nobody').Count"));
+        Assert.Equal(0L, Lua.Eval("LuaObjectUtils.GetAllGameObjectIndexByName(nil).Count"));
     }
 
     [Fact]
