@@ -46,6 +46,12 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public bool QuitRequested => RL.WindowShouldClose();
 
+    /// <summary>
+    /// Meshes and textures that have a copy on the GPU now (for diagnostics and tests). A released or
+    /// dropped one leaves the count when the next frame is drawn; all leave when the window closes.
+    /// </summary>
+    public (int Meshes, int Textures) LiveGpuCopies => _renderer.LiveCopies;
+
     public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(Math.Max(0, framesPerSecond));
 
     public void Dispose()

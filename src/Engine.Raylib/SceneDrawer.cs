@@ -33,6 +33,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
+    /// <summary>Meshes and textures uploaded and not yet freed.</summary>
+    public (int Meshes, int Textures) LiveCopies => (_meshes.LiveCount, _textures.LiveCount);
+
+    /// <summary>Before a frame: frees the GPU copies that meshes and textures released or dropped since the last one.</summary>
+    public void CollectReleased()
+    {
+        _meshes.Collect();
+        _textures.Collect();
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();

@@ -65,6 +65,34 @@ public sealed class BackendSceneTests : IDisposable
     }
 
     [Fact]
+    public void Gpu_copies_go_when_released_or_dropped_come_back_when_drawn_again_and_all_go_with_the_window()
+    {
+        var (image, output) = Shoot("copies", 7);
+        var counts = output.Split('\n').Where(l => l.StartsWith("copies: ", StringComparison.Ordinal)).ToList();
+
+        Assert.Equal(
+            [
+                "copies: frame 1 meshes 0 textures 0",
+                "copies: frame 2 meshes 3 textures 3", // each square uploaded by the first frame; "Released" destroyed
+                "copies: frame 3 meshes 3 textures 3", // released at the end of frame 2, freed before frame 3 is drawn
+                "copies: frame 4 meshes 2 textures 2", // "Dropped" destroyed
+                "copies: frame 5 meshes 2 textures 2", // dropped copies wait for the collector, which runs now
+                "copies: frame 6 meshes 1 textures 1", // "Kept" released while still drawn
+                "copies: frame 7 meshes 1 textures 1", // so frame 6 freed and uploaded it again
+                "copies: closed meshes 0 textures 0",
+            ],
+            counts);
+
+        using var host = BuildHeadless(BackendScenes.Copies);
+        var camera = CameraNamed("Main");
+        foreach (var (name, x, colour) in BackendScenes.CopySquares)
+        {
+            var p = camera.WorldToScreenPoint(new Vector3(x, 0f, 0f));
+            ScreenshotChecks.AssertColourAround(image, new Vector2(p.X, p.Y), name == "Kept" ? colour : new Color32(0, 0, 0), name);
+        }
+    }
+
+    [Fact]
     public void The_real_pointer_reaches_the_engine_with_y_up_the_left_button_as_touch_0_and_the_wheel_as_scroll()
     {
         if (TestDisplay.MissingPrivate() is { } problem)
@@ -127,7 +155,9 @@ public sealed class BackendSceneTests : IDisposable
         return parts.Length > 3 && parts[1] == "mouse" ? (int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture)) : default;
     }
 
-    private PngImage Shoot(string scene)
+    private PngImage Shoot(string scene) => Shoot(scene, 5).Image;
+
+    private (PngImage Image, string Output) Shoot(string scene, int frames)
     {
         if (TestDisplay.Missing() is { } problem)
         {
@@ -135,12 +165,12 @@ public sealed class BackendSceneTests : IDisposable
         }
 
         var shot = Path.Combine(_folder, scene + ".png");
-        var run = WindowProcess.Run("WindowScenes", _folder, scene, 5.ToString(CultureInfo.InvariantCulture), shot);
+        var run = WindowProcess.Run("WindowScenes", _folder, scene, frames.ToString(CultureInfo.InvariantCulture), shot);
         Assert.True(run.ExitCode == 0, $"WindowScenes {scene} exited with {run.ExitCode}:\n{run.Output}");
         Assert.DoesNotContain("[Error]", run.Output, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
         Assert.Equal((BackendScenes.Width, BackendScenes.Height), (image.Width, image.Height));
-        return image;
+        return (image, run.Output);
     }
 
     private EngineHost BuildHeadless(Action<Scene> build)

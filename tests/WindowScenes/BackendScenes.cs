@@ -25,6 +25,7 @@ public static class BackendScenes
         ["cameras"] = Cameras,
         ["textures"] = Textures,
         ["input"] = InputEcho,
+        ["copies"] = Copies,
     };
 
     /// <summary>
@@ -83,6 +84,39 @@ public static class BackendScenes
         material.Color = Color.White;
         material.MainTexture = Checker();
     }
+
+    /// <summary>
+    /// Three squares, each with its own mesh and texture, under an orthographic camera, and the
+    /// <see cref="GpuCopyProbe"/> that releases, drops and keeps them; by the end only "Kept" is drawn.
+    /// </summary>
+    public static void Copies(Scene scene)
+    {
+        var camera = AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, Color.Black, -1);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 2.4f;
+        foreach (var (name, x, colour) in CopySquares)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = new Vector3(x, 0f, 0f);
+            var mesh = PrimitiveMeshes.Build(PrimitiveType.Quad);
+            var texture = Texture2D.Solid(name, 2, 2, colour);
+            go.AddComponent<MeshFilter>().Mesh = mesh;
+            go.AddComponent<MeshRenderer>().Material.MainTexture = texture;
+            var releaser = go.AddComponent<ReleaseOnDestroy>();
+            releaser.Mesh = mesh;
+            releaser.Texture = texture;
+        }
+
+        new GameObject("Probe").AddComponent<GpuCopyProbe>();
+    }
+
+    /// <summary>The squares of the "copies" scene: name, centre x and texture colour.</summary>
+    public static readonly IReadOnlyList<(string Name, float X, Color32 Colour)> CopySquares =
+    [
+        ("Kept", -2f, new Color32(255, 0, 0)),
+        ("Released", 0f, new Color32(0, 255, 0)),
+        ("Dropped", 2f, new Color32(0, 0, 255)),
+    ];
 
     /// <summary>The texture's colours by corner, bottom-left first, as (x, y) in -1 or 1.</summary>
     public static readonly IReadOnlyList<(int X, int Y, Color32 Colour)> CheckerCorners =
