@@ -65,6 +65,49 @@ public sealed class BackendSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_label_hangs_from_its_anchor_at_the_left_edge_centre_or_right_edge_one_font_size_a_line()
+    {
+        var image = Shoot("labels");
+        using var host = BuildHeadless(BackendScenes.Labels);
+        var camera = CameraNamed("Main");
+        var size = BackendScenes.LabelSize;
+        foreach (var (name, position, alignment, text, screenSpace) in BackendScenes.LabelCases)
+        {
+            var anchor = screenSpace ? position : camera.WorldToScreenPoint(position);
+            var x = (int)MathF.Round(anchor.X);
+            var top = image.Height - (int)MathF.Round(anchor.Y);
+            var lines = text.Split('\n').Length;
+
+            // Ink of the whole label, searched well beyond its line boxes so ink above the anchor shows.
+            var ink = ScreenshotChecks.WhiteBounds(image, x - 300, top - 30, 600, (int)(size * lines) + 40);
+            Assert.True(ink is not null, $"{name}: no text near its anchor ({x},{top} from the top-left)");
+            var (left, inkTop, right, bottom) = ink.Value;
+            Assert.True(inkTop >= top && inkTop <= top + (size / 2f), $"{name}: ink starts at y {inkTop}, the anchor is at {top}");
+            Assert.True(bottom < top + (size * lines), $"{name}: ink ends at y {bottom}, below its {lines} line(s) of {size} px from {top}");
+            switch (alignment)
+            {
+                case TextAlignment.Left:
+                    Assert.True(left >= x && left <= x + (size / 4f), $"{name}: ink starts at x {left}, the anchor is at {x}");
+                    break;
+                case TextAlignment.Right:
+                    Assert.True(right <= x && right >= x - (size / 4f), $"{name}: ink ends at x {right}, the anchor is at {x}");
+                    break;
+                default:
+                    Assert.True(Math.Abs(((left + right) / 2f) - x) <= 2f, $"{name}: ink spans x {left}..{right}, centred on {(left + right) / 2f}, not on the anchor {x}");
+                    break;
+            }
+
+            if (lines == 2)
+            {
+                var first = ScreenshotChecks.WhiteBounds(image, x - 300, top, 600, (int)size)!.Value;
+                var second = ScreenshotChecks.WhiteBounds(image, x - 300, top + (int)size, 600, (int)size)!.Value;
+                Assert.True(Math.Abs(second.Top - first.Top - size) <= 1f, $"{name}: the second line's ink starts {second.Top - first.Top} px below the first's, not {size}");
+                Assert.Equal(first.Left, second.Left);
+            }
+        }
+    }
+
+    [Fact]
     public void Gpu_copies_go_when_released_or_dropped_come_back_when_drawn_again_and_all_go_with_the_window()
     {
         var (image, output) = Shoot("copies", 7);

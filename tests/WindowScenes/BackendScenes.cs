@@ -26,6 +26,7 @@ public static class BackendScenes
         ["textures"] = Textures,
         ["input"] = InputEcho,
         ["copies"] = Copies,
+        ["labels"] = Labels,
     };
 
     /// <summary>
@@ -84,6 +85,39 @@ public static class BackendScenes
         material.Color = Color.White;
         material.MainTexture = Checker();
     }
+
+    /// <summary>
+    /// White labels on black, one per way of placing text: the three alignments, two lines, and a label in
+    /// the world under an orthographic camera.
+    /// </summary>
+    public static void Labels(Scene scene)
+    {
+        var camera = AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, Color.Black, -1);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 2.4f;
+        foreach (var (name, anchor, alignment, text, screenSpace) in LabelCases)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = anchor;
+            var label = go.AddComponent<TextLabel>();
+            label.Text = text;
+            label.FontSize = LabelSize;
+            label.Alignment = alignment;
+            label.ScreenSpace = screenSpace;
+        }
+    }
+
+    public const float LabelSize = 40f;
+
+    /// <summary>The labels of the "labels" scene: name, position (pixels, or world units), alignment, text, screen space.</summary>
+    public static readonly IReadOnlyList<(string Name, Vector3 Position, TextAlignment Alignment, string Text, bool ScreenSpace)> LabelCases =
+    [
+        ("Left", new Vector3(60f, 420f, 0f), TextAlignment.Left, "HHHH", true),
+        ("Centre", new Vector3(320f, 330f, 0f), TextAlignment.Center, "HHHH", true),
+        ("Right", new Vector3(580f, 240f, 0f), TextAlignment.Right, "HHHH", true),
+        ("Two Lines", new Vector3(60f, 130f, 0f), TextAlignment.Left, "HH\nHH", true),
+        ("World", new Vector3(2.5f, -0.9f, 0f), TextAlignment.Right, "HH", false),
+    ];
 
     /// <summary>
     /// Three squares, each with its own mesh and texture, under an orthographic camera, and the
