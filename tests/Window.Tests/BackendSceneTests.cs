@@ -48,12 +48,12 @@ public sealed class BackendSceneTests : IDisposable
     }
 
     [Fact]
-    public void Texture_corners_land_in_the_same_corners_on_a_sprite_and_on_a_mesh()
+    public void Texture_corners_land_in_the_same_corners_on_a_sprite_a_mesh_and_a_sprite_from_a_file()
     {
         var image = Shoot("textures");
         using var host = BuildHeadless(BackendScenes.Textures);
         var camera = CameraNamed("Main");
-        foreach (var name in new[] { "Sprite", "Quad" })
+        foreach (var name in new[] { "Sprite", "Quad", "File Sprite" })
         {
             var centre = GameObject.Find(name)!.Transform.Position;
             foreach (var (x, y, colour) in BackendScenes.CheckerCorners)
@@ -220,6 +220,7 @@ public sealed class BackendSceneTests : IDisposable
     {
         var options = new EngineHostOptions { ScreenWidth = BackendScenes.Width, ScreenHeight = BackendScenes.Height, PreferencesFile = Path.Combine(_folder, "prefs") };
         var host = EngineHost.CreateHeadless(options);
+        BackendScenes.AssetFolder = _folder;
         SceneManager.Register("scene", build);
         SceneManager.LoadScene("scene");
         host.Step();

@@ -63,9 +63,13 @@ public static class BackendScenes
         screenLabel.Alignment = TextAlignment.Center;
     }
 
+    /// <summary>Where the scenes write the image files they load (the screenshot's folder).</summary>
+    public static string AssetFolder { get; set; } = Path.GetTempPath();
+
     /// <summary>
     /// One 2x2 texture (bottom row red, green; top row blue, white) on a sprite at the left and on a quad
-    /// mesh at the right, under an orthographic camera: each corner colour must land in its own corner.
+    /// mesh in the middle, and the same picture from a PNG file on a whole-texture sprite at the right,
+    /// under an orthographic camera: each corner colour must land in its own corner.
     /// </summary>
     public static void Textures(Scene scene)
     {
@@ -74,16 +78,24 @@ public static class BackendScenes
         camera.OrthographicSize = 2.4f;
 
         var sprite = new GameObject("Sprite");
-        sprite.Transform.Position = new Vector3(-1.5f, 0f, 0f);
+        sprite.Transform.Position = new Vector3(-2.1f, 0f, 0f);
         sprite.AddComponent<SpriteRenderer>().Sprite = new Sprite(Checker(), pixelsPerUnit: 1f);
 
         var quad = GameObject.CreatePrimitive(PrimitiveType.Quad);
         quad.Name = "Quad";
-        quad.Transform.Position = new Vector3(1.5f, 0f, 0f);
         quad.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         var material = quad.GetComponent<MeshRenderer>()!.Material;
         material.Color = Color.White;
         material.MainTexture = Checker();
+
+        // The file's size is known only once the backend loads it, on the first draw.
+        var path = Path.Combine(AssetFolder, "checker.png");
+        PngWriter.Write(path, 2, 2, [CheckerCorners[2].Colour, CheckerCorners[3].Colour, CheckerCorners[0].Colour, CheckerCorners[1].Colour]);
+        var file = Texture2D.FromFile(path);
+        file.FilterMode = FilterMode.Point;
+        var fileSprite = new GameObject("File Sprite");
+        fileSprite.Transform.Position = new Vector3(2.1f, 0f, 0f);
+        fileSprite.AddComponent<SpriteRenderer>().Sprite = new Sprite(file, pixelsPerUnit: 1f);
     }
 
     /// <summary>
