@@ -31,7 +31,16 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         RL.SetExitKey(KeyboardKey.Null);
-        _renderer = new RaylibRenderer();
+        try
+        {
+            _renderer = new RaylibRenderer();
+        }
+        catch
+        {
+            // Nobody gets a backend to dispose, so the window that is open now closes here.
+            RL.CloseWindow();
+            throw;
+        }
     }
 
     public string Name => "raylib";
