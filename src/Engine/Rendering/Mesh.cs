@@ -83,8 +83,9 @@ public sealed class Mesh
 
     /// <summary>
     /// Frees the backend's copy of this mesh (its GPU memory) when the game is done drawing it. The
-    /// mesh data stays, so drawing the mesh again uploads it again. A mesh that is simply dropped is freed as well, but only once the garbage collector
-    /// has found it unreachable; releasing frees it before the next frame. Safe from any thread.
+    /// mesh data stays, so drawing the mesh again uploads it again. A mesh that is merely dropped is
+    /// freed too, but only once the garbage collector has found it; releasing frees it before the next
+    /// frame. Safe from any thread.
     /// </summary>
     public void Release() => Interlocked.Exchange(ref _backendData, null)?.Release();
 

@@ -49,8 +49,9 @@ public sealed class Texture2D
 
     /// <summary>
     /// Frees the backend's copy of this texture (its GPU memory) when the game is done drawing it. The
-    /// pixels (or file) stay, so drawing the texture again uploads it again. A texture that is simply dropped is freed as well, but only once the garbage collector
-    /// has found it unreachable; releasing frees it before the next frame. Safe from any thread.
+    /// pixels (or file) stay, so drawing the texture again uploads it again. A texture that is merely
+    /// dropped is freed too, but only once the garbage collector has found it; releasing frees it before
+    /// the next frame. Safe from any thread.
     /// </summary>
     public void Release() => Interlocked.Exchange(ref _backendData, null)?.Release();
 
