@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.App;
 
 namespace Client;
 
@@ -14,13 +15,20 @@ public static class FirstScene
     public const string Name = "First";
     public const string CameraName = "Main Camera";
 
-    /// <summary>"Hello, world" in Chinese, then in Arabic.</summary>
+    /// <summary>"Hello, world" in Chinese.</summary>
+    public const string ChineseGreeting = "你好，世界";
+
+    /// <summary>"Hello, world" in Arabic, as typed: logical order, plain letters.</summary>
+    public const string ArabicGreeting = "مرحبا بالعالم";
+
+    /// <summary>The greeting line as drawn: the Chinese, then the Arabic in its display form.</summary>
     /// <remarks>
-    /// The Arabic is written in its joined presentation forms and in display order (right to left, so the
-    /// string runs from the last letter to the first), because the window draws the characters it is
-    /// given as they come and does no shaping of its own.
+    /// The window draws the characters it is given one after another and does no shaping of its own, so
+    /// the Arabic goes through the game's shaper: joined letter forms, right-to-left display order. Only
+    /// the Arabic part is shaped; shaping the whole line as a right-to-left paragraph would move the
+    /// Chinese to the right end.
     /// </remarks>
-    public const string GreetingText = "你好，世界  \uFEE2\uFEDF\uFE8E\uFECC\uFEDF\uFE8E\uFE91 \uFE8E\uFE92\uFEA3\uFEAE\uFEE3";
+    public static readonly string GreetingText = ChineseGreeting + "  " + ArabicShaper.Shape(ArabicGreeting);
 
     /// <summary>The primitives, for the window test: name, kind, centre and colour.</summary>
     public static readonly IReadOnlyList<(string Name, PrimitiveType Type, Vector3 Position, Vector3 Scale, Color Color)> Shapes =

@@ -6,8 +6,9 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws text labels. A label's anchor is the top of its first line, horizontally at its left edge,
-/// centre or right edge as aligned; each line is aligned on its own.
+/// Draws text labels from their anchor as <see cref="TextLabel"/> documents it: the top of the first
+/// line, at its left edge, centre or right edge as aligned; each line aligned on its own, one font size
+/// below the one before.
 /// </summary>
 internal sealed class LabelDrawer(TextFont font) : IDisposable
 {

@@ -6,48 +6,41 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The GPU copies of engine meshes. A mesh is uploaded when first drawn and again after it changes
-/// (its version moved); the copy hangs on the mesh's backend slot so a draw needs no look-up.
+/// (its version moved); the copy hangs on the mesh's backend slot so a draw needs no look-up, and is
+/// freed as <see cref="GpuCopies{TGpu}"/> tells.
 /// Raylib indexes with 16 bits, so a mesh of more than 65,535 vertices is uploaded unindexed.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    private readonly List<Uploaded> _uploaded = [];
+    private readonly GpuCopies<Mesh> _copies = new(RL.UnloadMesh);
+
+    public int LiveCount => _copies.LiveCount;
 
     /// <summary>The Raylib mesh for the engine mesh, or null when it has nothing to draw.</summary>
     public Mesh? Get(EngineMesh mesh)
     {
-        if (mesh.BackendData is Uploaded current && current.Version == mesh.Version)
+        var slot = mesh.BackendData;
+        if (_copies.Current(slot, mesh.Version) is { } current)
         {
             return current.Gpu;
         }
 
-        if (mesh.BackendData is Uploaded stale)
-        {
-            RL.UnloadMesh(stale.Gpu);
-            _uploaded.Remove(stale);
-            mesh.BackendData = null;
-        }
-
+        _copies.FreeStale(slot);
+        mesh.BackendData = null;
         if (mesh.Triangles.Length == 0)
         {
             return null;
         }
 
-        var uploaded = new Uploaded(mesh.Version, Upload(mesh));
-        mesh.BackendData = uploaded;
-        _uploaded.Add(uploaded);
-        return uploaded.Gpu;
+        var copy = _copies.Add(mesh, mesh.Version, Upload(mesh));
+        mesh.BackendData = copy;
+        return copy.Gpu;
     }
 
-    public void Dispose()
-    {
-        foreach (var uploaded in _uploaded)
-        {
-            RL.UnloadMesh(uploaded.Gpu);
-        }
+    /// <summary>Frees the copies released or dropped since the last frame.</summary>
+    public void Collect() => _copies.Collect();
 
-        _uploaded.Clear();
-    }
+    public void Dispose() => _copies.Dispose();
 
     private static Mesh Upload(EngineMesh source)
     {
@@ -113,6 +106,4 @@ internal sealed unsafe class MeshCache : IDisposable
     // Raylib frees these with its own allocator when the mesh is unloaded.
     private static T* Alloc<T>(int count)
         where T : unmanaged => (T*)RL.MemAlloc((uint)(count * sizeof(T)));
-
-    private sealed record Uploaded(int Version, Mesh Gpu);
 }

@@ -31,7 +31,16 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         RL.SetExitKey(KeyboardKey.Null);
-        _renderer = new RaylibRenderer();
+        try
+        {
+            _renderer = new RaylibRenderer();
+        }
+        catch
+        {
+            // Nobody gets a backend to dispose, so the window that is open now closes here.
+            RL.CloseWindow();
+            throw;
+        }
     }
 
     public string Name => "raylib";
@@ -45,6 +54,12 @@ public sealed class RaylibBackend : IPlatformBackend
     public IRenderer Renderer => _renderer;
 
     public bool QuitRequested => RL.WindowShouldClose();
+
+    /// <summary>
+    /// Meshes and textures that have a copy on the GPU now (for diagnostics and tests). A released or
+    /// dropped one leaves the count when the next frame is drawn; all leave when the window closes.
+    /// </summary>
+    public (int Meshes, int Textures) LiveGpuCopies => _renderer.LiveCopies;
 
     public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(Math.Max(0, framesPerSecond));
 

@@ -32,8 +32,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _labels = new LabelDrawer(new TextFont(sources));
     }
 
+    /// <inheritdoc cref="SceneDrawer.LiveCopies"/>
+    public (int Meshes, int Textures) LiveCopies => _scene.LiveCopies;
+
     public void Render(RenderWorld world)
     {
+        _scene.CollectReleased();
         var width = RL.GetScreenWidth();
         var height = RL.GetScreenHeight();
         if (width < 1 || height < 1)

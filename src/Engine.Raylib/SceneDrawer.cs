@@ -33,6 +33,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
+    /// <summary>Meshes and textures uploaded and not yet freed.</summary>
+    public (int Meshes, int Textures) LiveCopies => (_meshes.LiveCount, _textures.LiveCount);
+
+    /// <summary>Before a frame: frees the GPU copies that meshes and textures released or dropped since the last one.</summary>
+    public void CollectReleased()
+    {
+        _meshes.Collect();
+        _textures.Collect();
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();
@@ -96,6 +106,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             albedo.Texture = new Raylib_cs.Texture2D { Id = _textures.GetId(material?.MainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
         }
+
+        // Holding no renderer between frames lets meshes and textures the game dropped be collected.
+        _visible.Clear();
     }
 
     private void DrawSprites(RenderWorld world, Camera camera)

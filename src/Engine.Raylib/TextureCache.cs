@@ -13,7 +13,16 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly List<Uploaded> _uploaded = [];
+    // A file that failed to load keeps an empty copy, so it is not tried (and logged) again every frame.
+    private readonly GpuCopies<RlTexture> _copies = new(static gpu =>
+    {
+        if (gpu.Id != 0)
+        {
+            RL.UnloadTexture(gpu);
+        }
+    });
+
+    public int LiveCount => _copies.LiveCount;
 
     /// <summary>The GL texture id to draw with; Raylib's 1x1 white texture when there is none.</summary>
     public uint GetId(Engine.Rendering.Texture2D? texture)
@@ -23,35 +32,22 @@ internal sealed unsafe class TextureCache : IDisposable
             return Rlgl.GetTextureIdDefault();
         }
 
-        if (texture.BackendData is Uploaded current && current.Version == texture.Version)
+        var slot = texture.BackendData;
+        var copy = _copies.Current(slot, texture.Version);
+        if (copy is null)
         {
-            return current.Gpu.Id == 0 ? Rlgl.GetTextureIdDefault() : current.Gpu.Id;
+            _copies.FreeStale(slot);
+            copy = _copies.Add(texture, texture.Version, Upload(texture));
+            texture.BackendData = copy;
         }
 
-        if (texture.BackendData is Uploaded stale)
-        {
-            RL.UnloadTexture(stale.Gpu);
-            _uploaded.Remove(stale);
-        }
-
-        var uploaded = new Uploaded(texture.Version, Upload(texture));
-        texture.BackendData = uploaded;
-        _uploaded.Add(uploaded);
-        return uploaded.Gpu.Id == 0 ? Rlgl.GetTextureIdDefault() : uploaded.Gpu.Id;
+        return copy.Gpu.Id == 0 ? Rlgl.GetTextureIdDefault() : copy.Gpu.Id;
     }
 
-    public void Dispose()
-    {
-        foreach (var uploaded in _uploaded)
-        {
-            if (uploaded.Gpu.Id != 0)
-            {
-                RL.UnloadTexture(uploaded.Gpu);
-            }
-        }
+    /// <summary>Frees the copies released or dropped since the last frame.</summary>
+    public void Collect() => _copies.Collect();
 
-        _uploaded.Clear();
-    }
+    public void Dispose() => _copies.Dispose();
 
     private static RlTexture Upload(Engine.Rendering.Texture2D texture)
     {
@@ -106,6 +102,4 @@ internal sealed unsafe class TextureCache : IDisposable
         RL.UnloadImage(image);
         return gpu;
     }
-
-    private sealed record Uploaded(int Version, RlTexture Gpu);
 }

@@ -117,12 +117,26 @@ public sealed class EngineHost : IDisposable
     public static EngineHost CreateHeadless(EngineHostOptions? options = null) =>
         Create(new HeadlessBackend(options?.ScreenWidth ?? 1280, options?.ScreenHeight ?? 720, options?.HeadlessClock), options);
 
-    /// <summary>A host on the given backend, made current. A previous current host is disposed first.</summary>
+    /// <summary>
+    /// A host on the given backend, made current; the host owns the backend from here on. A previous
+    /// current host is disposed first. When the host cannot start, the backend is disposed (its window
+    /// closed) and no host is current.
+    /// </summary>
     public static EngineHost Create(IPlatformBackend backend, EngineHostOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(backend);
         s_current?.Dispose();
-        return new EngineHost(backend, options ?? new EngineHostOptions());
+        try
+        {
+            return new EngineHost(backend, options ?? new EngineHostOptions());
+        }
+        catch
+        {
+            // The half-built host made itself current; the facades must not reach it.
+            s_current = null;
+            backend.Dispose();
+            throw;
+        }
     }
 
     internal static EngineHost RequireCurrent() =>

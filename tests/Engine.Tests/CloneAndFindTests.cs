@@ -71,6 +71,50 @@ public sealed class CloneAndFindTests : HostTest
     }
 
     [Fact]
+    public void CloneCopiesTheDrawingComponentsAndTheyJoinTheRenderWorld()
+    {
+        var root = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        root.GetComponent<MeshRenderer>()!.Material.Color = Color.Red;
+        var camera = root.AddComponent<Camera>();
+        camera.Depth = 4;
+        camera.Rect = new Rect(0.5f, 0.5f, 0.5f, 0.5f);
+        camera.Orthographic = true;
+        var label = new GameObject("label").AddComponent<TextLabel>();
+        label.Transform.SetParent(root.Transform, false);
+        label.Text = "hp 10";
+        label.Alignment = TextAlignment.Right;
+        label.SortingOrder = 3;
+        var sprite = new GameObject("icon").AddComponent<SpriteRenderer>();
+        sprite.Transform.SetParent(root.Transform, false);
+        sprite.Sprite = new Sprite(Texture2D.Solid("icon", 2, 2, default));
+        sprite.FlipX = true;
+
+        var clone = EngineObject.Instantiate(root);
+        Host.Step();
+
+        var renderer = clone.GetComponent<MeshRenderer>()!;
+        Assert.Same(root.GetComponent<MeshFilter>()!.Mesh, renderer.Mesh);
+        Assert.Equal(Color.Red, renderer.SharedMaterial!.Color);
+        var cameraCopy = clone.GetComponent<Camera>()!;
+        Assert.Equal((4f, camera.Rect, true), (cameraCopy.Depth, cameraCopy.Rect, cameraCopy.Orthographic));
+        var labelCopy = clone.GetComponentInChildren<TextLabel>()!;
+        Assert.Equal(("hp 10", TextAlignment.Right, 3), (labelCopy.Text, labelCopy.Alignment, labelCopy.SortingOrder));
+        var spriteCopy = clone.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.Same(sprite.Sprite, spriteCopy.Sprite);
+        Assert.True(spriteCopy.FlipX);
+
+        var world = Host.RenderWorld;
+        Assert.Contains(renderer, world.MeshRenderers.ToArray());
+        Assert.Contains(cameraCopy, world.Cameras.ToArray());
+        Assert.Contains(labelCopy, world.TextLabels.ToArray());
+        Assert.Contains(spriteCopy, world.SpriteRenderers.ToArray());
+
+        // The copy asks for a material of its own before it changes colour, so the original keeps its red.
+        renderer.Material.Color = Color.Blue;
+        Assert.Equal(Color.Red, root.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
+    }
+
+    [Fact]
     public void CloneUnderAParentKeepsLocalValuesUnlessAskedOtherwise()
     {
         var parent = new GameObject("parent");

@@ -74,4 +74,41 @@ public sealed class HostTests
         second.Step();
         Assert.IsType<InvalidOperationException>(inner);
     }
+
+    [Fact]
+    public void AHostThatCannotStartClosesItsBackendAndLeavesNoHostCurrent()
+    {
+        var backend = new DisposeCountingBackend();
+        Assert.Throws<ArgumentException>(() => EngineHost.Create(backend, new EngineHostOptions { GameFolderName = "../elsewhere" }));
+
+        Assert.Equal(1, backend.Disposals);
+        Assert.Null(EngineHost.Current);
+        using var next = EngineHost.CreateHeadless(Options());
+        Assert.Same(next, EngineHost.Current);
+    }
+
+    private sealed class DisposeCountingBackend : IPlatformBackend
+    {
+        private readonly Headless.HeadlessBackend _inner = new();
+
+        public int Disposals { get; private set; }
+
+        public string Name => "counting";
+
+        public IClock Clock => _inner.Clock;
+
+        public IInputSource Input => _inner.Input;
+
+        public IScreenSurface Screen => _inner.Screen;
+
+        public IRenderer Renderer => _inner.Renderer;
+
+        public bool QuitRequested => false;
+
+        public void SetTargetFrameRate(int framesPerSecond)
+        {
+        }
+
+        public void Dispose() => Disposals++;
+    }
 }

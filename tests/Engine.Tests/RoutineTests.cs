@@ -195,7 +195,7 @@ public sealed class RoutineTests : HostTest
     }
 
     [Fact]
-    public void AThrowingRoutineIsLoggedAndEnds()
+    public void ARoutineThrowingInItsBodyOrItsWaitIsLoggedAndEndsAndTheOthersGoOn()
     {
         using var sink = Diagnostics.MemoryLogSink.Attach();
         IEnumerator Faulty()
@@ -204,10 +204,30 @@ public sealed class RoutineTests : HostTest
             throw new InvalidOperationException("routine-fault");
         }
 
+        IEnumerator FaultyWait()
+        {
+            yield return new WaitUntil(() => throw new InvalidOperationException("wait-fault"));
+            _log.Add("after the faulty wait");
+        }
+
+        IEnumerator Healthy()
+        {
+            while (true)
+            {
+                _log.Add(Stamp("healthy"));
+                yield return null;
+            }
+        }
+
         var r = Owner().StartCoroutine(Faulty());
+        var w = Owner().StartCoroutine(FaultyWait());
+        Owner().StartCoroutine(Healthy());
         Host.StepFrames(2);
 
         Assert.True(r!.IsDone);
+        Assert.True(w!.IsDone);
         Assert.True(sink.Contains(Diagnostics.LogLevel.Error, "routine-fault"));
+        Assert.True(sink.Contains(Diagnostics.LogLevel.Error, "wait-fault"));
+        Assert.Equal(["healthy@0", "healthy@1", "healthy@2"], _log);
     }
 }

@@ -48,12 +48,12 @@ public sealed class BackendSceneTests : IDisposable
     }
 
     [Fact]
-    public void Texture_corners_land_in_the_same_corners_on_a_sprite_and_on_a_mesh()
+    public void Texture_corners_land_in_the_same_corners_on_a_sprite_a_mesh_and_a_sprite_from_a_file()
     {
         var image = Shoot("textures");
         using var host = BuildHeadless(BackendScenes.Textures);
         var camera = CameraNamed("Main");
-        foreach (var name in new[] { "Sprite", "Quad" })
+        foreach (var name in new[] { "Sprite", "Quad", "File Sprite" })
         {
             var centre = GameObject.Find(name)!.Transform.Position;
             foreach (var (x, y, colour) in BackendScenes.CheckerCorners)
@@ -61,6 +61,77 @@ public sealed class BackendSceneTests : IDisposable
                 var point = camera.WorldToScreenPoint(centre + new Vector3(x * 0.5f, y * 0.5f, 0f));
                 ScreenshotChecks.AssertColourAround(image, new Vector2(point.X, point.Y), colour, $"{name} corner ({x},{y})");
             }
+        }
+    }
+
+    [Fact]
+    public void A_label_hangs_from_its_anchor_at_the_left_edge_centre_or_right_edge_one_font_size_a_line()
+    {
+        var image = Shoot("labels");
+        using var host = BuildHeadless(BackendScenes.Labels);
+        var camera = CameraNamed("Main");
+        var size = BackendScenes.LabelSize;
+        foreach (var (name, position, alignment, text, screenSpace) in BackendScenes.LabelCases)
+        {
+            var anchor = screenSpace ? position : camera.WorldToScreenPoint(position);
+            var x = (int)MathF.Round(anchor.X);
+            var top = image.Height - (int)MathF.Round(anchor.Y);
+            var lines = text.Split('\n').Length;
+
+            // Ink of the whole label, searched well beyond its line boxes so ink above the anchor shows.
+            var ink = ScreenshotChecks.WhiteBounds(image, x - 300, top - 30, 600, (int)(size * lines) + 40);
+            Assert.True(ink is not null, $"{name}: no text near its anchor ({x},{top} from the top-left)");
+            var (left, inkTop, right, bottom) = ink.Value;
+            Assert.True(inkTop >= top && inkTop <= top + (size / 2f), $"{name}: ink starts at y {inkTop}, the anchor is at {top}");
+            Assert.True(bottom < top + (size * lines), $"{name}: ink ends at y {bottom}, below its {lines} line(s) of {size} px from {top}");
+            switch (alignment)
+            {
+                case TextAlignment.Left:
+                    Assert.True(left >= x && left <= x + (size / 4f), $"{name}: ink starts at x {left}, the anchor is at {x}");
+                    break;
+                case TextAlignment.Right:
+                    Assert.True(right <= x && right >= x - (size / 4f), $"{name}: ink ends at x {right}, the anchor is at {x}");
+                    break;
+                default:
+                    Assert.True(Math.Abs(((left + right) / 2f) - x) <= 2f, $"{name}: ink spans x {left}..{right}, centred on {(left + right) / 2f}, not on the anchor {x}");
+                    break;
+            }
+
+            if (lines == 2)
+            {
+                var first = ScreenshotChecks.WhiteBounds(image, x - 300, top, 600, (int)size)!.Value;
+                var second = ScreenshotChecks.WhiteBounds(image, x - 300, top + (int)size, 600, (int)size)!.Value;
+                Assert.True(Math.Abs(second.Top - first.Top - size) <= 1f, $"{name}: the second line's ink starts {second.Top - first.Top} px below the first's, not {size}");
+                Assert.Equal(first.Left, second.Left);
+            }
+        }
+    }
+
+    [Fact]
+    public void Gpu_copies_go_when_released_or_dropped_come_back_when_drawn_again_and_all_go_with_the_window()
+    {
+        var (image, output) = Shoot("copies", 7);
+        var counts = output.Split('\n').Where(l => l.StartsWith("copies: ", StringComparison.Ordinal)).ToList();
+
+        Assert.Equal(
+            [
+                "copies: frame 1 meshes 0 textures 0",
+                "copies: frame 2 meshes 3 textures 3", // each square uploaded by the first frame; "Released" destroyed
+                "copies: frame 3 meshes 3 textures 3", // released at the end of frame 2, freed before frame 3 is drawn
+                "copies: frame 4 meshes 2 textures 2", // "Dropped" destroyed
+                "copies: frame 5 meshes 2 textures 2", // dropped copies wait for the collector, which runs now
+                "copies: frame 6 meshes 1 textures 1", // "Kept" released while still drawn
+                "copies: frame 7 meshes 1 textures 1", // so frame 6 freed and uploaded it again
+                "copies: closed meshes 0 textures 0",
+            ],
+            counts);
+
+        using var host = BuildHeadless(BackendScenes.Copies);
+        var camera = CameraNamed("Main");
+        foreach (var (name, x, colour) in BackendScenes.CopySquares)
+        {
+            var p = camera.WorldToScreenPoint(new Vector3(x, 0f, 0f));
+            ScreenshotChecks.AssertColourAround(image, new Vector2(p.X, p.Y), name == "Kept" ? colour : new Color32(0, 0, 0), name);
         }
     }
 
@@ -127,7 +198,9 @@ public sealed class BackendSceneTests : IDisposable
         return parts.Length > 3 && parts[1] == "mouse" ? (int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture)) : default;
     }
 
-    private PngImage Shoot(string scene)
+    private PngImage Shoot(string scene) => Shoot(scene, 5).Image;
+
+    private (PngImage Image, string Output) Shoot(string scene, int frames)
     {
         if (TestDisplay.Missing() is { } problem)
         {
@@ -135,18 +208,19 @@ public sealed class BackendSceneTests : IDisposable
         }
 
         var shot = Path.Combine(_folder, scene + ".png");
-        var run = WindowProcess.Run("WindowScenes", _folder, scene, 5.ToString(CultureInfo.InvariantCulture), shot);
+        var run = WindowProcess.Run("WindowScenes", _folder, scene, frames.ToString(CultureInfo.InvariantCulture), shot);
         Assert.True(run.ExitCode == 0, $"WindowScenes {scene} exited with {run.ExitCode}:\n{run.Output}");
         Assert.DoesNotContain("[Error]", run.Output, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
         Assert.Equal((BackendScenes.Width, BackendScenes.Height), (image.Width, image.Height));
-        return image;
+        return (image, run.Output);
     }
 
     private EngineHost BuildHeadless(Action<Scene> build)
     {
         var options = new EngineHostOptions { ScreenWidth = BackendScenes.Width, ScreenHeight = BackendScenes.Height, PreferencesFile = Path.Combine(_folder, "prefs") };
         var host = EngineHost.CreateHeadless(options);
+        BackendScenes.AssetFolder = _folder;
         SceneManager.Register("scene", build);
         SceneManager.LoadScene("scene");
         host.Step();

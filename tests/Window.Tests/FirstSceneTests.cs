@@ -51,6 +51,18 @@ public sealed class FirstSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_greeting_shows_the_arabic_typed_in_logical_order_joined_and_right_to_left()
+    {
+        // Read from the left: the last word's meem final, lam initial, alef final, ain medial, lam initial,
+        // alef final, beh initial; a space; then the first word's alef final, beh medial, hah initial,
+        // reh final, meem initial.
+        const string Display = "\uFEE2\uFEDF\uFE8E\uFECC\uFEDF\uFE8E\uFE91 \uFE8E\uFE92\uFEA3\uFEAE\uFEE3";
+        _host.Step();
+
+        Assert.Equal(FirstScene.ChineseGreeting + "  " + Display, GameObject.Find("Greeting")!.GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
     public void Labels_stay_at_the_top_left_when_the_screen_is_resized()
     {
         var greeting = GameObject.Find("Greeting")!;

@@ -50,4 +50,23 @@ internal static class ScreenshotChecks
 
         return count;
     }
+
+    /// <summary>The smallest box holding every near-white pixel of a rectangle, from the image's top-left; null when there are none.</summary>
+    public static (int Left, int Top, int Right, int Bottom)? WhiteBounds(PngImage image, int left, int top, int width, int height)
+    {
+        (int Left, int Top, int Right, int Bottom)? box = null;
+        for (var y = Math.Max(0, top); y < Math.Min(image.Height, top + height); y++)
+        {
+            for (var x = Math.Max(0, left); x < Math.Min(image.Width, left + width); x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                if (r > 220 && g > 220 && b > 220)
+                {
+                    box = box is { } k ? (Math.Min(k.Left, x), Math.Min(k.Top, y), Math.Max(k.Right, x), Math.Max(k.Bottom, y)) : (x, y, x, y);
+                }
+            }
+        }
+
+        return box;
+    }
 }

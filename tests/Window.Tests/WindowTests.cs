@@ -94,6 +94,21 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_needs_no_display_and_a_window_without_one_fails_with_the_reason()
+    {
+        var noDisplay = new Dictionary<string, string> { ["DISPLAY"] = string.Empty };
+
+        var headless = WindowProcess.Run("Client", _folder, noDisplay, "--headless", "--frames", "7");
+        Assert.True(headless.ExitCode == 0, $"the headless client exited with {headless.ExitCode}:\n{headless.Output}");
+        Assert.Contains("ran 7 frames on the headless backend", headless.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Error]", headless.Output, StringComparison.Ordinal);
+
+        var windowed = WindowProcess.Run("Client", _folder, noDisplay, "--frames", "7");
+        Assert.Equal(1, windowed.ExitCode);
+        Assert.Contains("cannot open a window: no X display", windowed.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Without_installed_fonts_text_falls_back_to_the_built_in_font_with_a_logged_error()
     {
         if (TestDisplay.Missing() is { } problem)

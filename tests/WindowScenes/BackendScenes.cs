@@ -25,6 +25,8 @@ public static class BackendScenes
         ["cameras"] = Cameras,
         ["textures"] = Textures,
         ["input"] = InputEcho,
+        ["copies"] = Copies,
+        ["labels"] = Labels,
     };
 
     /// <summary>
@@ -61,9 +63,13 @@ public static class BackendScenes
         screenLabel.Alignment = TextAlignment.Center;
     }
 
+    /// <summary>Where the scenes write the image files they load (the screenshot's folder).</summary>
+    public static string AssetFolder { get; set; } = Path.GetTempPath();
+
     /// <summary>
     /// One 2x2 texture (bottom row red, green; top row blue, white) on a sprite at the left and on a quad
-    /// mesh at the right, under an orthographic camera: each corner colour must land in its own corner.
+    /// mesh in the middle, and the same picture from a PNG file on a whole-texture sprite at the right,
+    /// under an orthographic camera: each corner colour must land in its own corner.
     /// </summary>
     public static void Textures(Scene scene)
     {
@@ -72,17 +78,91 @@ public static class BackendScenes
         camera.OrthographicSize = 2.4f;
 
         var sprite = new GameObject("Sprite");
-        sprite.Transform.Position = new Vector3(-1.5f, 0f, 0f);
+        sprite.Transform.Position = new Vector3(-2.1f, 0f, 0f);
         sprite.AddComponent<SpriteRenderer>().Sprite = new Sprite(Checker(), pixelsPerUnit: 1f);
 
         var quad = GameObject.CreatePrimitive(PrimitiveType.Quad);
         quad.Name = "Quad";
-        quad.Transform.Position = new Vector3(1.5f, 0f, 0f);
         quad.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         var material = quad.GetComponent<MeshRenderer>()!.Material;
         material.Color = Color.White;
         material.MainTexture = Checker();
+
+        // The file's size is known only once the backend loads it, on the first draw.
+        var path = Path.Combine(AssetFolder, "checker.png");
+        PngWriter.Write(path, 2, 2, [CheckerCorners[2].Colour, CheckerCorners[3].Colour, CheckerCorners[0].Colour, CheckerCorners[1].Colour]);
+        var file = Texture2D.FromFile(path);
+        file.FilterMode = FilterMode.Point;
+        var fileSprite = new GameObject("File Sprite");
+        fileSprite.Transform.Position = new Vector3(2.1f, 0f, 0f);
+        fileSprite.AddComponent<SpriteRenderer>().Sprite = new Sprite(file, pixelsPerUnit: 1f);
     }
+
+    /// <summary>
+    /// White labels on black, one per way of placing text: the three alignments, two lines, and a label in
+    /// the world under an orthographic camera.
+    /// </summary>
+    public static void Labels(Scene scene)
+    {
+        var camera = AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, Color.Black, -1);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 2.4f;
+        foreach (var (name, anchor, alignment, text, screenSpace) in LabelCases)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = anchor;
+            var label = go.AddComponent<TextLabel>();
+            label.Text = text;
+            label.FontSize = LabelSize;
+            label.Alignment = alignment;
+            label.ScreenSpace = screenSpace;
+        }
+    }
+
+    public const float LabelSize = 40f;
+
+    /// <summary>The labels of the "labels" scene: name, position (pixels, or world units), alignment, text, screen space.</summary>
+    public static readonly IReadOnlyList<(string Name, Vector3 Position, TextAlignment Alignment, string Text, bool ScreenSpace)> LabelCases =
+    [
+        ("Left", new Vector3(60f, 420f, 0f), TextAlignment.Left, "HHHH", true),
+        ("Centre", new Vector3(320f, 330f, 0f), TextAlignment.Center, "HHHH", true),
+        ("Right", new Vector3(580f, 240f, 0f), TextAlignment.Right, "HHHH", true),
+        ("Two Lines", new Vector3(60f, 130f, 0f), TextAlignment.Left, "HH\nHH", true),
+        ("World", new Vector3(2.5f, -0.9f, 0f), TextAlignment.Right, "HH", false),
+    ];
+
+    /// <summary>
+    /// Three squares, each with its own mesh and texture, under an orthographic camera, and the
+    /// <see cref="GpuCopyProbe"/> that releases, drops and keeps them; by the end only "Kept" is drawn.
+    /// </summary>
+    public static void Copies(Scene scene)
+    {
+        var camera = AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, Color.Black, -1);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 2.4f;
+        foreach (var (name, x, colour) in CopySquares)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = new Vector3(x, 0f, 0f);
+            var mesh = PrimitiveMeshes.Build(PrimitiveType.Quad);
+            var texture = Texture2D.Solid(name, 2, 2, colour);
+            go.AddComponent<MeshFilter>().Mesh = mesh;
+            go.AddComponent<MeshRenderer>().Material.MainTexture = texture;
+            var releaser = go.AddComponent<ReleaseOnDestroy>();
+            releaser.Mesh = mesh;
+            releaser.Texture = texture;
+        }
+
+        new GameObject("Probe").AddComponent<GpuCopyProbe>();
+    }
+
+    /// <summary>The squares of the "copies" scene: name, centre x and texture colour.</summary>
+    public static readonly IReadOnlyList<(string Name, float X, Color32 Colour)> CopySquares =
+    [
+        ("Kept", -2f, new Color32(255, 0, 0)),
+        ("Released", 0f, new Color32(0, 255, 0)),
+        ("Dropped", 2f, new Color32(0, 0, 255)),
+    ];
 
     /// <summary>The texture's colours by corner, bottom-left first, as (x, y) in -1 or 1.</summary>
     public static readonly IReadOnlyList<(int X, int Y, Color32 Colour)> CheckerCorners =

@@ -12,11 +12,20 @@ if (args.Length != 3 || !BackendScenes.All.TryGetValue(args[0], out var build) |
 
 try
 {
-    using var host = EngineHost.Create(new RaylibBackend(new WindowSettings("Window scenes", BackendScenes.Width, BackendScenes.Height)));
-    SceneManager.Register(args[0], build);
-    SceneManager.LoadScene(args[0]);
-    host.Run(frames);
-    return host.SaveScreenshot(args[2]) ? 0 : 1;
+    BackendScenes.AssetFolder = Path.GetDirectoryName(Path.GetFullPath(args[2]))!;
+    var backend = new RaylibBackend(new WindowSettings("Window scenes", BackendScenes.Width, BackendScenes.Height));
+    bool saved;
+    using (var host = EngineHost.Create(backend))
+    {
+        SceneManager.Register(args[0], build);
+        SceneManager.LoadScene(args[0]);
+        host.Run(frames);
+        saved = host.SaveScreenshot(args[2]);
+    }
+
+    var (meshes, textures) = backend.LiveGpuCopies;
+    Console.WriteLine($"copies: closed meshes {meshes} textures {textures}");
+    return saved ? 0 : 1;
 }
 catch (WindowUnavailableException e)
 {

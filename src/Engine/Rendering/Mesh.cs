@@ -12,6 +12,7 @@ public sealed class Mesh
     private Vector3[] _normals = [];
     private Vector2[] _uv = [];
     private int[] _triangles = [];
+    private IBackendCopy? _backendData;
 
     public string Name { get; set; } = "Mesh";
 
@@ -73,8 +74,20 @@ public sealed class Mesh
     /// <summary>Bumped on every change, so a backend knows when to upload the mesh again.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Free slot for the backend's uploaded copy.</summary>
-    public object? BackendData { get; set; }
+    /// <summary>The backend's uploaded copy, set by the backend when it first draws the mesh.</summary>
+    public IBackendCopy? BackendData
+    {
+        get => Volatile.Read(ref _backendData);
+        set => Volatile.Write(ref _backendData, value);
+    }
+
+    /// <summary>
+    /// Frees the backend's copy of this mesh (its GPU memory) when the game is done drawing it. The
+    /// mesh data stays, so drawing the mesh again uploads it again. A mesh that is merely dropped is
+    /// freed too, but only once the garbage collector has found it; releasing frees it before the next
+    /// frame. Safe from any thread.
+    /// </summary>
+    public void Release() => Interlocked.Exchange(ref _backendData, null)?.Release();
 
     public int VertexCount => _vertices.Length;
 

@@ -12,6 +12,13 @@ public enum TextAlignment
 /// the bottom-left of the screen and the label draws over every camera; otherwise it stands at its
 /// world position and is drawn by the cameras that see its layer.
 /// </summary>
+/// <remarks>
+/// The position is the label's anchor: the top of its first line, at the line's left edge, centre or
+/// right edge as <see cref="Alignment"/> says. The text hangs down from there; lines are split at '\n',
+/// stand <see cref="FontSize"/> pixels apart and are each aligned on their own. A world-space label's
+/// anchor is the screen point each camera puts the world position at (that camera draws nothing when
+/// the position is not beyond its near plane); the text stays upright and keeps its pixel size.
+/// </remarks>
 public sealed class TextLabel : Renderer
 {
     private string _text = string.Empty;
@@ -22,11 +29,12 @@ public sealed class TextLabel : Renderer
         set => _text = value ?? string.Empty;
     }
 
-    /// <summary>Height of a line in pixels.</summary>
+    /// <summary>Height of a line in pixels: from the top of one line to the top of the next.</summary>
     public float FontSize { get; set; } = 24f;
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Which point of each line stands under the anchor: its left edge, its centre or its right edge.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Left;
 
     public bool ScreenSpace { get; set; } = true;

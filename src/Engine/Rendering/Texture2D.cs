@@ -12,6 +12,8 @@ public enum FilterMode
 /// </summary>
 public sealed class Texture2D
 {
+    private IBackendCopy? _backendData;
+
     private Texture2D(string name, int width, int height, Color32[]? pixels, string? sourcePath)
     {
         Name = name;
@@ -38,8 +40,20 @@ public sealed class Texture2D
     /// <summary>Bumped when the pixels change, so a backend knows to upload again.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Free slot for the backend's uploaded copy.</summary>
-    public object? BackendData { get; set; }
+    /// <summary>The backend's uploaded copy, set by the backend when it first draws the texture.</summary>
+    public IBackendCopy? BackendData
+    {
+        get => Volatile.Read(ref _backendData);
+        set => Volatile.Write(ref _backendData, value);
+    }
+
+    /// <summary>
+    /// Frees the backend's copy of this texture (its GPU memory) when the game is done drawing it. The
+    /// pixels (or file) stay, so drawing the texture again uploads it again. A texture that is merely
+    /// dropped is freed too, but only once the garbage collector has found it; releasing frees it before
+    /// the next frame. Safe from any thread.
+    /// </summary>
+    public void Release() => Interlocked.Exchange(ref _backendData, null)?.Release();
 
     public static Texture2D FromPixels(string name, int width, int height, Color32[] pixels)
     {

@@ -98,9 +98,24 @@ internal sealed class RoutineScheduler(TimeState time)
             WaitKind.GameTime => time.TimeAsDouble + TimeState.Epsilon >= r.WaitUntilTime,
             WaitKind.RealTime => time.RealtimeAsDouble + TimeState.Epsilon >= r.WaitUntilTime,
             WaitKind.Routine => ((Coroutine)r.WaitTarget!).IsDone,
-            WaitKind.Custom => !((CustomYieldInstruction)r.WaitTarget!).KeepWaiting,
+            WaitKind.Custom => CustomWaitIsOver(r),
             _ => false,
         };
+    }
+
+    /// <summary>A wait decided by game code (a condition) is game code too: if it throws, the routine ends, logged.</summary>
+    private bool CustomWaitIsOver(Coroutine r)
+    {
+        try
+        {
+            return !((CustomYieldInstruction)r.WaitTarget!).KeepWaiting;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Routine on '{BehaviourPass.SafeName(r.Owner)}' ({r.Owner.GetType().Name}) failed in its wait: {ex}");
+            Finish(r);
+            return false;
+        }
     }
 
     /// <summary>Steps the routine until it yields something to wait for, descending into nested routines.</summary>
