@@ -36,6 +36,10 @@ public static class LuaArgsNumbers
     public static double ArgDouble(this LuaState lua, int index, double fallback = 0d) =>
         lua.Type(index) == LuaType.Number ? lua.ToNumber(index) : fallback;
 
+    /// <summary>A byte array: a Lua byte string, or a native byte array handed to the script; null otherwise.</summary>
+    public static byte[]? ArgByteArray(this LuaState lua, int index) =>
+        lua.Type(index) == LuaType.String ? lua.ArgBytes(index) : lua.ArgObject<byte[]>(index);
+
     /// <summary>Whether the argument is present (not none and not nil): optional arguments choose the form.</summary>
     public static bool HasArg(this LuaState lua, int index) => lua.Type(index) is not (LuaType.None or LuaType.Nil);
 

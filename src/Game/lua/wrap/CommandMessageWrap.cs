@@ -35,7 +35,7 @@ internal static class CommandMessageWrap
         m.Value("Copy", (self, _) => self.Copy());
         m.Do("CopyBytes", (self, lua) =>
         {
-            if (CryptoBaseWrap.Bytes(lua, 2) is { } bytes)
+            if (lua.ArgByteArray(2) is { } bytes)
             {
                 self.CopyBytes(bytes, lua.ArgInt(3), lua.ArgInt(4));
             }
@@ -76,7 +76,7 @@ internal static class CommandMessageWrap
         m.Do("WriteString", (self, lua) => self.WriteString(lua.ArgString(2)));
         m.Do("WriteBytes", (self, lua) =>
         {
-            if (CryptoBaseWrap.Bytes(lua, 2) is not { } bytes)
+            if (lua.ArgByteArray(2) is not { } bytes)
             {
                 return;
             }
@@ -90,7 +90,7 @@ internal static class CommandMessageWrap
                 self.WriteBytes(bytes, lua.ArgInt(3));
             }
         });
-        m.Do("WriteProtobuf", (self, lua) => self.WriteProtobuf(CryptoBaseWrap.Bytes(lua, 2)));
+        m.Do("WriteProtobuf", (self, lua) => self.WriteProtobuf(lua.ArgByteArray(2)));
     }
 
     private static void AddReads(LuaInstanceMembers<CommandMessage> m)

@@ -24,7 +24,7 @@ internal static class CommandPackageWrap
         m.Int("CommandCount", (self, _) => self.CommandCount());
         m.Bytes("DataBytes", (self, _) => self.DataBytes());
         m.Int("DataSize", (self, _) => self.DataSize());
-        m.Bool("Duplicate", (self, lua) => CryptoBaseWrap.Bytes(lua, 2) is { } bytes && self.Duplicate(bytes, lua.ArgInt(3)));
+        m.Bool("Duplicate", (self, lua) => lua.ArgByteArray(2) is { } bytes && self.Duplicate(bytes, lua.ArgInt(3)));
         m.Do("SetWPos", (self, lua) => self.SetWPos(lua.ArgInt(2)));
         m.Int("GetInt", (self, lua) => self.GetInt(lua.ArgInt(2, -1)));
         m.Do("SetInt", (self, lua) => self.SetInt(lua.ArgInt(2, -1), unchecked((int)lua.ArgLong(3))));
@@ -41,7 +41,7 @@ internal static class CommandPackageWrap
             return lua.Return((object)new CommandPackage());
         }
 
-        var bytes = CryptoBaseWrap.Bytes(lua, 1);
+        var bytes = lua.ArgByteArray(1);
         var length = lua.ArgInt(2, -1);
         if (bytes is null || length < 0 || length > bytes.Length)
         {

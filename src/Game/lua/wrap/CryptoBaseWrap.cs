@@ -1,6 +1,5 @@
 using System.Text;
 using Game.App;
-using KeraLua;
 
 namespace Game.Lua;
 
@@ -32,14 +31,14 @@ internal static class CryptoBaseWrap
         b.Method("EncryptEx", lua =>
         {
             var first = lua.FirstArg<CryptoBase>();
-            return lua.ReturnBytes(CryptoBase.Instance.EncryptEx(Bytes(lua, first), lua.ArgString(first + 1)));
+            return lua.ReturnBytes(CryptoBase.Instance.EncryptEx(lua.ArgByteArray(first), lua.ArgString(first + 1)));
         });
         b.Method("DecryptEx", lua =>
         {
             var first = lua.FirstArg<CryptoBase>();
-            return lua.ReturnBytes(CryptoBase.Instance.DecryptEx(Bytes(lua, first), lua.ArgString(first + 1)));
+            return lua.ReturnBytes(CryptoBase.Instance.DecryptEx(lua.ArgByteArray(first), lua.ArgString(first + 1)));
         });
-        b.Method("ByteToHex", lua => lua.Return(CryptoBase.ByteToHex(Bytes(lua, lua.FirstArg<CryptoBase>()))));
+        b.Method("ByteToHex", lua => lua.Return(CryptoBase.ByteToHex(lua.ArgByteArray(lua.FirstArg<CryptoBase>()))));
         b.Method("HexToByte", lua => lua.ReturnBytes(CryptoBase.HexToByte(lua.ArgString(lua.FirstArg<CryptoBase>()))));
         return b;
     }
@@ -49,10 +48,6 @@ internal static class CryptoBaseWrap
         lua.ArgInt(index, (int)CryptoBase.EncoderMode.HexEncoder) == (int)CryptoBase.EncoderMode.Base64Encoder
             ? CryptoBase.EncoderMode.Base64Encoder
             : CryptoBase.EncoderMode.HexEncoder;
-
-    /// <summary>A byte string, or a native byte array handed to the script.</summary>
-    internal static byte[]? Bytes(LuaState lua, int index) =>
-        lua.Type(index) == LuaType.String ? lua.ArgBytes(index) : lua.ArgObject<byte[]>(index);
 
     private static int SetEncode(LuaState lua)
     {
