@@ -149,6 +149,29 @@ public sealed class LuaScriptUtilsTests : IDisposable
     }
 
     [Fact]
+    public void A_label_gets_its_Arabic_display_text_and_rich_text_pieces_come_back_shaped()
+    {
+        var label = new Label();
+        Lua.Host.Objects.PushObject(Lua.State, label);
+        Lua.State.SetGlobal("label");
+        Lua.Run("""
+            ScriptUtils.SetArabicUIText(label, "سلام (1)", 0)
+            pieces = { "سلام", "12" }
+            ScriptUtils.SetRichText(label, "<color=red>{0}</color> {1}", pieces, true)
+            ScriptUtils.SetArabicUIText({}, "x", 0)
+            ScriptUtils.SetRichText(nil, "{0}", pieces, true)
+            """);
+
+        Assert.Equal(ScriptUtils.GetArabicUIText("<color=red>\uFEE1\uFEFC\uFEB3</color> 12"), label.text);
+        Assert.Equal(ScriptUtils.GetArabicUIText("سلام (1)"), label.History[1]);
+        Assert.True(label.supportRichText);
+        Assert.Equal("\uFEE1\uFEFC\uFEB3", Lua.Eval("pieces[1]"));
+        Assert.Equal("12", Lua.Eval("pieces[2]"));
+        Assert.Equal(ScriptUtils.GetArabicUIText("سلام"), Lua.Eval("ScriptUtils.GetArabicUIText('سلام')"));
+        Assert.Empty(Lua.Reported);
+    }
+
+    [Fact]
     public void Language_and_quality_settings_go_to_the_settings_store()
     {
         Lua.Run("ScriptUtils.SetDeviceSysLanguage(6) ScriptUtils.SetQualitySettings(2)");
@@ -157,5 +180,31 @@ public sealed class LuaScriptUtilsTests : IDisposable
         Assert.Equal("ChineseTraditional", Lua.Eval("ScriptUtils.GetSysLanguage()"));
         Assert.Equal(1L, Lua.Eval("ScriptUtils.GetQualitySetting()"));
         Assert.True(_settings.Settings.getBoolForKey(ScriptUtils.KeySetGameQuality));
+    }
+
+    /// <summary>A label that lays its text out on one line and keeps every text it was given.</summary>
+    private sealed class Label : IShapedTextLabel
+    {
+        private string _text = string.Empty;
+
+        public List<string> History { get; } = [];
+
+        public string text
+        {
+            get => _text;
+            set
+            {
+                _text = value;
+                History.Add(value);
+            }
+        }
+
+        public bool supportRichText { get; set; }
+
+        public IReadOnlyList<string> GetLaidOutLines() => [_text];
+
+        public void Rebuild()
+        {
+        }
     }
 }

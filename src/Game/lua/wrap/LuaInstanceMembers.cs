@@ -38,8 +38,4 @@ internal readonly struct LuaInstanceMembers<T>(LuaTypeBinding binding)
     /// <summary>A result in its general Lua form (an object, a row, a list); nil without the object.</summary>
     public void Value(string name, Func<T, LuaState, object?> body) =>
         binding.Method(name, lua => lua.Return(lua.ArgObject<T>(1) is { } self ? body(self, lua) : null));
-
-    /// <summary>A readable member (<c>obj.name</c>) in its general Lua form.</summary>
-    public void Field(string name, Func<T, object?> get) =>
-        binding.Getter(name, lua => lua.Return(lua.ArgObject<T>(1) is { } self ? get(self) : null));
 }
