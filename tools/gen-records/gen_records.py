@@ -5,8 +5,9 @@ Usage: gen_records.py <design-markdown> <output-dir>
 
 Each record section starts with a line "`Name`: description." followed by a field table
 (Field | Tag | Type | Label | Default | Notes). Sections are found by their heading titles
-below; each becomes one C# file of protobuf-net code-first classes. The output is committed, so
-the document is needed only to regenerate.
+below; each becomes one C# file of protobuf-net code-first classes. Each class carries its own
+protobuf-net serializer (ISerializer) that keeps the encoding rules exactly and needs no reflection.
+The output is committed, so the document is needed only to regenerate.
 """
 
 import os
@@ -157,29 +158,18 @@ def emit_field(out, field, indent):
         out.append(f"{indent}public {cs_type} {member} {{ get; set; }} = {value};")
 
 
-# kind -> (wire type, write call, size expression with {v}, read call)
+# kind -> (protobuf-net wire type, writer call, reader expression, packed element wire type)
 WIRE = {
-    "int32": (0, "WriteInt32", "WireSize.Int32({v})", "ReadInt32", "ReadPackedInt32"),
-    "uint32": (0, "WriteUInt32", "WireSize.Varint32({v})", "ReadUInt32", "ReadPackedUInt32"),
-    "bool": (0, "WriteBool", "1", "ReadBool", "ReadPackedBool"),
-    "float": (5, "WriteFloat", "4", "ReadFloat", "ReadPackedFloat"),
-    "double": (1, "WriteDouble", "8", "ReadDouble", "ReadPackedDouble"),
-    "string": (2, "WriteString", "WireSize.String({v})", "ReadString", None),
-    "bytes": (2, "WriteBytes", "WireSize.Bytes({v})", "ReadBytes", None),
+    "int32": ("Varint", "WriteInt32", "state.ReadInt32()", "Varint"),
+    "uint32": ("Varint", "WriteUInt32", "state.ReadUInt32()", "Varint"),
+    "bool": ("Varint", "WriteBoolean", "state.ReadBoolean()", "Varint"),
+    "float": ("Fixed32", "WriteSingle", "state.ReadSingle()", "Fixed32"),
+    "double": ("Fixed64", "WriteDouble", "state.ReadDouble()", "Fixed64"),
+    "string": ("String", "WriteString", "state.ReadString()", None),
+    # A new array each time: the last occurrence wins, as for every singular field.
+    "bytes": ("String", "WriteBytes", "state.AppendBytes((byte[]?)null)", None),
 }
-RECORD_WIRE = (2, "WriteMessage", "WireSize.Message({v})", None, None)
-
-
-def varint_size(value):
-    size = 1
-    while value >= 0x80:
-        value >>= 7
-        size += 1
-    return size
-
-
-def wire_of(kind):
-    return WIRE.get(kind, RECORD_WIRE)
+WIRE_NUMBER = {"Varint": 0, "Fixed64": 1, "String": 2, "Fixed32": 5}
 
 
 def presence(field, member):
@@ -199,78 +189,86 @@ def presence(field, member):
     return f"{member} != {value}"
 
 
-def emit_codec(out, fields, indent):
+def key(field, wire):
+    return field["tag"] << 3 | WIRE_NUMBER[wire]
+
+
+def emit_codec(out, simple, fields, indent):
+    """The record's serializer for protobuf-net, over the library's reader and writer states."""
     inner = indent + "    "
     body = inner + "    "
+    loop = body + "    "
+    case = loop + "    "
     ordered = sorted(fields, key=lambda f: f["tag"])
 
     out.append("")
-    out.append(f"{indent}internal override int CalculateSize()")
+    out.append(f"{indent}/// <summary>Reads and writes {simple} by the record rules, on protobuf-net's wire primitives.</summary>")
+    out.append(f"{indent}internal sealed class Codec : ISerializer<{simple}>")
     out.append(indent + "{")
-    out.append(f"{inner}var size = 0;")
-    for field in ordered:
-        member = member_name(field["name"])
-        wt, _, size, _, _ = wire_of(field["type"])
-        tag_size = varint_size(field["tag"] << 3 | wt)
-        if field["label"] == "repeated":
-            reference = field["type"] not in SCALARS or field["type"] in ("string", "bytes")
-            guard = " if (item is not null)" if reference else ""
-            out.append(f"{inner}foreach (var item in {member}){guard} size += {tag_size} + {size.format(v='item')};")
-            continue
-        condition = presence(field, member)
-        line = f"size += {tag_size} + {size.format(v=member)};"
-        out.append(f"{inner}{line}" if condition is None else f"{inner}if ({condition}) {line}")
-    out.append(f"{inner}return CachedSize = size + UnknownSize;")
-    out.append(indent + "}")
+    out.append(f"{inner}public static readonly Codec Instance = new();")
+    out.append("")
+    out.append(f"{inner}public SerializerFeatures Features => WireRecord.MessageFeatures;")
 
     out.append("")
-    out.append(f"{indent}internal override void WriteTo(ref WireWriter writer)")
-    out.append(indent + "{")
-    for field in ordered:
-        member = member_name(field["name"])
-        wt, write, _, _, _ = wire_of(field["type"])
-        tag = field["tag"] << 3 | wt
-        if field["label"] == "repeated":
-            reference = field["type"] not in SCALARS or field["type"] in ("string", "bytes")
-            guard = " if (item is not null)" if reference else ""
-            out.append(f"{inner}foreach (var item in {member}){guard} {{ writer.WriteTag({tag}); writer.{write}(item); }}")
-            continue
-        condition = presence(field, member)
-        line = f"writer.WriteTag({tag}); writer.{write}({member});"
-        out.append(f"{inner}{line}" if condition is None else f"{inner}if ({condition}) {{ {line} }}")
-    out.append(f"{inner}WriteUnknown(ref writer);")
-    out.append(indent + "}")
-
-    out.append("")
-    out.append(f"{indent}internal override void MergeFrom(ref WireReader reader)")
-    out.append(indent + "{")
-    out.append(f"{inner}while (!reader.IsAtEnd)")
+    out.append(f"{inner}public {simple} Read(ref ProtoReader.State state, {simple} value)")
     out.append(inner + "{")
-    out.append(f"{body}var start = reader.Position;")
-    out.append(f"{body}var tag = reader.ReadTag();")
-    out.append(f"{body}switch (tag)")
+    out.append(f"{body}value ??= new {simple}();")
+    out.append(f"{body}int field;")
+    out.append(f"{body}while ((field = state.ReadFieldHeader()) > 0)")
     out.append(body + "{")
-    case = body + "    "
+    # The switch takes the whole key, field and wire type: a declared field under a wire type its kind
+    # cannot take falls to KeepUnknown, which refuses it, where the library's readers would accept a group
+    # for a record or a fixed-width value for an integer.
+    out.append(f"{loop}switch (field << 3 | (int)state.WireType)")
+    out.append(loop + "{")
     for field in ordered:
-        member = member_name(field["name"])
+        member = "value." + member_name(field["name"])
         kind = field["type"]
-        wt, _, _, read, packed = wire_of(kind)
-        tag = field["tag"] << 3 | wt
-        if field["label"] == "repeated":
-            if kind in SCALARS:
-                out.append(f"{case}case {tag}: {member}.Add(reader.{read}()); break;")
-                if packed:
-                    out.append(f"{case}case {field['tag'] << 3 | 2}: reader.{packed}({member}); break;")
-            else:
-                out.append(f"{case}case {tag}: {{ var item = new {kind}(); reader.ReadMessage(item); {member}.Add(item); break; }}")
-            continue
         if kind in SCALARS:
-            out.append(f"{case}case {tag}: {member} = reader.{read}(); break;")
+            wire, _, read, packed = WIRE[kind]
+            if field["label"] == "repeated":
+                out.append(f"{case}case {key(field, wire)}: {member}.Add({read}); break;")
+                if packed:
+                    out.append(f"{case}case {key(field, 'String')}: {{ var run = state.StartSubItem(); "
+                               f"while (state.HasSubValue(WireType.{packed})) {member}.Add({read}); "
+                               f"state.EndSubItem(run); break; }}")
+            else:
+                out.append(f"{case}case {key(field, wire)}: {member} = {read}; break;")
+            continue
+        codec = f"{kind}.Codec.Instance"
+        if field["label"] == "repeated":
+            out.append(f"{case}case {key(field, 'String')}: {member}.Add(state.ReadMessage(default, new {kind}(), {codec})); break;")
         else:
-            out.append(f"{case}case {tag}: reader.ReadMessage({member} ??= new {kind}()); break;")
-    numbers = " or ".join(f"{f['tag']}u" for f in ordered)
-    out.append(f"{case}default: KeepUnknown(ref reader, start, tag, (tag >> 3) is {numbers}); break;")
+            out.append(f"{case}case {key(field, 'String')}: {member} = state.ReadMessage(default, {member} ?? new {kind}(), {codec}); break;")
+    numbers = " or ".join(str(f["tag"]) for f in ordered)
+    out.append(f"{case}default: value.KeepUnknown(ref state, field is {numbers}); break;")
+    out.append(loop + "}")
     out.append(body + "}")
+    out.append("")
+    out.append(f"{body}return value;")
+    out.append(inner + "}")
+
+    out.append("")
+    out.append(f"{inner}public void Write(ref ProtoWriter.State state, {simple} value)")
+    out.append(inner + "{")
+    for field in ordered:
+        member = "value." + member_name(field["name"])
+        kind = field["type"]
+        tag = field["tag"]
+        if kind in SCALARS:
+            wire, write, _, _ = WIRE[kind]
+            line = f"state.WriteFieldHeader({tag}, WireType.{wire}); state.{write}({{v}});"
+        else:
+            line = f"state.WriteMessage({tag}, default, {{v}}, {kind}.Codec.Instance);"
+        if field["label"] == "repeated":
+            reference = kind not in SCALARS or kind in ("string", "bytes")
+            guard = " if (item is not null)" if reference else ""
+            out.append(f"{body}foreach (var item in {member}){guard} {{ {line.format(v='item')} }}")
+            continue
+        condition = presence(field, member)
+        line = line.format(v=member)
+        out.append(f"{body}{line}" if condition is None else f"{body}if ({condition}) {{ {line} }}")
+    out.append(f"{body}state.AppendExtensionData(value);")
     out.append(inner + "}")
     out.append(indent + "}")
 
@@ -281,7 +279,7 @@ def emit_record(out, name, description, fields, indent, nested):
         if field["name"] == simple:
             raise ValueError(f"{name}: a member may not share its record's name")
     out.append(f"{indent}/// <summary>{clean_note(description)}.</summary>")
-    out.append(f"{indent}[ProtoContract(Name = \"{simple}\")]")
+    out.append(f"{indent}[ProtoContract(Name = \"{simple}\", Serializer = typeof({simple}.Codec))]")
     out.append(f"{indent}public sealed partial class {simple} : WireRecord")
     out.append(indent + "{")
     inner = indent + "    "
@@ -291,7 +289,7 @@ def emit_record(out, name, description, fields, indent, nested):
             out.append("")
         first = False
         emit_field(out, field, inner)
-    emit_codec(out, fields, inner)
+    emit_codec(out, simple, fields, inner)
     for child in nested:
         out.append("")
         emit_record(out, child[0], child[1], child[2], inner, [])
@@ -310,8 +308,8 @@ def emit_file(package, records):
         "// </auto-generated>",
         "#nullable enable",
         "using System.ComponentModel;",
-        "using Game.Net.Wire;",
         "using ProtoBuf;",
+        "using ProtoBuf.Serializers;",
         "",
         f"namespace Game.Net.Records.{package};",
     ]

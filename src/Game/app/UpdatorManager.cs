@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Diagnostics;
 using Game.Battle.Hero;
 
 namespace Game.App;
@@ -49,8 +50,15 @@ public class UpdatorManager : Behaviour
         AddUpdator(EventManager.GetInstance());
     }
 
-    public void AddUpdator(IUpdator updator)
+    public void AddUpdator(IUpdator? updator)
     {
+        if (updator is null)
+        {
+            // A null entry would fault every pass from then on, starving the older updaters.
+            Log.Error("UpdatorManager.AddUpdator: no updater given; ignored");
+            return;
+        }
+
         if (m_updatorList.Contains(updator))
         {
             return;

@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Collections.Frozen;
 using System.Reflection;
 using KeraLua;
-using Game.Net.Wire;
 using ProtoBuf;
 
 namespace Game.Net;

@@ -1,5 +1,4 @@
 using System.Text;
-using Game.Net.Wire;
 using KeraLua;
 
 namespace Game.Net;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Battle.Hero;
 
 namespace Game.Render;
@@ -9,20 +8,23 @@ namespace Game.Render;
 /// </summary>
 public abstract class ActorRendererBase
 {
-    public abstract Vector3 Position { get; set; }
+    /// <summary>Binds the view to the actor it shows.</summary>
+    public abstract void BindActor(FightActor actor);
 
-    public abstract Vector3 EulerAngles { get; set; }
+    /// <summary>Resets the view for a new life.</summary>
+    public abstract void Respawn();
 
-    /// <summary>Moves the view linearly to <paramref name="target"/>; a running move is retargeted from where it is.</summary>
-    public abstract void TweenMoveTo(Vector3 target, float duration, Action onComplete);
+    /// <summary>The glowing-eye component of the model, when it has one.</summary>
+    public abstract EyeLumMonsterControl? GetEyeLumMonsterControl();
 
-    public abstract bool IsMoveTweenRunning { get; }
+    /// <summary>The scene transform the controller moves and turns.</summary>
+    public abstract SceneTransform GetTransform();
 
-    public abstract void KillMoveTween();
+    /// <summary>Stops the animation.</summary>
+    public abstract void Pause();
 
-    public abstract void SetMoveTweenPaused(bool paused);
-
-    public abstract void LookAt(Vector3 point);
+    /// <summary>Restarts the animation.</summary>
+    public abstract void Resume();
 
     public abstract void PlayAction(string clip);
 
@@ -34,8 +36,6 @@ public abstract class ActorRendererBase
 
     public abstract bool IsEnd(int state);
 
-    public abstract void SetAnimationPaused(bool paused);
-
     public abstract void SetDirection(bool faceRight);
 
     public abstract void RestoreOriginalColor();
@@ -46,7 +46,19 @@ public abstract class ActorRendererBase
 
     public abstract void AddHUDString(string text, int kind);
 
+    /// <summary>Where the floating texts of the actor hang.</summary>
+    public abstract SceneTransform GetHUDTransform();
+
+    public abstract void SetHUDText(HudText? text);
+
+    public abstract ActorBloodBar? GetBloodBar();
+
+    public abstract void SetBloodBar(ActorBloodBar? bar);
+
     public abstract void DestorByOhter();
+
+    /// <summary>Adds the change to the view's target scale; the time is not used.</summary>
+    public abstract void SetTargetScale(float change, float time);
 
     /// <summary>The clip that plays a state.</summary>
     public static string GetActionName(ActorAction state) => state.ToString();

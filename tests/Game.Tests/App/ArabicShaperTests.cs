@@ -54,6 +54,14 @@ public class ArabicShaperTests
     }
 
     [Fact]
+    public void TextCutInsideASurrogatePairIsShapedNotRefused()
+    {
+        // The lone high surrogate is a neutral at the line's start, so it ends up at the far right.
+        Assert.Equal("\uFE8E\uFE92\uFEA3\uFEAE\uFEE3 \uD83D", ArabicShaper.Shape("\uD83D مرحبا"));
+        Assert.Equal("\uFE8E\uFE92\uFEA3\uFEAE\uFEE3 \uD83D\uDE00", ArabicShaper.Shape("\uD83D\uDE00 مرحبا"));
+    }
+
+    [Fact]
     public void EveryFormInTheTableDecomposesToItsLetter()
     {
         // The compatibility decomposition of a presentation form is the letter it draws; .NET knows

@@ -55,6 +55,17 @@ public sealed class CryptDESTests : IDisposable
         Assert.Equal("not base64 !", CryptDES.DecryptDES("not base64 !"));
     }
 
+    [Theory]
+    [InlineData("abcd")] // Base64 of 3 bytes: not a whole block
+    [InlineData("Hello123")] // Base64 of 6 bytes
+    [InlineData("AAAAAAAAAAA=")] // one whole block whose padding does not check
+    public void DecryptOfBase64TextThatDoesNotDecipherReturnsItUnchanged(string text)
+    {
+        using var sink = MemoryLogSink.Attach();
+        Assert.Equal(text, CryptDES.DecryptDES(text));
+        Assert.True(sink.Contains(LogLevel.Error, "CryptDES.DecryptDES failed"));
+    }
+
     [Fact]
     public void DecryptOfBadCipherBytesReturnsThemUnchanged()
     {

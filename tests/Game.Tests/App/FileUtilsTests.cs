@@ -50,6 +50,18 @@ public sealed class FileUtilsTests : IDisposable
     }
 
     [Fact]
+    public void MissingArgumentsFromScriptsAreLoggedAndChangeNothing()
+    {
+        using var sink = MemoryLogSink.Attach();
+        var files = FileUtils.Instance;
+        files.AddSearchPath(null);
+        Assert.Empty(files.GetSearchPath());
+        Assert.Null(files.GetFullPathForFilename(null, _folders.App));
+        Assert.Null(files.GetFullPathForFilename("a", null));
+        Assert.Equal(3, sink.Entries.Count(e => e.Level == LogLevel.Error));
+    }
+
+    [Fact]
     public void SearchPathsAndNamesCannotLeaveTheGameFolders()
     {
         using var sink = MemoryLogSink.Attach();

@@ -96,14 +96,16 @@ public sealed class ScriptUtilsFileTests : IDisposable
     [Theory]
     [InlineData("missing.txt")]
     [InlineData("../outside/secret.txt")]
-    public void UnreadableTableGivesAnEmptyTableAndALoggedError(string relative)
+    [InlineData(null)]
+    public void UnreadableTableGivesAnEmptyTableAndALoggedError(string? relative)
     {
         _folders.Write(_folders.Outside, "secret.txt", "a|b");
         Dictionary<string, string[]>? table = null;
         int calls = 0;
         using var sink = MemoryLogSink.Attach();
 
-        Run(ScriptUtils.SplitTxtFiles(Path.Combine(_folders.Data, relative), t => { table = t; calls++; }, null));
+        string? path = relative is null ? null : Path.Combine(_folders.Data, relative);
+        Run(ScriptUtils.SplitTxtFiles(path, t => { table = t; calls++; }, null));
 
         Assert.Equal(1, calls);
         Assert.Empty(table!);

@@ -59,6 +59,12 @@ public class UpdatorManagerTests
                 var d = new Probe("D", log);
                 mgr.AddUpdator(new Probe("A", log, _ => mgr.AddUpdator(d)));
             }, "A | D A"),
+            ["a null updater is refused and the others still run"] = ((mgr, log) =>
+            {
+                mgr.AddUpdator(new Probe("A", log));
+                mgr.AddUpdator(null);
+                mgr.AddUpdator(new Probe("B", log));
+            }, "B A | B A"),
             ["removing an unknown updater does nothing"] = ((mgr, log) =>
             {
                 mgr.AddUpdator(new Probe("A", log));

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.App;
 
 namespace Game.Tests.App;
@@ -89,5 +90,24 @@ public sealed class UserDefaultTests : IDisposable
         s.DeleteAll();
         Assert.Equal(-1, s.getIntegerForKey("b", -1));
         Assert.False(_temp.Reopened().HasKey("b"));
+    }
+
+    [Fact]
+    public void NilKeyFromAScriptIsLoggedReadsTheDefaultAndWritesNothing()
+    {
+        using var sink = MemoryLogSink.Attach();
+        var s = _temp.Settings;
+        s.setIntegerForKey("kept", 1);
+
+        s.setIntegerForKey(null, 5);
+        s.setStringForKey(null, "x");
+        s.DeleteKey(null);
+
+        Assert.True(s.getBoolForKey(null, true));
+        Assert.Equal(7, s.getIntegerForKey(null, 7));
+        Assert.Equal(2.5, s.getDoubleForKey(null, 2.5));
+        Assert.Equal("d", s.getStringForKey(null, "d"));
+        Assert.Equal(1, s.getIntegerForKey("kept"));
+        Assert.Equal(7, sink.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("the key is nil", StringComparison.Ordinal)));
     }
 }

@@ -50,6 +50,21 @@ public class ClientHandlerTests : BattleTestBase
     }
 
     [Fact]
+    public void ABattleThatCanNeverEndStopsAtTheStepCapInsteadOfHanging()
+    {
+        var (_, handler, scene) = BattleFixture.PrepareBattle(1, HeroFightController.FightType.War);
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
+        // Not doing and not ended: no step can ever raise the end flag.
+        scene.m_fightState = FightState.Unknown;
+        scene.m_isEndFight = false;
+
+        handler.SimulateStart();
+
+        Assert.Equal((uint)ClientHandler.MAX_SIMULATED_STEPS, handler.FrameCount);
+        Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Error, "战斗模拟未结束"));
+    }
+
+    [Fact]
     public void SimulateStartWithoutABattleTypeTakesNoStep()
     {
         var (_, handler, _) = BattleFixture.PrepareBattle(1, HeroFightController.FightType.War);

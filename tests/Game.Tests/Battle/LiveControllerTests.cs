@@ -1,48 +1,44 @@
 using System.Numerics;
 using Game.Battle.Hero;
+using Game.Battle.Legion;
+using Game.Battle.Scene;
 using Game.Render;
 
 namespace Game.Tests.Battle;
 
-/// <summary>A view that records what the controller asks of it and moves at once when told to.</summary>
+/// <summary>A view that records what the controller asks of it.</summary>
 internal sealed class RecordingRenderer : ActorRendererBase
 {
     public readonly List<string> Calls = new();
-    private Action? m_onMoved;
+    private readonly RecordingTransform m_transform;
+    private readonly RecordingTransform m_hudMount;
+    private ActorBloodBar? m_bar;
 
-    public override Vector3 Position { get; set; }
+    public RecordingRenderer()
+    {
+        m_transform = new RecordingTransform(Calls);
+        m_hudMount = new RecordingTransform(Calls);
+    }
 
-    public override Vector3 EulerAngles { get; set; }
-
-    public override bool IsMoveTweenRunning => m_onMoved != null;
+    public RecordingTransform Transform => m_transform;
 
     public bool AnimationPaused { get; private set; }
 
-    public bool MovePaused { get; private set; }
+    public HudText? Hud { get; private set; }
 
-    public override void TweenMoveTo(Vector3 target, float duration, Action onComplete)
-    {
-        Calls.Add("move " + target.Z);
-        Position = target;
-        m_onMoved = onComplete;
-    }
+    public override void BindActor(FightActor actor) => Calls.Add("bind");
 
-    public void FinishMove()
-    {
-        Action? done = m_onMoved;
-        m_onMoved = null;
-        done?.Invoke();
-    }
+    public override void Respawn() => Calls.Add("respawn");
 
-    public override void KillMoveTween()
-    {
-        Calls.Add("kill");
-        m_onMoved = null;
-    }
+    public EyeLumMonsterControl? Eyes { get; set; }
 
-    public override void SetMoveTweenPaused(bool paused) => MovePaused = paused;
+    public override EyeLumMonsterControl? GetEyeLumMonsterControl() => Eyes;
 
-    public override void LookAt(Vector3 point) => Calls.Add("look " + point.Z);
+    public override SceneTransform GetTransform() => m_transform;
+
+    public override void Pause() => AnimationPaused = true;
+
+    public override void Resume() => AnimationPaused = false;
 
     public override void PlayAction(string clip) => Calls.Add("play " + clip);
 
@@ -54,8 +50,6 @@ internal sealed class RecordingRenderer : ActorRendererBase
 
     public override bool IsEnd(int state) => true;
 
-    public override void SetAnimationPaused(bool paused) => AnimationPaused = paused;
-
     public override void SetDirection(bool faceRight) => Calls.Add("face " + faceRight);
 
     public override void RestoreOriginalColor() => Calls.Add("color");
@@ -66,7 +60,17 @@ internal sealed class RecordingRenderer : ActorRendererBase
 
     public override void AddHUDString(string text, int kind) => Calls.Add("text " + text + " " + kind);
 
+    public override SceneTransform GetHUDTransform() => m_hudMount;
+
+    public override void SetHUDText(HudText? text) => Hud = text;
+
+    public override ActorBloodBar? GetBloodBar() => m_bar;
+
+    public override void SetBloodBar(ActorBloodBar? bar) => m_bar = bar;
+
     public override void DestorByOhter() => Calls.Add("destroy");
+
+    public override void SetTargetScale(float change, float time) => Calls.Add("scale " + change);
 }
 
 public class LiveControllerTests : BattleTestBase
@@ -76,6 +80,8 @@ public class LiveControllerTests : BattleTestBase
     {
         GlobalValue.ReportType = EReportType.RealTime;
         var view = new RecordingRenderer();
+        var tweens = new RecordingTweens(view.Calls);
+        TweenLibrary.Current = tweens;
         var controller = new ActorController(view, true);
         controller.Init();
         controller.SwitchStateAndPlay(ActorAction.Stand, true, string.Empty);
@@ -83,19 +89,185 @@ public class LiveControllerTests : BattleTestBase
         Assert.True(controller.TurnAndMoveTo(false, 0f, 0f, 4f, 2f));
         Assert.True(controller.IsInState(ActorAction.Move));
         Assert.Equal(new Vector3(0f, 0f, 4f), controller.GetPosition());
-        view.FinishMove();
+        tweens.Last.Finish();
         Assert.True(controller.IsInState(ActorAction.Stand));
         Assert.Equal(new[] { "play Stand", "look 4", "play Move", "move 4", "play Stand" }, view.Calls);
 
+        controller.MoveToPoint(0f, 0f, 6f, 1f, false);
         controller.Pause();
         Assert.True(view.AnimationPaused);
-        Assert.False(view.MovePaused);
+        Assert.False(tweens.Last.Paused);
         controller.SetBlackPause(true);
-        Assert.True(view.MovePaused);
+        Assert.True(tweens.Last.Paused);
 
         controller.Destroy();
         Assert.Equal(Vector3.Zero, controller.GetPosition());
         Assert.Null(controller.GetActorRenderer());
         Assert.Contains("destroy", view.Calls);
+    }
+
+    private static (RecordingRenderer View, RecordingTweens Tweens, ActorController Controller) LiveController()
+    {
+        GlobalValue.ReportType = EReportType.RealTime;
+        var view = new RecordingRenderer();
+        var tweens = new RecordingTweens(view.Calls);
+        TweenLibrary.Current = tweens;
+        var controller = new ActorController(view, true);
+        controller.Init();
+        controller.SwitchStateAndPlay(ActorAction.Stand, false, string.Empty);
+        view.Calls.Clear();
+        return (view, tweens, controller);
+    }
+
+    [Fact]
+    public void ARunningLiveMoveIsRetargetedAndACancelAnswersWhetherOneRan()
+    {
+        var (view, tweens, controller) = LiveController();
+
+        controller.MoveToPoint(0f, 0f, 4f, 1f, true);
+        controller.MoveToPoint(0f, 0f, 5f, 1f, true);
+        Assert.Single(tweens.Made);
+        Assert.Equal(new[] { "play Move", "move 4", "retarget 5" }, view.Calls);
+
+        Assert.True(controller.CancelMove());
+        Assert.True(tweens.Last.Killed);
+        Assert.False(controller.CancelMove());
+
+        // A killed move never completes, so the next move is a new tween from standstill.
+        controller.MoveToPoint(0f, 0f, 6f, 1f, false);
+        Assert.Equal(2, tweens.Made.Count);
+    }
+
+    [Fact]
+    public void InAPlayerVersusPlayerFightEveryUpdateOfAWalkForcesTheMoveStateBack()
+    {
+        FightSceneManager scene = FightSceneManager.GetInstance();
+        HeroFightController? before = scene.FightController;
+        var mode = new PvpMode();
+        scene.InstallFightMode(mode);
+        try
+        {
+            var (_, tweens, controller) = LiveController();
+            controller.MoveToPoint(0f, 0f, 4f, 1f, true);
+            controller.SetState(ActorAction.Hurt);
+            tweens.Last.Step();
+            Assert.True(controller.IsInState(ActorAction.Move));
+
+            controller.CancelMove();
+            controller.MoveToPoint(0f, 0f, 4f, 1f, false);
+            controller.SetState(ActorAction.Hurt);
+            tweens.Last.Step();
+            Assert.True(controller.IsInState(ActorAction.Hurt));
+        }
+        finally
+        {
+            // The client-wide scene keeps a mode; an unknown fight type is what a scene without one answers.
+            mode.m_fightType = before?.m_fightType ?? HeroFightController.FightType.Unknown;
+            if (before != null)
+            {
+                scene.InstallFightMode(before);
+            }
+        }
+    }
+
+    private sealed class PvpMode : HeroFightController
+    {
+        public PvpMode()
+            : base(null)
+        {
+            m_fightType = FightType.PVP;
+        }
+    }
+
+    [Fact]
+    public void ALiveKnockBackFollowsThePathAndOnlyItClearsTheFlag()
+    {
+        var (view, tweens, controller) = LiveController();
+        Vector3[] path = { new(0f, 0f, 1f), new(0f, 0f, 2f) };
+
+        controller.MoveAlongPath(path, 0.3f, true);
+        Assert.True(controller.IsBeatBacking());
+        Assert.Equal("path 2 10", view.Calls[0]);
+
+        // An ordinary path move replacing the knock-back leaves the flag to the knock-back's own end.
+        controller.MoveAlongPath(path, 0.3f, false);
+        Assert.True(tweens.Made[0].Killed);
+        tweens.Last.Finish();
+        Assert.True(controller.IsBeatBacking());
+
+        controller.MoveAlongPath(path, 0.3f, true);
+        tweens.Last.Finish();
+        Assert.False(controller.IsBeatBacking());
+    }
+
+    [Fact]
+    public void AFormationWalkTakesTheLegionSeedAndDelayAndStandsAtItsEndUnlessItWon()
+    {
+        var (view, tweens, controller) = LiveController();
+        int seed = LordCalculater.RandomSeed;
+        int done = 0;
+
+        controller.TweenMoveTo(0f, 0f, 3f, 1f, true, () => done++, 0.25f);
+        Assert.Equal(new[] { seed }, tweens.Seeds);
+        Assert.Equal(seed + 1, LordCalculater.RandomSeed);
+        Assert.Equal(0.75f, tweens.Last.Delay);
+        Assert.Equal(new[] { "move 3", "look 3" }, view.Calls);
+
+        tweens.Last.Start();
+        Assert.True(controller.IsInState(ActorAction.Move));
+        tweens.Last.Finish();
+        Assert.True(controller.IsInState(ActorAction.Stand));
+        Assert.Equal(1, done);
+
+        controller.TweenMoveTo(0f, 0f, 5f, 1f, false, () => done++, 0.25f);
+        Assert.Equal(0.25f, tweens.Last.Delay);
+        controller.SwitchStateAndPlay(ActorAction.Win, false, string.Empty);
+        tweens.Last.Finish();
+        Assert.True(controller.IsInState(ActorAction.Win));
+        Assert.Equal(2, done);
+    }
+
+    [Fact]
+    public void ALiveTurnUnderHalfADegreeIsSkippedAndATurnTweenClearsItselfAtItsEnd()
+    {
+        var (view, tweens, controller) = LiveController();
+        view.Transform.Facing = Vector3.UnitZ;
+
+        controller.TurnTowards(0f, 0f, 10f);
+        Assert.Empty(tweens.Made);
+
+        controller.TurnTowards(5f, 2f, 0f);
+        Assert.Equal(new[] { "turn 0 0.1" }, view.Calls);
+        Assert.Equal(new Vector3(5f, 0f, 0f), tweens.Last.End);
+
+        RecordingTween first = tweens.Last;
+        controller.TurnTowards(-5f, 0f, 0f);
+        Assert.Equal("retarget 0", view.Calls[1]);
+        tweens.Last.Finish();
+        Assert.True(tweens.Last.Killed);
+        Assert.False(first.Killed);
+    }
+
+    [Fact]
+    public void AHeroBattleViewGetsItsHudTextAndOneBloodBarFromTheHud()
+    {
+        var factory = new RecordingViewFactory();
+        FightViewFactory.Current = factory;
+        GlobalValue.BattleType = EBattleType.HeroBattle;
+        var (view, _, controller) = LiveController();
+        Assert.NotNull(view.Hud);
+        Assert.Equal(new[] { "hud True" }, factory.Calls);
+
+        controller.InitBloodBar(2);
+        controller.InitBloodBar(1);
+        controller.SetBloodBarValue(0.5f, 0);
+        Assert.Equal(new[] { "hud True", "bar 65002 Slider" }, factory.Calls);
+        var bar = (RecordingBloodBar)view.GetBloodBar()!;
+        Assert.Equal(new[] { "init 2 False", "init 1 False", "value 0.5 0" }, bar.Calls);
+
+        controller.Destroy();
+        Assert.Null(controller.GetTransform());
+        controller.SetBloodBarValue(0.2f, 0);
+        Assert.Equal(3, bar.Calls.Count);
     }
 }

@@ -40,6 +40,19 @@ public class MersenneTwisterTests
     }
 
     [Theory]
+    [InlineData(5, 10)]
+    [InlineData(-5, -10)]
+    [InlineData(-1, -1)]
+    public void ARangeNoDrawCanMeetAnswersZeroWithoutDrawingInsteadOfSpinning(int upper, int lower)
+    {
+        var mt = new MersenneTwister(42, null);
+        var twin = new MersenneTwister(42, null);
+
+        Assert.Equal(0, mt.NextInRange(upper, lower));
+        Assert.Equal(twin.NextUInt(), mt.NextUInt());
+    }
+
+    [Theory]
     [InlineData(10000, 1, 1000000)]
     [InlineData(99, 5, 1000)]
     [InlineData(10500, 9500, 1000000)]

@@ -1,6 +1,5 @@
 using Engine.Diagnostics;
 using Game.Net;
-using Game.Net.Wire;
 using Game.Net.Records.NCLogin;
 using Game.Net.Records.tutorial;
 using PD = Game.Net.Records.ProtoData;
@@ -88,11 +87,16 @@ public class CodecRuleTests
         Assert.Equal(2u, info.SkillId);
         Assert.Equal("08-02-4B-08-01-53-54-4C", Serilizer.SerializeStr(info));
 
+        Assert.NotNull(Serilizer.Deserialize<SkillInfo>(Groups(64)));
         using var log = MemoryLogSink.Attach();
-        var deep = string.Join("-", Enumerable.Repeat("4B", 65).Concat(Enumerable.Repeat("4C", 65)));
-        Assert.Null(Serilizer.Deserialize<SkillInfo>(Bytes(deep)));
-        Assert.True(log.Contains(LogLevel.Error, "nested too deep"));
+        Assert.Null(Serilizer.Deserialize<SkillInfo>(Groups(65)));
+        Assert.True(log.Contains(LogLevel.Error, "depth exceeded"));
+        // Far deeper than any stack would take one call per level.
+        Assert.Null(Serilizer.Deserialize<SkillInfo>(Groups(200_000)));
     }
+
+    /// <summary>Unknown groups of tag 9 nested <paramref name="depth"/> deep.</summary>
+    private static byte[] Groups(int depth) => [.. Enumerable.Repeat((byte)0x4B, depth), .. Enumerable.Repeat((byte)0x4C, depth)];
 
     [Fact]
     public void LastScalarWinsAndSubRecordsMerge()
@@ -101,6 +105,25 @@ public class CodecRuleTests
         var request = Serilizer.Deserialize<RequestBattlePB>(Bytes("2A-02-10-04-38-01-2A-02-18-06-38-02"))!;
         Assert.Equal((-1, 4, 6), (request.point!.kingdom, request.point.x, request.point.y));
         Assert.Equal(2, request.battleID);
+    }
+
+    [Theory]
+    [InlineData("10-FF-FF-FF-FF-FF-FF-FF-FF-FF-01", -1)] // sign-extended, as written
+    [InlineData("10-FF-FF-FF-FF-0F", -1)]                // five bytes: the low 32 bits
+    [InlineData("10-80-80-80-80-08", int.MinValue)]
+    public void Int32ReadsTenAndFiveByteNegatives(string hex, int value)
+    {
+        Assert.Equal(value, Serilizer.Deserialize<OneSkillResultInfo>(Bytes(hex))!.HpChange);
+    }
+
+    [Theory]
+    [InlineData("08-FF-FF-FF-FF-1F")]                    // uint32 wider than 32 bits
+    [InlineData("10-FF-FF-FF-FF-FF-FF-FF-FF-FF-7F")]     // ten bytes beyond 64 bits
+    public void VarintsBeyondTheirKindAreRefused(string hex)
+    {
+        using var log = MemoryLogSink.Attach();
+        Assert.Null(Serilizer.Deserialize<SkillInfo>(Bytes(hex)));
+        Assert.True(log.Contains(LogLevel.Error, "SkillInfo: cannot decode"));
     }
 
     [Fact]

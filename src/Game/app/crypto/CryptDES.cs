@@ -41,16 +41,7 @@ public static class CryptDES
             return null;
         }
 
-        try
-        {
-            using var des = CreateCipher();
-            return des.DecryptCbc(data, Settings.DefaultKeys, PaddingMode.PKCS7);
-        }
-        catch (Exception e) when (e is CryptographicException or ArgumentException)
-        {
-            Log.Error($"CryptDES.DecryptDES failed: {e.GetType().Name}");
-            return data;
-        }
+        return TryDecrypt(data) ?? data;
     }
 
     /// <summary>The UTF-8 bytes of the text enciphered, as Base64; null on failure.</summary>
@@ -66,7 +57,11 @@ public static class CryptDES
         return cipher is null ? null : Convert.ToBase64String(cipher);
     }
 
-    /// <summary>Base64-decodes and deciphers; a text that is not Base64 comes back unchanged.</summary>
+    /// <summary>
+    /// Base64-decodes and deciphers. A text that is not Base64, or whose bytes do not decipher (a
+    /// value stored unenciphered may well be valid Base64), comes back unchanged rather than as its
+    /// own bytes read as UTF-8.
+    /// </summary>
     public static string? DecryptDES(string? text)
     {
         if (text is null)
@@ -84,8 +79,23 @@ public static class CryptDES
             return text;
         }
 
-        var plain = DecryptDES(cipher);
+        var plain = TryDecrypt(cipher);
         return plain is null ? text : Encoding.UTF8.GetString(plain);
+    }
+
+    /// <summary>The deciphered bytes, or null (logged by kind) when they do not decipher.</summary>
+    private static byte[]? TryDecrypt(byte[] data)
+    {
+        try
+        {
+            using var des = CreateCipher();
+            return des.DecryptCbc(data, Settings.DefaultKeys, PaddingMode.PKCS7);
+        }
+        catch (Exception e) when (e is CryptographicException or ArgumentException)
+        {
+            Log.Error($"CryptDES.DecryptDES failed: {e.GetType().Name}");
+            return null;
+        }
     }
 
     private static DES CreateCipher()

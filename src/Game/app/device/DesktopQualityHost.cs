@@ -1,9 +1,10 @@
 namespace Game.App;
 
 /// <summary>
-/// The quality levels of this client's renderer (low, middle, high). The window layer reads
-/// <see cref="QualityLevel"/> and <see cref="NeverSleep"/>; the camera bloom and shadow-projector
-/// components subscribe to the two re-apply requests.
+/// The quality levels of this client's renderer (low, middle, high). The engine has no quality
+/// levels or screen-sleep switch of its own yet, so the chosen level and the keep-awake request are
+/// kept here for the window layer to read; the camera bloom and shadow-projector components
+/// subscribe to the two re-apply requests.
 /// </summary>
 public sealed class DesktopQualityHost : IQualityHost
 {

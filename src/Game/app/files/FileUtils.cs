@@ -28,8 +28,14 @@ public sealed class FileUtils : Singleton<FileUtils>
     /// Adds a search path; one not starting with "/" is appended to <see cref="defaultResRootPath"/>
     /// as it stands, with no separator put between. Paths outside the game's folders are refused.
     /// </summary>
-    public void AddSearchPath(string path, bool front = false)
+    public void AddSearchPath(string? path, bool front = false)
     {
+        if (path is null)
+        {
+            Log.Error("FileUtils.AddSearchPath: no path given");
+            return;
+        }
+
         string full = IsAbsolutePath(path) ? path : defaultResRootPath + path;
         if (PathGuard.Confine(full, "FileUtils.AddSearchPath") is null)
         {
@@ -94,8 +100,14 @@ public sealed class FileUtils : Singleton<FileUtils>
     /// The one indexed path whose bare name matches <paramref name="fileName"/> below the sub-folders
     /// of <paramref name="folder"/>; null, with the candidates logged, when there is none or several.
     /// </summary>
-    public string? GetFullPathForFilename(string fileName, string folder)
+    public string? GetFullPathForFilename(string? fileName, string? folder)
     {
+        if (fileName is null || folder is null)
+        {
+            Log.Error("FileUtils.GetFullPathForFilename: no file name or folder given");
+            return null;
+        }
+
         string lowerName = fileName.ToLowerInvariant();
         string bareName = BareName(lowerName);
         var index = IndexOf(folder);

@@ -107,18 +107,26 @@ public partial class ScriptUtils
     /// Reads a text table ("|" between fields unless other separators are given) in the background
     /// and hands it to the callback on a later frame; after a failed read the table is empty.
     /// </summary>
-    public static void SplitFiles(string path, Action<Dictionary<string, string[]>>? callback, params string[]? separators) =>
+    public static void SplitFiles(string? path, Action<Dictionary<string, string[]>>? callback, params string[]? separators) =>
         Instance.StartCoroutine(SplitTxtFiles(path, callback, separators));
 
     /// <summary>
     /// The steps of <see cref="SplitFiles"/>: reads the table off the main thread, resumes each frame
     /// until the read is done, then hands the table (empty after an error) to the callback once.
     /// </summary>
-    internal static IEnumerator SplitTxtFiles(string path, Action<Dictionary<string, string[]>>? callback, string[]? separators)
+    internal static IEnumerator SplitTxtFiles(string? path, Action<Dictionary<string, string[]>>? callback, string[]? separators)
     {
         if (separators is null || separators.Length == 0)
         {
             separators = ["|"];
+        }
+
+        var table = new Dictionary<string, string[]>();
+        if (string.IsNullOrEmpty(path))
+        {
+            Engine.Diagnostics.Log.Error("SplitTxtFiles error no path given");
+            callback?.Invoke(table);
+            yield break;
         }
 
         if (!path.Contains("file://", StringComparison.Ordinal))
@@ -132,7 +140,6 @@ public partial class ScriptUtils
             yield return null;
         }
 
-        var table = new Dictionary<string, string[]>();
         var (text, error) = read.Result;
         if (error is null)
         {

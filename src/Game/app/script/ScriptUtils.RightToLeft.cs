@@ -11,7 +11,7 @@ public partial class ScriptUtils
 
     public const string RichTextTagPattern = "<.*?>";
 
-    public const string KeyDefaultLanguage = "DefaultLanguage";
+    public const string KeyDefaultLanguage = GameConst.DefaultLanguage;
 
     private const string ConvertError = "<CONVERT ERROR>";
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using Game.Battle.Hero;
 
 namespace Game.App;
 
@@ -158,8 +159,7 @@ public partial class ScriptUtils : SingletonComponent<ScriptUtils>
         return (float)(min + ((max - min) * t));
     }
 
-    public static bool EqualApproximately(Vector3 a, Vector3 b, float epsilon) =>
-        MathF.Abs(a.X - b.X) < epsilon && MathF.Abs(a.Y - b.Y) < epsilon && MathF.Abs(a.Z - b.Z) < epsilon;
+    public static bool EqualApproximately(Vector3 a, Vector3 b, float epsilon) => GlobalValue.EqualApproximately(a, b, epsilon);
 
     public static void ClearMemory()
     {

@@ -25,37 +25,64 @@ public sealed class UserDefault
 
     public static UserDefault getInstance() => sInstance ??= new UserDefault();
 
-    public bool getBoolForKey(string key, bool defaultValue = false) =>
-        Store.HasKey(key) ? Store.GetInt(key, 0) != 0 : defaultValue;
+    public bool getBoolForKey(string? key, bool defaultValue = false) =>
+        Readable(key, nameof(getBoolForKey)) && Store.HasKey(key!) ? Store.GetInt(key!, 0) != 0 : defaultValue;
 
-    public int getIntegerForKey(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public int getIntegerForKey(string? key, int defaultValue = 0) =>
+        Readable(key, nameof(getIntegerForKey)) ? Store.GetInt(key!, defaultValue) : defaultValue;
 
-    public float getFloatForKey(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public float getFloatForKey(string? key, float defaultValue = 0f) =>
+        Readable(key, nameof(getFloatForKey)) ? Store.GetFloat(key!, defaultValue) : defaultValue;
 
-    public double getDoubleForKey(string key, double defaultValue = 0d) =>
-        Store.HasKey(key) ? Store.GetFloat(key, (float)defaultValue) : defaultValue;
+    public double getDoubleForKey(string? key, double defaultValue = 0d) =>
+        Readable(key, nameof(getDoubleForKey)) && Store.HasKey(key!) ? Store.GetFloat(key!, (float)defaultValue) : defaultValue;
 
-    public string getStringForKey(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public string getStringForKey(string? key, string defaultValue = "") =>
+        Readable(key, nameof(getStringForKey)) ? Store.GetString(key!, defaultValue) : defaultValue;
 
-    public void setBoolForKey(string key, bool value) => Written(s => s.SetInt(key, value ? 1 : 0));
+    public void setBoolForKey(string? key, bool value) => Written(key, nameof(setBoolForKey), s => s.SetInt(key!, value ? 1 : 0));
 
-    public void setIntegerForKey(string key, int value) => Written(s => s.SetInt(key, value));
+    public void setIntegerForKey(string? key, int value) => Written(key, nameof(setIntegerForKey), s => s.SetInt(key!, value));
 
-    public void setFloatForKey(string key, float value) => Written(s => s.SetFloat(key, value));
+    public void setFloatForKey(string? key, float value) => Written(key, nameof(setFloatForKey), s => s.SetFloat(key!, value));
 
-    public void setDoubleForKey(string key, double value) => Written(s => s.SetFloat(key, (float)value));
+    public void setDoubleForKey(string? key, double value) => Written(key, nameof(setDoubleForKey), s => s.SetFloat(key!, (float)value));
 
-    public void setStringForKey(string key, string value) => Written(s => s.SetString(key, value ?? string.Empty));
+    public void setStringForKey(string? key, string? value) =>
+        Written(key, nameof(setStringForKey), s => s.SetString(key!, value ?? string.Empty));
 
-    public void DeleteKey(string key) => Written(s => s.DeleteKey(key));
+    public void DeleteKey(string? key) => Written(key, nameof(DeleteKey), s => s.DeleteKey(key!));
 
-    public void DeleteAll() => Written(s => s.DeleteAll());
+    public void DeleteAll() => Saved(s => s.DeleteAll());
+
+    /// <summary>
+    /// Keys come from scripts, where a nil key is a script error: it is logged and reads as the
+    /// default (or writes nothing) instead of failing inside the store.
+    /// </summary>
+    private static bool Readable(string? key, string member)
+    {
+        if (key is not null)
+        {
+            return true;
+        }
+
+        Log.Error("UserDefault." + member + ": the key is nil");
+        return false;
+    }
+
+    private static void Written(string? key, string member, Action<PreferenceStore> change)
+    {
+        if (Readable(key, member))
+        {
+            Saved(change);
+        }
+    }
 
     /// <summary>
     /// Every change is saved at once: account ids and the stored build configuration live here and
     /// must survive a crash, not only a clean exit.
     /// </summary>
-    private static void Written(Action<PreferenceStore> change)
+    private static void Saved(Action<PreferenceStore> change)
     {
         var store = Store;
         change(store);

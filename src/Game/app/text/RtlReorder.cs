@@ -79,7 +79,8 @@ internal static class RtlReorder
             return Kind.Tag;
         }
 
-        var rune = Rune.GetRuneAt(piece, 0);
+        // A lone surrogate (a text cut inside a pair) decodes as the replacement character: a neutral.
+        Rune.DecodeFromUtf16(piece, out var rune, out _);
         int v = rune.Value;
         if (v is >= '0' and <= '9' or >= 0x0660 and <= 0x0669 or >= 0x06F0 and <= 0x06F9)
         {

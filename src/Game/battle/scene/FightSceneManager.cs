@@ -10,7 +10,7 @@ namespace Game.Battle.Scene;
 /// end checks, the counters from which actors, casts and buffs take their server ids, and the battlefield
 /// queries the actors ask. Camera, HUD, waves and the live start-up come with the battle scene.
 /// </summary>
-public sealed class FightSceneManager : IEventReceiver
+public sealed partial class FightSceneManager : IEventReceiver
 {
     public static readonly float[] MAP_SIZE_X = { -3.5f, 3.5f };
     public static readonly float[] MAP_SIZE_Z = { -15f, 15f };

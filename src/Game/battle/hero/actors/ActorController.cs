@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Battle.Legion;
 using Game.Battle.Scene;
 using Game.Render;
 
@@ -21,6 +22,8 @@ public partial class ActorController
     private bool m_isBlackPause;
     private bool m_isSkillPause;
     private bool m_isControllPause;
+    private ITweener? m_moveTweener;
+    private ITweener? m_rotateTweener;
     private int m_direction;
     private float m_hurtTime;
     private bool m_isBeatBacking;
@@ -39,6 +42,8 @@ public partial class ActorController
 
     private static bool IsHeadless => GlobalValue.ReportType == EReportType.OnCalculate;
 
+    private static ITweenLibrary Tweens => TweenLibrary.Current;
+
     public void SetActor(FightActor actor) => m_actor = actor;
 
     public ActorRendererBase? GetActorRenderer() => m_actorRenderer;
@@ -50,9 +55,19 @@ public partial class ActorController
         m_pauseCount = 0;
         m_isDestroy = false;
         m_isInFight = true;
-        if (IsHeadless && m_actor != null)
+        if (IsHeadless)
         {
-            m_actorTransform = new VirtualTransform(m_actor);
+            if (m_actor != null)
+            {
+                m_actorTransform = new VirtualTransform(m_actor);
+            }
+
+            return;
+        }
+
+        if (GlobalValue.BattleType == EBattleType.HeroBattle)
+        {
+            InitHudText();
         }
     }
 
@@ -64,10 +79,13 @@ public partial class ActorController
             return;
         }
 
-        if (m_actorRenderer != null)
+        if (!IsHeadless)
         {
-            m_actorRenderer.KillMoveTween();
-            m_actorRenderer.DestorByOhter();
+            m_moveTweener?.Kill(false);
+            m_moveTweener = null;
+            m_rotateTweener?.Kill(false);
+            m_rotateTweener = null;
+            m_actorRenderer?.DestorByOhter();
         }
 
         m_actorRenderer = null;
@@ -90,7 +108,7 @@ public partial class ActorController
             return m_actorTransform?.position ?? Vector3.Zero;
         }
 
-        return m_actorRenderer?.Position ?? Vector3.Zero;
+        return m_actorRenderer?.GetTransform().Position ?? Vector3.Zero;
     }
 
     public void SetPosition(float x, float y, float z)
@@ -109,7 +127,7 @@ public partial class ActorController
 
         if (m_actorRenderer != null)
         {
-            m_actorRenderer.Position = point;
+            m_actorRenderer.GetTransform().Position = point;
         }
     }
 
@@ -145,7 +163,7 @@ public partial class ActorController
             return m_actorTransform?.rotation ?? Vector3.Zero;
         }
 
-        return m_actorRenderer?.EulerAngles ?? Vector3.Zero;
+        return m_actorRenderer?.GetTransform().EulerAngles ?? Vector3.Zero;
     }
 
     public void SetRotation(float x, float y, float z)
@@ -163,9 +181,12 @@ public partial class ActorController
 
         if (m_actorRenderer != null)
         {
-            m_actorRenderer.EulerAngles = angles;
+            m_actorRenderer.GetTransform().EulerAngles = angles;
         }
     }
+
+    /// <summary>The view's scene transform; none headless and once destroyed.</summary>
+    public SceneTransform? GetTransform() => m_isDestroy ? null : m_actorRenderer?.GetTransform();
 
     public bool CanMoveBetween(Vector3 from, Vector3 to) => true;
 
@@ -184,14 +205,40 @@ public partial class ActorController
             return;
         }
 
-        if (!m_actorRenderer.IsMoveTweenRunning && playMove)
+        if (m_moveTweener != null)
         {
-            SwitchStateAndPlay(ActorAction.Move, true, string.Empty);
+            m_moveTweener.ChangeEndValue(target, duration, true);
+        }
+        else
+        {
+            if (playMove)
+            {
+                SwitchStateAndPlay(ActorAction.Move, true, string.Empty);
+            }
+
+            m_moveTweener = Tweens.Move(m_actorRenderer.GetTransform(), target, duration)
+                .SetLinearEase()
+                .OnComplete(m_onMoveComplete);
+            if (IsPvpHeroBattle())
+            {
+                // In a player-versus-player fight something else may switch the state mid-move; the walk
+                // clip is forced back on every update.
+                m_moveTweener.OnUpdate(() =>
+                {
+                    if (playMove && !IsInState(ActorAction.Move))
+                    {
+                        SwitchStateAndPlay(ActorAction.Move, true, string.Empty);
+                    }
+                });
+            }
         }
 
-        m_actorRenderer.TweenMoveTo(target, duration, m_onMoveComplete);
         ApplyPauseState();
     }
+
+    private static bool IsPvpHeroBattle() =>
+        GlobalValue.BattleType == EBattleType.HeroBattle &&
+        FightSceneManager.GetInstance().GetFightType() == (int)HeroFightController.FightType.PVP;
 
     /// <summary>The first argument has no effect.</summary>
     public bool TurnAndMoveTo(bool unused, float x, float y, float z, float duration)
@@ -238,14 +285,64 @@ public partial class ActorController
             return;
         }
 
-        m_actorRenderer.KillMoveTween();
-        m_isBeatBacking = isBeatBack;
-        m_actorRenderer.TweenMoveTo(points[^1], duration, () =>
+        m_moveTweener?.Kill(false);
+        if (isBeatBack)
         {
-            OnMoveComplete();
-            m_isBeatBacking = false;
-        });
+            m_isBeatBacking = true;
+        }
+
+        m_moveTweener = Tweens.MovePath(m_actorRenderer.GetTransform(), points, duration, 10)
+            .SetLinearEase()
+            .OnComplete(() =>
+            {
+                OnMoveComplete();
+                if (isBeatBack)
+                {
+                    m_isBeatBacking = false;
+                }
+            });
         ApplyPauseState();
+    }
+
+    /// <summary>
+    /// Live only (formation pawns): a delayed walk with its own end callback. The optional random delay comes
+    /// from the engine's view-side generator seeded by the legion counter, never from a battle draw.
+    /// </summary>
+    public void TweenMoveTo(float x, float y, float z, float duration, bool randomDelay, Action? onDone, float delay)
+    {
+        if (IsHeadless || m_actorRenderer == null)
+        {
+            return;
+        }
+
+        var target = new Vector3(x, y, z);
+        if (m_moveTweener != null)
+        {
+            m_moveTweener.ChangeEndValue(target, duration, true);
+        }
+        else
+        {
+            Tweens.InitRandom(LordCalculater.RandomSeed);
+            LordCalculater.RandomSeed++;
+            float startDelay = delay + (randomDelay ? Tweens.RandomRange(0f, 0.5f) : 0f);
+            m_moveTweener = Tweens.Move(m_actorRenderer.GetTransform(), target, duration)
+                .SetDelay(startDelay)
+                .SetLinearEase()
+                .OnStart(() => SwitchStateAndPlay(ActorAction.Move, true, string.Empty))
+                .OnUpdate(() => TryChangeState(ActorAction.Move, true, string.Empty))
+                .OnComplete(() =>
+                {
+                    m_moveTweener = null;
+                    if (!IsInState(ActorAction.Win) && !IsInSkillState())
+                    {
+                        SwitchStateAndPlay(ActorAction.Stand, true, string.Empty);
+                    }
+
+                    onDone?.Invoke();
+                });
+        }
+
+        LookAtPoint(x, y, z);
     }
 
     /// <summary>Headless it stops the virtual move and always answers true; live whether a move was running.</summary>
@@ -257,16 +354,26 @@ public partial class ActorController
             return true;
         }
 
-        if (m_actorRenderer == null || !m_actorRenderer.IsMoveTweenRunning)
+        if (m_moveTweener == null)
         {
             return false;
         }
 
-        m_actorRenderer.KillMoveTween();
+        KillMoveTween();
         return true;
     }
 
-    public void KillMoveTween() => m_actorRenderer?.KillMoveTween();
+    /// <summary>Live only: the move stops where it is and its completion never runs.</summary>
+    public void KillMoveTween()
+    {
+        if (IsHeadless)
+        {
+            return;
+        }
+
+        m_moveTweener?.Kill(false);
+        m_moveTweener = null;
+    }
 
     /// <summary>Ignores height; headless the virtual rotation stays as it is.</summary>
     public void LookAtPoint(float x, float y, float z)
@@ -277,10 +384,53 @@ public partial class ActorController
             return;
         }
 
-        m_actorRenderer?.LookAt(new Vector3(x, 0f, z));
+        m_actorRenderer?.GetTransform().LookAt(new Vector3(x, 0f, z));
     }
 
-    public void TurnTowards(float x, float y, float z) => LookAtPoint(x, y, z);
+    /// <summary>Live a short turn tween; a turn of under half a degree is not started.</summary>
+    public void TurnTowards(float x, float y, float z)
+    {
+        if (IsHeadless)
+        {
+            LookAtPoint(x, y, z);
+            return;
+        }
+
+        if (m_actorRenderer == null)
+        {
+            return;
+        }
+
+        var point = new Vector3(x, y, z);
+        m_rotateTweener?.ChangeEndValue(point, false);
+        SceneTransform transform = m_actorRenderer.GetTransform();
+        if (AngleDegrees(transform.Forward, point - transform.Position) < 0.5f)
+        {
+            return;
+        }
+
+        m_rotateTweener = Tweens.LookAt(transform, new Vector3(x, 0f, z), 0.1f).OnComplete(KillRotateTween);
+    }
+
+    /// <summary>Live only: the turn stops where it is.</summary>
+    public void KillRotateTween()
+    {
+        m_rotateTweener?.Kill(false);
+        m_rotateTweener = null;
+    }
+
+    /// <summary>The angle between two directions in degrees; 0 when either has no length.</summary>
+    private static float AngleDegrees(Vector3 a, Vector3 b)
+    {
+        float lengths = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
+        if (lengths < 1e-15f)
+        {
+            return 0f;
+        }
+
+        float cos = Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f);
+        return MathF.Acos(cos) * (180f / MathF.PI);
+    }
 
     public void EnterFight()
     {
@@ -303,7 +453,7 @@ public partial class ActorController
         }
 
         m_leftSceneLocalPosition = GetPosition();
-        SetPosition(ClientDefines.E_X_9999.X, 0f, ClientDefines.E_X_9999.Y);
+        SetPosition(ClientDefines.E_X_9999.X, ClientDefines.E_X_9999.Y, ClientDefines.E_X_9999.Y);
         CancelMove();
         m_isInFight = false;
     }
@@ -447,6 +597,43 @@ public partial class ActorController
 
     public void AddHUDString(string text, int kind) => m_actorRenderer?.AddHUDString(text, kind);
 
+    /// <summary>Gives the view a floating-text object at its HUD mount, in the look of its side.</summary>
+    public void InitHudText()
+    {
+        if (m_isDestroy || m_actorRenderer == null)
+        {
+            return;
+        }
+
+        m_actorRenderer.SetHUDText(FightViewFactory.Current.SpawnHudText(m_actorRenderer.GetHUDTransform(), m_isAttacker));
+    }
+
+    /// <summary>A view without a blood bar gets a pooled one first under the fight UI's bar holder.</summary>
+    public void InitBloodBar(int kind)
+    {
+        if (m_isDestroy || m_actorRenderer == null)
+        {
+            return;
+        }
+
+        if (m_actorRenderer.GetBloodBar() == null)
+        {
+            m_actorRenderer.SetBloodBar(FightViewFactory.Current.SpawnBloodBar(ResourceIds.RESOUCEID_BUI_HP, "Slider"));
+        }
+
+        m_actorRenderer.GetBloodBar()?.Init(kind, false);
+    }
+
+    public void SetBloodBarValue(float value, int mode)
+    {
+        if (m_isDestroy)
+        {
+            return;
+        }
+
+        m_actorRenderer?.GetBloodBar()?.SetValue(value, mode);
+    }
+
     public float GetHurtTime() => m_hurtTime;
 
     private bool ChangeStateIfAllowed(ActorAction state, bool play, string clip)
@@ -517,10 +704,9 @@ public partial class ActorController
     {
         bool animationPaused = m_isBlackPause || m_isControllPause || m_pauseCount >= 1;
         bool movementPaused = m_isBlackPause || m_isControllPause;
-        if (!IsHeadless && m_actorRenderer != null)
+        if (!IsHeadless)
         {
-            m_actorRenderer.SetAnimationPaused(animationPaused);
-            m_actorRenderer.SetMoveTweenPaused(movementPaused);
+            ApplyLivePause(animationPaused, movementPaused);
             return;
         }
 
@@ -534,8 +720,37 @@ public partial class ActorController
         }
     }
 
+    private void ApplyLivePause(bool animationPaused, bool movementPaused)
+    {
+        if (m_actorRenderer != null)
+        {
+            if (animationPaused)
+            {
+                m_actorRenderer.Pause();
+            }
+            else
+            {
+                m_actorRenderer.Resume();
+            }
+        }
+
+        if (movementPaused)
+        {
+            m_moveTweener?.Pause();
+        }
+        else
+        {
+            m_moveTweener?.Play();
+        }
+    }
+
     private void OnMoveComplete()
     {
+        if (!IsHeadless)
+        {
+            m_moveTweener = null;
+        }
+
         if (!IsInSkillState() && !m_isDestroy)
         {
             ChangeStateIfAllowed(ActorAction.Stand, true, string.Empty);

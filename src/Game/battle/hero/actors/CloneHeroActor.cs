@@ -29,5 +29,5 @@ public class CloneHeroActor : HeroActor
     }
 
     /// <summary>A clone may use only its normal skill.</summary>
-    public bool CanUseSkill(FightSkill skill) => skill.IsOrder((int)ESkillOrder.ZeroNormal);
+    public override bool CanUseSkill(FightSkill skill) => skill.IsOrder((int)ESkillOrder.ZeroNormal);
 }

@@ -442,6 +442,12 @@ public abstract partial class FightActor
     /// <summary>The view's scale change is live only; a computed battle has no view.</summary>
     public void SetTargetScale(float scale, float time)
     {
+        if (GlobalValue.ReportType == EReportType.OnCalculate)
+        {
+            return;
+        }
+
+        m_controller.GetActorRenderer()?.SetTargetScale(scale, time);
     }
 
     private float DistanceToNearestEnemy(float fallback) =>

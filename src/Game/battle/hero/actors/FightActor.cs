@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.App;
+using Game.Battle.Scene;
 using Game.Net.Records.tutorial;
+using Game.Render;
 
 namespace Game.Battle.Hero;
 
@@ -53,6 +55,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
     protected LifeState m_lifeState;
     protected ActorDirectInfo? _directInfo;
     protected FightActor? _selecteTarget;
+    protected CharacterGrid? _characterGrid;
     protected readonly List<DelayedAction> m_effectDelay = new();
     protected uint m_serverID;
 
@@ -78,8 +81,14 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         m_commonSkillCD = 0f;
         m_lifeState = LifeState.Live;
         m_isAttacker = isAttacker;
-        m_controller = new ActorController(null, isAttacker);
+        ActorRendererBase? renderer = IsHeadless ? null : SpawnRenderer();
+        m_controller = new ActorController(renderer, isAttacker);
         m_controller.SetActor(this);
+        if (!IsHeadless)
+        {
+            m_controller.InitBloodBar(isAttacker ? 1 : 0);
+        }
+
         m_nearestEnemy = null;
         m_damageCount = 0f;
         m_controller.Init();
@@ -91,12 +100,39 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         }
     }
 
+    private ActorRendererBase? SpawnRenderer()
+    {
+        ActorRendererBase? renderer = FightViewFactory.Current.SpawnActorRenderer(m_configData.GetResource());
+        if (renderer == null)
+        {
+            return null;
+        }
+
+        renderer.BindActor(this);
+        renderer.Respawn();
+        return renderer;
+    }
+
     public virtual void InitContainers()
     {
         m_buffContainer = new ActorBuffContainer(this, _manager);
         m_skillContainer = new ActorSkillSet(this, _manager);
         ResetSkills();
     }
+
+    /// <summary>Only an attacker carries a hero card; a defender ignores the card.</summary>
+    public void BindCharacterGrid(CharacterGrid card)
+    {
+        if (!m_isAttacker)
+        {
+            return;
+        }
+
+        _characterGrid = card;
+        card.BindActor(this);
+    }
+
+    public CharacterGrid? GetCharacterGrid() => _characterGrid;
 
     /// <summary>Clears buffs (keeping the lasting ones when asked), target, current cast and cooldowns.</summary>
     public void ClearFightState(bool keepSaved)
@@ -162,7 +198,29 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
 
     public void SetRotation(float x, float y, float z) => m_controller.SetRotation(x, y, z);
 
-    public void SetCurrentHP(float hp) => m_actorProperty.SetCurrentHP(hp);
+    public SceneTransform? GetTransform() => m_controller.GetTransform();
+
+    public void SetCurrentHP(float hp)
+    {
+        m_actorProperty.SetCurrentHP(hp);
+        m_controller.SetBloodBarValue(HpShare(), BarHp);
+    }
+
+    // Modes of the blood bar: the HP bar or the shield bar.
+    private const int BarShield = 0;
+    private const int BarHp = 1;
+
+    private float HpShare() => m_actorProperty.GetCurrentHP() / m_actorProperty.MaxHP;
+
+    /// <summary>The bar and the hero card follow the HP.</summary>
+    private void ShowHp()
+    {
+        float share = HpShare();
+        m_controller.SetBloodBarValue(share, BarHp);
+        _characterGrid?.ChangeHPValue(share);
+    }
+
+    public void RefreshShieldBar() => m_controller.SetBloodBarValue(m_actorProperty.GetCurrentShieldPercent(), BarShield);
 
     /// <summary>MP first, then HP as a share of the maximum.</summary>
     public void SetHPPercentAndMP(float percent, float mp)
@@ -177,7 +235,11 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
 
     public void RestoreFullMP() => m_actorProperty.SetCurrentMP(m_actorProperty.GetMaxMP());
 
-    public void RecoveryHP() => m_actorProperty.RecoveryHP();
+    public void RecoveryHP()
+    {
+        m_actorProperty.RecoveryHP();
+        _characterGrid?.ChangeHPValue(HpShare());
+    }
 
     /// <summary>The floating numbers are a live view; a computed battle shows nothing.</summary>
     public void ShowFloatingNumber(int value, FloatingTextKind kind)
@@ -191,6 +253,9 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
     }
 
     public static float DefaultHurtRatio() => 0f;
+
+    /// <summary>Whether this kind of actor may use the skill; every kind may in the base.</summary>
+    public virtual bool CanUseSkill(FightSkill skill) => true;
 
     public bool IsGod() => (m_usingSkill?.IsGod() ?? false) || m_buffContainer.HasBuffOfFunction(BuffGod);
 
@@ -289,6 +354,8 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
                 GlobalValue.DebugLog("Frame:" + CurrentFrame() + ",角色:" + m_serverID + (crit ? ",被暴击  " : ",") + "加血" + amount + "点,来源目标是角色:" + source?.GetServerID());
             }
         }
+
+        ShowHp();
     }
 
     public virtual void OnHPChanged(int amount, float hurtRatio, bool flag)
@@ -371,9 +438,15 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
 
         m_controller.SwitchStateAndPlay(ActorAction.Dead, true, string.Empty);
         ClearHPOnDeath();
-        if (m_configData.GetDeadAudio() != 0)
+        if (m_isAttacker)
         {
-            m_effectDelay.Add(new DelayedAction(m_configData.GetDeadAudioDelay() / 1000f, null));
+            _characterGrid?.ActorDead();
+        }
+
+        int deadAudio = m_configData.GetDeadAudio();
+        if (deadAudio != 0)
+        {
+            m_effectDelay.Add(new DelayedAction(m_configData.GetDeadAudioDelay() / 1000f, () => PlayDeadAudio(deadAudio)));
         }
 
         if (IsHeadless)
@@ -387,13 +460,22 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         }
     }
 
+    private static void PlayDeadAudio(int audioId) => FightAudio.Current.Play(audioId, "Fight");
+
     /// <summary>Only an actor whose replay kind is Unknown has its HP emptied on death.</summary>
     public virtual void ClearHPOnDeath()
     {
-        if (m_videoType == ActorType.Unknown && m_actorProperty.GetCurrentHP() > 0f)
+        if (m_videoType != ActorType.Unknown)
+        {
+            return;
+        }
+
+        if (m_actorProperty.GetCurrentHP() > 0f)
         {
             m_actorProperty.SetCurrentHP(0f);
         }
+
+        ShowHp();
     }
 
     /// <summary>Back to life with the HP given, unclamped.</summary>
@@ -412,6 +494,8 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         {
             ShowFloatingNumber((int)delta, FloatingTextKind.Anger);
         }
+
+        _characterGrid?.ChangeMPValue(m_actorProperty.GetCurrentMP() / m_actorProperty.GetMaxMP());
 
         if (IsHeadless)
         {

@@ -48,7 +48,23 @@ public class MonsterActor : FightActor
     }
 
     /// <summary>The glowing eyes are a live view; headless the base alone runs.</summary>
-    public override void Init(bool isAttacker) => base.Init(isAttacker);
+    public override void Init(bool isAttacker)
+    {
+        base.Init(isAttacker);
+        if (GlobalValue.ReportType == EReportType.OnCalculate)
+        {
+            return;
+        }
+
+        Render.EyeLumMonsterControl? eyes = m_controller.GetActorRenderer()?.GetEyeLumMonsterControl();
+        if (eyes == null)
+        {
+            return;
+        }
+
+        eyes.isEyeLum = GetMonsterData()?.m_isRedEye == 1;
+        eyes.Start();
+    }
 
     public override void OnKilledBy(FightActor? source)
     {

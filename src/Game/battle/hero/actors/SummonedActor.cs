@@ -111,6 +111,10 @@ public class SummonedActor : FightActor
         }
     }
 
+    public override bool CanUseSkill(FightSkill skill) => true;
+
+    public override void OnLethalDamage() => base.OnLethalDamage();
+
     /// <summary>Without a model the body is removed at once, a view the computed battle does not have.</summary>
     public override void UpdateDead(float dt)
     {

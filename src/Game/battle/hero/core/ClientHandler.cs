@@ -79,6 +79,12 @@ public sealed class ClientHandler
         Console.WriteLine(string.Format("战斗模拟开始…… {0}", ID));
     }
 
+    /// <summary>
+    /// Far beyond any battle's time limit (about ten hours of battle time): a scene that can never report its
+    /// end, such as one started outside the computed mode, stops here instead of hanging the client.
+    /// </summary>
+    public const int MAX_SIMULATED_STEPS = 1 << 20;
+
     /// <summary>Steps until the scene manager reports the end; the test comes before each step.</summary>
     public void SimulateStart()
     {
@@ -88,8 +94,15 @@ public sealed class ClientHandler
         }
 
         FightSceneManager? scene = _fightManager?.GetFightSceneManager();
+        int steps = 0;
         while (scene != null && !scene.m_isEndFight)
         {
+            if (steps++ == MAX_SIMULATED_STEPS)
+            {
+                Engine.Diagnostics.Log.Error($"战斗模拟未结束: stopped after {MAX_SIMULATED_STEPS} steps ({ID})");
+                return;
+            }
+
             UpdateByTime();
         }
     }

@@ -67,6 +67,14 @@ public sealed class MersenneTwister : FightEntity
     /// </summary>
     public int NextInRange(int upper, int lower)
     {
+        // Every draw lands in [0, m): a range with nothing at 0 or above could never be met and would spin
+        // for ever. Callers never pass one, so refusing it takes no draw any peer makes.
+        if (upper < 0 || lower > upper)
+        {
+            GlobalValue.DebugError($"NextInRange: empty range [{lower}, {upper}]");
+            return 0;
+        }
+
         long m = Pow10(DecimalLength(upper) + 1);
         int result = 0;
         while (result > upper || result < lower)

@@ -1,3 +1,6 @@
+using System.Text;
+using Game.App;
+using Game.Battle.Scene;
 using Game.Net;
 using Game.Net.Records.tutorial;
 
@@ -12,11 +15,14 @@ public sealed class FightDataSerlizer
 {
     public FightManager? _manager;
 
+    /// <summary>The scene manager whose damage recount <see cref="OutContent"/> dumps; its caller sets it.</summary>
+    public FightSceneManager? _ins;
+
     public BattleReportNew FightFrameData = new();
 
     /// <summary>
-    /// Folder of the stored test copy of the last report. The peers wrote a fixed device path; here the copy
-    /// goes to the app's own data folder, and only while debugging.
+    /// Folder of the stored test copy of the last report and of the diagnostic dumps. The peers wrote fixed
+    /// device and drive paths; here every such file goes to the app's own data folder.
     /// </summary>
     public static string PersistentDataPath { get; set; } =
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
@@ -140,17 +146,7 @@ public sealed class FightDataSerlizer
             return;
         }
 
-        try
-        {
-            using var stream = File.Create(Path.Combine(PersistentDataPath, "BattleReport"));
-            using var writer = new BinaryWriter(stream);
-            writer.Write(bytes.Length);
-            writer.Write(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            GlobalValue.DebugError("BattleReport: " + e.Message);
-        }
+        BinaryFileStore.WriteFile(Path.Combine(PersistentDataPath, "BattleReport"), bytes);
     }
 
     /// <summary>Discards the recording (participants and every frame) and starts an empty report.</summary>
@@ -160,6 +156,52 @@ public sealed class FightDataSerlizer
         FightFrameData.FrameReportDatas.Clear();
         FightFrameData = new BattleReportNew();
     }
+
+    /// <summary>
+    /// Debug dump of the damage recount: the time, then per damage type every actor's summary line, the
+    /// highest total first, written over the recount log as one line.
+    /// </summary>
+    public void OutContent()
+    {
+        if (_ins == null)
+        {
+            GlobalValue.DebugError("OutContent: no scene manager set");
+            return;
+        }
+
+        var text = new StringBuilder();
+        text.Append(DateTime.Now.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append("\r\n");
+        foreach (EDamageType type in SummaryTypes)
+        {
+            int damageType = (int)type;
+            foreach (ActorRecount actor in _ins.GetRecountDic().Values.OrderByDescending(a => a.SumByDamageType(damageType)))
+            {
+                text.Append(actor.FormatSummary(damageType)).Append("\r\n");
+            }
+        }
+
+        try
+        {
+            using var writer = new StreamWriter(Path.Combine(PersistentDataPath, "RecountLog.txt"), append: false);
+            writer.WriteLine(text.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GlobalValue.DebugError("RecountLog: " + e.Message);
+        }
+    }
+
+    /// <summary>Decodes a stored report dump to check that it reads back; the result is not kept.</summary>
+    public void TestDeserilizer()
+    {
+        byte[]? bytes = BinaryFileStore.ReadFile(Path.Combine(PersistentDataPath, "kkk"));
+        if (bytes != null)
+        {
+            Serilizer.Deserialize<BattleReportNew>(bytes);
+        }
+    }
+
+    private static readonly EDamageType[] SummaryTypes = { EDamageType.Hurt, EDamageType.Heal, EDamageType.GetHurt, EDamageType.GetHeal };
 
     private PlayerInfoList CheckPlayerInfoDatasInit() => FightFrameData.PlayerInfoDatas ??= new PlayerInfoList();
 

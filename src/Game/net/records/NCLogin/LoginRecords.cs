@@ -3,13 +3,13 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
-using Game.Net.Wire;
 using ProtoBuf;
+using ProtoBuf.Serializers;
 
 namespace Game.Net.Records.NCLogin;
 
 /// <summary>login request and role list.</summary>
-[ProtoContract(Name = "LoginPB")]
+[ProtoContract(Name = "LoginPB", Serializer = typeof(LoginPB.Codec))]
 public sealed partial class LoginPB : WireRecord
 {
     /// <summary>error code of the answer</summary>
@@ -36,47 +36,46 @@ public sealed partial class LoginPB : WireRecord
     [ProtoMember(5, Name = "thissvrzoneid", DataFormat = DataFormat.TwosComplement)]
     public int thissvrzoneid { get; set; } = 1;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes LoginPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<LoginPB>
     {
-        var size = 0;
-        if (errorcode != 0) size += 1 + WireSize.Int32(errorcode);
-        if (accountid is not null && accountid != "") size += 1 + WireSize.String(accountid);
-        if (proof is not null && proof != "") size += 1 + WireSize.String(proof);
-        foreach (var item in rsprolelist) if (item is not null) size += 1 + WireSize.Message(item);
-        if (thissvrzoneid != 1) size += 1 + WireSize.Int32(thissvrzoneid);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (errorcode != 0) { writer.WriteTag(8); writer.WriteInt32(errorcode); }
-        if (accountid is not null && accountid != "") { writer.WriteTag(18); writer.WriteString(accountid); }
-        if (proof is not null && proof != "") { writer.WriteTag(26); writer.WriteString(proof); }
-        foreach (var item in rsprolelist) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
-        if (thissvrzoneid != 1) { writer.WriteTag(40); writer.WriteInt32(thissvrzoneid); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public LoginPB Read(ref ProtoReader.State state, LoginPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new LoginPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: errorcode = reader.ReadInt32(); break;
-                case 18: accountid = reader.ReadString(); break;
-                case 26: proof = reader.ReadString(); break;
-                case 34: { var item = new LoginPB.Role(); reader.ReadMessage(item); rsprolelist.Add(item); break; }
-                case 40: thissvrzoneid = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.errorcode = state.ReadInt32(); break;
+                    case 18: value.accountid = state.ReadString(); break;
+                    case 26: value.proof = state.ReadString(); break;
+                    case 34: value.rsprolelist.Add(state.ReadMessage(default, new LoginPB.Role(), LoginPB.Role.Codec.Instance)); break;
+                    case 40: value.thissvrzoneid = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, LoginPB value)
+        {
+            if (value.errorcode != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.errorcode); }
+            if (value.accountid is not null && value.accountid != "") { state.WriteFieldHeader(2, WireType.String); state.WriteString(value.accountid); }
+            if (value.proof is not null && value.proof != "") { state.WriteFieldHeader(3, WireType.String); state.WriteString(value.proof); }
+            foreach (var item in value.rsprolelist) if (item is not null) { state.WriteMessage(4, default, item, LoginPB.Role.Codec.Instance); }
+            if (value.thissvrzoneid != 1) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.thissvrzoneid); }
+            state.AppendExtensionData(value);
         }
     }
 
     /// <summary>one role of the account.</summary>
-    [ProtoContract(Name = "Role")]
+    [ProtoContract(Name = "Role", Serializer = typeof(Role.Codec))]
     public sealed partial class Role : WireRecord
     {
         /// <summary>role id</summary>
@@ -104,42 +103,41 @@ public sealed partial class LoginPB : WireRecord
         [ProtoMember(5, Name = "roleblocked", DataFormat = DataFormat.TwosComplement)]
         public int roleblocked { get; set; } = 0;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes Role by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<Role>
         {
-            var size = 0;
-            if (roleid != 1000000) size += 1 + WireSize.Int32(roleid);
-            if (svrzoneid != 1) size += 1 + WireSize.Int32(svrzoneid);
-            if (validatekey != 0) size += 1 + WireSize.Int32(validatekey);
-            if (svrzonename is not null && svrzonename != "server01") size += 1 + WireSize.String(svrzonename);
-            if (roleblocked != 0) size += 1 + WireSize.Int32(roleblocked);
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            if (roleid != 1000000) { writer.WriteTag(8); writer.WriteInt32(roleid); }
-            if (svrzoneid != 1) { writer.WriteTag(16); writer.WriteInt32(svrzoneid); }
-            if (validatekey != 0) { writer.WriteTag(24); writer.WriteInt32(validatekey); }
-            if (svrzonename is not null && svrzonename != "server01") { writer.WriteTag(34); writer.WriteString(svrzonename); }
-            if (roleblocked != 0) { writer.WriteTag(40); writer.WriteInt32(roleblocked); }
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public Role Read(ref ProtoReader.State state, Role value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new Role();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 8: roleid = reader.ReadInt32(); break;
-                    case 16: svrzoneid = reader.ReadInt32(); break;
-                    case 24: validatekey = reader.ReadInt32(); break;
-                    case 34: svrzonename = reader.ReadString(); break;
-                    case 40: roleblocked = reader.ReadInt32(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 8: value.roleid = state.ReadInt32(); break;
+                        case 16: value.svrzoneid = state.ReadInt32(); break;
+                        case 24: value.validatekey = state.ReadInt32(); break;
+                        case 34: value.svrzonename = state.ReadString(); break;
+                        case 40: value.roleblocked = state.ReadInt32(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, Role value)
+            {
+                if (value.roleid != 1000000) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.roleid); }
+                if (value.svrzoneid != 1) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.svrzoneid); }
+                if (value.validatekey != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.validatekey); }
+                if (value.svrzonename is not null && value.svrzonename != "server01") { state.WriteFieldHeader(4, WireType.String); state.WriteString(value.svrzonename); }
+                if (value.roleblocked != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.roleblocked); }
+                state.AppendExtensionData(value);
             }
         }
     }

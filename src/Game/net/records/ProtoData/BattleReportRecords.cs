@@ -3,13 +3,13 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
-using Game.Net.Wire;
 using ProtoBuf;
+using ProtoBuf.Serializers;
 
 namespace Game.Net.Records.ProtoData;
 
 /// <summary>a whole battle.</summary>
-[ProtoContract(Name = "BattleReport")]
+[ProtoContract(Name = "BattleReport", Serializer = typeof(BattleReport.Codec))]
 public sealed partial class BattleReport : WireRecord
 {
     /// <summary>frames with events</summary>
@@ -36,50 +36,48 @@ public sealed partial class BattleReport : WireRecord
     [ProtoMember(6, Name = "isOver", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
     public int isOver { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BattleReport by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BattleReport>
     {
-        var size = 0;
-        foreach (var item in frameReport) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in unit) if (item is not null) size += 1 + WireSize.Message(item);
-        size += 1 + 1;
-        size += 1 + WireSize.Int32(end);
-        size += 1 + WireSize.Int32(result);
-        size += 1 + WireSize.Int32(isOver);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in frameReport) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        foreach (var item in unit) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        writer.WriteTag(24); writer.WriteBool(isAttackerWin);
-        writer.WriteTag(32); writer.WriteInt32(end);
-        writer.WriteTag(40); writer.WriteInt32(result);
-        writer.WriteTag(48); writer.WriteInt32(isOver);
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BattleReport Read(ref ProtoReader.State state, BattleReport value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BattleReport();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new BattleReport.FrameReport(); reader.ReadMessage(item); frameReport.Add(item); break; }
-                case 18: { var item = new BattleReport.FightUnitReport(); reader.ReadMessage(item); unit.Add(item); break; }
-                case 24: isAttackerWin = reader.ReadBool(); break;
-                case 32: end = reader.ReadInt32(); break;
-                case 40: result = reader.ReadInt32(); break;
-                case 48: isOver = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.frameReport.Add(state.ReadMessage(default, new BattleReport.FrameReport(), BattleReport.FrameReport.Codec.Instance)); break;
+                    case 18: value.unit.Add(state.ReadMessage(default, new BattleReport.FightUnitReport(), BattleReport.FightUnitReport.Codec.Instance)); break;
+                    case 24: value.isAttackerWin = state.ReadBoolean(); break;
+                    case 32: value.end = state.ReadInt32(); break;
+                    case 40: value.result = state.ReadInt32(); break;
+                    case 48: value.isOver = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BattleReport value)
+        {
+            foreach (var item in value.frameReport) if (item is not null) { state.WriteMessage(1, default, item, BattleReport.FrameReport.Codec.Instance); }
+            foreach (var item in value.unit) if (item is not null) { state.WriteMessage(2, default, item, BattleReport.FightUnitReport.Codec.Instance); }
+            state.WriteFieldHeader(3, WireType.Varint); state.WriteBoolean(value.isAttackerWin);
+            state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.end);
+            state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.result);
+            state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.isOver);
+            state.AppendExtensionData(value);
         }
     }
 
     /// <summary>the events of one frame.</summary>
-    [ProtoContract(Name = "FrameReport")]
+    [ProtoContract(Name = "FrameReport", Serializer = typeof(FrameReport.Codec))]
     public sealed partial class FrameReport : WireRecord
     {
         /// <summary>frame index</summary>
@@ -126,66 +124,59 @@ public sealed partial class BattleReport : WireRecord
         [ProtoMember(11, Name = "beAttacks")]
         public List<string> beAttacks { get; } = [];
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes FrameReport by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<FrameReport>
         {
-            var size = 0;
-            size += 1 + WireSize.Int32(index);
-            foreach (var item in skill) if (item is not null) size += 1 + WireSize.Message(item);
-            foreach (var item in move) if (item is not null) size += 1 + WireSize.Message(item);
-            foreach (var item in buffEffect) if (item is not null) size += 1 + WireSize.Message(item);
-            foreach (var item in changeBuffs) if (item is not null) size += 1 + WireSize.Message(item);
-            foreach (var item in changeFightUnit) if (item is not null) size += 1 + WireSize.Message(item);
-            foreach (var item in interrupteds) if (item is not null) size += 1 + WireSize.Message(item);
-            foreach (var item in skillDamages) if (item is not null) size += 1 + WireSize.Message(item);
-            foreach (var item in skillMoveReports) if (item is not null) size += 1 + WireSize.Message(item);
-            foreach (var item in addEnergys) if (item is not null) size += 1 + WireSize.Message(item);
-            foreach (var item in beAttacks) if (item is not null) size += 1 + WireSize.String(item);
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            writer.WriteTag(8); writer.WriteInt32(index);
-            foreach (var item in skill) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-            foreach (var item in move) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-            foreach (var item in buffEffect) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
-            foreach (var item in changeBuffs) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
-            foreach (var item in changeFightUnit) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
-            foreach (var item in interrupteds) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
-            foreach (var item in skillDamages) if (item is not null) { writer.WriteTag(66); writer.WriteMessage(item); }
-            foreach (var item in skillMoveReports) if (item is not null) { writer.WriteTag(74); writer.WriteMessage(item); }
-            foreach (var item in addEnergys) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
-            foreach (var item in beAttacks) if (item is not null) { writer.WriteTag(90); writer.WriteString(item); }
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public FrameReport Read(ref ProtoReader.State state, FrameReport value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new FrameReport();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 8: index = reader.ReadInt32(); break;
-                    case 18: { var item = new BattleReport.SkillReport(); reader.ReadMessage(item); skill.Add(item); break; }
-                    case 26: { var item = new BattleReport.MoveReport(); reader.ReadMessage(item); move.Add(item); break; }
-                    case 34: { var item = new BattleReport.BuffEffectReport(); reader.ReadMessage(item); buffEffect.Add(item); break; }
-                    case 42: { var item = new BattleReport.ChangeBuffReport(); reader.ReadMessage(item); changeBuffs.Add(item); break; }
-                    case 50: { var item = new BattleReport.ChangeFightUnitReport(); reader.ReadMessage(item); changeFightUnit.Add(item); break; }
-                    case 58: { var item = new BattleReport.InterruptedSkillReport(); reader.ReadMessage(item); interrupteds.Add(item); break; }
-                    case 66: { var item = new BattleReport.SkillDamageReport(); reader.ReadMessage(item); skillDamages.Add(item); break; }
-                    case 74: { var item = new BattleReport.SkillMoveReport(); reader.ReadMessage(item); skillMoveReports.Add(item); break; }
-                    case 82: { var item = new BattleReport.SkillAddEnergyReport(); reader.ReadMessage(item); addEnergys.Add(item); break; }
-                    case 90: beAttacks.Add(reader.ReadString()); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 8: value.index = state.ReadInt32(); break;
+                        case 18: value.skill.Add(state.ReadMessage(default, new BattleReport.SkillReport(), BattleReport.SkillReport.Codec.Instance)); break;
+                        case 26: value.move.Add(state.ReadMessage(default, new BattleReport.MoveReport(), BattleReport.MoveReport.Codec.Instance)); break;
+                        case 34: value.buffEffect.Add(state.ReadMessage(default, new BattleReport.BuffEffectReport(), BattleReport.BuffEffectReport.Codec.Instance)); break;
+                        case 42: value.changeBuffs.Add(state.ReadMessage(default, new BattleReport.ChangeBuffReport(), BattleReport.ChangeBuffReport.Codec.Instance)); break;
+                        case 50: value.changeFightUnit.Add(state.ReadMessage(default, new BattleReport.ChangeFightUnitReport(), BattleReport.ChangeFightUnitReport.Codec.Instance)); break;
+                        case 58: value.interrupteds.Add(state.ReadMessage(default, new BattleReport.InterruptedSkillReport(), BattleReport.InterruptedSkillReport.Codec.Instance)); break;
+                        case 66: value.skillDamages.Add(state.ReadMessage(default, new BattleReport.SkillDamageReport(), BattleReport.SkillDamageReport.Codec.Instance)); break;
+                        case 74: value.skillMoveReports.Add(state.ReadMessage(default, new BattleReport.SkillMoveReport(), BattleReport.SkillMoveReport.Codec.Instance)); break;
+                        case 82: value.addEnergys.Add(state.ReadMessage(default, new BattleReport.SkillAddEnergyReport(), BattleReport.SkillAddEnergyReport.Codec.Instance)); break;
+                        case 90: value.beAttacks.Add(state.ReadString()); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, FrameReport value)
+            {
+                state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.index);
+                foreach (var item in value.skill) if (item is not null) { state.WriteMessage(2, default, item, BattleReport.SkillReport.Codec.Instance); }
+                foreach (var item in value.move) if (item is not null) { state.WriteMessage(3, default, item, BattleReport.MoveReport.Codec.Instance); }
+                foreach (var item in value.buffEffect) if (item is not null) { state.WriteMessage(4, default, item, BattleReport.BuffEffectReport.Codec.Instance); }
+                foreach (var item in value.changeBuffs) if (item is not null) { state.WriteMessage(5, default, item, BattleReport.ChangeBuffReport.Codec.Instance); }
+                foreach (var item in value.changeFightUnit) if (item is not null) { state.WriteMessage(6, default, item, BattleReport.ChangeFightUnitReport.Codec.Instance); }
+                foreach (var item in value.interrupteds) if (item is not null) { state.WriteMessage(7, default, item, BattleReport.InterruptedSkillReport.Codec.Instance); }
+                foreach (var item in value.skillDamages) if (item is not null) { state.WriteMessage(8, default, item, BattleReport.SkillDamageReport.Codec.Instance); }
+                foreach (var item in value.skillMoveReports) if (item is not null) { state.WriteMessage(9, default, item, BattleReport.SkillMoveReport.Codec.Instance); }
+                foreach (var item in value.addEnergys) if (item is not null) { state.WriteMessage(10, default, item, BattleReport.SkillAddEnergyReport.Codec.Instance); }
+                foreach (var item in value.beAttacks) if (item is not null) { state.WriteFieldHeader(11, WireType.String); state.WriteString(item); }
+                state.AppendExtensionData(value);
             }
         }
     }
 
     /// <summary>one unit.</summary>
-    [ProtoContract(Name = "FightUnitReport")]
+    [ProtoContract(Name = "FightUnitReport", Serializer = typeof(FightUnitReport.Codec))]
     public sealed partial class FightUnitReport : WireRecord
     {
         /// <summary>unit id</summary>
@@ -216,54 +207,51 @@ public sealed partial class BattleReport : WireRecord
         [ProtoMember(7, Name = "hp", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
         public int hp { get; set; } = 0;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes FightUnitReport by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<FightUnitReport>
         {
-            var size = 0;
-            if (id is not null) size += 1 + WireSize.String(id);
-            size += 1 + 8;
-            size += 1 + WireSize.Int32(isClone);
-            size += 1 + 1;
-            size += 1 + WireSize.Int32(heroId);
-            size += 1 + WireSize.Int32(maxHp);
-            size += 1 + WireSize.Int32(hp);
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            if (id is not null) { writer.WriteTag(10); writer.WriteString(id); }
-            writer.WriteTag(17); writer.WriteDouble(x);
-            writer.WriteTag(24); writer.WriteInt32(isClone);
-            writer.WriteTag(32); writer.WriteBool(isAttack);
-            writer.WriteTag(40); writer.WriteInt32(heroId);
-            writer.WriteTag(48); writer.WriteInt32(maxHp);
-            writer.WriteTag(56); writer.WriteInt32(hp);
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public FightUnitReport Read(ref ProtoReader.State state, FightUnitReport value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new FightUnitReport();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 10: id = reader.ReadString(); break;
-                    case 17: x = reader.ReadDouble(); break;
-                    case 24: isClone = reader.ReadInt32(); break;
-                    case 32: isAttack = reader.ReadBool(); break;
-                    case 40: heroId = reader.ReadInt32(); break;
-                    case 48: maxHp = reader.ReadInt32(); break;
-                    case 56: hp = reader.ReadInt32(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 10: value.id = state.ReadString(); break;
+                        case 17: value.x = state.ReadDouble(); break;
+                        case 24: value.isClone = state.ReadInt32(); break;
+                        case 32: value.isAttack = state.ReadBoolean(); break;
+                        case 40: value.heroId = state.ReadInt32(); break;
+                        case 48: value.maxHp = state.ReadInt32(); break;
+                        case 56: value.hp = state.ReadInt32(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, FightUnitReport value)
+            {
+                if (value.id is not null) { state.WriteFieldHeader(1, WireType.String); state.WriteString(value.id); }
+                state.WriteFieldHeader(2, WireType.Fixed64); state.WriteDouble(value.x);
+                state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.isClone);
+                state.WriteFieldHeader(4, WireType.Varint); state.WriteBoolean(value.isAttack);
+                state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.heroId);
+                state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.maxHp);
+                state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.hp);
+                state.AppendExtensionData(value);
             }
         }
     }
 
     /// <summary>a move of a unit.</summary>
-    [ProtoContract(Name = "MoveReport")]
+    [ProtoContract(Name = "MoveReport", Serializer = typeof(MoveReport.Codec))]
     public sealed partial class MoveReport : WireRecord
     {
         /// <summary>unit id</summary>
@@ -282,45 +270,45 @@ public sealed partial class BattleReport : WireRecord
         [ProtoMember(4, Name = "x", IsRequired = true)]
         public double x { get; set; } = 0.0;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes MoveReport by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<MoveReport>
         {
-            var size = 0;
-            if (owner is not null) size += 1 + WireSize.String(owner);
-            size += 1 + WireSize.Int32(direction);
-            size += 1 + WireSize.Int32(state);
-            size += 1 + 8;
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            if (owner is not null) { writer.WriteTag(10); writer.WriteString(owner); }
-            writer.WriteTag(16); writer.WriteInt32(direction);
-            writer.WriteTag(24); writer.WriteInt32(state);
-            writer.WriteTag(33); writer.WriteDouble(x);
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public MoveReport Read(ref ProtoReader.State state, MoveReport value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new MoveReport();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 10: owner = reader.ReadString(); break;
-                    case 16: direction = reader.ReadInt32(); break;
-                    case 24: state = reader.ReadInt32(); break;
-                    case 33: x = reader.ReadDouble(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 10: value.owner = state.ReadString(); break;
+                        case 16: value.direction = state.ReadInt32(); break;
+                        case 24: value.state = state.ReadInt32(); break;
+                        case 33: value.x = state.ReadDouble(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, MoveReport value)
+            {
+                if (value.owner is not null) { state.WriteFieldHeader(1, WireType.String); state.WriteString(value.owner); }
+                state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.direction);
+                state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.state);
+                state.WriteFieldHeader(4, WireType.Fixed64); state.WriteDouble(value.x);
+                state.AppendExtensionData(value);
             }
         }
     }
 
     /// <summary>a unit uses a skill.</summary>
-    [ProtoContract(Name = "SkillReport")]
+    [ProtoContract(Name = "SkillReport", Serializer = typeof(SkillReport.Codec))]
     public sealed partial class SkillReport : WireRecord
     {
         /// <summary>skill id</summary>
@@ -335,42 +323,43 @@ public sealed partial class BattleReport : WireRecord
         [ProtoMember(3, Name = "round", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
         public int round { get; set; } = 0;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes SkillReport by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<SkillReport>
         {
-            var size = 0;
-            size += 1 + WireSize.Int32(id);
-            if (owner is not null) size += 1 + WireSize.String(owner);
-            size += 1 + WireSize.Int32(round);
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            writer.WriteTag(8); writer.WriteInt32(id);
-            if (owner is not null) { writer.WriteTag(18); writer.WriteString(owner); }
-            writer.WriteTag(24); writer.WriteInt32(round);
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public SkillReport Read(ref ProtoReader.State state, SkillReport value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new SkillReport();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 8: id = reader.ReadInt32(); break;
-                    case 18: owner = reader.ReadString(); break;
-                    case 24: round = reader.ReadInt32(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 8: value.id = state.ReadInt32(); break;
+                        case 18: value.owner = state.ReadString(); break;
+                        case 24: value.round = state.ReadInt32(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, SkillReport value)
+            {
+                state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.id);
+                if (value.owner is not null) { state.WriteFieldHeader(2, WireType.String); state.WriteString(value.owner); }
+                state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.round);
+                state.AppendExtensionData(value);
             }
         }
     }
 
     /// <summary>a move caused by a skill.</summary>
-    [ProtoContract(Name = "SkillMoveReport")]
+    [ProtoContract(Name = "SkillMoveReport", Serializer = typeof(SkillMoveReport.Codec))]
     public sealed partial class SkillMoveReport : WireRecord
     {
         /// <summary>skill id</summary>
@@ -408,54 +397,51 @@ public sealed partial class BattleReport : WireRecord
         [ProtoMember(7, Name = "round", DataFormat = DataFormat.TwosComplement)]
         public int round { get; set; } = 0;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes SkillMoveReport by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<SkillMoveReport>
         {
-            var size = 0;
-            if (skillId != 0) size += 1 + WireSize.Int32(skillId);
-            if (owner is not null && owner != "") size += 1 + WireSize.String(owner);
-            if (moveTargetId is not null && moveTargetId != "") size += 1 + WireSize.String(moveTargetId);
-            if (moveTagetX != 0.0) size += 1 + 8;
-            if (moveState != 0) size += 1 + WireSize.Int32(moveState);
-            if (x != 0.0) size += 1 + 8;
-            if (round != 0) size += 1 + WireSize.Int32(round);
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            if (skillId != 0) { writer.WriteTag(8); writer.WriteInt32(skillId); }
-            if (owner is not null && owner != "") { writer.WriteTag(18); writer.WriteString(owner); }
-            if (moveTargetId is not null && moveTargetId != "") { writer.WriteTag(26); writer.WriteString(moveTargetId); }
-            if (moveTagetX != 0.0) { writer.WriteTag(33); writer.WriteDouble(moveTagetX); }
-            if (moveState != 0) { writer.WriteTag(40); writer.WriteInt32(moveState); }
-            if (x != 0.0) { writer.WriteTag(49); writer.WriteDouble(x); }
-            if (round != 0) { writer.WriteTag(56); writer.WriteInt32(round); }
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public SkillMoveReport Read(ref ProtoReader.State state, SkillMoveReport value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new SkillMoveReport();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 8: skillId = reader.ReadInt32(); break;
-                    case 18: owner = reader.ReadString(); break;
-                    case 26: moveTargetId = reader.ReadString(); break;
-                    case 33: moveTagetX = reader.ReadDouble(); break;
-                    case 40: moveState = reader.ReadInt32(); break;
-                    case 49: x = reader.ReadDouble(); break;
-                    case 56: round = reader.ReadInt32(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 8: value.skillId = state.ReadInt32(); break;
+                        case 18: value.owner = state.ReadString(); break;
+                        case 26: value.moveTargetId = state.ReadString(); break;
+                        case 33: value.moveTagetX = state.ReadDouble(); break;
+                        case 40: value.moveState = state.ReadInt32(); break;
+                        case 49: value.x = state.ReadDouble(); break;
+                        case 56: value.round = state.ReadInt32(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, SkillMoveReport value)
+            {
+                if (value.skillId != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.skillId); }
+                if (value.owner is not null && value.owner != "") { state.WriteFieldHeader(2, WireType.String); state.WriteString(value.owner); }
+                if (value.moveTargetId is not null && value.moveTargetId != "") { state.WriteFieldHeader(3, WireType.String); state.WriteString(value.moveTargetId); }
+                if (value.moveTagetX != 0.0) { state.WriteFieldHeader(4, WireType.Fixed64); state.WriteDouble(value.moveTagetX); }
+                if (value.moveState != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.moveState); }
+                if (value.x != 0.0) { state.WriteFieldHeader(6, WireType.Fixed64); state.WriteDouble(value.x); }
+                if (value.round != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.round); }
+                state.AppendExtensionData(value);
             }
         }
     }
 
     /// <summary>a skill gives energy.</summary>
-    [ProtoContract(Name = "SkillAddEnergyReport")]
+    [ProtoContract(Name = "SkillAddEnergyReport", Serializer = typeof(SkillAddEnergyReport.Codec))]
     public sealed partial class SkillAddEnergyReport : WireRecord
     {
         /// <summary>skill id</summary>
@@ -474,45 +460,45 @@ public sealed partial class BattleReport : WireRecord
         [ProtoMember(4, Name = "round", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
         public int round { get; set; } = 0;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes SkillAddEnergyReport by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<SkillAddEnergyReport>
         {
-            var size = 0;
-            size += 1 + WireSize.Int32(skillId);
-            if (owner is not null) size += 1 + WireSize.String(owner);
-            size += 1 + WireSize.Int32(addEnergy);
-            size += 1 + WireSize.Int32(round);
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            writer.WriteTag(8); writer.WriteInt32(skillId);
-            if (owner is not null) { writer.WriteTag(18); writer.WriteString(owner); }
-            writer.WriteTag(24); writer.WriteInt32(addEnergy);
-            writer.WriteTag(32); writer.WriteInt32(round);
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public SkillAddEnergyReport Read(ref ProtoReader.State state, SkillAddEnergyReport value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new SkillAddEnergyReport();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 8: skillId = reader.ReadInt32(); break;
-                    case 18: owner = reader.ReadString(); break;
-                    case 24: addEnergy = reader.ReadInt32(); break;
-                    case 32: round = reader.ReadInt32(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 8: value.skillId = state.ReadInt32(); break;
+                        case 18: value.owner = state.ReadString(); break;
+                        case 24: value.addEnergy = state.ReadInt32(); break;
+                        case 32: value.round = state.ReadInt32(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, SkillAddEnergyReport value)
+            {
+                state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.skillId);
+                if (value.owner is not null) { state.WriteFieldHeader(2, WireType.String); state.WriteString(value.owner); }
+                state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.addEnergy);
+                state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.round);
+                state.AppendExtensionData(value);
             }
         }
     }
 
     /// <summary>the damage of one skill use.</summary>
-    [ProtoContract(Name = "SkillDamageReport")]
+    [ProtoContract(Name = "SkillDamageReport", Serializer = typeof(SkillDamageReport.Codec))]
     public sealed partial class SkillDamageReport : WireRecord
     {
         /// <summary>unit id of the user</summary>
@@ -548,59 +534,55 @@ public sealed partial class BattleReport : WireRecord
         [ProtoMember(8, Name = "addEnergy", DataFormat = DataFormat.TwosComplement)]
         public int addEnergy { get; set; } = 0;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes SkillDamageReport by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<SkillDamageReport>
         {
-            var size = 0;
-            if (owner is not null) size += 1 + WireSize.String(owner);
-            size += 1 + WireSize.Int32(skillId);
-            foreach (var item in damages) if (item is not null) size += 1 + WireSize.Message(item);
-            foreach (var item in hurtBacks) size += 1 + WireSize.Int32(item);
-            foreach (var item in hpSteals) size += 1 + WireSize.Int32(item);
-            size += 1 + 1;
-            size += 1 + WireSize.Int32(round);
-            if (addEnergy != 0) size += 1 + WireSize.Int32(addEnergy);
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            if (owner is not null) { writer.WriteTag(10); writer.WriteString(owner); }
-            writer.WriteTag(16); writer.WriteInt32(skillId);
-            foreach (var item in damages) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-            foreach (var item in hurtBacks) { writer.WriteTag(32); writer.WriteInt32(item); }
-            foreach (var item in hpSteals) { writer.WriteTag(40); writer.WriteInt32(item); }
-            writer.WriteTag(48); writer.WriteBool(selfDead);
-            writer.WriteTag(56); writer.WriteInt32(round);
-            if (addEnergy != 0) { writer.WriteTag(64); writer.WriteInt32(addEnergy); }
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public SkillDamageReport Read(ref ProtoReader.State state, SkillDamageReport value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new SkillDamageReport();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 10: owner = reader.ReadString(); break;
-                    case 16: skillId = reader.ReadInt32(); break;
-                    case 26: { var item = new BattleReport.DamageReport(); reader.ReadMessage(item); damages.Add(item); break; }
-                    case 32: hurtBacks.Add(reader.ReadInt32()); break;
-                    case 34: reader.ReadPackedInt32(hurtBacks); break;
-                    case 40: hpSteals.Add(reader.ReadInt32()); break;
-                    case 42: reader.ReadPackedInt32(hpSteals); break;
-                    case 48: selfDead = reader.ReadBool(); break;
-                    case 56: round = reader.ReadInt32(); break;
-                    case 64: addEnergy = reader.ReadInt32(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 10: value.owner = state.ReadString(); break;
+                        case 16: value.skillId = state.ReadInt32(); break;
+                        case 26: value.damages.Add(state.ReadMessage(default, new BattleReport.DamageReport(), BattleReport.DamageReport.Codec.Instance)); break;
+                        case 32: value.hurtBacks.Add(state.ReadInt32()); break;
+                        case 34: { var run = state.StartSubItem(); while (state.HasSubValue(WireType.Varint)) value.hurtBacks.Add(state.ReadInt32()); state.EndSubItem(run); break; }
+                        case 40: value.hpSteals.Add(state.ReadInt32()); break;
+                        case 42: { var run = state.StartSubItem(); while (state.HasSubValue(WireType.Varint)) value.hpSteals.Add(state.ReadInt32()); state.EndSubItem(run); break; }
+                        case 48: value.selfDead = state.ReadBoolean(); break;
+                        case 56: value.round = state.ReadInt32(); break;
+                        case 64: value.addEnergy = state.ReadInt32(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, SkillDamageReport value)
+            {
+                if (value.owner is not null) { state.WriteFieldHeader(1, WireType.String); state.WriteString(value.owner); }
+                state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.skillId);
+                foreach (var item in value.damages) if (item is not null) { state.WriteMessage(3, default, item, BattleReport.DamageReport.Codec.Instance); }
+                foreach (var item in value.hurtBacks) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(item); }
+                foreach (var item in value.hpSteals) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(item); }
+                state.WriteFieldHeader(6, WireType.Varint); state.WriteBoolean(value.selfDead);
+                state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.round);
+                if (value.addEnergy != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.addEnergy); }
+                state.AppendExtensionData(value);
             }
         }
     }
 
     /// <summary>damage to one unit.</summary>
-    [ProtoContract(Name = "DamageReport")]
+    [ProtoContract(Name = "DamageReport", Serializer = typeof(DamageReport.Codec))]
     public sealed partial class DamageReport : WireRecord
     {
         /// <summary>unit id of the unit hit</summary>
@@ -633,51 +615,49 @@ public sealed partial class BattleReport : WireRecord
         [ProtoMember(6, Name = "mainTarget")]
         public bool mainTarget { get; set; } = false;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes DamageReport by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<DamageReport>
         {
-            var size = 0;
-            if (owner is not null && owner != "") size += 1 + WireSize.String(owner);
-            if (damageType != 0) size += 1 + WireSize.Int32(damageType);
-            if (damage != 0) size += 1 + WireSize.Int32(damage);
-            if (anger != 0) size += 1 + WireSize.Int32(anger);
-            if (isDead != false) size += 1 + 1;
-            if (mainTarget != false) size += 1 + 1;
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            if (owner is not null && owner != "") { writer.WriteTag(10); writer.WriteString(owner); }
-            if (damageType != 0) { writer.WriteTag(16); writer.WriteInt32(damageType); }
-            if (damage != 0) { writer.WriteTag(24); writer.WriteInt32(damage); }
-            if (anger != 0) { writer.WriteTag(32); writer.WriteInt32(anger); }
-            if (isDead != false) { writer.WriteTag(40); writer.WriteBool(isDead); }
-            if (mainTarget != false) { writer.WriteTag(48); writer.WriteBool(mainTarget); }
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public DamageReport Read(ref ProtoReader.State state, DamageReport value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new DamageReport();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 10: owner = reader.ReadString(); break;
-                    case 16: damageType = reader.ReadInt32(); break;
-                    case 24: damage = reader.ReadInt32(); break;
-                    case 32: anger = reader.ReadInt32(); break;
-                    case 40: isDead = reader.ReadBool(); break;
-                    case 48: mainTarget = reader.ReadBool(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 10: value.owner = state.ReadString(); break;
+                        case 16: value.damageType = state.ReadInt32(); break;
+                        case 24: value.damage = state.ReadInt32(); break;
+                        case 32: value.anger = state.ReadInt32(); break;
+                        case 40: value.isDead = state.ReadBoolean(); break;
+                        case 48: value.mainTarget = state.ReadBoolean(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, DamageReport value)
+            {
+                if (value.owner is not null && value.owner != "") { state.WriteFieldHeader(1, WireType.String); state.WriteString(value.owner); }
+                if (value.damageType != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.damageType); }
+                if (value.damage != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.damage); }
+                if (value.anger != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.anger); }
+                if (value.isDead != false) { state.WriteFieldHeader(5, WireType.Varint); state.WriteBoolean(value.isDead); }
+                if (value.mainTarget != false) { state.WriteFieldHeader(6, WireType.Varint); state.WriteBoolean(value.mainTarget); }
+                state.AppendExtensionData(value);
             }
         }
     }
 
     /// <summary>the effect of a buff on a unit.</summary>
-    [ProtoContract(Name = "BuffEffectReport")]
+    [ProtoContract(Name = "BuffEffectReport", Serializer = typeof(BuffEffectReport.Codec))]
     public sealed partial class BuffEffectReport : WireRecord
     {
         /// <summary>unit id</summary>
@@ -714,54 +694,51 @@ public sealed partial class BattleReport : WireRecord
         [ProtoMember(7, Name = "caster")]
         public string caster { get; set; } = "";
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes BuffEffectReport by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<BuffEffectReport>
         {
-            var size = 0;
-            if (id is not null) size += 1 + WireSize.String(id);
-            if (damage != 0) size += 1 + WireSize.Int32(damage);
-            if (anger1 != 0) size += 1 + WireSize.Int32(anger1);
-            if (buffId != 0) size += 1 + WireSize.Int32(buffId);
-            if (x != 0.0) size += 1 + 8;
-            if (isDead != false) size += 1 + 1;
-            if (caster is not null && caster != "") size += 1 + WireSize.String(caster);
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            if (id is not null) { writer.WriteTag(10); writer.WriteString(id); }
-            if (damage != 0) { writer.WriteTag(16); writer.WriteInt32(damage); }
-            if (anger1 != 0) { writer.WriteTag(24); writer.WriteInt32(anger1); }
-            if (buffId != 0) { writer.WriteTag(32); writer.WriteInt32(buffId); }
-            if (x != 0.0) { writer.WriteTag(41); writer.WriteDouble(x); }
-            if (isDead != false) { writer.WriteTag(48); writer.WriteBool(isDead); }
-            if (caster is not null && caster != "") { writer.WriteTag(58); writer.WriteString(caster); }
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public BuffEffectReport Read(ref ProtoReader.State state, BuffEffectReport value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new BuffEffectReport();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 10: id = reader.ReadString(); break;
-                    case 16: damage = reader.ReadInt32(); break;
-                    case 24: anger1 = reader.ReadInt32(); break;
-                    case 32: buffId = reader.ReadInt32(); break;
-                    case 41: x = reader.ReadDouble(); break;
-                    case 48: isDead = reader.ReadBool(); break;
-                    case 58: caster = reader.ReadString(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 10: value.id = state.ReadString(); break;
+                        case 16: value.damage = state.ReadInt32(); break;
+                        case 24: value.anger1 = state.ReadInt32(); break;
+                        case 32: value.buffId = state.ReadInt32(); break;
+                        case 41: value.x = state.ReadDouble(); break;
+                        case 48: value.isDead = state.ReadBoolean(); break;
+                        case 58: value.caster = state.ReadString(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, BuffEffectReport value)
+            {
+                if (value.id is not null) { state.WriteFieldHeader(1, WireType.String); state.WriteString(value.id); }
+                if (value.damage != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.damage); }
+                if (value.anger1 != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.anger1); }
+                if (value.buffId != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.buffId); }
+                if (value.x != 0.0) { state.WriteFieldHeader(5, WireType.Fixed64); state.WriteDouble(value.x); }
+                if (value.isDead != false) { state.WriteFieldHeader(6, WireType.Varint); state.WriteBoolean(value.isDead); }
+                if (value.caster is not null && value.caster != "") { state.WriteFieldHeader(7, WireType.String); state.WriteString(value.caster); }
+                state.AppendExtensionData(value);
             }
         }
     }
 
     /// <summary>a buff added or removed.</summary>
-    [ProtoContract(Name = "ChangeBuffReport")]
+    [ProtoContract(Name = "ChangeBuffReport", Serializer = typeof(ChangeBuffReport.Codec))]
     public sealed partial class ChangeBuffReport : WireRecord
     {
         /// <summary>buff id</summary>
@@ -776,42 +753,43 @@ public sealed partial class BattleReport : WireRecord
         [ProtoMember(3, Name = "type", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
         public int type { get; set; } = 0;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes ChangeBuffReport by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<ChangeBuffReport>
         {
-            var size = 0;
-            size += 1 + WireSize.Int32(id);
-            if (owner is not null) size += 1 + WireSize.String(owner);
-            size += 1 + WireSize.Int32(type);
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            writer.WriteTag(8); writer.WriteInt32(id);
-            if (owner is not null) { writer.WriteTag(18); writer.WriteString(owner); }
-            writer.WriteTag(24); writer.WriteInt32(type);
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public ChangeBuffReport Read(ref ProtoReader.State state, ChangeBuffReport value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new ChangeBuffReport();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 8: id = reader.ReadInt32(); break;
-                    case 18: owner = reader.ReadString(); break;
-                    case 24: type = reader.ReadInt32(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 8: value.id = state.ReadInt32(); break;
+                        case 18: value.owner = state.ReadString(); break;
+                        case 24: value.type = state.ReadInt32(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, ChangeBuffReport value)
+            {
+                state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.id);
+                if (value.owner is not null) { state.WriteFieldHeader(2, WireType.String); state.WriteString(value.owner); }
+                state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.type);
+                state.AppendExtensionData(value);
             }
         }
     }
 
     /// <summary>units added or removed.</summary>
-    [ProtoContract(Name = "ChangeFightUnitReport")]
+    [ProtoContract(Name = "ChangeFightUnitReport", Serializer = typeof(ChangeFightUnitReport.Codec))]
     public sealed partial class ChangeFightUnitReport : WireRecord
     {
         /// <summary>unit id</summary>
@@ -831,45 +809,45 @@ public sealed partial class BattleReport : WireRecord
         [ProtoMember(4, Name = "buffId", DataFormat = DataFormat.TwosComplement)]
         public int buffId { get; set; } = 0;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes ChangeFightUnitReport by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<ChangeFightUnitReport>
         {
-            var size = 0;
-            if (id is not null) size += 1 + WireSize.String(id);
-            size += 1 + WireSize.Int32(type);
-            foreach (var item in unit) if (item is not null) size += 1 + WireSize.Message(item);
-            if (buffId != 0) size += 1 + WireSize.Int32(buffId);
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            if (id is not null) { writer.WriteTag(10); writer.WriteString(id); }
-            writer.WriteTag(16); writer.WriteInt32(type);
-            foreach (var item in unit) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-            if (buffId != 0) { writer.WriteTag(32); writer.WriteInt32(buffId); }
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public ChangeFightUnitReport Read(ref ProtoReader.State state, ChangeFightUnitReport value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new ChangeFightUnitReport();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 10: id = reader.ReadString(); break;
-                    case 16: type = reader.ReadInt32(); break;
-                    case 26: { var item = new BattleReport.FightUnitReport(); reader.ReadMessage(item); unit.Add(item); break; }
-                    case 32: buffId = reader.ReadInt32(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 10: value.id = state.ReadString(); break;
+                        case 16: value.type = state.ReadInt32(); break;
+                        case 26: value.unit.Add(state.ReadMessage(default, new BattleReport.FightUnitReport(), BattleReport.FightUnitReport.Codec.Instance)); break;
+                        case 32: value.buffId = state.ReadInt32(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, ChangeFightUnitReport value)
+            {
+                if (value.id is not null) { state.WriteFieldHeader(1, WireType.String); state.WriteString(value.id); }
+                state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.type);
+                foreach (var item in value.unit) if (item is not null) { state.WriteMessage(3, default, item, BattleReport.FightUnitReport.Codec.Instance); }
+                if (value.buffId != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.buffId); }
+                state.AppendExtensionData(value);
             }
         }
     }
 
     /// <summary>a skill interrupted.</summary>
-    [ProtoContract(Name = "InterruptedSkillReport")]
+    [ProtoContract(Name = "InterruptedSkillReport", Serializer = typeof(InterruptedSkillReport.Codec))]
     public sealed partial class InterruptedSkillReport : WireRecord
     {
         /// <summary>unit id</summary>
@@ -884,36 +862,37 @@ public sealed partial class BattleReport : WireRecord
         [ProtoMember(3, Name = "round", DataFormat = DataFormat.TwosComplement, IsRequired = true)]
         public int round { get; set; } = 0;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes InterruptedSkillReport by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<InterruptedSkillReport>
         {
-            var size = 0;
-            if (owner is not null) size += 1 + WireSize.String(owner);
-            size += 1 + WireSize.Int32(skillId);
-            size += 1 + WireSize.Int32(round);
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            if (owner is not null) { writer.WriteTag(10); writer.WriteString(owner); }
-            writer.WriteTag(16); writer.WriteInt32(skillId);
-            writer.WriteTag(24); writer.WriteInt32(round);
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public InterruptedSkillReport Read(ref ProtoReader.State state, InterruptedSkillReport value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new InterruptedSkillReport();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 10: owner = reader.ReadString(); break;
-                    case 16: skillId = reader.ReadInt32(); break;
-                    case 24: round = reader.ReadInt32(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 10: value.owner = state.ReadString(); break;
+                        case 16: value.skillId = state.ReadInt32(); break;
+                        case 24: value.round = state.ReadInt32(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, InterruptedSkillReport value)
+            {
+                if (value.owner is not null) { state.WriteFieldHeader(1, WireType.String); state.WriteString(value.owner); }
+                state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.skillId);
+                state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.round);
+                state.AppendExtensionData(value);
             }
         }
     }

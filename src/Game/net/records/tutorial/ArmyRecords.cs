@@ -3,13 +3,13 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
-using Game.Net.Wire;
 using ProtoBuf;
+using ProtoBuf.Serializers;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>one troop entry.</summary>
-[ProtoContract(Name = "TroopDataInfoPB")]
+[ProtoContract(Name = "TroopDataInfoPB", Serializer = typeof(TroopDataInfoPB.Codec))]
 public sealed partial class TroopDataInfoPB : WireRecord
 {
     /// <summary>troop kind</summary>
@@ -88,81 +88,69 @@ public sealed partial class TroopDataInfoPB : WireRecord
     [ProtoMember(16, Name = "index", DataFormat = DataFormat.TwosComplement)]
     public int index { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes TroopDataInfoPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<TroopDataInfoPB>
     {
-        var size = 0;
-        if (troopID != 0) size += 1 + WireSize.Int32(troopID);
-        if (lv != 0) size += 1 + WireSize.Int32(lv);
-        if (count != 0) size += 1 + WireSize.Int32(count);
-        if (intensiveLv != 0) size += 1 + WireSize.Int32(intensiveLv);
-        foreach (var item in intensiveBuff) if (item is not null) size += 1 + WireSize.Message(item);
-        if (intensiveExp != 0) size += 1 + WireSize.Int32(intensiveExp);
-        if (intensivePower != 0) size += 1 + WireSize.Int32(intensivePower);
-        if (starLv != 0) size += 1 + WireSize.Int32(starLv);
-        if (heroID is not null) size += 1 + WireSize.Message(heroID);
-        if (heroLv != 0) size += 1 + WireSize.Int32(heroLv);
-        foreach (var item in buffList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (isMainForce != false) size += 1 + 1;
-        foreach (var item in skillList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (heroLayer != 0) size += 1 + WireSize.Int32(heroLayer);
-        if (heroStar != 0) size += 1 + WireSize.Int32(heroStar);
-        if (index != 0) size += 2 + WireSize.Int32(index);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (troopID != 0) { writer.WriteTag(8); writer.WriteInt32(troopID); }
-        if (lv != 0) { writer.WriteTag(16); writer.WriteInt32(lv); }
-        if (count != 0) { writer.WriteTag(24); writer.WriteInt32(count); }
-        if (intensiveLv != 0) { writer.WriteTag(32); writer.WriteInt32(intensiveLv); }
-        foreach (var item in intensiveBuff) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
-        if (intensiveExp != 0) { writer.WriteTag(48); writer.WriteInt32(intensiveExp); }
-        if (intensivePower != 0) { writer.WriteTag(56); writer.WriteInt32(intensivePower); }
-        if (starLv != 0) { writer.WriteTag(64); writer.WriteInt32(starLv); }
-        if (heroID is not null) { writer.WriteTag(74); writer.WriteMessage(heroID); }
-        if (heroLv != 0) { writer.WriteTag(80); writer.WriteInt32(heroLv); }
-        foreach (var item in buffList) if (item is not null) { writer.WriteTag(90); writer.WriteMessage(item); }
-        if (isMainForce != false) { writer.WriteTag(96); writer.WriteBool(isMainForce); }
-        foreach (var item in skillList) if (item is not null) { writer.WriteTag(106); writer.WriteMessage(item); }
-        if (heroLayer != 0) { writer.WriteTag(112); writer.WriteInt32(heroLayer); }
-        if (heroStar != 0) { writer.WriteTag(120); writer.WriteInt32(heroStar); }
-        if (index != 0) { writer.WriteTag(128); writer.WriteInt32(index); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public TroopDataInfoPB Read(ref ProtoReader.State state, TroopDataInfoPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new TroopDataInfoPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: troopID = reader.ReadInt32(); break;
-                case 16: lv = reader.ReadInt32(); break;
-                case 24: count = reader.ReadInt32(); break;
-                case 32: intensiveLv = reader.ReadInt32(); break;
-                case 42: { var item = new IntensiveBuffPB(); reader.ReadMessage(item); intensiveBuff.Add(item); break; }
-                case 48: intensiveExp = reader.ReadInt32(); break;
-                case 56: intensivePower = reader.ReadInt32(); break;
-                case 64: starLv = reader.ReadInt32(); break;
-                case 74: reader.ReadMessage(heroID ??= new ObjectID()); break;
-                case 80: heroLv = reader.ReadInt32(); break;
-                case 90: { var item = new AddPropertyPB(); reader.ReadMessage(item); buffList.Add(item); break; }
-                case 96: isMainForce = reader.ReadBool(); break;
-                case 106: { var item = new SingleDataPB(); reader.ReadMessage(item); skillList.Add(item); break; }
-                case 112: heroLayer = reader.ReadInt32(); break;
-                case 120: heroStar = reader.ReadInt32(); break;
-                case 128: index = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.troopID = state.ReadInt32(); break;
+                    case 16: value.lv = state.ReadInt32(); break;
+                    case 24: value.count = state.ReadInt32(); break;
+                    case 32: value.intensiveLv = state.ReadInt32(); break;
+                    case 42: value.intensiveBuff.Add(state.ReadMessage(default, new IntensiveBuffPB(), IntensiveBuffPB.Codec.Instance)); break;
+                    case 48: value.intensiveExp = state.ReadInt32(); break;
+                    case 56: value.intensivePower = state.ReadInt32(); break;
+                    case 64: value.starLv = state.ReadInt32(); break;
+                    case 74: value.heroID = state.ReadMessage(default, value.heroID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 80: value.heroLv = state.ReadInt32(); break;
+                    case 90: value.buffList.Add(state.ReadMessage(default, new AddPropertyPB(), AddPropertyPB.Codec.Instance)); break;
+                    case 96: value.isMainForce = state.ReadBoolean(); break;
+                    case 106: value.skillList.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 112: value.heroLayer = state.ReadInt32(); break;
+                    case 120: value.heroStar = state.ReadInt32(); break;
+                    case 128: value.index = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13 or 14 or 15 or 16); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, TroopDataInfoPB value)
+        {
+            if (value.troopID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.troopID); }
+            if (value.lv != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.lv); }
+            if (value.count != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.count); }
+            if (value.intensiveLv != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.intensiveLv); }
+            foreach (var item in value.intensiveBuff) if (item is not null) { state.WriteMessage(5, default, item, IntensiveBuffPB.Codec.Instance); }
+            if (value.intensiveExp != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.intensiveExp); }
+            if (value.intensivePower != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.intensivePower); }
+            if (value.starLv != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.starLv); }
+            if (value.heroID is not null) { state.WriteMessage(9, default, value.heroID, ObjectID.Codec.Instance); }
+            if (value.heroLv != 0) { state.WriteFieldHeader(10, WireType.Varint); state.WriteInt32(value.heroLv); }
+            foreach (var item in value.buffList) if (item is not null) { state.WriteMessage(11, default, item, AddPropertyPB.Codec.Instance); }
+            if (value.isMainForce != false) { state.WriteFieldHeader(12, WireType.Varint); state.WriteBoolean(value.isMainForce); }
+            foreach (var item in value.skillList) if (item is not null) { state.WriteMessage(13, default, item, SingleDataPB.Codec.Instance); }
+            if (value.heroLayer != 0) { state.WriteFieldHeader(14, WireType.Varint); state.WriteInt32(value.heroLayer); }
+            if (value.heroStar != 0) { state.WriteFieldHeader(15, WireType.Varint); state.WriteInt32(value.heroStar); }
+            if (value.index != 0) { state.WriteFieldHeader(16, WireType.Varint); state.WriteInt32(value.index); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one reinforcement bonus.</summary>
-[ProtoContract(Name = "IntensiveBuffPB")]
+[ProtoContract(Name = "IntensiveBuffPB", Serializer = typeof(IntensiveBuffPB.Codec))]
 public sealed partial class IntensiveBuffPB : WireRecord
 {
     /// <summary>bonus id</summary>
@@ -180,42 +168,43 @@ public sealed partial class IntensiveBuffPB : WireRecord
     [ProtoMember(3, Name = "value")]
     public double value { get; set; } = 0.0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes IntensiveBuffPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<IntensiveBuffPB>
     {
-        var size = 0;
-        if (buffID != 0) size += 1 + WireSize.Int32(buffID);
-        if (type != 0) size += 1 + WireSize.Int32(type);
-        if (value != 0.0) size += 1 + 8;
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (buffID != 0) { writer.WriteTag(8); writer.WriteInt32(buffID); }
-        if (type != 0) { writer.WriteTag(16); writer.WriteInt32(type); }
-        if (value != 0.0) { writer.WriteTag(25); writer.WriteDouble(value); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public IntensiveBuffPB Read(ref ProtoReader.State state, IntensiveBuffPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new IntensiveBuffPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: buffID = reader.ReadInt32(); break;
-                case 16: type = reader.ReadInt32(); break;
-                case 25: value = reader.ReadDouble(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.buffID = state.ReadInt32(); break;
+                    case 16: value.type = state.ReadInt32(); break;
+                    case 25: value.value = state.ReadDouble(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, IntensiveBuffPB value)
+        {
+            if (value.buffID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.buffID); }
+            if (value.type != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.type); }
+            if (value.value != 0.0) { state.WriteFieldHeader(3, WireType.Fixed64); state.WriteDouble(value.value); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a troop kind owned by the player.</summary>
-[ProtoContract(Name = "TroopPB")]
+[ProtoContract(Name = "TroopPB", Serializer = typeof(TroopPB.Codec))]
 public sealed partial class TroopPB : WireRecord
 {
     /// <summary>error code</summary>
@@ -256,57 +245,53 @@ public sealed partial class TroopPB : WireRecord
     [ProtoMember(8, Name = "starLv", DataFormat = DataFormat.TwosComplement)]
     public int starLv { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes TroopPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<TroopPB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (troopID is not null) size += 1 + WireSize.Message(troopID);
-        if (lv != 1) size += 1 + WireSize.Int32(lv);
-        if (intensiveLv != 0) size += 1 + WireSize.Int32(intensiveLv);
-        if (intensiveExp != 0) size += 1 + WireSize.Int32(intensiveExp);
-        if (intensivePower != 0) size += 1 + WireSize.Int32(intensivePower);
-        foreach (var item in intensiveBuff) if (item is not null) size += 1 + WireSize.Message(item);
-        if (starLv != 0) size += 1 + WireSize.Int32(starLv);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        if (troopID is not null) { writer.WriteTag(18); writer.WriteMessage(troopID); }
-        if (lv != 1) { writer.WriteTag(24); writer.WriteInt32(lv); }
-        if (intensiveLv != 0) { writer.WriteTag(32); writer.WriteInt32(intensiveLv); }
-        if (intensiveExp != 0) { writer.WriteTag(40); writer.WriteInt32(intensiveExp); }
-        if (intensivePower != 0) { writer.WriteTag(48); writer.WriteInt32(intensivePower); }
-        foreach (var item in intensiveBuff) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
-        if (starLv != 0) { writer.WriteTag(64); writer.WriteInt32(starLv); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public TroopPB Read(ref ProtoReader.State state, TroopPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new TroopPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(troopID ??= new ObjectID()); break;
-                case 24: lv = reader.ReadInt32(); break;
-                case 32: intensiveLv = reader.ReadInt32(); break;
-                case 40: intensiveExp = reader.ReadInt32(); break;
-                case 48: intensivePower = reader.ReadInt32(); break;
-                case 58: { var item = new IntensiveBuffPB(); reader.ReadMessage(item); intensiveBuff.Add(item); break; }
-                case 64: starLv = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 18: value.troopID = state.ReadMessage(default, value.troopID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 24: value.lv = state.ReadInt32(); break;
+                    case 32: value.intensiveLv = state.ReadInt32(); break;
+                    case 40: value.intensiveExp = state.ReadInt32(); break;
+                    case 48: value.intensivePower = state.ReadInt32(); break;
+                    case 58: value.intensiveBuff.Add(state.ReadMessage(default, new IntensiveBuffPB(), IntensiveBuffPB.Codec.Instance)); break;
+                    case 64: value.starLv = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, TroopPB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.troopID is not null) { state.WriteMessage(2, default, value.troopID, ObjectID.Codec.Instance); }
+            if (value.lv != 1) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.lv); }
+            if (value.intensiveLv != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.intensiveLv); }
+            if (value.intensiveExp != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.intensiveExp); }
+            if (value.intensivePower != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.intensivePower); }
+            foreach (var item in value.intensiveBuff) if (item is not null) { state.WriteMessage(7, default, item, IntensiveBuffPB.Codec.Instance); }
+            if (value.starLv != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.starLv); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>all troop kinds of the player.</summary>
-[ProtoContract(Name = "TroopListPB")]
+[ProtoContract(Name = "TroopListPB", Serializer = typeof(TroopListPB.Codec))]
 public sealed partial class TroopListPB : WireRecord
 {
     /// <summary>troop kinds</summary>
@@ -318,39 +303,41 @@ public sealed partial class TroopListPB : WireRecord
     [ProtoMember(2, Name = "intensiveLvSum", DataFormat = DataFormat.TwosComplement)]
     public int intensiveLvSum { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes TroopListPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<TroopListPB>
     {
-        var size = 0;
-        foreach (var item in troopList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (intensiveLvSum != 0) size += 1 + WireSize.Int32(intensiveLvSum);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in troopList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        if (intensiveLvSum != 0) { writer.WriteTag(16); writer.WriteInt32(intensiveLvSum); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public TroopListPB Read(ref ProtoReader.State state, TroopListPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new TroopListPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new TroopPB(); reader.ReadMessage(item); troopList.Add(item); break; }
-                case 16: intensiveLvSum = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.troopList.Add(state.ReadMessage(default, new TroopPB(), TroopPB.Codec.Instance)); break;
+                    case 16: value.intensiveLvSum = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, TroopListPB value)
+        {
+            foreach (var item in value.troopList) if (item is not null) { state.WriteMessage(1, default, item, TroopPB.Codec.Instance); }
+            if (value.intensiveLvSum != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.intensiveLvSum); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>troops held in one state.</summary>
-[ProtoContract(Name = "TroopCenterDataPB")]
+[ProtoContract(Name = "TroopCenterDataPB", Serializer = typeof(TroopCenterDataPB.Codec))]
 public sealed partial class TroopCenterDataPB : WireRecord
 {
     /// <summary>state code</summary>
@@ -366,42 +353,43 @@ public sealed partial class TroopCenterDataPB : WireRecord
     [ProtoMember(3, Name = "troopData")]
     public List<TroopDataInfoPB> troopData { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes TroopCenterDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<TroopCenterDataPB>
     {
-        var size = 0;
-        if (state != 0) size += 1 + WireSize.Int32(state);
-        foreach (var item in troop) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in troopData) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (state != 0) { writer.WriteTag(8); writer.WriteInt32(state); }
-        foreach (var item in troop) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        foreach (var item in troopData) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public TroopCenterDataPB Read(ref ProtoReader.State state, TroopCenterDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new TroopCenterDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: state = reader.ReadInt32(); break;
-                case 18: { var item = new SingleDataPB(); reader.ReadMessage(item); troop.Add(item); break; }
-                case 26: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopData.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.state = state.ReadInt32(); break;
+                    case 18: value.troop.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 26: value.troopData.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, TroopCenterDataPB value)
+        {
+            if (value.state != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.state); }
+            foreach (var item in value.troop) if (item is not null) { state.WriteMessage(2, default, item, SingleDataPB.Codec.Instance); }
+            foreach (var item in value.troopData) if (item is not null) { state.WriteMessage(3, default, item, TroopDataInfoPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>combat bonuses of one troop kind.</summary>
-[ProtoContract(Name = "TroopBuffPB")]
+[ProtoContract(Name = "TroopBuffPB", Serializer = typeof(TroopBuffPB.Codec))]
 public sealed partial class TroopBuffPB : WireRecord
 {
     /// <summary>troop kind</summary>
@@ -429,48 +417,47 @@ public sealed partial class TroopBuffPB : WireRecord
     [ProtoMember(5, Name = "SkyAtkBuff")]
     public float SkyAtkBuff { get; set; } = 0f;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes TroopBuffPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<TroopBuffPB>
     {
-        var size = 0;
-        if (TroopID != 0) size += 1 + WireSize.Int32(TroopID);
-        if (AtkBuff != 0f) size += 1 + 4;
-        if (DefBuff != 0f) size += 1 + 4;
-        if (HPBuff != 0f) size += 1 + 4;
-        if (SkyAtkBuff != 0f) size += 1 + 4;
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (TroopID != 0) { writer.WriteTag(8); writer.WriteInt32(TroopID); }
-        if (AtkBuff != 0f) { writer.WriteTag(21); writer.WriteFloat(AtkBuff); }
-        if (DefBuff != 0f) { writer.WriteTag(29); writer.WriteFloat(DefBuff); }
-        if (HPBuff != 0f) { writer.WriteTag(37); writer.WriteFloat(HPBuff); }
-        if (SkyAtkBuff != 0f) { writer.WriteTag(45); writer.WriteFloat(SkyAtkBuff); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public TroopBuffPB Read(ref ProtoReader.State state, TroopBuffPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new TroopBuffPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: TroopID = reader.ReadInt32(); break;
-                case 21: AtkBuff = reader.ReadFloat(); break;
-                case 29: DefBuff = reader.ReadFloat(); break;
-                case 37: HPBuff = reader.ReadFloat(); break;
-                case 45: SkyAtkBuff = reader.ReadFloat(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.TroopID = state.ReadInt32(); break;
+                    case 21: value.AtkBuff = state.ReadSingle(); break;
+                    case 29: value.DefBuff = state.ReadSingle(); break;
+                    case 37: value.HPBuff = state.ReadSingle(); break;
+                    case 45: value.SkyAtkBuff = state.ReadSingle(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, TroopBuffPB value)
+        {
+            if (value.TroopID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.TroopID); }
+            if (value.AtkBuff != 0f) { state.WriteFieldHeader(2, WireType.Fixed32); state.WriteSingle(value.AtkBuff); }
+            if (value.DefBuff != 0f) { state.WriteFieldHeader(3, WireType.Fixed32); state.WriteSingle(value.DefBuff); }
+            if (value.HPBuff != 0f) { state.WriteFieldHeader(4, WireType.Fixed32); state.WriteSingle(value.HPBuff); }
+            if (value.SkyAtkBuff != 0f) { state.WriteFieldHeader(5, WireType.Fixed32); state.WriteSingle(value.SkyAtkBuff); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one property bonus that applies to troops.</summary>
-[ProtoContract(Name = "TroopsPropertyBuffPB")]
+[ProtoContract(Name = "TroopsPropertyBuffPB", Serializer = typeof(TroopsPropertyBuffPB.Codec))]
 public sealed partial class TroopsPropertyBuffPB : WireRecord
 {
     /// <summary>kind of bonus</summary>
@@ -508,54 +495,51 @@ public sealed partial class TroopsPropertyBuffPB : WireRecord
     [ProtoMember(7, Name = "tagetID", DataFormat = DataFormat.TwosComplement)]
     public int tagetID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes TroopsPropertyBuffPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<TroopsPropertyBuffPB>
     {
-        var size = 0;
-        if (buffType != 0) size += 1 + WireSize.Int32(buffType);
-        if (armyType != 0) size += 1 + WireSize.Int32(armyType);
-        if (operatorType != 0) size += 1 + WireSize.Int32(operatorType);
-        if (propertyCate != 0) size += 1 + WireSize.Int32(propertyCate);
-        if (target != 0) size += 1 + WireSize.Int32(target);
-        if (value != 0.0) size += 1 + 8;
-        if (tagetID != 0) size += 1 + WireSize.Int32(tagetID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (buffType != 0) { writer.WriteTag(8); writer.WriteInt32(buffType); }
-        if (armyType != 0) { writer.WriteTag(16); writer.WriteInt32(armyType); }
-        if (operatorType != 0) { writer.WriteTag(24); writer.WriteInt32(operatorType); }
-        if (propertyCate != 0) { writer.WriteTag(32); writer.WriteInt32(propertyCate); }
-        if (target != 0) { writer.WriteTag(40); writer.WriteInt32(target); }
-        if (value != 0.0) { writer.WriteTag(49); writer.WriteDouble(value); }
-        if (tagetID != 0) { writer.WriteTag(56); writer.WriteInt32(tagetID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public TroopsPropertyBuffPB Read(ref ProtoReader.State state, TroopsPropertyBuffPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new TroopsPropertyBuffPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: buffType = reader.ReadInt32(); break;
-                case 16: armyType = reader.ReadInt32(); break;
-                case 24: operatorType = reader.ReadInt32(); break;
-                case 32: propertyCate = reader.ReadInt32(); break;
-                case 40: target = reader.ReadInt32(); break;
-                case 49: value = reader.ReadDouble(); break;
-                case 56: tagetID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.buffType = state.ReadInt32(); break;
+                    case 16: value.armyType = state.ReadInt32(); break;
+                    case 24: value.operatorType = state.ReadInt32(); break;
+                    case 32: value.propertyCate = state.ReadInt32(); break;
+                    case 40: value.target = state.ReadInt32(); break;
+                    case 49: value.value = state.ReadDouble(); break;
+                    case 56: value.tagetID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, TroopsPropertyBuffPB value)
+        {
+            if (value.buffType != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.buffType); }
+            if (value.armyType != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.armyType); }
+            if (value.operatorType != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.operatorType); }
+            if (value.propertyCate != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.propertyCate); }
+            if (value.target != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.target); }
+            if (value.value != 0.0) { state.WriteFieldHeader(6, WireType.Fixed64); state.WriteDouble(value.value); }
+            if (value.tagetID != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.tagetID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a troop line-up.</summary>
-[ProtoContract(Name = "TroopFormationPB")]
+[ProtoContract(Name = "TroopFormationPB", Serializer = typeof(TroopFormationPB.Codec))]
 public sealed partial class TroopFormationPB : WireRecord
 {
     /// <summary>troops of the line-up</summary>
@@ -567,39 +551,41 @@ public sealed partial class TroopFormationPB : WireRecord
     [ProtoMember(2, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes TroopFormationPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<TroopFormationPB>
     {
-        var size = 0;
-        foreach (var item in memberList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in memberList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        if (err != 0) { writer.WriteTag(16); writer.WriteInt32(err); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public TroopFormationPB Read(ref ProtoReader.State state, TroopFormationPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new TroopFormationPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); memberList.Add(item); break; }
-                case 16: err = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.memberList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    case 16: value.err = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, TroopFormationPB value)
+        {
+            foreach (var item in value.memberList) if (item is not null) { state.WriteMessage(1, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value.err != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.err); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>troop production in one city.</summary>
-[ProtoContract(Name = "TroopProductPB")]
+[ProtoContract(Name = "TroopProductPB", Serializer = typeof(TroopProductPB.Codec))]
 public sealed partial class TroopProductPB : WireRecord
 {
     /// <summary>troops in production (kind and count pairs)</summary>
@@ -633,90 +619,90 @@ public sealed partial class TroopProductPB : WireRecord
     [ProtoMember(7, Name = "productionMode", DataFormat = DataFormat.TwosComplement)]
     public int productionMode { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes TroopProductPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<TroopProductPB>
     {
-        var size = 0;
-        foreach (var item in troop) if (item is not null) size += 1 + WireSize.Message(item);
-        if (timeID != 0) size += 1 + WireSize.Int32(timeID);
-        if (lastTime != 0) size += 1 + WireSize.Int32(lastTime);
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
-        if (city is not null) size += 1 + WireSize.Message(city);
-        if (productionMode != 0) size += 1 + WireSize.Int32(productionMode);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in troop) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        if (timeID != 0) { writer.WriteTag(16); writer.WriteInt32(timeID); }
-        if (lastTime != 0) { writer.WriteTag(24); writer.WriteInt32(lastTime); }
-        if (err != 0) { writer.WriteTag(32); writer.WriteInt32(err); }
-        if (timeInfo is not null) { writer.WriteTag(42); writer.WriteMessage(timeInfo); }
-        if (city is not null) { writer.WriteTag(50); writer.WriteMessage(city); }
-        if (productionMode != 0) { writer.WriteTag(56); writer.WriteInt32(productionMode); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public TroopProductPB Read(ref ProtoReader.State state, TroopProductPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new TroopProductPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new SingleDataPB(); reader.ReadMessage(item); troop.Add(item); break; }
-                case 16: timeID = reader.ReadInt32(); break;
-                case 24: lastTime = reader.ReadInt32(); break;
-                case 32: err = reader.ReadInt32(); break;
-                case 42: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
-                case 50: reader.ReadMessage(city ??= new ObjectID()); break;
-                case 56: productionMode = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.troop.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 16: value.timeID = state.ReadInt32(); break;
+                    case 24: value.lastTime = state.ReadInt32(); break;
+                    case 32: value.err = state.ReadInt32(); break;
+                    case 42: value.timeInfo = state.ReadMessage(default, value.timeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
+                    case 50: value.city = state.ReadMessage(default, value.city ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 56: value.productionMode = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, TroopProductPB value)
+        {
+            foreach (var item in value.troop) if (item is not null) { state.WriteMessage(1, default, item, SingleDataPB.Codec.Instance); }
+            if (value.timeID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.timeID); }
+            if (value.lastTime != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.lastTime); }
+            if (value.err != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.timeInfo is not null) { state.WriteMessage(5, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
+            if (value.city is not null) { state.WriteMessage(6, default, value.city, ObjectID.Codec.Instance); }
+            if (value.productionMode != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.productionMode); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>all troop productions.</summary>
-[ProtoContract(Name = "TroopProductDataPB")]
+[ProtoContract(Name = "TroopProductDataPB", Serializer = typeof(TroopProductDataPB.Codec))]
 public sealed partial class TroopProductDataPB : WireRecord
 {
     /// <summary>productions</summary>
     [ProtoMember(1, Name = "troopProductList")]
     public List<TroopProductPB> troopProductList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes TroopProductDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<TroopProductDataPB>
     {
-        var size = 0;
-        foreach (var item in troopProductList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in troopProductList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public TroopProductDataPB Read(ref ProtoReader.State state, TroopProductDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new TroopProductDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new TroopProductPB(); reader.ReadMessage(item); troopProductList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.troopProductList.Add(state.ReadMessage(default, new TroopProductPB(), TroopProductPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, TroopProductDataPB value)
+        {
+            foreach (var item in value.troopProductList) if (item is not null) { state.WriteMessage(1, default, item, TroopProductPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>healing of troops in one city.</summary>
-[ProtoContract(Name = "CureTroopPB")]
+[ProtoContract(Name = "CureTroopPB", Serializer = typeof(CureTroopPB.Codec))]
 public sealed partial class CureTroopPB : WireRecord
 {
     /// <summary>error code</summary>
@@ -755,93 +741,92 @@ public sealed partial class CureTroopPB : WireRecord
     [ProtoMember(8, Name = "titanHp", DataFormat = DataFormat.TwosComplement)]
     public int titanHp { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes CureTroopPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<CureTroopPB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        foreach (var item in troop) if (item is not null) size += 1 + WireSize.Message(item);
-        if (titanID is not null) size += 1 + WireSize.Message(titanID);
-        if (titanLv != 0) size += 1 + WireSize.Int32(titanLv);
-        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
-        if (city is not null) size += 1 + WireSize.Message(city);
-        if (productionMode != 0) size += 1 + WireSize.Int32(productionMode);
-        if (titanHp != 0) size += 1 + WireSize.Int32(titanHp);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        foreach (var item in troop) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        if (titanID is not null) { writer.WriteTag(26); writer.WriteMessage(titanID); }
-        if (titanLv != 0) { writer.WriteTag(32); writer.WriteInt32(titanLv); }
-        if (timeInfo is not null) { writer.WriteTag(42); writer.WriteMessage(timeInfo); }
-        if (city is not null) { writer.WriteTag(50); writer.WriteMessage(city); }
-        if (productionMode != 0) { writer.WriteTag(56); writer.WriteInt32(productionMode); }
-        if (titanHp != 0) { writer.WriteTag(64); writer.WriteInt32(titanHp); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public CureTroopPB Read(ref ProtoReader.State state, CureTroopPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new CureTroopPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 18: { var item = new SingleDataPB(); reader.ReadMessage(item); troop.Add(item); break; }
-                case 26: reader.ReadMessage(titanID ??= new ObjectID()); break;
-                case 32: titanLv = reader.ReadInt32(); break;
-                case 42: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
-                case 50: reader.ReadMessage(city ??= new ObjectID()); break;
-                case 56: productionMode = reader.ReadInt32(); break;
-                case 64: titanHp = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 18: value.troop.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 26: value.titanID = state.ReadMessage(default, value.titanID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 32: value.titanLv = state.ReadInt32(); break;
+                    case 42: value.timeInfo = state.ReadMessage(default, value.timeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
+                    case 50: value.city = state.ReadMessage(default, value.city ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 56: value.productionMode = state.ReadInt32(); break;
+                    case 64: value.titanHp = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, CureTroopPB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            foreach (var item in value.troop) if (item is not null) { state.WriteMessage(2, default, item, SingleDataPB.Codec.Instance); }
+            if (value.titanID is not null) { state.WriteMessage(3, default, value.titanID, ObjectID.Codec.Instance); }
+            if (value.titanLv != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.titanLv); }
+            if (value.timeInfo is not null) { state.WriteMessage(5, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
+            if (value.city is not null) { state.WriteMessage(6, default, value.city, ObjectID.Codec.Instance); }
+            if (value.productionMode != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.productionMode); }
+            if (value.titanHp != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.titanHp); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>all healings.</summary>
-[ProtoContract(Name = "CureTroopListPB")]
+[ProtoContract(Name = "CureTroopListPB", Serializer = typeof(CureTroopListPB.Codec))]
 public sealed partial class CureTroopListPB : WireRecord
 {
     /// <summary>healings</summary>
     [ProtoMember(1, Name = "cureTroopList")]
     public List<CureTroopPB> cureTroopList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes CureTroopListPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<CureTroopListPB>
     {
-        var size = 0;
-        foreach (var item in cureTroopList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in cureTroopList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public CureTroopListPB Read(ref ProtoReader.State state, CureTroopListPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new CureTroopListPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new CureTroopPB(); reader.ReadMessage(item); cureTroopList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.cureTroopList.Add(state.ReadMessage(default, new CureTroopPB(), CureTroopPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, CureTroopListPB value)
+        {
+            foreach (var item in value.cureTroopList) if (item is not null) { state.WriteMessage(1, default, item, CureTroopPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>use of reinforcement items on a troop kind.</summary>
-[ProtoContract(Name = "UseIntensiveItemPB")]
+[ProtoContract(Name = "UseIntensiveItemPB", Serializer = typeof(UseIntensiveItemPB.Codec))]
 public sealed partial class UseIntensiveItemPB : WireRecord
 {
     /// <summary>automatic use flag</summary>
@@ -864,45 +849,45 @@ public sealed partial class UseIntensiveItemPB : WireRecord
     [ProtoMember(4, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes UseIntensiveItemPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<UseIntensiveItemPB>
     {
-        var size = 0;
-        if (isAuto != false) size += 1 + 1;
-        if (count != 0) size += 1 + WireSize.Int32(count);
-        if (troopID != 0) size += 1 + WireSize.Int32(troopID);
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (isAuto != false) { writer.WriteTag(8); writer.WriteBool(isAuto); }
-        if (count != 0) { writer.WriteTag(16); writer.WriteInt32(count); }
-        if (troopID != 0) { writer.WriteTag(24); writer.WriteInt32(troopID); }
-        if (err != 0) { writer.WriteTag(32); writer.WriteInt32(err); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public UseIntensiveItemPB Read(ref ProtoReader.State state, UseIntensiveItemPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new UseIntensiveItemPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: isAuto = reader.ReadBool(); break;
-                case 16: count = reader.ReadInt32(); break;
-                case 24: troopID = reader.ReadInt32(); break;
-                case 32: err = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.isAuto = state.ReadBoolean(); break;
+                    case 16: value.count = state.ReadInt32(); break;
+                    case 24: value.troopID = state.ReadInt32(); break;
+                    case 32: value.err = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, UseIntensiveItemPB value)
+        {
+            if (value.isAuto != false) { state.WriteFieldHeader(1, WireType.Varint); state.WriteBoolean(value.isAuto); }
+            if (value.count != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.count); }
+            if (value.troopID != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.troopID); }
+            if (value.err != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.err); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the dispatch of an army.</summary>
-[ProtoContract(Name = "ArmyPB")]
+[ProtoContract(Name = "ArmyPB", Serializer = typeof(ArmyPB.Codec))]
 public sealed partial class ArmyPB : WireRecord
 {
     /// <summary>error code</summary>
@@ -975,78 +960,67 @@ public sealed partial class ArmyPB : WireRecord
     [ProtoMember(15, Name = "blockID", DataFormat = DataFormat.TwosComplement)]
     public int blockID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ArmyPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ArmyPB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        foreach (var item in troopList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (targetPos is not null) size += 1 + WireSize.Message(targetPos);
-        if (cate != 0) size += 1 + WireSize.Int32(cate);
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        foreach (var item in resource) if (item is not null) size += 1 + WireSize.Message(item);
-        if (declareID != 0) size += 1 + WireSize.Int32(declareID);
-        if (titanID is not null) size += 1 + WireSize.Message(titanID);
-        if (chapterID != 0) size += 1 + WireSize.Int32(chapterID);
-        if (zoneID != 0) size += 1 + WireSize.Int32(zoneID);
-        if (isSweep != false) size += 1 + 1;
-        if (monsterID != 0) size += 1 + WireSize.Int32(monsterID);
-        if (blockCate != 0) size += 1 + WireSize.Int32(blockCate);
-        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        foreach (var item in troopList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        if (targetPos is not null) { writer.WriteTag(26); writer.WriteMessage(targetPos); }
-        if (cate != 0) { writer.WriteTag(32); writer.WriteInt32(cate); }
-        if (playerID != 0) { writer.WriteTag(40); writer.WriteInt32(playerID); }
-        if (cityID is not null) { writer.WriteTag(50); writer.WriteMessage(cityID); }
-        foreach (var item in resource) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
-        if (declareID != 0) { writer.WriteTag(64); writer.WriteInt32(declareID); }
-        if (titanID is not null) { writer.WriteTag(74); writer.WriteMessage(titanID); }
-        if (chapterID != 0) { writer.WriteTag(80); writer.WriteInt32(chapterID); }
-        if (zoneID != 0) { writer.WriteTag(88); writer.WriteInt32(zoneID); }
-        if (isSweep != false) { writer.WriteTag(96); writer.WriteBool(isSweep); }
-        if (monsterID != 0) { writer.WriteTag(104); writer.WriteInt32(monsterID); }
-        if (blockCate != 0) { writer.WriteTag(112); writer.WriteInt32(blockCate); }
-        if (blockID != 0) { writer.WriteTag(120); writer.WriteInt32(blockID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ArmyPB Read(ref ProtoReader.State state, ArmyPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ArmyPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 18: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopList.Add(item); break; }
-                case 26: reader.ReadMessage(targetPos ??= new PosStruct()); break;
-                case 32: cate = reader.ReadInt32(); break;
-                case 40: playerID = reader.ReadInt32(); break;
-                case 50: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                case 58: { var item = new SingleDataPB(); reader.ReadMessage(item); resource.Add(item); break; }
-                case 64: declareID = reader.ReadInt32(); break;
-                case 74: reader.ReadMessage(titanID ??= new ObjectID()); break;
-                case 80: chapterID = reader.ReadInt32(); break;
-                case 88: zoneID = reader.ReadInt32(); break;
-                case 96: isSweep = reader.ReadBool(); break;
-                case 104: monsterID = reader.ReadInt32(); break;
-                case 112: blockCate = reader.ReadInt32(); break;
-                case 120: blockID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 18: value.troopList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    case 26: value.targetPos = state.ReadMessage(default, value.targetPos ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 32: value.cate = state.ReadInt32(); break;
+                    case 40: value.playerID = state.ReadInt32(); break;
+                    case 50: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 58: value.resource.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 64: value.declareID = state.ReadInt32(); break;
+                    case 74: value.titanID = state.ReadMessage(default, value.titanID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 80: value.chapterID = state.ReadInt32(); break;
+                    case 88: value.zoneID = state.ReadInt32(); break;
+                    case 96: value.isSweep = state.ReadBoolean(); break;
+                    case 104: value.monsterID = state.ReadInt32(); break;
+                    case 112: value.blockCate = state.ReadInt32(); break;
+                    case 120: value.blockID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13 or 14 or 15); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ArmyPB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            foreach (var item in value.troopList) if (item is not null) { state.WriteMessage(2, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value.targetPos is not null) { state.WriteMessage(3, default, value.targetPos, PosStruct.Codec.Instance); }
+            if (value.cate != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.cate); }
+            if (value.playerID != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.cityID is not null) { state.WriteMessage(6, default, value.cityID, ObjectID.Codec.Instance); }
+            foreach (var item in value.resource) if (item is not null) { state.WriteMessage(7, default, item, SingleDataPB.Codec.Instance); }
+            if (value.declareID != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.declareID); }
+            if (value.titanID is not null) { state.WriteMessage(9, default, value.titanID, ObjectID.Codec.Instance); }
+            if (value.chapterID != 0) { state.WriteFieldHeader(10, WireType.Varint); state.WriteInt32(value.chapterID); }
+            if (value.zoneID != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.zoneID); }
+            if (value.isSweep != false) { state.WriteFieldHeader(12, WireType.Varint); state.WriteBoolean(value.isSweep); }
+            if (value.monsterID != 0) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(value.monsterID); }
+            if (value.blockCate != 0) { state.WriteFieldHeader(14, WireType.Varint); state.WriteInt32(value.blockCate); }
+            if (value.blockID != 0) { state.WriteFieldHeader(15, WireType.Varint); state.WriteInt32(value.blockID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the full state of one army.</summary>
-[ProtoContract(Name = "ArmyInfoPB")]
+[ProtoContract(Name = "ArmyInfoPB", Serializer = typeof(ArmyInfoPB.Codec))]
 public sealed partial class ArmyInfoPB : WireRecord
 {
     /// <summary>army id</summary>
@@ -1165,147 +1139,128 @@ public sealed partial class ArmyInfoPB : WireRecord
     [ProtoMember(26, Name = "targetCityID")]
     public ObjectID? targetCityID { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ArmyInfoPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ArmyInfoPB>
     {
-        var size = 0;
-        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
-        foreach (var item in troopData) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in troopBuffData) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in resourceData) if (item is not null) size += 1 + WireSize.Message(item);
-        if (armybuffData is not null) size += 1 + WireSize.Message(armybuffData);
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (heroID is not null) size += 1 + WireSize.Message(heroID);
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        foreach (var item in armyList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (maxLoadBuff != 0) size += 1 + WireSize.Int32(maxLoadBuff);
-        if (startPos is not null) size += 1 + WireSize.Message(startPos);
-        if (targetPos is not null) size += 1 + WireSize.Message(targetPos);
-        if (battleQueueCate != 0) size += 1 + WireSize.Int32(battleQueueCate);
-        if (armyState != 0) size += 1 + WireSize.Int32(armyState);
-        if (heroLV != 0) size += 1 + WireSize.Int32(heroLV);
-        if (tax != 0f) size += 2 + 4;
-        if (titanID is not null) size += 2 + WireSize.Message(titanID);
-        if (titanLv != 0) size += 2 + WireSize.Int32(titanLv);
-        if (titanHp != 0) size += 2 + WireSize.Int32(titanHp);
-        foreach (var item in troopsPropertyBuff) if (item is not null) size += 2 + WireSize.Message(item);
-        foreach (var item in buffList) if (item is not null) size += 2 + WireSize.Message(item);
-        foreach (var item in skillList) if (item is not null) size += 2 + WireSize.Message(item);
-        if (expeditionMax != 0) size += 2 + WireSize.Int32(expeditionMax);
-        if (suzerainLv != 0) size += 2 + WireSize.Int32(suzerainLv);
-        if (targetPlayerID != 0) size += 2 + WireSize.Int32(targetPlayerID);
-        if (targetCityID is not null) size += 2 + WireSize.Message(targetCityID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (armyID != 0) { writer.WriteTag(8); writer.WriteInt32(armyID); }
-        foreach (var item in troopData) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        foreach (var item in troopBuffData) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-        foreach (var item in resourceData) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
-        if (armybuffData is not null) { writer.WriteTag(42); writer.WriteMessage(armybuffData); }
-        if (playerID != 0) { writer.WriteTag(48); writer.WriteInt32(playerID); }
-        if (heroID is not null) { writer.WriteTag(58); writer.WriteMessage(heroID); }
-        if (cityID is not null) { writer.WriteTag(66); writer.WriteMessage(cityID); }
-        foreach (var item in armyList) if (item is not null) { writer.WriteTag(74); writer.WriteMessage(item); }
-        if (maxLoadBuff != 0) { writer.WriteTag(80); writer.WriteInt32(maxLoadBuff); }
-        if (startPos is not null) { writer.WriteTag(90); writer.WriteMessage(startPos); }
-        if (targetPos is not null) { writer.WriteTag(98); writer.WriteMessage(targetPos); }
-        if (battleQueueCate != 0) { writer.WriteTag(104); writer.WriteInt32(battleQueueCate); }
-        if (armyState != 0) { writer.WriteTag(112); writer.WriteInt32(armyState); }
-        if (heroLV != 0) { writer.WriteTag(120); writer.WriteInt32(heroLV); }
-        if (tax != 0f) { writer.WriteTag(133); writer.WriteFloat(tax); }
-        if (titanID is not null) { writer.WriteTag(138); writer.WriteMessage(titanID); }
-        if (titanLv != 0) { writer.WriteTag(144); writer.WriteInt32(titanLv); }
-        if (titanHp != 0) { writer.WriteTag(152); writer.WriteInt32(titanHp); }
-        foreach (var item in troopsPropertyBuff) if (item is not null) { writer.WriteTag(162); writer.WriteMessage(item); }
-        foreach (var item in buffList) if (item is not null) { writer.WriteTag(170); writer.WriteMessage(item); }
-        foreach (var item in skillList) if (item is not null) { writer.WriteTag(178); writer.WriteMessage(item); }
-        if (expeditionMax != 0) { writer.WriteTag(184); writer.WriteInt32(expeditionMax); }
-        if (suzerainLv != 0) { writer.WriteTag(192); writer.WriteInt32(suzerainLv); }
-        if (targetPlayerID != 0) { writer.WriteTag(200); writer.WriteInt32(targetPlayerID); }
-        if (targetCityID is not null) { writer.WriteTag(210); writer.WriteMessage(targetCityID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ArmyInfoPB Read(ref ProtoReader.State state, ArmyInfoPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ArmyInfoPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: armyID = reader.ReadInt32(); break;
-                case 18: { var item = new TroopCenterDataPB(); reader.ReadMessage(item); troopData.Add(item); break; }
-                case 26: { var item = new TroopBuffPB(); reader.ReadMessage(item); troopBuffData.Add(item); break; }
-                case 34: { var item = new SingleDataPB(); reader.ReadMessage(item); resourceData.Add(item); break; }
-                case 42: reader.ReadMessage(armybuffData ??= new ArmyBuffPB()); break;
-                case 48: playerID = reader.ReadInt32(); break;
-                case 58: reader.ReadMessage(heroID ??= new ObjectID()); break;
-                case 66: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                case 74: { var item = new ArmyDataPB(); reader.ReadMessage(item); armyList.Add(item); break; }
-                case 80: maxLoadBuff = reader.ReadInt32(); break;
-                case 90: reader.ReadMessage(startPos ??= new PosStruct()); break;
-                case 98: reader.ReadMessage(targetPos ??= new PosStruct()); break;
-                case 104: battleQueueCate = reader.ReadInt32(); break;
-                case 112: armyState = reader.ReadInt32(); break;
-                case 120: heroLV = reader.ReadInt32(); break;
-                case 133: tax = reader.ReadFloat(); break;
-                case 138: reader.ReadMessage(titanID ??= new ObjectID()); break;
-                case 144: titanLv = reader.ReadInt32(); break;
-                case 152: titanHp = reader.ReadInt32(); break;
-                case 162: { var item = new TroopsPropertyBuffPB(); reader.ReadMessage(item); troopsPropertyBuff.Add(item); break; }
-                case 170: { var item = new AddPropertyPB(); reader.ReadMessage(item); buffList.Add(item); break; }
-                case 178: { var item = new SkillBattleDataPB(); reader.ReadMessage(item); skillList.Add(item); break; }
-                case 184: expeditionMax = reader.ReadInt32(); break;
-                case 192: suzerainLv = reader.ReadInt32(); break;
-                case 200: targetPlayerID = reader.ReadInt32(); break;
-                case 210: reader.ReadMessage(targetCityID ??= new ObjectID()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u or 18u or 19u or 20u or 21u or 22u or 23u or 24u or 25u or 26u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.armyID = state.ReadInt32(); break;
+                    case 18: value.troopData.Add(state.ReadMessage(default, new TroopCenterDataPB(), TroopCenterDataPB.Codec.Instance)); break;
+                    case 26: value.troopBuffData.Add(state.ReadMessage(default, new TroopBuffPB(), TroopBuffPB.Codec.Instance)); break;
+                    case 34: value.resourceData.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 42: value.armybuffData = state.ReadMessage(default, value.armybuffData ?? new ArmyBuffPB(), ArmyBuffPB.Codec.Instance); break;
+                    case 48: value.playerID = state.ReadInt32(); break;
+                    case 58: value.heroID = state.ReadMessage(default, value.heroID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 66: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 74: value.armyList.Add(state.ReadMessage(default, new ArmyDataPB(), ArmyDataPB.Codec.Instance)); break;
+                    case 80: value.maxLoadBuff = state.ReadInt32(); break;
+                    case 90: value.startPos = state.ReadMessage(default, value.startPos ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 98: value.targetPos = state.ReadMessage(default, value.targetPos ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 104: value.battleQueueCate = state.ReadInt32(); break;
+                    case 112: value.armyState = state.ReadInt32(); break;
+                    case 120: value.heroLV = state.ReadInt32(); break;
+                    case 133: value.tax = state.ReadSingle(); break;
+                    case 138: value.titanID = state.ReadMessage(default, value.titanID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 144: value.titanLv = state.ReadInt32(); break;
+                    case 152: value.titanHp = state.ReadInt32(); break;
+                    case 162: value.troopsPropertyBuff.Add(state.ReadMessage(default, new TroopsPropertyBuffPB(), TroopsPropertyBuffPB.Codec.Instance)); break;
+                    case 170: value.buffList.Add(state.ReadMessage(default, new AddPropertyPB(), AddPropertyPB.Codec.Instance)); break;
+                    case 178: value.skillList.Add(state.ReadMessage(default, new SkillBattleDataPB(), SkillBattleDataPB.Codec.Instance)); break;
+                    case 184: value.expeditionMax = state.ReadInt32(); break;
+                    case 192: value.suzerainLv = state.ReadInt32(); break;
+                    case 200: value.targetPlayerID = state.ReadInt32(); break;
+                    case 210: value.targetCityID = state.ReadMessage(default, value.targetCityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13 or 14 or 15 or 16 or 17 or 18 or 19 or 20 or 21 or 22 or 23 or 24 or 25 or 26); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ArmyInfoPB value)
+        {
+            if (value.armyID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.armyID); }
+            foreach (var item in value.troopData) if (item is not null) { state.WriteMessage(2, default, item, TroopCenterDataPB.Codec.Instance); }
+            foreach (var item in value.troopBuffData) if (item is not null) { state.WriteMessage(3, default, item, TroopBuffPB.Codec.Instance); }
+            foreach (var item in value.resourceData) if (item is not null) { state.WriteMessage(4, default, item, SingleDataPB.Codec.Instance); }
+            if (value.armybuffData is not null) { state.WriteMessage(5, default, value.armybuffData, ArmyBuffPB.Codec.Instance); }
+            if (value.playerID != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.heroID is not null) { state.WriteMessage(7, default, value.heroID, ObjectID.Codec.Instance); }
+            if (value.cityID is not null) { state.WriteMessage(8, default, value.cityID, ObjectID.Codec.Instance); }
+            foreach (var item in value.armyList) if (item is not null) { state.WriteMessage(9, default, item, ArmyDataPB.Codec.Instance); }
+            if (value.maxLoadBuff != 0) { state.WriteFieldHeader(10, WireType.Varint); state.WriteInt32(value.maxLoadBuff); }
+            if (value.startPos is not null) { state.WriteMessage(11, default, value.startPos, PosStruct.Codec.Instance); }
+            if (value.targetPos is not null) { state.WriteMessage(12, default, value.targetPos, PosStruct.Codec.Instance); }
+            if (value.battleQueueCate != 0) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(value.battleQueueCate); }
+            if (value.armyState != 0) { state.WriteFieldHeader(14, WireType.Varint); state.WriteInt32(value.armyState); }
+            if (value.heroLV != 0) { state.WriteFieldHeader(15, WireType.Varint); state.WriteInt32(value.heroLV); }
+            if (value.tax != 0f) { state.WriteFieldHeader(16, WireType.Fixed32); state.WriteSingle(value.tax); }
+            if (value.titanID is not null) { state.WriteMessage(17, default, value.titanID, ObjectID.Codec.Instance); }
+            if (value.titanLv != 0) { state.WriteFieldHeader(18, WireType.Varint); state.WriteInt32(value.titanLv); }
+            if (value.titanHp != 0) { state.WriteFieldHeader(19, WireType.Varint); state.WriteInt32(value.titanHp); }
+            foreach (var item in value.troopsPropertyBuff) if (item is not null) { state.WriteMessage(20, default, item, TroopsPropertyBuffPB.Codec.Instance); }
+            foreach (var item in value.buffList) if (item is not null) { state.WriteMessage(21, default, item, AddPropertyPB.Codec.Instance); }
+            foreach (var item in value.skillList) if (item is not null) { state.WriteMessage(22, default, item, SkillBattleDataPB.Codec.Instance); }
+            if (value.expeditionMax != 0) { state.WriteFieldHeader(23, WireType.Varint); state.WriteInt32(value.expeditionMax); }
+            if (value.suzerainLv != 0) { state.WriteFieldHeader(24, WireType.Varint); state.WriteInt32(value.suzerainLv); }
+            if (value.targetPlayerID != 0) { state.WriteFieldHeader(25, WireType.Varint); state.WriteInt32(value.targetPlayerID); }
+            if (value.targetCityID is not null) { state.WriteMessage(26, default, value.targetCityID, ObjectID.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>several armies.</summary>
-[ProtoContract(Name = "ArmyInfoListPB")]
+[ProtoContract(Name = "ArmyInfoListPB", Serializer = typeof(ArmyInfoListPB.Codec))]
 public sealed partial class ArmyInfoListPB : WireRecord
 {
     /// <summary>armies</summary>
     [ProtoMember(1, Name = "armyList")]
     public List<ArmyInfoPB> armyList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ArmyInfoListPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ArmyInfoListPB>
     {
-        var size = 0;
-        foreach (var item in armyList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in armyList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ArmyInfoListPB Read(ref ProtoReader.State state, ArmyInfoListPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ArmyInfoListPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new ArmyInfoPB(); reader.ReadMessage(item); armyList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.armyList.Add(state.ReadMessage(default, new ArmyInfoPB(), ArmyInfoPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ArmyInfoListPB value)
+        {
+            foreach (var item in value.armyList) if (item is not null) { state.WriteMessage(1, default, item, ArmyInfoPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>an army reference.</summary>
-[ProtoContract(Name = "ArmyDataPB")]
+[ProtoContract(Name = "ArmyDataPB", Serializer = typeof(ArmyDataPB.Codec))]
 public sealed partial class ArmyDataPB : WireRecord
 {
     /// <summary>army id</summary>
@@ -1318,39 +1273,41 @@ public sealed partial class ArmyDataPB : WireRecord
     [ProtoMember(2, Name = "playerID", DataFormat = DataFormat.TwosComplement)]
     public int playerID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ArmyDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ArmyDataPB>
     {
-        var size = 0;
-        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (armyID != 0) { writer.WriteTag(8); writer.WriteInt32(armyID); }
-        if (playerID != 0) { writer.WriteTag(16); writer.WriteInt32(playerID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ArmyDataPB Read(ref ProtoReader.State state, ArmyDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ArmyDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: armyID = reader.ReadInt32(); break;
-                case 16: playerID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.armyID = state.ReadInt32(); break;
+                    case 16: value.playerID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ArmyDataPB value)
+        {
+            if (value.armyID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.armyID); }
+            if (value.playerID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.playerID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>speed and load bonuses of an army.</summary>
-[ProtoContract(Name = "ArmyBuffPB")]
+[ProtoContract(Name = "ArmyBuffPB", Serializer = typeof(ArmyBuffPB.Codec))]
 public sealed partial class ArmyBuffPB : WireRecord
 {
     /// <summary>gathering speed bonus</summary>
@@ -1383,51 +1340,49 @@ public sealed partial class ArmyBuffPB : WireRecord
     [ProtoMember(6, Name = "reviveBuff")]
     public float reviveBuff { get; set; } = 0f;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ArmyBuffPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ArmyBuffPB>
     {
-        var size = 0;
-        if (gatheringSpeed != 0f) size += 1 + 4;
-        if (marchSpeed != 0f) size += 1 + 4;
-        if (tradeSpeed != 0f) size += 1 + 4;
-        if (troopLoad != 0f) size += 1 + 4;
-        if (gatheringGoldSpeed != 0f) size += 1 + 4;
-        if (reviveBuff != 0f) size += 1 + 4;
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (gatheringSpeed != 0f) { writer.WriteTag(13); writer.WriteFloat(gatheringSpeed); }
-        if (marchSpeed != 0f) { writer.WriteTag(21); writer.WriteFloat(marchSpeed); }
-        if (tradeSpeed != 0f) { writer.WriteTag(29); writer.WriteFloat(tradeSpeed); }
-        if (troopLoad != 0f) { writer.WriteTag(37); writer.WriteFloat(troopLoad); }
-        if (gatheringGoldSpeed != 0f) { writer.WriteTag(45); writer.WriteFloat(gatheringGoldSpeed); }
-        if (reviveBuff != 0f) { writer.WriteTag(53); writer.WriteFloat(reviveBuff); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ArmyBuffPB Read(ref ProtoReader.State state, ArmyBuffPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ArmyBuffPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 13: gatheringSpeed = reader.ReadFloat(); break;
-                case 21: marchSpeed = reader.ReadFloat(); break;
-                case 29: tradeSpeed = reader.ReadFloat(); break;
-                case 37: troopLoad = reader.ReadFloat(); break;
-                case 45: gatheringGoldSpeed = reader.ReadFloat(); break;
-                case 53: reviveBuff = reader.ReadFloat(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 13: value.gatheringSpeed = state.ReadSingle(); break;
+                    case 21: value.marchSpeed = state.ReadSingle(); break;
+                    case 29: value.tradeSpeed = state.ReadSingle(); break;
+                    case 37: value.troopLoad = state.ReadSingle(); break;
+                    case 45: value.gatheringGoldSpeed = state.ReadSingle(); break;
+                    case 53: value.reviveBuff = state.ReadSingle(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ArmyBuffPB value)
+        {
+            if (value.gatheringSpeed != 0f) { state.WriteFieldHeader(1, WireType.Fixed32); state.WriteSingle(value.gatheringSpeed); }
+            if (value.marchSpeed != 0f) { state.WriteFieldHeader(2, WireType.Fixed32); state.WriteSingle(value.marchSpeed); }
+            if (value.tradeSpeed != 0f) { state.WriteFieldHeader(3, WireType.Fixed32); state.WriteSingle(value.tradeSpeed); }
+            if (value.troopLoad != 0f) { state.WriteFieldHeader(4, WireType.Fixed32); state.WriteSingle(value.troopLoad); }
+            if (value.gatheringGoldSpeed != 0f) { state.WriteFieldHeader(5, WireType.Fixed32); state.WriteSingle(value.gatheringGoldSpeed); }
+            if (value.reviveBuff != 0f) { state.WriteFieldHeader(6, WireType.Fixed32); state.WriteSingle(value.reviveBuff); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a saved army line-up.</summary>
-[ProtoContract(Name = "ArmySaveConfigPB")]
+[ProtoContract(Name = "ArmySaveConfigPB", Serializer = typeof(ArmySaveConfigPB.Codec))]
 public sealed partial class ArmySaveConfigPB : WireRecord
 {
     /// <summary>slot</summary>
@@ -1443,42 +1398,43 @@ public sealed partial class ArmySaveConfigPB : WireRecord
     [ProtoMember(3, Name = "army")]
     public List<SingleDataPB> army { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ArmySaveConfigPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ArmySaveConfigPB>
     {
-        var size = 0;
-        if (index != 0) size += 1 + WireSize.Int32(index);
-        if (heroID is not null) size += 1 + WireSize.Message(heroID);
-        foreach (var item in army) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (index != 0) { writer.WriteTag(8); writer.WriteInt32(index); }
-        if (heroID is not null) { writer.WriteTag(18); writer.WriteMessage(heroID); }
-        foreach (var item in army) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ArmySaveConfigPB Read(ref ProtoReader.State state, ArmySaveConfigPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ArmySaveConfigPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: index = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(heroID ??= new ObjectID()); break;
-                case 26: { var item = new SingleDataPB(); reader.ReadMessage(item); army.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.index = state.ReadInt32(); break;
+                    case 18: value.heroID = state.ReadMessage(default, value.heroID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 26: value.army.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ArmySaveConfigPB value)
+        {
+            if (value.index != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.index); }
+            if (value.heroID is not null) { state.WriteMessage(2, default, value.heroID, ObjectID.Codec.Instance); }
+            foreach (var item in value.army) if (item is not null) { state.WriteMessage(3, default, item, SingleDataPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the speed-up of a timer with an item.</summary>
-[ProtoContract(Name = "SpeedUpPB")]
+[ProtoContract(Name = "SpeedUpPB", Serializer = typeof(SpeedUpPB.Codec))]
 public sealed partial class SpeedUpPB : WireRecord
 {
     /// <summary>error code</summary>
@@ -1499,39 +1455,39 @@ public sealed partial class SpeedUpPB : WireRecord
     [ProtoMember(4, Name = "count")]
     public uint count { get; set; } = 0u;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SpeedUpPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SpeedUpPB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (speedItem is not null) size += 1 + WireSize.Message(speedItem);
-        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
-        if (count != 0u) size += 1 + WireSize.Varint32(count);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        if (speedItem is not null) { writer.WriteTag(18); writer.WriteMessage(speedItem); }
-        if (timeInfo is not null) { writer.WriteTag(26); writer.WriteMessage(timeInfo); }
-        if (count != 0u) { writer.WriteTag(32); writer.WriteUInt32(count); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SpeedUpPB Read(ref ProtoReader.State state, SpeedUpPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SpeedUpPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(speedItem ??= new ObjectID()); break;
-                case 26: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
-                case 32: count = reader.ReadUInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 18: value.speedItem = state.ReadMessage(default, value.speedItem ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 26: value.timeInfo = state.ReadMessage(default, value.timeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
+                    case 32: value.count = state.ReadUInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SpeedUpPB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.speedItem is not null) { state.WriteMessage(2, default, value.speedItem, ObjectID.Codec.Instance); }
+            if (value.timeInfo is not null) { state.WriteMessage(3, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
+            if (value.count != 0u) { state.WriteFieldHeader(4, WireType.Varint); state.WriteUInt32(value.count); }
+            state.AppendExtensionData(value);
         }
     }
 }

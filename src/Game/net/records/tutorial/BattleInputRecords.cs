@@ -3,13 +3,13 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
-using Game.Net.Wire;
 using ProtoBuf;
+using ProtoBuf.Serializers;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>the server's battle report reply.</summary>
-[ProtoContract(Name = "SCBattleReport")]
+[ProtoContract(Name = "SCBattleReport", Serializer = typeof(SCBattleReport.Codec))]
 public sealed partial class SCBattleReport : WireRecord
 {
     /// <summary>report id</summary>
@@ -92,89 +92,75 @@ public sealed partial class SCBattleReport : WireRecord
     [ProtoMember(18, Name = "AtkPLayerID", DataFormat = DataFormat.TwosComplement)]
     public int AtkPLayerID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SCBattleReport by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SCBattleReport>
     {
-        var size = 0;
-        if (BattleReportID != 0) size += 1 + WireSize.Int32(BattleReportID);
-        if (Report is not null) size += 1 + WireSize.Message(Report);
-        if (IsWin != 0) size += 1 + WireSize.Int32(IsWin);
-        foreach (var item in DeadInfo) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in WoundedInfo) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in DeadInfoDef) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in WoundedInfoDef) if (item is not null) size += 1 + WireSize.Message(item);
-        if (BattleType != 0) size += 1 + WireSize.Int32(BattleType);
-        if (RequestPB is not null) size += 1 + WireSize.Message(RequestPB);
-        foreach (var item in BufferInfoHwBattleList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in BufferInfoHwBattleListDef) if (item is not null) size += 1 + WireSize.Message(item);
-        if (IsMorePlayer != 0) size += 1 + WireSize.Int32(IsMorePlayer);
-        foreach (var item in PlayerIdsAtk) size += 1 + WireSize.Int32(item);
-        foreach (var item in PlayerIdsDef) size += 1 + WireSize.Int32(item);
-        if (CityWallLevDef != 0) size += 1 + WireSize.Int32(CityWallLevDef);
-        if (TimeCount != 0) size += 2 + WireSize.Int32(TimeCount);
-        if (TotalHpHurt != 0) size += 2 + WireSize.Int32(TotalHpHurt);
-        if (AtkPLayerID != 0) size += 2 + WireSize.Int32(AtkPLayerID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (BattleReportID != 0) { writer.WriteTag(8); writer.WriteInt32(BattleReportID); }
-        if (Report is not null) { writer.WriteTag(18); writer.WriteMessage(Report); }
-        if (IsWin != 0) { writer.WriteTag(24); writer.WriteInt32(IsWin); }
-        foreach (var item in DeadInfo) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
-        foreach (var item in WoundedInfo) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
-        foreach (var item in DeadInfoDef) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
-        foreach (var item in WoundedInfoDef) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
-        if (BattleType != 0) { writer.WriteTag(64); writer.WriteInt32(BattleType); }
-        if (RequestPB is not null) { writer.WriteTag(74); writer.WriteMessage(RequestPB); }
-        foreach (var item in BufferInfoHwBattleList) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
-        foreach (var item in BufferInfoHwBattleListDef) if (item is not null) { writer.WriteTag(90); writer.WriteMessage(item); }
-        if (IsMorePlayer != 0) { writer.WriteTag(96); writer.WriteInt32(IsMorePlayer); }
-        foreach (var item in PlayerIdsAtk) { writer.WriteTag(104); writer.WriteInt32(item); }
-        foreach (var item in PlayerIdsDef) { writer.WriteTag(112); writer.WriteInt32(item); }
-        if (CityWallLevDef != 0) { writer.WriteTag(120); writer.WriteInt32(CityWallLevDef); }
-        if (TimeCount != 0) { writer.WriteTag(128); writer.WriteInt32(TimeCount); }
-        if (TotalHpHurt != 0) { writer.WriteTag(136); writer.WriteInt32(TotalHpHurt); }
-        if (AtkPLayerID != 0) { writer.WriteTag(144); writer.WriteInt32(AtkPLayerID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SCBattleReport Read(ref ProtoReader.State state, SCBattleReport value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SCBattleReport();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: BattleReportID = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(Report ??= new BattleReportNew()); break;
-                case 24: IsWin = reader.ReadInt32(); break;
-                case 34: { var item = new ArmyInfo(); reader.ReadMessage(item); DeadInfo.Add(item); break; }
-                case 42: { var item = new ArmyInfo(); reader.ReadMessage(item); WoundedInfo.Add(item); break; }
-                case 50: { var item = new ArmyInfo(); reader.ReadMessage(item); DeadInfoDef.Add(item); break; }
-                case 58: { var item = new ArmyInfo(); reader.ReadMessage(item); WoundedInfoDef.Add(item); break; }
-                case 64: BattleType = reader.ReadInt32(); break;
-                case 74: reader.ReadMessage(RequestPB ??= new RequestBattlePB()); break;
-                case 82: { var item = new BufferInfoHwBattle(); reader.ReadMessage(item); BufferInfoHwBattleList.Add(item); break; }
-                case 90: { var item = new BufferInfoHwBattle(); reader.ReadMessage(item); BufferInfoHwBattleListDef.Add(item); break; }
-                case 96: IsMorePlayer = reader.ReadInt32(); break;
-                case 104: PlayerIdsAtk.Add(reader.ReadInt32()); break;
-                case 106: reader.ReadPackedInt32(PlayerIdsAtk); break;
-                case 112: PlayerIdsDef.Add(reader.ReadInt32()); break;
-                case 114: reader.ReadPackedInt32(PlayerIdsDef); break;
-                case 120: CityWallLevDef = reader.ReadInt32(); break;
-                case 128: TimeCount = reader.ReadInt32(); break;
-                case 136: TotalHpHurt = reader.ReadInt32(); break;
-                case 144: AtkPLayerID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u or 18u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.BattleReportID = state.ReadInt32(); break;
+                    case 18: value.Report = state.ReadMessage(default, value.Report ?? new BattleReportNew(), BattleReportNew.Codec.Instance); break;
+                    case 24: value.IsWin = state.ReadInt32(); break;
+                    case 34: value.DeadInfo.Add(state.ReadMessage(default, new ArmyInfo(), ArmyInfo.Codec.Instance)); break;
+                    case 42: value.WoundedInfo.Add(state.ReadMessage(default, new ArmyInfo(), ArmyInfo.Codec.Instance)); break;
+                    case 50: value.DeadInfoDef.Add(state.ReadMessage(default, new ArmyInfo(), ArmyInfo.Codec.Instance)); break;
+                    case 58: value.WoundedInfoDef.Add(state.ReadMessage(default, new ArmyInfo(), ArmyInfo.Codec.Instance)); break;
+                    case 64: value.BattleType = state.ReadInt32(); break;
+                    case 74: value.RequestPB = state.ReadMessage(default, value.RequestPB ?? new RequestBattlePB(), RequestBattlePB.Codec.Instance); break;
+                    case 82: value.BufferInfoHwBattleList.Add(state.ReadMessage(default, new BufferInfoHwBattle(), BufferInfoHwBattle.Codec.Instance)); break;
+                    case 90: value.BufferInfoHwBattleListDef.Add(state.ReadMessage(default, new BufferInfoHwBattle(), BufferInfoHwBattle.Codec.Instance)); break;
+                    case 96: value.IsMorePlayer = state.ReadInt32(); break;
+                    case 104: value.PlayerIdsAtk.Add(state.ReadInt32()); break;
+                    case 106: { var run = state.StartSubItem(); while (state.HasSubValue(WireType.Varint)) value.PlayerIdsAtk.Add(state.ReadInt32()); state.EndSubItem(run); break; }
+                    case 112: value.PlayerIdsDef.Add(state.ReadInt32()); break;
+                    case 114: { var run = state.StartSubItem(); while (state.HasSubValue(WireType.Varint)) value.PlayerIdsDef.Add(state.ReadInt32()); state.EndSubItem(run); break; }
+                    case 120: value.CityWallLevDef = state.ReadInt32(); break;
+                    case 128: value.TimeCount = state.ReadInt32(); break;
+                    case 136: value.TotalHpHurt = state.ReadInt32(); break;
+                    case 144: value.AtkPLayerID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13 or 14 or 15 or 16 or 17 or 18); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SCBattleReport value)
+        {
+            if (value.BattleReportID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.BattleReportID); }
+            if (value.Report is not null) { state.WriteMessage(2, default, value.Report, BattleReportNew.Codec.Instance); }
+            if (value.IsWin != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.IsWin); }
+            foreach (var item in value.DeadInfo) if (item is not null) { state.WriteMessage(4, default, item, ArmyInfo.Codec.Instance); }
+            foreach (var item in value.WoundedInfo) if (item is not null) { state.WriteMessage(5, default, item, ArmyInfo.Codec.Instance); }
+            foreach (var item in value.DeadInfoDef) if (item is not null) { state.WriteMessage(6, default, item, ArmyInfo.Codec.Instance); }
+            foreach (var item in value.WoundedInfoDef) if (item is not null) { state.WriteMessage(7, default, item, ArmyInfo.Codec.Instance); }
+            if (value.BattleType != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.BattleType); }
+            if (value.RequestPB is not null) { state.WriteMessage(9, default, value.RequestPB, RequestBattlePB.Codec.Instance); }
+            foreach (var item in value.BufferInfoHwBattleList) if (item is not null) { state.WriteMessage(10, default, item, BufferInfoHwBattle.Codec.Instance); }
+            foreach (var item in value.BufferInfoHwBattleListDef) if (item is not null) { state.WriteMessage(11, default, item, BufferInfoHwBattle.Codec.Instance); }
+            if (value.IsMorePlayer != 0) { state.WriteFieldHeader(12, WireType.Varint); state.WriteInt32(value.IsMorePlayer); }
+            foreach (var item in value.PlayerIdsAtk) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(item); }
+            foreach (var item in value.PlayerIdsDef) { state.WriteFieldHeader(14, WireType.Varint); state.WriteInt32(item); }
+            if (value.CityWallLevDef != 0) { state.WriteFieldHeader(15, WireType.Varint); state.WriteInt32(value.CityWallLevDef); }
+            if (value.TimeCount != 0) { state.WriteFieldHeader(16, WireType.Varint); state.WriteInt32(value.TimeCount); }
+            if (value.TotalHpHurt != 0) { state.WriteFieldHeader(17, WireType.Varint); state.WriteInt32(value.TotalHpHurt); }
+            if (value.AtkPLayerID != 0) { state.WriteFieldHeader(18, WireType.Varint); state.WriteInt32(value.AtkPLayerID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the server's PvP battle report reply.</summary>
-[ProtoContract(Name = "SCBattleReportPVP")]
+[ProtoContract(Name = "SCBattleReportPVP", Serializer = typeof(SCBattleReportPVP.Codec))]
 public sealed partial class SCBattleReportPVP : WireRecord
 {
     /// <summary>report id</summary>
@@ -191,42 +177,43 @@ public sealed partial class SCBattleReportPVP : WireRecord
     [ProtoMember(3, Name = "IsWin", DataFormat = DataFormat.TwosComplement)]
     public int IsWin { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SCBattleReportPVP by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SCBattleReportPVP>
     {
-        var size = 0;
-        if (BattleReportID != 0) size += 1 + WireSize.Int32(BattleReportID);
-        if (Report is not null) size += 1 + WireSize.Message(Report);
-        if (IsWin != 0) size += 1 + WireSize.Int32(IsWin);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (BattleReportID != 0) { writer.WriteTag(8); writer.WriteInt32(BattleReportID); }
-        if (Report is not null) { writer.WriteTag(18); writer.WriteMessage(Report); }
-        if (IsWin != 0) { writer.WriteTag(24); writer.WriteInt32(IsWin); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SCBattleReportPVP Read(ref ProtoReader.State state, SCBattleReportPVP value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SCBattleReportPVP();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: BattleReportID = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(Report ??= new BattleReportNew()); break;
-                case 24: IsWin = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.BattleReportID = state.ReadInt32(); break;
+                    case 18: value.Report = state.ReadMessage(default, value.Report ?? new BattleReportNew(), BattleReportNew.Codec.Instance); break;
+                    case 24: value.IsWin = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SCBattleReportPVP value)
+        {
+            if (value.BattleReportID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.BattleReportID); }
+            if (value.Report is not null) { state.WriteMessage(2, default, value.Report, BattleReportNew.Codec.Instance); }
+            if (value.IsWin != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.IsWin); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>request for one battle report.</summary>
-[ProtoContract(Name = "CSBattleReport")]
+[ProtoContract(Name = "CSBattleReport", Serializer = typeof(CSBattleReport.Codec))]
 public sealed partial class CSBattleReport : WireRecord
 {
     /// <summary>report id</summary>
@@ -234,36 +221,39 @@ public sealed partial class CSBattleReport : WireRecord
     [ProtoMember(1, Name = "BattleReportID", DataFormat = DataFormat.TwosComplement)]
     public int BattleReportID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes CSBattleReport by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<CSBattleReport>
     {
-        var size = 0;
-        if (BattleReportID != 0) size += 1 + WireSize.Int32(BattleReportID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (BattleReportID != 0) { writer.WriteTag(8); writer.WriteInt32(BattleReportID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public CSBattleReport Read(ref ProtoReader.State state, CSBattleReport value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new CSBattleReport();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: BattleReportID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.BattleReportID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, CSBattleReport value)
+        {
+            if (value.BattleReportID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.BattleReportID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>request for the PvP reports of a player.</summary>
-[ProtoContract(Name = "CSBattleReportPvp")]
+[ProtoContract(Name = "CSBattleReportPvp", Serializer = typeof(CSBattleReportPvp.Codec))]
 public sealed partial class CSBattleReportPvp : WireRecord
 {
     /// <summary>player id</summary>
@@ -271,36 +261,39 @@ public sealed partial class CSBattleReportPvp : WireRecord
     [ProtoMember(1, Name = "PlayerID", DataFormat = DataFormat.TwosComplement)]
     public int PlayerID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes CSBattleReportPvp by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<CSBattleReportPvp>
     {
-        var size = 0;
-        if (PlayerID != 0) size += 1 + WireSize.Int32(PlayerID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (PlayerID != 0) { writer.WriteTag(8); writer.WriteInt32(PlayerID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public CSBattleReportPvp Read(ref ProtoReader.State state, CSBattleReportPvp value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new CSBattleReportPvp();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: PlayerID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.PlayerID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, CSBattleReportPvp value)
+        {
+            if (value.PlayerID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.PlayerID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the stored PvP reports of a player.</summary>
-[ProtoContract(Name = "StoreBattleReportPvp")]
+[ProtoContract(Name = "StoreBattleReportPvp", Serializer = typeof(StoreBattleReportPvp.Codec))]
 public sealed partial class StoreBattleReportPvp : WireRecord
 {
     /// <summary>player id</summary>
@@ -312,39 +305,41 @@ public sealed partial class StoreBattleReportPvp : WireRecord
     [ProtoMember(2, Name = "ReportList")]
     public List<SCBattleReport> ReportList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes StoreBattleReportPvp by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<StoreBattleReportPvp>
     {
-        var size = 0;
-        if (PlayerID != 0) size += 1 + WireSize.Int32(PlayerID);
-        foreach (var item in ReportList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (PlayerID != 0) { writer.WriteTag(8); writer.WriteInt32(PlayerID); }
-        foreach (var item in ReportList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public StoreBattleReportPvp Read(ref ProtoReader.State state, StoreBattleReportPvp value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new StoreBattleReportPvp();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: PlayerID = reader.ReadInt32(); break;
-                case 18: { var item = new SCBattleReport(); reader.ReadMessage(item); ReportList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.PlayerID = state.ReadInt32(); break;
+                    case 18: value.ReportList.Add(state.ReadMessage(default, new SCBattleReport(), SCBattleReport.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, StoreBattleReportPvp value)
+        {
+            if (value.PlayerID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.PlayerID); }
+            foreach (var item in value.ReportList) if (item is not null) { state.WriteMessage(2, default, item, SCBattleReport.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>input of a stage (PvE) battle.</summary>
-[ProtoContract(Name = "CSFightPVE")]
+[ProtoContract(Name = "CSFightPVE", Serializer = typeof(CSFightPVE.Codec))]
 public sealed partial class CSFightPVE : WireRecord
 {
     /// <summary>attacking heroes</summary>
@@ -356,39 +351,41 @@ public sealed partial class CSFightPVE : WireRecord
     [ProtoMember(2, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = -1;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes CSFightPVE by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<CSFightPVE>
     {
-        var size = 0;
-        foreach (var item in AtkList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (err != -1) size += 1 + WireSize.Int32(err);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in AtkList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        if (err != -1) { writer.WriteTag(16); writer.WriteInt32(err); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public CSFightPVE Read(ref ProtoReader.State state, CSFightPVE value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new CSFightPVE();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new HeroPropertyHw(); reader.ReadMessage(item); AtkList.Add(item); break; }
-                case 16: err = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.AtkList.Add(state.ReadMessage(default, new HeroPropertyHw(), HeroPropertyHw.Codec.Instance)); break;
+                    case 16: value.err = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, CSFightPVE value)
+        {
+            foreach (var item in value.AtkList) if (item is not null) { state.WriteMessage(1, default, item, HeroPropertyHw.Codec.Instance); }
+            if (value.err != -1) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.err); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>input of a battle between two players' heroes.</summary>
-[ProtoContract(Name = "CSFightPVP")]
+[ProtoContract(Name = "CSFightPVP", Serializer = typeof(CSFightPVP.Codec))]
 public sealed partial class CSFightPVP : WireRecord
 {
     /// <summary>attacking heroes</summary>
@@ -409,45 +406,45 @@ public sealed partial class CSFightPVP : WireRecord
     [ProtoMember(4, Name = "BattleReportID", DataFormat = DataFormat.TwosComplement)]
     public int BattleReportID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes CSFightPVP by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<CSFightPVP>
     {
-        var size = 0;
-        foreach (var item in AtkList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in DefList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (AtkPLayerID != 0) size += 1 + WireSize.Int32(AtkPLayerID);
-        if (BattleReportID != 0) size += 1 + WireSize.Int32(BattleReportID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in AtkList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        foreach (var item in DefList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        if (AtkPLayerID != 0) { writer.WriteTag(24); writer.WriteInt32(AtkPLayerID); }
-        if (BattleReportID != 0) { writer.WriteTag(32); writer.WriteInt32(BattleReportID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public CSFightPVP Read(ref ProtoReader.State state, CSFightPVP value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new CSFightPVP();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new HeroPropertyHw(); reader.ReadMessage(item); AtkList.Add(item); break; }
-                case 18: { var item = new HeroPropertyHw(); reader.ReadMessage(item); DefList.Add(item); break; }
-                case 24: AtkPLayerID = reader.ReadInt32(); break;
-                case 32: BattleReportID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.AtkList.Add(state.ReadMessage(default, new HeroPropertyHw(), HeroPropertyHw.Codec.Instance)); break;
+                    case 18: value.DefList.Add(state.ReadMessage(default, new HeroPropertyHw(), HeroPropertyHw.Codec.Instance)); break;
+                    case 24: value.AtkPLayerID = state.ReadInt32(); break;
+                    case 32: value.BattleReportID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, CSFightPVP value)
+        {
+            foreach (var item in value.AtkList) if (item is not null) { state.WriteMessage(1, default, item, HeroPropertyHw.Codec.Instance); }
+            foreach (var item in value.DefList) if (item is not null) { state.WriteMessage(2, default, item, HeroPropertyHw.Codec.Instance); }
+            if (value.AtkPLayerID != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.AtkPLayerID); }
+            if (value.BattleReportID != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.BattleReportID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>input of a legion battle.</summary>
-[ProtoContract(Name = "CSFightLegion")]
+[ProtoContract(Name = "CSFightLegion", Serializer = typeof(CSFightLegion.Codec))]
 public sealed partial class CSFightLegion : WireRecord
 {
     /// <summary>name of the attacking player</summary>
@@ -520,83 +517,71 @@ public sealed partial class CSFightLegion : WireRecord
     [ProtoMember(16, Name = "BattleReportID", DataFormat = DataFormat.TwosComplement)]
     public int BattleReportID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes CSFightLegion by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<CSFightLegion>
     {
-        var size = 0;
-        if (AtkplayerName is not null && AtkplayerName != "") size += 1 + WireSize.String(AtkplayerName);
-        if (DefplayerName is not null && DefplayerName != "") size += 1 + WireSize.String(DefplayerName);
-        foreach (var item in AtkTroopInfoList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in AtkHeroInfoList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in DefTroopInfoList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in DefHeroInfoList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (BattleType != 0) size += 1 + WireSize.Int32(BattleType);
-        if (RequestPB is not null) size += 1 + WireSize.Message(RequestPB);
-        foreach (var item in BufferInfoHwBattleList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in BufferInfoHwBattleListDef) if (item is not null) size += 1 + WireSize.Message(item);
-        if (IsMorePlayer != 0) size += 1 + WireSize.Int32(IsMorePlayer);
-        foreach (var item in PlayerIdsAtk) size += 1 + WireSize.Int32(item);
-        foreach (var item in PlayerIdsDef) size += 1 + WireSize.Int32(item);
-        if (CityInfoDef is not null) size += 1 + WireSize.Message(CityInfoDef);
-        if (AtkPLayerID != 0) size += 1 + WireSize.Int32(AtkPLayerID);
-        if (BattleReportID != 0) size += 2 + WireSize.Int32(BattleReportID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (AtkplayerName is not null && AtkplayerName != "") { writer.WriteTag(10); writer.WriteString(AtkplayerName); }
-        if (DefplayerName is not null && DefplayerName != "") { writer.WriteTag(18); writer.WriteString(DefplayerName); }
-        foreach (var item in AtkTroopInfoList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-        foreach (var item in AtkHeroInfoList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
-        foreach (var item in DefTroopInfoList) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
-        foreach (var item in DefHeroInfoList) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
-        if (BattleType != 0) { writer.WriteTag(56); writer.WriteInt32(BattleType); }
-        if (RequestPB is not null) { writer.WriteTag(66); writer.WriteMessage(RequestPB); }
-        foreach (var item in BufferInfoHwBattleList) if (item is not null) { writer.WriteTag(74); writer.WriteMessage(item); }
-        foreach (var item in BufferInfoHwBattleListDef) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
-        if (IsMorePlayer != 0) { writer.WriteTag(88); writer.WriteInt32(IsMorePlayer); }
-        foreach (var item in PlayerIdsAtk) { writer.WriteTag(96); writer.WriteInt32(item); }
-        foreach (var item in PlayerIdsDef) { writer.WriteTag(104); writer.WriteInt32(item); }
-        if (CityInfoDef is not null) { writer.WriteTag(114); writer.WriteMessage(CityInfoDef); }
-        if (AtkPLayerID != 0) { writer.WriteTag(120); writer.WriteInt32(AtkPLayerID); }
-        if (BattleReportID != 0) { writer.WriteTag(128); writer.WriteInt32(BattleReportID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public CSFightLegion Read(ref ProtoReader.State state, CSFightLegion value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new CSFightLegion();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: AtkplayerName = reader.ReadString(); break;
-                case 18: DefplayerName = reader.ReadString(); break;
-                case 26: { var item = new TroopInfoHwBattle(); reader.ReadMessage(item); AtkTroopInfoList.Add(item); break; }
-                case 34: { var item = new HeroInfoHwBattle(); reader.ReadMessage(item); AtkHeroInfoList.Add(item); break; }
-                case 42: { var item = new TroopInfoHwBattle(); reader.ReadMessage(item); DefTroopInfoList.Add(item); break; }
-                case 50: { var item = new HeroInfoHwBattle(); reader.ReadMessage(item); DefHeroInfoList.Add(item); break; }
-                case 56: BattleType = reader.ReadInt32(); break;
-                case 66: reader.ReadMessage(RequestPB ??= new RequestBattlePB()); break;
-                case 74: { var item = new BufferInfoHwBattle(); reader.ReadMessage(item); BufferInfoHwBattleList.Add(item); break; }
-                case 82: { var item = new BufferInfoHwBattle(); reader.ReadMessage(item); BufferInfoHwBattleListDef.Add(item); break; }
-                case 88: IsMorePlayer = reader.ReadInt32(); break;
-                case 96: PlayerIdsAtk.Add(reader.ReadInt32()); break;
-                case 98: reader.ReadPackedInt32(PlayerIdsAtk); break;
-                case 104: PlayerIdsDef.Add(reader.ReadInt32()); break;
-                case 106: reader.ReadPackedInt32(PlayerIdsDef); break;
-                case 114: reader.ReadMessage(CityInfoDef ??= new CityInfoHwBattle()); break;
-                case 120: AtkPLayerID = reader.ReadInt32(); break;
-                case 128: BattleReportID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.AtkplayerName = state.ReadString(); break;
+                    case 18: value.DefplayerName = state.ReadString(); break;
+                    case 26: value.AtkTroopInfoList.Add(state.ReadMessage(default, new TroopInfoHwBattle(), TroopInfoHwBattle.Codec.Instance)); break;
+                    case 34: value.AtkHeroInfoList.Add(state.ReadMessage(default, new HeroInfoHwBattle(), HeroInfoHwBattle.Codec.Instance)); break;
+                    case 42: value.DefTroopInfoList.Add(state.ReadMessage(default, new TroopInfoHwBattle(), TroopInfoHwBattle.Codec.Instance)); break;
+                    case 50: value.DefHeroInfoList.Add(state.ReadMessage(default, new HeroInfoHwBattle(), HeroInfoHwBattle.Codec.Instance)); break;
+                    case 56: value.BattleType = state.ReadInt32(); break;
+                    case 66: value.RequestPB = state.ReadMessage(default, value.RequestPB ?? new RequestBattlePB(), RequestBattlePB.Codec.Instance); break;
+                    case 74: value.BufferInfoHwBattleList.Add(state.ReadMessage(default, new BufferInfoHwBattle(), BufferInfoHwBattle.Codec.Instance)); break;
+                    case 82: value.BufferInfoHwBattleListDef.Add(state.ReadMessage(default, new BufferInfoHwBattle(), BufferInfoHwBattle.Codec.Instance)); break;
+                    case 88: value.IsMorePlayer = state.ReadInt32(); break;
+                    case 96: value.PlayerIdsAtk.Add(state.ReadInt32()); break;
+                    case 98: { var run = state.StartSubItem(); while (state.HasSubValue(WireType.Varint)) value.PlayerIdsAtk.Add(state.ReadInt32()); state.EndSubItem(run); break; }
+                    case 104: value.PlayerIdsDef.Add(state.ReadInt32()); break;
+                    case 106: { var run = state.StartSubItem(); while (state.HasSubValue(WireType.Varint)) value.PlayerIdsDef.Add(state.ReadInt32()); state.EndSubItem(run); break; }
+                    case 114: value.CityInfoDef = state.ReadMessage(default, value.CityInfoDef ?? new CityInfoHwBattle(), CityInfoHwBattle.Codec.Instance); break;
+                    case 120: value.AtkPLayerID = state.ReadInt32(); break;
+                    case 128: value.BattleReportID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13 or 14 or 15 or 16); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, CSFightLegion value)
+        {
+            if (value.AtkplayerName is not null && value.AtkplayerName != "") { state.WriteFieldHeader(1, WireType.String); state.WriteString(value.AtkplayerName); }
+            if (value.DefplayerName is not null && value.DefplayerName != "") { state.WriteFieldHeader(2, WireType.String); state.WriteString(value.DefplayerName); }
+            foreach (var item in value.AtkTroopInfoList) if (item is not null) { state.WriteMessage(3, default, item, TroopInfoHwBattle.Codec.Instance); }
+            foreach (var item in value.AtkHeroInfoList) if (item is not null) { state.WriteMessage(4, default, item, HeroInfoHwBattle.Codec.Instance); }
+            foreach (var item in value.DefTroopInfoList) if (item is not null) { state.WriteMessage(5, default, item, TroopInfoHwBattle.Codec.Instance); }
+            foreach (var item in value.DefHeroInfoList) if (item is not null) { state.WriteMessage(6, default, item, HeroInfoHwBattle.Codec.Instance); }
+            if (value.BattleType != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.BattleType); }
+            if (value.RequestPB is not null) { state.WriteMessage(8, default, value.RequestPB, RequestBattlePB.Codec.Instance); }
+            foreach (var item in value.BufferInfoHwBattleList) if (item is not null) { state.WriteMessage(9, default, item, BufferInfoHwBattle.Codec.Instance); }
+            foreach (var item in value.BufferInfoHwBattleListDef) if (item is not null) { state.WriteMessage(10, default, item, BufferInfoHwBattle.Codec.Instance); }
+            if (value.IsMorePlayer != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.IsMorePlayer); }
+            foreach (var item in value.PlayerIdsAtk) { state.WriteFieldHeader(12, WireType.Varint); state.WriteInt32(item); }
+            foreach (var item in value.PlayerIdsDef) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(item); }
+            if (value.CityInfoDef is not null) { state.WriteMessage(14, default, value.CityInfoDef, CityInfoHwBattle.Codec.Instance); }
+            if (value.AtkPLayerID != 0) { state.WriteFieldHeader(15, WireType.Varint); state.WriteInt32(value.AtkPLayerID); }
+            if (value.BattleReportID != 0) { state.WriteFieldHeader(16, WireType.Varint); state.WriteInt32(value.BattleReportID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>input of a battle against a dark monster.</summary>
-[ProtoContract(Name = "CSFightDarkMonster")]
+[ProtoContract(Name = "CSFightDarkMonster", Serializer = typeof(CSFightDarkMonster.Codec))]
 public sealed partial class CSFightDarkMonster : WireRecord
 {
     /// <summary>attacking heroes</summary>
@@ -625,51 +610,49 @@ public sealed partial class CSFightDarkMonster : WireRecord
     [ProtoMember(6, Name = "BufferInfoHwBattleList")]
     public List<BufferInfoHwBattle> BufferInfoHwBattleList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes CSFightDarkMonster by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<CSFightDarkMonster>
     {
-        var size = 0;
-        foreach (var item in AtkHeroInfoList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (DarkMonsterInfo is not null) size += 1 + WireSize.Message(DarkMonsterInfo);
-        if (RequestPB is not null) size += 1 + WireSize.Message(RequestPB);
-        if (AtkPLayerID != 0) size += 1 + WireSize.Int32(AtkPLayerID);
-        if (BattleReportID != 0) size += 1 + WireSize.Int32(BattleReportID);
-        foreach (var item in BufferInfoHwBattleList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in AtkHeroInfoList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        if (DarkMonsterInfo is not null) { writer.WriteTag(18); writer.WriteMessage(DarkMonsterInfo); }
-        if (RequestPB is not null) { writer.WriteTag(26); writer.WriteMessage(RequestPB); }
-        if (AtkPLayerID != 0) { writer.WriteTag(32); writer.WriteInt32(AtkPLayerID); }
-        if (BattleReportID != 0) { writer.WriteTag(40); writer.WriteInt32(BattleReportID); }
-        foreach (var item in BufferInfoHwBattleList) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public CSFightDarkMonster Read(ref ProtoReader.State state, CSFightDarkMonster value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new CSFightDarkMonster();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new HeroPropertyHw(); reader.ReadMessage(item); AtkHeroInfoList.Add(item); break; }
-                case 18: reader.ReadMessage(DarkMonsterInfo ??= new DarkMonsterInfoHw()); break;
-                case 26: reader.ReadMessage(RequestPB ??= new RequestBattlePB()); break;
-                case 32: AtkPLayerID = reader.ReadInt32(); break;
-                case 40: BattleReportID = reader.ReadInt32(); break;
-                case 50: { var item = new BufferInfoHwBattle(); reader.ReadMessage(item); BufferInfoHwBattleList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.AtkHeroInfoList.Add(state.ReadMessage(default, new HeroPropertyHw(), HeroPropertyHw.Codec.Instance)); break;
+                    case 18: value.DarkMonsterInfo = state.ReadMessage(default, value.DarkMonsterInfo ?? new DarkMonsterInfoHw(), DarkMonsterInfoHw.Codec.Instance); break;
+                    case 26: value.RequestPB = state.ReadMessage(default, value.RequestPB ?? new RequestBattlePB(), RequestBattlePB.Codec.Instance); break;
+                    case 32: value.AtkPLayerID = state.ReadInt32(); break;
+                    case 40: value.BattleReportID = state.ReadInt32(); break;
+                    case 50: value.BufferInfoHwBattleList.Add(state.ReadMessage(default, new BufferInfoHwBattle(), BufferInfoHwBattle.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, CSFightDarkMonster value)
+        {
+            foreach (var item in value.AtkHeroInfoList) if (item is not null) { state.WriteMessage(1, default, item, HeroPropertyHw.Codec.Instance); }
+            if (value.DarkMonsterInfo is not null) { state.WriteMessage(2, default, value.DarkMonsterInfo, DarkMonsterInfoHw.Codec.Instance); }
+            if (value.RequestPB is not null) { state.WriteMessage(3, default, value.RequestPB, RequestBattlePB.Codec.Instance); }
+            if (value.AtkPLayerID != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.AtkPLayerID); }
+            if (value.BattleReportID != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.BattleReportID); }
+            foreach (var item in value.BufferInfoHwBattleList) if (item is not null) { state.WriteMessage(6, default, item, BufferInfoHwBattle.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one hero as a battle input.</summary>
-[ProtoContract(Name = "HeroPropertyHw")]
+[ProtoContract(Name = "HeroPropertyHw", Serializer = typeof(HeroPropertyHw.Codec))]
 public sealed partial class HeroPropertyHw : WireRecord
 {
     /// <summary>hero id; the server's id until the hero-id conversion replaces it</summary>
@@ -709,57 +692,53 @@ public sealed partial class HeroPropertyHw : WireRecord
     [ProtoMember(8, Name = "DiamondList")]
     public List<DiamondInfo> DiamondList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes HeroPropertyHw by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<HeroPropertyHw>
     {
-        var size = 0;
-        if (Object != 0) size += 1 + WireSize.Int32(Object);
-        if (lv != 1) size += 1 + WireSize.Int32(lv);
-        if (exp != 0) size += 1 + WireSize.Int32(exp);
-        if (layer != 1) size += 1 + WireSize.Int32(layer);
-        if (star != 0) size += 1 + WireSize.Int32(star);
-        foreach (var item in SkillList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in EquipList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in DiamondList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (Object != 0) { writer.WriteTag(8); writer.WriteInt32(Object); }
-        if (lv != 1) { writer.WriteTag(16); writer.WriteInt32(lv); }
-        if (exp != 0) { writer.WriteTag(24); writer.WriteInt32(exp); }
-        if (layer != 1) { writer.WriteTag(32); writer.WriteInt32(layer); }
-        if (star != 0) { writer.WriteTag(40); writer.WriteInt32(star); }
-        foreach (var item in SkillList) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
-        foreach (var item in EquipList) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
-        foreach (var item in DiamondList) if (item is not null) { writer.WriteTag(66); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public HeroPropertyHw Read(ref ProtoReader.State state, HeroPropertyHw value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new HeroPropertyHw();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: Object = reader.ReadInt32(); break;
-                case 16: lv = reader.ReadInt32(); break;
-                case 24: exp = reader.ReadInt32(); break;
-                case 32: layer = reader.ReadInt32(); break;
-                case 40: star = reader.ReadInt32(); break;
-                case 50: { var item = new SkillInfo(); reader.ReadMessage(item); SkillList.Add(item); break; }
-                case 58: { var item = new EquipInfo(); reader.ReadMessage(item); EquipList.Add(item); break; }
-                case 66: { var item = new DiamondInfo(); reader.ReadMessage(item); DiamondList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.Object = state.ReadInt32(); break;
+                    case 16: value.lv = state.ReadInt32(); break;
+                    case 24: value.exp = state.ReadInt32(); break;
+                    case 32: value.layer = state.ReadInt32(); break;
+                    case 40: value.star = state.ReadInt32(); break;
+                    case 50: value.SkillList.Add(state.ReadMessage(default, new SkillInfo(), SkillInfo.Codec.Instance)); break;
+                    case 58: value.EquipList.Add(state.ReadMessage(default, new EquipInfo(), EquipInfo.Codec.Instance)); break;
+                    case 66: value.DiamondList.Add(state.ReadMessage(default, new DiamondInfo(), DiamondInfo.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, HeroPropertyHw value)
+        {
+            if (value.Object != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.Object); }
+            if (value.lv != 1) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.lv); }
+            if (value.exp != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.exp); }
+            if (value.layer != 1) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.layer); }
+            if (value.star != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.star); }
+            foreach (var item in value.SkillList) if (item is not null) { state.WriteMessage(6, default, item, SkillInfo.Codec.Instance); }
+            foreach (var item in value.EquipList) if (item is not null) { state.WriteMessage(7, default, item, EquipInfo.Codec.Instance); }
+            foreach (var item in value.DiamondList) if (item is not null) { state.WriteMessage(8, default, item, DiamondInfo.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one skill of a hero.</summary>
-[ProtoContract(Name = "SkillInfo")]
+[ProtoContract(Name = "SkillInfo", Serializer = typeof(SkillInfo.Codec))]
 public sealed partial class SkillInfo : WireRecord
 {
     /// <summary>skill id</summary>
@@ -772,39 +751,41 @@ public sealed partial class SkillInfo : WireRecord
     [ProtoMember(2, Name = "SkillLv")]
     public uint SkillLv { get; set; } = 0u;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SkillInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SkillInfo>
     {
-        var size = 0;
-        if (SkillId != 0u) size += 1 + WireSize.Varint32(SkillId);
-        if (SkillLv != 0u) size += 1 + WireSize.Varint32(SkillLv);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (SkillId != 0u) { writer.WriteTag(8); writer.WriteUInt32(SkillId); }
-        if (SkillLv != 0u) { writer.WriteTag(16); writer.WriteUInt32(SkillLv); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SkillInfo Read(ref ProtoReader.State state, SkillInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SkillInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: SkillId = reader.ReadUInt32(); break;
-                case 16: SkillLv = reader.ReadUInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.SkillId = state.ReadUInt32(); break;
+                    case 16: value.SkillLv = state.ReadUInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SkillInfo value)
+        {
+            if (value.SkillId != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.SkillId); }
+            if (value.SkillLv != 0u) { state.WriteFieldHeader(2, WireType.Varint); state.WriteUInt32(value.SkillLv); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one piece of equipment of a hero.</summary>
-[ProtoContract(Name = "EquipInfo")]
+[ProtoContract(Name = "EquipInfo", Serializer = typeof(EquipInfo.Codec))]
 public sealed partial class EquipInfo : WireRecord
 {
     /// <summary>equipment id</summary>
@@ -817,39 +798,41 @@ public sealed partial class EquipInfo : WireRecord
     [ProtoMember(2, Name = "EquipQuality")]
     public float EquipQuality { get; set; } = 0f;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes EquipInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<EquipInfo>
     {
-        var size = 0;
-        if (EquipId != 0u) size += 1 + WireSize.Varint32(EquipId);
-        if (EquipQuality != 0f) size += 1 + 4;
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (EquipId != 0u) { writer.WriteTag(8); writer.WriteUInt32(EquipId); }
-        if (EquipQuality != 0f) { writer.WriteTag(21); writer.WriteFloat(EquipQuality); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public EquipInfo Read(ref ProtoReader.State state, EquipInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new EquipInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: EquipId = reader.ReadUInt32(); break;
-                case 21: EquipQuality = reader.ReadFloat(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.EquipId = state.ReadUInt32(); break;
+                    case 21: value.EquipQuality = state.ReadSingle(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, EquipInfo value)
+        {
+            if (value.EquipId != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.EquipId); }
+            if (value.EquipQuality != 0f) { state.WriteFieldHeader(2, WireType.Fixed32); state.WriteSingle(value.EquipQuality); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one gem of a hero.</summary>
-[ProtoContract(Name = "DiamondInfo")]
+[ProtoContract(Name = "DiamondInfo", Serializer = typeof(DiamondInfo.Codec))]
 public sealed partial class DiamondInfo : WireRecord
 {
     /// <summary>gem id</summary>
@@ -862,39 +845,41 @@ public sealed partial class DiamondInfo : WireRecord
     [ProtoMember(2, Name = "DiamondQuality")]
     public float DiamondQuality { get; set; } = 0f;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes DiamondInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<DiamondInfo>
     {
-        var size = 0;
-        if (DiamondId != 0u) size += 1 + WireSize.Varint32(DiamondId);
-        if (DiamondQuality != 0f) size += 1 + 4;
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (DiamondId != 0u) { writer.WriteTag(8); writer.WriteUInt32(DiamondId); }
-        if (DiamondQuality != 0f) { writer.WriteTag(21); writer.WriteFloat(DiamondQuality); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public DiamondInfo Read(ref ProtoReader.State state, DiamondInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new DiamondInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: DiamondId = reader.ReadUInt32(); break;
-                case 21: DiamondQuality = reader.ReadFloat(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.DiamondId = state.ReadUInt32(); break;
+                    case 21: value.DiamondQuality = state.ReadSingle(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, DiamondInfo value)
+        {
+            if (value.DiamondId != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.DiamondId); }
+            if (value.DiamondQuality != 0f) { state.WriteFieldHeader(2, WireType.Fixed32); state.WriteSingle(value.DiamondQuality); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one hero of a legion battle.</summary>
-[ProtoContract(Name = "HeroInfoHwBattle")]
+[ProtoContract(Name = "HeroInfoHwBattle", Serializer = typeof(HeroInfoHwBattle.Codec))]
 public sealed partial class HeroInfoHwBattle : WireRecord
 {
     /// <summary>hero id</summary>
@@ -922,48 +907,47 @@ public sealed partial class HeroInfoHwBattle : WireRecord
     [ProtoMember(5, Name = "HeroColor", DataFormat = DataFormat.TwosComplement)]
     public int HeroColor { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes HeroInfoHwBattle by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<HeroInfoHwBattle>
     {
-        var size = 0;
-        if (HeroID != 0) size += 1 + WireSize.Int32(HeroID);
-        if (IsMaster != 0) size += 1 + WireSize.Int32(IsMaster);
-        if (HeroLv != 0) size += 1 + WireSize.Int32(HeroLv);
-        if (HeroStar != 0) size += 1 + WireSize.Int32(HeroStar);
-        if (HeroColor != 0) size += 1 + WireSize.Int32(HeroColor);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (HeroID != 0) { writer.WriteTag(8); writer.WriteInt32(HeroID); }
-        if (IsMaster != 0) { writer.WriteTag(16); writer.WriteInt32(IsMaster); }
-        if (HeroLv != 0) { writer.WriteTag(24); writer.WriteInt32(HeroLv); }
-        if (HeroStar != 0) { writer.WriteTag(32); writer.WriteInt32(HeroStar); }
-        if (HeroColor != 0) { writer.WriteTag(40); writer.WriteInt32(HeroColor); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public HeroInfoHwBattle Read(ref ProtoReader.State state, HeroInfoHwBattle value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new HeroInfoHwBattle();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: HeroID = reader.ReadInt32(); break;
-                case 16: IsMaster = reader.ReadInt32(); break;
-                case 24: HeroLv = reader.ReadInt32(); break;
-                case 32: HeroStar = reader.ReadInt32(); break;
-                case 40: HeroColor = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.HeroID = state.ReadInt32(); break;
+                    case 16: value.IsMaster = state.ReadInt32(); break;
+                    case 24: value.HeroLv = state.ReadInt32(); break;
+                    case 32: value.HeroStar = state.ReadInt32(); break;
+                    case 40: value.HeroColor = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, HeroInfoHwBattle value)
+        {
+            if (value.HeroID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.HeroID); }
+            if (value.IsMaster != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.IsMaster); }
+            if (value.HeroLv != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.HeroLv); }
+            if (value.HeroStar != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.HeroStar); }
+            if (value.HeroColor != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.HeroColor); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one troop entry of a legion battle.</summary>
-[ProtoContract(Name = "TroopInfoHwBattle")]
+[ProtoContract(Name = "TroopInfoHwBattle", Serializer = typeof(TroopInfoHwBattle.Codec))]
 public sealed partial class TroopInfoHwBattle : WireRecord
 {
     /// <summary>troop (arms) id</summary>
@@ -976,39 +960,41 @@ public sealed partial class TroopInfoHwBattle : WireRecord
     [ProtoMember(2, Name = "TroopNum", DataFormat = DataFormat.TwosComplement)]
     public int TroopNum { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes TroopInfoHwBattle by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<TroopInfoHwBattle>
     {
-        var size = 0;
-        if (TroopID != 0) size += 1 + WireSize.Int32(TroopID);
-        if (TroopNum != 0) size += 1 + WireSize.Int32(TroopNum);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (TroopID != 0) { writer.WriteTag(8); writer.WriteInt32(TroopID); }
-        if (TroopNum != 0) { writer.WriteTag(16); writer.WriteInt32(TroopNum); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public TroopInfoHwBattle Read(ref ProtoReader.State state, TroopInfoHwBattle value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new TroopInfoHwBattle();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: TroopID = reader.ReadInt32(); break;
-                case 16: TroopNum = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.TroopID = state.ReadInt32(); break;
+                    case 16: value.TroopNum = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, TroopInfoHwBattle value)
+        {
+            if (value.TroopID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.TroopID); }
+            if (value.TroopNum != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.TroopNum); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the defender's city in a legion battle.</summary>
-[ProtoContract(Name = "CityInfoHwBattle")]
+[ProtoContract(Name = "CityInfoHwBattle", Serializer = typeof(CityInfoHwBattle.Codec))]
 public sealed partial class CityInfoHwBattle : WireRecord
 {
     /// <summary>city wall level</summary>
@@ -1016,36 +1002,39 @@ public sealed partial class CityInfoHwBattle : WireRecord
     [ProtoMember(1, Name = "CityWallLev", DataFormat = DataFormat.TwosComplement)]
     public int CityWallLev { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes CityInfoHwBattle by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<CityInfoHwBattle>
     {
-        var size = 0;
-        if (CityWallLev != 0) size += 1 + WireSize.Int32(CityWallLev);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (CityWallLev != 0) { writer.WriteTag(8); writer.WriteInt32(CityWallLev); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public CityInfoHwBattle Read(ref ProtoReader.State state, CityInfoHwBattle value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new CityInfoHwBattle();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: CityWallLev = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.CityWallLev = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, CityInfoHwBattle value)
+        {
+            if (value.CityWallLev != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.CityWallLev); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one battle buff of a side.</summary>
-[ProtoContract(Name = "BufferInfoHwBattle")]
+[ProtoContract(Name = "BufferInfoHwBattle", Serializer = typeof(BufferInfoHwBattle.Codec))]
 public sealed partial class BufferInfoHwBattle : WireRecord
 {
     /// <summary>buff id</summary>
@@ -1058,39 +1047,41 @@ public sealed partial class BufferInfoHwBattle : WireRecord
     [ProtoMember(2, Name = "BufferValue")]
     public string BufferValue { get; set; } = "";
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BufferInfoHwBattle by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BufferInfoHwBattle>
     {
-        var size = 0;
-        if (BufferID != 0) size += 1 + WireSize.Int32(BufferID);
-        if (BufferValue is not null && BufferValue != "") size += 1 + WireSize.String(BufferValue);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (BufferID != 0) { writer.WriteTag(8); writer.WriteInt32(BufferID); }
-        if (BufferValue is not null && BufferValue != "") { writer.WriteTag(18); writer.WriteString(BufferValue); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BufferInfoHwBattle Read(ref ProtoReader.State state, BufferInfoHwBattle value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BufferInfoHwBattle();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: BufferID = reader.ReadInt32(); break;
-                case 18: BufferValue = reader.ReadString(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.BufferID = state.ReadInt32(); break;
+                    case 18: value.BufferValue = state.ReadString(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BufferInfoHwBattle value)
+        {
+            if (value.BufferID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.BufferID); }
+            if (value.BufferValue is not null && value.BufferValue != "") { state.WriteFieldHeader(2, WireType.String); state.WriteString(value.BufferValue); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the dark monster of a battle.</summary>
-[ProtoContract(Name = "DarkMonsterInfoHw")]
+[ProtoContract(Name = "DarkMonsterInfoHw", Serializer = typeof(DarkMonsterInfoHw.Codec))]
 public sealed partial class DarkMonsterInfoHw : WireRecord
 {
     /// <summary>monster id</summary>
@@ -1103,39 +1094,41 @@ public sealed partial class DarkMonsterInfoHw : WireRecord
     [ProtoMember(2, Name = "DarkMonsterHP", DataFormat = DataFormat.TwosComplement)]
     public int DarkMonsterHP { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes DarkMonsterInfoHw by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<DarkMonsterInfoHw>
     {
-        var size = 0;
-        if (DarkMonsterID != 0) size += 1 + WireSize.Int32(DarkMonsterID);
-        if (DarkMonsterHP != 0) size += 1 + WireSize.Int32(DarkMonsterHP);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (DarkMonsterID != 0) { writer.WriteTag(8); writer.WriteInt32(DarkMonsterID); }
-        if (DarkMonsterHP != 0) { writer.WriteTag(16); writer.WriteInt32(DarkMonsterHP); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public DarkMonsterInfoHw Read(ref ProtoReader.State state, DarkMonsterInfoHw value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new DarkMonsterInfoHw();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: DarkMonsterID = reader.ReadInt32(); break;
-                case 16: DarkMonsterHP = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.DarkMonsterID = state.ReadInt32(); break;
+                    case 16: value.DarkMonsterHP = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, DarkMonsterInfoHw value)
+        {
+            if (value.DarkMonsterID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.DarkMonsterID); }
+            if (value.DarkMonsterHP != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.DarkMonsterHP); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>troops of one arms, for the dead and wounded lists.</summary>
-[ProtoContract(Name = "ArmyInfo")]
+[ProtoContract(Name = "ArmyInfo", Serializer = typeof(ArmyInfo.Codec))]
 public sealed partial class ArmyInfo : WireRecord
 {
     /// <summary>arms id</summary>
@@ -1153,42 +1146,43 @@ public sealed partial class ArmyInfo : WireRecord
     [ProtoMember(3, Name = "ArmLevel", DataFormat = DataFormat.TwosComplement)]
     public int ArmLevel { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ArmyInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ArmyInfo>
     {
-        var size = 0;
-        if (ArmyID != 0) size += 1 + WireSize.Int32(ArmyID);
-        if (num != 0) size += 1 + WireSize.Int32(num);
-        if (ArmLevel != 0) size += 1 + WireSize.Int32(ArmLevel);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (ArmyID != 0) { writer.WriteTag(8); writer.WriteInt32(ArmyID); }
-        if (num != 0) { writer.WriteTag(16); writer.WriteInt32(num); }
-        if (ArmLevel != 0) { writer.WriteTag(24); writer.WriteInt32(ArmLevel); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ArmyInfo Read(ref ProtoReader.State state, ArmyInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ArmyInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: ArmyID = reader.ReadInt32(); break;
-                case 16: num = reader.ReadInt32(); break;
-                case 24: ArmLevel = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.ArmyID = state.ReadInt32(); break;
+                    case 16: value.num = state.ReadInt32(); break;
+                    case 24: value.ArmLevel = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ArmyInfo value)
+        {
+            if (value.ArmyID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.ArmyID); }
+            if (value.num != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.num); }
+            if (value.ArmLevel != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.ArmLevel); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a world-map battle request.</summary>
-[ProtoContract(Name = "RequestBattlePB")]
+[ProtoContract(Name = "RequestBattlePB", Serializer = typeof(RequestBattlePB.Codec))]
 public sealed partial class RequestBattlePB : WireRecord
 {
     /// <summary>attacking player</summary>
@@ -1285,93 +1279,77 @@ public sealed partial class RequestBattlePB : WireRecord
     [ProtoMember(20, Name = "darkMonsterID", DataFormat = DataFormat.TwosComplement)]
     public int darkMonsterID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes RequestBattlePB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<RequestBattlePB>
     {
-        var size = 0;
-        if (atkPlayerID != 0) size += 1 + WireSize.Int32(atkPlayerID);
-        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
-        if (defArmyID != 0) size += 1 + WireSize.Int32(defArmyID);
-        if (city is not null) size += 1 + WireSize.Message(city);
-        if (point is not null) size += 1 + WireSize.Message(point);
-        foreach (var item in resource) if (item is not null) size += 1 + WireSize.Message(item);
-        if (battleID != 0) size += 1 + WireSize.Int32(battleID);
-        if (result != 0) size += 1 + WireSize.Int32(result);
-        if (monsterBattle != false) size += 1 + 1;
-        foreach (var item in troop) if (item is not null) size += 1 + WireSize.Message(item);
-        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
-        if (atkCity is not null) size += 1 + WireSize.Message(atkCity);
-        foreach (var item in troopData) if (item is not null) size += 1 + WireSize.Message(item);
-        if (turretAttackBattle != false) size += 1 + 1;
-        if (isAlliance != false) size += 1 + 1;
-        if (cityWallLev != 0) size += 2 + WireSize.Int32(cityWallLev);
-        if (darkMonsterBattle != false) size += 2 + 1;
-        if (DarkMonsterHP != 100) size += 2 + WireSize.Int32(DarkMonsterHP);
-        if (attackDMTimes != 0) size += 2 + WireSize.Int32(attackDMTimes);
-        if (darkMonsterID != 0) size += 2 + WireSize.Int32(darkMonsterID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (atkPlayerID != 0) { writer.WriteTag(8); writer.WriteInt32(atkPlayerID); }
-        if (armyID != 0) { writer.WriteTag(16); writer.WriteInt32(armyID); }
-        if (defArmyID != 0) { writer.WriteTag(24); writer.WriteInt32(defArmyID); }
-        if (city is not null) { writer.WriteTag(34); writer.WriteMessage(city); }
-        if (point is not null) { writer.WriteTag(42); writer.WriteMessage(point); }
-        foreach (var item in resource) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
-        if (battleID != 0) { writer.WriteTag(56); writer.WriteInt32(battleID); }
-        if (result != 0) { writer.WriteTag(64); writer.WriteInt32(result); }
-        if (monsterBattle != false) { writer.WriteTag(72); writer.WriteBool(monsterBattle); }
-        foreach (var item in troop) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
-        if (blockID != 0) { writer.WriteTag(88); writer.WriteInt32(blockID); }
-        if (atkCity is not null) { writer.WriteTag(98); writer.WriteMessage(atkCity); }
-        foreach (var item in troopData) if (item is not null) { writer.WriteTag(106); writer.WriteMessage(item); }
-        if (turretAttackBattle != false) { writer.WriteTag(112); writer.WriteBool(turretAttackBattle); }
-        if (isAlliance != false) { writer.WriteTag(120); writer.WriteBool(isAlliance); }
-        if (cityWallLev != 0) { writer.WriteTag(128); writer.WriteInt32(cityWallLev); }
-        if (darkMonsterBattle != false) { writer.WriteTag(136); writer.WriteBool(darkMonsterBattle); }
-        if (DarkMonsterHP != 100) { writer.WriteTag(144); writer.WriteInt32(DarkMonsterHP); }
-        if (attackDMTimes != 0) { writer.WriteTag(152); writer.WriteInt32(attackDMTimes); }
-        if (darkMonsterID != 0) { writer.WriteTag(160); writer.WriteInt32(darkMonsterID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public RequestBattlePB Read(ref ProtoReader.State state, RequestBattlePB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new RequestBattlePB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: atkPlayerID = reader.ReadInt32(); break;
-                case 16: armyID = reader.ReadInt32(); break;
-                case 24: defArmyID = reader.ReadInt32(); break;
-                case 34: reader.ReadMessage(city ??= new ObjectID()); break;
-                case 42: reader.ReadMessage(point ??= new PosStruct()); break;
-                case 50: { var item = new SingleDataPB(); reader.ReadMessage(item); resource.Add(item); break; }
-                case 56: battleID = reader.ReadInt32(); break;
-                case 64: result = reader.ReadInt32(); break;
-                case 72: monsterBattle = reader.ReadBool(); break;
-                case 82: { var item = new SingleDataPB(); reader.ReadMessage(item); troop.Add(item); break; }
-                case 88: blockID = reader.ReadInt32(); break;
-                case 98: reader.ReadMessage(atkCity ??= new ObjectID()); break;
-                case 106: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopData.Add(item); break; }
-                case 112: turretAttackBattle = reader.ReadBool(); break;
-                case 120: isAlliance = reader.ReadBool(); break;
-                case 128: cityWallLev = reader.ReadInt32(); break;
-                case 136: darkMonsterBattle = reader.ReadBool(); break;
-                case 144: DarkMonsterHP = reader.ReadInt32(); break;
-                case 152: attackDMTimes = reader.ReadInt32(); break;
-                case 160: darkMonsterID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u or 18u or 19u or 20u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.atkPlayerID = state.ReadInt32(); break;
+                    case 16: value.armyID = state.ReadInt32(); break;
+                    case 24: value.defArmyID = state.ReadInt32(); break;
+                    case 34: value.city = state.ReadMessage(default, value.city ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 42: value.point = state.ReadMessage(default, value.point ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 50: value.resource.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 56: value.battleID = state.ReadInt32(); break;
+                    case 64: value.result = state.ReadInt32(); break;
+                    case 72: value.monsterBattle = state.ReadBoolean(); break;
+                    case 82: value.troop.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 88: value.blockID = state.ReadInt32(); break;
+                    case 98: value.atkCity = state.ReadMessage(default, value.atkCity ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 106: value.troopData.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    case 112: value.turretAttackBattle = state.ReadBoolean(); break;
+                    case 120: value.isAlliance = state.ReadBoolean(); break;
+                    case 128: value.cityWallLev = state.ReadInt32(); break;
+                    case 136: value.darkMonsterBattle = state.ReadBoolean(); break;
+                    case 144: value.DarkMonsterHP = state.ReadInt32(); break;
+                    case 152: value.attackDMTimes = state.ReadInt32(); break;
+                    case 160: value.darkMonsterID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13 or 14 or 15 or 16 or 17 or 18 or 19 or 20); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, RequestBattlePB value)
+        {
+            if (value.atkPlayerID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.atkPlayerID); }
+            if (value.armyID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.armyID); }
+            if (value.defArmyID != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.defArmyID); }
+            if (value.city is not null) { state.WriteMessage(4, default, value.city, ObjectID.Codec.Instance); }
+            if (value.point is not null) { state.WriteMessage(5, default, value.point, PosStruct.Codec.Instance); }
+            foreach (var item in value.resource) if (item is not null) { state.WriteMessage(6, default, item, SingleDataPB.Codec.Instance); }
+            if (value.battleID != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.battleID); }
+            if (value.result != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.result); }
+            if (value.monsterBattle != false) { state.WriteFieldHeader(9, WireType.Varint); state.WriteBoolean(value.monsterBattle); }
+            foreach (var item in value.troop) if (item is not null) { state.WriteMessage(10, default, item, SingleDataPB.Codec.Instance); }
+            if (value.blockID != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.blockID); }
+            if (value.atkCity is not null) { state.WriteMessage(12, default, value.atkCity, ObjectID.Codec.Instance); }
+            foreach (var item in value.troopData) if (item is not null) { state.WriteMessage(13, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value.turretAttackBattle != false) { state.WriteFieldHeader(14, WireType.Varint); state.WriteBoolean(value.turretAttackBattle); }
+            if (value.isAlliance != false) { state.WriteFieldHeader(15, WireType.Varint); state.WriteBoolean(value.isAlliance); }
+            if (value.cityWallLev != 0) { state.WriteFieldHeader(16, WireType.Varint); state.WriteInt32(value.cityWallLev); }
+            if (value.darkMonsterBattle != false) { state.WriteFieldHeader(17, WireType.Varint); state.WriteBoolean(value.darkMonsterBattle); }
+            if (value.DarkMonsterHP != 100) { state.WriteFieldHeader(18, WireType.Varint); state.WriteInt32(value.DarkMonsterHP); }
+            if (value.attackDMTimes != 0) { state.WriteFieldHeader(19, WireType.Varint); state.WriteInt32(value.attackDMTimes); }
+            if (value.darkMonsterID != 0) { state.WriteFieldHeader(20, WireType.Varint); state.WriteInt32(value.darkMonsterID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the result of a battle for one army.</summary>
-[ProtoContract(Name = "ArmyBattleResult")]
+[ProtoContract(Name = "ArmyBattleResult", Serializer = typeof(ArmyBattleResult.Codec))]
 public sealed partial class ArmyBattleResult : WireRecord
 {
     /// <summary>army</summary>
@@ -1435,72 +1413,63 @@ public sealed partial class ArmyBattleResult : WireRecord
     [ProtoMember(13, Name = "enemyOrignSvrID", DataFormat = DataFormat.TwosComplement)]
     public int enemyOrignSvrID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ArmyBattleResult by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ArmyBattleResult>
     {
-        var size = 0;
-        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
-        foreach (var item in death) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in wounded) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in resource) if (item is not null) size += 1 + WireSize.Message(item);
-        if (exp != 0) size += 1 + WireSize.Int32(exp);
-        if (hurt != 0) size += 1 + WireSize.Int32(hurt);
-        if (result != 0) size += 1 + WireSize.Int32(result);
-        if (battleType != 0) size += 1 + WireSize.Int32(battleType);
-        if (enemyLevel != 0) size += 1 + WireSize.Int32(enemyLevel);
-        foreach (var item in hurtMap) if (item is not null) size += 1 + WireSize.Message(item);
-        if (monsterID != 0) size += 1 + WireSize.Int32(monsterID);
-        if (titanLostHp != 0) size += 1 + WireSize.Int32(titanLostHp);
-        if (enemyOrignSvrID != 0) size += 1 + WireSize.Int32(enemyOrignSvrID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (armyID != 0) { writer.WriteTag(8); writer.WriteInt32(armyID); }
-        foreach (var item in death) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        foreach (var item in wounded) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-        foreach (var item in resource) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
-        if (exp != 0) { writer.WriteTag(40); writer.WriteInt32(exp); }
-        if (hurt != 0) { writer.WriteTag(48); writer.WriteInt32(hurt); }
-        if (result != 0) { writer.WriteTag(56); writer.WriteInt32(result); }
-        if (battleType != 0) { writer.WriteTag(64); writer.WriteInt32(battleType); }
-        if (enemyLevel != 0) { writer.WriteTag(72); writer.WriteInt32(enemyLevel); }
-        foreach (var item in hurtMap) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
-        if (monsterID != 0) { writer.WriteTag(88); writer.WriteInt32(monsterID); }
-        if (titanLostHp != 0) { writer.WriteTag(96); writer.WriteInt32(titanLostHp); }
-        if (enemyOrignSvrID != 0) { writer.WriteTag(104); writer.WriteInt32(enemyOrignSvrID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ArmyBattleResult Read(ref ProtoReader.State state, ArmyBattleResult value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ArmyBattleResult();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: armyID = reader.ReadInt32(); break;
-                case 18: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); death.Add(item); break; }
-                case 26: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); wounded.Add(item); break; }
-                case 34: { var item = new SingleDataPB(); reader.ReadMessage(item); resource.Add(item); break; }
-                case 40: exp = reader.ReadInt32(); break;
-                case 48: hurt = reader.ReadInt32(); break;
-                case 56: result = reader.ReadInt32(); break;
-                case 64: battleType = reader.ReadInt32(); break;
-                case 72: enemyLevel = reader.ReadInt32(); break;
-                case 82: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); hurtMap.Add(item); break; }
-                case 88: monsterID = reader.ReadInt32(); break;
-                case 96: titanLostHp = reader.ReadInt32(); break;
-                case 104: enemyOrignSvrID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.armyID = state.ReadInt32(); break;
+                    case 18: value.death.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    case 26: value.wounded.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    case 34: value.resource.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 40: value.exp = state.ReadInt32(); break;
+                    case 48: value.hurt = state.ReadInt32(); break;
+                    case 56: value.result = state.ReadInt32(); break;
+                    case 64: value.battleType = state.ReadInt32(); break;
+                    case 72: value.enemyLevel = state.ReadInt32(); break;
+                    case 82: value.hurtMap.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    case 88: value.monsterID = state.ReadInt32(); break;
+                    case 96: value.titanLostHp = state.ReadInt32(); break;
+                    case 104: value.enemyOrignSvrID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ArmyBattleResult value)
+        {
+            if (value.armyID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.armyID); }
+            foreach (var item in value.death) if (item is not null) { state.WriteMessage(2, default, item, TroopDataInfoPB.Codec.Instance); }
+            foreach (var item in value.wounded) if (item is not null) { state.WriteMessage(3, default, item, TroopDataInfoPB.Codec.Instance); }
+            foreach (var item in value.resource) if (item is not null) { state.WriteMessage(4, default, item, SingleDataPB.Codec.Instance); }
+            if (value.exp != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.exp); }
+            if (value.hurt != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.hurt); }
+            if (value.result != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.result); }
+            if (value.battleType != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.battleType); }
+            if (value.enemyLevel != 0) { state.WriteFieldHeader(9, WireType.Varint); state.WriteInt32(value.enemyLevel); }
+            foreach (var item in value.hurtMap) if (item is not null) { state.WriteMessage(10, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value.monsterID != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.monsterID); }
+            if (value.titanLostHp != 0) { state.WriteFieldHeader(12, WireType.Varint); state.WriteInt32(value.titanLostHp); }
+            if (value.enemyOrignSvrID != 0) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(value.enemyOrignSvrID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the wounded-or-dead percentage of one troop kind.</summary>
-[ProtoContract(Name = "BattleWoundDiePercent")]
+[ProtoContract(Name = "BattleWoundDiePercent", Serializer = typeof(BattleWoundDiePercent.Codec))]
 public sealed partial class BattleWoundDiePercent : WireRecord
 {
     /// <summary>troop id</summary>
@@ -1513,69 +1482,74 @@ public sealed partial class BattleWoundDiePercent : WireRecord
     [ProtoMember(2, Name = "percent")]
     public uint percent { get; set; } = 0u;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BattleWoundDiePercent by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BattleWoundDiePercent>
     {
-        var size = 0;
-        if (troopID != 0u) size += 1 + WireSize.Varint32(troopID);
-        if (percent != 0u) size += 1 + WireSize.Varint32(percent);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (troopID != 0u) { writer.WriteTag(8); writer.WriteUInt32(troopID); }
-        if (percent != 0u) { writer.WriteTag(16); writer.WriteUInt32(percent); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BattleWoundDiePercent Read(ref ProtoReader.State state, BattleWoundDiePercent value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BattleWoundDiePercent();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: troopID = reader.ReadUInt32(); break;
-                case 16: percent = reader.ReadUInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.troopID = state.ReadUInt32(); break;
+                    case 16: value.percent = state.ReadUInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BattleWoundDiePercent value)
+        {
+            if (value.troopID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.troopID); }
+            if (value.percent != 0u) { state.WriteFieldHeader(2, WireType.Varint); state.WriteUInt32(value.percent); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the percentages of all troop kinds.</summary>
-[ProtoContract(Name = "BattleWoundDiePercentList")]
+[ProtoContract(Name = "BattleWoundDiePercentList", Serializer = typeof(BattleWoundDiePercentList.Codec))]
 public sealed partial class BattleWoundDiePercentList : WireRecord
 {
     /// <summary>one entry per troop kind</summary>
     [ProtoMember(1, Name = "troopinfo")]
     public List<BattleWoundDiePercent> troopinfo { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BattleWoundDiePercentList by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BattleWoundDiePercentList>
     {
-        var size = 0;
-        foreach (var item in troopinfo) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in troopinfo) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BattleWoundDiePercentList Read(ref ProtoReader.State state, BattleWoundDiePercentList value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BattleWoundDiePercentList();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new BattleWoundDiePercent(); reader.ReadMessage(item); troopinfo.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.troopinfo.Add(state.ReadMessage(default, new BattleWoundDiePercent(), BattleWoundDiePercent.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BattleWoundDiePercentList value)
+        {
+            foreach (var item in value.troopinfo) if (item is not null) { state.WriteMessage(1, default, item, BattleWoundDiePercent.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }

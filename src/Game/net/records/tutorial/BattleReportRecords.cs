@@ -3,13 +3,13 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
-using Game.Net.Wire;
 using ProtoBuf;
+using ProtoBuf.Serializers;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>a recorded battle.</summary>
-[ProtoContract(Name = "BattleReportNew")]
+[ProtoContract(Name = "BattleReportNew", Serializer = typeof(BattleReportNew.Codec))]
 public sealed partial class BattleReportNew : WireRecord
 {
     /// <summary>participants of both sides</summary>
@@ -20,39 +20,41 @@ public sealed partial class BattleReportNew : WireRecord
     [ProtoMember(2, Name = "FrameReportDatas")]
     public List<FrameReportData> FrameReportDatas { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BattleReportNew by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BattleReportNew>
     {
-        var size = 0;
-        if (PlayerInfoDatas is not null) size += 1 + WireSize.Message(PlayerInfoDatas);
-        foreach (var item in FrameReportDatas) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (PlayerInfoDatas is not null) { writer.WriteTag(10); writer.WriteMessage(PlayerInfoDatas); }
-        foreach (var item in FrameReportDatas) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BattleReportNew Read(ref ProtoReader.State state, BattleReportNew value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BattleReportNew();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: reader.ReadMessage(PlayerInfoDatas ??= new PlayerInfoList()); break;
-                case 18: { var item = new FrameReportData(); reader.ReadMessage(item); FrameReportDatas.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.PlayerInfoDatas = state.ReadMessage(default, value.PlayerInfoDatas ?? new PlayerInfoList(), PlayerInfoList.Codec.Instance); break;
+                    case 18: value.FrameReportDatas.Add(state.ReadMessage(default, new FrameReportData(), FrameReportData.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BattleReportNew value)
+        {
+            if (value.PlayerInfoDatas is not null) { state.WriteMessage(1, default, value.PlayerInfoDatas, PlayerInfoList.Codec.Instance); }
+            foreach (var item in value.FrameReportDatas) if (item is not null) { state.WriteMessage(2, default, item, FrameReportData.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the participants.</summary>
-[ProtoContract(Name = "PlayerInfoList")]
+[ProtoContract(Name = "PlayerInfoList", Serializer = typeof(PlayerInfoList.Codec))]
 public sealed partial class PlayerInfoList : WireRecord
 {
     /// <summary>units of the attacking side (heroes in a hero battle, legions and other battle units in a legion battle)</summary>
@@ -75,48 +77,47 @@ public sealed partial class PlayerInfoList : WireRecord
     [ProtoMember(5, Name = "RolesInfo")]
     public CSFightPVP? RolesInfo { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes PlayerInfoList by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<PlayerInfoList>
     {
-        var size = 0;
-        foreach (var item in AttackerList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in DefenderList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in AttackerHeroList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in DefenderHeroList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (RolesInfo is not null) size += 1 + WireSize.Message(RolesInfo);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in AttackerList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        foreach (var item in DefenderList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        foreach (var item in AttackerHeroList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-        foreach (var item in DefenderHeroList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
-        if (RolesInfo is not null) { writer.WriteTag(42); writer.WriteMessage(RolesInfo); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public PlayerInfoList Read(ref ProtoReader.State state, PlayerInfoList value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new PlayerInfoList();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new PlayerInfo(); reader.ReadMessage(item); AttackerList.Add(item); break; }
-                case 18: { var item = new PlayerInfo(); reader.ReadMessage(item); DefenderList.Add(item); break; }
-                case 26: { var item = new PlayerInfo(); reader.ReadMessage(item); AttackerHeroList.Add(item); break; }
-                case 34: { var item = new PlayerInfo(); reader.ReadMessage(item); DefenderHeroList.Add(item); break; }
-                case 42: reader.ReadMessage(RolesInfo ??= new CSFightPVP()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.AttackerList.Add(state.ReadMessage(default, new PlayerInfo(), PlayerInfo.Codec.Instance)); break;
+                    case 18: value.DefenderList.Add(state.ReadMessage(default, new PlayerInfo(), PlayerInfo.Codec.Instance)); break;
+                    case 26: value.AttackerHeroList.Add(state.ReadMessage(default, new PlayerInfo(), PlayerInfo.Codec.Instance)); break;
+                    case 34: value.DefenderHeroList.Add(state.ReadMessage(default, new PlayerInfo(), PlayerInfo.Codec.Instance)); break;
+                    case 42: value.RolesInfo = state.ReadMessage(default, value.RolesInfo ?? new CSFightPVP(), CSFightPVP.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, PlayerInfoList value)
+        {
+            foreach (var item in value.AttackerList) if (item is not null) { state.WriteMessage(1, default, item, PlayerInfo.Codec.Instance); }
+            foreach (var item in value.DefenderList) if (item is not null) { state.WriteMessage(2, default, item, PlayerInfo.Codec.Instance); }
+            foreach (var item in value.AttackerHeroList) if (item is not null) { state.WriteMessage(3, default, item, PlayerInfo.Codec.Instance); }
+            foreach (var item in value.DefenderHeroList) if (item is not null) { state.WriteMessage(4, default, item, PlayerInfo.Codec.Instance); }
+            if (value.RolesInfo is not null) { state.WriteMessage(5, default, value.RolesInfo, CSFightPVP.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one unit of the battle.</summary>
-[ProtoContract(Name = "PlayerInfo")]
+[ProtoContract(Name = "PlayerInfo", Serializer = typeof(PlayerInfo.Codec))]
 public sealed partial class PlayerInfo : WireRecord
 {
     /// <summary>unit id (server id of the unit); the key by which all frame entries name the unit</summary>
@@ -162,61 +163,56 @@ public sealed partial class PlayerInfo : WireRecord
     [ProtoMember(9, Name = "PlayerColor", DataFormat = DataFormat.TwosComplement)]
     public int PlayerColor { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes PlayerInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<PlayerInfo>
     {
-        var size = 0;
-        if (PlayerID != 0u) size += 1 + WireSize.Varint32(PlayerID);
-        if (PlayerHP != 0u) size += 1 + WireSize.Varint32(PlayerHP);
-        if (PlayerTempleID != 0u) size += 1 + WireSize.Varint32(PlayerTempleID);
-        if (PlayerSummoned != 0u) size += 1 + WireSize.Varint32(PlayerSummoned);
-        foreach (var item in RandomSeeds) size += 1 + WireSize.Int32(item);
-        foreach (var item in armsData) if (item is not null) size += 1 + WireSize.Message(item);
-        if (PlayerLv != 0) size += 1 + WireSize.Int32(PlayerLv);
-        if (PlayerStar != 0) size += 1 + WireSize.Int32(PlayerStar);
-        if (PlayerColor != 0) size += 1 + WireSize.Int32(PlayerColor);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (PlayerID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerID); }
-        if (PlayerHP != 0u) { writer.WriteTag(16); writer.WriteUInt32(PlayerHP); }
-        if (PlayerTempleID != 0u) { writer.WriteTag(24); writer.WriteUInt32(PlayerTempleID); }
-        if (PlayerSummoned != 0u) { writer.WriteTag(32); writer.WriteUInt32(PlayerSummoned); }
-        foreach (var item in RandomSeeds) { writer.WriteTag(40); writer.WriteInt32(item); }
-        foreach (var item in armsData) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
-        if (PlayerLv != 0) { writer.WriteTag(56); writer.WriteInt32(PlayerLv); }
-        if (PlayerStar != 0) { writer.WriteTag(64); writer.WriteInt32(PlayerStar); }
-        if (PlayerColor != 0) { writer.WriteTag(72); writer.WriteInt32(PlayerColor); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public PlayerInfo Read(ref ProtoReader.State state, PlayerInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new PlayerInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: PlayerID = reader.ReadUInt32(); break;
-                case 16: PlayerHP = reader.ReadUInt32(); break;
-                case 24: PlayerTempleID = reader.ReadUInt32(); break;
-                case 32: PlayerSummoned = reader.ReadUInt32(); break;
-                case 40: RandomSeeds.Add(reader.ReadInt32()); break;
-                case 42: reader.ReadPackedInt32(RandomSeeds); break;
-                case 50: { var item = new ArmsData(); reader.ReadMessage(item); armsData.Add(item); break; }
-                case 56: PlayerLv = reader.ReadInt32(); break;
-                case 64: PlayerStar = reader.ReadInt32(); break;
-                case 72: PlayerColor = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.PlayerID = state.ReadUInt32(); break;
+                    case 16: value.PlayerHP = state.ReadUInt32(); break;
+                    case 24: value.PlayerTempleID = state.ReadUInt32(); break;
+                    case 32: value.PlayerSummoned = state.ReadUInt32(); break;
+                    case 40: value.RandomSeeds.Add(state.ReadInt32()); break;
+                    case 42: { var run = state.StartSubItem(); while (state.HasSubValue(WireType.Varint)) value.RandomSeeds.Add(state.ReadInt32()); state.EndSubItem(run); break; }
+                    case 50: value.armsData.Add(state.ReadMessage(default, new ArmsData(), ArmsData.Codec.Instance)); break;
+                    case 56: value.PlayerLv = state.ReadInt32(); break;
+                    case 64: value.PlayerStar = state.ReadInt32(); break;
+                    case 72: value.PlayerColor = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, PlayerInfo value)
+        {
+            if (value.PlayerID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.PlayerID); }
+            if (value.PlayerHP != 0u) { state.WriteFieldHeader(2, WireType.Varint); state.WriteUInt32(value.PlayerHP); }
+            if (value.PlayerTempleID != 0u) { state.WriteFieldHeader(3, WireType.Varint); state.WriteUInt32(value.PlayerTempleID); }
+            if (value.PlayerSummoned != 0u) { state.WriteFieldHeader(4, WireType.Varint); state.WriteUInt32(value.PlayerSummoned); }
+            foreach (var item in value.RandomSeeds) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(item); }
+            foreach (var item in value.armsData) if (item is not null) { state.WriteMessage(6, default, item, ArmsData.Codec.Instance); }
+            if (value.PlayerLv != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.PlayerLv); }
+            if (value.PlayerStar != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.PlayerStar); }
+            if (value.PlayerColor != 0) { state.WriteFieldHeader(9, WireType.Varint); state.WriteInt32(value.PlayerColor); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one troop entry of a legion unit.</summary>
-[ProtoContract(Name = "ArmsData")]
+[ProtoContract(Name = "ArmsData", Serializer = typeof(ArmsData.Codec))]
 public sealed partial class ArmsData : WireRecord
 {
     /// <summary>arms (troop type) id</summary>
@@ -234,42 +230,43 @@ public sealed partial class ArmsData : WireRecord
     [ProtoMember(3, Name = "ArmLevel", DataFormat = DataFormat.TwosComplement)]
     public int ArmLevel { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ArmsData by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ArmsData>
     {
-        var size = 0;
-        if (ArmsID != 0) size += 1 + WireSize.Int32(ArmsID);
-        if (ArmsCount != 0) size += 1 + WireSize.Int32(ArmsCount);
-        if (ArmLevel != 0) size += 1 + WireSize.Int32(ArmLevel);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (ArmsID != 0) { writer.WriteTag(8); writer.WriteInt32(ArmsID); }
-        if (ArmsCount != 0) { writer.WriteTag(16); writer.WriteInt32(ArmsCount); }
-        if (ArmLevel != 0) { writer.WriteTag(24); writer.WriteInt32(ArmLevel); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ArmsData Read(ref ProtoReader.State state, ArmsData value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ArmsData();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: ArmsID = reader.ReadInt32(); break;
-                case 16: ArmsCount = reader.ReadInt32(); break;
-                case 24: ArmLevel = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.ArmsID = state.ReadInt32(); break;
+                    case 16: value.ArmsCount = state.ReadInt32(); break;
+                    case 24: value.ArmLevel = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ArmsData value)
+        {
+            if (value.ArmsID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.ArmsID); }
+            if (value.ArmsCount != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.ArmsCount); }
+            if (value.ArmLevel != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.ArmLevel); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>everything recorded in one frame.</summary>
-[ProtoContract(Name = "FrameReportData")]
+[ProtoContract(Name = "FrameReportData", Serializer = typeof(FrameReportData.Codec))]
 public sealed partial class FrameReportData : WireRecord
 {
     /// <summary>frame number</summary>
@@ -321,69 +318,61 @@ public sealed partial class FrameReportData : WireRecord
     [ProtoMember(12, Name = "SummonObjApearList")]
     public List<SummonObjApear> SummonObjApearList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes FrameReportData by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<FrameReportData>
     {
-        var size = 0;
-        if (FrameCount != 0u) size += 1 + WireSize.Varint32(FrameCount);
-        foreach (var item in FrameMoveStartInfoList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in FrameMoveEndInfoList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in FrameMoveTarChangedList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in SkillReleaseInfoList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in SkillResultInfoList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in BufferReleaseInfoList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in SingleBuffResult) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in BufferResultInfoList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in DieInfoList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in AngryInfoList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in SummonObjApearList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (FrameCount != 0u) { writer.WriteTag(8); writer.WriteUInt32(FrameCount); }
-        foreach (var item in FrameMoveStartInfoList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        foreach (var item in FrameMoveEndInfoList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-        foreach (var item in FrameMoveTarChangedList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
-        foreach (var item in SkillReleaseInfoList) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
-        foreach (var item in SkillResultInfoList) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
-        foreach (var item in BufferReleaseInfoList) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
-        foreach (var item in SingleBuffResult) if (item is not null) { writer.WriteTag(66); writer.WriteMessage(item); }
-        foreach (var item in BufferResultInfoList) if (item is not null) { writer.WriteTag(74); writer.WriteMessage(item); }
-        foreach (var item in DieInfoList) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
-        foreach (var item in AngryInfoList) if (item is not null) { writer.WriteTag(90); writer.WriteMessage(item); }
-        foreach (var item in SummonObjApearList) if (item is not null) { writer.WriteTag(98); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public FrameReportData Read(ref ProtoReader.State state, FrameReportData value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new FrameReportData();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: FrameCount = reader.ReadUInt32(); break;
-                case 18: { var item = new MoveStartInfo(); reader.ReadMessage(item); FrameMoveStartInfoList.Add(item); break; }
-                case 26: { var item = new MoveEndInfo(); reader.ReadMessage(item); FrameMoveEndInfoList.Add(item); break; }
-                case 34: { var item = new MoveTarChanged(); reader.ReadMessage(item); FrameMoveTarChangedList.Add(item); break; }
-                case 42: { var item = new SkillReleaseInfo(); reader.ReadMessage(item); SkillReleaseInfoList.Add(item); break; }
-                case 50: { var item = new SkillResultInfo(); reader.ReadMessage(item); SkillResultInfoList.Add(item); break; }
-                case 58: { var item = new BufferReleaseInfo(); reader.ReadMessage(item); BufferReleaseInfoList.Add(item); break; }
-                case 66: { var item = new OneBufferResultInfo(); reader.ReadMessage(item); SingleBuffResult.Add(item); break; }
-                case 74: { var item = new BufferResultInfo(); reader.ReadMessage(item); BufferResultInfoList.Add(item); break; }
-                case 82: { var item = new DieInfo(); reader.ReadMessage(item); DieInfoList.Add(item); break; }
-                case 90: { var item = new AngryInfo(); reader.ReadMessage(item); AngryInfoList.Add(item); break; }
-                case 98: { var item = new SummonObjApear(); reader.ReadMessage(item); SummonObjApearList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.FrameCount = state.ReadUInt32(); break;
+                    case 18: value.FrameMoveStartInfoList.Add(state.ReadMessage(default, new MoveStartInfo(), MoveStartInfo.Codec.Instance)); break;
+                    case 26: value.FrameMoveEndInfoList.Add(state.ReadMessage(default, new MoveEndInfo(), MoveEndInfo.Codec.Instance)); break;
+                    case 34: value.FrameMoveTarChangedList.Add(state.ReadMessage(default, new MoveTarChanged(), MoveTarChanged.Codec.Instance)); break;
+                    case 42: value.SkillReleaseInfoList.Add(state.ReadMessage(default, new SkillReleaseInfo(), SkillReleaseInfo.Codec.Instance)); break;
+                    case 50: value.SkillResultInfoList.Add(state.ReadMessage(default, new SkillResultInfo(), SkillResultInfo.Codec.Instance)); break;
+                    case 58: value.BufferReleaseInfoList.Add(state.ReadMessage(default, new BufferReleaseInfo(), BufferReleaseInfo.Codec.Instance)); break;
+                    case 66: value.SingleBuffResult.Add(state.ReadMessage(default, new OneBufferResultInfo(), OneBufferResultInfo.Codec.Instance)); break;
+                    case 74: value.BufferResultInfoList.Add(state.ReadMessage(default, new BufferResultInfo(), BufferResultInfo.Codec.Instance)); break;
+                    case 82: value.DieInfoList.Add(state.ReadMessage(default, new DieInfo(), DieInfo.Codec.Instance)); break;
+                    case 90: value.AngryInfoList.Add(state.ReadMessage(default, new AngryInfo(), AngryInfo.Codec.Instance)); break;
+                    case 98: value.SummonObjApearList.Add(state.ReadMessage(default, new SummonObjApear(), SummonObjApear.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, FrameReportData value)
+        {
+            if (value.FrameCount != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.FrameCount); }
+            foreach (var item in value.FrameMoveStartInfoList) if (item is not null) { state.WriteMessage(2, default, item, MoveStartInfo.Codec.Instance); }
+            foreach (var item in value.FrameMoveEndInfoList) if (item is not null) { state.WriteMessage(3, default, item, MoveEndInfo.Codec.Instance); }
+            foreach (var item in value.FrameMoveTarChangedList) if (item is not null) { state.WriteMessage(4, default, item, MoveTarChanged.Codec.Instance); }
+            foreach (var item in value.SkillReleaseInfoList) if (item is not null) { state.WriteMessage(5, default, item, SkillReleaseInfo.Codec.Instance); }
+            foreach (var item in value.SkillResultInfoList) if (item is not null) { state.WriteMessage(6, default, item, SkillResultInfo.Codec.Instance); }
+            foreach (var item in value.BufferReleaseInfoList) if (item is not null) { state.WriteMessage(7, default, item, BufferReleaseInfo.Codec.Instance); }
+            foreach (var item in value.SingleBuffResult) if (item is not null) { state.WriteMessage(8, default, item, OneBufferResultInfo.Codec.Instance); }
+            foreach (var item in value.BufferResultInfoList) if (item is not null) { state.WriteMessage(9, default, item, BufferResultInfo.Codec.Instance); }
+            foreach (var item in value.DieInfoList) if (item is not null) { state.WriteMessage(10, default, item, DieInfo.Codec.Instance); }
+            foreach (var item in value.AngryInfoList) if (item is not null) { state.WriteMessage(11, default, item, AngryInfo.Codec.Instance); }
+            foreach (var item in value.SummonObjApearList) if (item is not null) { state.WriteMessage(12, default, item, SummonObjApear.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a unit starts a move.</summary>
-[ProtoContract(Name = "MoveStartInfo")]
+[ProtoContract(Name = "MoveStartInfo", Serializer = typeof(MoveStartInfo.Codec))]
 public sealed partial class MoveStartInfo : WireRecord
 {
     /// <summary>moving unit</summary>
@@ -411,48 +400,47 @@ public sealed partial class MoveStartInfo : WireRecord
     [ProtoMember(5, Name = "MoveType", DataFormat = DataFormat.TwosComplement)]
     public int MoveType { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes MoveStartInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<MoveStartInfo>
     {
-        var size = 0;
-        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
-        if (TarPlayerUID != 0u) size += 1 + WireSize.Varint32(TarPlayerUID);
-        if (Start_x != 0f) size += 1 + 4;
-        if (Start_z != 0f) size += 1 + 4;
-        if (MoveType != 0) size += 1 + WireSize.Int32(MoveType);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
-        if (TarPlayerUID != 0u) { writer.WriteTag(16); writer.WriteUInt32(TarPlayerUID); }
-        if (Start_x != 0f) { writer.WriteTag(29); writer.WriteFloat(Start_x); }
-        if (Start_z != 0f) { writer.WriteTag(37); writer.WriteFloat(Start_z); }
-        if (MoveType != 0) { writer.WriteTag(40); writer.WriteInt32(MoveType); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public MoveStartInfo Read(ref ProtoReader.State state, MoveStartInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new MoveStartInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: PlayerUID = reader.ReadUInt32(); break;
-                case 16: TarPlayerUID = reader.ReadUInt32(); break;
-                case 29: Start_x = reader.ReadFloat(); break;
-                case 37: Start_z = reader.ReadFloat(); break;
-                case 40: MoveType = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.PlayerUID = state.ReadUInt32(); break;
+                    case 16: value.TarPlayerUID = state.ReadUInt32(); break;
+                    case 29: value.Start_x = state.ReadSingle(); break;
+                    case 37: value.Start_z = state.ReadSingle(); break;
+                    case 40: value.MoveType = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, MoveStartInfo value)
+        {
+            if (value.PlayerUID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.PlayerUID); }
+            if (value.TarPlayerUID != 0u) { state.WriteFieldHeader(2, WireType.Varint); state.WriteUInt32(value.TarPlayerUID); }
+            if (value.Start_x != 0f) { state.WriteFieldHeader(3, WireType.Fixed32); state.WriteSingle(value.Start_x); }
+            if (value.Start_z != 0f) { state.WriteFieldHeader(4, WireType.Fixed32); state.WriteSingle(value.Start_z); }
+            if (value.MoveType != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.MoveType); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a unit ends a move.</summary>
-[ProtoContract(Name = "MoveEndInfo")]
+[ProtoContract(Name = "MoveEndInfo", Serializer = typeof(MoveEndInfo.Codec))]
 public sealed partial class MoveEndInfo : WireRecord
 {
     /// <summary>unit</summary>
@@ -470,42 +458,43 @@ public sealed partial class MoveEndInfo : WireRecord
     [ProtoMember(3, Name = "End_z")]
     public float End_z { get; set; } = 0f;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes MoveEndInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<MoveEndInfo>
     {
-        var size = 0;
-        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
-        if (End_x != 0f) size += 1 + 4;
-        if (End_z != 0f) size += 1 + 4;
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
-        if (End_x != 0f) { writer.WriteTag(21); writer.WriteFloat(End_x); }
-        if (End_z != 0f) { writer.WriteTag(29); writer.WriteFloat(End_z); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public MoveEndInfo Read(ref ProtoReader.State state, MoveEndInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new MoveEndInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: PlayerUID = reader.ReadUInt32(); break;
-                case 21: End_x = reader.ReadFloat(); break;
-                case 29: End_z = reader.ReadFloat(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.PlayerUID = state.ReadUInt32(); break;
+                    case 21: value.End_x = state.ReadSingle(); break;
+                    case 29: value.End_z = state.ReadSingle(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, MoveEndInfo value)
+        {
+            if (value.PlayerUID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.PlayerUID); }
+            if (value.End_x != 0f) { state.WriteFieldHeader(2, WireType.Fixed32); state.WriteSingle(value.End_x); }
+            if (value.End_z != 0f) { state.WriteFieldHeader(3, WireType.Fixed32); state.WriteSingle(value.End_z); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a unit changes its target.</summary>
-[ProtoContract(Name = "MoveTarChanged")]
+[ProtoContract(Name = "MoveTarChanged", Serializer = typeof(MoveTarChanged.Codec))]
 public sealed partial class MoveTarChanged : WireRecord
 {
     /// <summary>unit</summary>
@@ -518,39 +507,41 @@ public sealed partial class MoveTarChanged : WireRecord
     [ProtoMember(2, Name = "TarPlayerUID")]
     public uint TarPlayerUID { get; set; } = 0u;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes MoveTarChanged by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<MoveTarChanged>
     {
-        var size = 0;
-        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
-        if (TarPlayerUID != 0u) size += 1 + WireSize.Varint32(TarPlayerUID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
-        if (TarPlayerUID != 0u) { writer.WriteTag(16); writer.WriteUInt32(TarPlayerUID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public MoveTarChanged Read(ref ProtoReader.State state, MoveTarChanged value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new MoveTarChanged();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: PlayerUID = reader.ReadUInt32(); break;
-                case 16: TarPlayerUID = reader.ReadUInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.PlayerUID = state.ReadUInt32(); break;
+                    case 16: value.TarPlayerUID = state.ReadUInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, MoveTarChanged value)
+        {
+            if (value.PlayerUID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.PlayerUID); }
+            if (value.TarPlayerUID != 0u) { state.WriteFieldHeader(2, WireType.Varint); state.WriteUInt32(value.TarPlayerUID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a unit casts a skill.</summary>
-[ProtoContract(Name = "SkillReleaseInfo")]
+[ProtoContract(Name = "SkillReleaseInfo", Serializer = typeof(SkillReleaseInfo.Codec))]
 public sealed partial class SkillReleaseInfo : WireRecord
 {
     /// <summary>caster</summary>
@@ -568,42 +559,43 @@ public sealed partial class SkillReleaseInfo : WireRecord
     [ProtoMember(3, Name = "SkillUniqueID")]
     public uint SkillUniqueID { get; set; } = 0u;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SkillReleaseInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SkillReleaseInfo>
     {
-        var size = 0;
-        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
-        if (SkillID != 0u) size += 1 + WireSize.Varint32(SkillID);
-        if (SkillUniqueID != 0u) size += 1 + WireSize.Varint32(SkillUniqueID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
-        if (SkillID != 0u) { writer.WriteTag(16); writer.WriteUInt32(SkillID); }
-        if (SkillUniqueID != 0u) { writer.WriteTag(24); writer.WriteUInt32(SkillUniqueID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SkillReleaseInfo Read(ref ProtoReader.State state, SkillReleaseInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SkillReleaseInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: PlayerUID = reader.ReadUInt32(); break;
-                case 16: SkillID = reader.ReadUInt32(); break;
-                case 24: SkillUniqueID = reader.ReadUInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.PlayerUID = state.ReadUInt32(); break;
+                    case 16: value.SkillID = state.ReadUInt32(); break;
+                    case 24: value.SkillUniqueID = state.ReadUInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SkillReleaseInfo value)
+        {
+            if (value.PlayerUID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.PlayerUID); }
+            if (value.SkillID != 0u) { state.WriteFieldHeader(2, WireType.Varint); state.WriteUInt32(value.SkillID); }
+            if (value.SkillUniqueID != 0u) { state.WriteFieldHeader(3, WireType.Varint); state.WriteUInt32(value.SkillUniqueID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the results of one cast.</summary>
-[ProtoContract(Name = "SkillResultInfo")]
+[ProtoContract(Name = "SkillResultInfo", Serializer = typeof(SkillResultInfo.Codec))]
 public sealed partial class SkillResultInfo : WireRecord
 {
     /// <summary>caster</summary>
@@ -625,45 +617,45 @@ public sealed partial class SkillResultInfo : WireRecord
     [ProtoMember(4, Name = "SkillResults")]
     public List<OneSkillResultInfo> SkillResults { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SkillResultInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SkillResultInfo>
     {
-        var size = 0;
-        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
-        if (SkillID != 0u) size += 1 + WireSize.Varint32(SkillID);
-        if (SkillUniqueID != 0u) size += 1 + WireSize.Varint32(SkillUniqueID);
-        foreach (var item in SkillResults) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
-        if (SkillID != 0u) { writer.WriteTag(16); writer.WriteUInt32(SkillID); }
-        if (SkillUniqueID != 0u) { writer.WriteTag(24); writer.WriteUInt32(SkillUniqueID); }
-        foreach (var item in SkillResults) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SkillResultInfo Read(ref ProtoReader.State state, SkillResultInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SkillResultInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: PlayerUID = reader.ReadUInt32(); break;
-                case 16: SkillID = reader.ReadUInt32(); break;
-                case 24: SkillUniqueID = reader.ReadUInt32(); break;
-                case 34: { var item = new OneSkillResultInfo(); reader.ReadMessage(item); SkillResults.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.PlayerUID = state.ReadUInt32(); break;
+                    case 16: value.SkillID = state.ReadUInt32(); break;
+                    case 24: value.SkillUniqueID = state.ReadUInt32(); break;
+                    case 34: value.SkillResults.Add(state.ReadMessage(default, new OneSkillResultInfo(), OneSkillResultInfo.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SkillResultInfo value)
+        {
+            if (value.PlayerUID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.PlayerUID); }
+            if (value.SkillID != 0u) { state.WriteFieldHeader(2, WireType.Varint); state.WriteUInt32(value.SkillID); }
+            if (value.SkillUniqueID != 0u) { state.WriteFieldHeader(3, WireType.Varint); state.WriteUInt32(value.SkillUniqueID); }
+            foreach (var item in value.SkillResults) if (item is not null) { state.WriteMessage(4, default, item, OneSkillResultInfo.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one unit hit by a cast.</summary>
-[ProtoContract(Name = "OneSkillResultInfo")]
+[ProtoContract(Name = "OneSkillResultInfo", Serializer = typeof(OneSkillResultInfo.Codec))]
 public sealed partial class OneSkillResultInfo : WireRecord
 {
     /// <summary>unit hit</summary>
@@ -681,42 +673,43 @@ public sealed partial class OneSkillResultInfo : WireRecord
     [ProtoMember(3, Name = "IsCrit")]
     public bool IsCrit { get; set; } = false;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes OneSkillResultInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<OneSkillResultInfo>
     {
-        var size = 0;
-        if (AttackedPlayerUID != 0u) size += 1 + WireSize.Varint32(AttackedPlayerUID);
-        if (HpChange != 0) size += 1 + WireSize.Int32(HpChange);
-        if (IsCrit != false) size += 1 + 1;
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (AttackedPlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(AttackedPlayerUID); }
-        if (HpChange != 0) { writer.WriteTag(16); writer.WriteInt32(HpChange); }
-        if (IsCrit != false) { writer.WriteTag(24); writer.WriteBool(IsCrit); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public OneSkillResultInfo Read(ref ProtoReader.State state, OneSkillResultInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new OneSkillResultInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: AttackedPlayerUID = reader.ReadUInt32(); break;
-                case 16: HpChange = reader.ReadInt32(); break;
-                case 24: IsCrit = reader.ReadBool(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.AttackedPlayerUID = state.ReadUInt32(); break;
+                    case 16: value.HpChange = state.ReadInt32(); break;
+                    case 24: value.IsCrit = state.ReadBoolean(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, OneSkillResultInfo value)
+        {
+            if (value.AttackedPlayerUID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.AttackedPlayerUID); }
+            if (value.HpChange != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.HpChange); }
+            if (value.IsCrit != false) { state.WriteFieldHeader(3, WireType.Varint); state.WriteBoolean(value.IsCrit); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a unit applies a buff to a unit.</summary>
-[ProtoContract(Name = "BufferReleaseInfo")]
+[ProtoContract(Name = "BufferReleaseInfo", Serializer = typeof(BufferReleaseInfo.Codec))]
 public sealed partial class BufferReleaseInfo : WireRecord
 {
     /// <summary>caster</summary>
@@ -739,45 +732,45 @@ public sealed partial class BufferReleaseInfo : WireRecord
     [ProtoMember(4, Name = "TarPlayerUID")]
     public uint TarPlayerUID { get; set; } = 0u;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BufferReleaseInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BufferReleaseInfo>
     {
-        var size = 0;
-        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
-        if (BufferID != 0u) size += 1 + WireSize.Varint32(BufferID);
-        if (BufferUniqueID != 0u) size += 1 + WireSize.Varint32(BufferUniqueID);
-        if (TarPlayerUID != 0u) size += 1 + WireSize.Varint32(TarPlayerUID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
-        if (BufferID != 0u) { writer.WriteTag(16); writer.WriteUInt32(BufferID); }
-        if (BufferUniqueID != 0u) { writer.WriteTag(24); writer.WriteUInt32(BufferUniqueID); }
-        if (TarPlayerUID != 0u) { writer.WriteTag(32); writer.WriteUInt32(TarPlayerUID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BufferReleaseInfo Read(ref ProtoReader.State state, BufferReleaseInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BufferReleaseInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: PlayerUID = reader.ReadUInt32(); break;
-                case 16: BufferID = reader.ReadUInt32(); break;
-                case 24: BufferUniqueID = reader.ReadUInt32(); break;
-                case 32: TarPlayerUID = reader.ReadUInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.PlayerUID = state.ReadUInt32(); break;
+                    case 16: value.BufferID = state.ReadUInt32(); break;
+                    case 24: value.BufferUniqueID = state.ReadUInt32(); break;
+                    case 32: value.TarPlayerUID = state.ReadUInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BufferReleaseInfo value)
+        {
+            if (value.PlayerUID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.PlayerUID); }
+            if (value.BufferID != 0u) { state.WriteFieldHeader(2, WireType.Varint); state.WriteUInt32(value.BufferID); }
+            if (value.BufferUniqueID != 0u) { state.WriteFieldHeader(3, WireType.Varint); state.WriteUInt32(value.BufferUniqueID); }
+            if (value.TarPlayerUID != 0u) { state.WriteFieldHeader(4, WireType.Varint); state.WriteUInt32(value.TarPlayerUID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a result of a buff instance.</summary>
-[ProtoContract(Name = "BufferResultInfo")]
+[ProtoContract(Name = "BufferResultInfo", Serializer = typeof(BufferResultInfo.Codec))]
 public sealed partial class BufferResultInfo : WireRecord
 {
     /// <summary>unit</summary>
@@ -795,42 +788,43 @@ public sealed partial class BufferResultInfo : WireRecord
     [ProtoMember(3, Name = "BufferUniqueID")]
     public uint BufferUniqueID { get; set; } = 0u;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BufferResultInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BufferResultInfo>
     {
-        var size = 0;
-        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
-        if (BufferID != 0u) size += 1 + WireSize.Varint32(BufferID);
-        if (BufferUniqueID != 0u) size += 1 + WireSize.Varint32(BufferUniqueID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
-        if (BufferID != 0u) { writer.WriteTag(16); writer.WriteUInt32(BufferID); }
-        if (BufferUniqueID != 0u) { writer.WriteTag(24); writer.WriteUInt32(BufferUniqueID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BufferResultInfo Read(ref ProtoReader.State state, BufferResultInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BufferResultInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: PlayerUID = reader.ReadUInt32(); break;
-                case 16: BufferID = reader.ReadUInt32(); break;
-                case 24: BufferUniqueID = reader.ReadUInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.PlayerUID = state.ReadUInt32(); break;
+                    case 16: value.BufferID = state.ReadUInt32(); break;
+                    case 24: value.BufferUniqueID = state.ReadUInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BufferResultInfo value)
+        {
+            if (value.PlayerUID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.PlayerUID); }
+            if (value.BufferID != 0u) { state.WriteFieldHeader(2, WireType.Varint); state.WriteUInt32(value.BufferID); }
+            if (value.BufferUniqueID != 0u) { state.WriteFieldHeader(3, WireType.Varint); state.WriteUInt32(value.BufferUniqueID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one effect of a buff on a unit.</summary>
-[ProtoContract(Name = "OneBufferResultInfo")]
+[ProtoContract(Name = "OneBufferResultInfo", Serializer = typeof(OneBufferResultInfo.Codec))]
 public sealed partial class OneBufferResultInfo : WireRecord
 {
     /// <summary>unit affected</summary>
@@ -858,48 +852,47 @@ public sealed partial class OneBufferResultInfo : WireRecord
     [ProtoMember(5, Name = "BufferValue", DataFormat = DataFormat.TwosComplement)]
     public int BufferValue { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes OneBufferResultInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<OneBufferResultInfo>
     {
-        var size = 0;
-        if (BufferedPlayerUID != 0u) size += 1 + WireSize.Varint32(BufferedPlayerUID);
-        if (BufferID != 0) size += 1 + WireSize.Int32(BufferID);
-        if (BufferUID != 0u) size += 1 + WireSize.Varint32(BufferUID);
-        if (BufferType != 0) size += 1 + WireSize.Int32(BufferType);
-        if (BufferValue != 0) size += 1 + WireSize.Int32(BufferValue);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (BufferedPlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(BufferedPlayerUID); }
-        if (BufferID != 0) { writer.WriteTag(16); writer.WriteInt32(BufferID); }
-        if (BufferUID != 0u) { writer.WriteTag(24); writer.WriteUInt32(BufferUID); }
-        if (BufferType != 0) { writer.WriteTag(32); writer.WriteInt32(BufferType); }
-        if (BufferValue != 0) { writer.WriteTag(40); writer.WriteInt32(BufferValue); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public OneBufferResultInfo Read(ref ProtoReader.State state, OneBufferResultInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new OneBufferResultInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: BufferedPlayerUID = reader.ReadUInt32(); break;
-                case 16: BufferID = reader.ReadInt32(); break;
-                case 24: BufferUID = reader.ReadUInt32(); break;
-                case 32: BufferType = reader.ReadInt32(); break;
-                case 40: BufferValue = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.BufferedPlayerUID = state.ReadUInt32(); break;
+                    case 16: value.BufferID = state.ReadInt32(); break;
+                    case 24: value.BufferUID = state.ReadUInt32(); break;
+                    case 32: value.BufferType = state.ReadInt32(); break;
+                    case 40: value.BufferValue = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, OneBufferResultInfo value)
+        {
+            if (value.BufferedPlayerUID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.BufferedPlayerUID); }
+            if (value.BufferID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.BufferID); }
+            if (value.BufferUID != 0u) { state.WriteFieldHeader(3, WireType.Varint); state.WriteUInt32(value.BufferUID); }
+            if (value.BufferType != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.BufferType); }
+            if (value.BufferValue != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.BufferValue); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a unit died.</summary>
-[ProtoContract(Name = "DieInfo")]
+[ProtoContract(Name = "DieInfo", Serializer = typeof(DieInfo.Codec))]
 public sealed partial class DieInfo : WireRecord
 {
     /// <summary>unit that died</summary>
@@ -907,36 +900,39 @@ public sealed partial class DieInfo : WireRecord
     [ProtoMember(1, Name = "DiePlayerUID")]
     public uint DiePlayerUID { get; set; } = 0u;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes DieInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<DieInfo>
     {
-        var size = 0;
-        if (DiePlayerUID != 0u) size += 1 + WireSize.Varint32(DiePlayerUID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (DiePlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(DiePlayerUID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public DieInfo Read(ref ProtoReader.State state, DieInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new DieInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: DiePlayerUID = reader.ReadUInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.DiePlayerUID = state.ReadUInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, DieInfo value)
+        {
+            if (value.DiePlayerUID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.DiePlayerUID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a unit's rage changes.</summary>
-[ProtoContract(Name = "AngryInfo")]
+[ProtoContract(Name = "AngryInfo", Serializer = typeof(AngryInfo.Codec))]
 public sealed partial class AngryInfo : WireRecord
 {
     /// <summary>unit</summary>
@@ -949,39 +945,41 @@ public sealed partial class AngryInfo : WireRecord
     [ProtoMember(2, Name = "AngryChangeValue", DataFormat = DataFormat.TwosComplement)]
     public int AngryChangeValue { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes AngryInfo by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<AngryInfo>
     {
-        var size = 0;
-        if (TarPlayerUID != 0u) size += 1 + WireSize.Varint32(TarPlayerUID);
-        if (AngryChangeValue != 0) size += 1 + WireSize.Int32(AngryChangeValue);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (TarPlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(TarPlayerUID); }
-        if (AngryChangeValue != 0) { writer.WriteTag(16); writer.WriteInt32(AngryChangeValue); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public AngryInfo Read(ref ProtoReader.State state, AngryInfo value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new AngryInfo();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: TarPlayerUID = reader.ReadUInt32(); break;
-                case 16: AngryChangeValue = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.TarPlayerUID = state.ReadUInt32(); break;
+                    case 16: value.AngryChangeValue = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, AngryInfo value)
+        {
+            if (value.TarPlayerUID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.TarPlayerUID); }
+            if (value.AngryChangeValue != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.AngryChangeValue); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a summoned unit enters the battle.</summary>
-[ProtoContract(Name = "SummonObjApear")]
+[ProtoContract(Name = "SummonObjApear", Serializer = typeof(SummonObjApear.Codec))]
 public sealed partial class SummonObjApear : WireRecord
 {
     /// <summary>summoned unit</summary>
@@ -999,36 +997,37 @@ public sealed partial class SummonObjApear : WireRecord
     [ProtoMember(3, Name = "Apear_z")]
     public float Apear_z { get; set; } = 0f;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SummonObjApear by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SummonObjApear>
     {
-        var size = 0;
-        if (PlayerUID != 0u) size += 1 + WireSize.Varint32(PlayerUID);
-        if (Apear_x != 0f) size += 1 + 4;
-        if (Apear_z != 0f) size += 1 + 4;
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (PlayerUID != 0u) { writer.WriteTag(8); writer.WriteUInt32(PlayerUID); }
-        if (Apear_x != 0f) { writer.WriteTag(21); writer.WriteFloat(Apear_x); }
-        if (Apear_z != 0f) { writer.WriteTag(29); writer.WriteFloat(Apear_z); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SummonObjApear Read(ref ProtoReader.State state, SummonObjApear value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SummonObjApear();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: PlayerUID = reader.ReadUInt32(); break;
-                case 21: Apear_x = reader.ReadFloat(); break;
-                case 29: Apear_z = reader.ReadFloat(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.PlayerUID = state.ReadUInt32(); break;
+                    case 21: value.Apear_x = state.ReadSingle(); break;
+                    case 29: value.Apear_z = state.ReadSingle(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SummonObjApear value)
+        {
+            if (value.PlayerUID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.PlayerUID); }
+            if (value.Apear_x != 0f) { state.WriteFieldHeader(2, WireType.Fixed32); state.WriteSingle(value.Apear_x); }
+            if (value.Apear_z != 0f) { state.WriteFieldHeader(3, WireType.Fixed32); state.WriteSingle(value.Apear_z); }
+            state.AppendExtensionData(value);
         }
     }
 }

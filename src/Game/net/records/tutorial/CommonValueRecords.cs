@@ -3,13 +3,13 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
-using Game.Net.Wire;
 using ProtoBuf;
+using ProtoBuf.Serializers;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>three-part id of a game object.</summary>
-[ProtoContract(Name = "ObjectID")]
+[ProtoContract(Name = "ObjectID", Serializer = typeof(ObjectID.Codec))]
 public sealed partial class ObjectID : WireRecord
 {
     /// <summary>object id</summary>
@@ -27,42 +27,43 @@ public sealed partial class ObjectID : WireRecord
     [ProtoMember(3, Name = "EntityID", DataFormat = DataFormat.TwosComplement)]
     public int EntityID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ObjectID by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ObjectID>
     {
-        var size = 0;
-        if (ObjectID_Hw != 0) size += 1 + WireSize.Int32(ObjectID_Hw);
-        if (PrivateID != 0) size += 1 + WireSize.Int32(PrivateID);
-        if (EntityID != 0) size += 1 + WireSize.Int32(EntityID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (ObjectID_Hw != 0) { writer.WriteTag(8); writer.WriteInt32(ObjectID_Hw); }
-        if (PrivateID != 0) { writer.WriteTag(16); writer.WriteInt32(PrivateID); }
-        if (EntityID != 0) { writer.WriteTag(24); writer.WriteInt32(EntityID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ObjectID Read(ref ProtoReader.State state, ObjectID value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ObjectID();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: ObjectID_Hw = reader.ReadInt32(); break;
-                case 16: PrivateID = reader.ReadInt32(); break;
-                case 24: EntityID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.ObjectID_Hw = state.ReadInt32(); break;
+                    case 16: value.PrivateID = state.ReadInt32(); break;
+                    case 24: value.EntityID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ObjectID value)
+        {
+            if (value.ObjectID_Hw != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.ObjectID_Hw); }
+            if (value.PrivateID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.PrivateID); }
+            if (value.EntityID != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.EntityID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a position on the world map.</summary>
-[ProtoContract(Name = "PosStruct")]
+[ProtoContract(Name = "PosStruct", Serializer = typeof(PosStruct.Codec))]
 public sealed partial class PosStruct : WireRecord
 {
     /// <summary>kingdom (map) number</summary>
@@ -80,42 +81,43 @@ public sealed partial class PosStruct : WireRecord
     [ProtoMember(3, Name = "y", DataFormat = DataFormat.TwosComplement)]
     public int y { get; set; } = -1;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes PosStruct by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<PosStruct>
     {
-        var size = 0;
-        if (kingdom != -1) size += 1 + WireSize.Int32(kingdom);
-        if (x != -1) size += 1 + WireSize.Int32(x);
-        if (y != -1) size += 1 + WireSize.Int32(y);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (kingdom != -1) { writer.WriteTag(8); writer.WriteInt32(kingdom); }
-        if (x != -1) { writer.WriteTag(16); writer.WriteInt32(x); }
-        if (y != -1) { writer.WriteTag(24); writer.WriteInt32(y); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public PosStruct Read(ref ProtoReader.State state, PosStruct value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new PosStruct();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: kingdom = reader.ReadInt32(); break;
-                case 16: x = reader.ReadInt32(); break;
-                case 24: y = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.kingdom = state.ReadInt32(); break;
+                    case 16: value.x = state.ReadInt32(); break;
+                    case 24: value.y = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, PosStruct value)
+        {
+            if (value.kingdom != -1) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.kingdom); }
+            if (value.x != -1) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.x); }
+            if (value.y != -1) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.y); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a key and value pair.</summary>
-[ProtoContract(Name = "SingleDataPB")]
+[ProtoContract(Name = "SingleDataPB", Serializer = typeof(SingleDataPB.Codec))]
 public sealed partial class SingleDataPB : WireRecord
 {
     /// <summary>key (kind of resource, troop, item)</summary>
@@ -128,39 +130,41 @@ public sealed partial class SingleDataPB : WireRecord
     [ProtoMember(2, Name = "value", DataFormat = DataFormat.TwosComplement)]
     public int value { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SingleDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SingleDataPB>
     {
-        var size = 0;
-        if (key != 0) size += 1 + WireSize.Int32(key);
-        if (value != 0) size += 1 + WireSize.Int32(value);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (key != 0) { writer.WriteTag(8); writer.WriteInt32(key); }
-        if (value != 0) { writer.WriteTag(16); writer.WriteInt32(value); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SingleDataPB Read(ref ProtoReader.State state, SingleDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SingleDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: key = reader.ReadInt32(); break;
-                case 16: value = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.key = state.ReadInt32(); break;
+                    case 16: value.value = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SingleDataPB value)
+        {
+            if (value.key != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.key); }
+            if (value.value != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.value); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a timer or timed queue entry.</summary>
-[ProtoContract(Name = "TimeInfoPB")]
+[ProtoContract(Name = "TimeInfoPB", Serializer = typeof(TimeInfoPB.Codec))]
 public sealed partial class TimeInfoPB : WireRecord
 {
     /// <summary>error code</summary>
@@ -198,54 +202,51 @@ public sealed partial class TimeInfoPB : WireRecord
     [ProtoMember(7, Name = "queueCate", DataFormat = DataFormat.TwosComplement)]
     public int queueCate { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes TimeInfoPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<TimeInfoPB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (timeID != 0) size += 1 + WireSize.Int32(timeID);
-        if (beginTime is not null && beginTime != "1900-10-10 00:00:00") size += 1 + WireSize.String(beginTime);
-        if (endTime is not null && endTime != "1900-10-10 00:00:00") size += 1 + WireSize.String(endTime);
-        if (remaining != 0) size += 1 + WireSize.Int32(remaining);
-        if (interval != 0) size += 1 + WireSize.Int32(interval);
-        if (queueCate != 0) size += 1 + WireSize.Int32(queueCate);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        if (timeID != 0) { writer.WriteTag(16); writer.WriteInt32(timeID); }
-        if (beginTime is not null && beginTime != "1900-10-10 00:00:00") { writer.WriteTag(26); writer.WriteString(beginTime); }
-        if (endTime is not null && endTime != "1900-10-10 00:00:00") { writer.WriteTag(34); writer.WriteString(endTime); }
-        if (remaining != 0) { writer.WriteTag(40); writer.WriteInt32(remaining); }
-        if (interval != 0) { writer.WriteTag(48); writer.WriteInt32(interval); }
-        if (queueCate != 0) { writer.WriteTag(56); writer.WriteInt32(queueCate); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public TimeInfoPB Read(ref ProtoReader.State state, TimeInfoPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new TimeInfoPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 16: timeID = reader.ReadInt32(); break;
-                case 26: beginTime = reader.ReadString(); break;
-                case 34: endTime = reader.ReadString(); break;
-                case 40: remaining = reader.ReadInt32(); break;
-                case 48: interval = reader.ReadInt32(); break;
-                case 56: queueCate = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 16: value.timeID = state.ReadInt32(); break;
+                    case 26: value.beginTime = state.ReadString(); break;
+                    case 34: value.endTime = state.ReadString(); break;
+                    case 40: value.remaining = state.ReadInt32(); break;
+                    case 48: value.interval = state.ReadInt32(); break;
+                    case 56: value.queueCate = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, TimeInfoPB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.timeID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.timeID); }
+            if (value.beginTime is not null && value.beginTime != "1900-10-10 00:00:00") { state.WriteFieldHeader(3, WireType.String); state.WriteString(value.beginTime); }
+            if (value.endTime is not null && value.endTime != "1900-10-10 00:00:00") { state.WriteFieldHeader(4, WireType.String); state.WriteString(value.endTime); }
+            if (value.remaining != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.remaining); }
+            if (value.interval != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.interval); }
+            if (value.queueCate != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.queueCate); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one property bonus.</summary>
-[ProtoContract(Name = "AddPropertyPB")]
+[ProtoContract(Name = "AddPropertyPB", Serializer = typeof(AddPropertyPB.Codec))]
 public sealed partial class AddPropertyPB : WireRecord
 {
     /// <summary>property id</summary>
@@ -258,39 +259,41 @@ public sealed partial class AddPropertyPB : WireRecord
     [ProtoMember(2, Name = "value")]
     public float value { get; set; } = 0f;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes AddPropertyPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<AddPropertyPB>
     {
-        var size = 0;
-        if (addPropertyID != 0) size += 1 + WireSize.Int32(addPropertyID);
-        if (value != 0f) size += 1 + 4;
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (addPropertyID != 0) { writer.WriteTag(8); writer.WriteInt32(addPropertyID); }
-        if (value != 0f) { writer.WriteTag(21); writer.WriteFloat(value); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public AddPropertyPB Read(ref ProtoReader.State state, AddPropertyPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new AddPropertyPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: addPropertyID = reader.ReadInt32(); break;
-                case 21: value = reader.ReadFloat(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.addPropertyID = state.ReadInt32(); break;
+                    case 21: value.value = state.ReadSingle(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, AddPropertyPB value)
+        {
+            if (value.addPropertyID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.addPropertyID); }
+            if (value.value != 0f) { state.WriteFieldHeader(2, WireType.Fixed32); state.WriteSingle(value.value); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>rewards of one category.</summary>
-[ProtoContract(Name = "RewardListPB")]
+[ProtoContract(Name = "RewardListPB", Serializer = typeof(RewardListPB.Codec))]
 public sealed partial class RewardListPB : WireRecord
 {
     /// <summary>category</summary>
@@ -302,39 +305,41 @@ public sealed partial class RewardListPB : WireRecord
     [ProtoMember(2, Name = "reward")]
     public List<SingleDataPB> reward { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes RewardListPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<RewardListPB>
     {
-        var size = 0;
-        if (cate != 0) size += 1 + WireSize.Int32(cate);
-        foreach (var item in reward) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (cate != 0) { writer.WriteTag(8); writer.WriteInt32(cate); }
-        foreach (var item in reward) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public RewardListPB Read(ref ProtoReader.State state, RewardListPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new RewardListPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: cate = reader.ReadInt32(); break;
-                case 18: { var item = new SingleDataPB(); reader.ReadMessage(item); reward.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.cate = state.ReadInt32(); break;
+                    case 18: value.reward.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, RewardListPB value)
+        {
+            if (value.cate != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.cate); }
+            foreach (var item in value.reward) if (item is not null) { state.WriteMessage(2, default, item, SingleDataPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>generic envelope of a message id and its payload.</summary>
-[ProtoContract(Name = "MessBase")]
+[ProtoContract(Name = "MessBase", Serializer = typeof(MessBase.Codec))]
 public sealed partial class MessBase : WireRecord
 {
     /// <summary>message id</summary>
@@ -345,39 +350,41 @@ public sealed partial class MessBase : WireRecord
     [ProtoMember(2, Name = "Data", IsRequired = true)]
     public byte[]? Data { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes MessBase by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<MessBase>
     {
-        var size = 0;
-        size += 1 + WireSize.Varint32(MessID);
-        if (Data is not null) size += 1 + WireSize.Bytes(Data);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        writer.WriteTag(8); writer.WriteUInt32(MessID);
-        if (Data is not null) { writer.WriteTag(18); writer.WriteBytes(Data); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public MessBase Read(ref ProtoReader.State state, MessBase value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new MessBase();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: MessID = reader.ReadUInt32(); break;
-                case 18: Data = reader.ReadBytes(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.MessID = state.ReadUInt32(); break;
+                    case 18: value.Data = state.AppendBytes((byte[]?)null); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, MessBase value)
+        {
+            state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.MessID);
+            if (value.Data is not null) { state.WriteFieldHeader(2, WireType.String); state.WriteBytes(value.Data); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a network address.</summary>
-[ProtoContract(Name = "Client")]
+[ProtoContract(Name = "Client", Serializer = typeof(Client.Codec))]
 public sealed partial class Client : WireRecord
 {
     /// <summary>address text</summary>
@@ -390,39 +397,41 @@ public sealed partial class Client : WireRecord
     [ProtoMember(1, Name = "port", DataFormat = DataFormat.TwosComplement)]
     public int port { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes Client by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<Client>
     {
-        var size = 0;
-        if (port != 0) size += 1 + WireSize.Int32(port);
-        if (ip is not null && ip != "") size += 1 + WireSize.String(ip);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (port != 0) { writer.WriteTag(8); writer.WriteInt32(port); }
-        if (ip is not null && ip != "") { writer.WriteTag(18); writer.WriteString(ip); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public Client Read(ref ProtoReader.State state, Client value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new Client();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: port = reader.ReadInt32(); break;
-                case 18: ip = reader.ReadString(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.port = state.ReadInt32(); break;
+                    case 18: value.ip = state.ReadString(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, Client value)
+        {
+            if (value.port != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.port); }
+            if (value.ip is not null && value.ip != "") { state.WriteFieldHeader(2, WireType.String); state.WriteString(value.ip); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>an item grant.</summary>
-[ProtoContract(Name = "GMStruct")]
+[ProtoContract(Name = "GMStruct", Serializer = typeof(GMStruct.Codec))]
 public sealed partial class GMStruct : WireRecord
 {
     /// <summary>item id</summary>
@@ -435,39 +444,41 @@ public sealed partial class GMStruct : WireRecord
     [ProtoMember(2, Name = "num")]
     public uint num { get; set; } = 0u;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes GMStruct by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<GMStruct>
     {
-        var size = 0;
-        if (itemID != 0u) size += 1 + WireSize.Varint32(itemID);
-        if (num != 0u) size += 1 + WireSize.Varint32(num);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (itemID != 0u) { writer.WriteTag(8); writer.WriteUInt32(itemID); }
-        if (num != 0u) { writer.WriteTag(16); writer.WriteUInt32(num); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public GMStruct Read(ref ProtoReader.State state, GMStruct value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new GMStruct();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: itemID = reader.ReadUInt32(); break;
-                case 16: num = reader.ReadUInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.itemID = state.ReadUInt32(); break;
+                    case 16: value.num = state.ReadUInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, GMStruct value)
+        {
+            if (value.itemID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.itemID); }
+            if (value.num != 0u) { state.WriteFieldHeader(2, WireType.Varint); state.WriteUInt32(value.num); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one usage record.</summary>
-[ProtoContract(Name = "AddUseRecord")]
+[ProtoContract(Name = "AddUseRecord", Serializer = typeof(AddUseRecord.Codec))]
 public sealed partial class AddUseRecord : WireRecord
 {
     /// <summary>object id</summary>
@@ -485,42 +496,43 @@ public sealed partial class AddUseRecord : WireRecord
     [ProtoMember(3, Name = "cate", DataFormat = DataFormat.TwosComplement)]
     public int cate { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes AddUseRecord by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<AddUseRecord>
     {
-        var size = 0;
-        if (oid != 0) size += 1 + WireSize.Int32(oid);
-        if (num != 0) size += 1 + WireSize.Int32(num);
-        if (cate != 0) size += 1 + WireSize.Int32(cate);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (oid != 0) { writer.WriteTag(8); writer.WriteInt32(oid); }
-        if (num != 0) { writer.WriteTag(16); writer.WriteInt32(num); }
-        if (cate != 0) { writer.WriteTag(24); writer.WriteInt32(cate); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public AddUseRecord Read(ref ProtoReader.State state, AddUseRecord value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new AddUseRecord();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: oid = reader.ReadInt32(); break;
-                case 16: num = reader.ReadInt32(); break;
-                case 24: cate = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.oid = state.ReadInt32(); break;
+                    case 16: value.num = state.ReadInt32(); break;
+                    case 24: value.cate = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, AddUseRecord value)
+        {
+            if (value.oid != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.oid); }
+            if (value.num != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.num); }
+            if (value.cate != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.cate); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the state of one building.</summary>
-[ProtoContract(Name = "BuildStatePB")]
+[ProtoContract(Name = "BuildStatePB", Serializer = typeof(BuildStatePB.Codec))]
 public sealed partial class BuildStatePB : WireRecord
 {
     /// <summary>building id</summary>
@@ -533,39 +545,41 @@ public sealed partial class BuildStatePB : WireRecord
     [ProtoMember(2, Name = "state")]
     public bool state { get; set; } = false;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BuildStatePB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BuildStatePB>
     {
-        var size = 0;
-        if (buildID != 0) size += 1 + WireSize.Int32(buildID);
-        if (state != false) size += 1 + 1;
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (buildID != 0) { writer.WriteTag(8); writer.WriteInt32(buildID); }
-        if (state != false) { writer.WriteTag(16); writer.WriteBool(state); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BuildStatePB Read(ref ProtoReader.State state, BuildStatePB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BuildStatePB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: buildID = reader.ReadInt32(); break;
-                case 16: state = reader.ReadBool(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.buildID = state.ReadInt32(); break;
+                    case 16: value.state = state.ReadBoolean(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BuildStatePB value)
+        {
+            if (value.buildID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.buildID); }
+            if (value.state != false) { state.WriteFieldHeader(2, WireType.Varint); state.WriteBoolean(value.state); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a player's loyalty value.</summary>
-[ProtoContract(Name = "LoyaltyDataPB")]
+[ProtoContract(Name = "LoyaltyDataPB", Serializer = typeof(LoyaltyDataPB.Codec))]
 public sealed partial class LoyaltyDataPB : WireRecord
 {
     /// <summary>player id</summary>
@@ -582,42 +596,43 @@ public sealed partial class LoyaltyDataPB : WireRecord
     [ProtoMember(3, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes LoyaltyDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<LoyaltyDataPB>
     {
-        var size = 0;
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (loyaltyData is not null) size += 1 + WireSize.Message(loyaltyData);
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (playerID != 0) { writer.WriteTag(8); writer.WriteInt32(playerID); }
-        if (loyaltyData is not null) { writer.WriteTag(18); writer.WriteMessage(loyaltyData); }
-        if (err != 0) { writer.WriteTag(24); writer.WriteInt32(err); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public LoyaltyDataPB Read(ref ProtoReader.State state, LoyaltyDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new LoyaltyDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: playerID = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(loyaltyData ??= new SingleDataPB()); break;
-                case 24: err = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.playerID = state.ReadInt32(); break;
+                    case 18: value.loyaltyData = state.ReadMessage(default, value.loyaltyData ?? new SingleDataPB(), SingleDataPB.Codec.Instance); break;
+                    case 24: value.err = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, LoyaltyDataPB value)
+        {
+            if (value.playerID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.loyaltyData is not null) { state.WriteMessage(2, default, value.loyaltyData, SingleDataPB.Codec.Instance); }
+            if (value.err != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.err); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>an alliance fund value of a player.</summary>
-[ProtoContract(Name = "FundDataPB")]
+[ProtoContract(Name = "FundDataPB", Serializer = typeof(FundDataPB.Codec))]
 public sealed partial class FundDataPB : WireRecord
 {
     /// <summary>alliance id</summary>
@@ -639,45 +654,45 @@ public sealed partial class FundDataPB : WireRecord
     [ProtoMember(4, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes FundDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<FundDataPB>
     {
-        var size = 0;
-        if (allianceID != 0) size += 1 + WireSize.Int32(allianceID);
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (fundData is not null) size += 1 + WireSize.Message(fundData);
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (allianceID != 0) { writer.WriteTag(8); writer.WriteInt32(allianceID); }
-        if (playerID != 0) { writer.WriteTag(16); writer.WriteInt32(playerID); }
-        if (fundData is not null) { writer.WriteTag(26); writer.WriteMessage(fundData); }
-        if (err != 0) { writer.WriteTag(32); writer.WriteInt32(err); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public FundDataPB Read(ref ProtoReader.State state, FundDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new FundDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: allianceID = reader.ReadInt32(); break;
-                case 16: playerID = reader.ReadInt32(); break;
-                case 26: reader.ReadMessage(fundData ??= new SingleDataPB()); break;
-                case 32: err = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.allianceID = state.ReadInt32(); break;
+                    case 16: value.playerID = state.ReadInt32(); break;
+                    case 26: value.fundData = state.ReadMessage(default, value.fundData ?? new SingleDataPB(), SingleDataPB.Codec.Instance); break;
+                    case 32: value.err = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, FundDataPB value)
+        {
+            if (value.allianceID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.allianceID); }
+            if (value.playerID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.fundData is not null) { state.WriteMessage(3, default, value.fundData, SingleDataPB.Codec.Instance); }
+            if (value.err != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.err); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a player's fortress coins.</summary>
-[ProtoContract(Name = "FortressCoinDataPB")]
+[ProtoContract(Name = "FortressCoinDataPB", Serializer = typeof(FortressCoinDataPB.Codec))]
 public sealed partial class FortressCoinDataPB : WireRecord
 {
     /// <summary>player id</summary>
@@ -694,36 +709,37 @@ public sealed partial class FortressCoinDataPB : WireRecord
     [ProtoMember(3, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes FortressCoinDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<FortressCoinDataPB>
     {
-        var size = 0;
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (fortressCoinData is not null) size += 1 + WireSize.Message(fortressCoinData);
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (playerID != 0) { writer.WriteTag(8); writer.WriteInt32(playerID); }
-        if (fortressCoinData is not null) { writer.WriteTag(18); writer.WriteMessage(fortressCoinData); }
-        if (err != 0) { writer.WriteTag(24); writer.WriteInt32(err); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public FortressCoinDataPB Read(ref ProtoReader.State state, FortressCoinDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new FortressCoinDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: playerID = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(fortressCoinData ??= new SingleDataPB()); break;
-                case 24: err = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.playerID = state.ReadInt32(); break;
+                    case 18: value.fortressCoinData = state.ReadMessage(default, value.fortressCoinData ?? new SingleDataPB(), SingleDataPB.Codec.Instance); break;
+                    case 24: value.err = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, FortressCoinDataPB value)
+        {
+            if (value.playerID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.fortressCoinData is not null) { state.WriteMessage(2, default, value.fortressCoinData, SingleDataPB.Codec.Instance); }
+            if (value.err != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.err); }
+            state.AppendExtensionData(value);
         }
     }
 }

@@ -3,13 +3,13 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
-using Game.Net.Wire;
 using ProtoBuf;
+using ProtoBuf.Serializers;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>the battle data of one skill.</summary>
-[ProtoContract(Name = "SkillBattleDataPB")]
+[ProtoContract(Name = "SkillBattleDataPB", Serializer = typeof(SkillBattleDataPB.Codec))]
 public sealed partial class SkillBattleDataPB : WireRecord
 {
     /// <summary>skill id</summary>
@@ -29,44 +29,44 @@ public sealed partial class SkillBattleDataPB : WireRecord
     [ProtoMember(4, Name = "hitList")]
     public List<SkillBattleDataPB.HitInfoPB> hitList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SkillBattleDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SkillBattleDataPB>
     {
-        var size = 0;
-        if (id != 0) size += 1 + WireSize.Int32(id);
-        foreach (var item in buffList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in summonList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in hitList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (id != 0) { writer.WriteTag(8); writer.WriteInt32(id); }
-        foreach (var item in buffList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        foreach (var item in summonList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-        foreach (var item in hitList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SkillBattleDataPB Read(ref ProtoReader.State state, SkillBattleDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SkillBattleDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: id = reader.ReadInt32(); break;
-                case 18: { var item = new SkillBattleDataPB.BuffInfoPB(); reader.ReadMessage(item); buffList.Add(item); break; }
-                case 26: { var item = new SkillBattleDataPB.SummonInfoPB(); reader.ReadMessage(item); summonList.Add(item); break; }
-                case 34: { var item = new SkillBattleDataPB.HitInfoPB(); reader.ReadMessage(item); hitList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.id = state.ReadInt32(); break;
+                    case 18: value.buffList.Add(state.ReadMessage(default, new SkillBattleDataPB.BuffInfoPB(), SkillBattleDataPB.BuffInfoPB.Codec.Instance)); break;
+                    case 26: value.summonList.Add(state.ReadMessage(default, new SkillBattleDataPB.SummonInfoPB(), SkillBattleDataPB.SummonInfoPB.Codec.Instance)); break;
+                    case 34: value.hitList.Add(state.ReadMessage(default, new SkillBattleDataPB.HitInfoPB(), SkillBattleDataPB.HitInfoPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SkillBattleDataPB value)
+        {
+            if (value.id != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.id); }
+            foreach (var item in value.buffList) if (item is not null) { state.WriteMessage(2, default, item, SkillBattleDataPB.BuffInfoPB.Codec.Instance); }
+            foreach (var item in value.summonList) if (item is not null) { state.WriteMessage(3, default, item, SkillBattleDataPB.SummonInfoPB.Codec.Instance); }
+            foreach (var item in value.hitList) if (item is not null) { state.WriteMessage(4, default, item, SkillBattleDataPB.HitInfoPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 
     /// <summary>one buff of a skill.</summary>
-    [ProtoContract(Name = "BuffInfoPB")]
+    [ProtoContract(Name = "BuffInfoPB", Serializer = typeof(BuffInfoPB.Codec))]
     public sealed partial class BuffInfoPB : WireRecord
     {
         /// <summary>buff id</summary>
@@ -79,39 +79,41 @@ public sealed partial class SkillBattleDataPB : WireRecord
         [ProtoMember(2, Name = "value")]
         public double value { get; set; } = 0.0;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes BuffInfoPB by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<BuffInfoPB>
         {
-            var size = 0;
-            if (buffID != 0) size += 1 + WireSize.Int32(buffID);
-            if (value != 0.0) size += 1 + 8;
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            if (buffID != 0) { writer.WriteTag(8); writer.WriteInt32(buffID); }
-            if (value != 0.0) { writer.WriteTag(17); writer.WriteDouble(value); }
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public BuffInfoPB Read(ref ProtoReader.State state, BuffInfoPB value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new BuffInfoPB();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 8: buffID = reader.ReadInt32(); break;
-                    case 17: value = reader.ReadDouble(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 8: value.buffID = state.ReadInt32(); break;
+                        case 17: value.value = state.ReadDouble(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, BuffInfoPB value)
+            {
+                if (value.buffID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.buffID); }
+                if (value.value != 0.0) { state.WriteFieldHeader(2, WireType.Fixed64); state.WriteDouble(value.value); }
+                state.AppendExtensionData(value);
             }
         }
     }
 
     /// <summary>one summon of a skill.</summary>
-    [ProtoContract(Name = "SummonInfoPB")]
+    [ProtoContract(Name = "SummonInfoPB", Serializer = typeof(SummonInfoPB.Codec))]
     public sealed partial class SummonInfoPB : WireRecord
     {
         /// <summary>unit id</summary>
@@ -129,42 +131,43 @@ public sealed partial class SkillBattleDataPB : WireRecord
         [ProtoMember(3, Name = "count", DataFormat = DataFormat.TwosComplement)]
         public int count { get; set; } = 0;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes SummonInfoPB by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<SummonInfoPB>
         {
-            var size = 0;
-            if (id != 0) size += 1 + WireSize.Int32(id);
-            if (lv != 0) size += 1 + WireSize.Int32(lv);
-            if (count != 0) size += 1 + WireSize.Int32(count);
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            if (id != 0) { writer.WriteTag(8); writer.WriteInt32(id); }
-            if (lv != 0) { writer.WriteTag(16); writer.WriteInt32(lv); }
-            if (count != 0) { writer.WriteTag(24); writer.WriteInt32(count); }
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public SummonInfoPB Read(ref ProtoReader.State state, SummonInfoPB value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new SummonInfoPB();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 8: id = reader.ReadInt32(); break;
-                    case 16: lv = reader.ReadInt32(); break;
-                    case 24: count = reader.ReadInt32(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 8: value.id = state.ReadInt32(); break;
+                        case 16: value.lv = state.ReadInt32(); break;
+                        case 24: value.count = state.ReadInt32(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, SummonInfoPB value)
+            {
+                if (value.id != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.id); }
+                if (value.lv != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.lv); }
+                if (value.count != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.count); }
+                state.AppendExtensionData(value);
             }
         }
     }
 
     /// <summary>one hit of a skill.</summary>
-    [ProtoContract(Name = "HitInfoPB")]
+    [ProtoContract(Name = "HitInfoPB", Serializer = typeof(HitInfoPB.Codec))]
     public sealed partial class HitInfoPB : WireRecord
     {
         /// <summary>kind of target</summary>
@@ -182,79 +185,83 @@ public sealed partial class SkillBattleDataPB : WireRecord
         [ProtoMember(3, Name = "count", DataFormat = DataFormat.TwosComplement)]
         public int count { get; set; } = 0;
 
-        internal override int CalculateSize()
+        /// <summary>Reads and writes HitInfoPB by the record rules, on protobuf-net's wire primitives.</summary>
+        internal sealed class Codec : ISerializer<HitInfoPB>
         {
-            var size = 0;
-            if (targetType != 0) size += 1 + WireSize.Int32(targetType);
-            if (targetID != 0) size += 1 + WireSize.Int32(targetID);
-            if (count != 0) size += 1 + WireSize.Int32(count);
-            return CachedSize = size + UnknownSize;
-        }
+            public static readonly Codec Instance = new();
 
-        internal override void WriteTo(ref WireWriter writer)
-        {
-            if (targetType != 0) { writer.WriteTag(8); writer.WriteInt32(targetType); }
-            if (targetID != 0) { writer.WriteTag(16); writer.WriteInt32(targetID); }
-            if (count != 0) { writer.WriteTag(24); writer.WriteInt32(count); }
-            WriteUnknown(ref writer);
-        }
+            public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-        internal override void MergeFrom(ref WireReader reader)
-        {
-            while (!reader.IsAtEnd)
+            public HitInfoPB Read(ref ProtoReader.State state, HitInfoPB value)
             {
-                var start = reader.Position;
-                var tag = reader.ReadTag();
-                switch (tag)
+                value ??= new HitInfoPB();
+                int field;
+                while ((field = state.ReadFieldHeader()) > 0)
                 {
-                    case 8: targetType = reader.ReadInt32(); break;
-                    case 16: targetID = reader.ReadInt32(); break;
-                    case 24: count = reader.ReadInt32(); break;
-                    default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                    switch (field << 3 | (int)state.WireType)
+                    {
+                        case 8: value.targetType = state.ReadInt32(); break;
+                        case 16: value.targetID = state.ReadInt32(); break;
+                        case 24: value.count = state.ReadInt32(); break;
+                        default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                    }
                 }
+
+                return value;
+            }
+
+            public void Write(ref ProtoWriter.State state, HitInfoPB value)
+            {
+                if (value.targetType != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.targetType); }
+                if (value.targetID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.targetID); }
+                if (value.count != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.count); }
+                state.AppendExtensionData(value);
             }
         }
     }
 }
 
 /// <summary>several skills.</summary>
-[ProtoContract(Name = "SkillBattleDataListPB")]
+[ProtoContract(Name = "SkillBattleDataListPB", Serializer = typeof(SkillBattleDataListPB.Codec))]
 public sealed partial class SkillBattleDataListPB : WireRecord
 {
     /// <summary>skills</summary>
     [ProtoMember(1, Name = "skillList")]
     public List<SkillBattleDataPB> skillList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SkillBattleDataListPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SkillBattleDataListPB>
     {
-        var size = 0;
-        foreach (var item in skillList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in skillList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SkillBattleDataListPB Read(ref ProtoReader.State state, SkillBattleDataListPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SkillBattleDataListPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new SkillBattleDataPB(); reader.ReadMessage(item); skillList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.skillList.Add(state.ReadMessage(default, new SkillBattleDataPB(), SkillBattleDataPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SkillBattleDataListPB value)
+        {
+            foreach (var item in value.skillList) if (item is not null) { state.WriteMessage(1, default, item, SkillBattleDataPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one skill of a hero with its timer.</summary>
-[ProtoContract(Name = "HeroSkillFinalDataPB")]
+[ProtoContract(Name = "HeroSkillFinalDataPB", Serializer = typeof(HeroSkillFinalDataPB.Codec))]
 public sealed partial class HeroSkillFinalDataPB : WireRecord
 {
     /// <summary>skill id</summary>
@@ -275,45 +282,45 @@ public sealed partial class HeroSkillFinalDataPB : WireRecord
     [ProtoMember(4, Name = "skillType", DataFormat = DataFormat.TwosComplement)]
     public int skillType { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes HeroSkillFinalDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<HeroSkillFinalDataPB>
     {
-        var size = 0;
-        if (skillID != 0) size += 1 + WireSize.Int32(skillID);
-        if (battleData is not null) size += 1 + WireSize.Message(battleData);
-        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
-        if (skillType != 0) size += 1 + WireSize.Int32(skillType);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (skillID != 0) { writer.WriteTag(8); writer.WriteInt32(skillID); }
-        if (battleData is not null) { writer.WriteTag(18); writer.WriteMessage(battleData); }
-        if (timeInfo is not null) { writer.WriteTag(26); writer.WriteMessage(timeInfo); }
-        if (skillType != 0) { writer.WriteTag(32); writer.WriteInt32(skillType); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public HeroSkillFinalDataPB Read(ref ProtoReader.State state, HeroSkillFinalDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new HeroSkillFinalDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: skillID = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(battleData ??= new SkillBattleDataPB()); break;
-                case 26: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
-                case 32: skillType = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.skillID = state.ReadInt32(); break;
+                    case 18: value.battleData = state.ReadMessage(default, value.battleData ?? new SkillBattleDataPB(), SkillBattleDataPB.Codec.Instance); break;
+                    case 26: value.timeInfo = state.ReadMessage(default, value.timeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
+                    case 32: value.skillType = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, HeroSkillFinalDataPB value)
+        {
+            if (value.skillID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.skillID); }
+            if (value.battleData is not null) { state.WriteMessage(2, default, value.battleData, SkillBattleDataPB.Codec.Instance); }
+            if (value.timeInfo is not null) { state.WriteMessage(3, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
+            if (value.skillType != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.skillType); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one skill slot of a hero.</summary>
-[ProtoContract(Name = "HeroSkillSoltDataPB")]
+[ProtoContract(Name = "HeroSkillSoltDataPB", Serializer = typeof(HeroSkillSoltDataPB.Codec))]
 public sealed partial class HeroSkillSoltDataPB : WireRecord
 {
     /// <summary>slot index</summary>
@@ -325,39 +332,41 @@ public sealed partial class HeroSkillSoltDataPB : WireRecord
     [ProtoMember(2, Name = "skillData")]
     public HeroSkillFinalDataPB? skillData { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes HeroSkillSoltDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<HeroSkillSoltDataPB>
     {
-        var size = 0;
-        if (index != 0) size += 1 + WireSize.Int32(index);
-        if (skillData is not null) size += 1 + WireSize.Message(skillData);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (index != 0) { writer.WriteTag(8); writer.WriteInt32(index); }
-        if (skillData is not null) { writer.WriteTag(18); writer.WriteMessage(skillData); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public HeroSkillSoltDataPB Read(ref ProtoReader.State state, HeroSkillSoltDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new HeroSkillSoltDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: index = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(skillData ??= new HeroSkillFinalDataPB()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.index = state.ReadInt32(); break;
+                    case 18: value.skillData = state.ReadMessage(default, value.skillData ?? new HeroSkillFinalDataPB(), HeroSkillFinalDataPB.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, HeroSkillSoltDataPB value)
+        {
+            if (value.index != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.index); }
+            if (value.skillData is not null) { state.WriteMessage(2, default, value.skillData, HeroSkillFinalDataPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the bonuses of one object.</summary>
-[ProtoContract(Name = "BuffListPB")]
+[ProtoContract(Name = "BuffListPB", Serializer = typeof(BuffListPB.Codec))]
 public sealed partial class BuffListPB : WireRecord
 {
     /// <summary>bonuses</summary>
@@ -374,78 +383,82 @@ public sealed partial class BuffListPB : WireRecord
     [ProtoMember(3, Name = "pid", DataFormat = DataFormat.TwosComplement)]
     public int pid { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BuffListPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BuffListPB>
     {
-        var size = 0;
-        foreach (var item in buffList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (oid != 0) size += 1 + WireSize.Int32(oid);
-        if (pid != 0) size += 1 + WireSize.Int32(pid);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in buffList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        if (oid != 0) { writer.WriteTag(16); writer.WriteInt32(oid); }
-        if (pid != 0) { writer.WriteTag(24); writer.WriteInt32(pid); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BuffListPB Read(ref ProtoReader.State state, BuffListPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BuffListPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new AddPropertyPB(); reader.ReadMessage(item); buffList.Add(item); break; }
-                case 16: oid = reader.ReadInt32(); break;
-                case 24: pid = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.buffList.Add(state.ReadMessage(default, new AddPropertyPB(), AddPropertyPB.Codec.Instance)); break;
+                    case 16: value.oid = state.ReadInt32(); break;
+                    case 24: value.pid = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BuffListPB value)
+        {
+            foreach (var item in value.buffList) if (item is not null) { state.WriteMessage(1, default, item, AddPropertyPB.Codec.Instance); }
+            if (value.oid != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.oid); }
+            if (value.pid != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.pid); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the bonuses of several objects.</summary>
-[ProtoContract(Name = "HeroBuffListPB")]
+[ProtoContract(Name = "HeroBuffListPB", Serializer = typeof(HeroBuffListPB.Codec))]
 public sealed partial class HeroBuffListPB : WireRecord
 {
     /// <summary>one entry per object</summary>
     [ProtoMember(1, Name = "heroBuffList")]
     public List<BuffListPB> heroBuffList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes HeroBuffListPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<HeroBuffListPB>
     {
-        var size = 0;
-        foreach (var item in heroBuffList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in heroBuffList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public HeroBuffListPB Read(ref ProtoReader.State state, HeroBuffListPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new HeroBuffListPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new BuffListPB(); reader.ReadMessage(item); heroBuffList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.heroBuffList.Add(state.ReadMessage(default, new BuffListPB(), BuffListPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, HeroBuffListPB value)
+        {
+            foreach (var item in value.heroBuffList) if (item is not null) { state.WriteMessage(1, default, item, BuffListPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one timed bonus.</summary>
-[ProtoContract(Name = "BuffPropertyDataPB")]
+[ProtoContract(Name = "BuffPropertyDataPB", Serializer = typeof(BuffPropertyDataPB.Codec))]
 public sealed partial class BuffPropertyDataPB : WireRecord
 {
     /// <summary>bonuses</summary>
@@ -465,81 +478,84 @@ public sealed partial class BuffPropertyDataPB : WireRecord
     [ProtoMember(4, Name = "belongID")]
     public ObjectID? belongID { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BuffPropertyDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BuffPropertyDataPB>
     {
-        var size = 0;
-        foreach (var item in addProperty) if (item is not null) size += 1 + WireSize.Message(item);
-        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
-        if (buffType != 0) size += 1 + WireSize.Int32(buffType);
-        if (belongID is not null) size += 1 + WireSize.Message(belongID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in addProperty) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        if (timeInfo is not null) { writer.WriteTag(18); writer.WriteMessage(timeInfo); }
-        if (buffType != 0) { writer.WriteTag(24); writer.WriteInt32(buffType); }
-        if (belongID is not null) { writer.WriteTag(34); writer.WriteMessage(belongID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BuffPropertyDataPB Read(ref ProtoReader.State state, BuffPropertyDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BuffPropertyDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new AddPropertyPB(); reader.ReadMessage(item); addProperty.Add(item); break; }
-                case 18: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
-                case 24: buffType = reader.ReadInt32(); break;
-                case 34: reader.ReadMessage(belongID ??= new ObjectID()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.addProperty.Add(state.ReadMessage(default, new AddPropertyPB(), AddPropertyPB.Codec.Instance)); break;
+                    case 18: value.timeInfo = state.ReadMessage(default, value.timeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
+                    case 24: value.buffType = state.ReadInt32(); break;
+                    case 34: value.belongID = state.ReadMessage(default, value.belongID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BuffPropertyDataPB value)
+        {
+            foreach (var item in value.addProperty) if (item is not null) { state.WriteMessage(1, default, item, AddPropertyPB.Codec.Instance); }
+            if (value.timeInfo is not null) { state.WriteMessage(2, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
+            if (value.buffType != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.buffType); }
+            if (value.belongID is not null) { state.WriteMessage(4, default, value.belongID, ObjectID.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>several timed bonuses.</summary>
-[ProtoContract(Name = "BuffPropertyListPB")]
+[ProtoContract(Name = "BuffPropertyListPB", Serializer = typeof(BuffPropertyListPB.Codec))]
 public sealed partial class BuffPropertyListPB : WireRecord
 {
     /// <summary>bonuses</summary>
     [ProtoMember(1, Name = "buffList")]
     public List<BuffPropertyDataPB> buffList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BuffPropertyListPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BuffPropertyListPB>
     {
-        var size = 0;
-        foreach (var item in buffList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in buffList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BuffPropertyListPB Read(ref ProtoReader.State state, BuffPropertyListPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BuffPropertyListPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new BuffPropertyDataPB(); reader.ReadMessage(item); buffList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.buffList.Add(state.ReadMessage(default, new BuffPropertyDataPB(), BuffPropertyDataPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BuffPropertyListPB value)
+        {
+            foreach (var item in value.buffList) if (item is not null) { state.WriteMessage(1, default, item, BuffPropertyDataPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>adding or removing a buff.</summary>
-[ProtoContract(Name = "AddDelBuffPB")]
+[ProtoContract(Name = "AddDelBuffPB", Serializer = typeof(AddDelBuffPB.Codec))]
 public sealed partial class AddDelBuffPB : WireRecord
 {
     /// <summary>queue id</summary>
@@ -582,51 +598,47 @@ public sealed partial class AddDelBuffPB : WireRecord
     [ProtoMember(8, Name = "flag", DataFormat = DataFormat.TwosComplement)]
     public int flag { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes AddDelBuffPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<AddDelBuffPB>
     {
-        var size = 0;
-        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (opType != 0) size += 1 + WireSize.Int32(opType);
-        if (buffID != 0) size += 1 + WireSize.Int32(buffID);
-        if (buffType != 0) size += 1 + WireSize.Int32(buffType);
-        if (endTime is not null && endTime != "") size += 1 + WireSize.String(endTime);
-        if (num != 0) size += 1 + WireSize.Int32(num);
-        if (flag != 0) size += 1 + WireSize.Int32(flag);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (queueID != 0) { writer.WriteTag(8); writer.WriteInt32(queueID); }
-        if (playerID != 0) { writer.WriteTag(16); writer.WriteInt32(playerID); }
-        if (opType != 0) { writer.WriteTag(24); writer.WriteInt32(opType); }
-        if (buffID != 0) { writer.WriteTag(32); writer.WriteInt32(buffID); }
-        if (buffType != 0) { writer.WriteTag(40); writer.WriteInt32(buffType); }
-        if (endTime is not null && endTime != "") { writer.WriteTag(50); writer.WriteString(endTime); }
-        if (num != 0) { writer.WriteTag(56); writer.WriteInt32(num); }
-        if (flag != 0) { writer.WriteTag(64); writer.WriteInt32(flag); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public AddDelBuffPB Read(ref ProtoReader.State state, AddDelBuffPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new AddDelBuffPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: queueID = reader.ReadInt32(); break;
-                case 16: playerID = reader.ReadInt32(); break;
-                case 24: opType = reader.ReadInt32(); break;
-                case 32: buffID = reader.ReadInt32(); break;
-                case 40: buffType = reader.ReadInt32(); break;
-                case 50: endTime = reader.ReadString(); break;
-                case 56: num = reader.ReadInt32(); break;
-                case 64: flag = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.queueID = state.ReadInt32(); break;
+                    case 16: value.playerID = state.ReadInt32(); break;
+                    case 24: value.opType = state.ReadInt32(); break;
+                    case 32: value.buffID = state.ReadInt32(); break;
+                    case 40: value.buffType = state.ReadInt32(); break;
+                    case 50: value.endTime = state.ReadString(); break;
+                    case 56: value.num = state.ReadInt32(); break;
+                    case 64: value.flag = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, AddDelBuffPB value)
+        {
+            if (value.queueID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.queueID); }
+            if (value.playerID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.opType != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.opType); }
+            if (value.buffID != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.buffID); }
+            if (value.buffType != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.buffType); }
+            if (value.endTime is not null && value.endTime != "") { state.WriteFieldHeader(6, WireType.String); state.WriteString(value.endTime); }
+            if (value.num != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.num); }
+            if (value.flag != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.flag); }
+            state.AppendExtensionData(value);
         }
     }
 }

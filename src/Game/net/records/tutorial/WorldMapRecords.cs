@@ -3,13 +3,13 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
-using Game.Net.Wire;
 using ProtoBuf;
+using ProtoBuf.Serializers;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>one map block as shown to the player.</summary>
-[ProtoContract(Name = "BlockDataPB")]
+[ProtoContract(Name = "BlockDataPB", Serializer = typeof(BlockDataPB.Codec))]
 public sealed partial class BlockDataPB : WireRecord
 {
     /// <summary>position</summary>
@@ -115,105 +115,85 @@ public sealed partial class BlockDataPB : WireRecord
     [ProtoMember(24, Name = "index", DataFormat = DataFormat.TwosComplement)]
     public int index { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BlockDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BlockDataPB>
     {
-        var size = 0;
-        if (point is not null) size += 1 + WireSize.Message(point);
-        if (cate != 0) size += 1 + WireSize.Int32(cate);
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
-        foreach (var item in atkList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in battleList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (lastResource is not null) size += 1 + WireSize.Message(lastResource);
-        if (gatherData is not null) size += 1 + WireSize.Message(gatherData);
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        foreach (var item in declareList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in beDeclareList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (progress != 0f) size += 1 + 4;
-        if (armyInfo is not null) size += 1 + WireSize.Message(armyInfo);
-        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
-        foreach (var item in reward) if (item is not null) size += 1 + WireSize.Message(item);
-        if (throneData is not null) size += 2 + WireSize.Message(throneData);
-        if (fortressData is not null) size += 2 + WireSize.Message(fortressData);
-        if (turretData is not null) size += 2 + WireSize.Message(turretData);
-        if (superResourceData is not null) size += 2 + WireSize.Message(superResourceData);
-        if (BlockOrd != 0) size += 2 + WireSize.Int32(BlockOrd);
-        foreach (var item in otherPoint) if (item is not null) size += 2 + WireSize.Message(item);
-        if (Landscape is not null) size += 2 + WireSize.Message(Landscape);
-        if (DarkMonsterHP != 100) size += 2 + WireSize.Int32(DarkMonsterHP);
-        if (index != 0) size += 2 + WireSize.Int32(index);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (point is not null) { writer.WriteTag(10); writer.WriteMessage(point); }
-        if (cate != 0) { writer.WriteTag(16); writer.WriteInt32(cate); }
-        if (playerID != 0) { writer.WriteTag(24); writer.WriteInt32(playerID); }
-        if (blockID != 0) { writer.WriteTag(32); writer.WriteInt32(blockID); }
-        foreach (var item in atkList) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
-        foreach (var item in battleList) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
-        if (lastResource is not null) { writer.WriteTag(58); writer.WriteMessage(lastResource); }
-        if (gatherData is not null) { writer.WriteTag(66); writer.WriteMessage(gatherData); }
-        if (cityID is not null) { writer.WriteTag(74); writer.WriteMessage(cityID); }
-        foreach (var item in declareList) if (item is not null) { writer.WriteTag(82); writer.WriteMessage(item); }
-        foreach (var item in beDeclareList) if (item is not null) { writer.WriteTag(90); writer.WriteMessage(item); }
-        if (progress != 0f) { writer.WriteTag(101); writer.WriteFloat(progress); }
-        if (armyInfo is not null) { writer.WriteTag(106); writer.WriteMessage(armyInfo); }
-        if (timeInfo is not null) { writer.WriteTag(114); writer.WriteMessage(timeInfo); }
-        foreach (var item in reward) if (item is not null) { writer.WriteTag(122); writer.WriteMessage(item); }
-        if (throneData is not null) { writer.WriteTag(130); writer.WriteMessage(throneData); }
-        if (fortressData is not null) { writer.WriteTag(138); writer.WriteMessage(fortressData); }
-        if (turretData is not null) { writer.WriteTag(146); writer.WriteMessage(turretData); }
-        if (superResourceData is not null) { writer.WriteTag(154); writer.WriteMessage(superResourceData); }
-        if (BlockOrd != 0) { writer.WriteTag(160); writer.WriteInt32(BlockOrd); }
-        foreach (var item in otherPoint) if (item is not null) { writer.WriteTag(170); writer.WriteMessage(item); }
-        if (Landscape is not null) { writer.WriteTag(178); writer.WriteMessage(Landscape); }
-        if (DarkMonsterHP != 100) { writer.WriteTag(184); writer.WriteInt32(DarkMonsterHP); }
-        if (index != 0) { writer.WriteTag(192); writer.WriteInt32(index); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BlockDataPB Read(ref ProtoReader.State state, BlockDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BlockDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: reader.ReadMessage(point ??= new PosStruct()); break;
-                case 16: cate = reader.ReadInt32(); break;
-                case 24: playerID = reader.ReadInt32(); break;
-                case 32: blockID = reader.ReadInt32(); break;
-                case 42: { var item = new ArmyCellDataPB(); reader.ReadMessage(item); atkList.Add(item); break; }
-                case 50: { var item = new ArmyCellDataPB(); reader.ReadMessage(item); battleList.Add(item); break; }
-                case 58: reader.ReadMessage(lastResource ??= new SingleDataPB()); break;
-                case 66: reader.ReadMessage(gatherData ??= new GatherDataPB()); break;
-                case 74: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                case 82: { var item = new ArmyCellDataPB(); reader.ReadMessage(item); declareList.Add(item); break; }
-                case 90: { var item = new ArmyCellDataPB(); reader.ReadMessage(item); beDeclareList.Add(item); break; }
-                case 101: progress = reader.ReadFloat(); break;
-                case 106: reader.ReadMessage(armyInfo ??= new ArmyInfoDataPB()); break;
-                case 114: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
-                case 122: { var item = new SingleDataPB(); reader.ReadMessage(item); reward.Add(item); break; }
-                case 130: reader.ReadMessage(throneData ??= new ThroneDataPB()); break;
-                case 138: reader.ReadMessage(fortressData ??= new FortressDataPB()); break;
-                case 146: reader.ReadMessage(turretData ??= new TurretDataPB()); break;
-                case 154: reader.ReadMessage(superResourceData ??= new SuperResourceDataPB()); break;
-                case 160: BlockOrd = reader.ReadInt32(); break;
-                case 170: { var item = new PosStruct(); reader.ReadMessage(item); otherPoint.Add(item); break; }
-                case 178: reader.ReadMessage(Landscape ??= new LandscapePB()); break;
-                case 184: DarkMonsterHP = reader.ReadInt32(); break;
-                case 192: index = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u or 18u or 19u or 20u or 21u or 22u or 23u or 24u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.point = state.ReadMessage(default, value.point ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 16: value.cate = state.ReadInt32(); break;
+                    case 24: value.playerID = state.ReadInt32(); break;
+                    case 32: value.blockID = state.ReadInt32(); break;
+                    case 42: value.atkList.Add(state.ReadMessage(default, new ArmyCellDataPB(), ArmyCellDataPB.Codec.Instance)); break;
+                    case 50: value.battleList.Add(state.ReadMessage(default, new ArmyCellDataPB(), ArmyCellDataPB.Codec.Instance)); break;
+                    case 58: value.lastResource = state.ReadMessage(default, value.lastResource ?? new SingleDataPB(), SingleDataPB.Codec.Instance); break;
+                    case 66: value.gatherData = state.ReadMessage(default, value.gatherData ?? new GatherDataPB(), GatherDataPB.Codec.Instance); break;
+                    case 74: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 82: value.declareList.Add(state.ReadMessage(default, new ArmyCellDataPB(), ArmyCellDataPB.Codec.Instance)); break;
+                    case 90: value.beDeclareList.Add(state.ReadMessage(default, new ArmyCellDataPB(), ArmyCellDataPB.Codec.Instance)); break;
+                    case 101: value.progress = state.ReadSingle(); break;
+                    case 106: value.armyInfo = state.ReadMessage(default, value.armyInfo ?? new ArmyInfoDataPB(), ArmyInfoDataPB.Codec.Instance); break;
+                    case 114: value.timeInfo = state.ReadMessage(default, value.timeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
+                    case 122: value.reward.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 130: value.throneData = state.ReadMessage(default, value.throneData ?? new ThroneDataPB(), ThroneDataPB.Codec.Instance); break;
+                    case 138: value.fortressData = state.ReadMessage(default, value.fortressData ?? new FortressDataPB(), FortressDataPB.Codec.Instance); break;
+                    case 146: value.turretData = state.ReadMessage(default, value.turretData ?? new TurretDataPB(), TurretDataPB.Codec.Instance); break;
+                    case 154: value.superResourceData = state.ReadMessage(default, value.superResourceData ?? new SuperResourceDataPB(), SuperResourceDataPB.Codec.Instance); break;
+                    case 160: value.BlockOrd = state.ReadInt32(); break;
+                    case 170: value.otherPoint.Add(state.ReadMessage(default, new PosStruct(), PosStruct.Codec.Instance)); break;
+                    case 178: value.Landscape = state.ReadMessage(default, value.Landscape ?? new LandscapePB(), LandscapePB.Codec.Instance); break;
+                    case 184: value.DarkMonsterHP = state.ReadInt32(); break;
+                    case 192: value.index = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13 or 14 or 15 or 16 or 17 or 18 or 19 or 20 or 21 or 22 or 23 or 24); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BlockDataPB value)
+        {
+            if (value.point is not null) { state.WriteMessage(1, default, value.point, PosStruct.Codec.Instance); }
+            if (value.cate != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.cate); }
+            if (value.playerID != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.blockID != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.blockID); }
+            foreach (var item in value.atkList) if (item is not null) { state.WriteMessage(5, default, item, ArmyCellDataPB.Codec.Instance); }
+            foreach (var item in value.battleList) if (item is not null) { state.WriteMessage(6, default, item, ArmyCellDataPB.Codec.Instance); }
+            if (value.lastResource is not null) { state.WriteMessage(7, default, value.lastResource, SingleDataPB.Codec.Instance); }
+            if (value.gatherData is not null) { state.WriteMessage(8, default, value.gatherData, GatherDataPB.Codec.Instance); }
+            if (value.cityID is not null) { state.WriteMessage(9, default, value.cityID, ObjectID.Codec.Instance); }
+            foreach (var item in value.declareList) if (item is not null) { state.WriteMessage(10, default, item, ArmyCellDataPB.Codec.Instance); }
+            foreach (var item in value.beDeclareList) if (item is not null) { state.WriteMessage(11, default, item, ArmyCellDataPB.Codec.Instance); }
+            if (value.progress != 0f) { state.WriteFieldHeader(12, WireType.Fixed32); state.WriteSingle(value.progress); }
+            if (value.armyInfo is not null) { state.WriteMessage(13, default, value.armyInfo, ArmyInfoDataPB.Codec.Instance); }
+            if (value.timeInfo is not null) { state.WriteMessage(14, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
+            foreach (var item in value.reward) if (item is not null) { state.WriteMessage(15, default, item, SingleDataPB.Codec.Instance); }
+            if (value.throneData is not null) { state.WriteMessage(16, default, value.throneData, ThroneDataPB.Codec.Instance); }
+            if (value.fortressData is not null) { state.WriteMessage(17, default, value.fortressData, FortressDataPB.Codec.Instance); }
+            if (value.turretData is not null) { state.WriteMessage(18, default, value.turretData, TurretDataPB.Codec.Instance); }
+            if (value.superResourceData is not null) { state.WriteMessage(19, default, value.superResourceData, SuperResourceDataPB.Codec.Instance); }
+            if (value.BlockOrd != 0) { state.WriteFieldHeader(20, WireType.Varint); state.WriteInt32(value.BlockOrd); }
+            foreach (var item in value.otherPoint) if (item is not null) { state.WriteMessage(21, default, item, PosStruct.Codec.Instance); }
+            if (value.Landscape is not null) { state.WriteMessage(22, default, value.Landscape, LandscapePB.Codec.Instance); }
+            if (value.DarkMonsterHP != 100) { state.WriteFieldHeader(23, WireType.Varint); state.WriteInt32(value.DarkMonsterHP); }
+            if (value.index != 0) { state.WriteFieldHeader(24, WireType.Varint); state.WriteInt32(value.index); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one map block as stored by the server.</summary>
-[ProtoContract(Name = "BlockDB")]
+[ProtoContract(Name = "BlockDB", Serializer = typeof(BlockDB.Codec))]
 public sealed partial class BlockDB : WireRecord
 {
     /// <summary>index</summary>
@@ -339,111 +319,89 @@ public sealed partial class BlockDB : WireRecord
     [ProtoMember(26, Name = "beingBeaten", DataFormat = DataFormat.TwosComplement)]
     public int beingBeaten { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BlockDB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BlockDB>
     {
-        var size = 0;
-        if (index != 0) size += 1 + WireSize.Int32(index);
-        if (cate != 0) size += 1 + WireSize.Int32(cate);
-        if (point is not null) size += 1 + WireSize.Message(point);
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (armyData is not null) size += 1 + WireSize.Message(armyData);
-        if (lastResource != 0) size += 1 + WireSize.Int32(lastResource);
-        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
-        foreach (var item in troop) if (item is not null) size += 1 + WireSize.Message(item);
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        if (monsterAtk != false) size += 1 + 1;
-        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
-        foreach (var item in monsterTroopList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (fortressID != 0) size += 1 + WireSize.Int32(fortressID);
-        if (turretID != 0) size += 1 + WireSize.Int32(turretID);
-        if (turretLV != 0) size += 1 + WireSize.Int32(turretLV);
-        if (turretOwner != 0) size += 2 + WireSize.Int32(turretOwner);
-        if (superResourceID != 0) size += 2 + WireSize.Int32(superResourceID);
-        if (superResourceLV != 0) size += 2 + WireSize.Int32(superResourceLV);
-        if (superResourceOwner != 0) size += 2 + WireSize.Int32(superResourceOwner);
-        if (superResourceCate != 0) size += 2 + WireSize.Int32(superResourceCate);
-        if (BlockOrd != 0) size += 2 + WireSize.Int32(BlockOrd);
-        foreach (var item in otherBlockList) if (item is not null) size += 2 + WireSize.Message(item);
-        if (fortressLV != 0) size += 2 + WireSize.Int32(fortressLV);
-        if (fortressOwner != 0) size += 2 + WireSize.Int32(fortressOwner);
-        if (DarkMonsterHP != 100) size += 2 + WireSize.Int32(DarkMonsterHP);
-        if (beingBeaten != 0) size += 2 + WireSize.Int32(beingBeaten);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (index != 0) { writer.WriteTag(8); writer.WriteInt32(index); }
-        if (cate != 0) { writer.WriteTag(16); writer.WriteInt32(cate); }
-        if (point is not null) { writer.WriteTag(26); writer.WriteMessage(point); }
-        if (playerID != 0) { writer.WriteTag(32); writer.WriteInt32(playerID); }
-        if (armyData is not null) { writer.WriteTag(42); writer.WriteMessage(armyData); }
-        if (lastResource != 0) { writer.WriteTag(48); writer.WriteInt32(lastResource); }
-        if (blockID != 0) { writer.WriteTag(56); writer.WriteInt32(blockID); }
-        foreach (var item in troop) if (item is not null) { writer.WriteTag(66); writer.WriteMessage(item); }
-        if (cityID is not null) { writer.WriteTag(74); writer.WriteMessage(cityID); }
-        if (monsterAtk != false) { writer.WriteTag(80); writer.WriteBool(monsterAtk); }
-        if (timeInfo is not null) { writer.WriteTag(90); writer.WriteMessage(timeInfo); }
-        foreach (var item in monsterTroopList) if (item is not null) { writer.WriteTag(98); writer.WriteMessage(item); }
-        if (fortressID != 0) { writer.WriteTag(104); writer.WriteInt32(fortressID); }
-        if (turretID != 0) { writer.WriteTag(112); writer.WriteInt32(turretID); }
-        if (turretLV != 0) { writer.WriteTag(120); writer.WriteInt32(turretLV); }
-        if (turretOwner != 0) { writer.WriteTag(128); writer.WriteInt32(turretOwner); }
-        if (superResourceID != 0) { writer.WriteTag(136); writer.WriteInt32(superResourceID); }
-        if (superResourceLV != 0) { writer.WriteTag(144); writer.WriteInt32(superResourceLV); }
-        if (superResourceOwner != 0) { writer.WriteTag(152); writer.WriteInt32(superResourceOwner); }
-        if (superResourceCate != 0) { writer.WriteTag(160); writer.WriteInt32(superResourceCate); }
-        if (BlockOrd != 0) { writer.WriteTag(168); writer.WriteInt32(BlockOrd); }
-        foreach (var item in otherBlockList) if (item is not null) { writer.WriteTag(178); writer.WriteMessage(item); }
-        if (fortressLV != 0) { writer.WriteTag(184); writer.WriteInt32(fortressLV); }
-        if (fortressOwner != 0) { writer.WriteTag(192); writer.WriteInt32(fortressOwner); }
-        if (DarkMonsterHP != 100) { writer.WriteTag(200); writer.WriteInt32(DarkMonsterHP); }
-        if (beingBeaten != 0) { writer.WriteTag(208); writer.WriteInt32(beingBeaten); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BlockDB Read(ref ProtoReader.State state, BlockDB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BlockDB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: index = reader.ReadInt32(); break;
-                case 16: cate = reader.ReadInt32(); break;
-                case 26: reader.ReadMessage(point ??= new PosStruct()); break;
-                case 32: playerID = reader.ReadInt32(); break;
-                case 42: reader.ReadMessage(armyData ??= new ArmyInfoDataPB()); break;
-                case 48: lastResource = reader.ReadInt32(); break;
-                case 56: blockID = reader.ReadInt32(); break;
-                case 66: { var item = new SingleDataPB(); reader.ReadMessage(item); troop.Add(item); break; }
-                case 74: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                case 80: monsterAtk = reader.ReadBool(); break;
-                case 90: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
-                case 98: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); monsterTroopList.Add(item); break; }
-                case 104: fortressID = reader.ReadInt32(); break;
-                case 112: turretID = reader.ReadInt32(); break;
-                case 120: turretLV = reader.ReadInt32(); break;
-                case 128: turretOwner = reader.ReadInt32(); break;
-                case 136: superResourceID = reader.ReadInt32(); break;
-                case 144: superResourceLV = reader.ReadInt32(); break;
-                case 152: superResourceOwner = reader.ReadInt32(); break;
-                case 160: superResourceCate = reader.ReadInt32(); break;
-                case 168: BlockOrd = reader.ReadInt32(); break;
-                case 178: { var item = new OtherBlockListPB(); reader.ReadMessage(item); otherBlockList.Add(item); break; }
-                case 184: fortressLV = reader.ReadInt32(); break;
-                case 192: fortressOwner = reader.ReadInt32(); break;
-                case 200: DarkMonsterHP = reader.ReadInt32(); break;
-                case 208: beingBeaten = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u or 18u or 19u or 20u or 21u or 22u or 23u or 24u or 25u or 26u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.index = state.ReadInt32(); break;
+                    case 16: value.cate = state.ReadInt32(); break;
+                    case 26: value.point = state.ReadMessage(default, value.point ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 32: value.playerID = state.ReadInt32(); break;
+                    case 42: value.armyData = state.ReadMessage(default, value.armyData ?? new ArmyInfoDataPB(), ArmyInfoDataPB.Codec.Instance); break;
+                    case 48: value.lastResource = state.ReadInt32(); break;
+                    case 56: value.blockID = state.ReadInt32(); break;
+                    case 66: value.troop.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 74: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 80: value.monsterAtk = state.ReadBoolean(); break;
+                    case 90: value.timeInfo = state.ReadMessage(default, value.timeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
+                    case 98: value.monsterTroopList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    case 104: value.fortressID = state.ReadInt32(); break;
+                    case 112: value.turretID = state.ReadInt32(); break;
+                    case 120: value.turretLV = state.ReadInt32(); break;
+                    case 128: value.turretOwner = state.ReadInt32(); break;
+                    case 136: value.superResourceID = state.ReadInt32(); break;
+                    case 144: value.superResourceLV = state.ReadInt32(); break;
+                    case 152: value.superResourceOwner = state.ReadInt32(); break;
+                    case 160: value.superResourceCate = state.ReadInt32(); break;
+                    case 168: value.BlockOrd = state.ReadInt32(); break;
+                    case 178: value.otherBlockList.Add(state.ReadMessage(default, new OtherBlockListPB(), OtherBlockListPB.Codec.Instance)); break;
+                    case 184: value.fortressLV = state.ReadInt32(); break;
+                    case 192: value.fortressOwner = state.ReadInt32(); break;
+                    case 200: value.DarkMonsterHP = state.ReadInt32(); break;
+                    case 208: value.beingBeaten = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13 or 14 or 15 or 16 or 17 or 18 or 19 or 20 or 21 or 22 or 23 or 24 or 25 or 26); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BlockDB value)
+        {
+            if (value.index != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.index); }
+            if (value.cate != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.cate); }
+            if (value.point is not null) { state.WriteMessage(3, default, value.point, PosStruct.Codec.Instance); }
+            if (value.playerID != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.armyData is not null) { state.WriteMessage(5, default, value.armyData, ArmyInfoDataPB.Codec.Instance); }
+            if (value.lastResource != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.lastResource); }
+            if (value.blockID != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.blockID); }
+            foreach (var item in value.troop) if (item is not null) { state.WriteMessage(8, default, item, SingleDataPB.Codec.Instance); }
+            if (value.cityID is not null) { state.WriteMessage(9, default, value.cityID, ObjectID.Codec.Instance); }
+            if (value.monsterAtk != false) { state.WriteFieldHeader(10, WireType.Varint); state.WriteBoolean(value.monsterAtk); }
+            if (value.timeInfo is not null) { state.WriteMessage(11, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
+            foreach (var item in value.monsterTroopList) if (item is not null) { state.WriteMessage(12, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value.fortressID != 0) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(value.fortressID); }
+            if (value.turretID != 0) { state.WriteFieldHeader(14, WireType.Varint); state.WriteInt32(value.turretID); }
+            if (value.turretLV != 0) { state.WriteFieldHeader(15, WireType.Varint); state.WriteInt32(value.turretLV); }
+            if (value.turretOwner != 0) { state.WriteFieldHeader(16, WireType.Varint); state.WriteInt32(value.turretOwner); }
+            if (value.superResourceID != 0) { state.WriteFieldHeader(17, WireType.Varint); state.WriteInt32(value.superResourceID); }
+            if (value.superResourceLV != 0) { state.WriteFieldHeader(18, WireType.Varint); state.WriteInt32(value.superResourceLV); }
+            if (value.superResourceOwner != 0) { state.WriteFieldHeader(19, WireType.Varint); state.WriteInt32(value.superResourceOwner); }
+            if (value.superResourceCate != 0) { state.WriteFieldHeader(20, WireType.Varint); state.WriteInt32(value.superResourceCate); }
+            if (value.BlockOrd != 0) { state.WriteFieldHeader(21, WireType.Varint); state.WriteInt32(value.BlockOrd); }
+            foreach (var item in value.otherBlockList) if (item is not null) { state.WriteMessage(22, default, item, OtherBlockListPB.Codec.Instance); }
+            if (value.fortressLV != 0) { state.WriteFieldHeader(23, WireType.Varint); state.WriteInt32(value.fortressLV); }
+            if (value.fortressOwner != 0) { state.WriteFieldHeader(24, WireType.Varint); state.WriteInt32(value.fortressOwner); }
+            if (value.DarkMonsterHP != 100) { state.WriteFieldHeader(25, WireType.Varint); state.WriteInt32(value.DarkMonsterHP); }
+            if (value.beingBeaten != 0) { state.WriteFieldHeader(26, WireType.Varint); state.WriteInt32(value.beingBeaten); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one other position of a block.</summary>
-[ProtoContract(Name = "OtherBlockListPB")]
+[ProtoContract(Name = "OtherBlockListPB", Serializer = typeof(OtherBlockListPB.Codec))]
 public sealed partial class OtherBlockListPB : WireRecord
 {
     /// <summary>index</summary>
@@ -455,39 +413,41 @@ public sealed partial class OtherBlockListPB : WireRecord
     [ProtoMember(2, Name = "otherPoint")]
     public PosStruct? otherPoint { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes OtherBlockListPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<OtherBlockListPB>
     {
-        var size = 0;
-        if (index != 0) size += 1 + WireSize.Int32(index);
-        if (otherPoint is not null) size += 1 + WireSize.Message(otherPoint);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (index != 0) { writer.WriteTag(8); writer.WriteInt32(index); }
-        if (otherPoint is not null) { writer.WriteTag(18); writer.WriteMessage(otherPoint); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public OtherBlockListPB Read(ref ProtoReader.State state, OtherBlockListPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new OtherBlockListPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: index = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(otherPoint ??= new PosStruct()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.index = state.ReadInt32(); break;
+                    case 18: value.otherPoint = state.ReadMessage(default, value.otherPoint ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, OtherBlockListPB value)
+        {
+            if (value.index != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.index); }
+            if (value.otherPoint is not null) { state.WriteMessage(2, default, value.otherPoint, PosStruct.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the blocks around a position.</summary>
-[ProtoContract(Name = "MapDataPB")]
+[ProtoContract(Name = "MapDataPB", Serializer = typeof(MapDataPB.Codec))]
 public sealed partial class MapDataPB : WireRecord
 {
     /// <summary>centre position</summary>
@@ -503,42 +463,43 @@ public sealed partial class MapDataPB : WireRecord
     [ProtoMember(3, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes MapDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<MapDataPB>
     {
-        var size = 0;
-        if (point is not null) size += 1 + WireSize.Message(point);
-        foreach (var item in blockData) if (item is not null) size += 1 + WireSize.Message(item);
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (point is not null) { writer.WriteTag(10); writer.WriteMessage(point); }
-        foreach (var item in blockData) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        if (err != 0) { writer.WriteTag(24); writer.WriteInt32(err); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public MapDataPB Read(ref ProtoReader.State state, MapDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new MapDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: reader.ReadMessage(point ??= new PosStruct()); break;
-                case 18: { var item = new BlockDataPB(); reader.ReadMessage(item); blockData.Add(item); break; }
-                case 24: err = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.point = state.ReadMessage(default, value.point ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 18: value.blockData.Add(state.ReadMessage(default, new BlockDataPB(), BlockDataPB.Codec.Instance)); break;
+                    case 24: value.err = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, MapDataPB value)
+        {
+            if (value.point is not null) { state.WriteMessage(1, default, value.point, PosStruct.Codec.Instance); }
+            foreach (var item in value.blockData) if (item is not null) { state.WriteMessage(2, default, item, BlockDataPB.Codec.Instance); }
+            if (value.err != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.err); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>an army on the move or in a queue.</summary>
-[ProtoContract(Name = "ArmyCellDataPB")]
+[ProtoContract(Name = "ArmyCellDataPB", Serializer = typeof(ArmyCellDataPB.Codec))]
 public sealed partial class ArmyCellDataPB : WireRecord
 {
     /// <summary>army</summary>
@@ -586,63 +547,57 @@ public sealed partial class ArmyCellDataPB : WireRecord
     [ProtoMember(10, Name = "attackDMTimes", DataFormat = DataFormat.TwosComplement)]
     public int attackDMTimes { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ArmyCellDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ArmyCellDataPB>
     {
-        var size = 0;
-        if (armyInfo is not null) size += 1 + WireSize.Message(armyInfo);
-        if (target is not null) size += 1 + WireSize.Message(target);
-        if (@out is not null) size += 1 + WireSize.Message(@out);
-        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
-        if (cate != 0) size += 1 + WireSize.Int32(cate);
-        if (declareID != 0) size += 1 + WireSize.Int32(declareID);
-        if (declardData is not null) size += 1 + WireSize.Message(declardData);
-        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
-        if (isBeAttackByTurret != false) size += 1 + 1;
-        if (attackDMTimes != 0) size += 1 + WireSize.Int32(attackDMTimes);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (armyInfo is not null) { writer.WriteTag(10); writer.WriteMessage(armyInfo); }
-        if (target is not null) { writer.WriteTag(18); writer.WriteMessage(target); }
-        if (@out is not null) { writer.WriteTag(26); writer.WriteMessage(@out); }
-        if (timeInfo is not null) { writer.WriteTag(34); writer.WriteMessage(timeInfo); }
-        if (cate != 0) { writer.WriteTag(40); writer.WriteInt32(cate); }
-        if (declareID != 0) { writer.WriteTag(48); writer.WriteInt32(declareID); }
-        if (declardData is not null) { writer.WriteTag(58); writer.WriteMessage(declardData); }
-        if (queueID != 0) { writer.WriteTag(64); writer.WriteInt32(queueID); }
-        if (isBeAttackByTurret != false) { writer.WriteTag(72); writer.WriteBool(isBeAttackByTurret); }
-        if (attackDMTimes != 0) { writer.WriteTag(80); writer.WriteInt32(attackDMTimes); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ArmyCellDataPB Read(ref ProtoReader.State state, ArmyCellDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ArmyCellDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: reader.ReadMessage(armyInfo ??= new ArmyInfoDataPB()); break;
-                case 18: reader.ReadMessage(target ??= new PosStruct()); break;
-                case 26: reader.ReadMessage(@out ??= new PosStruct()); break;
-                case 34: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
-                case 40: cate = reader.ReadInt32(); break;
-                case 48: declareID = reader.ReadInt32(); break;
-                case 58: reader.ReadMessage(declardData ??= new DeclareBattleDataPB()); break;
-                case 64: queueID = reader.ReadInt32(); break;
-                case 72: isBeAttackByTurret = reader.ReadBool(); break;
-                case 80: attackDMTimes = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.armyInfo = state.ReadMessage(default, value.armyInfo ?? new ArmyInfoDataPB(), ArmyInfoDataPB.Codec.Instance); break;
+                    case 18: value.target = state.ReadMessage(default, value.target ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 26: value.@out = state.ReadMessage(default, value.@out ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 34: value.timeInfo = state.ReadMessage(default, value.timeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
+                    case 40: value.cate = state.ReadInt32(); break;
+                    case 48: value.declareID = state.ReadInt32(); break;
+                    case 58: value.declardData = state.ReadMessage(default, value.declardData ?? new DeclareBattleDataPB(), DeclareBattleDataPB.Codec.Instance); break;
+                    case 64: value.queueID = state.ReadInt32(); break;
+                    case 72: value.isBeAttackByTurret = state.ReadBoolean(); break;
+                    case 80: value.attackDMTimes = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ArmyCellDataPB value)
+        {
+            if (value.armyInfo is not null) { state.WriteMessage(1, default, value.armyInfo, ArmyInfoDataPB.Codec.Instance); }
+            if (value.target is not null) { state.WriteMessage(2, default, value.target, PosStruct.Codec.Instance); }
+            if (value.@out is not null) { state.WriteMessage(3, default, value.@out, PosStruct.Codec.Instance); }
+            if (value.timeInfo is not null) { state.WriteMessage(4, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
+            if (value.cate != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.cate); }
+            if (value.declareID != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.declareID); }
+            if (value.declardData is not null) { state.WriteMessage(7, default, value.declardData, DeclareBattleDataPB.Codec.Instance); }
+            if (value.queueID != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.queueID); }
+            if (value.isBeAttackByTurret != false) { state.WriteFieldHeader(9, WireType.Varint); state.WriteBoolean(value.isBeAttackByTurret); }
+            if (value.attackDMTimes != 0) { state.WriteFieldHeader(10, WireType.Varint); state.WriteInt32(value.attackDMTimes); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>gathering of resources by an army.</summary>
-[ProtoContract(Name = "GatherDataPB")]
+[ProtoContract(Name = "GatherDataPB", Serializer = typeof(GatherDataPB.Codec))]
 public sealed partial class GatherDataPB : WireRecord
 {
     /// <summary>army</summary>
@@ -676,54 +631,51 @@ public sealed partial class GatherDataPB : WireRecord
     [ProtoMember(7, Name = "timeInfo")]
     public TimeInfoPB? timeInfo { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes GatherDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<GatherDataPB>
     {
-        var size = 0;
-        if (armyInfo is not null) size += 1 + WireSize.Message(armyInfo);
-        if (gatherSpeed != 0) size += 1 + WireSize.Int32(gatherSpeed);
-        if (resource != 0) size += 1 + WireSize.Int32(resource);
-        if (maxGather != 0) size += 1 + WireSize.Int32(maxGather);
-        if (resourcePoint is not null) size += 1 + WireSize.Message(resourcePoint);
-        if (homePoint is not null) size += 1 + WireSize.Message(homePoint);
-        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (armyInfo is not null) { writer.WriteTag(10); writer.WriteMessage(armyInfo); }
-        if (gatherSpeed != 0) { writer.WriteTag(16); writer.WriteInt32(gatherSpeed); }
-        if (resource != 0) { writer.WriteTag(24); writer.WriteInt32(resource); }
-        if (maxGather != 0) { writer.WriteTag(32); writer.WriteInt32(maxGather); }
-        if (resourcePoint is not null) { writer.WriteTag(42); writer.WriteMessage(resourcePoint); }
-        if (homePoint is not null) { writer.WriteTag(50); writer.WriteMessage(homePoint); }
-        if (timeInfo is not null) { writer.WriteTag(58); writer.WriteMessage(timeInfo); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public GatherDataPB Read(ref ProtoReader.State state, GatherDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new GatherDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: reader.ReadMessage(armyInfo ??= new ArmyInfoDataPB()); break;
-                case 16: gatherSpeed = reader.ReadInt32(); break;
-                case 24: resource = reader.ReadInt32(); break;
-                case 32: maxGather = reader.ReadInt32(); break;
-                case 42: reader.ReadMessage(resourcePoint ??= new PosStruct()); break;
-                case 50: reader.ReadMessage(homePoint ??= new PosStruct()); break;
-                case 58: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.armyInfo = state.ReadMessage(default, value.armyInfo ?? new ArmyInfoDataPB(), ArmyInfoDataPB.Codec.Instance); break;
+                    case 16: value.gatherSpeed = state.ReadInt32(); break;
+                    case 24: value.resource = state.ReadInt32(); break;
+                    case 32: value.maxGather = state.ReadInt32(); break;
+                    case 42: value.resourcePoint = state.ReadMessage(default, value.resourcePoint ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 50: value.homePoint = state.ReadMessage(default, value.homePoint ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 58: value.timeInfo = state.ReadMessage(default, value.timeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, GatherDataPB value)
+        {
+            if (value.armyInfo is not null) { state.WriteMessage(1, default, value.armyInfo, ArmyInfoDataPB.Codec.Instance); }
+            if (value.gatherSpeed != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.gatherSpeed); }
+            if (value.resource != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.resource); }
+            if (value.maxGather != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.maxGather); }
+            if (value.resourcePoint is not null) { state.WriteMessage(5, default, value.resourcePoint, PosStruct.Codec.Instance); }
+            if (value.homePoint is not null) { state.WriteMessage(6, default, value.homePoint, PosStruct.Codec.Instance); }
+            if (value.timeInfo is not null) { state.WriteMessage(7, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one gathering queue entry.</summary>
-[ProtoContract(Name = "GatherQueueDB")]
+[ProtoContract(Name = "GatherQueueDB", Serializer = typeof(GatherQueueDB.Codec))]
 public sealed partial class GatherQueueDB : WireRecord
 {
     /// <summary>queue id</summary>
@@ -735,39 +687,41 @@ public sealed partial class GatherQueueDB : WireRecord
     [ProtoMember(2, Name = "gatherData")]
     public GatherDataPB? gatherData { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes GatherQueueDB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<GatherQueueDB>
     {
-        var size = 0;
-        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
-        if (gatherData is not null) size += 1 + WireSize.Message(gatherData);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (queueID != 0) { writer.WriteTag(8); writer.WriteInt32(queueID); }
-        if (gatherData is not null) { writer.WriteTag(18); writer.WriteMessage(gatherData); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public GatherQueueDB Read(ref ProtoReader.State state, GatherQueueDB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new GatherQueueDB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: queueID = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(gatherData ??= new GatherDataPB()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.queueID = state.ReadInt32(); break;
+                    case 18: value.gatherData = state.ReadMessage(default, value.gatherData ?? new GatherDataPB(), GatherDataPB.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, GatherQueueDB value)
+        {
+            if (value.queueID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.queueID); }
+            if (value.gatherData is not null) { state.WriteMessage(2, default, value.gatherData, GatherDataPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one battle queue entry.</summary>
-[ProtoContract(Name = "BattleQueueDB")]
+[ProtoContract(Name = "BattleQueueDB", Serializer = typeof(BattleQueueDB.Codec))]
 public sealed partial class BattleQueueDB : WireRecord
 {
     /// <summary>queue id</summary>
@@ -779,39 +733,41 @@ public sealed partial class BattleQueueDB : WireRecord
     [ProtoMember(2, Name = "armyData")]
     public ArmyCellDataPB? armyData { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BattleQueueDB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BattleQueueDB>
     {
-        var size = 0;
-        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
-        if (armyData is not null) size += 1 + WireSize.Message(armyData);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (queueID != 0) { writer.WriteTag(8); writer.WriteInt32(queueID); }
-        if (armyData is not null) { writer.WriteTag(18); writer.WriteMessage(armyData); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BattleQueueDB Read(ref ProtoReader.State state, BattleQueueDB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BattleQueueDB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: queueID = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(armyData ??= new ArmyCellDataPB()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.queueID = state.ReadInt32(); break;
+                    case 18: value.armyData = state.ReadMessage(default, value.armyData ?? new ArmyCellDataPB(), ArmyCellDataPB.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BattleQueueDB value)
+        {
+            if (value.queueID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.queueID); }
+            if (value.armyData is not null) { state.WriteMessage(2, default, value.armyData, ArmyCellDataPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>a march to battle.</summary>
-[ProtoContract(Name = "QuestBattlePB")]
+[ProtoContract(Name = "QuestBattlePB", Serializer = typeof(QuestBattlePB.Codec))]
 public sealed partial class QuestBattlePB : WireRecord
 {
     /// <summary>army</summary>
@@ -872,69 +828,61 @@ public sealed partial class QuestBattlePB : WireRecord
     [ProtoMember(12, Name = "darkMonsterID", DataFormat = DataFormat.TwosComplement)]
     public int darkMonsterID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes QuestBattlePB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<QuestBattlePB>
     {
-        var size = 0;
-        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
-        if (target is not null) size += 1 + WireSize.Message(target);
-        if (@out is not null) size += 1 + WireSize.Message(@out);
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (cate != 0) size += 1 + WireSize.Int32(cate);
-        if (time != 0) size += 1 + WireSize.Int32(time);
-        if (declareBattleID != 0) size += 1 + WireSize.Int32(declareBattleID);
-        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
-        if (troopCount != 0) size += 1 + WireSize.Int32(troopCount);
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (attackDMTimes != 0) size += 1 + WireSize.Int32(attackDMTimes);
-        if (darkMonsterID != 0) size += 1 + WireSize.Int32(darkMonsterID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (armyID != 0) { writer.WriteTag(8); writer.WriteInt32(armyID); }
-        if (target is not null) { writer.WriteTag(18); writer.WriteMessage(target); }
-        if (@out is not null) { writer.WriteTag(26); writer.WriteMessage(@out); }
-        if (err != 0) { writer.WriteTag(32); writer.WriteInt32(err); }
-        if (cate != 0) { writer.WriteTag(40); writer.WriteInt32(cate); }
-        if (time != 0) { writer.WriteTag(48); writer.WriteInt32(time); }
-        if (declareBattleID != 0) { writer.WriteTag(56); writer.WriteInt32(declareBattleID); }
-        if (queueID != 0) { writer.WriteTag(64); writer.WriteInt32(queueID); }
-        if (troopCount != 0) { writer.WriteTag(72); writer.WriteInt32(troopCount); }
-        if (playerID != 0) { writer.WriteTag(80); writer.WriteInt32(playerID); }
-        if (attackDMTimes != 0) { writer.WriteTag(88); writer.WriteInt32(attackDMTimes); }
-        if (darkMonsterID != 0) { writer.WriteTag(96); writer.WriteInt32(darkMonsterID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public QuestBattlePB Read(ref ProtoReader.State state, QuestBattlePB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new QuestBattlePB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: armyID = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(target ??= new PosStruct()); break;
-                case 26: reader.ReadMessage(@out ??= new PosStruct()); break;
-                case 32: err = reader.ReadInt32(); break;
-                case 40: cate = reader.ReadInt32(); break;
-                case 48: time = reader.ReadInt32(); break;
-                case 56: declareBattleID = reader.ReadInt32(); break;
-                case 64: queueID = reader.ReadInt32(); break;
-                case 72: troopCount = reader.ReadInt32(); break;
-                case 80: playerID = reader.ReadInt32(); break;
-                case 88: attackDMTimes = reader.ReadInt32(); break;
-                case 96: darkMonsterID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.armyID = state.ReadInt32(); break;
+                    case 18: value.target = state.ReadMessage(default, value.target ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 26: value.@out = state.ReadMessage(default, value.@out ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 32: value.err = state.ReadInt32(); break;
+                    case 40: value.cate = state.ReadInt32(); break;
+                    case 48: value.time = state.ReadInt32(); break;
+                    case 56: value.declareBattleID = state.ReadInt32(); break;
+                    case 64: value.queueID = state.ReadInt32(); break;
+                    case 72: value.troopCount = state.ReadInt32(); break;
+                    case 80: value.playerID = state.ReadInt32(); break;
+                    case 88: value.attackDMTimes = state.ReadInt32(); break;
+                    case 96: value.darkMonsterID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, QuestBattlePB value)
+        {
+            if (value.armyID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.armyID); }
+            if (value.target is not null) { state.WriteMessage(2, default, value.target, PosStruct.Codec.Instance); }
+            if (value.@out is not null) { state.WriteMessage(3, default, value.@out, PosStruct.Codec.Instance); }
+            if (value.err != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.cate != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.cate); }
+            if (value.time != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.time); }
+            if (value.declareBattleID != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.declareBattleID); }
+            if (value.queueID != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.queueID); }
+            if (value.troopCount != 0) { state.WriteFieldHeader(9, WireType.Varint); state.WriteInt32(value.troopCount); }
+            if (value.playerID != 0) { state.WriteFieldHeader(10, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.attackDMTimes != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.attackDMTimes); }
+            if (value.darkMonsterID != 0) { state.WriteFieldHeader(12, WireType.Varint); state.WriteInt32(value.darkMonsterID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>creation of a city.</summary>
-[ProtoContract(Name = "CreateCityPB")]
+[ProtoContract(Name = "CreateCityPB", Serializer = typeof(CreateCityPB.Codec))]
 public sealed partial class CreateCityPB : WireRecord
 {
     /// <summary>error code</summary>
@@ -950,42 +898,43 @@ public sealed partial class CreateCityPB : WireRecord
     [ProtoMember(3, Name = "city")]
     public ObjectID? city { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes CreateCityPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<CreateCityPB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (point is not null) size += 1 + WireSize.Message(point);
-        if (city is not null) size += 1 + WireSize.Message(city);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        if (point is not null) { writer.WriteTag(18); writer.WriteMessage(point); }
-        if (city is not null) { writer.WriteTag(26); writer.WriteMessage(city); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public CreateCityPB Read(ref ProtoReader.State state, CreateCityPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new CreateCityPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(point ??= new PosStruct()); break;
-                case 26: reader.ReadMessage(city ??= new ObjectID()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 18: value.point = state.ReadMessage(default, value.point ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 26: value.city = state.ReadMessage(default, value.city ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, CreateCityPB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.point is not null) { state.WriteMessage(2, default, value.point, PosStruct.Codec.Instance); }
+            if (value.city is not null) { state.WriteMessage(3, default, value.city, ObjectID.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>moving a city.</summary>
-[ProtoContract(Name = "MoveCityPB")]
+[ProtoContract(Name = "MoveCityPB", Serializer = typeof(MoveCityPB.Codec))]
 public sealed partial class MoveCityPB : WireRecord
 {
     /// <summary>random move (flag)</summary>
@@ -1019,54 +968,51 @@ public sealed partial class MoveCityPB : WireRecord
     [ProtoMember(7, Name = "changeCityXYID", DataFormat = DataFormat.TwosComplement)]
     public int changeCityXYID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes MoveCityPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<MoveCityPB>
     {
-        var size = 0;
-        if (randMove != false) size += 1 + 1;
-        if (target is not null) size += 1 + WireSize.Message(target);
-        if (@out is not null) size += 1 + WireSize.Message(@out);
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (sysMove != false) size += 1 + 1;
-        if (changeCityXYID != 0) size += 1 + WireSize.Int32(changeCityXYID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (randMove != false) { writer.WriteTag(8); writer.WriteBool(randMove); }
-        if (target is not null) { writer.WriteTag(18); writer.WriteMessage(target); }
-        if (@out is not null) { writer.WriteTag(26); writer.WriteMessage(@out); }
-        if (cityID is not null) { writer.WriteTag(34); writer.WriteMessage(cityID); }
-        if (err != 0) { writer.WriteTag(40); writer.WriteInt32(err); }
-        if (sysMove != false) { writer.WriteTag(48); writer.WriteBool(sysMove); }
-        if (changeCityXYID != 0) { writer.WriteTag(56); writer.WriteInt32(changeCityXYID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public MoveCityPB Read(ref ProtoReader.State state, MoveCityPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new MoveCityPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: randMove = reader.ReadBool(); break;
-                case 18: reader.ReadMessage(target ??= new PosStruct()); break;
-                case 26: reader.ReadMessage(@out ??= new PosStruct()); break;
-                case 34: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                case 40: err = reader.ReadInt32(); break;
-                case 48: sysMove = reader.ReadBool(); break;
-                case 56: changeCityXYID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.randMove = state.ReadBoolean(); break;
+                    case 18: value.target = state.ReadMessage(default, value.target ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 26: value.@out = state.ReadMessage(default, value.@out ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 34: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 40: value.err = state.ReadInt32(); break;
+                    case 48: value.sysMove = state.ReadBoolean(); break;
+                    case 56: value.changeCityXYID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, MoveCityPB value)
+        {
+            if (value.randMove != false) { state.WriteFieldHeader(1, WireType.Varint); state.WriteBoolean(value.randMove); }
+            if (value.target is not null) { state.WriteMessage(2, default, value.target, PosStruct.Codec.Instance); }
+            if (value.@out is not null) { state.WriteMessage(3, default, value.@out, PosStruct.Codec.Instance); }
+            if (value.cityID is not null) { state.WriteMessage(4, default, value.cityID, ObjectID.Codec.Instance); }
+            if (value.err != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.sysMove != false) { state.WriteFieldHeader(6, WireType.Varint); state.WriteBoolean(value.sysMove); }
+            if (value.changeCityXYID != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.changeCityXYID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the position of a city.</summary>
-[ProtoContract(Name = "CityPosPB")]
+[ProtoContract(Name = "CityPosPB", Serializer = typeof(CityPosPB.Codec))]
 public sealed partial class CityPosPB : WireRecord
 {
     /// <summary>city</summary>
@@ -1077,111 +1023,119 @@ public sealed partial class CityPosPB : WireRecord
     [ProtoMember(2, Name = "pos")]
     public PosStruct? pos { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes CityPosPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<CityPosPB>
     {
-        var size = 0;
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        if (pos is not null) size += 1 + WireSize.Message(pos);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (cityID is not null) { writer.WriteTag(10); writer.WriteMessage(cityID); }
-        if (pos is not null) { writer.WriteTag(18); writer.WriteMessage(pos); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public CityPosPB Read(ref ProtoReader.State state, CityPosPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new CityPosPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                case 18: reader.ReadMessage(pos ??= new PosStruct()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 18: value.pos = state.ReadMessage(default, value.pos ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, CityPosPB value)
+        {
+            if (value.cityID is not null) { state.WriteMessage(1, default, value.cityID, ObjectID.Codec.Instance); }
+            if (value.pos is not null) { state.WriteMessage(2, default, value.pos, PosStruct.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>city positions to verify.</summary>
-[ProtoContract(Name = "VerifyCityPosPB")]
+[ProtoContract(Name = "VerifyCityPosPB", Serializer = typeof(VerifyCityPosPB.Codec))]
 public sealed partial class VerifyCityPosPB : WireRecord
 {
     /// <summary>cities with their positions</summary>
     [ProtoMember(1, Name = "cityList")]
     public List<CityPosPB> cityList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes VerifyCityPosPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<VerifyCityPosPB>
     {
-        var size = 0;
-        foreach (var item in cityList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in cityList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public VerifyCityPosPB Read(ref ProtoReader.State state, VerifyCityPosPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new VerifyCityPosPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new CityPosPB(); reader.ReadMessage(item); cityList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.cityList.Add(state.ReadMessage(default, new CityPosPB(), CityPosPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, VerifyCityPosPB value)
+        {
+            foreach (var item in value.cityList) if (item is not null) { state.WriteMessage(1, default, item, CityPosPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the positions of a player.</summary>
-[ProtoContract(Name = "PlayerPointPB")]
+[ProtoContract(Name = "PlayerPointPB", Serializer = typeof(PlayerPointPB.Codec))]
 public sealed partial class PlayerPointPB : WireRecord
 {
     /// <summary>positions</summary>
     [ProtoMember(1, Name = "pointList")]
     public List<PosStruct> pointList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes PlayerPointPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<PlayerPointPB>
     {
-        var size = 0;
-        foreach (var item in pointList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in pointList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public PlayerPointPB Read(ref ProtoReader.State state, PlayerPointPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new PlayerPointPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new PosStruct(); reader.ReadMessage(item); pointList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.pointList.Add(state.ReadMessage(default, new PosStruct(), PosStruct.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, PlayerPointPB value)
+        {
+            foreach (var item in value.pointList) if (item is not null) { state.WriteMessage(1, default, item, PosStruct.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>declaring a battle against a block.</summary>
-[ProtoContract(Name = "DeclareBattlePB")]
+[ProtoContract(Name = "DeclareBattlePB", Serializer = typeof(DeclareBattlePB.Codec))]
 public sealed partial class DeclareBattlePB : WireRecord
 {
     /// <summary>troops</summary>
@@ -1263,84 +1217,71 @@ public sealed partial class DeclareBattlePB : WireRecord
     [ProtoMember(17, Name = "queueID", DataFormat = DataFormat.TwosComplement)]
     public int queueID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes DeclareBattlePB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<DeclareBattlePB>
     {
-        var size = 0;
-        foreach (var item in troopList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (atkPos is not null) size += 1 + WireSize.Message(atkPos);
-        if (defPos is not null) size += 1 + WireSize.Message(defPos);
-        if (time != 0) size += 1 + WireSize.Int32(time);
-        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
-        if (declareID != 0) size += 1 + WireSize.Int32(declareID);
-        if (blockCate != 0) size += 1 + WireSize.Int32(blockCate);
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (atkCityID is not null) size += 1 + WireSize.Message(atkCityID);
-        if (capacity != 0) size += 1 + WireSize.Int32(capacity);
-        if (troopCount != 0) size += 1 + WireSize.Int32(troopCount);
-        if (titanID is not null) size += 1 + WireSize.Message(titanID);
-        if (cate != 0) size += 2 + WireSize.Int32(cate);
-        if (queueID != 0) size += 2 + WireSize.Int32(queueID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in troopList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        if (atkPos is not null) { writer.WriteTag(18); writer.WriteMessage(atkPos); }
-        if (defPos is not null) { writer.WriteTag(26); writer.WriteMessage(defPos); }
-        if (time != 0) { writer.WriteTag(32); writer.WriteInt32(time); }
-        if (armyID != 0) { writer.WriteTag(40); writer.WriteInt32(armyID); }
-        if (declareID != 0) { writer.WriteTag(48); writer.WriteInt32(declareID); }
-        if (blockCate != 0) { writer.WriteTag(56); writer.WriteInt32(blockCate); }
-        if (playerID != 0) { writer.WriteTag(64); writer.WriteInt32(playerID); }
-        if (blockID != 0) { writer.WriteTag(72); writer.WriteInt32(blockID); }
-        if (cityID is not null) { writer.WriteTag(82); writer.WriteMessage(cityID); }
-        if (err != 0) { writer.WriteTag(88); writer.WriteInt32(err); }
-        if (atkCityID is not null) { writer.WriteTag(98); writer.WriteMessage(atkCityID); }
-        if (capacity != 0) { writer.WriteTag(104); writer.WriteInt32(capacity); }
-        if (troopCount != 0) { writer.WriteTag(112); writer.WriteInt32(troopCount); }
-        if (titanID is not null) { writer.WriteTag(122); writer.WriteMessage(titanID); }
-        if (cate != 0) { writer.WriteTag(128); writer.WriteInt32(cate); }
-        if (queueID != 0) { writer.WriteTag(136); writer.WriteInt32(queueID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public DeclareBattlePB Read(ref ProtoReader.State state, DeclareBattlePB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new DeclareBattlePB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopList.Add(item); break; }
-                case 18: reader.ReadMessage(atkPos ??= new PosStruct()); break;
-                case 26: reader.ReadMessage(defPos ??= new PosStruct()); break;
-                case 32: time = reader.ReadInt32(); break;
-                case 40: armyID = reader.ReadInt32(); break;
-                case 48: declareID = reader.ReadInt32(); break;
-                case 56: blockCate = reader.ReadInt32(); break;
-                case 64: playerID = reader.ReadInt32(); break;
-                case 72: blockID = reader.ReadInt32(); break;
-                case 82: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                case 88: err = reader.ReadInt32(); break;
-                case 98: reader.ReadMessage(atkCityID ??= new ObjectID()); break;
-                case 104: capacity = reader.ReadInt32(); break;
-                case 112: troopCount = reader.ReadInt32(); break;
-                case 122: reader.ReadMessage(titanID ??= new ObjectID()); break;
-                case 128: cate = reader.ReadInt32(); break;
-                case 136: queueID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.troopList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    case 18: value.atkPos = state.ReadMessage(default, value.atkPos ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 26: value.defPos = state.ReadMessage(default, value.defPos ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 32: value.time = state.ReadInt32(); break;
+                    case 40: value.armyID = state.ReadInt32(); break;
+                    case 48: value.declareID = state.ReadInt32(); break;
+                    case 56: value.blockCate = state.ReadInt32(); break;
+                    case 64: value.playerID = state.ReadInt32(); break;
+                    case 72: value.blockID = state.ReadInt32(); break;
+                    case 82: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 88: value.err = state.ReadInt32(); break;
+                    case 98: value.atkCityID = state.ReadMessage(default, value.atkCityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 104: value.capacity = state.ReadInt32(); break;
+                    case 112: value.troopCount = state.ReadInt32(); break;
+                    case 122: value.titanID = state.ReadMessage(default, value.titanID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 128: value.cate = state.ReadInt32(); break;
+                    case 136: value.queueID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13 or 14 or 15 or 16 or 17); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, DeclareBattlePB value)
+        {
+            foreach (var item in value.troopList) if (item is not null) { state.WriteMessage(1, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value.atkPos is not null) { state.WriteMessage(2, default, value.atkPos, PosStruct.Codec.Instance); }
+            if (value.defPos is not null) { state.WriteMessage(3, default, value.defPos, PosStruct.Codec.Instance); }
+            if (value.time != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.time); }
+            if (value.armyID != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.armyID); }
+            if (value.declareID != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.declareID); }
+            if (value.blockCate != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.blockCate); }
+            if (value.playerID != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.blockID != 0) { state.WriteFieldHeader(9, WireType.Varint); state.WriteInt32(value.blockID); }
+            if (value.cityID is not null) { state.WriteMessage(10, default, value.cityID, ObjectID.Codec.Instance); }
+            if (value.err != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.atkCityID is not null) { state.WriteMessage(12, default, value.atkCityID, ObjectID.Codec.Instance); }
+            if (value.capacity != 0) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(value.capacity); }
+            if (value.troopCount != 0) { state.WriteFieldHeader(14, WireType.Varint); state.WriteInt32(value.troopCount); }
+            if (value.titanID is not null) { state.WriteMessage(15, default, value.titanID, ObjectID.Codec.Instance); }
+            if (value.cate != 0) { state.WriteFieldHeader(16, WireType.Varint); state.WriteInt32(value.cate); }
+            if (value.queueID != 0) { state.WriteFieldHeader(17, WireType.Varint); state.WriteInt32(value.queueID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the state of a declared battle.</summary>
-[ProtoContract(Name = "DeclareBattleDataPB")]
+[ProtoContract(Name = "DeclareBattleDataPB", Serializer = typeof(DeclareBattleDataPB.Codec))]
 public sealed partial class DeclareBattleDataPB : WireRecord
 {
     /// <summary>battle begun (flag)</summary>
@@ -1361,81 +1302,84 @@ public sealed partial class DeclareBattleDataPB : WireRecord
     [ProtoMember(4, Name = "movingList")]
     public List<ArmyInfoDataPB> movingList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes DeclareBattleDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<DeclareBattleDataPB>
     {
-        var size = 0;
-        if (beginBattle != false) size += 1 + 1;
-        if (inBattle != false) size += 1 + 1;
-        foreach (var item in armyList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in movingList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (beginBattle != false) { writer.WriteTag(8); writer.WriteBool(beginBattle); }
-        if (inBattle != false) { writer.WriteTag(16); writer.WriteBool(inBattle); }
-        foreach (var item in armyList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-        foreach (var item in movingList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public DeclareBattleDataPB Read(ref ProtoReader.State state, DeclareBattleDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new DeclareBattleDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: beginBattle = reader.ReadBool(); break;
-                case 16: inBattle = reader.ReadBool(); break;
-                case 26: { var item = new ArmyInfoDataPB(); reader.ReadMessage(item); armyList.Add(item); break; }
-                case 34: { var item = new ArmyInfoDataPB(); reader.ReadMessage(item); movingList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.beginBattle = state.ReadBoolean(); break;
+                    case 16: value.inBattle = state.ReadBoolean(); break;
+                    case 26: value.armyList.Add(state.ReadMessage(default, new ArmyInfoDataPB(), ArmyInfoDataPB.Codec.Instance)); break;
+                    case 34: value.movingList.Add(state.ReadMessage(default, new ArmyInfoDataPB(), ArmyInfoDataPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, DeclareBattleDataPB value)
+        {
+            if (value.beginBattle != false) { state.WriteFieldHeader(1, WireType.Varint); state.WriteBoolean(value.beginBattle); }
+            if (value.inBattle != false) { state.WriteFieldHeader(2, WireType.Varint); state.WriteBoolean(value.inBattle); }
+            foreach (var item in value.armyList) if (item is not null) { state.WriteMessage(3, default, item, ArmyInfoDataPB.Codec.Instance); }
+            foreach (var item in value.movingList) if (item is not null) { state.WriteMessage(4, default, item, ArmyInfoDataPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>cancelling declared battles.</summary>
-[ProtoContract(Name = "CancelDeclareBattlePB")]
+[ProtoContract(Name = "CancelDeclareBattlePB", Serializer = typeof(CancelDeclareBattlePB.Codec))]
 public sealed partial class CancelDeclareBattlePB : WireRecord
 {
     /// <summary>battles to cancel</summary>
     [ProtoMember(1, Name = "declareList")]
     public List<CancelDeclareBattleCellPB> declareList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes CancelDeclareBattlePB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<CancelDeclareBattlePB>
     {
-        var size = 0;
-        foreach (var item in declareList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in declareList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public CancelDeclareBattlePB Read(ref ProtoReader.State state, CancelDeclareBattlePB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new CancelDeclareBattlePB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new CancelDeclareBattleCellPB(); reader.ReadMessage(item); declareList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.declareList.Add(state.ReadMessage(default, new CancelDeclareBattleCellPB(), CancelDeclareBattleCellPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, CancelDeclareBattlePB value)
+        {
+            foreach (var item in value.declareList) if (item is not null) { state.WriteMessage(1, default, item, CancelDeclareBattleCellPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one declared battle to cancel.</summary>
-[ProtoContract(Name = "CancelDeclareBattleCellPB")]
+[ProtoContract(Name = "CancelDeclareBattleCellPB", Serializer = typeof(CancelDeclareBattleCellPB.Codec))]
 public sealed partial class CancelDeclareBattleCellPB : WireRecord
 {
     /// <summary>declared battle id</summary>
@@ -1453,42 +1397,43 @@ public sealed partial class CancelDeclareBattleCellPB : WireRecord
     [ProtoMember(3, Name = "isSingle")]
     public bool isSingle { get; set; } = false;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes CancelDeclareBattleCellPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<CancelDeclareBattleCellPB>
     {
-        var size = 0;
-        if (declareID != 0) size += 1 + WireSize.Int32(declareID);
-        if (atkPlayerID != 0) size += 1 + WireSize.Int32(atkPlayerID);
-        if (isSingle != false) size += 1 + 1;
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (declareID != 0) { writer.WriteTag(8); writer.WriteInt32(declareID); }
-        if (atkPlayerID != 0) { writer.WriteTag(16); writer.WriteInt32(atkPlayerID); }
-        if (isSingle != false) { writer.WriteTag(24); writer.WriteBool(isSingle); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public CancelDeclareBattleCellPB Read(ref ProtoReader.State state, CancelDeclareBattleCellPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new CancelDeclareBattleCellPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: declareID = reader.ReadInt32(); break;
-                case 16: atkPlayerID = reader.ReadInt32(); break;
-                case 24: isSingle = reader.ReadBool(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.declareID = state.ReadInt32(); break;
+                    case 16: value.atkPlayerID = state.ReadInt32(); break;
+                    case 24: value.isSingle = state.ReadBoolean(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, CancelDeclareBattleCellPB value)
+        {
+            if (value.declareID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.declareID); }
+            if (value.atkPlayerID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.atkPlayerID); }
+            if (value.isSingle != false) { state.WriteFieldHeader(3, WireType.Varint); state.WriteBoolean(value.isSingle); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one march icon.</summary>
-[ProtoContract(Name = "MarchIconPB")]
+[ProtoContract(Name = "MarchIconPB", Serializer = typeof(MarchIconPB.Codec))]
 public sealed partial class MarchIconPB : WireRecord
 {
     /// <summary>icon id</summary>
@@ -1515,48 +1460,47 @@ public sealed partial class MarchIconPB : WireRecord
     [ProtoMember(5, Name = "timeInfo")]
     public TimeInfoPB? timeInfo { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes MarchIconPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<MarchIconPB>
     {
-        var size = 0;
-        if (iconID != 0) size += 1 + WireSize.Int32(iconID);
-        if (time != 0) size += 1 + WireSize.Int32(time);
-        if (status != 0) size += 1 + WireSize.Int32(status);
-        if (timeID != 0) size += 1 + WireSize.Int32(timeID);
-        if (timeInfo is not null) size += 1 + WireSize.Message(timeInfo);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (iconID != 0) { writer.WriteTag(8); writer.WriteInt32(iconID); }
-        if (time != 0) { writer.WriteTag(16); writer.WriteInt32(time); }
-        if (status != 0) { writer.WriteTag(24); writer.WriteInt32(status); }
-        if (timeID != 0) { writer.WriteTag(32); writer.WriteInt32(timeID); }
-        if (timeInfo is not null) { writer.WriteTag(42); writer.WriteMessage(timeInfo); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public MarchIconPB Read(ref ProtoReader.State state, MarchIconPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new MarchIconPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: iconID = reader.ReadInt32(); break;
-                case 16: time = reader.ReadInt32(); break;
-                case 24: status = reader.ReadInt32(); break;
-                case 32: timeID = reader.ReadInt32(); break;
-                case 42: reader.ReadMessage(timeInfo ??= new TimeInfoPB()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.iconID = state.ReadInt32(); break;
+                    case 16: value.time = state.ReadInt32(); break;
+                    case 24: value.status = state.ReadInt32(); break;
+                    case 32: value.timeID = state.ReadInt32(); break;
+                    case 42: value.timeInfo = state.ReadMessage(default, value.timeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, MarchIconPB value)
+        {
+            if (value.iconID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.iconID); }
+            if (value.time != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.time); }
+            if (value.status != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.status); }
+            if (value.timeID != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.timeID); }
+            if (value.timeInfo is not null) { state.WriteMessage(5, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the march icons.</summary>
-[ProtoContract(Name = "MarchIconListPB")]
+[ProtoContract(Name = "MarchIconListPB", Serializer = typeof(MarchIconListPB.Codec))]
 public sealed partial class MarchIconListPB : WireRecord
 {
     /// <summary>error code</summary>
@@ -1568,39 +1512,41 @@ public sealed partial class MarchIconListPB : WireRecord
     [ProtoMember(2, Name = "list")]
     public List<MarchIconPB> list { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes MarchIconListPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<MarchIconListPB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        foreach (var item in list) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        foreach (var item in list) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public MarchIconListPB Read(ref ProtoReader.State state, MarchIconListPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new MarchIconListPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 18: { var item = new MarchIconPB(); reader.ReadMessage(item); list.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 18: value.list.Add(state.ReadMessage(default, new MarchIconPB(), MarchIconPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, MarchIconListPB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            foreach (var item in value.list) if (item is not null) { state.WriteMessage(2, default, item, MarchIconPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>an army reference with its city.</summary>
-[ProtoContract(Name = "ArmyInfoDataPB")]
+[ProtoContract(Name = "ArmyInfoDataPB", Serializer = typeof(ArmyInfoDataPB.Codec))]
 public sealed partial class ArmyInfoDataPB : WireRecord
 {
     /// <summary>army id</summary>
@@ -1617,42 +1563,43 @@ public sealed partial class ArmyInfoDataPB : WireRecord
     [ProtoMember(3, Name = "cityID")]
     public ObjectID? cityID { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ArmyInfoDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ArmyInfoDataPB>
     {
-        var size = 0;
-        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (armyID != 0) { writer.WriteTag(8); writer.WriteInt32(armyID); }
-        if (playerID != 0) { writer.WriteTag(16); writer.WriteInt32(playerID); }
-        if (cityID is not null) { writer.WriteTag(26); writer.WriteMessage(cityID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ArmyInfoDataPB Read(ref ProtoReader.State state, ArmyInfoDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ArmyInfoDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: armyID = reader.ReadInt32(); break;
-                case 16: playerID = reader.ReadInt32(); break;
-                case 26: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.armyID = state.ReadInt32(); break;
+                    case 16: value.playerID = state.ReadInt32(); break;
+                    case 26: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ArmyInfoDataPB value)
+        {
+            if (value.armyID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.armyID); }
+            if (value.playerID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.cityID is not null) { state.WriteMessage(3, default, value.cityID, ObjectID.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>sending troops to support a player.</summary>
-[ProtoContract(Name = "SupportPB")]
+[ProtoContract(Name = "SupportPB", Serializer = typeof(SupportPB.Codec))]
 public sealed partial class SupportPB : WireRecord
 {
     /// <summary>player supported</summary>
@@ -1679,48 +1626,47 @@ public sealed partial class SupportPB : WireRecord
     [ProtoMember(5, Name = "err", DataFormat = DataFormat.TwosComplement)]
     public int err { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SupportPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SupportPB>
     {
-        var size = 0;
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
-        if (troopCount != 0) size += 1 + WireSize.Int32(troopCount);
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (playerID != 0) { writer.WriteTag(8); writer.WriteInt32(playerID); }
-        if (armyID != 0) { writer.WriteTag(16); writer.WriteInt32(armyID); }
-        if (troopCount != 0) { writer.WriteTag(24); writer.WriteInt32(troopCount); }
-        if (cityID is not null) { writer.WriteTag(34); writer.WriteMessage(cityID); }
-        if (err != 0) { writer.WriteTag(40); writer.WriteInt32(err); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SupportPB Read(ref ProtoReader.State state, SupportPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SupportPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: playerID = reader.ReadInt32(); break;
-                case 16: armyID = reader.ReadInt32(); break;
-                case 24: troopCount = reader.ReadInt32(); break;
-                case 34: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                case 40: err = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.playerID = state.ReadInt32(); break;
+                    case 16: value.armyID = state.ReadInt32(); break;
+                    case 24: value.troopCount = state.ReadInt32(); break;
+                    case 34: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 40: value.err = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SupportPB value)
+        {
+            if (value.playerID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.armyID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.armyID); }
+            if (value.troopCount != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.troopCount); }
+            if (value.cityID is not null) { state.WriteMessage(4, default, value.cityID, ObjectID.Codec.Instance); }
+            if (value.err != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.err); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>an army returning to its city.</summary>
-[ProtoContract(Name = "BackCityArmyPB")]
+[ProtoContract(Name = "BackCityArmyPB", Serializer = typeof(BackCityArmyPB.Codec))]
 public sealed partial class BackCityArmyPB : WireRecord
 {
     /// <summary>army</summary>
@@ -1766,60 +1712,55 @@ public sealed partial class BackCityArmyPB : WireRecord
     [ProtoMember(9, Name = "itemCount", DataFormat = DataFormat.TwosComplement)]
     public int itemCount { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes BackCityArmyPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<BackCityArmyPB>
     {
-        var size = 0;
-        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
-        if (target is not null) size += 1 + WireSize.Message(target);
-        if (@out is not null) size += 1 + WireSize.Message(@out);
-        if (useItem != false) size += 1 + 1;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
-        if (buy != false) size += 1 + 1;
-        if (shopID != 0) size += 1 + WireSize.Int32(shopID);
-        if (itemCount != 0) size += 1 + WireSize.Int32(itemCount);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (armyID != 0) { writer.WriteTag(8); writer.WriteInt32(armyID); }
-        if (target is not null) { writer.WriteTag(18); writer.WriteMessage(target); }
-        if (@out is not null) { writer.WriteTag(26); writer.WriteMessage(@out); }
-        if (useItem != false) { writer.WriteTag(32); writer.WriteBool(useItem); }
-        if (err != 0) { writer.WriteTag(40); writer.WriteInt32(err); }
-        if (queueID != 0) { writer.WriteTag(48); writer.WriteInt32(queueID); }
-        if (buy != false) { writer.WriteTag(56); writer.WriteBool(buy); }
-        if (shopID != 0) { writer.WriteTag(64); writer.WriteInt32(shopID); }
-        if (itemCount != 0) { writer.WriteTag(72); writer.WriteInt32(itemCount); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public BackCityArmyPB Read(ref ProtoReader.State state, BackCityArmyPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new BackCityArmyPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: armyID = reader.ReadInt32(); break;
-                case 18: reader.ReadMessage(target ??= new PosStruct()); break;
-                case 26: reader.ReadMessage(@out ??= new PosStruct()); break;
-                case 32: useItem = reader.ReadBool(); break;
-                case 40: err = reader.ReadInt32(); break;
-                case 48: queueID = reader.ReadInt32(); break;
-                case 56: buy = reader.ReadBool(); break;
-                case 64: shopID = reader.ReadInt32(); break;
-                case 72: itemCount = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.armyID = state.ReadInt32(); break;
+                    case 18: value.target = state.ReadMessage(default, value.target ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 26: value.@out = state.ReadMessage(default, value.@out ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 32: value.useItem = state.ReadBoolean(); break;
+                    case 40: value.err = state.ReadInt32(); break;
+                    case 48: value.queueID = state.ReadInt32(); break;
+                    case 56: value.buy = state.ReadBoolean(); break;
+                    case 64: value.shopID = state.ReadInt32(); break;
+                    case 72: value.itemCount = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, BackCityArmyPB value)
+        {
+            if (value.armyID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.armyID); }
+            if (value.target is not null) { state.WriteMessage(2, default, value.target, PosStruct.Codec.Instance); }
+            if (value.@out is not null) { state.WriteMessage(3, default, value.@out, PosStruct.Codec.Instance); }
+            if (value.useItem != false) { state.WriteFieldHeader(4, WireType.Varint); state.WriteBoolean(value.useItem); }
+            if (value.err != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.queueID != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.queueID); }
+            if (value.buy != false) { state.WriteFieldHeader(7, WireType.Varint); state.WriteBoolean(value.buy); }
+            if (value.shopID != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.shopID); }
+            if (value.itemCount != 0) { state.WriteFieldHeader(9, WireType.Varint); state.WriteInt32(value.itemCount); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>speeding up a battle queue.</summary>
-[ProtoContract(Name = "SpeedUpBattleQueuePB")]
+[ProtoContract(Name = "SpeedUpBattleQueuePB", Serializer = typeof(SpeedUpBattleQueuePB.Codec))]
 public sealed partial class SpeedUpBattleQueuePB : WireRecord
 {
     /// <summary>queue id</summary>
@@ -1856,48 +1797,45 @@ public sealed partial class SpeedUpBattleQueuePB : WireRecord
     [ProtoMember(7, Name = "armyData")]
     public ArmyCellDataPB? armyData { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SpeedUpBattleQueuePB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SpeedUpBattleQueuePB>
     {
-        var size = 0;
-        if (queueID != 0) size += 1 + WireSize.Int32(queueID);
-        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
-        if (itemID != 0) size += 1 + WireSize.Int32(itemID);
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (buy != false) size += 1 + 1;
-        if (shopID != 0) size += 1 + WireSize.Int32(shopID);
-        if (armyData is not null) size += 1 + WireSize.Message(armyData);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (queueID != 0) { writer.WriteTag(8); writer.WriteInt32(queueID); }
-        if (armyID != 0) { writer.WriteTag(16); writer.WriteInt32(armyID); }
-        if (itemID != 0) { writer.WriteTag(24); writer.WriteInt32(itemID); }
-        if (err != 0) { writer.WriteTag(32); writer.WriteInt32(err); }
-        if (buy != false) { writer.WriteTag(40); writer.WriteBool(buy); }
-        if (shopID != 0) { writer.WriteTag(48); writer.WriteInt32(shopID); }
-        if (armyData is not null) { writer.WriteTag(58); writer.WriteMessage(armyData); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SpeedUpBattleQueuePB Read(ref ProtoReader.State state, SpeedUpBattleQueuePB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SpeedUpBattleQueuePB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: queueID = reader.ReadInt32(); break;
-                case 16: armyID = reader.ReadInt32(); break;
-                case 24: itemID = reader.ReadInt32(); break;
-                case 32: err = reader.ReadInt32(); break;
-                case 40: buy = reader.ReadBool(); break;
-                case 48: shopID = reader.ReadInt32(); break;
-                case 58: reader.ReadMessage(armyData ??= new ArmyCellDataPB()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.queueID = state.ReadInt32(); break;
+                    case 16: value.armyID = state.ReadInt32(); break;
+                    case 24: value.itemID = state.ReadInt32(); break;
+                    case 32: value.err = state.ReadInt32(); break;
+                    case 40: value.buy = state.ReadBoolean(); break;
+                    case 48: value.shopID = state.ReadInt32(); break;
+                    case 58: value.armyData = state.ReadMessage(default, value.armyData ?? new ArmyCellDataPB(), ArmyCellDataPB.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SpeedUpBattleQueuePB value)
+        {
+            if (value.queueID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.queueID); }
+            if (value.armyID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.armyID); }
+            if (value.itemID != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.itemID); }
+            if (value.err != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.buy != false) { state.WriteFieldHeader(5, WireType.Varint); state.WriteBoolean(value.buy); }
+            if (value.shopID != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.shopID); }
+            if (value.armyData is not null) { state.WriteMessage(7, default, value.armyData, ArmyCellDataPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }

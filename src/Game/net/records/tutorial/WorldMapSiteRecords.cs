@@ -3,13 +3,13 @@
 // </auto-generated>
 #nullable enable
 using System.ComponentModel;
-using Game.Net.Wire;
 using ProtoBuf;
+using ProtoBuf.Serializers;
 
 namespace Game.Net.Records.tutorial;
 
 /// <summary>one throne.</summary>
-[ProtoContract(Name = "ThroneDataPB")]
+[ProtoContract(Name = "ThroneDataPB", Serializer = typeof(ThroneDataPB.Codec))]
 public sealed partial class ThroneDataPB : WireRecord
 {
     /// <summary>error code</summary>
@@ -120,102 +120,83 @@ public sealed partial class ThroneDataPB : WireRecord
     [ProtoMember(23, Name = "LeaderName")]
     public string LeaderName { get; set; } = "";
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ThroneDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ThroneDataPB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (throneID != 0) size += 1 + WireSize.Int32(throneID);
-        if (occupant != 0) size += 1 + WireSize.Int32(occupant);
-        if (status != 0) size += 1 + WireSize.Int32(status);
-        if (warTimeInfo is not null) size += 1 + WireSize.Message(warTimeInfo);
-        if (addHonorTimeInfo is not null) size += 1 + WireSize.Message(addHonorTimeInfo);
-        foreach (var item in throneArmyData) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in npcTroopLsit) if (item is not null) size += 1 + WireSize.Message(item);
-        if (isInvestigate != false) size += 1 + 1;
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        if (cost != 0) size += 1 + WireSize.Int32(cost);
-        if (otherThroneID != 0) size += 1 + WireSize.Int32(otherThroneID);
-        if (occupantKingID != 0) size += 1 + WireSize.Int32(occupantKingID);
-        if (occupantHonor != 0) size += 1 + WireSize.Int32(occupantHonor);
-        if (throneDeclaration is not null && throneDeclaration != "") size += 1 + WireSize.String(throneDeclaration);
-        if (curThroneMailCount != 0) size += 2 + WireSize.Int32(curThroneMailCount);
-        if (lastUseNWeaponTime is not null && lastUseNWeaponTime != "1970-01-01 00:00:00") size += 2 + WireSize.String(lastUseNWeaponTime);
-        if (leftNWeaponCoolTime != 0) size += 2 + WireSize.Int32(leftNWeaponCoolTime);
-        if (isCanUseNWeapon != false) size += 2 + 1;
-        if (totalNWeaponCoolTime != 0) size += 2 + WireSize.Int32(totalNWeaponCoolTime);
-        foreach (var item in npcTroopList) if (item is not null) size += 2 + WireSize.Message(item);
-        if (LeaderMaincityPos is not null) size += 2 + WireSize.Message(LeaderMaincityPos);
-        if (LeaderName is not null && LeaderName != "") size += 2 + WireSize.String(LeaderName);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        if (throneID != 0) { writer.WriteTag(16); writer.WriteInt32(throneID); }
-        if (occupant != 0) { writer.WriteTag(24); writer.WriteInt32(occupant); }
-        if (status != 0) { writer.WriteTag(32); writer.WriteInt32(status); }
-        if (warTimeInfo is not null) { writer.WriteTag(42); writer.WriteMessage(warTimeInfo); }
-        if (addHonorTimeInfo is not null) { writer.WriteTag(50); writer.WriteMessage(addHonorTimeInfo); }
-        foreach (var item in throneArmyData) if (item is not null) { writer.WriteTag(58); writer.WriteMessage(item); }
-        foreach (var item in npcTroopLsit) if (item is not null) { writer.WriteTag(66); writer.WriteMessage(item); }
-        if (isInvestigate != false) { writer.WriteTag(72); writer.WriteBool(isInvestigate); }
-        if (cityID is not null) { writer.WriteTag(82); writer.WriteMessage(cityID); }
-        if (cost != 0) { writer.WriteTag(88); writer.WriteInt32(cost); }
-        if (otherThroneID != 0) { writer.WriteTag(96); writer.WriteInt32(otherThroneID); }
-        if (occupantKingID != 0) { writer.WriteTag(104); writer.WriteInt32(occupantKingID); }
-        if (occupantHonor != 0) { writer.WriteTag(112); writer.WriteInt32(occupantHonor); }
-        if (throneDeclaration is not null && throneDeclaration != "") { writer.WriteTag(122); writer.WriteString(throneDeclaration); }
-        if (curThroneMailCount != 0) { writer.WriteTag(128); writer.WriteInt32(curThroneMailCount); }
-        if (lastUseNWeaponTime is not null && lastUseNWeaponTime != "1970-01-01 00:00:00") { writer.WriteTag(138); writer.WriteString(lastUseNWeaponTime); }
-        if (leftNWeaponCoolTime != 0) { writer.WriteTag(144); writer.WriteInt32(leftNWeaponCoolTime); }
-        if (isCanUseNWeapon != false) { writer.WriteTag(152); writer.WriteBool(isCanUseNWeapon); }
-        if (totalNWeaponCoolTime != 0) { writer.WriteTag(160); writer.WriteInt32(totalNWeaponCoolTime); }
-        foreach (var item in npcTroopList) if (item is not null) { writer.WriteTag(170); writer.WriteMessage(item); }
-        if (LeaderMaincityPos is not null) { writer.WriteTag(178); writer.WriteMessage(LeaderMaincityPos); }
-        if (LeaderName is not null && LeaderName != "") { writer.WriteTag(186); writer.WriteString(LeaderName); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ThroneDataPB Read(ref ProtoReader.State state, ThroneDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ThroneDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 16: throneID = reader.ReadInt32(); break;
-                case 24: occupant = reader.ReadInt32(); break;
-                case 32: status = reader.ReadInt32(); break;
-                case 42: reader.ReadMessage(warTimeInfo ??= new TimeInfoPB()); break;
-                case 50: reader.ReadMessage(addHonorTimeInfo ??= new TimeInfoPB()); break;
-                case 58: { var item = new ThroneArmyDataPB(); reader.ReadMessage(item); throneArmyData.Add(item); break; }
-                case 66: { var item = new SingleDataPB(); reader.ReadMessage(item); npcTroopLsit.Add(item); break; }
-                case 72: isInvestigate = reader.ReadBool(); break;
-                case 82: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                case 88: cost = reader.ReadInt32(); break;
-                case 96: otherThroneID = reader.ReadInt32(); break;
-                case 104: occupantKingID = reader.ReadInt32(); break;
-                case 112: occupantHonor = reader.ReadInt32(); break;
-                case 122: throneDeclaration = reader.ReadString(); break;
-                case 128: curThroneMailCount = reader.ReadInt32(); break;
-                case 138: lastUseNWeaponTime = reader.ReadString(); break;
-                case 144: leftNWeaponCoolTime = reader.ReadInt32(); break;
-                case 152: isCanUseNWeapon = reader.ReadBool(); break;
-                case 160: totalNWeaponCoolTime = reader.ReadInt32(); break;
-                case 170: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); npcTroopList.Add(item); break; }
-                case 178: reader.ReadMessage(LeaderMaincityPos ??= new PosStruct()); break;
-                case 186: LeaderName = reader.ReadString(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u or 17u or 18u or 19u or 20u or 21u or 22u or 23u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 16: value.throneID = state.ReadInt32(); break;
+                    case 24: value.occupant = state.ReadInt32(); break;
+                    case 32: value.status = state.ReadInt32(); break;
+                    case 42: value.warTimeInfo = state.ReadMessage(default, value.warTimeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
+                    case 50: value.addHonorTimeInfo = state.ReadMessage(default, value.addHonorTimeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
+                    case 58: value.throneArmyData.Add(state.ReadMessage(default, new ThroneArmyDataPB(), ThroneArmyDataPB.Codec.Instance)); break;
+                    case 66: value.npcTroopLsit.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 72: value.isInvestigate = state.ReadBoolean(); break;
+                    case 82: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 88: value.cost = state.ReadInt32(); break;
+                    case 96: value.otherThroneID = state.ReadInt32(); break;
+                    case 104: value.occupantKingID = state.ReadInt32(); break;
+                    case 112: value.occupantHonor = state.ReadInt32(); break;
+                    case 122: value.throneDeclaration = state.ReadString(); break;
+                    case 128: value.curThroneMailCount = state.ReadInt32(); break;
+                    case 138: value.lastUseNWeaponTime = state.ReadString(); break;
+                    case 144: value.leftNWeaponCoolTime = state.ReadInt32(); break;
+                    case 152: value.isCanUseNWeapon = state.ReadBoolean(); break;
+                    case 160: value.totalNWeaponCoolTime = state.ReadInt32(); break;
+                    case 170: value.npcTroopList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    case 178: value.LeaderMaincityPos = state.ReadMessage(default, value.LeaderMaincityPos ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 186: value.LeaderName = state.ReadString(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13 or 14 or 15 or 16 or 17 or 18 or 19 or 20 or 21 or 22 or 23); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ThroneDataPB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.throneID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.throneID); }
+            if (value.occupant != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.occupant); }
+            if (value.status != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.status); }
+            if (value.warTimeInfo is not null) { state.WriteMessage(5, default, value.warTimeInfo, TimeInfoPB.Codec.Instance); }
+            if (value.addHonorTimeInfo is not null) { state.WriteMessage(6, default, value.addHonorTimeInfo, TimeInfoPB.Codec.Instance); }
+            foreach (var item in value.throneArmyData) if (item is not null) { state.WriteMessage(7, default, item, ThroneArmyDataPB.Codec.Instance); }
+            foreach (var item in value.npcTroopLsit) if (item is not null) { state.WriteMessage(8, default, item, SingleDataPB.Codec.Instance); }
+            if (value.isInvestigate != false) { state.WriteFieldHeader(9, WireType.Varint); state.WriteBoolean(value.isInvestigate); }
+            if (value.cityID is not null) { state.WriteMessage(10, default, value.cityID, ObjectID.Codec.Instance); }
+            if (value.cost != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.cost); }
+            if (value.otherThroneID != 0) { state.WriteFieldHeader(12, WireType.Varint); state.WriteInt32(value.otherThroneID); }
+            if (value.occupantKingID != 0) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(value.occupantKingID); }
+            if (value.occupantHonor != 0) { state.WriteFieldHeader(14, WireType.Varint); state.WriteInt32(value.occupantHonor); }
+            if (value.throneDeclaration is not null && value.throneDeclaration != "") { state.WriteFieldHeader(15, WireType.String); state.WriteString(value.throneDeclaration); }
+            if (value.curThroneMailCount != 0) { state.WriteFieldHeader(16, WireType.Varint); state.WriteInt32(value.curThroneMailCount); }
+            if (value.lastUseNWeaponTime is not null && value.lastUseNWeaponTime != "1970-01-01 00:00:00") { state.WriteFieldHeader(17, WireType.String); state.WriteString(value.lastUseNWeaponTime); }
+            if (value.leftNWeaponCoolTime != 0) { state.WriteFieldHeader(18, WireType.Varint); state.WriteInt32(value.leftNWeaponCoolTime); }
+            if (value.isCanUseNWeapon != false) { state.WriteFieldHeader(19, WireType.Varint); state.WriteBoolean(value.isCanUseNWeapon); }
+            if (value.totalNWeaponCoolTime != 0) { state.WriteFieldHeader(20, WireType.Varint); state.WriteInt32(value.totalNWeaponCoolTime); }
+            foreach (var item in value.npcTroopList) if (item is not null) { state.WriteMessage(21, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value.LeaderMaincityPos is not null) { state.WriteMessage(22, default, value.LeaderMaincityPos, PosStruct.Codec.Instance); }
+            if (value.LeaderName is not null && value.LeaderName != "") { state.WriteFieldHeader(23, WireType.String); state.WriteString(value.LeaderName); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one army at a throne.</summary>
-[ProtoContract(Name = "ThroneArmyDataPB")]
+[ProtoContract(Name = "ThroneArmyDataPB", Serializer = typeof(ThroneArmyDataPB.Codec))]
 public sealed partial class ThroneArmyDataPB : WireRecord
 {
     /// <summary>owner</summary>
@@ -240,48 +221,47 @@ public sealed partial class ThroneArmyDataPB : WireRecord
     [ProtoMember(5, Name = "troopDataList")]
     public List<TroopDataInfoPB> troopDataList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ThroneArmyDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ThroneArmyDataPB>
     {
-        var size = 0;
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
-        foreach (var item in troopList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        foreach (var item in troopDataList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (playerID != 0) { writer.WriteTag(8); writer.WriteInt32(playerID); }
-        if (armyID != 0) { writer.WriteTag(16); writer.WriteInt32(armyID); }
-        foreach (var item in troopList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-        if (cityID is not null) { writer.WriteTag(34); writer.WriteMessage(cityID); }
-        foreach (var item in troopDataList) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ThroneArmyDataPB Read(ref ProtoReader.State state, ThroneArmyDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ThroneArmyDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: playerID = reader.ReadInt32(); break;
-                case 16: armyID = reader.ReadInt32(); break;
-                case 26: { var item = new SingleDataPB(); reader.ReadMessage(item); troopList.Add(item); break; }
-                case 34: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                case 42: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopDataList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.playerID = state.ReadInt32(); break;
+                    case 16: value.armyID = state.ReadInt32(); break;
+                    case 26: value.troopList.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 34: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 42: value.troopDataList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ThroneArmyDataPB value)
+        {
+            if (value.playerID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.armyID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.armyID); }
+            foreach (var item in value.troopList) if (item is not null) { state.WriteMessage(3, default, item, SingleDataPB.Codec.Instance); }
+            if (value.cityID is not null) { state.WriteMessage(4, default, value.cityID, ObjectID.Codec.Instance); }
+            foreach (var item in value.troopDataList) if (item is not null) { state.WriteMessage(5, default, item, TroopDataInfoPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the throne war.</summary>
-[ProtoContract(Name = "ThroneWarDataPB")]
+[ProtoContract(Name = "ThroneWarDataPB", Serializer = typeof(ThroneWarDataPB.Codec))]
 public sealed partial class ThroneWarDataPB : WireRecord
 {
     /// <summary>thrones</summary>
@@ -296,42 +276,43 @@ public sealed partial class ThroneWarDataPB : WireRecord
     [ProtoMember(3, Name = "occupationIntervalList")]
     public List<SingleDataPB> occupationIntervalList { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes ThroneWarDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<ThroneWarDataPB>
     {
-        var size = 0;
-        foreach (var item in throneList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in honorList) if (item is not null) size += 1 + WireSize.Message(item);
-        foreach (var item in occupationIntervalList) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        foreach (var item in throneList) if (item is not null) { writer.WriteTag(10); writer.WriteMessage(item); }
-        foreach (var item in honorList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        foreach (var item in occupationIntervalList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public ThroneWarDataPB Read(ref ProtoReader.State state, ThroneWarDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new ThroneWarDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 10: { var item = new ThroneDataPB(); reader.ReadMessage(item); throneList.Add(item); break; }
-                case 18: { var item = new SingleDataPB(); reader.ReadMessage(item); honorList.Add(item); break; }
-                case 26: { var item = new SingleDataPB(); reader.ReadMessage(item); occupationIntervalList.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 10: value.throneList.Add(state.ReadMessage(default, new ThroneDataPB(), ThroneDataPB.Codec.Instance)); break;
+                    case 18: value.honorList.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    case 26: value.occupationIntervalList.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, ThroneWarDataPB value)
+        {
+            foreach (var item in value.throneList) if (item is not null) { state.WriteMessage(1, default, item, ThroneDataPB.Codec.Instance); }
+            foreach (var item in value.honorList) if (item is not null) { state.WriteMessage(2, default, item, SingleDataPB.Codec.Instance); }
+            foreach (var item in value.occupationIntervalList) if (item is not null) { state.WriteMessage(3, default, item, SingleDataPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one fortress.</summary>
-[ProtoContract(Name = "FortressDataPB")]
+[ProtoContract(Name = "FortressDataPB", Serializer = typeof(FortressDataPB.Codec))]
 public sealed partial class FortressDataPB : WireRecord
 {
     /// <summary>error code</summary>
@@ -396,72 +377,63 @@ public sealed partial class FortressDataPB : WireRecord
     [ProtoMember(13, Name = "cityID")]
     public ObjectID? cityID { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes FortressDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<FortressDataPB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (FortressLv != 0) size += 1 + WireSize.Int32(FortressLv);
-        if (curExp != 0) size += 1 + WireSize.Int32(curExp);
-        if (point is not null) size += 1 + WireSize.Message(point);
-        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
-        foreach (var item in fortressArmyData) if (item is not null) size += 1 + WireSize.Message(item);
-        if (CurDefenseValue != 0) size += 1 + WireSize.Int32(CurDefenseValue);
-        if (State != 0) size += 1 + WireSize.Int32(State);
-        if (AlianceID != 0) size += 1 + WireSize.Int32(AlianceID);
-        if (SendDailyWelfareTime is not null && SendDailyWelfareTime != "0000-00-00 00:00:00") size += 1 + WireSize.String(SendDailyWelfareTime);
-        if (IsBuild != 0) size += 1 + WireSize.Int32(IsBuild);
-        if (cost != 0) size += 1 + WireSize.Int32(cost);
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        if (FortressLv != 0) { writer.WriteTag(16); writer.WriteInt32(FortressLv); }
-        if (curExp != 0) { writer.WriteTag(24); writer.WriteInt32(curExp); }
-        if (point is not null) { writer.WriteTag(34); writer.WriteMessage(point); }
-        if (blockID != 0) { writer.WriteTag(40); writer.WriteInt32(blockID); }
-        foreach (var item in fortressArmyData) if (item is not null) { writer.WriteTag(50); writer.WriteMessage(item); }
-        if (CurDefenseValue != 0) { writer.WriteTag(56); writer.WriteInt32(CurDefenseValue); }
-        if (State != 0) { writer.WriteTag(64); writer.WriteInt32(State); }
-        if (AlianceID != 0) { writer.WriteTag(72); writer.WriteInt32(AlianceID); }
-        if (SendDailyWelfareTime is not null && SendDailyWelfareTime != "0000-00-00 00:00:00") { writer.WriteTag(82); writer.WriteString(SendDailyWelfareTime); }
-        if (IsBuild != 0) { writer.WriteTag(88); writer.WriteInt32(IsBuild); }
-        if (cost != 0) { writer.WriteTag(96); writer.WriteInt32(cost); }
-        if (cityID is not null) { writer.WriteTag(106); writer.WriteMessage(cityID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public FortressDataPB Read(ref ProtoReader.State state, FortressDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new FortressDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 16: FortressLv = reader.ReadInt32(); break;
-                case 24: curExp = reader.ReadInt32(); break;
-                case 34: reader.ReadMessage(point ??= new PosStruct()); break;
-                case 40: blockID = reader.ReadInt32(); break;
-                case 50: { var item = new FortressArmyDataPB(); reader.ReadMessage(item); fortressArmyData.Add(item); break; }
-                case 56: CurDefenseValue = reader.ReadInt32(); break;
-                case 64: State = reader.ReadInt32(); break;
-                case 72: AlianceID = reader.ReadInt32(); break;
-                case 82: SendDailyWelfareTime = reader.ReadString(); break;
-                case 88: IsBuild = reader.ReadInt32(); break;
-                case 96: cost = reader.ReadInt32(); break;
-                case 106: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 16: value.FortressLv = state.ReadInt32(); break;
+                    case 24: value.curExp = state.ReadInt32(); break;
+                    case 34: value.point = state.ReadMessage(default, value.point ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 40: value.blockID = state.ReadInt32(); break;
+                    case 50: value.fortressArmyData.Add(state.ReadMessage(default, new FortressArmyDataPB(), FortressArmyDataPB.Codec.Instance)); break;
+                    case 56: value.CurDefenseValue = state.ReadInt32(); break;
+                    case 64: value.State = state.ReadInt32(); break;
+                    case 72: value.AlianceID = state.ReadInt32(); break;
+                    case 82: value.SendDailyWelfareTime = state.ReadString(); break;
+                    case 88: value.IsBuild = state.ReadInt32(); break;
+                    case 96: value.cost = state.ReadInt32(); break;
+                    case 106: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, FortressDataPB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.FortressLv != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.FortressLv); }
+            if (value.curExp != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.curExp); }
+            if (value.point is not null) { state.WriteMessage(4, default, value.point, PosStruct.Codec.Instance); }
+            if (value.blockID != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.blockID); }
+            foreach (var item in value.fortressArmyData) if (item is not null) { state.WriteMessage(6, default, item, FortressArmyDataPB.Codec.Instance); }
+            if (value.CurDefenseValue != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.CurDefenseValue); }
+            if (value.State != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.State); }
+            if (value.AlianceID != 0) { state.WriteFieldHeader(9, WireType.Varint); state.WriteInt32(value.AlianceID); }
+            if (value.SendDailyWelfareTime is not null && value.SendDailyWelfareTime != "0000-00-00 00:00:00") { state.WriteFieldHeader(10, WireType.String); state.WriteString(value.SendDailyWelfareTime); }
+            if (value.IsBuild != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.IsBuild); }
+            if (value.cost != 0) { state.WriteFieldHeader(12, WireType.Varint); state.WriteInt32(value.cost); }
+            if (value.cityID is not null) { state.WriteMessage(13, default, value.cityID, ObjectID.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one army at a fortress or super resource.</summary>
-[ProtoContract(Name = "FortressArmyDataPB")]
+[ProtoContract(Name = "FortressArmyDataPB", Serializer = typeof(FortressArmyDataPB.Codec))]
 public sealed partial class FortressArmyDataPB : WireRecord
 {
     /// <summary>owner</summary>
@@ -490,51 +462,49 @@ public sealed partial class FortressArmyDataPB : WireRecord
     [ProtoMember(6, Name = "heroID")]
     public ObjectID? heroID { get; set; }
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes FortressArmyDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<FortressArmyDataPB>
     {
-        var size = 0;
-        if (playerID != 0) size += 1 + WireSize.Int32(playerID);
-        if (armyID != 0) size += 1 + WireSize.Int32(armyID);
-        foreach (var item in troopList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        foreach (var item in troopDataList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (heroID is not null) size += 1 + WireSize.Message(heroID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (playerID != 0) { writer.WriteTag(8); writer.WriteInt32(playerID); }
-        if (armyID != 0) { writer.WriteTag(16); writer.WriteInt32(armyID); }
-        foreach (var item in troopList) if (item is not null) { writer.WriteTag(26); writer.WriteMessage(item); }
-        if (cityID is not null) { writer.WriteTag(34); writer.WriteMessage(cityID); }
-        foreach (var item in troopDataList) if (item is not null) { writer.WriteTag(42); writer.WriteMessage(item); }
-        if (heroID is not null) { writer.WriteTag(50); writer.WriteMessage(heroID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public FortressArmyDataPB Read(ref ProtoReader.State state, FortressArmyDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new FortressArmyDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: playerID = reader.ReadInt32(); break;
-                case 16: armyID = reader.ReadInt32(); break;
-                case 26: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopList.Add(item); break; }
-                case 34: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                case 42: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); troopDataList.Add(item); break; }
-                case 50: reader.ReadMessage(heroID ??= new ObjectID()); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.playerID = state.ReadInt32(); break;
+                    case 16: value.armyID = state.ReadInt32(); break;
+                    case 26: value.troopList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    case 34: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 42: value.troopDataList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    case 50: value.heroID = state.ReadMessage(default, value.heroID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, FortressArmyDataPB value)
+        {
+            if (value.playerID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.playerID); }
+            if (value.armyID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.armyID); }
+            foreach (var item in value.troopList) if (item is not null) { state.WriteMessage(3, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value.cityID is not null) { state.WriteMessage(4, default, value.cityID, ObjectID.Codec.Instance); }
+            foreach (var item in value.troopDataList) if (item is not null) { state.WriteMessage(5, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value.heroID is not null) { state.WriteMessage(6, default, value.heroID, ObjectID.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one turret.</summary>
-[ProtoContract(Name = "TurretDataPB")]
+[ProtoContract(Name = "TurretDataPB", Serializer = typeof(TurretDataPB.Codec))]
 public sealed partial class TurretDataPB : WireRecord
 {
     /// <summary>error code</summary>
@@ -614,81 +584,69 @@ public sealed partial class TurretDataPB : WireRecord
     [ProtoMember(16, Name = "MailMessageType", DataFormat = DataFormat.TwosComplement)]
     public int MailMessageType { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes TurretDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<TurretDataPB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (turretID != 0) size += 1 + WireSize.Int32(turretID);
-        if (owner != 0) size += 1 + WireSize.Int32(owner);
-        foreach (var item in npcTroopList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (lv != 0) size += 1 + WireSize.Int32(lv);
-        if (isInvestigate != false) size += 1 + 1;
-        if (cost != 0) size += 1 + WireSize.Int32(cost);
-        if (point is not null) size += 1 + WireSize.Message(point);
-        if (birthDate is not null && birthDate != "1970-01-01 00:00:00") size += 1 + WireSize.String(birthDate);
-        if (leftTime != 0) size += 1 + WireSize.Int32(leftTime);
-        if (range != 0) size += 1 + WireSize.Int32(range);
-        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        if (destoryAllianceID != 0) size += 1 + WireSize.Int32(destoryAllianceID);
-        if (costType != 0) size += 1 + WireSize.Int32(costType);
-        if (MailMessageType != 0) size += 2 + WireSize.Int32(MailMessageType);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        if (turretID != 0) { writer.WriteTag(16); writer.WriteInt32(turretID); }
-        if (owner != 0) { writer.WriteTag(24); writer.WriteInt32(owner); }
-        foreach (var item in npcTroopList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
-        if (lv != 0) { writer.WriteTag(40); writer.WriteInt32(lv); }
-        if (isInvestigate != false) { writer.WriteTag(48); writer.WriteBool(isInvestigate); }
-        if (cost != 0) { writer.WriteTag(56); writer.WriteInt32(cost); }
-        if (point is not null) { writer.WriteTag(66); writer.WriteMessage(point); }
-        if (birthDate is not null && birthDate != "1970-01-01 00:00:00") { writer.WriteTag(74); writer.WriteString(birthDate); }
-        if (leftTime != 0) { writer.WriteTag(80); writer.WriteInt32(leftTime); }
-        if (range != 0) { writer.WriteTag(88); writer.WriteInt32(range); }
-        if (blockID != 0) { writer.WriteTag(96); writer.WriteInt32(blockID); }
-        if (cityID is not null) { writer.WriteTag(106); writer.WriteMessage(cityID); }
-        if (destoryAllianceID != 0) { writer.WriteTag(112); writer.WriteInt32(destoryAllianceID); }
-        if (costType != 0) { writer.WriteTag(120); writer.WriteInt32(costType); }
-        if (MailMessageType != 0) { writer.WriteTag(128); writer.WriteInt32(MailMessageType); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public TurretDataPB Read(ref ProtoReader.State state, TurretDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new TurretDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 16: turretID = reader.ReadInt32(); break;
-                case 24: owner = reader.ReadInt32(); break;
-                case 34: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); npcTroopList.Add(item); break; }
-                case 40: lv = reader.ReadInt32(); break;
-                case 48: isInvestigate = reader.ReadBool(); break;
-                case 56: cost = reader.ReadInt32(); break;
-                case 66: reader.ReadMessage(point ??= new PosStruct()); break;
-                case 74: birthDate = reader.ReadString(); break;
-                case 80: leftTime = reader.ReadInt32(); break;
-                case 88: range = reader.ReadInt32(); break;
-                case 96: blockID = reader.ReadInt32(); break;
-                case 106: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                case 112: destoryAllianceID = reader.ReadInt32(); break;
-                case 120: costType = reader.ReadInt32(); break;
-                case 128: MailMessageType = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u or 16u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 16: value.turretID = state.ReadInt32(); break;
+                    case 24: value.owner = state.ReadInt32(); break;
+                    case 34: value.npcTroopList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    case 40: value.lv = state.ReadInt32(); break;
+                    case 48: value.isInvestigate = state.ReadBoolean(); break;
+                    case 56: value.cost = state.ReadInt32(); break;
+                    case 66: value.point = state.ReadMessage(default, value.point ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 74: value.birthDate = state.ReadString(); break;
+                    case 80: value.leftTime = state.ReadInt32(); break;
+                    case 88: value.range = state.ReadInt32(); break;
+                    case 96: value.blockID = state.ReadInt32(); break;
+                    case 106: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 112: value.destoryAllianceID = state.ReadInt32(); break;
+                    case 120: value.costType = state.ReadInt32(); break;
+                    case 128: value.MailMessageType = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13 or 14 or 15 or 16); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, TurretDataPB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.turretID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.turretID); }
+            if (value.owner != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.owner); }
+            foreach (var item in value.npcTroopList) if (item is not null) { state.WriteMessage(4, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value.lv != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.lv); }
+            if (value.isInvestigate != false) { state.WriteFieldHeader(6, WireType.Varint); state.WriteBoolean(value.isInvestigate); }
+            if (value.cost != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.cost); }
+            if (value.point is not null) { state.WriteMessage(8, default, value.point, PosStruct.Codec.Instance); }
+            if (value.birthDate is not null && value.birthDate != "1970-01-01 00:00:00") { state.WriteFieldHeader(9, WireType.String); state.WriteString(value.birthDate); }
+            if (value.leftTime != 0) { state.WriteFieldHeader(10, WireType.Varint); state.WriteInt32(value.leftTime); }
+            if (value.range != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.range); }
+            if (value.blockID != 0) { state.WriteFieldHeader(12, WireType.Varint); state.WriteInt32(value.blockID); }
+            if (value.cityID is not null) { state.WriteMessage(13, default, value.cityID, ObjectID.Codec.Instance); }
+            if (value.destoryAllianceID != 0) { state.WriteFieldHeader(14, WireType.Varint); state.WriteInt32(value.destoryAllianceID); }
+            if (value.costType != 0) { state.WriteFieldHeader(15, WireType.Varint); state.WriteInt32(value.costType); }
+            if (value.MailMessageType != 0) { state.WriteFieldHeader(16, WireType.Varint); state.WriteInt32(value.MailMessageType); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>all turrets.</summary>
-[ProtoContract(Name = "TurretListPB")]
+[ProtoContract(Name = "TurretListPB", Serializer = typeof(TurretListPB.Codec))]
 public sealed partial class TurretListPB : WireRecord
 {
     /// <summary>error code</summary>
@@ -705,42 +663,43 @@ public sealed partial class TurretListPB : WireRecord
     [ProtoMember(3, Name = "curTurretMaxID", DataFormat = DataFormat.TwosComplement)]
     public int curTurretMaxID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes TurretListPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<TurretListPB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        foreach (var item in turretList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (curTurretMaxID != 0) size += 1 + WireSize.Int32(curTurretMaxID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        foreach (var item in turretList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        if (curTurretMaxID != 0) { writer.WriteTag(24); writer.WriteInt32(curTurretMaxID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public TurretListPB Read(ref ProtoReader.State state, TurretListPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new TurretListPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 18: { var item = new TurretDataPB(); reader.ReadMessage(item); turretList.Add(item); break; }
-                case 24: curTurretMaxID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 18: value.turretList.Add(state.ReadMessage(default, new TurretDataPB(), TurretDataPB.Codec.Instance)); break;
+                    case 24: value.curTurretMaxID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, TurretListPB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            foreach (var item in value.turretList) if (item is not null) { state.WriteMessage(2, default, item, TurretDataPB.Codec.Instance); }
+            if (value.curTurretMaxID != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.curTurretMaxID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>one super resource.</summary>
-[ProtoContract(Name = "SuperResourceDataPB")]
+[ProtoContract(Name = "SuperResourceDataPB", Serializer = typeof(SuperResourceDataPB.Codec))]
 public sealed partial class SuperResourceDataPB : WireRecord
 {
     /// <summary>error code</summary>
@@ -813,78 +772,67 @@ public sealed partial class SuperResourceDataPB : WireRecord
     [ProtoMember(15, Name = "armyData")]
     public List<FortressArmyDataPB> armyData { get; } = [];
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SuperResourceDataPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SuperResourceDataPB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (superResourceID != 0) size += 1 + WireSize.Int32(superResourceID);
-        if (owner != 0) size += 1 + WireSize.Int32(owner);
-        foreach (var item in npcTroopList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (lv != 0) size += 1 + WireSize.Int32(lv);
-        if (isInvestigate != false) size += 1 + 1;
-        if (cost != 0) size += 1 + WireSize.Int32(cost);
-        if (point is not null) size += 1 + WireSize.Message(point);
-        if (birthDate is not null && birthDate != "1970-01-01 00:00:00") size += 1 + WireSize.String(birthDate);
-        if (leftTime != 0) size += 1 + WireSize.Int32(leftTime);
-        if (cate != 0) size += 1 + WireSize.Int32(cate);
-        if (blockID != 0) size += 1 + WireSize.Int32(blockID);
-        if (cityID is not null) size += 1 + WireSize.Message(cityID);
-        if (gatherData is not null) size += 1 + WireSize.Message(gatherData);
-        foreach (var item in armyData) if (item is not null) size += 1 + WireSize.Message(item);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        if (superResourceID != 0) { writer.WriteTag(16); writer.WriteInt32(superResourceID); }
-        if (owner != 0) { writer.WriteTag(24); writer.WriteInt32(owner); }
-        foreach (var item in npcTroopList) if (item is not null) { writer.WriteTag(34); writer.WriteMessage(item); }
-        if (lv != 0) { writer.WriteTag(40); writer.WriteInt32(lv); }
-        if (isInvestigate != false) { writer.WriteTag(48); writer.WriteBool(isInvestigate); }
-        if (cost != 0) { writer.WriteTag(56); writer.WriteInt32(cost); }
-        if (point is not null) { writer.WriteTag(66); writer.WriteMessage(point); }
-        if (birthDate is not null && birthDate != "1970-01-01 00:00:00") { writer.WriteTag(74); writer.WriteString(birthDate); }
-        if (leftTime != 0) { writer.WriteTag(80); writer.WriteInt32(leftTime); }
-        if (cate != 0) { writer.WriteTag(88); writer.WriteInt32(cate); }
-        if (blockID != 0) { writer.WriteTag(96); writer.WriteInt32(blockID); }
-        if (cityID is not null) { writer.WriteTag(106); writer.WriteMessage(cityID); }
-        if (gatherData is not null) { writer.WriteTag(114); writer.WriteMessage(gatherData); }
-        foreach (var item in armyData) if (item is not null) { writer.WriteTag(122); writer.WriteMessage(item); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SuperResourceDataPB Read(ref ProtoReader.State state, SuperResourceDataPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SuperResourceDataPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 16: superResourceID = reader.ReadInt32(); break;
-                case 24: owner = reader.ReadInt32(); break;
-                case 34: { var item = new TroopDataInfoPB(); reader.ReadMessage(item); npcTroopList.Add(item); break; }
-                case 40: lv = reader.ReadInt32(); break;
-                case 48: isInvestigate = reader.ReadBool(); break;
-                case 56: cost = reader.ReadInt32(); break;
-                case 66: reader.ReadMessage(point ??= new PosStruct()); break;
-                case 74: birthDate = reader.ReadString(); break;
-                case 80: leftTime = reader.ReadInt32(); break;
-                case 88: cate = reader.ReadInt32(); break;
-                case 96: blockID = reader.ReadInt32(); break;
-                case 106: reader.ReadMessage(cityID ??= new ObjectID()); break;
-                case 114: reader.ReadMessage(gatherData ??= new GatherDataPB()); break;
-                case 122: { var item = new FortressArmyDataPB(); reader.ReadMessage(item); armyData.Add(item); break; }
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u or 5u or 6u or 7u or 8u or 9u or 10u or 11u or 12u or 13u or 14u or 15u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 16: value.superResourceID = state.ReadInt32(); break;
+                    case 24: value.owner = state.ReadInt32(); break;
+                    case 34: value.npcTroopList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
+                    case 40: value.lv = state.ReadInt32(); break;
+                    case 48: value.isInvestigate = state.ReadBoolean(); break;
+                    case 56: value.cost = state.ReadInt32(); break;
+                    case 66: value.point = state.ReadMessage(default, value.point ?? new PosStruct(), PosStruct.Codec.Instance); break;
+                    case 74: value.birthDate = state.ReadString(); break;
+                    case 80: value.leftTime = state.ReadInt32(); break;
+                    case 88: value.cate = state.ReadInt32(); break;
+                    case 96: value.blockID = state.ReadInt32(); break;
+                    case 106: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
+                    case 114: value.gatherData = state.ReadMessage(default, value.gatherData ?? new GatherDataPB(), GatherDataPB.Codec.Instance); break;
+                    case 122: value.armyData.Add(state.ReadMessage(default, new FortressArmyDataPB(), FortressArmyDataPB.Codec.Instance)); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10 or 11 or 12 or 13 or 14 or 15); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SuperResourceDataPB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.superResourceID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.superResourceID); }
+            if (value.owner != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.owner); }
+            foreach (var item in value.npcTroopList) if (item is not null) { state.WriteMessage(4, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value.lv != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.lv); }
+            if (value.isInvestigate != false) { state.WriteFieldHeader(6, WireType.Varint); state.WriteBoolean(value.isInvestigate); }
+            if (value.cost != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.cost); }
+            if (value.point is not null) { state.WriteMessage(8, default, value.point, PosStruct.Codec.Instance); }
+            if (value.birthDate is not null && value.birthDate != "1970-01-01 00:00:00") { state.WriteFieldHeader(9, WireType.String); state.WriteString(value.birthDate); }
+            if (value.leftTime != 0) { state.WriteFieldHeader(10, WireType.Varint); state.WriteInt32(value.leftTime); }
+            if (value.cate != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.cate); }
+            if (value.blockID != 0) { state.WriteFieldHeader(12, WireType.Varint); state.WriteInt32(value.blockID); }
+            if (value.cityID is not null) { state.WriteMessage(13, default, value.cityID, ObjectID.Codec.Instance); }
+            if (value.gatherData is not null) { state.WriteMessage(14, default, value.gatherData, GatherDataPB.Codec.Instance); }
+            foreach (var item in value.armyData) if (item is not null) { state.WriteMessage(15, default, item, FortressArmyDataPB.Codec.Instance); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>all super resources.</summary>
-[ProtoContract(Name = "SuperResourceListPB")]
+[ProtoContract(Name = "SuperResourceListPB", Serializer = typeof(SuperResourceListPB.Codec))]
 public sealed partial class SuperResourceListPB : WireRecord
 {
     /// <summary>error code</summary>
@@ -901,42 +849,43 @@ public sealed partial class SuperResourceListPB : WireRecord
     [ProtoMember(3, Name = "curSuperResourceMaxID", DataFormat = DataFormat.TwosComplement)]
     public int curSuperResourceMaxID { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes SuperResourceListPB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<SuperResourceListPB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        foreach (var item in superResourceList) if (item is not null) size += 1 + WireSize.Message(item);
-        if (curSuperResourceMaxID != 0) size += 1 + WireSize.Int32(curSuperResourceMaxID);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        foreach (var item in superResourceList) if (item is not null) { writer.WriteTag(18); writer.WriteMessage(item); }
-        if (curSuperResourceMaxID != 0) { writer.WriteTag(24); writer.WriteInt32(curSuperResourceMaxID); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public SuperResourceListPB Read(ref ProtoReader.State state, SuperResourceListPB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new SuperResourceListPB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 18: { var item = new SuperResourceDataPB(); reader.ReadMessage(item); superResourceList.Add(item); break; }
-                case 24: curSuperResourceMaxID = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 18: value.superResourceList.Add(state.ReadMessage(default, new SuperResourceDataPB(), SuperResourceDataPB.Codec.Instance)); break;
+                    case 24: value.curSuperResourceMaxID = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, SuperResourceListPB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            foreach (var item in value.superResourceList) if (item is not null) { state.WriteMessage(2, default, item, SuperResourceDataPB.Codec.Instance); }
+            if (value.curSuperResourceMaxID != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.curSuperResourceMaxID); }
+            state.AppendExtensionData(value);
         }
     }
 }
 
 /// <summary>the landscape of a block.</summary>
-[ProtoContract(Name = "LandscapePB")]
+[ProtoContract(Name = "LandscapePB", Serializer = typeof(LandscapePB.Codec))]
 public sealed partial class LandscapePB : WireRecord
 {
     /// <summary>error code</summary>
@@ -959,39 +908,39 @@ public sealed partial class LandscapePB : WireRecord
     [ProtoMember(4, Name = "CanStationed", DataFormat = DataFormat.TwosComplement)]
     public int CanStationed { get; set; } = 0;
 
-    internal override int CalculateSize()
+    /// <summary>Reads and writes LandscapePB by the record rules, on protobuf-net's wire primitives.</summary>
+    internal sealed class Codec : ISerializer<LandscapePB>
     {
-        var size = 0;
-        if (err != 0) size += 1 + WireSize.Int32(err);
-        if (LandscapeType != 0) size += 1 + WireSize.Int32(LandscapeType);
-        if (TypeKind != 0) size += 1 + WireSize.Int32(TypeKind);
-        if (CanStationed != 0) size += 1 + WireSize.Int32(CanStationed);
-        return CachedSize = size + UnknownSize;
-    }
+        public static readonly Codec Instance = new();
 
-    internal override void WriteTo(ref WireWriter writer)
-    {
-        if (err != 0) { writer.WriteTag(8); writer.WriteInt32(err); }
-        if (LandscapeType != 0) { writer.WriteTag(16); writer.WriteInt32(LandscapeType); }
-        if (TypeKind != 0) { writer.WriteTag(24); writer.WriteInt32(TypeKind); }
-        if (CanStationed != 0) { writer.WriteTag(32); writer.WriteInt32(CanStationed); }
-        WriteUnknown(ref writer);
-    }
+        public SerializerFeatures Features => WireRecord.MessageFeatures;
 
-    internal override void MergeFrom(ref WireReader reader)
-    {
-        while (!reader.IsAtEnd)
+        public LandscapePB Read(ref ProtoReader.State state, LandscapePB value)
         {
-            var start = reader.Position;
-            var tag = reader.ReadTag();
-            switch (tag)
+            value ??= new LandscapePB();
+            int field;
+            while ((field = state.ReadFieldHeader()) > 0)
             {
-                case 8: err = reader.ReadInt32(); break;
-                case 16: LandscapeType = reader.ReadInt32(); break;
-                case 24: TypeKind = reader.ReadInt32(); break;
-                case 32: CanStationed = reader.ReadInt32(); break;
-                default: KeepUnknown(ref reader, start, tag, (tag >> 3) is 1u or 2u or 3u or 4u); break;
+                switch (field << 3 | (int)state.WireType)
+                {
+                    case 8: value.err = state.ReadInt32(); break;
+                    case 16: value.LandscapeType = state.ReadInt32(); break;
+                    case 24: value.TypeKind = state.ReadInt32(); break;
+                    case 32: value.CanStationed = state.ReadInt32(); break;
+                    default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
+                }
             }
+
+            return value;
+        }
+
+        public void Write(ref ProtoWriter.State state, LandscapePB value)
+        {
+            if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
+            if (value.LandscapeType != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.LandscapeType); }
+            if (value.TypeKind != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.TypeKind); }
+            if (value.CanStationed != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.CanStationed); }
+            state.AppendExtensionData(value);
         }
     }
 }

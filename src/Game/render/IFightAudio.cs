@@ -1,0 +1,7 @@
+namespace Game.Render;
+
+/// <summary>The sounds of a live battle.</summary>
+public interface IFightAudio
+{
+    void Play(int audioId, string category);
+}

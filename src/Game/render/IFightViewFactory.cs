@@ -1,0 +1,14 @@
+namespace Game.Render;
+
+/// <summary>Spawns the pooled battle HUD objects an actor's view carries.</summary>
+public interface IFightViewFactory
+{
+    /// <summary>The view of a battle actor built from that model resource.</summary>
+    ActorRendererBase? SpawnActorRenderer(int resource);
+
+    /// <summary>A floating-text object for the mount, in the look of the side.</summary>
+    HudText? SpawnHudText(SceneTransform mount, bool isAttacker);
+
+    /// <summary>A pooled blood bar of that resource, put first under the fight UI's child of that name.</summary>
+    ActorBloodBar? SpawnBloodBar(int resourceId, string uiChild);
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Game.Render;
+
+/// <summary>The scene transform of a view: what the movement controller moves and turns live.</summary>
+public abstract class SceneTransform
+{
+    public abstract Vector3 Position { get; set; }
+
+    /// <summary>Rotation as Euler angles in degrees.</summary>
+    public abstract Vector3 EulerAngles { get; set; }
+
+    public abstract Vector3 Forward { get; }
+
+    public abstract void LookAt(Vector3 point);
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Game.Render;
+
+/// <summary>The tweening library the live views move with.</summary>
+public interface ITweenLibrary
+{
+    ITweener Move(SceneTransform transform, Vector3 end, float duration);
+
+    ITweener MovePath(SceneTransform transform, Vector3[] points, float duration, int resolution);
+
+    ITweener LookAt(SceneTransform transform, Vector3 towards, float duration);
+
+    /// <summary>Re-seeds the engine's view-side random generator (never a battle draw).</summary>
+    void InitRandom(int seed);
+
+    /// <summary>A value of the engine's view-side random generator in [min, max].</summary>
+    float RandomRange(float min, float max);
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Game.Render;
+
+namespace Game.Tests.Battle;
+
+/// <summary>A scene transform that writes its turns into the view's call list.</summary>
+internal sealed class RecordingTransform : SceneTransform
+{
+    private readonly List<string> m_calls;
+
+    public RecordingTransform(List<string> calls) => m_calls = calls;
+
+    public override Vector3 Position { get; set; }
+
+    public override Vector3 EulerAngles { get; set; }
+
+    public Vector3 Facing { get; set; } = Vector3.UnitZ;
+
+    public override Vector3 Forward => Facing;
+
+    public override void LookAt(Vector3 point) => m_calls.Add("look " + point.Z);
+}
+
+/// <summary>A tween that runs only when the test says so: start, update and completion on demand.</summary>
+internal sealed class RecordingTween : ITweener
+{
+    private readonly List<string> m_calls;
+    private Action? m_onStart;
+    private Action? m_onUpdate;
+    private Action? m_onComplete;
+
+    public RecordingTween(List<string> calls) => m_calls = calls;
+
+    public float Delay { get; private set; }
+
+    public bool Paused { get; private set; }
+
+    public bool Killed { get; private set; }
+
+    public Vector3 End { get; private set; }
+
+    public void ChangeEndValue(Vector3 end, float duration, bool snapStartValue)
+    {
+        End = end;
+        m_calls.Add("retarget " + end.Z);
+    }
+
+    public void ChangeEndValue(Vector3 end, bool snapStartValue) => ChangeEndValue(end, 0f, snapStartValue);
+
+    public ITweener SetDelay(float delay)
+    {
+        Delay = delay;
+        return this;
+    }
+
+    public ITweener SetLinearEase() => this;
+
+    public ITweener OnStart(Action action)
+    {
+        m_onStart = action;
+        return this;
+    }
+
+    public ITweener OnUpdate(Action action)
+    {
+        m_onUpdate = action;
+        return this;
+    }
+
+    public ITweener OnComplete(Action action)
+    {
+        m_onComplete = action;
+        return this;
+    }
+
+    public void Pause() => Paused = true;
+
+    public void Play() => Paused = false;
+
+    public void Kill(bool complete)
+    {
+        Killed = true;
+        m_calls.Add("kill");
+    }
+
+    public void Start() => m_onStart?.Invoke();
+
+    public void Step() => m_onUpdate?.Invoke();
+
+    public void Finish() => m_onComplete?.Invoke();
+
+    public void Begin(Vector3 end) => End = end;
+}
+
+/// <summary>A tween library whose moves jump to their end at once and then wait for the test to finish them.</summary>
+internal sealed class RecordingTweens : ITweenLibrary
+{
+    private readonly List<string> m_calls;
+
+    public RecordingTweens(List<string> calls) => m_calls = calls;
+
+    public readonly List<RecordingTween> Made = new();
+
+    public readonly List<int> Seeds = new();
+
+    public RecordingTween Last => Made[^1];
+
+    public ITweener Move(SceneTransform transform, Vector3 end, float duration)
+    {
+        m_calls.Add("move " + end.Z);
+        transform.Position = end;
+        return Make(end);
+    }
+
+    public ITweener MovePath(SceneTransform transform, Vector3[] points, float duration, int resolution)
+    {
+        m_calls.Add("path " + points.Length + " " + resolution);
+        return Make(points[^1]);
+    }
+
+    public ITweener LookAt(SceneTransform transform, Vector3 towards, float duration)
+    {
+        m_calls.Add("turn " + towards.Z + " " + duration);
+        return Make(towards);
+    }
+
+    public void InitRandom(int seed) => Seeds.Add(seed);
+
+    public float RandomRange(float min, float max) => max;
+
+    private RecordingTween Make(Vector3 end)
+    {
+        var tween = new RecordingTween(m_calls);
+        tween.Begin(end);
+        Made.Add(tween);
+        return tween;
+    }
+}
+
+internal sealed class RecordingBloodBar : ActorBloodBar
+{
+    public readonly List<string> Calls = new();
+
+    public override void Init(int kind, bool isFormationFight) => Calls.Add("init " + kind + " " + isFormationFight);
+
+    public override void SetValue(float value, int mode) => Calls.Add("value " + value + " " + mode);
+}
+
+internal sealed class RecordingHudText : HudText
+{
+}
+
+/// <summary>A HUD factory that hands out recording objects and notes what was asked for.</summary>
+internal sealed class RecordingViewFactory : IFightViewFactory
+{
+    public readonly List<string> Calls = new();
+
+    public RecordingRenderer? Renderer { get; set; }
+
+    public ActorRendererBase? SpawnActorRenderer(int resource)
+    {
+        Calls.Add("actor " + resource);
+        return Renderer;
+    }
+
+    public HudText? SpawnHudText(SceneTransform mount, bool isAttacker)
+    {
+        Calls.Add("hud " + isAttacker);
+        return new RecordingHudText();
+    }
+
+    public ActorBloodBar? SpawnBloodBar(int resourceId, string uiChild)
+    {
+        Calls.Add("bar " + resourceId + " " + uiChild);
+        return new RecordingBloodBar();
+    }
+}
