@@ -14,59 +14,41 @@ public sealed class RectTransform : Transform
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
-    private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
 
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set
-        {
-            _anchorMin = value;
-            Place();
-        }
+        set => KeepAnchoredPosition(() => _anchorMin = value);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set
-        {
-            _anchorMax = value;
-            Place();
-        }
+        set => KeepAnchoredPosition(() => _anchorMax = value);
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set
-        {
-            _pivot = value;
-            Place();
-        }
+        set => KeepAnchoredPosition(() => _pivot = value);
     }
 
-    /// <summary>The pivot's position relative to the anchor reference point.</summary>
+    /// <summary>
+    /// The pivot's position relative to the anchor reference point. It is read from the local
+    /// position, so moving the object moves it too.
+    /// </summary>
     public Vector2 AnchoredPosition
     {
-        get => _anchoredPosition;
-        set
-        {
-            _anchoredPosition = value;
-            Place();
-        }
+        get => new Vector2(LocalPosition.X, LocalPosition.Y) - AnchorReference();
+        set => LocalPosition = new Vector3(AnchorReference() + value, LocalPosition.Z);
     }
 
-    /// <summary>The size beyond the span of the anchors (the whole size when the anchors meet).</summary>
+    /// <summary>The size beyond the span of the anchors (the whole size when the anchors meet); resizing keeps the pivot in place.</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set
-        {
-            _sizeDelta = value;
-            Place();
-        }
+        set => _sizeDelta = value;
     }
 
     /// <summary>The rectangle in local space, relative to the pivot.</summary>
@@ -79,15 +61,21 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>Moves the pivot so that the rectangle follows its anchors in the parent's rectangle.</summary>
-    private void Place()
+    /// <summary>Changes anchors or pivot while the pivot keeps its place relative to the new anchor reference.</summary>
+    private void KeepAnchoredPosition(Action change)
+    {
+        var anchored = AnchoredPosition;
+        change();
+        AnchoredPosition = anchored;
+    }
+
+    /// <summary>The point of the parent's rectangle that the anchors and the pivot designate.</summary>
+    private Vector2 AnchorReference()
     {
         var parentRect = (Parent as RectTransform)?.Rect ?? default;
         var anchorSpanStart = parentRect.Position + (parentRect.Size * _anchorMin);
         var anchorSpanEnd = parentRect.Position + (parentRect.Size * _anchorMax);
-        var reference = Vector2.Lerp(anchorSpanStart, anchorSpanEnd, _pivot);
-        var local = LocalPosition;
-        LocalPosition = new Vector3(reference + _anchoredPosition, local.Z);
+        return Vector2.Lerp(anchorSpanStart, anchorSpanEnd, _pivot);
     }
 
     private Vector2 ParentSize() => (Parent as RectTransform)?.Rect.Size ?? Vector2.Zero;

@@ -26,7 +26,8 @@ public sealed class LuaCallMgr
 
     /// <summary>
     /// Calls the global function with the table as its only argument, or with none when the table is
-    /// null; gives the first result, or null when the global is not a function.
+    /// null; gives the first result, or null when the global is not a function. A table or function
+    /// result comes as a held reference, which the caller disposes when done with it.
     /// </summary>
     public object? CallLuaFunction(string functionName, LuaTableRef? table)
     {
@@ -56,7 +57,7 @@ public sealed class LuaCallMgr
 
     public void CallPVE(int index)
     {
-        CallWithTable("CallPVE", lua =>
+        CallIgnoringResult("CallPVE", lua =>
         {
             lua.PushInteger(index);
             lua.SetField(-2, "index");
@@ -65,7 +66,7 @@ public sealed class LuaCallMgr
 
     public void CallPVEend(bool isWin, int starNum)
     {
-        CallWithTable("CallPVEend", lua =>
+        CallIgnoringResult("CallPVEend", lua =>
         {
             lua.PushBoolean(isWin);
             lua.SetField(-2, "isWin");
@@ -76,16 +77,16 @@ public sealed class LuaCallMgr
 
     public void CallPVPend(bool isWin)
     {
-        CallWithTable("CallPVPend", lua =>
+        CallIgnoringResult("CallPVPend", lua =>
         {
             lua.PushBoolean(isWin);
             lua.SetField(-2, "isWin");
         });
     }
 
-    public void ShowNetErr() => CallLuaFunction("ShowNetErr", null);
+    public void ShowNetErr() => CallIgnoringResult("ShowNetErr", null);
 
-    public void CallNetReconnHandle() => CallLuaFunction("CallNetReconnHandle", null);
+    public void CallNetReconnHandle() => CallIgnoringResult("CallNetReconnHandle", null);
 
     /// <summary>
     /// Asks the city script whether the monster of the tag unlocks. A missing function, a failed call
@@ -157,7 +158,8 @@ public sealed class LuaCallMgr
         }
     }
 
-    private static void CallWithTable(string functionName, Action<LuaState> fill)
+    /// <summary>Calls the global with the table that <paramref name="fill"/> fills, or with no argument; any result is dropped.</summary>
+    private static void CallIgnoringResult(string functionName, Action<LuaState>? fill)
     {
         if (MainHost() is not { } host)
         {
@@ -170,9 +172,15 @@ public sealed class LuaCallMgr
             return;
         }
 
-        host.State.NewTable();
-        fill(host.State);
-        host.Call(start, 1, 0);
+        var argCount = 0;
+        if (fill is not null)
+        {
+            host.State.NewTable();
+            fill(host.State);
+            argCount = 1;
+        }
+
+        host.Call(start, argCount, 0);
         host.EndCall(start);
     }
 

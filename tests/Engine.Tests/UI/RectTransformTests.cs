@@ -54,6 +54,32 @@ public sealed class RectTransformTests : HostTest
     }
 
     [Fact]
+    public void The_anchored_position_follows_a_move_of_the_local_position_and_a_resize_moves_nothing()
+    {
+        var child = Child();
+        child.AnchorMin = child.AnchorMax = Vector2.Zero;
+        child.AnchoredPosition = new Vector2(10, 5);
+
+        child.LocalPosition = Vector3.Zero;
+        child.SizeDelta = new Vector2(30, 30);
+
+        Assert.Equal(Vector3.Zero, child.LocalPosition);
+        Assert.Equal(new Vector2(100, 50), child.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Moving_the_anchors_keeps_the_anchored_position()
+    {
+        var child = Child();
+        child.AnchoredPosition = new Vector2(3, 4);
+
+        child.AnchorMin = child.AnchorMax = Vector2.One;
+
+        Assert.Equal(new Vector2(3, 4), child.AnchoredPosition);
+        Assert.Equal(new Vector3(103, 54, 0), child.LocalPosition);
+    }
+
+    [Fact]
     public void A_clone_keeps_the_rectangle_settings()
     {
         var child = Child();

@@ -83,6 +83,23 @@ public sealed class LuaBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void A_cloned_behaviour_keeps_its_callbacks_after_the_original_is_destroyed()
+    {
+        var window = new GameObject("window");
+        _scene.Register(window, "window");
+        Lua.Run("""
+            ticks = 0
+            LuaObjectUtils.GetLuaBehaviour(window).luaUpdate = function() ticks = ticks + 1 end
+            clone = LuaObjectUtils.HierarchyInstantiate(window, -1)
+            """);
+
+        EngineObject.DestroyImmediate(window);
+        _scene.Engine.StepFrames(2);
+
+        Assert.Equal(2L, Lua.Eval("ticks"));
+    }
+
+    [Fact]
     public void Replacing_or_clearing_a_callback_takes_effect_from_the_next_frame()
     {
         var obj = new GameObject("obj");

@@ -118,6 +118,28 @@ public sealed class LuaCallMgrTests
     }
 
     [Fact]
+    public void A_table_or_function_that_a_script_gets_back_through_CallLuaFunction_holds_no_registry_slot()
+    {
+        using var t = new LuaTestHost();
+        const string CountSlots = "(function() local n = 0 for k in pairs(debug.getregistry()) do if math.type(k) == 'integer' then n = n + 1 end end return n end)()";
+        t.Run("""
+            function MakeTable() return { 1 } end
+            function MakeFunction() return function() end end
+            for _ = 1, 3 do LuaCallMgr.CallLuaFunction("MakeTable") LuaCallMgr.CallLuaFunction("MakeFunction") end
+            """);
+        var before = Convert.ToInt32(t.Eval(CountSlots));
+
+        t.Run("""
+            for _ = 1, 50 do
+              assert(LuaCallMgr.CallLuaFunction("MakeTable")[1] == 1)
+              assert(type(LuaCallMgr.GetInstance():CallLuaFunction("MakeFunction")) == "function")
+            end
+            """);
+
+        Assert.True(Convert.ToInt32(t.Eval(CountSlots)) <= before + 2);
+    }
+
+    [Fact]
     public void A_strict_global_table_does_not_trip_native_look_ups()
     {
         using var t = new LuaTestHost();

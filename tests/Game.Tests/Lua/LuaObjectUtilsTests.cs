@@ -110,6 +110,26 @@ public sealed class LuaObjectUtilsTests : IDisposable
     }
 
     [Fact]
+    public void A_Lua_error_in_the_AnalysisAllChildren_function_is_reported_and_the_calling_script_goes_on()
+    {
+        var lone = new GameObject("lone");
+        _scene.Register(lone, "lone");
+
+        Lua.Run("""
+            local function broken(list) error("列表坏了") end
+            LuaObjectUtils.AnalysisAllChildren(lone, broken)
+            after = true
+            """);
+
+        Assert.Equal(true, Lua.Eval("after"));
+        var report = Assert.Single(Lua.Reported);
+        Assert.Contains("列表坏了", report);
+        Assert.Contains("stack traceback", report);
+        Assert.Equal(2, _scene.Table.GetAllGameObjectIndexByName("lone").Count);
+        Assert.Equal(0, Lua.State.GetTop());
+    }
+
+    [Fact]
     public void AnalysisAllChildren_without_a_function_still_registers_the_subtree()
     {
         var lone = new GameObject("lone");
@@ -218,6 +238,7 @@ public sealed class LuaObjectUtilsTests : IDisposable
     [Fact]
     public void Operations_on_missing_objects_give_neutral_results()
     {
+        _scene.Register(new GameObject(string.Empty));
         Lua.Run("""
             r = {
               LuaObjectUtils.GetGameObjectIndexByName("nobody"),
@@ -239,6 +260,7 @@ public sealed class LuaObjectUtilsTests : IDisposable
         Assert.Equal(true, Lua.Eval("r[4] and r[5] and r[7]"));
         Assert.Equal(false, Lua.Eval("r[6]"));
         Assert.Equal(0L, Lua.Eval("LuaObjectUtils.GetAllGameObjectIndexByName('nobody').Count"));
+        Assert.Equal(0L, Lua.Eval("LuaObjectUtils.GetAllGameObjectIndexByName(nil).Count"));
     }
 
     [Fact]
@@ -345,6 +367,34 @@ public sealed class LuaObjectUtilsTests : IDisposable
         Assert.Equal(-1L, Lua.Eval("after"));
         Assert.Equal(true, Lua.Eval("same"));
         Assert.Same(window, _scene.Table.GetGameObjectByIndex(Convert.ToInt32(Lua.Eval("again"))));
+    }
+
+    [Fact]
+    public void Scripts_reach_the_handle_tables_own_operations()
+    {
+        var kept = new GameObject("kept");
+        var doomed = new GameObject("doomed");
+        _scene.Register(kept, "kept");
+        var doomedHandle = _scene.Register(doomed);
+        var made = _scene.Table.IndexCount;
+
+        Lua.Run("""
+            local t = ObjectIndexManager.Instance
+            t:AddNotUseIndex(10)
+            t:AddNotUseIndex(-5)
+            h = t:GetUsedIndex(t:GetGameObjectByIndex(kept))
+            t:ReturnUsedIndex(h)
+            returned = t:GetGameObjectByIndex(h) == nil
+            none = ObjectIndexManager.GetUsedIndex(nil)
+            """);
+        EngineObject.DestroyImmediate(doomed);
+        Lua.Run("ObjectIndexManager.ClearUsedNullIndex()");
+
+        Assert.Equal(made + 10, _scene.Table.IndexCount);
+        Assert.Equal(true, Lua.Eval("returned"));
+        Assert.Equal(-1L, Lua.Eval("none"));
+        Assert.Null(_scene.Table.GetGameObjectByIndex(doomedHandle));
+        Assert.Same(kept, _scene.Table.GetGameObjectByIndex(Convert.ToInt32(Lua.Eval("kept"))));
     }
 
     [Fact]

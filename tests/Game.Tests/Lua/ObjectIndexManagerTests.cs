@@ -170,6 +170,38 @@ public sealed class ObjectIndexManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_child_list_never_releases_its_handle_once_given_out_again_even_to_the_same_object()
+    {
+        var table = new ObjectIndexManager();
+        var parent = table.PushGameObject(_probe);
+        var child = new GameObject("child");
+        var handle = table.PushGameObject(child);
+        table.AddToParent(parent, handle);
+        table.UnloadGameObject(handle);
+        for (var pushed = -1; pushed != handle;)
+        {
+            pushed = table.PushGameObject(child);
+        }
+
+        table.ClearChilds(parent);
+
+        Assert.Same(child, table.GetGameObjectByIndex(handle));
+    }
+
+    [Fact]
+    public void GetUsedIndex_on_an_empty_queue_makes_more_handles()
+    {
+        var table = new ObjectIndexManager();
+        for (var i = 0; i < ObjectIndexManager.INIT_COUNT; i++)
+        {
+            table.GetUsedIndex(_probe);
+        }
+
+        Assert.Equal(ObjectIndexManager.INIT_COUNT, table.GetUsedIndex(_probe));
+        Assert.Equal(ObjectIndexManager.INIT_COUNT + ObjectIndexManager.ADD_COUNT, table.IndexCount);
+    }
+
+    [Fact]
     public void A_recycled_parent_handle_does_not_inherit_the_former_objects_child_list()
     {
         var table = new ObjectIndexManager();

@@ -80,6 +80,21 @@ public sealed class LuaFunctionRef : LuaRef, ILuaFunction
         return new LuaFunctionRef(host, lua, index);
     }
 
+    /// <summary>A reference of its own to the same function; null once this one is released or its state closed.</summary>
+    public LuaFunctionRef? Duplicate()
+    {
+        if (IsReleased || Host.IsDisposed)
+        {
+            return null;
+        }
+
+        var lua = Host.State;
+        Push(lua);
+        var copy = new LuaFunctionRef(Host, lua, -1);
+        lua.Pop(1);
+        return copy;
+    }
+
     /// <summary>Calls the function with no arguments; false when it failed (the error is reported).</summary>
     public bool Call()
     {

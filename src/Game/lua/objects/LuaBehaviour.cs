@@ -20,6 +20,19 @@ public sealed class LuaBehaviour : Behaviour
 
     protected override void FixedUpdate() => luaFixedUpdate?.Call();
 
+    /// <summary>
+    /// A clone takes references of its own: each behaviour releases its references when destroyed,
+    /// which must not silence the callbacks of the other.
+    /// </summary>
+    protected override void CopyFrom(Component source, CloneMap map)
+    {
+        base.CopyFrom(source, map);
+        luaUpdate = luaUpdate?.Duplicate();
+        luaLateUpdate = luaLateUpdate?.Duplicate();
+        luaFixedUpdate = luaFixedUpdate?.Duplicate();
+        luaOnDestroy = luaOnDestroy?.Duplicate();
+    }
+
     protected override void OnDestroy()
     {
         luaOnDestroy?.Call();

@@ -11,9 +11,9 @@ namespace Game.Lua;
 /// </summary>
 /// <remarks>
 /// Handles carry no generation count, so a handle kept after its object was released may later name
-/// another object. Child lists therefore remember which object each child handle named when it was
-/// added, and <see cref="ClearChilds"/> releases a child handle only while it still names that
-/// object; a handle given out again starts with no child list.
+/// another object, or the same object again for another owner. Child lists therefore remember which
+/// registration of each child handle they were given, and <see cref="ClearChilds"/> releases a child
+/// handle only while that registration lasts; a handle given out again starts with no child list.
 /// </remarks>
 public sealed class ObjectIndexManager : Singleton<ObjectIndexManager>
 {
@@ -27,6 +27,9 @@ public sealed class ObjectIndexManager : Singleton<ObjectIndexManager>
     private readonly Queue<int> m_notUesIndex = new(INIT_COUNT);
     private readonly Dictionary<int, List<ChildEntry>> m_childIndex = [];
     private readonly List<int> m_deleteList = [];
+
+    // How many times each handle has been given out: the registration a child list entry belongs to.
+    private readonly List<int> m_registrations = new(INIT_COUNT);
     private int m_indexCount;
     private int m_needClearCount;
     private bool m_needClear;
@@ -83,7 +86,7 @@ public sealed class ObjectIndexManager : Singleton<ObjectIndexManager>
             m_childIndex[parentIndex] = children;
         }
 
-        children.Add(new ChildEntry(childIndex, GetGameObjectByIndex(childIndex)));
+        children.Add(new ChildEntry(childIndex, RegistrationOf(childIndex)));
     }
 
     /// <summary>Releases every child in list order and drops the list; the parent stays registered.</summary>
@@ -96,8 +99,8 @@ public sealed class ObjectIndexManager : Singleton<ObjectIndexManager>
 
         foreach (var child in children)
         {
-            // A child handle released and given out again since names another object now.
-            if (m_objects.TryGetValue(child.Index, out var current) && ReferenceEquals(current, child.Object))
+            // A child handle released and given out again since belongs to its new registration.
+            if (m_objects.ContainsKey(child.Index) && RegistrationOf(child.Index) == child.Registration)
             {
                 ReturnUsedIndex(child.Index);
             }
@@ -142,6 +145,7 @@ public sealed class ObjectIndexManager : Singleton<ObjectIndexManager>
         for (var i = 0; i < count; i++)
         {
             m_notUesIndex.Enqueue(m_indexCount + i);
+            m_registrations.Add(0);
         }
 
         m_indexCount += count;
@@ -175,7 +179,14 @@ public sealed class ObjectIndexManager : Singleton<ObjectIndexManager>
 
     public int GetUsedIndex(GameObject obj)
     {
+        // Scripts may call this directly; an empty queue grows instead of failing.
+        if (m_notUesIndex.Count == 0)
+        {
+            AddNotUseIndex(ADD_COUNT);
+        }
+
         var index = m_notUesIndex.Dequeue();
+        m_registrations[index]++;
 
         // A list left under a released handle belongs to its former object.
         m_childIndex.Remove(index);
@@ -197,5 +208,8 @@ public sealed class ObjectIndexManager : Singleton<ObjectIndexManager>
         timer.DelayToExecute(timer, ClearUsedNullIndex, ClearDelay);
     }
 
-    private readonly record struct ChildEntry(int Index, GameObject? Object);
+    /// <summary>The registration count of a handle; -1 for a number that is no handle.</summary>
+    private int RegistrationOf(int index) => index >= 0 && index < m_indexCount ? m_registrations[index] : -1;
+
+    private readonly record struct ChildEntry(int Index, int Registration);
 }

@@ -27,7 +27,12 @@ internal static class LuaCallMgrWrap
             }
 
             using var table = LuaTableRef.From(lua, first + 1);
-            return lua.Return(LuaCallMgr.GetInstance().CallLuaFunction(name, table));
+            var result = LuaCallMgr.GetInstance().CallLuaFunction(name, table);
+            lua.Return(result);
+
+            // A table or function result is held by reference only to hand it over; Lua has it now.
+            (result as LuaRef)?.Dispose();
+            return 1;
         }));
         binding.Methods.Add(new LuaNativeFunction("CallPVE", lua =>
         {

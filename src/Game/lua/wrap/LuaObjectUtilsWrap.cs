@@ -30,7 +30,7 @@ internal static class LuaObjectUtilsWrap
         b.Method("GetGameObjectIndexByName", lua =>
             lua.Return(lua.ArgString(1) is { } name ? LuaObjectUtils.GetGameObjectIndexByName(name) : -1));
         b.Method("GetAllGameObjectIndexByName", lua =>
-            lua.Return((object)LuaObjectUtils.GetAllGameObjectIndexByName(lua.ArgString(1) ?? string.Empty)));
+            lua.Return((object)(lua.ArgString(1) is { } name ? LuaObjectUtils.GetAllGameObjectIndexByName(name) : new IntList())));
         b.Method("GetPrefabExist", lua =>
             lua.Return(LuaObjectUtils.Instance.GetPrefabExist(lua.ArgHandle(lua.FirstArg<LuaObjectUtils>()))));
         b.Method("HierarchyInstantiate", lua =>

@@ -56,6 +56,33 @@ internal static class ObjectIndexManagerWrap
             ObjectIndexManager.Instance.LogGameObjectCount();
             return 0;
         });
+        b.Method("AddNotUseIndex", lua =>
+        {
+            // A count below one makes no handles.
+            var count = lua.ArgInt(lua.FirstArg<ObjectIndexManager>());
+            if (count > 0)
+            {
+                ObjectIndexManager.Instance.AddNotUseIndex(count);
+            }
+
+            return 0;
+        });
+        b.Method("ClearUsedNullIndex", _ =>
+        {
+            ObjectIndexManager.Instance.ClearUsedNullIndex();
+            return 0;
+        });
+        b.Method("GetUsedIndex", lua =>
+        {
+            var first = lua.FirstArg<ObjectIndexManager>();
+            var obj = lua.Type(first) == KeraLua.LuaType.UserData ? lua.ArgGameObject(first) : null;
+            return lua.Return(obj is null ? -1 : ObjectIndexManager.Instance.GetUsedIndex(obj));
+        });
+        b.Method("ReturnUsedIndex", lua =>
+        {
+            ObjectIndexManager.Instance.ReturnUsedIndex(lua.ArgHandle(lua.FirstArg<ObjectIndexManager>()));
+            return 0;
+        });
         return b;
     }
 }
