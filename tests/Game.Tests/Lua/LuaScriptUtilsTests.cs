@@ -141,11 +141,14 @@ public sealed class LuaScriptUtilsTests : IDisposable
             out = ScriptUtils.TextReplaceStrHandler("<b>ab</b>", function(s) return s:upper() end, "<.*?>")
             same = ScriptUtils.TextReplaceStrHandler("<b>ab</b>", nil, "<.*?>")
             failing = ScriptUtils.TextReplaceStrHandler("xy", function() error("boom") end, "<.*?>")
+            badPattern = ScriptUtils.TextReplaceStrHandler("<b>x", function(s) return s end, "(")
             """);
 
         Assert.Equal("<b>AB</b>", Lua.Eval("out"));
         Assert.Equal("<b>ab</b>", Lua.Eval("same"));
         Assert.Equal("xy", Lua.Eval("failing"));
+        Assert.Equal("<b>x", Lua.Eval("badPattern"));
+        Assert.True(Lua.Log.Contains(Engine.Diagnostics.LogLevel.Error, "is not a pattern"));
     }
 
     [Fact]

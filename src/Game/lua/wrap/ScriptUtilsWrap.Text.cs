@@ -27,7 +27,15 @@ internal static partial class ScriptUtilsWrap
                 return lua.Return(text);
             }
 
-            return lua.Return(ScriptUtils.TextReplaceStrHandler(text, piece => CallTransform(transform, piece), pattern));
+            try
+            {
+                return lua.Return(ScriptUtils.TextReplaceStrHandler(text, piece => CallTransform(transform, piece), pattern));
+            }
+            catch (ArgumentException e)
+            {
+                Engine.Diagnostics.Log.Error($"TextReplaceStrHandler: \"{pattern}\" is not a pattern ({e.Message}); the text is kept");
+                return lua.Return(text);
+            }
         });
 
         // The native form changes its argument in place; Lua gets the changed text back.
