@@ -31,6 +31,40 @@ public sealed class LuaTimerTests : IDisposable
     }
 
     [Fact]
+    public void Routines_built_with_Lua_actions_run_when_started_and_the_fixed_step_action_is_set_from_Lua()
+    {
+        var host = new Engine.GameObject("host").AddComponent<Game.App.AutoDestruction>();
+        _scene.Lua.Host.Objects.PushObject(_scene.Lua.State, host);
+        _scene.Lua.State.SetGlobal("host");
+        _scene.Lua.Run("""
+            log = ""
+            local timer = MyTimeTool.GetInstance()
+            handle = timer:DelayToExecute(host, function() log = log .. "D" end, 0.05)
+            loop = MyTimeTool.LoopToExecute(function() log = log .. "L" end, 2, 0.05, function() log = log .. "F" end, 0)
+            nextFrame = timer:Do(function() log = log .. "N" end)
+            timer.FixedStepAction = function() fixed = (fixed or 0) + 1 end
+            bad = MyTimeTool.DelayToExecute(nil, "x")
+            """);
+        host.StartCoroutine((System.Collections.IEnumerator)_scene.Lua.Eval("loop")!);
+        host.StartCoroutine((System.Collections.IEnumerator)_scene.Lua.Eval("nextFrame")!);
+
+        _scene.Engine.StepFrames(6, 0.04f);
+        _scene.Lua.Run("MyTimeTool.GetInstance().FixedStepAction = nil");
+        var fixedSteps = _scene.Lua.Eval("fixed");
+        _scene.Engine.StepFrames(3, 0.04f);
+
+        var log = (string)_scene.Lua.Eval("log")!;
+        Assert.Single(log, 'D');
+        Assert.Equal(2, log.Count(c => c == 'L'));
+        Assert.EndsWith("F", log.Replace("D", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.Single(log, 'N');
+        Assert.NotNull(_scene.Lua.Eval("handle"));
+        Assert.True((long)fixedSteps! > 0);
+        Assert.Equal(fixedSteps, _scene.Lua.Eval("fixed"));
+        Assert.Empty(_scene.Lua.Reported);
+    }
+
+    [Fact]
     public void A_script_sets_an_auto_destructions_finishing_function_and_starts_it()
     {
         var obj = new Engine.GameObject("effect");

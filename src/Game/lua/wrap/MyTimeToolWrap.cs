@@ -1,3 +1,4 @@
+using Engine;
 using Game.App;
 
 namespace Game.Lua;
@@ -46,6 +47,48 @@ internal static class MyTimeToolWrap
         });
         b.Method("SecondToMinuteString", lua =>
             lua.Return(MyTimeTool.SecondToMinuteString(lua.ArgFloat(lua.FirstArg<MyTimeTool>()))));
+        AddRoutines(b);
         return b;
     }
+
+    /// <summary>
+    /// The routine builders with Lua functions as their actions. The forms without a component give the
+    /// routine unstarted, as an opaque value; the form with a component starts it there and gives its handle.
+    /// </summary>
+    private static void AddRoutines(LuaTypeBinding b)
+    {
+        b.Method("DelayToExecute", lua =>
+        {
+            var first = lua.FirstArg<MyTimeTool>();
+            if (lua.ArgObject<Behaviour>(first) is { } component)
+            {
+                return lua.Return((object?)MyTimeTool.GetInstance().DelayToExecute(
+                    component, Action(lua, first + 1), lua.ArgFloat(first + 2)));
+            }
+
+            return lua.Return((object)MyTimeTool.GetInstance().DelayToExecute(Action(lua, first), lua.ArgFloat(first + 1)));
+        });
+        b.Method("LoopToExecute", lua =>
+        {
+            var first = lua.FirstArg<MyTimeTool>();
+            return lua.Return((object)MyTimeTool.GetInstance().LoopToExecute(
+                Action(lua, first), lua.ArgInt(first + 1), lua.ArgFloat(first + 2), Action(lua, first + 3), lua.ArgFloat(first + 4)));
+        });
+        b.Method("Do", lua =>
+        {
+            var first = lua.FirstArg<MyTimeTool>();
+            return lua.Return((object)MyTimeTool.GetInstance().Do(Action(lua, first)));
+        });
+
+        // Only the setter is offered: nil clears the fixed-step action.
+        b.Setter("FixedStepAction", lua =>
+        {
+            MyTimeTool.GetInstance().FixedStepAction = Action(lua, 2);
+            return 0;
+        });
+    }
+
+    /// <summary>A Lua function as a native action that calls it without arguments; null for nil.</summary>
+    private static Action? Action(LuaState lua, int index) =>
+        lua.ArgFunction(index) is { } function ? () => function.Call() : null;
 }

@@ -1,0 +1,62 @@
+using Game.Tests.App;
+
+namespace Game.Tests.Lua;
+
+public sealed class LuaUserDefaultTests : IDisposable
+{
+    private readonly TempSettings _settings = new();
+    private readonly LuaTestHost _lua = new();
+
+    public void Dispose()
+    {
+        _lua.Dispose();
+        _settings.Dispose();
+    }
+
+    [Fact]
+    public void Scripts_write_and_read_every_type_with_a_colon_or_a_dot_call()
+    {
+        _lua.Run("""
+            local s = UserDefault.getInstance()
+            s:setBoolForKey("playSpeed", true)
+            UserDefault.setIntegerForKey("LoginType", -7)
+            s:setFloatForKey("BGMVolume", 0.25)
+            s:setDoubleForKey("d", 0.1)
+            s:setStringForKey("ThirdSDKID", "账号")
+            """);
+
+        Assert.Equal(true, _lua.Eval("UserDefault.getInstance():getBoolForKey('playSpeed')"));
+        Assert.Equal(1L, _lua.Eval("UserDefault.getIntegerForKey('playSpeed')"));
+        Assert.Equal(-7L, _lua.Eval("UserDefault.getInstance():getIntegerForKey('LoginType', 10000)"));
+        Assert.Equal(0.25, _lua.Eval("UserDefault.getInstance():getFloatForKey('BGMVolume', 1)"));
+        Assert.Equal((double)0.1f, _lua.Eval("UserDefault.getInstance():getDoubleForKey('d')"));
+        Assert.Equal("账号", _lua.Eval("UserDefault.getInstance():getStringForKey('ThirdSDKID')"));
+        Assert.Equal(1, _settings.Store.GetInt("playSpeed", 0));
+    }
+
+    [Fact]
+    public void Absent_keys_give_the_default_or_the_types_default_and_deleting_works()
+    {
+        _lua.Run("UserDefault.setIntegerForKey('a', 3) UserDefault.setIntegerForKey('b', 4) UserDefault.DeleteKey('a')");
+
+        Assert.Equal(true, _lua.Eval("UserDefault.getBoolForKey('none', true)"));
+        Assert.Equal(false, _lua.Eval("UserDefault.getBoolForKey('none')"));
+        Assert.Equal(0L, _lua.Eval("UserDefault.getIntegerForKey('a')"));
+        Assert.Equal("", _lua.Eval("UserDefault.getStringForKey('none')"));
+        Assert.Equal("x", _lua.Eval("UserDefault.getStringForKey('none', 'x')"));
+        Assert.Equal(4L, _lua.Eval("UserDefault.getIntegerForKey('b')"));
+
+        _lua.Run("UserDefault.getInstance():DeleteAll()");
+        Assert.Equal(0L, _lua.Eval("UserDefault.getIntegerForKey('b')"));
+    }
+
+    [Fact]
+    public void A_missing_key_argument_reads_the_default_and_writes_nothing()
+    {
+        _lua.Run("UserDefault.setIntegerForKey(nil, 5) UserDefault.setStringForKey({}, 'v')");
+
+        Assert.Equal(9L, _lua.Eval("UserDefault.getIntegerForKey(nil, 9)"));
+        Assert.False(_settings.Store.HasKey(""));
+        Assert.Empty(_lua.Reported);
+    }
+}
