@@ -162,7 +162,8 @@ def emit_field(out, field, indent):
 WIRE = {
     "int32": ("Varint", "WriteInt32", "state.ReadInt32()", "Varint"),
     "uint32": ("Varint", "WriteUInt32", "state.ReadUInt32()", "Varint"),
-    "bool": ("Varint", "WriteBoolean", "state.ReadBoolean()", "Varint"),
+    # Any varint but 0 is true, over all its 64 bits; the library's own boolean read looks at the low 32 only.
+    "bool": ("Varint", "WriteBoolean", "state.ReadUInt64() != 0", "Varint"),
     "float": ("Fixed32", "WriteSingle", "state.ReadSingle()", "Fixed32"),
     "double": ("Fixed64", "WriteDouble", "state.ReadDouble()", "Fixed64"),
     "string": ("String", "WriteString", "state.ReadString()", None),

@@ -29,9 +29,16 @@ public sealed class CommandPackage
     }
 
     /// <summary>A package holding a copy of the first <paramref name="length"/> bytes, header taken as it is.</summary>
-    public CommandPackage(byte[] bytes, int length)
+    public CommandPackage(byte[]? bytes, int length)
         : this()
     {
+        // Bytes beyond the initial buffer grow it in whole steps, so the package keeps a little room past them.
+        if (bytes is not null && length > iBufSize && length <= bytes.Length)
+        {
+            var steps = ((long)length - iBufSize + Constants.PACKAGE_INCREMENT - 1) / Constants.PACKAGE_INCREMENT;
+            Resize((int)Math.Min(iBufSize + steps * Constants.PACKAGE_INCREMENT, Array.MaxLength));
+        }
+
         Duplicate(bytes, length);
         iRPos = HEAD_LEN;
     }
@@ -115,7 +122,7 @@ public sealed class CommandPackage
     public int DataSize() => iWPos;
 
     /// <summary>Takes the first <paramref name="length"/> bytes as the package content; the read position stays.</summary>
-    public bool Duplicate(byte[] bytes, int length)
+    public bool Duplicate(byte[]? bytes, int length)
     {
         if (bytes is null || length < 0 || length > bytes.Length)
         {

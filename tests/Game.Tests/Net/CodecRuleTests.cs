@@ -117,6 +117,17 @@ public class CodecRuleTests
     }
 
     [Theory]
+    [InlineData("18-01", true)]
+    [InlineData("18-00", false)]
+    [InlineData("18-02", true)]
+    [InlineData("18-80-80-80-80-80-01", true)]              // set above the low 32 bits only
+    [InlineData("18-FF-FF-FF-FF-FF-FF-FF-FF-FF-01", true)]  // ten bytes
+    public void BoolIsTrueForAnyVarintButZero(string hex, bool value)
+    {
+        Assert.Equal(value, Serilizer.Deserialize<OneSkillResultInfo>(Bytes(hex))!.IsCrit);
+    }
+
+    [Theory]
     [InlineData("08-FF-FF-FF-FF-1F")]                    // uint32 wider than 32 bits
     [InlineData("10-FF-FF-FF-FF-FF-FF-FF-FF-FF-7F")]     // ten bytes beyond 64 bits
     public void VarintsBeyondTheirKindAreRefused(string hex)

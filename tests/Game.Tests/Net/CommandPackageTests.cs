@@ -112,6 +112,14 @@ public class CommandPackageTests
         var held = p.DataBytes();
         Assert.Equal(9000, BitConverter.ToInt32(held));
         Assert.Equal(bytes[4..], held[4..]);
+
+        // The buffer grew from 8192 in steps of 512, to 9216: room past the data that SetInt may reach.
+        p.SetInt(9212, 0x01020304);
+        p.SetWPos(9216);
+        Assert.Equal(0x01020304, p.GetInt(9212));
+        using var log = MemoryLogSink.Attach();
+        p.SetWPos(9217);
+        Assert.Equal(9216, p.DataSize());
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed partial class BattleReport : WireRecord
                 {
                     case 10: value.frameReport.Add(state.ReadMessage(default, new BattleReport.FrameReport(), BattleReport.FrameReport.Codec.Instance)); break;
                     case 18: value.unit.Add(state.ReadMessage(default, new BattleReport.FightUnitReport(), BattleReport.FightUnitReport.Codec.Instance)); break;
-                    case 24: value.isAttackerWin = state.ReadBoolean(); break;
+                    case 24: value.isAttackerWin = state.ReadUInt64() != 0; break;
                     case 32: value.end = state.ReadInt32(); break;
                     case 40: value.result = state.ReadInt32(); break;
                     case 48: value.isOver = state.ReadInt32(); break;
@@ -225,7 +225,7 @@ public sealed partial class BattleReport : WireRecord
                         case 10: value.id = state.ReadString(); break;
                         case 17: value.x = state.ReadDouble(); break;
                         case 24: value.isClone = state.ReadInt32(); break;
-                        case 32: value.isAttack = state.ReadBoolean(); break;
+                        case 32: value.isAttack = state.ReadUInt64() != 0; break;
                         case 40: value.heroId = state.ReadInt32(); break;
                         case 48: value.maxHp = state.ReadInt32(); break;
                         case 56: value.hp = state.ReadInt32(); break;
@@ -556,7 +556,7 @@ public sealed partial class BattleReport : WireRecord
                         case 34: { var run = state.StartSubItem(); while (state.HasSubValue(WireType.Varint)) value.hurtBacks.Add(state.ReadInt32()); state.EndSubItem(run); break; }
                         case 40: value.hpSteals.Add(state.ReadInt32()); break;
                         case 42: { var run = state.StartSubItem(); while (state.HasSubValue(WireType.Varint)) value.hpSteals.Add(state.ReadInt32()); state.EndSubItem(run); break; }
-                        case 48: value.selfDead = state.ReadBoolean(); break;
+                        case 48: value.selfDead = state.ReadUInt64() != 0; break;
                         case 56: value.round = state.ReadInt32(); break;
                         case 64: value.addEnergy = state.ReadInt32(); break;
                         default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8); break;
@@ -634,8 +634,8 @@ public sealed partial class BattleReport : WireRecord
                         case 16: value.damageType = state.ReadInt32(); break;
                         case 24: value.damage = state.ReadInt32(); break;
                         case 32: value.anger = state.ReadInt32(); break;
-                        case 40: value.isDead = state.ReadBoolean(); break;
-                        case 48: value.mainTarget = state.ReadBoolean(); break;
+                        case 40: value.isDead = state.ReadUInt64() != 0; break;
+                        case 48: value.mainTarget = state.ReadUInt64() != 0; break;
                         default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6); break;
                     }
                 }
@@ -714,7 +714,7 @@ public sealed partial class BattleReport : WireRecord
                         case 24: value.anger1 = state.ReadInt32(); break;
                         case 32: value.buffId = state.ReadInt32(); break;
                         case 41: value.x = state.ReadDouble(); break;
-                        case 48: value.isDead = state.ReadBoolean(); break;
+                        case 48: value.isDead = state.ReadUInt64() != 0; break;
                         case 58: value.caster = state.ReadString(); break;
                         default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7); break;
                     }

@@ -114,7 +114,7 @@ public sealed partial class TroopDataInfoPB : WireRecord
                     case 74: value.heroID = state.ReadMessage(default, value.heroID ?? new ObjectID(), ObjectID.Codec.Instance); break;
                     case 80: value.heroLv = state.ReadInt32(); break;
                     case 90: value.buffList.Add(state.ReadMessage(default, new AddPropertyPB(), AddPropertyPB.Codec.Instance)); break;
-                    case 96: value.isMainForce = state.ReadBoolean(); break;
+                    case 96: value.isMainForce = state.ReadUInt64() != 0; break;
                     case 106: value.skillList.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
                     case 112: value.heroLayer = state.ReadInt32(); break;
                     case 120: value.heroStar = state.ReadInt32(); break;
@@ -864,7 +864,7 @@ public sealed partial class UseIntensiveItemPB : WireRecord
             {
                 switch (field << 3 | (int)state.WireType)
                 {
-                    case 8: value.isAuto = state.ReadBoolean(); break;
+                    case 8: value.isAuto = state.ReadUInt64() != 0; break;
                     case 16: value.count = state.ReadInt32(); break;
                     case 24: value.troopID = state.ReadInt32(); break;
                     case 32: value.err = state.ReadInt32(); break;
@@ -986,7 +986,7 @@ public sealed partial class ArmyPB : WireRecord
                     case 74: value.titanID = state.ReadMessage(default, value.titanID ?? new ObjectID(), ObjectID.Codec.Instance); break;
                     case 80: value.chapterID = state.ReadInt32(); break;
                     case 88: value.zoneID = state.ReadInt32(); break;
-                    case 96: value.isSweep = state.ReadBoolean(); break;
+                    case 96: value.isSweep = state.ReadUInt64() != 0; break;
                     case 104: value.monsterID = state.ReadInt32(); break;
                     case 112: value.blockCate = state.ReadInt32(); break;
                     case 120: value.blockID = state.ReadInt32(); break;

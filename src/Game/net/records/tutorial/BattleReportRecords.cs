@@ -690,7 +690,7 @@ public sealed partial class OneSkillResultInfo : WireRecord
                 {
                     case 8: value.AttackedPlayerUID = state.ReadUInt32(); break;
                     case 16: value.HpChange = state.ReadInt32(); break;
-                    case 24: value.IsCrit = state.ReadBoolean(); break;
+                    case 24: value.IsCrit = state.ReadUInt64() != 0; break;
                     default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
                 }
             }

@@ -561,7 +561,7 @@ public sealed partial class BuildStatePB : WireRecord
                 switch (field << 3 | (int)state.WireType)
                 {
                     case 8: value.buildID = state.ReadInt32(); break;
-                    case 16: value.state = state.ReadBoolean(); break;
+                    case 16: value.state = state.ReadUInt64() != 0; break;
                     default: value.KeepUnknown(ref state, field is 1 or 2); break;
                 }
             }

@@ -343,7 +343,7 @@ public sealed partial class BlockDB : WireRecord
                     case 56: value.blockID = state.ReadInt32(); break;
                     case 66: value.troop.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
                     case 74: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
-                    case 80: value.monsterAtk = state.ReadBoolean(); break;
+                    case 80: value.monsterAtk = state.ReadUInt64() != 0; break;
                     case 90: value.timeInfo = state.ReadMessage(default, value.timeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
                     case 98: value.monsterTroopList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
                     case 104: value.fortressID = state.ReadInt32(); break;
@@ -570,7 +570,7 @@ public sealed partial class ArmyCellDataPB : WireRecord
                     case 48: value.declareID = state.ReadInt32(); break;
                     case 58: value.declardData = state.ReadMessage(default, value.declardData ?? new DeclareBattleDataPB(), DeclareBattleDataPB.Codec.Instance); break;
                     case 64: value.queueID = state.ReadInt32(); break;
-                    case 72: value.isBeAttackByTurret = state.ReadBoolean(); break;
+                    case 72: value.isBeAttackByTurret = state.ReadUInt64() != 0; break;
                     case 80: value.attackDMTimes = state.ReadInt32(); break;
                     default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9 or 10); break;
                 }
@@ -983,12 +983,12 @@ public sealed partial class MoveCityPB : WireRecord
             {
                 switch (field << 3 | (int)state.WireType)
                 {
-                    case 8: value.randMove = state.ReadBoolean(); break;
+                    case 8: value.randMove = state.ReadUInt64() != 0; break;
                     case 18: value.target = state.ReadMessage(default, value.target ?? new PosStruct(), PosStruct.Codec.Instance); break;
                     case 26: value.@out = state.ReadMessage(default, value.@out ?? new PosStruct(), PosStruct.Codec.Instance); break;
                     case 34: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
                     case 40: value.err = state.ReadInt32(); break;
-                    case 48: value.sysMove = state.ReadBoolean(); break;
+                    case 48: value.sysMove = state.ReadUInt64() != 0; break;
                     case 56: value.changeCityXYID = state.ReadInt32(); break;
                     default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7); break;
                 }
@@ -1317,8 +1317,8 @@ public sealed partial class DeclareBattleDataPB : WireRecord
             {
                 switch (field << 3 | (int)state.WireType)
                 {
-                    case 8: value.beginBattle = state.ReadBoolean(); break;
-                    case 16: value.inBattle = state.ReadBoolean(); break;
+                    case 8: value.beginBattle = state.ReadUInt64() != 0; break;
+                    case 16: value.inBattle = state.ReadUInt64() != 0; break;
                     case 26: value.armyList.Add(state.ReadMessage(default, new ArmyInfoDataPB(), ArmyInfoDataPB.Codec.Instance)); break;
                     case 34: value.movingList.Add(state.ReadMessage(default, new ArmyInfoDataPB(), ArmyInfoDataPB.Codec.Instance)); break;
                     default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4); break;
@@ -1414,7 +1414,7 @@ public sealed partial class CancelDeclareBattleCellPB : WireRecord
                 {
                     case 8: value.declareID = state.ReadInt32(); break;
                     case 16: value.atkPlayerID = state.ReadInt32(); break;
-                    case 24: value.isSingle = state.ReadBoolean(); break;
+                    case 24: value.isSingle = state.ReadUInt64() != 0; break;
                     default: value.KeepUnknown(ref state, field is 1 or 2 or 3); break;
                 }
             }
@@ -1730,10 +1730,10 @@ public sealed partial class BackCityArmyPB : WireRecord
                     case 8: value.armyID = state.ReadInt32(); break;
                     case 18: value.target = state.ReadMessage(default, value.target ?? new PosStruct(), PosStruct.Codec.Instance); break;
                     case 26: value.@out = state.ReadMessage(default, value.@out ?? new PosStruct(), PosStruct.Codec.Instance); break;
-                    case 32: value.useItem = state.ReadBoolean(); break;
+                    case 32: value.useItem = state.ReadUInt64() != 0; break;
                     case 40: value.err = state.ReadInt32(); break;
                     case 48: value.queueID = state.ReadInt32(); break;
-                    case 56: value.buy = state.ReadBoolean(); break;
+                    case 56: value.buy = state.ReadUInt64() != 0; break;
                     case 64: value.shopID = state.ReadInt32(); break;
                     case 72: value.itemCount = state.ReadInt32(); break;
                     default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 8 or 9); break;
@@ -1816,7 +1816,7 @@ public sealed partial class SpeedUpBattleQueuePB : WireRecord
                     case 16: value.armyID = state.ReadInt32(); break;
                     case 24: value.itemID = state.ReadInt32(); break;
                     case 32: value.err = state.ReadInt32(); break;
-                    case 40: value.buy = state.ReadBoolean(); break;
+                    case 40: value.buy = state.ReadUInt64() != 0; break;
                     case 48: value.shopID = state.ReadInt32(); break;
                     case 58: value.armyData = state.ReadMessage(default, value.armyData ?? new ArmyCellDataPB(), ArmyCellDataPB.Codec.Instance); break;
                     default: value.KeepUnknown(ref state, field is 1 or 2 or 3 or 4 or 5 or 6 or 7); break;

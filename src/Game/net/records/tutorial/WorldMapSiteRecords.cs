@@ -143,7 +143,7 @@ public sealed partial class ThroneDataPB : WireRecord
                     case 50: value.addHonorTimeInfo = state.ReadMessage(default, value.addHonorTimeInfo ?? new TimeInfoPB(), TimeInfoPB.Codec.Instance); break;
                     case 58: value.throneArmyData.Add(state.ReadMessage(default, new ThroneArmyDataPB(), ThroneArmyDataPB.Codec.Instance)); break;
                     case 66: value.npcTroopLsit.Add(state.ReadMessage(default, new SingleDataPB(), SingleDataPB.Codec.Instance)); break;
-                    case 72: value.isInvestigate = state.ReadBoolean(); break;
+                    case 72: value.isInvestigate = state.ReadUInt64() != 0; break;
                     case 82: value.cityID = state.ReadMessage(default, value.cityID ?? new ObjectID(), ObjectID.Codec.Instance); break;
                     case 88: value.cost = state.ReadInt32(); break;
                     case 96: value.otherThroneID = state.ReadInt32(); break;
@@ -153,7 +153,7 @@ public sealed partial class ThroneDataPB : WireRecord
                     case 128: value.curThroneMailCount = state.ReadInt32(); break;
                     case 138: value.lastUseNWeaponTime = state.ReadString(); break;
                     case 144: value.leftNWeaponCoolTime = state.ReadInt32(); break;
-                    case 152: value.isCanUseNWeapon = state.ReadBoolean(); break;
+                    case 152: value.isCanUseNWeapon = state.ReadUInt64() != 0; break;
                     case 160: value.totalNWeaponCoolTime = state.ReadInt32(); break;
                     case 170: value.npcTroopList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
                     case 178: value.LeaderMaincityPos = state.ReadMessage(default, value.LeaderMaincityPos ?? new PosStruct(), PosStruct.Codec.Instance); break;
@@ -604,7 +604,7 @@ public sealed partial class TurretDataPB : WireRecord
                     case 24: value.owner = state.ReadInt32(); break;
                     case 34: value.npcTroopList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
                     case 40: value.lv = state.ReadInt32(); break;
-                    case 48: value.isInvestigate = state.ReadBoolean(); break;
+                    case 48: value.isInvestigate = state.ReadUInt64() != 0; break;
                     case 56: value.cost = state.ReadInt32(); break;
                     case 66: value.point = state.ReadMessage(default, value.point ?? new PosStruct(), PosStruct.Codec.Instance); break;
                     case 74: value.birthDate = state.ReadString(); break;
@@ -792,7 +792,7 @@ public sealed partial class SuperResourceDataPB : WireRecord
                     case 24: value.owner = state.ReadInt32(); break;
                     case 34: value.npcTroopList.Add(state.ReadMessage(default, new TroopDataInfoPB(), TroopDataInfoPB.Codec.Instance)); break;
                     case 40: value.lv = state.ReadInt32(); break;
-                    case 48: value.isInvestigate = state.ReadBoolean(); break;
+                    case 48: value.isInvestigate = state.ReadUInt64() != 0; break;
                     case 56: value.cost = state.ReadInt32(); break;
                     case 66: value.point = state.ReadMessage(default, value.point ?? new PosStruct(), PosStruct.Codec.Instance); break;
                     case 74: value.birthDate = state.ReadString(); break;
