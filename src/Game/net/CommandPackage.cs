@@ -60,6 +60,14 @@ public sealed class CommandPackage
             return;
         }
 
+        // A message cut below its header would make the receiver refuse the whole package, and with it
+        // every other message sent alongside.
+        if (message.GetDataSize() < Constants.CMD_HEAD_LEN)
+        {
+            Log.Error($"CommandPackage.Push: a message of {message.GetDataSize()} bytes has no whole header");
+            return;
+        }
+
         var bytes = message.DataBytes();
         var end = (long)iWPos + bytes.Length;
         if (end > Array.MaxLength)

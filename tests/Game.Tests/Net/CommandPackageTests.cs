@@ -25,6 +25,23 @@ public class CommandPackageTests
     }
 
     [Fact]
+    public void AMessageCutBelowItsHeaderIsRefusedAndTheOthersStillArrive()
+    {
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
+        var cut = new CommandMessage();
+        cut.SeekWPos(-10);
+        var p = new CommandPackage();
+        p.Push(Message(4353, 1, 4));
+        p.Push(cut);
+        p.Push(Message(4681, 130, 6));
+
+        var received = new CommandPackage(p.DataBytes(), p.DataSize());
+        Assert.Equal(2, p.CommandCount());
+        Assert.True(received.CheckIntegrity());
+        Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Error, "no whole header"));
+    }
+
+    [Fact]
     public void MessagesAreCutOutAsTheyWerePushed()
     {
         var first = Message(4353, 1, 4);
