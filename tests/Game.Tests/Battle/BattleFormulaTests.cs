@@ -109,6 +109,10 @@ public class BattleFormulaTests
     [InlineData(2.345f, 2.35f)]
     [InlineData(-2.345f, -2.35f)]
     [InlineData(0f, 0f)]
+
+    // 1.0049999f is 1.004999876...: seven significant digits give 1.005000, whose two decimals are 1.01
+    // (rounding the value straight to two decimals would give 1.00).
+    [InlineData(1.0049999f, 1.01f)]
     public void RawDamageIsRoundedAsItsTwoDecimalText(float raw, float expected)
     {
         Assert.Equal(expected, BattleFormula.RoundAsTwoDecimalText(raw));

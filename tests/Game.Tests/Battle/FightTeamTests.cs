@@ -41,6 +41,27 @@ public class FightTeamTests : BattleTestBase
         Assert.Same(attackers[4], scene.GetAttackerTeam().GetHeroAt(4));
     }
 
+    [Theory]
+    [InlineData(HeroFightController.FightType.PVP, true)]
+    [InlineData(HeroFightController.FightType.PVE, false)]
+    public void AReplaySummonBetweenTwoAttackersIsParkedOnlyInAPlayerFight(HeroFightController.FightType type, bool parked)
+    {
+        var (manager, _, scene) = BattleFixture.PrepareBattle(1, type);
+        List<FightActor> side = BattleFixture.Heroes(manager, 101, 101, 101);
+        side[1].SetVideoType(ActorType.Summon);
+        scene.GetAttackerTeam().AddActors(side);
+        side.ForEach(a => a.SetRotation(1f, 2f, 3f));
+
+        scene.GetAttackerTeam().PlaceActorsAtStart();
+
+        // PVP: the summon goes to (0, -3, 0) and gives its slot back, so the heroes take slots 0 and 1.
+        // Any other fight: every attacker takes the next slot, the summon too, so the heroes take 0 and 2.
+        Assert.Equal(FightTeam.E_ATTACKER_START_POS[0], side[0].GetPosition());
+        Assert.Equal(parked ? new Vector3(0f, -3f, 0f) : FightTeam.E_ATTACKER_START_POS[1], side[1].GetPosition());
+        Assert.Equal(FightTeam.E_ATTACKER_START_POS[parked ? 1 : 2], side[2].GetPosition());
+        Assert.All(side, a => Assert.Equal(Vector3.Zero, a.GetEulerAngles()));
+    }
+
     [Fact]
     public void AMonsterSideStandsInItsFormationByWeightWithoutJitter()
     {

@@ -49,6 +49,26 @@ public class MendTests : BattleTestBase
         Assert.Equal(0f, set.MaxHP);
         Assert.Equal(0f, Property.LuaGetProperty(12345, 1, 1, 1, Array.Empty<double>(), Array.Empty<double>()).MaxHP);
     }
+
+    [Fact]
+    public void AMaxHpBelowZeroClampsAHitInsteadOfThrowing()
+    {
+        var p = new Property(null);
+        p.SetAttributeVal((int)Property.AttributeType.MaxHP, -10f);
+        p.SetCurrentHP(5f);
+
+        // 5 - 1 = 4 is not below 0 but is above the MaxHP of -10, so it lands on -10: a change of -15 from 5.
+        Assert.Equal(-15f, p.ChangeHP(-1f));
+        Assert.Equal(-10f, p.GetCurrentHP());
+
+        // 5 - 20 = -15 is below 0 and stops at 0 first.
+        p.SetCurrentHP(5f);
+        Assert.Equal(-5f, p.ChangeHP(-20f));
+        Assert.Equal(0f, p.GetCurrentHP());
+
+        p.RecoveryHP();
+        Assert.Equal(-10f, p.GetCurrentHP());
+    }
 }
 
 public class SummonMendTests : BattleTestBase

@@ -53,11 +53,11 @@ public sealed partial class Property : FightEntity
     public float ChangeHP(float delta)
     {
         float old = m_currentHP;
-        m_currentHP = Math.Clamp(m_currentHP + delta, 0f, MaxHP);
+        m_currentHP = ClampToMaxHP(m_currentHP + delta);
         return m_currentHP - old;
     }
 
-    public void RecoveryHP() => m_currentHP = Math.Clamp(m_currentHP + HPRecover, 0f, MaxHP);
+    public void RecoveryHP() => m_currentHP = ClampToMaxHP(m_currentHP + HPRecover);
 
     public float GetCurrentMP() => m_currentMP;
 
@@ -279,6 +279,21 @@ public sealed partial class Property : FightEntity
         SetHeroProperty(set, new HeroAttributeView(row), level, quality, star);
         HeroEquipmentPropertyAddOn(set, rows);
         return set;
+    }
+
+    /// <summary>
+    /// 0..MaxHP, the lower bound tested first. A MaxHP driven below 0 (a negative equipment or buff change)
+    /// makes Math.Clamp throw in the middle of a hit; tested in this order the value lands on that MaxHP,
+    /// which is at or below 0, so the death check still runs as for any lethal hit.
+    /// </summary>
+    private float ClampToMaxHP(float value)
+    {
+        if (value < 0f)
+        {
+            return 0f;
+        }
+
+        return value > MaxHP ? MaxHP : value;
     }
 
     /// <summary>Nearest at two decimals, halves toward zero, through doubles as the peers compute it.</summary>
