@@ -17,27 +17,8 @@ public class MonsterActor : FightActor
 
     public override void InitProperty()
     {
-        m_actorProperty = new Property(_manager);
-        ActorConfigData config = m_configData;
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.MaxHP, config.GetHP());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.ATK, config.GetAtk());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.DEF, config.GetDef());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Crit, config.GetCrit());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Parry, config.GetParry());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Hit, config.GetHit());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Speed, config.GetSpeed());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.SkillAvoid, 0f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.BuffAvoid, 0f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.AttackAdd, 1f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.GetHurtAdd, 1f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.GetHealAdd, 1f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.HealAdd, 1f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.CritDamageAdd, 1.5f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.AngerGainAdd, 1f);
         MonsterData row = GetMonsterData()!;
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.AngerRatio, row.AngerRatio);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Level, row.Level);
-        m_actorProperty.RandomSeed = 2017;
+        m_actorProperty = ((MonsterVo)m_configData).BuildProperty(_manager, row.Level);
         m_actorProperty.SetCurrentHP(m_actorProperty.MaxHP);
         m_skillContainer.SetLevelByOrder((int)ESkillOrder.OneBig, row.Level);
         SetAuto(true);

@@ -12,6 +12,34 @@ public sealed class MonsterVo : ActorConfigData
 
     public int GetLevel() => m_monsterData.Level;
 
+    /// <summary>
+    /// The attribute set a monster row gives at <paramref name="level"/>: a monster takes its row's level,
+    /// a monster-like summon its master's.
+    /// </summary>
+    public Property BuildProperty(FightManager? manager, float level)
+    {
+        var property = new Property(manager);
+        property.SetAttributeVal((int)Property.AttributeType.MaxHP, GetHP());
+        property.SetAttributeVal((int)Property.AttributeType.ATK, GetAtk());
+        property.SetAttributeVal((int)Property.AttributeType.DEF, GetDef());
+        property.SetAttributeVal((int)Property.AttributeType.Crit, GetCrit());
+        property.SetAttributeVal((int)Property.AttributeType.Parry, GetParry());
+        property.SetAttributeVal((int)Property.AttributeType.Hit, GetHit());
+        property.SetAttributeVal((int)Property.AttributeType.Speed, GetSpeed());
+        property.SetAttributeVal((int)Property.AttributeType.SkillAvoid, 0f);
+        property.SetAttributeVal((int)Property.AttributeType.BuffAvoid, 0f);
+        property.SetAttributeVal((int)Property.AttributeType.AttackAdd, 1f);
+        property.SetAttributeVal((int)Property.AttributeType.GetHurtAdd, 1f);
+        property.SetAttributeVal((int)Property.AttributeType.GetHealAdd, 1f);
+        property.SetAttributeVal((int)Property.AttributeType.HealAdd, 1f);
+        property.SetAttributeVal((int)Property.AttributeType.CritDamageAdd, 1.5f);
+        property.SetAttributeVal((int)Property.AttributeType.AngerGainAdd, 1f);
+        property.SetAttributeVal((int)Property.AttributeType.AngerRatio, m_monsterData.AngerRatio);
+        property.SetAttributeVal((int)Property.AttributeType.Level, level);
+        property.RandomSeed = 2017;
+        return property;
+    }
+
     public MonsterData GetMonsterData() => m_monsterData;
 
     public int GetMonsterType() => m_monsterData.MonsterType;

@@ -148,27 +148,9 @@ public class SummonedActor : FightActor
 
     private void InitMonsterProperty()
     {
-        m_actorProperty = new Property(_manager);
-        ActorConfigData config = m_configData;
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.MaxHP, config.GetHP());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.ATK, config.GetAtk());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.DEF, config.GetDef());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Crit, config.GetCrit());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Parry, config.GetParry());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Hit, config.GetHit());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Speed, config.GetSpeed());
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.SkillAvoid, 0f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.BuffAvoid, 0f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.AttackAdd, 1f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.GetHurtAdd, 1f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.GetHealAdd, 1f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.HealAdd, 1f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.CritDamageAdd, 1.5f);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.AngerGainAdd, 1f);
-        MonsterData row = ((MonsterVo)m_configData).GetMonsterData();
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.AngerRatio, row.AngerRatio);
-        m_actorProperty.SetAttributeVal((int)Property.AttributeType.Level, m_master?.GetActorProperty().Level ?? 0);
-        m_actorProperty.RandomSeed = 2017;
+        var config = (MonsterVo)m_configData;
+        MonsterData row = config.GetMonsterData();
+        m_actorProperty = config.BuildProperty(_manager, m_master?.GetActorProperty().Level ?? 0);
         for (int order = (int)ESkillOrder.OneBig; order <= (int)ESkillOrder.Four; order++)
         {
             m_skillContainer.SetLevelByOrder(order, row.Level);
