@@ -10,6 +10,7 @@ namespace Bench.Battle;
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
+[MedianColumn]
 public class HeadlessStepBench
 {
     private const int PlainAttackId = 9001;

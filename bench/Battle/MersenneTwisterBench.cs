@@ -6,6 +6,7 @@ namespace Bench.Battle;
 /// <summary>One draw of the battle generator, and one chance-roll range draw.</summary>
 [ShortRunJob]
 [MemoryDiagnoser]
+[MedianColumn]
 public class MersenneTwisterBench
 {
     private MersenneTwister m_generator = null!;
