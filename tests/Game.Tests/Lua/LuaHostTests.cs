@@ -28,7 +28,7 @@ public sealed class LuaHostTests : IDisposable
     [InlineData("../outside")]
     public void The_folder_loader_refuses_names_that_leave_its_folder(string module)
     {
-        File.WriteAllText(Path.Combine(Path.GetDirectoryName(_scripts)!, "outside.lua"), "return 1");
+        File.WriteAllText(Path.Combine(_scripts, "outside.lua"), "return 1");
         var loader = new FolderScriptLoader(Path.Combine(_scripts, "inner"));
 
         Assert.Null(loader.LoadLuaScript(module));

@@ -45,7 +45,7 @@ public sealed class LuaListTests
         Assert.Equal(true, t.Eval("list:get(1) == e0 and list:get(2) == e2"));
         Assert.Null(t.Eval("list:get(0)"));
         Assert.Null(t.Eval("list:get(3)"));
-        using var engine = EngineHost.CreateHeadless(new EngineHostOptions { PreferencesFile = Path.GetTempFileName() });
+        using var engine = TestHost.Create();
         var trigger = new GameObject("t").AddComponent<EventTrigger>();
         t.State.GetGlobal("list");
         trigger.Triggers = t.Host.Objects.ToObject<EntryList>(t.State, -1)!;
