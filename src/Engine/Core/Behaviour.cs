@@ -165,6 +165,4 @@ public abstract class Behaviour : Component
     public Coroutine? StartCoroutine(IEnumerator routine) => GameObject.Host.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine) => GameObject.Host.Routines.Stop(routine);
-
-    public void StopAllCoroutines() => GameObject.Host.Routines.StopAll(this);
 }

@@ -184,13 +184,6 @@ public class Transform : Component
         }
     }
 
-    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        _localPosition = position;
-        _localRotation = Quaternion.Normalize(rotation);
-        MarkDirty();
-    }
-
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -375,11 +368,6 @@ public class Transform : Component
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
 
     public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
-
-    /// <summary>Transforms a vector from local to world space with rotation and scale, without position.</summary>
-    public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, LocalToWorldMatrix);
-
-    public Vector3 InverseTransformVector(Vector3 worldVector) => Vector3.TransformNormal(worldVector, WorldToLocalMatrix);
 
     /// <summary>A rotation whose forward (+z) is <paramref name="forward"/> and whose up leans to <paramref name="up"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)

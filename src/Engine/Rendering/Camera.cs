@@ -106,9 +106,6 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>Enabled cameras in drawing order.</summary>
-    public static ListView<Camera> AllCameras => EngineHost.RequireCurrent().RenderWorld.Cameras;
-
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Engine.Rendering;
 
 /// <summary>A colour with float channels, normally 0 to 1 (values above 1 are allowed for bright tints).</summary>
@@ -17,15 +15,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color Yellow => new(1f, 0.92f, 0.016f);
 
-    public static Color Cyan => new(0f, 1f, 1f);
-
-    public static Color Magenta => new(1f, 0f, 1f);
-
     public static Color Gray => new(0.5f, 0.5f, 0.5f);
 
     public static Color Clear => new(0f, 0f, 0f, 0f);
-
-    public Color WithAlpha(float alpha) => this with { A = alpha };
 
     public static Color Lerp(Color a, Color b, float t)
     {
@@ -42,40 +34,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color FromColor32(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 
-    /// <summary>Reads "#RRGGBB" or "#RRGGBBAA" (the '#' is optional); false for anything else.</summary>
-    public static bool TryParseHtml(string? text, out Color color)
-    {
-        color = default;
-        if (string.IsNullOrEmpty(text))
-        {
-            return false;
-        }
-
-        var hex = text.StartsWith('#') ? text.AsSpan(1) : text.AsSpan();
-        if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
-        {
-            return false;
-        }
-
-        if (hex.Length == 6)
-        {
-            v = (v << 8) | 0xFF;
-        }
-
-        color = FromColor32(new Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v));
-        return true;
-    }
-
     private static byte ToByte(float f) => (byte)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
 }
 
 /// <summary>A colour with one byte per channel.</summary>
-public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
-{
-    public Color ToColor() => Color.FromColor32(this);
-
-    /// <summary>Packed as 0xRRGGBBAA.</summary>
-    public uint ToRgba() => ((uint)R << 24) | ((uint)G << 16) | ((uint)B << 8) | A;
-
-    public static Color32 FromRgba(uint rgba) => new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
-}
+public readonly record struct Color32(byte R, byte G, byte B, byte A = 255);

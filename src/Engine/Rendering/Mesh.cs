@@ -109,27 +109,4 @@ public sealed class Mesh
 
         return (min, max);
     }
-
-    /// <summary>Normals from the triangles, each vertex the normalised sum of its faces' normals.</summary>
-    public void RecalculateNormals()
-    {
-        var normals = new Vector3[_vertices.Length];
-        for (var i = 0; i < _triangles.Length; i += 3)
-        {
-            int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];
-
-            // Clockwise front faces in a left-handed space: (b - a) x (c - a) points out of the front.
-            var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
-            normals[a] += n;
-            normals[b] += n;
-            normals[c] += n;
-        }
-
-        for (var i = 0; i < normals.Length; i++)
-        {
-            normals[i] = normals[i] == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(normals[i]);
-        }
-
-        Normals = normals;
-    }
 }

@@ -39,11 +39,6 @@ public sealed class WaitUntil(Func<bool> condition) : CustomYieldInstruction
     public override bool KeepWaiting => !condition();
 }
 
-public sealed class WaitWhile(Func<bool> condition) : CustomYieldInstruction
-{
-    public override bool KeepWaiting => condition();
-}
-
 /// <summary>A piece of work that finishes over later frames (a scene load), with its progress.</summary>
 public class AsyncOperation : CustomYieldInstruction
 {

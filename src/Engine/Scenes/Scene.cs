@@ -20,8 +20,6 @@ public sealed class Scene
 
     public int RootCount => Roots.Count;
 
-    public GameObject GetRoot(int index) => Roots[index];
-
     /// <summary>A copy of the root objects, in order.</summary>
     public GameObject[] GetRootGameObjects() => [.. Roots];
 

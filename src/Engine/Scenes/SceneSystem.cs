@@ -61,8 +61,6 @@ public sealed class SceneSystem
         _catalogue[name] = build;
     }
 
-    public bool IsRegistered(string name) => _catalogue.ContainsKey(name);
-
     public Scene? GetSceneByName(string name)
     {
         foreach (var scene in _loaded)

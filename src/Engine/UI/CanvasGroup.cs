@@ -6,6 +6,4 @@ public sealed class CanvasGroup : Component
     public float Alpha { get; set; } = 1f;
 
     public bool Interactable { get; set; } = true;
-
-    public bool BlocksRaycasts { get; set; } = true;
 }
