@@ -1,5 +1,4 @@
 using Engine;
-using KeraLua;
 
 namespace Game.Lua;
 

@@ -1,5 +1,3 @@
-using Game.Battle.Scene;
-
 namespace Game.Battle.Hero;
 
 /// <summary>
