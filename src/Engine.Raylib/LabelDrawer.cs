@@ -12,8 +12,6 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class LabelDrawer(TextFont font) : IDisposable
 {
-    private static readonly char[] s_newLines = ['\n'];
-
     /// <summary>Draws the label with its anchor at a screen point (pixels, origin bottom-left).</summary>
     public void Draw(TextLabel label, Vector2 anchor, int screenHeight)
     {
@@ -30,19 +28,32 @@ internal sealed class LabelDrawer(TextFont font) : IDisposable
         var spacing = font.UsesInstalledFonts ? 0f : size / 10f;
         var colour = label.Color.ToRaylib();
         var top = screenHeight - anchor.Y;
-        foreach (var line in text.Split(s_newLines))
+
+        // Labels are drawn every frame and nearly all hold one line: only a multi-line text is split.
+        if (!text.Contains('\n'))
         {
-            var width = RL.MeasureTextEx(font.Font, line, size, spacing).X;
-            var x = label.Alignment switch
-            {
-                TextAlignment.Center => anchor.X - (width / 2f),
-                TextAlignment.Right => anchor.X - width,
-                _ => anchor.X,
-            };
-            RL.DrawTextEx(font.Font, line, new Vector2(x, top), size, spacing, colour);
+            DrawLine(label, text, anchor.X, top, size, spacing, colour);
+            return;
+        }
+
+        foreach (var line in text.Split('\n'))
+        {
+            DrawLine(label, line, anchor.X, top, size, spacing, colour);
             top += size;
         }
     }
 
     public void Dispose() => font.Dispose();
+
+    private void DrawLine(TextLabel label, string line, float anchorX, float top, float size, float spacing, Raylib_cs.Color colour)
+    {
+        var width = RL.MeasureTextEx(font.Font, line, size, spacing).X;
+        var x = label.Alignment switch
+        {
+            TextAlignment.Center => anchorX - (width / 2f),
+            TextAlignment.Right => anchorX - width,
+            _ => anchorX,
+        };
+        RL.DrawTextEx(font.Font, line, new Vector2(x, top), size, spacing, colour);
+    }
 }
