@@ -6,7 +6,7 @@ namespace Game.Lua;
 /// Reading arguments without raising: a wrong or missing argument reads as the neutral value, so the
 /// operation then does nothing (a handle of -1 resolves to no object).
 /// </summary>
-public static class LuaArgs
+internal static class LuaArgs
 {
     /// <summary>An integer argument (a float is truncated toward zero); <paramref name="fallback"/> when not a number.</summary>
     public static int ArgInt(this LuaState lua, int index, int fallback = 0)

@@ -6,7 +6,7 @@ namespace Game.Lua;
 /// Number arguments of the wider and unsigned kinds, read without raising. Unsigned and 16-bit values
 /// keep their low bits, as a cast would, so a script may pass a negative short or a full uint.
 /// </summary>
-public static class LuaArgsNumbers
+internal static class LuaArgsNumbers
 {
     /// <summary>A 64-bit integer argument (a float is truncated toward zero); <paramref name="fallback"/> when not a number.</summary>
     public static long ArgLong(this LuaState lua, int index, long fallback = 0)
@@ -69,7 +69,7 @@ public static class LuaArgsNumbers
 }
 
 /// <summary>Vector arguments: a Lua table with numeric fields x, y (and z), read raw so no metamethod runs.</summary>
-public static class LuaArgsVectors
+internal static class LuaArgsVectors
 {
     public static System.Numerics.Vector3 ArgVector3(this LuaState lua, int index)
     {

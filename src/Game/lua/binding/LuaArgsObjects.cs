@@ -4,7 +4,7 @@ using KeraLua;
 namespace Game.Lua;
 
 /// <summary>Arguments that are native objects, types or Lua functions.</summary>
-public static class LuaArgsObjects
+internal static class LuaArgsObjects
 {
     public static LuaObjectTranslator? Objects(this LuaState lua) => LuaHost.Of(lua)?.Objects;
 

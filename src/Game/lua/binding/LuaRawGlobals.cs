@@ -7,7 +7,7 @@ namespace Game.Lua;
 /// metatable that raises on unknown names; native code outside a protected call must never trigger
 /// it, since a Lua error there would unwind through native frames.
 /// </summary>
-public static class LuaRawGlobals
+internal static class LuaRawGlobals
 {
     /// <summary>Pushes the global's value and returns its type.</summary>
     public static LuaType RawGetGlobal(this LuaState lua, string name)
