@@ -22,7 +22,7 @@ internal sealed class Destroyer(EngineHost host, BehaviourSchedule schedule, Act
 
         if (obj is Transform t)
         {
-            Log.Error($"A transform cannot be destroyed on its own; destroy the object '{t.GameObject.Name}' instead.");
+            RefuseTransform(t);
             return;
         }
 
@@ -97,7 +97,7 @@ internal sealed class Destroyer(EngineHost host, BehaviourSchedule schedule, Act
                 DestroyObject(go);
                 break;
             case Transform t:
-                Log.Error($"A transform cannot be destroyed on its own; destroy the object '{t.GameObject.Name}' instead.");
+                RefuseTransform(t);
                 break;
             case Component c:
                 DestroyComponent(c);
@@ -107,6 +107,10 @@ internal sealed class Destroyer(EngineHost host, BehaviourSchedule schedule, Act
                 break;
         }
     }
+
+    // A transform is its object's node in the tree: without it the object could not stand anywhere.
+    private static void RefuseTransform(Transform t) =>
+        Log.Error($"A transform cannot be destroyed on its own; destroy the object '{t.GameObject.Name}' instead.");
 
     private void DestroyObject(GameObject go)
     {
