@@ -24,7 +24,10 @@ public static class HeadlessRun
         {
             host.Step();
             ran++;
-            var due = TimeSpan.FromSeconds((double)ran / Math.Max(1, host.TargetFrameRate));
+
+            // Paced at the rate whose frame length each step advances the game by, so game time keeps to real time.
+            var rate = host.TargetFrameRate > 0 ? host.TargetFrameRate : EngineHost.DefaultTargetFrameRate;
+            var due = TimeSpan.FromSeconds((double)ran / rate);
             var wait = due - clock.Elapsed;
             if (wait > TimeSpan.Zero)
             {
