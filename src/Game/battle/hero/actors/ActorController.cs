@@ -48,8 +48,6 @@ public partial class ActorController
 
     public ActorRendererBase? GetActorRenderer() => m_actorRenderer;
 
-    public bool IsAttackerSide() => m_isAttacker;
-
     public void Init()
     {
         m_pauseCount = 0;
