@@ -63,6 +63,23 @@ public sealed class LuaPropertyTests : IDisposable
     }
 
     [Fact]
+    public void The_plus_operator_of_two_sets_is_their_sum()
+    {
+        _lua.Run("""
+            a = Property.LuaGetProperty(999, 1, 1, 1, {}, {})
+            a:SetAttributeVal(1, 100)
+            b = Property.LuaGetProperty(999, 1, 1, 1, {}, {})
+            b:SetAttributeVal(1, 7)
+            sum = a + b
+            """);
+
+        Assert.Equal(100.0, _lua.Eval("sum.MaxHP"));
+        Assert.Equal(7.0, _lua.Eval("b.MaxHP"));
+        Assert.Equal(false, _lua.Eval("rawequal(sum, a)"));
+        Assert.Empty(_lua.Reported);
+    }
+
+    [Fact]
     public void The_static_builders_and_bad_arguments_give_neutral_results()
     {
         Assert.Equal(105.0, _lua.Eval("Property.GetPropertyByLevelQualityAndStar(10, 2, 100, 5, 1, 1)"));

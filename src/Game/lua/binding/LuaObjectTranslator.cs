@@ -30,6 +30,8 @@ public sealed class LuaObjectTranslator
           if s == nil then error("no writable member '" .. tostring(k) .. "'", 2) end
           s(o, v)
         end
+        -- A bound sum operator serves the + of two objects, as scripts write it.
+        mt.__add = methods["op_Addition"]
         mt.__gc = gc
         mt.__tostring = tostr
         mt.__eq = eq
