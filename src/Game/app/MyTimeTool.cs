@@ -134,6 +134,12 @@ public class MyTimeTool : Behaviour
 
     protected override void FixedUpdate() => FixedStepAction?.Invoke();
 
+    /// <summary>The per-frame step on demand: scripts may drive the tool's steps themselves.</summary>
+    internal void RunUpdate() => Update();
+
+    /// <summary>The fixed-step step on demand.</summary>
+    internal void RunFixedUpdate() => FixedUpdate();
+
     private static IEnumerator CallLuaAfter(ILuaFunction? func, float delay)
     {
         yield return TimerWaits.Seconds(delay);

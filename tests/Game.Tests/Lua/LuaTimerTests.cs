@@ -65,6 +65,31 @@ public sealed class LuaTimerTests : IDisposable
     }
 
     [Fact]
+    public void A_script_runs_the_timer_steps_itself_and_moves_its_function_table()
+    {
+        _scene.Lua.Run("""
+            log = ""
+            local timer = MyTimeTool.GetInstance()
+            timer:LuaUpdateAdd("a", function() log = log .. "a" end)
+            timer.FixedStepAction = function() log = log .. "f" end
+            timer:Update()
+            timer:FixedUpdate()
+            timer:LateUpdate()
+            saved = timer.m_luaUpdate
+            timer:LuaFunctionRemove("a")
+            timer:Update()
+            timer.m_luaUpdate = 5
+            """);
+
+        Assert.Equal("af", _scene.Lua.Eval("log"));
+        Assert.True(_scene.Lua.Log.Contains(Engine.Diagnostics.LogLevel.Error, "m_luaUpdate"));
+
+        // The refused write kept the live table, which is the one read before.
+        Assert.Equal(true, _scene.Lua.Eval("rawequal(MyTimeTool.GetInstance().m_luaUpdate, saved)"));
+        Assert.Empty(_scene.Lua.Reported);
+    }
+
+    [Fact]
     public void A_script_sets_an_auto_destructions_finishing_function_and_starts_it()
     {
         var obj = new Engine.GameObject("effect");

@@ -48,7 +48,44 @@ internal static class MyTimeToolWrap
         b.Method("SecondToMinuteString", lua =>
             lua.Return(MyTimeTool.SecondToMinuteString(lua.ArgFloat(lua.FirstArg<MyTimeTool>()))));
         AddRoutines(b);
+        AddSteps(b);
         return b;
+    }
+
+    /// <summary>
+    /// The three steps (the late one is empty) and the keyed function table. The table goes to Lua as the
+    /// native map, so a script can hand it back or to another tool; anything else written there is refused.
+    /// </summary>
+    private static void AddSteps(LuaTypeBinding b)
+    {
+        b.Method("Update", _ =>
+        {
+            MyTimeTool.GetInstance().RunUpdate();
+            return 0;
+        });
+        b.Method("FixedUpdate", _ =>
+        {
+            MyTimeTool.GetInstance().RunFixedUpdate();
+            return 0;
+        });
+        b.Method("LateUpdate", _ => 0);
+        b.Getter("m_luaUpdate", lua => lua.Return((object?)lua.ArgObject<MyTimeTool>(1)?.m_luaUpdate));
+        b.Setter("m_luaUpdate", lua =>
+        {
+            if (lua.ArgObject<MyTimeTool>(1) is not { } tool)
+            {
+                return 0;
+            }
+
+            if (lua.ArgObject<OrderedDictionary<string, ILuaFunction?>>(2) is not { } table)
+            {
+                Engine.Diagnostics.Log.Error("MyTimeTool.m_luaUpdate: only a function table read from a timer tool can be written; kept");
+                return 0;
+            }
+
+            tool.m_luaUpdate = table;
+            return 0;
+        });
     }
 
     /// <summary>
