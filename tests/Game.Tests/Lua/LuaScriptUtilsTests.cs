@@ -85,6 +85,21 @@ public sealed class LuaScriptUtilsTests : IDisposable
     }
 
     [Fact]
+    public void Split_in_text_then_separators_order_gives_the_fields_as_texts()
+    {
+        Lua.Run("""
+            bars = ScriptUtils.Split("a | b||c", "|")
+            two = ScriptUtils.Split("a;b,c", ";", ",")
+            plain = ScriptUtils.Split(" x = y ")
+            """);
+
+        Assert.Equal("a,b,c", Lua.Eval("table.concat(bars, ',')"));
+        Assert.Equal("a b c", Lua.Eval("table.concat(two, ' ')"));
+        Assert.Equal("x,y", Lua.Eval("table.concat(plain, ',')"));
+        Assert.Empty(Lua.Reported);
+    }
+
+    [Fact]
     public void md5file_hashes_a_game_file_and_raises_a_Lua_error_for_one_it_cannot_read()
     {
         var path = _folders.Write(_folders.Data, "f.bin", "abc");

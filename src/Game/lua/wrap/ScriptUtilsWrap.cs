@@ -116,18 +116,15 @@ internal static partial class ScriptUtilsWrap
 
         // Split (text, element kind, separators...): the kind is "int", "long", "float", "double", "bool"
         // or "string"; a field that does not convert fails with a Lua error, as the native form raises.
+        // Split (text, separators...) without a kind gives the fields as texts.
         b.Methods.Add(new LuaNativeFunction("Split", lua =>
         {
-            var kind = lua.ArgString(2) ?? "string";
-            if (!s_splitKinds.TryGetValue(kind, out var split))
-            {
-                throw new LuaScriptError($"Split: unknown element kind \"{kind}\"");
-            }
-
+            var named = lua.Type(2) == LuaType.String && s_splitKinds.ContainsKey(lua.ArgString(2)!);
+            var split = named ? s_splitKinds[lua.ArgString(2)!] : s_splitKinds["string"];
             object[] fields;
             try
             {
-                fields = split(lua.ArgString(1), Strings(lua, 3));
+                fields = split(lua.ArgString(1), Strings(lua, named ? 3 : 2));
             }
             catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
             {
