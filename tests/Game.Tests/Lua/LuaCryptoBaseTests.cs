@@ -23,6 +23,19 @@ public sealed class LuaCryptoBaseTests : IDisposable
     }
 
     [Fact]
+    public void The_mode_names_choose_the_text_form()
+    {
+        _lua.Run("""
+            base64 = CryptoBase.Encrypt("abc", "key", CryptoBase.EncoderMode.Base64Encoder)
+            hex = CryptoBase.Encrypt("abc", "key", CryptoBase.EncoderMode.HexEncoder)
+            """);
+
+        Assert.Equal(_lua.Eval("CryptoBase.Encrypt('abc', 'key', 0)"), _lua.Eval("base64"));
+        Assert.Equal(_lua.Eval("CryptoBase.Encrypt('abc', 'key')"), _lua.Eval("hex"));
+        Assert.NotEqual(_lua.Eval("hex"), _lua.Eval("base64"));
+    }
+
+    [Fact]
     public void Byte_strings_encipher_exactly_and_hex_round_trips()
     {
         var bytes = new byte[] { 0x00, 0xAB, 0x0F, 0xFF, 0x80 };

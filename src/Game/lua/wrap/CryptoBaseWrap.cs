@@ -18,6 +18,7 @@ internal static class CryptoBaseWrap
         var b = new LuaTypeBinding(typeof(CryptoBase), nameof(CryptoBase));
         b.StaticGetters["Instance"] = new LuaNativeFunction("Instance", lua => lua.Return((object)CryptoBase.Instance));
         b.StaticField("Encode", lua => lua.Return(CryptoBase.Encode.WebName), SetEncode);
+        b.StaticGetters[nameof(CryptoBase.EncoderMode)] = new LuaNativeFunction(nameof(CryptoBase.EncoderMode), PushModes);
         b.Method("Encrypt", lua =>
         {
             var first = lua.FirstArg<CryptoBase>();
@@ -48,6 +49,19 @@ internal static class CryptoBaseWrap
         lua.ArgInt(index, (int)CryptoBase.EncoderMode.HexEncoder) == (int)CryptoBase.EncoderMode.Base64Encoder
             ? CryptoBase.EncoderMode.Base64Encoder
             : CryptoBase.EncoderMode.HexEncoder;
+
+    /// <summary>The mode names as a table of their numbers, so scripts may write <c>CryptoBase.EncoderMode.Base64Encoder</c>.</summary>
+    private static int PushModes(LuaState lua)
+    {
+        lua.CreateTable(0, 2);
+        foreach (var mode in Enum.GetValues<CryptoBase.EncoderMode>())
+        {
+            lua.PushInteger((int)mode);
+            lua.SetField(-2, mode.ToString());
+        }
+
+        return 1;
+    }
 
     private static int SetEncode(LuaState lua)
     {
