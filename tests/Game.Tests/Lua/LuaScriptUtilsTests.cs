@@ -70,6 +70,19 @@ public sealed class LuaScriptUtilsTests : IDisposable
     }
 
     [Fact]
+    public void A_read_only_field_refuses_a_write_and_keeps_its_native_value()
+    {
+        Lua.Run("""
+            ok = pcall(function() ScriptUtils.DataPath = "/elsewhere/" end)
+            function ScriptUtils.MyHelper() return 3 end
+            """);
+
+        Assert.Equal(false, Lua.Eval("ok"));
+        Assert.Equal(ScriptUtils.DataPath, Lua.Eval("ScriptUtils.DataPath"));
+        Assert.Equal(3L, Lua.Eval("ScriptUtils.MyHelper()"));
+    }
+
+    [Fact]
     public void Split_converts_to_the_named_kind_and_a_bad_field_is_a_Lua_error()
     {
         Lua.Run("""

@@ -55,10 +55,13 @@ public sealed class LuaObjectTranslator
             return nil
           end
         end
-        if next(sset) ~= nil then
+        -- A read-only static member stays the native value: writing it is an error, not a shadowing field.
+        if next(sset) ~= nil or next(sget) ~= nil then
           mt.__newindex = function(t, k, v)
             local s = sset[k]
-            if s ~= nil then s(v) else rawset(t, k, v) end
+            if s ~= nil then return s(v) end
+            if sget[k] ~= nil then error("static member '" .. tostring(k) .. "' is read-only", 2) end
+            rawset(t, k, v)
           end
         end
         setmetatable(class, mt)
