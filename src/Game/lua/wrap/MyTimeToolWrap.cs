@@ -4,8 +4,9 @@ using Game.App;
 namespace Game.Lua;
 
 /// <summary>
-/// Lua side of the timer tool's script operations: delayed and next-frame Lua calls and the keyed
-/// per-frame Lua functions. Works with a dot or a colon call on the instance.
+/// Lua side of the timer tool: delayed and next-frame Lua calls, the keyed per-frame Lua functions and
+/// their table, the routine builders, the fixed-step action and the three steps. Works with a dot or a
+/// colon call on the instance.
 /// </summary>
 internal static class MyTimeToolWrap
 {

@@ -7,7 +7,7 @@ namespace Game.Lua;
 /// Lua side of a fighter's attribute set: each attribute reads as a field (<c>p.MaxHP</c>), <c>RandomSeed</c>
 /// and <c>Seeds</c> (a Lua array of integers) also write, the HP, MP, shield and attribute operations are
 /// instance operations (<c>GetAttributeVal</c> takes a server attribute id), the sum of two sets is
-/// <c>op_Addition</c>, and the hero builders are static. A missing set or row gives the neutral result.
+/// <c>op_Addition</c> (also <c>a + b</c>), and the hero builders are static. A missing set or row gives the neutral result.
 /// </summary>
 internal static class PropertyWrap
 {
