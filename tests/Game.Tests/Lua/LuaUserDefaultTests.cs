@@ -51,6 +51,26 @@ public sealed class LuaUserDefaultTests : IDisposable
     }
 
     [Fact]
+    public void A_value_of_the_wrong_kind_keeps_the_stored_setting()
+    {
+        _lua.Run("""
+            UserDefault.setStringForKey("ConfigSetting", "kept")
+            UserDefault.setIntegerForKey("LoginType", 12)
+            UserDefault.setStringForKey("ConfigSetting")
+            UserDefault.getInstance():setIntegerForKey("LoginType", "x")
+            UserDefault.setFloatForKey("BGMVolume", {})
+            UserDefault.setStringForKey("ThirdSDKID", 7)
+            """);
+
+        Assert.Equal("kept", _lua.Eval("UserDefault.getStringForKey('ConfigSetting')"));
+        Assert.Equal(12L, _lua.Eval("UserDefault.getIntegerForKey('LoginType')"));
+        Assert.False(_settings.Store.HasKey("BGMVolume"));
+        Assert.Equal("7", _lua.Eval("UserDefault.getStringForKey('ThirdSDKID')"));
+        Assert.Equal(3, _lua.Log.Entries.Count(e => e.Message.Contains("the stored value is kept", StringComparison.Ordinal)));
+        Assert.Empty(_lua.Reported);
+    }
+
+    [Fact]
     public void A_missing_key_argument_reads_the_default_and_writes_nothing()
     {
         _lua.Run("UserDefault.setIntegerForKey(nil, 5) UserDefault.setStringForKey({}, 'v')");

@@ -45,11 +45,11 @@ internal static class UserDefaultWrap
             var fallback = lua.ArgString(first + 1) ?? string.Empty;
             return lua.Return(lua.ArgString(first) is { } key ? UserDefault.getInstance().getStringForKey(key, fallback) : fallback);
         });
-        Setter(b, "setBoolForKey", (store, lua, key, at) => store.setBoolForKey(key, lua.ArgBool(at)));
-        Setter(b, "setIntegerForKey", (store, lua, key, at) => store.setIntegerForKey(key, lua.ArgInt(at)));
-        Setter(b, "setFloatForKey", (store, lua, key, at) => store.setFloatForKey(key, lua.ArgFloat(at)));
-        Setter(b, "setDoubleForKey", (store, lua, key, at) => store.setDoubleForKey(key, lua.ArgDouble(at)));
-        Setter(b, "setStringForKey", (store, lua, key, at) => store.setStringForKey(key, lua.ArgString(at) ?? string.Empty));
+        Setter(b, "setBoolForKey", Any, (store, lua, key, at) => store.setBoolForKey(key, lua.ArgBool(at)));
+        Setter(b, "setIntegerForKey", IsNumber, (store, lua, key, at) => store.setIntegerForKey(key, lua.ArgInt(at)));
+        Setter(b, "setFloatForKey", IsNumber, (store, lua, key, at) => store.setFloatForKey(key, lua.ArgFloat(at)));
+        Setter(b, "setDoubleForKey", IsNumber, (store, lua, key, at) => store.setDoubleForKey(key, lua.ArgDouble(at)));
+        Setter(b, "setStringForKey", IsText, (store, lua, key, at) => store.setStringForKey(key, lua.ArgString(at)!));
         b.Method("DeleteKey", lua =>
         {
             if (lua.ArgString(lua.FirstArg<UserDefault>()) is { } key)
@@ -67,16 +67,33 @@ internal static class UserDefaultWrap
         return b;
     }
 
-    /// <summary>A typed write: the key, then the value read by <paramref name="write"/> from the next argument.</summary>
-    private static void Setter(LuaTypeBinding b, string name, Action<UserDefault, LuaState, string, int> write) =>
+    /// <summary>
+    /// A typed write: the key, then the value read by <paramref name="write"/> from the next argument. A value
+    /// of the wrong kind (a missing one included) is refused, so a faulty call never replaces a stored setting
+    /// with 0 or the empty text. Any value is a bool, as Lua truth goes.
+    /// </summary>
+    private static void Setter(LuaTypeBinding b, string name, Func<LuaState, int, bool> accepts, Action<UserDefault, LuaState, string, int> write) =>
         b.Method(name, lua =>
         {
             var first = lua.FirstArg<UserDefault>();
-            if (lua.ArgString(first) is { } key)
+            if (lua.ArgString(first) is not { } key)
             {
-                write(UserDefault.getInstance(), lua, key, first + 1);
+                return 0;
             }
 
+            if (!accepts(lua, first + 1))
+            {
+                Engine.Diagnostics.Log.Error($"UserDefault.{name}(\"{key}\"): the value is a {lua.Type(first + 1)}; the stored value is kept");
+                return 0;
+            }
+
+            write(UserDefault.getInstance(), lua, key, first + 1);
             return 0;
         });
+
+    private static bool Any(LuaState lua, int index) => true;
+
+    private static bool IsNumber(LuaState lua, int index) => lua.Type(index) == KeraLua.LuaType.Number;
+
+    private static bool IsText(LuaState lua, int index) => lua.Type(index) is KeraLua.LuaType.String or KeraLua.LuaType.Number;
 }
