@@ -27,6 +27,10 @@ public sealed class CommandMessage
     private int iWPos;
     private int iBufSize;
 
+    // The end of the furthest absolute write since the content was last replaced: absolute reads see the
+    // written data and whatever was set in place, never bytes left by an earlier use of the buffer.
+    private int iSetEnd;
+
     public CommandMessage()
     {
         _data = new byte[Constants.DEFAULT_COMMAND_SIZE];
@@ -50,6 +54,7 @@ public sealed class CommandMessage
     {
         iRPos = Constants.CMD_HEAD_LEN;
         iWPos = Constants.CMD_HEAD_LEN;
+        iSetEnd = 0;
     }
 
     public CommandMessage Copy()
@@ -75,6 +80,7 @@ public sealed class CommandMessage
 
         bytes.AsSpan(offset, length).CopyTo(_data);
         iWPos = length;
+        iSetEnd = 0;
     }
 
     internal void CopyBytes(ReadOnlySpan<byte> bytes)
@@ -86,6 +92,7 @@ public sealed class CommandMessage
 
         bytes.CopyTo(_data);
         iWPos = bytes.Length;
+        iSetEnd = 0;
     }
 
     /// <summary>Stamps the body length into the header and returns the whole message.</summary>
@@ -352,8 +359,8 @@ public sealed class CommandMessage
         return bytes;
     }
 
-    // Absolute access, no position moves. Reads see the header and the written data only; writes may reach
-    // anywhere in the buffer.
+    // Absolute access, no position moves. Writes may reach anywhere in the buffer; reads see the header, the
+    // written data and what was set in place.
 
     public byte GetByte(int offset) => CanGet(offset, 1) ? _data[offset] : (byte)0;
 
@@ -465,9 +472,19 @@ public sealed class CommandMessage
     private bool CanRead(int n) => iRPos >= 0 && n <= iWPos - iRPos;
 
     private bool CanGet(int offset, int width) =>
-        offset >= 0 && offset <= Math.Max(iWPos, Constants.CMD_HEAD_LEN) - width;
+        offset >= 0 && offset <= Math.Max(Math.Max(iWPos, iSetEnd), Constants.CMD_HEAD_LEN) - width;
 
-    private bool CanSet(int offset, int width) => offset >= 0 && offset <= iBufSize - width;
+    /// <summary>True when the write fits the buffer; it then counts as set in place for later reads.</summary>
+    private bool CanSet(int offset, int width)
+    {
+        if (offset < 0 || offset > iBufSize - width)
+        {
+            return false;
+        }
+
+        iSetEnd = Math.Max(iSetEnd, offset + width);
+        return true;
+    }
 
     private static bool IsRange(byte[]? bytes, int offset, int length) =>
         bytes is not null && offset >= 0 && length >= 0 && length <= bytes.Length - offset;

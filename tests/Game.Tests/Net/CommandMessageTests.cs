@@ -148,6 +148,18 @@ public class CommandMessageTests
     }
 
     [Fact]
+    public void ValuesSetInPlaceReadBackButBytesOfAnEarlierUseDoNot()
+    {
+        var m = new CommandMessage();
+        m.SetInt(24, 7);
+        m.SetInt(508, 0x01020304);
+        Assert.Equal((7, 0x01020304, 24), (m.GetInt(24), m.GetInt(508), m.GetWPos()));
+
+        m.Reset();
+        Assert.Equal((0, 0), (m.GetInt(24), m.GetInt(508)));
+    }
+
+    [Fact]
     public void CountsRunningPastTheWrittenDataNeverReturnStaleBytes()
     {
         using var log = MemoryLogSink.Attach();
