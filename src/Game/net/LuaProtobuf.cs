@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Diagnostics;
+using Game.Lua;
 using KeraLua;
 
 namespace Game.Net;
@@ -19,80 +20,47 @@ public static class LuaProtobuf
 {
     public const string MODULE_NAME = "pb";
 
-    // Kept in fields so the delegates handed to Lua live as long as the process.
-    public static readonly LuaFunction OpenFunction = Open;
-    public static readonly LuaFunction EncodeFunction = Encode;
-    public static readonly LuaFunction DecodeFunction = Decode;
+    // The shared native-function guard keeps the delegates alive and stops any exception at the native frame.
+    private static readonly LuaNativeFunction s_encode = new("encode", Encode);
+    private static readonly LuaNativeFunction s_decode = new("decode", Decode);
 
     /// <summary>Makes the module available to <c>require "pb"</c> and as the global <c>pb</c>.</summary>
-    public static void Register(LuaState lua)
-    {
-        lua.RequireF(MODULE_NAME, OpenFunction, true);
-        lua.Pop(1);
-    }
+    public static void Register(LuaState lua) =>
+        new LuaModuleBuilder(MODULE_NAME).Function(s_encode).Function(s_decode).Open(lua);
 
-    /// <summary>The module opener: pushes the table of the module's functions.</summary>
-    public static int Open(IntPtr state)
+    /// <summary><c>pb.encode(name, table)</c>: the bytes, or nil and the reason.</summary>
+    private static int Encode(LuaState lua)
     {
-        var lua = LuaState.FromIntPtr(state);
-        lua.CreateTable(0, 2);
-        lua.PushCFunction(EncodeFunction);
-        lua.SetField(-2, "encode");
-        lua.PushCFunction(DecodeFunction);
-        lua.SetField(-2, "decode");
+        if (!TryShape(lua, out var shape, out var name))
+        {
+            return 2;
+        }
+
+        var error = shape.Encode(lua, 2, out var bytes);
+        if (error is not null)
+        {
+            return Fail(lua, $"pb.encode: {Path(name, error)}");
+        }
+
+        lua.PushBuffer(bytes);
         return 1;
     }
 
-    /// <summary><c>pb.encode(name, table)</c>: the bytes, or nil and the reason.</summary>
-    public static int Encode(IntPtr state)
-    {
-        var lua = LuaState.FromIntPtr(state);
-        try
-        {
-            if (!TryShape(lua, out var shape, out var name))
-            {
-                return 2;
-            }
-
-            var error = shape.Encode(lua, 2, out var bytes);
-            if (error is not null)
-            {
-                return Fail(lua, $"pb.encode: {Path(name, error)}");
-            }
-
-            lua.PushBuffer(bytes);
-            return 1;
-        }
-        catch (Exception ex)
-        {
-            // Nothing may escape into the Lua runtime.
-            return Fail(lua, $"pb.encode: {ex.Message}");
-        }
-    }
-
     /// <summary><c>pb.decode(name, bytes)</c>: the table, or nil and the reason.</summary>
-    public static int Decode(IntPtr state)
+    private static int Decode(LuaState lua)
     {
-        var lua = LuaState.FromIntPtr(state);
-        try
+        if (!TryShape(lua, out var shape, out var name))
         {
-            if (!TryShape(lua, out var shape, out var name))
-            {
-                return 2;
-            }
-
-            if (lua.Type(2) != LuaType.String)
-            {
-                return Fail(lua, $"pb.decode: {name}: bytes expected as a string, got {TypeName(lua, 2)}");
-            }
-
-            var bytes = lua.ToBuffer(2, false) ?? [];
-            return shape.Decode(lua, bytes) ? 1 : Fail(lua, $"pb.decode: {name}: {bytes.Length} bytes are not this record");
+            return 2;
         }
-        catch (Exception ex)
+
+        if (lua.Type(2) != LuaType.String)
         {
-            return Fail(lua, $"pb.decode: {ex.Message}");
+            return Fail(lua, $"pb.decode: {name}: bytes expected as a string, got {TypeName(lua, 2)}");
         }
+
+        var bytes = lua.ToBuffer(2, false) ?? [];
+        return shape.Decode(lua, bytes) ? 1 : Fail(lua, $"pb.decode: {name}: {bytes.Length} bytes are not this record");
     }
 
     /// <summary>Pushes a record as the table <c>pb.decode</c> would give for its bytes.</summary>
