@@ -10,12 +10,18 @@ public sealed class SpawnPool : Behaviour
     private readonly Dictionary<string, PrefabPool> _pools = new(StringComparer.Ordinal);
     private readonly Dictionary<GameObject, PrefabPool> _owners = [];
 
-    public string PoolName => GameObject.Name;
+    /// <summary>The pool's own name, kept when its object is renamed.</summary>
+    public string PoolName { get; private set; } = string.Empty;
 
     public IEnumerable<PrefabPool> PrefabPools => _pools.Values;
 
     /// <summary>A spawn pool on a new object of that name.</summary>
-    public static SpawnPool Create(string poolName) => new GameObject(poolName).AddComponent<SpawnPool>();
+    public static SpawnPool Create(string poolName)
+    {
+        var pool = new GameObject(poolName).AddComponent<SpawnPool>();
+        pool.PoolName = poolName;
+        return pool;
+    }
 
     /// <summary>Adds a template pool and makes its instances ahead; false when a pool of that name is there already.</summary>
     public bool CreatePrefabPool(PrefabPool pool, Transform? holder = null)
