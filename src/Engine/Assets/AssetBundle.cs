@@ -24,6 +24,12 @@ public sealed class AssetBundle
         {
             _entries.TryAdd(asset.Name, asset);
         }
+
+        // An asset is also found by its bare file name, unless a full name already stands for it.
+        foreach (var asset in index.Assets)
+        {
+            _entries.TryAdd(AssetDecoder.BareName(asset.Name), asset);
+        }
     }
 
     public string Name => Index.Name;
@@ -53,6 +59,7 @@ public sealed class AssetBundle
     /// <summary>Opens a bundle from memory off the main thread; poll the request until it is done.</summary>
     public static AssetBundleCreateRequest LoadFromMemoryAsync(byte[] bytes) => new(Task.Run(() => LoadFromMemory(bytes)));
 
+    /// <summary>Whether an asset has that name (its full name, or its file name without folders and extension), in any case.</summary>
     public bool Contains(string name) => _entries.ContainsKey(name);
 
     public IEnumerable<string> GetAllAssetNames() => Index.Assets.Select(a => a.Name);
