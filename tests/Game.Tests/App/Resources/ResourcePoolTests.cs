@@ -337,6 +337,29 @@ public sealed class ResourcePoolTests : IDisposable
         Assert.Contains(soldier, pools.GetGameResource(Soldier)!.m_pool!.Despawned);
     }
 
+    [Fact]
+    public void ScriptsReachThePoolsByNameIdAndHandle()
+    {
+        Start();
+        using var lua = Game.Lua.LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, AssetManager.LuaScriptErrorReport);
+        Assert.True(lua.DoString("""
+            local h = AssetManager.LoadPrefabIndex("soldier")
+            assert(h >= 0 and AssetManager.LoadPrefabIndex("nobody") == -1)
+            AssetManager.UnloadPrefabIndex(h, false)
+            done = 0
+            AssetManager.PreloadResource({ "spark", "spark" }, function() done = done + 1 end)
+            AssetManager.HwPreloadResource({ 6 }, function() done = done + 1 end)
+            local pools = ResourcePoolManager.LuaInstance
+            assert(pools:GetNameByID(5) == "soldier" and pools:GetIDByName("spark") == 6)
+            local row = ResourceData("x", "units", "", 2, 1, 0, 3, 0, 1)
+            assert(row.Name == "x" and row.ClearNum == 3 and ResourceData().Name == "")
+            assert(AssetManager.GetAssetbundleName("Units/Soldier") == "units")
+            """));
+        lua.State.GetGlobal("done");
+        Assert.Equal(2, lua.State.ToInteger(-1));
+        Assert.Empty(ResourcePoolManager.GetInstance().GetGameResource("soldier")!.m_pool!.Spawned);
+    }
+
     private sealed class Receiver(List<int> log) : IEventReceiver
     {
         public void OnEvent(GameEvent e) => log.Add(e.GetEventType());
