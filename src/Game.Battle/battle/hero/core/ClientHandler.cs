@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Engine.Diagnostics;
 using Game.Battle.Scene;
 
 namespace Game.Battle.Hero;
@@ -72,11 +73,11 @@ public sealed class ClientHandler
             if (!scene.inited)
             {
                 scene.ServerSimulationAccess();
-                Console.WriteLine(ID);
+                Log.Info(ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
         }
 
-        Console.WriteLine(string.Format("战斗模拟开始…… {0}", ID));
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "战斗模拟开始…… {0}", ID));
     }
 
     /// <summary>
@@ -99,7 +100,7 @@ public sealed class ClientHandler
         {
             if (steps++ == MAX_SIMULATED_STEPS)
             {
-                Engine.Diagnostics.Log.Error($"战斗模拟未结束: stopped after {MAX_SIMULATED_STEPS} steps ({ID})");
+                Log.Error($"战斗模拟未结束: stopped after {MAX_SIMULATED_STEPS} steps ({ID})");
                 return;
             }
 
@@ -143,7 +144,7 @@ public sealed class ClientHandler
     public void Dispose()
     {
         _fightManager = null;
-        Console.WriteLine(string.Format("销毁…… {0}", ID));
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "销毁…… {0}", ID));
     }
 
     private void BindHeroBattle()

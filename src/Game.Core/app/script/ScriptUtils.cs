@@ -25,8 +25,12 @@ public partial class ScriptUtils : SingletonComponent<ScriptUtils>
     /// <summary>The scene type handed over by <see cref="SetSceneTypeIndex"/>; scripts read and write it.</summary>
     public static int curBattleSceneType;
 
-    /// <summary>The clock behind the time stamps; tests replace it.</summary>
-    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
+    /// <summary>The clock behind the time stamps; one of the <see cref="ClientServices"/>.</summary>
+    internal static TimeProvider Clock
+    {
+        get => ClientServices.Current.Clock;
+        set => ClientServices.Current.Clock = value;
+    }
 
     /// <summary>A number rounded to the nearest integer, halves to even; numeric text is parsed first.</summary>
     public static int Int(object? value) => (int)Convert("Int", value, v => System.Convert.ToInt32(Number(v), CultureInfo.InvariantCulture), 0);

@@ -8,8 +8,12 @@ public partial class ScriptUtils
     public const string KeySetGameQuality = "SetGameQuality";
     public const string KeySaveDevicePower = "SaveDevicePower";
 
-    /// <summary>The engine's quality levels and renderer switches; the host installs the real one.</summary>
-    public static IQualityHost QualityHost { get; set; } = new DesktopQualityHost();
+    /// <summary>The engine's quality levels and renderer switches; one of the <see cref="ClientServices"/>.</summary>
+    public static IQualityHost QualityHost
+    {
+        get => ClientServices.Current.QualityHost;
+        set => ClientServices.Current.QualityHost = value;
+    }
 
     /// <summary>Where device facts come from; tests replace it with fixed machines.</summary>
     public static Func<DeviceFacts> DeviceFactsSource { get; set; } = MachineFacts.Read;

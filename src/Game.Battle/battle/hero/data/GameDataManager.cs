@@ -1,3 +1,4 @@
+using Game.App;
 using Game.Net.Records.tutorial;
 
 namespace Game.Battle.Hero;
@@ -136,7 +137,7 @@ public sealed partial class GameDataManager
     private static void Load<T>(List<T> table, string path)
         where T : new()
     {
-        List<T>? rows = LuaTableReader.GetLuaTable<T>(path);
+        List<T>? rows = ClientServices.Current.Tables.GetTable<T>(path);
         if (rows == null)
         {
             return;

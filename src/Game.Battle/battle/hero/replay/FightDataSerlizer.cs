@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using System.Text;
 using Game.App;
 using Game.Battle.Scene;
@@ -123,7 +124,7 @@ public sealed class FightDataSerlizer
     public BattleReportNew GetBattleReport()
     {
         byte[] bytes = Serilizer.Serialize(FightFrameData);
-        Console.WriteLine("---------------------------------" + FightFrameData.FrameReportDatas.Count);
+        Log.Info("---------------------------------" + FightFrameData.FrameReportDatas.Count);
         TestFileStore();
         return Serilizer.Deserialize<BattleReportNew>(bytes) ?? new BattleReportNew();
     }
@@ -140,7 +141,7 @@ public sealed class FightDataSerlizer
             GameDataManager.GetInstance()._ObjBack = FightFrameData;
         }
 
-        Console.WriteLine("the data length:" + bytes.Length + "count:" + FightFrameData.FrameReportDatas.Count);
+        Log.Info("the data length:" + bytes.Length + "count:" + FightFrameData.FrameReportDatas.Count);
         if (!GlobalValue.IsDebug)
         {
             return;
@@ -170,7 +171,7 @@ public sealed class FightDataSerlizer
         }
 
         var text = new StringBuilder();
-        text.Append(DateTime.Now.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append("\r\n");
+        text.Append(ClientServices.Current.Clock.GetLocalNow().DateTime.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append("\r\n");
         foreach (EDamageType type in SummaryTypes)
         {
             int damageType = (int)type;

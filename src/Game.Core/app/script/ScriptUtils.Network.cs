@@ -15,8 +15,12 @@ public partial class ScriptUtils
         n.NetworkInterfaceType is NetworkInterfaceType.Ethernet or NetworkInterfaceType.Wireless80211
             or NetworkInterfaceType.GigabitEthernet or NetworkInterfaceType.FastEthernetT);
 
-    /// <summary>Opens addresses for <see cref="openURL"/>; tests replace it.</summary>
-    internal static IUrlLauncher UrlLauncher { get; set; } = new XdgOpenLauncher();
+    /// <summary>Opens addresses for <see cref="openURL"/>; one of the <see cref="ClientServices"/>.</summary>
+    internal static IUrlLauncher UrlLauncher
+    {
+        get => ClientServices.Current.UrlLauncher;
+        set => ClientServices.Current.UrlLauncher = value;
+    }
 
     /// <summary>The first address a DNS look-up of the host gives, as text; the empty text when none.</summary>
     public static string GetUrlIP(string host)

@@ -37,6 +37,13 @@ public sealed class MersenneTwister : FightEntity
         m_isInitiate = true;
     }
 
+    /// <summary>
+    /// The seed of a generator used before it was seeded: the wall clock. Nothing in a battle draws from an
+    /// unseeded generator, so no battle result depends on it.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The clock seed of an unseeded generator, which no battle uses.")]
+    private static uint ClockSeed() => unchecked((uint)DateTime.UtcNow.ToFileTimeUtc());
+
     public uint NextUInt()
     {
         int i = idx;
@@ -45,7 +52,7 @@ public sealed class MersenneTwister : FightEntity
             // An unseeded generator is also at index 0, so the seeding check rides on the rare branch.
             if (!m_isInitiate)
             {
-                Initialize(unchecked((uint)DateTime.UtcNow.ToFileTimeUtc()));
+                Initialize(ClockSeed());
             }
 
             Twist();
