@@ -147,17 +147,73 @@ public static class BattleFormula
     }
 
     /// <summary>
-    /// The peers round the raw damage by printing it with two decimals and reading it back: seven significant
-    /// digits first, then two decimals, halves away from zero. Done on a stack buffer so a hit allocates nothing.
+    /// Rounds the raw damage as the peers' two-decimal text does: to seven significant digits, then to two
+    /// decimals, each time with halves away from zero. The formatter cannot be used for this: it rounds exact
+    /// ties to even (18879.625 would give 18879.62). Works on the exact decimal digits of the value, on stack
+    /// buffers, so a hit allocates nothing.
     /// </summary>
     internal static float RoundAsTwoDecimalText(float value)
     {
-        Span<char> text = stackalloc char[64];
-        if (!value.TryFormat(text, out int written, "#0.00", CultureInfo.InvariantCulture))
+        if (value == 0f || !float.IsFinite(value))
         {
             return value;
         }
 
-        return float.Parse(text[..written], NumberStyles.Float, CultureInfo.InvariantCulture);
+        // A float is exact in a double, and 41 significant digits resolve every tie a float can meet.
+        Span<char> digits = stackalloc char[64];
+        Math.Abs((double)value).TryFormat(digits, out int written, "E40", CultureInfo.InvariantCulture);
+        int exponentAt = digits[..written].IndexOf('E');
+        int exponent = int.Parse(digits[(exponentAt + 1)..written], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+
+        // digits: "d.ddd...E+xxx"; the first seven significant digits, rounded half away on the eighth.
+        long significant = digits[0] - '0';
+        for (int i = 2; i <= 7; i++)
+        {
+            significant = (significant * 10) + (digits[i] - '0');
+        }
+
+        if (digits[8] >= '5')
+        {
+            significant++;
+        }
+
+        // The value is now significant × 10^scale; keep at most two decimals, halves away again.
+        int scale = exponent - 6;
+        if (scale < -2)
+        {
+            significant = RoundAwayDroppingDigits(significant, -2 - scale);
+            scale = -2;
+        }
+
+        Span<char> text = stackalloc char[32];
+        int length = 0;
+        if (value < 0f)
+        {
+            text[length++] = '-';
+        }
+
+        significant.TryFormat(text[length..], out int n, default, CultureInfo.InvariantCulture);
+        length += n;
+        text[length++] = 'E';
+        scale.TryFormat(text[length..], out n, default, CultureInfo.InvariantCulture);
+        length += n;
+        return float.Parse(text[..length], NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
+
+    private static long RoundAwayDroppingDigits(long value, int drop)
+    {
+        if (drop > 9)
+        {
+            return 0;
+        }
+
+        long power = 1;
+        for (int i = 0; i < drop; i++)
+        {
+            power *= 10;
+        }
+
+        long kept = value / power;
+        return (value % power) * 2 >= power ? kept + 1 : kept;
     }
 }

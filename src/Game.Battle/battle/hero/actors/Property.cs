@@ -164,7 +164,8 @@ public sealed partial class Property : FightEntity
             case 2:
                 return ((level * grow * tenth) + baseValue) * qualityGrow * starGrow;
             case 3:
-                return ((level * level * grow * tenth) + baseValue) * qualityGrow * starGrow;
+                // Level × level in floats: in integers it overflows from level 46,341.
+                return (((float)level * level * grow * tenth) + baseValue) * qualityGrow * starGrow;
             default:
                 int steps = level - 1;
                 return (steps * ((grow + starGrow) + qualityGrow) * baseValue) + baseValue;
