@@ -1,11 +1,11 @@
 namespace Game.Render;
 
-/// <summary>The battle's sound player; silent until the audio manager exists.</summary>
+/// <summary>The battle's sound player of a battle with no audio manager: silent.</summary>
 public static class FightAudio
 {
-    public static IFightAudio Current { get; set; } = new Silent();
+    public static readonly IFightAudio Silent = new NoSound();
 
-    private sealed class Silent : IFightAudio
+    private sealed class NoSound : IFightAudio
     {
         public void Play(int audioId, string category)
         {

@@ -1,9 +1,9 @@
 namespace Game.Render;
 
-/// <summary>The battle HUD's object factory; until the HUD exists nothing is spawned.</summary>
+/// <summary>The battle HUD's object factory of a battle with no HUD: nothing is spawned.</summary>
 public static class FightViewFactory
 {
-    public static IFightViewFactory Current { get; set; } = new NoViews();
+    public static readonly IFightViewFactory None = new NoViews();
 
     private sealed class NoViews : IFightViewFactory
     {

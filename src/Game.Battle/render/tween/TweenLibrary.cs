@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Game.Render;
 
 /// <summary>
-/// The tweening library in use. Until the window's views bring theirs, tweens are accepted and never run,
-/// so the live path can be driven without a renderer.
+/// The tweening library of a battle whose views brought none: tweens are accepted and never run, so the
+/// live path can be driven without a renderer.
 /// </summary>
 public static class TweenLibrary
 {
-    public static ITweenLibrary Current { get; set; } = new NoTweens();
+    public static readonly ITweenLibrary None = new NoTweens();
 
     private sealed class NoTweens : ITweenLibrary
     {

@@ -42,7 +42,7 @@ public partial class ActorController
 
     private static bool IsHeadless => GlobalValue.ReportType == EReportType.OnCalculate;
 
-    private static ITweenLibrary Tweens => TweenLibrary.Current;
+    private ITweenLibrary Tweens => FightManager.Of(m_actor).Tweens;
 
     public void SetActor(FightActor actor) => m_actor = actor;
 
@@ -603,7 +603,7 @@ public partial class ActorController
             return;
         }
 
-        m_actorRenderer.SetHUDText(FightViewFactory.Current.SpawnHudText(m_actorRenderer.GetHUDTransform(), m_isAttacker));
+        m_actorRenderer.SetHUDText(FightManager.Of(m_actor).ViewFactory.SpawnHudText(m_actorRenderer.GetHUDTransform(), m_isAttacker));
     }
 
     /// <summary>A view without a blood bar gets a pooled one first under the fight UI's bar holder.</summary>
@@ -616,7 +616,7 @@ public partial class ActorController
 
         if (m_actorRenderer.GetBloodBar() == null)
         {
-            m_actorRenderer.SetBloodBar(FightViewFactory.Current.SpawnBloodBar(ResourceIds.RESOUCEID_BUI_HP, "Slider"));
+            m_actorRenderer.SetBloodBar(FightManager.Of(m_actor).ViewFactory.SpawnBloodBar(ResourceIds.RESOUCEID_BUI_HP, "Slider"));
         }
 
         m_actorRenderer.GetBloodBar()?.Init(kind, false);

@@ -102,7 +102,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
 
     private ActorRendererBase? SpawnRenderer()
     {
-        ActorRendererBase? renderer = FightViewFactory.Current.SpawnActorRenderer(m_configData.GetResource());
+        ActorRendererBase? renderer = FightManager.Of(this).ViewFactory.SpawnActorRenderer(m_configData.GetResource());
         if (renderer == null)
         {
             return null;
@@ -460,7 +460,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         }
     }
 
-    private static void PlayDeadAudio(int audioId) => FightAudio.Current.Play(audioId, "Fight");
+    private void PlayDeadAudio(int audioId) => FightManager.Of(this).Audio.Play(audioId, "Fight");
 
     /// <summary>Only an actor whose replay kind is Unknown has its HP emptied on death.</summary>
     public virtual void ClearHPOnDeath()

@@ -75,7 +75,7 @@ public sealed partial class GameDataManager
     {
         try
         {
-            byte[]? bytes = ReadLengthPrefixed(Path.Combine(FightDataSerlizer.PersistentDataPath, "BattleReport"));
+            byte[]? bytes = ReadLengthPrefixed(Path.Combine(FightManager.GetInstance().ReportDataPath, "BattleReport"));
             BattleReportNew? report = bytes == null ? null : Serilizer.Deserialize<BattleReportNew>(bytes);
             if (report != null)
             {

@@ -39,7 +39,8 @@ public sealed partial class GameDataManager
     public readonly List<OpenBattleData> m_OpenBattleDataList = new();
     public readonly List<MapMonsterData> m_mapMonsterDataList = new();
 
-    private GameDataManager()
+    /// <summary>Internal rather than private so that tests can load tables into a manager of their own.</summary>
+    internal GameDataManager()
     {
     }
 

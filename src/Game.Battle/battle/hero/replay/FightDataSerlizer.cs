@@ -21,12 +21,8 @@ public sealed class FightDataSerlizer
 
     public BattleReportNew FightFrameData = new();
 
-    /// <summary>
-    /// Folder of the stored test copy of the last report and of the diagnostic dumps. The peers wrote fixed
-    /// device and drive paths; here every such file goes to the app's own data folder.
-    /// </summary>
-    public static string PersistentDataPath { get; set; } =
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+    /// <summary>Folder of the stored test copy of the last report and of the diagnostic dumps: the battle's.</summary>
+    private string PersistentDataPath => (_manager ?? FightManager.GetInstance()).ReportDataPath;
 
     public void StoreMoveSatrtInfo(uint frame, MoveStartInfo info) => FindTheFrame(frame).FrameMoveStartInfoList.Add(info);
 
