@@ -67,9 +67,7 @@ public sealed class UiPointerInput
             return;
         }
 
-        var data = press.Data;
-        data.Delta = touch.Position - data.Position;
-        data.Position = touch.Position;
+        var data = press.Follow(touch);
         if (!data.Dragging && Vector2.Distance(data.Position, data.PressPosition) > DragThreshold && data.PressedObject is not null)
         {
             data.Dragging = true;
@@ -90,9 +88,7 @@ public sealed class UiPointerInput
             return;
         }
 
-        var data = press.Data;
-        data.Delta = touch.Position - data.Position;
-        data.Position = touch.Position;
+        var data = press.Follow(touch);
         press.Up?.OnPointerUp(data);
         if (data.Dragging)
         {
@@ -135,5 +131,13 @@ public sealed class UiPointerInput
         public IPointerUpHandler? Up { get; } = up;
 
         public IDragHandler? DragTarget { get; set; }
+
+        /// <summary>Moves the pointer to where the touch is now, keeping the move as its delta.</summary>
+        public PointerEventData Follow(Touch touch)
+        {
+            Data.Delta = touch.Position - Data.Position;
+            Data.Position = touch.Position;
+            return Data;
+        }
     }
 }
