@@ -66,8 +66,12 @@ public sealed class LuaHost : IDisposable
     /// <summary>True while the outermost running call is past its time budget.</summary>
     internal bool IsOverdue => Stopwatch.GetTimestamp() > _deadline;
 
-    /// <summary>Makes this host the application's main one.</summary>
-    public void MakeMain() => Main = this;
+    /// <summary>Makes this host the application's main one; the battle tables are read from its scripts from then on.</summary>
+    public void MakeMain()
+    {
+        Main = this;
+        Game.App.ClientServices.Current.Tables = Game.Battle.Hero.LuaTableSource.Instance;
+    }
 
     /// <summary>True once the state is closed; calls into it then do nothing.</summary>
     public bool IsDisposed => _disposed;
