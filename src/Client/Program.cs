@@ -3,6 +3,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Raylib;
 using Engine.Scenes;
+using Game.App;
 
 if (args.Contains("--help") || args.Contains("-h"))
 {
@@ -46,8 +47,12 @@ using (host)
 
     FirstScene.Register();
     SceneManager.LoadScene(FirstScene.Name);
+
+    // The scripts and prefabs of the run come from the bundles packed from content/ at build time.
+    var content = ContentBoot.Start(Path.Combine(AppContext.BaseDirectory, "content"));
     var frames = options.Headless ? HeadlessRun.Run(host, options.Frames) : RunWindow(host, options.Frames);
     Log.Info($"Client: ran {frames} frames on the {host.Backend.Name} backend");
+    content?.Lua.Dispose();
 
     if (options.Screenshot is not null && !host.SaveScreenshot(options.Screenshot))
     {
