@@ -1,4 +1,5 @@
 using Game.App;
+using Game.Battle.Legion;
 using Game.Battle.Scene;
 
 namespace Game.Battle.Hero;
@@ -13,6 +14,7 @@ public class FightManager
     private static FightManager? _clientInstance;
 
     private FightSceneManager? _fightSceneMgr;
+    private FightLordSceneManager? _lordFightSceneMgr;
     private EventManager? _eventMgr;
     private ClientHandler? _handler;
     private MersenneTwister? _mersenneTwister;
@@ -42,6 +44,11 @@ public class FightManager
     }
 
     public void SetFightSceneManager(FightSceneManager? manager) => _fightSceneMgr = manager;
+
+    /// <summary>The legion battle controller, created on first request.</summary>
+    public FightLordSceneManager GetLordSceneManager() => _lordFightSceneMgr ??= new FightLordSceneManager();
+
+    public void SetLordFightSceneManager(FightLordSceneManager? manager) => _lordFightSceneMgr = manager;
 
     public void SetClientHandler(ClientHandler? handler) => _handler = handler;
 
