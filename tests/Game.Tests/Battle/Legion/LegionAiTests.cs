@@ -172,7 +172,9 @@ public sealed class LegionAiTests : IDisposable
         first.Die();
         Assert.Null(saber.GetNearestEnemy());
         Assert.Equal(LegionState.Move, saber.m_currentState);
-        m_battle.StepFrames(6);
+
+        // The next target comes with the next ready cast: the 1 s cooldown of the first one ends by frame 37.
+        m_battle.StepFrames(24);
         Assert.Same(second, saber.GetNearestEnemy());
     }
 }
