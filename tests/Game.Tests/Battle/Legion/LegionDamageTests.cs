@@ -149,7 +149,7 @@ public sealed class LegionDamageTests : IDisposable
     public void A_buff_of_condition_3_is_laid_only_by_the_side_its_parameter_names()
     {
         var buffs = new RecordingBuffs();
-        LegionContainers.Factory = buffs;
+        m_battle.Manager.LegionContainers = buffs;
         LegionUnit target = m_battle.Legion(true, LegionTables.Saber2, 2);
         LegionUnit friend = m_battle.Legion(true, LegionTables.Saber2, 2);
         LegionUnit foe = m_battle.Legion(false, LegionTables.Saber2, 2);

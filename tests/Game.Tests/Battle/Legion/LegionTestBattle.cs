@@ -30,7 +30,7 @@ internal sealed class LegionTestBattle : IDisposable
         Lord.m_fightManager = Manager;
         Lord.m_currentState = 1;
         Skills = new ScriptedSkills(meleeRange, cooldown);
-        LegionContainers.Factory = Skills;
+        Manager.LegionContainers = Skills;
     }
 
     public FightManager Manager { get; }
@@ -95,7 +95,6 @@ internal sealed class LegionTestBattle : IDisposable
 
     public void Dispose()
     {
-        LegionContainers.Factory = null;
         m_host.Dispose();
         GlobalValue.ReportType = EReportType.RealTime;
         GlobalValue.m_isDebug = false;
