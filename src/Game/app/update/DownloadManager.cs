@@ -94,7 +94,7 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
         foreach (var entry in m_downList ?? [])
         {
             entry.Download(OnFile, true);
-            m_sumDownloadSize += ListedSize(entry);
+            m_sumDownloadSize += entry.size;
         }
 
         Loader.SetTaskFinish(EndBatch);
@@ -202,8 +202,6 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
         TryBackground(dt);
     }
 
-    private static int ListedSize(VersionFileEntry entry) => entry.Expected?.Size ?? entry.size;
-
     private float Percent(int downloaded)
     {
         float percent = m_sumDownloadSize > 0 ? downloaded / (float)m_sumDownloadSize * 100f : 100f;
@@ -269,7 +267,7 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
             return;
         }
 
-        downloadDelegate?.DownloadSize(m_downList.Sum(ListedSize));
+        downloadDelegate?.DownloadSize(m_downList.Sum(e => e.size));
         Log.Info("+++++++++.1");
     }
 

@@ -40,17 +40,12 @@ public sealed class VersionFileEntry
     /// <summary>The group name, "/" and the entry name: where the file lives in the cache and on the server.</summary>
     public string Path => group + "/" + name;
 
-    /// <summary>
-    /// The hash and size the server lists while they differ from the current copy's; a download must
-    /// match them. Null when the entry's own hash and size are the ones to match.
-    /// </summary>
-    public (string Hash, int Size)? Expected { get; set; }
-
     /// <summary>Flags of the stored line: the state, plus 16 when the file needs an update.</summary>
     public int Flags => (int)state + (needupdate ? 16 : 0);
 
     /// <summary>
-    /// Requests the file from the server and, once its bytes match the listed hash and size, writes it
+    /// Requests the file from the server and, once its bytes match the entry's hash and size (the
+    /// server's, since the merge), writes it
     /// into the cache. Every request ends in exactly one final call of <paramref name="done"/>
     /// (after any "TimeOut" calls for stalls that a retry follows).
     /// </summary>
@@ -155,11 +150,10 @@ public sealed class VersionFileEntry
 
         byte[] bytes = response.Bytes;
         string got = VersionText.Hash(bytes);
-        var (wantHash, wantSize) = Expected ?? (hash, size);
-        if (got != wantHash || bytes.Length != wantSize)
+        if (got != hash || bytes.Length != size)
         {
             done(this, new UpdateError("HashMismatch: " + Path + " has " + bytes.Length + " bytes hashed " + got
-                + ", the version file lists " + wantSize + " bytes hashed " + wantHash));
+                + ", the version file lists " + size + " bytes hashed " + hash));
             return;
         }
 
@@ -169,11 +163,8 @@ public sealed class VersionFileEntry
             return;
         }
 
-        size = bytes.Length;
-        hash = got;
         state = ResState.ResState_UseDownloaded;
         needupdate = false;
-        Expected = null;
         if (countSave)
         {
             CountSave();

@@ -169,8 +169,11 @@ public sealed class VersionLibrary(HotUpdateLoader loader)
                 return;
             }
 
+            // The entry takes the server's hash and size with its mark, so that the stored file remembers
+            // what a download must match even when a later start does not fetch the group file again.
             entry.needupdate = true;
-            entry.Expected = (file.hash, file.length);
+            entry.hash = file.hash;
+            entry.size = file.length;
             changed++;
             Log.Info("(ver)update:" + file.name);
             return;

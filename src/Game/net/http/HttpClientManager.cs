@@ -21,10 +21,11 @@ public sealed class HttpClientManager : SingletonComponent<HttpClientManager>
     /// <summary>The failure text of a Lua GET that succeeded without a success function.</summary>
     public const string ContentNull = "content null";
 
-    private static readonly TimeSpan s_blockingTimeOut = TimeSpan.FromMilliseconds(6000);
-
     /// <summary>Whether the device reports any network; loopback addresses are reached without one.</summary>
     public Func<bool> Reachability { get; set; } = () => ScriptUtils.NetAvailable;
+
+    /// <summary>The blocking GET's time-out: 6000 ms.</summary>
+    internal TimeSpan BlockingTimeOut { get; set; } = TimeSpan.FromMilliseconds(6000);
 
     public static HttpClientManager LuaInstance() => Instance;
 
@@ -133,7 +134,7 @@ public sealed class HttpClientManager : SingletonComponent<HttpClientManager>
             return;
         }
 
-        using var request = WebRequest.Get(url, new WebRequestOptions { KeepAlive = false, Timeout = s_blockingTimeOut });
+        using var request = WebRequest.Get(url, new WebRequestOptions { KeepAlive = false, Timeout = BlockingTimeOut });
         request.Finished.Wait();
         if (request.Error.Length > 0)
         {
