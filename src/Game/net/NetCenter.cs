@@ -109,7 +109,7 @@ public sealed class NetCenter : Singleton<NetCenter>
             receivedBuf = new CommandPackage();
             ChangeState(SOCKETSTATE.SOCKETCONNECTING);
             server_port = SwitchPort(server_port);
-            Log.Error("---------------->port:" + server_port.ToString(CultureInfo.InvariantCulture));
+            Log.Info("---------------->port:" + server_port.ToString(CultureInfo.InvariantCulture));
             socket = new SocketWrapper(this);
             socket.Connect(server_ip, server_port);
         }
@@ -186,7 +186,7 @@ public sealed class NetCenter : Singleton<NetCenter>
         {
             CallReloadMainCity = false;
             LuaCallMgr.GetInstance().CallNetReconnHandle();
-            Log.Error("NetCenter: LuaCallMgr.CallNetReconnHandle");
+            Log.Info("NetCenter: LuaCallMgr.CallNetReconnHandle");
         }
 
         if (_showNetErrPending)

@@ -39,7 +39,7 @@ internal static class ReLoginFlow
     {
         if (result.ReadByte() == 1)
         {
-            Log.Error("login success");
+            Log.Info("login success");
             netCenter.CallReloadMainCity = true;
             return;
         }

@@ -81,7 +81,7 @@ public sealed class NetCenterConnectionTests
         Assert.Equal(s.Server.Roles.RoleOf("player-7"), BinaryPrimitives.ReadInt32LittleEndian(roleLogin.Body));
         s.Until(() => 1L.Equals(lua.Eval("reconnected")), "CallNetReconnHandle");
 
-        Assert.True(s.Log.Contains(LogLevel.Error, "login success"));
+        Assert.True(s.Log.Contains(LogLevel.Info, "login success"));
         Assert.Null(s.Net.getCmdLua());
         var key = BinaryPrimitives.ReadInt32LittleEndian(roleLogin.Body.AsSpan(4)).ToString(CultureInfo.InvariantCulture);
         Assert.DoesNotContain(s.Log.Entries, e => e.Message.Contains(key, StringComparison.Ordinal) || e.Message.Contains("player-7", StringComparison.Ordinal));
