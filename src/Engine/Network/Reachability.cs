@@ -12,15 +12,10 @@ public enum NetworkReachability
 
 /// <summary>
 /// The device's reachability report, read from its network interfaces: an interface that is up and
-/// not a loopback counts; a point-to-point or mobile broadband one is carrier data. Tests replace
-/// <see cref="Source"/> to stand for a device in another state.
+/// not a loopback counts; a point-to-point or mobile broadband one is carrier data.
 /// </summary>
 public static class Reachability
 {
-    public static Func<NetworkReachability> Source { get; set; } = ReadInterfaces;
-
-    public static NetworkReachability Current => Source();
-
     public static NetworkReachability ReadInterfaces()
     {
         NetworkInterface[] interfaces;

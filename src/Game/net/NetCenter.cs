@@ -314,7 +314,7 @@ public sealed class NetCenter : Singleton<NetCenter>
     }
 
     /// <summary>Current UTC time in seconds since 1970-01-01.</summary>
-    public static double GetTimestamp() => (DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds;
+    public static double GetTimestamp() => (ClientServices.Current.Clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds;
 
     internal void OnSocketConnected(SocketWrapper from)
     {

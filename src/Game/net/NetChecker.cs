@@ -1,4 +1,5 @@
 using Engine.Network;
+using Game.App;
 
 namespace Game.Net;
 
@@ -23,7 +24,7 @@ public sealed class NetChecker
     /// <summary>Reads the device's reachability again; an unknown report keeps the state.</summary>
     public void CheckNetStatus()
     {
-        _status = Reachability.Current switch
+        _status = ClientServices.Current.Reachability() switch
         {
             NetworkReachability.NotReachable => NetConnState.DIS_CONN,
             NetworkReachability.ReachableViaCarrierDataNetwork => NetConnState.CONNED_4G,

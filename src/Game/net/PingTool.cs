@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Engine.Network;
+using Game.App;
 using Engine.Routines;
 
 namespace Game.Net;
@@ -22,9 +22,6 @@ public sealed class PingTool : Behaviour
     public int s_timeout = DEFAULT_TIMEOUT;
 
     private Coroutine? _routine;
-
-    /// <summary>Starts the engine's ping; tests stand in pings that answer as they need.</summary>
-    public static Func<string, IPing> StartPing { get; set; } = address => new Ping(address);
 
     public static PingTool CreatePing(string? address, Action<int>? callback)
     {
@@ -54,7 +51,7 @@ public sealed class PingTool : Behaviour
 
     private IEnumerator CheckPing()
     {
-        var ping = StartPing(s_ip);
+        var ping = ClientServices.Current.StartPing(s_ip);
         var waits = 0;
         var limit = s_timeout * 10;
         while (!ping.IsDone)

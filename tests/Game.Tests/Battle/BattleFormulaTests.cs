@@ -113,6 +113,18 @@ public class BattleFormulaTests
     // 1.0049999f is 1.004999876...: seven significant digits give 1.005000, whose two decimals are 1.01
     // (rounding the value straight to two decimals would give 1.00).
     [InlineData(1.0049999f, 1.01f)]
+
+    // Exact ties at the seventh significant digit go away from zero; a formatter rounding ties to even
+    // gives 18879.62, 764704.2 and 7583972.
+    [InlineData(18879.625f, 18879.63f)]
+    [InlineData(-18879.625f, -18879.63f)]
+    [InlineData(764704.25f, 764704.3f)]
+    [InlineData(7583972.5f, 7583973f)]
+
+    // Below the two decimals: 0.015f is 0.0149999996..., seven digits make it the tie 0.01500000, which goes up.
+    [InlineData(0.015f, 0.02f)]
+    [InlineData(0.004f, 0f)]
+    [InlineData(99999999f, 1e8f)]
     public void RawDamageIsRoundedAsItsTwoDecimalText(float raw, float expected)
     {
         Assert.Equal(expected, BattleFormula.RoundAsTwoDecimalText(raw));

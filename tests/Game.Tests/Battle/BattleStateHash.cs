@@ -39,6 +39,30 @@ internal sealed class BattleStateHash
         m_frames.Add((frame, fields));
     }
 
+    /// <summary>
+    /// One line per captured frame: the frame number and a 64-bit FNV-1a digest of its fields, stable across
+    /// processes and builds so that it can be committed.
+    /// </summary>
+    public List<string> FrameDigests()
+    {
+        var lines = new List<string>(m_frames.Count);
+        foreach (var (frame, fields) in m_frames)
+        {
+            ulong digest = 14695981039346656037UL;
+            foreach (var (field, value) in fields)
+            {
+                foreach (byte b in Encoding.UTF8.GetBytes(field + "=" + value + ";"))
+                {
+                    digest = unchecked((digest ^ b) * 1099511628211UL);
+                }
+            }
+
+            lines.Add(frame.ToString(CultureInfo.InvariantCulture) + " " + digest.ToString("x16", CultureInfo.InvariantCulture));
+        }
+
+        return lines;
+    }
+
     /// <summary>Null when both runs agree on every frame; otherwise the first differing frame and field.</summary>
     public string? FirstMismatch(BattleStateHash other)
     {

@@ -114,6 +114,10 @@ public class PropertyTests : BattleTestBase
     [InlineData(10, 2, 100f, 5f, 1f, 1f, 105f)]
     [InlineData(3, 0, 10f, 1f, 2f, 3f, 130f)]
     [InlineData(2, 3, 100f, 10f, 1f, 1f, 104f)]
+
+    // Level × level is a float product: in 32-bit integers it would overflow from level 46,341.
+    [InlineData(46341, 3, 0f, 10f, 1f, 1f, 2147488256f)]
+    [InlineData(100000, 3, 0f, 1f, 1f, 1f, 1e9f)]
     public void GrowthFormulaByGrowType(int level, int growType, float baseValue, float grow, float star, float quality, float expected)
     {
         Assert.Equal(expected, Property.GetPropertyByLevelQualityAndStar(level, growType, baseValue, grow, star, quality), 3);

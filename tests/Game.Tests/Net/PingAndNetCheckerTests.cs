@@ -1,11 +1,12 @@
 using System.Net.Sockets;
 using Engine;
 using Engine.Network;
+using Game.App;
 using Game.Net;
 
 namespace Game.Tests.Net;
 
-public sealed class PingAndNetCheckerTests
+public sealed class PingAndNetCheckerTests : ServicesFixture
 {
     [Theory]
     [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, true, "CONNED_4G", "net conn way:4g")]
@@ -15,16 +16,9 @@ public sealed class PingAndNetCheckerTests
     {
         var checker = new NetChecker();
         Assert.Equal(("NOTDEFINE", "net conn way"), (checker.NetStatus(), checker.GetNetStatus()));
-        var real = Reachability.Source;
-        Reachability.Source = () => device;
-        try
-        {
-            Assert.Equal(hasNet, checker.HasNet());
-        }
-        finally
-        {
-            Reachability.Source = real;
-        }
+        ClientServices.Current.Reachability = () => device;
+
+        Assert.Equal(hasNet, checker.HasNet());
 
         Assert.Equal((name, text), (checker.NetStatus(), checker.GetNetStatus()));
         Assert.Null(checker.GetLocalIP());
@@ -36,31 +30,23 @@ public sealed class PingAndNetCheckerTests
     public void A_ping_reports_once_its_time_or_minus_one_after_the_time_out_and_its_object_goes(bool answers, int time, int expected)
     {
         using var host = TestHost.Create();
-        var real = PingTool.StartPing;
         var ping = new StandInPing();
-        PingTool.StartPing = _ => ping;
-        try
+        ClientServices.Current.StartPing = _ => ping;
+        var results = new List<int>();
+        var tool = PingTool.CreatePing("10.1.2.3", results.Add);
+        tool.s_timeout = 1;
+        tool.StartCheckPing();
+
+        host.StepFrames(3, 0.1f);
+        if (answers)
         {
-            var results = new List<int>();
-            var tool = PingTool.CreatePing("10.1.2.3", results.Add);
-            tool.s_timeout = 1;
-            tool.StartCheckPing();
-
-            host.StepFrames(3, 0.1f);
-            if (answers)
-            {
-                ping.Answer(time);
-            }
-
-            host.StepFrames(30, 0.1f);
-
-            Assert.Equal([expected], results);
-            Assert.Null(GameObject.Find(PingTool.ObjectName));
+            ping.Answer(time);
         }
-        finally
-        {
-            PingTool.StartPing = real;
-        }
+
+        host.StepFrames(30, 0.1f);
+
+        Assert.Equal([expected], results);
+        Assert.Null(GameObject.Find(PingTool.ObjectName));
     }
 
     [Theory]
