@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
-using Game.App;
 using Engine.Routines;
+using Game.App;
 
 namespace Game.Net;
 
