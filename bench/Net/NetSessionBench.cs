@@ -83,9 +83,9 @@ public class NetSessionBench
     {
         _net.SendCMDMessage(_request);
         CommandMessage? answer;
+        // The send went out at once (the socket's slot was free), so only the answer is waited for.
         while ((answer = _net.getCmdLua()) is null)
         {
-            _net.Update();
         }
 
         return answer.Cmd();

@@ -79,6 +79,9 @@ public sealed class NetCenter : Singleton<NetCenter>
     private SocketWrapper? socket;
     private volatile bool _showNetErrPending;
 
+    // Length of the received queue, readable without the lock.
+    private int _queued;
+
     public static NetCenter ShareNetCenter() => Instance;
 
     public SOCKETSTATE GetState() => state;
@@ -159,6 +162,7 @@ public sealed class NetCenter : Singleton<NetCenter>
             receivedBuf = null;
             _sendOverflow.Clear();
             mReceivedNetCmdVector.Clear();
+            Volatile.Write(ref _queued, 0);
             if (state != SOCKETSTATE.SOCKETUNDEFINED || prestate != SOCKETSTATE.SOCKETUNDEFINED)
             {
                 Log.Info($"NetCenter: state {(int)state} -> 0");
@@ -218,9 +222,17 @@ public sealed class NetCenter : Singleton<NetCenter>
     /// <summary>The oldest received message, or null when none waits.</summary>
     public CommandMessage? getCmdLua()
     {
+        // Scripts poll every frame; most polls find nothing and need not contend with the receive thread.
+        if (Volatile.Read(ref _queued) == 0)
+        {
+            return null;
+        }
+
         lock (obj)
         {
-            return mReceivedNetCmdVector.TryDequeue(out var message) ? message : null;
+            var found = mReceivedNetCmdVector.TryDequeue(out var message);
+            Volatile.Write(ref _queued, mReceivedNetCmdVector.Count);
+            return found ? message : null;
         }
     }
 
@@ -472,6 +484,7 @@ public sealed class NetCenter : Singleton<NetCenter>
         KeptBattleData.Keep(message);
         mReceivedNetCmdVector.Enqueue(message);
         mAvailableCmdCount = mReceivedNetCmdVector.Count;
+        Volatile.Write(ref _queued, mAvailableCmdCount);
     }
 
     internal void SendRoleLogin(CommandMessage message) => SendFromSocketThread(message);

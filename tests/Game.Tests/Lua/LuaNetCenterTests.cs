@@ -44,7 +44,6 @@ public sealed class LuaNetCenterTests
             Assert.Null(t.Eval("none"));
             Assert.Equal(3L, t.Eval("net:GetState()"));
             Assert.Equal(("lua-player", 9L, 1L), (t.Eval("net.account"), t.Eval("net.svr"), t.Eval("net.loginFlow")));
-            Assert.Equal((long)s.Server.Port, t.Eval("net:SwitchPort(30000)"));
         }
         finally
         {

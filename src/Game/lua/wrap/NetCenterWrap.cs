@@ -18,9 +18,8 @@ internal static class NetCenterWrap
     {
         var b = new LuaTypeBinding(typeof(NetCenter), nameof(NetCenter));
         b.Method("ShareNetCenter", lua => lua.Return((object)NetCenter.ShareNetCenter()));
-        b.Method("GetTimestamp", lua => lua.Return(NetCenter.GetTimestamp()));
         var m = new LuaInstanceMembers<NetCenter>(b);
-        m.Do("StartConnect", (self, lua) => self.StartConnect(lua.ArgString(2), PortText(lua, 3)));
+        m.Do("StartConnect", (self, lua) => self.StartConnect(lua.ArgString(2), lua.ArgString(3)));
         m.Do("StopNetCenter", (self, _) => self.StopNetCenter());
         m.Do("SendCMDMessage", (self, lua) => self.SendCMDMessage(lua.ArgObject<CommandMessage>(2)));
         m.Int("GetState", (self, _) => (int)self.GetState());
@@ -49,15 +48,9 @@ internal static class NetCenterWrap
         });
         m.Do("Update", (self, _) => self.Update());
         m.Do("FixedUpdate", (self, _) => self.FixedUpdate());
-        m.Int("CheckPort", (self, lua) => self.CheckPort(PortText(lua, 2)));
-        m.Int("SwitchPort", (self, lua) => self.SwitchPort(lua.ArgInt(2)));
         AddFields(b);
         return b;
     }
-
-    /// <summary>A port text given as text or as a number.</summary>
-    private static string? PortText(LuaState lua, int index) =>
-        lua.Type(index) == KeraLua.LuaType.Number ? lua.ArgLong(index).ToString(System.Globalization.CultureInfo.InvariantCulture) : lua.ArgString(index);
 
     private static void AddFields(LuaTypeBinding b)
     {
