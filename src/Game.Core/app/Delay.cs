@@ -29,13 +29,10 @@ public class Delay : Behaviour
         SetTreeActive(root, true);
     }
 
-    private static void SetTreeActive(GameObject root, bool active)
-    {
-        root.SetActive(active);
-        var transform = root.Transform;
-        for (int i = 0; i < transform.ChildCount; i++)
+    private static void SetTreeActive(GameObject root, bool active) =>
+        TreeWalk.PreOrder(root, active, static (active, node) =>
         {
-            SetTreeActive(transform.GetChild(i).GameObject, active);
-        }
-    }
+            node.SetActive(active);
+            return TreeStep.Descend;
+        });
 }

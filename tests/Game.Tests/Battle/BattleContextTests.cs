@@ -1,4 +1,5 @@
 using Game.Battle.Hero;
+using Game.Battle.Scene;
 using Game.Render;
 
 namespace Game.Tests.Battle;
@@ -34,5 +35,43 @@ public class BattleContextTests : BattleTestBase
         Assert.Equal(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), battle.ReportDataPath);
         Assert.Same(battle, FightManager.Of(new FightTeam(true, battle)));
         Assert.Same(FightManager.GetInstance(), FightManager.Of(null));
+    }
+
+    [Fact]
+    public void TheBigSkillPauseIsTheHeldButtonOfTheSceneThatServesTheActor()
+    {
+        var (manager, _, scene) = BattleFixture.PrepareBattle(1, HeroFightController.FightType.War);
+        FightActor actor = ActorFactory.CreateHero(BattleFixture.HeroId, manager)!;
+        scene.GetAttackerTeam().AddActors(new[] { actor });
+        ActorController headless = actor.GetController();
+        GlobalValue.ReportType = EReportType.RealTime;
+        var live = new ActorController(null, true);
+        headless.SetSkillPause(true);
+        live.SetSkillPause(true);
+        FightSceneManager clientScene = FightManager.GetInstance().GetFightSceneManager();
+        IFightScenePresenter before = clientScene.Presenter;
+        try
+        {
+            Assert.False(live.IsSkillPauseActive());
+            clientScene.Presenter = new HeldButton();
+            Assert.True(live.IsSkillPauseActive());
+
+            // A computed actor asks the scene of its own battle, whichever that is.
+            Assert.Equal(manager.GetFightSceneManager().IsPressSkill, headless.IsSkillPauseActive());
+            var other = new FightManager();
+            actor.SetManager(other);
+            Assert.False(headless.IsSkillPauseActive());
+            other.GetFightSceneManager().Presenter = new HeldButton();
+            Assert.True(headless.IsSkillPauseActive());
+        }
+        finally
+        {
+            clientScene.Presenter = before;
+        }
+    }
+
+    private sealed class HeldButton : IFightScenePresenter
+    {
+        public bool IsPressSkill => true;
     }
 }

@@ -14,7 +14,13 @@ internal sealed class BattleStateHash
 
     public int FrameCount => m_frames.Count;
 
-    public void Capture(uint frame, IEnumerable<FightActor> actors, MersenneTwister generator)
+    public void Capture(uint frame, IEnumerable<FightActor> actors, MersenneTwister generator) => m_frames.Add((frame, Fields(actors, generator)));
+
+    /// <summary>The state of the battle now, as one text: equal texts, equal states.</summary>
+    public static string Now(IEnumerable<FightActor> actors, MersenneTwister generator) =>
+        string.Join(";", Fields(actors, generator).Select(f => f.Field + "=" + f.Value));
+
+    private static List<(string Field, string Value)> Fields(IEnumerable<FightActor> actors, MersenneTwister generator)
     {
         var fields = new List<(string, string)>();
         foreach (FightActor actor in actors)
@@ -36,7 +42,7 @@ internal sealed class BattleStateHash
         }
 
         fields.Add(("generator", generator.StateHash().ToString("x16", CultureInfo.InvariantCulture)));
-        m_frames.Add((frame, fields));
+        return fields;
     }
 
     /// <summary>

@@ -41,3 +41,30 @@ public class GoldenBattleTests : BattleTestBase
         Assert.Equal(File.ReadAllBytes(Path.Combine(folder, name + ".report")), bytes);
     }
 }
+
+/// <summary>The presenter only shows: a computed battle given live presenters runs exactly as without them.</summary>
+public class PresenterChangesNothingTests : BattleTestBase
+{
+    [Theory]
+    [InlineData(5u)]
+    [InlineData(31337u)]
+    public void WithAPresenterOnEveryActorNoCallChangesTheStateAndTheBattleStaysOnItsFixture(uint seed)
+    {
+        var changes = new List<string>();
+        var presenters = new List<WatchingPresenter>();
+        var (_, hash, _, _) = PlainAttackBattleTests.Run(seed, BattleFixture.HeroId, 90f, (actors, generator) =>
+        {
+            foreach (FightActor actor in actors)
+            {
+                var presenter = new WatchingPresenter(() => BattleStateHash.Now(actors, generator), changes);
+                actor.GetController().Presenter = presenter;
+                presenters.Add(presenter);
+            }
+        });
+
+        Assert.Empty(changes);
+        Assert.True(presenters.Sum(p => p.Calls) > 100, "the presenters were hardly asked anything");
+        string fixture = Path.Combine(AppContext.BaseDirectory, "Battle", "Golden", "plain-attack-" + seed + ".frames");
+        Assert.Equal(File.ReadAllLines(fixture), hash.FrameDigests());
+    }
+}

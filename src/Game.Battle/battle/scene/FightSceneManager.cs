@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.App;
 using Game.Battle.Hero;
 using Game.Net.Records.tutorial;
+using Game.Render;
 
 namespace Game.Battle.Scene;
 
@@ -66,8 +67,11 @@ public sealed partial class FightSceneManager : IEventReceiver
     /// <summary>Replay requests made by the runner so far; the replay itself is not built yet.</summary>
     public int ReplayRequests => m_replayRequests;
 
+    /// <summary>The live scene's camera, HUD, pause and speed controls; none in a computed battle.</summary>
+    public IFightScenePresenter Presenter { get; set; } = FightScenePresenter.None;
+
     /// <summary>The HUD's big-skill button flag; no HUD in a computed battle.</summary>
-    public bool IsPressSkill => false;
+    public bool IsPressSkill => Presenter.IsPressSkill;
 
     public int UsingBigSkillCount
     {

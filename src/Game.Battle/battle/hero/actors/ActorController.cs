@@ -1,20 +1,19 @@
 using System.Numerics;
-using Game.Battle.Legion;
-using Game.Battle.Scene;
 using Game.Render;
 
 namespace Game.Battle.Hero;
 
 /// <summary>
-/// Moves, turns, animates and pauses one battle actor. Headless (a computed battle) position and rotation
-/// live in a <see cref="VirtualTransform"/> stepped by the battle loop, which also writes the move records;
-/// live they belong to the actor's view.
+/// Moves, turns, animates and pauses one battle actor. Its body is chosen once, when the controller is made:
+/// headless (a computed battle) position and rotation live in a <see cref="VirtualTransform"/> stepped by the
+/// battle loop, which also writes the move records; live they belong to the actor's view and move by tweens.
+/// What the actor shows goes through its presenter, which shows nothing headless.
 /// </summary>
 public partial class ActorController
 {
-    private ActorRendererBase? m_actorRenderer;
     private readonly bool m_isAttacker;
     private readonly ActorStateMachine m_stateMachine = new();
+    private readonly Body m_body;
     private Vector3 m_leftSceneLocalPosition;
     private bool m_isDestroy;
     private bool m_isInFight;
@@ -22,51 +21,40 @@ public partial class ActorController
     private bool m_isBlackPause;
     private bool m_isSkillPause;
     private bool m_isControllPause;
-    private ITweener? m_moveTweener;
-    private ITweener? m_rotateTweener;
     private int m_direction;
     private float m_hurtTime;
     private bool m_isBeatBacking;
-    private VirtualTransform? m_actorTransform;
     private FightActor? m_actor;
 
     // Made once: a headless move starts every few steps and should not allocate a callback each time.
     private readonly Action m_onMoveComplete;
+    private readonly Action m_endBeatBack;
+    private readonly Action m_keepWalking;
 
     public ActorController(ActorRendererBase? renderer, bool isAttacker)
     {
-        m_actorRenderer = renderer;
         m_isAttacker = isAttacker;
         m_onMoveComplete = OnMoveComplete;
+        m_endBeatBack = () => m_isBeatBacking = false;
+        m_keepWalking = KeepWalking;
+        bool headless = GlobalValue.ReportType == EReportType.OnCalculate;
+        m_body = headless ? new HeadlessBody(this) : new ViewBody(this, renderer);
+        Presenter = headless ? ActorPresenter.None : new ActorPresenter(renderer);
     }
 
-    private static bool IsHeadless => GlobalValue.ReportType == EReportType.OnCalculate;
-
-    private ITweenLibrary Tweens => FightManager.Of(m_actor).Tweens;
+    /// <summary>What the actor shows; chosen with the body, replaced only by tests that watch it.</summary>
+    internal IActorPresenter Presenter { get; set; }
 
     public void SetActor(FightActor actor) => m_actor = actor;
 
-    public ActorRendererBase? GetActorRenderer() => m_actorRenderer;
+    public ActorRendererBase? GetActorRenderer() => Presenter.Renderer;
 
     public void Init()
     {
         m_pauseCount = 0;
         m_isDestroy = false;
         m_isInFight = true;
-        if (IsHeadless)
-        {
-            if (m_actor != null)
-            {
-                m_actorTransform = new VirtualTransform(m_actor);
-            }
-
-            return;
-        }
-
-        if (GlobalValue.BattleType == EBattleType.HeroBattle)
-        {
-            InitHudText();
-        }
+        m_body.Init();
     }
 
     /// <summary>Live the view is handed to its own end handling; the headless transform is kept.</summary>
@@ -77,16 +65,8 @@ public partial class ActorController
             return;
         }
 
-        if (!IsHeadless)
-        {
-            m_moveTweener?.Kill(false);
-            m_moveTweener = null;
-            m_rotateTweener?.Kill(false);
-            m_rotateTweener = null;
-            m_actorRenderer?.DestorByOhter();
-        }
-
-        m_actorRenderer = null;
+        m_body.Destroy();
+        Presenter.Destroy();
         m_isDestroy = true;
     }
 
@@ -94,39 +74,12 @@ public partial class ActorController
 
     public bool IsInFight() => m_isInFight;
 
-    public Vector3 GetPosition()
-    {
-        if (m_isDestroy)
-        {
-            return Vector3.Zero;
-        }
-
-        if (IsHeadless)
-        {
-            return m_actorTransform?.position ?? Vector3.Zero;
-        }
-
-        return m_actorRenderer?.GetTransform().Position ?? Vector3.Zero;
-    }
+    public Vector3 GetPosition() => m_isDestroy ? Vector3.Zero : m_body.Position;
 
     public void SetPosition(float x, float y, float z)
     {
         CancelMove();
-        var point = new Vector3(x, y, z);
-        if (IsHeadless)
-        {
-            if (m_actorTransform != null)
-            {
-                m_actorTransform.position = point;
-            }
-
-            return;
-        }
-
-        if (m_actorRenderer != null)
-        {
-            m_actorRenderer.GetTransform().Position = point;
-        }
+        m_body.Position = new Vector3(x, y, z);
     }
 
     public void PlaceAt(float x, float y, float z) => SetPosition(x, y, z);
@@ -149,94 +102,18 @@ public partial class ActorController
 
     public float GetDepthDistance(FightActor other) => MathF.Abs(GetPosition().Z - other.GetPosition().Z);
 
-    public Vector3 GetRotation()
-    {
-        if (m_isDestroy)
-        {
-            return Vector3.Zero;
-        }
+    public Vector3 GetRotation() => m_isDestroy ? Vector3.Zero : m_body.Rotation;
 
-        if (IsHeadless)
-        {
-            return m_actorTransform?.rotation ?? Vector3.Zero;
-        }
-
-        return m_actorRenderer?.GetTransform().EulerAngles ?? Vector3.Zero;
-    }
-
-    public void SetRotation(float x, float y, float z)
-    {
-        var angles = new Vector3(x, y, z);
-        if (IsHeadless)
-        {
-            if (m_actorTransform != null)
-            {
-                m_actorTransform.rotation = angles;
-            }
-
-            return;
-        }
-
-        if (m_actorRenderer != null)
-        {
-            m_actorRenderer.GetTransform().EulerAngles = angles;
-        }
-    }
+    public void SetRotation(float x, float y, float z) => m_body.Rotation = new Vector3(x, y, z);
 
     /// <summary>The view's scene transform; none headless and once destroyed.</summary>
-    public SceneTransform? GetTransform() => m_isDestroy ? null : m_actorRenderer?.GetTransform();
+    public SceneTransform? GetTransform() => m_isDestroy ? null : m_body.Transform;
 
     public bool CanMoveBetween(Vector3 from, Vector3 to) => true;
 
     /// <summary>Headless the state is not switched to Move; the arrival asks for Stand.</summary>
-    public void MoveToPoint(float x, float y, float z, float duration, bool playMove)
-    {
-        var target = new Vector3(x, y, z);
-        if (IsHeadless)
-        {
-            m_actorTransform?.MoveTo(target, duration, m_onMoveComplete, false);
-            return;
-        }
-
-        if (m_isDestroy || m_actorRenderer == null)
-        {
-            return;
-        }
-
-        if (m_moveTweener != null)
-        {
-            m_moveTweener.ChangeEndValue(target, duration, true);
-        }
-        else
-        {
-            if (playMove)
-            {
-                SwitchStateAndPlay(ActorAction.Move, true, string.Empty);
-            }
-
-            m_moveTweener = Tweens.Move(m_actorRenderer.GetTransform(), target, duration)
-                .SetLinearEase()
-                .OnComplete(m_onMoveComplete);
-            if (IsPvpHeroBattle())
-            {
-                // In a player-versus-player fight something else may switch the state mid-move; the walk
-                // clip is forced back on every update.
-                m_moveTweener.OnUpdate(() =>
-                {
-                    if (playMove && !IsInState(ActorAction.Move))
-                    {
-                        SwitchStateAndPlay(ActorAction.Move, true, string.Empty);
-                    }
-                });
-            }
-        }
-
-        ApplyPauseState();
-    }
-
-    private static bool IsPvpHeroBattle() =>
-        GlobalValue.BattleType == EBattleType.HeroBattle &&
-        FightSceneManager.GetInstance().GetFightType() == (int)HeroFightController.FightType.PVP;
+    public void MoveToPoint(float x, float y, float z, float duration, bool playMove) =>
+        m_body.MoveToPoint(new Vector3(x, y, z), duration, playMove);
 
     /// <summary>The first argument has no effect.</summary>
     public bool TurnAndMoveTo(bool unused, float x, float y, float z, float duration)
@@ -259,176 +136,30 @@ public partial class ActorController
             return;
         }
 
-        if (IsHeadless)
-        {
-            if (m_actorTransform == null)
-            {
-                return;
-            }
-
-            m_actorTransform.Stop();
-            Action? onArrive = null;
-            if (isBeatBack)
-            {
-                m_isBeatBacking = true;
-                onArrive = () => m_isBeatBacking = false;
-            }
-
-            m_actorTransform.MoveTo(points[^1], duration, onArrive, isBeatBack);
-            return;
-        }
-
-        if (m_actorRenderer == null)
-        {
-            return;
-        }
-
-        m_moveTweener?.Kill(false);
-        if (isBeatBack)
-        {
-            m_isBeatBacking = true;
-        }
-
-        m_moveTweener = Tweens.MovePath(m_actorRenderer.GetTransform(), points, duration, 10)
-            .SetLinearEase()
-            .OnComplete(() =>
-            {
-                OnMoveComplete();
-                if (isBeatBack)
-                {
-                    m_isBeatBacking = false;
-                }
-            });
-        ApplyPauseState();
+        m_body.MoveAlongPath(points, duration, isBeatBack);
     }
 
     /// <summary>
     /// Live only (formation pawns): a delayed walk with its own end callback. The optional random delay comes
     /// from the engine's view-side generator seeded by the legion counter, never from a battle draw.
     /// </summary>
-    public void TweenMoveTo(float x, float y, float z, float duration, bool randomDelay, Action? onDone, float delay)
-    {
-        if (IsHeadless || m_actorRenderer == null)
-        {
-            return;
-        }
-
-        var target = new Vector3(x, y, z);
-        if (m_moveTweener != null)
-        {
-            m_moveTweener.ChangeEndValue(target, duration, true);
-        }
-        else
-        {
-            Tweens.InitRandom(LordCalculater.RandomSeed);
-            LordCalculater.RandomSeed++;
-            float startDelay = delay + (randomDelay ? Tweens.RandomRange(0f, 0.5f) : 0f);
-            m_moveTweener = Tweens.Move(m_actorRenderer.GetTransform(), target, duration)
-                .SetDelay(startDelay)
-                .SetLinearEase()
-                .OnStart(() => SwitchStateAndPlay(ActorAction.Move, true, string.Empty))
-                .OnUpdate(() => TryChangeState(ActorAction.Move, true, string.Empty))
-                .OnComplete(() =>
-                {
-                    m_moveTweener = null;
-                    if (!IsInState(ActorAction.Win) && !IsInSkillState())
-                    {
-                        SwitchStateAndPlay(ActorAction.Stand, true, string.Empty);
-                    }
-
-                    onDone?.Invoke();
-                });
-        }
-
-        LookAtPoint(x, y, z);
-    }
+    public void TweenMoveTo(float x, float y, float z, float duration, bool randomDelay, Action? onDone, float delay) =>
+        m_body.TweenMoveTo(new Vector3(x, y, z), duration, randomDelay, onDone, delay);
 
     /// <summary>Headless it stops the virtual move and always answers true; live whether a move was running.</summary>
-    public bool CancelMove()
-    {
-        if (IsHeadless)
-        {
-            m_actorTransform?.Stop();
-            return true;
-        }
-
-        if (m_moveTweener == null)
-        {
-            return false;
-        }
-
-        KillMoveTween();
-        return true;
-    }
+    public bool CancelMove() => m_body.CancelMove();
 
     /// <summary>Live only: the move stops where it is and its completion never runs.</summary>
-    public void KillMoveTween()
-    {
-        if (IsHeadless)
-        {
-            return;
-        }
-
-        m_moveTweener?.Kill(false);
-        m_moveTweener = null;
-    }
+    public void KillMoveTween() => m_body.KillMoveTween();
 
     /// <summary>Ignores height; headless the virtual rotation stays as it is.</summary>
-    public void LookAtPoint(float x, float y, float z)
-    {
-        if (IsHeadless)
-        {
-            m_actorTransform?.LookAt(x, 0f, z);
-            return;
-        }
-
-        m_actorRenderer?.GetTransform().LookAt(new Vector3(x, 0f, z));
-    }
+    public void LookAtPoint(float x, float y, float z) => m_body.LookAtPoint(x, y, z);
 
     /// <summary>Live a short turn tween; a turn of under half a degree is not started.</summary>
-    public void TurnTowards(float x, float y, float z)
-    {
-        if (IsHeadless)
-        {
-            LookAtPoint(x, y, z);
-            return;
-        }
-
-        if (m_actorRenderer == null)
-        {
-            return;
-        }
-
-        var point = new Vector3(x, y, z);
-        m_rotateTweener?.ChangeEndValue(point, false);
-        SceneTransform transform = m_actorRenderer.GetTransform();
-        if (AngleDegrees(transform.Forward, point - transform.Position) < 0.5f)
-        {
-            return;
-        }
-
-        m_rotateTweener = Tweens.LookAt(transform, new Vector3(x, 0f, z), 0.1f).OnComplete(KillRotateTween);
-    }
+    public void TurnTowards(float x, float y, float z) => m_body.TurnTowards(x, y, z);
 
     /// <summary>Live only: the turn stops where it is.</summary>
-    public void KillRotateTween()
-    {
-        m_rotateTweener?.Kill(false);
-        m_rotateTweener = null;
-    }
-
-    /// <summary>The angle between two directions in degrees; 0 when either has no length.</summary>
-    private static float AngleDegrees(Vector3 a, Vector3 b)
-    {
-        float lengths = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
-        if (lengths < 1e-15f)
-        {
-            return 0f;
-        }
-
-        float cos = Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f);
-        return MathF.Acos(cos) * (180f / MathF.PI);
-    }
+    public void KillRotateTween() => m_body.KillRotateTween();
 
     public void EnterFight()
     {
@@ -456,7 +187,7 @@ public partial class ActorController
         m_isInFight = false;
     }
 
-    public void UpdateVirtualTransform(float dt) => m_actorTransform?.Update(dt);
+    public void UpdateVirtualTransform(float dt) => m_body.Update(dt);
 
     public bool IsBeatBacking() => m_isBeatBacking;
 
@@ -488,22 +219,29 @@ public partial class ActorController
 
     public void PlayActionImmediately(string clip)
     {
-        if (m_actorRenderer == null)
+        if (!Presenter.IsShown)
         {
             return;
         }
 
-        m_actorRenderer.PlayActionImmediately(clip);
-        ApplyPauseState();
+        Presenter.PlayActionImmediately(clip);
+        m_body.RefreshPause();
     }
 
-    public void PlayActionByQueue(string clip) => m_actorRenderer?.PlayActionByQueue(clip);
+    public void PlayActionByQueue(string clip) => Presenter.PlayActionByQueue(clip);
 
-    public void PlayActionByQueue(ActorAction state) => m_actorRenderer?.PlayActionByQueue(ActorRendererBase.GetActionName(state));
+    /// <summary>The clip name is made only for a view: headless this is called after every cast.</summary>
+    public void PlayActionByQueue(ActorAction state)
+    {
+        if (Presenter.IsShown)
+        {
+            Presenter.PlayActionByQueue(ActorRendererBase.GetActionName(state));
+        }
+    }
 
-    public bool IsAction(string clip) => m_actorRenderer?.IsAction(clip) ?? false;
+    public bool IsAction(string clip) => Presenter.IsAction(clip);
 
-    public bool IsActionEnd(ActorAction state) => m_actorRenderer?.IsEnd((int)state) ?? false;
+    public bool IsActionEnd(ActorAction state) => Presenter.IsActionEnd(state);
 
     public void Pause()
     {
@@ -560,28 +298,27 @@ public partial class ActorController
             return false;
         }
 
-        FightManager? manager = IsHeadless ? m_actor?.GetManager() : FightManager.GetInstance();
-        return manager?.GetFightSceneManager().IsPressSkill ?? false;
+        return m_body.SceneContext?.GetFightSceneManager().IsPressSkill ?? false;
     }
 
     /// <summary>Stores the facing on both paths; a view faces one way for 3 and the other otherwise.</summary>
     public void SetDirection(int direction)
     {
         m_direction = direction;
-        m_actorRenderer?.SetDirection(direction == 3);
+        Presenter.SetDirection(direction == 3);
     }
 
     public int GetDirection() => m_direction;
 
     public bool IsDirection2() => m_direction == 2;
 
-    public void RestoreOriginalColor() => m_actorRenderer?.RestoreOriginalColor();
+    public void RestoreOriginalColor() => Presenter.RestoreOriginalColor();
 
     public void ShowBody()
     {
         if (!m_isDestroy)
         {
-            m_actorRenderer?.ShowBody();
+            Presenter.ShowBody();
         }
     }
 
@@ -589,37 +326,35 @@ public partial class ActorController
     {
         if (!m_isDestroy)
         {
-            m_actorRenderer?.HideBody();
+            Presenter.HideBody();
         }
     }
 
-    public void AddHUDString(string text, int kind) => m_actorRenderer?.AddHUDString(text, kind);
+    public void AddHUDString(string text, int kind) => Presenter.AddHUDString(text, kind);
+
+    /// <summary>A floating number without its sign; formatted only where it is shown.</summary>
+    public void ShowNumber(long value, int kind) => Presenter.ShowNumber(value, kind);
 
     /// <summary>Gives the view a floating-text object at its HUD mount, in the look of its side.</summary>
     public void InitHudText()
     {
-        if (m_isDestroy || m_actorRenderer == null)
+        if (m_isDestroy || !Presenter.IsShown)
         {
             return;
         }
 
-        m_actorRenderer.SetHUDText(FightManager.Of(m_actor).ViewFactory.SpawnHudText(m_actorRenderer.GetHUDTransform(), m_isAttacker));
+        Presenter.InitHudText(FightManager.Of(m_actor).ViewFactory, m_isAttacker);
     }
 
     /// <summary>A view without a blood bar gets a pooled one first under the fight UI's bar holder.</summary>
     public void InitBloodBar(int kind)
     {
-        if (m_isDestroy || m_actorRenderer == null)
+        if (m_isDestroy || !Presenter.IsShown)
         {
             return;
         }
 
-        if (m_actorRenderer.GetBloodBar() == null)
-        {
-            m_actorRenderer.SetBloodBar(FightManager.Of(m_actor).ViewFactory.SpawnBloodBar(ResourceIds.RESOUCEID_BUI_HP, "Slider"));
-        }
-
-        m_actorRenderer.GetBloodBar()?.Init(kind, false);
+        Presenter.InitBloodBar(FightManager.Of(m_actor).ViewFactory, kind);
     }
 
     public void SetBloodBarValue(float value, int mode)
@@ -629,8 +364,17 @@ public partial class ActorController
             return;
         }
 
-        m_actorRenderer?.GetBloodBar()?.SetValue(value, mode);
+        Presenter.SetBloodBarValue(value, mode);
     }
+
+    /// <summary>Adds the change to the view's target scale; the time is not used.</summary>
+    public void SetTargetScale(float change, float time) => Presenter.SetTargetScale(change, time);
+
+    /// <summary>Starts the glowing-eye look of the model, when it has one.</summary>
+    public void StartEyes(bool red) => Presenter.StartEyes(red);
+
+    /// <summary>A sound of this actor, through its battle's audio.</summary>
+    public void PlayAudio(int audioId, string category) => Presenter.PlayAudio(FightManager.Of(m_actor).Audio, audioId, category);
 
     public float GetHurtTime() => m_hurtTime;
 
@@ -677,24 +421,17 @@ public partial class ActorController
 
     private void PlayStateAction(ActorAction state, bool play, string clip)
     {
-        if (IsHeadless || m_actorRenderer == null)
+        if (!Presenter.IsShown)
         {
             return;
         }
 
         if (play)
         {
-            if (clip.Length == 0)
-            {
-                m_actorRenderer.PlayAction(ActorRendererBase.GetActionName(state));
-            }
-            else
-            {
-                m_actorRenderer.PlayActionImmediately(clip);
-            }
+            Presenter.PlayState(state, clip);
         }
 
-        ApplyPauseState();
+        m_body.RefreshPause();
     }
 
     /// <summary>The pause count stops the animation only; movement stops for a blackout or a control effect.</summary>
@@ -702,56 +439,25 @@ public partial class ActorController
     {
         bool animationPaused = m_isBlackPause || m_isControllPause || m_pauseCount >= 1;
         bool movementPaused = m_isBlackPause || m_isControllPause;
-        if (!IsHeadless)
-        {
-            ApplyLivePause(animationPaused, movementPaused);
-            return;
-        }
-
-        if (movementPaused)
-        {
-            m_actorTransform?.PauseTween();
-        }
-        else
-        {
-            m_actorTransform?.UnpauseVirtualTween();
-        }
-    }
-
-    private void ApplyLivePause(bool animationPaused, bool movementPaused)
-    {
-        if (m_actorRenderer != null)
-        {
-            if (animationPaused)
-            {
-                m_actorRenderer.Pause();
-            }
-            else
-            {
-                m_actorRenderer.Resume();
-            }
-        }
-
-        if (movementPaused)
-        {
-            m_moveTweener?.Pause();
-        }
-        else
-        {
-            m_moveTweener?.Play();
-        }
+        Presenter.PauseAnimation(animationPaused);
+        m_body.PauseMovement(movementPaused);
     }
 
     private void OnMoveComplete()
     {
-        if (!IsHeadless)
-        {
-            m_moveTweener = null;
-        }
-
+        m_body.OnMoveComplete();
         if (!IsInSkillState() && !m_isDestroy)
         {
             ChangeStateIfAllowed(ActorAction.Stand, true, string.Empty);
+        }
+    }
+
+    /// <summary>Every update of a player-versus-player walk: something else may have switched the state.</summary>
+    private void KeepWalking()
+    {
+        if (!IsInState(ActorAction.Move))
+        {
+            SwitchStateAndPlay(ActorAction.Move, true, string.Empty);
         }
     }
 }

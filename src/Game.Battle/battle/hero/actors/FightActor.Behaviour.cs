@@ -334,7 +334,7 @@ public abstract partial class FightActor
             m_usingSkill = null;
         }
 
-        if (GlobalValue.ReportType == EReportType.RealTime && !(m_lifeState == LifeState.Live && m_controller.IsAction("Move")))
+        if (!(m_lifeState == LifeState.Live && m_controller.IsAction("Move")))
         {
             m_controller.PlayActionByQueue(ActorAction.Stand);
         }
@@ -440,15 +440,7 @@ public abstract partial class FightActor
     }
 
     /// <summary>The view's scale change is live only; a computed battle has no view.</summary>
-    public void SetTargetScale(float scale, float time)
-    {
-        if (GlobalValue.ReportType == EReportType.OnCalculate)
-        {
-            return;
-        }
-
-        m_controller.GetActorRenderer()?.SetTargetScale(scale, time);
-    }
+    public void SetTargetScale(float scale, float time) => m_controller.SetTargetScale(scale, time);
 
     private float DistanceToNearestEnemy(float fallback) =>
         m_nearestEnemy == null ? fallback : m_controller.DistanceTo(m_nearestEnemy);

@@ -84,10 +84,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         ActorRendererBase? renderer = IsHeadless ? null : SpawnRenderer();
         m_controller = new ActorController(renderer, isAttacker);
         m_controller.SetActor(this);
-        if (!IsHeadless)
-        {
-            m_controller.InitBloodBar(isAttacker ? 1 : 0);
-        }
+        m_controller.InitBloodBar(isAttacker ? 1 : 0);
 
         m_nearestEnemy = null;
         m_damageCount = 0f;
@@ -242,15 +239,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
     }
 
     /// <summary>The floating numbers are a live view; a computed battle shows nothing.</summary>
-    public void ShowFloatingNumber(int value, FloatingTextKind kind)
-    {
-        if (IsHeadless)
-        {
-            return;
-        }
-
-        m_controller.AddHUDString(Math.Abs((long)value).ToString(System.Globalization.CultureInfo.InvariantCulture), (int)kind);
-    }
+    public void ShowFloatingNumber(int value, FloatingTextKind kind) => m_controller.ShowNumber(value, (int)kind);
 
     public static float DefaultHurtRatio() => 0f;
 
@@ -460,7 +449,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         }
     }
 
-    private void PlayDeadAudio(int audioId) => FightManager.Of(this).Audio.Play(audioId, "Fight");
+    private void PlayDeadAudio(int audioId) => m_controller.PlayAudio(audioId, "Fight");
 
     /// <summary>Only an actor whose replay kind is Unknown has its HP emptied on death.</summary>
     public virtual void ClearHPOnDeath()

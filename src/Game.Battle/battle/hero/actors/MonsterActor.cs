@@ -28,23 +28,11 @@ public class MonsterActor : FightActor
         }
     }
 
-    /// <summary>The glowing eyes are a live view; headless the base alone runs.</summary>
+    /// <summary>The glowing eyes are a live view; headless the presenter shows nothing.</summary>
     public override void Init(bool isAttacker)
     {
         base.Init(isAttacker);
-        if (GlobalValue.ReportType == EReportType.OnCalculate)
-        {
-            return;
-        }
-
-        Render.EyeLumMonsterControl? eyes = m_controller.GetActorRenderer()?.GetEyeLumMonsterControl();
-        if (eyes == null)
-        {
-            return;
-        }
-
-        eyes.isEyeLum = GetMonsterData()?.m_isRedEye == 1;
-        eyes.Start();
+        m_controller.StartEyes(GetMonsterData()?.m_isRedEye == 1);
     }
 
     public override void OnKilledBy(FightActor? source)
