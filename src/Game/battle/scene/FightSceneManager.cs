@@ -81,6 +81,9 @@ public sealed partial class FightSceneManager : IEventReceiver
 
     public FightTeam GetDefenderTeam() => m_defender;
 
+    /// <summary>The attacking side for true, the defending side for false.</summary>
+    public FightTeam GetSideInfo(bool isAttacker) => isAttacker ? m_attacker : m_defender;
+
     public int GetFightType() => (int)(m_fightController?.m_fightType ?? HeroFightController.FightType.Unknown);
 
     /// <summary>Installs the fight mode and rebinds the sides to this scene's battle context.</summary>
@@ -356,9 +359,15 @@ public sealed partial class FightSceneManager : IEventReceiver
             m_defenderList[i].GetController().UpdateVirtualTransform(dt);
         }
 
+        // A projectile that arrives takes itself off the list; the one after it still moves this frame.
         for (int i = 0; i < m_effectTransformList.Count; i++)
         {
-            m_effectTransformList[i].Update(dt);
+            ActorController.VirtualTransform effect = m_effectTransformList[i];
+            effect.Update(dt);
+            if (i < m_effectTransformList.Count && m_effectTransformList[i] != effect)
+            {
+                i--;
+            }
         }
     }
 
