@@ -234,6 +234,9 @@ public sealed partial class FightSceneManager : IEventReceiver
         m_defenderList.Clear();
         m_attacker.Clear();
         m_defender.Clear();
+
+        // Projectiles still flying from an earlier battle would hit in this one.
+        m_effectTransformList.Clear();
     }
 
     /// <summary>Replays the computed report. The replay fight modes are not part of the headless step yet.</summary>
@@ -359,7 +362,12 @@ public sealed partial class FightSceneManager : IEventReceiver
             m_defenderList[i].GetController().UpdateVirtualTransform(dt);
         }
 
-        // A projectile that arrives takes itself off the list; the one after it still moves this frame.
+        StepEffects(dt);
+    }
+
+    /// <summary>Steps the headless projectiles; one that arrives takes itself off the list, the next still moves this frame.</summary>
+    internal void StepEffects(float dt)
+    {
         for (int i = 0; i < m_effectTransformList.Count; i++)
         {
             ActorController.VirtualTransform effect = m_effectTransformList[i];
