@@ -24,8 +24,7 @@ internal sealed class LabelDrawer(TextFont font) : IDisposable
         font.Require(text);
         var size = label.FontSize;
 
-        // Raylib's built-in font is a bitmap font that needs letter spacing; the installed ones carry their own.
-        var spacing = font.UsesInstalledFonts ? 0f : size / 10f;
+        var spacing = Spacing(size);
         var colour = label.Color.ToRaylib();
         var top = screenHeight - anchor.Y;
 
@@ -43,7 +42,31 @@ internal sealed class LabelDrawer(TextFont font) : IDisposable
         }
     }
 
+    /// <summary>Draws one line of text with its top-left corner at a Raylib screen point (origin top-left).</summary>
+    public void DrawRun(string text, Vector2 topLeft, float size, Raylib_cs.Color colour)
+    {
+        if (size <= 0f)
+        {
+            return;
+        }
+
+        font.Require(text);
+        RL.DrawTextEx(font.Font, text, topLeft, size, Spacing(size), colour);
+    }
+
+    /// <summary>The advance of one character at a font size of 1, as <see cref="DrawRun"/> draws it.</summary>
+    public float Advance(int codePoint)
+    {
+        const float size = 48f;
+        var text = char.ConvertFromUtf32(codePoint);
+        font.Require(text);
+        return (RL.MeasureTextEx(font.Font, text, size, 0f).X + Spacing(size)) / size;
+    }
+
     public void Dispose() => font.Dispose();
+
+    // Raylib's built-in font is a bitmap font that needs letter spacing; the installed ones carry their own.
+    private float Spacing(float size) => font.UsesInstalledFonts ? 0f : size / 10f;
 
     private void DrawLine(TextLabel label, string line, float anchorX, float top, float size, float spacing, Raylib_cs.Color colour)
     {

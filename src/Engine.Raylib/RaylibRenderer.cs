@@ -13,10 +13,12 @@ namespace Engine.Raylib;
 /// presented frame readable: a screenshot reads the target, not the window's back buffer, whose content
 /// GL leaves undefined once the frame is shown.
 /// </summary>
-internal sealed class RaylibRenderer : IRenderer, IDisposable
+internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 {
     private readonly SceneDrawer _scene = new();
     private readonly LabelDrawer _labels;
+    private readonly UiDrawer _ui;
+    private readonly Dictionary<int, float> _advances = [];
     private RenderTexture2D _target;
     private bool _hasFrame;
 
@@ -30,6 +32,19 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         _labels = new LabelDrawer(new TextFont(sources));
+        _ui = new UiDrawer(_scene.Textures, _labels);
+    }
+
+    /// <summary>Advances are read once per character: measuring asks the font atlas, which may rebuild.</summary>
+    public float Advance(int codePoint)
+    {
+        if (!_advances.TryGetValue(codePoint, out var advance))
+        {
+            advance = codePoint < 32 ? 0f : _labels.Advance(codePoint);
+            _advances[codePoint] = advance;
+        }
+
+        return advance;
     }
 
     /// <inheritdoc cref="SceneDrawer.LiveCopies"/>
@@ -66,6 +81,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
 
+        _ui.Draw(world.Ui, height);
         RL.EndTextureMode();
 
         RL.BeginDrawing();

@@ -34,6 +34,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Meshes and textures uploaded and not yet freed.</summary>
+    /// <summary>The texture copies, shared with the UI pass so a texture has one GPU copy.</summary>
+    public TextureCache Textures => _textures;
+
     public (int Meshes, int Textures) LiveCopies => (_meshes.LiveCount, _textures.LiveCount);
 
     /// <summary>Before a frame: frees the GPU copies that meshes and textures released or dropped since the last one.</summary>

@@ -48,6 +48,7 @@ public sealed class EngineHost : IDisposable
         InputState = new InputState();
         Screen = new ScreenInfo();
         RenderWorld = new RenderWorld();
+        Ui = new UI.UiSystem(this, backend.Renderer as ITextMeasurer ?? new EstimatedTextMeasurer());
         _schedule = new BehaviourSchedule();
         Routines = new RoutineScheduler(Time);
         Activation = new ActivationSystem(_schedule, Routines);
@@ -78,6 +79,9 @@ public sealed class EngineHost : IDisposable
     public ScreenInfo Screen { get; }
 
     public RenderWorld RenderWorld { get; }
+
+    /// <summary>The canvases, their layout, draw list and pointer routing.</summary>
+    public UI.UiSystem Ui { get; }
 
     public PreferenceStore Preferences { get; }
 

@@ -108,6 +108,26 @@ public sealed class BackendSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_ui_draws_over_the_scene_by_canvas_sort_order_then_hierarchy_and_lays_its_label_out_in_its_rectangle()
+    {
+        var image = Shoot("ui");
+        var boxes = BackendScenes.UiBoxes.ToDictionary(b => b.Name, b => (Corner: b.Corner, Colour: b.Colour.ToColor32()));
+
+        ScreenshotChecks.AssertColourAround(image, boxes["Red"].Corner + new Vector2(20, 20), boxes["Red"].Colour, "red box alone");
+        ScreenshotChecks.AssertColourAround(image, new Vector2(200, 140), boxes["Green"].Colour, "green box over the red one (hierarchy order)");
+        ScreenshotChecks.AssertColourAround(image, new Vector2(320, 150), boxes["Blue"].Colour, "blue box over the green one (higher sort order)");
+        ScreenshotChecks.AssertColourAround(image, new Vector2(600, 20), BackendScenes.MainBackground.ToColor32(), "camera background around the UI");
+
+        var r = BackendScenes.UiLabelRect;
+        var ink = ScreenshotChecks.WhiteBounds(image, 0, 0, image.Width, image.Height - 230);
+        Assert.True(ink is not null, "the label drew nothing");
+        var (left, top, right, bottom) = ink.Value;
+        var centreX = (left + right) / 2f;
+        var centreY = image.Height - ((top + bottom) / 2f);
+        Assert.True(Math.Abs(centreX - r.Center.X) < 12 && Math.Abs(centreY - r.Center.Y) < 20, $"the label's ink centre ({centreX},{centreY}) is not the rectangle's centre {r.Center}");
+    }
+
+    [Fact]
     public void Gpu_copies_go_when_released_or_dropped_come_back_when_drawn_again_and_all_go_with_the_window()
     {
         var (image, output) = Shoot("copies", 7);

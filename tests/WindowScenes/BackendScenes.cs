@@ -27,6 +27,7 @@ public static class BackendScenes
         ["input"] = InputEcho,
         ["copies"] = Copies,
         ["labels"] = Labels,
+        ["ui"] = Ui,
     };
 
     /// <summary>
@@ -120,6 +121,57 @@ public static class BackendScenes
     }
 
     public const float LabelSize = 40f;
+
+    /// <summary>The elements of the "ui" scene: name, lower-left corner and size in pixels, colour; later ones draw on top.</summary>
+    public static readonly IReadOnlyList<(string Name, Vector2 Corner, Vector2 Size, Color Colour)> UiBoxes =
+    [
+        ("Red", new Vector2(40f, 40f), new Vector2(200f, 120f), new Color(0.9f, 0.1f, 0.1f)),
+        ("Green", new Vector2(140f, 100f), new Vector2(200f, 120f), new Color(0.1f, 0.8f, 0.2f)),
+        ("Blue", new Vector2(300f, 60f), new Vector2(200f, 120f), new Color(0.1f, 0.2f, 0.8f)),
+    ];
+
+    /// <summary>Where the "ui" scene's white label stands: lower-left corner and size in pixels.</summary>
+    public static readonly Rect UiLabelRect = new(40f, 300f, 400f, 80f);
+
+    /// <summary>
+    /// Two screen canvases over a grey camera: the lower one (sort order 0) holds the red and green
+    /// boxes in that hierarchy order and a white label; the upper one (sort order 1, enabled first so
+    /// enabling order cannot explain its place) holds the blue box, which covers the green one.
+    /// </summary>
+    public static void Ui(Scene scene)
+    {
+        AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, MainBackground, -1);
+        var upper = UiCanvas("Upper", 1);
+        var lower = UiCanvas("Lower", 0);
+        foreach (var (name, corner, size, colour) in UiBoxes)
+        {
+            UiElement<Engine.UI.Image>(name == "Blue" ? upper : lower, name, new Rect(corner.X, corner.Y, size.X, size.Y)).Color = colour;
+        }
+
+        var label = UiElement<Engine.UI.Text>(lower, "Label", UiLabelRect);
+        label.Value = "HHHH HHHH";
+        label.FontSize = 40;
+        label.Alignment = Engine.UI.TextAnchor.MiddleCenter;
+    }
+
+    private static Engine.UI.Canvas UiCanvas(string name, int order)
+    {
+        var canvas = new GameObject(name).AddComponent<Engine.UI.Canvas>();
+        canvas.SortingOrder = order;
+        return canvas;
+    }
+
+    private static T UiElement<T>(Component parent, string name, Rect rect)
+        where T : Component, new()
+    {
+        var go = new GameObject(name);
+        var transform = go.AddComponent<Engine.UI.RectTransform>();
+        transform.SetParent(parent.Transform, worldPositionStays: false);
+        transform.AnchorMin = transform.AnchorMax = transform.Pivot = Vector2.Zero;
+        transform.SizeDelta = rect.Size;
+        transform.AnchoredPosition = rect.Position;
+        return go.AddComponent<T>();
+    }
 
     /// <summary>The labels of the "labels" scene: name, position (pixels, or world units), alignment, text, screen space.</summary>
     public static readonly IReadOnlyList<(string Name, Vector3 Position, TextAlignment Alignment, string Text, bool ScreenSpace)> LabelCases =

@@ -220,46 +220,31 @@ public sealed class GameObject : EngineObject
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy)
+        var holder = TreeWalk.PreOrder(this, includeInactive, static (includeInactive, node) =>
         {
-            return null;
-        }
-
-        var own = GetComponent<T>();
-        if (own is not null)
-        {
-            return own;
-        }
-
-        var t = Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var found = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
-            if (found is not null)
+            if (!includeInactive && !node.ActiveInHierarchy)
             {
-                return found;
+                return TreeStep.Skip;
             }
-        }
 
-        return null;
+            return node.GetComponent<T>() is null ? TreeStep.Descend : TreeStep.Stop;
+        });
+        return holder?.GetComponent<T>();
     }
 
     /// <summary>Appends every T on this object and its descendants, in depth-first sibling order.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
-        where T : class
-    {
-        if (!includeInactive && !ActiveInHierarchy)
+        where T : class =>
+        TreeWalk.PreOrder(this, (results, includeInactive), static (state, node) =>
         {
-            return;
-        }
+            if (!state.includeInactive && !node.ActiveInHierarchy)
+            {
+                return TreeStep.Skip;
+            }
 
-        GetComponents(results);
-        var t = Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            t.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
-        }
-    }
+            node.GetComponents(state.results);
+            return TreeStep.Descend;
+        });
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class

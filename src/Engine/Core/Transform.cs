@@ -61,6 +61,7 @@ public class Transform : Component
         {
             _localPosition = value;
             MarkDirty();
+            OnLocalPositionWritten();
         }
     }
 
@@ -240,6 +241,7 @@ public class Transform : Component
         }
 
         MarkDirty();
+        OnParentChanged(worldPositionStays);
         GameObject.Host.Activation.RefreshSubtree(GameObject);
     }
 
@@ -416,6 +418,16 @@ public class Transform : Component
         old._children.Clear();
         old._parent = null;
         MarkDirty();
+    }
+
+    /// <summary>Lets a subtype that derives its local position from stored layout values follow a direct write.</summary>
+    private protected virtual void OnLocalPositionWritten()
+    {
+    }
+
+    /// <summary>Lets a subtype re-derive its placement under a new parent.</summary>
+    private protected virtual void OnParentChanged(bool worldPositionStays)
+    {
     }
 
     /// <summary>Copies the local placement of a transform being cloned.</summary>

@@ -20,7 +20,7 @@ internal static class TreeCloner
         var host = original.Host;
         map = new CloneMap();
         var pairs = new List<(Component Source, Component Target)>();
-        var root = CloneObject(original, host, map, pairs);
+        var root = CloneTree(original, host, map, pairs);
         root.Name = original.Name + "(Clone)";
 
         foreach (var (source, target) in pairs)
@@ -42,6 +42,37 @@ internal static class TreeCloner
         return root;
     }
 
+    /// <summary>
+    /// Clones every object of the tree, parents before children and siblings in order, with a stack of
+    /// its own: a script-built chain may be far deeper than the call stack. Each clone joins its parent
+    /// as soon as it is made, so new objects never pile up among the scene's roots.
+    /// </summary>
+    private static GameObject CloneTree(GameObject original, EngineHost host, CloneMap map, List<(Component, Component)> pairs)
+    {
+        var root = CloneObject(original, host, map, pairs);
+        var stack = new Stack<(Transform Source, Transform Clone, int Next)>();
+        stack.Push((original.Transform, root.Transform, 0));
+        while (stack.Count > 0)
+        {
+            var (source, clone, next) = stack.Pop();
+            if (next >= source.ChildCount)
+            {
+                continue;
+            }
+
+            stack.Push((source, clone, next + 1));
+            var childSource = source.GetChild(next).GameObject;
+            var child = CloneObject(childSource, host, map, pairs);
+            host.Scenes.RemoveRoot(child);
+            child.IsSuspended = false;
+            child.Transform.SetParentForClone(clone);
+            stack.Push((childSource.Transform, child.Transform, 0));
+        }
+
+        return root;
+    }
+
+    /// <summary>One object of the tree with its components, held inactive and without its children.</summary>
     private static GameObject CloneObject(GameObject source, EngineHost host, CloneMap map, List<(Component, Component)> pairs)
     {
         var clone = new GameObject(source.Name, host, suspended: true)
@@ -82,15 +113,6 @@ internal static class TreeCloner
             clone.AttachComponent(copy);
             map.Add(component, copy);
             pairs.Add((component, copy));
-        }
-
-        var st = source.Transform;
-        for (var i = 0; i < st.ChildCount; i++)
-        {
-            var child = CloneObject(st.GetChild(i).GameObject, host, map, pairs);
-            host.Scenes.RemoveRoot(child);
-            child.IsSuspended = false;
-            child.Transform.SetParentForClone(clone.Transform);
         }
 
         return clone;

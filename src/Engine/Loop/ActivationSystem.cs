@@ -9,39 +9,31 @@ namespace Engine.Loop;
 internal sealed class ActivationSystem(BehaviourSchedule schedule, Routines.RoutineScheduler routines)
 {
     /// <summary>Re-evaluates an object after its own flag or its parent changed; parents before children.</summary>
-    public void RefreshSubtree(GameObject go)
+    public void RefreshSubtree(GameObject go) => TreeWalk.PreOrder(go, this, static (self, node) =>
     {
-        var now = go.ComputeActiveInHierarchy();
-        if (now == go.ActiveInHierarchy)
+        var now = node.ComputeActiveInHierarchy();
+        if (now == node.ActiveInHierarchy)
         {
-            return;
+            return TreeStep.Skip;
         }
 
-        go.ActiveInHierarchy = now;
-        RefreshComponents(go);
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            RefreshSubtree(t.GetChild(i).GameObject);
-        }
-    }
+        node.ActiveInHierarchy = now;
+        self.RefreshComponents(node);
+        return TreeStep.Descend;
+    });
 
     /// <summary>Wakes a freshly filled clone tree: parents before children, components in order.</summary>
-    public void WakeTree(GameObject go)
+    public void WakeTree(GameObject go) => TreeWalk.PreOrder(go, this, static (self, node) =>
     {
-        go.ActiveInHierarchy = go.ComputeActiveInHierarchy();
-        if (!go.ActiveInHierarchy)
+        node.ActiveInHierarchy = node.ComputeActiveInHierarchy();
+        if (!node.ActiveInHierarchy)
         {
-            return;
+            return TreeStep.Skip;
         }
 
-        RefreshComponents(go);
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            WakeTree(t.GetChild(i).GameObject);
-        }
-    }
+        self.RefreshComponents(node);
+        return TreeStep.Descend;
+    });
 
     public void RefreshComponent(Component c)
     {

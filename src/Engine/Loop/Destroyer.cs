@@ -49,20 +49,16 @@ internal sealed class Destroyer(EngineHost host, BehaviourSchedule schedule, Act
     }
 
     // The whole subtree counts as going, so no callback of it runs for the rest of the frame.
-    private static void MarkPending(GameObject go)
+    private static void MarkPending(GameObject go) => TreeWalk.PreOrder(go, 0, static (_, node) =>
     {
-        go.IsDestroyPending = true;
-        for (var i = 0; i < go.ComponentCount; i++)
+        node.IsDestroyPending = true;
+        for (var i = 0; i < node.ComponentCount; i++)
         {
-            go.GetComponentAt(i).IsDestroyPending = true;
+            node.GetComponentAt(i).IsDestroyPending = true;
         }
 
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            MarkPending(t.GetChild(i).GameObject);
-        }
-    }
+        return TreeStep.Descend;
+    });
 
     /// <summary>End of frame: queue the timed requests that are due, then destroy everything queued.</summary>
     public void FlushEndOfFrame()
@@ -125,39 +121,31 @@ internal sealed class Destroyer(EngineHost host, BehaviourSchedule schedule, Act
         host.Scenes.RemoveRoot(go);
     }
 
-    private void DisableTree(GameObject go)
+    private void DisableTree(GameObject go) => TreeWalk.PreOrder(go, activation, static (activation, node) =>
     {
-        for (var i = 0; i < go.ComponentCount; i++)
+        for (var i = 0; i < node.ComponentCount; i++)
         {
-            if (go.GetComponentAt(i) is Behaviour { IsLive: true } b)
+            if (node.GetComponentAt(i) is Behaviour { IsLive: true } b)
             {
                 activation.Sleep(b);
             }
         }
 
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            DisableTree(t.GetChild(i).GameObject);
-        }
-    }
+        return TreeStep.Descend;
+    });
 
-    private void MarkTreeDestroyed(GameObject go)
+    private void MarkTreeDestroyed(GameObject go) => TreeWalk.PreOrder(go, this, static (self, node) =>
     {
-        go.IsDestroyed = true;
-        go.IsDestroyPending = false;
-        go.ActiveInHierarchy = false;
-        for (var i = 0; i < go.ComponentCount; i++)
+        node.IsDestroyed = true;
+        node.IsDestroyPending = false;
+        node.ActiveInHierarchy = false;
+        for (var i = 0; i < node.ComponentCount; i++)
         {
-            FinishComponent(go.GetComponentAt(i));
+            self.FinishComponent(node.GetComponentAt(i));
         }
 
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            MarkTreeDestroyed(t.GetChild(i).GameObject);
-        }
-    }
+        return TreeStep.Descend;
+    });
 
     private void DestroyComponent(Component c)
     {

@@ -8,12 +8,13 @@ namespace Engine.Loop;
 /// <item>time advances by the frame's real delta (clamped to <see cref="TimeState.MaximumDeltaTime"/>, then scaled);</item>
 /// <item>the input source is polled;</item>
 /// <item>Start runs for behaviours enabled since the last frame;</item>
+/// <item>the UI fits its canvases to the screen and routes the pointers to its handlers;</item>
 /// <item>fixed steps: the scaled delta feeds an accumulator and FixedUpdate runs once per whole fixed step,
 /// at most <see cref="TimeState.MaxFixedStepsPerFrame"/> times (the rest of a long stall is dropped);</item>
 /// <item>Update;</item>
 /// <item>routines whose wait is over resume;</item>
 /// <item>LateUpdate;</item>
-/// <item>the renderer draws the render world;</item>
+/// <item>the UI fills its draw list, and the renderer draws the render world;</item>
 /// <item>end-of-frame routines resume;</item>
 /// <item>deferred (and due timed) destroys run, then scene loads asked for during the frame.</item>
 /// </list>
@@ -33,11 +34,13 @@ internal sealed class FrameLoop(EngineHost host, BehaviourSchedule schedule, Rou
         host.Screen.Refresh(host.Backend.Screen);
 
         schedule.RunStarts();
+        host.Ui.ProcessInput();
         RunFixedSteps(time);
         schedule.Update.Run();
         routines.RunFramePass();
         schedule.LateUpdate.Run();
         host.RenderWorld.Prepare();
+        host.Ui.PrepareDraw();
         host.Backend.Renderer.Render(host.RenderWorld);
         routines.RunEndOfFramePass();
         destroyer.FlushEndOfFrame();

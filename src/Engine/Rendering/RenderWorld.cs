@@ -26,6 +26,9 @@ public sealed class RenderWorld
     /// <summary>Text labels by sorting order, lowest first.</summary>
     public ListView<TextLabel> TextLabels => new(_labels);
 
+    /// <summary>The UI's draw commands, drawn after the cameras and the screen-space labels.</summary>
+    public UI.UiDrawList Ui { get; } = new();
+
     /// <summary>Every enabled renderer of any kind.</summary>
     public ListView<Renderer> Renderers => new(_all);
 

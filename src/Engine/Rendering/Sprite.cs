@@ -34,6 +34,9 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>Widths in pixels of the edges that a sliced UI image keeps unstretched: left, bottom, right, top.</summary>
+    public Vector4 Border { get; init; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 }

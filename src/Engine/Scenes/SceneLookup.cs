@@ -58,29 +58,18 @@ internal sealed class SceneLookup(SceneSystem scenes)
         return null;
     }
 
-    private static GameObject? FindInTree(GameObject go, string name)
+    private static GameObject? FindInTree(GameObject go, string name) =>
+        TreeWalk.PreOrder(go, name, static (name, node) => FirstActive(node, node.Name == name));
+
+    // Inactive objects and everything below them are left out of the look-ups by name and tag.
+    private static TreeStep FirstActive(GameObject node, bool matches)
     {
-        if (!go.ActiveInHierarchy)
+        if (!node.ActiveInHierarchy)
         {
-            return null;
+            return TreeStep.Skip;
         }
 
-        if (go.Name == name)
-        {
-            return go;
-        }
-
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindInTree(t.GetChild(i).GameObject, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        return matches ? TreeStep.Stop : TreeStep.Descend;
     }
 
     public GameObject? FindActiveByTag(string tag)
@@ -101,30 +90,8 @@ internal sealed class SceneLookup(SceneSystem scenes)
         return null;
     }
 
-    private static GameObject? FindTagged(GameObject go, string tag)
-    {
-        if (!go.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (go.CompareTag(tag))
-        {
-            return go;
-        }
-
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindTagged(t.GetChild(i).GameObject, tag);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    private static GameObject? FindTagged(GameObject go, string tag) =>
+        TreeWalk.PreOrder(go, tag, static (tag, node) => FirstActive(node, node.CompareTag(tag)));
 
     public void FindAllActiveByTag(string tag, List<GameObject> results)
     {
@@ -138,24 +105,21 @@ internal sealed class SceneLookup(SceneSystem scenes)
         }
     }
 
-    private static void CollectTagged(GameObject go, string tag, List<GameObject> results)
-    {
-        if (!go.ActiveInHierarchy)
+    private static void CollectTagged(GameObject go, string tag, List<GameObject> results) =>
+        TreeWalk.PreOrder(go, (tag, results), static (state, node) =>
         {
-            return;
-        }
+            if (!node.ActiveInHierarchy)
+            {
+                return TreeStep.Skip;
+            }
 
-        if (go.CompareTag(tag))
-        {
-            results.Add(go);
-        }
+            if (node.CompareTag(state.tag))
+            {
+                state.results.Add(node);
+            }
 
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            CollectTagged(t.GetChild(i).GameObject, tag, results);
-        }
-    }
+            return TreeStep.Descend;
+        });
 
     public T? FindObjectOfType<T>(bool includeInactive)
         where T : Component

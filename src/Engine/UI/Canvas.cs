@@ -3,8 +3,10 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// A drawing group of UI elements. A canvas with no canvas above it, or one that overrides sorting,
-/// draws in the place its sort order gives it; a nested canvas otherwise draws with its parent.
+/// A drawing group of UI elements, laid over the screen. A canvas with no canvas above it, or one that
+/// overrides sorting, draws in the place its sort order gives it (ties in hierarchy order); a nested
+/// canvas otherwise draws with its parent. A root canvas covers the screen: its rectangle is the screen
+/// size divided by its scaler's factor, scaled back up to pixels.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -13,8 +15,14 @@ public sealed class Canvas : Behaviour
     /// <summary>Whether this nested canvas keeps its own sort order instead of its parent canvas's.</summary>
     public bool OverrideSorting { get; set; }
 
+    /// <summary>The name of the sorting layer; kept for scripts and tools, the order comes from the sort order.</summary>
+    public string SortingLayerName { get; set; } = "Default";
+
     /// <summary>The camera that draws the canvas and converts touches on it; null for a screen overlay.</summary>
     public Camera? WorldCamera { get; set; }
+
+    /// <summary>UI units to screen pixels, as last fitted to the screen (1 without a scaler).</summary>
+    public float ScaleFactor { get; internal set; } = 1f;
 
     /// <summary>The outermost canvas this one belongs to (itself when there is none above).</summary>
     public Canvas RootCanvas
@@ -35,4 +43,20 @@ public sealed class Canvas : Behaviour
     }
 
     public bool IsRootCanvas => ReferenceEquals(RootCanvas, this);
+
+    /// <summary>Whether this canvas draws as its own group: a root one, or a nested one that overrides sorting.</summary>
+    public bool DrawsOnItsOwn => OverrideSorting || IsRootCanvas;
+
+    protected override void Awake()
+    {
+        // Every UI element lays out in a rectangle, the canvas's own included.
+        if (Transform is not RectTransform)
+        {
+            GameObject.AddComponent<RectTransform>();
+        }
+    }
+
+    internal override void JoinEngine() => GameObject.Host.Ui.Add(this);
+
+    internal override void LeaveEngine() => GameObject.Host.Ui.Remove(this);
 }

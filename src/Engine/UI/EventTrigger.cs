@@ -31,7 +31,7 @@ public sealed class EventTriggerEntry
 }
 
 /// <summary>Runs the callbacks of its entries when a pointer event of their kind reaches its object.</summary>
-public sealed class EventTrigger : Behaviour
+public sealed class EventTrigger : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private List<EventTriggerEntry> _triggers = [];
 
@@ -63,4 +63,16 @@ public sealed class EventTrigger : Behaviour
             }
         }
     }
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData pointer) => Dispatch(EventTriggerType.PointerDown);
+
+    void IPointerUpHandler.OnPointerUp(PointerEventData pointer) => Dispatch(EventTriggerType.PointerUp);
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Dispatch(EventTriggerType.PointerClick);
+
+    void IBeginDragHandler.OnBeginDrag(PointerEventData pointer) => Dispatch(EventTriggerType.BeginDrag);
+
+    void IDragHandler.OnDrag(PointerEventData pointer) => Dispatch(EventTriggerType.Drag);
+
+    void IEndDragHandler.OnEndDrag(PointerEventData pointer) => Dispatch(EventTriggerType.EndDrag);
 }

@@ -1,6 +1,34 @@
+using System.Numerics;
+using Engine.Rendering;
+
 namespace Engine.UI;
 
-/// <summary>A UI label.</summary>
+/// <summary>Where a label's lines sit in its rectangle: vertically upper, middle or lower; horizontally left, centre or right.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}
+
+/// <summary>
+/// A UI label: its text laid out in its rectangle (see <see cref="TextLayout"/>), lines
+/// <see cref="FontSize"/> × <see cref="LineSpacing"/> apart, drawn over the rectangle as aligned.
+/// </summary>
 public sealed class Text : Graphic
 {
     private string _text = string.Empty;
@@ -12,4 +40,78 @@ public sealed class Text : Graphic
     }
 
     public int FontSize { get; set; } = 14;
+
+    /// <summary>The font's name; null for the engine's built-in default. Backends draw with the fonts they have.</summary>
+    public string? Font { get; set; }
+
+    public FontStyle FontStyle { get; set; }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Whether colour and style tags in the text are read rather than shown.</summary>
+    public bool SupportRichText { get; set; } = true;
+
+    /// <summary>Whether lines wrap at the rectangle's width; off, a line runs past the edge.</summary>
+    public bool WrapLines { get; set; } = true;
+
+    /// <summary>Whether the font size shrinks (from the maximum down to the minimum) until the text fits the rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    public int BestFitMinSize { get; set; } = 10;
+
+    public int BestFitMaxSize { get; set; } = 40;
+
+    /// <summary>The text laid out in the current rectangle, at the size it is drawn with (before the canvas's scale).</summary>
+    public TextLayoutResult Layout()
+    {
+        var measurer = IsAttached ? GameObject.Host.Ui.TextMeasurer : new EstimatedTextMeasurer();
+        var rect = RectTransform?.Rect ?? default;
+        return BestFit
+            ? TextLayout.Fit(_text, rect.Width, rect.Height, WrapLines, SupportRichText, Color, BestFitMinSize, BestFitMaxSize, LineSpacing, measurer)
+            : TextLayout.Layout(_text, FontSize, rect.Width, WrapLines, SupportRichText, Color, measurer);
+    }
+
+    /// <summary>The current text cut into the lines it draws, each as its part of the text (tags kept).</summary>
+    public IReadOnlyList<string> GetLaidOutLines() => Layout().Lines.Select(l => l.Source).ToArray();
+
+    internal override void AddDrawCommands(UiDrawList list, RectTransform rect, Color tint, UiSystem ui)
+    {
+        if (_text.Length == 0)
+        {
+            return;
+        }
+
+        var layout = Layout();
+        var box = rect.Rect;
+        var lineHeight = layout.FontSize * LineSpacing;
+        var blockHeight = layout.Lines.Count * lineHeight;
+        var row = (int)Alignment / 3;
+        var column = (int)Alignment % 3;
+        var top = row switch
+        {
+            0 => box.YMax,
+            1 => box.Y + (box.Height / 2f) + (blockHeight / 2f),
+            _ => box.Y + blockHeight,
+        };
+        var scale = rect.LossyScale.Y;
+        var bold = FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        foreach (var line in layout.Lines)
+        {
+            var left = column switch
+            {
+                0 => box.X,
+                1 => box.X + ((box.Width - line.Width) / 2f),
+                _ => box.XMax - line.Width,
+            };
+            foreach (var run in line.Runs)
+            {
+                var topLeft = rect.TransformPoint(new Vector3(left + run.X, top, 0f));
+                list.AddText(this, new Vector2(topLeft.X, topLeft.Y), run.Text, layout.FontSize * scale, run.Color * tint, bold);
+            }
+
+            top -= lineHeight;
+        }
+    }
 }

@@ -54,7 +54,7 @@ public sealed class RectTransformTests : HostTest
     }
 
     [Fact]
-    public void The_anchored_position_follows_a_move_of_the_local_position_and_a_resize_moves_nothing()
+    public void The_anchored_position_follows_a_move_of_the_local_position_and_a_resize_keeps_the_pivot()
     {
         var child = Child();
         child.AnchorMin = child.AnchorMax = Vector2.Zero;
@@ -65,6 +65,53 @@ public sealed class RectTransformTests : HostTest
 
         Assert.Equal(Vector3.Zero, child.LocalPosition);
         Assert.Equal(new Vector2(100, 50), child.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Children_follow_a_resize_of_their_parent_down_through_stretched_levels()
+    {
+        var corner = Child();
+        corner.AnchorMin = corner.AnchorMax = Vector2.One;
+        corner.Pivot = Vector2.One;
+        corner.SizeDelta = new Vector2(20, 10);
+        corner.AnchoredPosition = new Vector2(-5, -5);
+        var stretched = Child();
+        stretched.AnchorMin = Vector2.Zero;
+        stretched.AnchorMax = Vector2.One;
+        stretched.SizeDelta = Vector2.Zero;
+        var grandchild = new GameObject("grandchild").AddComponent<RectTransform>();
+        grandchild.SetParent(stretched, worldPositionStays: false);
+        grandchild.AnchorMin = grandchild.AnchorMax = new Vector2(1, 0);
+        grandchild.AnchoredPosition = Vector2.Zero;
+
+        _parent.SizeDelta = new Vector2(400, 300);
+
+        Assert.Equal(new Vector3(195, 145, 0), corner.LocalPosition);
+        Assert.Equal(new Vector2(-5, -5), corner.AnchoredPosition);
+        Assert.Equal(new Vector2(400, 300), stretched.Rect.Size);
+        Assert.Equal(new Vector3(200, -150, 0), grandchild.LocalPosition);
+        Assert.Equal(new Vector3(200, -150, 0), grandchild.Position - _parent.Position);
+    }
+
+    [Fact]
+    public void Offsets_move_the_edges_and_reparenting_without_keeping_the_world_place_keeps_the_layout()
+    {
+        var child = Child();
+        child.AnchorMin = Vector2.Zero;
+        child.AnchorMax = Vector2.One;
+        child.Pivot = Vector2.Zero;
+        child.OffsetMin = new Vector2(10, 20);
+        child.OffsetMax = new Vector2(-30, -40);
+
+        Assert.Equal(new Rendering.Rect(0, 0, 160, 40), child.Rect);
+        Assert.Equal(new Vector2(10, 20), child.AnchoredPosition);
+
+        var other = new GameObject("other").AddComponent<RectTransform>();
+        other.SizeDelta = new Vector2(100, 100);
+        child.SetParent(other, worldPositionStays: false);
+
+        Assert.Equal(new Rendering.Rect(0, 0, 60, 40), child.Rect);
+        Assert.Equal(new Vector3(-40, -30, 0), child.LocalPosition);
     }
 
     [Fact]

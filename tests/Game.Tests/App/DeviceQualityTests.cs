@@ -3,20 +3,19 @@ using Game.App;
 
 namespace Game.Tests.App;
 
-public sealed class DeviceQualityTests : IDisposable
+public sealed class DeviceQualityTests : ServicesFixture
 {
     private readonly TempSettings _temp = new();
-    private readonly IQualityHost _savedHost = ScriptUtils.QualityHost;
     private readonly Func<DeviceFacts> _savedFacts = ScriptUtils.DeviceFactsSource;
     private readonly FakeQualityHost _host = new();
 
     public DeviceQualityTests() => ScriptUtils.QualityHost = _host;
 
-    public void Dispose()
+    public override void Dispose()
     {
-        ScriptUtils.QualityHost = _savedHost;
         ScriptUtils.DeviceFactsSource = _savedFacts;
         _temp.Dispose();
+        base.Dispose();
     }
 
     private void Machine(int cores, int mhz, int memoryMB = 1024) =>

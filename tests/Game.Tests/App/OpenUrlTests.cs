@@ -3,14 +3,11 @@ using Game.App;
 
 namespace Game.Tests.App;
 
-public sealed class OpenUrlTests : IDisposable
+public sealed class OpenUrlTests : ServicesFixture
 {
     private readonly RecordingLauncher _launcher = new();
-    private readonly IUrlLauncher _saved = ScriptUtils.UrlLauncher;
 
     public OpenUrlTests() => ScriptUtils.UrlLauncher = _launcher;
-
-    public void Dispose() => ScriptUtils.UrlLauncher = _saved;
 
     [Theory]
     [InlineData("https://example.com/page?a=1&b=2")]

@@ -4,7 +4,7 @@ using Game.App;
 
 namespace Game.Tests.App;
 
-public class ScriptUtilsTests
+public class ScriptUtilsTests : ServicesFixture
 {
     [Theory]
     [InlineData(0L, "0b")]
@@ -115,24 +115,16 @@ public class ScriptUtilsTests
     [Fact]
     public void TimeStampsFollowTheClock()
     {
-        var saved = ScriptUtils.Clock;
-        try
-        {
-            var now = new DateTimeOffset(2024, 5, 6, 7, 8, 9, 500, TimeSpan.Zero);
-            ScriptUtils.Clock = new FixedClock(now);
-            Assert.Equal(now.ToUnixTimeMilliseconds(), ScriptUtils.GetCurTimeStamp());
-            Assert.Equal(1714979289500L, ScriptUtils.GetCurTimeStamp());
+        var now = new DateTimeOffset(2024, 5, 6, 7, 8, 9, 500, TimeSpan.Zero);
+        ScriptUtils.Clock = new FixedClock(now);
+        Assert.Equal(now.ToUnixTimeMilliseconds(), ScriptUtils.GetCurTimeStamp());
+        Assert.Equal(1714979289500L, ScriptUtils.GetCurTimeStamp());
 
-            var local = ScriptUtils.Clock.GetLocalNow().DateTime;
-            Assert.Equal(100, ScriptUtils.GetTimeStamp(local.AddSeconds(-100)));
-            Assert.Equal(2, ScriptUtils.GetTimeStamp(local.AddSeconds(-2.5))); // half to even
-            Assert.Equal(4, ScriptUtils.GetTimeStamp(local.AddSeconds(-3.5)));
-            Assert.Equal(-60, ScriptUtils.GetTimeStamp(local.AddMinutes(1)));
-        }
-        finally
-        {
-            ScriptUtils.Clock = saved;
-        }
+        var local = ScriptUtils.Clock.GetLocalNow().DateTime;
+        Assert.Equal(100, ScriptUtils.GetTimeStamp(local.AddSeconds(-100)));
+        Assert.Equal(2, ScriptUtils.GetTimeStamp(local.AddSeconds(-2.5))); // half to even
+        Assert.Equal(4, ScriptUtils.GetTimeStamp(local.AddSeconds(-3.5)));
+        Assert.Equal(-60, ScriptUtils.GetTimeStamp(local.AddMinutes(1)));
     }
 
     [Fact]

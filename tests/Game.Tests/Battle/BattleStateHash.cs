@@ -14,7 +14,13 @@ internal sealed class BattleStateHash
 
     public int FrameCount => m_frames.Count;
 
-    public void Capture(uint frame, IEnumerable<FightActor> actors, MersenneTwister generator)
+    public void Capture(uint frame, IEnumerable<FightActor> actors, MersenneTwister generator) => m_frames.Add((frame, Fields(actors, generator)));
+
+    /// <summary>The state of the battle now, as one text: equal texts, equal states.</summary>
+    public static string Now(IEnumerable<FightActor> actors, MersenneTwister generator) =>
+        string.Join(";", Fields(actors, generator).Select(f => f.Field + "=" + f.Value));
+
+    private static List<(string Field, string Value)> Fields(IEnumerable<FightActor> actors, MersenneTwister generator)
     {
         var fields = new List<(string, string)>();
         foreach (FightActor actor in actors)
@@ -36,7 +42,31 @@ internal sealed class BattleStateHash
         }
 
         fields.Add(("generator", generator.StateHash().ToString("x16", CultureInfo.InvariantCulture)));
-        m_frames.Add((frame, fields));
+        return fields;
+    }
+
+    /// <summary>
+    /// One line per captured frame: the frame number and a 64-bit FNV-1a digest of its fields, stable across
+    /// processes and builds so that it can be committed.
+    /// </summary>
+    public List<string> FrameDigests()
+    {
+        var lines = new List<string>(m_frames.Count);
+        foreach (var (frame, fields) in m_frames)
+        {
+            ulong digest = 14695981039346656037UL;
+            foreach (var (field, value) in fields)
+            {
+                foreach (byte b in Encoding.UTF8.GetBytes(field + "=" + value + ";"))
+                {
+                    digest = unchecked((digest ^ b) * 1099511628211UL);
+                }
+            }
+
+            lines.Add(frame.ToString(CultureInfo.InvariantCulture) + " " + digest.ToString("x16", CultureInfo.InvariantCulture));
+        }
+
+        return lines;
     }
 
     /// <summary>Null when both runs agree on every frame; otherwise the first differing frame and field.</summary>

@@ -1,22 +1,28 @@
 using Game.Battle.Hero;
+using Game.Render;
 
 namespace Game.Tests.Battle;
 
-/// <summary>Battle tests switch the process-wide battle switches; each test puts them back as a fresh process has them.</summary>
-public abstract class BattleTestBase : IDisposable
+/// <summary>
+/// Battle tests switch the process-wide battle switches, services and the client-wide battle context's hooks;
+/// each test puts them back as a fresh process has them.
+/// </summary>
+public abstract class BattleTestBase : ServicesFixture
 {
-    private readonly Game.Render.ITweenLibrary m_tweens = Game.Render.TweenLibrary.Current;
-    private readonly Game.Render.IFightViewFactory m_views = Game.Render.FightViewFactory.Current;
+    private readonly string m_reportDataPath = FightManager.GetInstance().ReportDataPath;
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Game.Render.TweenLibrary.Current = m_tweens;
-        Game.Render.FightViewFactory.Current = m_views;
+        FightManager context = FightManager.GetInstance();
+        context.Tweens = TweenLibrary.None;
+        context.ViewFactory = FightViewFactory.None;
+        context.Audio = FightAudio.Silent;
+        context.ReportDataPath = m_reportDataPath;
         GlobalValue.ReportType = EReportType.RealTime;
         GlobalValue.GameMode = EGameMode.Normal;
         GlobalValue.BattleType = EBattleType.HeroBattle;
         GlobalValue.RunMode = ERunMode.Client;
         GlobalValue.m_isDebug = false;
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 }

@@ -63,8 +63,8 @@ public class FightDataSerlizerTests : BattleTestBase
     {
         string folder = Path.Combine(Path.GetTempPath(), "hero-report-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        string before = FightDataSerlizer.PersistentDataPath;
-        FightDataSerlizer.PersistentDataPath = folder;
+        string before = FightManager.GetInstance().ReportDataPath;
+        FightManager.GetInstance().ReportDataPath = folder;
         try
         {
             var recorder = new FightDataSerlizer();
@@ -83,7 +83,7 @@ public class FightDataSerlizerTests : BattleTestBase
         finally
         {
             GlobalValue.m_isDebug = false;
-            FightDataSerlizer.PersistentDataPath = before;
+            FightManager.GetInstance().ReportDataPath = before;
             Directory.Delete(folder, true);
         }
     }

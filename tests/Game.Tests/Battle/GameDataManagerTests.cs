@@ -109,8 +109,8 @@ public class GameDataManagerTests : BattleTestBase
     {
         string folder = Path.Combine(Path.GetTempPath(), "hero-read-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        string before = FightDataSerlizer.PersistentDataPath;
-        FightDataSerlizer.PersistentDataPath = folder;
+        string before = FightManager.GetInstance().ReportDataPath;
+        FightManager.GetInstance().ReportDataPath = folder;
         GameDataManager data = Fresh();
         try
         {
@@ -130,7 +130,7 @@ public class GameDataManagerTests : BattleTestBase
         finally
         {
             GlobalValue.m_isDebug = false;
-            FightDataSerlizer.PersistentDataPath = before;
+            FightManager.GetInstance().ReportDataPath = before;
             data._ObjBack = null;
             Directory.Delete(folder, true);
         }

@@ -27,8 +27,6 @@ internal sealed class RecordingAudio : IFightAudio
 
 public class LiveActorTests : BattleTestBase
 {
-    private readonly IFightAudio m_audio = FightAudio.Current;
-
     [Fact]
     public void ALiveActorGetsItsViewBarAndCardAndTheyFollowItsHealthDeathAndDeadAudio()
     {
@@ -39,9 +37,9 @@ public class LiveActorTests : BattleTestBase
         GlobalValue.ReportType = EReportType.RealTime;
         var view = new RecordingRenderer();
         var factory = new RecordingViewFactory { Renderer = view };
-        FightViewFactory.Current = factory;
+        FightManager.GetInstance().ViewFactory = factory;
         var audio = new RecordingAudio();
-        FightAudio.Current = audio;
+        FightManager.GetInstance().Audio = audio;
         try
         {
             FightActor hero = ActorFactory.CreateHero(BattleFixture.HeroId, manager)!;
@@ -80,7 +78,6 @@ public class LiveActorTests : BattleTestBase
         }
         finally
         {
-            FightAudio.Current = m_audio;
             row.DeadAudio = 0;
             row.DeadAudioDelay = 0;
         }
@@ -103,7 +100,7 @@ public class LiveActorTests : BattleTestBase
         row.m_isRedEye = redEye;
         GlobalValue.ReportType = EReportType.RealTime;
         var eyes = new RecordingEyes();
-        FightViewFactory.Current = new RecordingViewFactory { Renderer = new RecordingRenderer { Eyes = eyes } };
+        FightManager.GetInstance().ViewFactory = new RecordingViewFactory { Renderer = new RecordingRenderer { Eyes = eyes } };
         try
         {
             scene.GetDefenderTeam().AddActors(new[] { ActorFactory.CreateMonster(BattleFixture.MonsterId, manager) });

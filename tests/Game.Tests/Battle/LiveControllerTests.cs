@@ -81,7 +81,7 @@ public class LiveControllerTests : BattleTestBase
         GlobalValue.ReportType = EReportType.RealTime;
         var view = new RecordingRenderer();
         var tweens = new RecordingTweens(view.Calls);
-        TweenLibrary.Current = tweens;
+        FightManager.GetInstance().Tweens = tweens;
         var controller = new ActorController(view, true);
         controller.Init();
         controller.SwitchStateAndPlay(ActorAction.Stand, true, string.Empty);
@@ -111,7 +111,7 @@ public class LiveControllerTests : BattleTestBase
         GlobalValue.ReportType = EReportType.RealTime;
         var view = new RecordingRenderer();
         var tweens = new RecordingTweens(view.Calls);
-        TweenLibrary.Current = tweens;
+        FightManager.GetInstance().Tweens = tweens;
         var controller = new ActorController(view, true);
         controller.Init();
         controller.SwitchStateAndPlay(ActorAction.Stand, false, string.Empty);
@@ -252,7 +252,7 @@ public class LiveControllerTests : BattleTestBase
     public void AHeroBattleViewGetsItsHudTextAndOneBloodBarFromTheHud()
     {
         var factory = new RecordingViewFactory();
-        FightViewFactory.Current = factory;
+        FightManager.GetInstance().ViewFactory = factory;
         GlobalValue.BattleType = EBattleType.HeroBattle;
         var (view, _, controller) = LiveController();
         Assert.NotNull(view.Hud);

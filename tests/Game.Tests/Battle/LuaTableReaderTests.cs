@@ -82,6 +82,7 @@ public class GameDataLoadingTests : BattleTestBase
         Assert.Null(LuaTableReader.GetLuaTable<FightLevelData>("app/config/L_HarwickLevelData"));
 
         using var host = LuaApi.CreateMainHost(Load, errorReporter: null);
+        Assert.Same(LuaTableSource.Instance, Game.App.ClientServices.Current.Tables);
         int top = host.State.GetTop();
         Assert.Null(LuaTableReader.GetLuaTable<MonsterFormationData>("app/config/G_Formation"));
         Assert.Equal(top, host.State.GetTop());

@@ -11,7 +11,8 @@ public class PlainAttackBattleTests : BattleTestBase
     /// Runs a computed 5v5 battle of plain attacks frame by frame the way the runner does, capturing the state
     /// after every frame, and answers the finished report.
     /// </summary>
-    internal static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene, uint Frames) Run(uint seed, int heroId, float timeLimit)
+    internal static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene, uint Frames) Run(
+        uint seed, int heroId, float timeLimit, Action<List<FightActor>, MersenneTwister>? laidOut = null)
     {
         var (manager, handler, scene) = BattleFixture.PrepareBattle(seed, HeroFightController.FightType.PVP);
         List<FightActor> attackers = BattleFixture.Heroes(manager, heroId, heroId, heroId, heroId, heroId);
@@ -23,6 +24,7 @@ public class PlainAttackBattleTests : BattleTestBase
         manager.SetClientHandler(null);
         scene.StartComputedFight(attackers, defenders, timeLimit);
         manager.SetClientHandler(handler);
+        laidOut?.Invoke(all, manager.GetMersenneTwister()!);
         hash.Capture(0, all, manager.GetMersenneTwister()!);
         uint frames = 0;
         while (!scene.m_isEndFight)

@@ -65,8 +65,8 @@ public class RecountTests : BattleTestBase
     {
         string folder = Path.Combine(Path.GetTempPath(), "hero-recount-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        string before = FightDataSerlizer.PersistentDataPath;
-        FightDataSerlizer.PersistentDataPath = folder;
+        string before = FightManager.GetInstance().ReportDataPath;
+        FightManager.GetInstance().ReportDataPath = folder;
         try
         {
             string log = Path.Combine(folder, "RecountLog.txt");
@@ -87,7 +87,7 @@ public class RecountTests : BattleTestBase
         }
         finally
         {
-            FightDataSerlizer.PersistentDataPath = before;
+            FightManager.GetInstance().ReportDataPath = before;
             Directory.Delete(folder, true);
         }
     }

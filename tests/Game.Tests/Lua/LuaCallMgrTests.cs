@@ -121,13 +121,12 @@ public sealed class LuaCallMgrTests
     public void A_table_or_function_that_a_script_gets_back_through_CallLuaFunction_holds_no_registry_slot()
     {
         using var t = new LuaTestHost();
-        const string CountSlots = "(function() local n = 0 for k in pairs(debug.getregistry()) do if math.type(k) == 'integer' then n = n + 1 end end return n end)()";
         t.Run("""
             function MakeTable() return { 1 } end
             function MakeFunction() return function() end end
             for _ = 1, 3 do LuaCallMgr.CallLuaFunction("MakeTable") LuaCallMgr.CallLuaFunction("MakeFunction") end
             """);
-        var before = Convert.ToInt32(t.Eval(CountSlots));
+        var before = CountRegistrySlots(t.State);
 
         t.Run("""
             for _ = 1, 50 do
@@ -136,7 +135,21 @@ public sealed class LuaCallMgrTests
             end
             """);
 
-        Assert.True(Convert.ToInt32(t.Eval(CountSlots)) <= before + 2);
+        Assert.True(CountRegistrySlots(t.State) <= before + 2);
+    }
+
+    // Scripts no longer reach the registry, so the test counts its reference slots from the native side.
+    private static int CountRegistrySlots(KeraLua.Lua lua)
+    {
+        var count = 0;
+        lua.PushNil();
+        while (lua.Next((int)KeraLua.LuaRegistry.Index))
+        {
+            count += lua.IsInteger(-2) ? 1 : 0;
+            lua.Pop(1);
+        }
+
+        return count;
     }
 
     [Fact]

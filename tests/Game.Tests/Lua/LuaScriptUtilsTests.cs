@@ -213,6 +213,26 @@ public sealed class LuaScriptUtilsTests : IDisposable
         Assert.True(_settings.Settings.getBoolForKey(ScriptUtils.KeySetGameQuality));
     }
 
+    [Fact]
+    public void An_engine_label_is_shaped_line_by_line_as_it_wraps_in_its_width()
+    {
+        var go = new GameObject("label");
+        var rect = go.AddComponent<Engine.UI.RectTransform>();
+        rect.SizeDelta = new Vector2(30, 100);
+        var label = go.AddComponent<Engine.UI.Text>();
+        label.FontSize = 10;
+        label.Value = "سلام علي";
+        var lines = label.GetLaidOutLines();
+        Lua.Host.Objects.PushObject(Lua.State, label);
+        Lua.State.SetGlobal("label");
+
+        Lua.Run("ScriptUtils.SetArabicUIText(label, \"سلام علي\", 2)");
+
+        Assert.Equal(["سلام ", "علي"], lines);
+        Assert.Equal(ScriptUtils.GetArabicUIText("سلام ") + "\n" + ScriptUtils.GetArabicUIText("علي"), label.Value);
+        Assert.Empty(Lua.Reported);
+    }
+
     /// <summary>A label that lays its text out on one line and keeps every text it was given.</summary>
     private sealed class Label : IShapedTextLabel
     {

@@ -55,11 +55,11 @@ public sealed class LuaModuleBuilder(string globalName) : ILuaModule
             lua.RawSetField(-2, name);
         }
 
-        lua.RawGetGlobal("package");
-        lua.RawGetField(-1, "loaded");
-        lua.PushCopy(-3);
+        // The loaded-modules table from the registry, where scripts cannot replace it with a non-table.
+        lua.GetSubTable((int)LuaRegistry.Index, "_LOADED");
+        lua.PushCopy(-2);
         lua.RawSetField(-2, GlobalName);
-        lua.Pop(3);
+        lua.Pop(2);
     }
 
     /// <summary>Pushes the Lua value that calls the function: the entry itself, or its guard.</summary>

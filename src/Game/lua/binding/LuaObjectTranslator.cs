@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Engine.Diagnostics;
 using KeraLua;
 
 namespace Game.Lua;
@@ -35,6 +36,8 @@ public sealed class LuaObjectTranslator
         mt.__gc = gc
         mt.__tostring = tostr
         mt.__eq = eq
+        -- Scripts may neither read nor replace it: a hand call of __gc would free a live object's id.
+        mt.__metatable = false
         mt[marker] = true
         return mt
         """;
@@ -64,6 +67,7 @@ public sealed class LuaObjectTranslator
             rawset(t, k, v)
           end
         end
+        mt.__metatable = false
         setmetatable(class, mt)
         rawset(class, marker, typeobj)
         return class
@@ -143,10 +147,10 @@ public sealed class LuaObjectTranslator
             return;
         }
 
-        lua.RawGetInteger(LuaRegistry.Index, _cacheRef);
+        PushCache(lua);
         if (_ids.TryGetValue(value, out var known))
         {
-            if (lua.RawGetInteger(-1, known) == LuaType.UserData)
+            if (lua.RawGetInteger(-1, known) == LuaType.UserData && ReferenceEquals(ToObject(lua, -1), value))
             {
                 lua.Remove(-2);
                 return;
@@ -313,12 +317,40 @@ public sealed class LuaObjectTranslator
         }
     }
 
+    /// <summary>
+    /// Pushes the weak cache of userdata by id. The native side never trusts what it reads back from the
+    /// registry: a slot that no longer holds a table gets a fresh cache (objects then get new userdata).
+    /// </summary>
+    private void PushCache(LuaState lua)
+    {
+        if (lua.RawGetInteger(LuaRegistry.Index, _cacheRef) == LuaType.Table)
+        {
+            return;
+        }
+
+        lua.Pop(1);
+        Log.Error("Lua 对象缓存已损坏, 重建");
+        lua.NewTable();
+        lua.NewTable();
+        lua.PushString("v");
+        lua.SetField(-2, "__mode");
+        lua.SetMetaTable(-2);
+        lua.PushCopy(-1);
+        lua.RawSetInteger(LuaRegistry.Index, _cacheRef);
+    }
+
     private void PushMetatable(LuaState lua, Type type)
     {
         if (_metatables.TryGetValue(type, out var reference))
         {
-            lua.RawGetInteger(LuaRegistry.Index, reference);
-            return;
+            if (lua.RawGetInteger(LuaRegistry.Index, reference) == LuaType.Table)
+            {
+                return;
+            }
+
+            lua.Pop(1);
+            _metatables.Remove(type);
+            lua.Unref(LuaRegistry.Index, reference);
         }
 
         var binding = LuaTypeBinding.For(type);
@@ -385,9 +417,12 @@ public sealed class LuaObjectTranslator
 
     private static int CollectUserData(LuaState lua)
     {
-        if (LuaHost.Of(lua) is { } host && lua.ToUserData(1) is var block && block != IntPtr.Zero)
+        if (LuaHost.Of(lua) is { } host && host.Objects.ToObject(lua, 1) is not null)
         {
+            // The id is cleared so that a second call for the same userdata frees nothing.
+            var block = lua.ToUserData(1);
             host.Objects.Free(Marshal.ReadInt32(block));
+            Marshal.WriteInt32(block, -1);
         }
 
         return 0;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Text;
 using Engine.Diagnostics;
 using KeraLua;
@@ -6,22 +7,24 @@ using KeraLua;
 namespace Game.Lua;
 
 /// <summary>
-/// The Lua VM host: one Lua 5.4 state with the standard libraries, a script loader hooked into
-/// <c>require</c>, an error reporter that receives the traceback of every failed call, the object
-/// translator of the binding layer, and the registered native modules.
+/// The Lua VM host: one sandboxed Lua 5.4 state (<see cref="LuaSandbox"/>), a script loader that
+/// <c>require</c> asks and nothing else, an error reporter that receives the traceback of every failed
+/// call, the object translator of the binding layer, and the registered native modules.
 /// Every call into Lua goes through a protected call with a traceback handler, so a script error
-/// is reported and the caller carries on.
+/// is reported and the caller carries on; a call that runs past <see cref="CallTimeBudget"/> is
+/// stopped with a Lua error.
 /// </summary>
 public sealed class LuaHost : IDisposable
 {
     private static readonly ConcurrentDictionary<IntPtr, LuaHost> s_hosts = new();
     private static readonly LuaNativeFunction s_traceback = new("traceback", Traceback);
-    private static readonly LuaNativeFunction s_searcher = new("searcher", SearchModule);
 
     private readonly ConcurrentQueue<int> _pendingUnrefs = new();
     private readonly int _tracebackRef;
     private readonly int _indexRef;
     private readonly int _ownerThread = Environment.CurrentManagedThreadId;
+    private long _deadline = long.MaxValue;
+    private int _callDepth;
     private bool _reporting;
     private bool _disposed;
 
@@ -31,15 +34,15 @@ public sealed class LuaHost : IDisposable
     {
         ScriptLoader = scriptLoader;
         ErrorReporter = errorReporter;
-        State = new LuaState(openLibs: true) { Encoding = Encoding.UTF8 };
+        State = new LuaState(openLibs: false) { Encoding = Encoding.UTF8 };
         s_hosts[State.Handle] = this;
+        LuaSandbox.Open(State);
 
         State.PushCFunction(s_traceback.Entry);
         _tracebackRef = State.Ref(LuaRegistry.Index);
         State.LoadString("return function(t, k) return t[k] end", "=index");
         State.Call(0, 1);
         _indexRef = State.Ref(LuaRegistry.Index);
-        InstallSearcher();
         Objects = new LuaObjectTranslator(this);
     }
 
@@ -54,8 +57,21 @@ public sealed class LuaHost : IDisposable
 
     public Action<string>? ErrorReporter { get; set; }
 
-    /// <summary>Makes this host the application's main one.</summary>
-    public void MakeMain() => Main = this;
+    /// <summary>
+    /// How long one call from native code into Lua may run, nested calls included, before it is
+    /// stopped with a Lua error and its traceback; a script bug must never freeze the client.
+    /// </summary>
+    public TimeSpan CallTimeBudget { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>True while the outermost running call is past its time budget.</summary>
+    internal bool IsOverdue => Stopwatch.GetTimestamp() > _deadline;
+
+    /// <summary>Makes this host the application's main one; the battle tables are read from its scripts from then on.</summary>
+    public void MakeMain()
+    {
+        Main = this;
+        Game.App.ClientServices.Current.Tables = Game.Battle.Hero.LuaTableSource.Instance;
+    }
 
     /// <summary>True once the state is closed; calls into it then do nothing.</summary>
     public bool IsDisposed => _disposed;
@@ -99,10 +115,9 @@ public sealed class LuaHost : IDisposable
         }
 
         var start = PushHandler();
-        if (State.LoadString(source, chunkName) != LuaStatus.OK)
+        if (State.LoadBuffer(Encoding.UTF8.GetBytes(source), chunkName, "t") != LuaStatus.OK)
         {
-            ReportTop();
-            State.SetTop(start);
+            ReportLoadError(start);
             return false;
         }
 
@@ -146,10 +161,9 @@ public sealed class LuaHost : IDisposable
         }
 
         var start = PushHandler();
-        if (State.LoadBuffer(bytes, name) != LuaStatus.OK)
+        if (State.LoadBuffer(bytes, name, "t") != LuaStatus.OK)
         {
-            ReportTop();
-            State.SetTop(start);
+            ReportLoadError(start);
             return false;
         }
 
@@ -211,7 +225,25 @@ public sealed class LuaHost : IDisposable
     public bool Call(int start, int argCount, int resultCount)
     {
         DrainUnrefs();
-        if (State.PCall(argCount, resultCount, start + 1) == LuaStatus.OK)
+        if (_callDepth++ == 0)
+        {
+            _deadline = Stopwatch.GetTimestamp() + (long)(CallTimeBudget.TotalSeconds * Stopwatch.Frequency);
+        }
+
+        LuaStatus status;
+        try
+        {
+            status = State.PCall(argCount, resultCount, start + 1);
+        }
+        finally
+        {
+            if (--_callDepth == 0)
+            {
+                _deadline = long.MaxValue;
+            }
+        }
+
+        if (status == LuaStatus.OK)
         {
             return true;
         }
@@ -340,23 +372,26 @@ public sealed class LuaHost : IDisposable
         return start;
     }
 
+    /// <summary>
+    /// Reports a chunk that does not compile, its message passed through the traceback handler like
+    /// every other error, and drops the handler.
+    /// </summary>
+    private void ReportLoadError(int start)
+    {
+        State.PushCopy(start + 1);
+        State.Insert(-2);
+        if (State.PCall(1, 1, 0) != LuaStatus.OK)
+        {
+            Log.Error("Lua 错误处理失败");
+        }
+
+        ReportTop();
+        State.SetTop(start);
+    }
+
     private void ReportTop()
     {
         ReportError(State.ToString(-1, false) ?? "(error object is not a string)");
-        State.Pop(1);
-    }
-
-    private void InstallSearcher()
-    {
-        // Our searcher goes right after the preload searcher, ahead of the file-system ones.
-        State.RawGetGlobal("table");
-        State.GetField(-1, "insert");
-        State.RawGetGlobal("package");
-        State.GetField(-1, "searchers");
-        State.Remove(-2);
-        State.PushInteger(2);
-        State.PushCFunction(s_searcher.Entry);
-        State.Call(3, 0);
         State.Pop(1);
     }
 
@@ -369,32 +404,5 @@ public sealed class LuaHost : IDisposable
         };
         lua.Traceback(lua, message, 1);
         return 1;
-    }
-
-    private static int SearchModule(LuaState lua)
-    {
-        var name = lua.ToString(1, false);
-        var host = Of(lua);
-        if (string.IsNullOrEmpty(name) || host?.ScriptLoader is not { } loader)
-        {
-            lua.PushString($"\n\tno script loader for '{name}'");
-            return 1;
-        }
-
-        var bytes = loader(name);
-        if (bytes is null)
-        {
-            lua.PushString($"\n\tno script '{name}' from the script loader");
-            return 1;
-        }
-
-        // A compile error comes back as the searcher's message, so require reports it with the module name.
-        if (lua.LoadBuffer(bytes, "@" + name) != LuaStatus.OK)
-        {
-            return 1;
-        }
-
-        lua.PushString(name);
-        return 2;
     }
 }

@@ -48,7 +48,7 @@ internal static partial class ScriptUtilsWrap
         b.Method("GetArabicUIText", lua => lua.Return(ScriptUtils.GetArabicUIText(lua.ArgString(1))));
         b.Method("SetArabicUIText", lua =>
         {
-            ScriptUtils.SetArabicUIText(lua.ArgObject<IShapedTextLabel>(1), lua.ArgString(2), lua.ArgInt(3));
+            ScriptUtils.SetArabicUIText(UiTextLabel.From(lua.ArgObject<object>(1)), lua.ArgString(2), lua.ArgInt(3));
             return 0;
         });
 
@@ -56,7 +56,7 @@ internal static partial class ScriptUtilsWrap
         // back when Arabic support is on, as the caller's array does natively.
         b.Method("SetRichText", lua =>
         {
-            if (lua.ArgObject<IShapedTextLabel>(1) is not { } label)
+            if (UiTextLabel.From(lua.ArgObject<object>(1)) is not { } label)
             {
                 return 0;
             }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws the UI's commands in list order over the frame: quads as textured rectangles, text runs with
+/// the label font. Commands are in screen pixels with a bottom-left origin; Raylib's 2D space has a
+/// top-left one, so every y is flipped here.
+/// </summary>
+internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels)
+{
+    public void Draw(UiDrawList list, int screenHeight)
+    {
+        // Quads are drawn in screen space whatever their winding, so culling is off for the pass.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var command in list.Commands)
+        {
+            if (command.Kind == UiDrawKind.Quad)
+            {
+                DrawQuad(command, screenHeight);
+            }
+            else if (command.Text is { Length: > 0 } text)
+            {
+                var top = screenHeight - command.Screen.YMax;
+                labels.DrawRun(text, new Vector2(command.Screen.X, top), command.FontSize, command.Color.ToRaylib());
+                if (command.Bold)
+                {
+                    labels.DrawRun(text, new Vector2(command.Screen.X + 1f, top), command.FontSize, command.Color.ToRaylib());
+                }
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawQuad(UiDrawCommand command, int screenHeight)
+    {
+        var r = command.Screen;
+        var uv = command.Uv;
+        var colour = command.Color.ToRaylib();
+        float left = r.X, right = r.XMax, top = screenHeight - r.YMax, bottom = screenHeight - r.Y;
+        Rlgl.SetTexture(textures.GetId(command.Texture));
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Vertex(left, top, uv.X, uv.YMax);
+        Vertex(left, bottom, uv.X, uv.Y);
+        Vertex(right, bottom, uv.XMax, uv.Y);
+        Vertex(right, top, uv.XMax, uv.YMax);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+    }
+}

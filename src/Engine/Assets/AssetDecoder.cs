@@ -1,0 +1,69 @@
+using Engine.Diagnostics;
+using Engine.Rendering;
+
+namespace Engine.Assets;
+
+/// <summary>Reads one entry of a bundle into the object of its kind; null (logged) when the entry is damaged.</summary>
+internal static class AssetDecoder
+{
+    public static object? Decode(AssetBundle bundle, BundleAssetEntry entry)
+    {
+        var bytes = bundle.ReadEntry(entry.Entry);
+        if (bytes is null)
+        {
+            Log.Error($"AssetBundle {bundle.Name}: entry '{entry.Entry}' of '{entry.Name}' is missing");
+            return null;
+        }
+
+        var name = BareName(entry.Name);
+        object? asset = entry.Kind switch
+        {
+            AssetKind.Text => new TextAsset(entry.Name, bytes),
+            AssetKind.Texture => PngDecoder.Decode(name, bytes),
+            AssetKind.Audio => AudioClip.FromWav(name, bytes),
+            AssetKind.Shader => new Shader(System.Text.Encoding.UTF8.GetString(bytes).Trim()),
+            AssetKind.Manifest => AssetBundleManifest.Parse(bytes),
+            AssetKind.Material => MaterialData.Parse(bytes)?.Build(name, t => bundle.LoadAsset<Texture2D>(t)),
+            AssetKind.Atlas => Atlas(bundle, name, bytes),
+            AssetKind.Prefab => PrefabJson.Parse(bytes) is { } data ? PrefabAsset.Create(name, data, (n, type) => Resolve(bundle, n, type)) : null,
+            _ => null,
+        };
+
+        if (asset is null)
+        {
+            Log.Error($"AssetBundle {bundle.Name}: '{entry.Name}' is not a readable {entry.Kind}");
+        }
+
+        return asset;
+    }
+
+    /// <summary>The file name without folders and extension: the name a loaded object carries.</summary>
+    public static string BareName(string assetName)
+    {
+        var name = assetName[(assetName.LastIndexOf('/') + 1)..];
+        var dot = name.IndexOf('.');
+        return dot > 0 ? name[..dot] : name;
+    }
+
+    private static SpriteAtlas? Atlas(AssetBundle bundle, string name, byte[] bytes)
+    {
+        var data = AtlasData.Parse(bytes);
+        var texture = data is null ? null : bundle.LoadAsset<Texture2D>(data.Texture);
+        return texture is null ? null : new SpriteAtlas(name, texture, data!.Sprites);
+    }
+
+    private static object? Resolve(AssetBundle bundle, string name, Type type)
+    {
+        if (type == typeof(Material))
+        {
+            return bundle.LoadAsset<Material>(name);
+        }
+
+        if (type == typeof(Sprite))
+        {
+            return bundle.LoadAsset<Sprite>(name);
+        }
+
+        return type == typeof(Texture2D) ? bundle.LoadAsset<Texture2D>(name) : null;
+    }
+}

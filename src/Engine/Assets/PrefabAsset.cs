@@ -1,0 +1,131 @@
+using System.Numerics;
+using Engine.Diagnostics;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// An object template read from data. Property values and asset references are resolved once, when the
+/// template is read, so every instance is built from the same values and the bundle may be unloaded
+/// afterwards. <see cref="Instantiate"/> builds the whole tree before anything wakes, then wakes it
+/// parents first, like a clone.
+/// </summary>
+public sealed class PrefabAsset
+{
+    private readonly Node _root;
+
+    private PrefabAsset(string name, Node root)
+    {
+        Name = name;
+        _root = root;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Reads a template; references to other assets go through <paramref name="resolveAsset"/> (name, wanted type).</summary>
+    public static PrefabAsset Create(string name, PrefabNode data, Func<string, Type, object?> resolveAsset) =>
+        new(name, Compile(name, data, resolveAsset));
+
+    /// <summary>A new instance under <paramref name="parent"/> (local placement kept), or at the root of the active scene.</summary>
+    public GameObject Instantiate(Transform? parent = null)
+    {
+        var host = EngineHost.RequireCurrent();
+        var root = Build(_root, host);
+        if (parent is not null)
+        {
+            root.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        root.IsSuspended = false;
+        host.Activation.WakeTree(root);
+        return root;
+    }
+
+    private static GameObject Build(Node node, EngineHost host)
+    {
+        var go = new GameObject(node.Name, host, suspended: true);
+        go.SetActiveSelfSilently(node.Active);
+        foreach (var component in node.Components)
+        {
+            Component target;
+            if (typeof(Transform).IsAssignableFrom(component.Type))
+            {
+                target = go.Transform.GetType() == component.Type ? go.Transform : go.AddComponent(component.Type);
+            }
+            else
+            {
+                target = (Component)Activator.CreateInstance(component.Type)!;
+                if (target is Behaviour behaviour)
+                {
+                    behaviour.SetEnabledSilently(component.Enabled);
+                }
+
+                go.AttachComponent(target);
+            }
+
+            foreach (var (member, value) in component.Values)
+            {
+                member.Set(target, value);
+            }
+        }
+
+        // Placement after the components, since a transform subtype replaces the transform.
+        go.Transform.LocalPosition = node.Position;
+        go.Transform.LocalRotation = node.Rotation;
+        go.Transform.LocalScale = node.Scale;
+        foreach (var childNode in node.Children)
+        {
+            var child = Build(childNode, host);
+            host.Scenes.RemoveRoot(child);
+            child.IsSuspended = false;
+            child.Transform.SetParentForClone(go.Transform);
+        }
+
+        return go;
+    }
+
+    private static Node Compile(string prefab, PrefabNode data, Func<string, Type, object?> resolveAsset)
+    {
+        var components = new List<ComponentValues>();
+        foreach (var c in data.Components ?? [])
+        {
+            if (PrefabComponentTypes.Find(c.Type) is not { } type)
+            {
+                Log.Error($"Prefab {prefab}: unknown component type '{c.Type}' on '{data.Name}'");
+                continue;
+            }
+
+            var values = new List<(PrefabMember, object?)>();
+            foreach (var (memberName, json) in c.Properties ?? new Dictionary<string, System.Text.Json.JsonElement>())
+            {
+                if (PrefabMember.Find(type, memberName) is not { } member)
+                {
+                    Log.Error($"Prefab {prefab}: {type.Name} has no settable '{memberName}'");
+                    continue;
+                }
+
+                if (!PrefabValues.TryConvert(json, member.Type, resolveAsset, out var value))
+                {
+                    Log.Error($"Prefab {prefab}: bad value for {type.Name}.{memberName}: {json}");
+                    continue;
+                }
+
+                values.Add((member, value));
+            }
+
+            components.Add(new ComponentValues(type, c.Enabled, values));
+        }
+
+        return new Node(
+            data.Name,
+            data.Active,
+            PrefabValues.Vector(data.Position, Vector3.Zero),
+            Euler.ToQuaternion(PrefabValues.Vector(data.Rotation, Vector3.Zero)),
+            PrefabValues.Vector(data.Scale, Vector3.One),
+            components,
+            [.. (data.Children ?? []).Select(child => Compile(prefab, child, resolveAsset))]);
+    }
+
+    private sealed record Node(string Name, bool Active, Vector3 Position, Quaternion Rotation, Vector3 Scale, List<ComponentValues> Components, List<Node> Children);
+
+    private sealed record ComponentValues(Type Type, bool Enabled, List<(PrefabMember Member, object? Value)> Values);
+}

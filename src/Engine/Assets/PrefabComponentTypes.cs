@@ -1,0 +1,45 @@
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// The component types a prefab may name, by name. Data never picks an arbitrary type of the process:
+/// only what the engine and the game register here can be built from a bundle.
+/// </summary>
+public static class PrefabComponentTypes
+{
+    private static readonly Dictionary<string, Type> s_types = new(StringComparer.Ordinal);
+
+    static PrefabComponentTypes()
+    {
+        Register<MeshFilter>();
+        Register<MeshRenderer>();
+        Register<SpriteRenderer>();
+        Register<TextLabel>();
+        Register<Camera>();
+        Register<RectTransform>();
+        Register<Canvas>();
+        Register<Image>();
+        Register<Text>();
+        Register<Button>();
+    }
+
+    /// <summary>Registers a component type under its class name.</summary>
+    public static void Register<T>()
+        where T : Component, new()
+    {
+        lock (s_types)
+        {
+            s_types[typeof(T).Name] = typeof(T);
+        }
+    }
+
+    public static Type? Find(string name)
+    {
+        lock (s_types)
+        {
+            return s_types.GetValueOrDefault(name);
+        }
+    }
+}

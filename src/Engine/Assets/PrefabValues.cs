@@ -1,0 +1,84 @@
+using System.Numerics;
+using System.Text.Json;
+using Engine.Rendering;
+
+namespace Engine.Assets;
+
+/// <summary>Turns the JSON values of a prefab into the values of component members.</summary>
+internal static class PrefabValues
+{
+    public static Vector3 Vector(float[]? values, Vector3 fallback) =>
+        values is { Length: 3 } ? new Vector3(values[0], values[1], values[2]) : fallback;
+
+    public static bool TryConvert(JsonElement json, Type type, Func<string, Type, object?> resolveAsset, out object? value)
+    {
+        value = null;
+        try
+        {
+            value = Convert(json, type, resolveAsset);
+            return value is not null || (json.ValueKind == JsonValueKind.Null && !type.IsValueType);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static object? Convert(JsonElement json, Type type, Func<string, Type, object?> resolveAsset)
+    {
+        if (json.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        if (type == typeof(float))
+        {
+            return json.GetSingle();
+        }
+
+        if (type == typeof(int))
+        {
+            return json.GetInt32();
+        }
+
+        if (type == typeof(bool))
+        {
+            return json.GetBoolean();
+        }
+
+        if (type == typeof(string))
+        {
+            return json.GetString();
+        }
+
+        if (type.IsEnum)
+        {
+            return Enum.Parse(type, json.GetString()!, ignoreCase: false);
+        }
+
+        if (type == typeof(Mesh))
+        {
+            return PrimitiveMeshes.Build(Enum.Parse<PrimitiveType>(json.GetString()!));
+        }
+
+        if (json.ValueKind == JsonValueKind.Array)
+        {
+            return Composite(Floats(json), type);
+        }
+
+        // Any other reference names an asset of the same bundle.
+        return json.ValueKind == JsonValueKind.String && !type.IsValueType ? resolveAsset(json.GetString()!, type) : null;
+    }
+
+    private static object? Composite(float[] f, Type type) => (type.Name, f.Length) switch
+    {
+        (nameof(Vector2), 2) => new Vector2(f[0], f[1]),
+        (nameof(Vector3), 3) => new Vector3(f[0], f[1], f[2]),
+        (nameof(Vector4), 4) => new Vector4(f[0], f[1], f[2], f[3]),
+        (nameof(Color), 3) => new Color(f[0], f[1], f[2]),
+        (nameof(Color), 4) => new Color(f[0], f[1], f[2], f[3]),
+        _ => null,
+    };
+
+    private static float[] Floats(JsonElement array) => [.. array.EnumerateArray().Select(e => e.GetSingle())];
+}

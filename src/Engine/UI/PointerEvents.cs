@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>One pointer (a finger or the mouse) as the UI handlers see it; positions in screen pixels, origin bottom-left.</summary>
+public sealed class PointerEventData
+{
+    public int PointerId { get; internal set; }
+
+    public Vector2 Position { get; internal set; }
+
+    public Vector2 PressPosition { get; internal set; }
+
+    /// <summary>The move since the last frame.</summary>
+    public Vector2 Delta { get; internal set; }
+
+    /// <summary>The object the press landed on (the hit element), or null.</summary>
+    public GameObject? PressedObject { get; internal set; }
+
+    /// <summary>True once the pointer moved farther than the drag threshold while pressed.</summary>
+    public bool Dragging { get; internal set; }
+}
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData pointer);
+}
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData pointer);
+}
+
+/// <summary>A press and a release on the same handler, without a drag between them.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData pointer);
+}
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData pointer);
+}
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData pointer);
+}
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData pointer);
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Engine.Devices;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Routes the frame's touches (the mouse counts as finger 0) to the UI. A touch that begins hits the
+/// topmost element under it (<see cref="UiSystem.Raycast"/>); the press goes to the nearest handler on
+/// that element or above it. Moving farther than <see cref="DragThreshold"/> pixels from the press
+/// starts a drag (begin-drag, then a drag each move) on the nearest drag handler, and a dragged press
+/// no longer clicks. On release the press handler gets the release, and a click when the pointer is
+/// still over the element whose click handler took the press; a drag ends.
+/// </summary>
+public sealed class UiPointerInput
+{
+    private readonly UiSystem _ui;
+    private readonly Dictionary<int, Press> _presses = [];
+
+    internal UiPointerInput(UiSystem ui) => _ui = ui;
+
+    /// <summary>How far, in screen pixels, a pressed pointer moves before it drags.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>Whether the pointer is pressed on a UI element (so a scene below should ignore it).</summary>
+    public bool IsPressingUi(int pointerId) => _presses.TryGetValue(pointerId, out var p) && p.Data.PressedObject is not null;
+
+    internal void Process(InputState input)
+    {
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    Begin(touch);
+                    break;
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    Move(touch);
+                    break;
+                default:
+                    End(touch);
+                    break;
+            }
+        }
+    }
+
+    private void Begin(Touch touch)
+    {
+        var hit = _ui.Raycast(touch.Position)?.GameObject;
+        var data = new PointerEventData
+        {
+            PointerId = touch.FingerId,
+            Position = touch.Position,
+            PressPosition = touch.Position,
+            PressedObject = hit,
+        };
+        var press = new Press(data, Find<IPointerDownHandler>(hit), Find<IPointerClickHandler>(hit), Find<IPointerUpHandler>(hit));
+        _presses[touch.FingerId] = press;
+        press.Down?.OnPointerDown(data);
+    }
+
+    private void Move(Touch touch)
+    {
+        if (!_presses.TryGetValue(touch.FingerId, out var press))
+        {
+            return;
+        }
+
+        var data = press.Follow(touch);
+        if (!data.Dragging && Vector2.Distance(data.Position, data.PressPosition) > DragThreshold && data.PressedObject is not null)
+        {
+            data.Dragging = true;
+            press.DragTarget = Find<IDragHandler>(data.PressedObject);
+            Find<IBeginDragHandler>(data.PressedObject)?.OnBeginDrag(data);
+        }
+
+        if (data.Dragging && data.Delta != Vector2.Zero)
+        {
+            press.DragTarget?.OnDrag(data);
+        }
+    }
+
+    private void End(Touch touch)
+    {
+        if (!_presses.Remove(touch.FingerId, out var press))
+        {
+            return;
+        }
+
+        var data = press.Follow(touch);
+        press.Up?.OnPointerUp(data);
+        if (data.Dragging)
+        {
+            Find<IEndDragHandler>(data.PressedObject)?.OnEndDrag(data);
+            return;
+        }
+
+        if (press.Click is not null && ReferenceEquals(Find<IPointerClickHandler>(_ui.Raycast(touch.Position)?.GameObject), press.Click))
+        {
+            press.Click.OnPointerClick(data);
+        }
+    }
+
+    /// <summary>The nearest enabled handler of a kind on the object or its ancestors.</summary>
+    private static T? Find<T>(GameObject? from)
+        where T : class
+    {
+        for (var t = from?.Transform; t is not null; t = t.Parent)
+        {
+            for (var i = 0; i < t.GameObject.ComponentCount; i++)
+            {
+                if (t.GameObject.GetComponentAt(i) is T handler and Behaviour { IsActiveAndEnabled: true })
+                {
+                    return handler;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private sealed class Press(PointerEventData data, IPointerDownHandler? down, IPointerClickHandler? click, IPointerUpHandler? up)
+    {
+        public PointerEventData Data { get; } = data;
+
+        public IPointerDownHandler? Down { get; } = down;
+
+        public IPointerClickHandler? Click { get; } = click;
+
+        public IPointerUpHandler? Up { get; } = up;
+
+        public IDragHandler? DragTarget { get; set; }
+
+        /// <summary>Moves the pointer to where the touch is now, keeping the move as its delta.</summary>
+        public PointerEventData Follow(Touch touch)
+        {
+            Data.Delta = touch.Position - Data.Position;
+            Data.Position = touch.Position;
+            return Data;
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using Game.App;
+using Game.Battle.Scene;
+using Game.Render;
+
+namespace Game.Battle.Hero;
+
+/// <summary>
+/// The context the objects of one battle share: its event hub, its scene manager, its runner, its report
+/// recorder and its seeded generator, and the hooks to the outside a battle may touch (views, tweens,
+/// audio, the folder of report copies). Code with no battle at hand (the launcher, the HUD, resource
+/// preloading) uses the client-wide context, which lives for the run.
+/// </summary>
+public class FightManager
+{
+    private static FightManager? _clientInstance;
+
+    private FightSceneManager? _fightSceneMgr;
+    private EventManager? _eventMgr;
+    private ClientHandler? _handler;
+    private MersenneTwister? _mersenneTwister;
+    private FightDataSerlizer? _fightDataSerilizer;
+
+    /// <summary>Spawns the views of a live battle's actors and HUD; spawns nothing until the HUD installs its own.</summary>
+    public IFightViewFactory ViewFactory { get; set; } = FightViewFactory.None;
+
+    /// <summary>The tweening library the live views move with; tweens never run until the views bring theirs.</summary>
+    public ITweenLibrary Tweens { get; set; } = TweenLibrary.None;
+
+    /// <summary>The sounds of a live battle; silent until the audio manager is installed.</summary>
+    public IFightAudio Audio { get; set; } = FightAudio.Silent;
+
+    /// <summary>
+    /// Folder of the stored test copy of the last report and of the diagnostic dumps: the app's own data
+    /// folder, never a fixed device or drive path.
+    /// </summary>
+    public string ReportDataPath { get; set; } = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+
+    /// <summary>The context that serves this entity: its own battle's, else the client-wide one.</summary>
+    public static FightManager Of(FightEntity? entity) => entity?.GetManager() ?? GetInstance();
+
+    /// <summary>The client-wide context, created on the first call: the entity-less form of the look-up.</summary>
+    public static FightManager GetInstance() => _clientInstance ??= new FightManager();
+
+    /// <summary>
+    /// With an entity, the entity's own manager (which may be null, never the client-wide one); with none,
+    /// the client-wide context.
+    /// </summary>
+    public static FightManager? GetInstance(FightEntity? entity) => entity != null ? entity.GetManager() : GetInstance();
+
+    /// <summary>This context's hub, created empty on the first call and kept with the context.</summary>
+    public EventManager GetFightEventManager() => _eventMgr ??= new EventManager();
+
+    /// <summary>The hero battle scene manager, created on first request or when the one held was destroyed.</summary>
+    public FightSceneManager GetFightSceneManager()
+    {
+        if (_fightSceneMgr == null || _fightSceneMgr.IsDestroyed)
+        {
+            _fightSceneMgr = new FightSceneManager();
+        }
+
+        return _fightSceneMgr;
+    }
+
+    public void SetFightSceneManager(FightSceneManager? manager) => _fightSceneMgr = manager;
+
+    public void SetClientHandler(ClientHandler? handler) => _handler = handler;
+
+    public void SetFightDataSerlizer(FightDataSerlizer? recorder) => _fightDataSerilizer = recorder;
+
+    public void SetMersenneTwister(MersenneTwister? generator) => _mersenneTwister = generator;
+
+    public ClientHandler? GetClientHandler() => _handler;
+
+    public FightDataSerlizer? GetFightDataSerlizer() => _fightDataSerilizer;
+
+    public MersenneTwister? GetMersenneTwister() => _mersenneTwister;
+}

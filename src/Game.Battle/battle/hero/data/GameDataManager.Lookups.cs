@@ -1,0 +1,119 @@
+using Game.Net;
+using Game.Net.Records.tutorial;
+
+namespace Game.Battle.Hero;
+
+/// <summary>The lookups the battle set-up, the fight team and the scripts use beside the id lookups.</summary>
+public sealed partial class GameDataManager
+{
+    public List<FightHeroData> GetHeroDatas() => m_heroDataList;
+
+    public List<FightHeroData> GetHeroDataList() => m_heroDataList;
+
+    public List<MonsterData> GetMonsterDatas() => m_monsterData;
+
+    public List<OpenBattleData> GetOpenBattleFightData() => m_OpenBattleDataList;
+
+    public HeroGrowData? GetHeroStarDataById(int id) => m_heroStarList.Find(row => row.ID == id);
+
+    public ArmsConfigRow? GetFormationDataById(int id) => m_formationData.Find(row => row.ID == id);
+
+    public LegionSkillData? GetFormationSkillDataById(int id) => m_formationSkillDataList.Find(row => row.ID == id);
+
+    public EquipPropertyData? GetHeroFightEquipInfoByID(int equipmentId)
+    {
+        EquipPropertyData? row = m_heroEquipInfoList.Find(r => r.EquitpmentID == equipmentId);
+        LogMissingEquipment(row, equipmentId);
+        return row;
+    }
+
+    public EquipPropertyData? GetHeroFightEquipInfoByIDAndLayer(int equipmentId, int layer)
+    {
+        EquipPropertyData? row = m_heroEquipInfoList.Find(r => r.EquitpmentID == equipmentId && r.PVELayer == layer);
+        LogMissingEquipment(row, equipmentId);
+        return row;
+    }
+
+    /// <summary>The first formation with exactly these counts; a missing list counts as no entries.</summary>
+    public MonsterFormationData? GetMonsterFormationDataByMold(int meleeCount, int rangedCount)
+    {
+        MonsterFormationData? row = m_MonsterFormationDataList.Find(r =>
+            (r.Ad?.Length ?? 0) == meleeCount && (r.Ap?.Length ?? 0) == rangedCount);
+        if (row == null && GlobalValue.IsDebug)
+        {
+            GlobalValue.DebugError("不存在这样的阵型,近战" + meleeCount + "远程" + rangedCount);
+        }
+
+        return row;
+    }
+
+    public MonsterPositionData? GetMonsterPosition(int id) => m_monsterPositionDataList.Find(row => row.ID == id);
+
+    /// <summary>Weights 1 up to the last row's weight; heavier rows earlier in the table are left out.</summary>
+    public Dictionary<int, List<MonsterPositionData>> GetNewMonsterPositionList()
+    {
+        var byWeight = new Dictionary<int, List<MonsterPositionData>>();
+        if (m_monsterPositionDataList.Count == 0)
+        {
+            return byWeight;
+        }
+
+        int lastWeight = m_monsterPositionDataList[^1].Weight;
+        for (int weight = 1; weight <= lastWeight; weight++)
+        {
+            byWeight[weight] = m_monsterPositionDataList.FindAll(row => row.Weight == weight);
+        }
+
+        return byWeight;
+    }
+
+    /// <summary>
+    /// Reads the stored report copy (a 32-bit little-endian length, then the bytes) into <c>_ObjBack</c>. It is
+    /// the file the recorder writes while debugging; a missing, short or undecodable file leaves it unchanged.
+    /// </summary>
+    public void SerilizeBattleReport()
+    {
+        try
+        {
+            byte[]? bytes = ReadLengthPrefixed(Path.Combine(FightManager.GetInstance().ReportDataPath, "BattleReport"));
+            BattleReportNew? report = bytes == null ? null : Serilizer.Deserialize<BattleReportNew>(bytes);
+            if (report != null)
+            {
+                _ObjBack = report;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GlobalValue.DebugError("BattleReport: " + e.Message);
+        }
+    }
+
+    /// <summary>Loads every battle table; the scripts call it once at start-up.</summary>
+    public void Initialize() => LoadConfigTables();
+
+    public int ConvertLM_ID2HW_ID(int id) => m_IDConversion.Find(row => row.LM_ID == id)?.HW_ID ?? 0;
+
+    public string GetLanguageDescriptionContent(int id) =>
+        m_harwickDescriptionData.Find(row => row.Index == id)?.Des ?? string.Empty;
+
+    public int GetHeroRepresentTroop(int heroId) => GetHeroDataByID(heroId)?.ArmsType ?? 0;
+
+    // The client loads no attribute or game-configuration tables; these answer neutrally.
+    public List<AttributeConfigRow> GetAttributeConfigDatas() => new();
+
+    public AttributeConfigRow? GetAttributeConfigByID(int id) => null;
+
+    public MonsterData? GetMonsterDataByMonsterID(int id) => null;
+
+    public float GetGameConfigFloatValueByID(EGameConfigID id) => 1f;
+
+    public int GetGameConfigIntValueByID(EGameConfigID id) => 0;
+
+    private static void LogMissingEquipment(EquipPropertyData? row, int equipmentId)
+    {
+        if (row == null && GlobalValue.IsDebug)
+        {
+            GlobalValue.DebugError("装备ID :" + equipmentId + "不存在");
+        }
+    }
+}

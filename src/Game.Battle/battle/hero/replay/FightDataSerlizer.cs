@@ -1,0 +1,221 @@
+using Engine.Diagnostics;
+using System.Text;
+using Game.App;
+using Game.Battle.Scene;
+using Game.Net;
+using Game.Net.Records.tutorial;
+
+namespace Game.Battle.Hero;
+
+/// <summary>
+/// The battle report recorder of a computed battle: writers hand it one entry and the current frame number,
+/// and it files the entry into that frame. Frames are created on their first entry, so frames without
+/// events do not exist and the list stays in ascending order.
+/// </summary>
+public sealed class FightDataSerlizer
+{
+    public FightManager? _manager;
+
+    /// <summary>The scene manager whose damage recount <see cref="OutContent"/> dumps; its caller sets it.</summary>
+    public FightSceneManager? _ins;
+
+    public BattleReportNew FightFrameData = new();
+
+    /// <summary>Folder of the stored test copy of the last report and of the diagnostic dumps: the battle's.</summary>
+    private string PersistentDataPath => (_manager ?? FightManager.GetInstance()).ReportDataPath;
+
+    public void StoreMoveSatrtInfo(uint frame, MoveStartInfo info) => FindTheFrame(frame).FrameMoveStartInfoList.Add(info);
+
+    public void StoreMoveEndInfo(uint frame, MoveEndInfo info) => FindTheFrame(frame).FrameMoveEndInfoList.Add(info);
+
+    public void StoreMoveTarChangedInfo(uint frame, MoveTarChanged info) => FindTheFrame(frame).FrameMoveTarChangedList.Add(info);
+
+    public void StoreAngryInfoInfo(uint frame, AngryInfo info) => FindTheFrame(frame).AngryInfoList.Add(info);
+
+    public void AddSkillReleaseInfo(uint frame, SkillReleaseInfo info) => FindTheFrame(frame).SkillReleaseInfoList.Add(info);
+
+    public void AddSkillResultInfo(uint frame, SkillResultInfo info) => FindTheFrame(frame).SkillResultInfoList.Add(info);
+
+    public void AddBufferReleaseInfo(uint frame, BufferReleaseInfo info) => FindTheFrame(frame).BufferReleaseInfoList.Add(info);
+
+    public void AddSingleBuffResult(uint frame, OneBufferResultInfo info) => FindTheFrame(frame).SingleBuffResult.Add(info);
+
+    public void AddBufferResultInfo(uint frame, BufferResultInfo info) => FindTheFrame(frame).BufferResultInfoList.Add(info);
+
+    public void AddDieInfo(uint frame, DieInfo info) => FindTheFrame(frame).DieInfoList.Add(info);
+
+    public void AddSummonApearInfo(uint frame, SummonObjApear info) => FindTheFrame(frame).SummonObjApearList.Add(info);
+
+    /// <summary>
+    /// The frame of that number, created at the end of the list on its first entry. Frame numbers are unique,
+    /// so searching from the newest frame finds the same frame as a search from the front, without the
+    /// search growing with the battle's length.
+    /// </summary>
+    public FrameReportData FindTheFrame(uint frame)
+    {
+        List<FrameReportData> frames = FightFrameData.FrameReportDatas;
+        for (int i = frames.Count - 1; i >= 0; i--)
+        {
+            if (frames[i].FrameCount == frame)
+            {
+                return frames[i];
+            }
+        }
+
+        var created = new FrameReportData { FrameCount = frame };
+        frames.Add(created);
+        return created;
+    }
+
+    public void AddAttackerInfo(PlayerInfo info) => CheckPlayerInfoDatasInit().AttackerList.Add(info);
+
+    public void AddDefenderInfo(PlayerInfo info) => CheckPlayerInfoDatasInit().DefenderList.Add(info);
+
+    public void EditAttackerSeeds(uint unitId, IEnumerable<int> seeds) => ReplaceSeeds(FindPlayer(AttackerList(), unitId), seeds);
+
+    public void EditDefenderSeeds(uint unitId, IEnumerable<int> seeds) => ReplaceSeeds(FindPlayer(DefenderList(), unitId), seeds);
+
+    public void EditDefenderMaxHp(uint unitId, uint hp)
+    {
+        PlayerInfo? player = FindPlayer(DefenderList(), unitId);
+        if (player != null)
+        {
+            player.PlayerHP = hp;
+        }
+    }
+
+    public void EditDefenderTemplateID(uint unitId, uint templateId)
+    {
+        PlayerInfo? player = FindPlayer(DefenderList(), unitId);
+        if (player != null)
+        {
+            player.PlayerTempleID = templateId;
+        }
+    }
+
+    public void EditDefenderSummonTag(uint unitId, uint tag)
+    {
+        PlayerInfo? player = FindPlayer(DefenderList(), unitId);
+        if (player != null)
+        {
+            player.PlayerSummoned = tag;
+        }
+    }
+
+    /// <summary>The frame's first move start of the same unit takes the move end's position.</summary>
+    public void EditMoveStartInfo(uint frame, MoveEndInfo moveEnd)
+    {
+        FrameReportData data = FindTheFrame(frame);
+        MoveStartInfo? start = data.FrameMoveStartInfoList.Find(s => s.PlayerUID == moveEnd.PlayerUID);
+        if (start == null)
+        {
+            return;
+        }
+
+        start.Start_x = moveEnd.End_x;
+        start.Start_z = moveEnd.End_z;
+    }
+
+    /// <summary>An independent copy of the recorded report (encoded and read back); the recording stays.</summary>
+    public BattleReportNew GetBattleReport()
+    {
+        byte[] bytes = Serilizer.Serialize(FightFrameData);
+        Log.Info("---------------------------------" + FightFrameData.FrameReportDatas.Count);
+        TestFileStore();
+        return Serilizer.Deserialize<BattleReportNew>(bytes) ?? new BattleReportNew();
+    }
+
+    /// <summary>
+    /// Keeps the report for the scripts in a legion battle and, while debugging, stores an encoded copy as a
+    /// 32-bit little-endian length followed by the bytes. A failed write is logged and changes nothing else.
+    /// </summary>
+    public void TestFileStore()
+    {
+        byte[] bytes = Serilizer.Serialize(FightFrameData);
+        if (GlobalValue.BattleType == EBattleType.LordBattle)
+        {
+            GameDataManager.GetInstance()._ObjBack = FightFrameData;
+        }
+
+        Log.Info("the data length:" + bytes.Length + "count:" + FightFrameData.FrameReportDatas.Count);
+        if (!GlobalValue.IsDebug)
+        {
+            return;
+        }
+
+        BinaryFileStore.WriteFile(Path.Combine(PersistentDataPath, "BattleReport"), bytes);
+    }
+
+    /// <summary>Discards the recording (participants and every frame) and starts an empty report.</summary>
+    public void FightEndHandle()
+    {
+        FightFrameData.PlayerInfoDatas = null;
+        FightFrameData.FrameReportDatas.Clear();
+        FightFrameData = new BattleReportNew();
+    }
+
+    /// <summary>
+    /// Debug dump of the damage recount: the time, then per damage type every actor's summary line, the
+    /// highest total first, written over the recount log as one line.
+    /// </summary>
+    public void OutContent()
+    {
+        if (_ins == null)
+        {
+            GlobalValue.DebugError("OutContent: no scene manager set");
+            return;
+        }
+
+        var text = new StringBuilder();
+        text.Append(ClientServices.Current.Clock.GetLocalNow().DateTime.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append("\r\n");
+        foreach (EDamageType type in SummaryTypes)
+        {
+            int damageType = (int)type;
+            foreach (ActorRecount actor in _ins.GetRecountDic().Values.OrderByDescending(a => a.SumByDamageType(damageType)))
+            {
+                text.Append(actor.FormatSummary(damageType)).Append("\r\n");
+            }
+        }
+
+        try
+        {
+            using var writer = new StreamWriter(Path.Combine(PersistentDataPath, "RecountLog.txt"), append: false);
+            writer.WriteLine(text.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GlobalValue.DebugError("RecountLog: " + e.Message);
+        }
+    }
+
+    /// <summary>Decodes a stored report dump to check that it reads back; the result is not kept.</summary>
+    public void TestDeserilizer()
+    {
+        byte[]? bytes = BinaryFileStore.ReadFile(Path.Combine(PersistentDataPath, "kkk"));
+        if (bytes != null)
+        {
+            Serilizer.Deserialize<BattleReportNew>(bytes);
+        }
+    }
+
+    private static readonly EDamageType[] SummaryTypes = { EDamageType.Hurt, EDamageType.Heal, EDamageType.GetHurt, EDamageType.GetHeal };
+
+    private PlayerInfoList CheckPlayerInfoDatasInit() => FightFrameData.PlayerInfoDatas ??= new PlayerInfoList();
+
+    private List<PlayerInfo>? AttackerList() => FightFrameData.PlayerInfoDatas?.AttackerList;
+
+    private List<PlayerInfo>? DefenderList() => FightFrameData.PlayerInfoDatas?.DefenderList;
+
+    private static PlayerInfo? FindPlayer(List<PlayerInfo>? players, uint unitId) => players?.Find(p => p.PlayerID == unitId);
+
+    private static void ReplaceSeeds(PlayerInfo? player, IEnumerable<int> seeds)
+    {
+        if (player == null)
+        {
+            return;
+        }
+
+        player.RandomSeeds.Clear();
+        player.RandomSeeds.AddRange(seeds);
+    }
+}

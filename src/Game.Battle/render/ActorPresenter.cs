@@ -1,0 +1,210 @@
+using System.Globalization;
+using Game.Battle.Hero;
+
+namespace Game.Render;
+
+/// <summary>
+/// A live actor's presenter over its view. A live actor may have no view (none was spawned, or it was
+/// destroyed): then it shows nothing, but its sounds still play.
+/// </summary>
+public sealed class ActorPresenter : IActorPresenter
+{
+    /// <summary>The presenter of a computed battle's actor.</summary>
+    public static readonly IActorPresenter None = new Nothing();
+
+    private ActorRendererBase? m_view;
+
+    public ActorPresenter(ActorRendererBase? view) => m_view = view;
+
+    public ActorRendererBase? Renderer => m_view;
+
+    public bool IsShown => m_view != null;
+
+    public void PlayState(ActorAction state, string clip)
+    {
+        if (clip.Length == 0)
+        {
+            m_view?.PlayAction(ActorRendererBase.GetActionName(state));
+        }
+        else
+        {
+            m_view?.PlayActionImmediately(clip);
+        }
+    }
+
+    public void PlayActionImmediately(string clip) => m_view?.PlayActionImmediately(clip);
+
+    public void PlayActionByQueue(string clip) => m_view?.PlayActionByQueue(clip);
+
+    public bool IsAction(string clip) => m_view?.IsAction(clip) ?? false;
+
+    public bool IsActionEnd(ActorAction state) => m_view?.IsEnd((int)state) ?? false;
+
+    public void PauseAnimation(bool paused)
+    {
+        if (paused)
+        {
+            m_view?.Pause();
+        }
+        else
+        {
+            m_view?.Resume();
+        }
+    }
+
+    public void SetDirection(bool faceRight) => m_view?.SetDirection(faceRight);
+
+    public void RestoreOriginalColor() => m_view?.RestoreOriginalColor();
+
+    public void ShowBody() => m_view?.ShowBody();
+
+    public void HideBody() => m_view?.HideBody();
+
+    public void AddHUDString(string text, int kind) => m_view?.AddHUDString(text, kind);
+
+    public void ShowNumber(long value, int kind) => m_view?.AddHUDString(Math.Abs(value).ToString(CultureInfo.InvariantCulture), kind);
+
+    public void InitHudText(IFightViewFactory views, bool isAttacker) =>
+        m_view?.SetHUDText(views.SpawnHudText(m_view.GetHUDTransform(), isAttacker));
+
+    /// <summary>A view without a blood bar gets a pooled one first under the fight UI's bar holder.</summary>
+    public void InitBloodBar(IFightViewFactory views, int kind)
+    {
+        if (m_view == null)
+        {
+            return;
+        }
+
+        if (m_view.GetBloodBar() == null)
+        {
+            m_view.SetBloodBar(views.SpawnBloodBar(ResourceIds.RESOUCEID_BUI_HP, "Slider"));
+        }
+
+        m_view.GetBloodBar()?.Init(kind, false);
+    }
+
+    public void SetBloodBarValue(float value, int mode) => m_view?.GetBloodBar()?.SetValue(value, mode);
+
+    public void SetTargetScale(float change, float time) => m_view?.SetTargetScale(change, time);
+
+    public void StartEyes(bool red)
+    {
+        EyeLumMonsterControl? eyes = m_view?.GetEyeLumMonsterControl();
+        if (eyes == null)
+        {
+            return;
+        }
+
+        eyes.isEyeLum = red;
+        eyes.Start();
+    }
+
+    public void PlayAudio(IFightAudio audio, int audioId, string category) => audio.Play(audioId, category);
+
+    public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => m_view?.AddEffect(effectId, mount, direction2);
+
+    public void DeadDissolve() => m_view?.DeadDissolve();
+
+    public void SetEasyShadow(bool on) => m_view?.SetEasyShadow(on);
+
+    public void Darken() => m_view?.ChangeToDarkColor();
+
+    public void Destroy()
+    {
+        m_view?.DestorByOhter();
+        m_view = null;
+    }
+
+    private sealed class Nothing : IActorPresenter
+    {
+        public ActorRendererBase? Renderer => null;
+
+        public bool IsShown => false;
+
+        public void PlayState(ActorAction state, string clip)
+        {
+        }
+
+        public void PlayActionImmediately(string clip)
+        {
+        }
+
+        public void PlayActionByQueue(string clip)
+        {
+        }
+
+        public bool IsAction(string clip) => false;
+
+        public bool IsActionEnd(ActorAction state) => false;
+
+        public void PauseAnimation(bool paused)
+        {
+        }
+
+        public void SetDirection(bool faceRight)
+        {
+        }
+
+        public void RestoreOriginalColor()
+        {
+        }
+
+        public void ShowBody()
+        {
+        }
+
+        public void HideBody()
+        {
+        }
+
+        public void AddHUDString(string text, int kind)
+        {
+        }
+
+        public void ShowNumber(long value, int kind)
+        {
+        }
+
+        public void InitHudText(IFightViewFactory views, bool isAttacker)
+        {
+        }
+
+        public void InitBloodBar(IFightViewFactory views, int kind)
+        {
+        }
+
+        public void SetBloodBarValue(float value, int mode)
+        {
+        }
+
+        public void SetTargetScale(float change, float time)
+        {
+        }
+
+        public void StartEyes(bool red)
+        {
+        }
+
+        public void PlayAudio(IFightAudio audio, int audioId, string category)
+        {
+        }
+
+        public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => null;
+
+        public void DeadDissolve()
+        {
+        }
+
+        public void SetEasyShadow(bool on)
+        {
+        }
+
+        public void Darken()
+        {
+        }
+
+        public void Destroy()
+        {
+        }
+    }
+}

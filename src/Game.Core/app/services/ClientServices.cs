@@ -1,0 +1,44 @@
+using Game.Battle.Hero;
+
+namespace Game.App;
+
+/// <summary>
+/// The process-wide hooks in one place: the clock behind time stamps, the browser launcher, the engine's
+/// quality switches and the source of the battle tables. The host installs the real ones; tests replace
+/// what they need and put everything back with one <see cref="Reset"/>.
+/// </summary>
+public sealed class ClientServices
+{
+    public static ClientServices Current { get; private set; } = new();
+
+    /// <summary>Wall-clock time for time stamps and dumps; never read by a battle step.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>Opens checked web addresses in the system's browser.</summary>
+    internal IUrlLauncher UrlLauncher { get; set; } = new XdgOpenLauncher();
+
+    /// <summary>The engine's quality levels and renderer switches.</summary>
+    public IQualityHost QualityHost { get; set; } = new DesktopQualityHost();
+
+    /// <summary>The battle tables; none until the Lua host installs its reader.</summary>
+    public ITableSource Tables { get; set; } = NoTables.Instance;
+
+    /// <summary>Whether <see cref="Tables"/> is still the empty default.</summary>
+    public bool HasTables => Tables is not NoTables;
+
+    /// <summary>Every hook back to what a fresh process has.</summary>
+    public static void Reset() => Current = new ClientServices();
+
+    /// <summary>Gives no table, as a client whose Lua host has not started.</summary>
+    private sealed class NoTables : ITableSource
+    {
+        public static readonly NoTables Instance = new();
+
+        public List<T>? GetTable<T>(string path)
+            where T : new()
+        {
+            GlobalValue.DebugWarning("lua init not complete");
+            return null;
+        }
+    }
+}

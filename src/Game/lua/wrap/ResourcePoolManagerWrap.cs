@@ -1,0 +1,165 @@
+using Game.App;
+
+namespace Game.Lua;
+
+/// <summary>Lua side of <see cref="ResourcePoolManager"/> and of the rows of the resources table.</summary>
+internal static class ResourcePoolManagerWrap
+{
+    public static readonly LuaTypeBinding Binding = LuaTypeBinding.Register(Build());
+
+    public static readonly LuaTypeBinding RowBinding = LuaTypeBinding.Register(BuildRow());
+
+    private static LuaTypeBinding Build()
+    {
+        var b = new LuaTypeBinding(typeof(ResourcePoolManager), nameof(ResourcePoolManager));
+        b.StaticGetters["LuaInstance"] = new LuaNativeFunction("LuaInstance", lua => lua.Return((object)ResourcePoolManager.GetInstance()));
+        b.Method("GetInstance", lua => lua.Return((object)ResourcePoolManager.GetInstance()));
+        b.Method("GetResourceByName", lua => lua.Return((object?)(Text(lua) is { } n ? Pools.GetResourceByName(n) : null)));
+        b.Method("GetResourceByID", lua => lua.Return((object?)Pools.GetResourceByID(lua.ArgInt(First(lua)))));
+        b.Method("GetNameByID", lua => lua.Return(Pools.GetNameByID(lua.ArgInt(First(lua)))));
+        b.Method("GetNameByIDp", lua => lua.Return(Pools.GetNameByIDp(lua.ArgInt(First(lua)))));
+        b.Method("GetIDByName", lua => lua.Return(Text(lua) is { } n ? Pools.GetIDByName(n) : 0));
+        b.Method("SpawnSynchronous", lua => lua.Return((object?)(Text(lua) is { } n ? Pools.SpawnSynchronous(n) : null)));
+        b.Method("SpawnResourceSynchronous", lua => lua.Return((object?)Pools.SpawnResourceSynchronous(lua.ArgInt(First(lua)))));
+        b.Method("DespawnResource", lua =>
+        {
+            if (lua.ArgGameObject(First(lua)) is { } go)
+            {
+                Pools.DespawnResource(go);
+            }
+
+            return 0;
+        });
+        b.Method("PreloadResource", lua =>
+        {
+            var first = First(lua);
+            var done = lua.ArgFunction(first + 1);
+            Action completion = () => done?.Call();
+            switch (lua.Type(first))
+            {
+                case KeraLua.LuaType.Number:
+                    Pools.PreloadResource(lua.ArgInt(first), completion);
+                    break;
+                case KeraLua.LuaType.String:
+                    Pools.PreloadResource(lua.ArgString(first)!, completion);
+                    break;
+                default:
+                    var ids = ResourceArgs.Ids(lua, first);
+                    if (ids.Count > 0 || lua.ArgObject<IntList>(first) is not null)
+                    {
+                        Pools.PreloadResource(ids, completion);
+                    }
+                    else
+                    {
+                        Pools.PreloadResource(ResourceArgs.Names(lua, first), completion);
+                    }
+
+                    break;
+            }
+
+            return 0;
+        });
+        b.Method("GetPreloadCount", lua => lua.Return(Pools.GetPreloadCount()));
+        b.Method("IsPreloading", lua => lua.Return(Pools.IsPreloading()));
+        b.Method("Clear", lua =>
+        {
+            var first = First(lua);
+            if (lua.Type(first) == KeraLua.LuaType.Number)
+            {
+                Pools.Clear(lua.ArgInt(first));
+            }
+            else if (lua.ArgString(first) is { } n)
+            {
+                Pools.Clear(n);
+            }
+
+            return 0;
+        });
+        b.Method("ClearAll", _ =>
+        {
+            Pools.ClearAll();
+            return 0;
+        });
+        b.Method("Gc", _ =>
+        {
+            Pools.Gc();
+            return 0;
+        });
+        b.Method("SetIsClearTime", lua =>
+        {
+            Pools.SetIsClearTime(lua.ArgBool(First(lua)));
+            return 0;
+        });
+        b.Method("LoadResourceNoPool", lua =>
+        {
+            var first = First(lua);
+            return lua.Return((object?)(lua.Type(first) == KeraLua.LuaType.Number
+                ? Pools.LoadResourceNoPool(lua.ArgInt(first))
+                : lua.ArgString(first) is { } n ? Pools.LoadResourceNoPool(n) : null));
+        });
+        b.Method("LoadResourceNoPoolByPath", lua => lua.Return((object?)(Text(lua) is { } p ? Pools.LoadResourceNoPoolByPath(p) : null)));
+        return b;
+    }
+
+    private static LuaTypeBinding BuildRow()
+    {
+        var b = new LuaTypeBinding(typeof(ResourceData), nameof(ResourceData));
+        b.Constructor = new LuaNativeFunction("ResourceData", lua => lua.Return((object)(lua.GetTop() < 9
+            ? new ResourceData()
+            : new ResourceData(
+                lua.ArgString(1) ?? string.Empty,
+                lua.ArgString(2) ?? string.Empty,
+                lua.ArgString(3) ?? string.Empty,
+                lua.ArgInt(4),
+                lua.ArgInt(5),
+                lua.ArgInt(6),
+                lua.ArgInt(7),
+                lua.ArgInt(8),
+                lua.ArgInt(9)))));
+        Text(b, "Name", r => r.Name, (r, v) => r.Name = v);
+        Text(b, "AbName", r => r.AbName, (r, v) => r.AbName = v);
+        Text(b, "Path", r => r.Path, (r, v) => r.Path = v);
+        Number(b, "ID", r => r.ID, (r, v) => r.ID = v);
+        Number(b, "LoadType", r => r.LoadType, (r, v) => r.LoadType = v);
+        Number(b, "ResType", r => r.ResType, (r, v) => r.ResType = v);
+        Number(b, "IsKeep", r => r.IsKeep, (r, v) => r.IsKeep = v);
+        Number(b, "ClearNum", r => r.ClearNum, (r, v) => r.ClearNum = v);
+        Number(b, "LimitAmount", r => r.LimitAmount, (r, v) => r.LimitAmount = v);
+        Number(b, "PreloadAmount", r => r.PreloadAmount, (r, v) => r.PreloadAmount = v);
+        return b;
+    }
+
+    private static void Text(LuaTypeBinding b, string name, Func<ResourceData, string> get, Action<ResourceData, string> set)
+    {
+        b.Getter(name, lua => lua.Return(lua.ArgObject<ResourceData>(1) is { } r ? get(r) : null));
+        b.Setter(name, lua =>
+        {
+            if (lua.ArgObject<ResourceData>(1) is { } r)
+            {
+                set(r, lua.ArgString(2) ?? string.Empty);
+            }
+
+            return 0;
+        });
+    }
+
+    private static void Number(LuaTypeBinding b, string name, Func<ResourceData, int> get, Action<ResourceData, int> set)
+    {
+        b.Getter(name, lua => lua.Return(lua.ArgObject<ResourceData>(1) is { } r ? get(r) : 0));
+        b.Setter(name, lua =>
+        {
+            if (lua.ArgObject<ResourceData>(1) is { } r)
+            {
+                set(r, lua.ArgInt(2));
+            }
+
+            return 0;
+        });
+    }
+
+    private static ResourcePoolManager Pools => ResourcePoolManager.GetInstance();
+
+    private static int First(KeraLua.Lua lua) => lua.FirstArg<ResourcePoolManager>();
+
+    private static string? Text(KeraLua.Lua lua) => lua.ArgString(First(lua));
+}

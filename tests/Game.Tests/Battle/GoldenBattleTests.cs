@@ -1,0 +1,70 @@
+using System.Globalization;
+using Game.Battle.Hero;
+using Game.Net;
+
+namespace Game.Tests.Battle;
+
+/// <summary>
+/// Computed plain-attack battles pinned to committed fixtures: the state digest of every frame and the
+/// encoded report. Moving or reshaping battle code must leave both byte-identical, in Debug as in Release.
+/// Setting GOLDEN_BATTLE_WRITE to a folder rewrites the fixtures there instead of comparing.
+/// </summary>
+public class GoldenBattleTests : BattleTestBase
+{
+    private const float TimeLimit = 90f;
+
+    [Theory]
+    [InlineData(5u)]
+    [InlineData(31337u)]
+    [InlineData(20240601u)]
+    public void AComputedBattleMatchesItsFixtureFrameByFrameAndByteByByte(uint seed)
+    {
+        var (report, hash, _, _) = PlainAttackBattleTests.Run(seed, BattleFixture.HeroId, TimeLimit);
+        List<string> digests = hash.FrameDigests();
+        byte[] bytes = Serilizer.Serialize(report);
+
+        string name = "plain-attack-" + seed.ToString(CultureInfo.InvariantCulture);
+        string? writeTo = Environment.GetEnvironmentVariable("GOLDEN_BATTLE_WRITE");
+        if (!string.IsNullOrEmpty(writeTo))
+        {
+            File.WriteAllLines(Path.Combine(writeTo, name + ".frames"), digests);
+            File.WriteAllBytes(Path.Combine(writeTo, name + ".report"), bytes);
+            return;
+        }
+
+        string folder = Path.Combine(AppContext.BaseDirectory, "Battle", "Golden");
+        string[] expected = File.ReadAllLines(Path.Combine(folder, name + ".frames"));
+        Assert.True(expected.Length > 100, "the fixture holds too few frames to pin anything");
+        int first = Enumerable.Range(0, Math.Min(expected.Length, digests.Count)).FirstOrDefault(i => expected[i] != digests[i], -1);
+        Assert.True(first < 0, first < 0 ? "" : "first differing frame: expected " + expected[first] + ", got " + digests[first]);
+        Assert.Equal(expected.Length, digests.Count);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(folder, name + ".report")), bytes);
+    }
+}
+
+/// <summary>The presenter only shows: a computed battle given live presenters runs exactly as without them.</summary>
+public class PresenterChangesNothingTests : BattleTestBase
+{
+    [Theory]
+    [InlineData(5u)]
+    [InlineData(31337u)]
+    public void WithAPresenterOnEveryActorNoCallChangesTheStateAndTheBattleStaysOnItsFixture(uint seed)
+    {
+        var changes = new List<string>();
+        var presenters = new List<WatchingPresenter>();
+        var (_, hash, _, _) = PlainAttackBattleTests.Run(seed, BattleFixture.HeroId, 90f, (actors, generator) =>
+        {
+            foreach (FightActor actor in actors)
+            {
+                var presenter = new WatchingPresenter(() => BattleStateHash.Now(actors, generator), changes);
+                actor.GetController().Presenter = presenter;
+                presenters.Add(presenter);
+            }
+        });
+
+        Assert.Empty(changes);
+        Assert.True(presenters.Sum(p => p.Calls) > 100, "the presenters were hardly asked anything");
+        string fixture = Path.Combine(AppContext.BaseDirectory, "Battle", "Golden", "plain-attack-" + seed + ".frames");
+        Assert.Equal(File.ReadAllLines(fixture), hash.FrameDigests());
+    }
+}

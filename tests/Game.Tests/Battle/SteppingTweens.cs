@@ -1,0 +1,164 @@
+using System.Numerics;
+using Game.Render;
+
+namespace Game.Tests.Battle;
+
+/// <summary>
+/// A tween library stand-in that really moves: every <see cref="Advance"/> moves each running tween along its
+/// straight line (or path) and completes it once its time has passed, as the live library does.
+/// </summary>
+internal sealed class SteppingTweens : ITweenLibrary
+{
+    private readonly List<Tween> m_running = new();
+
+    public ITweener Move(SceneTransform transform, Vector3 end, float duration) => Start(new Tween(transform, new[] { end }, duration));
+
+    public ITweener MovePath(SceneTransform transform, Vector3[] points, float duration, int resolution) =>
+        Start(new Tween(transform, points, duration));
+
+    /// <summary>Turns are not positions; they complete at once.</summary>
+    public ITweener LookAt(SceneTransform transform, Vector3 towards, float duration) => new Tween(transform, new[] { transform.Position }, 0f);
+
+    public void InitRandom(int seed)
+    {
+    }
+
+    public float RandomRange(float min, float max) => min;
+
+    public void Advance(float dt)
+    {
+        foreach (Tween tween in m_running.ToList())
+        {
+            if (tween.Step(dt))
+            {
+                m_running.Remove(tween);
+            }
+        }
+    }
+
+    private Tween Start(Tween tween)
+    {
+        m_running.Add(tween);
+        return tween;
+    }
+
+    private sealed class Tween : ITweener
+    {
+        private readonly SceneTransform m_transform;
+        private Vector3 m_start;
+        private Vector3[] m_points;
+        private float m_duration;
+        private float m_elapsed;
+        private float m_delay;
+        private bool m_paused;
+        private bool m_dead;
+        private Action? m_onStart;
+        private Action? m_onUpdate;
+        private Action? m_onComplete;
+
+        public Tween(SceneTransform transform, Vector3[] points, float duration)
+        {
+            m_transform = transform;
+            m_start = transform.Position;
+            m_points = points;
+            m_duration = duration;
+        }
+
+        /// <summary>Moves on; true once the tween is over (completed or killed).</summary>
+        public bool Step(float dt)
+        {
+            if (m_dead)
+            {
+                return true;
+            }
+
+            if (m_paused)
+            {
+                return false;
+            }
+
+            if (m_delay > 0f)
+            {
+                m_delay -= dt;
+                return false;
+            }
+
+            if (m_elapsed == 0f)
+            {
+                m_onStart?.Invoke();
+            }
+
+            m_elapsed += dt;
+            float t = Math.Clamp(m_elapsed / m_duration, 0f, 1f);
+            m_transform.Position = At(t);
+            m_onUpdate?.Invoke();
+            if (m_elapsed <= m_duration)
+            {
+                return false;
+            }
+
+            m_dead = true;
+            m_transform.Position = m_points[^1];
+            m_onComplete?.Invoke();
+            return true;
+        }
+
+        private Vector3 At(float t)
+        {
+            var line = new List<Vector3> { m_start };
+            line.AddRange(m_points);
+            float along = t * (line.Count - 1);
+            int leg = Math.Min((int)along, line.Count - 2);
+            return Vector3.Lerp(line[leg], line[leg + 1], along - leg);
+        }
+
+        public void ChangeEndValue(Vector3 end, float duration, bool snapStartValue)
+        {
+            m_start = m_transform.Position;
+            m_points = new[] { end };
+            m_duration = duration;
+            m_elapsed = 0f;
+        }
+
+        public void ChangeEndValue(Vector3 end, bool snapStartValue) => ChangeEndValue(end, m_duration, snapStartValue);
+
+        public ITweener SetDelay(float delay)
+        {
+            m_delay = delay;
+            return this;
+        }
+
+        public ITweener SetLinearEase() => this;
+
+        public ITweener OnStart(Action action)
+        {
+            m_onStart = action;
+            return this;
+        }
+
+        public ITweener OnUpdate(Action action)
+        {
+            m_onUpdate = action;
+            return this;
+        }
+
+        public ITweener OnComplete(Action action)
+        {
+            m_onComplete = action;
+            return this;
+        }
+
+        public void Pause() => m_paused = true;
+
+        public void Play() => m_paused = false;
+
+        public void Kill(bool complete)
+        {
+            m_dead = true;
+            if (complete)
+            {
+                m_onComplete?.Invoke();
+            }
+        }
+    }
+}
