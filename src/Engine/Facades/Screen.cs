@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Engine.Rendering;
 
 namespace Engine;
@@ -12,4 +13,16 @@ public static class Screen
     public static Rect SafeArea => EngineHost.RequireCurrent().Screen.SafeArea;
 
     public static float Dpi => EngineHost.RequireCurrent().Screen.Dpi;
+
+    /// <summary>Asks the backend for another surface size; a backend that cannot resize logs it and keeps its size.</summary>
+    public static void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (EngineHost.RequireCurrent().Backend.Screen is IResizableScreen resizable)
+        {
+            resizable.SetResolution(width, height, fullScreen);
+            return;
+        }
+
+        Engine.Diagnostics.Log.Warning($"Screen.SetResolution({width}, {height}): this backend's screen cannot change its size");
+    }
 }

@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace Engine.Headless;
 
 /// <summary>A screen of a size the test chooses; the safe area is the whole screen unless set.</summary>
-public sealed class HeadlessScreen(int width = 1280, int height = 720) : IScreenSurface
+public sealed class HeadlessScreen(int width = 1280, int height = 720) : IScreenSurface, IResizableScreen
 {
     private Rect? _safeArea;
 
@@ -22,6 +22,15 @@ public sealed class HeadlessScreen(int width = 1280, int height = 720) : IScreen
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         Width = width;
         Height = height;
+    }
+
+    /// <summary>Whether the last resolution asked for was full screen.</summary>
+    public bool FullScreen { get; private set; }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        Resize(width, height);
+        FullScreen = fullScreen;
     }
 
     public void SetSafeArea(Rect? area) => _safeArea = area;

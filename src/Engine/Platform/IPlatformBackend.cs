@@ -59,6 +59,13 @@ public interface IScreenSurface
     float Dpi { get; }
 }
 
+/// <summary>A surface whose size the program may change (a window, or a test's screen).</summary>
+public interface IResizableScreen
+{
+    /// <summary>Asks for a surface of this size, full screen or not; the size shows from the next frame.</summary>
+    void SetResolution(int width, int height, bool fullScreen);
+}
+
 /// <summary>Draws a frame and presents it.</summary>
 public interface IRenderer
 {

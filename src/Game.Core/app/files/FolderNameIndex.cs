@@ -5,10 +5,25 @@ namespace Game.App;
 /// <summary>
 /// Indexes the files below the sub-folders of a folder by bare lower-case name. Paths are cut to start
 /// at their first "Asset" so they read as project-relative asset paths; paths without it are kept whole.
-/// Engine side files (".meta", ".tpsheet"), scripts (".lua") and Finder litter (".DS_Store") are left out.
+/// Engine side files (".meta", ".tpsheet"), scripts (".lua"), Finder litter (".DS_Store") and symbolic links
+/// are left out.
 /// </summary>
 internal static class FolderNameIndex
 {
+    // Links are left out: one inside the folder could lead the index, and the paths it gives, anywhere.
+    private static readonly EnumerationOptions s_noLinks = new()
+    {
+        AttributesToSkip = FileAttributes.ReparsePoint,
+        IgnoreInaccessible = false,
+    };
+
+    private static readonly EnumerationOptions s_noLinksBelow = new()
+    {
+        AttributesToSkip = FileAttributes.ReparsePoint,
+        IgnoreInaccessible = false,
+        RecurseSubdirectories = true,
+    };
+
     public static Dictionary<string, List<string>> Build(string folder)
     {
         var index = new Dictionary<string, List<string>>();
@@ -19,9 +34,9 @@ internal static class FolderNameIndex
 
         try
         {
-            foreach (var sub in Directory.EnumerateDirectories(folder))
+            foreach (var sub in Directory.EnumerateDirectories(folder, "*", s_noLinks))
             {
-                foreach (var file in Directory.EnumerateFiles(sub, "*", SearchOption.AllDirectories))
+                foreach (var file in Directory.EnumerateFiles(sub, "*", s_noLinksBelow))
                 {
                     Add(index, file);
                 }

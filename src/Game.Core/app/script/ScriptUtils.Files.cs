@@ -57,12 +57,21 @@ public partial class ScriptUtils
         }
     }
 
-    /// <summary>Whether a file can be made, written, closed and deleted in the folder.</summary>
-    public static bool HasWriteAccessToFolder(string folder)
+    /// <summary>
+    /// Whether a file can be made, written, closed and deleted in the folder; false (logged) for a folder
+    /// outside the game's folders and the temporary cache, where no probe file is made.
+    /// </summary>
+    public static bool HasWriteAccessToFolder(string? folder)
     {
+        string? full = PathGuard.Confine(folder, "HasWriteAccessToFolder", PathGuard.ProbeRoots, "the game's folders and the temporary cache");
+        if (full is null)
+        {
+            return false;
+        }
+
         try
         {
-            string probe = Path.Combine(folder, Path.GetRandomFileName());
+            string probe = Path.Combine(full, Path.GetRandomFileName());
             File.WriteAllText(probe, "1");
             File.Delete(probe);
             return true;

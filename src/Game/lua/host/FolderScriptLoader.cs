@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Game.App;
 
 namespace Game.Lua;
 
@@ -16,11 +17,11 @@ public sealed class FolderScriptLoader(string root)
     /// <summary>The script's bytes, or null when there is no such script.</summary>
     public byte[]? LoadLuaScript(string moduleName)
     {
+        // Dots become slashes, so no ".." is left; a link inside the folder is followed and judged by the guard.
         var relative = moduleName.Replace('.', '/') + ".lua";
-        var path = Path.GetFullPath(Path.Combine(_root, relative));
-        if (Path.IsPathRooted(relative) || !path.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        var path = PathGuard.Confine(Path.Join(_root, relative), "require " + moduleName, [_root], "the script folder");
+        if (path is null)
         {
-            Log.Error($"脚本名超出脚本目录: {moduleName}");
             return null;
         }
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Text;
 using Engine.Diagnostics;
 using KeraLua;
@@ -23,8 +22,10 @@ public sealed class LuaHost : IDisposable
     private readonly int _tracebackRef;
     private readonly int _indexRef;
     private readonly int _ownerThread = Environment.CurrentManagedThreadId;
-    private long _deadline = long.MaxValue;
     private int _callDepth;
+    private long _callSerial;
+    private long _timedSerial = -1;
+    private long _callStart;
     private bool _reporting;
     private bool _disposed;
 
@@ -63,8 +64,31 @@ public sealed class LuaHost : IDisposable
     /// </summary>
     public TimeSpan CallTimeBudget { get; set; } = TimeSpan.FromSeconds(10);
 
-    /// <summary>True while the outermost running call is past its time budget.</summary>
-    internal bool IsOverdue => Stopwatch.GetTimestamp() > _deadline;
+    /// <summary>
+    /// True while the outermost running call is past its time budget. The count hook asks this; its
+    /// first question in a call starts the clock, which keeps reading the clock out of every call's own
+    /// cost (the budget then counts from at most one hook interval into the call).
+    /// </summary>
+    internal bool IsOverdue
+    {
+        get
+        {
+            if (_callDepth == 0)
+            {
+                return false;
+            }
+
+            var now = Environment.TickCount64;
+            if (_timedSerial != _callSerial)
+            {
+                _timedSerial = _callSerial;
+                _callStart = now;
+                return false;
+            }
+
+            return now - _callStart > (long)CallTimeBudget.TotalMilliseconds;
+        }
+    }
 
     /// <summary>Makes this host the application's main one; the battle tables are read from its scripts from then on.</summary>
     public void MakeMain()
@@ -227,7 +251,7 @@ public sealed class LuaHost : IDisposable
         DrainUnrefs();
         if (_callDepth++ == 0)
         {
-            _deadline = Stopwatch.GetTimestamp() + (long)(CallTimeBudget.TotalSeconds * Stopwatch.Frequency);
+            _callSerial++;
         }
 
         LuaStatus status;
@@ -237,10 +261,7 @@ public sealed class LuaHost : IDisposable
         }
         finally
         {
-            if (--_callDepth == 0)
-            {
-                _deadline = long.MaxValue;
-            }
+            _callDepth--;
         }
 
         if (status == LuaStatus.OK)

@@ -91,7 +91,7 @@ internal static partial class ScriptUtilsWrap
             return 0;
         });
         b.Method("HasWriteAccessToFolder", lua =>
-            lua.Return(lua.ArgString(1) is { } folder && ScriptUtils.HasWriteAccessToFolder(folder)));
+            lua.Return(ScriptUtils.HasWriteAccessToFolder(lua.ArgString(1))));
         ReadOnly(b, "DataPath", lua => lua.Return(ScriptUtils.DataPath));
         ReadOnly(b, "CacheDataPath", lua => lua.Return(ScriptUtils.CacheDataPath));
         ReadOnly(b, "DataPathWWW", lua => lua.Return(ScriptUtils.DataPathWWW));

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Battle.Hero;
+
+namespace Game.App;
+
+/// <summary>What the test-scene panel starts; the battle scenes and the audio manager install these when they exist.</summary>
+public sealed class TestScenePanelActions
+{
+    public static TestScenePanelActions Current { get; set; } = new();
+
+    /// <summary>Whether the hero battle scene manager of the test battle is initialised (its "Start" button then goes).</summary>
+    public Func<bool> HeroBattleInitialised { get; set; } = () => false;
+
+    public Action? StartHeroBattle { get; set; }
+
+    public Action<string>? PlayMusic { get; set; }
+
+    public Action? StopMusic { get; set; }
+
+    public Action? StartLegionBattle { get; set; }
+}
+
+/// <summary>
+/// The log text of the battle test scenes and their panel of buttons. Other code appends short
+/// diagnostics to <see cref="str"/> of the last created <see cref="instance"/>; nothing is written to
+/// files or to the engine log. While the battle test switch is on, the panel shows, in screen pixels:
+/// in "TestFight" a "Start" button (until the test battle is initialised), "EnableMusic" and a music
+/// stop button; in any other scene a "Start" button for the legion test battle.
+/// </summary>
+// The scene component keeps the lower-case name the test scenes and the table reader know it by.
+#pragma warning disable CS8981
+public sealed class loger : Behaviour
+#pragma warning restore CS8981
+{
+    public const string TestFightScene = "TestFight";
+    public const string StopMusicLabel = "StopMusic";
+
+    private GameObject? _panel;
+    private string _shownKey = string.Empty;
+
+    public string str = "start";
+
+    public static loger? instance { get; private set; }
+
+    /// <summary>Appends to the current component's text; dropped when there is none.</summary>
+    public static void Append(string text)
+    {
+        if (instance is { } current)
+        {
+            current.str += text;
+        }
+    }
+
+    /// <summary>The panel's buttons for a scene: label, rectangle (x, y from the top-left, width, height) and action.</summary>
+    public static IReadOnlyList<(string Label, Rect Place, Action? Action)> PanelButtons(string sceneName, TestScenePanelActions actions)
+    {
+        if (!GlobalValue.IsSceneTest)
+        {
+            return [];
+        }
+
+        if (sceneName != TestFightScene)
+        {
+            return [("Start", new Rect(0, 400, 100, 100), actions.StartLegionBattle)];
+        }
+
+        var buttons = new List<(string, Rect, Action?)>();
+        if (!actions.HeroBattleInitialised())
+        {
+            buttons.Add(("Start", new Rect(0, 400, 100, 100), actions.StartHeroBattle));
+        }
+
+        buttons.Add(("EnableMusic", new Rect(0, 100, 100, 100), () => actions.PlayMusic?.Invoke("FightBGM")));
+        buttons.Add((StopMusicLabel, new Rect(100, 100, 100, 100), actions.StopMusic));
+        return buttons;
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        str = string.Empty;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Rebuilds the panel whenever the set of buttons changes.</summary>
+    protected override void Update()
+    {
+        var buttons = PanelButtons(SceneManager.GetActiveScene().Name, TestScenePanelActions.Current);
+        var key = string.Join("|", buttons.Select(b => b.Label + b.Place));
+        if (key == _shownKey)
+        {
+            return;
+        }
+
+        _shownKey = key;
+        if (_panel is not null)
+        {
+            Destroy(_panel);
+            _panel = null;
+        }
+
+        if (buttons.Count > 0)
+        {
+            _panel = BuildPanel(buttons);
+        }
+    }
+
+    private GameObject BuildPanel(IReadOnlyList<(string Label, Rect Place, Action? Action)> buttons)
+    {
+        var panel = new GameObject("logerPanel");
+        panel.Transform.SetParent(Transform, worldPositionStays: false);
+        var canvas = panel.AddComponent<Canvas>();
+        canvas.SortingOrder = short.MaxValue - 1;
+        panel.AddComponent<GraphicRaycaster>();
+        foreach (var (label, place, action) in buttons)
+        {
+            var go = new GameObject(label);
+            var rect = go.AddComponent<RectTransform>();
+            rect.SetParent(panel.Transform, worldPositionStays: false);
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
+            rect.SizeDelta = place.Size;
+            rect.AnchoredPosition = new Vector2(place.X, -place.Y);
+            go.AddComponent<Image>().Color = new Color(0.2f, 0.2f, 0.2f, 0.8f);
+            go.AddComponent<Button>().OnClick += () => action?.Invoke();
+            var text = new GameObject("Text");
+            var textRect = text.AddComponent<RectTransform>();
+            textRect.SetParent(rect, worldPositionStays: false);
+            textRect.AnchorMin = Vector2.Zero;
+            textRect.AnchorMax = Vector2.One;
+            textRect.SizeDelta = Vector2.Zero;
+            var labelText = text.AddComponent<Text>();
+            labelText.Value = label;
+            labelText.Alignment = TextAnchor.MiddleCenter;
+            labelText.BestFit = true;
+        }
+
+        return panel;
+    }
+}

@@ -1,0 +1,59 @@
+namespace Game.App;
+
+/// <summary>
+/// The addresses and keys that start-up needs: the user-centre host and its fallback address, the
+/// internal test server's resource address, the store page, and the customer-support and crash-reporter
+/// keys and ids. Each comes from an environment variable, with a default fit for the local server.
+/// Keys and ids are never logged; <see cref="ToString"/> leaves them out.
+/// </summary>
+public sealed record AppSettings
+{
+    public string UserCenterHost { get; init; } = "localhost";
+
+    /// <summary>The address used when the host cannot be looked up (and a stored one does not answer).</summary>
+    public string UserCenterFallback { get; init; } = "127.0.0.1";
+
+    /// <summary>The port of the user centre and resource server (HTTP); 80 leaves it out of addresses.</summary>
+    public int UserCenterPort { get; init; } = 80;
+
+    /// <summary>The internal test server's resource address (its path ends with "/www_Ostra/android").</summary>
+    public string InnerResourceUrl { get; init; } = "http://127.0.0.1/www_Ostra/android";
+
+    public string StoreLink { get; init; } = "http://127.0.0.1/store";
+
+    public string SupportApiKey { get; init; } = "00000000000000000000000000000000";
+
+    public string SupportDomain { get; init; } = "support.localhost";
+
+    public string SupportAppId { get; init; } = "desktop";
+
+    public string CrashReporterAppId { get; init; } = "0000000000";
+
+    public static AppSettings Current { get; set; } = FromEnvironment();
+
+    /// <summary>Reads GAME_USER_CENTER, GAME_USER_CENTER_FALLBACK, GAME_USER_CENTER_PORT, GAME_INNER_RES_URL, GAME_STORE_LINK, GAME_SUPPORT_KEY, GAME_SUPPORT_DOMAIN, GAME_SUPPORT_APP_ID and GAME_CRASH_APP_ID; unset ones keep their defaults.</summary>
+    public static AppSettings FromEnvironment(Func<string, string?>? read = null)
+    {
+        read ??= Environment.GetEnvironmentVariable;
+        var d = new AppSettings();
+        string Or(string name, string fallback) => read(name) is { Length: > 0 } v ? v : fallback;
+        return new AppSettings
+        {
+            UserCenterHost = Or("GAME_USER_CENTER", d.UserCenterHost),
+            UserCenterFallback = Or("GAME_USER_CENTER_FALLBACK", d.UserCenterFallback),
+            UserCenterPort = int.TryParse(read("GAME_USER_CENTER_PORT"), out var port) && port is > 0 and < 65536 ? port : d.UserCenterPort,
+            InnerResourceUrl = Or("GAME_INNER_RES_URL", d.InnerResourceUrl),
+            StoreLink = Or("GAME_STORE_LINK", d.StoreLink),
+            SupportApiKey = Or("GAME_SUPPORT_KEY", d.SupportApiKey),
+            SupportDomain = Or("GAME_SUPPORT_DOMAIN", d.SupportDomain),
+            SupportAppId = Or("GAME_SUPPORT_APP_ID", d.SupportAppId),
+            CrashReporterAppId = Or("GAME_CRASH_APP_ID", d.CrashReporterAppId),
+        };
+    }
+
+    /// <summary>The host (and port, when not 80) that addresses put in front of their paths.</summary>
+    public string WithPort(string host) => UserCenterPort == 80 ? host : $"{host}:{UserCenterPort}";
+
+    public override string ToString() =>
+        $"user centre {UserCenterHost} (fallback {UserCenterFallback}, port {UserCenterPort}), inner resources {InnerResourceUrl}";
+}

@@ -1,0 +1,35 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine.Diagnostics;
+
+namespace Game.App;
+
+/// <summary>
+/// Where the desktop client's analytics and attribution events go: one JSON object a line, appended to
+/// "events.log" in the game's data folder, with the time it was written. A write that fails is logged
+/// and the game goes on.
+/// </summary>
+public sealed class EventLog(string path, TimeProvider clock)
+{
+    public static EventLog Current { get; set; } = new(System.IO.Path.Combine(GameFolders.PersistentDataPath, "events.log"), TimeProvider.System);
+
+    public string Path { get; } = path;
+
+    public void Write(string kind, IReadOnlyDictionary<string, string> fields)
+    {
+        var entry = new Dictionary<string, string>(fields)
+        {
+            ["kind"] = kind,
+            ["at"] = clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture),
+        };
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            File.AppendAllText(Path, JsonSerializer.Serialize(entry) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"event log: could not write {kind} to {Path}: {e.Message}");
+        }
+    }
+}
