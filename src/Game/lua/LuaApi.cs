@@ -25,6 +25,7 @@ public static class LuaApi
         GameDataManagerWrap.Binding,
         HeroIDFacadeHandleWrap.Binding,
         PropertyWrap.Binding,
+        LordSideInfoWrap.Binding,
         AssetManagerWrap.Binding,
         ResourcePoolManagerWrap.Binding,
         ResourcePoolManagerWrap.RowBinding,

@@ -14,6 +14,12 @@ public sealed class ClientServices
     /// <summary>Wall-clock time for time stamps and dumps; never read by a battle step.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    /// <summary>
+    /// The application's real seconds since start-up: the running engine's clock (0 with no engine), so tests
+    /// step it with the engine. A legion waits on it before its first move.
+    /// </summary>
+    public Func<float> RealtimeSinceStartup { get; set; } = static () => Engine.EngineHost.Current?.Time.RealtimeSinceStartup ?? 0f;
+
     /// <summary>Opens checked web addresses in the system's browser.</summary>
     internal IUrlLauncher UrlLauncher { get; set; } = new XdgOpenLauncher();
 

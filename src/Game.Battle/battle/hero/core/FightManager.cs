@@ -1,4 +1,5 @@
 using Game.App;
+using Game.Battle.Legion;
 using Game.Battle.Scene;
 using Game.Render;
 
@@ -15,6 +16,7 @@ public class FightManager
     private static FightManager? _clientInstance;
 
     private FightSceneManager? _fightSceneMgr;
+    private FightLordSceneManager? _lordFightSceneMgr;
     private EventManager? _eventMgr;
     private ClientHandler? _handler;
     private MersenneTwister? _mersenneTwister;
@@ -28,6 +30,12 @@ public class FightManager
 
     /// <summary>The sounds of a live battle; silent until the audio manager is installed.</summary>
     public IFightAudio Audio { get; set; } = FightAudio.Silent;
+
+    /// <summary>Spawns the live views of legion formations; views that show nothing until the legion views exist.</summary>
+    public IFormationViewFactory FormationViews { get; set; } = NoFormationView.Factory;
+
+    /// <summary>Makes the legions' skill and buff containers; none until the legion skills are installed.</summary>
+    public ILegionContainerFactory? LegionContainers { get; set; }
 
     /// <summary>
     /// Folder of the stored test copy of the last report and of the diagnostic dumps: the app's own data
@@ -62,6 +70,11 @@ public class FightManager
     }
 
     public void SetFightSceneManager(FightSceneManager? manager) => _fightSceneMgr = manager;
+
+    /// <summary>The legion battle controller, created on first request.</summary>
+    public FightLordSceneManager GetLordSceneManager() => _lordFightSceneMgr ??= new FightLordSceneManager();
+
+    public void SetLordFightSceneManager(FightLordSceneManager? manager) => _lordFightSceneMgr = manager;
 
     public void SetClientHandler(ClientHandler? handler) => _handler = handler;
 

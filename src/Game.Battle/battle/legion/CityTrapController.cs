@@ -1,0 +1,12 @@
+namespace Game.Battle.Legion;
+
+/// <summary>The body of one trap legion: a trap that fires in place, reaching two units in front of it.</summary>
+public class CityTrapController : FormationController
+{
+    public bool m_isMirror;
+
+    public override float Frontlength => 2f;
+
+    /// <summary>Whether the trap figure is drawn mirrored; a computed battle only stores it.</summary>
+    public void SetIsMirror(bool flag) => m_isMirror = flag;
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Game.Battle.Hero;
+
+namespace Game.Battle.Legion;
+
+/// <summary>
+/// The live half of a formation controller: the scene object, its figures, tweens, blood bar and effects.
+/// The controller hands every live operation to its view; a computed battle has none.
+/// </summary>
+public interface IFormationView
+{
+    Vector3 GetPosition();
+
+    void SetPosition(Vector3 position);
+
+    void InitFormationDatas(ArmsConfigRow row, int soldierCount, bool isAttacker, FightHeroData? hero);
+
+    void UpdateByTime(float dt);
+
+    void DirectorMove(Vector3 destination, Vector3 lookAt, float distance, float speed, bool storm, bool keepPawns, Action? onArrive);
+
+    void DirectorMoveArrive();
+
+    void BattleWith(LegionUnit enemy, bool enemyIsBuilding, bool bigSkill, bool heroOnly);
+
+    void SetPause(bool flag);
+
+    void Pause(bool flag);
+
+    void SetBloodBarValue(float value);
+
+    void DisableAttackedEffect();
+
+    void DestroyByOther();
+
+    /// <summary>Returns the view's scene object to the resource pool.</summary>
+    void Despawn();
+}
+
+/// <summary>
+/// Spawns the live views of formations, city traps and wall parts. Until the views exist every spawn gives
+/// the stand-in that does nothing.
+/// </summary>
+public interface IFormationViewFactory
+{
+    IFormationView SpawnFormation(FormationController controller);
+
+    IFormationView SpawnCityTrap(FormationController controller);
+
+    IFormationView SpawnCityWall(FormationController controller);
+}
+
+/// <summary>The view that shows nothing: live operations change no state.</summary>
+public sealed class NoFormationView : IFormationView, IFormationViewFactory
+{
+    private Vector3 m_position;
+
+    public static readonly IFormationViewFactory Factory = new NoFormationView();
+
+    public Vector3 GetPosition() => m_position;
+
+    public void SetPosition(Vector3 position) => m_position = position;
+
+    public void InitFormationDatas(ArmsConfigRow row, int soldierCount, bool isAttacker, FightHeroData? hero)
+    {
+    }
+
+    public void UpdateByTime(float dt)
+    {
+    }
+
+    public void DirectorMove(Vector3 destination, Vector3 lookAt, float distance, float speed, bool storm, bool keepPawns, Action? onArrive)
+    {
+    }
+
+    public void DirectorMoveArrive()
+    {
+    }
+
+    public void BattleWith(LegionUnit enemy, bool enemyIsBuilding, bool bigSkill, bool heroOnly)
+    {
+    }
+
+    public void SetPause(bool flag)
+    {
+    }
+
+    public void Pause(bool flag)
+    {
+    }
+
+    public void SetBloodBarValue(float value)
+    {
+    }
+
+    public void DisableAttackedEffect()
+    {
+    }
+
+    public void DestroyByOther()
+    {
+    }
+
+    public void Despawn()
+    {
+    }
+
+    // Each spawn gets its own stand-in: a live position belongs to one formation.
+    public IFormationView SpawnFormation(FormationController controller) => new NoFormationView();
+
+    public IFormationView SpawnCityTrap(FormationController controller) => new NoFormationView();
+
+    public IFormationView SpawnCityWall(FormationController controller) => new NoFormationView();
+}

@@ -1,0 +1,102 @@
+using Engine;
+using Game.Battle.Hero;
+using Game.Battle.Legion;
+using Game.Net.Records.tutorial;
+
+namespace Game.Tests.Battle.Legion;
+
+/// <summary>
+/// A computed legion battle for tests: its own context with a runner, a recorder and the legion controller,
+/// scripted arms skills, and the legion step (every attacker's Tick, then every defender's, dead ones
+/// included) driven by the runner's frame counter.
+/// </summary>
+internal sealed class LegionTestBattle : IDisposable
+{
+    public const float Step = 0.033f;
+
+    private readonly EngineHost m_host;
+
+    public LegionTestBattle(float meleeRange = 1.5f, float cooldown = 1f)
+    {
+        GlobalValue.ReportType = EReportType.OnCalculate;
+        LegionTables.Install();
+        m_host = TestHost.Create();
+        Manager = new FightManager();
+        Handler = new ClientHandler();
+        Recorder = new FightDataSerlizer { _manager = Manager };
+        Manager.SetClientHandler(Handler);
+        Manager.SetFightDataSerlizer(Recorder);
+        Lord = Manager.GetLordSceneManager();
+        Lord.m_fightManager = Manager;
+        Lord.m_currentState = 1;
+        Skills = new ScriptedSkills(meleeRange, cooldown);
+        Manager.LegionContainers = Skills;
+    }
+
+    public FightManager Manager { get; }
+
+    public ClientHandler Handler { get; }
+
+    public FightDataSerlizer Recorder { get; }
+
+    public FightLordSceneManager Lord { get; }
+
+    public ScriptedSkills Skills { get; }
+
+    public LordSideInfo Attackers => Lord.GetSideInfo(true);
+
+    public LordSideInfo Defenders => Lord.GetSideInfo(false);
+
+    /// <summary>Moves the engine's application clock past the 3 s the legions wait for before they first move.</summary>
+    public void PassStartUpWait() => m_host.Step(3.1f);
+
+    public List<LegionUnit> Build(bool isAttacker, string group, params int[] heroIds)
+    {
+        var heroes = heroIds.Select(LegionTables.Hero).ToList();
+        List<LegionUnit> legions = new LegionBuilder(Manager, isAttacker).BuildLegions(LegionTables.Troops(group), heroes);
+        Lord.GetSideInfo(isAttacker).AddFormation(legions);
+        return legions;
+    }
+
+    /// <summary>A legion of one row and count on a side, placed at (x, 0, z).</summary>
+    public LegionUnit Legion(bool isAttacker, int rowId, int count, float x = 0f, float z = 0f)
+    {
+        var legion = new LegionUnit(Manager, LegionTables.Row(rowId), isAttacker);
+        legion.InitArmsData([new LegionBuilder.ArmyEntry(rowId, count)], null);
+        legion.SetPosition(x, 0f, z);
+        Lord.GetSideInfo(isAttacker).AddFormation(legion);
+        return legion;
+    }
+
+    /// <summary>One battle step: the frame counter rises, then the attackers step, then the defenders.</summary>
+    public void StepFrame()
+    {
+        Handler.FrameCount++;
+        foreach (LegionUnit legion in Attackers.GetFormationList())
+        {
+            legion.Tick(Step);
+        }
+
+        foreach (LegionUnit legion in Defenders.GetFormationList())
+        {
+            legion.Tick(Step);
+        }
+    }
+
+    public void StepFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            StepFrame();
+        }
+    }
+
+    public FrameReportData? Frame(uint frame) => Recorder.FightFrameData.FrameReportDatas.Find(f => f.FrameCount == frame);
+
+    public void Dispose()
+    {
+        m_host.Dispose();
+        GlobalValue.ReportType = EReportType.RealTime;
+        GlobalValue.m_isDebug = false;
+    }
+}

@@ -1,0 +1,21 @@
+-- Troop lists and troop bonus lists of the legion battle tests, one row per entry. Group names a list.
+return {
+  { Group = "attacker-saber", ArmyID = 120002, ArmyCount = 40 },
+  { Group = "attacker-saber", ArmyID = 120003, ArmyCount = 20 },
+  { Group = "attacker-rider", ArmyID = 122002, ArmyCount = 25 },
+  { Group = "attacker-rider", ArmyID = 122003, ArmyCount = 10 },
+  { Group = "defender-archer", ArmyID = 121003, ArmyCount = 10 },
+  { Group = "defender-archer", ArmyID = 121002, ArmyCount = 35 },
+  { Group = "defender-saber", ArmyID = 120003, ArmyCount = 50 },
+  { Group = "split-3-1", ArmyID = 120002, ArmyCount = 3 },
+  { Group = "split-3-1", ArmyID = 120003, ArmyCount = 1 },
+  { Group = "split-10", ArmyID = 122002, ArmyCount = 10 },
+  { Group = "two-units", ArmyID = 121002, ArmyCount = 2 },
+  { Group = "equal-levels", ArmyID = 121002, ArmyCount = 4 },
+  { Group = "equal-levels", ArmyID = 120002, ArmyCount = 4 },
+  { Group = "traps-full", ArmyID = 86004, ArmyCount = 8 },
+  { Group = "traps-half", ArmyID = 86001, ArmyCount = 8 },
+  { Group = "bonus-attacker", BuffID = 401, BuffValue = 0.1 },
+  { Group = "bonus-attacker", BuffID = 444, BuffValue = 0.25 },
+  { Group = "bonus-attacker", BuffID = 427, BuffValue = 0.05 },
+}
