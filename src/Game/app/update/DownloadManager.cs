@@ -19,7 +19,7 @@ public enum DownloadType
 /// files stalled past every retry ends as a failure (<see cref="BatchFailed"/>) instead of completing;
 /// a time-out that a later retry cured does not count.
 /// </summary>
-public sealed class DownloadManager : SingletonComponent<DownloadManager>
+public sealed class DownloadManager : SingletonComponent<DownloadManager>, IResourceCatalog
 {
     /// <summary>Seconds of eligible time between background download attempts.</summary>
     public const float E_TRY_DOWNLOAD_ADD_TIME = 180f;
@@ -126,6 +126,10 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
         var wanted = new HashSet<string>(names, StringComparer.Ordinal);
         StartBatch(Loader.GetUpdateFiles([GetAddGroupName()]).Where(e => wanted.Contains(e.name)).ToList());
     }
+
+    IResourceEntry? IResourceCatalog.GetResInfo(string fileName) => GetResInfo(fileName);
+
+    void IResourceCatalog.CheckAddRes(IReadOnlyList<string> fileNames, Action done) => CheckAddRes(fileNames, done);
 
     /// <summary>Allows or forbids background batches; forbidding one that runs empties the loader's queue.</summary>
     public void SetCanDownloadAdd(bool can)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Networking;
 
@@ -8,7 +9,7 @@ namespace Game.App;
 /// One file of a resource group: its hash and size, whether it must be downloaded, and where its
 /// current copy lives. The rest of the client loads a resource through it.
 /// </summary>
-public sealed class VersionFileEntry
+public sealed class VersionFileEntry : IResourceEntry
 {
     /// <summary>Downloads between two saves of the group files.</summary>
     public const int saveCountMax = 20;
@@ -85,8 +86,8 @@ public sealed class VersionFileEntry
         Log.Error("这个资源不能加载");
     }
 
-    /// <summary>Where the bundle's bytes are; null (logged) for an unusable entry.</summary>
-    public BundleSource? LoadBundle()
+    /// <summary>The file opened as a bundle from the package or the cache; null (logged) when it cannot be.</summary>
+    public AssetBundle? LoadBundle()
     {
         var loader = HotUpdateLoader.GetInstance();
         if (((int)state & 1) != 0)
