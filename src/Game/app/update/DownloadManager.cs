@@ -19,7 +19,7 @@ public enum DownloadType
 /// files stalled past every retry ends as a failure (<see cref="BatchFailed"/>) instead of completing;
 /// a time-out that a later retry cured does not count.
 /// </summary>
-public sealed class DownloadManager : SingletonComponent<DownloadManager>, IResourceCatalog
+public sealed class DownloadManager : SingletonComponent<DownloadManager>
 {
     /// <summary>Seconds of eligible time between background download attempts.</summary>
     public const float E_TRY_DOWNLOAD_ADD_TIME = 180f;
@@ -61,6 +61,9 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>, IReso
 
     /// <summary>Raised when a batch ends with files that stalled past every retry; they stay marked for update.</summary>
     public event Action<IReadOnlyList<VersionFileEntry>>? BatchFailed;
+
+    /// <summary>Raised when the start-up check fails for any reason but a forced update (no server, a bad answer), so the screen can say so.</summary>
+    public event Action<UpdateError>? CheckFailed;
 
     public static DownloadManager LuaInstance() => Instance;
 
@@ -126,10 +129,6 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>, IReso
         var wanted = new HashSet<string>(names, StringComparer.Ordinal);
         StartBatch(Loader.GetUpdateFiles([GetAddGroupName()]).Where(e => wanted.Contains(e.name)).ToList());
     }
-
-    IResourceEntry? IResourceCatalog.GetResInfo(string fileName) => GetResInfo(fileName);
-
-    void IResourceCatalog.CheckAddRes(IReadOnlyList<string> fileNames, Action done) => CheckAddRes(fileNames, done);
 
     /// <summary>Allows or forbids background batches; forbidding one that runs empties the loader's queue.</summary>
     public void SetCanDownloadAdd(bool can)
@@ -252,12 +251,18 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>, IReso
                 Log.Error("检查热更资源报错  Error: " + error);
             }
 
-            if (error.Source == UpdateError.ForceUpdate && m_forceUpdate is { } force)
+            if (error.Source == UpdateError.ForceUpdate)
             {
-                m_forceUpdate = null;
-                force();
+                if (m_forceUpdate is { } force)
+                {
+                    m_forceUpdate = null;
+                    force();
+                }
+
+                return;
             }
 
+            CheckFailed?.Invoke(error);
             return;
         }
 

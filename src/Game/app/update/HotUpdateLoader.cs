@@ -1,10 +1,12 @@
 using System.Globalization;
-using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Networking;
 using Game.Net;
 
 namespace Game.App;
+
+/// <summary>Where an asset bundle's bytes are: a package file, or bytes read from the cache.</summary>
+public sealed record BundleSource(string? FilePath, byte[]? Bytes);
 
 /// <summary>
 /// The engine room of the resource update: a queue of file requests (to the package or the resource
@@ -130,11 +132,11 @@ public sealed class HotUpdateLoader
     /// <summary>Writes the cache file through a temporary name; false (logged) when the name would leave the cache.</summary>
     public bool WriteCacheFile(string path, byte[] bytes) => Cache.Write(path, bytes);
 
-    /// <summary>Opens a bundle from the package folder; null (logged) when it cannot be opened.</summary>
-    public AssetBundle? LoadPackageBundle(string path) => AssetBundle.LoadFromFile(localurl + "/" + path);
+    /// <summary>The bundle file in the package folder.</summary>
+    public BundleSource LoadPackageBundle(string path) => new(localurl + "/" + path, null);
 
-    /// <summary>Opens a bundle from the bytes of the cache file; a missing file raises to the caller.</summary>
-    public AssetBundle? LoadCacheBundle(string path) => AssetBundle.LoadFromMemory(ReadCacheFile(path));
+    /// <summary>The bytes of the cache file; a missing file raises to the caller.</summary>
+    public BundleSource LoadCacheBundle(string path) => new(null, ReadCacheFile(path));
 
     public List<VersionFileEntry> GetUpdateFiles(IEnumerable<string> groups) => verLocal?.GetUpdateFiles(groups) ?? [];
 

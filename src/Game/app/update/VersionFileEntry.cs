@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Networking;
 
@@ -9,7 +8,7 @@ namespace Game.App;
 /// One file of a resource group: its hash and size, whether it must be downloaded, and where its
 /// current copy lives. The rest of the client loads a resource through it.
 /// </summary>
-public sealed class VersionFileEntry : IResourceEntry
+public sealed class VersionFileEntry
 {
     /// <summary>Downloads between two saves of the group files.</summary>
     public const int saveCountMax = 20;
@@ -86,8 +85,8 @@ public sealed class VersionFileEntry : IResourceEntry
         Log.Error("这个资源不能加载");
     }
 
-    /// <summary>The file opened as a bundle from the package or the cache; null (logged) when it cannot be.</summary>
-    public AssetBundle? LoadBundle()
+    /// <summary>Where the bundle's bytes are (the package file, or the cache file's bytes); null (logged) for an unusable entry.</summary>
+    public BundleSource? LoadBundle()
     {
         var loader = HotUpdateLoader.GetInstance();
         if (((int)state & 1) != 0)
