@@ -9,8 +9,9 @@ namespace Game.Net;
 
 /// <summary>
 /// The TCP client under the net center, one per connection attempt. A connect thread makes at most two
-/// attempts of 3 seconds each; then one receive thread both sends the package waiting in the one-slot
-/// hand-over buffer and reads whole frames, which it hands to the net center.
+/// attempts of 3 seconds each; then one receive thread reads whole frames, which it hands to the net
+/// center, and sends whatever part of the package in the one-slot hand-over buffer the handing thread
+/// could not write at once.
 /// </summary>
 /// <remarks>
 /// Everything the threads report goes to the net center, which checks under its lock that this is still
@@ -26,6 +27,9 @@ public sealed class SocketWrapper
     private const int IDLE_WAIT_MICROSECONDS = 100_000;
 
     private readonly object _socketGate = new();
+
+    // Held by whichever thread moves the slot into the send buffer and writes it out.
+    private readonly object _sendGate = new();
     private readonly byte[] mReadBuf = new byte[Constants.STMAXREADBUFSIZE];
     private readonly byte[] mTWriteBuf = new byte[Constants.STMAXWRITEBUFSIZE];
     private readonly byte[] mWriteBuf = new byte[Constants.STMAXWRITEBUFSIZE];
@@ -122,7 +126,7 @@ public sealed class SocketWrapper
 
         Buffer.BlockCopy(bytes, 0, mTWriteBuf, 0, length);
         Volatile.Write(ref mTAvailableWriteBufDataSize, length);
-        _wake?.Signal();
+        TrySendNow();
     }
 
     /// <summary>Ends this client without reporting anything more to the net center.</summary>
@@ -412,7 +416,50 @@ public sealed class SocketWrapper
         }
     }
 
+    /// <summary>
+    /// Writes the package just handed over from the calling thread when the socket takes it at once,
+    /// saving the receive thread a wake-up; whatever is left, the receive thread sends when woken.
+    /// </summary>
+    private void TrySendNow()
+    {
+        if (!Monitor.TryEnter(_sendGate))
+        {
+            _wake?.Signal();
+            return;
+        }
+
+        try
+        {
+            if (Volatile.Read(ref clientSocket) is { } socket)
+            {
+                // A failed write leaves the package in place; the receive thread meets the same error and ends.
+                SendStep(socket);
+            }
+        }
+        catch (ObjectDisposedException)
+        {
+            // Closed meanwhile: nothing more to send.
+        }
+        finally
+        {
+            Monitor.Exit(_sendGate);
+        }
+
+        if (mWriteBufExpectedDataSize > 0 || !CanSend())
+        {
+            _wake?.Signal();
+        }
+    }
+
     private int SendStep(Socket socket)
+    {
+        lock (_sendGate)
+        {
+            return SendStepLocked(socket);
+        }
+    }
+
+    private int SendStepLocked(Socket socket)
     {
         if (mWriteBufExpectedDataSize == 0)
         {
