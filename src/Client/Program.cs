@@ -3,6 +3,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Raylib;
 using Engine.Scenes;
+using Game.App;
 using LocalServer.GameSide;
 
 if (args.Contains("--help") || args.Contains("-h"))
@@ -51,6 +52,9 @@ using (host)
 
     FirstScene.Register();
     SceneManager.LoadScene(FirstScene.Name);
+
+    // The scripts and prefabs of the run come from the bundles packed from content/ at build time.
+    var content = ContentBoot.Start(ContentBoot.PackageFolder);
     var session = new GameObject("Net Session");
     GameObject.DontDestroyOnLoad(session);
     var net = session.AddComponent<NetSession>();
@@ -58,6 +62,7 @@ using (host)
     net.Port = server.Port;
     var frames = options.Headless ? HeadlessRun.Run(host, options.Frames, realTime: true) : RunWindow(host, options.Frames);
     Log.Info($"Client: ran {frames} frames on the {host.Backend.Name} backend");
+    content?.Lua.Dispose();
 
     if (options.Screenshot is not null && !host.SaveScreenshot(options.Screenshot))
     {
