@@ -157,6 +157,21 @@ public sealed class ResourcePoolTests : IDisposable
     }
 
     [Fact]
+    public void ClearingAResourceReleasesOnlyTheBundleReferenceItTook()
+    {
+        var pools = Start();
+        pools.SpawnSynchronous("soldier");
+        Assert.Equal(1, _bed.CountOf("units.assetbundle"));
+
+        // "ghost" shares the bundle but never loaded from it; its forced clear leaves the soldier's reference.
+        pools.Clear("ghost");
+        pools.Clear("odd");
+        Assert.Equal(1, _bed.CountOf("units.assetbundle"));
+        pools.ClearAll();
+        Assert.Equal(0, _bed.CountOf("units.assetbundle"));
+    }
+
+    [Fact]
     public void ClearChecksCanBeSwitchedOff()
     {
         var pools = Start();
