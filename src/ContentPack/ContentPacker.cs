@@ -16,6 +16,9 @@ public sealed class ContentPacker(string source, string output)
     public const string MarkerFile = ".content-build";
     public const string BuiltinBundle = "builtin.assetbundle";
 
+    /// <summary>The resource version the packed folder's version files carry.</summary>
+    public const int ResourceVersion = 1;
+
     private readonly Dictionary<string, byte[]> _bundles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string[]> _dependencies = new(StringComparer.Ordinal);
     private readonly StringBuilder _atlasMap = new();
@@ -48,6 +51,11 @@ public sealed class ContentPacker(string source, string output)
         Write(Path.Combine(GroupFolder, ScriptUtils.GetPlatformStr()), ManifestBundle());
         Write(Path.Combine(GroupFolder, TextureManage.AtlasMapFile), Encoding.UTF8.GetBytes(_atlasMap.ToString()));
         Write(Path.Combine(output, BuiltinBundle), builtin);
+
+        // The hot update reads the version files of every group, packaged and served alike.
+        Directory.CreateDirectory(Path.Combine(output, ScriptUtils.GetStartGroupName()));
+        Directory.CreateDirectory(Path.Combine(output, ScriptUtils.GetAddGroupName()));
+        VersionFilePack.Write(output, ResourceVersion);
         File.WriteAllText(Path.Combine(output, MarkerFile), "packed from " + Path.GetFullPath(source) + "\n");
         return _errors;
     }
