@@ -43,7 +43,7 @@ StartupLog.Step("process");
 
 // Without servers named, the client logs in to a local game server and updates from a local resource
 // host serving its packed content, both in this process.
-var packed = Path.Combine(AppContext.BaseDirectory, "content");
+var packed = ContentBoot.PackageFolder;
 using var localServer = options.Server is null ? GameServer.Start(0, new GameServerOptions { HeartbeatInterval = TimeSpan.FromSeconds(10), KeepReceived = false }) : null;
 var server = options.Server ?? new ServerAddress("127.0.0.1", localServer!.Port);
 using var localResources = options.ResourceHost is null
@@ -61,8 +61,8 @@ using (host)
 
     // The launcher updates the packed content from the resource host; the start script then signs in.
     FirstScreenWatch.QuitWhenShown = options.UntilFirstScreen;
-    LauncherScene.Register(packed, resources, server);
-    SceneManager.LoadScene(LauncherScene.Name);
+    StartScene.Register(packed, resources, server);
+    SceneManager.LoadScene(StartScene.Name);
     var frames = options.Headless ? HeadlessRun.Run(host, options.Frames, realTime: true) : RunWindow(host, options.Frames);
     Log.Info($"Client: ran {frames} frames on the {host.Backend.Name} backend");
 

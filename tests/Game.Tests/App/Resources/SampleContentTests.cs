@@ -61,6 +61,13 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
             ["android", "effects.assetbundle", "icons.assetbundle", "lua.assetbundle", "shaders.assetbundle", "texturesAltas.txt", "ui.assetbundle", "units.assetbundle"],
             Directory.GetFiles(group).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.True(File.Exists(Path.Combine(packed.Folder, ContentPacker.BuiltinBundle)));
+
+        // The version files list every file of the group with its hash and size.
+        var library = File.ReadAllText(Path.Combine(packed.Folder, "allver.ver.txt"));
+        Assert.Contains(ScriptUtils.GetDefaultGroupName(), library, StringComparison.Ordinal);
+        var groupFile = File.ReadAllLines(Path.Combine(packed.Folder, ScriptUtils.GetDefaultGroupName() + ".ver.txt"));
+        var lua = File.ReadAllBytes(Path.Combine(group, "lua.assetbundle"));
+        Assert.Contains(groupFile, l => l.StartsWith($"lua.assetbundle|{VersionText.Hash(lua)}|{lua.Length}", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -82,6 +89,25 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Equal(9, ResourcePoolManager.GetInstance().m_resourcesData.Count);
         Assert.NotNull(AssetManager.LoadAudioClip("hit"));
         Assert.Equal("loading", ResourcePoolManager.GetInstance().SpawnSynchronous("loading")!.Name);
+    }
+
+    [Fact]
+    public void APreloadedEffectGoesBackToItsPoolByItselfAfterItsDelay()
+    {
+        _boot = ContentBoot.Start(packed.Folder);
+        var pools = ResourcePoolManager.GetInstance();
+        var spark = pools.SpawnSynchronous("spark")!;
+        var pool = pools.GetGameResource("spark")!.m_pool!;
+
+        // Placed in the scene by its caller: its second activation (the first was its making) starts the delay.
+        spark.Transform.SetParent(null);
+        Assert.True(spark.ActiveInHierarchy);
+        Assert.True(pool.IsSpawned(spark));
+        _host.StepFrames(20, 0.05f);
+
+        Assert.False(pool.IsSpawned(spark));
+        Assert.Contains(spark, pool.Despawned);
+        Assert.False(spark.ActiveInHierarchy);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Client;
 /// launcher brings up the application engine and runs the hot update against the user centre named in
 /// <see cref="AppSettings"/>; the Lua start script then takes over.
 /// </summary>
-public static class LauncherScene
+public static class StartScene
 {
     public const string Name = "Launcher";
 
