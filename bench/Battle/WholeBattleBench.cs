@@ -40,6 +40,10 @@ public class WholeBattleBench
     [Benchmark]
     public int WholeSkilledBattle() => SkilledBattleOnce().m_simulatedReport!.FrameReportDatas.Count;
 
+    /// <summary>The skilled battle with the recorder off: the simulation's own share of the figure above.</summary>
+    [Benchmark]
+    public float WholeSkilledBattleUnrecorded() => SkilledBattleOnce(recorded: false).m_fightLeftTime;
+
     [Benchmark]
     public int EncodeTheSkilledReport() => Serilizer.Serialize(m_skilledReport).Length;
 
@@ -54,11 +58,12 @@ public class WholeBattleBench
         manager => Enumerable.Range(0, 5).Select(_ => (FightActor)ActorFactory.CreateHero(HeadlessStepBench.HeroId, manager)!).ToList(),
         manager => Enumerable.Range(0, 5).Select(_ => (FightActor)ActorFactory.CreateHero(HeadlessStepBench.HeroId, manager)!).ToList());
 
-    private static FightSceneManager SkilledBattleOnce() => Battle(
+    private static FightSceneManager SkilledBattleOnce(bool recorded = true) => Battle(
         manager => SkilledBattle.Side(manager, SkilledBattle.AttackerHeroes),
-        manager => SkilledBattle.Side(manager, SkilledBattle.DefenderHeroes));
+        manager => SkilledBattle.Side(manager, SkilledBattle.DefenderHeroes),
+        recorded);
 
-    private static FightSceneManager Battle(Func<FightManager, List<FightActor>> attackerSide, Func<FightManager, List<FightActor>> defenderSide)
+    private static FightSceneManager Battle(Func<FightManager, List<FightActor>> attackerSide, Func<FightManager, List<FightActor>> defenderSide, bool recorded = true)
     {
         var handler = new ClientHandler();
         handler.InitHeroBattle();
@@ -72,6 +77,11 @@ public class WholeBattleBench
         scene.ServerSkillCount = 0;
         scene.m_playTime = 0f;
         scene.InstallFightMode(new SimulationFightController(manager));
+        if (!recorded)
+        {
+            manager.SetFightDataSerlizer(null);
+        }
+
         scene.StartComputedFight(attackerSide(manager), defenderSide(manager), 90f);
         return scene;
     }

@@ -91,4 +91,73 @@ public class SummonMendTests : BattleTestBase
         handler.SimulateStart();
         Assert.Equal(1u, handler.FrameCount);
     }
+
+    [Fact]
+    public void AProjectileOfSpeedZeroArrivesOnTheNextStepInsteadOfNever()
+    {
+        var arena = new SkillArena();
+        arena.Skill(9310, r =>
+        {
+            r.FlyType = (int)EFlyType.Fly;
+            r.FlySpeed = 0;
+            r.OnsetTime = 0f;
+            r.Length = 5f;
+        });
+        HeroActor caster = arena.Hero(true, System.Numerics.Vector3.Zero, skills: 9310);
+        HeroActor enemy = arena.Hero(false, new System.Numerics.Vector3(0f, 0f, 2f), hp: 1e6f);
+        float hp = enemy.GetActorProperty().GetCurrentHP();
+        SkillArena.Cast(caster, caster.GetSkillContainer().GetSkillById(9310)!);
+        Assert.Equal(hp, enemy.GetActorProperty().GetCurrentHP());
+
+        arena.Step(caster);
+
+        Assert.True(enemy.GetActorProperty().GetCurrentHP() < hp);
+        Assert.Empty(arena.Scene.m_effectTransformList);
+    }
+
+    [Fact]
+    public void ASpeedMoveOfSpeedZeroTakesNoTimeInsteadOfHoldingTheCasterForEver()
+    {
+        var arena = new SkillArena();
+        arena.Skill(9311, r =>
+        {
+            r.Movetype = (int)ESkillMoveType.Speed;
+            r.MoveSpeed = 0f;
+            r.MoveTargetType = (int)ESkillCamp.Enemy;
+            r.MoveTargetAI = (int)ESkillTargetAI.Distance;
+            r.MoveTargetAIParam = 1;
+            r.Length = 1f;
+        });
+        HeroActor caster = arena.Hero(true, System.Numerics.Vector3.Zero, skills: 9311);
+        arena.Hero(false, new System.Numerics.Vector3(0f, 0f, 4f), hp: 1e6f);
+        FightSkill skill = caster.GetSkillContainer().GetSkillById(9311)!;
+        SkillArena.Cast(caster, skill);
+
+        for (int i = 0; i < 60 && caster.GetUsingSkill() != null; i++)
+        {
+            arena.Step(caster);
+        }
+
+        Assert.Null(caster.GetUsingSkill());
+        Assert.False(float.IsNaN(caster.GetPosition().Z));
+    }
+
+    [Fact]
+    public void AnAreaSkillOfAnUnknownShapeHitsNobodyInsteadOfFailing()
+    {
+        var arena = new SkillArena();
+        arena.Skill(9312, r =>
+        {
+            r.TargetAI = (int)ESkillTargetAI.Pos;
+            r.TargetAIParam = 9;
+        });
+        HeroActor caster = arena.Hero(true, System.Numerics.Vector3.Zero, skills: 9312);
+        arena.Hero(false, new System.Numerics.Vector3(0f, 0f, 1f));
+        FightSkill skill = caster.GetSkillContainer().GetSkillById(9312)!;
+
+        skill.SelectTargets();
+        skill.UpdateTargets();
+
+        Assert.Empty(skill.GetTargets());
+    }
 }

@@ -84,6 +84,20 @@ public sealed class MersenneTwister : FightEntity
 
         long m = Pow10(DecimalLength(upper) + 1);
         int result = 0;
+        if (m <= uint.MaxValue)
+        {
+            // A chance roll makes about a hundred draws and a damage factor about a thousand, so the remainder
+            // is taken by Lemire's exact multiply-shift instead of a 64-bit division per draw.
+            uint d = (uint)m;
+            ulong magic = (ulong.MaxValue / d) + 1;
+            while (result > upper || result < lower)
+            {
+                result = (int)Math.BigMul(magic * NextUInt(), d, out _);
+            }
+
+            return result;
+        }
+
         while (result > upper || result < lower)
         {
             uint u = NextUInt();

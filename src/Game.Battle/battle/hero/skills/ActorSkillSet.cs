@@ -52,7 +52,11 @@ public class ActorSkillSet : FightEntity
         }
     }
 
-    /// <summary>The castable direct skill of highest priority; the earlier one wins a tie.</summary>
+    /// <summary>
+    /// The castable direct skill of highest priority; the earlier one wins a tie. The cast checks change
+    /// nothing and draw nothing, so the cheap tests come first: a skill that is not direct, could not beat the
+    /// best so far or is cooling down is passed over before the full check (which would refuse it too).
+    /// </summary>
     public FightSkill? PickNextSkill(bool includeBig)
     {
         FightSkill? best = null;
@@ -64,12 +68,12 @@ public class ActorSkillSet : FightEntity
                 continue;
             }
 
-            if (!m_actor.CanCast(skill) || !skill.IsDirect())
+            if (!skill.IsDirect() || (best != null && skill.GetPriority() <= best.GetPriority()) || skill.IsInCD())
             {
                 continue;
             }
 
-            if (best == null || skill.GetPriority() > best.GetPriority())
+            if (m_actor.CanCast(skill))
             {
                 best = skill;
             }

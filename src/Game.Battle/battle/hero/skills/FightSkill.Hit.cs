@@ -134,7 +134,8 @@ public partial class FightSkill
     public void RecordResults(uint uniqueId)
     {
         bool headless = GlobalValue.ReportType == EReportType.OnCalculate;
-        SkillResultInfo? record = headless
+        FightDataSerlizer? recorder = headless ? _manager?.GetFightDataSerlizer() : null;
+        SkillResultInfo? record = recorder != null
             ? new SkillResultInfo { PlayerUID = m_castActor.GetServerID(), SkillID = (uint)m_skillData.ID, SkillUniqueID = uniqueId != 0 ? uniqueId : ServerID }
             : null;
         int hits = 0;
@@ -158,9 +159,9 @@ public partial class FightSkill
         }
 
         FightEvents.Send(_manager, EventIds.FIGHT_AOE_EFFECT_ON_COUNT, m_castActor, m_skillData.ID, hits);
-        if (record != null)
+        if (headless)
         {
-            _manager?.GetFightDataSerlizer()?.AddSkillResultInfo(_manager.GetClientHandler()?.FrameCount ?? 0u, record);
+            recorder?.AddSkillResultInfo(_manager!.GetClientHandler()?.FrameCount ?? 0u, record!);
             return;
         }
 

@@ -14,21 +14,36 @@ public partial class FlySkillComponent
         public uint targetServerID;
         public int targetPoint;
 
+        // The target of the flight under way and the component's arrival for this projectile.
+        internal FightActor? m_target;
+        internal Action? m_arrived;
+
+        // One flight tween per projectile, set up again for every flight.
+        private readonly ActorController.LinearTween m_flight = new();
+        private readonly Action m_complete;
+        private Action? m_onArrive;
+
         public VirtualFlyEffect(FightActor caster)
             : base(caster)
         {
+            m_complete = Complete;
         }
 
-        /// <summary>Flies to the point over the duration; on arrival the callback runs and the tween is forgotten.</summary>
-        public void FlyTo(Vector3 point, float duration, Action onArrive)
+        /// <summary>Flies to the point over the duration; on arrival the tween is forgotten and the callback runs.</summary>
+        public void FlyTo(Vector3 point, float duration, Action? onArrive)
         {
-            var tween = new ActorController.LinearTween();
-            tween.Setup(position, point, duration, () =>
-            {
-                m_tweener = null;
-                onArrive();
-            });
-            m_tweener = tween;
+            m_onArrive = onArrive;
+            m_flight.m_isPause = false;
+            m_flight.Setup(position, point, duration, m_complete);
+            m_tweener = m_flight;
+        }
+
+        private void Complete()
+        {
+            m_tweener = null;
+            Action? arrive = m_onArrive;
+            m_onArrive = null;
+            arrive?.Invoke();
         }
     }
 }

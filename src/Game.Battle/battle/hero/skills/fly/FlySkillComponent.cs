@@ -20,8 +20,11 @@ public partial class FlySkillComponent : SkillComponent
 
     protected bool m_isFlying;
     protected bool m_isDestroy;
-    protected List<FightActor> m_selectableTargets = new();
+    protected readonly List<FightActor> m_selectableTargets = new();
     protected readonly Dictionary<VirtualFlyEffect, FightActor> m_serverEffectTable = new();
+
+    // Projectiles that have arrived, kept for the next launches of this skill so that a volley allocates nothing.
+    private readonly Stack<VirtualFlyEffect> m_spareEffects = new();
 
     public FlySkillComponent(FightSkill skill)
         : base(skill)
@@ -39,7 +42,7 @@ public partial class FlySkillComponent : SkillComponent
 
     public float GetFlySpeed() => GetSkillData().FlySpeed / BattleFormula.otherCalculateBase;
 
-    public void UpdateSelectableTargets() => m_selectableTargets = m_skill.GetTargets();
+    public void UpdateSelectableTargets() => m_skill.GetTargetSelector().FillTargetActors(m_selectableTargets);
 
     /// <summary>The live proximity check of bound effects; the headless projectiles are stepped by the scene.</summary>
     public override void Update(float dt)
@@ -55,17 +58,16 @@ public partial class FlySkillComponent : SkillComponent
             return;
         }
 
-        List<FightActor> targets = m_skill.GetTargets();
-        if (targets.Count == 0)
+        if (m_skill.GetTargetSelector().CurrentTargets().Count == 0)
         {
             return;
         }
 
-        m_selectableTargets = targets;
+        UpdateSelectableTargets();
         m_isDestroy = false;
-        for (int i = 0; i < targets.Count; i++)
+        for (int i = 0; i < m_selectableTargets.Count; i++)
         {
-            VirtualLaunch(targets[i], targets[i].GetPosition());
+            VirtualLaunch(m_selectableTargets[i], m_selectableTargets[i].GetPosition());
         }
 
         m_isFlying = true;
@@ -88,7 +90,7 @@ public partial class FlySkillComponent : SkillComponent
         }
 
         m_skill.ClearResult();
-        SkillHitResult? result = m_skill.ResolveHit(new ActorSkillTarget(ActorSkillTarget.TargetKind.Main, target));
+        SkillHitResult? result = m_skill.ResolveHit(m_skill.GetTargetSelector().MainTargetFor(target));
         m_skill.RecordResults(uniqueId);
         m_skill.SendUseHurtSkillEvent();
         m_skill.SendDamageEvents();
@@ -153,9 +155,11 @@ public partial class FlySkillComponent : SkillComponent
     private void VirtualLaunch(FightActor target, Vector3 point)
     {
         FightActor caster = m_skill.GetCastActor();
-        FightSceneManager? scene = m_skill.GetManager()?.GetFightSceneManager();
-        var effect = new VirtualFlyEffect(caster) { ServerID = m_skill.ServerID, position = caster.GetPosition() };
-        scene?.m_effectTransformList.Add(effect);
+        VirtualFlyEffect effect = TakeEffect(caster);
+        effect.ServerID = m_skill.ServerID;
+        effect.position = caster.GetPosition();
+        effect.m_target = target;
+        m_skill.GetManager()?.GetFightSceneManager().m_effectTransformList.Add(effect);
         float speed = GetFlySpeed();
         float duration = 0f;
         if (speed > 0f)
@@ -168,10 +172,28 @@ public partial class FlySkillComponent : SkillComponent
             GlobalValue.DebugError("skill " + m_skill.GetID() + ": fly speed " + speed + " has no flight time");
         }
 
-        effect.FlyTo(point, duration, () =>
+        effect.FlyTo(point, duration, effect.m_arrived);
+    }
+
+    private VirtualFlyEffect TakeEffect(FightActor caster)
+    {
+        if (m_spareEffects.Count > 0)
         {
-            Hit(target, effect.ServerID);
-            scene?.m_effectTransformList.Remove(effect);
-        });
+            return m_spareEffects.Pop();
+        }
+
+        var effect = new VirtualFlyEffect(caster);
+        effect.m_arrived = () => Arrive(effect);
+        return effect;
+    }
+
+    /// <summary>The hit of an arrived projectile, then it leaves the scene's list and waits for the next launch.</summary>
+    private void Arrive(VirtualFlyEffect effect)
+    {
+        FightActor target = effect.m_target!;
+        effect.m_target = null;
+        Hit(target, effect.ServerID);
+        m_skill.GetManager()?.GetFightSceneManager().m_effectTransformList.Remove(effect);
+        m_spareEffects.Push(effect);
     }
 }

@@ -61,15 +61,9 @@ public sealed class AreaTargetSelector : SkillTargetSelector
     public override void UpdateTargets()
     {
         m_targetActors.Clear();
-        if (m_AOEInfo == null)
+        if (m_AOEInfo != null)
         {
-            return;
-        }
-
-        List<FightActor> inside = TargetFinder.FindTargetsInArea(m_skill.GetCastActor(), m_AOEInfo, GetSkillData());
-        for (int i = 0; i < inside.Count; i++)
-        {
-            m_targetActors.Add(new ActorSkillTarget(ActorSkillTarget.TargetKind.Main, inside[i]));
+            FindInAreaInto(m_targetActors, m_AOEInfo);
         }
     }
 }

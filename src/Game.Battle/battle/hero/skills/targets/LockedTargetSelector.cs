@@ -6,7 +6,7 @@ namespace Game.Battle.Hero;
 /// </summary>
 public sealed class LockedTargetSelector : SkillTargetSelector
 {
-    private List<ActorSkillTarget> m_startTargetActors = new();
+    private readonly List<ActorSkillTarget> m_startTargetActors = new();
 
     public LockedTargetSelector(FightSkill skill)
         : base(skill)
@@ -18,7 +18,7 @@ public sealed class LockedTargetSelector : SkillTargetSelector
     public void RefreshStartTargets()
     {
         SkillConfigRow row = GetSkillData();
-        m_startTargetActors = TargetFinder.FindSkillTargets(m_skill.GetCastActor(), (ESkillCamp)row.TargetType, (ESkillTargetAI)row.TargetAI, row.TargetAIParam, row);
+        FindInto(m_startTargetActors, (ESkillCamp)row.TargetType, (ESkillTargetAI)row.TargetAI, row.TargetAIParam, row);
     }
 
     public bool IsTransferTarget() => GetSkillData().IsTransferTarget > 0;
@@ -43,7 +43,12 @@ public sealed class LockedTargetSelector : SkillTargetSelector
         if (IsTransferTarget() && m_moveTarget != null && !IsMoveToPos())
         {
             // A move target found by the move search is always an actor target.
-            m_startTargetActors = m_moveTarget is ActorSkillTarget actor ? new List<ActorSkillTarget> { actor } : new List<ActorSkillTarget>();
+            m_startTargetActors.Clear();
+            if (m_moveTarget is ActorSkillTarget actor)
+            {
+                m_startTargetActors.Add(actor);
+            }
+
             return;
         }
 
@@ -71,7 +76,7 @@ public sealed class LockedTargetSelector : SkillTargetSelector
         if (m_skill.IsSingleSelect() && selected != null && !selected.IsDead())
         {
             m_targetActors.Clear();
-            m_targetActors.Add(new ActorSkillTarget(ActorSkillTarget.TargetKind.Main, selected));
+            m_targetActors.Add(MainTargetFor(selected));
         }
 
         if (GlobalValue.ReportType == EReportType.RealTime && m_targetActors.Count > 0 && m_targetActors[0].GetActor() != caster.GetNearestEnemy())

@@ -17,6 +17,13 @@ public abstract class SkillTargetSelector
     public bool m_isAOEChose;
     protected ActorDirectInfo? m_AOEInfo;
 
+    // Kept from search to search so that a cast's searches allocate nothing: the actors a search found, and
+    // one Main target per actor. An actor target answers its actor's position of the moment, so one object
+    // serves every cast that aims at that actor.
+    private readonly List<FightActor> m_found = new();
+    private readonly List<ActorSkillTarget> m_moveFound = new();
+    private readonly Dictionary<FightActor, ActorSkillTarget> m_mainTargets = new();
+
     protected SkillTargetSelector(FightSkill skill)
     {
         m_skill = skill;
@@ -42,15 +49,14 @@ public abstract class SkillTargetSelector
         }
 
         SkillConfigRow row = GetSkillData();
-        List<ActorSkillTarget> found = TargetFinder.FindSkillTargets(
-            m_skill.GetCastActor(), (ESkillCamp)row.MoveTargetType, (ESkillTargetAI)row.MoveTargetAI, row.MoveTargetAIParam, null);
-        if (found.Count == 0)
+        FindInto(m_moveFound, (ESkillCamp)row.MoveTargetType, (ESkillTargetAI)row.MoveTargetAI, row.MoveTargetAIParam, null);
+        if (m_moveFound.Count == 0)
         {
             return;
         }
 
-        m_moveTarget = found[0];
-        if (found.Count > 1)
+        m_moveTarget = m_moveFound[0];
+        if (m_moveFound.Count > 1)
         {
             GlobalValue.DebugWarning("Move target count > 1");
         }
@@ -75,14 +81,55 @@ public abstract class SkillTargetSelector
 
     public List<FightActor> GetTargetActors()
     {
+        var actors = new List<FightActor>(CurrentTargets().Count);
+        FillTargetActors(actors);
+        return actors;
+    }
+
+    /// <summary>The actors of <see cref="GetTargets"/> into a list the caller keeps (emptied first).</summary>
+    internal void FillTargetActors(List<FightActor> actors)
+    {
+        actors.Clear();
         List<ActorSkillTarget> targets = CurrentTargets();
-        var actors = new List<FightActor>(targets.Count);
         for (int i = 0; i < targets.Count; i++)
         {
             actors.Add(targets[i].GetActor());
         }
+    }
 
-        return actors;
+    /// <summary>The Main target of an actor, made on first use.</summary>
+    internal ActorSkillTarget MainTargetFor(FightActor actor)
+    {
+        if (!m_mainTargets.TryGetValue(actor, out ActorSkillTarget? target))
+        {
+            target = new ActorSkillTarget(ActorSkillTarget.TargetKind.Main, actor);
+            m_mainTargets.Add(actor, target);
+        }
+
+        return target;
+    }
+
+    /// <summary>A target finder search as Main targets, into a list the selector keeps (emptied first).</summary>
+    protected void FindInto(List<ActorSkillTarget> targets, ESkillCamp side, ESkillTargetAI ai, int n, SkillConfigRow? row)
+    {
+        TargetFinder.FindTargetsInto(m_found, m_skill.GetCastActor(), side, ai, n, row);
+        ToMainTargets(m_found, targets);
+    }
+
+    /// <summary>The actors an area holds as Main targets, in candidate order.</summary>
+    protected void FindInAreaInto(List<ActorSkillTarget> targets, ActorDirectInfo area)
+    {
+        TargetFinder.FindTargetsInAreaInto(m_found, m_skill.GetCastActor(), area, GetSkillData());
+        ToMainTargets(m_found, targets);
+    }
+
+    private void ToMainTargets(List<FightActor> actors, List<ActorSkillTarget> targets)
+    {
+        targets.Clear();
+        for (int i = 0; i < actors.Count; i++)
+        {
+            targets.Add(MainTargetFor(actors[i]));
+        }
     }
 
     public void Reset()

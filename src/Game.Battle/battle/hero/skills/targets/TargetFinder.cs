@@ -63,19 +63,14 @@ public static class TargetFinder
     /// <summary>The main query: the side's candidates chosen by the target AI; a new list (for Distance the shared one).</summary>
     public static List<FightActor> FindTargets(FightActor caster, ESkillCamp side, ESkillTargetAI ai, int n, SkillConfigRow? row)
     {
-        List<FightActor> candidates = GetCandidates(caster, side);
-        switch (ai)
+        if (ai == ESkillTargetAI.Distance)
         {
-            case ESkillTargetAI.Random:
-                return PickRandom(caster, candidates, n, inclusive: false);
-            case ESkillTargetAI.SingleSelect:
-                return PickSingleSelect(caster, side, row);
-            case ESkillTargetAI.Pos:
-            case ESkillTargetAI.Quntity:
-                return new List<FightActor>();
-            default:
-                return Choose(caster, candidates, ai, n);
+            return PickByDistanceRank(caster, GetCandidates(caster, side), n);
         }
+
+        var result = new List<FightActor>();
+        FindTargetsInto(result, caster, side, ai, n, row);
+        return result;
     }
 
     /// <summary>
@@ -84,16 +79,51 @@ public static class TargetFinder
     /// </summary>
     public static List<FightActor> SelectFromList(FightActor caster, List<FightActor> candidates, ESkillTargetAI ai, int n, SkillConfigRow? row)
     {
+        if (ai == ESkillTargetAI.Distance)
+        {
+            return PickByDistanceRank(caster, candidates, n);
+        }
+
+        var result = new List<FightActor>();
         switch (ai)
         {
             case ESkillTargetAI.Random:
-                return PickRandom(caster, candidates, n, inclusive: true);
+                PickRandom(result, caster, candidates, n, inclusive: true);
+                break;
             case ESkillTargetAI.SingleSelect:
             case ESkillTargetAI.Pos:
             case ESkillTargetAI.Quntity:
-                return new List<FightActor>();
+                break;
             default:
-                return Choose(caster, candidates, ai, n);
+                Choose(result, caster, candidates, ai, n);
+                break;
+        }
+
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="FindTargets"/> into a list the caller keeps (emptied first), so that a cast's searches do not
+    /// allocate a list each.
+    /// </summary>
+    internal static void FindTargetsInto(List<FightActor> result, FightActor caster, ESkillCamp side, ESkillTargetAI ai, int n, SkillConfigRow? row)
+    {
+        result.Clear();
+        List<FightActor> candidates = GetCandidates(caster, side);
+        switch (ai)
+        {
+            case ESkillTargetAI.Random:
+                PickRandom(result, caster, candidates, n, inclusive: false);
+                break;
+            case ESkillTargetAI.SingleSelect:
+                PickSingleSelect(result, caster, side, row);
+                break;
+            case ESkillTargetAI.Pos:
+            case ESkillTargetAI.Quntity:
+                break;
+            default:
+                Choose(result, caster, candidates, ai, n);
+                break;
         }
     }
 
@@ -167,6 +197,13 @@ public static class TargetFinder
     public static List<FightActor> FindTargetsInArea(FightActor caster, ActorDirectInfo area, SkillConfigRow row)
     {
         var inside = new List<FightActor>();
+        FindTargetsInAreaInto(inside, caster, area, row);
+        return inside;
+    }
+
+    internal static void FindTargetsInAreaInto(List<FightActor> inside, FightActor caster, ActorDirectInfo area, SkillConfigRow row)
+    {
+        inside.Clear();
         List<FightActor> candidates = GetCandidates(caster, (ESkillCamp)row.TargetType);
         for (int i = 0; i < candidates.Count; i++)
         {
@@ -175,8 +212,6 @@ public static class TargetFinder
                 inside.Add(candidates[i]);
             }
         }
-
-        return inside;
     }
 
     public static List<ActorSkillTarget> ToSkillTargets(List<FightActor> actors, ActorSkillTarget.TargetKind kind)
@@ -193,49 +228,43 @@ public static class TargetFinder
     public static List<ActorSkillTarget> FindSkillTargets(FightActor caster, ESkillCamp side, ESkillTargetAI ai, int n, SkillConfigRow? row) =>
         ToSkillTargets(FindTargets(caster, side, ai, n, row), ActorSkillTarget.TargetKind.Main);
 
-    /// <summary>The choices that <see cref="FindTargets"/> and <see cref="SelectFromList"/> share.</summary>
-    private static List<FightActor> Choose(FightActor caster, List<FightActor> candidates, ESkillTargetAI ai, int n)
+    /// <summary>The choices that <see cref="FindTargets"/> and <see cref="SelectFromList"/> share, appended to <paramref name="result"/>.</summary>
+    private static void Choose(List<FightActor> result, FightActor caster, List<FightActor> candidates, ESkillTargetAI ai, int n)
     {
         switch (ai)
         {
             case ESkillTargetAI.Self:
-                return new List<FightActor> { caster };
+                result.Add(caster);
+                break;
             case ESkillTargetAI.All:
-            {
-                var all = new List<FightActor>(candidates.Count);
                 for (int i = 0; i < candidates.Count; i++)
                 {
                     if (n != 1 || candidates[i] != caster)
                     {
-                        all.Add(candidates[i]);
+                        result.Add(candidates[i]);
                     }
                 }
 
-                return all;
-            }
-
+                break;
             case ESkillTargetAI.Distance:
-                return PickByDistanceRank(caster, candidates, n);
+                result.AddRange(PickByDistanceRank(caster, candidates, n));
+                break;
             case ESkillTargetAI.LeastBlood:
-                return PickLeastBlood(candidates, n);
+                PickLeastBlood(result, candidates, n);
+                break;
             case ESkillTargetAI.SelectByID:
-            {
-                var byId = new List<FightActor>();
                 for (int i = 0; i < candidates.Count; i++)
                 {
                     if (candidates[i].GetConfigData().GetID() == n)
                     {
-                        byId.Add(candidates[i]);
+                        result.Add(candidates[i]);
                     }
                 }
 
-                return byId;
-            }
-
+                break;
             case ESkillTargetAI.DistanceAndAmount:
-                return PickNearest(caster, candidates, n);
-            default:
-                return new List<FightActor>();
+                PickNearest(result, caster, candidates, n);
+                break;
         }
     }
 
@@ -246,9 +275,8 @@ public static class TargetFinder
     /// the only candidate left the choice stops. The draw answers 0 without drawing when 0 is in range, so in
     /// practice the first candidate is taken each time; the peers draw the same way.
     /// </summary>
-    private static List<FightActor> PickRandom(FightActor caster, List<FightActor> candidates, int n, bool inclusive)
+    private static void PickRandom(List<FightActor> result, FightActor caster, List<FightActor> candidates, int n, bool inclusive)
     {
-        var result = new List<FightActor>();
         bool casterPassed = false;
         int i = 0;
         while (WithinDrawBound(i, candidates.Count, inclusive) && result.Count < n && candidates.Count > 0)
@@ -276,8 +304,6 @@ public static class TargetFinder
             candidates.Remove(chosen);
             i++;
         }
-
-        return result;
     }
 
     private static bool WithinDrawBound(int i, int count, bool inclusive) => inclusive ? i <= Math.Max(count, 1) : i < Math.Max(count - 1, 1);
@@ -301,9 +327,8 @@ public static class TargetFinder
         return candidates[^1];
     }
 
-    private static List<FightActor> PickLeastBlood(List<FightActor> candidates, int n)
+    private static void PickLeastBlood(List<FightActor> result, List<FightActor> candidates, int n)
     {
-        var result = new List<FightActor>();
         for (int round = 0; round < n; round++)
         {
             FightActor? lowest = GetLowestHpPercent(candidates);
@@ -313,27 +338,42 @@ public static class TargetFinder
                 result.Add(lowest);
             }
         }
-
-        return result;
     }
 
-    /// <summary>The n nearest, nearest first; a stable sort keeps the candidate order at equal distances.</summary>
-    private static List<FightActor> PickNearest(FightActor caster, List<FightActor> candidates, int n)
+    /// <summary>
+    /// The n nearest, nearest first. The candidates are sorted in place by a stable insertion sort, so actors
+    /// at equal distances keep the candidate order.
+    /// </summary>
+    private static void PickNearest(List<FightActor> result, FightActor caster, List<FightActor> candidates, int n)
     {
         var closure = new Vector3Distance(caster);
-        List<FightActor> sorted = candidates.OrderBy(closure.To).ToList();
-        candidates.Clear();
-        candidates.AddRange(sorted);
-        return candidates.GetRange(0, Math.Clamp(n, 0, candidates.Count));
+        for (int i = 1; i < candidates.Count; i++)
+        {
+            FightActor moving = candidates[i];
+            float distance = closure.To(moving);
+            int j = i - 1;
+            while (j >= 0 && closure.To(candidates[j]) > distance)
+            {
+                candidates[j + 1] = candidates[j];
+                j--;
+            }
+
+            candidates[j + 1] = moving;
+        }
+
+        int count = Math.Clamp(n, 0, candidates.Count);
+        for (int i = 0; i < count; i++)
+        {
+            result.Add(candidates[i]);
+        }
     }
 
     /// <summary>
     /// The player's living selected target; otherwise, for enemies, the nearest one within the row's length
     /// (the caster then faces it); for friends, the living friend with the lowest HP percentage.
     /// </summary>
-    private static List<FightActor> PickSingleSelect(FightActor caster, ESkillCamp side, SkillConfigRow? row)
+    private static void PickSingleSelect(List<FightActor> result, FightActor caster, ESkillCamp side, SkillConfigRow? row)
     {
-        var result = new List<FightActor>();
         FightActor? selected = caster.GetSelectedTarget();
         if (!caster.IsAuto() && selected != null)
         {
@@ -342,7 +382,7 @@ public static class TargetFinder
                 result.Add(selected);
             }
 
-            return result;
+            return;
         }
 
         if (side == ESkillCamp.Enemy)
@@ -359,7 +399,7 @@ public static class TargetFinder
                 caster.GetController().LookAtPoint(p.X, p.Y, p.Z);
             }
 
-            return result;
+            return;
         }
 
         if (side is ESkillCamp.Friend or ESkillCamp.Both)
@@ -371,8 +411,6 @@ public static class TargetFinder
                 result.Add(lowest);
             }
         }
-
-        return result;
     }
 
     /// <summary>Distance from an actor to the caster's position, the comparison the distance choices sort by.</summary>
