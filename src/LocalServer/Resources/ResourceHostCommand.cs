@@ -8,12 +8,18 @@ namespace LocalServer.Resources;
 /// </summary>
 public static class ResourceHostCommand
 {
-    /// <summary>The host the options ask for, or null when they name no HTTP port.</summary>
+    /// <summary>The host the options ask for, or null when they name no HTTP port or a malformed one (said on stderr).</summary>
     public static ResourceHost? StartFrom(IReadOnlyList<string> args)
     {
-        string? port = Value(args, "--http-port");
-        if (port is null)
+        string? text = Value(args, "--http-port");
+        if (text is null)
         {
+            return null;
+        }
+
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int port) || port > 65535)
+        {
+            Console.Error.WriteLine("LocalServer: --http-port needs a port number from 0 to 65535, not \"" + text + "\"");
             return null;
         }
 
@@ -21,7 +27,7 @@ public static class ResourceHostCommand
         var host = new ResourceHost(new ResourceHostOptions
         {
             ContentFolder = content,
-            Port = int.Parse(port, CultureInfo.InvariantCulture),
+            Port = port,
             ConfigValue = Value(args, "--config") ?? "1",
             ClientVersion = Value(args, "--client-version") ?? "1.0.0",
         });

@@ -31,22 +31,36 @@ public class HttpClientTests
     }
 
     [Theory]
-    [InlineData(FaultKind.Status, 500, "", 2)]
-    [InlineData(FaultKind.Status, 404, "", 2)]
-    [InlineData(FaultKind.Stall, 0, "", 1)]
-    public void AsyncGetReportsAFailureOrTheTimeOutOnceAndNeverALateAnswer(FaultKind kind, int status, string text, int code)
+    [InlineData(FaultKind.Status, 500, 2)]
+    [InlineData(FaultKind.Status, 404, 2)]
+    public void AsyncGetReportsAStatusOtherThan2xxOnceAsAFailure(FaultKind kind, int status, int code)
     {
         using var rig = NewRig();
         rig.Host.SetFault("hello.txt", new ResourceFault(kind, Status: status));
         var results = new List<(string, int)>();
+
+        // A time-out far beyond the test, so that only the answer can end the request.
+        ClientAsyncHttp.Create(rig.Host.ResourceUrl + "/hello.txt", (t, c) => results.Add((t, c)), 1e6f).Request(string.Empty);
+        Assert.True(rig.StepUntil(() => results.Count > 0, 5000));
+        rig.Engine.StepFrames(20);
+
+        Assert.Equal([(string.Empty, code)], results);
+    }
+
+    [Fact]
+    public void AsyncGetReportsTheTimeOutOnceAndNeverALateAnswer()
+    {
+        using var rig = NewRig();
+        rig.Host.SetFault("hello.txt", new ResourceFault(FaultKind.Stall));
+        var results = new List<(string, int)>();
         ClientAsyncHttp.Create(rig.Host.ResourceUrl + "/hello.txt", (t, c) => results.Add((t, c)), 6f).Request(string.Empty);
 
-        // Frames of 0.5 s on the engine's clock: a stalled request passes its 6 s after 13 frames.
-        Assert.True(rig.StepUntil(() => { rig.Engine.Step(0.5f); return results.Count > 0; }, 2000));
-        rig.Host.ClearFaults();
-        rig.Engine.StepFrames(20, 0.5f);
+        // Frames of 0.3 s on the engine's clock: the stalled request passes its 6 s after 20 frames.
+        rig.Engine.StepFrames(25, 0.3f);
+        rig.Host.Stop();
+        rig.Engine.StepFrames(20, 0.3f);
 
-        Assert.Equal([(text, code)], results);
+        Assert.Equal([(string.Empty, 1)], results);
     }
 
     [Fact]

@@ -186,6 +186,26 @@ public class UpdateFlowTests
         Assert.Equal(["android/start.txt", "androiddefault/changed.txt", "androiddefault/sub/new.txt"], rig.CachedFiles());
     }
 
+    [Fact]
+    public void AGroupFileThatFailsItsCheckKeepsTheOldHashSoALaterRunFetchesItAgain()
+    {
+        using var rig = NewRig();
+        rig.Host.SetFault(UpdateRig.Start + ".ver.txt", new ResourceFault(FaultKind.Corrupt));
+        var listener = new JournalListener();
+
+        Assert.Null(rig.RunStartUpdate(listener));
+
+        var packaged = File.ReadAllText(Path.Combine(rig.Package, VersionLibrary.AllVerFile));
+        var start = UpdateRig.Loader.VerLocal!.GetGroup(UpdateRig.Start)!;
+        Assert.Contains("|" + start.grouphash + "|", packaged, StringComparison.Ordinal);
+        Assert.Null(rig.CacheText(UpdateRig.Start, "start.txt"));
+        Assert.Equal("new text", rig.CacheText(UpdateRig.Default, "changed.txt"));
+
+        rig.Host.ClearFaults();
+        RunAgain(rig);
+        Assert.Equal("start 2", rig.CacheText(UpdateRig.Start, "start.txt"));
+    }
+
     /// <summary>A new start of the client against the same folders.</summary>
     private static JournalListener RunAgain(UpdateRig rig)
     {

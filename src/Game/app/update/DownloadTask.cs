@@ -38,6 +38,13 @@ public sealed class DownloadProgress
     public int downloadcount;
     public int taskcount;
 
+    /// <summary>Counters for a new batch: nothing finished; every queued and running request to do, the running ones counted done too.</summary>
+    public void Reset(int queued, int running)
+    {
+        downloadcount = running;
+        taskcount = queued + running;
+    }
+
     public override string ToString() =>
         downloadcount.ToString(CultureInfo.InvariantCulture) + "/" + taskcount.ToString(CultureInfo.InvariantCulture);
 }

@@ -152,17 +152,8 @@ public sealed class HotUpdateLoader
         TaskFinish = null;
     }
 
-    /// <summary>Counters for a new batch: nothing finished, every queued and running request to do.</summary>
-    public void ResetTaskState()
-    {
-        taskState.downloadcount = 0;
-        taskState.taskcount = task.Count;
-        foreach (var _ in runnner)
-        {
-            taskState.downloadcount++;
-            taskState.taskcount++;
-        }
-    }
+    /// <summary>The counters reset for a new batch over the queue and the running requests.</summary>
+    public void ResetTaskState() => taskState.Reset(task.Count, runnner.Count);
 
     /// <summary>
     /// The force-update answer: the object's "{", "}" and quotes removed, split at "config_value:" and
