@@ -1,10 +1,15 @@
--- The start script: preloads the first screen's resources, then sets out the squad and its banner.
+-- The start script: preloads the first screen's resources, sets out the squad and its banner, shows the
+-- first screen over them and logs in to the game server named in the settings ("GameServer", host:port).
 local util = require("game.util")
 local texts = require("app.config.L_StartText")
 
-Launcher = { shown = {}, ready = false }
+Launcher = { shown = {}, ready = false, state = "idle" }
 
-local FIRST_SCREEN = { "squad", "banner", "spark" }
+local FIRST_SCREEN = { "squad", "banner", "spark", "firstscreen" }
+local LOGIN_CMD, LOGIN_REQ, LOGIN_BACK = 4353, 1, 2
+local ROLE_CMD, ROLE_REQ, ROLE_BACK = 4357, 1, 2
+local CONNECTED = 3
+local ACCOUNT = "player"
 
 function Launcher.start()
   Launcher.title = util.textOf(texts, "title")
@@ -12,20 +17,124 @@ function Launcher.start()
 end
 
 -- Spawns a resource from its pool and puts it at the root of the scene, shown.
-local function show(name)
+local function spawn(name)
   local h = AssetManager.LoadPrefabIndex(name)
   if h >= 0 then
     LuaObjectUtils.SetParentFree(h)
     LuaObjectUtils.SetActive(h, true)
+  end
+  return h
+end
+
+local function show(name)
+  local h = spawn(name)
+  if h >= 0 then
     Launcher.shown[#Launcher.shown + 1] = h
   end
   return h
 end
 
+-- Registers the screen's objects and keeps the handles of its labels by name.
+local function findLabels(h)
+  local labels = {}
+  LuaObjectUtils.AnalysisAllChildren(h, function(list)
+    for i = 0, list.Count - 2, 2 do
+      local text = LuaObjectUtils.GetTextComponent(tonumber(list[i + 1]))
+      if text then
+        labels[list[i]] = text
+      end
+    end
+  end)
+  return labels
+end
+
+function Launcher.setStatus(text)
+  Launcher.status = text
+  if Launcher.labels and Launcher.labels.status then
+    Launcher.labels.status.text = text
+  end
+end
+
 function Launcher.onPreloaded()
   show("squad")
   show("banner")
+  Launcher.screen = spawn("firstscreen")
+  Launcher.labels = Launcher.screen >= 0 and findLabels(Launcher.screen) or {}
+  if Launcher.labels.title then
+    Launcher.labels.title.text = Launcher.title
+  end
+  -- The launcher's own screen steps aside for the first screen.
+  local launcher = AppEngine and AppEngine.LuaInstance().Launcher
+  if launcher and launcher.LauncherObj then
+    launcher.LauncherObj:SetActive(false)
+  end
   Launcher.ready = true
+  Launcher.login()
+end
+
+local function send(cmd, action, write)
+  local m = CommandMessage.NewCommandMessage()
+  m:PutCmd(cmd)
+  m:PutAction(action)
+  write(m)
+  NetCenter.ShareNetCenter():SendCMDMessage(m)
+end
+
+function Launcher.login()
+  local server = UserDefault.getInstance():getStringForKey("GameServer", "")
+  local host, port = string.match(server, "^(.+):(%d+)$")
+  if not host then
+    Launcher.state = "no server"
+    Launcher.setStatus("No game server")
+    return
+  end
+  local net = NetCenter.ShareNetCenter()
+  net.account = ACCOUNT
+  net:StartConnect(host, port)
+  Launcher.state = "connecting"
+  MyTimeTool.LuaUpdateAdd("Launcher.login", Launcher.onFrame)
+end
+
+-- Each frame: send the login once connected, then answer the server's messages in turn.
+function Launcher.onFrame()
+  local net = NetCenter.ShareNetCenter()
+  if Launcher.state == "connecting" and net:GetState() == CONNECTED then
+    send(LOGIN_CMD, LOGIN_REQ, function(m)
+      m:WriteProtobuf(pb.encode("NCLogin.LoginPB", { accountid = ACCOUNT, thissvrzoneid = 1 }))
+    end)
+    Launcher.state = "login sent"
+  end
+  local message = net:getCmdLua()
+  while message do
+    Launcher.onMessage(message)
+    message = net:getCmdLua()
+  end
+end
+
+function Launcher.onMessage(m)
+  local cmd, action = m:Cmd(), m:Action()
+  if cmd == LOGIN_CMD and action == LOGIN_BACK then
+    local answer = pb.decode("NCLogin.LoginPB", m:ReadProtoBuf())
+    local role = answer and answer.rsprolelist and answer.rsprolelist[1]
+    if not role then
+      Launcher.setStatus("Sign-in refused")
+      Launcher.state = "refused"
+      return
+    end
+    Launcher.roleid = role.roleid
+    send(ROLE_CMD, ROLE_REQ, function(r)
+      r:WriteInt(role.roleid)
+      r:WriteInt(role.validatekey)
+    end)
+  elseif cmd == ROLE_CMD and action == ROLE_BACK then
+    if m:ReadByte() == 1 then
+      Launcher.state = "logged in"
+      Launcher.setStatus("Role " .. tostring(Launcher.roleid) .. " signed in")
+    else
+      Launcher.state = "refused"
+      Launcher.setStatus("Sign-in refused")
+    end
+  end
 end
 
 Launcher.start()

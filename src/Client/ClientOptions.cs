@@ -1,17 +1,20 @@
 namespace Client;
 
 /// <summary>The client's command line: how to run and when to stop.</summary>
-public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, ServerAddress? Server = null)
+public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, ServerAddress? Server = null, ServerAddress? ResourceHost = null, bool UntilFirstScreen = false)
 {
     /// <summary>Frames run before the screenshot when <c>--screenshot</c> comes without <c>--frames</c>.</summary>
     public const int DefaultScreenshotFrames = 30;
 
     public const string Usage =
         """
-        usage: Client [--headless] [--frames N] [--screenshot FILE] [--server HOST:PORT]
+        usage: Client [--headless] [--frames N] [--screenshot FILE] [--server HOST:PORT] [--res-host HOST:PORT] [--until-first-screen]
           --headless         run the scene without a window
-          --server HOST:PORT the game server to hold a session with
+          --server HOST:PORT the game server to log in to
                              (by default a local server started in this process)
+          --res-host HOST:PORT the user centre and resource server of the hot update
+                             (by default a local one serving the packed content, in this process)
+          --until-first-screen stop once the start script's first screen shows the sign-in's end
           --frames N         stop after N frames (N >= 1)
           --screenshot FILE  save the window as a PNG after the last frame, then stop
                              (after 30 frames unless --frames is given; needs the window)
@@ -25,6 +28,8 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         int? frames = null;
         string? screenshot = null;
         ServerAddress? server = null;
+        ServerAddress? resourceHost = null;
+        var untilFirstScreen = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -59,6 +64,18 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
                     server = address;
                     i++;
                     break;
+                case "--res-host":
+                    if (i + 1 >= args.Count || ServerAddress.Parse(args[i + 1]) is not { } resources)
+                    {
+                        return (null, "--res-host needs HOST:PORT with a port from 1 to 65535");
+                    }
+
+                    resourceHost = resources;
+                    i++;
+                    break;
+                case "--until-first-screen":
+                    untilFirstScreen = true;
+                    break;
                 default:
                     return (null, $"unknown option '{args[i]}'");
             }
@@ -69,11 +86,11 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
             return (null, "--screenshot needs the window; it cannot be used with --headless");
         }
 
-        if (screenshot is not null && frames is null)
+        if (screenshot is not null && frames is null && !untilFirstScreen)
         {
             frames = DefaultScreenshotFrames;
         }
 
-        return (new ClientOptions(headless, frames, screenshot, server), null);
+        return (new ClientOptions(headless, frames, screenshot, server, resourceHost, untilFirstScreen), null);
     }
 }

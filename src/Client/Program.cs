@@ -5,6 +5,7 @@ using Engine.Raylib;
 using Engine.Scenes;
 using Game.App;
 using LocalServer.GameSide;
+using LocalServer.Resources;
 
 if (args.Contains("--help") || args.Contains("-h"))
 {
@@ -38,9 +39,17 @@ catch (WindowUnavailableException e)
     return 1;
 }
 
-// Without a server named, the client holds its session with a local one of its own.
+StartupLog.Step("process");
+
+// Without servers named, the client logs in to a local game server and updates from a local resource
+// host serving its packed content, both in this process.
+var packed = ContentBoot.PackageFolder;
 using var localServer = options.Server is null ? GameServer.Start(0, new GameServerOptions { HeartbeatInterval = TimeSpan.FromSeconds(10), KeepReceived = false }) : null;
 var server = options.Server ?? new ServerAddress("127.0.0.1", localServer!.Port);
+using var localResources = options.ResourceHost is null
+    ? new ResourceHost(new ResourceHostOptions { ContentFolder = packed, ClientVersion = SDKInterface.Instance.GetClientVersion() })
+    : null;
+var resources = options.ResourceHost ?? new ServerAddress("127.0.0.1", localResources!.Port);
 
 using (host)
 {
@@ -50,19 +59,12 @@ using (host)
         host.Quit();
     };
 
-    FirstScene.Register();
-    SceneManager.LoadScene(FirstScene.Name);
-
-    // The scripts and prefabs of the run come from the bundles packed from content/ at build time.
-    var content = ContentBoot.Start(ContentBoot.PackageFolder);
-    var session = new GameObject("Net Session");
-    GameObject.DontDestroyOnLoad(session);
-    var net = session.AddComponent<NetSession>();
-    net.Host = server.Host;
-    net.Port = server.Port;
+    // The launcher updates the packed content from the resource host; the start script then signs in.
+    FirstScreenWatch.QuitWhenShown = options.UntilFirstScreen;
+    StartScene.Register(packed, resources, server);
+    SceneManager.LoadScene(StartScene.Name);
     var frames = options.Headless ? HeadlessRun.Run(host, options.Frames, realTime: true) : RunWindow(host, options.Frames);
     Log.Info($"Client: ran {frames} frames on the {host.Backend.Name} backend");
-    content?.Lua.Dispose();
 
     if (options.Screenshot is not null && !host.SaveScreenshot(options.Screenshot))
     {

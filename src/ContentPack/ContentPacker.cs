@@ -49,7 +49,10 @@ public sealed class ContentPacker(string source, string output, int version = 1)
         Write(Path.Combine(GroupFolder, TextureManage.AtlasMapFile), Encoding.UTF8.GetBytes(_atlasMap.ToString()));
         Write(Path.Combine(output, BuiltinBundle), builtin);
 
-        // The version files of the package, as the hot update reads them (and the resource host serves them).
+        // The version files of the package over every group, as the hot update reads them (and the
+        // resource host serves them); the start and add-on groups are empty in the sample content.
+        Directory.CreateDirectory(Path.Combine(output, ScriptUtils.GetStartGroupName()));
+        Directory.CreateDirectory(Path.Combine(output, ScriptUtils.GetAddGroupName()));
         VersionFilePack.Write(output, version);
         File.WriteAllText(Path.Combine(output, MarkerFile), "packed from " + Path.GetFullPath(source) + "\n");
         return _errors;

@@ -72,6 +72,8 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
             DrawCamera(world, camera, width, height);
         }
 
+        // The UI covers the scene; the screen-space labels (overlay text) stay on top of everything.
+        _ui.Draw(world.Ui, height);
         foreach (var label in world.TextLabels)
         {
             if (label.ScreenSpace && label.IsActiveAndEnabled)
@@ -81,7 +83,6 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
             }
         }
 
-        _ui.Draw(world.Ui, height);
         RL.EndTextureMode();
 
         RL.BeginDrawing();

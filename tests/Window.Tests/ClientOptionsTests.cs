@@ -17,7 +17,18 @@ public sealed class ClientOptionsTests
         Assert.Equal(new ClientOptions(headless, frames, screenshot), options);
     }
 
+    [Fact]
+    public void Servers_can_be_named_and_the_run_can_stop_at_the_first_screen_with_a_screenshot_then()
+    {
+        var (options, error) = ClientOptions.Parse(Split("--server 10.0.0.2:30000 --res-host centre.example:8080 --until-first-screen --screenshot first.png"));
+
+        Assert.Null(error);
+        Assert.Equal(new ClientOptions(false, null, "first.png", new ServerAddress("10.0.0.2", 30000), new ServerAddress("centre.example", 8080), true), options);
+    }
+
     [Theory]
+    [InlineData("--res-host", "--res-host needs HOST:PORT")]
+    [InlineData("--res-host centre.example", "--res-host needs HOST:PORT")]
     [InlineData("--frames", "--frames needs a whole number")]
     [InlineData("--frames 0", "--frames needs a whole number")]
     [InlineData("--frames -3", "--frames needs a whole number")]

@@ -12,13 +12,29 @@ internal static class WindowProcess
 
     public sealed record Result(int ExitCode, string Output);
 
+    /// <summary>The window library's words when it could not reach the X server at all.</summary>
+    private const string DisplayUnreachable = "Failed to open display";
+
     /// <summary>Runs <paramref name="program"/> (an assembly beside the tests, without ".dll") with the arguments.</summary>
     public static Result Run(string program, string dataHome, params string[] programArgs) =>
-        Wait(Start(program, dataHome, new Dictionary<string, string>(), programArgs), program);
+        Run(program, dataHome, new Dictionary<string, string>(), programArgs);
 
-    /// <summary>Runs the program with extra environment variables.</summary>
-    public static Result Run(string program, string dataHome, IReadOnlyDictionary<string, string> environment, params string[] programArgs) =>
-        Wait(Start(program, dataHome, environment, programArgs), program);
+    /// <summary>
+    /// Runs the program with extra environment variables. A run that could not even open its display
+    /// (the shared machine's X server refusing a connection now and then) is run again, twice at most;
+    /// any other outcome is the program's own.
+    /// </summary>
+    public static Result Run(string program, string dataHome, IReadOnlyDictionary<string, string> environment, params string[] programArgs)
+    {
+        var result = Wait(Start(program, dataHome, environment, programArgs), program);
+        for (var retry = 0; retry < 2 && result.ExitCode != 0 && result.Output.Contains(DisplayUnreachable, StringComparison.Ordinal) && environment.GetValueOrDefault("DISPLAY") != string.Empty; retry++)
+        {
+            Thread.Sleep(500);
+            result = Wait(Start(program, dataHome, environment, programArgs), program);
+        }
+
+        return result;
+    }
 
     /// <summary>Starts the program without waiting, for tests that act on its window while it runs.</summary>
     public static Running Start(string program, string dataHome, IReadOnlyDictionary<string, string> environment, params string[] programArgs)

@@ -14,31 +14,48 @@ namespace Window.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
-    private const int Frames = 20;
+    /// <summary>Frames after which the launcher is up and the hot update (a dozen requests, each over two frames or more) still runs.</summary>
+    private const int LauncherFrames = 15;
+
+    /// <summary>The lines the start-up writes at error level on purpose: the quality choice and the Lua machine's start.</summary>
+    private static readonly string[] ExpectedErrors = ["[Error] MiddleQuality processorCount", "[Error] HighQuality processorCount", "[Error] LowQuality processorCount", "[Error] StartLuaMachine"];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("window-test-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void The_client_window_shows_the_first_scene()
+    public void The_default_start_up_shows_the_launcher_bar_then_the_first_lua_screen_over_the_first_scene()
     {
         if (TestDisplay.Missing() is { } problem)
         {
             Assert.Fail(problem);
         }
 
-        var shot = Path.Combine(_folder, "shot.png");
-        var run = WindowProcess.Run("Client", _folder, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
+        // Early on the launcher covers the scene: its backdrop, its tip and its loading bar.
+        var early = Path.Combine(_folder, "launcher.png");
+        var launcher = WindowProcess.Run("Client", _folder, "--frames", LauncherFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", early);
+        Assert.True(launcher.ExitCode == 0, $"the client exited with {launcher.ExitCode}:\n{launcher.Output}");
+        Assert.Empty(UnexpectedErrors(launcher.Output));
+        Assert.Contains($"ran {LauncherFrames} frames on the raylib backend", launcher.Output, StringComparison.Ordinal);
+        Assert.Contains("start-up: launcher screen", launcher.Output, StringComparison.Ordinal);
+        var bar = PngImage.Load(early);
+        Assert.True(bar.Width >= 640 && bar.Height >= 360, $"screenshot is {bar.Width}x{bar.Height}");
+        AssertLauncherBar(bar);
 
+        // Through the hot update and the Lua start script to its first screen, signed in to the local server.
+        var late = Path.Combine(_folder, "first.png");
+        var run = WindowProcess.Run("Client", _folder, "--until-first-screen", "--screenshot", late);
         Assert.True(run.ExitCode == 0, $"the client exited with {run.ExitCode}:\n{run.Output}");
-        Assert.DoesNotContain("[Error]", run.Output, StringComparison.Ordinal);
-        Assert.Contains($"ran {Frames} frames on the raylib backend", run.Output, StringComparison.Ordinal);
-        var image = PngImage.Load(shot);
-        Assert.True(image.Width >= 640 && image.Height >= 360, $"screenshot is {image.Width}x{image.Height}");
+        Assert.Empty(UnexpectedErrors(run.Output));
+        foreach (var step in new[] { "InitEngine", "hot update start", "hot update end", "StartGameLogic", "Lua Launcher", "first Lua screen", "sign-in ended: Role" })
+        {
+            Assert.Contains("start-up: " + step, run.Output, StringComparison.Ordinal);
+        }
 
-        var expected = ExpectedPlaces(image.Width, image.Height);
-        foreach (var (name, point, colour) in expected)
+        Assert.Contains("LocalServer: role login accepted", run.Output, StringComparison.Ordinal);
+        var image = PngImage.Load(late);
+        foreach (var (name, point, colour) in ExpectedPlaces(image.Width, image.Height))
         {
             ScreenshotChecks.AssertColourAround(image, point, colour, name);
         }
@@ -46,6 +63,7 @@ public sealed class WindowTests : IDisposable
         ScreenshotChecks.AssertColourAround(image, new Vector2(image.Width / 2f, image.Height - 8f), FirstScene.SkyColor.ToColor32(), "sky");
         ScreenshotChecks.AssertColourAround(image, new Vector2(image.Width / 2f, 12f), FirstScene.GroundColor.ToColor32(), "ground");
         AssertTextDrawn(image);
+        AssertFirstScreenPanel(image);
     }
 
     [Fact]
@@ -101,7 +119,7 @@ public sealed class WindowTests : IDisposable
         var headless = WindowProcess.Run("Client", _folder, noDisplay, "--headless", "--frames", "7");
         Assert.True(headless.ExitCode == 0, $"the headless client exited with {headless.ExitCode}:\n{headless.Output}");
         Assert.Contains("ran 7 frames on the headless backend", headless.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("[Error]", headless.Output, StringComparison.Ordinal);
+        Assert.Empty(UnexpectedErrors(headless.Output));
 
         var windowed = WindowProcess.Run("Client", _folder, noDisplay, "--frames", "7");
         Assert.Equal(1, windowed.ExitCode);
@@ -125,6 +143,34 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("[Error] text: no installed font for Latin, Chinese, Arabic", run.Output, StringComparison.Ordinal);
         Assert.Contains("[Error] text: no usable font file found", run.Output, StringComparison.Ordinal);
         Assert.True(ScreenshotChecks.CountWhite(PngImage.Load(shot), 0, 0, 200, 48) > 30, "the frame-rate line is not drawn with the built-in font");
+    }
+
+    private static List<string> UnexpectedErrors(string output) =>
+        output.Split('\n').Where(l => l.StartsWith("[Error]", StringComparison.Ordinal) && !ExpectedErrors.Any(e => l.StartsWith(e, StringComparison.Ordinal))).ToList();
+
+    /// <summary>
+    /// The launcher on a screen scaled from the 1280 x 720 design by the height: the backdrop around, the
+    /// bar's track 100 design pixels above the bottom, its fill at its left end.
+    /// </summary>
+    private static void AssertLauncherBar(PngImage image)
+    {
+        var scale = image.Height / 720f;
+        var barY = 100f * scale;
+        var left = (image.Width / 2f) - (450f * scale);
+        ScreenshotChecks.AssertColourAround(image, new Vector2(image.Width / 2f, image.Height / 2f), Game.App.LauncherTemplates.Backdrop.ToColor32(), "launcher backdrop");
+        ScreenshotChecks.AssertColourAround(image, new Vector2((image.Width / 2f) + (400f * scale), barY), Game.App.LauncherTemplates.BarBack.ToColor32(), "loading bar track");
+        ScreenshotChecks.AssertColourAround(image, new Vector2(left + (6f * scale), barY), Game.App.LauncherTemplates.BarFill.ToColor32(), "loading bar fill");
+    }
+
+    /// <summary>The first screen's panel at the top centre, with its white status line under its title.</summary>
+    private static void AssertFirstScreenPanel(PngImage image)
+    {
+        var scale = image.Height / 720f;
+        var top = (int)(24f * scale);
+        var height = (int)(150f * scale);
+        var width = (int)(700f * scale);
+        var ink = ScreenshotChecks.CountWhite(image, (image.Width - width) / 2, top + (height / 2), width, height / 2);
+        Assert.True(ink > 100, $"the first screen's status line has {ink} white pixels");
     }
 
     /// <summary>Where the engine's camera puts each primitive's centre on a screen of the screenshot's size.</summary>

@@ -68,8 +68,13 @@ public sealed class PrefabAsset
             }
         }
 
-        // Placement after the components, since a transform subtype replaces the transform.
-        go.Transform.LocalPosition = node.Position;
+        // Placement after the components, since a transform subtype replaces the transform. A rect
+        // transform's position comes from its layout values instead.
+        if (go.Transform is not UI.RectTransform)
+        {
+            go.Transform.LocalPosition = node.Position;
+        }
+
         go.Transform.LocalRotation = node.Rotation;
         go.Transform.LocalScale = node.Scale;
         foreach (var childNode in node.Children)
@@ -78,6 +83,7 @@ public sealed class PrefabAsset
             host.Scenes.RemoveRoot(child);
             child.IsSuspended = false;
             child.Transform.SetParentForClone(go.Transform);
+            (child.Transform as UI.RectTransform)?.Relayout();
         }
 
         return go;

@@ -23,6 +23,10 @@ public static class PrefabComponentTypes
         Register<Image>();
         Register<Text>();
         Register<Button>();
+        Register<CanvasScaler>();
+        Register<CanvasGroup>();
+        Register<GraphicRaycaster>();
+        Register<Slider>();
     }
 
     /// <summary>Registers a component type under its class name.</summary>

@@ -72,7 +72,7 @@ public interface IRenderer
     /// <summary>
     /// Draws everything <paramref name="world"/> lists and presents the frame: every camera in
     /// <see cref="Rendering.RenderWorld.Cameras"/> (depth order, lowest first) with the mesh and sprite
-    /// renderers it sees, then the screen-space text labels on top. Before drawing, it frees the copies
+    /// renderers it sees, then the UI's draw list, then the screen-space text labels on top. Before drawing, it frees the copies
     /// that meshes and textures gave back (<see cref="Rendering.IBackendCopy.Release"/>) since the last frame.
     /// </summary>
     void Render(Rendering.RenderWorld world);

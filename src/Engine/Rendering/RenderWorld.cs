@@ -26,7 +26,7 @@ public sealed class RenderWorld
     /// <summary>Text labels by sorting order, lowest first.</summary>
     public ListView<TextLabel> TextLabels => new(_labels);
 
-    /// <summary>The UI's draw commands, drawn after the cameras and the screen-space labels.</summary>
+    /// <summary>The UI's draw commands, drawn after the cameras and before the screen-space labels.</summary>
     public UI.UiDrawList Ui { get; } = new();
 
     /// <summary>Every enabled renderer of any kind.</summary>

@@ -157,6 +157,15 @@ public sealed class RectTransform : Transform
         {
             Place();
         }
+
+        PlaceChildren();
+    }
+
+    /// <summary>Places this element and its children again from their layout values (after a tree was put together without the parenting hooks).</summary>
+    internal void Relayout()
+    {
+        Place();
+        PlaceChildren();
     }
 
     private void ChangeLayout(Action change)

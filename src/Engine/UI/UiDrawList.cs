@@ -24,7 +24,7 @@ public readonly record struct UiDrawCommand(UiDrawKind Kind, Graphic Source, Rec
 }
 
 /// <summary>
-/// What the UI draws this frame, over every camera: the root canvases by sort order (ties in
+/// What the UI draws this frame, over every camera (and under the screen-space labels): the root canvases by sort order (ties in
 /// hierarchy order), each canvas's elements in hierarchy order, so later commands draw on top.
 /// </summary>
 public sealed class UiDrawList

@@ -33,6 +33,8 @@ public static class LuaApi
         ResourcePoolManagerWrap.Binding,
         ResourcePoolManagerWrap.RowBinding,
         TextureManageWrap.Binding,
+        AppEngineWrap.Binding,
+        AppEngineWrap.LauncherBinding,
         HotUpdateWraps.Http,
         HotUpdateWraps.Downloads,
         HotUpdateWraps.Scenes,

@@ -52,6 +52,28 @@ public sealed class PrefabAndPoolTests : HostTest
     }
 
     [Fact]
+    public void AUiPrefabKeepsItsLayoutValuesAndItsChildrenFollowItsRectangleUnderItsParent()
+    {
+        const string Panel = """
+            {
+              "name": "panel",
+              "components": [ { "type": "RectTransform", "properties": { "AnchorMin": [0.5, 1], "AnchorMax": [0.5, 1], "Pivot": [0.5, 1], "SizeDelta": [200, 100], "AnchoredPosition": [0, -10] } } ],
+              "children": [ { "name": "half", "components": [ { "type": "RectTransform", "properties": { "AnchorMin": [0, 0], "AnchorMax": [1, 0.5], "SizeDelta": [-20, 0] } } ] } ]
+            }
+            """;
+        var parent = new GameObject("screen").AddComponent<Engine.UI.RectTransform>();
+        parent.SizeDelta = new Vector2(400, 300);
+
+        var panel = (Engine.UI.RectTransform)Template(Panel).Instantiate(parent.Transform).Transform;
+        var half = (Engine.UI.RectTransform)panel.GetChild(0);
+
+        Assert.Equal(new Vector2(0, -10), panel.AnchoredPosition);
+        Assert.Equal(new Vector3(0, 140, 0), panel.LocalPosition);
+        Assert.Equal(new Rect(-90, -25, 180, 50), half.Rect);
+        Assert.Equal(new Vector3(0, -75, 0), half.LocalPosition);
+    }
+
+    [Fact]
     public void InstanceCarriesPlacementComponentsAndChildrenSetBeforeAwake()
     {
         var parent = new GameObject("parent");

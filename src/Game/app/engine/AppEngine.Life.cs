@@ -1,5 +1,6 @@
 using Engine;
 using Game.Lua;
+using Game.Net;
 
 namespace Game.App;
 
@@ -43,6 +44,7 @@ public sealed partial class AppEngine
 
         EventManager.GetInstance().UnRegisterEventReceiver(this, EventIds.TEXTURE_PRELOAD_ALL);
         EventManager.GetInstance().UnRegisterEventReceiver(this, EventIds.SOCKET_ERROR_RE_MAINSCENE);
+        NetCenter.ShareNetCenter().StopNetCenter();
         DownloadManager.Instance.SaveResGroupInfo();
     }
 
@@ -69,7 +71,11 @@ public sealed partial class AppEngine
             RenderWatcher ??= new FpsOverlay(Transform, () => luaHost is { IsDisposed: false } h ? h.State.GarbageCollector(KeraLua.LuaGC.Count, 0) * 1024L : 0L);
             RenderWatcher.Refresh();
         }
+
+        NetCenter.ShareNetCenter().Update();
     }
+
+    protected override void FixedUpdate() => NetCenter.ShareNetCenter().FixedUpdate();
 
     protected override void OnApplicationFocus(bool focused) => HandleFocus(focused);
 

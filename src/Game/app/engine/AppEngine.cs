@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Engine;
 using Engine.Diagnostics;
 using Game.Lua;
+using Game.Net;
 
 namespace Game.App;
 
@@ -18,8 +19,8 @@ public enum ResourceUrlKind
 /// The application root, one scene component for the whole run. It performs the native start-up
 /// stages around the resource update (<see cref="InitEngine"/> before it, <see cref="StartGameLogic"/>
 /// after it), starts the Lua machine once the texture preload reports completion, keeps the build
-/// configuration and the user-centre address, lets other code drive the launcher's loading bar, and
-/// forwards pause, focus and quit to Lua.
+/// configuration and the user-centre address, lets other code drive the launcher's loading bar,
+/// forwards pause, focus and quit to Lua, and drives the net center each frame and each fixed step.
 /// </summary>
 public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventReceiver
 {
@@ -48,7 +49,7 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
     }
 
     /// <summary>Measures round trips for the user-centre choice.</summary>
-    public static IAddressPinger Pinger { get; set; } = new SystemAddressPinger();
+    public static IAddressPinger Pinger { get; set; } = new PingToolPinger();
 
     /// <summary>The launcher screen while it exists.</summary>
     public Launcher? Launcher { get; set; }
@@ -86,6 +87,7 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
         luaHost?.Dispose();
         luaHost = new LuaHost(name => AssetManager.Instance.LoadLuaScript(name), AssetManager.LuaScriptErrorReport);
         luaHost.MakeMain();
+        NetCenter.ShareNetCenter();
         HMSBridge.GetInstance().Init(GetPlatfomChannel());
         CollectSystemVersionOnce();
         StartupLog.Step("InitEngine done");
@@ -97,12 +99,9 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
         Log.Info("StartGameLogic ");
         StartupLog.Step("StartGameLogic");
         timeStarted = Time.RealtimeSinceStartup;
+        ContentStart.MountBuiltins(HotUpdateLoader.GetInstance().localurl);
         AssetBundleManager.Instance.Catalog ??= new UpdateCatalog();
-        AssetBundleManager.Instance.InitManifest();
-        AssetManager.LoadAllShader();
-        SDKInterface.Instance.InitFirebase();
-        ResourcePoolManager.GetInstance().Initialize();
-        TextureManage.CreateInstance();
+        ContentStart.PrepareResources(SDKInterface.Instance.InitFirebase);
     }
 
     /// <summary>The third stage, when the texture preload completed: the audio template, then the Lua machine and its start script.</summary>

@@ -157,7 +157,6 @@ public sealed class Launcher : Behaviour, DownloadDelegate
 
     public void DownloadFinish()
     {
-        StartupLog.Step("hot update end");
         if (!m_isTestFight)
         {
             _tip?.GameObject.SetActive(false);
@@ -170,6 +169,7 @@ public sealed class Launcher : Behaviour, DownloadDelegate
             return;
         }
 
+        StartupLog.Step("hot update end");
         if (!m_isTestFight)
         {
             Engine.SetLoadingBarPercent(LauncherTip.tip_res_load, _random.Next(60, 70), -1f, false, null, false);

@@ -78,7 +78,7 @@ public static class LauncherTemplates
     /// <summary>The start-up screen: a backdrop, the tip line over the loading bar, the version texts and the download speed.</summary>
     private static GameObject BuildLauncher()
     {
-        var screen = new GameObject("Launcher").AddComponent<RectTransform>();
+        var screen = new GameObject("LauncherView").AddComponent<RectTransform>();
         screen.AnchorMin = Vector2.Zero;
         screen.AnchorMax = Vector2.One;
         screen.SizeDelta = Vector2.Zero;

@@ -41,21 +41,13 @@ public sealed class ContentBoot : IEventReceiver
             return null;
         }
 
-        GameComponentTypes.Register();
-        if (AssetBundle.LoadFromFile(Path.Combine(packedFolder, "builtin.assetbundle")) is { } builtin)
-        {
-            Resources.Mount(builtin);
-        }
-
+        ContentStart.MountBuiltins(packedFolder);
         AssetBundleManager.Instance.Catalog = new FolderCatalog(group);
         var lua = LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, AssetManager.LuaScriptErrorReport);
         var boot = new ContentBoot(lua, startScript);
         EventManager.GetInstance().RegisterEventReceiver(boot, EventIds.TEXTURE_PRELOAD_ALL);
 
-        AssetBundleManager.Instance.InitManifest();
-        AssetManager.LoadAllShader();
-        ResourcePoolManager.GetInstance().Initialize();
-        TextureManage.CreateInstance();
+        ContentStart.PrepareResources();
         return boot;
     }
 

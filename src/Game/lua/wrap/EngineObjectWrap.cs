@@ -24,10 +24,28 @@ internal static class EngineObjectWrap
         .. new[]
         {
             typeof(Transform), typeof(RectTransform), typeof(Canvas), typeof(CanvasGroup), typeof(CanvasScaler),
-            typeof(GraphicRaycaster), typeof(Image), typeof(Text), typeof(Button), typeof(LineRenderer),
+            typeof(GraphicRaycaster), typeof(Image), typeof(Button), typeof(LineRenderer),
             typeof(EventTrigger), typeof(Camera), typeof(Renderer), typeof(ArabReverse),
         }.Select(type => LuaTypeBinding.Register(new LuaTypeBinding(type, type.Name))),
+        LuaTypeBinding.Register(BuildText()),
     ];
+
+    /// <summary>A label's text, read and written as <c>label.text</c>.</summary>
+    private static LuaTypeBinding BuildText()
+    {
+        var b = new LuaTypeBinding(typeof(Text), nameof(Text));
+        b.Getter("text", lua => lua.Return(lua.ArgObject<Text>(1)?.Value ?? string.Empty));
+        b.Setter("text", lua =>
+        {
+            if (lua.ArgObject<Text>(1) is { } label)
+            {
+                label.Value = lua.ArgString(2) ?? string.Empty;
+            }
+
+            return 0;
+        });
+        return b;
+    }
 
     private static LuaTypeBinding BuildGameObject()
     {

@@ -144,3 +144,34 @@ public sealed class StartupTests : IDisposable
         Assert.Equal("shown", Global("FirstScreen"));
     }
 }
+
+public sealed class AppEngineScriptTests : IDisposable
+{
+    private readonly StartupRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void Scripts_reach_the_engine_its_configuration_and_its_fields_through_its_Lua_instance()
+    {
+        StartupRig.App.InitEngine();
+        var host = AppEngine.luaHost!;
+        Game.Lua.LuaApi.Open(host);
+
+        Assert.True(host.DoString("""
+            local app = AppEngine.LuaInstance()
+            assert(app.m_hasInit == false)
+            app.m_isTestFight = true
+            assert(AppEngine.GetConfigValue(4) == 0)
+            assert(AppEngine.SaveConfig(0, 40) == 40)
+            AppEngine.SaveConfig()
+            AppEngine.initDic()
+            assert(AppEngine.GetIndex(0) == 0, AppEngine.GetIndex(0))
+            assert(AppEngine.GetConfigDes(0) == "LoginSever_Test")
+            assert(AppEngine.GetPlatfomChannel() == 505)
+            assert(app.Launcher == nil)
+            """));
+        Assert.True(StartupRig.App.m_isTestFight);
+        Assert.Equal("40=31=21=11=0", _rig.Settings.getStringForKey(GameConst.ConfigSetting));
+    }
+}

@@ -1,0 +1,9 @@
+using Game.Net;
+
+namespace Game.App;
+
+/// <summary>Round trips measured by the ping tool: one scene object per measurement, −1 after its time-out.</summary>
+public sealed class PingToolPinger : IAddressPinger
+{
+    public void Ping(string address, Action<int> answer) => PingTool.CreatePing(address, answer).StartCheckPing();
+}
