@@ -58,6 +58,20 @@ public sealed class PathGuardTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void A_link_out_of_the_package_folder_at_any_level_gives_no_resource(int level, bool relative)
+    {
+        var package = Path.Combine(_folders.App, "package");
+        _folders.Write(package, "ui.assetbundle", "inside");
+        var folder = LinkOut(package, level, relative);
+        var catalog = new FolderCatalog(package);
+
+        Assert.Null(catalog.GetResInfo(Path.GetRelativePath(package, folder) + "/secret.txt"));
+        Assert.NotNull(catalog.GetResInfo("ui.assetbundle"));
+        Assert.True(_log.Contains(LogLevel.Error, "outside the package folder"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void A_link_out_of_the_temporary_cache_at_any_level_gets_no_probe_file(int level, bool relative)
     {
         var folder = LinkOut(GameFolders.TemporaryCachePath, level, relative);

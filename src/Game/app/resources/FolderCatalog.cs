@@ -34,8 +34,9 @@ public sealed class FolderCatalog(string root) : IResourceCatalog
             return null;
         }
 
-        var path = Path.GetFullPath(Path.Combine(_root, fileName));
-        return path.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? path : null;
+        // Names come from scripts: the path guard also judges a link inside the folder by where it leads.
+        var path = PathGuard.Confine(Path.Join(_root, fileName), "ResInfo " + fileName, [_root], "the package folder");
+        return path is not null && path != _root ? path : null;
     }
 
     private sealed class Entry(string path, string name) : IResourceEntry
