@@ -86,8 +86,6 @@ public sealed class NetCenter : Singleton<NetCenter>
 
     public SOCKETSTATE GetState() => state;
 
-    public SOCKETSTATE GetPreState() => prestate;
-
     /// <summary>Length of the received queue right after the last message was queued; dequeuing does not lower it.</summary>
     public int GetAvailableCmdCount() => mAvailableCmdCount;
 

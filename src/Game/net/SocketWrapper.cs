@@ -229,7 +229,8 @@ public sealed class SocketWrapper
             Log.Error($"SocketWrapper: the connect thread failed: {e}");
         }
 
-        _isrunning = false;
+        // Giving up: the last attempt's socket is closed here rather than left to the collector.
+        ResetSocket();
         if (!_notifyToExit)
         {
             _netCenter?.OnSocketDisconnected(this);

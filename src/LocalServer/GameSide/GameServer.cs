@@ -31,6 +31,9 @@ public sealed class GameServer : IDisposable
 
     public RoleBook Roles { get; } = new();
 
+    /// <summary>Whether the server also listens on the IPv6 loopback address.</summary>
+    public bool ListensOnIPv6 => _listeners.Exists(l => l.AddressFamily == AddressFamily.InterNetworkV6);
+
     /// <summary>Connections accepted since the start, closed ones included.</summary>
     public int SessionsAccepted => Volatile.Read(ref _sessionsAccepted);
 

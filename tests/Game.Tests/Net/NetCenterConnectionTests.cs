@@ -37,6 +37,18 @@ public sealed class NetCenterConnectionTests
     }
 
     [Fact]
+    public void A_numeric_IPv6_address_connects_over_IPv6()
+    {
+        using var s = new NetTestSession();
+
+        s.Net.StartConnect("::1", s.PortText);
+
+        // Where the machine has no IPv6 loopback the server listens on IPv4 alone, and the attempt must end.
+        var expected = s.Server.ListensOnIPv6 ? SOCKETSTATE.SOCKETCONNECTED : SOCKETSTATE.SOCKETDISCONNECTED;
+        s.Until(() => s.Net.GetState() == expected, $"state {expected}");
+    }
+
+    [Fact]
     public void A_socket_let_go_of_while_connecting_never_reports_again()
     {
         using var s = new NetTestSession();

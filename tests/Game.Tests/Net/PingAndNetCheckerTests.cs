@@ -49,6 +49,21 @@ public sealed class PingAndNetCheckerTests : ServicesFixture
         Assert.Null(GameObject.Find(PingTool.ObjectName));
     }
 
+    [Fact]
+    public void A_script_pings_through_the_tool_and_gets_the_time_in_its_function()
+    {
+        using var host = TestHost.Create();
+        using var lua = new Game.Tests.Lua.LuaTestHost();
+        var ping = new StandInPing();
+        ClientServices.Current.StartPing = _ => ping;
+        lua.Run("got = nil\nPingTool.CreatePing('127.0.0.1', function(ms) got = ms end):StartCheckPing()");
+
+        ping.Answer(9);
+        host.StepFrames(3, 0.1f);
+
+        Assert.Equal(9L, lua.Eval("got"));
+    }
+
     [Theory]
     [InlineData("127.0.0.1", "127.0.0.1", AddressFamily.InterNetwork)]
     [InlineData("10.0.0.1", "10.0.0.1", AddressFamily.InterNetwork)]

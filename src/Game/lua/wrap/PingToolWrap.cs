@@ -17,7 +17,12 @@ internal static class PingToolWrap
         {
             var first = lua.FirstArg<PingTool>();
             var function = lua.ArgFunction(first + 1);
-            Action<int>? callback = function is null ? null : ms => function.Call((long)ms);
+            // The tool reports once, so the function is let go of after its call.
+            Action<int>? callback = function is null ? null : ms =>
+            {
+                function.Call((long)ms);
+                function.Dispose();
+            };
             return lua.Return((object)PingTool.CreatePing(lua.ArgString(first), callback));
         });
         var m = new LuaInstanceMembers<PingTool>(b);
