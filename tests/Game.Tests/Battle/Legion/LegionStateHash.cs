@@ -46,25 +46,7 @@ internal sealed class LegionStateHash
     }
 
     /// <summary>Null when both runs agree on every frame; otherwise the first differing frame and field.</summary>
-    public string? FirstMismatch(LegionStateHash other)
-    {
-        int frames = Math.Min(m_frames.Count, other.m_frames.Count);
-        for (int i = 0; i < frames; i++)
-        {
-            var (frame, mine) = m_frames[i];
-            var theirs = other.m_frames[i].Fields;
-            for (int f = 0; f < Math.Max(mine.Count, theirs.Count); f++)
-            {
-                if (f >= mine.Count || f >= theirs.Count || mine[f] != theirs[f])
-                {
-                    string field = f < mine.Count ? mine[f].Field : theirs[f].Field;
-                    return "frame " + frame + ", " + field;
-                }
-            }
-        }
-
-        return m_frames.Count == other.m_frames.Count ? null : "frame count " + m_frames.Count + " vs " + other.m_frames.Count;
-    }
+    public string? FirstMismatch(LegionStateHash other) => BattleStateHash.FirstMismatch(m_frames, other.m_frames);
 
     private static string Bits(float value) => BitConverter.SingleToInt32Bits(value).ToString("x8", CultureInfo.InvariantCulture);
 }
