@@ -10,7 +10,7 @@ namespace Bench.Battle;
 /// One headless legion step of 8 legions a side (two arms groups each), every legion engaged. Without hits
 /// the casts only cool down, so the figure is the legions' own step: bodies, containers, the throttled AI,
 /// the cast choice. With hits every cast runs the legion formula and a hit on its enemy, which writes a
-/// report entry; the troops are too many and too well defended to fall during the run.
+/// report entry; the enemy's troops are then put back, so no legion falls during the run.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -54,7 +54,20 @@ public class LegionStepBench
             Step();
         }
 
+        int results = m_manager.GetFightDataSerlizer()!.FightFrameData.FrameReportDatas.Sum(f => f.SkillResultInfoList.Count);
+        if (Hits != results > 0)
+        {
+            throw new InvalidOperationException(results + " hits recorded in the warm-up with Hits " + Hits);
+        }
+
         m_manager.GetFightDataSerlizer()!.FightEndHandle();
+        foreach (LegionUnit legion in m_attackers.Concat(m_defenders))
+        {
+            if (legion.m_currentState != LegionState.Fight || legion.GetNearestEnemy() == null)
+            {
+                throw new InvalidOperationException("legion " + legion.ServerID + " is " + legion.m_currentState + " at " + legion.GetGroundPosition() + ", not engaged");
+            }
+        }
     }
 
     /// <summary>One step; the report starts afresh after every 180 s of battle, as battles do.</summary>
@@ -86,7 +99,7 @@ public class LegionStepBench
         LordSideInfo side = m_manager.GetLordSceneManager().GetSideInfo(isAttacker);
         foreach (int row in rows)
         {
-            side.AddFormation(new LegionBuilder(m_manager, isAttacker).BuildLegions([new LegionBuilder.ArmyEntry(row, 400000)], []));
+            side.AddFormation(new LegionBuilder(m_manager, isAttacker).BuildLegions([new LegionBuilder.ArmyEntry(row, 4000)], []));
         }
     }
 
@@ -158,10 +171,21 @@ public class LegionStepBench
         {
             LeftCooldown = 1f;
             LegionUnit? enemy = caster.GetNearestEnemy();
-            if (hits && enemy != null)
+            if (!hits || enemy == null)
             {
-                enemy.TakeDamage(-LordCalculater.CalculateBlood(caster, enemy, null), false);
+                return;
             }
+
+            enemy.TakeDamage(-LordCalculater.CalculateBlood(caster, enemy, null), false);
+
+            // Every hit kills at least one unit, so the troops and HP are put back: each measured step is
+            // then the same kind of step, as in a battle that has millions of steps still to go.
+            foreach (LegionBuilder.ArmyEntry entry in enemy.m_armsData)
+            {
+                entry.ArmyRemain = entry.ArmyCount;
+            }
+
+            enemy.GetProperty().SetCurrentHP(enemy.GetProperty().MaxHP);
         }
     }
 }
