@@ -14,7 +14,7 @@ namespace Bench.Battle;
 public class HeadlessStepBench
 {
     private const int PlainAttackId = 9001;
-    private const int HeroId = 101;
+    internal const int HeroId = 101;
 
     private const int BattleFrames = 9090;
 
@@ -77,9 +77,15 @@ public class HeadlessStepBench
         return m_handler.FrameCount;
     }
 
-    private static void InstallTables()
+    /// <summary>Installs the tables once per process: benchmarks in one process share the table lists.</summary>
+    internal static void InstallTables()
     {
         GameDataManager data = GameDataManager.GetInstance();
+        if (data.GetHeroDataByID(HeroId) != null)
+        {
+            return;
+        }
+
         data.m_skillDataList.Add(new SkillConfigRow
         {
             ID = PlainAttackId, MaxLevel = 10, Priority = 1, SkillType = 1, CastType = (int)ECastType.Single,

@@ -22,6 +22,30 @@ public class FightDataSerlizerTests : BattleTestBase
     }
 
     [Fact]
+    public void AnOlderFrameIsFoundWhereverItIsAndAListBuiltElsewhereIsSearchedWhole()
+    {
+        var recorder = new FightDataSerlizer();
+        for (uint frame = 1; frame <= 40; frame++)
+        {
+            recorder.AddDieInfo(frame, new DieInfo { DiePlayerUID = frame });
+        }
+
+        Assert.Same(recorder.FightFrameData.FrameReportDatas[9], recorder.FindTheFrame(10));
+        recorder.AddDieInfo(7, new DieInfo { DiePlayerUID = 70 });
+        Assert.Equal(new uint[] { 7, 70 }, recorder.FindTheFrame(7).DieInfoList.Select(d => d.DiePlayerUID));
+
+        // A frame list put in from outside, out of order: a frame in it is found, not made twice.
+        recorder.FightFrameData = new BattleReportNew();
+        recorder.FightFrameData.FrameReportDatas.Add(new FrameReportData { FrameCount = 9 });
+        recorder.FightFrameData.FrameReportDatas.Add(new FrameReportData { FrameCount = 4 });
+        recorder.AddDieInfo(9, new DieInfo { DiePlayerUID = 1 });
+        recorder.AddDieInfo(12, new DieInfo { DiePlayerUID = 2 });
+        recorder.AddDieInfo(4, new DieInfo { DiePlayerUID = 3 });
+        Assert.Equal(new uint[] { 9, 4, 12 }, recorder.FightFrameData.FrameReportDatas.Select(f => f.FrameCount));
+        Assert.Single(recorder.FightFrameData.FrameReportDatas[1].DieInfoList);
+    }
+
+    [Fact]
     public void EditsByUnitIdTouchOnlyTheNamedList()
     {
         var recorder = new FightDataSerlizer();
@@ -39,6 +63,32 @@ public class FightDataSerlizerTests : BattleTestBase
         Assert.Equal(1u, players.DefenderList[0].PlayerSummoned);
         Assert.Equal(500u, players.DefenderList[0].PlayerHP);
         Assert.Equal(new[] { 7 }, players.AttackerList[0].RandomSeeds);
+    }
+
+    [Fact]
+    public void TheRunnersHandOverGivesTheRecordingItselfWhichTheEndHandlingNoLongerReaches()
+    {
+        var recorder = new FightDataSerlizer();
+        recorder.AddDieInfo(3, new DieInfo { DiePlayerUID = 5 });
+        GlobalValue.BattleType = EBattleType.LordBattle;
+        GameDataManager data = GameDataManager.GetInstance();
+        try
+        {
+            BattleReportNew report = recorder.HandOverBattleReport();
+            recorder.FightEndHandle();
+
+            Assert.Equal(5u, report.FrameReportDatas[0].DieInfoList[0].DiePlayerUID);
+            Assert.Empty(recorder.FightFrameData.FrameReportDatas);
+            Assert.NotSame(report, recorder.FightFrameData);
+
+            // The legion battle's report kept for the scripts is the one handed over, still whole.
+            Assert.Same(report, data._ObjBack);
+            Assert.Single(report.FrameReportDatas);
+        }
+        finally
+        {
+            data._ObjBack = null;
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using KeraLua;
 
 namespace Game.Lua;
@@ -24,6 +25,32 @@ internal static class LuaArgs
 
         var number = Math.Truncate(lua.ToNumber(index));
         return number is >= int.MinValue and <= int.MaxValue ? (int)number : fallback;
+    }
+
+    /// <summary>The longest Lua list the native side reads.</summary>
+    public const int MaxListLength = 1 << 24;
+
+    /// <summary>
+    /// The raw length of the table at <paramref name="index"/>, as a count to loop to (0 for a non-table).
+    /// Lua's length is any border of the table, so a sparse table can claim up to 2^63 - 1 elements; a
+    /// length past <see cref="MaxListLength"/> is refused with a logged error and reads as 0, so that no
+    /// loop over it runs for hours, wraps its counter or allocates gigabytes.
+    /// </summary>
+    public static int ListLength(this LuaState lua, int index)
+    {
+        if (lua.Type(index) != LuaType.Table)
+        {
+            return 0;
+        }
+
+        var length = lua.RawLen(index);
+        if (length <= MaxListLength)
+        {
+            return (int)length;
+        }
+
+        Log.Error($"Lua 列表长度 {length} 超过上限 {MaxListLength}, 按空列表处理");
+        return 0;
     }
 
     /// <summary>A handle argument: -1 (no object) unless it is a number.</summary>

@@ -63,3 +63,39 @@ public sealed class DesktopPlatformTests : IDisposable
         Assert.NotEqual(id, other);
     }
 }
+
+public sealed class LauncherLanguageTests : IDisposable
+{
+    private readonly Func<string?> _saved = LauncherLanguage.ReadResource;
+
+    public void Dispose() => LauncherLanguage.ReadResource = _saved;
+
+    [Theory]
+    [InlineData("English", "tip_res_load", "Loading resources...")]
+    [InlineData("ChineseTraditional", "lab_title", "提示")]
+    public void The_built_in_texts_hold_every_tip_in_both_languages(string language, string key, string text)
+    {
+        var texts = LauncherLanguage.LoadTexts(language);
+
+        Assert.Equal(text, texts[key]);
+        Assert.All(Enum.GetNames<LauncherTipKeys>(), name => Assert.True(texts.ContainsKey(name), name));
+    }
+
+    [Theory]
+    [InlineData("<language><English><a>x</a></English></language>", "French", 0)]
+    [InlineData("<language><English>", "English", 0)]
+    [InlineData("<!DOCTYPE x [<!ENTITY e SYSTEM \"file:///etc/passwd\">]><language><English><a>&e;</a></English></language>", "English", 0)]
+    [InlineData("<language><English><a>x</a><b/></English></language>", "English", 2)]
+    public void A_missing_node_or_an_unreadable_text_gives_no_texts_and_outside_entities_are_never_read(string xml, string language, int count)
+    {
+        LauncherLanguage.ReadResource = () => xml;
+
+        Assert.Equal(count, LauncherLanguage.LoadTexts(language).Count);
+    }
+
+    /// <summary>The tip names the launcher shows, besides None.</summary>
+    private enum LauncherTipKeys
+    {
+        check_res, wlanDownloadTip, fourGDownloadTip, downloading, downloadSpeed, skipVideo, forceUpdateTip, lab_title, btn_title_sure, tip_res_load, tip_login, downloadFinish, tip_exlusive,
+    }
+}

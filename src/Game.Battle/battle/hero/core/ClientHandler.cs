@@ -170,7 +170,7 @@ public sealed class ClientHandler
         }
 
         Status = EHandlerStatus.END;
-        scene.m_simulatedReport = _fightManager.GetFightDataSerlizer()?.GetBattleReport();
+        scene.m_simulatedReport = _fightManager.GetFightDataSerlizer()?.HandOverBattleReport();
         RenderFightEnd();
         BattleType = EHandlerBattleType.UNKNOWN;
         scene.InitStuff();

@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using System.Text;
 using Game.App;
 using Game.Battle.Scene;
@@ -47,25 +46,43 @@ public sealed class FightDataSerlizer
     public void AddSummonApearInfo(uint frame, SummonObjApear info) => FindTheFrame(frame).SummonObjApearList.Add(info);
 
     /// <summary>
-    /// The frame of that number, created at the end of the list on its first entry. Frame numbers are unique,
-    /// so searching from the newest frame finds the same frame as a search from the front, without the
-    /// search growing with the battle's length.
+    /// The frame of that number, created at the end of the list on its first entry. Entries come in frame
+    /// order, so the frame asked for is nearly always the newest, or newer than every frame: while the list
+    /// this recorder built is known to ascend, neither needs a search, and a battle's recording costs the same
+    /// for every frame however long it runs. Any other frame is searched for from the newest back.
     /// </summary>
     public FrameReportData FindTheFrame(uint frame)
     {
         List<FrameReportData> frames = FightFrameData.FrameReportDatas;
-        for (int i = frames.Count - 1; i >= 0; i--)
+        int last = frames.Count - 1;
+        if (last >= 0 && frames[last].FrameCount == frame)
         {
-            if (frames[i].FrameCount == frame)
+            return frames[last];
+        }
+
+        bool ascending = last < 0 || (ReferenceEquals(frames, m_ascendingFrames) && frames.Count == m_ascendingCount);
+        bool newest = last < 0 || frames[last].FrameCount < frame;
+        if (!(ascending && newest))
+        {
+            for (int i = last - 1; i >= 0; i--)
             {
-                return frames[i];
+                if (frames[i].FrameCount == frame)
+                {
+                    return frames[i];
+                }
             }
         }
 
         var created = new FrameReportData { FrameCount = frame };
         frames.Add(created);
+        m_ascendingFrames = ascending && newest ? frames : null;
+        m_ascendingCount = frames.Count;
         return created;
     }
+
+    // The frame list last seen ascending, and its length then: a list someone else changed is searched.
+    private List<FrameReportData>? m_ascendingFrames;
+    private int m_ascendingCount;
 
     public void AddAttackerInfo(PlayerInfo info) => CheckPlayerInfoDatasInit().AttackerList.Add(info);
 
@@ -116,33 +133,61 @@ public sealed class FightDataSerlizer
         start.Start_z = moveEnd.End_z;
     }
 
-    /// <summary>An independent copy of the recorded report (encoded and read back); the recording stays.</summary>
+    /// <summary>
+    /// An independent copy of the recorded report (encoded once and read back); the recording stays. The frame
+    /// count and the stored copy are debugging aids, so they cost nothing otherwise.
+    /// </summary>
     public BattleReportNew GetBattleReport()
     {
         byte[] bytes = Serilizer.Serialize(FightFrameData);
-        Log.Info("---------------------------------" + FightFrameData.FrameReportDatas.Count);
-        TestFileStore();
+        if (GlobalValue.IsDebug)
+        {
+            GlobalValue.DebugLog("---------------------------------" + FightFrameData.FrameReportDatas.Count);
+        }
+
+        StoreCopy(bytes);
         return Serilizer.Deserialize<BattleReportNew>(bytes) ?? new BattleReportNew();
+    }
+
+    /// <summary>
+    /// The end of a computed battle whose recording is discarded next: the recorded report itself is handed
+    /// over, as good as a copy since nothing else keeps it, and the recorder starts an empty one. No encode
+    /// or decode unless debugging wants the stored copy.
+    /// </summary>
+    internal BattleReportNew HandOverBattleReport()
+    {
+        if (GlobalValue.IsDebug)
+        {
+            GlobalValue.DebugLog("---------------------------------" + FightFrameData.FrameReportDatas.Count);
+        }
+
+        TestFileStore();
+        BattleReportNew report = FightFrameData;
+        FightFrameData = new BattleReportNew();
+        return report;
     }
 
     /// <summary>
     /// Keeps the report for the scripts in a legion battle and, while debugging, stores an encoded copy as a
     /// 32-bit little-endian length followed by the bytes. A failed write is logged and changes nothing else.
     /// </summary>
-    public void TestFileStore()
+    public void TestFileStore() => StoreCopy(null);
+
+    /// <summary><see cref="TestFileStore"/>, with the report's encoding when the caller already has it.</summary>
+    private void StoreCopy(byte[]? encoded)
     {
-        byte[] bytes = Serilizer.Serialize(FightFrameData);
         if (GlobalValue.BattleType == EBattleType.LordBattle)
         {
             GameDataManager.GetInstance()._ObjBack = FightFrameData;
         }
 
-        Log.Info("the data length:" + bytes.Length + "count:" + FightFrameData.FrameReportDatas.Count);
         if (!GlobalValue.IsDebug)
         {
             return;
         }
 
+        byte[] bytes = encoded ?? Serilizer.Serialize(FightFrameData);
+        GlobalValue.DebugLog("the data length:" + bytes.Length + "count:" + FightFrameData.FrameReportDatas.Count);
         BinaryFileStore.WriteFile(Path.Combine(PersistentDataPath, "BattleReport"), bytes);
     }
 

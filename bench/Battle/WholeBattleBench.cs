@@ -1,0 +1,60 @@
+using BenchmarkDotNet.Attributes;
+using Game.Battle.Hero;
+using Game.Battle.Scene;
+using Game.Net;
+using Game.Net.Records.tutorial;
+
+namespace Bench.Battle;
+
+/// <summary>
+/// A whole computed 5v5 battle of plain attacks, from the battle tables to the finished report with the
+/// recorder on: the runner's set-up, the sides laid out, 90 s of steps (the heroes are too tough to die, so
+/// it runs to its time-out) and the end step that hands the report over. Beside it, one encode of a report
+/// of that battle, the cost its end step may not exceed, and one copy of it (encode and decode).
+/// </summary>
+[ShortRunJob]
+[MemoryDiagnoser]
+[MedianColumn]
+public class WholeBattleBench
+{
+    private BattleReportNew m_report = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GlobalValue.RunMode = ERunMode.Client;
+        GlobalValue.ReportType = EReportType.OnCalculate;
+        HeadlessStepBench.InstallTables();
+        m_report = Battle().m_simulatedReport!;
+    }
+
+    [Benchmark]
+    public int WholeBattle() => Battle().m_simulatedReport!.FrameReportDatas.Count;
+
+    [Benchmark]
+    public int EncodeItsReport() => Serilizer.Serialize(m_report).Length;
+
+    /// <summary>An independent copy of the report (encode, then decode): what the end step used to make.</summary>
+    [Benchmark]
+    public int CopyItsReport() => Serilizer.Deserialize<BattleReportNew>(Serilizer.Serialize(m_report))!.FrameReportDatas.Count;
+
+    private static FightSceneManager Battle()
+    {
+        var handler = new ClientHandler();
+        handler.InitHeroBattle();
+        FightManager manager = FightManager.GetInstance();
+        manager.SetMersenneTwister(new MersenneTwister(20240601, manager));
+        FightSceneManager scene = manager.GetFightSceneManager();
+        scene.InitStuff();
+        scene.InitSimulation();
+        scene.m_isEndFight = false;
+        scene.m_updateCount = 0;
+        scene.ServerSkillCount = 0;
+        scene.m_playTime = 0f;
+        scene.InstallFightMode(new SimulationFightController(manager));
+        List<FightActor> attackers = Enumerable.Range(0, 5).Select(_ => (FightActor)ActorFactory.CreateHero(HeadlessStepBench.HeroId, manager)!).ToList();
+        List<FightActor> defenders = Enumerable.Range(0, 5).Select(_ => (FightActor)ActorFactory.CreateHero(HeadlessStepBench.HeroId, manager)!).ToList();
+        scene.StartComputedFight(attackers, defenders, 90f);
+        return scene;
+    }
+}

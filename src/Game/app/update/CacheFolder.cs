@@ -1,0 +1,91 @@
+using Engine.Diagnostics;
+
+namespace Game.App;
+
+/// <summary>
+/// The download cache ("vercache" under the persistent data folder). Names come from the resource
+/// server, so a name is refused when it is rooted, holds a ".." segment or a NUL, or resolves outside
+/// the folder. Files are written under a temporary name and renamed over the real one, so an
+/// interrupted write never leaves a half file under the real name.
+/// </summary>
+public sealed class CacheFolder(string root)
+{
+    public string Root { get; } = Path.GetFullPath(root);
+
+    /// <summary>True when a name from a version file may name a file inside a folder.</summary>
+    public static bool IsSafeName(string name)
+    {
+        if (name.Length == 0 || name.Contains('\0') || Path.IsPathRooted(name) || name[0] is '/' or '\\')
+        {
+            return false;
+        }
+
+        return !name.Split('/', '\\').Any(segment => segment == "..");
+    }
+
+    /// <summary>
+    /// Writes the bytes to a temporary file beside the path and renames it over the path, creating the
+    /// folders first. A failure leaves the file that was there before.
+    /// </summary>
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp))
+            {
+                File.Delete(temp);
+            }
+        }
+    }
+
+    public static void WriteTextAtomic(string path, string text) => WriteAtomic(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>The full path of a relative path inside the folder, or null (logged) when it would leave it.</summary>
+    public string? Resolve(string relative)
+    {
+        if (!IsSafeName(relative))
+        {
+            Log.Error("(ver)refused the cache path \"" + relative + "\": rooted, \"..\" or malformed");
+            return null;
+        }
+
+        string full = Path.GetFullPath(Path.Combine(Root, relative));
+        if (!full.StartsWith(Path.TrimEndingDirectorySeparator(Root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            Log.Error("(ver)refused the cache path \"" + relative + "\": it leaves the cache folder");
+            return null;
+        }
+
+        return full;
+    }
+
+    /// <summary>All bytes of a cache file; a refused name or a read failure propagates as an <see cref="IOException"/>.</summary>
+    public byte[] Read(string relative) =>
+        File.ReadAllBytes(Resolve(relative) ?? throw new IOException("the cache path \"" + relative + "\" is refused"));
+
+    /// <summary>Writes a cache file through <see cref="WriteAtomic"/>; false (logged) when the name is refused.</summary>
+    public bool Write(string relative, ReadOnlySpan<byte> bytes)
+    {
+        if (Resolve(relative) is not { } full)
+        {
+            return false;
+        }
+
+        WriteAtomic(full, bytes);
+        return true;
+    }
+
+    public bool Exists(string relative) => Resolve(relative) is { } full && File.Exists(full);
+}

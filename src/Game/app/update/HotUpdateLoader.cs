@@ -1,0 +1,335 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Networking;
+using Game.Net;
+
+namespace Game.App;
+
+/// <summary>Where an asset bundle's bytes are: a package file, or bytes read from the cache.</summary>
+public sealed record BundleSource(string? FilePath, byte[]? Bytes);
+
+/// <summary>
+/// The engine room of the resource update: a queue of file requests (to the package or the resource
+/// server) with a limit on how many run at once, each watched for stalls and retried, small per-frame
+/// file tasks, and a one-shot action when everything queued is done. It owns the cache folder and the
+/// version library and runs the start of the update: the library from the package and stored copies,
+/// the force-update check with the user centre, and the merge of the server's version files.
+/// Everything, answers and handlers included, runs inside <see cref="Update"/> on the main thread.
+/// </summary>
+public sealed class HotUpdateLoader
+{
+    /// <summary>Failed force-update checks sent again before the loader gives up.</summary>
+    public const int MaxCheckRetries = 999;
+
+    private static HotUpdateLoader? s_instance;
+
+    private readonly Queue<DownloadTask> task = new();
+    private readonly List<DownloadJob> runnner = [];
+    private readonly List<DownloadJob> finished = [];
+    private readonly List<IFileTask> frametask = [];
+    private readonly DownloadProgress taskState = new();
+    private Action? TaskFinish;
+    private int taskCount = 1;
+    private string remoteurl = string.Empty;
+    private VersionLibrary? verLocal;
+    private ResAllVerInfo? verRemote;
+    private int m_retryCount;
+    private float m_startTime;
+
+    private HotUpdateLoader()
+    {
+        localurl = Path.Combine(GameFolders.ApplicationDataPath, "StreamingAssets");
+        Cache = new CacheFolder(Path.Combine(GameFolders.PersistentDataPath, "vercache"));
+    }
+
+    /// <summary>The package's streaming-assets location, the prefix of package requests.</summary>
+    public string localurl { get; set; }
+
+    /// <summary>The resource base address (a format until the force-update check fills it).</summary>
+    public string RemoteUrl => remoteurl;
+
+    /// <summary>The cache folder: "vercache" under the persistent data folder.</summary>
+    public string cacheurl => Cache.Root;
+
+    public CacheFolder Cache { get; private set; }
+
+    public VersionLibrary? VerLocal => verLocal;
+
+    public ResAllVerInfo? VerRemote => verRemote;
+
+    public DownloadProgress TaskState => taskState;
+
+    /// <summary>Requests queued or running and frame tasks pending.</summary>
+    public bool IsBusy => task.Count > 0 || runnner.Count > 0 || frametask.Count > 0;
+
+    public static HotUpdateLoader GetInstance() => s_instance ??= new HotUpdateLoader();
+
+    /// <summary>Forgets the instance; the next <see cref="GetInstance"/> builds a fresh one over the current folders.</summary>
+    public static void Release() => s_instance = null;
+
+    public static bool IsLocalVersionSmaller(string local, string server) => ScriptUtils.IsLocalVersionSmaller(local, server);
+
+    /// <summary>
+    /// The resource check: the library from the package and stored copies, then (when asked) the
+    /// force-update check and the merge of the server's version files; <paramref name="done"/> gets no
+    /// error, the server's error, or an error whose source is "FORCE_UPDATE".
+    /// </summary>
+    public void Init(string addressFormat, Action<UpdateError?> done, IReadOnlyList<string> groups, int maxRunning, bool checkServer)
+    {
+        remoteurl = addressFormat;
+        taskCount = maxRunning;
+        Cache = new CacheFolder(Path.Combine(GameFolders.PersistentDataPath, "vercache"));
+        verLocal = new VersionLibrary(this);
+        verLocal.Init(() => CheckServer(done, groups, checkServer), groups);
+    }
+
+    /// <summary>One step of the runner; the download manager calls it each frame.</summary>
+    public void Update()
+    {
+        if (runnner.Count < taskCount && task.Count > 0)
+        {
+            runnner.Add(new DownloadJob(task.Dequeue()));
+        }
+
+        finished.Clear();
+        foreach (var job in runnner)
+        {
+            StepJob(job);
+        }
+
+        foreach (var job in finished)
+        {
+            runnner.Remove(job);
+        }
+
+        StepFrameTasks();
+        if (!IsBusy && TaskFinish is { } action)
+        {
+            TaskFinish = null;
+            action();
+        }
+    }
+
+    public void LoadLocal(string path, string tag, DownloadHandler handler) => Enqueue(localurl + "/" + path, tag, handler);
+
+    public void LoadRemote(string path, string tag, DownloadHandler handler) => Enqueue(remoteurl + "/" + path, tag, handler);
+
+    public void Enqueue(string address, string tag, DownloadHandler handler)
+    {
+        task.Enqueue(new DownloadTask(address, tag, handler));
+        taskState.taskcount++;
+    }
+
+    public void AddCacheTextTask(string path, string tag, Action<string, string> done)
+    {
+        frametask.Add(new CacheTextTask(Cache, path, tag, done));
+        taskState.taskcount++;
+    }
+
+    /// <summary>All bytes of the cache file at the path; a missing or refused file raises to the caller.</summary>
+    public byte[] ReadCacheFile(string path) => Cache.Read(path);
+
+    /// <summary>Writes the cache file through a temporary name; false (logged) when the name would leave the cache.</summary>
+    public bool WriteCacheFile(string path, byte[] bytes) => Cache.Write(path, bytes);
+
+    public BundleSource LoadPackageBundle(string path) => new(localurl + "/" + path, null);
+
+    public BundleSource LoadCacheBundle(string path) => new(null, ReadCacheFile(path));
+
+    public List<VersionFileEntry> GetUpdateFiles(IEnumerable<string> groups) => verLocal?.GetUpdateFiles(groups) ?? [];
+
+    public VersionFileEntry? GetFile(string group, string name) => verLocal?.GetFile(group, name);
+
+    public void SetTaskFinish(Action? action) => TaskFinish = action;
+
+    /// <summary>Empties the queue and forgets <c>TaskFinish</c>; running requests and frame tasks go on.</summary>
+    public void ClearTasks()
+    {
+        task.Clear();
+        TaskFinish = null;
+    }
+
+    /// <summary>Counters for a new batch: nothing finished, every queued and running request to do.</summary>
+    public void ResetTaskState()
+    {
+        taskState.downloadcount = 0;
+        taskState.taskcount = task.Count;
+        foreach (var _ in runnner)
+        {
+            taskState.downloadcount++;
+            taskState.taskcount++;
+        }
+    }
+
+    /// <summary>
+    /// The force-update answer: the object's "{", "}" and quotes removed, split at "config_value:" and
+    /// ",version:"; null unless exactly two parts result.
+    /// </summary>
+    public static (string Config, string Version)? ParseForceAnswer(string text)
+    {
+        if (!text.Contains("config_value", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        string bare = text.Replace("{", string.Empty, StringComparison.Ordinal)
+            .Replace("}", string.Empty, StringComparison.Ordinal)
+            .Replace("\"", string.Empty, StringComparison.Ordinal);
+        var parts = bare.Split(["config_value:", ",version:"], StringSplitOptions.RemoveEmptyEntries);
+        return parts.Length == 2 ? (parts[0], parts[1]) : null;
+    }
+
+    internal float Now() => UpdateShell.Current.RealTime();
+
+    private static void Answer(DownloadJob job, DownloadStatus status)
+    {
+        try
+        {
+            job.task.onload(job.request.Request, job.task.tag, status);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A failing handler must not make its job answer again next frame.
+            Log.Error("(ver)the handler of " + job.task.path + " failed: " + e);
+        }
+    }
+
+    private void StepJob(DownloadJob job)
+    {
+        var request = job.request;
+        if (request.IsDone)
+        {
+            if (request.Request.StatusCode == 404)
+            {
+                Log.Error(request.url + " 404 Not Found");
+                Answer(job, DownloadStatus.FileNotFound);
+            }
+            else
+            {
+                Answer(job, DownloadStatus.IsDownCompleted);
+            }
+
+            taskState.downloadcount++;
+            finished.Add(job);
+            return;
+        }
+
+        request.Update();
+        if (!request.IsTimeOut)
+        {
+            return;
+        }
+
+        Log.Error("time out:" + request.url);
+        Answer(job, DownloadStatus.TimeOut);
+        if (!request.Retry())
+        {
+            // Its one final answer: the request gave up. The job is not counted as downloaded.
+            request.Dispose();
+            Answer(job, DownloadStatus.Failed);
+            finished.Add(job);
+        }
+    }
+
+    private void StepFrameTasks()
+    {
+        for (int i = 0; i < frametask.Count; i++)
+        {
+            int result = frametask[i].Step();
+            if (result == 0)
+            {
+                continue;
+            }
+
+            if (result == 2)
+            {
+                frametask.RemoveAt(i);
+                taskState.downloadcount++;
+            }
+
+            return;
+        }
+    }
+
+    private void CheckServer(Action<UpdateError?> done, IReadOnlyList<string> groups, bool checkServer)
+    {
+        m_startTime = Now();
+        string check = UpdateShell.Current.GetCheckForceUpdate();
+        Log.Info("检测强制更新地址 url = " + check);
+        if (!checkServer)
+        {
+            done(null);
+            return;
+        }
+
+        SendCheck(check, done, groups);
+    }
+
+    private void SendCheck(string check, Action<UpdateError?> done, IReadOnlyList<string> groups) =>
+        ClientAsyncHttp.Create(check, (text, code) => OnCheckAnswer(check, text, code, done, groups), 6f).Request(string.Empty);
+
+    private void OnCheckAnswer(string check, string text, int code, Action<UpdateError?> done, IReadOnlyList<string> groups)
+    {
+        var shell = UpdateShell.Current;
+        shell.SendDlogUrlEvent(21011, m_startTime, code);
+        if (code != 0)
+        {
+            m_retryCount++;
+            if (m_retryCount <= MaxCheckRetries)
+            {
+                m_startTime = Now();
+                SendCheck(check, done, groups);
+                return;
+            }
+
+            Log.Error("这里需要加个弹窗提示玩家链接失败");
+            done(new UpdateError("the force-update check failed " + m_retryCount + " times"));
+            return;
+        }
+
+        shell.SendDlogUrlEvent(10013, m_startTime, -1);
+        if (ParseForceAnswer(text) is var (config, version))
+        {
+            if (!int.TryParse(config, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int configNumber))
+            {
+                Log.Error("(ver)the force-update answer's config_value \"" + config + "\" is not an integer");
+                done(new UpdateError("config_value is not an integer: " + config));
+                return;
+            }
+
+            if (remoteurl.Contains("{0}", StringComparison.Ordinal))
+            {
+                remoteurl = string.Format(CultureInfo.InvariantCulture, remoteurl, configNumber, shell.GetUserCenterIP());
+            }
+
+            string local = shell.GetClientVersion();
+            Log.Info("热更新 url = " + remoteurl);
+            Log.Info("localClientVer = " + local + " serverVersion = " + version);
+            if (IsLocalVersionSmaller(local, version))
+            {
+                done(new UpdateError("the client must be updated from the store", UpdateError.ForceUpdate));
+                return;
+            }
+        }
+
+        LoadServerCopy(done, groups);
+    }
+
+    private void LoadServerCopy(Action<UpdateError?> done, IReadOnlyList<string> groups)
+    {
+        var remote = new ResAllVerInfo(this);
+        verRemote = remote;
+        remote.Load(error =>
+        {
+            if (error is not null)
+            {
+                done(error);
+                return;
+            }
+
+            Log.Info("(ver)onInitRemote");
+            verLocal!.Merge(remote, groups);
+            done(null);
+        }, groups);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Networking;
+
+namespace Game.App;
+
+/// <summary>
+/// One file of a resource group: its hash and size, whether it must be downloaded, and where its
+/// current copy lives. The rest of the client loads a resource through it.
+/// </summary>
+public sealed class VersionFileEntry
+{
+    /// <summary>Downloads between two saves of the group files.</summary>
+    public const int saveCountMax = 20;
+
+    /// <summary>The save counter of downloads (process-wide).</summary>
+    public static int saveCount;
+
+    public string group;
+    public string hash;
+    public string name;
+    public bool needupdate;
+    public int size;
+    public ResState state = ResState.ResState_UseLocal;
+
+    public VersionFileEntry(string group, string name, string hash, int size)
+    {
+        this.group = group;
+        this.name = name;
+        this.hash = hash;
+        this.size = size;
+        PathList = [.. name.Replace('\\', '/').Split('/')];
+        FileName = PathList[^1];
+    }
+
+    public string FileName { get; }
+
+    public List<string> PathList { get; }
+
+    /// <summary>The group name, "/" and the entry name: where the file lives in the cache and on the server.</summary>
+    public string Path => group + "/" + name;
+
+    /// <summary>Flags of the stored line: the state, plus 16 when the file needs an update.</summary>
+    public int Flags => (int)state + (needupdate ? 16 : 0);
+
+    /// <summary>
+    /// Requests the file from the server and, once its bytes match the entry's hash and size (the
+    /// server's, since the merge), writes it
+    /// into the cache. Every request ends in exactly one final call of <paramref name="done"/>
+    /// (after any "TimeOut" calls for stalls that a retry follows).
+    /// </summary>
+    public void Download(Action<VersionFileEntry, UpdateError?> done, bool countSave)
+    {
+        var loader = HotUpdateLoader.GetInstance();
+        needupdate = true;
+        loader.LoadRemote(Path, string.Empty, (response, _, status) => OnDownloaded(loader, response, status, done, countSave));
+    }
+
+    /// <summary>Hands the file's text to <paramref name="done"/> with its path as tag, from the package or the cache.</summary>
+    public void LoadText(Action<string, string> done)
+    {
+        var loader = HotUpdateLoader.GetInstance();
+        if (((int)state & 1) != 0)
+        {
+            loader.LoadLocal(Path, Path, (response, tag, _) =>
+            {
+                string text = response.Error.Length == 0 ? VersionText.Decode(response.Bytes) : string.Empty;
+                if (text.Length > 0)
+                {
+                    done(text, tag);
+                    return;
+                }
+
+                Log.Error("(ver)the package file " + Path + " gave no text: " + response.Error);
+            });
+            return;
+        }
+
+        if (state == ResState.ResState_UseDownloaded)
+        {
+            loader.AddCacheTextTask(Path, Path, done);
+            return;
+        }
+
+        Log.Error("这个资源不能加载");
+    }
+
+    /// <summary>Where the bundle's bytes are; null (logged) for an unusable entry.</summary>
+    public BundleSource? LoadBundle()
+    {
+        var loader = HotUpdateLoader.GetInstance();
+        if (((int)state & 1) != 0)
+        {
+            return loader.LoadPackageBundle(Path);
+        }
+
+        if (state == ResState.ResState_UseDownloaded)
+        {
+            try
+            {
+                return loader.LoadCacheBundle(Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("(ver)cannot read the cached bundle " + Path + ": " + e.Message);
+                return null;
+            }
+        }
+
+        Log.Error("这个资源不能加载: " + name);
+        return null;
+    }
+
+    /// <summary>The stored line without its "\n".</summary>
+    public override string ToString() =>
+        name + "|" + hash + "|" + size.ToString(CultureInfo.InvariantCulture) + "|" + Flags.ToString(CultureInfo.InvariantCulture);
+
+    private static void CountSave()
+    {
+        if (saveCount < saveCountMax)
+        {
+            saveCount++;
+            return;
+        }
+
+        saveCount = 0;
+        HotUpdateLoader.GetInstance().VerLocal?.SaveDownloadGroups();
+    }
+
+    private void OnDownloaded(HotUpdateLoader loader, WebRequest response, DownloadStatus status, Action<VersionFileEntry, UpdateError?> done, bool countSave)
+    {
+        switch (status)
+        {
+            case DownloadStatus.TimeOut:
+                done(this, new UpdateError("TimeOut"));
+                return;
+            case DownloadStatus.Failed:
+                done(this, new UpdateError("RetryFailed: " + Path + " stalled after every retry"));
+                return;
+            case DownloadStatus.FileNotFound:
+                done(this, new UpdateError("FileNotFound"));
+                return;
+        }
+
+        if (response.Error.Length > 0)
+        {
+            done(this, new UpdateError(response.Error));
+            return;
+        }
+
+        byte[] bytes = response.Bytes;
+        string got = VersionText.Hash(bytes);
+        if (got != hash || bytes.Length != size)
+        {
+            done(this, new UpdateError("HashMismatch: " + Path + " has " + bytes.Length + " bytes hashed " + got
+                + ", the version file lists " + size + " bytes hashed " + hash));
+            return;
+        }
+
+        if (!TryWrite(loader, bytes))
+        {
+            done(this, new UpdateError("WriteFailed: " + Path));
+            return;
+        }
+
+        state = ResState.ResState_UseDownloaded;
+        needupdate = false;
+        if (countSave)
+        {
+            CountSave();
+        }
+
+        done(this, null);
+    }
+
+    private bool TryWrite(HotUpdateLoader loader, byte[] bytes)
+    {
+        try
+        {
+            return loader.WriteCacheFile(Path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("(ver)cannot write the cache file " + Path + ": " + e.Message);
+            return false;
+        }
+    }
+}

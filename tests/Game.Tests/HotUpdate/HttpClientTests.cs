@@ -1,0 +1,154 @@
+using System.Text;
+using Game.Net;
+using LocalServer.Resources;
+
+namespace Game.Tests.HotUpdate;
+
+public class HttpClientTests
+{
+    private static UpdateRig NewRig()
+    {
+        var rig = new UpdateRig();
+        File.WriteAllText(Path.Combine(rig.Content, "hello.txt"), "héllo");
+        File.WriteAllText(Path.Combine(rig.Content, "empty.txt"), string.Empty);
+        return rig;
+    }
+
+    [Fact]
+    public void AsyncGetReportsTheAnswerOnceWithCodeZeroAndDestroysItsCarrier()
+    {
+        using var rig = NewRig();
+        var results = new List<(string, int)>();
+        var http = ClientAsyncHttp.Create(rig.Host.ResourceUrl + "/hello.txt", (t, c) => results.Add((t, c)), 6f);
+        var carrier = http.GameObject;
+        http.Request(string.Empty);
+
+        Assert.True(rig.StepUntil(() => results.Count > 0, 5000));
+        rig.Engine.StepFrames(3);
+
+        Assert.Equal([("héllo", 0)], results);
+        Assert.False(Engine.EngineObject.IsAlive(carrier));
+    }
+
+    [Theory]
+    [InlineData(FaultKind.Status, 500, "", 2)]
+    [InlineData(FaultKind.Status, 404, "", 2)]
+    [InlineData(FaultKind.Stall, 0, "", 1)]
+    public void AsyncGetReportsAFailureOrTheTimeOutOnceAndNeverALateAnswer(FaultKind kind, int status, string text, int code)
+    {
+        using var rig = NewRig();
+        rig.Host.SetFault("hello.txt", new ResourceFault(kind, Status: status));
+        var results = new List<(string, int)>();
+        ClientAsyncHttp.Create(rig.Host.ResourceUrl + "/hello.txt", (t, c) => results.Add((t, c)), 6f).Request(string.Empty);
+
+        // Frames of 0.5 s on the engine's clock: a stalled request passes its 6 s after 13 frames.
+        Assert.True(rig.StepUntil(() => { rig.Engine.Step(0.5f); return results.Count > 0; }, 2000));
+        rig.Host.ClearFaults();
+        rig.Engine.StepFrames(20, 0.5f);
+
+        Assert.Equal([(text, code)], results);
+    }
+
+    [Fact]
+    public void AsyncGetToADeadServerFailsAtOnceInsteadOfWaitingForTheTimeOut()
+    {
+        using var rig = NewRig();
+        string url = rig.Host.ResourceUrl + "/hello.txt";
+        rig.Host.Stop();
+        var results = new List<(string, int)>();
+        ClientAsyncHttp.Create(url, (t, c) => results.Add((t, c)), 1000f).Request(string.Empty);
+
+        Assert.True(rig.StepUntil(() => results.Count > 0, 5000));
+        Assert.Equal([(string.Empty, 2)], results);
+    }
+
+    [Fact]
+    public void TheScriptsGetWithoutASuccessFunctionHandsTheSuccessToTheFailureFunctionAsContentNull()
+    {
+        using var rig = NewRig();
+        var mgr = HttpClientManager.Instance;
+        var log = new List<string>();
+
+        mgr.LuaHttpGetDataRequest(rig.Host.ResourceUrl + "/hello.txt", null, e => log.Add("lua fail " + e));
+        mgr.LuaHttpGetDataRequest(rig.Host.ResourceUrl + "/hello.txt", t => log.Add("lua ok " + t), e => log.Add("lua fail " + e));
+        mgr.HttpGetDataRequest(rig.Host.ResourceUrl + "/missing.txt", t => log.Add("native ok " + t), e => log.Add("native fail " + e));
+        mgr.PostData(rig.Host.BaseUrl + "/echo", "body ü", t => log.Add("post " + t), e => log.Add("post fail " + e));
+        Assert.True(rig.StepUntil(() => log.Count == 4, 5000));
+
+        // The requests run side by side, so their answers come in any order.
+        Assert.Equal(
+            ["lua fail content null", "lua ok héllo", "native fail 404 Not Found", "post body ü"],
+            log.Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("a=1=b", "")]
+    [InlineData("a=1=b=2", "a=1&b=2")]
+    [InlineData(" uid = 7 =sign=ab", "uid=7&sign=ab")]
+    [InlineData("", "")]
+    public void FormPostsSendThePairsOfTheFieldTextOrAnEmptyForm(string fields, string posted)
+    {
+        using var rig = NewRig();
+        var got = new List<string>();
+
+        HttpClientManager.Instance.PostFormData(rig.Host.BaseUrl + "/echo", fields, t => got.Add("lua " + t), t => got.Add("native " + t));
+        Assert.True(rig.StepUntil(() => got.Count == 2, 5000));
+
+        Assert.Equal(["lua " + posted, "native " + posted], got);
+    }
+
+    [Fact]
+    public void TheBlockingGetAnswersWithCodesAndTheLuaFunctionOnlyForANonEmptyText()
+    {
+        using var rig = NewRig();
+        var mgr = HttpClientManager.Instance;
+        var log = new List<string>();
+        void Get(string url) => mgr.SendHttpWebRequest(url, (t, c) => log.Add($"lua {t} {c}"), (t, c) => log.Add($"native {t} {c}"));
+
+        Get(rig.Host.ResourceUrl + "/hello.txt");
+        Get(rig.Host.ResourceUrl + "/empty.txt");
+        Get(rig.Host.ResourceUrl + "/missing.txt");
+        Get("http://host.invalid/x");
+
+        Assert.Equal(
+            ["native héllo 0", "lua héllo 0", "native  0", "native {} 2", "lua {} 2", "native {} 2", "lua {} 2"],
+            log);
+    }
+
+    [Fact]
+    public void TheBlockingGetReportsATimeOutWithCodeOne()
+    {
+        using var rig = NewRig();
+        rig.Host.SetFault("hello.txt", new ResourceFault(FaultKind.Stall));
+        var mgr = HttpClientManager.Instance;
+        mgr.BlockingTimeOut = TimeSpan.FromMilliseconds(300);
+        var log = new List<string>();
+
+        mgr.SendHttpWebRequest(rig.Host.ResourceUrl + "/hello.txt", (t, c) => log.Add($"lua {t} {c}"), (t, c) => log.Add($"native {t} {c}"));
+
+        Assert.Equal(["native {} 1", "lua {} 1"], log);
+    }
+
+    [Fact]
+    public void WithoutANetworkEveryRequestAnswersWithAFailureAndLoopbackStaysReachable()
+    {
+        using var rig = NewRig();
+        var mgr = HttpClientManager.Instance;
+        mgr.Reachability = () => false;
+        var log = new List<string>();
+
+        mgr.HttpGetDataRequest("http://example.invalid/a", t => log.Add("ok"), e => log.Add("get " + e));
+        mgr.LuaHttpGetDataRequest("http://example.invalid/a", null, e => log.Add("lua " + e));
+        mgr.PostData("http://example.invalid/a", "x", null, e => log.Add("post " + e));
+        mgr.PostFormData("http://example.invalid/a", "a=1", t => log.Add("form lua " + t), t => log.Add("form " + t));
+        mgr.SendHttpWebRequest("http://example.invalid/a", null, (t, c) => log.Add($"blocking {t} {c}"));
+        mgr.HttpGetDataRequest(rig.Host.ResourceUrl + "/hello.txt", t => log.Add("loopback " + t), e => log.Add("loopback fail " + e));
+        Assert.True(rig.StepUntil(() => log.Count == 7, 5000));
+
+        Assert.False(mgr.NetCheck());
+        Assert.Equal(
+            ["get network unreachable", "lua network unreachable", "post network unreachable", "form lua network unreachable",
+             "form network unreachable", "blocking {} 2", "loopback héllo"],
+            log);
+    }
+}
