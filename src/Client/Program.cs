@@ -54,7 +54,7 @@ using (host)
     SceneManager.LoadScene(FirstScene.Name);
 
     // The scripts and prefabs of the run come from the bundles packed from content/ at build time.
-    var content = ContentBoot.Start(Path.Combine(AppContext.BaseDirectory, "content"));
+    var content = ContentBoot.Start(ContentBoot.PackageFolder);
     var session = new GameObject("Net Session");
     GameObject.DontDestroyOnLoad(session);
     var net = session.AddComponent<NetSession>();

@@ -7,11 +7,11 @@ namespace ContentPack;
 
 /// <summary>
 /// Packs the content sources into the bundles the client loads (layout in content/README.md): every
-/// bundle into the default resource group's folder with the manifest bundle and the sprite map, and the
-/// built-in resources beside the groups. Every asset is read back once packed and every script is
+/// bundle into the default resource group's folder with the manifest bundle and the sprite map, the
+/// built-in resources beside the groups, and the version files of the hot update over the groups. Every asset is read back once packed and every script is
 /// compiled, so a broken source fails the pack instead of the client.
 /// </summary>
-public sealed class ContentPacker(string source, string output)
+public sealed class ContentPacker(string source, string output, int version = 1)
 {
     public const string MarkerFile = ".content-build";
     public const string BuiltinBundle = "builtin.assetbundle";
@@ -48,6 +48,9 @@ public sealed class ContentPacker(string source, string output)
         Write(Path.Combine(GroupFolder, ScriptUtils.GetPlatformStr()), ManifestBundle());
         Write(Path.Combine(GroupFolder, TextureManage.AtlasMapFile), Encoding.UTF8.GetBytes(_atlasMap.ToString()));
         Write(Path.Combine(output, BuiltinBundle), builtin);
+
+        // The version files of the package, as the hot update reads them (and the resource host serves them).
+        VersionFilePack.Write(output, version);
         File.WriteAllText(Path.Combine(output, MarkerFile), "packed from " + Path.GetFullPath(source) + "\n");
         return _errors;
     }

@@ -1,4 +1,4 @@
-// Packs the content sources into bundles: ContentPack SOURCE OUTPUT
+// Packs the content sources into bundles and version files: ContentPack SOURCE OUTPUT
 using ContentPack;
 
 if (args.Length != 2)

@@ -14,6 +14,9 @@ public sealed class ContentBoot : IEventReceiver
 {
     public const string StartScript = "Launcher";
 
+    /// <summary>The installed package's folder, where the build packs the content.</summary>
+    public static string PackageFolder => Path.Combine(GameFolders.ApplicationDataPath, "StreamingAssets");
+
     private readonly LuaHost _lua;
     private readonly string _startScript;
 

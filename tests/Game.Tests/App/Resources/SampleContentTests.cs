@@ -61,6 +61,13 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
             ["android", "effects.assetbundle", "icons.assetbundle", "lua.assetbundle", "shaders.assetbundle", "texturesAltas.txt", "ui.assetbundle", "units.assetbundle"],
             Directory.GetFiles(group).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.True(File.Exists(Path.Combine(packed.Folder, ContentPacker.BuiltinBundle)));
+
+        // The version files list every file of the group with its hash and size.
+        var library = File.ReadAllText(Path.Combine(packed.Folder, "allver.ver.txt"));
+        Assert.Contains(ScriptUtils.GetDefaultGroupName(), library, StringComparison.Ordinal);
+        var groupFile = File.ReadAllLines(Path.Combine(packed.Folder, ScriptUtils.GetDefaultGroupName() + ".ver.txt"));
+        var lua = File.ReadAllBytes(Path.Combine(group, "lua.assetbundle"));
+        Assert.Contains(groupFile, l => l.StartsWith($"lua.assetbundle|{VersionText.Hash(lua)}|{lua.Length}", StringComparison.Ordinal));
     }
 
     [Fact]
