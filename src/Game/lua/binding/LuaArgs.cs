@@ -61,6 +61,21 @@ internal static class LuaArgs
     public static float ArgFloat(this LuaState lua, int index, float fallback = 0f) =>
         lua.Type(index) == LuaType.Number ? (float)lua.ToNumber(index) : fallback;
 
+    /// <summary>
+    /// A key, path or name argument (a number reads as its text); null, with a logged error naming the
+    /// call, when it is missing or of another type, so that every such call reports the script's fault.
+    /// </summary>
+    public static string? ArgName(this LuaState lua, int index, string call)
+    {
+        if (lua.ArgString(index) is { } text)
+        {
+            return text;
+        }
+
+        Log.Error($"{call}: the key, path or name is {lua.TypeName(lua.Type(index))}, not a text");
+        return null;
+    }
+
     /// <summary>A text argument; numbers are converted, anything else is null.</summary>
     public static string? ArgString(this LuaState lua, int index) =>
         lua.Type(index) is LuaType.String or LuaType.Number ? lua.ToString(index, false) : null;
