@@ -132,8 +132,10 @@ public sealed class HotUpdateLoader
     /// <summary>Writes the cache file through a temporary name; false (logged) when the name would leave the cache.</summary>
     public bool WriteCacheFile(string path, byte[] bytes) => Cache.Write(path, bytes);
 
+    /// <summary>The bundle file in the package folder.</summary>
     public BundleSource LoadPackageBundle(string path) => new(localurl + "/" + path, null);
 
+    /// <summary>The bytes of the cache file; a missing file raises to the caller.</summary>
     public BundleSource LoadCacheBundle(string path) => new(null, ReadCacheFile(path));
 
     public List<VersionFileEntry> GetUpdateFiles(IEnumerable<string> groups) => verLocal?.GetUpdateFiles(groups) ?? [];
