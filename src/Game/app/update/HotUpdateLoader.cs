@@ -122,7 +122,8 @@ public sealed class HotUpdateLoader
 
     public void AddCacheTextTask(string path, string tag, Action<string, string> done)
     {
-        frametask.Add(new CacheTextTask(Cache, path, tag, done));
+        // A file that cannot be read answers with the empty text: every task answers once.
+        frametask.Add(new TextFileTask(Cache, path, tag, (text, answerTag) => done(text ?? string.Empty, answerTag)));
         taskState.taskcount++;
     }
 
