@@ -40,6 +40,26 @@ public sealed class LuaBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_function_that_never_returns_is_stopped_each_frame_and_the_client_steps_on()
+    {
+        var hung = new GameObject("hung");
+        var fine = new GameObject("fine");
+        _scene.Register(hung, "hung");
+        _scene.Register(fine, "fine");
+        Lua.Host.CallTimeBudget = TimeSpan.FromMilliseconds(50);
+        Lua.Run("""
+            frames = 0
+            LuaObjectUtils.GetLuaBehaviour(hung).luaUpdate = function() while true do end end
+            LuaObjectUtils.GetLuaBehaviour(fine).luaLateUpdate = function() frames = frames + 1 end
+            """);
+
+        _scene.Engine.StepFrames(2);
+
+        Assert.Equal(2L, Lua.Eval("frames"));
+        Assert.Equal(2, Lua.Reported.Count(r => r.Contains(LuaSandbox.OverdueMessage, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_behaviour_with_only_its_late_function_calls_only_that()
     {
         var obj = new GameObject("late");
