@@ -70,13 +70,16 @@ internal sealed class BattleStateHash
     }
 
     /// <summary>Null when both runs agree on every frame; otherwise the first differing frame and field.</summary>
-    public string? FirstMismatch(BattleStateHash other)
+    public string? FirstMismatch(BattleStateHash other) => FirstMismatch(m_frames, other.m_frames);
+
+    /// <summary>The comparison of two runs' named fields, frame by frame; shared with the legion battle's hash.</summary>
+    internal static string? FirstMismatch(List<(uint Frame, List<(string Field, string Value)> Fields)> ours, List<(uint Frame, List<(string Field, string Value)> Fields)> others)
     {
-        int frames = Math.Min(m_frames.Count, other.m_frames.Count);
+        int frames = Math.Min(ours.Count, others.Count);
         for (int i = 0; i < frames; i++)
         {
-            var (frame, mine) = m_frames[i];
-            var theirs = other.m_frames[i].Fields;
+            var (frame, mine) = ours[i];
+            var theirs = others[i].Fields;
             for (int f = 0; f < Math.Max(mine.Count, theirs.Count); f++)
             {
                 if (f >= mine.Count || f >= theirs.Count || mine[f] != theirs[f])
@@ -87,7 +90,7 @@ internal sealed class BattleStateHash
             }
         }
 
-        return m_frames.Count == other.m_frames.Count ? null : "frame count " + m_frames.Count + " vs " + other.m_frames.Count;
+        return ours.Count == others.Count ? null : "frame count " + ours.Count + " vs " + others.Count;
     }
 
     private static string Bits(float value) => BitConverter.SingleToInt32Bits(value).ToString("x8", CultureInfo.InvariantCulture);

@@ -1,0 +1,191 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Game.App;
+using Game.Battle.Hero;
+using Game.Battle.Legion;
+
+namespace Bench.Battle;
+
+/// <summary>
+/// One headless legion step of 8 legions a side (two arms groups each), every legion engaged. Without hits
+/// the casts only cool down, so the figure is the legions' own step: bodies, containers, the throttled AI,
+/// the cast choice. With hits every cast runs the legion formula and a hit on its enemy, which writes a
+/// report entry; the enemy's troops are then put back, so no legion falls during the run.
+/// </summary>
+[ShortRunJob]
+[MemoryDiagnoser]
+[MedianColumn]
+public class LegionStepBench
+{
+    private const int BattleFrames = 5455;
+
+    private FightManager m_manager = null!;
+    private ClientHandler m_handler = null!;
+    private List<LegionUnit> m_attackers = null!;
+    private List<LegionUnit> m_defenders = null!;
+    private int m_stepsSinceReport;
+
+    [Params(false, true)]
+    public bool Hits { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GlobalValue.RunMode = ERunMode.Client;
+        GlobalValue.ReportType = EReportType.OnCalculate;
+        ClientServices.Current.RealtimeSinceStartup = static () => 10f;
+        InstallRows();
+        m_manager = new FightManager();
+        m_handler = new ClientHandler();
+        m_manager.SetClientHandler(m_handler);
+        m_manager.SetFightDataSerlizer(new FightDataSerlizer { _manager = m_manager });
+        m_manager.LegionContainers = new Skills(Hits);
+        FightLordSceneManager lord = m_manager.GetLordSceneManager();
+        lord.m_fightManager = m_manager;
+        lord.m_currentState = 1;
+        Build(true, 270001, 272001);
+        Build(false, 271001, 270001);
+        lord.GetSideInfo(true).ResetFormationPostion();
+        lord.GetSideInfo(false).ResetFormationPostion();
+        m_attackers = lord.GetSideInfo(true).GetFormationList();
+        m_defenders = lord.GetSideInfo(false).GetFormationList();
+        for (int i = 0; i < 3000; i++)
+        {
+            Step();
+        }
+
+        int results = m_manager.GetFightDataSerlizer()!.FightFrameData.FrameReportDatas.Sum(f => f.SkillResultInfoList.Count);
+        if (Hits != results > 0)
+        {
+            throw new InvalidOperationException(results + " hits recorded in the warm-up with Hits " + Hits);
+        }
+
+        m_manager.GetFightDataSerlizer()!.FightEndHandle();
+        foreach (LegionUnit legion in m_attackers.Concat(m_defenders))
+        {
+            if (legion.m_currentState != LegionState.Fight || legion.GetNearestEnemy() == null)
+            {
+                throw new InvalidOperationException("legion " + legion.ServerID + " is " + legion.m_currentState + " at " + legion.GetGroundPosition() + ", not engaged");
+            }
+        }
+    }
+
+    /// <summary>One step; the report starts afresh after every 180 s of battle, as battles do.</summary>
+    [Benchmark]
+    public uint Step()
+    {
+        m_handler.FrameCount++;
+        foreach (LegionUnit legion in m_attackers)
+        {
+            legion.Tick(ClientHandler.E_STEP);
+        }
+
+        foreach (LegionUnit legion in m_defenders)
+        {
+            legion.Tick(ClientHandler.E_STEP);
+        }
+
+        if (++m_stepsSinceReport >= BattleFrames)
+        {
+            m_stepsSinceReport = 0;
+            m_manager.GetFightDataSerlizer()!.FightEndHandle();
+        }
+
+        return m_handler.FrameCount;
+    }
+
+    private void Build(bool isAttacker, params int[] rows)
+    {
+        LordSideInfo side = m_manager.GetLordSceneManager().GetSideInfo(isAttacker);
+        foreach (int row in rows)
+        {
+            side.AddFormation(new LegionBuilder(m_manager, isAttacker).BuildLegions([new LegionBuilder.ArmyEntry(row, 4000)], []));
+        }
+    }
+
+    private static void InstallRows()
+    {
+        List<ArmsConfigRow> rows = GameDataManager.GetInstance().m_formationData;
+        rows.Clear();
+        foreach (int arms in new[] { 270, 271, 272 })
+        {
+            rows.Add(new ArmsConfigRow { ID = (arms * 1000) + 1, ArmsType = arms, ArmsLevel = 1, HP = 1000, Attack = 1, Defense = 10000, Speed = 3f, FullNumber = 20 });
+        }
+    }
+
+    /// <summary>One melee arms skill per legion: nearest living enemy, reach 1.5, a cast a second.</summary>
+    private sealed class Skills(bool hits) : ILegionContainerFactory
+    {
+        public ILegionSkillContainer? CreateSkillContainer(LegionUnit owner, int skill0, int skill1, int skill2, int skill3) =>
+            skill0 == 0 && skill1 == 0 ? new Container(new Skill(owner, hits)) : null;
+
+        public ILegionBuffContainer? CreateBuffContainer(LegionUnit owner) => null;
+    }
+
+    private sealed class Container(Skill skill) : ILegionSkillContainer
+    {
+        public ILegionSkill? PickReadySkill() => skill.LeftCooldown <= 0f ? skill : null;
+
+        public ILegionSkill? GetSkillByOrder(int order) => order == 0 ? skill : null;
+
+        public bool IsUsingSkill() => false;
+
+        public void Tick(float dt) => skill.LeftCooldown -= dt;
+    }
+
+    private sealed class Skill(LegionUnit caster, bool hits) : ILegionSkill
+    {
+        private readonly List<LegionUnit> m_targets = new(1);
+        private readonly List<LegionUnit> m_alive = new(8);
+
+        public float LeftCooldown { get; set; }
+
+        public int GetOrder() => 0;
+
+        public float GetRange() => 1.5f;
+
+        public void SelectTargets()
+        {
+            m_targets.Clear();
+            LegionUnit? nearest = null;
+            float best = float.MaxValue;
+            foreach (LegionUnit enemy in caster.GetManager()!.GetLordSceneManager().GetSideInfo(!caster.IsAttacker()).GetAliveFormationList(m_alive))
+            {
+                float d = Vector3.Distance(caster.GetGroundPosition(), enemy.GetGroundPosition());
+                if (d < best)
+                {
+                    best = d;
+                    nearest = enemy;
+                }
+            }
+
+            if (nearest != null)
+            {
+                m_targets.Add(nearest);
+            }
+        }
+
+        public List<LegionUnit> GetTargetList() => m_targets;
+
+        public void Cast()
+        {
+            LeftCooldown = 1f;
+            LegionUnit? enemy = caster.GetNearestEnemy();
+            if (!hits || enemy == null)
+            {
+                return;
+            }
+
+            enemy.TakeDamage(-LordCalculater.CalculateBlood(caster, enemy, null), false);
+
+            // Every hit kills at least one unit, so the troops and HP are put back: each measured step is
+            // then the same kind of step, as in a battle that has millions of steps still to go.
+            foreach (LegionBuilder.ArmyEntry entry in enemy.m_armsData)
+            {
+                entry.ArmyRemain = entry.ArmyCount;
+            }
+
+            enemy.GetProperty().SetCurrentHP(enemy.GetProperty().MaxHP);
+        }
+    }
+}
