@@ -3,6 +3,7 @@ using Game.Battle.Hero;
 using Game.Battle.Scene;
 using Game.Net;
 using Game.Net.Records.tutorial;
+using Game.Tests.Battle;
 
 namespace Bench.Battle;
 
@@ -10,7 +11,9 @@ namespace Bench.Battle;
 /// A whole computed 5v5 battle of plain attacks, from the battle tables to the finished report with the
 /// recorder on: the runner's set-up, the sides laid out, 90 s of steps (the heroes are too tough to die, so
 /// it runs to its time-out) and the end step that hands the report over. Beside it, one encode of a report
-/// of that battle, the cost its end step may not exceed, and one copy of it (encode and decode).
+/// of that battle, the cost its end step may not exceed, and one copy of it (encode and decode). The same
+/// battle with skills (<see cref="SkilledBattle"/>: area, channel, projectiles, combo, dash, heal, passive)
+/// runs beside it under the same conditions.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -18,6 +21,7 @@ namespace Bench.Battle;
 public class WholeBattleBench
 {
     private BattleReportNew m_report = null!;
+    private BattleReportNew m_skilledReport = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -25,11 +29,19 @@ public class WholeBattleBench
         GlobalValue.RunMode = ERunMode.Client;
         GlobalValue.ReportType = EReportType.OnCalculate;
         HeadlessStepBench.InstallTables();
+        SkilledBattle.InstallTables(2e7f);
         m_report = Battle().m_simulatedReport!;
+        m_skilledReport = SkilledBattleOnce().m_simulatedReport!;
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public int WholeBattle() => Battle().m_simulatedReport!.FrameReportDatas.Count;
+
+    [Benchmark]
+    public int WholeSkilledBattle() => SkilledBattleOnce().m_simulatedReport!.FrameReportDatas.Count;
+
+    [Benchmark]
+    public int EncodeTheSkilledReport() => Serilizer.Serialize(m_skilledReport).Length;
 
     [Benchmark]
     public int EncodeItsReport() => Serilizer.Serialize(m_report).Length;
@@ -38,7 +50,15 @@ public class WholeBattleBench
     [Benchmark]
     public int CopyItsReport() => Serilizer.Deserialize<BattleReportNew>(Serilizer.Serialize(m_report))!.FrameReportDatas.Count;
 
-    private static FightSceneManager Battle()
+    private static FightSceneManager Battle() => Battle(
+        manager => Enumerable.Range(0, 5).Select(_ => (FightActor)ActorFactory.CreateHero(HeadlessStepBench.HeroId, manager)!).ToList(),
+        manager => Enumerable.Range(0, 5).Select(_ => (FightActor)ActorFactory.CreateHero(HeadlessStepBench.HeroId, manager)!).ToList());
+
+    private static FightSceneManager SkilledBattleOnce() => Battle(
+        manager => SkilledBattle.Side(manager, SkilledBattle.AttackerHeroes),
+        manager => SkilledBattle.Side(manager, SkilledBattle.DefenderHeroes));
+
+    private static FightSceneManager Battle(Func<FightManager, List<FightActor>> attackerSide, Func<FightManager, List<FightActor>> defenderSide)
     {
         var handler = new ClientHandler();
         handler.InitHeroBattle();
@@ -52,9 +72,7 @@ public class WholeBattleBench
         scene.ServerSkillCount = 0;
         scene.m_playTime = 0f;
         scene.InstallFightMode(new SimulationFightController(manager));
-        List<FightActor> attackers = Enumerable.Range(0, 5).Select(_ => (FightActor)ActorFactory.CreateHero(HeadlessStepBench.HeroId, manager)!).ToList();
-        List<FightActor> defenders = Enumerable.Range(0, 5).Select(_ => (FightActor)ActorFactory.CreateHero(HeadlessStepBench.HeroId, manager)!).ToList();
-        scene.StartComputedFight(attackers, defenders, 90f);
+        scene.StartComputedFight(attackerSide(manager), defenderSide(manager), 90f);
         return scene;
     }
 }

@@ -1,15 +1,17 @@
 namespace Client;
 
 /// <summary>The client's command line: how to run and when to stop.</summary>
-public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot)
+public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, ServerAddress? Server = null)
 {
     /// <summary>Frames run before the screenshot when <c>--screenshot</c> comes without <c>--frames</c>.</summary>
     public const int DefaultScreenshotFrames = 30;
 
     public const string Usage =
         """
-        usage: Client [--headless] [--frames N] [--screenshot FILE]
+        usage: Client [--headless] [--frames N] [--screenshot FILE] [--server HOST:PORT]
           --headless         run the scene without a window
+          --server HOST:PORT the game server to hold a session with
+                             (by default a local server started in this process)
           --frames N         stop after N frames (N >= 1)
           --screenshot FILE  save the window as a PNG after the last frame, then stop
                              (after 30 frames unless --frames is given; needs the window)
@@ -22,6 +24,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         var headless = false;
         int? frames = null;
         string? screenshot = null;
+        ServerAddress? server = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -47,6 +50,15 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
                     screenshot = args[i + 1];
                     i++;
                     break;
+                case "--server":
+                    if (i + 1 >= args.Count || ServerAddress.Parse(args[i + 1]) is not { } address)
+                    {
+                        return (null, "--server needs HOST:PORT with a port from 1 to 65535");
+                    }
+
+                    server = address;
+                    i++;
+                    break;
                 default:
                     return (null, $"unknown option '{args[i]}'");
             }
@@ -62,6 +74,6 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
             frames = DefaultScreenshotFrames;
         }
 
-        return (new ClientOptions(headless, frames, screenshot), null);
+        return (new ClientOptions(headless, frames, screenshot, server), null);
     }
 }

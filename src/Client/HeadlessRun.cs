@@ -4,15 +4,16 @@ using Engine;
 namespace Client;
 
 /// <summary>
-/// Runs the scene without a window. With a frame count it steps that many frames as fast as it can;
-/// without one it keeps real time at the target rate until asked to quit (Ctrl+C).
+/// Runs the scene without a window. With a frame count and no need for real time it steps that many
+/// frames as fast as it can; otherwise it keeps real time at the target rate until the count is run or
+/// it is asked to quit (Ctrl+C). A held server session needs real time: its other side runs on a clock.
 /// </summary>
 public static class HeadlessRun
 {
     /// <summary>Returns the number of frames run.</summary>
-    public static int Run(EngineHost host, int? frames)
+    public static int Run(EngineHost host, int? frames, bool realTime = false)
     {
-        if (frames is { } count)
+        if (frames is { } count && !realTime)
         {
             host.StepFrames(count);
             return count;
@@ -20,7 +21,7 @@ public static class HeadlessRun
 
         var clock = Stopwatch.StartNew();
         var ran = 0;
-        while (!host.QuitRequested)
+        while (!host.QuitRequested && (frames is null || ran < frames))
         {
             host.Step();
             ran++;

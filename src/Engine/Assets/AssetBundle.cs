@@ -14,6 +14,7 @@ public sealed class AssetBundle
 {
     private readonly ZipArchive _archive;
     private readonly Dictionary<string, BundleAssetEntry> _entries = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, List<BundleAssetEntry>> _byBareName = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, object> _loaded = new(StringComparer.OrdinalIgnoreCase);
 
     private AssetBundle(ZipArchive archive, BundleIndex index)
@@ -25,10 +26,16 @@ public sealed class AssetBundle
             _entries.TryAdd(asset.Name, asset);
         }
 
-        // An asset is also found by its bare file name, unless a full name already stands for it.
+        // An asset is also found by its bare file name; several assets of different kinds may share one.
         foreach (var asset in index.Assets)
         {
-            _entries.TryAdd(AssetDecoder.BareName(asset.Name), asset);
+            var bare = AssetDecoder.BareName(asset.Name);
+            if (!_byBareName.TryGetValue(bare, out var list))
+            {
+                _byBareName[bare] = list = [];
+            }
+
+            list.Add(asset);
         }
     }
 
@@ -60,7 +67,7 @@ public sealed class AssetBundle
     public static AssetBundleCreateRequest LoadFromMemoryAsync(byte[] bytes) => new(Task.Run(() => LoadFromMemory(bytes)));
 
     /// <summary>Whether an asset has that name (its full name, or its file name without folders and extension), in any case.</summary>
-    public bool Contains(string name) => _entries.ContainsKey(name);
+    public bool Contains(string name) => _entries.ContainsKey(name) || _byBareName.ContainsKey(name);
 
     public IEnumerable<string> GetAllAssetNames() => Index.Assets.Select(a => a.Name);
 
@@ -68,9 +75,17 @@ public sealed class AssetBundle
     public T? LoadAsset<T>(string name)
         where T : class
     {
-        if (_entries.TryGetValue(name, out var entry))
+        if (_entries.TryGetValue(name, out var entry) && AssetDecoder.CanGive(entry.Kind, typeof(T)))
         {
             return Load(entry) as T;
+        }
+
+        foreach (var candidate in _byBareName.GetValueOrDefault(name) ?? [])
+        {
+            if (AssetDecoder.CanGive(candidate.Kind, typeof(T)) && Load(candidate) is T asset)
+            {
+                return asset;
+            }
         }
 
         // A sprite may stand inside an atlas under its own name.

@@ -37,6 +37,19 @@ internal static class AssetDecoder
         return asset;
     }
 
+    /// <summary>Whether an entry of that kind can give an object of the wanted type (without decoding it).</summary>
+    public static bool CanGive(AssetKind kind, Type wanted) => wanted.IsAssignableFrom(kind switch
+    {
+        AssetKind.Text => typeof(TextAsset),
+        AssetKind.Prefab => typeof(PrefabAsset),
+        AssetKind.Texture => typeof(Texture2D),
+        AssetKind.Atlas => typeof(SpriteAtlas),
+        AssetKind.Audio => typeof(AudioClip),
+        AssetKind.Shader => typeof(Shader),
+        AssetKind.Material => typeof(Material),
+        _ => typeof(AssetBundleManifest),
+    });
+
     /// <summary>The file name without folders and extension: the name a loaded object carries.</summary>
     public static string BareName(string assetName)
     {

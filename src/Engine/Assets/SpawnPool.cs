@@ -1,13 +1,13 @@
 namespace Engine.Assets;
 
 /// <summary>
-/// A named pool of template pools on its own object: instances are spawned by template name, returned
+/// A named pool of template pools on its own object: instances are spawned by template name (in any case), returned
 /// with <see cref="Despawn"/>, and spare returned instances are culled each frame by their pool's rules.
 /// Returned instances wait, inactive, under the pool's object unless the caller gives another holder.
 /// </summary>
 public sealed class SpawnPool : Behaviour
 {
-    private readonly Dictionary<string, PrefabPool> _pools = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PrefabPool> _pools = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<GameObject, PrefabPool> _owners = [];
 
     /// <summary>The pool's own name, kept when its object is renamed.</summary>

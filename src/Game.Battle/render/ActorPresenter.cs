@@ -101,6 +101,14 @@ public sealed class ActorPresenter : IActorPresenter
 
     public void PlayAudio(IFightAudio audio, int audioId, string category) => audio.Play(audioId, category);
 
+    public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => m_view?.AddEffect(effectId, mount, direction2);
+
+    public void DeadDissolve() => m_view?.DeadDissolve();
+
+    public void SetEasyShadow(bool on) => m_view?.SetEasyShadow(on);
+
+    public void Darken() => m_view?.ChangeToDarkColor();
+
     public void Destroy()
     {
         m_view?.DestorByOhter();
@@ -178,6 +186,20 @@ public sealed class ActorPresenter : IActorPresenter
         }
 
         public void PlayAudio(IFightAudio audio, int audioId, string category)
+        {
+        }
+
+        public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => null;
+
+        public void DeadDissolve()
+        {
+        }
+
+        public void SetEasyShadow(bool on)
+        {
+        }
+
+        public void Darken()
         {
         }
 

@@ -61,5 +61,26 @@ public abstract class ActorRendererBase
     public abstract void SetTargetScale(float change, float time);
 
     /// <summary>The clip that plays a state.</summary>
+    /// <summary>Spawns effect <paramref name="effectId"/> mounted at a point of this view; the stand-in views spawn none.</summary>
+    public virtual SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => null;
+
+    /// <summary>Starts the death dissolve of the body.</summary>
+    public virtual void DeadDissolve()
+    {
+    }
+
+    /// <summary>Switches the simple ground shadow on or off.</summary>
+    public virtual void SetEasyShadow(bool on)
+    {
+    }
+
+    /// <summary>Darkens the body (outside an aimed area); <see cref="RestoreOriginalColor"/> undoes it.</summary>
+    public virtual void ChangeToDarkColor()
+    {
+    }
+
     public static string GetActionName(ActorAction state) => state.ToString();
+
+    /// <summary>The suffix of a move clip name by move phase; the clips of the stand-in views carry none.</summary>
+    public static string GetMoveActionNameSuffix(int phase) => string.Empty;
 }

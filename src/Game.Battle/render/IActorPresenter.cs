@@ -55,6 +55,18 @@ public interface IActorPresenter
 
     void PlayAudio(IFightAudio audio, int audioId, string category);
 
+    /// <summary>Spawns an effect mounted at a point of the view; null without a view or an effect.</summary>
+    SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2);
+
+    /// <summary>Starts the death dissolve of the body.</summary>
+    void DeadDissolve();
+
+    /// <summary>Switches the simple ground shadow on or off.</summary>
+    void SetEasyShadow(bool on);
+
+    /// <summary>Darkens the body: it is outside the area being aimed.</summary>
+    void Darken();
+
     /// <summary>Hands the view to its own end handling; the presenter shows nothing afterwards.</summary>
     void Destroy();
 }

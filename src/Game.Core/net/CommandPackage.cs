@@ -21,6 +21,9 @@ public sealed class CommandPackage
     private int iBufSize;
     private byte[] _data;
 
+    // The end of the furthest bytes ever put in the buffer; beyond it the buffer is all zeros.
+    private int _highWater;
+
     public CommandPackage()
     {
         _data = new byte[Constants.DEFAULT_PACKAGE_SIZE];
@@ -83,6 +86,7 @@ public sealed class CommandPackage
 
         bytes.CopyTo(_data, iWPos);
         iWPos = (int)end;
+        _highWater = Math.Max(_highWater, iWPos);
         SetInt(4, GetInt(4) + 1);
     }
 
@@ -129,7 +133,11 @@ public sealed class CommandPackage
 
     public int DataSize() => iWPos;
 
-    /// <summary>Takes the first <paramref name="length"/> bytes as the package content; the read position stays.</summary>
+    /// <summary>
+    /// Takes the first <paramref name="length"/> bytes as the package content; the read position stays.
+    /// What earlier content lay past them is cleared, so moving the write position forward later can
+    /// never bring back bytes of an earlier package.
+    /// </summary>
     public bool Duplicate(byte[]? bytes, int length)
     {
         if (bytes is null || length < 0 || length > bytes.Length)
@@ -140,6 +148,12 @@ public sealed class CommandPackage
 
         Resize(length);
         bytes.AsSpan(0, length).CopyTo(_data);
+        if (_highWater > length)
+        {
+            _data.AsSpan(length, _highWater - length).Clear();
+        }
+
+        _highWater = length;
         iWPos = length;
         return true;
     }
@@ -164,6 +178,7 @@ public sealed class CommandPackage
         if (offset >= 0 && offset <= iBufSize - 4)
         {
             BinaryPrimitives.WriteInt32LittleEndian(_data.AsSpan(offset), value);
+            _highWater = Math.Max(_highWater, offset + 4);
         }
     }
 

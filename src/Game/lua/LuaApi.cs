@@ -22,6 +22,9 @@ public static class LuaApi
         ConstantsWrap.Binding,
         CommandMessageWrap.Binding,
         CommandPackageWrap.Binding,
+        NetCenterWrap.Binding,
+        NetCheckerWrap.Binding,
+        PingToolWrap.Binding,
         GameDataManagerWrap.Binding,
         HeroIDFacadeHandleWrap.Binding,
         PropertyWrap.Binding,
@@ -70,10 +73,17 @@ public static class LuaApi
     /// <summary>
     /// Adds a native module of another subsystem to the script API: it is opened in the main host now
     /// when there is one, and in every main host made afterwards. Registering the same module twice
-    /// opens it once.
+    /// opens it once. While a main host runs, only its thread may register (another thread is refused,
+    /// logged), so that a module is never listed without being open in it.
     /// </summary>
     public static void RegisterModule(ILuaModule module)
     {
+        var main = LuaHost.Main is { IsDisposed: false } running ? running : null;
+        if (main is not null && !main.CanCall())
+        {
+            return;
+        }
+
         lock (s_modules)
         {
             if (s_modules.Contains(module))
@@ -84,10 +94,7 @@ public static class LuaApi
             s_modules.Add(module);
         }
 
-        if (LuaHost.Main is { IsDisposed: false } main)
-        {
-            main.AddModule(module);
-        }
+        main?.AddModule(module);
     }
 
     private static ILuaModule[] Modules()

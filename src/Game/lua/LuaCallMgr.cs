@@ -135,7 +135,7 @@ public sealed class LuaCallMgr
     /// </summary>
     public static LuaTableRef? ListToLuaTable<T>(IReadOnlyList<T> list)
     {
-        if (MainHost() is not { } host)
+        if (MainHost() is not { } host || !host.CanCall())
         {
             return null;
         }

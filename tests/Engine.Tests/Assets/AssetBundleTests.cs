@@ -67,6 +67,20 @@ public sealed class AssetBundleTests : HostTest
     }
 
     [Fact]
+    public void AssetsSharingABareNameAreTellApartByTheWantedType()
+    {
+        var bundle = Open(new AssetBundleBuilder("units.assetbundle")
+            .Add("banner.mat", AssetKind.Material, """{"shader":"Unlit/Texture","texture":"banner.png"}"""u8.ToArray())
+            .Add("banner.png", AssetKind.Texture, PngEncoder.Encode(Sheet()))
+            .Add("banner.prefab", AssetKind.Prefab, """{"name":"banner"}"""u8.ToArray()));
+
+        Assert.Equal("banner", bundle.LoadAsset<PrefabAsset>("banner")!.Name);
+        Assert.Same(bundle.LoadAsset<Texture2D>("banner"), bundle.LoadAsset<Material>("Banner")!.MainTexture);
+        Assert.Null(bundle.LoadAsset<AudioClip>("banner"));
+        Assert.True(bundle.Contains("BANNER"));
+    }
+
+    [Fact]
     public void UnloadKeepsTakenObjectsAndRefusesLaterLoads()
     {
         var bundle = Open(new AssetBundleBuilder("b.assetbundle").Add("t", AssetKind.Text, [1, 2]));

@@ -13,6 +13,8 @@ public class ClientServicesTests : ServicesFixture
         ScriptUtils.UrlLauncher = new IgnoringLauncher();
         ScriptUtils.QualityHost = new NoQuality();
         ClientServices.Current.Tables = new OneTable();
+        ClientServices.Current.StartPing = _ => throw new InvalidOperationException();
+        ClientServices.Current.Reachability = () => Engine.Network.NetworkReachability.ReachableViaCarrierDataNetwork;
         Assert.True(ClientServices.Current.HasTables);
 
         ClientServices.Reset();
@@ -24,6 +26,8 @@ public class ClientServicesTests : ServicesFixture
         Assert.IsType(fresh.QualityHost.GetType(), ScriptUtils.QualityHost);
         Assert.Same(fresh.Tables, now.Tables);
         Assert.False(now.HasTables);
+        Assert.Equal(Engine.Network.Reachability.ReadInterfaces(), now.Reachability());
+        Assert.IsType<Engine.Network.Ping>(now.StartPing("127.0.0.1"));
     }
 
     [Fact]

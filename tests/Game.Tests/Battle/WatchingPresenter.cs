@@ -59,6 +59,14 @@ internal sealed class WatchingPresenter : IActorPresenter
 
     public void StartEyes(bool red) => Watch(nameof(StartEyes), () => m_inner.StartEyes(red));
 
+    public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => Watch(nameof(AddEffect), () => m_inner.AddEffect(effectId, mount, direction2));
+
+    public void DeadDissolve() => Watch(nameof(DeadDissolve), m_inner.DeadDissolve);
+
+    public void SetEasyShadow(bool on) => Watch(nameof(SetEasyShadow), () => m_inner.SetEasyShadow(on));
+
+    public void Darken() => Watch(nameof(Darken), m_inner.Darken);
+
     public void PlayAudio(IFightAudio audio, int audioId, string category) => Watch(nameof(PlayAudio), () => m_inner.PlayAudio(audio, audioId, category));
 
     public void Destroy() => Watch(nameof(Destroy), m_inner.Destroy);

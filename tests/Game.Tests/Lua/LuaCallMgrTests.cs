@@ -191,6 +191,43 @@ public sealed class LuaCallMgrTests
         Assert.True(t.Log.Contains(LogLevel.Error, "主线程"));
     }
 
+    public static TheoryData<string> OffThreadEntries => ["ListToLuaTable", "Duplicate", "AddModule", "RegisterModule"];
+
+    [Theory]
+    [MemberData(nameof(OffThreadEntries))]
+    public void Every_entry_point_refuses_a_call_from_another_thread(string entry)
+    {
+        using var t = new LuaTestHost();
+        t.Run("function Keep() end");
+        t.State.GetGlobal("Keep");
+        using var function = LuaFunctionRef.From(t.State, -1)!;
+        t.State.Pop(1);
+        var module = new LuaModuleBuilder("OffThread").Function(new LuaNativeFunction("One", lua => lua.Return(1)));
+        object? result = "not run";
+
+        var socketThread = new Thread(() => result = entry switch
+        {
+            "ListToLuaTable" => LuaCallMgr.ListToLuaTable(new[] { 1, 2 }),
+            "Duplicate" => function.Duplicate(),
+            "AddModule" => Run(() => t.Host.AddModule(module)),
+            _ => Run(() => LuaApi.RegisterModule(module)),
+        });
+        socketThread.Start();
+        socketThread.Join();
+
+        Assert.Null(result);
+        Assert.Equal(true, t.Eval("OffThread == nil"));
+        Assert.True(t.Log.Contains(LogLevel.Error, "主线程"));
+        t.Host.AddModule(module);
+        Assert.Equal(1L, t.Eval("OffThread.One()"));
+    }
+
+    private static object? Run(Action action)
+    {
+        action();
+        return null;
+    }
+
     [Fact]
     public void ListToLuaTable_keys_from_zero()
     {

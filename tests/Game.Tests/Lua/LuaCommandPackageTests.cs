@@ -62,4 +62,21 @@ public sealed class LuaCommandPackageTests : IDisposable
         Assert.Equal(8L, _lua.Eval("size"));
         Assert.Empty(_lua.Reported);
     }
+
+    [Fact]
+    public void A_shorter_duplicate_leaves_nothing_of_the_earlier_bytes_to_bring_back()
+    {
+        _lua.Run("""
+            local p = CommandPackage()
+            local long = string.rep("\7", 64)
+            p:Duplicate(long, #long)
+            p:Duplicate("\1\2\3\4\5\6\7\8", 8)
+            p:SetWPos(64)
+            tail = p:DataBytes()
+            """);
+
+        var tail = LuaBytes.Of(_lua, "tail")!;
+        Assert.Equal(64, tail.Length);
+        Assert.All(tail[8..], b => Assert.Equal(0, b));
+    }
 }

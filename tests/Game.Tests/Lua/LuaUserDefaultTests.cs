@@ -79,4 +79,39 @@ public sealed class LuaUserDefaultTests : IDisposable
         Assert.False(_settings.Store.HasKey(""));
         Assert.Empty(_lua.Reported);
     }
+
+    [Theory]
+    [InlineData("2147483648")]
+    [InlineData("-2147483649")]
+    [InlineData("0/0")]
+    [InlineData("math.huge")]
+    [InlineData("-math.huge")]
+    [InlineData("2.0^40")]
+    public void An_integer_that_does_not_fit_keeps_the_stored_setting(string value)
+    {
+        _lua.Run($"UserDefault.setIntegerForKey('LoginType', 5) UserDefault.setIntegerForKey('LoginType', {value})");
+
+        Assert.Equal(5L, _lua.Eval("UserDefault.getIntegerForKey('LoginType')"));
+        Assert.True(_lua.Log.Contains(Engine.Diagnostics.LogLevel.Error, "the stored value is kept"));
+        _lua.Run("UserDefault.setIntegerForKey('LoginType', -7.9)");
+        Assert.Equal(-7L, _lua.Eval("UserDefault.getIntegerForKey('LoginType')"));
+    }
+
+    [Fact]
+    public void Keys_and_texts_that_are_not_UTF8_are_refused_instead_of_merged()
+    {
+        _lua.Run("""
+            UserDefault.setStringForKey("\255", "a")
+            UserDefault.setStringForKey("\254", "b")
+            UserDefault.setIntegerForKey("\255", 1)
+            UserDefault.setStringForKey("ThirdSDKID", "账号")
+            UserDefault.setStringForKey("ThirdSDKID", "\255\254")
+            """);
+
+        Assert.Equal("账号", _lua.Eval("UserDefault.getStringForKey('ThirdSDKID')"));
+        Assert.Equal("none", _lua.Eval("UserDefault.getStringForKey('\\254', 'none')"));
+        Assert.Equal(9L, _lua.Eval("UserDefault.getIntegerForKey('\\255', 9)"));
+        Assert.False(_settings.Store.HasKey("\uFFFD"));
+        Assert.Equal(5, _lua.Log.Entries.Count(e => e.Message.Contains("UTF-8", StringComparison.Ordinal)));
+    }
 }

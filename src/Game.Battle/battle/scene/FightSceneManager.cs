@@ -85,6 +85,9 @@ public sealed partial class FightSceneManager : IEventReceiver
 
     public FightTeam GetDefenderTeam() => m_defender;
 
+    /// <summary>The attacking side for true, the defending side for false.</summary>
+    public FightTeam GetSideInfo(bool isAttacker) => isAttacker ? m_attacker : m_defender;
+
     public int GetFightType() => (int)(m_fightController?.m_fightType ?? HeroFightController.FightType.Unknown);
 
     /// <summary>Installs the fight mode and rebinds the sides to this scene's battle context.</summary>
@@ -235,6 +238,9 @@ public sealed partial class FightSceneManager : IEventReceiver
         m_defenderList.Clear();
         m_attacker.Clear();
         m_defender.Clear();
+
+        // Projectiles still flying from an earlier battle would hit in this one.
+        m_effectTransformList.Clear();
     }
 
     /// <summary>Replays the computed report. The replay fight modes are not part of the headless step yet.</summary>
@@ -360,9 +366,20 @@ public sealed partial class FightSceneManager : IEventReceiver
             m_defenderList[i].GetController().UpdateVirtualTransform(dt);
         }
 
+        StepEffects(dt);
+    }
+
+    /// <summary>Steps the headless projectiles; one that arrives takes itself off the list, the next still moves this frame.</summary>
+    internal void StepEffects(float dt)
+    {
         for (int i = 0; i < m_effectTransformList.Count; i++)
         {
-            m_effectTransformList[i].Update(dt);
+            ActorController.VirtualTransform effect = m_effectTransformList[i];
+            effect.Update(dt);
+            if (i < m_effectTransformList.Count && m_effectTransformList[i] != effect)
+            {
+                i--;
+            }
         }
     }
 

@@ -1,10 +1,11 @@
+using Engine.Network;
 using Game.Battle.Hero;
 
 namespace Game.App;
 
 /// <summary>
 /// The process-wide hooks in one place: the clock behind time stamps, the browser launcher, the engine's
-/// quality switches and the source of the battle tables. The host installs the real ones; tests replace
+/// quality switches, the source of the battle tables, the engine's ping and the device's reachability. The host installs the real ones; tests replace
 /// what they need and put everything back with one <see cref="Reset"/>.
 /// </summary>
 public sealed class ClientServices
@@ -28,6 +29,12 @@ public sealed class ClientServices
 
     /// <summary>The battle tables; none until the Lua host installs its reader.</summary>
     public ITableSource Tables { get; set; } = NoTables.Instance;
+
+    /// <summary>Starts the engine's ping of an address.</summary>
+    public Func<string, IPing> StartPing { get; set; } = address => new Ping(address);
+
+    /// <summary>Reads the device's reachability report.</summary>
+    public Func<NetworkReachability> Reachability { get; set; } = Engine.Network.Reachability.ReadInterfaces;
 
     /// <summary>Whether <see cref="Tables"/> is still the empty default.</summary>
     public bool HasTables => Tables is not NoTables;

@@ -83,6 +83,10 @@ public static class GlobalValue
         DebugLineDrawer?.DrawLine(from, to, color, duration);
     }
 
+    /// <summary>The same line with its colour as red, green and blue, for code that names no engine colour (the battle).</summary>
+    public static void DebugDrawLine(Vector3 from, Vector3 to, float red, float green, float blue, float duration) =>
+        DebugDrawLine(from, to, new Color(red, green, blue), duration);
+
     /// <summary>
     /// Places a UI element over a scene point: through the scene camera's viewport into the UI
     /// camera's world, flattened to the UI plane (local z 0). An element already within 0.05 on every

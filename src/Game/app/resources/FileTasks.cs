@@ -50,7 +50,7 @@ public sealed class TextFileTask(string cacheFolder, string path, string tag, Ac
 {
     public override int Step()
     {
-        callback(ReadFile() is { } bytes ? Utf8Text.Decode(bytes) : null, tag);
+        callback(ReadFile() is { } bytes ? VersionText.Decode(bytes) : null, tag);
         return Finished;
     }
 }
@@ -105,15 +105,5 @@ public sealed class BundleFileTask(string cacheFolder, string path, string tag, 
 
         callback(_request?.AssetBundle, tag);
         return Finished;
-    }
-}
-
-/// <summary>UTF-8 text of resource files: one leading byte-order mark is dropped.</summary>
-public static class Utf8Text
-{
-    public static string Decode(byte[] bytes)
-    {
-        var text = System.Text.Encoding.UTF8.GetString(bytes);
-        return text.StartsWith('\uFEFF') ? text[1..] : text;
     }
 }

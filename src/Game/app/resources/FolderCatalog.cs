@@ -46,7 +46,7 @@ public sealed class FolderCatalog(string root) : IResourceCatalog
         {
             try
             {
-                done(Utf8Text.Decode(File.ReadAllBytes(path)), name);
+                done(VersionText.Decode(File.ReadAllBytes(path)), name);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

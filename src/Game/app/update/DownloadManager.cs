@@ -62,6 +62,9 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
     /// <summary>Raised when a batch ends with files that stalled past every retry; they stay marked for update.</summary>
     public event Action<IReadOnlyList<VersionFileEntry>>? BatchFailed;
 
+    /// <summary>Raised when the start-up check fails for any reason but a forced update (no server, a bad answer), so the screen can say so.</summary>
+    public event Action<UpdateError>? CheckFailed;
+
     public static DownloadManager LuaInstance() => Instance;
 
     public static string GetDefaultGroupName() => ScriptUtils.GetDefaultGroupName();
@@ -248,12 +251,18 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
                 Log.Error("检查热更资源报错  Error: " + error);
             }
 
-            if (error.Source == UpdateError.ForceUpdate && m_forceUpdate is { } force)
+            if (error.Source == UpdateError.ForceUpdate)
             {
-                m_forceUpdate = null;
-                force();
+                if (m_forceUpdate is { } force)
+                {
+                    m_forceUpdate = null;
+                    force();
+                }
+
+                return;
             }
 
+            CheckFailed?.Invoke(error);
             return;
         }
 

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using KeraLua;
 
 namespace Game.Lua;
@@ -26,6 +27,32 @@ internal static class LuaArgs
         return number is >= int.MinValue and <= int.MaxValue ? (int)number : fallback;
     }
 
+    /// <summary>The longest Lua list the native side reads.</summary>
+    public const int MaxListLength = 1 << 24;
+
+    /// <summary>
+    /// The raw length of the table at <paramref name="index"/>, as a count to loop to (0 for a non-table).
+    /// Lua's length is any border of the table, so a sparse table can claim up to 2^63 - 1 elements; a
+    /// length past <see cref="MaxListLength"/> is refused with a logged error and reads as 0, so that no
+    /// loop over it runs for hours, wraps its counter or allocates gigabytes.
+    /// </summary>
+    public static int ListLength(this LuaState lua, int index)
+    {
+        if (lua.Type(index) != LuaType.Table)
+        {
+            return 0;
+        }
+
+        var length = lua.RawLen(index);
+        if (length <= MaxListLength)
+        {
+            return (int)length;
+        }
+
+        Log.Error($"Lua 列表长度 {length} 超过上限 {MaxListLength}, 按空列表处理");
+        return 0;
+    }
+
     /// <summary>A handle argument: -1 (no object) unless it is a number.</summary>
     public static int ArgHandle(this LuaState lua, int index) => lua.ArgInt(index, -1);
 
@@ -33,6 +60,21 @@ internal static class LuaArgs
 
     public static float ArgFloat(this LuaState lua, int index, float fallback = 0f) =>
         lua.Type(index) == LuaType.Number ? (float)lua.ToNumber(index) : fallback;
+
+    /// <summary>
+    /// A key, path or name argument (a number reads as its text); null, with a logged error naming the
+    /// call, when it is missing or of another type, so that every such call reports the script's fault.
+    /// </summary>
+    public static string? ArgName(this LuaState lua, int index, string call)
+    {
+        if (lua.ArgString(index) is { } text)
+        {
+            return text;
+        }
+
+        Log.Error($"{call}: the key, path or name is {lua.TypeName(lua.Type(index))}, not a text");
+        return null;
+    }
 
     /// <summary>A text argument; numbers are converted, anything else is null.</summary>
     public static string? ArgString(this LuaState lua, int index) =>

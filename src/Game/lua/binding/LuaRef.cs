@@ -83,7 +83,7 @@ public sealed class LuaFunctionRef : LuaRef, ILuaFunction
     /// <summary>A reference of its own to the same function; null once this one is released or its state closed.</summary>
     public LuaFunctionRef? Duplicate()
     {
-        if (IsReleased || Host.IsDisposed)
+        if (IsReleased || !Host.CanCall())
         {
             return null;
         }

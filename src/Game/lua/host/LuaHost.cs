@@ -22,10 +22,7 @@ public sealed class LuaHost : IDisposable
     private readonly int _tracebackRef;
     private readonly int _indexRef;
     private readonly int _ownerThread = Environment.CurrentManagedThreadId;
-    private int _callDepth;
-    private long _callSerial;
-    private long _timedSerial = -1;
-    private long _callStart;
+    private readonly LuaTimeBudget _budget;
     private bool _reporting;
     private bool _disposed;
 
@@ -38,6 +35,7 @@ public sealed class LuaHost : IDisposable
         State = new LuaState(openLibs: false) { Encoding = Encoding.UTF8 };
         s_hosts[State.Handle] = this;
         LuaSandbox.Open(State);
+        _budget = new LuaTimeBudget(State.Handle);
 
         State.PushCFunction(s_traceback.Entry);
         _tracebackRef = State.Ref(LuaRegistry.Index);
@@ -62,33 +60,14 @@ public sealed class LuaHost : IDisposable
     /// How long one call from native code into Lua may run, nested calls included, before it is
     /// stopped with a Lua error and its traceback; a script bug must never freeze the client.
     /// </summary>
-    public TimeSpan CallTimeBudget { get; set; } = TimeSpan.FromSeconds(10);
-
-    /// <summary>
-    /// True while the outermost running call is past its time budget. The count hook asks this; its
-    /// first question in a call starts the clock, which keeps reading the clock out of every call's own
-    /// cost (the budget then counts from at most one hook interval into the call).
-    /// </summary>
-    internal bool IsOverdue
+    public TimeSpan CallTimeBudget
     {
-        get
-        {
-            if (_callDepth == 0)
-            {
-                return false;
-            }
-
-            var now = Environment.TickCount64;
-            if (_timedSerial != _callSerial)
-            {
-                _timedSerial = _callSerial;
-                _callStart = now;
-                return false;
-            }
-
-            return now - _callStart > (long)CallTimeBudget.TotalMilliseconds;
-        }
+        get => _budget.Budget;
+        set => _budget.Budget = value;
     }
+
+    /// <summary>The count hook's question from the running thread (see <see cref="LuaTimeBudget.OnHook"/>).</summary>
+    internal bool OnBudgetHook(IntPtr thread) => _budget.OnHook(thread);
 
     /// <summary>Makes this host the application's main one; the battle tables are read from its scripts from then on.</summary>
     public void MakeMain()
@@ -115,6 +94,11 @@ public sealed class LuaHost : IDisposable
     /// <summary>Registers a native module; see <see cref="ILuaModule"/>.</summary>
     public void AddModule(ILuaModule module)
     {
+        if (!CanCall())
+        {
+            return;
+        }
+
         var top = State.GetTop();
         try
         {
@@ -249,11 +233,7 @@ public sealed class LuaHost : IDisposable
     public bool Call(int start, int argCount, int resultCount)
     {
         DrainUnrefs();
-        if (_callDepth++ == 0)
-        {
-            _callSerial++;
-        }
-
+        _budget.Enter();
         LuaStatus status;
         try
         {
@@ -261,7 +241,7 @@ public sealed class LuaHost : IDisposable
         }
         finally
         {
-            _callDepth--;
+            _budget.Exit();
         }
 
         if (status == LuaStatus.OK)
@@ -332,6 +312,7 @@ public sealed class LuaHost : IDisposable
         }
 
         s_hosts.TryRemove(State.Handle, out _);
+        _budget.Dispose();
         State.Dispose();
     }
 
@@ -339,7 +320,7 @@ public sealed class LuaHost : IDisposable
     /// The state belongs to the thread that made it (the main thread): a call from any other thread,
     /// such as a socket thread, is refused with a logged error instead of corrupting the state.
     /// </summary>
-    private bool CanCall()
+    internal bool CanCall()
     {
         if (_disposed)
         {

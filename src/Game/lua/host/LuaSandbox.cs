@@ -10,13 +10,13 @@ namespace Game.Lua;
 /// <c>os.date</c>, <c>os.clock</c> and <c>os.difftime</c>; <c>debug.traceback</c>; and a <c>require</c>
 /// that asks only the host's script loader. There is no <c>io</c>: scripts reach files through the
 /// confined file utilities.
-/// The sandbox also installs the time budget: a count hook on every thread asks the host whether the
-/// running call is overdue and raises a Lua error when it is. The hook runs through the debug
+/// The sandbox also holds the time budget's hook function (see <see cref="LuaTimeBudget"/>): it asks the
+/// host whether the running call is overdue and raises a Lua error when it is. It runs through the debug
 /// library's own C hook, so that error unwinds only through Lua and C frames, never through .NET ones.
 /// </summary>
 internal static class LuaSandbox
 {
-    /// <summary>Lua instructions between two budget checks; a check is one native call.</summary>
+    /// <summary>Lua instructions between two budget checks in a coroutine; a check is one native call.</summary>
     public const int HookCount = 10_000;
 
     public const string OverdueMessage = "script call ran longer than its time budget";
@@ -24,30 +24,15 @@ internal static class LuaSandbox
     private const string Source = """
         local search, overdue, count, overdueMessage = ...
         local G = _G
-        local rawload, select, type, error, next = load, select, type, error, next
+        local rawload, select, type, error = load, select, type, error
         local sethook, traceback = debug.sethook, debug.traceback
-        local cocreate, coresume, corunning = coroutine.create, coroutine.resume, coroutine.running
+        local cocreate, coresume = coroutine.create, coroutine.resume
         local loaded = package.loaded
 
-        -- Once a call is overdue the hook fires on every instruction of that thread, so a script that
-        -- catches the error with pcall is stopped at its next instruction outside the pcall too.
-        local eager = setmetatable({}, { __mode = "k" })
+        -- The time budget's hook (see LuaTimeBudget); set here on the main thread so that the debug
+        -- library knows it, then taken off again by the host until a call is overdue.
         local function hook()
-          if overdue() then
-            local thread = corunning()
-            if not eager[thread] then
-              eager[thread] = true
-              sethook(hook, "", 1)
-            end
-            error(overdueMessage, 2)
-          end
-          if next(eager) ~= nil then
-            local thread = corunning()
-            if eager[thread] then
-              eager[thread] = nil
-              sethook(hook, "", count)
-            end
-          end
+          if overdue() then error(overdueMessage, 2) end
         end
         sethook(hook, "", count)
 
@@ -57,7 +42,7 @@ internal static class LuaSandbox
           return rawload(chunk, name, "t")
         end
 
-        -- A new thread inherits the C hook but not its Lua function, so each one gets the hook here.
+        -- The watchdog hooks only the main thread, so every coroutine carries a sparse hook of its own.
         local function create(f)
           local co = cocreate(f)
           sethook(co, hook, "", count)
@@ -161,7 +146,7 @@ internal static class LuaSandbox
 
     private static int Overdue(LuaState lua)
     {
-        lua.PushBoolean(LuaHost.Of(lua)?.IsOverdue ?? false);
+        lua.PushBoolean(LuaHost.Of(lua)?.OnBudgetHook(lua.Handle) ?? false);
         return 1;
     }
 }

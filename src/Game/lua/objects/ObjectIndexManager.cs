@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Diagnostics;
 using Game.App;
 
 namespace Game.Lua;
@@ -19,6 +20,12 @@ public sealed class ObjectIndexManager : Singleton<ObjectIndexManager>
 {
     public const int INIT_COUNT = 6000;
     public const int ADD_COUNT = 2000;
+
+    /// <summary>
+    /// The most handles the table makes. Scripts can ask for any number of new handles; past this the
+    /// request is logged and refused rather than growing the table by gigabytes.
+    /// </summary>
+    public const int MaxIndexCount = 1 << 24;
 
     /// <summary>Seconds from scheduling to the sweep.</summary>
     public const float ClearDelay = 2.0f;
@@ -57,7 +64,7 @@ public sealed class ObjectIndexManager : Singleton<ObjectIndexManager>
         var free = m_notUesIndex.Count;
         if (free == 0)
         {
-            AddNotUseIndex(ADD_COUNT);
+            AddNotUseIndex(Math.Min(ADD_COUNT, MaxIndexCount - m_indexCount));
         }
         else if (!m_needClear && free <= m_needClearCount)
         {
@@ -140,8 +147,15 @@ public sealed class ObjectIndexManager : Singleton<ObjectIndexManager>
     {
     }
 
+    /// <summary>Makes <paramref name="count"/> new handles; refused (logged) past <see cref="MaxIndexCount"/>.</summary>
     public void AddNotUseIndex(int count)
     {
+        if (count > MaxIndexCount - m_indexCount)
+        {
+            Log.Error($"ObjectIndexManager: {count} more handles would pass the ceiling of {MaxIndexCount}; none made");
+            return;
+        }
+
         for (var i = 0; i < count; i++)
         {
             m_notUesIndex.Enqueue(m_indexCount + i);
@@ -177,12 +191,19 @@ public sealed class ObjectIndexManager : Singleton<ObjectIndexManager>
         m_needClear = false;
     }
 
+    /// <summary>Registers the object under the head of the free queue; -1 (logged) when the table is full.</summary>
     public int GetUsedIndex(GameObject obj)
     {
         // Scripts may call this directly; an empty queue grows instead of failing.
         if (m_notUesIndex.Count == 0)
         {
-            AddNotUseIndex(ADD_COUNT);
+            AddNotUseIndex(Math.Min(ADD_COUNT, MaxIndexCount - m_indexCount));
+        }
+
+        if (m_notUesIndex.Count == 0)
+        {
+            Log.Error($"ObjectIndexManager: all {MaxIndexCount} handles are in use; the object gets no handle");
+            return -1;
         }
 
         var index = m_notUesIndex.Dequeue();

@@ -67,11 +67,11 @@ public static class LuaTableReader
         int top = lua.GetTop();
         try
         {
-            var rows = new List<T>((int)lua.RawLen(table));
+            var rows = new List<T>(lua.ListLength(table));
             Dictionary<string, FieldInfo> fields = FieldTable<T>.Fields;
 
             // The length is read again at every step, as the loader always has.
-            for (long i = 1; i <= lua.RawLen(table); i++)
+            for (var i = 1; i <= lua.ListLength(table); i++)
             {
                 if (lua.RawGetInteger(table, i) != LuaType.Table)
                 {
@@ -146,7 +146,7 @@ public static class LuaTableReader
     /// <summary>Element i + 1 of the table fills entry i; an element that does not convert keeps the default.</summary>
     private static Array ReadList(LuaState lua, int listIndex, Type element)
     {
-        var list = Array.CreateInstance(element, (int)lua.RawLen(listIndex));
+        var list = Array.CreateInstance(element, lua.ListLength(listIndex));
         for (int i = 0; i < list.Length; i++)
         {
             lua.RawGetInteger(listIndex, i + 1);

@@ -18,7 +18,7 @@ internal static class FileUtilsWrap
         b.Getter("DefaultResRootPath", lua => lua.Return(FileUtils.LuaInstance.DefaultResRootPath));
         b.Setter("DefaultResRootPath", lua =>
         {
-            if (lua.ArgString(2) is { } path)
+            if (lua.ArgName(2, "FileUtils.DefaultResRootPath") is { } path)
             {
                 FileUtils.LuaInstance.DefaultResRootPath = path;
             }
@@ -28,7 +28,7 @@ internal static class FileUtilsWrap
         b.Method("AddSearchPath", lua =>
         {
             var first = lua.FirstArg<FileUtils>();
-            if (lua.ArgString(first) is { } path)
+            if (lua.ArgName(first, "FileUtils.AddSearchPath") is { } path)
             {
                 FileUtils.LuaInstance.AddSearchPath(path, lua.ArgBool(first + 1));
             }
@@ -37,19 +37,22 @@ internal static class FileUtilsWrap
         });
         b.Method("GetSearchPath", lua => lua.Return((object)FileUtils.LuaInstance.GetSearchPath()));
         b.Method("FullPathForFilename", lua =>
-            lua.Return(FileUtils.LuaInstance.FullPathForFilename(lua.ArgString(lua.FirstArg<FileUtils>()))));
+            lua.Return(FileUtils.LuaInstance.FullPathForFilename(lua.ArgName(lua.FirstArg<FileUtils>(), "FileUtils.FullPathForFilename"))));
         b.Method("PurgeCachedEntries", _ =>
         {
             FileUtils.LuaInstance.PurgeCachedEntries();
             return 0;
         });
-        b.Method("IsAbsolutePath", lua => lua.Return(FileUtils.LuaInstance.IsAbsolutePath(lua.ArgString(lua.FirstArg<FileUtils>()))));
-        b.Method("IsFileExist", lua => lua.Return(FileUtils.LuaInstance.IsFileExist(lua.ArgString(lua.FirstArg<FileUtils>()))));
+        b.Method("IsAbsolutePath", lua =>
+            lua.Return(FileUtils.LuaInstance.IsAbsolutePath(lua.ArgName(lua.FirstArg<FileUtils>(), "FileUtils.IsAbsolutePath"))));
+        b.Method("IsFileExist", lua =>
+            lua.Return(FileUtils.LuaInstance.IsFileExist(lua.ArgName(lua.FirstArg<FileUtils>(), "FileUtils.IsFileExist"))));
         b.Method("GetWritablePath", lua => lua.Return(FileUtils.LuaInstance.GetWritablePath()));
         b.Method("GetFullPathForFilename", lua =>
         {
             var first = lua.FirstArg<FileUtils>();
-            if (lua.ArgString(first) is not { } name || lua.ArgString(first + 1) is not { } folder)
+            if (lua.ArgName(first, "FileUtils.GetFullPathForFilename") is not { } name
+                || lua.ArgName(first + 1, "FileUtils.GetFullPathForFilename") is not { } folder)
             {
                 return lua.Return((string?)null);
             }

@@ -175,7 +175,7 @@ internal static class PropertyWrap
             return rows;
         }
 
-        var count = (int)lua.RawLen(index);
+        var count = lua.ListLength(index);
         for (var i = 1; i <= count; i++)
         {
             lua.RawGetInteger(index, i);
@@ -200,7 +200,7 @@ internal static class PropertyWrap
         }
 
         var top = lua.GetTop();
-        var count = (int)lua.RawLen(index);
+        var count = lua.ListLength(index);
         for (var i = 1; i <= count && lua.RawGetInteger(index, i) == LuaType.Number; i++)
         {
             numbers.Add(lua.ToNumber(-1));

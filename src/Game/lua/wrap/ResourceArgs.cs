@@ -48,8 +48,8 @@ internal static class ResourceArgs
             return;
         }
 
-        var count = lua.RawLen(index);
-        for (long i = 1; i <= count; i++)
+        var count = lua.ListLength(index);
+        for (var i = 1; i <= count; i++)
         {
             lua.RawGetInteger(index, i);
             read();

@@ -100,7 +100,7 @@ internal static partial class ScriptUtilsWrap
     /// <summary>The array part of a Lua table as texts; an element that is no text becomes the empty text.</summary>
     private static string[] Pieces(LuaState lua, int index)
     {
-        var pieces = new string[(int)lua.RawLen(index)];
+        var pieces = new string[lua.ListLength(index)];
         for (var i = 0; i < pieces.Length; i++)
         {
             lua.RawGetInteger(index, i + 1);

@@ -64,7 +64,7 @@ internal static partial class ScriptUtilsWrap
         {
             try
             {
-                return lua.Return(ScriptUtils.md5file(lua.ArgString(1) ?? string.Empty));
+                return lua.Return(ScriptUtils.md5file(lua.ArgName(1, "md5file") ?? string.Empty));
             }
             catch (IOException e)
             {
@@ -80,10 +80,11 @@ internal static partial class ScriptUtilsWrap
         b.Method("RemoveRelativePath", lua => lua.Return(ScriptUtils.RemoveRelativePath(lua.ArgString(1) ?? string.Empty)));
         b.Method("RemoveRelativePathAndExtension", lua =>
             lua.Return(ScriptUtils.RemoveRelativePathAndExtension(lua.ArgString(1) ?? string.Empty)));
-        b.Method("GetFileText", lua => lua.Return(ScriptUtils.GetFileText(lua.ArgString(1) ?? string.Empty)));
+        b.Method("GetFileText", lua =>
+            lua.Return(lua.ArgName(1, "GetFileText") is { } path ? ScriptUtils.GetFileText(path) : string.Empty));
         b.Method("CreatePathDirectory", lua =>
         {
-            if (lua.ArgString(1) is { } path)
+            if (lua.ArgName(1, "CreatePathDirectory") is { } path)
             {
                 ScriptUtils.CreatePathDirectory(path);
             }
@@ -104,13 +105,9 @@ internal static partial class ScriptUtilsWrap
         // SplitFiles (path, callback, separators...): the callback gets the table as key -> array of fields.
         b.Method("SplitFiles", lua =>
         {
-            if (lua.ArgString(1) is not { } path)
-            {
-                return 0;
-            }
-
+            // Without a path the read fails: logged, and the callback still gets its (empty) table.
             var callback = lua.ArgFunction(2);
-            ScriptUtils.SplitFiles(path, table => CallWithTable(callback, table), Strings(lua, 3));
+            ScriptUtils.SplitFiles(lua.ArgString(1), table => CallWithTable(callback, table), Strings(lua, 3));
             return 0;
         });
 
@@ -150,7 +147,7 @@ internal static partial class ScriptUtilsWrap
         b.Method("IsiPhoneX", lua => lua.Return(ScriptUtils.IsiPhoneX()));
         ReadOnly(b, "NetAvailable", lua => lua.Return(ScriptUtils.NetAvailable));
         ReadOnly(b, "IsWifi", lua => lua.Return(ScriptUtils.IsWifi));
-        b.Method("GetUrlIP", lua => lua.Return(lua.ArgString(1) is { } host ? ScriptUtils.GetUrlIP(host) : string.Empty));
+        b.Method("GetUrlIP", lua => lua.Return(lua.ArgName(1, "GetUrlIP") is { } host ? ScriptUtils.GetUrlIP(host) : string.Empty));
         b.Method("openURL", lua =>
         {
             ScriptUtils.openURL(lua.ArgString(1));

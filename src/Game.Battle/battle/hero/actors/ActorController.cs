@@ -376,6 +376,14 @@ public partial class ActorController
     /// <summary>A sound of this actor, through its battle's audio.</summary>
     public void PlayAudio(int audioId, string category) => Presenter.PlayAudio(FightManager.Of(m_actor).Audio, audioId, category);
 
+    public SceneTransform? AddEffect(int effectId, ActorMountPoint mount) => Presenter.AddEffect(effectId, mount, IsDirection2());
+
+    public void DeadDissolve() => Presenter.DeadDissolve();
+
+    public void SetEasyShadow(bool on) => Presenter.SetEasyShadow(on);
+
+    public void Darken() => Presenter.Darken();
+
     public float GetHurtTime() => m_hurtTime;
 
     private bool ChangeStateIfAllowed(ActorAction state, bool play, string clip)

@@ -20,6 +20,7 @@ public abstract partial class FightActor
 
         if (m_controller.IsSkillPauseActive())
         {
+            UpdateManualAim();
             m_skillContainer.Update(dt, true);
             return;
         }

@@ -492,20 +492,25 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         }
     }
 
-    /// <summary>Applies one skill hit: HP change on a landed hit, the miss event on a miss, nothing otherwise.</summary>
+    /// <summary>
+    /// Applies one skill hit: its hit effects (live), then on a landed hit the HP changes of the target and
+    /// the caster, on a miss the miss event; other results change nothing.
+    /// </summary>
     public virtual void OnSkillHit(SkillHitResult hit)
     {
+        PlayHitEffects(hit);
+        FightActor caster = hit.GetCaster();
         switch (hit.m_resultType)
         {
             case SkillHitResult.HitResultType.Normal:
             case SkillHitResult.HitResultType.Crit:
                 FightEvents.Send(_manager, EventIds.COMMON_SKILL_RANGE_POSITION, GetPosition());
-                ChangeHP(hit.m_hpChange, hit.m_caster, 0f, hit.m_resultType == SkillHitResult.HitResultType.Crit, true, false, hit.m_skill.GetSkillData().DamageNumType);
-                hit.m_caster.ChangeHP(hit.m_hurtBack, this, 0f, false, false, true, 0);
-                hit.m_caster.ChangeHP(hit.m_hpSteal, hit.m_caster, 0f, false, true, false, 0);
+                ChangeHP(hit.m_bloodChange, caster, 0f, hit.m_resultType == SkillHitResult.HitResultType.Crit, true, false, hit.m_skill.GetSkillData().DamageNumType);
+                caster.ChangeHP(hit.m_casterBloodBack, this, 0f, false, false, true, 0);
+                caster.ChangeHP(hit.m_casterBloodSteal, caster, 0f, false, true, false, 0);
                 break;
             case SkillHitResult.HitResultType.Miss:
-                FightEvents.Send(_manager, EventIds.FIGHT_ACTOR_SKILL_MISS, hit.m_caster, this);
+                FightEvents.Send(_manager, EventIds.FIGHT_ACTOR_SKILL_MISS, caster, this);
                 break;
         }
     }
@@ -536,21 +541,6 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         if (IsDead() && !m_controller.IsPaused() && !m_controller.IsSkillPauseActive())
         {
             UpdateDead(dt);
-        }
-    }
-
-    /// <summary>The death timeline clock; the body's sinking and removal are views.</summary>
-    public virtual void UpdateDead(float dt)
-    {
-        m_deadTime += dt;
-        if (!m_isDissolved)
-        {
-            m_isDissolved = true;
-        }
-
-        if (m_deadTime > E_DEAD_DESTORY_DELAY_TIME && !m_deadInit)
-        {
-            m_deadInit = true;
         }
     }
 

@@ -50,7 +50,8 @@ internal static class FightEvents
         hub.SendEvent(id, e);
     }
 
-    private static EventManager? Hub(FightManager? manager, int id)
+    /// <summary>The battle's hub when something listens to <paramref name="id"/>, else null.</summary>
+    public static EventManager? Hub(FightManager? manager, int id)
     {
         if (manager == null)
         {

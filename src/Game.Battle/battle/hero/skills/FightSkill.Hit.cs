@@ -1,86 +1,249 @@
+using Game.App;
 using Game.Net.Records.tutorial;
 
 namespace Game.Battle.Hero;
 
 /// <summary>
-/// The hit step of a cast, for damage and healing. The draws come in the battle's fixed order: avoid, then
-/// critical, then parry, then the damage factor; carried buffs, shields and the hit events come with the
-/// full hit resolution.
+/// The hit of a cast: per-target resolution of damage or healing, the results applied and recorded, and the
+/// hit events. The draws come in the battle's fixed order: dodge, crit, parry, then the damage formula's own
+/// factor; a different order would give a different battle from the same seed.
 /// </summary>
 public partial class FightSkill
 {
+    private static readonly int[] HitKinds = { (int)SkillHitResult.HitResultType.Crit, (int)SkillHitResult.HitResultType.Normal };
+    private static readonly int[] CritKinds = { (int)SkillHitResult.HitResultType.Crit };
+
+    /// <summary>
+    /// The blood step of a cast. Without targets only the use event is sent; a flying skill stops here, its
+    /// projectiles hit when they arrive.
+    /// </summary>
     public virtual void Blood()
     {
-        m_skillResult.Clear();
-        List<FightActor> targets = m_targetSelector.CurrentTargets();
-        SkillResultInfo? record = null;
-        FightDataSerlizer? recorder = GlobalValue.ReportType == EReportType.OnCalculate ? _manager?.GetFightDataSerlizer() : null;
+        for (int i = 0; i < m_components.Count; i++)
+        {
+            m_components[i].OnBlood();
+        }
+
+        List<ActorSkillTarget> targets = m_targetSelector.CurrentTargets();
+        if (targets.Count == 0)
+        {
+            SendUseHurtSkillEvent();
+            return;
+        }
+
+        if (m_skillData.FlyType != 0)
+        {
+            return;
+        }
+
         for (int i = 0; i < targets.Count; i++)
         {
-            FightActor target = targets[i];
-            if (target.IsDead())
-            {
-                continue;
-            }
-
-            SkillHitResult? hit = ResolveHit(target);
-            if (hit == null)
-            {
-                continue;
-            }
-
-            target.OnSkillHit(hit);
-            if (recorder == null || hit.m_resultType is not (SkillHitResult.HitResultType.Normal or SkillHitResult.HitResultType.Crit))
-            {
-                continue;
-            }
-
-            record ??= new SkillResultInfo { PlayerUID = m_castActor.GetServerID(), SkillID = (uint)m_skillData.ID, SkillUniqueID = ServerID };
-            record.SkillResults.Add(new OneSkillResultInfo
-            {
-                AttackedPlayerUID = target.GetServerID(),
-                HpChange = hit.m_hpChange,
-                IsCrit = hit.m_resultType == SkillHitResult.HitResultType.Crit,
-            });
+            ResolveHit(targets[i]);
         }
 
-        if (record != null)
-        {
-            recorder!.AddSkillResultInfo(_manager?.GetClientHandler()?.FrameCount ?? 0u, record);
-        }
+        RecordResults(0);
+        SendUseHurtSkillEvent();
+        SendDamageEvents();
     }
 
-    private SkillHitResult? ResolveHit(FightActor target)
+    /// <summary>Resolves one target by the row's damage type and appends the result; an unsupported type gives none.</summary>
+    public SkillHitResult? ResolveHit(ActorSkillTarget target)
     {
-        Property attacker = m_castActor.GetActorProperty();
-        Property defender = target.GetActorProperty();
+        SkillHitResult result;
         switch ((EDamageType)m_skillData.DamageType)
         {
             case EDamageType.Hurt:
-            {
-                if (BattleFormula.Roll(defender, defender.SkillAvoid))
-                {
-                    return m_skillResult.NextHit(SkillHitResult.HitResultType.Miss, 0, this, m_castActor);
-                }
-
-                bool crit = BattleFormula.Roll(attacker, BattleFormula.CritChance(attacker, defender, m_skillData));
-                bool parry = BattleFormula.Roll(defender, BattleFormula.ParryChance(attacker, defender));
-                float damage = BattleFormula.SkillDamage(attacker, defender, m_skillData, m_order == (int)ESkillOrder.ZeroNormal, crit, parry);
-                float dealt = BattleFormula.ScaleByHurtTaken(defender, MathF.Truncate(damage) * attacker.AttackAdd);
-                int value = Math.Max((int)MathF.Floor(dealt), 0);
-                return m_skillResult.NextHit(crit ? SkillHitResult.HitResultType.Crit : SkillHitResult.HitResultType.Normal, -value, this, m_castActor);
-            }
-
+                result = ResolveHurt(target);
+                break;
             case EDamageType.Heal:
-            {
-                bool crit = BattleFormula.Roll(attacker, BattleFormula.CritChance(attacker, defender, m_skillData));
-                int baseHeal = BattleFormula.HealBase(attacker, defender, m_skillData, crit);
-                int value = (int)MathF.Floor(BattleFormula.ScaleByHealTaken(defender, baseHeal * attacker.HealAdd));
-                return m_skillResult.NextHit(crit ? SkillHitResult.HitResultType.Crit : SkillHitResult.HitResultType.Normal, value, this, m_castActor);
-            }
-
+                result = ResolveHeal(target);
+                break;
+            case EDamageType.None:
+                result = NewResult(target);
+                result.m_resultType = SkillHitResult.HitResultType.Normal;
+                break;
+            case EDamageType.Both:
+                result = target.GetActor().IsAttacker() == m_castActor.IsAttacker() ? ResolveHeal(target) : ResolveHurt(target);
+                break;
             default:
+                GlobalValue.DebugError("SkillData DamageType error " + m_skillData.ID + " " + (EDamageType)m_skillData.DamageType);
                 return null;
         }
+
+        m_skillResult.AddHitResult(result);
+        return result;
     }
+
+    /// <summary>The first step that settles the result ends it: unavailable, invincible, dodged, then damage.</summary>
+    public SkillHitResult ResolveHurt(ActorSkillTarget target)
+    {
+        SkillHitResult result = NewResult(target);
+        FightActor actor = target.GetActor();
+        if (!actor.IsLiveInFight())
+        {
+            result.m_resultType = SkillHitResult.HitResultType.Unavailable;
+            return result;
+        }
+
+        if (actor.IsGod())
+        {
+            result.m_resultType = SkillHitResult.HitResultType.God;
+            return result;
+        }
+
+        Property defender = actor.GetActorProperty();
+        if (BattleFormula.Roll(defender, defender.SkillAvoid))
+        {
+            result.m_resultType = SkillHitResult.HitResultType.Miss;
+            return result;
+        }
+
+        bool crit = RollCrit(actor);
+        bool parry = RollParry(actor);
+        result.m_resultType = crit ? SkillHitResult.HitResultType.Crit : SkillHitResult.HitResultType.Normal;
+        Property attacker = m_castActor.GetActorProperty();
+        float damage = BattleFormula.SkillDamage(attacker, defender, m_skillData, m_order == (int)ESkillOrder.ZeroNormal, crit, parry);
+        float dealt = BattleFormula.ScaleByHurtTaken(defender, (int)damage * attacker.AttackAdd);
+        result.m_bloodChange = -Math.Max((int)MathF.Floor(dealt), 0);
+        return result;
+    }
+
+    /// <summary>One crit draw and the heal; no dodge, parry or shield.</summary>
+    public SkillHitResult ResolveHeal(ActorSkillTarget target)
+    {
+        SkillHitResult result = NewResult(target);
+        FightActor actor = target.GetActor();
+        if (!actor.IsLiveInFight())
+        {
+            result.m_resultType = SkillHitResult.HitResultType.Unavailable;
+            return result;
+        }
+
+        bool crit = RollCrit(actor);
+        result.m_resultType = crit ? SkillHitResult.HitResultType.Crit : SkillHitResult.HitResultType.Normal;
+        Property attacker = m_castActor.GetActorProperty();
+        int heal = BattleFormula.HealBase(attacker, actor.GetActorProperty(), m_skillData, crit);
+        result.m_bloodChange = (int)MathF.Floor(BattleFormula.ScaleByHealTaken(actor.GetActorProperty(), heal * attacker.HealAdd));
+        return result;
+    }
+
+    /// <summary>
+    /// Every target applies its result; the hits go into the report record (headless) under the cast id, or
+    /// <paramref name="uniqueId"/> when it is not 0 (a projectile's launch).
+    /// </summary>
+    public void RecordResults(uint uniqueId)
+    {
+        bool headless = GlobalValue.ReportType == EReportType.OnCalculate;
+        SkillResultInfo? record = headless
+            ? new SkillResultInfo { PlayerUID = m_castActor.GetServerID(), SkillID = (uint)m_skillData.ID, SkillUniqueID = uniqueId != 0 ? uniqueId : ServerID }
+            : null;
+        int hits = 0;
+        List<SkillHitResult> results = m_skillResult.m_HPList;
+        for (int i = 0; i < results.Count; i++)
+        {
+            SkillHitResult result = results[i];
+            result.GetTargetActor().OnSkillHit(result);
+            if (!result.IsHit())
+            {
+                continue;
+            }
+
+            hits++;
+            record?.SkillResults.Add(new OneSkillResultInfo
+            {
+                AttackedPlayerUID = result.GetTargetActor().GetServerID(),
+                HpChange = result.m_bloodChange,
+                IsCrit = result.m_resultType == SkillHitResult.HitResultType.Crit,
+            });
+        }
+
+        FightEvents.Send(_manager, EventIds.FIGHT_AOE_EFFECT_ON_COUNT, m_castActor, m_skillData.ID, hits);
+        if (record != null)
+        {
+            _manager?.GetFightDataSerlizer()?.AddSkillResultInfo(_manager.GetClientHandler()?.FrameCount ?? 0u, record);
+            return;
+        }
+
+        // Live only: a locked selector plays the hit sound on any hit or for a range skill, an area one on a hit.
+        if (hits > 0 || (IsLockedTarget() && IsRangeSkill()))
+        {
+            PlayHitSound();
+        }
+    }
+
+    public void SendUseHurtSkillEvent()
+    {
+        if (m_skillData.DamageType == (int)EDamageType.Hurt)
+        {
+            FightEvents.Send(_manager, EventIds.FIGHT_ACTOR_USE_HURT_SKILL, m_castActor);
+        }
+    }
+
+    /// <summary>After-damage events of a damaging skill: for every hit, then for every crit.</summary>
+    public void SendDamageEvents()
+    {
+        if (m_skillData.DamageType != (int)EDamageType.Hurt)
+        {
+            return;
+        }
+
+        SendDamageEventsFor(HitKinds, EventIds.FIGHT_ACTOR_ATTACK_AFTER_DAMAGE, EventIds.FIGHT_ACTOR_HURT_AFTER_DAMAGE);
+        SendDamageEventsFor(CritKinds, EventIds.FIGHT_ACTOR_ATTACK_CRIT_AFTER_DAMAGE, EventIds.FIGHT_ACTOR_HURT_CRIT_AFTER_DAMAGE);
+    }
+
+    /// <summary>
+    /// A hurt event (target, caster) for each result of those types, sent at once, then one attack event
+    /// (caster, the targets, the skill) when there was at least one. Nothing is built while nobody listens.
+    /// </summary>
+    public void SendDamageEventsFor(int[] types, int attackEventId, int hurtEventId)
+    {
+        EventManager? attackHub = FightEvents.Hub(_manager, attackEventId);
+        List<FightActor>? targets = null;
+        List<SkillHitResult> results = m_skillResult.m_HPList;
+        for (int i = 0; i < results.Count; i++)
+        {
+            if (!results[i].IsResultIn(types))
+            {
+                continue;
+            }
+
+            FightActor target = results[i].GetTargetActor();
+            if (attackHub != null)
+            {
+                (targets ??= new List<FightActor>()).Add(target);
+            }
+
+            FightEvents.Send(_manager, hurtEventId, target, m_castActor);
+        }
+
+        if (attackHub == null || targets == null)
+        {
+            return;
+        }
+
+        var group = new GameEvent();
+        group.AddArg(m_castActor);
+        group.AddArg(targets);
+        group.AddArg(this);
+        attackHub.SendEvent(attackEventId, group);
+    }
+
+    public bool RollCrit(FightActor target) =>
+        BattleFormula.Roll(m_castActor.GetActorProperty(), BattleFormula.CritChance(m_castActor.GetActorProperty(), target.GetActorProperty(), m_skillData));
+
+    public bool RollParry(FightActor target) =>
+        BattleFormula.Roll(target.GetActorProperty(), BattleFormula.ParryChance(m_castActor.GetActorProperty(), target.GetActorProperty()));
+
+    public void PlayHitSound()
+    {
+        if (m_skillData.HitSound > 0)
+        {
+            m_castActor.GetController().PlayAudio(m_skillData.HitSound, "Fight");
+        }
+    }
+
+    public void ClearResult() => m_skillResult.Clear();
+
+    private SkillHitResult NewResult(ActorSkillTarget target) =>
+        m_skillResult.NewResult(target.GetActor(), this, (int)target.GetTargetKind());
 }

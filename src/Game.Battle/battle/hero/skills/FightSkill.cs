@@ -1,11 +1,14 @@
+using System.Numerics;
 using Game.Battle.Scene;
 using Game.Net.Records.tutorial;
+using Game.Render;
 
 namespace Game.Battle.Hero;
 
 /// <summary>
 /// One skill of one fight actor: its row, level and cooldown, the checks that decide whether it may be cast
-/// now, its target selector and the staged action that plays a cast.
+/// now, its target selector, its projectiles and the staged action that plays a cast. The hit of a cast is
+/// resolved in the other half of the class.
 /// </summary>
 public partial class FightSkill : FightEntity
 {
@@ -14,6 +17,7 @@ public partial class FightSkill : FightEntity
     protected readonly SkillConfigRow m_skillData;
     protected int m_level;
     protected readonly SkillResult m_skillResult = new();
+    protected readonly List<SkillComponent> m_components;
     protected readonly FightActor m_castActor;
     protected float m_cdTime;
     protected readonly SkillAction? m_controller;
@@ -22,6 +26,10 @@ public partial class FightSkill : FightEntity
     protected int m_order;
     protected bool m_isDirect;
     protected ActorDirectInfo? m_AOEInfo;
+    protected SkillAreaAlert? m_areaAlertController;
+    protected Vector3 m_beginMovePos;
+    protected bool m_isRealMove;
+    protected Vector3 m_movePos;
     protected float m_cdReduceX;
     protected float m_cdReduceAdd;
     protected float m_actionReduceX;
@@ -46,11 +54,19 @@ public partial class FightSkill : FightEntity
         m_skillData = row;
         m_order = order;
         m_isDirect = isDirect;
+        m_components = new List<SkillComponent>();
         m_castActor = caster;
+        if (row.FlyType != 0)
+        {
+            AddComponents();
+        }
+
         m_controller = (ECastType)row.CastType switch
         {
             ECastType.Single => new SingleSkillAction(this),
+            ECastType.Guide => new ChannelSkillAction(this),
             ECastType.Passive => new InstantSkillAction(this),
+            ECastType.Combo => new ChainSkillAction(this),
             _ => null,
         };
         if (m_controller == null)
@@ -58,7 +74,16 @@ public partial class FightSkill : FightEntity
             GlobalValue.DebugError("技能" + row.ID + ",使用了不存在的施放类型:" + row.CastType);
         }
 
-        m_targetSelector = new SkillTargetSelector(this);
+        m_targetSelector = SkillTargetSelector.Create(this);
+    }
+
+    /// <summary>A flying skill (<c>FlyType</c> 1) gets its projectile component.</summary>
+    protected virtual void AddComponents()
+    {
+        if (m_skillData.FlyType == (int)EFlyType.Fly)
+        {
+            m_components.Add(new FlySkillComponent(this));
+        }
     }
 
     public SkillConfigRow GetSkillData() => m_skillData;
@@ -67,7 +92,13 @@ public partial class FightSkill : FightEntity
 
     public SkillTargetSelector GetTargetSelector() => m_targetSelector;
 
-    public List<FightActor> GetTargets() => m_targetSelector.GetTargets();
+    public List<FightActor> GetTargets() => m_targetSelector.GetTargetActors();
+
+    public IReadOnlyList<SkillComponent> GetComponents() => m_components;
+
+    public SkillAction? GetAction() => m_controller;
+
+    public SkillResult GetSkillResult() => m_skillResult;
 
     public int GetID() => m_skillData.ID;
 
@@ -88,6 +119,12 @@ public partial class FightSkill : FightEntity
     public float GetActionReduceX() => m_actionReduceX;
 
     public bool IsOnset() => m_controller?.IsOnset() ?? false;
+
+    public bool IsRealMove() => m_isRealMove;
+
+    public float GetXRevise() => m_skillData.XRevise / BattleFormula.otherCalculateBase;
+
+    public float GetBeginMoveTime() => m_actionReduceX * m_skillData.BeginMoveTime / BattleFormula.calculateBase;
 
     public bool GetActionFlag() => m_skillData.Movetype > 0;
 
@@ -132,6 +169,123 @@ public partial class FightSkill : FightEntity
 
     /// <summary>Null takes the caster's current aim.</summary>
     public void SetAOEInfo(ActorDirectInfo? info) => m_AOEInfo = info ?? m_castActor.GetDirectInfo();
+
+    public SkillAreaAlert? GetAreaAlertController() => m_areaAlertController;
+
+    public void SetAreaAlertController(SkillAreaAlert? alert) => m_areaAlertController = alert;
+
+    /// <summary>
+    /// A new area of the row's shape (<c>TargetAIParam</c>) from <c>AoeParam</c>; the caller places it. An
+    /// unknown shape gives null, and so does an <c>AoeParam</c> too short for the values the shape reads (with
+    /// a logged error).
+    /// </summary>
+    public ActorDirectInfo? CreateAreaInfo()
+    {
+        float[] p = m_skillData.AoeParam ?? Array.Empty<float>();
+        switch ((EAoeShape)m_skillData.TargetAIParam)
+        {
+            case EAoeShape.Square:
+            {
+                if (!HasAreaValues(p, 4))
+                {
+                    return null;
+                }
+
+                float b = BattleFormula.otherCalculateBase;
+                var rect = new RectAoeArea { Length_Width = new Vector2(p[0] / b, p[1] / b), CenterOffset = new Vector3(p[2] / b, 0f, p[3] / b) };
+                if (p.Length > 4)
+                {
+                    rect.rotationOffset = p[4];
+                }
+
+                return rect;
+            }
+
+            case EAoeShape.Circle:
+            {
+                if (!HasAreaValues(p, 1))
+                {
+                    return null;
+                }
+
+                // Two values would leave the offset half given: it is not read, and the row is reported.
+                if (p.Length == 2)
+                {
+                    GlobalValue.DebugError("skill " + m_skillData.ID + ": circle AoeParam of 2 values, the offset is not read");
+                }
+
+                var circle = new CircleAoeArea { radius = p[0] / BattleFormula.otherCalculateBase };
+                if (p.Length >= 3)
+                {
+                    circle.centerOffset = new Vector3(p[1], 0f, p[2]);
+                }
+
+                return circle;
+            }
+
+            case EAoeShape.Sector:
+            {
+                if (!HasAreaValues(p, 2) || (p.Length > 2 && !HasAreaValues(p, 4)))
+                {
+                    return null;
+                }
+
+                var sector = new SectorSkillRange { radius = p[0] / BattleFormula.otherCalculateBase, angle = p[1] };
+                if (p.Length > 2)
+                {
+                    sector.centerOffset = new Vector3(p[2], 0f, p[3]);
+                }
+
+                if (p.Length >= 5)
+                {
+                    sector.rotationOffset = p[4];
+                }
+
+                return sector;
+            }
+
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>
+    /// The camera shake pairs: the first pair always, then while i &lt; length − 2, so the last pair of four
+    /// or more values is left out, as the peers read it. A single value is malformed and gives null.
+    /// </summary>
+    public List<Vector2>? GetShakeOffsets()
+    {
+        float[]? s = m_skillData.ShakeStrength;
+        if (s == null || s.Length == 0)
+        {
+            return null;
+        }
+
+        if (s.Length < 2)
+        {
+            GlobalValue.DebugError("skill " + m_skillData.ID + ": ShakeStrength of one value");
+            return null;
+        }
+
+        var offsets = new List<Vector2> { new(s[0], s[1]) };
+        for (int i = 2; i < s.Length - 2; i += 2)
+        {
+            offsets.Add(new Vector2(s[i], s[i + 1]));
+        }
+
+        return offsets;
+    }
+
+    private bool HasAreaValues(float[] values, int needed)
+    {
+        if (values.Length >= needed)
+        {
+            return true;
+        }
+
+        GlobalValue.DebugError("skill " + m_skillData.ID + ": AoeParam has " + values.Length + " values, shape " + m_skillData.TargetAIParam + " needs " + needed);
+        return false;
+    }
 
     /// <summary>
     /// Big skills of attackers, and every big skill in a player-versus-player fight, are gated by energy,
@@ -261,7 +415,7 @@ public partial class FightSkill : FightEntity
         }
 
         if (m_skillData.TargetAI != (int)ESkillTargetAI.All && m_skillData.TargetAI != (int)ESkillTargetAI.Pos
-            && m_castActor.GetNearestEnemy() == null)
+            && TargetFinder.FindTargets(m_castActor, (ESkillCamp)m_skillData.TargetType, ESkillTargetAI.Distance, 1, m_skillData).Count == 0)
         {
             return false;
         }
@@ -315,6 +469,11 @@ public partial class FightSkill : FightEntity
             }
         }
 
+        for (int i = 0; i < m_components.Count; i++)
+        {
+            (m_components[i] as FlySkillComponent)?.ClearTargets();
+        }
+
         m_AOEInfo = null;
         m_skillResult.Clear();
         if (scene != null)
@@ -348,6 +507,14 @@ public partial class FightSkill : FightEntity
             }
         }
 
+        if (!paused)
+        {
+            for (int i = 0; i < m_components.Count; i++)
+            {
+                m_components[i].Update(dt);
+            }
+        }
+
         ActorController controller = m_castActor.GetController();
         if (!controller.IsPaused() || (paused && !controller.IsBlackPause()))
         {
@@ -359,10 +526,81 @@ public partial class FightSkill : FightEntity
 
     public virtual void UpdateTargets() => m_targetSelector.UpdateTargets();
 
-    /// <summary>The onset gives the caster the row's energy, scaled by its energy gain.</summary>
+    /// <summary>The onset gives the caster the row's energy, scaled by its energy gain, then launches the projectiles.</summary>
     public virtual void OnsetEffect()
     {
         m_castActor.ChangeMP(m_skillData.Anger * m_castActor.GetActorProperty().AngerGainAdd, false);
+        for (int i = 0; i < m_components.Count; i++)
+        {
+            m_components[i].OnOnset();
+        }
+    }
+
+    public virtual void OnBlackStart()
+    {
+    }
+
+    public virtual void SelectMoveTarget() => m_targetSelector.SelectMoveTarget();
+
+    /// <summary>A real move goes farther than the cast range; before any move target there is none.</summary>
+    public virtual void UpdateIsRealMove()
+    {
+        TargetStartPosition? target = m_targetSelector.GetMoveTarget();
+        m_isRealMove = target != null && Vector3.Distance(target.GetPosition(), m_castActor.GetPosition()) > m_skillData.Length;
+    }
+
+    /// <summary>
+    /// Starts the move toward the move target, <c>XRevise</c> beyond it along the caster's line: a flash places
+    /// the caster at once, a speed move takes distance ÷ <c>MoveSpeed</c> (to the target, not to the goal).
+    /// </summary>
+    public virtual void BeginMove()
+    {
+        m_beginMovePos = m_castActor.GetPosition();
+        Vector3 t = m_targetSelector.GetMoveTarget()?.GetPosition() ?? m_beginMovePos;
+        Vector3 line = t - m_beginMovePos;
+
+        // A target on the caster's own spot has no direction; the goal is then the target itself.
+        m_movePos = line.LengthSquared() > 0f ? t + (Vector3.Normalize(line) * GetXRevise()) : t;
+        float moveTime = 0f;
+        switch ((ESkillMoveType)m_skillData.Movetype)
+        {
+            case ESkillMoveType.Flash:
+                m_castActor.SetPosition(m_movePos.X, m_movePos.Y, m_movePos.Z);
+                break;
+            case ESkillMoveType.Speed:
+                moveTime = SpeedMoveTime(Vector3.Distance(m_castActor.GetPosition(), t));
+                m_castActor.MoveToPoint(m_movePos, moveTime, false);
+                m_castActor.GetController().SwitchStateAndPlay((ActorAction)m_order, true, ActorRendererBase.GetActionName(ActorAction.Move));
+                break;
+        }
+
+        m_controller?.OnBeginMove(moveTime);
+    }
+
+    public virtual void Arrive()
+    {
+        m_castActor.SetPosition(m_movePos.X, m_movePos.Y, m_movePos.Z);
+        m_castActor.GetController().SwitchStateAndPlay((ActorAction)m_order, true, ActorRendererBase.GetActionName((ActorAction)m_order));
+        m_controller?.OnArrive();
+    }
+
+    public virtual void MoveBack()
+    {
+        m_castActor.GetController().SwitchStateAndPlay((ActorAction)m_order, true, ActorRendererBase.GetActionName((ActorAction)m_order));
+        m_castActor.SetPosition(m_beginMovePos.X, m_beginMovePos.Y, m_beginMovePos.Z);
+        m_controller?.OnMoveBack();
+    }
+
+    /// <summary>A speed of 0 or less has no move time (distance ÷ 0); the move then takes none, with an error.</summary>
+    private float SpeedMoveTime(float distance)
+    {
+        if (m_skillData.MoveSpeed > 0f)
+        {
+            return distance / m_skillData.MoveSpeed;
+        }
+
+        GlobalValue.DebugError("skill " + m_skillData.ID + ": MoveSpeed " + m_skillData.MoveSpeed + " has no move time");
+        return 0f;
     }
 
     private bool IsPvp() => _manager?.GetFightSceneManager().GetFightType() == (int)HeroFightController.FightType.PVP;
@@ -376,10 +614,6 @@ public partial class FightSkill : FightEntity
         return buff != null && buff.GetCount() >= m_skillData.CastConditionParam2;
     }
 
-    /// <summary>Picking targets by id needs the target finder, which is not part of the plain battle yet.</summary>
-    private bool HasTargetsById()
-    {
-        GlobalValue.DebugWarning("skill " + m_skillData.ID + ": targets by id are not supported yet");
-        return false;
-    }
+    private bool HasTargetsById() =>
+        TargetFinder.FindTargets(m_castActor, (ESkillCamp)m_skillData.TargetType, ESkillTargetAI.SelectByID, m_skillData.TargetAIParam, null).Count > 0;
 }

@@ -1,8 +1,8 @@
 namespace Game.Battle.Hero;
 
 /// <summary>
-/// The action of a passive skill: its start selects the targets, updates them and runs the blood step at
-/// once, with no onset effect; it cannot be broken.
+/// The action of a passive skill: its start selects the targets, updates them and runs the blood step in the
+/// same step, with no stage, timer, onset effect or move; it cannot be broken.
 /// </summary>
 public sealed class InstantSkillAction : SkillAction
 {

@@ -1,25 +1,49 @@
+using Game.App;
+using Game.Battle.Scene;
+using Game.Render;
+
 namespace Game.Battle.Hero;
 
 /// <summary>
-/// Plays one cast as timed stages. The plain battle runs the action stage (onset, blood, action end) and the
-/// completion; the black-screen selecting stage and the move stage come with the full skill actions, so a
-/// row that asks for them is played as a cast without them.
+/// Plays one cast of a skill as timed stages: an optional black-screen selecting stage, an optional move, the
+/// action with its onset and blood, an optional return, then the end of the cast. Live and headless runs share
+/// the stage machine; the presentation calls are live only. One action object serves every cast of its skill.
 /// </summary>
 public abstract class SkillAction
 {
+    public const float E_AUTO_LOOP_TIME = 1.0f;
+    public const float E_STUNT_SCALE_RATIO = 0.36f;
+    public const float E_STUNT_SCALE_TIME_RATIO = 0.24f;
+    public const float E_STUNT_SCALE_TIME_RATIO_RE = 0.0f;
+
     protected readonly FightSkill m_skill;
-    protected ESkillUseState m_state = ESkillUseState.NotUse;
-    protected ESkillStage m_stage = ESkillStage.Unknown;
     protected float m_useTime;
     protected float m_stageTime;
+    protected ESkillUseState m_state = ESkillUseState.NotUse;
+    protected ESkillStage m_stage = ESkillStage.Unknown;
     protected bool m_isOnset;
     protected bool m_isBlood;
+    protected bool m_selectedEnd;
     protected bool m_actionEnd;
+    protected bool m_isBack = true;
+    protected bool m_hasMove;
+    protected bool m_isArrive;
+    protected float m_moveTime;
+    protected bool m_hasSendBlackEndEvent;
+    protected bool m_test = true;
+    protected readonly SkillEffectContainer m_effectContainer;
 
     protected SkillAction(FightSkill skill)
     {
         m_skill = skill;
+        m_effectContainer = new SkillEffectContainer(skill);
     }
+
+    protected static bool IsLive => GlobalValue.ReportType == EReportType.RealTime;
+
+    protected SkillConfigRow Row => m_skill.GetSkillData();
+
+    protected float X => m_skill.GetActionReduceX();
 
     public bool IsOnset() => m_isOnset;
 
@@ -31,13 +55,27 @@ public abstract class SkillAction
 
     public void ResetState() => m_state = ESkillUseState.NotUse;
 
+    public bool HasMove() => Row.Movetype > 0;
+
     public abstract bool CanBreak();
 
-    public virtual float GetOnsetTime() => m_skill.GetActionReduceX() * m_skill.GetSkillData().OnsetTime / BattleFormula.calculateBase;
+    public virtual void AfterUpdate()
+    {
+    }
 
-    public virtual float GetBloodTime() => m_skill.GetActionReduceX() * m_skill.GetSkillData().BloodDelayTime / BattleFormula.calculateBase;
+    public virtual float GetOnsetTime() => X * Row.OnsetTime / BattleFormula.calculateBase;
 
-    public float GetActionTime() => m_skill.GetActionReduceX() * m_skill.GetSkillData().ActionTime / BattleFormula.calculateBase;
+    public virtual float GetBloodTime() => X * Row.BloodDelayTime / BattleFormula.calculateBase;
+
+    public float GetActionTime() => X * Row.ActionTime / BattleFormula.calculateBase;
+
+    public float GetBackTime() => X * Row.BackTime / BattleFormula.calculateBase;
+
+    public float GetBeginMoveTime() => X * Row.BeginMoveTime / BattleFormula.calculateBase;
+
+    public float GetArriveTime() => GetBeginMoveTime() + m_moveTime;
+
+    public float GetArriveEndTime() => GetArriveTime() + (X * Row.ArriveTime / BattleFormula.calculateBase);
 
     /// <summary>Begins a cast at start time <paramref name="t"/>; the first update adds t again.</summary>
     public virtual void Start(float t)
@@ -48,10 +86,22 @@ public abstract class SkillAction
         m_isOnset = false;
         m_isBlood = m_skill.HasFly();
         m_actionEnd = false;
-        EnterAction();
+        m_selectedEnd = false;
+        m_effectContainer.ResetAll();
+        if (m_skill.HasBlackTime())
+        {
+            BlackBegin();
+            EnterSelecting();
+        }
+        else
+        {
+            EnterMoveOrAction();
+        }
+
         Update(m_useTime);
     }
 
+    /// <summary>The stage blocks run in order within one call, each reading the stage the previous one left.</summary>
     public virtual void Update(float dt)
     {
         if (m_state != ESkillUseState.Using)
@@ -61,26 +111,36 @@ public abstract class SkillAction
 
         m_useTime += dt;
         m_stageTime += dt;
-        if (m_stage == ESkillStage.Action)
+        if (m_stage == ESkillStage.SelectingTargets)
         {
-            if (!m_isOnset && m_stageTime >= GetOnsetTime())
-            {
-                Onset();
-            }
-
-            if (!m_isBlood && m_stageTime >= GetBloodTime())
-            {
-                m_skill.Blood();
-                m_isBlood = true;
-            }
-
-            if (m_stageTime >= GetActionTime() && !m_actionEnd)
-            {
-                ActionEnd();
-            }
+            UpdateSelecting();
         }
 
-        if (m_state == ESkillUseState.Using && m_isOnset && m_isBlood && m_actionEnd)
+        if (m_stage == ESkillStage.Move)
+        {
+            UpdateMove();
+        }
+
+        if (m_stage == ESkillStage.Action)
+        {
+            UpdateActionStage();
+        }
+
+        if (m_stage == ESkillStage.Back && m_stageTime > GetBackTime())
+        {
+            Finish(false);
+        }
+
+        if (NeedsBlackEnd())
+        {
+            BlackEnd();
+        }
+
+        AfterUpdate();
+
+        // No state check: a combo that ended in the action block has already cast its next skill, and this
+        // completion still clears the caster's aim, as the peers do.
+        if (m_isOnset && m_isBlood && m_actionEnd && (!NeedsReturn() || m_isBack))
         {
             Finish(false);
         }
@@ -93,30 +153,66 @@ public abstract class SkillAction
         m_skill.OnsetEffect();
     }
 
-    public virtual void ActionEnd() => m_actionEnd = true;
+    public virtual bool NeedsBlackEnd() => m_selectedEnd && m_skill.HasBlackTime() && !m_skill.IsCastType((int)ECastType.Guide);
+
+    public virtual void OnInterrupt()
+    {
+    }
+
+    /// <summary>The selecting stage is over: a real move enters the Move stage, anything else the Action stage.</summary>
+    public virtual void SelectEnd()
+    {
+        m_selectedEnd = true;
+        EnterMoveOrAction();
+    }
+
+    /// <summary>A cast that really moved goes back at once and enters the Back stage.</summary>
+    public virtual void ActionEnd()
+    {
+        m_actionEnd = true;
+        if (NeedsReturn())
+        {
+            m_skill.MoveBack();
+        }
+    }
+
+    public void OnBeginMove(float moveTime)
+    {
+        m_effectContainer.PlayMoveEffect();
+        m_moveTime = moveTime;
+        m_hasMove = true;
+    }
+
+    public void OnArrive()
+    {
+        m_effectContainer.PlayMoveArriveEffect();
+        m_isArrive = true;
+    }
+
+    public void OnMoveBack()
+    {
+        if (m_skill.IsRealMove())
+        {
+            m_effectContainer.PlayMoveBackEffect();
+            m_stage = ESkillStage.Back;
+            m_stageTime -= GetActionTime();
+        }
+
+        m_isBack = true;
+    }
 
     /// <summary>Interrupts when <see cref="CanBreak"/> allows it.</summary>
     public void TryBreak()
     {
         if (CanBreak())
         {
-            Break(false);
+            Interrupt(false);
         }
     }
 
-    /// <summary>Interrupts a running cast, then finishes it with the silent flag.</summary>
-    public void Break(bool silent)
-    {
-        if (m_state != ESkillUseState.Using)
-        {
-            return;
-        }
+    public void Break(bool silent) => Interrupt(silent);
 
-        m_state = ESkillUseState.NotUse;
-        Finish(silent);
-    }
-
-    /// <summary>Aborts a running cast: the caster forgets it without being switched to Stand.</summary>
+    /// <summary>Aborts a running cast: as an interrupt, but the caster is told it ended rather than finished.</summary>
     public void Stop()
     {
         if (m_state != ESkillUseState.Using)
@@ -124,16 +220,15 @@ public abstract class SkillAction
             return;
         }
 
-        m_state = ESkillUseState.NotUse;
-        FightActor caster = m_skill.GetCastActor();
-        caster.OnSkillFinished(m_skill);
-        caster.SetDirectInfo(null);
-        m_skill.SetAOEInfo(null);
+        InterruptSteps();
+        Abort();
     }
 
+    protected bool NeedsReturn() => m_skill.IsRealMove() && GetBackTime() > 0f;
+
     /// <summary>
-    /// A finished cast switches its caster to Stand (not silent); the aim is cleared either way. The finish
-    /// and abort callbacks are matched by what they do, so a headless cast never leaves the AI stuck.
+    /// The finish callback of the caster is the one that forgets the skill and switches to Stand, so that a
+    /// headless cast never leaves the AI held by a skill state.
     /// </summary>
     protected void Finish(bool silent)
     {
@@ -144,19 +239,228 @@ public abstract class SkillAction
             caster.EndSkillIfCurrent(m_skill);
         }
 
-        caster.SetDirectInfo(null);
-        m_skill.SetAOEInfo(null);
+        Release(caster);
     }
 
-    /// <summary>The action clip is a live view; live or not, the skill then selects its targets.</summary>
+    /// <summary>As a finish, but the caster only forgets the skill (and queues its Stand clip live).</summary>
+    protected void Abort()
+    {
+        m_state = ESkillUseState.NotUse;
+        FightActor caster = m_skill.GetCastActor();
+        caster.OnSkillFinished(m_skill);
+        Release(caster);
+    }
+
+    protected void SendToHub(int eventId) => FightEvents.Send(m_skill.GetManager(), eventId, m_skill.GetCastActor());
+
+    private void Release(FightActor caster)
+    {
+        caster.SetDirectInfo(null);
+        m_skill.SetAOEInfo(null);
+        m_effectContainer.ReleaseEffects();
+    }
+
+    private void Interrupt(bool silent)
+    {
+        if (m_state != ESkillUseState.Using)
+        {
+            return;
+        }
+
+        InterruptSteps();
+        Finish(silent);
+    }
+
+    private void InterruptSteps()
+    {
+        OnInterrupt();
+        if (m_stage == ESkillStage.Move)
+        {
+            m_skill.GetCastActor().GetController().CancelMove();
+        }
+
+        m_effectContainer.BreakEffects();
+        m_state = ESkillUseState.NotUse;
+        if (m_skill.HasBlackTime())
+        {
+            BlackEnd();
+        }
+    }
+
+    private void EnterMoveOrAction()
+    {
+        if (HasMove())
+        {
+            m_skill.SelectMoveTarget();
+            m_skill.UpdateIsRealMove();
+            if (m_skill.IsRealMove())
+            {
+                EnterMove();
+                return;
+            }
+        }
+
+        EnterAction();
+    }
+
+    private void EnterMove()
+    {
+        m_stage = ESkillStage.Move;
+        m_isBack = false;
+        m_moveTime = 0f;
+        m_hasMove = false;
+        m_isArrive = false;
+        var state = (ActorAction)m_skill.GetOrder();
+        string clip = ActorRendererBase.GetActionName(state) + ActorRendererBase.GetMoveActionNameSuffix((int)ESkillMovePhase.Ready);
+        m_skill.GetCastActor().GetController().SwitchStateAndPlay(state, true, clip);
+        m_effectContainer.PlayMoveBeginEffect();
+    }
+
     private void EnterAction()
     {
         m_stage = ESkillStage.Action;
-        if (GlobalValue.ReportType == EReportType.RealTime)
+        if (IsLive)
         {
-            m_skill.GetCastActor().GetController().SwitchStateAndPlay((ActorAction)m_skill.GetOrder(), true, m_skill.GetSkillData().AppointAction ?? string.Empty);
+            m_skill.GetCastActor().GetController().SwitchStateAndPlay((ActorAction)m_skill.GetOrder(), true, Row.AppointAction ?? string.Empty);
         }
 
         m_skill.SelectTargets();
+    }
+
+    private void EnterSelecting()
+    {
+        m_stage = ESkillStage.SelectingTargets;
+        FightActor caster = m_skill.GetCastActor();
+        if (!caster.IsAuto())
+        {
+            m_skill.SetAreaAlertController(new SkillAreaAlert(caster));
+        }
+
+        caster.GetController().SwitchStateAndPlay(ActorAction.BigOnePre, true, string.Empty);
+    }
+
+    /// <summary>
+    /// Headless the selecting stage ends by time alone. Live it also ends by time for an automatic caster, and
+    /// for a player's caster once the skill button is no longer held; the looping of the selecting clip needs
+    /// the animator renderer's clip lengths, which the stand-in views do not have.
+    /// </summary>
+    private void UpdateSelecting()
+    {
+        if (IsLive)
+        {
+            m_effectContainer.UpdateBigEffects(m_stageTime);
+        }
+
+        m_skill.SetAOEInfo(null);
+        float loop = Row.SkillLoopTime / BattleFormula.calculateBase;
+        if (m_useTime <= loop)
+        {
+            return;
+        }
+
+        FightActor caster = m_skill.GetCastActor();
+        if (IsLive && !caster.IsAuto())
+        {
+            if (m_skill.GetManager()?.GetFightSceneManager().IsPressSkill == true)
+            {
+                return;
+            }
+
+            if (m_skill.IsPosTarget())
+            {
+                m_skill.GetTargetSelector().SetAOEInfo(m_skill.GetAOEInfo());
+            }
+        }
+
+        SelectEnd();
+        if (IsLive)
+        {
+            m_effectContainer.StopBigEffects();
+        }
+
+        m_useTime = 0f;
+        m_stageTime = 0f;
+    }
+
+    private void UpdateMove()
+    {
+        if (IsLive)
+        {
+            m_effectContainer.UpdateMoveAudio(m_stageTime);
+        }
+
+        if (!m_hasMove && m_stageTime >= GetBeginMoveTime())
+        {
+            m_skill.BeginMove();
+        }
+
+        if (!m_hasMove)
+        {
+            return;
+        }
+
+        if (!m_isArrive && m_stageTime >= GetArriveTime())
+        {
+            m_skill.Arrive();
+        }
+
+        if (m_hasMove && m_isArrive && m_stageTime >= GetArriveEndTime())
+        {
+            m_stageTime -= GetArriveEndTime();
+
+            // A big skill stays in the Move stage after arriving; only an interrupt or a stop ends it.
+            if (!m_skill.IsOrder((int)ESkillOrder.OneBig))
+            {
+                EnterAction();
+            }
+        }
+    }
+
+    private void UpdateActionStage()
+    {
+        if (IsLive)
+        {
+            m_effectContainer.UpdateActionEffects(m_stageTime);
+        }
+
+        if (!m_isOnset && m_stageTime >= GetOnsetTime())
+        {
+            Onset();
+        }
+
+        if (!m_isBlood && m_stageTime >= GetBloodTime())
+        {
+            m_skill.Blood();
+            m_isBlood = true;
+        }
+
+        if (m_stageTime >= GetActionTime() && !m_actionEnd)
+        {
+            ActionEnd();
+        }
+    }
+
+    /// <summary>Every start of a black-screen cast: the scene pauses the others on the start event.</summary>
+    private void BlackBegin()
+    {
+        m_hasSendBlackEndEvent = false;
+        SendToHub(EventIds.FIGHT_HERO_SKILL_BLACK_START);
+        m_skill.GetCastActor().SetTargetScale(E_STUNT_SCALE_RATIO, E_STUNT_SCALE_TIME_RATIO);
+        m_skill.OnBlackStart();
+    }
+
+    /// <summary>At most once per cast.</summary>
+    private void BlackEnd()
+    {
+        if (m_hasSendBlackEndEvent)
+        {
+            return;
+        }
+
+        m_skill.GetAreaAlertController()?.DestroyAlert();
+        m_skill.SetAreaAlertController(null);
+        m_hasSendBlackEndEvent = true;
+        SendToHub(EventIds.FIGHT_HERO_SKILL_BLACK_END);
+        m_skill.GetCastActor().SetTargetScale(-E_STUNT_SCALE_RATIO, E_STUNT_SCALE_TIME_RATIO_RE);
     }
 }

@@ -1,36 +1,52 @@
 namespace Game.Battle.Hero;
 
 /// <summary>
-/// The hit results of the current hit step of a skill; cleared at each cast and before each hit. The result
-/// objects are kept for the next hit step, so a battle's hits do not allocate one each.
+/// The hit results of the current hit step of one skill, in the order added; cleared at each cast and before
+/// each projectile or channel hit. Cleared results are kept for the next hit step, so a battle's hits do not
+/// allocate one each.
 /// </summary>
 public sealed class SkillResult
 {
-    public readonly List<SkillHitResult> m_hitResults = new();
+    public readonly List<SkillHitResult> m_HPList = new();
     private readonly List<SkillHitResult> m_spare = new();
+
+    public void AddHitResult(SkillHitResult result) => m_HPList.Add(result);
+
+    public List<SkillHitResult> GetHitResults() => m_HPList;
+
+    public List<SkillHitResult> GetHits() => m_HPList.FindAll(r => r.IsHit());
+
+    public List<FightActor> GetTargetsByResultType(int type)
+    {
+        var targets = new List<FightActor>();
+        foreach (SkillHitResult result in m_HPList)
+        {
+            if (result.GetResultType() == type)
+            {
+                targets.Add(result.GetTargetActor());
+            }
+        }
+
+        return targets;
+    }
 
     public void Clear()
     {
-        m_spare.AddRange(m_hitResults);
-        m_hitResults.Clear();
+        m_spare.AddRange(m_HPList);
+        m_HPList.Clear();
     }
 
-    /// <summary>Appends the next hit result of this step, reusing a kept one when there is one.</summary>
-    public SkillHitResult NextHit(SkillHitResult.HitResultType type, int hpChange, FightSkill skill, FightActor caster)
+    /// <summary>A fresh result for (target, skill, kind), reusing a cleared one when there is one; not yet added.</summary>
+    internal SkillHitResult NewResult(FightActor target, FightSkill skill, int targetKind)
     {
-        SkillHitResult hit;
-        if (m_spare.Count > 0)
+        if (m_spare.Count == 0)
         {
-            hit = m_spare[^1];
-            m_spare.RemoveAt(m_spare.Count - 1);
-            hit.Set(type, hpChange, skill, caster);
-        }
-        else
-        {
-            hit = new SkillHitResult(type, hpChange, skill, caster);
+            return new SkillHitResult(target, skill, targetKind);
         }
 
-        m_hitResults.Add(hit);
-        return hit;
+        SkillHitResult result = m_spare[^1];
+        m_spare.RemoveAt(m_spare.Count - 1);
+        result.Reset(target, skill, targetKind);
+        return result;
     }
 }

@@ -1,0 +1,23 @@
+-- Small helpers shared by the start scripts.
+local util = {}
+
+-- Places a row of handles along x, `gap` apart, centred on 0.
+function util.rowPositions(count, gap)
+  local positions = {}
+  local first = -(count - 1) * gap / 2
+  for i = 1, count do
+    positions[i] = first + (i - 1) * gap
+  end
+  return positions
+end
+
+function util.textOf(rows, key)
+  for _, row in ipairs(rows) do
+    if row.Key == key then
+      return row.Text
+    end
+  end
+  return key
+end
+
+return util

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Game.Battle.Scene;
+
+namespace Game.Battle.Hero;
+
+/// <summary>
+/// The projectiles of a flying skill: at the onset one projectile per target, each resolving its own hit when
+/// it arrives. Headless a projectile is a bare position moved by a linear tween. The live projectile is an
+/// effect object of the scene's views; until those exist, a live launch flies the same headless projectile.
+/// </summary>
+public partial class FlySkillComponent : SkillComponent
+{
+    public const int E_FLY_EFFECT_TYPE_ANGLES = 1;
+    public const int E_FLY_EFFECT_TYPE_X = 2;
+    public const float E_EFFECT_FLY_DISTANCE_X = 12.0f;
+    public const float E_X_DEVIATION = 0.5f;
+
+    /// <summary>Points of an arc path; the last one lies at 49/50 of the arc, short of the target.</summary>
+    public const int ArcPoints = 50;
+
+    protected bool m_isFlying;
+    protected bool m_isDestroy;
+    protected List<FightActor> m_selectableTargets = new();
+    protected readonly Dictionary<VirtualFlyEffect, FightActor> m_serverEffectTable = new();
+
+    public FlySkillComponent(FightSkill skill)
+        : base(skill)
+    {
+    }
+
+    public enum EFlyStyle
+    {
+        Straight = 1,
+        RandomParabola = 2,
+        Parabola2 = 3,
+    }
+
+    public bool IsFlying() => m_isFlying;
+
+    public float GetFlySpeed() => GetSkillData().FlySpeed / BattleFormula.otherCalculateBase;
+
+    public void UpdateSelectableTargets() => m_selectableTargets = m_skill.GetTargets();
+
+    /// <summary>The live proximity check of bound effects; the headless projectiles are stepped by the scene.</summary>
+    public override void Update(float dt)
+    {
+    }
+
+    /// <summary>Launches one projectile per target of the skill, in the selector's order.</summary>
+    public override void OnOnset()
+    {
+        FightActor caster = m_skill.GetCastActor();
+        if (!caster.GetController().IsInFight())
+        {
+            return;
+        }
+
+        List<FightActor> targets = m_skill.GetTargets();
+        if (targets.Count == 0)
+        {
+            return;
+        }
+
+        m_selectableTargets = targets;
+        m_isDestroy = false;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            VirtualLaunch(targets[i], targets[i].GetPosition());
+        }
+
+        m_isFlying = true;
+    }
+
+    /// <summary>Forgets the projectiles of the previous cast; a headless projectile still hits when it arrives.</summary>
+    public void ClearTargets()
+    {
+    }
+
+    /// <summary>
+    /// The hit of one projectile: its own result record, report record and events. A target no longer in the
+    /// fight gets nothing.
+    /// </summary>
+    public SkillHitResult? Hit(FightActor target, uint uniqueId)
+    {
+        if (!target.GetController().IsInFight())
+        {
+            return null;
+        }
+
+        m_skill.ClearResult();
+        SkillHitResult? result = m_skill.ResolveHit(new ActorSkillTarget(ActorSkillTarget.TargetKind.Main, target));
+        m_skill.RecordResults(uniqueId);
+        m_skill.SendUseHurtSkillEvent();
+        m_skill.SendDamageEvents();
+        return result;
+    }
+
+    /// <summary>
+    /// The arc of styles 2 and 3 from <paramref name="start"/> to <paramref name="target"/>: around a centre
+    /// below the midpoint, d/2 ÷ tan(θ) down; style 2 takes θ from <c>FlyCurveDegree</c>, style 3 uses 22.5°.
+    /// Style 2 draws no random number despite its name. A zero tangent has no arc and gives null.
+    /// </summary>
+    public static Vector3[]? ArcPath(Vector3 start, Vector3 target, EFlyStyle style, float curveDegree)
+    {
+        float tangent = style == EFlyStyle.Parabola2 ? 0.41421357f : MathF.Tan(curveDegree * 0.017453292f);
+        if (tangent == 0f || !float.IsFinite(tangent))
+        {
+            GlobalValue.DebugError("fly arc of " + curveDegree + " degrees has no centre");
+            return null;
+        }
+
+        Vector3 middle = (start + target) * 0.5f;
+        float distance = Vector3.Distance(start, target);
+        Vector3 centre = middle - new Vector3(0f, distance * 0.5f / tangent, 0f);
+        var points = new Vector3[ArcPoints];
+        for (int i = 0; i < ArcPoints; i++)
+        {
+            points[i] = centre + Slerp(start - centre, target - centre, i / (float)ArcPoints);
+        }
+
+        return points;
+    }
+
+    /// <summary>Spherical interpolation of two vectors: the direction by angle, the length linearly.</summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        float la = a.Length();
+        float lb = b.Length();
+        float length = la + ((lb - la) * t);
+        if (la == 0f || lb == 0f)
+        {
+            return Vector3.Lerp(a, b, t);
+        }
+
+        Vector3 ua = a / la;
+        Vector3 ub = b / lb;
+        float dot = Math.Clamp(Vector3.Dot(ua, ub), -1f, 1f);
+        float theta = MathF.Acos(dot) * t;
+        Vector3 ortho = ub - (ua * dot);
+        if (ortho.LengthSquared() < 1e-12f)
+        {
+            return ua * length;
+        }
+
+        ortho = Vector3.Normalize(ortho);
+        return ((ua * MathF.Cos(theta)) + (ortho * MathF.Sin(theta))) * length;
+    }
+
+    /// <summary>
+    /// One projectile from the caster's position to <paramref name="point"/>, stepped by the scene with the
+    /// other headless transforms; on arrival it hits with the cast id of its launch and leaves the list.
+    /// </summary>
+    private void VirtualLaunch(FightActor target, Vector3 point)
+    {
+        FightActor caster = m_skill.GetCastActor();
+        FightSceneManager? scene = m_skill.GetManager()?.GetFightSceneManager();
+        var effect = new VirtualFlyEffect(caster) { ServerID = m_skill.ServerID, position = caster.GetPosition() };
+        scene?.m_effectTransformList.Add(effect);
+        float speed = GetFlySpeed();
+        float duration = 0f;
+        if (speed > 0f)
+        {
+            duration = Vector3.Distance(point, caster.GetPosition()) / speed;
+        }
+        else
+        {
+            // Distance ÷ 0 has no arrival (or is NaN); the projectile arrives on the next step instead.
+            GlobalValue.DebugError("skill " + m_skill.GetID() + ": fly speed " + speed + " has no flight time");
+        }
+
+        effect.FlyTo(point, duration, () =>
+        {
+            Hit(target, effect.ServerID);
+            scene?.m_effectTransformList.Remove(effect);
+        });
+    }
+}

@@ -1,0 +1,387 @@
+using Game.Battle.Scene;
+
+namespace Game.Battle.Hero;
+
+/// <summary>
+/// Whom an action reaches: the actors on a side of the battle, filtered and then chosen by a target AI. Every
+/// order and tie-break here is part of the battle's determinism. The four work lists are shared, so a list
+/// answered by <see cref="GetCandidates"/> or a Distance choice is valid only until the next query.
+/// </summary>
+public static class TargetFinder
+{
+    private static readonly List<FightActor> resultT = new();
+    private static readonly List<FightActor> selectableTargetsT = new();
+    private static readonly List<FightActor> resultD = new();
+    private static readonly List<FightActor> tempListD = new();
+
+    /// <summary>The live, targetable actors of the side, in team order (own side first for Both).</summary>
+    public static List<FightActor> GetCandidates(FightActor caster, ESkillCamp side)
+    {
+        resultT.Clear();
+        selectableTargetsT.Clear();
+        FightSceneManager? scene = caster.GetManager()?.GetFightSceneManager();
+        if (scene == null)
+        {
+            return resultT;
+        }
+
+        List<FightActor> own = scene.GetSideInfo(caster.IsAttacker()).GetActorList();
+        List<FightActor> other = scene.GetSideInfo(!caster.IsAttacker()).GetActorList();
+        switch (side)
+        {
+            case ESkillCamp.Enemy:
+                selectableTargetsT.AddRange(other);
+                break;
+            case ESkillCamp.Friend:
+                selectableTargetsT.AddRange(own);
+                break;
+            case ESkillCamp.Both:
+                selectableTargetsT.AddRange(own);
+                selectableTargetsT.AddRange(other);
+                break;
+        }
+
+        for (int i = 0; i < selectableTargetsT.Count; i++)
+        {
+            FightActor actor = selectableTargetsT[i];
+            if (side == ESkillCamp.Enemy && actor == caster)
+            {
+                continue;
+            }
+
+            if ((actor is SummonedActor summon && !summon.CanBeTarget()) || !actor.IsLiveInFight())
+            {
+                continue;
+            }
+
+            resultT.Add(actor);
+        }
+
+        return resultT;
+    }
+
+    /// <summary>The main query: the side's candidates chosen by the target AI; a new list (for Distance the shared one).</summary>
+    public static List<FightActor> FindTargets(FightActor caster, ESkillCamp side, ESkillTargetAI ai, int n, SkillConfigRow? row)
+    {
+        List<FightActor> candidates = GetCandidates(caster, side);
+        switch (ai)
+        {
+            case ESkillTargetAI.Random:
+                return PickRandom(caster, candidates, n, inclusive: false);
+            case ESkillTargetAI.SingleSelect:
+                return PickSingleSelect(caster, side, row);
+            case ESkillTargetAI.Pos:
+            case ESkillTargetAI.Quntity:
+                return new List<FightActor>();
+            default:
+                return Choose(caster, candidates, ai, n);
+        }
+    }
+
+    /// <summary>
+    /// The same choice on a list the caller built; Random draws while i ≤ max(count, 1), and Pos, Quntity and
+    /// SingleSelect choose nobody. Random and LeastBlood take the chosen actors out of the list.
+    /// </summary>
+    public static List<FightActor> SelectFromList(FightActor caster, List<FightActor> candidates, ESkillTargetAI ai, int n, SkillConfigRow? row)
+    {
+        switch (ai)
+        {
+            case ESkillTargetAI.Random:
+                return PickRandom(caster, candidates, n, inclusive: true);
+            case ESkillTargetAI.SingleSelect:
+            case ESkillTargetAI.Pos:
+            case ESkillTargetAI.Quntity:
+                return new List<FightActor>();
+            default:
+                return Choose(caster, candidates, ai, n);
+        }
+    }
+
+    /// <summary>
+    /// The n-th nearest candidate other than the caster (the farthest when fewer), ties to the smaller
+    /// sequence number and then to the earlier in the list. Empties the list of every actor but the caster.
+    /// </summary>
+    public static List<FightActor> PickByDistanceRank(FightActor caster, List<FightActor> candidates, int n)
+    {
+        resultD.Clear();
+        tempListD.Clear();
+        Vector3Distance origin = new(caster);
+        int passes = candidates.Count;
+        for (int pass = 0; pass < passes; pass++)
+        {
+            int best = -1;
+            float bestDistance = 0f;
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                FightActor actor = candidates[i];
+                if (actor == caster)
+                {
+                    continue;
+                }
+
+                float distance = origin.To(actor);
+                if (best < 0 || distance < bestDistance
+                    || (distance == bestDistance && actor.GetConfigData().GetSequence() < candidates[best].GetConfigData().GetSequence()))
+                {
+                    best = i;
+                    bestDistance = distance;
+                }
+            }
+
+            if (best < 0)
+            {
+                continue;
+            }
+
+            tempListD.Add(candidates[best]);
+            candidates.RemoveAt(best);
+        }
+
+        if (n > 0 && tempListD.Count > 0)
+        {
+            resultD.Add(tempListD[Math.Min(n, tempListD.Count) - 1]);
+        }
+
+        return resultD;
+    }
+
+    /// <summary>The first actor with the strictly lowest HP percentage; none for an empty list.</summary>
+    public static FightActor? GetLowestHpPercent(List<FightActor> actors)
+    {
+        FightActor? best = null;
+        float lowest = 0f;
+        for (int i = 0; i < actors.Count; i++)
+        {
+            float percent = actors[i].GetActorProperty().GetCurrentHPPercent();
+            if (best == null || percent < lowest)
+            {
+                best = actors[i];
+                lowest = percent;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The candidates of the row's side whose position the area contains, in candidate order.</summary>
+    public static List<FightActor> FindTargetsInArea(FightActor caster, ActorDirectInfo area, SkillConfigRow row)
+    {
+        var inside = new List<FightActor>();
+        List<FightActor> candidates = GetCandidates(caster, (ESkillCamp)row.TargetType);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (area.Contains(candidates[i].GetPosition()))
+            {
+                inside.Add(candidates[i]);
+            }
+        }
+
+        return inside;
+    }
+
+    public static List<ActorSkillTarget> ToSkillTargets(List<FightActor> actors, ActorSkillTarget.TargetKind kind)
+    {
+        var targets = new List<ActorSkillTarget>(actors.Count);
+        for (int i = 0; i < actors.Count; i++)
+        {
+            targets.Add(new ActorSkillTarget(kind, actors[i]));
+        }
+
+        return targets;
+    }
+
+    public static List<ActorSkillTarget> FindSkillTargets(FightActor caster, ESkillCamp side, ESkillTargetAI ai, int n, SkillConfigRow? row) =>
+        ToSkillTargets(FindTargets(caster, side, ai, n, row), ActorSkillTarget.TargetKind.Main);
+
+    /// <summary>The choices that <see cref="FindTargets"/> and <see cref="SelectFromList"/> share.</summary>
+    private static List<FightActor> Choose(FightActor caster, List<FightActor> candidates, ESkillTargetAI ai, int n)
+    {
+        switch (ai)
+        {
+            case ESkillTargetAI.Self:
+                return new List<FightActor> { caster };
+            case ESkillTargetAI.All:
+            {
+                var all = new List<FightActor>(candidates.Count);
+                for (int i = 0; i < candidates.Count; i++)
+                {
+                    if (n != 1 || candidates[i] != caster)
+                    {
+                        all.Add(candidates[i]);
+                    }
+                }
+
+                return all;
+            }
+
+            case ESkillTargetAI.Distance:
+                return PickByDistanceRank(caster, candidates, n);
+            case ESkillTargetAI.LeastBlood:
+                return PickLeastBlood(candidates, n);
+            case ESkillTargetAI.SelectByID:
+            {
+                var byId = new List<FightActor>();
+                for (int i = 0; i < candidates.Count; i++)
+                {
+                    if (candidates[i].GetConfigData().GetID() == n)
+                    {
+                        byId.Add(candidates[i]);
+                    }
+                }
+
+                return byId;
+            }
+
+            case ESkillTargetAI.DistanceAndAmount:
+                return PickNearest(caster, candidates, n);
+            default:
+                return new List<FightActor>();
+        }
+    }
+
+    /// <summary>
+    /// Draws in turn while the counter is below max(count − 1, 1) (at most max(count, 1) when inclusive), the
+    /// result is short of n and a candidate is left; the bound shrinks as candidates are taken. A draw of the
+    /// caster passes it over without counting and later draws are made among the others; when the caster is
+    /// the only candidate left the choice stops. The draw answers 0 without drawing when 0 is in range, so in
+    /// practice the first candidate is taken each time; the peers draw the same way.
+    /// </summary>
+    private static List<FightActor> PickRandom(FightActor caster, List<FightActor> candidates, int n, bool inclusive)
+    {
+        var result = new List<FightActor>();
+        bool casterPassed = false;
+        int i = 0;
+        while (WithinDrawBound(i, candidates.Count, inclusive) && result.Count < n && candidates.Count > 0)
+        {
+            int pool = candidates.Count - (casterPassed ? 1 : 0);
+            if (pool == 0)
+            {
+                break;
+            }
+
+            int k = BattleFormula.RandomBetween(caster.GetActorProperty(), 0, pool - 1);
+            FightActor chosen = PoolAt(candidates, Math.Min(k, pool - 1), casterPassed ? caster : null);
+            if (chosen == caster)
+            {
+                if (candidates.Count == 1)
+                {
+                    break;
+                }
+
+                casterPassed = true;
+                continue;
+            }
+
+            result.Add(chosen);
+            candidates.Remove(chosen);
+            i++;
+        }
+
+        return result;
+    }
+
+    private static bool WithinDrawBound(int i, int count, bool inclusive) => inclusive ? i <= Math.Max(count, 1) : i < Math.Max(count - 1, 1);
+
+    /// <summary>The k-th candidate, not counting <paramref name="skipped"/>.</summary>
+    private static FightActor PoolAt(List<FightActor> candidates, int k, FightActor? skipped)
+    {
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] == skipped)
+            {
+                continue;
+            }
+
+            if (k-- == 0)
+            {
+                return candidates[i];
+            }
+        }
+
+        return candidates[^1];
+    }
+
+    private static List<FightActor> PickLeastBlood(List<FightActor> candidates, int n)
+    {
+        var result = new List<FightActor>();
+        for (int round = 0; round < n; round++)
+        {
+            FightActor? lowest = GetLowestHpPercent(candidates);
+            if (lowest != null)
+            {
+                candidates.Remove(lowest);
+                result.Add(lowest);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>The n nearest, nearest first; a stable sort keeps the candidate order at equal distances.</summary>
+    private static List<FightActor> PickNearest(FightActor caster, List<FightActor> candidates, int n)
+    {
+        var closure = new Vector3Distance(caster);
+        List<FightActor> sorted = candidates.OrderBy(closure.To).ToList();
+        candidates.Clear();
+        candidates.AddRange(sorted);
+        return candidates.GetRange(0, Math.Clamp(n, 0, candidates.Count));
+    }
+
+    /// <summary>
+    /// The player's living selected target; otherwise, for enemies, the nearest one within the row's length
+    /// (the caster then faces it); for friends, the living friend with the lowest HP percentage.
+    /// </summary>
+    private static List<FightActor> PickSingleSelect(FightActor caster, ESkillCamp side, SkillConfigRow? row)
+    {
+        var result = new List<FightActor>();
+        FightActor? selected = caster.GetSelectedTarget();
+        if (!caster.IsAuto() && selected != null)
+        {
+            if (!selected.IsDead())
+            {
+                result.Add(selected);
+            }
+
+            return result;
+        }
+
+        if (side == ESkillCamp.Enemy)
+        {
+            List<FightActor> nearest = FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.Distance, 1, null);
+            if (nearest.Count > 0 && row != null && caster.GetController().DistanceTo(nearest[0]) <= row.Length && nearest[0] != caster)
+            {
+                result.Add(nearest[0]);
+            }
+
+            if (result.Count > 0)
+            {
+                System.Numerics.Vector3 p = result[0].GetPosition();
+                caster.GetController().LookAtPoint(p.X, p.Y, p.Z);
+            }
+
+            return result;
+        }
+
+        if (side is ESkillCamp.Friend or ESkillCamp.Both)
+        {
+            FightSceneManager? scene = caster.GetManager()?.GetFightSceneManager();
+            FightActor? lowest = scene == null ? null : GetLowestHpPercent(scene.GetSideInfo(caster.IsAttacker()).GetAliveList());
+            if (lowest != null)
+            {
+                result.Add(lowest);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Distance from an actor to the caster's position, the comparison the distance choices sort by.</summary>
+    private readonly struct Vector3Distance
+    {
+        private readonly ActorController castActor;
+
+        public Vector3Distance(FightActor caster) => castActor = caster.GetController();
+
+        public float To(FightActor actor) => castActor.DistanceTo(actor);
+    }
+}

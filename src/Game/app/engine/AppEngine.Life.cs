@@ -1,0 +1,91 @@
+using Engine;
+using Game.Lua;
+
+namespace Game.App;
+
+/// <summary>The per-frame step and the application's pause, focus and quit.</summary>
+public sealed partial class AppEngine
+{
+    public void HandleFocus(bool focused)
+    {
+        if (m_hasInit)
+        {
+            if (focused)
+            {
+                LuaCallMgr.GetInstance().DoString("__G__ENTER__FOREGROUND__()");
+                SDKInterface.Instance.CleanNotification();
+            }
+            else
+            {
+                LuaCallMgr.GetInstance().DoString("__G__ENTER__BACKGROUND__()");
+            }
+        }
+
+        LuaCallMgr.GetInstance().CallLuaFunction("CallOnApplicationFocus", null);
+    }
+
+    public void HandlePause(bool paused)
+    {
+        if (!paused)
+        {
+            setDesignContentScale();
+        }
+
+        LuaCallMgr.GetInstance().CallLuaFunction("CallOnApplicationPause", null);
+    }
+
+    public void HandleQuit()
+    {
+        if (m_isHelpLogin)
+        {
+            CustomerSupport.Instance.Logout();
+        }
+
+        EventManager.GetInstance().UnRegisterEventReceiver(this, EventIds.TEXTURE_PRELOAD_ALL);
+        EventManager.GetInstance().UnRegisterEventReceiver(this, EventIds.SOCKET_ERROR_RE_MAINSCENE);
+        DownloadManager.Instance.SaveResGroupInfo();
+    }
+
+    /// <summary>Logs the player into the support service once per run, as the device id and the name.</summary>
+    public void LoginHelpshift(string? name)
+    {
+        if (m_isHelpLogin)
+        {
+            return;
+        }
+
+        m_isHelpLogin = true;
+        CustomerSupport.Instance.Login(SDKInterface.Instance.GetUniqueIdentifier() + "-" + name);
+    }
+
+    public void ShowFAQs(string? options) => CustomerSupport.Instance.Show("faq", options);
+
+    public void ShowConversation(string? options) => CustomerSupport.Instance.Show("conversation", options);
+
+    protected override void Update()
+    {
+        if (ShowFps)
+        {
+            RenderWatcher ??= new FpsOverlay(Transform, () => luaHost is { IsDisposed: false } h ? h.State.GarbageCollector(KeraLua.LuaGC.Count, 0) * 1024L : 0L);
+            RenderWatcher.Refresh();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool focused) => HandleFocus(focused);
+
+    protected override void OnApplicationPause(bool paused) => HandlePause(paused);
+
+    protected override void OnApplicationQuit()
+    {
+        HandleQuit();
+        base.OnApplicationQuit();
+    }
+
+    /// <summary>Back to a fresh process (tests): no Lua host, no overlay.</summary>
+    public static void ResetStatics()
+    {
+        luaHost?.Dispose();
+        luaHost = null;
+        RenderWatcher = null;
+    }
+}

@@ -1,0 +1,14 @@
+using Engine.Assets;
+
+namespace Game.App;
+
+/// <summary>The game's component types that prefabs in bundles may name, on top of the engine's own.</summary>
+public static class GameComponentTypes
+{
+    public static void Register()
+    {
+        PrefabComponentTypes.Register<AutoDestruction>();
+        PrefabComponentTypes.Register<DontDestroy>();
+        PrefabComponentTypes.Register<Lua.LuaBehaviour>();
+    }
+}

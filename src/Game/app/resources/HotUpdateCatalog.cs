@@ -1,0 +1,44 @@
+using Engine.Assets;
+using Engine.Diagnostics;
+
+namespace Game.App;
+
+/// <summary>
+/// The hot update's version entries as the content side's catalog. A bundle of the cache folder is
+/// opened only when its bytes still have the hash and size the version files list for it, so a
+/// damaged or replaced cache file is refused rather than loaded.
+/// </summary>
+public sealed class HotUpdateCatalog(DownloadManager downloads) : IResourceCatalog
+{
+    public IResourceEntry? GetResInfo(string fileName) =>
+        downloads.GetResInfo(fileName) is { } entry ? new Entry(entry) : null;
+
+    public void CheckAddRes(IReadOnlyList<string> fileNames, Action done) => downloads.CheckAddRes(fileNames, done);
+
+    private sealed class Entry(VersionFileEntry entry) : IResourceEntry
+    {
+        public AssetBundle? LoadBundle() => Open(entry, entry.LoadBundle());
+
+        public void LoadText(Action<string, string> done) => entry.LoadText(done);
+    }
+
+    /// <summary>The bundle of a source; cached bytes must match the entry's hash and size.</summary>
+    internal static AssetBundle? Open(VersionFileEntry entry, BundleSource? source)
+    {
+        switch (source)
+        {
+            case { Bytes: { } bytes }:
+                if (bytes.Length != entry.size || VersionText.Hash(bytes) != entry.hash)
+                {
+                    Log.Error($"(ver)the cached bundle {entry.Path} does not match its version entry; not loaded");
+                    return null;
+                }
+
+                return AssetBundle.LoadFromMemory(bytes);
+            case { FilePath: { } path }:
+                return AssetBundle.LoadFromFile(path);
+            default:
+                return null;
+        }
+    }
+}

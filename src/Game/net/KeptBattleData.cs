@@ -1,0 +1,74 @@
+using Engine.Diagnostics;
+using Game.Battle.Hero;
+using Game.Net.Records.tutorial;
+
+namespace Game.Net;
+
+/// <summary>
+/// Keeps the battle data some received messages carry, for the battle code: battle reports
+/// (4681/130, 144, 151) and stage-fight data (4618/29). A body that does not decode keeps the previous
+/// record; the message is queued for the scripts in every case.
+/// </summary>
+internal static class KeptBattleData
+{
+    public static void Keep(CommandMessage message)
+    {
+        var cmd = message.Cmd();
+        var action = message.Action();
+        if (cmd == NetCenter.BATTLE_REPORT_CMD && action is NetCenter.BATTLE_REPORT_ACTION or NetCenter.BATTLE_REPORT_ACTION_144 or NetCenter.BATTLE_REPORT_ACTION_151)
+        {
+            KeepBattleReport(message, action == NetCenter.BATTLE_REPORT_ACTION_151);
+        }
+
+        if (cmd == NetCenter.STAGE_FIGHT_CMD && action == NetCenter.STAGE_FIGHT_ACTION)
+        {
+            KeepStageFight(message);
+        }
+    }
+
+    /// <summary>
+    /// The bytes of a protocol-buffer body: from after the header and its 16-bit count to the end of the
+    /// message. The count itself is not used.
+    /// </summary>
+    public static byte[] ProtobufBody(CommandMessage message)
+    {
+        var bytes = message.DataBytes();
+        return bytes.Length > NetCenter.PROTOBUF_BODY_OFFSET ? bytes[NetCenter.PROTOBUF_BODY_OFFSET..] : [];
+    }
+
+    private static void KeepBattleReport(CommandMessage message, bool logId)
+    {
+        var report = Serilizer.Deserialize<SCBattleReport>(ProtobufBody(message));
+        if (report is null)
+        {
+            return;
+        }
+
+        NetCenter.m_battleReport = report;
+        NetCenter.battleReportID = report.BattleReportID;
+        if (logId)
+        {
+            GlobalValue.DebugError("BATTLEREPORTID:" + report.BattleReportID);
+        }
+    }
+
+    private static void KeepStageFight(CommandMessage message)
+    {
+        var fight = Serilizer.Deserialize<CSFightPVE>(ProtobufBody(message));
+        if (fight is null)
+        {
+            return;
+        }
+
+        NetCenter.PVEHeroInfoHw = fight;
+        NetCenter.pveErr = fight.err;
+        try
+        {
+            NetCenter.PVEHeroInfoHw = HeroIDFacadeHandle.instance.Facade(fight);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"NetCenter: the hero ids of the stage-fight data cannot be converted: {e.Message}");
+        }
+    }
+}

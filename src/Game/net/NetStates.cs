@@ -1,0 +1,26 @@
+namespace Game.Net;
+
+/// <summary>Connection state of the net center.</summary>
+public enum SOCKETSTATE
+{
+    SOCKETUNDEFINED = 0,
+    SOCKETDISCONNECTED = 1,
+    SOCKETCONNECTING = 2,
+    SOCKETCONNECTED = 3,
+    SOCKETWILLDISCONNECT = 4,
+}
+
+/// <summary>Whether the next connection is a fresh one or a re-login after a lost connection.</summary>
+public enum LoginFlow
+{
+    NORMAL = 0,
+    NET_BREAK = 1,
+}
+
+/// <summary>The login command and its actions.</summary>
+public static class LoginCommandIds
+{
+    public const ushort CMD = 4353;
+    public const ushort REQ_LOGIN_ACTION = 1;
+    public const ushort REQ_LOGIN_ACTION_BACK = 2;
+}

@@ -1,0 +1,133 @@
+using ContentPack;
+using Engine;
+using Engine.Assets;
+using Engine.Diagnostics;
+using Game.App;
+using Game.Battle.Hero;
+
+namespace Game.Tests.App.Resources;
+
+/// <summary>The repository's content/ folder, packed once for these tests into a throw-away folder.</summary>
+public sealed class PackedSampleContent : IDisposable
+{
+    public PackedSampleContent()
+    {
+        Folder = Directory.CreateTempSubdirectory("packed-content-").FullName;
+        Errors = new ContentPacker(SourceFolder, Folder).Pack();
+    }
+
+    public static string SourceFolder { get; } = FindSource();
+
+    public string Folder { get; }
+
+    public IReadOnlyList<string> Errors { get; }
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
+
+    private static string FindSource()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Game.sln")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
+        }
+
+        throw new DirectoryNotFoundException("no Game.sln above " + AppContext.BaseDirectory);
+    }
+}
+
+public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixture<PackedSampleContent>, IDisposable
+{
+    private readonly EngineHost _host = TestHost.Create();
+    private readonly MemoryLogSink _log = MemoryLogSink.Attach();
+    private ContentBoot? _boot;
+
+    public void Dispose()
+    {
+        _boot?.Lua.Dispose();
+        _host.Dispose();
+        _log.Dispose();
+        AssetManager.m_shaderCache.Clear();
+    }
+
+    [Fact]
+    public void TheSampleContentPacksIntoEveryBundleTheClientNames()
+    {
+        Assert.Empty(packed.Errors);
+        var group = Path.Combine(packed.Folder, ScriptUtils.GetDefaultGroupName());
+        Assert.Equal(
+            ["android", "effects.assetbundle", "icons.assetbundle", "lua.assetbundle", "shaders.assetbundle", "texturesAltas.txt", "ui.assetbundle", "units.assetbundle"],
+            Directory.GetFiles(group).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.True(File.Exists(Path.Combine(packed.Folder, ContentPacker.BuiltinBundle)));
+
+        // The version files list every file of the group with its hash and size.
+        var library = File.ReadAllText(Path.Combine(packed.Folder, "allver.ver.txt"));
+        Assert.Contains(ScriptUtils.GetDefaultGroupName(), library, StringComparison.Ordinal);
+        var groupFile = File.ReadAllLines(Path.Combine(packed.Folder, ScriptUtils.GetDefaultGroupName() + ".ver.txt"));
+        var lua = File.ReadAllBytes(Path.Combine(group, "lua.assetbundle"));
+        Assert.Contains(groupFile, l => l.StartsWith($"lua.assetbundle|{VersionText.Hash(lua)}|{lua.Length}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheClientStartRunsItsScriptsAndSpawnsItsPrefabsFromTheBundles()
+    {
+        _boot = ContentBoot.Start(packed.Folder);
+        Assert.NotNull(_boot);
+        Assert.True(_boot!.Started, string.Join("\n", _log.Entries.Select(e => e.Message)));
+        var lua = _boot.Lua.State;
+        Assert.True(_boot.Lua.DoString("assert(Launcher.ready, 'not ready') assert(#Launcher.shown == 2, #Launcher.shown) assert(Launcher.title == '边境要塞')"), string.Join("\n", _log.Entries.Select(e => e.Message)));
+
+        var squad = GameObject.Find("squad");
+        Assert.NotNull(squad);
+        Assert.Equal(5, squad!.Transform.ChildCount);
+        Assert.NotNull(GameObject.Find("banner"));
+        Assert.Equal(3, TextureManage.Instance.m_spriteToAtlas.Count);
+        Assert.Equal("gold", TextureManage.Instance.LoadSprite("ui/icons/gold.png")!.Name);
+        Assert.NotNull(AssetManager.FindShader("UI/ImageGreyShader"));
+        Assert.Equal(8, ResourcePoolManager.GetInstance().m_resourcesData.Count);
+        Assert.NotNull(AssetManager.LoadAudioClip("hit"));
+        Assert.Equal("loading", ResourcePoolManager.GetInstance().SpawnSynchronous("loading")!.Name);
+    }
+
+    [Fact]
+    public void APackIntoAFolderOfOtherFilesIsRefused()
+    {
+        var folder = Directory.CreateTempSubdirectory("not-packed-").FullName;
+        File.WriteAllText(Path.Combine(folder, "keep.txt"), "mine");
+        try
+        {
+            Assert.Throws<IOException>(() => new ContentPacker(PackedSampleContent.SourceFolder, folder).Pack());
+            Assert.Equal("mine", File.ReadAllText(Path.Combine(folder, "keep.txt")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void BrokenSourcesFailThePackWithTheirNames()
+    {
+        var source = Directory.CreateTempSubdirectory("broken-content-").FullName;
+        var output = Path.Combine(source, "out");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(source, "lua"));
+            Directory.CreateDirectory(Path.Combine(source, "bundles", "units"));
+            File.WriteAllText(Path.Combine(source, "lua", "bad.lua"), "local x = = 1");
+            File.WriteAllText(Path.Combine(source, "bundles", "units", "x.prefab.json"), "{ \"name\": ");
+            File.WriteAllText(Path.Combine(source, "bundles", "units", "y.exe"), "?");
+            var errors = new ContentPacker(source, output).Pack();
+            Assert.Contains(errors, e => e.Contains("bad", StringComparison.Ordinal));
+            Assert.Contains(errors, e => e.Contains("'x.prefab'", StringComparison.Ordinal));
+            Assert.Contains(errors, e => e.Contains("y.exe", StringComparison.Ordinal));
+            Assert.False(Directory.Exists(output));
+        }
+        finally
+        {
+            Directory.Delete(source, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using Engine;
+using Engine.Diagnostics;
+using Engine.UI;
+using Game.App;
+
+namespace Game.Tests.App.Start;
+
+public sealed class StartupTests : IDisposable
+{
+    private const string StartScript = "FirstScreen = 'shown' return {}";
+
+    private readonly StartupRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private static string? Global(string name)
+    {
+        var state = AppEngine.luaHost!.State;
+        state.GetGlobal(name);
+        var value = state.ToString(-1);
+        state.Pop(1);
+        return value;
+    }
+
+    [Fact]
+    public void InitEngine_records_10011_registers_for_its_events_creates_the_lua_host_and_sends_the_system_version_once()
+    {
+        var app = StartupRig.App;
+        app.InitEngine();
+        var receivers = EventManager.GetInstance().m_receiverContainer;
+
+        Assert.Equal(["support", "recorder", "dlog 10011", "attribution"], _rig.EventKinds());
+        Assert.Contains(app, receivers[EventIds.TEXTURE_PRELOAD_ALL].m_container);
+        Assert.Contains(app, receivers[EventIds.SOCKET_ERROR_RE_MAINSCENE].m_container);
+        Assert.Equal(30, Application.TargetFrameRate);
+        Assert.Same(Game.Lua.LuaHost.Main, AppEngine.luaHost);
+        Assert.NotNull(AppEngine.luaHost!.ScriptLoader);
+        Assert.True(_rig.Settings.getBoolForKey(AppEngine.CollectSystemVerKey));
+
+        // A later start of the process (the flag is stored) records its start but not the system version again.
+        app.InitEngine();
+        Assert.Equal(["support", "recorder", "dlog 10011", "attribution", "support", "dlog 10011"], _rig.EventKinds());
+    }
+
+    [Fact]
+    public void The_texture_preload_event_starts_the_lua_machine_and_its_start_script_once_and_later_inits_do_nothing()
+    {
+        var app = StartupRig.App;
+        app.InitEngine();
+        AppEngine.luaHost!.ScriptLoader = name => name == AppEngine.LuaStartScript ? System.Text.Encoding.UTF8.GetBytes(StartScript) : null;
+
+        EventManager.GetInstance().SendEvent(EventIds.TEXTURE_PRELOAD_ALL);
+        var events = _rig.EventKinds().Count;
+        app.InitEngine();
+
+        Assert.True(app.m_hasInit);
+        Assert.Equal("shown", Global("FirstScreen"));
+        Assert.Equal(events, _rig.EventKinds().Count);
+        Assert.Equal(["InitEngine", "InitEngine done", "StartLuaMachine", "Lua Launcher"], StartupLog.Steps);
+    }
+
+    [Fact]
+    public void A_test_fight_build_starts_the_lua_machine_without_its_start_script()
+    {
+        var app = StartupRig.App;
+        app.InitEngine();
+        app.m_isTestFight = true;
+        var asked = new List<string>();
+        AppEngine.luaHost!.ScriptLoader = name =>
+        {
+            asked.Add(name);
+            return null;
+        };
+
+        app.TextureLoadOver();
+
+        Assert.True(app.m_hasInit);
+        Assert.DoesNotContain(AppEngine.LuaStartScript, asked);
+    }
+
+    [Fact]
+    public void The_launcher_runs_the_screen_the_address_choice_and_the_hot_update_then_hands_over_to_lua()
+    {
+        StartupRig.WriteContent(_rig.Server, 3, StartScript);
+        StartupRig.WriteContent(_rig.Package, 3, StartScript);
+        _rig.StartServer();
+        using var log = MemoryLogSink.Attach();
+
+        var launcher = _rig.StartLauncher();
+        var barShown = false;
+        Assert.True(_rig.StepUntil(() =>
+        {
+            barShown |= launcher.Bar?.loadingBar?.GameObject.ActiveInHierarchy == true;
+            return StartupRig.App.m_hasInit;
+        }), string.Join("\n", log.Entries.Select(e => e.Message).TakeLast(15)));
+
+        Assert.Equal(
+            ["InitEngine", "InitEngine done", "launcher screen", "hot update start", "hot update end", "StartGameLogic", "StartLuaMachine", "Lua Launcher"],
+            StartupLog.Steps);
+        Assert.True(barShown);
+        Assert.Equal("shown", Global("FirstScreen"));
+        Assert.Equal("127.0.0.1", UserCenterAddress.Stored);
+        Assert.Contains("dlog 10012", _rig.EventKinds());
+        Assert.Equal("Res:3", LauncherTemplates.FindDescendant(launcher.LauncherObj!, "ResVerText")!.GetComponent<Text>()!.Value);
+        Assert.StartsWith("Client:", LauncherTemplates.FindDescendant(launcher.LauncherObj!, "ClientVerText")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void New_resources_are_downloaded_after_the_player_agrees_and_the_new_start_script_runs()
+    {
+        StartupRig.WriteContent(_rig.Package, 1, "FirstScreen = 'old' return {}");
+        StartupRig.WriteContent(_rig.Server, 2, StartScript);
+        _rig.StartServer();
+        var launcher = _rig.StartLauncher();
+
+        Assert.True(_rig.StepUntil(() => launcher.simpleOKWindow is not null));
+        var window = launcher.simpleOKWindow!;
+        var description = LauncherTemplates.FindDescendant(window, "lab_desc")!.GetComponent<Text>()!.Value;
+        _rig.Click(LauncherTemplates.FindDescendant(window, "btn_ok")!);
+
+        Assert.True(_rig.StepUntil(() => StartupRig.App.m_hasInit));
+        Assert.Contains("New resources are available", description);
+        Assert.Equal("shown", Global("FirstScreen"));
+    }
+
+    [Fact]
+    public void Without_a_server_the_launcher_says_so_and_its_button_tries_again()
+    {
+        StartupRig.WriteContent(_rig.Server, 3, StartScript);
+        StartupRig.WriteContent(_rig.Package, 3, StartScript);
+        _rig.StartServer();
+        _rig.StopServer();
+        var launcher = _rig.StartLauncher();
+
+        Assert.True(_rig.StepUntil(() => launcher.simpleOKWindow is not null));
+        var window = launcher.simpleOKWindow!;
+        Assert.Equal(launcher.tips[Launcher.CheckFailedKey], LauncherTemplates.FindDescendant(window, "lab_desc")!.GetComponent<Text>()!.Value);
+        Assert.False(StartupRig.App.m_hasInit);
+
+        _rig.StartServer();
+        _rig.Click(LauncherTemplates.FindDescendant(window, "btn_ok")!);
+
+        Assert.True(_rig.StepUntil(() => StartupRig.App.m_hasInit));
+        Assert.Equal("shown", Global("FirstScreen"));
+    }
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Game.Battle.Hero;
+using Game.Battle.Scene;
+using Game.Net;
+using Game.Net.Records.tutorial;
+
+namespace Game.Tests.Battle;
+
+/// <summary>
+/// A computed 5v5 battle of heroes with every kind of skill, pinned to committed fixtures: the state digest of
+/// every frame and the SHA-256 of the encoded report. Setting GOLDEN_BATTLE_WRITE to a folder rewrites the
+/// fixtures there instead of comparing.
+/// </summary>
+public class SkilledBattleTests : BattleTestBase
+{
+    private const uint Seed = 20261230;
+
+    internal static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene) Run(uint seed, float hp, float timeLimit)
+    {
+        var (manager, handler, scene) = BattleFixture.PrepareBattle(seed, HeroFightController.FightType.PVP);
+        SkilledBattle.InstallTables(hp);
+        List<FightActor> attackers = SkilledBattle.Side(manager, SkilledBattle.AttackerHeroes);
+        List<FightActor> defenders = SkilledBattle.Side(manager, SkilledBattle.DefenderHeroes);
+        var all = attackers.Concat(defenders).ToList();
+        var hash = new BattleStateHash();
+        manager.SetClientHandler(null);
+        scene.StartComputedFight(attackers, defenders, timeLimit);
+        manager.SetClientHandler(handler);
+        hash.Capture(0, all, manager.GetMersenneTwister()!);
+        uint frames = 0;
+        while (!scene.m_isEndFight)
+        {
+            handler.UpdateByTime();
+            frames++;
+            hash.Capture(frames, all, manager.GetMersenneTwister()!);
+        }
+
+        return (scene.m_simulatedReport!, hash, scene);
+    }
+
+    [Fact]
+    public void TheSkilledBattleRunsToAVerdictOnItsFixtureFrameByFrameAndByteByByte()
+    {
+        var (report, hash, scene) = Run(Seed, 1200f, 300f);
+        List<string> digests = hash.FrameDigests();
+        string reportHash = Convert.ToHexString(SHA256.HashData(Serilizer.Serialize(report)));
+
+        string name = "skills-5v5-" + Seed.ToString(CultureInfo.InvariantCulture);
+        string? writeTo = Environment.GetEnvironmentVariable("GOLDEN_BATTLE_WRITE");
+        if (!string.IsNullOrEmpty(writeTo))
+        {
+            File.WriteAllLines(Path.Combine(writeTo, name + ".frames"), digests);
+            File.WriteAllText(Path.Combine(writeTo, name + ".report.sha256"), reportHash + "\n");
+            return;
+        }
+
+        Assert.Contains(scene.GetFightResult(), new[] { FightResult.Win, FightResult.Lost });
+        string folder = Path.Combine(AppContext.BaseDirectory, "Battle", "Golden");
+        string[] expected = File.ReadAllLines(Path.Combine(folder, name + ".frames"));
+        int first = Enumerable.Range(0, Math.Min(expected.Length, digests.Count)).FirstOrDefault(i => expected[i] != digests[i], -1);
+        Assert.True(first < 0, first < 0 ? "" : "first differing frame: expected " + expected[first] + ", got " + digests[first]);
+        Assert.Equal(expected.Length, digests.Count);
+        Assert.Equal(File.ReadAllText(Path.Combine(folder, name + ".report.sha256")).Trim(), reportHash);
+    }
+
+    [Fact]
+    public void EveryKindOfSkillIsCastAndEveryResultBelongsToARelease()
+    {
+        var (report, _, _) = Run(Seed, 1200f, 300f);
+        List<SkillReleaseInfo> releases = report.FrameReportDatas.SelectMany(f => f.SkillReleaseInfoList).ToList();
+        List<SkillResultInfo> results = report.FrameReportDatas.SelectMany(f => f.SkillResultInfoList).ToList();
+
+        int[] kinds =
+        {
+            SkilledBattle.NormalId, SkilledBattle.BigId, SkilledBattle.ChannelId, SkilledBattle.VolleyId, SkilledBattle.ComboHeadId,
+            SkilledBattle.ComboNextId, SkilledBattle.HealId, SkilledBattle.DashId, SkilledBattle.PassiveId,
+        };
+        Assert.All(kinds, id => Assert.Contains(releases, r => r.SkillID == id));
+        Assert.All(results, r => Assert.Contains(releases, c => c.SkillUniqueID == r.SkillUniqueID && c.PlayerUID == r.PlayerUID && c.SkillID == r.SkillID));
+        Assert.Contains(results, r => r.SkillID == SkilledBattle.HealId && r.SkillResults.Any(h => h.HpChange > 0));
+        Assert.Contains(report.FrameReportDatas, f => f.DieInfoList.Count > 0);
+    }
+
+    [Fact]
+    public void TwoRunsOfTheSkilledBattleAreIdenticalFrameByFrame()
+    {
+        var (first, firstHash, _) = Run(Seed + 1, 1200f, 300f);
+        var (second, secondHash, _) = Run(Seed + 1, 1200f, 300f);
+
+        Assert.Null(firstHash.FirstMismatch(secondHash));
+        Assert.Equal(Serilizer.Serialize(first), Serilizer.Serialize(second));
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Game.Battle.Hero;
+
+namespace Game.Tests.Battle;
+
+public class TargetFinderTests : BattleTestBase
+{
+    /// <summary>A caster at the origin and three enemies at 3, 1 and 2 units, in that list order.</summary>
+    private static (SkillArena Arena, HeroActor Caster, HeroActor[] Enemies) ThreeEnemies()
+    {
+        var arena = new SkillArena();
+        HeroActor caster = arena.Hero(true, Vector3.Zero);
+        HeroActor[] enemies =
+        {
+            arena.Hero(false, new Vector3(0f, 0f, 3f)),
+            arena.Hero(false, new Vector3(0f, 0f, 1f)),
+            arena.Hero(false, new Vector3(0f, 0f, 2f)),
+        };
+        return (arena, caster, enemies);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 0)]
+    [InlineData(5, 0)]
+    public void DistanceRankTakesTheNthNearestOrTheFarthest(int n, int expectedEnemy)
+    {
+        var (_, caster, enemies) = ThreeEnemies();
+
+        List<FightActor> found = TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.Distance, n, null);
+
+        Assert.Equal(new FightActor[] { enemies[expectedEnemy] }, found);
+    }
+
+    [Fact]
+    public void DistanceRankAnswersNothingForNOfZeroOrWithoutOtherCandidates()
+    {
+        var (_, caster, _) = ThreeEnemies();
+        Assert.Empty(TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.Distance, 0, null));
+        Assert.Empty(TargetFinder.PickByDistanceRank(caster, new List<FightActor> { caster }, 1));
+    }
+
+    [Theory]
+    [InlineData(5, 2, 1)]
+    [InlineData(2, 5, 0)]
+    [InlineData(0, 0, 0)]
+    public void DistanceTiesGoToTheSmallerSequenceThenToTheEarlierInTheList(int firstSequence, int secondSequence, int expected)
+    {
+        var arena = new SkillArena();
+        HeroActor caster = arena.Hero(true, Vector3.Zero);
+        HeroActor[] tied =
+        {
+            arena.Hero(false, new Vector3(1f, 0f, 0f), sequence: firstSequence),
+            arena.Hero(false, new Vector3(-1f, 0f, 0f), sequence: secondSequence),
+        };
+
+        Assert.Same(tied[expected], TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.Distance, 1, null).Single());
+    }
+
+    [Fact]
+    public void CandidatesLeaveOutDeadActorsAndTheCasterAmongEnemiesButNotAmongFriends()
+    {
+        var (_, caster, enemies) = ThreeEnemies();
+        enemies[1].ChangeHP(-100000, null, 0f, false, false, false, 0);
+
+        Assert.Equal(new FightActor[] { enemies[0], enemies[2] }, TargetFinder.GetCandidates(caster, ESkillCamp.Enemy).ToList());
+        Assert.Equal(new FightActor[] { caster }, TargetFinder.GetCandidates(caster, ESkillCamp.Friend).ToList());
+        Assert.Equal(new FightActor[] { caster, enemies[0], enemies[2] }, TargetFinder.GetCandidates(caster, ESkillCamp.Both).ToList());
+        Assert.Empty(TargetFinder.GetCandidates(caster, (ESkillCamp)9));
+    }
+
+    [Fact]
+    public void RandomBoundsShrinkAsCandidatesAreTakenAndTheDrawAlwaysTakesTheFirst()
+    {
+        var (arena, caster, enemies) = ThreeEnemies();
+        ulong before = arena.Manager.GetMersenneTwister()!.StateHash();
+
+        // i < max(count − 1, 1): three candidates and n = 2 give one target; the list form draws while
+        // i ≤ max(count, 1) and gives two. A draw in 0..k answers 0 without drawing, so the first is taken.
+        List<FightActor> found = TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.Random, 2, null);
+        List<FightActor> fromList = TargetFinder.SelectFromList(caster, enemies.Cast<FightActor>().ToList(), ESkillTargetAI.Random, 2, null);
+
+        Assert.Equal(new FightActor[] { enemies[0] }, found);
+        Assert.Equal(new FightActor[] { enemies[0], enemies[1] }, fromList);
+        Assert.Equal(before, arena.Manager.GetMersenneTwister()!.StateHash());
+    }
+
+    [Fact]
+    public void RandomOverTheOwnSideWithTheCasterFirstTakesTheOthersAndEnds()
+    {
+        var arena = new SkillArena();
+        HeroActor caster = arena.Hero(true, Vector3.Zero);
+        HeroActor a = arena.Hero(true, new Vector3(1f, 0f, 0f));
+        HeroActor b = arena.Hero(true, new Vector3(2f, 0f, 0f));
+
+        Assert.Equal(new FightActor[] { a }, TargetFinder.FindTargets(caster, ESkillCamp.Friend, ESkillTargetAI.Random, 5, null));
+        Assert.Equal(new FightActor[] { a, b }, TargetFinder.SelectFromList(caster, new List<FightActor> { caster, a, b }, ESkillTargetAI.Random, 5, null));
+        Assert.Empty(TargetFinder.SelectFromList(caster, new List<FightActor> { caster }, ESkillTargetAI.Random, 5, null));
+    }
+
+    [Fact]
+    public void LeastBloodTakesDifferentActorsLowestFirstAndTiesInListOrder()
+    {
+        var (_, caster, enemies) = ThreeEnemies();
+        enemies[0].ChangeHP(-5000, null, 0f, false, false, false, 0);
+        enemies[2].ChangeHP(-5000, null, 0f, false, false, false, 0);
+
+        Assert.Equal(new FightActor[] { enemies[0], enemies[2] }, TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.LeastBlood, 2, null));
+        Assert.Empty(TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.LeastBlood, 0, null));
+    }
+
+    [Fact]
+    public void DistanceAndAmountReturnsAllNearestFirstWhenNExceedsThem()
+    {
+        var (_, caster, enemies) = ThreeEnemies();
+
+        Assert.Equal(new FightActor[] { enemies[1], enemies[2], enemies[0] }, TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.DistanceAndAmount, 9, null));
+        Assert.Equal(new FightActor[] { enemies[1], enemies[2] }, TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.DistanceAndAmount, 2, null));
+    }
+
+    [Fact]
+    public void AllSelfByIdAndTheTargetlessKinds()
+    {
+        var (_, caster, enemies) = ThreeEnemies();
+        int id = enemies[2].GetConfigData().GetID();
+
+        Assert.Equal(3, TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.All, 0, null).Count);
+        Assert.Equal(new FightActor[] { caster }, TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.Self, 0, null));
+        Assert.Empty(TargetFinder.FindTargets(caster, ESkillCamp.Friend, ESkillTargetAI.All, 1, null));
+        Assert.Equal(new FightActor[] { enemies[2] }, TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.SelectByID, id, null));
+        Assert.Empty(TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.Pos, 1, null));
+        Assert.Empty(TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.Quntity, 1, null));
+        Assert.Empty(TargetFinder.FindTargets(caster, ESkillCamp.Enemy, (ESkillTargetAI)42, 1, null));
+    }
+
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(0.5f, false)]
+    public void SingleSelectAutomaticTakesTheNearestEnemyWithinLength(float length, bool found)
+    {
+        var (_, caster, enemies) = ThreeEnemies();
+        caster.SetAuto(true);
+        var row = new SkillConfigRow { Length = length };
+
+        List<FightActor> picked = TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.SingleSelect, 1, row);
+
+        Assert.Equal(found ? new FightActor[] { enemies[1] } : Array.Empty<FightActor>(), picked);
+    }
+
+    [Fact]
+    public void AreaTargetsAreTheSidesCandidatesInsideTheArea()
+    {
+        var (_, caster, enemies) = ThreeEnemies();
+        var area = new CircleAoeArea { radius = 2.5f };
+
+        List<FightActor> inside = TargetFinder.FindTargetsInArea(caster, area, new SkillConfigRow { TargetType = (int)ESkillCamp.Enemy });
+
+        Assert.Equal(new FightActor[] { enemies[1], enemies[2] }, inside);
+    }
+}
