@@ -60,12 +60,21 @@ public sealed class PrefabPool(PrefabAsset template)
         _despawned.Clear();
     }
 
-    /// <summary>Makes one more instance, inactive, among the returned ones.</summary>
-    internal GameObject AddInstance(Transform holder)
+    /// <summary>
+    /// Makes one more instance among the returned ones. It is made active under
+    /// <paramref name="birthplace"/> (its first activation, as a fresh instance has), then parked,
+    /// inactive, under <paramref name="holder"/>.
+    /// </summary>
+    internal GameObject AddInstance(Transform birthplace, Transform holder)
     {
-        var instance = Template.Instantiate(holder);
+        var instance = Template.Instantiate(birthplace);
         instance.Name = Template.Name;
         instance.SetActive(false);
+        if (holder != birthplace)
+        {
+            instance.Transform.SetParent(holder, worldPositionStays: false);
+        }
+
         _despawned.Add(instance);
         return instance;
     }

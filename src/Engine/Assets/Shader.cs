@@ -6,14 +6,15 @@ namespace Engine.Assets;
 /// </summary>
 public sealed class Shader
 {
-    private static readonly List<Shader> s_loaded = [];
+    // Weak, so shaders of bundles loaded again and again do not pile up here.
+    private static readonly List<WeakReference<Shader>> s_loaded = [];
 
     public Shader(string name)
     {
         Name = name;
         lock (s_loaded)
         {
-            s_loaded.Add(this);
+            s_loaded.Add(new WeakReference<Shader>(this));
         }
     }
 
@@ -27,11 +28,15 @@ public sealed class Shader
     {
         lock (s_loaded)
         {
+            s_loaded.RemoveAll(w => !w.TryGetTarget(out _));
             var count = 0;
-            foreach (var shader in s_loaded.Where(s => !s.IsWarmedUp))
+            foreach (var weak in s_loaded)
             {
-                shader.IsWarmedUp = true;
-                count++;
+                if (weak.TryGetTarget(out var shader) && !shader.IsWarmedUp)
+                {
+                    shader.IsWarmedUp = true;
+                    count++;
+                }
             }
 
             return count;

@@ -34,7 +34,7 @@ public sealed class SpawnPool : Behaviour
         pool.Owner = this;
         for (var i = 0; i < pool.PreloadAmount; i++)
         {
-            _owners[pool.AddInstance(holder ?? Transform)] = pool;
+            _owners[pool.AddInstance(Transform, holder ?? Transform)] = pool;
         }
 
         return true;
@@ -67,7 +67,7 @@ public sealed class SpawnPool : Behaviour
             return null;
         }
 
-        var instance = pool.AddInstance(holder ?? Transform);
+        var instance = pool.AddInstance(Transform, holder ?? Transform);
         _owners[instance] = pool;
         return instance;
     }

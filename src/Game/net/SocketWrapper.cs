@@ -9,8 +9,9 @@ namespace Game.Net;
 
 /// <summary>
 /// The TCP client under the net center, one per connection attempt. A connect thread makes at most two
-/// attempts of 3 seconds each; then one receive thread both sends the package waiting in the one-slot
-/// hand-over buffer and reads whole frames, which it hands to the net center.
+/// attempts of 3 seconds each; then one receive thread reads whole frames, which it hands to the net
+/// center, and sends whatever part of the package in the one-slot hand-over buffer the handing thread
+/// could not write at once.
 /// </summary>
 /// <remarks>
 /// Everything the threads report goes to the net center, which checks under its lock that this is still
@@ -22,10 +23,13 @@ public sealed class SocketWrapper
     /// <summary>How long one connect attempt may take.</summary>
     public const int CONNECT_WAIT_MS = 3000;
 
-    private const int WRITE_POLL_MICROSECONDS = 100;
-    private const int READ_POLL_MICROSECONDS = 30;
+    // Only how often an idle loop looks at its flags anyway: sends and closing wake it at once.
+    private const int IDLE_WAIT_MICROSECONDS = 100_000;
 
     private readonly object _socketGate = new();
+
+    // Held by whichever thread moves the slot into the send buffer and writes it out.
+    private readonly object _sendGate = new();
     private readonly byte[] mReadBuf = new byte[Constants.STMAXREADBUFSIZE];
     private readonly byte[] mTWriteBuf = new byte[Constants.STMAXWRITEBUFSIZE];
     private readonly byte[] mWriteBuf = new byte[Constants.STMAXWRITEBUFSIZE];
@@ -39,6 +43,7 @@ public sealed class SocketWrapper
     private Socket? clientSocket;
     private Thread? receiveThread;
     private Thread? connectThread;
+    private volatile WakeSignal? _wake;
 
     // Every thread this client started, kept after they are forgotten so that tests can wait for their end.
     private readonly List<Thread> _started = [];
@@ -121,6 +126,7 @@ public sealed class SocketWrapper
 
         Buffer.BlockCopy(bytes, 0, mTWriteBuf, 0, length);
         Volatile.Write(ref mTAvailableWriteBufDataSize, length);
+        TrySendNow();
     }
 
     /// <summary>Ends this client without reporting anything more to the net center.</summary>
@@ -143,6 +149,7 @@ public sealed class SocketWrapper
         mWriteBufDataOffsetToSend = 0;
         _isrunning = false;
         receiveThread = null;
+        _wake?.Signal();
         Socket? socket;
         lock (_socketGate)
         {
@@ -301,6 +308,18 @@ public sealed class SocketWrapper
             return;
         }
 
+        // The loop waits in its own select, so a read or send that finds nothing to do must not block it.
+        lock (_socketGate)
+        {
+            if (clientSocket is null)
+            {
+                return;
+            }
+
+            clientSocket.Blocking = false;
+        }
+
+        _wake = new WakeSignal();
         _isrunning = true;
         netCenter.OnSocketConnected(this);
         receiveThread = new Thread(ReceiveThreadMain) { IsBackground = true, Name = "SocketWrapper receive" };
@@ -333,6 +352,7 @@ public sealed class SocketWrapper
             Log.Error($"SocketWrapper: the receive thread failed: {e}");
         }
 
+        _wake?.Dispose();
         _isrunning = false;
         if (!_notifyToExit)
         {
@@ -346,9 +366,15 @@ public sealed class SocketWrapper
         Volatile.Write(ref mTAvailableWriteBufDataSize, 0);
     }
 
-    /// <summary>Sends before it reads; polls without sleeping, so it keeps one core busy while connected.</summary>
+    /// <summary>
+    /// Sends before it reads: while a package is waiting it waits for the socket to take bytes, otherwise
+    /// for bytes to read. Either wait also ends when a send or a close signals the wake socket, so the
+    /// loop blocks instead of spinning and still answers at once.
+    /// </summary>
     private void RunReceiveLoop()
     {
+        var reads = new List<Socket>(2);
+        var writes = new List<Socket>(1);
         while (!_notifyToExit && _isrunning)
         {
             Socket? socket;
@@ -357,20 +383,28 @@ public sealed class SocketWrapper
                 socket = clientSocket;
             }
 
-            if (socket is null)
+            if (socket is null || _wake is not { } wake)
             {
                 return;
             }
 
-            var result = 0;
-            if (mWriteBufExpectedDataSize > 0 || !CanSend())
+            var sending = mWriteBufExpectedDataSize > 0 || !CanSend();
+            reads.Clear();
+            writes.Clear();
+            reads.Add(wake.Socket);
+            (sending ? writes : reads).Add(socket);
+            Socket.Select(reads, sending ? writes : null, null, IDLE_WAIT_MICROSECONDS);
+            if (reads.Contains(wake.Socket))
             {
-                if (socket.Poll(WRITE_POLL_MICROSECONDS, SelectMode.SelectWrite))
-                {
-                    result = SendStep(socket);
-                }
+                wake.Drain();
             }
-            else if (socket.Poll(READ_POLL_MICROSECONDS, SelectMode.SelectRead))
+
+            var result = 0;
+            if (sending && writes.Count > 0)
+            {
+                result = SendStep(socket);
+            }
+            else if (!sending && reads.Contains(socket))
             {
                 result = ReadStep(socket);
             }
@@ -382,7 +416,50 @@ public sealed class SocketWrapper
         }
     }
 
+    /// <summary>
+    /// Writes the package just handed over from the calling thread when the socket takes it at once,
+    /// saving the receive thread a wake-up; whatever is left, the receive thread sends when woken.
+    /// </summary>
+    private void TrySendNow()
+    {
+        if (!Monitor.TryEnter(_sendGate))
+        {
+            _wake?.Signal();
+            return;
+        }
+
+        try
+        {
+            if (Volatile.Read(ref clientSocket) is { } socket)
+            {
+                // A failed write leaves the package in place; the receive thread meets the same error and ends.
+                SendStep(socket);
+            }
+        }
+        catch (ObjectDisposedException)
+        {
+            // Closed meanwhile: nothing more to send.
+        }
+        finally
+        {
+            Monitor.Exit(_sendGate);
+        }
+
+        if (mWriteBufExpectedDataSize > 0 || !CanSend())
+        {
+            _wake?.Signal();
+        }
+    }
+
     private int SendStep(Socket socket)
+    {
+        lock (_sendGate)
+        {
+            return SendStepLocked(socket);
+        }
+    }
+
+    private int SendStepLocked(Socket socket)
     {
         if (mWriteBufExpectedDataSize == 0)
         {
@@ -399,6 +476,11 @@ public sealed class SocketWrapper
         }
 
         var sent = socket.Send(mWriteBuf, mWriteBufDataOffsetToSend, mWriteBufExpectedDataSize - mWriteBufDataOffsetToSend, SocketFlags.None, out var error);
+        if (error == SocketError.WouldBlock)
+        {
+            return 0;
+        }
+
         if (error != SocketError.Success)
         {
             Log.Error($"SocketWrapper: send failed: {error}");
@@ -423,12 +505,22 @@ public sealed class SocketWrapper
     {
         if (mReadBufExpectedDataSize == 0)
         {
-            return ReadLength(socket);
+            // The rest of the frame usually came with its length: read on without another wait.
+            var length = ReadLength(socket);
+            if (length != 0 || mReadBufExpectedDataSize == 0)
+            {
+                return length;
+            }
         }
 
         if (mReadBufDataReadAvailableSize < mReadBufExpectedDataSize)
         {
             var read = socket.Receive(mReadBuf, mReadBufDataReadAvailableSize, mReadBufExpectedDataSize - mReadBufDataReadAvailableSize, SocketFlags.None, out var error);
+            if (error == SocketError.WouldBlock)
+            {
+                return 0;
+            }
+
             if (error != SocketError.Success)
             {
                 return ReadFailed(error);
@@ -460,6 +552,11 @@ public sealed class SocketWrapper
     private int ReadLength(Socket socket)
     {
         var read = socket.Receive(mReadBuf, mReadBufDataReadAvailableSize, Constants.STMINPKLENSIZE - mReadBufDataReadAvailableSize, SocketFlags.None, out var error);
+        if (error == SocketError.WouldBlock)
+        {
+            return 0;
+        }
+
         if (error != SocketError.Success)
         {
             return ReadFailed(error);

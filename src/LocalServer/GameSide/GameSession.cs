@@ -17,6 +17,13 @@ internal sealed class GameSession
     private readonly LoginDesk _login;
     private readonly object _writeGate = new();
     private readonly byte[] _frame = new byte[Constants.STMAXREADBUFSIZE];
+
+    // Bytes read ahead of the frame being taken: one read often brings several frames.
+    private readonly byte[] _inbox = new byte[Constants.STMAXREADBUFSIZE * 2];
+    private readonly CommandPackage _package = new();
+    private readonly CommandPackage _answers = new();
+    private int _inboxStart;
+    private int _inboxEnd;
     private volatile bool _closed;
 
     public GameSession(int id, Socket socket, GameServer server)
@@ -138,26 +145,37 @@ internal sealed class GameSession
         return ReadExactly(Constants.STMINPKLENSIZE, (int)length - Constants.STMINPKLENSIZE) ? (int)length : null;
     }
 
+    /// <summary>Copies the next <paramref name="count"/> bytes of the stream into the frame at <paramref name="offset"/>; false when the stream ended.</summary>
     private bool ReadExactly(int offset, int count)
     {
-        while (count > 0)
+        while (_inboxEnd - _inboxStart < count)
         {
-            var read = _socket.Receive(_frame, offset, count, SocketFlags.None);
+            if (_inboxStart > 0)
+            {
+                Buffer.BlockCopy(_inbox, _inboxStart, _inbox, 0, _inboxEnd - _inboxStart);
+                _inboxEnd -= _inboxStart;
+                _inboxStart = 0;
+            }
+
+            var read = _socket.Receive(_inbox, _inboxEnd, _inbox.Length - _inboxEnd, SocketFlags.None);
             if (read == 0)
             {
                 return false;
             }
 
-            offset += read;
-            count -= read;
+            _inboxEnd += read;
         }
 
+        Buffer.BlockCopy(_inbox, _inboxStart, _frame, offset, count);
+        _inboxStart += count;
         return true;
     }
 
     private bool TakeFrame(int length)
     {
-        var package = new CommandPackage(_frame, length);
+        var package = _package;
+        package.Reset();
+        package.Duplicate(_frame, length);
         if (!package.CheckIntegrity())
         {
             Log.Error($"LocalServer: session {Id} sent a package that does not check; dropped");
@@ -174,7 +192,14 @@ internal sealed class GameSession
             }
 
             _server.Record(Id, message);
-            if (_login.Answer(message) is { } answer && !Send(GameFrames.Of(answer)))
+            if (_login.Answer(message) is not { } answer)
+            {
+                continue;
+            }
+
+            _answers.Reset();
+            _answers.Push(answer);
+            if (!Send(_answers.DataBytes()))
             {
                 return false;
             }

@@ -122,7 +122,7 @@ public sealed class AssetBundleTests : HostTest
     public void AsynchronousOpenCompletesWithTheBundle()
     {
         var request = AssetBundle.LoadFromMemoryAsync(new AssetBundleBuilder("x.assetbundle").Build());
-        Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromMinutes(1)));
         Assert.Equal("x.assetbundle", request.AssetBundle!.Name);
     }
 

@@ -62,6 +62,24 @@ public class UpdateFlowTests
     }
 
     [Fact]
+    public void EntriesLoadTheirTextFromThePackageOrFromTheCacheWhereTheCurrentCopyLives()
+    {
+        using var rig = NewRig();
+        Assert.Null(rig.RunStartUpdate(new JournalListener()));
+        var manager = UpdateRig.Manager;
+        var texts = new List<string>();
+
+        manager.GetResInfo("same.txt")!.LoadText((text, tag) => texts.Add(tag + "=" + text));
+        manager.GetResInfo("changed.txt")!.LoadText((text, tag) => texts.Add(tag + "=" + text));
+        var unusable = new Game.App.VersionFileEntry(UpdateRig.Default, "x.txt", "h", 1) { state = ResState.ResState_Error };
+        unusable.LoadText((_, _) => texts.Add("never"));
+        Assert.Null(unusable.LoadBundle());
+        Assert.True(rig.StepUntil(() => texts.Count == 2, 2000));
+
+        Assert.Equal(["androiddefault/changed.txt=new text", "androiddefault/same.txt=same"], texts.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void ProgressRisesToOneHundredWhileASlowBatchRuns()
     {
         using var rig = NewRig();

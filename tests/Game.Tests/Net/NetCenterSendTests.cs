@@ -30,6 +30,40 @@ public sealed class NetCenterSendTests
         Assert.Equal(0, s.Net.PendingSendCount());
     }
 
+    [Theory]
+    [InlineData(Constants.STMAXWRITEBUFSIZE, null)]
+    [InlineData(Constants.STMAXWRITEBUFSIZE + 1, "sendBuf buf is  too large")]
+    [InlineData(Constants.STMINPKLENSIZE, "sendbuf buf is  too small ignore")]
+    public void The_socket_takes_a_package_of_up_to_its_write_buffer_and_refuses_the_rest_with_its_reason(int length, string? refusal)
+    {
+        using var s = new NetTestSession();
+        s.Connect();
+        var bytes = new byte[length];
+        if (length >= CommandPackage.HEAD_LEN + Constants.CMD_HEAD_LEN)
+        {
+            GameFrames.Of(GameFrames.Message(9200, 1, new byte[Constants.STMAXWRITEBUFSIZE - CommandPackage.HEAD_LEN - Constants.CMD_HEAD_LEN])).CopyTo(bytes, 0);
+        }
+
+        s.Net.CurrentSocket!.Send(bytes, length);
+        s.Net.SendCMDMessage(GameFrames.Message(9201, 1));
+
+        s.ServerGot(c => c.Cmd == 9201, "the command sent after it");
+        Assert.Equal(refusal is null, s.Server.Received.Any(c => c.Cmd == 9200 && c.Body.Length == Constants.STMAXWRITEBUFSIZE - 32));
+        Assert.True(refusal is null || s.Log.Contains(LogLevel.Warning, refusal) || s.Log.Contains(LogLevel.Error, refusal));
+    }
+
+    [Fact]
+    public void A_socket_that_is_not_running_refuses_to_send()
+    {
+        using var log = MemoryLogSink.Attach();
+        var socket = new SocketWrapper(new NetCenter());
+
+        socket.Send(GameFrames.Of(GameFrames.Heartbeat()), 32);
+
+        Assert.True(log.Contains(LogLevel.Warning, "socket is not running,sendbuf failed"));
+        Assert.True(socket.CanSend());
+    }
+
     [Fact]
     public void A_message_reused_by_its_sender_after_a_queued_send_still_goes_out_as_it_was()
     {

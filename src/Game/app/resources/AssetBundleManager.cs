@@ -249,11 +249,6 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
         {
             action(bundle);
         }
-
-        if (m_isDebug && m_debugFileNames.Contains(request.m_fileName))
-        {
-            Log.Info($"AssetBundleManager: {request.m_fileName} took {Time.RealtimeSinceStartup - request.m_loadStartTime:0.000}s");
-        }
     }
 
     private AssetBundle? OpenBundle(IResourceEntry entry, string fileName)

@@ -7,9 +7,9 @@ namespace Game.App;
 /// <summary>
 /// A small piece of per-frame file work on a file of the cache folder, for the hot-update loader's
 /// queue. <see cref="Step"/> gives 2 when finished, 1 when busy this frame, 0 when waiting. A file
-/// that cannot be read, or a path that would leave the cache folder, finishes with a null result.
+/// that cannot be read, or a path the cache folder refuses, finishes with a null result.
 /// </summary>
-public abstract class FileTask(string cacheFolder, string path, string tag)
+public abstract class FileTask(CacheFolder cache, string path, string tag) : IFileTask
 {
     public const int Waiting = 0;
     public const int Busy = 1;
@@ -24,17 +24,9 @@ public abstract class FileTask(string cacheFolder, string path, string tag)
     /// <summary>The whole file, or null (logged).</summary>
     protected byte[]? ReadFile()
     {
-        var root = Path.GetFullPath(cacheFolder);
-        var full = Path.GetFullPath(Path.Combine(root, path));
-        if (Path.IsPathRooted(path) || !full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-        {
-            Log.Error("FileTask: path outside the cache folder: " + path);
-            return null;
-        }
-
         try
         {
-            return File.ReadAllBytes(full);
+            return cache.Read(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -45,8 +37,8 @@ public abstract class FileTask(string cacheFolder, string path, string tag)
 }
 
 /// <summary>Reads a cache file as UTF-8 text without a leading byte-order mark.</summary>
-public sealed class TextFileTask(string cacheFolder, string path, string tag, Action<string?, string> callback)
-    : FileTask(cacheFolder, path, tag)
+public sealed class TextFileTask(CacheFolder cache, string path, string tag, Action<string?, string> callback)
+    : FileTask(cache, path, tag)
 {
     public override int Step()
     {
@@ -56,8 +48,8 @@ public sealed class TextFileTask(string cacheFolder, string path, string tag, Ac
 }
 
 /// <summary>Reads a cache file's bytes.</summary>
-public sealed class BytesFileTask(string cacheFolder, string path, string tag, Action<byte[]?, string> callback)
-    : FileTask(cacheFolder, path, tag)
+public sealed class BytesFileTask(CacheFolder cache, string path, string tag, Action<byte[]?, string> callback)
+    : FileTask(cache, path, tag)
 {
     public override int Step()
     {
@@ -67,8 +59,8 @@ public sealed class BytesFileTask(string cacheFolder, string path, string tag, A
 }
 
 /// <summary>Reads a cache file as an image; the texture takes the image's size.</summary>
-public sealed class TextureFileTask(string cacheFolder, string path, string tag, Action<Texture2D?, string> callback)
-    : FileTask(cacheFolder, path, tag)
+public sealed class TextureFileTask(CacheFolder cache, string path, string tag, Action<Texture2D?, string> callback)
+    : FileTask(cache, path, tag)
 {
     public override int Step()
     {
@@ -80,8 +72,8 @@ public sealed class TextureFileTask(string cacheFolder, string path, string tag,
 }
 
 /// <summary>Opens a cache file as a bundle in memory, in the background, over several frames.</summary>
-public sealed class BundleFileTask(string cacheFolder, string path, string tag, Action<AssetBundle?, string> callback)
-    : FileTask(cacheFolder, path, tag)
+public sealed class BundleFileTask(CacheFolder cache, string path, string tag, Action<AssetBundle?, string> callback)
+    : FileTask(cache, path, tag)
 {
     private AssetBundleCreateRequest? _request;
     private bool _started;

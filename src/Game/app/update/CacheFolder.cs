@@ -25,9 +25,11 @@ public sealed class CacheFolder(string root)
 
     /// <summary>
     /// Writes the bytes to a temporary file beside the path and renames it over the path, creating the
-    /// folders first. A failure leaves the file that was there before.
+    /// folders first. A failure leaves the file that was there before. With <paramref name="flush"/> the
+    /// bytes reach the disk before the rename (the version files); downloaded files skip that cost, as a
+    /// process that stops still never leaves a half file under the real name.
     /// </summary>
-    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes, bool flush = true)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
@@ -36,7 +38,7 @@ public sealed class CacheFolder(string root)
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: flush);
             }
 
             File.Move(temp, path, overwrite: true);
@@ -83,7 +85,7 @@ public sealed class CacheFolder(string root)
             return false;
         }
 
-        WriteAtomic(full, bytes);
+        WriteAtomic(full, bytes, flush: false);
         return true;
     }
 

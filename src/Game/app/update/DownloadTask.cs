@@ -57,24 +57,3 @@ public interface IFileTask
     int Step();
 }
 
-/// <summary>Reads a cache file as UTF-8 (without a byte-order mark) and hands text and tag to its callback.</summary>
-public sealed class CacheTextTask(CacheFolder cache, string path, string tag, Action<string, string> done) : IFileTask
-{
-    public int Step()
-    {
-        string text;
-        try
-        {
-            text = VersionText.Decode(cache.Read(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Exactly one answer per task: a file that cannot be read answers with the empty text.
-            Engine.Diagnostics.Log.Error("(ver)cannot read the cache file \"" + path + "\": " + e.Message);
-            text = string.Empty;
-        }
-
-        done(text, tag);
-        return 2;
-    }
-}

@@ -122,7 +122,8 @@ public sealed class HotUpdateLoader
 
     public void AddCacheTextTask(string path, string tag, Action<string, string> done)
     {
-        frametask.Add(new CacheTextTask(Cache, path, tag, done));
+        // A file that cannot be read answers with the empty text: every task answers once.
+        frametask.Add(new TextFileTask(Cache, path, tag, (text, answerTag) => done(text ?? string.Empty, answerTag)));
         taskState.taskcount++;
     }
 
@@ -132,8 +133,10 @@ public sealed class HotUpdateLoader
     /// <summary>Writes the cache file through a temporary name; false (logged) when the name would leave the cache.</summary>
     public bool WriteCacheFile(string path, byte[] bytes) => Cache.Write(path, bytes);
 
+    /// <summary>The bundle file in the package folder.</summary>
     public BundleSource LoadPackageBundle(string path) => new(localurl + "/" + path, null);
 
+    /// <summary>The bytes of the cache file; a missing file raises to the caller.</summary>
     public BundleSource LoadCacheBundle(string path) => new(null, ReadCacheFile(path));
 
     public List<VersionFileEntry> GetUpdateFiles(IEnumerable<string> groups) => verLocal?.GetUpdateFiles(groups) ?? [];

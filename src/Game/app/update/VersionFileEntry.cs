@@ -85,7 +85,7 @@ public sealed class VersionFileEntry
         Log.Error("这个资源不能加载");
     }
 
-    /// <summary>Where the bundle's bytes are; null (logged) for an unusable entry.</summary>
+    /// <summary>Where the bundle's bytes are (the package file, or the cache file's bytes); null (logged) for an unusable entry.</summary>
     public BundleSource? LoadBundle()
     {
         var loader = HotUpdateLoader.GetInstance();

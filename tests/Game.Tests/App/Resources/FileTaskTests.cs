@@ -8,6 +8,8 @@ public sealed class FileTaskTests : IDisposable
 {
     private readonly string _cache = Directory.CreateTempSubdirectory("file-tasks-").FullName;
 
+    private CacheFolder Cache => new(_cache);
+
     public void Dispose() => Directory.Delete(_cache, recursive: true);
 
     private void Write(string path, byte[] bytes)
@@ -24,9 +26,9 @@ public sealed class FileTaskTests : IDisposable
         Write("default/c.png", PngEncoder.Encode(Texture2D.Solid("c", 3, 2, new Color32(9, 8, 7))));
         var got = new List<object?>();
 
-        Assert.Equal(FileTask.Finished, new TextFileTask(_cache, "default/a.txt", "t1", (text, tag) => got.Add(text + "@" + tag)).Step());
-        Assert.Equal(FileTask.Finished, new BytesFileTask(_cache, "default/b.bin", "t2", (bytes, _) => got.Add(bytes)).Step());
-        Assert.Equal(FileTask.Finished, new TextureFileTask(_cache, "default/c.png", "t3", (texture, _) => got.Add(texture)).Step());
+        Assert.Equal(FileTask.Finished, new TextFileTask(Cache, "default/a.txt", "t1", (text, tag) => got.Add(text + "@" + tag)).Step());
+        Assert.Equal(FileTask.Finished, new BytesFileTask(Cache, "default/b.bin", "t2", (bytes, _) => got.Add(bytes)).Step());
+        Assert.Equal(FileTask.Finished, new TextureFileTask(Cache, "default/c.png", "t3", (texture, _) => got.Add(texture)).Step());
 
         // Only the first byte-order mark goes.
         Assert.Equal("\uFEFF名字@t1", got[0]);
@@ -39,14 +41,17 @@ public sealed class FileTaskTests : IDisposable
     {
         Write("default/ui.assetbundle", new AssetBundleBuilder("ui.assetbundle").Build());
         AssetBundle? bundle = null;
-        var task = new BundleFileTask(_cache, "default/ui.assetbundle", "tag", (b, _) => bundle = b);
+        var task = new BundleFileTask(Cache, "default/ui.assetbundle", "tag", (b, _) => bundle = b);
 
         Assert.Equal(FileTask.Busy, task.Step());
         var steps = new List<int>();
-        while (steps.Count < 100000 && (steps.Count == 0 || steps[^1] != FileTask.Finished))
-        {
-            steps.Add(task.Step());
-        }
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                steps.Add(task.Step());
+                return steps[^1] == FileTask.Finished;
+            },
+            TimeSpan.FromMinutes(1)));
 
         Assert.All(steps[..^1], s => Assert.Equal(FileTask.Waiting, s));
         Assert.Equal(FileTask.Finished, steps[^1]);
@@ -61,9 +66,9 @@ public sealed class FileTaskTests : IDisposable
     {
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(_cache)!, "outside.txt"), "secret");
         var answers = new List<string?>();
-        Assert.Equal(FileTask.Finished, new TextFileTask(_cache, path, "t", (text, _) => answers.Add(text)).Step());
+        Assert.Equal(FileTask.Finished, new TextFileTask(Cache, path, "t", (text, _) => answers.Add(text)).Step());
         Assert.Equal([null], answers);
-        var bundleTask = new BundleFileTask(_cache, path, "t", (b, _) => answers.Add(b?.Name));
+        var bundleTask = new BundleFileTask(Cache, path, "t", (b, _) => answers.Add(b?.Name));
         Assert.Equal(FileTask.Finished, bundleTask.Step());
         Assert.Equal([null, null], answers);
     }

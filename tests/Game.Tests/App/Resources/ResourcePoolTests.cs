@@ -338,6 +338,17 @@ public sealed class ResourcePoolTests : IDisposable
     }
 
     [Fact]
+    public void BuiltInResourcesLoadOutsideThePoolsByPath()
+    {
+        var pools = Start();
+        var loose = pools.LoadResourceNoPoolByPath("Prefabs/loading")!;
+        Assert.Equal("loading", loose.Name);
+        Assert.Null(pools.GetGameResource("loading")!.m_pool);
+        Assert.Null(pools.LoadResourceNoPoolByPath("Prefabs/none"));
+        Assert.Null(pools.LoadResourceNoPool("nobody"));
+    }
+
+    [Fact]
     public void ScriptsReachThePoolsByNameIdAndHandle()
     {
         Start();

@@ -92,6 +92,25 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     }
 
     [Fact]
+    public void APreloadedEffectGoesBackToItsPoolByItselfAfterItsDelay()
+    {
+        _boot = ContentBoot.Start(packed.Folder);
+        var pools = ResourcePoolManager.GetInstance();
+        var spark = pools.SpawnSynchronous("spark")!;
+        var pool = pools.GetGameResource("spark")!.m_pool!;
+
+        // Placed in the scene by its caller: its second activation (the first was its making) starts the delay.
+        spark.Transform.SetParent(null);
+        Assert.True(spark.ActiveInHierarchy);
+        Assert.True(pool.IsSpawned(spark));
+        _host.StepFrames(20, 0.05f);
+
+        Assert.False(pool.IsSpawned(spark));
+        Assert.Contains(spark, pool.Despawned);
+        Assert.False(spark.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void APackIntoAFolderOfOtherFilesIsRefused()
     {
         var folder = Directory.CreateTempSubdirectory("not-packed-").FullName;

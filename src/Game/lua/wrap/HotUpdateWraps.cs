@@ -1,0 +1,145 @@
+using Game.App;
+using Game.Net;
+
+namespace Game.Lua;
+
+/// <summary>
+/// Lua side of the hot update: the HTTP clients, the download manager and the scene loader. Lua
+/// functions handed over are called once with their answer and then released. Works with a dot or a
+/// colon call on the instance.
+/// </summary>
+internal static class HotUpdateWraps
+{
+    public static readonly LuaTypeBinding Http = LuaTypeBinding.Register(BuildHttp());
+    public static readonly LuaTypeBinding Downloads = LuaTypeBinding.Register(BuildDownloads());
+    public static readonly LuaTypeBinding Scenes = LuaTypeBinding.Register(BuildScenes());
+
+    /// <summary>The function as a one-shot callback with the given arguments, or null for nil.</summary>
+    private static Action<string>? Once(LuaFunctionRef? f) => f is null ? null : text => CallOnce(f, text);
+
+    private static Action<string, int>? OnceWithCode(LuaFunctionRef? f) => f is null ? null : (text, code) => CallOnce(f, text, code);
+
+    private static void CallOnce(LuaFunctionRef f, params object?[] args)
+    {
+        using (f)
+        {
+            var host = f.Host;
+            if (host.IsDisposed)
+            {
+                return;
+            }
+
+            int start = host.BeginCall(f);
+            if (start < 0)
+            {
+                return;
+            }
+
+            foreach (var arg in args)
+            {
+                host.Objects.PushValue(host.State, arg);
+            }
+
+            host.Call(start, args.Length, 0);
+            host.EndCall(start);
+        }
+    }
+
+    private static LuaTypeBinding BuildHttp()
+    {
+        var b = new LuaTypeBinding(typeof(HttpClientManager), nameof(HttpClientManager));
+        b.Method("LuaInstance", lua => lua.Return((object)HttpClientManager.LuaInstance()));
+        b.Method("NetCheck", lua => lua.Return(HttpClientManager.Instance.NetCheck()));
+        b.Method("HttpGetDataRequest", lua =>
+        {
+            int first = lua.FirstArg<HttpClientManager>();
+            HttpClientManager.Instance.LuaHttpGetDataRequest(lua.ArgString(first) ?? string.Empty, Once(lua.ArgFunction(first + 1)), Once(lua.ArgFunction(first + 2)));
+            return 0;
+        });
+        b.Method("PostData", lua =>
+        {
+            int first = lua.FirstArg<HttpClientManager>();
+            HttpClientManager.Instance.PostData(lua.ArgString(first) ?? string.Empty, lua.ArgString(first + 1) ?? string.Empty,
+                Once(lua.ArgFunction(first + 2)), Once(lua.ArgFunction(first + 3)));
+            return 0;
+        });
+        b.Method("PostFormData", lua =>
+        {
+            int first = lua.FirstArg<HttpClientManager>();
+            HttpClientManager.Instance.PostFormData(lua.ArgString(first) ?? string.Empty, lua.ArgString(first + 1) ?? string.Empty,
+                Once(lua.ArgFunction(first + 2)), null);
+            return 0;
+        });
+        b.Method("SendHttpWebRequest", lua =>
+        {
+            int first = lua.FirstArg<HttpClientManager>();
+            HttpClientManager.Instance.SendHttpWebRequest(lua.ArgString(first) ?? string.Empty, OnceWithCode(lua.ArgFunction(first + 1)), null);
+            return 0;
+        });
+        b.Method("ResetHttpClientMgr", _ => 0);
+        return b;
+    }
+
+    private static LuaTypeBinding BuildDownloads()
+    {
+        var b = new LuaTypeBinding(typeof(DownloadManager), nameof(DownloadManager));
+        b.Method("LuaInstance", lua => lua.Return((object)DownloadManager.LuaInstance()));
+        b.Method("Download", _ =>
+        {
+            DownloadManager.Instance.Download();
+            return 0;
+        });
+        b.Method("DownloadAddRes", _ =>
+        {
+            DownloadManager.Instance.DownloadAddRes();
+            return 0;
+        });
+        b.Method("CheckAddRes", lua =>
+        {
+            int first = lua.FirstArg<DownloadManager>();
+            var done = lua.ArgFunction(first + 1);
+            DownloadManager.Instance.CheckAddRes(ResourceArgs.Names(lua, first), done is null ? null : () => CallOnce(done));
+            return 0;
+        });
+        b.Method("SetCanDownloadAdd", lua =>
+        {
+            DownloadManager.Instance.SetCanDownloadAdd(lua.ArgBool(lua.FirstArg<DownloadManager>()));
+            return 0;
+        });
+        b.Method("SaveResGroupInfo", _ =>
+        {
+            DownloadManager.Instance.SaveResGroupInfo();
+            return 0;
+        });
+        b.Method("GetResInfo", lua =>
+            lua.Return((object?)(lua.ArgString(lua.FirstArg<DownloadManager>()) is { } n ? DownloadManager.Instance.GetResInfo(n) : null)));
+        b.Method("GetDownloadPercent", lua => lua.Return(DownloadManager.Instance.GetDownloadPercent()));
+        b.Method("GetDownloadSpeed", lua => lua.Return(DownloadManager.Instance.GetDownloadSpeed()));
+        b.Method("GetResVerNumber", lua => lua.Return(DownloadManager.Instance.GetResVerNumber(lua.ArgInt(lua.FirstArg<DownloadManager>()))));
+        b.Method("GetDefaultGroupName", lua => lua.Return(DownloadManager.GetDefaultGroupName()));
+        b.Method("GetStartGroupName", lua => lua.Return(DownloadManager.GetStartGroupName()));
+        b.Method("GetAddGroupName", lua => lua.Return(DownloadManager.GetAddGroupName()));
+        return b;
+    }
+
+    private static LuaTypeBinding BuildScenes()
+    {
+        var b = new LuaTypeBinding(typeof(SceneLoader), nameof(SceneLoader));
+        b.Method("LuaInstance", lua => lua.Return((object)SceneLoader.LuaInstance()));
+        b.Method("AsyncLoadScene", lua =>
+        {
+            int first = lua.FirstArg<SceneLoader>();
+            var f = lua.ArgFunction(first + 1);
+            SceneLoader.Instance.AsyncLoadScene(lua.ArgString(first) ?? string.Empty, f is null ? null : op => CallOnce(f, op));
+            return 0;
+        });
+        b.Method("SyncLoadScene", lua =>
+        {
+            int first = lua.FirstArg<SceneLoader>();
+            var f = lua.ArgFunction(first + 1);
+            SceneLoader.Instance.SyncLoadScene(lua.ArgString(first) ?? string.Empty, f is null ? null : () => CallOnce(f));
+            return 0;
+        });
+        return b;
+    }
+}
