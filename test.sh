@@ -7,6 +7,10 @@ bash scripts/setup.sh || exit 1
 
 dotnet build Game.sln -c Release -nologo -v quiet || { echo "0 passed, 1 failed"; echo "build failed" >&2; exit 1; }
 
+# The build checks code style and names (.editorconfig, tools/analyzers); this checks the layout.
+dotnet format whitespace Game.sln --verify-no-changes -v quiet ||
+  { echo "0 passed, 1 failed"; echo "layout differs from .editorconfig: run dotnet format whitespace Game.sln" >&2; exit 1; }
+
 results="$(mktemp -d)"
 trap 'rm -rf "$results"' EXIT
 

@@ -27,6 +27,8 @@ packages=(
   libxtst6
   # fonts covering Latin, Chinese and Arabic
   fonts-noto-cjk fonts-noto-core
+  # the wire record generator, which a test runs to check the committed records
+  python3-minimal
 )
 
 is_installed() {

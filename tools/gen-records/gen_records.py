@@ -1,13 +1,13 @@
 #!/usr/bin/env python3
-"""Generates the wire record classes from the record tables of the design document.
+"""Generates the wire record classes from the record tables.
 
-Usage: gen_records.py <design-markdown> <output-dir>
+Usage: gen_records.py tools/gen-records/records.md src/Game.Core/net/records
 
 Each record section starts with a line "`Name`: description." followed by a field table
 (Field | Tag | Type | Label | Default | Notes). Sections are found by their heading titles
 below; each becomes one C# file of protobuf-net code-first classes. Each class carries its own
 protobuf-net serializer (ISerializer) that keeps the encoding rules exactly and needs no reflection.
-The output is committed, so the document is needed only to regenerate.
+The output is committed; a test regenerates it and fails when it differs from what is committed.
 """
 
 import os

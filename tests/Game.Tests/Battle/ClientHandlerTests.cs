@@ -13,7 +13,7 @@ public class ClientHandlerTests : BattleTestBase
         scene.m_fightState = FightState.End;
         scene.m_isEndFight = false;
         int replays = scene.ReplayRequests;
-        uint frameDuringStep = 0;
+        uint frameDuringStep;
         recorder.StoreMoveEndInfo(7, new Game.Net.Records.tutorial.MoveEndInfo { PlayerUID = 3 });
         manager.GetFightEventManager();
 

@@ -21,31 +21,22 @@ internal sealed class RecordingTransform : SceneTransform
     public override void LookAt(Vector3 point) => m_calls.Add("look " + point.Z);
 }
 
-/// <summary>A tween that runs only when the test says so: start, update and completion on demand.</summary>
-internal sealed class RecordingTween : ITweener
+/// <summary>The settings and callbacks a tween stand-in keeps for the test to run.</summary>
+internal abstract class TweenStandIn : ITweener
 {
-    private readonly List<string> m_calls;
-    private Action? m_onStart;
-    private Action? m_onUpdate;
-    private Action? m_onComplete;
+    protected Action? m_onStart;
+    protected Action? m_onUpdate;
+    protected Action? m_onComplete;
 
-    public RecordingTween(List<string> calls) => m_calls = calls;
-
-    public float Delay { get; private set; }
+    public float Delay { get; protected set; }
 
     public bool Paused { get; private set; }
 
-    public bool Killed { get; private set; }
+    public abstract void ChangeEndValue(Vector3 end, float duration, bool snapStartValue);
 
-    public Vector3 End { get; private set; }
+    public abstract void ChangeEndValue(Vector3 end, bool snapStartValue);
 
-    public void ChangeEndValue(Vector3 end, float duration, bool snapStartValue)
-    {
-        End = end;
-        m_calls.Add("retarget " + end.Z);
-    }
-
-    public void ChangeEndValue(Vector3 end, bool snapStartValue) => ChangeEndValue(end, 0f, snapStartValue);
+    public abstract void Kill(bool complete);
 
     public ITweener SetDelay(float delay)
     {
@@ -76,8 +67,28 @@ internal sealed class RecordingTween : ITweener
     public void Pause() => Paused = true;
 
     public void Play() => Paused = false;
+}
 
-    public void Kill(bool complete)
+/// <summary>A tween that runs only when the test says so: start, update and completion on demand.</summary>
+internal sealed class RecordingTween : TweenStandIn
+{
+    private readonly List<string> m_calls;
+
+    public RecordingTween(List<string> calls) => m_calls = calls;
+
+    public bool Killed { get; private set; }
+
+    public Vector3 End { get; private set; }
+
+    public override void ChangeEndValue(Vector3 end, float duration, bool snapStartValue)
+    {
+        End = end;
+        m_calls.Add("retarget " + end.Z);
+    }
+
+    public override void ChangeEndValue(Vector3 end, bool snapStartValue) => ChangeEndValue(end, 0f, snapStartValue);
+
+    public override void Kill(bool complete)
     {
         Killed = true;
         m_calls.Add("kill");

@@ -42,19 +42,15 @@ internal sealed class SteppingTweens : ITweenLibrary
         return tween;
     }
 
-    private sealed class Tween : ITweener
+    private sealed class Tween : TweenStandIn
     {
         private readonly SceneTransform m_transform;
         private Vector3 m_start;
         private Vector3[] m_points;
         private float m_duration;
         private float m_elapsed;
-        private float m_delay;
-        private bool m_paused;
+        private float m_waited;
         private bool m_dead;
-        private Action? m_onStart;
-        private Action? m_onUpdate;
-        private Action? m_onComplete;
 
         public Tween(SceneTransform transform, Vector3[] points, float duration)
         {
@@ -72,14 +68,14 @@ internal sealed class SteppingTweens : ITweenLibrary
                 return true;
             }
 
-            if (m_paused)
+            if (Paused)
             {
                 return false;
             }
 
-            if (m_delay > 0f)
+            if (m_waited < Delay)
             {
-                m_delay -= dt;
+                m_waited += dt;
                 return false;
             }
 
@@ -112,7 +108,7 @@ internal sealed class SteppingTweens : ITweenLibrary
             return Vector3.Lerp(line[leg], line[leg + 1], along - leg);
         }
 
-        public void ChangeEndValue(Vector3 end, float duration, bool snapStartValue)
+        public override void ChangeEndValue(Vector3 end, float duration, bool snapStartValue)
         {
             m_start = m_transform.Position;
             m_points = new[] { end };
@@ -120,39 +116,9 @@ internal sealed class SteppingTweens : ITweenLibrary
             m_elapsed = 0f;
         }
 
-        public void ChangeEndValue(Vector3 end, bool snapStartValue) => ChangeEndValue(end, m_duration, snapStartValue);
+        public override void ChangeEndValue(Vector3 end, bool snapStartValue) => ChangeEndValue(end, m_duration, snapStartValue);
 
-        public ITweener SetDelay(float delay)
-        {
-            m_delay = delay;
-            return this;
-        }
-
-        public ITweener SetLinearEase() => this;
-
-        public ITweener OnStart(Action action)
-        {
-            m_onStart = action;
-            return this;
-        }
-
-        public ITweener OnUpdate(Action action)
-        {
-            m_onUpdate = action;
-            return this;
-        }
-
-        public ITweener OnComplete(Action action)
-        {
-            m_onComplete = action;
-            return this;
-        }
-
-        public void Pause() => m_paused = true;
-
-        public void Play() => m_paused = false;
-
-        public void Kill(bool complete)
+        public override void Kill(bool complete)
         {
             m_dead = true;
             if (complete)

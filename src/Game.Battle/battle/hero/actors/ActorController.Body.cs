@@ -68,8 +68,6 @@ public partial class ActorController
 
         public override SceneTransform? Transform => null;
 
-        public VirtualTransform? Virtual => m_transform;
-
         public override FightManager? SceneContext => Owner.m_actor?.GetManager();
 
         public override Vector3 Position
