@@ -342,11 +342,18 @@ public sealed class SocketWrapper
         return message;
     }
 
+    /// <summary>True once this side closed the socket: a failing read or write after that is the ordinary end.</summary>
+    private bool ClosedHere => _notifyToExit || !_isrunning;
+
     private void ReceiveThreadMain()
     {
         try
         {
             RunReceiveLoop();
+        }
+        catch (ObjectDisposedException) when (ClosedHere)
+        {
+            // This side closed the socket while the loop waited on it: the ordinary end, not a fault.
         }
         catch (Exception e)
         {
@@ -484,7 +491,11 @@ public sealed class SocketWrapper
 
         if (error != SocketError.Success)
         {
-            Log.Error($"SocketWrapper: send failed: {error}");
+            if (!ClosedHere)
+            {
+                Log.Error($"SocketWrapper: send failed: {error}");
+            }
+
             return -1;
         }
 
@@ -586,8 +597,13 @@ public sealed class SocketWrapper
         return 0;
     }
 
-    private static int ReadFailed(SocketError error)
+    private int ReadFailed(SocketError error)
     {
+        if (ClosedHere)
+        {
+            return -1;
+        }
+
         Log.Error($"SocketWrapper: receive failed: {error}");
         EventManager.GetInstance().PostEvent(EventIds.SOCKET_ERROR_RE_MAINSCENE);
         return -1;

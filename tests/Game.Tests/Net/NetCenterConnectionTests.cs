@@ -49,6 +49,21 @@ public sealed class NetCenterConnectionTests
     }
 
     [Fact]
+    public void Closing_a_connected_client_while_its_receive_thread_waits_logs_no_error()
+    {
+        // The receive thread may be inside a read of the socket the close disposes; that is the ordinary end.
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            using var s = new NetTestSession();
+            s.Connect();
+            var socket = s.Net.CurrentSocket!;
+            s.Net.StopNetCenter();
+            Assert.True(socket.WaitForThreads(NetTestSession.Patience));
+            Assert.DoesNotContain(s.Log.Entries, e => e.Level == LogLevel.Error);
+        }
+    }
+
+    [Fact]
     public void A_socket_let_go_of_while_connecting_never_reports_again()
     {
         using var s = new NetTestSession();
