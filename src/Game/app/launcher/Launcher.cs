@@ -198,6 +198,8 @@ public sealed class Launcher : Behaviour, DownloadDelegate
         StartCoroutine(CheckRoutine());
         CorrectText(_clientVer, Format("Client:{0}", SDKInterface.Instance.GetClientVersion()));
         StartupLog.Step("launcher screen");
+        yield return new WaitForEndOfFrame();
+        StartupLog.Step("launcher first frame");
     }
 
     private IEnumerator CheckRoutine()

@@ -95,7 +95,7 @@ public sealed class StartupTests : IDisposable
         }), string.Join("\n", log.Entries.Select(e => e.Message).TakeLast(15)));
 
         Assert.Equal(
-            ["InitEngine", "InitEngine done", "launcher screen", "hot update start", "hot update end", "StartGameLogic", "StartLuaMachine", "Lua Launcher"],
+            ["InitEngine", "InitEngine done", "launcher screen", "launcher first frame", "hot update start", "hot update end", "StartGameLogic", "StartLuaMachine", "Lua Launcher"],
             StartupLog.Steps);
         Assert.True(barShown);
         Assert.Equal("shown", Global("FirstScreen"));
