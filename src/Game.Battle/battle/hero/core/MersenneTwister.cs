@@ -9,11 +9,16 @@ namespace Game.Battle.Hero;
 /// </summary>
 public sealed class MersenneTwister : FightEntity
 {
-    private const int N = 624;
-    private const int M = 397;
+    private const int N = MersenneBlock.N;
 
     private bool m_isInitiate;
     private readonly uint[] MT = new uint[N];
+
+    /// <summary>
+    /// The outputs of the current block, tempered once when it is regenerated; read only while idx is not 0
+    /// (at 0 the next draw regenerates first). The overhang lets a scan read a whole vector past word 623.
+    /// </summary>
+    private readonly uint[] _tempered = new uint[N + RemainderScan.Overhang];
     private int idx;
     private readonly uint F;
 
@@ -49,28 +54,19 @@ public sealed class MersenneTwister : FightEntity
         int i = idx;
         if (i == 0)
         {
-            // An unseeded generator is also at index 0, so the seeding check rides on the rare branch.
-            if (!m_isInitiate)
-            {
-                Initialize(ClockSeed());
-            }
-
-            Twist();
+            Regenerate();
         }
 
         // i is always 0..623, so the bounds check is skipped on the hot path.
-        uint y = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(MT), i);
+        uint y = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_tempered), i);
         idx = i == N - 1 ? 0 : i + 1;
-        y ^= y >> 11;
-        y ^= (y << 7) & 0x9d2c5680;
-        y ^= (y << 15) & 0xefc60000;
-        y ^= y >> 18;
         return y;
     }
 
     /// <summary>
-    /// The ranged draw, upper bound first. The range test comes before the first draw, so a range that holds 0
-    /// returns 0 without advancing the generator; the peers' simulation does the same.
+    /// The ranged draw, upper bound first: the first draw whose remainder by 10^(decimal length of upper + 1)
+    /// lands in the range. The range test comes before the first draw, so a range that holds 0 returns 0
+    /// without advancing the generator; the peers' simulation does the same.
     /// </summary>
     public int NextInRange(int upper, int lower)
     {
@@ -82,29 +78,37 @@ public sealed class MersenneTwister : FightEntity
             return 0;
         }
 
-        long m = Pow10(DecimalLength(upper) + 1);
-        int result = 0;
-        if (m <= uint.MaxValue)
+        if (lower <= 0)
         {
-            // A chance roll makes about a hundred draws and a damage factor about a thousand, so the remainder
-            // is taken by Lemire's exact multiply-shift instead of a 64-bit division per draw.
-            uint d = (uint)m;
-            ulong magic = (ulong.MaxValue / d) + 1;
-            while (result > upper || result < lower)
+            return 0;
+        }
+
+        int exponent = ModulusExponent(upper);
+        if (exponent > RemainderRange.MaxExponent)
+        {
+            return NextInWideRange(exponent, upper, lower);
+        }
+
+        // A chance roll rejects about a hundred draws and a damage factor about a thousand, so the block's
+        // tempered words are scanned for the first accepted one and the rejected ones are skipped at once.
+        var range = new RemainderRange(exponent, (uint)lower, (uint)upper);
+        while (true)
+        {
+            int i = idx;
+            if (i == 0)
             {
-                result = (int)Math.BigMul(magic * NextUInt(), d, out _);
+                Regenerate();
             }
 
-            return result;
-        }
+            int found = RemainderScan.First(_tempered, i, N, range);
+            if (found < N)
+            {
+                idx = found == N - 1 ? 0 : found + 1;
+                return (int)range.Remainder(_tempered[found]);
+            }
 
-        while (result > upper || result < lower)
-        {
-            uint u = NextUInt();
-            result = checked((int)(u % m));
+            idx = 0;
         }
-
-        return result;
     }
 
     /// <summary>Folds the generator state into a hash without copying it.</summary>
@@ -120,55 +124,43 @@ public sealed class MersenneTwister : FightEntity
     }
 
     /// <summary>
-    /// The standard regeneration, i = 0 to 623 in order, with the wrap-around of i + 1 and i + 397 split into
-    /// three runs so that no step needs a division.
+    /// An upper bound of nine or more characters: the modulus passes 2^32, so a draw is its own remainder and
+    /// one above int.MaxValue overflows, as in the peers' simulation.
     /// </summary>
-    private void Twist()
+    private int NextInWideRange(int exponent, int upper, int lower)
     {
-        Span<uint> mt = MT;
-        int i = 0;
-        for (; i < N - M; i++)
+        long m = RemainderRange.Pow10(exponent);
+        int result;
+        do
         {
-            mt[i] = Mix(mt[i], mt[i + 1], mt[i + M]);
+            uint u = NextUInt();
+            result = checked((int)(u % m));
         }
+        while (result > upper || result < lower);
 
-        for (; i < N - 1; i++)
-        {
-            mt[i] = Mix(mt[i], mt[i + 1], mt[i + M - N]);
-        }
-
-        mt[N - 1] = Mix(mt[N - 1], mt[0], mt[M - 1]);
+        return result;
     }
 
-    private static uint Mix(uint current, uint next, uint far)
+    private void Regenerate()
     {
-        uint y = (current & 0x80000000) | (next & 0x7fffffff);
-        // The odd-y xor is made with a mask: a branch on a random bit would be mispredicted half the time.
-        return far ^ (y >> 1) ^ (0x9908b0df & (0u - (y & 1)));
-    }
-
-    /// <summary>Characters of the decimal text of <paramref name="value"/>, the minus sign included.</summary>
-    private static int DecimalLength(int value)
-    {
-        int length = value < 0 ? 2 : 1;
-        long rest = Math.Abs((long)value);
-        while (rest >= 10)
+        // An unseeded generator is also at index 0, so the seeding check rides on the rare branch.
+        if (!m_isInitiate)
         {
-            rest /= 10;
-            length++;
+            Initialize(ClockSeed());
         }
 
-        return length;
+        MersenneBlock.Regenerate(MT, _tempered);
     }
 
-    private static long Pow10(int exponent)
+    /// <summary>The decimal length of <paramref name="upper"/> (0 or more) plus one: the modulus is 10 to that power.</summary>
+    private static int ModulusExponent(int upper)
     {
-        long p = 1;
-        for (int i = 0; i < exponent; i++)
+        int exponent = 2;
+        for (long p = 10; p <= upper; p *= 10)
         {
-            p *= 10;
+            exponent++;
         }
 
-        return p;
+        return exponent;
     }
 }
