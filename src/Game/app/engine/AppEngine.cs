@@ -100,7 +100,7 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
         StartupLog.Step("StartGameLogic");
         timeStarted = Time.RealtimeSinceStartup;
         ContentStart.MountBuiltins(HotUpdateLoader.GetInstance().localurl);
-        AssetBundleManager.Instance.Catalog ??= new UpdateCatalog();
+        AssetBundleManager.Instance.Catalog ??= new HotUpdateCatalog(DownloadManager.Instance);
         ContentStart.PrepareResources(SDKInterface.Instance.InitFirebase);
     }
 
