@@ -44,6 +44,11 @@ internal static class AppEngineWrap
         m.Do("LoginHelpshift", (self, lua) => self.LoginHelpshift(lua.ArgString(2)));
         m.Do("ShowFAQs", (self, lua) => self.ShowFAQs(lua.ArgString(2)));
         m.Do("ShowConversation", (self, lua) => self.ShowConversation(lua.ArgString(2)));
+        m.Do("ShowTestConfigWindow", (self, lua) =>
+        {
+            var done = lua.ArgFunction(2);
+            self.ShowTestConfigWindow(done is null ? null : () => done.Call());
+        });
         AddStatics(b);
         AddFields(b);
         return b;
