@@ -115,7 +115,7 @@ internal static class AppEngineWrap
         b.Setter("Launcher", lua => Set(lua, self => self.Launcher = lua.ArgObject<Launcher>(2)));
     }
 
-    /// <summary>The launcher as scripts reach it: its screen object and its tip and bar.</summary>
+    /// <summary>The launcher as scripts reach it: its screen object, its tip, its video and its prompt for an unreachable game server.</summary>
     private static LuaTypeBinding BuildLauncher()
     {
         var b = new LuaTypeBinding(typeof(Launcher), nameof(Launcher));
@@ -123,6 +123,11 @@ internal static class AppEngineWrap
         var m = new LuaInstanceMembers<Launcher>(b);
         m.Do("SetTip", (self, lua) => self.SetTip((LauncherTip)lua.ArgInt(2)));
         m.Do("PlayVideo", (self, _) => self.PlayVideo());
+        m.Do("ShowServerFailure", (self, lua) =>
+        {
+            var retry = lua.ArgFunction(2);
+            self.ShowServerFailure(retry is null ? null : () => retry.Call());
+        });
         return b;
     }
 
