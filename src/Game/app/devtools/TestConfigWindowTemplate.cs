@@ -46,7 +46,7 @@ public static class TestConfigWindowTemplate
         UiBuilder.Image(panel, Panel);
         for (var i = 0; i < s_rows.Length; i++)
         {
-            var row = UiBuilder.Element(s_rows[i].Group, panel.Transform, top, top, new Vector2(0, -70 - (i * 90)), new Vector2(940, 70));
+            var row = UiBuilder.Element(s_rows[i].Group, panel.Transform, top, top, new Vector2(0, -110 - (i * 90)), new Vector2(940, 70));
             BuildRow(row, s_rows[i].Title, s_rows[i].Tabs);
         }
 
