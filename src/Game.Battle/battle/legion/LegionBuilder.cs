@@ -40,7 +40,7 @@ public class LegionBuilder
         {
             if (entry.m_data == null)
             {
-                GlobalValue.DebugError("LegionBuilder: arms id " + entry.ArmyID + " is not in the arms table; its " + entry.ArmyCount + " units are left out");
+                Log.Error("LegionBuilder: arms id " + entry.ArmyID + " is not in the arms table; its " + entry.ArmyCount + " units are left out");
                 continue;
             }
 

@@ -90,7 +90,6 @@ public sealed class LegionBuilderTests : IDisposable
     [Fact]
     public void A_troop_id_without_a_row_is_left_out_with_a_logged_error()
     {
-        GlobalValue.m_isDebug = true;
         using var log = MemoryLogSink.Attach();
 
         List<LegionUnit> legions = new LegionBuilder(m_battle.Manager, true).BuildLegions(
