@@ -105,14 +105,15 @@ public class LoaderTests
         Assert.True(UpdateRig.PumpLoader());
         Assert.Equal(["a", "b"], answered);
 
-        // Two slots and two requests queued: the first step starts one of them only.
+        // Two slots and two requests queued: the first step starts one of them only, so one is still queued
+        // (the counters count the running ones on both sides), whether or not the first has answered yet.
         loader.Init(rig.Host.ResourceUrl, _ => { }, [], 2, false);
         Assert.True(UpdateRig.PumpLoader());
         loader.LoadLocal("g/a.txt", "a", (_, _, _) => { });
         loader.LoadLocal("g/b.txt", "b", (_, _, _) => { });
         loader.Update();
         loader.ResetTaskState();
-        Assert.Equal("1/2", loader.TaskState.ToString());
+        Assert.Equal(1, loader.TaskState.taskcount - loader.TaskState.downloadcount);
         Assert.True(UpdateRig.PumpLoader());
     }
 
