@@ -68,6 +68,7 @@ public sealed class NetCenter : Singleton<NetCenter>
 
     private readonly Queue<CommandMessage> mReceivedNetCmdVector = new();
     private readonly Queue<CommandMessage> mReUseNetCmdQueue = new();
+    private readonly ReceivedCommandLog _receivedLog = new();
 
     // Messages that would have made the send package larger than the socket takes at once, oldest first.
     private readonly Queue<CommandMessage> _sendOverflow = new();
@@ -83,6 +84,13 @@ public sealed class NetCenter : Singleton<NetCenter>
     private int _queued;
 
     public static NetCenter ShareNetCenter() => Instance;
+
+    /// <summary>Whether every received command, heartbeats included, is logged with its ids and body length on the main thread (off by default).</summary>
+    public bool LogReceivedCommands
+    {
+        get => _receivedLog.On;
+        set => _receivedLog.On = value;
+    }
 
     public SOCKETSTATE GetState() => state;
 
@@ -169,7 +177,10 @@ public sealed class NetCenter : Singleton<NetCenter>
             state = SOCKETSTATE.SOCKETUNDEFINED;
             prestate = SOCKETSTATE.SOCKETUNDEFINED;
             _CloseSocket();
+            _receivedLog.Take();
         }
+
+        _receivedLog.Write();
     }
 
     /// <summary>Sends or queues one message. Not connected: "ShowNetErr" in Lua and the message is dropped.</summary>
@@ -181,7 +192,7 @@ public sealed class NetCenter : Singleton<NetCenter>
         }
     }
 
-    /// <summary>Per-frame step on the main thread: the deferred Lua calls, then whatever waits in the send package.</summary>
+    /// <summary>Per-frame step on the main thread: the deferred Lua calls, whatever waits in the send package, then the received-command log.</summary>
     public void Update()
     {
         if (CallReloadMainCity)
@@ -205,7 +216,10 @@ public sealed class NetCenter : Singleton<NetCenter>
             }
 
             Flush();
+            _receivedLog.Take();
         }
+
+        _receivedLog.Write();
     }
 
     public void FixedUpdate()
@@ -456,6 +470,7 @@ public sealed class NetCenter : Singleton<NetCenter>
 
     private void Receive(CommandMessage message)
     {
+        _receivedLog.Note(message);
         var cmd = message.Cmd();
         var action = message.Action();
         if (cmd == HEARTBEAT_CMD && action == HEARTBEAT_ACTION)
