@@ -208,6 +208,7 @@ public sealed class NetCenter : Singleton<NetCenter>
             LuaCallMgr.GetInstance().ShowNetErr();
         }
 
+        SocketWrapper? handedTo;
         lock (obj)
         {
             if (state != prestate)
@@ -215,10 +216,11 @@ public sealed class NetCenter : Singleton<NetCenter>
                 prestate = state;
             }
 
-            Flush();
+            handedTo = Flush();
             _receivedLog.Take();
         }
 
+        handedTo?.TrySendNow();
         _receivedLog.Write();
     }
 
@@ -423,6 +425,7 @@ public sealed class NetCenter : Singleton<NetCenter>
             return true;
         }
 
+        SocketWrapper? handedTo;
         lock (obj)
         {
             if (state != SOCKETSTATE.SOCKETCONNECTED)
@@ -447,25 +450,36 @@ public sealed class NetCenter : Singleton<NetCenter>
                 sendBuf.Push(message);
             }
 
-            Flush();
-            return true;
+            handedTo = Flush();
         }
+
+        // The write goes out after the lock: the receive thread takes the lock for every frame it cuts,
+        // and on loopback a write lasts until the peer is woken, which is when its answer may arrive.
+        handedTo?.TrySendNow();
+        return true;
     }
 
-    /// <summary>Hands the send package to the socket when it can take one, then refills the package from the overflow. Under <see cref="obj"/>.</summary>
-    private void Flush()
+    /// <summary>
+    /// Hands the send package to the socket when it can take one, then refills the package from the
+    /// overflow. Under <see cref="obj"/>; returns the socket client to write the package once the lock is
+    /// released, or null when nothing was handed over.
+    /// </summary>
+    private SocketWrapper? Flush()
     {
         if (state != SOCKETSTATE.SOCKETCONNECTED || sendBuf is null || sendBuf.CommandCount() < 1 || socket is null || !socket.CanSend())
         {
-            return;
+            return null;
         }
 
-        socket.Send(sendBuf.DataBytes(), sendBuf.DataSize());
+        // A package the socket refuses is dropped; the socket client logs why.
+        var handed = socket.HandOver(sendBuf.DataBytes(), sendBuf.DataSize());
         sendBuf.Reset();
         while (_sendOverflow.TryPeek(out var next) && sendBuf.DataSize() + next.GetDataSize() <= Constants.STMAXWRITEBUFSIZE)
         {
             sendBuf.Push(_sendOverflow.Dequeue());
         }
+
+        return handed ? socket : null;
     }
 
     private void Receive(CommandMessage message)

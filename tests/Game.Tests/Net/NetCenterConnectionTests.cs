@@ -37,6 +37,18 @@ public sealed class NetCenterConnectionTests
     }
 
     [Fact]
+    public void A_host_name_is_resolved_and_connects()
+    {
+        using var s = new NetTestSession();
+
+        s.Net.StartConnect("localhost", s.PortText);
+
+        s.Until(() => s.Net.GetState() == SOCKETSTATE.SOCKETCONNECTED, "the connected state");
+        s.Server.Send(GameFrames.Message(9001, 1));
+        Assert.Equal(9001, Assert.Single(s.Take(1)).Cmd());
+    }
+
+    [Fact]
     public void A_numeric_IPv6_address_connects_over_IPv6()
     {
         using var s = new NetTestSession();
