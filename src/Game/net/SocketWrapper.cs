@@ -287,7 +287,12 @@ public sealed class SocketWrapper
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException or ArgumentException)
         {
-            Log.Error($"SocketWrapper: connecting to {_currIP}:{_currPort} failed: {e.Message}");
+            // A connect this side gave up on by closing the socket ends quietly.
+            if (!_notifyToExit)
+            {
+                Log.Error($"SocketWrapper: connecting to {_currIP}:{_currPort} failed: {e.Message}");
+            }
+
             return false;
         }
     }

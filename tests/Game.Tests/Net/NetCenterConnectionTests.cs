@@ -94,6 +94,7 @@ public sealed class NetCenterConnectionTests
         Assert.True(abandoned.WaitForThreads(NetTestSession.Patience));
         s.Net.Update();
         Assert.Equal(SOCKETSTATE.SOCKETCONNECTED, s.Net.GetState());
+        Assert.DoesNotContain(s.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
