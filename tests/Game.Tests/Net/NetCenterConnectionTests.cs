@@ -37,6 +37,20 @@ public sealed class NetCenterConnectionTests
     }
 
     [Fact]
+    public void A_connect_nobody_answers_waits_its_time_twice_then_reports_the_disconnect()
+    {
+        using var s = new NetTestSession();
+        using var stalled = new StalledListener();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        s.Net.StartConnect("127.0.0.1", stalled.Port.ToString(CultureInfo.InvariantCulture));
+
+        s.Until(() => s.Net.GetState() == SOCKETSTATE.SOCKETDISCONNECTED, "the disconnected state");
+        Assert.InRange(clock.Elapsed.TotalMilliseconds, 2 * SocketWrapper.CONNECT_WAIT_MS - 100, 4 * SocketWrapper.CONNECT_WAIT_MS);
+        Assert.Equal(2, s.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains($"within {SocketWrapper.CONNECT_WAIT_MS} ms", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_host_name_is_resolved_and_connects()
     {
         using var s = new NetTestSession();
