@@ -86,6 +86,7 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
         UpdatorManager.GetInstance().Initialize();
         luaHost?.Dispose();
         luaHost = new LuaHost(name => AssetManager.Instance.LoadLuaScript(name), AssetManager.LuaScriptErrorReport);
+        luaHost.CallTimeBudget = AppSettings.Current.LuaCallBudget;
         luaHost.MakeMain();
         NetCenter.ShareNetCenter();
         HMSBridge.GetInstance().Init(GetPlatfomChannel());

@@ -26,6 +26,7 @@ public sealed class StartupTests : IDisposable
     public void InitEngine_records_10011_registers_for_its_events_creates_the_lua_host_and_sends_the_system_version_once()
     {
         var app = StartupRig.App;
+        AppSettings.Current = AppSettings.Current with { LuaCallBudget = TimeSpan.FromSeconds(3) };
         app.InitEngine();
         var receivers = EventManager.GetInstance().m_receiverContainer;
 
@@ -35,6 +36,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(30, Application.TargetFrameRate);
         Assert.Same(Game.Lua.LuaHost.Main, AppEngine.luaHost);
         Assert.NotNull(AppEngine.luaHost!.ScriptLoader);
+        Assert.Equal(TimeSpan.FromSeconds(3), AppEngine.luaHost.CallTimeBudget);
         Assert.True(_rig.Settings.getBoolForKey(AppEngine.CollectSystemVerKey));
 
         // A later start of the process (the flag is stored) records its start but not the system version again.
