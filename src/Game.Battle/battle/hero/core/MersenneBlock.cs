@@ -6,9 +6,10 @@ namespace Game.Battle.Hero;
 
 /// <summary>
 /// The MT19937 regeneration of a whole block of 624 words, and the tempering of every new word into the
-/// block of outputs the draws read. Vector blocks give the same words as the standard order i = 0 to 623:
-/// word i reads word i + 1 still old and word i + 397 (mod 624) old above the block or already new below it,
-/// and a block of up to 227 words never reads a word it writes itself.
+/// block of outputs the draws read. Vector blocks give the same words as the standard order i = 0 to 623,
+/// where word i reads word i + 1 still old and word i + 397 (mod 624) old above i or already new below it:
+/// a block loads before it stores, so its next words are read old, and its far words lie wholly above it
+/// (words below 227) or, for a block of at most 227 words, wholly below it.
 /// </summary>
 internal static class MersenneBlock
 {

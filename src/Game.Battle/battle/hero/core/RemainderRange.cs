@@ -12,9 +12,10 @@ namespace Game.Battle.Hero;
 /// is below W = (upper - lower + 1) / m, and every such value lies at least 1/(2m) from 0, from 1 and from W.
 /// The vector test computes z = t - lower / m + 3S, S the least power of two above every t, so z stays within
 /// [2S, 4S): its exponent is fixed, and the low mantissa bits of z hold its fraction. The rounding of 1/m, of
-/// the product, of lower / m, of the offset 3S - lower / m and of the sum is under 7S * 2^-53 &lt; 2^-17 / m, and the
-/// threshold is W to within 3S * 2^-52 &lt; 2^-17 / m: both far inside the 1/(2m) margin, so the mantissa's
-/// fraction bits compare below the threshold exactly for the accepted words, fused multiply-add or not.
+/// the product, of lower / m, of the offset 3S - lower / m and of the sum is under 7S * 2^-53 &lt; 2^-17 / m,
+/// and the threshold is W to within 3S * 2^-52 &lt; 2^-17 / m: both far inside the 1/(2m) margin, so the
+/// mantissa's fraction bits compare below the threshold exactly for the accepted words, fused multiply-add
+/// or not.
 /// </remarks>
 internal readonly struct RemainderRange
 {
@@ -26,17 +27,20 @@ internal readonly struct RemainderRange
     public readonly long FractionMask;
     public readonly long Threshold;
 
-    private static readonly PowerOfTen[] Powers = [.. Enumerable.Range(0, MaxExponent + 1).Select(e => new PowerOfTen(e))];
+    private static readonly PowerOfTen[] Powers = [.. Enumerable.Range(MinExponent, MaxExponent - MinExponent + 1).Select(e => new PowerOfTen(e))];
 
     private readonly ulong _magic;
 
     /// <summary>The exponent of the largest power of ten below 2^32.</summary>
     public const int MaxExponent = 9;
 
-    /// <param name="exponent">2 to <see cref="MaxExponent"/>: the modulus is 10^exponent.</param>
+    /// <summary>The exponent of the smallest modulus, that of an upper bound of one character.</summary>
+    private const int MinExponent = 2;
+
+    /// <param name="exponent"><see cref="MinExponent"/> to <see cref="MaxExponent"/>: the modulus is 10^exponent.</param>
     public RemainderRange(int exponent, uint lower, uint upper)
     {
-        PowerOfTen power = Powers[exponent];
+        PowerOfTen power = Powers[exponent - MinExponent];
         Modulus = power.Value;
         Lower = lower;
         Upper = upper;
