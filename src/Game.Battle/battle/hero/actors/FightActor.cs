@@ -58,6 +58,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
     protected CharacterGrid? _characterGrid;
     protected readonly List<DelayedAction> m_effectDelay = new();
     protected uint m_serverID;
+    private ActorSkillTarget? _mainSkillTarget;
 
     protected FightActor(FightManager? manager)
         : base(manager)
@@ -180,6 +181,12 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
     public void SetDirectInfo(ActorDirectInfo? info) => _directInfo = info;
 
     public FightActor? GetSelectedTarget() => _selecteTarget;
+
+    /// <summary>
+    /// The actor as a Main skill target, one for every skill that aims at it: a target answers its actor's
+    /// position of the moment, so the casts need not make one each.
+    /// </summary>
+    internal ActorSkillTarget MainSkillTarget => _mainSkillTarget ??= new ActorSkillTarget(ActorSkillTarget.TargetKind.Main, this);
 
     public void ClearSelectedTarget() => _selecteTarget = null;
 

@@ -16,7 +16,7 @@ public partial class FightSkill : FightEntity
 
     protected readonly SkillConfigRow m_skillData;
     protected int m_level;
-    protected readonly SkillResult m_skillResult = new();
+    protected readonly SkillResult m_skillResult;
     protected readonly List<SkillComponent> m_components;
     protected readonly FightActor m_castActor;
     protected float m_cdTime;
@@ -54,6 +54,7 @@ public partial class FightSkill : FightEntity
         m_skillData = row;
         m_order = order;
         m_isDirect = isDirect;
+        m_skillResult = new SkillResult(manager?.SpareHitResults ?? new Stack<SkillHitResult>());
         m_components = new List<SkillComponent>();
         m_castActor = caster;
         if (row.FlyType != 0)
