@@ -18,6 +18,9 @@ public abstract class BattleTestBase : ServicesFixture
         context.ViewFactory = FightViewFactory.None;
         context.Audio = FightAudio.Silent;
         context.ReportDataPath = m_reportDataPath;
+
+        // A HUD a test installed on the client-wide scene would hold the big-skill button for the tests after it.
+        context.GetFightSceneManager().Presenter = FightScenePresenter.None;
         GlobalValue.ReportType = EReportType.RealTime;
         GlobalValue.GameMode = EGameMode.Normal;
         GlobalValue.BattleType = EBattleType.HeroBattle;

@@ -496,7 +496,10 @@ public partial class FightSkill : FightEntity
         m_controller?.Start(0f);
     }
 
-    /// <summary>The cooldown counts down unless paused; the action steps while the caster is free to move.</summary>
+    /// <summary>
+    /// The cooldown counts down unless paused; the action steps while the caster is free to move. An action
+    /// not in use does nothing in its step, so a caster's idle skills skip it.
+    /// </summary>
     public void Update(float dt, bool paused)
     {
         if (!paused && IsInCD())
@@ -516,10 +519,15 @@ public partial class FightSkill : FightEntity
             }
         }
 
+        if (m_controller == null || m_controller.GetState() != ESkillUseState.Using)
+        {
+            return;
+        }
+
         ActorController controller = m_castActor.GetController();
         if (!controller.IsPaused() || (paused && !controller.IsBlackPause()))
         {
-            m_controller?.Update(dt);
+            m_controller.Update(dt);
         }
     }
 
