@@ -18,8 +18,7 @@ public abstract class BattleTestBase : ServicesFixture
         context.ViewFactory = FightViewFactory.None;
         context.Audio = FightAudio.Silent;
         context.ReportDataPath = m_reportDataPath;
-
-        // A HUD a test installed on the client-wide scene would hold the big-skill button for the tests after it.
+        // Tests hand the shared scene a HUD of their own (some with the skill button held down).
         context.GetFightSceneManager().Presenter = FightScenePresenter.None;
         GlobalValue.ReportType = EReportType.RealTime;
         GlobalValue.GameMode = EGameMode.Normal;
