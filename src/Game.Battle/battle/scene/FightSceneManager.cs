@@ -272,7 +272,7 @@ public sealed partial class FightSceneManager : IEventReceiver
                 continue;
             }
 
-            if (other is SummonedActor summon && !summon.CanBeTarget())
+            if (!other.CanBeTargetAsSummon)
             {
                 continue;
             }
