@@ -63,6 +63,24 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void Start_up_writes_no_SDK_key_or_app_id_to_the_log_or_the_event_log()
+    {
+        string[] secrets = ["key-7f3a9c", "support-app-51d", "crash-app-91b2"];
+        AppSettings.Current = AppSettings.Current with { SupportApiKey = secrets[0], SupportAppId = secrets[1], CrashReporterAppId = secrets[2] };
+        using var log = MemoryLogSink.Attach();
+
+        StartupRig.App.InitEngine();
+
+        string events = File.ReadAllText(_rig.EventLogPath);
+        Assert.All(secrets, secret =>
+        {
+            Assert.DoesNotContain(secret, events, StringComparison.Ordinal);
+            Assert.DoesNotContain(log.Entries, e => e.Message.Contains(secret, StringComparison.Ordinal));
+            Assert.DoesNotContain(secret, AppSettings.Current.ToString(), StringComparison.Ordinal);
+        });
+    }
+
+    [Fact]
     public void A_test_fight_build_starts_the_lua_machine_without_its_start_script()
     {
         var app = StartupRig.App;
