@@ -69,6 +69,23 @@ public sealed class LuaHost : IDisposable
     /// <summary>The count hook's question from the running thread (see <see cref="LuaTimeBudget.OnHook"/>).</summary>
     internal bool OnBudgetHook(IntPtr thread) => _budget.OnHook(thread);
 
+    /// <summary>
+    /// A script's finalizer starts or ends (see <see cref="LuaSandbox"/>). Collections run them from
+    /// wherever they happen, native pushes and the close of the state included, so each one is a call
+    /// of its own under the time budget, or part of the budgeted call it runs within.
+    /// </summary>
+    internal void OnFinalizer(bool enter)
+    {
+        if (enter)
+        {
+            _budget.Enter();
+        }
+        else
+        {
+            _budget.Exit();
+        }
+    }
+
     /// <summary>Makes this host the application's main one; the battle tables are read from its scripts from then on.</summary>
     public void MakeMain()
     {
@@ -198,7 +215,7 @@ public sealed class LuaHost : IDisposable
         }
 
         var start = PushHandler();
-        if (State.RawGetGlobal(globalName) == LuaType.Function || LookUpThroughMetatable(globalName))
+        if (State.RawGetGlobal(globalName) == LuaType.Function || LookUpThroughMetatable(globalName, start + 1))
         {
             return start;
         }
@@ -311,9 +328,13 @@ public sealed class LuaHost : IDisposable
             Main = null;
         }
 
-        s_hosts.TryRemove(State.Handle, out _);
-        _budget.Dispose();
+        // Closing runs every pending finalizer, which asks this host for its budget and reports
+        // through it, so the host stays known until the state is gone.
+        var handle = State.Handle;
+        _budget.Closing = true;
         State.Dispose();
+        s_hosts.TryRemove(handle, out _);
+        _budget.Dispose();
     }
 
     /// <summary>
@@ -338,10 +359,11 @@ public sealed class LuaHost : IDisposable
 
     /// <summary>
     /// A global the table does not hold itself may still come from its metatable (lazily loaded
-    /// modules). Replaces the nil on top with the looked-up value inside a protected call; a
-    /// metatable that raises for unknown names counts as no function, and is not reported.
+    /// modules). Replaces the nil on top with the looked-up value inside a protected call under the
+    /// time budget; a metatable that raises for unknown names counts as no function, and is not
+    /// reported, but a look-up stopped by the budget is.
     /// </summary>
-    private bool LookUpThroughMetatable(string globalName)
+    private bool LookUpThroughMetatable(string globalName, int handler)
     {
         State.Pop(1);
         State.PushGlobalTable();
@@ -357,14 +379,32 @@ public sealed class LuaHost : IDisposable
         State.RawGetInteger(LuaRegistry.Index, _indexRef);
         State.Insert(-2);
         State.PushString(globalName);
-        if (State.PCall(2, 1, 0) != LuaStatus.OK)
+        _budget.Enter();
+        LuaStatus status;
+        bool overdue;
+        try
         {
-            State.Pop(1);
-            State.PushNil();
-            return false;
+            status = State.PCall(2, 1, handler);
+        }
+        finally
+        {
+            overdue = _budget.IsOverdue;
+            _budget.Exit();
         }
 
-        return State.Type(-1) == LuaType.Function;
+        if (status == LuaStatus.OK)
+        {
+            return State.Type(-1) == LuaType.Function;
+        }
+
+        if (overdue)
+        {
+            ReportError(State.ToString(-1, false) ?? LuaSandbox.OverdueMessage);
+        }
+
+        State.Pop(1);
+        State.PushNil();
+        return false;
     }
 
     private int PushHandler()
