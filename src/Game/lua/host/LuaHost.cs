@@ -18,11 +18,16 @@ public sealed class LuaHost : IDisposable
     private static readonly ConcurrentDictionary<IntPtr, LuaHost> s_hosts = new();
     private static readonly LuaNativeFunction s_traceback = new("traceback", Traceback);
 
+    /// <summary>The default of <see cref="MemoryCeiling"/>: 1 GiB.</summary>
+    public const long DefaultMemoryCeiling = 1L << 30;
+
     private readonly ConcurrentQueue<int> _pendingUnrefs = new();
     private readonly int _tracebackRef;
     private readonly int _indexRef;
     private readonly int _ownerThread = Environment.CurrentManagedThreadId;
     private readonly LuaTimeBudget _budget;
+    private readonly LuaMemoryCeiling _memory;
+    private bool _finalizerLuaOnTop;
     private bool _reporting;
     private bool _disposed;
 
@@ -36,6 +41,7 @@ public sealed class LuaHost : IDisposable
         s_hosts[State.Handle] = this;
         LuaSandbox.Open(State);
         _budget = new LuaTimeBudget(State.Handle);
+        _memory = new LuaMemoryCeiling(State, DefaultMemoryCeiling);
 
         State.PushCFunction(s_traceback.Entry);
         _tracebackRef = State.Ref(LuaRegistry.Index);
@@ -66,6 +72,16 @@ public sealed class LuaHost : IDisposable
         set => _budget.Budget = value;
     }
 
+    /// <summary>
+    /// The most memory, in bytes, the state may hold; past it the script that asks for more fails with
+    /// Lua's memory error ("not enough memory"), logged, and the client steps on.
+    /// </summary>
+    public long MemoryCeiling
+    {
+        get => _memory.Ceiling;
+        set => _memory.Ceiling = value;
+    }
+
     /// <summary>The count hook's question from the running thread (see <see cref="LuaTimeBudget.OnHook"/>).</summary>
     internal bool OnBudgetHook(IntPtr thread) => _budget.OnHook(thread);
 
@@ -79,9 +95,12 @@ public sealed class LuaHost : IDisposable
         if (enter)
         {
             _budget.Enter();
+            _finalizerLuaOnTop = LuaMemoryCeiling.LuaOnTop;
+            LuaMemoryCeiling.LuaOnTop = true;
         }
         else
         {
+            LuaMemoryCeiling.LuaOnTop = _finalizerLuaOnTop;
             _budget.Exit();
         }
     }
@@ -250,23 +269,22 @@ public sealed class LuaHost : IDisposable
     public bool Call(int start, int argCount, int resultCount)
     {
         DrainUnrefs();
-        _budget.Enter();
-        LuaStatus status;
-        try
-        {
-            status = State.PCall(argCount, resultCount, start + 1);
-        }
-        finally
-        {
-            _budget.Exit();
-        }
-
+        var status = ProtectedCall(argCount, resultCount, start + 1, out _);
         if (status == LuaStatus.OK)
         {
             return true;
         }
 
-        ReportTop();
+        if (status == LuaStatus.ErrMem)
+        {
+            ReportError($"not enough memory (the script state may hold {MemoryCeiling} bytes)");
+            State.Pop(1);
+        }
+        else
+        {
+            ReportTop();
+        }
+
         State.SetTop(start + 1);
         for (var i = 0; i < resultCount; i++)
         {
@@ -335,6 +353,7 @@ public sealed class LuaHost : IDisposable
         State.Dispose();
         s_hosts.TryRemove(handle, out _);
         _budget.Dispose();
+        _memory.Dispose();
     }
 
     /// <summary>
@@ -379,18 +398,7 @@ public sealed class LuaHost : IDisposable
         State.RawGetInteger(LuaRegistry.Index, _indexRef);
         State.Insert(-2);
         State.PushString(globalName);
-        _budget.Enter();
-        LuaStatus status;
-        bool overdue;
-        try
-        {
-            status = State.PCall(2, 1, handler);
-        }
-        finally
-        {
-            overdue = _budget.IsOverdue;
-            _budget.Exit();
-        }
+        var status = ProtectedCall(2, 1, handler, out var overdue);
 
         if (status == LuaStatus.OK)
         {
@@ -405,6 +413,24 @@ public sealed class LuaHost : IDisposable
         State.Pop(1);
         State.PushNil();
         return false;
+    }
+
+    /// <summary>A protected call under the time budget, where the memory ceiling may refuse; tells whether it ran overdue.</summary>
+    private LuaStatus ProtectedCall(int argCount, int resultCount, int handler, out bool overdue)
+    {
+        _budget.Enter();
+        var luaOnTop = LuaMemoryCeiling.LuaOnTop;
+        LuaMemoryCeiling.LuaOnTop = true;
+        try
+        {
+            return State.PCall(argCount, resultCount, handler);
+        }
+        finally
+        {
+            LuaMemoryCeiling.LuaOnTop = luaOnTop;
+            overdue = _budget.IsOverdue;
+            _budget.Exit();
+        }
     }
 
     private int PushHandler()
