@@ -421,14 +421,16 @@ public sealed class LuaHost : IDisposable
         _budget.Enter();
         var luaOnTop = LuaMemoryCeiling.LuaOnTop;
         LuaMemoryCeiling.LuaOnTop = true;
+        var status = LuaStatus.ErrErr;
         try
         {
-            return State.PCall(argCount, resultCount, handler);
+            status = State.PCall(argCount, resultCount, handler);
+            return status;
         }
         finally
         {
             LuaMemoryCeiling.LuaOnTop = luaOnTop;
-            overdue = _budget.IsOverdue;
+            overdue = status != LuaStatus.OK && _budget.IsOverdue;
             _budget.Exit();
         }
     }

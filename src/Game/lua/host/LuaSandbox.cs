@@ -10,6 +10,9 @@ namespace Game.Lua;
 /// <c>os.date</c>, <c>os.clock</c> and <c>os.difftime</c>; <c>debug.traceback</c>; and a <c>require</c>
 /// that asks only the host's script loader. There is no <c>io</c>: scripts reach files through the
 /// confined file utilities.
+/// Its <c>setmetatable</c> runs a script's finalizers under the time budget, and its <c>string.rep</c>,
+/// <c>table.move</c>, <c>table.insert</c> and <c>table.remove</c> keep C loops over empty copies or
+/// slots short enough for the budget's hook to reach between them.
 /// The sandbox also holds the time budget's hook function (see <see cref="LuaTimeBudget"/>): it asks the
 /// host whether the running call is overdue and raises a Lua error when it is. It runs through the debug
 /// library's own C hook, so that error unwinds only through Lua and C frames, never through .NET ones.
