@@ -18,6 +18,10 @@ trap 'rm -rf "$results"' EXIT
 dotnet test Game.sln -c Release --no-build -nologo --logger trx --results-directory "$results"
 status=$?
 
+# The pinned battles must come out the same whatever the optimiser does, so they also run in Debug.
+dotnet test tests/Game.Tests -c Debug -nologo -v quiet --filter "FullyQualifiedName~GoldenBattleTests|FullyQualifiedName~SkilledBattleTests" \
+  --logger trx --results-directory "$results" || status=1
+
 passed=0 failed=0 skipped=0
 shopt -s nullglob
 for trx in "$results"/*.trx; do

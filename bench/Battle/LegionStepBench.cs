@@ -7,10 +7,13 @@ using Game.Battle.Legion;
 namespace Bench.Battle;
 
 /// <summary>
-/// One headless legion step of 8 legions a side (two arms groups each), every legion engaged. Without hits
-/// the casts only cool down, so the figure is the legions' own step: bodies, containers, the throttled AI,
-/// the cast choice. With hits every cast runs the legion formula and a hit on its enemy, which writes a
-/// report entry; the enemy's troops are then put back, so no legion falls during the run.
+/// One headless legion step of 8 legions a side (two arms groups each). Engaged, every legion fights and,
+/// without hits, its casts only cool down, so the figure is the legions' own step: bodies, containers, the
+/// throttled AI, the cast choice. With hits every cast runs the legion formula and a hit on its enemy, which
+/// writes a report entry; the enemy's troops are then put back, so no legion falls during the run. Moving,
+/// the sides start 600 units apart and march towards each other, re-aiming their moves every sixth step;
+/// the recorder is off, so the figure is the march itself, and the sides are put back on their lines
+/// before they meet.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -19,14 +22,26 @@ public class LegionStepBench
 {
     private const int BattleFrames = 5455;
 
+    // 46 s of marching at 3 units a second per side closes less than 300 of the 600 units between the sides.
+    private const int MarchFrames = 1400;
+    private const float MarchOffset = 300f;
+
     private FightManager m_manager = null!;
     private ClientHandler m_handler = null!;
     private List<LegionUnit> m_attackers = null!;
     private List<LegionUnit> m_defenders = null!;
     private int m_stepsSinceReport;
+    private List<(LegionUnit Legion, Vector3 Start)> m_lines = null!;
 
-    [Params(false, true)]
-    public bool Hits { get; set; }
+    public enum StepKind
+    {
+        Engaged,
+        Hits,
+        Moving,
+    }
+
+    [Params(StepKind.Engaged, StepKind.Hits, StepKind.Moving)]
+    public StepKind Kind { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -39,7 +54,7 @@ public class LegionStepBench
         m_handler = new ClientHandler();
         m_manager.SetClientHandler(m_handler);
         m_manager.SetFightDataSerlizer(new FightDataSerlizer { _manager = m_manager });
-        m_manager.LegionContainers = new Skills(Hits);
+        m_manager.LegionContainers = new Skills(Kind == StepKind.Hits);
         FightLordSceneManager lord = m_manager.GetLordSceneManager();
         lord.m_fightManager = m_manager;
         lord.m_currentState = 1;
@@ -49,15 +64,30 @@ public class LegionStepBench
         lord.GetSideInfo(false).ResetFormationPostion();
         m_attackers = lord.GetSideInfo(true).GetFormationList();
         m_defenders = lord.GetSideInfo(false).GetFormationList();
+        if (Kind == StepKind.Moving)
+        {
+            m_manager.SetFightDataSerlizer(null);
+            m_lines = m_attackers.Select(l => (l, l.GetGroundPosition() - new Vector3(0f, 0f, MarchOffset)))
+                .Concat(m_defenders.Select(l => (l, l.GetGroundPosition() + new Vector3(0f, 0f, MarchOffset))))
+                .ToList();
+            PutBackOnTheLines();
+        }
+
         for (int i = 0; i < 3000; i++)
         {
             Step();
         }
 
-        int results = m_manager.GetFightDataSerlizer()!.FightFrameData.FrameReportDatas.Sum(f => f.SkillResultInfoList.Count);
-        if (Hits != results > 0)
+        if (Kind == StepKind.Moving)
         {
-            throw new InvalidOperationException(results + " hits recorded in the warm-up with Hits " + Hits);
+            CheckMarching();
+            return;
+        }
+
+        int results = m_manager.GetFightDataSerlizer()!.FightFrameData.FrameReportDatas.Sum(f => f.SkillResultInfoList.Count);
+        if ((Kind == StepKind.Hits) != results > 0)
+        {
+            throw new InvalidOperationException(results + " hits recorded in the warm-up of " + Kind);
         }
 
         m_manager.GetFightDataSerlizer()!.FightEndHandle();
@@ -70,7 +100,32 @@ public class LegionStepBench
         }
     }
 
-    /// <summary>One step; the report starts afresh after every 180 s of battle, as battles do.</summary>
+    private void CheckMarching()
+    {
+        foreach ((LegionUnit legion, Vector3 start) in m_lines)
+        {
+            if (legion.m_currentState != LegionState.Move || legion.GetFormationController()!.m_actorTransform!.m_tweener == null
+                || legion.GetGroundPosition() == start)
+            {
+                throw new InvalidOperationException("legion " + legion.ServerID + " is " + legion.m_currentState + " at " + legion.GetGroundPosition() + ", not marching");
+            }
+        }
+    }
+
+    /// <summary>Ends every move where it stands (no recorder, so no records) and puts the legions back.</summary>
+    private void PutBackOnTheLines()
+    {
+        foreach ((LegionUnit legion, Vector3 start) in m_lines)
+        {
+            legion.GetFormationController()!.DirectorMoveArrive();
+            legion.SetPosition(start.X, start.Y, start.Z);
+        }
+    }
+
+    /// <summary>
+    /// One step; the report starts afresh after every 180 s of battle, as battles do, and marching sides go
+    /// back on their lines after every 46 s.
+    /// </summary>
     [Benchmark]
     public uint Step()
     {
@@ -85,7 +140,15 @@ public class LegionStepBench
             legion.Tick(ClientHandler.E_STEP);
         }
 
-        if (++m_stepsSinceReport >= BattleFrames)
+        if (Kind == StepKind.Moving)
+        {
+            if (++m_stepsSinceReport >= MarchFrames)
+            {
+                m_stepsSinceReport = 0;
+                PutBackOnTheLines();
+            }
+        }
+        else if (++m_stepsSinceReport >= BattleFrames)
         {
             m_stepsSinceReport = 0;
             m_manager.GetFightDataSerlizer()!.FightEndHandle();

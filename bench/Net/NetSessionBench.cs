@@ -13,7 +13,8 @@ namespace Bench.Net;
 /// (sent from the main thread, answered by the server, dequeued on the main thread) beside a bare .NET
 /// socket echo of the same size, and the receive path's throughput (commands cut, queued and dequeued).
 /// </summary>
-[ShortRunJob]
+// More iterations than the short job: both figures wait on the scheduler, and their ratio is read from medians of the same run.
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15)]
 [MedianColumn]
 public class NetSessionBench
 {
@@ -83,9 +84,14 @@ public class NetSessionBench
     {
         _net.SendCMDMessage(_request);
         CommandMessage? answer;
-        // The send went out at once (the socket's slot was free), so only the answer is waited for.
+
+        // The send went out at once (the socket's slot was free), so only the answer is waited for. The
+        // waiting thread gives its core away between looks, as the client's main thread sleeps between
+        // frames: on a busy machine a thread that spins keeps the core that the server's and the receive
+        // thread's wake-ups are placed on, and the round trip then waits for the scheduler.
         while ((answer = _net.getCmdLua()) is null)
         {
+            Thread.Yield();
         }
 
         return answer.Cmd();

@@ -1,5 +1,7 @@
 -- The start script: preloads the first screen's resources, sets out the squad and its banner, shows the
 -- first screen over them and logs in to the game server named in the settings ("GameServer", host:port).
+-- When the server cannot be reached, or the connection is lost, the launcher's prompt says so and its
+-- button connects again.
 local util = require("game.util")
 local texts = require("app.config.L_StartText")
 
@@ -8,7 +10,9 @@ Launcher = { shown = {}, ready = false, state = "idle" }
 local FIRST_SCREEN = { "squad", "banner", "spark", "firstscreen" }
 local LOGIN_CMD, LOGIN_REQ, LOGIN_BACK = 4353, 1, 2
 local ROLE_CMD, ROLE_REQ, ROLE_BACK = 4357, 1, 2
-local CONNECTED = 3
+local DISCONNECTED, CONNECTED = 1, 3
+local SIGNING_IN = "Signing in..."
+local OFFLINE = "Game server unreachable"
 local ACCOUNT = "player"
 
 function Launcher.start()
@@ -92,12 +96,31 @@ function Launcher.login()
   net.account = ACCOUNT
   net:StartConnect(host, port)
   Launcher.state = "connecting"
+  Launcher.setStatus(SIGNING_IN)
   MyTimeTool.LuaUpdateAdd("Launcher.login", Launcher.onFrame)
+end
+
+-- The net center calls this when a message is sent without a connection; the script calls it when the
+-- connection ends. Shown once until the player asks to connect again.
+function ShowNetErr()
+  if Launcher.state == "offline" then
+    return
+  end
+  Launcher.state = "offline"
+  Launcher.setStatus(OFFLINE)
+  local launcher = AppEngine and AppEngine.LuaInstance().Launcher
+  if launcher then
+    launcher:ShowServerFailure(Launcher.login)
+  end
 end
 
 -- Each frame: send the login once connected, then answer the server's messages in turn.
 function Launcher.onFrame()
   local net = NetCenter.ShareNetCenter()
+  if Launcher.state ~= "offline" and net:GetState() == DISCONNECTED then
+    ShowNetErr()
+    return
+  end
   if Launcher.state == "connecting" and net:GetState() == CONNECTED then
     send(LOGIN_CMD, LOGIN_REQ, function(m)
       m:WriteProtobuf(pb.encode("NCLogin.LoginPB", { accountid = ACCOUNT, thissvrzoneid = 1 }))

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Raylib;
 using Engine.Scenes;
 using Game.App;
+using Game.Net;
 using LocalServer.GameSide;
 using LocalServer.Resources;
 
@@ -58,6 +59,10 @@ using (host)
         e.Cancel = true;
         host.Quit();
     };
+
+    // The run shows its session with the game server: the net center logs each state change, and here
+    // each command received, so the client can be tried against any server of the protocol.
+    NetCenter.ShareNetCenter().LogReceivedCommands = true;
 
     // The launcher updates the packed content from the resource host; the start script then signs in.
     FirstScreenWatch.QuitWhenShown = options.UntilFirstScreen;

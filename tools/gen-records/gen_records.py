@@ -99,6 +99,11 @@ def member_name(name):
     return "@" + name if name in CS_KEYWORDS else name
 
 
+def list_field(name):
+    """The private field behind a repeated field's list."""
+    return "_" + name[0].lower() + name[1:]
+
+
 def literal(cs_type, default):
     if default == "absent":
         return None
@@ -142,8 +147,12 @@ def emit_field(out, field, indent):
     attrs += ")]"
     out.append(indent + attrs)
     if repeated:
+        # Made on first use: a record that is built with most of its lists empty (a report frame has eleven)
+        # then costs no list for each of them, and the writer skips a list that was never made.
         element = SCALARS.get(kind, kind)
-        out.append(f"{indent}public List<{element}> {member} {{ get; }} = [];")
+        out.append(f"{indent}public List<{element}> {member} => {list_field(name)} ??= [];")
+        out.append("")
+        out.append(f"{indent}private List<{element}>? {list_field(name)};")
         return
     if kind not in SCALARS:
         out.append(f"{indent}public {kind}? {member} {{ get; set; }}")
@@ -264,7 +273,8 @@ def emit_codec(out, simple, fields, indent):
         if field["label"] == "repeated":
             reference = kind not in SCALARS or kind in ("string", "bytes")
             guard = " if (item is not null)" if reference else ""
-            out.append(f"{body}foreach (var item in {member}){guard} {{ {line.format(v='item')} }}")
+            items = "value." + list_field(field["name"])
+            out.append(f"{body}if ({items} is not null) foreach (var item in {items}){guard} {{ {line.format(v='item')} }}")
             continue
         condition = presence(field, member)
         line = line.format(v=member)
@@ -279,6 +289,9 @@ def emit_record(out, name, description, fields, indent, nested):
     for field in fields:
         if field["name"] == simple:
             raise ValueError(f"{name}: a member may not share its record's name")
+    lists = [list_field(f["name"]) for f in fields if f["label"] == "repeated"]
+    if len(set(lists)) != len(lists):
+        raise ValueError(f"{name}: two repeated fields differ only in the case of their first letter")
     out.append(f"{indent}/// <summary>{clean_note(description)}.</summary>")
     out.append(f"{indent}[ProtoContract(Name = \"{simple}\", Serializer = typeof({simple}.Codec))]")
     out.append(f"{indent}public sealed partial class {simple} : WireRecord")

@@ -19,6 +19,7 @@ public sealed record BundleIndex(string Name, IReadOnlyList<string> Dependencies
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
         WriteIndented = true,
+        TypeInfoResolver = AssetJsonContext.Default,
     };
 
     public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, Json);

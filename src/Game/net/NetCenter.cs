@@ -68,6 +68,7 @@ public sealed class NetCenter : Singleton<NetCenter>
 
     private readonly Queue<CommandMessage> mReceivedNetCmdVector = new();
     private readonly Queue<CommandMessage> mReUseNetCmdQueue = new();
+    private readonly ReceivedCommandLog _receivedLog = new();
 
     // Messages that would have made the send package larger than the socket takes at once, oldest first.
     private readonly Queue<CommandMessage> _sendOverflow = new();
@@ -83,6 +84,13 @@ public sealed class NetCenter : Singleton<NetCenter>
     private int _queued;
 
     public static NetCenter ShareNetCenter() => Instance;
+
+    /// <summary>Whether every received command, heartbeats included, is logged with its ids and body length on the main thread (off by default).</summary>
+    public bool LogReceivedCommands
+    {
+        get => _receivedLog.On;
+        set => _receivedLog.On = value;
+    }
 
     public SOCKETSTATE GetState() => state;
 
@@ -169,7 +177,10 @@ public sealed class NetCenter : Singleton<NetCenter>
             state = SOCKETSTATE.SOCKETUNDEFINED;
             prestate = SOCKETSTATE.SOCKETUNDEFINED;
             _CloseSocket();
+            _receivedLog.Take();
         }
+
+        _receivedLog.Write();
     }
 
     /// <summary>Sends or queues one message. Not connected: "ShowNetErr" in Lua and the message is dropped.</summary>
@@ -181,7 +192,7 @@ public sealed class NetCenter : Singleton<NetCenter>
         }
     }
 
-    /// <summary>Per-frame step on the main thread: the deferred Lua calls, then whatever waits in the send package.</summary>
+    /// <summary>Per-frame step on the main thread: the deferred Lua calls, whatever waits in the send package, then the received-command log.</summary>
     public void Update()
     {
         if (CallReloadMainCity)
@@ -197,6 +208,7 @@ public sealed class NetCenter : Singleton<NetCenter>
             LuaCallMgr.GetInstance().ShowNetErr();
         }
 
+        SocketWrapper? handedTo;
         lock (obj)
         {
             if (state != prestate)
@@ -204,8 +216,12 @@ public sealed class NetCenter : Singleton<NetCenter>
                 prestate = state;
             }
 
-            Flush();
+            handedTo = Flush();
+            _receivedLog.Take();
         }
+
+        handedTo?.TrySendNow();
+        _receivedLog.Write();
     }
 
     public void FixedUpdate()
@@ -409,6 +425,7 @@ public sealed class NetCenter : Singleton<NetCenter>
             return true;
         }
 
+        SocketWrapper? handedTo;
         lock (obj)
         {
             if (state != SOCKETSTATE.SOCKETCONNECTED)
@@ -433,29 +450,41 @@ public sealed class NetCenter : Singleton<NetCenter>
                 sendBuf.Push(message);
             }
 
-            Flush();
-            return true;
+            handedTo = Flush();
         }
+
+        // The write goes out after the lock: the receive thread takes the lock for every frame it cuts,
+        // and on loopback a write lasts until the peer is woken, which is when its answer may arrive.
+        handedTo?.TrySendNow();
+        return true;
     }
 
-    /// <summary>Hands the send package to the socket when it can take one, then refills the package from the overflow. Under <see cref="obj"/>.</summary>
-    private void Flush()
+    /// <summary>
+    /// Hands the send package to the socket when it can take one, then refills the package from the
+    /// overflow. Under <see cref="obj"/>; returns the socket client to write the package once the lock is
+    /// released, or null when nothing was handed over.
+    /// </summary>
+    private SocketWrapper? Flush()
     {
         if (state != SOCKETSTATE.SOCKETCONNECTED || sendBuf is null || sendBuf.CommandCount() < 1 || socket is null || !socket.CanSend())
         {
-            return;
+            return null;
         }
 
-        socket.Send(sendBuf.DataBytes(), sendBuf.DataSize());
+        // A package the socket refuses is dropped; the socket client logs why.
+        var handed = socket.HandOver(sendBuf.DataBytes(), sendBuf.DataSize());
         sendBuf.Reset();
         while (_sendOverflow.TryPeek(out var next) && sendBuf.DataSize() + next.GetDataSize() <= Constants.STMAXWRITEBUFSIZE)
         {
             sendBuf.Push(_sendOverflow.Dequeue());
         }
+
+        return handed ? socket : null;
     }
 
     private void Receive(CommandMessage message)
     {
+        _receivedLog.Note(message);
         var cmd = message.Cmd();
         var action = message.Action();
         if (cmd == HEARTBEAT_CMD && action == HEARTBEAT_ACTION)

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.Net;
 using System.Net.Sockets;
 using Engine.Diagnostics;
 using Game.App;
@@ -97,36 +98,48 @@ public sealed class SocketWrapper
     /// </summary>
     public void StopConnectThread() => connectThread = null;
 
-    /// <summary>Puts one outgoing package into the hand-over slot; refused packages are logged and dropped.</summary>
+    /// <summary>Puts one outgoing package into the hand-over slot and writes it; refused packages are logged and dropped.</summary>
     public void Send(byte[]? bytes, int length)
+    {
+        if (HandOver(bytes, length))
+        {
+            TrySendNow();
+        }
+    }
+
+    /// <summary>
+    /// Puts one outgoing package into the hand-over slot without writing it; false when refused (logged,
+    /// dropped). The caller then calls <see cref="TrySendNow"/>, outside any lock the receive thread needs.
+    /// </summary>
+    internal bool HandOver(byte[]? bytes, int length)
     {
         if (bytes is null || bytes.Length == 0 || length <= Constants.STMINPKLENSIZE)
         {
             Log.Warning("sendbuf buf is  too small ignore");
-            return;
+            return false;
         }
 
         if (!_isrunning)
         {
             Log.Warning("socket is not running,sendbuf failed");
-            return;
+            return false;
         }
 
         if (!CanSend())
         {
             Log.Warning("mTAvailableWriteBufDataSize is not zero");
-            return;
+            return false;
         }
 
         if (length > Constants.STMAXWRITEBUFSIZE || length > bytes.Length)
         {
             Log.Error($"sendBuf buf is  too large ({length} bytes)");
-            return;
+            return false;
         }
 
         Buffer.BlockCopy(bytes, 0, mTWriteBuf, 0, length);
         Volatile.Write(ref mTAvailableWriteBufDataSize, length);
-        TrySendNow();
+        return true;
     }
 
     /// <summary>Ends this client without reporting anything more to the net center.</summary>
@@ -270,20 +283,76 @@ public sealed class SocketWrapper
 
         try
         {
-            using var wait = new CancellationTokenSource(CONNECT_WAIT_MS);
-            socket.ConnectAsync(address, _currPort, wait.Token).AsTask().GetAwaiter().GetResult();
-            return socket.Connected;
-        }
-        catch (OperationCanceledException)
-        {
-            Log.Error($"SocketWrapper: no connection to {_currIP}:{_currPort} within {CONNECT_WAIT_MS} ms");
-            return false;
+            return ConnectWithin(socket, Resolve(address, socket.AddressFamily));
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException or ArgumentException)
         {
-            Log.Error($"SocketWrapper: connecting to {_currIP}:{_currPort} failed: {e.Message}");
+            // A connect this side gave up on by closing the socket ends quietly.
+            if (!_notifyToExit)
+            {
+                Log.Error($"SocketWrapper: connecting to {_currIP}:{_currPort} failed: {e.Message}");
+            }
+
             return false;
         }
+    }
+
+    /// <summary>The address text as an address of the socket's family, resolving a name.</summary>
+    private static IPAddress Resolve(string address, AddressFamily family)
+    {
+        if (IPAddress.TryParse(address, out var literal))
+        {
+            return literal;
+        }
+
+        return Array.Find(Dns.GetHostAddresses(address), a => a.AddressFamily == family)
+            ?? throw new SocketException((int)SocketError.HostNotFound);
+    }
+
+    /// <summary>
+    /// Connects within <see cref="CONNECT_WAIT_MS"/> with the socket's own non-blocking connect and a
+    /// poll. The runtime's asynchronous connect would register the socket with the runtime's socket
+    /// poller thread for good, and that thread would then wake for every packet received: one more
+    /// thread switch in every round trip. The wait is cut into slices so a close from another thread
+    /// ends it. The socket stays non-blocking: the receive loop waits in its own select, so a read or
+    /// send that finds nothing to do must not block it.
+    /// </summary>
+    private bool ConnectWithin(Socket socket, IPAddress target)
+    {
+        socket.Blocking = false;
+        try
+        {
+            socket.Connect(target, _currPort);
+        }
+        catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
+        {
+            // Under way: the socket turns writable once the connection is made or has failed.
+        }
+
+        var due = Environment.TickCount64 + CONNECT_WAIT_MS;
+        while (!socket.Poll(IDLE_WAIT_MICROSECONDS, SelectMode.SelectWrite))
+        {
+            if (_notifyToExit)
+            {
+                return false;
+            }
+
+            if (Environment.TickCount64 >= due)
+            {
+                Log.Error($"SocketWrapper: no connection to {_currIP}:{_currPort} within {CONNECT_WAIT_MS} ms");
+                return false;
+            }
+        }
+
+        // A refused connect turns writable too; only the socket's pending error tells the two apart.
+        var error = (SocketError)(int)socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)!;
+        if (error != SocketError.Success)
+        {
+            Log.Error($"SocketWrapper: connecting to {_currIP}:{_currPort} failed: {error}");
+            return false;
+        }
+
+        return socket.Connected;
     }
 
     /// <summary>True when one more attempt is to be made; the count is never reset by a success.</summary>
@@ -309,15 +378,13 @@ public sealed class SocketWrapper
             return;
         }
 
-        // The loop waits in its own select, so a read or send that finds nothing to do must not block it.
         lock (_socketGate)
         {
             if (clientSocket is null)
             {
+                // Closed while the connect ended.
                 return;
             }
-
-            clientSocket.Blocking = false;
         }
 
         _wake = new WakeSignal();
@@ -426,9 +493,10 @@ public sealed class SocketWrapper
 
     /// <summary>
     /// Writes the package just handed over from the calling thread when the socket takes it at once,
-    /// saving the receive thread a wake-up; whatever is left, the receive thread sends when woken.
+    /// saving the receive thread a wake-up; whatever is left, the receive thread sends when woken. Safe
+    /// after a close: there is then nothing to write.
     /// </summary>
-    private void TrySendNow()
+    internal void TrySendNow()
     {
         if (!Monitor.TryEnter(_sendGate))
         {

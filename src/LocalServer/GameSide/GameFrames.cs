@@ -17,6 +17,9 @@ public static class GameFrames
         return package.DataBytes();
     }
 
+    /// <summary>Each message in a frame of its own, the frames one after another: a burst for one write.</summary>
+    public static byte[] Burst(params CommandMessage[] messages) => [.. messages.SelectMany(m => Of(m))];
+
     /// <summary>A message with the command, action and raw body bytes.</summary>
     public static CommandMessage Message(ushort cmd, ushort action, ReadOnlySpan<byte> body = default)
     {

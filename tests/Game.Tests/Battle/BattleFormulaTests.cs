@@ -130,6 +130,53 @@ public class BattleFormulaTests
         Assert.Equal(expected, BattleFormula.RoundAsTwoDecimalText(raw));
     }
 
+    /// <summary>
+    /// The integer rounding and the rounding on decimal digits agree bit for bit over their common range: at
+    /// its ends, at every power of ten and the floats beside it, at exact ties of the seventh digit and of the
+    /// second decimal, and on a spread of generated floats.
+    /// </summary>
+    [Fact]
+    public void IntegerRoundingAgreesWithTheDigitsEverywhereItApplies()
+    {
+        var values = new List<float> { 1e-3f, 0.005f, 0.015f, 0.125f, 2.345f, 18879.625f, 764704.25f, 7583972.5f, 9999999.5f, 99999999f, 999999995904f };
+        for (int k = -3; k <= 11; k++)
+        {
+            float power = (float)Math.Pow(10, k);
+            values.AddRange([power, MathF.BitDecrement(power), MathF.BitIncrement(power)]);
+        }
+
+        // Every float whose eighth significant digit is an exact 5, and every quarter and half near the top.
+        for (int m = 1; m < 4096; m++)
+        {
+            values.Add((m * 2 + 1) / 8f);
+            values.Add(1_000_000f + ((m * 2 + 1) / 4f));
+        }
+
+        var generated = new Random(20261230);
+        for (int i = 0; i < 200_000; i++)
+        {
+            values.Add(BitConverter.Int32BitsToSingle(generated.Next(0x3A83126F, 0x5368D4A5)));
+            values.Add(MathF.Round((float)(generated.NextDouble() * 1e6), 3));
+        }
+
+        int compared = 0;
+        foreach (float value in values.SelectMany(v => new[] { v, -v }))
+        {
+            if (!BattleFormula.TryRoundInIntegers(value, out float rounded))
+            {
+                continue;
+            }
+
+            compared++;
+            float expected = BattleFormula.RoundThroughDigits(value);
+            Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(rounded), $"{value:R}: {rounded:R}, digits give {expected:R}");
+        }
+
+        Assert.True(compared > 800_000, compared + " compared");
+        Assert.False(BattleFormula.TryRoundInIntegers(9.99e-4f, out _));
+        Assert.False(BattleFormula.TryRoundInIntegers(1e12f, out _));
+    }
+
     [Fact]
     public void HealBaseDoublesOnACriticalAndIgnoresTheTarget()
     {

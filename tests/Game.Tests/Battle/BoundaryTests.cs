@@ -17,9 +17,14 @@ public class BoundaryTests
     /// <summary>Namespaces whose types the battle may not declare, take or hand out.</summary>
     private static readonly string[] FencedNamespaces =
     {
-        "KeraLua", "Raylib_cs", "Engine.Raylib", "Engine.Scenes", "Engine.Rendering", "Engine.Loop", "Engine.Facades",
-        "System.Net.Sockets", "System.Net.Http", "Game.Lua",
+        "KeraLua", "Raylib_cs", "System.Net.Sockets", "System.Net.Http", "Game.Lua",
     };
+
+    /// <summary>
+    /// Of the engine the battle takes only its log: its clock, input, screen, objects, scenes, assets, audio
+    /// and renderers all belong to the live half.
+    /// </summary>
+    private static readonly string[] AllowedEngineNamespaces = { "Engine.Diagnostics" };
 
     /// <summary>The one allowed exception: the socket a server-side run hands the runner.</summary>
     private static readonly string[] AllowedMembers = { "Game.Battle.Hero.ClientHandler.handler" };
@@ -93,8 +98,15 @@ public class BoundaryTests
         }
 
         string ns = type.Namespace ?? string.Empty;
-        return FencedNamespaces.Any(f => ns == f || ns.StartsWith(f + ".", StringComparison.Ordinal));
+        if (IsWithin(ns, "Engine"))
+        {
+            return !AllowedEngineNamespaces.Any(a => IsWithin(ns, a));
+        }
+
+        return FencedNamespaces.Any(f => IsWithin(ns, f));
     }
+
+    private static bool IsWithin(string ns, string outer) => ns == outer || ns.StartsWith(outer + ".", StringComparison.Ordinal);
 
     private static bool IsAccessorOf(Type type, string member, string allowed)
     {

@@ -285,6 +285,45 @@ public class SkillActionTests : BattleTestBase
     }
 
     [Fact]
+    public void EachComboHandsOverOnlyTheTargetsOfItsOwnCast()
+    {
+        var arena = new SkillArena();
+        arena.Skill(SkillId, r =>
+        {
+            r.CastType = (int)ECastType.Combo;
+            r.NextSkill = NextId;
+            r.FollowTarget = 1;
+        });
+        arena.Skill(NextId, r => r.TargetAI = (int)ESkillTargetAI.LeastBlood);
+        HeroActor caster = arena.Hero(true, Vector3.Zero, skills: SkillId);
+        HeroActor first = arena.Hero(false, new Vector3(0f, 0f, 1f), hp: 1e6f);
+        HeroActor second = arena.Hero(false, new Vector3(0f, 0f, 1.5f), hp: 1e6f);
+        FightSkill head = caster.GetSkillContainer().GetSkillById(SkillId)!;
+        FightSkill next = caster.GetSkillContainer().GetSkillById(NextId)!;
+
+        FightActor[] HandedOver()
+        {
+            SkillArena.Cast(caster, head);
+            while (caster.GetUsingSkill() == head)
+            {
+                arena.Step(caster);
+            }
+
+            Assert.Same(next, caster.GetUsingSkill());
+            FightActor[] targets = next.GetTargets().ToArray();
+            head.Reset();
+            next.Reset();
+            return targets;
+        }
+
+        Assert.Equal(new FightActor[] { first }, HandedOver());
+
+        // The second combo's head aims at the other enemy, now the nearer: the next skill follows it alone.
+        second.SetPosition(0f, 0f, 0.5f);
+        Assert.Equal(new FightActor[] { second }, HandedOver());
+    }
+
+    [Fact]
     public void AComboEndingInsideAnUpdateClearsTheAimOfTheCastItStarted()
     {
         var arena = new SkillArena();

@@ -78,6 +78,46 @@ public class LoaderTests
     }
 
     [Fact]
+    public void TheNextRequestStartsInTheStepThatFreedItsSlotButNeverTwoStartInOneStep()
+    {
+        using var rig = new UpdateRig();
+        UpdateRig.WriteFolder(rig.Package, 1, new() { ["g"] = new() { ["a.txt"] = "a", ["b.txt"] = "b" } });
+        var loader = UpdateRig.Loader;
+        loader.Init(rig.Host.ResourceUrl, _ => { }, [], 1, false);
+        Assert.True(UpdateRig.PumpLoader());
+
+        // One slot: the request a handler queues starts in the step that answered, not a frame later.
+        var answered = new List<string>();
+        loader.LoadLocal("g/a.txt", "a", (_, tag, _) =>
+        {
+            answered.Add(tag);
+            loader.LoadLocal("g/b.txt", "b", (_, next, _) => answered.Add(next));
+        });
+        for (int i = 0; i < 20000 && answered.Count == 0; i++)
+        {
+            Thread.Sleep(1);
+            loader.Update();
+        }
+
+        loader.ResetTaskState();
+        Assert.Equal(["a"], answered);
+        Assert.Equal("1/1", loader.TaskState.ToString());
+        Assert.True(UpdateRig.PumpLoader());
+        Assert.Equal(["a", "b"], answered);
+
+        // Two slots and two requests queued: the first step starts one of them only, so one is still queued
+        // (the counters count the running ones on both sides), whether or not the first has answered yet.
+        loader.Init(rig.Host.ResourceUrl, _ => { }, [], 2, false);
+        Assert.True(UpdateRig.PumpLoader());
+        loader.LoadLocal("g/a.txt", "a", (_, _, _) => { });
+        loader.LoadLocal("g/b.txt", "b", (_, _, _) => { });
+        loader.Update();
+        loader.ResetTaskState();
+        Assert.Equal(1, loader.TaskState.taskcount - loader.TaskState.downloadcount);
+        Assert.True(UpdateRig.PumpLoader());
+    }
+
+    [Fact]
     public void AMissingFileAnswersFileNotFoundAndAFailingHandlerDoesNotAnswerTwice()
     {
         using var rig = new UpdateRig();

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.App;
 using LocalServer.Resources;
 
@@ -95,21 +96,25 @@ public class UpdateFlowTests
     }
 
     [Theory]
-    [InlineData(FaultKind.Corrupt, 0)]
-    [InlineData(FaultKind.ShortBody, 0)]
-    [InlineData(FaultKind.Status, 404)]
-    [InlineData(FaultKind.Status, 500)]
-    public void AFaultyFileIsNeverWrittenStaysMarkedAndALaterRunCompletesTheUpdate(FaultKind kind, int status)
+    [InlineData(FaultKind.Corrupt, 0, "HashMismatch")]
+    [InlineData(FaultKind.ShortBody, 0, "")]
+    [InlineData(FaultKind.Status, 404, "FileNotFound")]
+    [InlineData(FaultKind.Status, 500, "500 ")]
+    public void AFaultyFileIsNeverWrittenStaysMarkedAndALaterRunCompletesTheUpdate(FaultKind kind, int status, string reason)
     {
         using var rig = NewRig();
+        using var log = MemoryLogSink.Attach();
         Directory.CreateDirectory(Path.Combine(rig.Cache, UpdateRig.Default));
         File.WriteAllText(Path.Combine(rig.Cache, UpdateRig.Default, "changed.txt"), "earlier download");
         rig.Host.SetFault(UpdateRig.Default + "/changed.txt", new ResourceFault(kind, Status: status));
         var listener = new JournalListener();
 
-        // Failures other than stalls are logged; the batch still completes, as the start-up expects.
+        // Failures other than stalls are reported; the batch still completes, as the start-up expects.
         Assert.Null(rig.RunStartUpdate(listener));
 
+        var report = Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("DownloadManager: ", StringComparison.Ordinal));
+        Assert.Contains(UpdateRig.Default + "/changed.txt was not updated and stays marked for update: " + reason, report.Message, StringComparison.Ordinal);
+        Assert.Equal("finish", listener.Journal[^1]);
         Assert.Equal("earlier download", rig.CacheText(UpdateRig.Default, "changed.txt"));
         Assert.Equal("brand new", rig.CacheText(UpdateRig.Default, "sub/new.txt"));
         var entry = UpdateRig.Loader.GetFile(UpdateRig.Default, "changed.txt")!;
@@ -120,6 +125,24 @@ public class UpdateFlowTests
         RunAgain(rig);
         Assert.Equal("new text", rig.CacheText(UpdateRig.Default, "changed.txt"));
         Assert.False(UpdateRig.Loader.GetFile(UpdateRig.Default, "changed.txt")!.needupdate);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeWrittenIsReportedStaysMarkedAndTheBatchCompletes()
+    {
+        using var rig = NewRig();
+        using var log = MemoryLogSink.Attach();
+
+        // A folder where the file belongs: the rename into the cache fails.
+        Directory.CreateDirectory(Path.Combine(rig.Cache, UpdateRig.Default, "sub", "new.txt"));
+        var listener = new JournalListener();
+
+        Assert.Null(rig.RunStartUpdate(listener));
+
+        Assert.True(log.Contains(LogLevel.Error, "DownloadManager: " + UpdateRig.Default + "/sub/new.txt was not updated and stays marked for update: WriteFailed"));
+        Assert.Equal("finish", listener.Journal[^1]);
+        Assert.True(UpdateRig.Loader.GetFile(UpdateRig.Default, "sub/new.txt")!.needupdate);
+        Assert.Equal("new text", rig.CacheText(UpdateRig.Default, "changed.txt"));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Engine.Diagnostics;
+using Game.Battle.Hero;
 using Game.Battle.Legion;
 using Game.Tests.Battle.Legion;
 
@@ -58,5 +60,39 @@ public sealed class LuaLordSideInfoTests : IDisposable
 
         Assert.Equal(0.0, m_lua.Eval("LordSideInfo.Moral(nil)"));
         Assert.Equal(false, m_lua.Eval("LordSideInfo.AllDead(nil)"));
+    }
+
+    [Fact]
+    public void A_script_reads_and_replaces_the_wall_positions_and_a_short_list_leaves_the_last_parts_in_place()
+    {
+        using var log = MemoryLogSink.Attach();
+        var wall = new CityWall();
+        m_battle.Defenders.AddWall(wall);
+        for (int i = 0; i < 4; i++)
+        {
+            var part = new WallPartLegion(m_battle.Manager, LegionTables.Row(LegionTables.WallRow), i, false, null);
+            part.SetPosition(50f, 0f, 50f);
+            wall.Walls.Add(part);
+        }
+
+        Global("side", m_battle.Defenders);
+        Assert.Equal(4L, m_lua.Eval("side.WallPos.Length"));
+        Assert.Equal(2.25, (double)m_lua.Eval("side.WallPos[1].x")!, 5);
+
+        m_lua.Run("""
+            side.WallPos = { { x = 1, y = 0, z = 3 }, { x = 2, y = 0, z = 3 } }
+            side:ResetFormationPostion()
+            """);
+
+        Assert.Equal([new(1f, 0f, 3f), new(2f, 0f, 3f)], m_battle.Defenders.WallPos);
+        Assert.Equal([1f, 2f, 50f, 50f], wall.Walls.Select(p => p.GetFormationController()!.GetPosition().X));
+
+        // A value that is not a list of positions is refused with a logged error; the short list stays.
+        m_lua.Run("""
+            side.WallPos = 5
+            side.WallPos = { { x = 1, y = 0, z = 0 }, 7 }
+            """);
+        Assert.Equal(2, m_battle.Defenders.WallPos.Length);
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("only an array of positions", StringComparison.Ordinal)));
     }
 }

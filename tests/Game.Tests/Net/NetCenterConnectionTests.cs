@@ -37,6 +37,32 @@ public sealed class NetCenterConnectionTests
     }
 
     [Fact]
+    public void A_connect_nobody_answers_waits_its_time_twice_then_reports_the_disconnect()
+    {
+        using var s = new NetTestSession();
+        using var stalled = new StalledListener();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        s.Net.StartConnect("127.0.0.1", stalled.Port.ToString(CultureInfo.InvariantCulture));
+
+        s.Until(() => s.Net.GetState() == SOCKETSTATE.SOCKETDISCONNECTED, "the disconnected state");
+        Assert.InRange(clock.Elapsed.TotalMilliseconds, 2 * SocketWrapper.CONNECT_WAIT_MS - 100, 4 * SocketWrapper.CONNECT_WAIT_MS);
+        Assert.Equal(2, s.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains($"within {SocketWrapper.CONNECT_WAIT_MS} ms", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_host_name_is_resolved_and_connects()
+    {
+        using var s = new NetTestSession();
+
+        s.Net.StartConnect("localhost", s.PortText);
+
+        s.Until(() => s.Net.GetState() == SOCKETSTATE.SOCKETCONNECTED, "the connected state");
+        s.Server.Send(GameFrames.Message(9001, 1));
+        Assert.Equal(9001, Assert.Single(s.Take(1)).Cmd());
+    }
+
+    [Fact]
     public void A_numeric_IPv6_address_connects_over_IPv6()
     {
         using var s = new NetTestSession();
@@ -82,6 +108,7 @@ public sealed class NetCenterConnectionTests
         Assert.True(abandoned.WaitForThreads(NetTestSession.Patience));
         s.Net.Update();
         Assert.Equal(SOCKETSTATE.SOCKETCONNECTED, s.Net.GetState());
+        Assert.DoesNotContain(s.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

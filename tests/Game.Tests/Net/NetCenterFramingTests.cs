@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Engine.Diagnostics;
 using Game.Net;
 using LocalServer.GameSide;
 
@@ -21,13 +22,17 @@ public sealed class NetCenterFramingTests
         Assert.Equal(0, s.Net.GetAvailableCmdCount());
     }
 
-    [Fact]
-    public void Two_commands_and_a_heartbeat_in_one_frame_queue_the_two_in_order_and_answer_the_heartbeat_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_commands_and_a_heartbeat_in_one_burst_queue_the_two_in_order_and_answer_the_heartbeat_once(bool framePerCommand)
     {
         using var s = new NetTestSession();
         s.Connect();
+        CommandMessage[] burst = [GameFrames.Message(1001, 1, [1, 2, 3]), GameFrames.Heartbeat(), GameFrames.Message(1002, 7, [9])];
 
-        s.Server.Send(GameFrames.Message(1001, 1, [1, 2, 3]), GameFrames.Heartbeat(), GameFrames.Message(1002, 7, [9]));
+        // One package holding all three, or three frames arriving in the same write.
+        s.Server.SendRaw(framePerCommand ? GameFrames.Burst(burst) : GameFrames.Of(burst));
 
         var got = s.Take(2);
         Assert.Equal([(1001, 1, 3), (1002, 7, 1)], got.Select(m => ((int)m.Cmd(), (int)m.Action(), m.BytesLeft())));
@@ -36,6 +41,47 @@ public sealed class NetCenterFramingTests
         s.ServerGot(c => c.Cmd == 0, "the heartbeat answer");
         Assert.Single(s.Server.Received, c => c.Cmd == 0);
     }
+
+    [Fact]
+    public void A_long_burst_of_frames_of_every_size_in_one_write_arrives_whole_and_in_order()
+    {
+        using var s = new NetTestSession();
+        s.Connect();
+
+        // Frame boundaries fall at every offset of the reads that take the burst, and one frame is as long as a frame may be.
+        var messages = Enumerable.Range(0, 300).Select(i => GameFrames.Message(6000, (ushort)i, Enumerable.Repeat((byte)i, i * 7).ToArray())).ToList();
+        messages.Insert(150, GameFrames.Message(6000, 999, new byte[Constants.STMAXREADBUFSIZE - CommandPackage.HEAD_LEN - Constants.CMD_HEAD_LEN - 4]));
+        s.Server.SendRaw(GameFrames.Burst([.. messages]));
+
+        var got = s.Take(messages.Count);
+        Assert.Equal(messages.Select(m => (m.Action(), m.GetCmd())), got.Select(m => (m.Action(), m.GetCmd())));
+        Assert.All(got.Where(m => m.Action() != 999), m => Assert.All(m.DataBytes()[Constants.CMD_HEAD_LEN..], b => Assert.Equal((byte)m.Action(), b)));
+        Assert.Equal(SOCKETSTATE.SOCKETCONNECTED, s.Net.GetState());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_the_log_on_every_received_command_heartbeats_included_is_logged_by_the_main_thread(bool logOn)
+    {
+        using var s = new NetTestSession();
+        s.Net.LogReceivedCommands = logOn;
+        s.Connect();
+
+        s.Server.SendRaw(GameFrames.Burst(GameFrames.Message(1001, 1, [1, 2, 3]), GameFrames.Heartbeat(), GameFrames.Message(1002, 7, [9])));
+
+        // The receive thread has cut and queued the whole burst; the lines wait for the main thread's step.
+        Assert.True(SpinWait.SpinUntil(() => s.Net.GetAvailableCmdCount() == 2, NetTestSession.Patience));
+        Assert.Empty(ReceivedLines(s));
+        s.Net.Update();
+
+        string[] expected = ["NetCenter: received 1001/1, 3 body bytes", "NetCenter: received 0/0, 0 body bytes", "NetCenter: received 1002/7, 1 body bytes"];
+        Assert.Equal(logOn ? expected : [], ReceivedLines(s));
+        Assert.Equal(2, s.Take(2).Count);
+    }
+
+    private static List<string> ReceivedLines(NetTestSession s) =>
+        [.. s.Log.Entries.Where(e => e.Level == LogLevel.Info && e.Message.StartsWith("NetCenter: received", StringComparison.Ordinal)).Select(e => e.Message)];
 
     [Fact]
     public void An_empty_eight_byte_package_does_not_swallow_the_frame_after_it()
@@ -93,7 +139,7 @@ public sealed class NetCenterFramingTests
         if (staysConnected)
         {
             Assert.Equal(4001, Assert.Single(s.Take(1)).Cmd());
-            Assert.True(s.Log.Contains(Engine.Diagnostics.LogLevel.Error, "package refused"));
+            Assert.True(s.Log.Contains(LogLevel.Error, "package refused"));
             return;
         }
 

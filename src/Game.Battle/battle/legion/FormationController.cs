@@ -26,6 +26,14 @@ public partial class FormationController
 
     private IFormationView? m_view;
 
+    // Made once: a computed legion re-aims its move every sixth step, and a move should not allocate.
+    private readonly Action m_directorMoveArrive;
+
+    public FormationController()
+    {
+        m_directorMoveArrive = DirectorMoveArrive;
+    }
+
     /// <summary>The live view; null in a computed battle.</summary>
     public IFormationView? View
     {
@@ -110,7 +118,7 @@ public partial class FormationController
         if (IsCalculating)
         {
             m_actorTransform ??= new FormationVirtualTransform(m_formationBase);
-            m_actorTransform.MoveTo(destination, distance / moveSpeed, DirectorMoveArrive, storm);
+            m_actorTransform.MoveTo(destination, distance / moveSpeed, m_directorMoveArrive, storm);
             return;
         }
 

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.Battle.Hero;
 
 namespace Game.Battle.Legion;
@@ -27,17 +28,19 @@ public class LegionBuilder
     /// <summary>
     /// Builds the group's legions. The entries' counts are consumed (they end at 0) and the heroes used are
     /// removed from <paramref name="heroes"/>. An entry whose troop id has no row is left out with a logged
-    /// error; a group whose first row is a trap builds as many legions as the trap layout allows.
+    /// error, and so is a hero entry without its row; a group whose first row is a trap builds as many
+    /// legions as the trap layout allows.
     /// </summary>
-    public List<LegionUnit> BuildLegions(List<ArmyEntry> entries, List<FightHeroData> heroes)
+    public List<LegionUnit> BuildLegions(List<ArmyEntry> entries, List<FightHeroData?> heroes)
     {
         dataList = new List<ArmyEntry>(entries);
+        DropMissingHeroes(heroes);
         var known = new List<ArmyEntry>(entries.Count);
         foreach (ArmyEntry entry in entries)
         {
             if (entry.m_data == null)
             {
-                GlobalValue.DebugError("LegionBuilder: arms id " + entry.ArmyID + " is not in the arms table; its " + entry.ArmyCount + " units are left out");
+                Log.Error("LegionBuilder: arms id " + entry.ArmyID + " is not in the arms table; its " + entry.ArmyCount + " units are left out");
                 continue;
             }
 
@@ -87,15 +90,28 @@ public class LegionBuilder
         return result;
     }
 
-    private static FightHeroData? TakeHero(List<FightHeroData> heroes, int armsType)
+    /// <summary>
+    /// A hero entry whose row was not found (null) leads no legion and stands nowhere: it leaves the list
+    /// here, once, so neither this build nor a later one reads it.
+    /// </summary>
+    private static void DropMissingHeroes(List<FightHeroData?> heroes)
     {
-        int index = heroes.FindIndex(h => h.ArmsType == armsType);
+        int missing = heroes.RemoveAll(h => h == null);
+        if (missing > 0)
+        {
+            Log.Error("LegionBuilder: " + missing + " hero entries have no hero row; they lead no legion");
+        }
+    }
+
+    private static FightHeroData? TakeHero(List<FightHeroData?> heroes, int armsType)
+    {
+        int index = heroes.FindIndex(h => h?.ArmsType == armsType);
         if (index < 0)
         {
             return null;
         }
 
-        FightHeroData hero = heroes[index];
+        FightHeroData? hero = heroes[index];
         heroes.RemoveAt(index);
         return hero;
     }

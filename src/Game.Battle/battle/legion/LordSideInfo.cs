@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Game.Battle.Hero;
 
 namespace Game.Battle.Legion;
@@ -255,7 +256,7 @@ public class LordSideInfo : FightEntity
         {
             if (i >= WallPos.Length)
             {
-                GlobalValue.DebugError("WallPos has " + WallPos.Length + " entries: wall part " + i + " keeps its position");
+                Log.Error("WallPos has " + WallPos.Length + " entries: wall part " + i + " keeps its position");
                 continue;
             }
 

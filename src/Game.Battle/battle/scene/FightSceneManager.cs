@@ -261,6 +261,7 @@ public sealed partial class FightSceneManager : IEventReceiver
     public FightActor? GetNearestEnemy(FightActor actor)
     {
         List<FightActor> candidates = actor.IsAttacker() ? m_defender.GetActorList() : m_attacker.GetActorList();
+        Vector3 origin = actor.GetPosition();
         FightActor? nearest = null;
         float best = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
@@ -271,12 +272,12 @@ public sealed partial class FightSceneManager : IEventReceiver
                 continue;
             }
 
-            if (other is SummonedActor summon && !summon.CanBeTarget())
+            if (!other.CanBeTargetAsSummon)
             {
                 continue;
             }
 
-            float distance = actor.GetController().DistanceTo(other);
+            float distance = ActorController.Distance(origin, other.GetPosition());
             if (distance < best)
             {
                 best = distance;

@@ -86,6 +86,7 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
         UpdatorManager.GetInstance().Initialize();
         luaHost?.Dispose();
         luaHost = new LuaHost(name => AssetManager.Instance.LoadLuaScript(name), AssetManager.LuaScriptErrorReport);
+        luaHost.CallTimeBudget = AppSettings.Current.LuaCallBudget;
         luaHost.MakeMain();
         NetCenter.ShareNetCenter();
         HMSBridge.GetInstance().Init(GetPlatfomChannel());
@@ -100,7 +101,7 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
         StartupLog.Step("StartGameLogic");
         timeStarted = Time.RealtimeSinceStartup;
         ContentStart.MountBuiltins(HotUpdateLoader.GetInstance().localurl);
-        AssetBundleManager.Instance.Catalog ??= new UpdateCatalog();
+        AssetBundleManager.Instance.Catalog ??= new HotUpdateCatalog(DownloadManager.Instance);
         ContentStart.PrepareResources(SDKInterface.Instance.InitFirebase);
     }
 

@@ -29,9 +29,12 @@ public sealed record AppSettings
 
     public string CrashReporterAppId { get; init; } = "0000000000";
 
+    /// <summary>How long one call from the client into the main Lua host may run before it is stopped.</summary>
+    public TimeSpan LuaCallBudget { get; init; } = TimeSpan.FromSeconds(10);
+
     public static AppSettings Current { get; set; } = FromEnvironment();
 
-    /// <summary>Reads GAME_USER_CENTER, GAME_USER_CENTER_FALLBACK, GAME_USER_CENTER_PORT, GAME_INNER_RES_URL, GAME_STORE_LINK, GAME_SUPPORT_KEY, GAME_SUPPORT_DOMAIN, GAME_SUPPORT_APP_ID and GAME_CRASH_APP_ID; unset ones keep their defaults.</summary>
+    /// <summary>Reads GAME_USER_CENTER, GAME_USER_CENTER_FALLBACK, GAME_USER_CENTER_PORT, GAME_INNER_RES_URL, GAME_STORE_LINK, GAME_SUPPORT_KEY, GAME_SUPPORT_DOMAIN, GAME_SUPPORT_APP_ID, GAME_CRASH_APP_ID and GAME_LUA_CALL_BUDGET (seconds); unset or malformed ones keep their defaults.</summary>
     public static AppSettings FromEnvironment(Func<string, string?>? read = null)
     {
         read ??= Environment.GetEnvironmentVariable;
@@ -48,8 +51,15 @@ public sealed record AppSettings
             SupportDomain = Or("GAME_SUPPORT_DOMAIN", d.SupportDomain),
             SupportAppId = Or("GAME_SUPPORT_APP_ID", d.SupportAppId),
             CrashReporterAppId = Or("GAME_CRASH_APP_ID", d.CrashReporterAppId),
+            LuaCallBudget = ReadSeconds(read("GAME_LUA_CALL_BUDGET")) ?? d.LuaCallBudget,
         };
     }
+
+    /// <summary>A positive number of seconds, at most a day; anything else is no setting.</summary>
+    private static TimeSpan? ReadSeconds(string? text) =>
+        double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) && seconds is > 0 and <= 86400
+            ? TimeSpan.FromSeconds(seconds)
+            : null;
 
     /// <summary>The host (and port, when not 80) that addresses put in front of their paths.</summary>
     public string WithPort(string host) => UserCenterPort == 80 ? host : $"{host}:{UserCenterPort}";

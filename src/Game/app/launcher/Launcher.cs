@@ -18,12 +18,14 @@ public enum UpdatePromptType
 /// The component of the first scene: it brings up the application engine, shows the start-up screen
 /// (tip line, version texts, loading bar), runs the resource check and download through the download
 /// manager with its prompts, and hands over to the engine's second start-up stage. A check or a batch
-/// that fails shows a prompt whose button tries again, so start-up never stops without a word.
+/// that fails shows a prompt whose button tries again, and so does a game server the start script
+/// cannot reach, so start-up never stops without a word.
 /// </summary>
 public sealed class Launcher : Behaviour, DownloadDelegate
 {
     public const string CheckFailedKey = "tip_check_failed";
     public const string DownloadFailedKey = "tip_download_failed";
+    public const string ServerFailedKey = "tip_server_failed";
     public const string RetryKey = "btn_retry";
 
     private readonly System.Random _random = new();
@@ -181,6 +183,9 @@ public sealed class Launcher : Behaviour, DownloadDelegate
     }
 
     public void AlertForceUpdateTipView() => ShowPrompt(UpdatePromptType.ForceUpdate, 0);
+
+    /// <summary>The prompt the start script shows when the game server cannot be reached; its button runs <paramref name="retry"/>.</summary>
+    public void ShowServerFailure(Action? retry) => ShowFailure(ServerFailedKey, () => retry?.Invoke());
 
     /// <summary>The launcher's video: there is none to play.</summary>
     public void PlayVideo()

@@ -4,9 +4,11 @@ using Engine.Diagnostics;
 namespace Game.App;
 
 /// <summary>
-/// The hot update's version entries as the content side's catalog. A bundle of the cache folder is
-/// opened only when its bytes still have the hash and size the version files list for it, so a
-/// damaged or replaced cache file is refused rather than loaded.
+/// The hot update's version entries as the content side's catalog (the application engine sets it when
+/// the game logic starts): a file is found in the default, start or add group, and on-demand files of
+/// the add group are downloaded first. A bundle of the cache folder is opened only when its bytes still
+/// have the hash and size the version files list for it, so a damaged or replaced cache file is refused
+/// rather than loaded.
 /// </summary>
 public sealed class HotUpdateCatalog(DownloadManager downloads) : IResourceCatalog
 {

@@ -290,13 +290,18 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
         }
 
         GlobalValue.DebugError("----------" + error.Message);
-        if (error.Message == "TimeOut")
+        if (error.Message != "TimeOut")
         {
-            GlobalValue.DebugError("++++++++++++++++++++++++++++");
-            if (!m_downRedoList.Contains(entry))
-            {
-                m_downRedoList.Add(entry);
-            }
+            // The file's last answer: the old copy stays and the entry keeps its update mark, so the
+            // batch goes on and the next update fetches the file again; the debug line alone is silent.
+            Log.Error("DownloadManager: " + entry.Path + " was not updated and stays marked for update: " + error.Message);
+            return;
+        }
+
+        GlobalValue.DebugError("++++++++++++++++++++++++++++");
+        if (!m_downRedoList.Contains(entry))
+        {
+            m_downRedoList.Add(entry);
         }
     }
 

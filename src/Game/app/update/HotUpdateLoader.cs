@@ -86,11 +86,7 @@ public sealed class HotUpdateLoader
     /// <summary>One step of the runner; the download manager calls it each frame.</summary>
     public void Update()
     {
-        if (runnner.Count < taskCount && task.Count > 0)
-        {
-            runnner.Add(new DownloadJob(task.Dequeue()));
-        }
-
+        bool started = StartNext();
         finished.Clear();
         foreach (var job in runnner)
         {
@@ -100,6 +96,15 @@ public sealed class HotUpdateLoader
         foreach (var job in finished)
         {
             runnner.Remove(job);
+        }
+
+        // A request that ended in this step frees its slot at once: when no request started yet in this
+        // step, the next one starts now rather than a frame later, so a run of requests (the version files
+        // one after another, a batch one at a time) costs a frame a request instead of two. Still at most
+        // one request starts per step.
+        if (!started)
+        {
+            StartNext();
         }
 
         StepFrameTasks();
@@ -186,6 +191,17 @@ public sealed class HotUpdateLoader
             // A failing handler must not make its job answer again next frame.
             Log.Error("(ver)the handler of " + job.task.path + " failed: " + e);
         }
+    }
+
+    private bool StartNext()
+    {
+        if (runnner.Count >= taskCount || task.Count == 0)
+        {
+            return false;
+        }
+
+        runnner.Add(new DownloadJob(task.Dequeue()));
+        return true;
     }
 
     private void StepJob(DownloadJob job)

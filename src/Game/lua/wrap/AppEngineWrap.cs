@@ -44,6 +44,11 @@ internal static class AppEngineWrap
         m.Do("LoginHelpshift", (self, lua) => self.LoginHelpshift(lua.ArgString(2)));
         m.Do("ShowFAQs", (self, lua) => self.ShowFAQs(lua.ArgString(2)));
         m.Do("ShowConversation", (self, lua) => self.ShowConversation(lua.ArgString(2)));
+        m.Do("ShowTestConfigWindow", (self, lua) =>
+        {
+            var done = lua.ArgFunction(2);
+            self.ShowTestConfigWindow(done is null ? null : () => done.Call());
+        });
         AddStatics(b);
         AddFields(b);
         return b;
@@ -110,7 +115,7 @@ internal static class AppEngineWrap
         b.Setter("Launcher", lua => Set(lua, self => self.Launcher = lua.ArgObject<Launcher>(2)));
     }
 
-    /// <summary>The launcher as scripts reach it: its screen object and its tip and bar.</summary>
+    /// <summary>The launcher as scripts reach it: its screen object, its tip, its video and its prompt for an unreachable game server.</summary>
     private static LuaTypeBinding BuildLauncher()
     {
         var b = new LuaTypeBinding(typeof(Launcher), nameof(Launcher));
@@ -118,6 +123,11 @@ internal static class AppEngineWrap
         var m = new LuaInstanceMembers<Launcher>(b);
         m.Do("SetTip", (self, lua) => self.SetTip((LauncherTip)lua.ArgInt(2)));
         m.Do("PlayVideo", (self, _) => self.PlayVideo());
+        m.Do("ShowServerFailure", (self, lua) =>
+        {
+            var retry = lua.ArgFunction(2);
+            self.ShowServerFailure(retry is null ? null : () => retry.Call());
+        });
         return b;
     }
 

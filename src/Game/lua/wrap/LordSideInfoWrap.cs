@@ -1,11 +1,15 @@
+using System.Numerics;
+using Engine.Diagnostics;
 using Game.Battle.Legion;
+using KeraLua;
 
 namespace Game.Lua;
 
 /// <summary>
 /// Lua side of one legion battle side: the side's operations under their own names (the frame step, the
-/// legion and wall lists, the layout, pause, morale and troop counts). Without the side object each
-/// operation does nothing and gives its neutral result.
+/// legion and wall lists, the layout, pause, morale and troop counts), and the wall parts' ground positions
+/// <c>WallPos</c>, which scripts read (a native array, indexed from 0) and replace. Without the side object
+/// each operation does nothing and gives its neutral result.
 /// </summary>
 internal static class LordSideInfoWrap
 {
@@ -44,7 +48,55 @@ internal static class LordSideInfoWrap
         m.Float("MoralRate", (s, _) => s.MoralRate());
         m.Int("TotalPawnsNum", (s, _) => s.TotalPawnsNum());
         m.Int("TotalPawnsNumMax", (s, _) => s.TotalPawnsNumMax());
+        b.Getter("WallPos", lua => lua.Return((object?)lua.ArgObject<LordSideInfo>(1)?.WallPos));
+        b.Setter("WallPos", SetWallPos);
         return b;
+    }
+
+    /// <summary>
+    /// A native array of positions, or a Lua array of <c>{x, y, z}</c> tables of any length (the layout keeps
+    /// the place of a wall part it has no entry for). Anything else is refused and logged; the array stays.
+    /// </summary>
+    private static int SetWallPos(LuaState lua)
+    {
+        if (lua.ArgObject<LordSideInfo>(1) is not { } side)
+        {
+            return 0;
+        }
+
+        Vector3[]? positions = lua.ArgObject<Vector3[]>(2) ?? Positions(lua, 2);
+        if (positions == null)
+        {
+            Log.Error("LordSideInfo.WallPos: only an array of positions can be written; kept the " + side.WallPos.Length + " it has");
+            return 0;
+        }
+
+        side.WallPos = positions;
+        return 0;
+    }
+
+    /// <summary>The positions of a Lua array, in order; null when the value is not an array of vector tables.</summary>
+    private static Vector3[]? Positions(LuaState lua, int index)
+    {
+        if (lua.Type(index) != LuaType.Table)
+        {
+            return null;
+        }
+
+        int table = lua.AbsIndex(index);
+        var positions = new Vector3[lua.ListLength(table)];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            bool isVector = lua.RawGetInteger(table, i + 1) == LuaType.Table;
+            positions[i] = lua.ArgVector3(-1);
+            lua.Pop(1);
+            if (!isVector)
+            {
+                return null;
+            }
+        }
+
+        return positions;
     }
 
     /// <summary>One legion or a native list of legions; anything else adds nothing.</summary>

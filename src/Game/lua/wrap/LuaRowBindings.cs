@@ -6,7 +6,7 @@ namespace Game.Lua;
 /// <summary>
 /// Read-only Lua views of table rows and of the lists that hold them. A row shows each public field under
 /// its own name (<c>row.ID</c>, <c>row.hP</c>); list fields come back as native arrays, indexed from 0.
-/// Field readers are compiled once when the binding is built, so a read costs a delegate call, not
+/// Each field's reader is compiled on its first read, so a read costs a delegate call, not
 /// reflection. Rows are the tables' own records, so scripts cannot write them.
 /// </summary>
 internal static class LuaRowBindings
@@ -53,27 +53,50 @@ internal static class LuaRowBindings
     private static Func<LuaState, int> Reader<T>(FieldInfo field)
         where T : class
     {
-        var row = Expression.Parameter(typeof(T), "row");
-        var read = Expression.Field(row, field);
         if (field.FieldType == typeof(int))
         {
-            var get = Expression.Lambda<Func<T, int>>(read, row).Compile();
-            return lua => lua.Return(lua.ArgObject<T>(1) is { } self ? get(self) : 0);
+            var get = new LazyFieldReader<T, int>(field);
+            return lua => lua.Return(lua.ArgObject<T>(1) is { } self ? get.Read(self) : 0);
         }
 
         if (field.FieldType == typeof(float))
         {
-            var get = Expression.Lambda<Func<T, float>>(read, row).Compile();
-            return lua => lua.Return(lua.ArgObject<T>(1) is { } self ? get(self) : 0f);
+            var get = new LazyFieldReader<T, float>(field);
+            return lua => lua.Return(lua.ArgObject<T>(1) is { } self ? get.Read(self) : 0f);
         }
 
         if (field.FieldType == typeof(string))
         {
-            var get = Expression.Lambda<Func<T, string?>>(read, row).Compile();
-            return lua => lua.Return(lua.ArgObject<T>(1) is { } self ? get(self) : null);
+            var get = new LazyFieldReader<T, string?>(field);
+            return lua => lua.Return(lua.ArgObject<T>(1) is { } self ? get.Read(self) : null);
         }
 
-        var any = Expression.Lambda<Func<T, object?>>(Expression.Convert(read, typeof(object)), row).Compile();
-        return lua => lua.Return(lua.ArgObject<T>(1) is { } self ? any(self) : null);
+        var any = new LazyFieldReader<T, object?>(field);
+        return lua => lua.Return(lua.ArgObject<T>(1) is { } self ? any.Read(self) : null);
+    }
+
+    /// <summary>
+    /// A field reader compiled on its first read. The row types have hundreds of fields, and compiling
+    /// every reader when the bindings are built cost about 0.1 s of the Lua machine's start, for fields
+    /// most runs never read.
+    /// </summary>
+    private sealed class LazyFieldReader<TRow, TValue>(FieldInfo field)
+        where TRow : class
+    {
+        private Func<TRow, TValue>? _read;
+
+        public TValue Read(TRow row) => (_read ??= Compile())(row);
+
+        private Func<TRow, TValue> Compile()
+        {
+            var row = Expression.Parameter(typeof(TRow), "row");
+            Expression read = Expression.Field(row, field);
+            if (read.Type != typeof(TValue))
+            {
+                read = Expression.Convert(read, typeof(TValue));
+            }
+
+            return Expression.Lambda<Func<TRow, TValue>>(read, row).Compile();
+        }
     }
 }

@@ -43,7 +43,7 @@ internal sealed class StartupRig : IDisposable
         UpdateShell.Current = new AppEngineShell();
     }
 
-    public EngineHost Engine { get; }
+    public EngineHost Engine { get; private set; }
 
     public string Package { get; }
 
@@ -54,6 +54,9 @@ internal sealed class StartupRig : IDisposable
     public UserDefault Settings => _settings.Settings;
 
     public string EventLogPath => EventLog.Current.Path;
+
+    /// <summary>The hot update's cache folder.</summary>
+    public string Cache => Path.Combine(_folders.Data, "vercache");
 
     public static AppEngine App => AppEngine.Instance;
 
@@ -133,9 +136,31 @@ internal sealed class StartupRig : IDisposable
     public List<string> EventKinds() =>
         File.Exists(EventLogPath) ? File.ReadAllLines(EventLogPath).Select(l => System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(l)!).Select(e => e["kind"] + (e.TryGetValue("id", out var id) ? " " + id : string.Empty)).ToList() : [];
 
+    /// <summary>A later start of the client over the same folders, settings and server: every process-wide part made anew.</summary>
+    public void RestartClient()
+    {
+        ReleaseClient();
+        Engine.Dispose();
+        Engine = TestHost.Create();
+        AppEngine.Pinger = new InstantPinger(5);
+        UpdateShell.Current = new AppEngineShell();
+    }
+
     public void Dispose()
     {
         Host?.Dispose();
+        ReleaseClient();
+        Engine.Dispose();
+        EventLog.Current = _savedLog;
+        AppSettings.Current = _savedSettings;
+        UpdateShell.Current = _savedShell;
+        AppEngine.Pinger = _savedPinger;
+        _settings.Dispose();
+        _folders.Dispose();
+    }
+
+    private void ReleaseClient()
+    {
         AppEngine.ReleaseInstance();
         DownloadManager.ReleaseInstance();
         AssetBundleManager.ReleaseInstance();
@@ -144,13 +169,6 @@ internal sealed class StartupRig : IDisposable
         UpdatorManager.GetInstance().m_updatorList.Clear();
         Engine.Step();
         ResetProcessState();
-        Engine.Dispose();
-        EventLog.Current = _savedLog;
-        AppSettings.Current = _savedSettings;
-        UpdateShell.Current = _savedShell;
-        AppEngine.Pinger = _savedPinger;
-        _settings.Dispose();
-        _folders.Dispose();
     }
 
     private static void ResetProcessState()

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.UI;
 using Game.App;
@@ -26,6 +27,7 @@ public sealed class StartupTests : IDisposable
     public void InitEngine_records_10011_registers_for_its_events_creates_the_lua_host_and_sends_the_system_version_once()
     {
         var app = StartupRig.App;
+        AppSettings.Current = AppSettings.Current with { LuaCallBudget = TimeSpan.FromSeconds(3) };
         app.InitEngine();
         var receivers = EventManager.GetInstance().m_receiverContainer;
 
@@ -35,6 +37,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(30, Application.TargetFrameRate);
         Assert.Same(Game.Lua.LuaHost.Main, AppEngine.luaHost);
         Assert.NotNull(AppEngine.luaHost!.ScriptLoader);
+        Assert.Equal(TimeSpan.FromSeconds(3), AppEngine.luaHost.CallTimeBudget);
         Assert.True(_rig.Settings.getBoolForKey(AppEngine.CollectSystemVerKey));
 
         // A later start of the process (the flag is stored) records its start but not the system version again.
@@ -57,6 +60,24 @@ public sealed class StartupTests : IDisposable
         Assert.Equal("shown", Global("FirstScreen"));
         Assert.Equal(events, _rig.EventKinds().Count);
         Assert.Equal(["InitEngine", "InitEngine done", "StartLuaMachine", "Lua Launcher"], StartupLog.Steps);
+    }
+
+    [Fact]
+    public void Start_up_writes_no_SDK_key_or_app_id_to_the_log_or_the_event_log()
+    {
+        string[] secrets = ["key-7f3a9c", "support-app-51d", "crash-app-91b2"];
+        AppSettings.Current = AppSettings.Current with { SupportApiKey = secrets[0], SupportAppId = secrets[1], CrashReporterAppId = secrets[2] };
+        using var log = MemoryLogSink.Attach();
+
+        StartupRig.App.InitEngine();
+
+        string events = File.ReadAllText(_rig.EventLogPath);
+        Assert.All(secrets, secret =>
+        {
+            Assert.DoesNotContain(secret, events, StringComparison.Ordinal);
+            Assert.DoesNotContain(log.Entries, e => e.Message.Contains(secret, StringComparison.Ordinal));
+            Assert.DoesNotContain(secret, AppSettings.Current.ToString(), StringComparison.Ordinal);
+        });
     }
 
     [Fact]
@@ -121,6 +142,35 @@ public sealed class StartupTests : IDisposable
         Assert.True(_rig.StepUntil(() => StartupRig.App.m_hasInit));
         Assert.Contains("New resources are available", description);
         Assert.Equal("shown", Global("FirstScreen"));
+    }
+
+    [Fact]
+    public void A_downloaded_bundle_replaced_in_the_cache_is_not_read_at_the_next_start()
+    {
+        StartupRig.WriteContent(_rig.Package, 1, "FirstScreen = 'old' return {}");
+        StartupRig.WriteContent(_rig.Server, 2, StartScript);
+        _rig.StartServer();
+        var launcher = _rig.StartLauncher();
+        Assert.True(_rig.StepUntil(() => launcher.simpleOKWindow is not null));
+        _rig.Click(LauncherTemplates.FindDescendant(launcher.simpleOKWindow!, "btn_ok")!);
+        Assert.True(_rig.StepUntil(() => StartupRig.App.m_hasInit));
+        Assert.Equal("shown", Global("FirstScreen"));
+
+        // A well-formed bundle of another script takes the downloaded one's place; the next start finds
+        // nothing to download and must refuse it rather than run it.
+        var cached = Path.Combine(_rig.Cache, ScriptUtils.GetDefaultGroupName(), "lua.assetbundle");
+        Assert.True(File.Exists(cached));
+        File.WriteAllBytes(cached, new AssetBundleBuilder("lua.assetbundle")
+            .Add(StartupRig.StartScriptName, AssetKind.Text, System.Text.Encoding.UTF8.GetBytes("FirstScreen = 'replaced' return {}"))
+            .Build());
+        _rig.RestartClient();
+        using var log = MemoryLogSink.Attach();
+        launcher = _rig.StartLauncher();
+
+        Assert.True(_rig.StepUntil(() => StartupRig.App.m_hasInit));
+        Assert.Null(launcher.simpleOKWindow);
+        Assert.Equal("nil", Global("FirstScreen"));
+        Assert.True(log.Contains(LogLevel.Error, "does not match its version entry"));
     }
 
     [Fact]

@@ -177,4 +177,24 @@ public sealed class LegionAiTests : IDisposable
         m_battle.StepFrames(24);
         Assert.Same(second, saber.GetNearestEnemy());
     }
+
+    [Fact]
+    public void Marching_legions_re_aim_their_moves_without_allocating()
+    {
+        // The recorder is off: its report entries are the report's, the march itself should allocate nothing.
+        m_battle.Manager.SetFightDataSerlizer(null);
+        LegionUnit saber = m_battle.Legion(true, LegionTables.Saber2, 5, 0f, -300f);
+        LegionUnit rider = m_battle.Legion(false, LegionTables.Rider2, 5, 0f, 300f);
+        m_battle.PassStartUpWait();
+        m_battle.StepFrames(60);
+        float before = saber.GetGroundPosition().Z;
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        m_battle.StepFrames(120);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal((LegionState.Move, LegionState.Move), (saber.m_currentState, rider.m_currentState));
+        Assert.InRange(saber.GetGroundPosition().Z - before, 9f, 11f);
+        Assert.Equal(0L, allocated);
+    }
 }

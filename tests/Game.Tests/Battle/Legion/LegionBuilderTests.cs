@@ -36,13 +36,29 @@ public sealed class LegionBuilderTests : IDisposable
     [Fact]
     public void Heroes_of_the_leading_arms_type_are_taken_in_list_order()
     {
-        List<FightHeroData> heroes = [LegionTables.Hero(101002000), LegionTables.Hero(LegionTables.SaberHero), LegionTables.Hero(LegionTables.SecondSaberHero)];
+        List<FightHeroData?> heroes = [LegionTables.Hero(101002000), LegionTables.Hero(LegionTables.SaberHero), LegionTables.Hero(LegionTables.SecondSaberHero)];
 
         List<LegionUnit> legions = new LegionBuilder(m_battle.Manager, true).BuildLegions(LegionTables.Troops("attacker-saber"), heroes);
 
         Assert.Equal([LegionTables.SaberHero, LegionTables.SecondSaberHero, 0, 0], legions.Select(l => l.GetHeroConfig()?.ID ?? 0));
         Assert.Equal([true, true, false, false], legions.Select(l => l.IsHeroUnit()));
-        Assert.Equal([101002000], heroes.Select(h => h.ID));
+        Assert.Equal([101002000], heroes.Select(h => h!.ID));
+    }
+
+    [Fact]
+    public void A_hero_entry_without_its_row_leads_no_legion_and_is_dropped_with_a_logged_error()
+    {
+        using var log = MemoryLogSink.Attach();
+
+        // The side's hero list is made of the hero entries' rows; an id the hero table lacks gives no row.
+        List<FightHeroData?> heroes = [null, LegionTables.Hero(LegionTables.SaberHero), GameDataManager.GetInstance().GetHeroDataByID(109999000)];
+
+        List<LegionUnit> legions = new LegionBuilder(m_battle.Manager, true).BuildLegions(LegionTables.Troops("attacker-saber"), heroes);
+
+        Assert.Equal([LegionTables.SaberHero, 0, 0, 0], legions.Select(l => l.GetHeroConfig()?.ID ?? 0));
+        Assert.Equal([true, false, false, false], legions.Select(l => l.IsHeroUnit()));
+        Assert.Empty(heroes);
+        Assert.True(log.Contains(LogLevel.Error, "2 hero entries have no hero row"));
     }
 
     [Fact]
@@ -74,7 +90,6 @@ public sealed class LegionBuilderTests : IDisposable
     [Fact]
     public void A_troop_id_without_a_row_is_left_out_with_a_logged_error()
     {
-        GlobalValue.m_isDebug = true;
         using var log = MemoryLogSink.Attach();
 
         List<LegionUnit> legions = new LegionBuilder(m_battle.Manager, true).BuildLegions(
@@ -83,5 +98,47 @@ public sealed class LegionBuilderTests : IDisposable
         Assert.Equal([[1], [1], [1], [1]], Counts(legions));
         Assert.True(log.Contains(LogLevel.Error, "999999"));
         Assert.Equal(4, m_battle.Attackers.TotalPawnsNumMax());
+    }
+
+    /// <summary>The attribute each bonus of the fixture raises on a sword legion, as the simulation controller picks it.</summary>
+    private static int Raised(TroopBonusType type) => type switch
+    {
+        TroopBonusType.SaberAttackUp or TroopBonusType.TroopsAttackUp => (int)Property.AttributeType.ATK,
+        TroopBonusType.TroopsDefenseUp => (int)Property.AttributeType.DEF,
+        _ => (int)Property.AttributeType.MaxHP,
+    };
+
+    [Fact]
+    public void Troop_bonuses_compound_on_the_built_legions_and_the_last_health_bonus_sets_the_unit_HP_increase()
+    {
+        List<TroopBonusInfo> bonuses = LegionTables.Bonuses("bonus-attacker");
+        Assert.Equal(
+            [TroopBonusType.SaberAttackUp, TroopBonusType.TroopsHealthUp, TroopBonusType.TroopsDefenseUp, TroopBonusType.SaberHealthUp, TroopBonusType.TroopsAttackUp],
+            bonuses.Select(b => (TroopBonusType)b.GetBuffType()));
+        Assert.All(bonuses, b => Assert.Equal(b.m_buffID, b.m_buffType));
+        Assert.Equal([0.1f, 0.25f, 0.05f, 0.2f, 0.1f], bonuses.Select(b => b.GetBuffValue()));
+
+        // Four legions of 10 level-2 and 5 level-3 swords: ATK 200, DEF 100, MaxHP 500 each.
+        List<LegionUnit> legions = new LegionBuilder(m_battle.Manager, true).BuildLegions(LegionTables.Troops("attacker-saber"), []);
+        foreach (TroopBonusInfo bonus in bonuses)
+        {
+            legions.ForEach(l => l.ApplyTroopBonus(Raised((TroopBonusType)bonus.GetBuffType()), bonus.GetBuffValue()));
+        }
+
+        Assert.All(legions, l =>
+        {
+            Assert.Equal(242f, l.GetProperty().ATK, 3);
+            Assert.Equal(105f, l.GetProperty().DEF, 3);
+            Assert.Equal(750f, l.GetProperty().MaxHP, 3);
+            Assert.Equal(500f, l.GetProperty().GetCurrentHP());
+
+            // 500 → 625 → 750: the increase kept is the second bonus's 125, not the 250 of both.
+            Assert.Equal(125f, l.m_buffHpIncrease, 3);
+        });
+
+        // unitHp = ⌈30 + 125 ÷ (2 × 10)⌉ = 37, so 38 damage kills two level-2 units (with 250 it would be one).
+        legions[0].TakeDamage(-38f, false);
+        Assert.Equal([8f, 5f], legions[0].m_armsData.Select(e => e.ArmyRemain));
+        Assert.Equal(60 - 2, m_battle.Attackers.TotalPawnsNum());
     }
 }

@@ -52,7 +52,7 @@ internal sealed class LegionTestBattle : IDisposable
 
     public List<LegionUnit> Build(bool isAttacker, string group, params int[] heroIds)
     {
-        var heroes = heroIds.Select(LegionTables.Hero).ToList();
+        List<FightHeroData?> heroes = [.. heroIds.Select(LegionTables.Hero)];
         List<LegionUnit> legions = new LegionBuilder(Manager, isAttacker).BuildLegions(LegionTables.Troops(group), heroes);
         Lord.GetSideInfo(isAttacker).AddFormation(legions);
         return legions;

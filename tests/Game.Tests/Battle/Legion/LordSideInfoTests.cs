@@ -94,7 +94,6 @@ public sealed class LordSideInfoTests : IDisposable
     [Fact]
     public void Wall_parts_beyond_a_shortened_position_list_keep_their_position()
     {
-        GlobalValue.m_isDebug = true;
         using var log = MemoryLogSink.Attach();
         var wall = new CityWall();
         m_battle.Defenders.AddWall(wall);

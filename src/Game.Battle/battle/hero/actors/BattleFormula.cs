@@ -149,8 +149,8 @@ public static class BattleFormula
     /// <summary>
     /// Rounds the raw damage as the peers' two-decimal text does: to seven significant digits, then to two
     /// decimals, each time with halves away from zero. The formatter cannot be used for this: it rounds exact
-    /// ties to even (18879.625 would give 18879.62). Works on the exact decimal digits of the value, on stack
-    /// buffers, so a hit allocates nothing.
+    /// ties to even (18879.625 would give 18879.62). Every damage a battle meets is rounded in integers; a
+    /// magnitude outside their reach goes through the exact decimal digits of the value.
     /// </summary>
     internal static float RoundAsTwoDecimalText(float value)
     {
@@ -159,6 +159,77 @@ public static class BattleFormula
             return value;
         }
 
+        return TryRoundInIntegers(value, out float rounded) ? rounded : RoundThroughDigits(value);
+    }
+
+    /// <summary>
+    /// <see cref="RoundAsTwoDecimalText"/> for 0.001 ≤ |value| &lt; 10^12 on the value's exact fraction
+    /// m × 2^e, as 128-bit integers: no formatting, no parsing. False outside that range.
+    /// </summary>
+    internal static bool TryRoundInIntegers(float value, out float rounded)
+    {
+        rounded = 0f;
+        float magnitude = MathF.Abs(value);
+        if (!(magnitude >= 1e-3f && magnitude < 1e12f))
+        {
+            return false;
+        }
+
+        // |value| = numerator / denominator exactly: 1e-3 needs at most 2^34 below, 1e12 at most 2^41 above.
+        uint bits = BitConverter.SingleToUInt32Bits(magnitude);
+        int exponent2 = (int)(bits >> 23) - 150;
+        UInt128 mantissa = (bits & 0x7FFFFFu) | 0x800000u;
+        UInt128 numerator = exponent2 >= 0 ? mantissa << exponent2 : mantissa;
+        UInt128 denominator = exponent2 >= 0 ? UInt128.One : UInt128.One << -exponent2;
+
+        // The decimal exponent: 10^x ≤ |value| < 10^(x+1), the estimate corrected by exact comparisons.
+        int x = (int)Math.Floor(Math.Log10(magnitude));
+        while (x > -3 && !AtLeastPowerOfTen(numerator, denominator, x))
+        {
+            x--;
+        }
+
+        while (x < 11 && AtLeastPowerOfTen(numerator, denominator, x + 1))
+        {
+            x++;
+        }
+
+        // Seven significant digits, the eighth and beyond rounding half away: the value ÷ 10^(x − 6).
+        int scale = x - 6;
+        UInt128 num = scale < 0 ? numerator * Pow10(-scale) : numerator;
+        UInt128 den = scale > 0 ? denominator * Pow10(scale) : denominator;
+        UInt128 remainder = num % den;
+        long significant = (long)(num / den) + (remainder * 2 >= den ? 1 : 0);
+
+        // Then at most two decimals, halves away again.
+        if (scale < -2)
+        {
+            significant = RoundAwayDroppingDigits(significant, -2 - scale);
+            scale = -2;
+        }
+
+        // significant × 10^scale to the nearest float: exact in a double up to one division by 10 or 100,
+        // which lands no double on a float's halfway point that the quotient is not exactly on.
+        double result = scale >= 0 ? significant * (double)(long)Pow10(scale) : significant / (double)(long)Pow10(-scale);
+        rounded = value < 0f ? -(float)result : (float)result;
+        return true;
+    }
+
+    private static bool AtLeastPowerOfTen(UInt128 numerator, UInt128 denominator, int x) =>
+        x >= 0 ? numerator >= denominator * Pow10(x) : numerator * Pow10(-x) >= denominator;
+
+    private static UInt128 Pow10(int n) => PowersOfTen[n];
+
+    // 10^0 to 10^12: the most either path of the integer rounding multiplies by.
+    private static readonly UInt128[] PowersOfTen =
+    [
+        1, 10, 100, 1_000, 10_000, 100_000, 1_000_000, 10_000_000, 100_000_000, 1_000_000_000, 10_000_000_000,
+        100_000_000_000, 1_000_000_000_000,
+    ];
+
+    /// <summary>The same rounding on the exact decimal digits of the value, on stack buffers.</summary>
+    internal static float RoundThroughDigits(float value)
+    {
         // A float is exact in a double, and 41 significant digits resolve every tie a float can meet.
         Span<char> digits = stackalloc char[64];
         Math.Abs((double)value).TryFormat(digits, out int written, "E40", CultureInfo.InvariantCulture);

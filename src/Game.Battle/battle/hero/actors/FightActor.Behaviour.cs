@@ -443,7 +443,7 @@ public abstract partial class FightActor
     /// <summary>The view's scale change is live only; a computed battle has no view.</summary>
     public void SetTargetScale(float scale, float time) => m_controller.SetTargetScale(scale, time);
 
-    private float DistanceToNearestEnemy(float fallback) =>
+    internal float DistanceToNearestEnemy(float fallback) =>
         m_nearestEnemy == null ? fallback : m_controller.DistanceTo(m_nearestEnemy);
 
     private void RecordTargetChange(FightActor? target)

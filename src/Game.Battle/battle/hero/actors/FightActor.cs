@@ -58,10 +58,15 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
     protected CharacterGrid? _characterGrid;
     protected readonly List<DelayedAction> m_effectDelay = new();
     protected uint m_serverID;
+    private ActorSkillTarget? _mainSkillTarget;
+
+    // The actor as a summon, null for any other: the target searches ask every candidate on every step.
+    private readonly SummonedActor? _asSummon;
 
     protected FightActor(FightManager? manager)
         : base(manager)
     {
+        _asSummon = this as SummonedActor;
         m_type = ActorType.Unknown;
         m_videoType = ActorType.Hero;
         m_lifeState = LifeState.Live;
@@ -180,6 +185,15 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
     public void SetDirectInfo(ActorDirectInfo? info) => _directInfo = info;
 
     public FightActor? GetSelectedTarget() => _selecteTarget;
+
+    /// <summary>
+    /// The actor as a Main skill target, one for every skill that aims at it: a target answers its actor's
+    /// position of the moment, so the casts need not make one each.
+    /// </summary>
+    /// <summary>False only for a summon that may not be targeted.</summary>
+    internal bool CanBeTargetAsSummon => _asSummon?.CanBeTarget() ?? true;
+
+    internal ActorSkillTarget MainSkillTarget => _mainSkillTarget ??= new ActorSkillTarget(ActorSkillTarget.TargetKind.Main, this);
 
     public void ClearSelectedTarget() => _selecteTarget = null;
 

@@ -87,4 +87,13 @@ public class FightManager
     public FightDataSerlizer? GetFightDataSerlizer() => _fightDataSerilizer;
 
     public MersenneTwister? GetMersenneTwister() => _mersenneTwister;
+
+    /// <summary>
+    /// Hit results the battle's skills have cleared, kept for their next hits: a battle's hits, and the
+    /// battles after it, then allocate none.
+    /// </summary>
+    internal Stack<SkillHitResult> SpareHitResults { get; } = new();
+
+    /// <summary>Headless projectiles that have arrived, kept for the next launch of any skill.</summary>
+    internal Stack<FlySkillComponent.VirtualFlyEffect> SpareFlyEffects { get; } = new();
 }

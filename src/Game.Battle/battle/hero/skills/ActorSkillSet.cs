@@ -55,11 +55,16 @@ public class ActorSkillSet : FightEntity
     /// <summary>
     /// The castable direct skill of highest priority; the earlier one wins a tie. The cast checks change
     /// nothing and draw nothing, so the cheap tests come first: a skill that is not direct, could not beat the
-    /// best so far or is cooling down is passed over before the full check (which would refuse it too).
+    /// best so far or is cooling down is passed over before the full check (which would refuse it too). The
+    /// caster's half of that check (<see cref="FightActor.CanStartSkill"/>, its MP and its distance to the
+    /// nearest enemy) is the same for every skill, so it is taken once, and when it fails no skill can be cast.
     /// </summary>
     public FightSkill? PickNextSkill(bool includeBig)
     {
         FightSkill? best = null;
+        bool casterChecked = false;
+        float mp = 0f;
+        float distance = 0f;
         for (int i = 0; i < m_skillList.Count; i++)
         {
             FightSkill skill = m_skillList[i];
@@ -73,7 +78,19 @@ public class ActorSkillSet : FightEntity
                 continue;
             }
 
-            if (m_actor.CanCast(skill))
+            if (!casterChecked)
+            {
+                if (!m_actor.CanStartSkill(skill))
+                {
+                    return null;
+                }
+
+                casterChecked = true;
+                mp = m_actor.GetActorProperty().GetCurrentMP();
+                distance = m_actor.DistanceToNearestEnemy(0f);
+            }
+
+            if (skill.CanCast(mp, distance))
             {
                 best = skill;
             }

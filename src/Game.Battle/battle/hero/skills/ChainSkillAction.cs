@@ -44,7 +44,7 @@ public sealed class ChainSkillAction : SkillAction
 
         if (m_skill.IsFollowTarget())
         {
-            next.GetTargetSelector().SetFollowTargets(m_skill.GetTargetSelector().GetTargets());
+            next.GetTargetSelector().FollowTargetsOf(m_skill.GetTargetSelector());
         }
 
         caster.CastSkill(next, true);

@@ -16,7 +16,7 @@ public partial class FightSkill : FightEntity
 
     protected readonly SkillConfigRow m_skillData;
     protected int m_level;
-    protected readonly SkillResult m_skillResult = new();
+    protected readonly SkillResult m_skillResult;
     protected readonly List<SkillComponent> m_components;
     protected readonly FightActor m_castActor;
     protected float m_cdTime;
@@ -54,6 +54,7 @@ public partial class FightSkill : FightEntity
         m_skillData = row;
         m_order = order;
         m_isDirect = isDirect;
+        m_skillResult = new SkillResult(manager?.SpareHitResults ?? new Stack<SkillHitResult>());
         m_components = new List<SkillComponent>();
         m_castActor = caster;
         if (row.FlyType != 0)
@@ -495,7 +496,10 @@ public partial class FightSkill : FightEntity
         m_controller?.Start(0f);
     }
 
-    /// <summary>The cooldown counts down unless paused; the action steps while the caster is free to move.</summary>
+    /// <summary>
+    /// The cooldown counts down unless paused; the action steps while the caster is free to move. An action
+    /// not in use does nothing in its step, so a caster's idle skills skip it.
+    /// </summary>
     public void Update(float dt, bool paused)
     {
         if (!paused && IsInCD())
@@ -515,10 +519,15 @@ public partial class FightSkill : FightEntity
             }
         }
 
+        if (m_controller == null || m_controller.GetState() != ESkillUseState.Using)
+        {
+            return;
+        }
+
         ActorController controller = m_castActor.GetController();
         if (!controller.IsPaused() || (paused && !controller.IsBlackPause()))
         {
-            m_controller?.Update(dt);
+            m_controller.Update(dt);
         }
     }
 

@@ -2,13 +2,15 @@ namespace Game.Battle.Hero;
 
 /// <summary>
 /// The hit results of the current hit step of one skill, in the order added; cleared at each cast and before
-/// each projectile or channel hit. Cleared results are kept for the next hit step, so a battle's hits do not
-/// allocate one each.
+/// each projectile or channel hit. Cleared results go to the spares this result shares with the other skills
+/// of its battle and are taken again for the next hits, so a battle's hits do not allocate one each.
 /// </summary>
 public sealed class SkillResult
 {
     public readonly List<SkillHitResult> m_HPList = new();
-    private readonly List<SkillHitResult> m_spare = new();
+    private readonly Stack<SkillHitResult> m_spare;
+
+    internal SkillResult(Stack<SkillHitResult> spare) => m_spare = spare;
 
     public void AddHitResult(SkillHitResult result) => m_HPList.Add(result);
 
@@ -32,20 +34,22 @@ public sealed class SkillResult
 
     public void Clear()
     {
-        m_spare.AddRange(m_HPList);
+        for (int i = 0; i < m_HPList.Count; i++)
+        {
+            m_spare.Push(m_HPList[i]);
+        }
+
         m_HPList.Clear();
     }
 
     /// <summary>A fresh result for (target, skill, kind), reusing a cleared one when there is one; not yet added.</summary>
     internal SkillHitResult NewResult(FightActor target, FightSkill skill, int targetKind)
     {
-        if (m_spare.Count == 0)
+        if (!m_spare.TryPop(out SkillHitResult? result))
         {
             return new SkillHitResult(target, skill, targetKind);
         }
 
-        SkillHitResult result = m_spare[^1];
-        m_spare.RemoveAt(m_spare.Count - 1);
         result.Reset(target, skill, targetKind);
         return result;
     }

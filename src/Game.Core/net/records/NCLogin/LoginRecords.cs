@@ -29,7 +29,9 @@ public sealed partial class LoginPB : WireRecord
 
     /// <summary>roles of the account on the zone, in the server's order</summary>
     [ProtoMember(4, Name = "rsprolelist")]
-    public List<LoginPB.Role> rsprolelist { get; } = [];
+    public List<LoginPB.Role> rsprolelist => _rsprolelist ??= [];
+
+    private List<LoginPB.Role>? _rsprolelist;
 
     /// <summary>server zone that the client logs in to</summary>
     [DefaultValue(1)]
@@ -68,7 +70,7 @@ public sealed partial class LoginPB : WireRecord
             if (value.errorcode != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.errorcode); }
             if (value.accountid is not null && value.accountid != "") { state.WriteFieldHeader(2, WireType.String); state.WriteString(value.accountid); }
             if (value.proof is not null && value.proof != "") { state.WriteFieldHeader(3, WireType.String); state.WriteString(value.proof); }
-            foreach (var item in value.rsprolelist) if (item is not null) { state.WriteMessage(4, default, item, LoginPB.Role.Codec.Instance); }
+            if (value._rsprolelist is not null) foreach (var item in value._rsprolelist) if (item is not null) { state.WriteMessage(4, default, item, LoginPB.Role.Codec.Instance); }
             if (value.thissvrzoneid != 1) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.thissvrzoneid); }
             state.AppendExtensionData(value);
         }

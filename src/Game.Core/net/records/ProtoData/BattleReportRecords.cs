@@ -14,11 +14,15 @@ public sealed partial class BattleReport : WireRecord
 {
     /// <summary>frames with events</summary>
     [ProtoMember(1, Name = "frameReport")]
-    public List<BattleReport.FrameReport> frameReport { get; } = [];
+    public List<BattleReport.FrameReport> frameReport => _frameReport ??= [];
+
+    private List<BattleReport.FrameReport>? _frameReport;
 
     /// <summary>units at the start</summary>
     [ProtoMember(2, Name = "unit")]
-    public List<BattleReport.FightUnitReport> unit { get; } = [];
+    public List<BattleReport.FightUnitReport> unit => _unit ??= [];
+
+    private List<BattleReport.FightUnitReport>? _unit;
 
     /// <summary>the attacker won</summary>
     [ProtoMember(3, Name = "isAttackerWin", IsRequired = true)]
@@ -66,8 +70,8 @@ public sealed partial class BattleReport : WireRecord
 
         public void Write(ref ProtoWriter.State state, BattleReport value)
         {
-            foreach (var item in value.frameReport) if (item is not null) { state.WriteMessage(1, default, item, BattleReport.FrameReport.Codec.Instance); }
-            foreach (var item in value.unit) if (item is not null) { state.WriteMessage(2, default, item, BattleReport.FightUnitReport.Codec.Instance); }
+            if (value._frameReport is not null) foreach (var item in value._frameReport) if (item is not null) { state.WriteMessage(1, default, item, BattleReport.FrameReport.Codec.Instance); }
+            if (value._unit is not null) foreach (var item in value._unit) if (item is not null) { state.WriteMessage(2, default, item, BattleReport.FightUnitReport.Codec.Instance); }
             state.WriteFieldHeader(3, WireType.Varint); state.WriteBoolean(value.isAttackerWin);
             state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.end);
             state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.result);
@@ -86,43 +90,63 @@ public sealed partial class BattleReport : WireRecord
 
         /// <summary>skills used</summary>
         [ProtoMember(2, Name = "skill")]
-        public List<BattleReport.SkillReport> skill { get; } = [];
+        public List<BattleReport.SkillReport> skill => _skill ??= [];
+
+        private List<BattleReport.SkillReport>? _skill;
 
         /// <summary>moves</summary>
         [ProtoMember(3, Name = "move")]
-        public List<BattleReport.MoveReport> move { get; } = [];
+        public List<BattleReport.MoveReport> move => _move ??= [];
+
+        private List<BattleReport.MoveReport>? _move;
 
         /// <summary>buff effects</summary>
         [ProtoMember(4, Name = "buffEffect")]
-        public List<BattleReport.BuffEffectReport> buffEffect { get; } = [];
+        public List<BattleReport.BuffEffectReport> buffEffect => _buffEffect ??= [];
+
+        private List<BattleReport.BuffEffectReport>? _buffEffect;
 
         /// <summary>buffs added or removed</summary>
         [ProtoMember(5, Name = "changeBuffs")]
-        public List<BattleReport.ChangeBuffReport> changeBuffs { get; } = [];
+        public List<BattleReport.ChangeBuffReport> changeBuffs => _changeBuffs ??= [];
+
+        private List<BattleReport.ChangeBuffReport>? _changeBuffs;
 
         /// <summary>units added or removed</summary>
         [ProtoMember(6, Name = "changeFightUnit")]
-        public List<BattleReport.ChangeFightUnitReport> changeFightUnit { get; } = [];
+        public List<BattleReport.ChangeFightUnitReport> changeFightUnit => _changeFightUnit ??= [];
+
+        private List<BattleReport.ChangeFightUnitReport>? _changeFightUnit;
 
         /// <summary>interrupted skills</summary>
         [ProtoMember(7, Name = "interrupteds")]
-        public List<BattleReport.InterruptedSkillReport> interrupteds { get; } = [];
+        public List<BattleReport.InterruptedSkillReport> interrupteds => _interrupteds ??= [];
+
+        private List<BattleReport.InterruptedSkillReport>? _interrupteds;
 
         /// <summary>skill damage</summary>
         [ProtoMember(8, Name = "skillDamages")]
-        public List<BattleReport.SkillDamageReport> skillDamages { get; } = [];
+        public List<BattleReport.SkillDamageReport> skillDamages => _skillDamages ??= [];
+
+        private List<BattleReport.SkillDamageReport>? _skillDamages;
 
         /// <summary>moves caused by skills</summary>
         [ProtoMember(9, Name = "skillMoveReports")]
-        public List<BattleReport.SkillMoveReport> skillMoveReports { get; } = [];
+        public List<BattleReport.SkillMoveReport> skillMoveReports => _skillMoveReports ??= [];
+
+        private List<BattleReport.SkillMoveReport>? _skillMoveReports;
 
         /// <summary>energy gains</summary>
         [ProtoMember(10, Name = "addEnergys")]
-        public List<BattleReport.SkillAddEnergyReport> addEnergys { get; } = [];
+        public List<BattleReport.SkillAddEnergyReport> addEnergys => _addEnergys ??= [];
+
+        private List<BattleReport.SkillAddEnergyReport>? _addEnergys;
 
         /// <summary>ids of the units attacked</summary>
         [ProtoMember(11, Name = "beAttacks")]
-        public List<string> beAttacks { get; } = [];
+        public List<string> beAttacks => _beAttacks ??= [];
+
+        private List<string>? _beAttacks;
 
         /// <summary>Reads and writes FrameReport by the record rules, on protobuf-net's wire primitives.</summary>
         internal sealed class Codec : ISerializer<FrameReport>
@@ -160,16 +184,16 @@ public sealed partial class BattleReport : WireRecord
             public void Write(ref ProtoWriter.State state, FrameReport value)
             {
                 state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.index);
-                foreach (var item in value.skill) if (item is not null) { state.WriteMessage(2, default, item, BattleReport.SkillReport.Codec.Instance); }
-                foreach (var item in value.move) if (item is not null) { state.WriteMessage(3, default, item, BattleReport.MoveReport.Codec.Instance); }
-                foreach (var item in value.buffEffect) if (item is not null) { state.WriteMessage(4, default, item, BattleReport.BuffEffectReport.Codec.Instance); }
-                foreach (var item in value.changeBuffs) if (item is not null) { state.WriteMessage(5, default, item, BattleReport.ChangeBuffReport.Codec.Instance); }
-                foreach (var item in value.changeFightUnit) if (item is not null) { state.WriteMessage(6, default, item, BattleReport.ChangeFightUnitReport.Codec.Instance); }
-                foreach (var item in value.interrupteds) if (item is not null) { state.WriteMessage(7, default, item, BattleReport.InterruptedSkillReport.Codec.Instance); }
-                foreach (var item in value.skillDamages) if (item is not null) { state.WriteMessage(8, default, item, BattleReport.SkillDamageReport.Codec.Instance); }
-                foreach (var item in value.skillMoveReports) if (item is not null) { state.WriteMessage(9, default, item, BattleReport.SkillMoveReport.Codec.Instance); }
-                foreach (var item in value.addEnergys) if (item is not null) { state.WriteMessage(10, default, item, BattleReport.SkillAddEnergyReport.Codec.Instance); }
-                foreach (var item in value.beAttacks) if (item is not null) { state.WriteFieldHeader(11, WireType.String); state.WriteString(item); }
+                if (value._skill is not null) foreach (var item in value._skill) if (item is not null) { state.WriteMessage(2, default, item, BattleReport.SkillReport.Codec.Instance); }
+                if (value._move is not null) foreach (var item in value._move) if (item is not null) { state.WriteMessage(3, default, item, BattleReport.MoveReport.Codec.Instance); }
+                if (value._buffEffect is not null) foreach (var item in value._buffEffect) if (item is not null) { state.WriteMessage(4, default, item, BattleReport.BuffEffectReport.Codec.Instance); }
+                if (value._changeBuffs is not null) foreach (var item in value._changeBuffs) if (item is not null) { state.WriteMessage(5, default, item, BattleReport.ChangeBuffReport.Codec.Instance); }
+                if (value._changeFightUnit is not null) foreach (var item in value._changeFightUnit) if (item is not null) { state.WriteMessage(6, default, item, BattleReport.ChangeFightUnitReport.Codec.Instance); }
+                if (value._interrupteds is not null) foreach (var item in value._interrupteds) if (item is not null) { state.WriteMessage(7, default, item, BattleReport.InterruptedSkillReport.Codec.Instance); }
+                if (value._skillDamages is not null) foreach (var item in value._skillDamages) if (item is not null) { state.WriteMessage(8, default, item, BattleReport.SkillDamageReport.Codec.Instance); }
+                if (value._skillMoveReports is not null) foreach (var item in value._skillMoveReports) if (item is not null) { state.WriteMessage(9, default, item, BattleReport.SkillMoveReport.Codec.Instance); }
+                if (value._addEnergys is not null) foreach (var item in value._addEnergys) if (item is not null) { state.WriteMessage(10, default, item, BattleReport.SkillAddEnergyReport.Codec.Instance); }
+                if (value._beAttacks is not null) foreach (var item in value._beAttacks) if (item is not null) { state.WriteFieldHeader(11, WireType.String); state.WriteString(item); }
                 state.AppendExtensionData(value);
             }
         }
@@ -511,15 +535,21 @@ public sealed partial class BattleReport : WireRecord
 
         /// <summary>one entry per unit hit</summary>
         [ProtoMember(3, Name = "damages")]
-        public List<BattleReport.DamageReport> damages { get; } = [];
+        public List<BattleReport.DamageReport> damages => _damages ??= [];
+
+        private List<BattleReport.DamageReport>? _damages;
 
         /// <summary>damage reflected back</summary>
         [ProtoMember(4, Name = "hurtBacks", DataFormat = DataFormat.TwosComplement)]
-        public List<int> hurtBacks { get; } = [];
+        public List<int> hurtBacks => _hurtBacks ??= [];
+
+        private List<int>? _hurtBacks;
 
         /// <summary>HP stolen</summary>
         [ProtoMember(5, Name = "hpSteals", DataFormat = DataFormat.TwosComplement)]
-        public List<int> hpSteals { get; } = [];
+        public List<int> hpSteals => _hpSteals ??= [];
+
+        private List<int>? _hpSteals;
 
         /// <summary>the user died</summary>
         [ProtoMember(6, Name = "selfDead", IsRequired = true)]
@@ -570,9 +600,9 @@ public sealed partial class BattleReport : WireRecord
             {
                 if (value.owner is not null) { state.WriteFieldHeader(1, WireType.String); state.WriteString(value.owner); }
                 state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.skillId);
-                foreach (var item in value.damages) if (item is not null) { state.WriteMessage(3, default, item, BattleReport.DamageReport.Codec.Instance); }
-                foreach (var item in value.hurtBacks) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(item); }
-                foreach (var item in value.hpSteals) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(item); }
+                if (value._damages is not null) foreach (var item in value._damages) if (item is not null) { state.WriteMessage(3, default, item, BattleReport.DamageReport.Codec.Instance); }
+                if (value._hurtBacks is not null) foreach (var item in value._hurtBacks) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(item); }
+                if (value._hpSteals is not null) foreach (var item in value._hpSteals) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(item); }
                 state.WriteFieldHeader(6, WireType.Varint); state.WriteBoolean(value.selfDead);
                 state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.round);
                 if (value.addEnergy != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.addEnergy); }
@@ -802,7 +832,9 @@ public sealed partial class BattleReport : WireRecord
 
         /// <summary>units added</summary>
         [ProtoMember(3, Name = "unit")]
-        public List<BattleReport.FightUnitReport> unit { get; } = [];
+        public List<BattleReport.FightUnitReport> unit => _unit ??= [];
+
+        private List<BattleReport.FightUnitReport>? _unit;
 
         /// <summary>buff that caused it</summary>
         [DefaultValue(0)]
@@ -839,7 +871,7 @@ public sealed partial class BattleReport : WireRecord
             {
                 if (value.id is not null) { state.WriteFieldHeader(1, WireType.String); state.WriteString(value.id); }
                 state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.type);
-                foreach (var item in value.unit) if (item is not null) { state.WriteMessage(3, default, item, BattleReport.FightUnitReport.Codec.Instance); }
+                if (value._unit is not null) foreach (var item in value._unit) if (item is not null) { state.WriteMessage(3, default, item, BattleReport.FightUnitReport.Codec.Instance); }
                 if (value.buffId != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.buffId); }
                 state.AppendExtensionData(value);
             }

@@ -34,7 +34,9 @@ public sealed partial class TroopDataInfoPB : WireRecord
 
     /// <summary>reinforcement bonuses</summary>
     [ProtoMember(5, Name = "intensiveBuff")]
-    public List<IntensiveBuffPB> intensiveBuff { get; } = [];
+    public List<IntensiveBuffPB> intensiveBuff => _intensiveBuff ??= [];
+
+    private List<IntensiveBuffPB>? _intensiveBuff;
 
     /// <summary>reinforcement experience</summary>
     [DefaultValue(0)]
@@ -62,7 +64,9 @@ public sealed partial class TroopDataInfoPB : WireRecord
 
     /// <summary>property bonuses</summary>
     [ProtoMember(11, Name = "buffList")]
-    public List<AddPropertyPB> buffList { get; } = [];
+    public List<AddPropertyPB> buffList => _buffList ??= [];
+
+    private List<AddPropertyPB>? _buffList;
 
     /// <summary>main force flag</summary>
     [DefaultValue(false)]
@@ -71,7 +75,9 @@ public sealed partial class TroopDataInfoPB : WireRecord
 
     /// <summary>skills (id and level pairs)</summary>
     [ProtoMember(13, Name = "skillList")]
-    public List<SingleDataPB> skillList { get; } = [];
+    public List<SingleDataPB> skillList => _skillList ??= [];
+
+    private List<SingleDataPB>? _skillList;
 
     /// <summary>hero layer</summary>
     [DefaultValue(0)]
@@ -132,15 +138,15 @@ public sealed partial class TroopDataInfoPB : WireRecord
             if (value.lv != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.lv); }
             if (value.count != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.count); }
             if (value.intensiveLv != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.intensiveLv); }
-            foreach (var item in value.intensiveBuff) if (item is not null) { state.WriteMessage(5, default, item, IntensiveBuffPB.Codec.Instance); }
+            if (value._intensiveBuff is not null) foreach (var item in value._intensiveBuff) if (item is not null) { state.WriteMessage(5, default, item, IntensiveBuffPB.Codec.Instance); }
             if (value.intensiveExp != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.intensiveExp); }
             if (value.intensivePower != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.intensivePower); }
             if (value.starLv != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.starLv); }
             if (value.heroID is not null) { state.WriteMessage(9, default, value.heroID, ObjectID.Codec.Instance); }
             if (value.heroLv != 0) { state.WriteFieldHeader(10, WireType.Varint); state.WriteInt32(value.heroLv); }
-            foreach (var item in value.buffList) if (item is not null) { state.WriteMessage(11, default, item, AddPropertyPB.Codec.Instance); }
+            if (value._buffList is not null) foreach (var item in value._buffList) if (item is not null) { state.WriteMessage(11, default, item, AddPropertyPB.Codec.Instance); }
             if (value.isMainForce != false) { state.WriteFieldHeader(12, WireType.Varint); state.WriteBoolean(value.isMainForce); }
-            foreach (var item in value.skillList) if (item is not null) { state.WriteMessage(13, default, item, SingleDataPB.Codec.Instance); }
+            if (value._skillList is not null) foreach (var item in value._skillList) if (item is not null) { state.WriteMessage(13, default, item, SingleDataPB.Codec.Instance); }
             if (value.heroLayer != 0) { state.WriteFieldHeader(14, WireType.Varint); state.WriteInt32(value.heroLayer); }
             if (value.heroStar != 0) { state.WriteFieldHeader(15, WireType.Varint); state.WriteInt32(value.heroStar); }
             if (value.index != 0) { state.WriteFieldHeader(16, WireType.Varint); state.WriteInt32(value.index); }
@@ -238,7 +244,9 @@ public sealed partial class TroopPB : WireRecord
 
     /// <summary>reinforcement bonuses</summary>
     [ProtoMember(7, Name = "intensiveBuff")]
-    public List<IntensiveBuffPB> intensiveBuff { get; } = [];
+    public List<IntensiveBuffPB> intensiveBuff => _intensiveBuff ??= [];
+
+    private List<IntensiveBuffPB>? _intensiveBuff;
 
     /// <summary>star level</summary>
     [DefaultValue(0)]
@@ -283,7 +291,7 @@ public sealed partial class TroopPB : WireRecord
             if (value.intensiveLv != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.intensiveLv); }
             if (value.intensiveExp != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.intensiveExp); }
             if (value.intensivePower != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.intensivePower); }
-            foreach (var item in value.intensiveBuff) if (item is not null) { state.WriteMessage(7, default, item, IntensiveBuffPB.Codec.Instance); }
+            if (value._intensiveBuff is not null) foreach (var item in value._intensiveBuff) if (item is not null) { state.WriteMessage(7, default, item, IntensiveBuffPB.Codec.Instance); }
             if (value.starLv != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.starLv); }
             state.AppendExtensionData(value);
         }
@@ -296,7 +304,9 @@ public sealed partial class TroopListPB : WireRecord
 {
     /// <summary>troop kinds</summary>
     [ProtoMember(1, Name = "troopList")]
-    public List<TroopPB> troopList { get; } = [];
+    public List<TroopPB> troopList => _troopList ??= [];
+
+    private List<TroopPB>? _troopList;
 
     /// <summary>sum of reinforcement levels</summary>
     [DefaultValue(0)]
@@ -329,7 +339,7 @@ public sealed partial class TroopListPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, TroopListPB value)
         {
-            foreach (var item in value.troopList) if (item is not null) { state.WriteMessage(1, default, item, TroopPB.Codec.Instance); }
+            if (value._troopList is not null) foreach (var item in value._troopList) if (item is not null) { state.WriteMessage(1, default, item, TroopPB.Codec.Instance); }
             if (value.intensiveLvSum != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.intensiveLvSum); }
             state.AppendExtensionData(value);
         }
@@ -347,11 +357,15 @@ public sealed partial class TroopCenterDataPB : WireRecord
 
     /// <summary>troops (kind and count pairs)</summary>
     [ProtoMember(2, Name = "troop")]
-    public List<SingleDataPB> troop { get; } = [];
+    public List<SingleDataPB> troop => _troop ??= [];
+
+    private List<SingleDataPB>? _troop;
 
     /// <summary>troop details</summary>
     [ProtoMember(3, Name = "troopData")]
-    public List<TroopDataInfoPB> troopData { get; } = [];
+    public List<TroopDataInfoPB> troopData => _troopData ??= [];
+
+    private List<TroopDataInfoPB>? _troopData;
 
     /// <summary>Reads and writes TroopCenterDataPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<TroopCenterDataPB>
@@ -381,8 +395,8 @@ public sealed partial class TroopCenterDataPB : WireRecord
         public void Write(ref ProtoWriter.State state, TroopCenterDataPB value)
         {
             if (value.state != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.state); }
-            foreach (var item in value.troop) if (item is not null) { state.WriteMessage(2, default, item, SingleDataPB.Codec.Instance); }
-            foreach (var item in value.troopData) if (item is not null) { state.WriteMessage(3, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._troop is not null) foreach (var item in value._troop) if (item is not null) { state.WriteMessage(2, default, item, SingleDataPB.Codec.Instance); }
+            if (value._troopData is not null) foreach (var item in value._troopData) if (item is not null) { state.WriteMessage(3, default, item, TroopDataInfoPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -544,7 +558,9 @@ public sealed partial class TroopFormationPB : WireRecord
 {
     /// <summary>troops of the line-up</summary>
     [ProtoMember(1, Name = "memberList")]
-    public List<TroopDataInfoPB> memberList { get; } = [];
+    public List<TroopDataInfoPB> memberList => _memberList ??= [];
+
+    private List<TroopDataInfoPB>? _memberList;
 
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -577,7 +593,7 @@ public sealed partial class TroopFormationPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, TroopFormationPB value)
         {
-            foreach (var item in value.memberList) if (item is not null) { state.WriteMessage(1, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._memberList is not null) foreach (var item in value._memberList) if (item is not null) { state.WriteMessage(1, default, item, TroopDataInfoPB.Codec.Instance); }
             if (value.err != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.err); }
             state.AppendExtensionData(value);
         }
@@ -590,7 +606,9 @@ public sealed partial class TroopProductPB : WireRecord
 {
     /// <summary>troops in production (kind and count pairs)</summary>
     [ProtoMember(1, Name = "troop")]
-    public List<SingleDataPB> troop { get; } = [];
+    public List<SingleDataPB> troop => _troop ??= [];
+
+    private List<SingleDataPB>? _troop;
 
     /// <summary>timer id</summary>
     [DefaultValue(0)]
@@ -650,7 +668,7 @@ public sealed partial class TroopProductPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, TroopProductPB value)
         {
-            foreach (var item in value.troop) if (item is not null) { state.WriteMessage(1, default, item, SingleDataPB.Codec.Instance); }
+            if (value._troop is not null) foreach (var item in value._troop) if (item is not null) { state.WriteMessage(1, default, item, SingleDataPB.Codec.Instance); }
             if (value.timeID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.timeID); }
             if (value.lastTime != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.lastTime); }
             if (value.err != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.err); }
@@ -668,7 +686,9 @@ public sealed partial class TroopProductDataPB : WireRecord
 {
     /// <summary>productions</summary>
     [ProtoMember(1, Name = "troopProductList")]
-    public List<TroopProductPB> troopProductList { get; } = [];
+    public List<TroopProductPB> troopProductList => _troopProductList ??= [];
+
+    private List<TroopProductPB>? _troopProductList;
 
     /// <summary>Reads and writes TroopProductDataPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<TroopProductDataPB>
@@ -695,7 +715,7 @@ public sealed partial class TroopProductDataPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, TroopProductDataPB value)
         {
-            foreach (var item in value.troopProductList) if (item is not null) { state.WriteMessage(1, default, item, TroopProductPB.Codec.Instance); }
+            if (value._troopProductList is not null) foreach (var item in value._troopProductList) if (item is not null) { state.WriteMessage(1, default, item, TroopProductPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -712,7 +732,9 @@ public sealed partial class CureTroopPB : WireRecord
 
     /// <summary>troops being healed (kind and count pairs)</summary>
     [ProtoMember(2, Name = "troop")]
-    public List<SingleDataPB> troop { get; } = [];
+    public List<SingleDataPB> troop => _troop ??= [];
+
+    private List<SingleDataPB>? _troop;
 
     /// <summary>titan being healed</summary>
     [ProtoMember(3, Name = "titanID")]
@@ -774,7 +796,7 @@ public sealed partial class CureTroopPB : WireRecord
         public void Write(ref ProtoWriter.State state, CureTroopPB value)
         {
             if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
-            foreach (var item in value.troop) if (item is not null) { state.WriteMessage(2, default, item, SingleDataPB.Codec.Instance); }
+            if (value._troop is not null) foreach (var item in value._troop) if (item is not null) { state.WriteMessage(2, default, item, SingleDataPB.Codec.Instance); }
             if (value.titanID is not null) { state.WriteMessage(3, default, value.titanID, ObjectID.Codec.Instance); }
             if (value.titanLv != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.titanLv); }
             if (value.timeInfo is not null) { state.WriteMessage(5, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
@@ -792,7 +814,9 @@ public sealed partial class CureTroopListPB : WireRecord
 {
     /// <summary>healings</summary>
     [ProtoMember(1, Name = "cureTroopList")]
-    public List<CureTroopPB> cureTroopList { get; } = [];
+    public List<CureTroopPB> cureTroopList => _cureTroopList ??= [];
+
+    private List<CureTroopPB>? _cureTroopList;
 
     /// <summary>Reads and writes CureTroopListPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<CureTroopListPB>
@@ -819,7 +843,7 @@ public sealed partial class CureTroopListPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, CureTroopListPB value)
         {
-            foreach (var item in value.cureTroopList) if (item is not null) { state.WriteMessage(1, default, item, CureTroopPB.Codec.Instance); }
+            if (value._cureTroopList is not null) foreach (var item in value._cureTroopList) if (item is not null) { state.WriteMessage(1, default, item, CureTroopPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -897,7 +921,9 @@ public sealed partial class ArmyPB : WireRecord
 
     /// <summary>troops sent</summary>
     [ProtoMember(2, Name = "troopList")]
-    public List<TroopDataInfoPB> troopList { get; } = [];
+    public List<TroopDataInfoPB> troopList => _troopList ??= [];
+
+    private List<TroopDataInfoPB>? _troopList;
 
     /// <summary>target position</summary>
     [ProtoMember(3, Name = "targetPos")]
@@ -919,7 +945,9 @@ public sealed partial class ArmyPB : WireRecord
 
     /// <summary>resources (key and amount pairs)</summary>
     [ProtoMember(7, Name = "resource")]
-    public List<SingleDataPB> resource { get; } = [];
+    public List<SingleDataPB> resource => _resource ??= [];
+
+    private List<SingleDataPB>? _resource;
 
     /// <summary>declared battle</summary>
     [DefaultValue(0)]
@@ -1000,12 +1028,12 @@ public sealed partial class ArmyPB : WireRecord
         public void Write(ref ProtoWriter.State state, ArmyPB value)
         {
             if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
-            foreach (var item in value.troopList) if (item is not null) { state.WriteMessage(2, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._troopList is not null) foreach (var item in value._troopList) if (item is not null) { state.WriteMessage(2, default, item, TroopDataInfoPB.Codec.Instance); }
             if (value.targetPos is not null) { state.WriteMessage(3, default, value.targetPos, PosStruct.Codec.Instance); }
             if (value.cate != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.cate); }
             if (value.playerID != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.playerID); }
             if (value.cityID is not null) { state.WriteMessage(6, default, value.cityID, ObjectID.Codec.Instance); }
-            foreach (var item in value.resource) if (item is not null) { state.WriteMessage(7, default, item, SingleDataPB.Codec.Instance); }
+            if (value._resource is not null) foreach (var item in value._resource) if (item is not null) { state.WriteMessage(7, default, item, SingleDataPB.Codec.Instance); }
             if (value.declareID != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.declareID); }
             if (value.titanID is not null) { state.WriteMessage(9, default, value.titanID, ObjectID.Codec.Instance); }
             if (value.chapterID != 0) { state.WriteFieldHeader(10, WireType.Varint); state.WriteInt32(value.chapterID); }
@@ -1030,15 +1058,21 @@ public sealed partial class ArmyInfoPB : WireRecord
 
     /// <summary>troops by state</summary>
     [ProtoMember(2, Name = "troopData")]
-    public List<TroopCenterDataPB> troopData { get; } = [];
+    public List<TroopCenterDataPB> troopData => _troopData ??= [];
+
+    private List<TroopCenterDataPB>? _troopData;
 
     /// <summary>troop bonuses</summary>
     [ProtoMember(3, Name = "troopBuffData")]
-    public List<TroopBuffPB> troopBuffData { get; } = [];
+    public List<TroopBuffPB> troopBuffData => _troopBuffData ??= [];
+
+    private List<TroopBuffPB>? _troopBuffData;
 
     /// <summary>resources (key and amount pairs)</summary>
     [ProtoMember(4, Name = "resourceData")]
-    public List<SingleDataPB> resourceData { get; } = [];
+    public List<SingleDataPB> resourceData => _resourceData ??= [];
+
+    private List<SingleDataPB>? _resourceData;
 
     /// <summary>army bonuses</summary>
     [ProtoMember(5, Name = "armybuffData")]
@@ -1059,7 +1093,9 @@ public sealed partial class ArmyInfoPB : WireRecord
 
     /// <summary>army references</summary>
     [ProtoMember(9, Name = "armyList")]
-    public List<ArmyDataPB> armyList { get; } = [];
+    public List<ArmyDataPB> armyList => _armyList ??= [];
+
+    private List<ArmyDataPB>? _armyList;
 
     /// <summary>load bonus</summary>
     [DefaultValue(0)]
@@ -1110,15 +1146,21 @@ public sealed partial class ArmyInfoPB : WireRecord
 
     /// <summary>property bonuses on troops</summary>
     [ProtoMember(20, Name = "troopsPropertyBuff")]
-    public List<TroopsPropertyBuffPB> troopsPropertyBuff { get; } = [];
+    public List<TroopsPropertyBuffPB> troopsPropertyBuff => _troopsPropertyBuff ??= [];
+
+    private List<TroopsPropertyBuffPB>? _troopsPropertyBuff;
 
     /// <summary>property bonuses</summary>
     [ProtoMember(21, Name = "buffList")]
-    public List<AddPropertyPB> buffList { get; } = [];
+    public List<AddPropertyPB> buffList => _buffList ??= [];
+
+    private List<AddPropertyPB>? _buffList;
 
     /// <summary>battle skills</summary>
     [ProtoMember(22, Name = "skillList")]
-    public List<SkillBattleDataPB> skillList { get; } = [];
+    public List<SkillBattleDataPB> skillList => _skillList ??= [];
+
+    private List<SkillBattleDataPB>? _skillList;
 
     /// <summary>expedition limit</summary>
     [DefaultValue(0)]
@@ -1190,14 +1232,14 @@ public sealed partial class ArmyInfoPB : WireRecord
         public void Write(ref ProtoWriter.State state, ArmyInfoPB value)
         {
             if (value.armyID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.armyID); }
-            foreach (var item in value.troopData) if (item is not null) { state.WriteMessage(2, default, item, TroopCenterDataPB.Codec.Instance); }
-            foreach (var item in value.troopBuffData) if (item is not null) { state.WriteMessage(3, default, item, TroopBuffPB.Codec.Instance); }
-            foreach (var item in value.resourceData) if (item is not null) { state.WriteMessage(4, default, item, SingleDataPB.Codec.Instance); }
+            if (value._troopData is not null) foreach (var item in value._troopData) if (item is not null) { state.WriteMessage(2, default, item, TroopCenterDataPB.Codec.Instance); }
+            if (value._troopBuffData is not null) foreach (var item in value._troopBuffData) if (item is not null) { state.WriteMessage(3, default, item, TroopBuffPB.Codec.Instance); }
+            if (value._resourceData is not null) foreach (var item in value._resourceData) if (item is not null) { state.WriteMessage(4, default, item, SingleDataPB.Codec.Instance); }
             if (value.armybuffData is not null) { state.WriteMessage(5, default, value.armybuffData, ArmyBuffPB.Codec.Instance); }
             if (value.playerID != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.playerID); }
             if (value.heroID is not null) { state.WriteMessage(7, default, value.heroID, ObjectID.Codec.Instance); }
             if (value.cityID is not null) { state.WriteMessage(8, default, value.cityID, ObjectID.Codec.Instance); }
-            foreach (var item in value.armyList) if (item is not null) { state.WriteMessage(9, default, item, ArmyDataPB.Codec.Instance); }
+            if (value._armyList is not null) foreach (var item in value._armyList) if (item is not null) { state.WriteMessage(9, default, item, ArmyDataPB.Codec.Instance); }
             if (value.maxLoadBuff != 0) { state.WriteFieldHeader(10, WireType.Varint); state.WriteInt32(value.maxLoadBuff); }
             if (value.startPos is not null) { state.WriteMessage(11, default, value.startPos, PosStruct.Codec.Instance); }
             if (value.targetPos is not null) { state.WriteMessage(12, default, value.targetPos, PosStruct.Codec.Instance); }
@@ -1208,9 +1250,9 @@ public sealed partial class ArmyInfoPB : WireRecord
             if (value.titanID is not null) { state.WriteMessage(17, default, value.titanID, ObjectID.Codec.Instance); }
             if (value.titanLv != 0) { state.WriteFieldHeader(18, WireType.Varint); state.WriteInt32(value.titanLv); }
             if (value.titanHp != 0) { state.WriteFieldHeader(19, WireType.Varint); state.WriteInt32(value.titanHp); }
-            foreach (var item in value.troopsPropertyBuff) if (item is not null) { state.WriteMessage(20, default, item, TroopsPropertyBuffPB.Codec.Instance); }
-            foreach (var item in value.buffList) if (item is not null) { state.WriteMessage(21, default, item, AddPropertyPB.Codec.Instance); }
-            foreach (var item in value.skillList) if (item is not null) { state.WriteMessage(22, default, item, SkillBattleDataPB.Codec.Instance); }
+            if (value._troopsPropertyBuff is not null) foreach (var item in value._troopsPropertyBuff) if (item is not null) { state.WriteMessage(20, default, item, TroopsPropertyBuffPB.Codec.Instance); }
+            if (value._buffList is not null) foreach (var item in value._buffList) if (item is not null) { state.WriteMessage(21, default, item, AddPropertyPB.Codec.Instance); }
+            if (value._skillList is not null) foreach (var item in value._skillList) if (item is not null) { state.WriteMessage(22, default, item, SkillBattleDataPB.Codec.Instance); }
             if (value.expeditionMax != 0) { state.WriteFieldHeader(23, WireType.Varint); state.WriteInt32(value.expeditionMax); }
             if (value.suzerainLv != 0) { state.WriteFieldHeader(24, WireType.Varint); state.WriteInt32(value.suzerainLv); }
             if (value.targetPlayerID != 0) { state.WriteFieldHeader(25, WireType.Varint); state.WriteInt32(value.targetPlayerID); }
@@ -1226,7 +1268,9 @@ public sealed partial class ArmyInfoListPB : WireRecord
 {
     /// <summary>armies</summary>
     [ProtoMember(1, Name = "armyList")]
-    public List<ArmyInfoPB> armyList { get; } = [];
+    public List<ArmyInfoPB> armyList => _armyList ??= [];
+
+    private List<ArmyInfoPB>? _armyList;
 
     /// <summary>Reads and writes ArmyInfoListPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<ArmyInfoListPB>
@@ -1253,7 +1297,7 @@ public sealed partial class ArmyInfoListPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, ArmyInfoListPB value)
         {
-            foreach (var item in value.armyList) if (item is not null) { state.WriteMessage(1, default, item, ArmyInfoPB.Codec.Instance); }
+            if (value._armyList is not null) foreach (var item in value._armyList) if (item is not null) { state.WriteMessage(1, default, item, ArmyInfoPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -1396,7 +1440,9 @@ public sealed partial class ArmySaveConfigPB : WireRecord
 
     /// <summary>troops (kind and count pairs)</summary>
     [ProtoMember(3, Name = "army")]
-    public List<SingleDataPB> army { get; } = [];
+    public List<SingleDataPB> army => _army ??= [];
+
+    private List<SingleDataPB>? _army;
 
     /// <summary>Reads and writes ArmySaveConfigPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<ArmySaveConfigPB>
@@ -1427,7 +1473,7 @@ public sealed partial class ArmySaveConfigPB : WireRecord
         {
             if (value.index != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.index); }
             if (value.heroID is not null) { state.WriteMessage(2, default, value.heroID, ObjectID.Codec.Instance); }
-            foreach (var item in value.army) if (item is not null) { state.WriteMessage(3, default, item, SingleDataPB.Codec.Instance); }
+            if (value._army is not null) foreach (var item in value._army) if (item is not null) { state.WriteMessage(3, default, item, SingleDataPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }

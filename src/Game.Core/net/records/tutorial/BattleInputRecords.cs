@@ -28,19 +28,27 @@ public sealed partial class SCBattleReport : WireRecord
 
     /// <summary>attacking side: troops killed, per arms</summary>
     [ProtoMember(4, Name = "DeadInfo")]
-    public List<ArmyInfo> DeadInfo { get; } = [];
+    public List<ArmyInfo> DeadInfo => _deadInfo ??= [];
+
+    private List<ArmyInfo>? _deadInfo;
 
     /// <summary>attacking side: troops wounded, per arms</summary>
     [ProtoMember(5, Name = "WoundedInfo")]
-    public List<ArmyInfo> WoundedInfo { get; } = [];
+    public List<ArmyInfo> WoundedInfo => _woundedInfo ??= [];
+
+    private List<ArmyInfo>? _woundedInfo;
 
     /// <summary>defending side: troops killed</summary>
     [ProtoMember(6, Name = "DeadInfoDef")]
-    public List<ArmyInfo> DeadInfoDef { get; } = [];
+    public List<ArmyInfo> DeadInfoDef => _deadInfoDef ??= [];
+
+    private List<ArmyInfo>? _deadInfoDef;
 
     /// <summary>defending side: troops wounded</summary>
     [ProtoMember(7, Name = "WoundedInfoDef")]
-    public List<ArmyInfo> WoundedInfoDef { get; } = [];
+    public List<ArmyInfo> WoundedInfoDef => _woundedInfoDef ??= [];
+
+    private List<ArmyInfo>? _woundedInfoDef;
 
     /// <summary>kind of battle</summary>
     [DefaultValue(0)]
@@ -53,11 +61,15 @@ public sealed partial class SCBattleReport : WireRecord
 
     /// <summary>battle buffs of the attacking side</summary>
     [ProtoMember(10, Name = "BufferInfoHwBattleList")]
-    public List<BufferInfoHwBattle> BufferInfoHwBattleList { get; } = [];
+    public List<BufferInfoHwBattle> BufferInfoHwBattleList => _bufferInfoHwBattleList ??= [];
+
+    private List<BufferInfoHwBattle>? _bufferInfoHwBattleList;
 
     /// <summary>battle buffs of the defending side</summary>
     [ProtoMember(11, Name = "BufferInfoHwBattleListDef")]
-    public List<BufferInfoHwBattle> BufferInfoHwBattleListDef { get; } = [];
+    public List<BufferInfoHwBattle> BufferInfoHwBattleListDef => _bufferInfoHwBattleListDef ??= [];
+
+    private List<BufferInfoHwBattle>? _bufferInfoHwBattleListDef;
 
     /// <summary>several players on a side (flag)</summary>
     [DefaultValue(0)]
@@ -66,11 +78,15 @@ public sealed partial class SCBattleReport : WireRecord
 
     /// <summary>player ids of the attacking side</summary>
     [ProtoMember(13, Name = "PlayerIdsAtk", DataFormat = DataFormat.TwosComplement)]
-    public List<int> PlayerIdsAtk { get; } = [];
+    public List<int> PlayerIdsAtk => _playerIdsAtk ??= [];
+
+    private List<int>? _playerIdsAtk;
 
     /// <summary>player ids of the defending side</summary>
     [ProtoMember(14, Name = "PlayerIdsDef", DataFormat = DataFormat.TwosComplement)]
-    public List<int> PlayerIdsDef { get; } = [];
+    public List<int> PlayerIdsDef => _playerIdsDef ??= [];
+
+    private List<int>? _playerIdsDef;
 
     /// <summary>level of the defender's city wall</summary>
     [DefaultValue(0)]
@@ -139,17 +155,17 @@ public sealed partial class SCBattleReport : WireRecord
             if (value.BattleReportID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.BattleReportID); }
             if (value.Report is not null) { state.WriteMessage(2, default, value.Report, BattleReportNew.Codec.Instance); }
             if (value.IsWin != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.IsWin); }
-            foreach (var item in value.DeadInfo) if (item is not null) { state.WriteMessage(4, default, item, ArmyInfo.Codec.Instance); }
-            foreach (var item in value.WoundedInfo) if (item is not null) { state.WriteMessage(5, default, item, ArmyInfo.Codec.Instance); }
-            foreach (var item in value.DeadInfoDef) if (item is not null) { state.WriteMessage(6, default, item, ArmyInfo.Codec.Instance); }
-            foreach (var item in value.WoundedInfoDef) if (item is not null) { state.WriteMessage(7, default, item, ArmyInfo.Codec.Instance); }
+            if (value._deadInfo is not null) foreach (var item in value._deadInfo) if (item is not null) { state.WriteMessage(4, default, item, ArmyInfo.Codec.Instance); }
+            if (value._woundedInfo is not null) foreach (var item in value._woundedInfo) if (item is not null) { state.WriteMessage(5, default, item, ArmyInfo.Codec.Instance); }
+            if (value._deadInfoDef is not null) foreach (var item in value._deadInfoDef) if (item is not null) { state.WriteMessage(6, default, item, ArmyInfo.Codec.Instance); }
+            if (value._woundedInfoDef is not null) foreach (var item in value._woundedInfoDef) if (item is not null) { state.WriteMessage(7, default, item, ArmyInfo.Codec.Instance); }
             if (value.BattleType != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.BattleType); }
             if (value.RequestPB is not null) { state.WriteMessage(9, default, value.RequestPB, RequestBattlePB.Codec.Instance); }
-            foreach (var item in value.BufferInfoHwBattleList) if (item is not null) { state.WriteMessage(10, default, item, BufferInfoHwBattle.Codec.Instance); }
-            foreach (var item in value.BufferInfoHwBattleListDef) if (item is not null) { state.WriteMessage(11, default, item, BufferInfoHwBattle.Codec.Instance); }
+            if (value._bufferInfoHwBattleList is not null) foreach (var item in value._bufferInfoHwBattleList) if (item is not null) { state.WriteMessage(10, default, item, BufferInfoHwBattle.Codec.Instance); }
+            if (value._bufferInfoHwBattleListDef is not null) foreach (var item in value._bufferInfoHwBattleListDef) if (item is not null) { state.WriteMessage(11, default, item, BufferInfoHwBattle.Codec.Instance); }
             if (value.IsMorePlayer != 0) { state.WriteFieldHeader(12, WireType.Varint); state.WriteInt32(value.IsMorePlayer); }
-            foreach (var item in value.PlayerIdsAtk) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(item); }
-            foreach (var item in value.PlayerIdsDef) { state.WriteFieldHeader(14, WireType.Varint); state.WriteInt32(item); }
+            if (value._playerIdsAtk is not null) foreach (var item in value._playerIdsAtk) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(item); }
+            if (value._playerIdsDef is not null) foreach (var item in value._playerIdsDef) { state.WriteFieldHeader(14, WireType.Varint); state.WriteInt32(item); }
             if (value.CityWallLevDef != 0) { state.WriteFieldHeader(15, WireType.Varint); state.WriteInt32(value.CityWallLevDef); }
             if (value.TimeCount != 0) { state.WriteFieldHeader(16, WireType.Varint); state.WriteInt32(value.TimeCount); }
             if (value.TotalHpHurt != 0) { state.WriteFieldHeader(17, WireType.Varint); state.WriteInt32(value.TotalHpHurt); }
@@ -303,7 +319,9 @@ public sealed partial class StoreBattleReportPvp : WireRecord
 
     /// <summary>the reports</summary>
     [ProtoMember(2, Name = "ReportList")]
-    public List<SCBattleReport> ReportList { get; } = [];
+    public List<SCBattleReport> ReportList => _reportList ??= [];
+
+    private List<SCBattleReport>? _reportList;
 
     /// <summary>Reads and writes StoreBattleReportPvp by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<StoreBattleReportPvp>
@@ -332,7 +350,7 @@ public sealed partial class StoreBattleReportPvp : WireRecord
         public void Write(ref ProtoWriter.State state, StoreBattleReportPvp value)
         {
             if (value.PlayerID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.PlayerID); }
-            foreach (var item in value.ReportList) if (item is not null) { state.WriteMessage(2, default, item, SCBattleReport.Codec.Instance); }
+            if (value._reportList is not null) foreach (var item in value._reportList) if (item is not null) { state.WriteMessage(2, default, item, SCBattleReport.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -344,7 +362,9 @@ public sealed partial class CSFightPVE : WireRecord
 {
     /// <summary>attacking heroes</summary>
     [ProtoMember(1, Name = "AtkList")]
-    public List<HeroPropertyHw> AtkList { get; } = [];
+    public List<HeroPropertyHw> AtkList => _atkList ??= [];
+
+    private List<HeroPropertyHw>? _atkList;
 
     /// <summary>error code; -1 when the input does not carry one</summary>
     [DefaultValue(-1)]
@@ -377,7 +397,7 @@ public sealed partial class CSFightPVE : WireRecord
 
         public void Write(ref ProtoWriter.State state, CSFightPVE value)
         {
-            foreach (var item in value.AtkList) if (item is not null) { state.WriteMessage(1, default, item, HeroPropertyHw.Codec.Instance); }
+            if (value._atkList is not null) foreach (var item in value._atkList) if (item is not null) { state.WriteMessage(1, default, item, HeroPropertyHw.Codec.Instance); }
             if (value.err != -1) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.err); }
             state.AppendExtensionData(value);
         }
@@ -390,11 +410,15 @@ public sealed partial class CSFightPVP : WireRecord
 {
     /// <summary>attacking heroes</summary>
     [ProtoMember(1, Name = "AtkList")]
-    public List<HeroPropertyHw> AtkList { get; } = [];
+    public List<HeroPropertyHw> AtkList => _atkList ??= [];
+
+    private List<HeroPropertyHw>? _atkList;
 
     /// <summary>defending heroes</summary>
     [ProtoMember(2, Name = "DefList")]
-    public List<HeroPropertyHw> DefList { get; } = [];
+    public List<HeroPropertyHw> DefList => _defList ??= [];
+
+    private List<HeroPropertyHw>? _defList;
 
     /// <summary>id of the attacking player</summary>
     [DefaultValue(0)]
@@ -434,8 +458,8 @@ public sealed partial class CSFightPVP : WireRecord
 
         public void Write(ref ProtoWriter.State state, CSFightPVP value)
         {
-            foreach (var item in value.AtkList) if (item is not null) { state.WriteMessage(1, default, item, HeroPropertyHw.Codec.Instance); }
-            foreach (var item in value.DefList) if (item is not null) { state.WriteMessage(2, default, item, HeroPropertyHw.Codec.Instance); }
+            if (value._atkList is not null) foreach (var item in value._atkList) if (item is not null) { state.WriteMessage(1, default, item, HeroPropertyHw.Codec.Instance); }
+            if (value._defList is not null) foreach (var item in value._defList) if (item is not null) { state.WriteMessage(2, default, item, HeroPropertyHw.Codec.Instance); }
             if (value.AtkPLayerID != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.AtkPLayerID); }
             if (value.BattleReportID != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.BattleReportID); }
             state.AppendExtensionData(value);
@@ -459,19 +483,27 @@ public sealed partial class CSFightLegion : WireRecord
 
     /// <summary>attacking troops</summary>
     [ProtoMember(3, Name = "AtkTroopInfoList")]
-    public List<TroopInfoHwBattle> AtkTroopInfoList { get; } = [];
+    public List<TroopInfoHwBattle> AtkTroopInfoList => _atkTroopInfoList ??= [];
+
+    private List<TroopInfoHwBattle>? _atkTroopInfoList;
 
     /// <summary>attacking heroes</summary>
     [ProtoMember(4, Name = "AtkHeroInfoList")]
-    public List<HeroInfoHwBattle> AtkHeroInfoList { get; } = [];
+    public List<HeroInfoHwBattle> AtkHeroInfoList => _atkHeroInfoList ??= [];
+
+    private List<HeroInfoHwBattle>? _atkHeroInfoList;
 
     /// <summary>defending troops</summary>
     [ProtoMember(5, Name = "DefTroopInfoList")]
-    public List<TroopInfoHwBattle> DefTroopInfoList { get; } = [];
+    public List<TroopInfoHwBattle> DefTroopInfoList => _defTroopInfoList ??= [];
+
+    private List<TroopInfoHwBattle>? _defTroopInfoList;
 
     /// <summary>defending heroes</summary>
     [ProtoMember(6, Name = "DefHeroInfoList")]
-    public List<HeroInfoHwBattle> DefHeroInfoList { get; } = [];
+    public List<HeroInfoHwBattle> DefHeroInfoList => _defHeroInfoList ??= [];
+
+    private List<HeroInfoHwBattle>? _defHeroInfoList;
 
     /// <summary>kind of battle</summary>
     [DefaultValue(0)]
@@ -484,11 +516,15 @@ public sealed partial class CSFightLegion : WireRecord
 
     /// <summary>battle buffs of the attacking side</summary>
     [ProtoMember(9, Name = "BufferInfoHwBattleList")]
-    public List<BufferInfoHwBattle> BufferInfoHwBattleList { get; } = [];
+    public List<BufferInfoHwBattle> BufferInfoHwBattleList => _bufferInfoHwBattleList ??= [];
+
+    private List<BufferInfoHwBattle>? _bufferInfoHwBattleList;
 
     /// <summary>battle buffs of the defending side</summary>
     [ProtoMember(10, Name = "BufferInfoHwBattleListDef")]
-    public List<BufferInfoHwBattle> BufferInfoHwBattleListDef { get; } = [];
+    public List<BufferInfoHwBattle> BufferInfoHwBattleListDef => _bufferInfoHwBattleListDef ??= [];
+
+    private List<BufferInfoHwBattle>? _bufferInfoHwBattleListDef;
 
     /// <summary>several players on a side (flag)</summary>
     [DefaultValue(0)]
@@ -497,11 +533,15 @@ public sealed partial class CSFightLegion : WireRecord
 
     /// <summary>player ids of the attacking side</summary>
     [ProtoMember(12, Name = "PlayerIdsAtk", DataFormat = DataFormat.TwosComplement)]
-    public List<int> PlayerIdsAtk { get; } = [];
+    public List<int> PlayerIdsAtk => _playerIdsAtk ??= [];
+
+    private List<int>? _playerIdsAtk;
 
     /// <summary>player ids of the defending side</summary>
     [ProtoMember(13, Name = "PlayerIdsDef", DataFormat = DataFormat.TwosComplement)]
-    public List<int> PlayerIdsDef { get; } = [];
+    public List<int> PlayerIdsDef => _playerIdsDef ??= [];
+
+    private List<int>? _playerIdsDef;
 
     /// <summary>the defender's city</summary>
     [ProtoMember(14, Name = "CityInfoDef")]
@@ -561,17 +601,17 @@ public sealed partial class CSFightLegion : WireRecord
         {
             if (value.AtkplayerName is not null && value.AtkplayerName != "") { state.WriteFieldHeader(1, WireType.String); state.WriteString(value.AtkplayerName); }
             if (value.DefplayerName is not null && value.DefplayerName != "") { state.WriteFieldHeader(2, WireType.String); state.WriteString(value.DefplayerName); }
-            foreach (var item in value.AtkTroopInfoList) if (item is not null) { state.WriteMessage(3, default, item, TroopInfoHwBattle.Codec.Instance); }
-            foreach (var item in value.AtkHeroInfoList) if (item is not null) { state.WriteMessage(4, default, item, HeroInfoHwBattle.Codec.Instance); }
-            foreach (var item in value.DefTroopInfoList) if (item is not null) { state.WriteMessage(5, default, item, TroopInfoHwBattle.Codec.Instance); }
-            foreach (var item in value.DefHeroInfoList) if (item is not null) { state.WriteMessage(6, default, item, HeroInfoHwBattle.Codec.Instance); }
+            if (value._atkTroopInfoList is not null) foreach (var item in value._atkTroopInfoList) if (item is not null) { state.WriteMessage(3, default, item, TroopInfoHwBattle.Codec.Instance); }
+            if (value._atkHeroInfoList is not null) foreach (var item in value._atkHeroInfoList) if (item is not null) { state.WriteMessage(4, default, item, HeroInfoHwBattle.Codec.Instance); }
+            if (value._defTroopInfoList is not null) foreach (var item in value._defTroopInfoList) if (item is not null) { state.WriteMessage(5, default, item, TroopInfoHwBattle.Codec.Instance); }
+            if (value._defHeroInfoList is not null) foreach (var item in value._defHeroInfoList) if (item is not null) { state.WriteMessage(6, default, item, HeroInfoHwBattle.Codec.Instance); }
             if (value.BattleType != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.BattleType); }
             if (value.RequestPB is not null) { state.WriteMessage(8, default, value.RequestPB, RequestBattlePB.Codec.Instance); }
-            foreach (var item in value.BufferInfoHwBattleList) if (item is not null) { state.WriteMessage(9, default, item, BufferInfoHwBattle.Codec.Instance); }
-            foreach (var item in value.BufferInfoHwBattleListDef) if (item is not null) { state.WriteMessage(10, default, item, BufferInfoHwBattle.Codec.Instance); }
+            if (value._bufferInfoHwBattleList is not null) foreach (var item in value._bufferInfoHwBattleList) if (item is not null) { state.WriteMessage(9, default, item, BufferInfoHwBattle.Codec.Instance); }
+            if (value._bufferInfoHwBattleListDef is not null) foreach (var item in value._bufferInfoHwBattleListDef) if (item is not null) { state.WriteMessage(10, default, item, BufferInfoHwBattle.Codec.Instance); }
             if (value.IsMorePlayer != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.IsMorePlayer); }
-            foreach (var item in value.PlayerIdsAtk) { state.WriteFieldHeader(12, WireType.Varint); state.WriteInt32(item); }
-            foreach (var item in value.PlayerIdsDef) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(item); }
+            if (value._playerIdsAtk is not null) foreach (var item in value._playerIdsAtk) { state.WriteFieldHeader(12, WireType.Varint); state.WriteInt32(item); }
+            if (value._playerIdsDef is not null) foreach (var item in value._playerIdsDef) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(item); }
             if (value.CityInfoDef is not null) { state.WriteMessage(14, default, value.CityInfoDef, CityInfoHwBattle.Codec.Instance); }
             if (value.AtkPLayerID != 0) { state.WriteFieldHeader(15, WireType.Varint); state.WriteInt32(value.AtkPLayerID); }
             if (value.BattleReportID != 0) { state.WriteFieldHeader(16, WireType.Varint); state.WriteInt32(value.BattleReportID); }
@@ -586,7 +626,9 @@ public sealed partial class CSFightDarkMonster : WireRecord
 {
     /// <summary>attacking heroes</summary>
     [ProtoMember(1, Name = "AtkHeroInfoList")]
-    public List<HeroPropertyHw> AtkHeroInfoList { get; } = [];
+    public List<HeroPropertyHw> AtkHeroInfoList => _atkHeroInfoList ??= [];
+
+    private List<HeroPropertyHw>? _atkHeroInfoList;
 
     /// <summary>the monster</summary>
     [ProtoMember(2, Name = "DarkMonsterInfo")]
@@ -608,7 +650,9 @@ public sealed partial class CSFightDarkMonster : WireRecord
 
     /// <summary>battle buffs of the attacking side</summary>
     [ProtoMember(6, Name = "BufferInfoHwBattleList")]
-    public List<BufferInfoHwBattle> BufferInfoHwBattleList { get; } = [];
+    public List<BufferInfoHwBattle> BufferInfoHwBattleList => _bufferInfoHwBattleList ??= [];
+
+    private List<BufferInfoHwBattle>? _bufferInfoHwBattleList;
 
     /// <summary>Reads and writes CSFightDarkMonster by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<CSFightDarkMonster>
@@ -640,12 +684,12 @@ public sealed partial class CSFightDarkMonster : WireRecord
 
         public void Write(ref ProtoWriter.State state, CSFightDarkMonster value)
         {
-            foreach (var item in value.AtkHeroInfoList) if (item is not null) { state.WriteMessage(1, default, item, HeroPropertyHw.Codec.Instance); }
+            if (value._atkHeroInfoList is not null) foreach (var item in value._atkHeroInfoList) if (item is not null) { state.WriteMessage(1, default, item, HeroPropertyHw.Codec.Instance); }
             if (value.DarkMonsterInfo is not null) { state.WriteMessage(2, default, value.DarkMonsterInfo, DarkMonsterInfoHw.Codec.Instance); }
             if (value.RequestPB is not null) { state.WriteMessage(3, default, value.RequestPB, RequestBattlePB.Codec.Instance); }
             if (value.AtkPLayerID != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.AtkPLayerID); }
             if (value.BattleReportID != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.BattleReportID); }
-            foreach (var item in value.BufferInfoHwBattleList) if (item is not null) { state.WriteMessage(6, default, item, BufferInfoHwBattle.Codec.Instance); }
+            if (value._bufferInfoHwBattleList is not null) foreach (var item in value._bufferInfoHwBattleList) if (item is not null) { state.WriteMessage(6, default, item, BufferInfoHwBattle.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -682,15 +726,21 @@ public sealed partial class HeroPropertyHw : WireRecord
 
     /// <summary>skills</summary>
     [ProtoMember(6, Name = "SkillList")]
-    public List<SkillInfo> SkillList { get; } = [];
+    public List<SkillInfo> SkillList => _skillList ??= [];
+
+    private List<SkillInfo>? _skillList;
 
     /// <summary>equipment</summary>
     [ProtoMember(7, Name = "EquipList")]
-    public List<EquipInfo> EquipList { get; } = [];
+    public List<EquipInfo> EquipList => _equipList ??= [];
+
+    private List<EquipInfo>? _equipList;
 
     /// <summary>gems</summary>
     [ProtoMember(8, Name = "DiamondList")]
-    public List<DiamondInfo> DiamondList { get; } = [];
+    public List<DiamondInfo> DiamondList => _diamondList ??= [];
+
+    private List<DiamondInfo>? _diamondList;
 
     /// <summary>Reads and writes HeroPropertyHw by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<HeroPropertyHw>
@@ -729,9 +779,9 @@ public sealed partial class HeroPropertyHw : WireRecord
             if (value.exp != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.exp); }
             if (value.layer != 1) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.layer); }
             if (value.star != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.star); }
-            foreach (var item in value.SkillList) if (item is not null) { state.WriteMessage(6, default, item, SkillInfo.Codec.Instance); }
-            foreach (var item in value.EquipList) if (item is not null) { state.WriteMessage(7, default, item, EquipInfo.Codec.Instance); }
-            foreach (var item in value.DiamondList) if (item is not null) { state.WriteMessage(8, default, item, DiamondInfo.Codec.Instance); }
+            if (value._skillList is not null) foreach (var item in value._skillList) if (item is not null) { state.WriteMessage(6, default, item, SkillInfo.Codec.Instance); }
+            if (value._equipList is not null) foreach (var item in value._equipList) if (item is not null) { state.WriteMessage(7, default, item, EquipInfo.Codec.Instance); }
+            if (value._diamondList is not null) foreach (var item in value._diamondList) if (item is not null) { state.WriteMessage(8, default, item, DiamondInfo.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -1210,7 +1260,9 @@ public sealed partial class RequestBattlePB : WireRecord
 
     /// <summary>resources (key and amount pairs)</summary>
     [ProtoMember(6, Name = "resource")]
-    public List<SingleDataPB> resource { get; } = [];
+    public List<SingleDataPB> resource => _resource ??= [];
+
+    private List<SingleDataPB>? _resource;
 
     /// <summary>battle id</summary>
     [DefaultValue(0)]
@@ -1229,7 +1281,9 @@ public sealed partial class RequestBattlePB : WireRecord
 
     /// <summary>troops (key and count pairs)</summary>
     [ProtoMember(10, Name = "troop")]
-    public List<SingleDataPB> troop { get; } = [];
+    public List<SingleDataPB> troop => _troop ??= [];
+
+    private List<SingleDataPB>? _troop;
 
     /// <summary>map block</summary>
     [DefaultValue(0)]
@@ -1242,7 +1296,9 @@ public sealed partial class RequestBattlePB : WireRecord
 
     /// <summary>troop details</summary>
     [ProtoMember(13, Name = "troopData")]
-    public List<TroopDataInfoPB> troopData { get; } = [];
+    public List<TroopDataInfoPB> troopData => _troopData ??= [];
+
+    private List<TroopDataInfoPB>? _troopData;
 
     /// <summary>turret attack battle (flag)</summary>
     [DefaultValue(false)]
@@ -1328,14 +1384,14 @@ public sealed partial class RequestBattlePB : WireRecord
             if (value.defArmyID != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.defArmyID); }
             if (value.city is not null) { state.WriteMessage(4, default, value.city, ObjectID.Codec.Instance); }
             if (value.point is not null) { state.WriteMessage(5, default, value.point, PosStruct.Codec.Instance); }
-            foreach (var item in value.resource) if (item is not null) { state.WriteMessage(6, default, item, SingleDataPB.Codec.Instance); }
+            if (value._resource is not null) foreach (var item in value._resource) if (item is not null) { state.WriteMessage(6, default, item, SingleDataPB.Codec.Instance); }
             if (value.battleID != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.battleID); }
             if (value.result != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.result); }
             if (value.monsterBattle != false) { state.WriteFieldHeader(9, WireType.Varint); state.WriteBoolean(value.monsterBattle); }
-            foreach (var item in value.troop) if (item is not null) { state.WriteMessage(10, default, item, SingleDataPB.Codec.Instance); }
+            if (value._troop is not null) foreach (var item in value._troop) if (item is not null) { state.WriteMessage(10, default, item, SingleDataPB.Codec.Instance); }
             if (value.blockID != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.blockID); }
             if (value.atkCity is not null) { state.WriteMessage(12, default, value.atkCity, ObjectID.Codec.Instance); }
-            foreach (var item in value.troopData) if (item is not null) { state.WriteMessage(13, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._troopData is not null) foreach (var item in value._troopData) if (item is not null) { state.WriteMessage(13, default, item, TroopDataInfoPB.Codec.Instance); }
             if (value.turretAttackBattle != false) { state.WriteFieldHeader(14, WireType.Varint); state.WriteBoolean(value.turretAttackBattle); }
             if (value.isAlliance != false) { state.WriteFieldHeader(15, WireType.Varint); state.WriteBoolean(value.isAlliance); }
             if (value.cityWallLev != 0) { state.WriteFieldHeader(16, WireType.Varint); state.WriteInt32(value.cityWallLev); }
@@ -1359,15 +1415,21 @@ public sealed partial class ArmyBattleResult : WireRecord
 
     /// <summary>troops killed</summary>
     [ProtoMember(2, Name = "death")]
-    public List<TroopDataInfoPB> death { get; } = [];
+    public List<TroopDataInfoPB> death => _death ??= [];
+
+    private List<TroopDataInfoPB>? _death;
 
     /// <summary>troops wounded</summary>
     [ProtoMember(3, Name = "wounded")]
-    public List<TroopDataInfoPB> wounded { get; } = [];
+    public List<TroopDataInfoPB> wounded => _wounded ??= [];
+
+    private List<TroopDataInfoPB>? _wounded;
 
     /// <summary>resources (key and amount pairs)</summary>
     [ProtoMember(4, Name = "resource")]
-    public List<SingleDataPB> resource { get; } = [];
+    public List<SingleDataPB> resource => _resource ??= [];
+
+    private List<SingleDataPB>? _resource;
 
     /// <summary>experience</summary>
     [DefaultValue(0)]
@@ -1396,7 +1458,9 @@ public sealed partial class ArmyBattleResult : WireRecord
 
     /// <summary>troops hurt (troop details)</summary>
     [ProtoMember(10, Name = "hurtMap")]
-    public List<TroopDataInfoPB> hurtMap { get; } = [];
+    public List<TroopDataInfoPB> hurtMap => _hurtMap ??= [];
+
+    private List<TroopDataInfoPB>? _hurtMap;
 
     /// <summary>monster fought</summary>
     [DefaultValue(0)]
@@ -1451,15 +1515,15 @@ public sealed partial class ArmyBattleResult : WireRecord
         public void Write(ref ProtoWriter.State state, ArmyBattleResult value)
         {
             if (value.armyID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.armyID); }
-            foreach (var item in value.death) if (item is not null) { state.WriteMessage(2, default, item, TroopDataInfoPB.Codec.Instance); }
-            foreach (var item in value.wounded) if (item is not null) { state.WriteMessage(3, default, item, TroopDataInfoPB.Codec.Instance); }
-            foreach (var item in value.resource) if (item is not null) { state.WriteMessage(4, default, item, SingleDataPB.Codec.Instance); }
+            if (value._death is not null) foreach (var item in value._death) if (item is not null) { state.WriteMessage(2, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._wounded is not null) foreach (var item in value._wounded) if (item is not null) { state.WriteMessage(3, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._resource is not null) foreach (var item in value._resource) if (item is not null) { state.WriteMessage(4, default, item, SingleDataPB.Codec.Instance); }
             if (value.exp != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.exp); }
             if (value.hurt != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.hurt); }
             if (value.result != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.result); }
             if (value.battleType != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.battleType); }
             if (value.enemyLevel != 0) { state.WriteFieldHeader(9, WireType.Varint); state.WriteInt32(value.enemyLevel); }
-            foreach (var item in value.hurtMap) if (item is not null) { state.WriteMessage(10, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._hurtMap is not null) foreach (var item in value._hurtMap) if (item is not null) { state.WriteMessage(10, default, item, TroopDataInfoPB.Codec.Instance); }
             if (value.monsterID != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.monsterID); }
             if (value.titanLostHp != 0) { state.WriteFieldHeader(12, WireType.Varint); state.WriteInt32(value.titanLostHp); }
             if (value.enemyOrignSvrID != 0) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(value.enemyOrignSvrID); }
@@ -1521,7 +1585,9 @@ public sealed partial class BattleWoundDiePercentList : WireRecord
 {
     /// <summary>one entry per troop kind</summary>
     [ProtoMember(1, Name = "troopinfo")]
-    public List<BattleWoundDiePercent> troopinfo { get; } = [];
+    public List<BattleWoundDiePercent> troopinfo => _troopinfo ??= [];
+
+    private List<BattleWoundDiePercent>? _troopinfo;
 
     /// <summary>Reads and writes BattleWoundDiePercentList by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<BattleWoundDiePercentList>
@@ -1548,7 +1614,7 @@ public sealed partial class BattleWoundDiePercentList : WireRecord
 
         public void Write(ref ProtoWriter.State state, BattleWoundDiePercentList value)
         {
-            foreach (var item in value.troopinfo) if (item is not null) { state.WriteMessage(1, default, item, BattleWoundDiePercent.Codec.Instance); }
+            if (value._troopinfo is not null) foreach (var item in value._troopinfo) if (item is not null) { state.WriteMessage(1, default, item, BattleWoundDiePercent.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }

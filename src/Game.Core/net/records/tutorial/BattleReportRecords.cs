@@ -18,7 +18,9 @@ public sealed partial class BattleReportNew : WireRecord
 
     /// <summary>frames with events, ascending FrameCount</summary>
     [ProtoMember(2, Name = "FrameReportDatas")]
-    public List<FrameReportData> FrameReportDatas { get; } = [];
+    public List<FrameReportData> FrameReportDatas => _frameReportDatas ??= [];
+
+    private List<FrameReportData>? _frameReportDatas;
 
     /// <summary>Reads and writes BattleReportNew by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<BattleReportNew>
@@ -47,7 +49,7 @@ public sealed partial class BattleReportNew : WireRecord
         public void Write(ref ProtoWriter.State state, BattleReportNew value)
         {
             if (value.PlayerInfoDatas is not null) { state.WriteMessage(1, default, value.PlayerInfoDatas, PlayerInfoList.Codec.Instance); }
-            foreach (var item in value.FrameReportDatas) if (item is not null) { state.WriteMessage(2, default, item, FrameReportData.Codec.Instance); }
+            if (value._frameReportDatas is not null) foreach (var item in value._frameReportDatas) if (item is not null) { state.WriteMessage(2, default, item, FrameReportData.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -59,19 +61,27 @@ public sealed partial class PlayerInfoList : WireRecord
 {
     /// <summary>units of the attacking side (heroes in a hero battle, legions and other battle units in a legion battle)</summary>
     [ProtoMember(1, Name = "AttackerList")]
-    public List<PlayerInfo> AttackerList { get; } = [];
+    public List<PlayerInfo> AttackerList => _attackerList ??= [];
+
+    private List<PlayerInfo>? _attackerList;
 
     /// <summary>units of the defending side</summary>
     [ProtoMember(2, Name = "DefenderList")]
-    public List<PlayerInfo> DefenderList { get; } = [];
+    public List<PlayerInfo> DefenderList => _defenderList ??= [];
+
+    private List<PlayerInfo>? _defenderList;
 
     /// <summary>heroes of the attacking side in a legion battle</summary>
     [ProtoMember(3, Name = "AttackerHeroList")]
-    public List<PlayerInfo> AttackerHeroList { get; } = [];
+    public List<PlayerInfo> AttackerHeroList => _attackerHeroList ??= [];
+
+    private List<PlayerInfo>? _attackerHeroList;
 
     /// <summary>heroes of the defending side in a legion battle</summary>
     [ProtoMember(4, Name = "DefenderHeroList")]
-    public List<PlayerInfo> DefenderHeroList { get; } = [];
+    public List<PlayerInfo> DefenderHeroList => _defenderHeroList ??= [];
+
+    private List<PlayerInfo>? _defenderHeroList;
 
     /// <summary>hero line-ups of both sides (AtkList, DefList) as the server gives them</summary>
     [ProtoMember(5, Name = "RolesInfo")]
@@ -106,10 +116,10 @@ public sealed partial class PlayerInfoList : WireRecord
 
         public void Write(ref ProtoWriter.State state, PlayerInfoList value)
         {
-            foreach (var item in value.AttackerList) if (item is not null) { state.WriteMessage(1, default, item, PlayerInfo.Codec.Instance); }
-            foreach (var item in value.DefenderList) if (item is not null) { state.WriteMessage(2, default, item, PlayerInfo.Codec.Instance); }
-            foreach (var item in value.AttackerHeroList) if (item is not null) { state.WriteMessage(3, default, item, PlayerInfo.Codec.Instance); }
-            foreach (var item in value.DefenderHeroList) if (item is not null) { state.WriteMessage(4, default, item, PlayerInfo.Codec.Instance); }
+            if (value._attackerList is not null) foreach (var item in value._attackerList) if (item is not null) { state.WriteMessage(1, default, item, PlayerInfo.Codec.Instance); }
+            if (value._defenderList is not null) foreach (var item in value._defenderList) if (item is not null) { state.WriteMessage(2, default, item, PlayerInfo.Codec.Instance); }
+            if (value._attackerHeroList is not null) foreach (var item in value._attackerHeroList) if (item is not null) { state.WriteMessage(3, default, item, PlayerInfo.Codec.Instance); }
+            if (value._defenderHeroList is not null) foreach (var item in value._defenderHeroList) if (item is not null) { state.WriteMessage(4, default, item, PlayerInfo.Codec.Instance); }
             if (value.RolesInfo is not null) { state.WriteMessage(5, default, value.RolesInfo, CSFightPVP.Codec.Instance); }
             state.AppendExtensionData(value);
         }
@@ -142,11 +152,15 @@ public sealed partial class PlayerInfo : WireRecord
 
     /// <summary>seeds of the unit's random numbers, in order</summary>
     [ProtoMember(5, Name = "RandomSeeds", DataFormat = DataFormat.TwosComplement)]
-    public List<int> RandomSeeds { get; } = [];
+    public List<int> RandomSeeds => _randomSeeds ??= [];
+
+    private List<int>? _randomSeeds;
 
     /// <summary>troops of a legion unit</summary>
     [ProtoMember(6, Name = "armsData")]
-    public List<ArmsData> armsData { get; } = [];
+    public List<ArmsData> armsData => _armsData ??= [];
+
+    private List<ArmsData>? _armsData;
 
     /// <summary>level of a hero</summary>
     [DefaultValue(0)]
@@ -201,8 +215,8 @@ public sealed partial class PlayerInfo : WireRecord
             if (value.PlayerHP != 0u) { state.WriteFieldHeader(2, WireType.Varint); state.WriteUInt32(value.PlayerHP); }
             if (value.PlayerTempleID != 0u) { state.WriteFieldHeader(3, WireType.Varint); state.WriteUInt32(value.PlayerTempleID); }
             if (value.PlayerSummoned != 0u) { state.WriteFieldHeader(4, WireType.Varint); state.WriteUInt32(value.PlayerSummoned); }
-            foreach (var item in value.RandomSeeds) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(item); }
-            foreach (var item in value.armsData) if (item is not null) { state.WriteMessage(6, default, item, ArmsData.Codec.Instance); }
+            if (value._randomSeeds is not null) foreach (var item in value._randomSeeds) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(item); }
+            if (value._armsData is not null) foreach (var item in value._armsData) if (item is not null) { state.WriteMessage(6, default, item, ArmsData.Codec.Instance); }
             if (value.PlayerLv != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.PlayerLv); }
             if (value.PlayerStar != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.PlayerStar); }
             if (value.PlayerColor != 0) { state.WriteFieldHeader(9, WireType.Varint); state.WriteInt32(value.PlayerColor); }
@@ -276,47 +290,69 @@ public sealed partial class FrameReportData : WireRecord
 
     /// <summary>units that started moving</summary>
     [ProtoMember(2, Name = "FrameMoveStartInfoList")]
-    public List<MoveStartInfo> FrameMoveStartInfoList { get; } = [];
+    public List<MoveStartInfo> FrameMoveStartInfoList => _frameMoveStartInfoList ??= [];
+
+    private List<MoveStartInfo>? _frameMoveStartInfoList;
 
     /// <summary>units that stopped</summary>
     [ProtoMember(3, Name = "FrameMoveEndInfoList")]
-    public List<MoveEndInfo> FrameMoveEndInfoList { get; } = [];
+    public List<MoveEndInfo> FrameMoveEndInfoList => _frameMoveEndInfoList ??= [];
+
+    private List<MoveEndInfo>? _frameMoveEndInfoList;
 
     /// <summary>units that changed target</summary>
     [ProtoMember(4, Name = "FrameMoveTarChangedList")]
-    public List<MoveTarChanged> FrameMoveTarChangedList { get; } = [];
+    public List<MoveTarChanged> FrameMoveTarChangedList => _frameMoveTarChangedList ??= [];
+
+    private List<MoveTarChanged>? _frameMoveTarChangedList;
 
     /// <summary>skill casts</summary>
     [ProtoMember(5, Name = "SkillReleaseInfoList")]
-    public List<SkillReleaseInfo> SkillReleaseInfoList { get; } = [];
+    public List<SkillReleaseInfo> SkillReleaseInfoList => _skillReleaseInfoList ??= [];
+
+    private List<SkillReleaseInfo>? _skillReleaseInfoList;
 
     /// <summary>skill results</summary>
     [ProtoMember(6, Name = "SkillResultInfoList")]
-    public List<SkillResultInfo> SkillResultInfoList { get; } = [];
+    public List<SkillResultInfo> SkillResultInfoList => _skillResultInfoList ??= [];
+
+    private List<SkillResultInfo>? _skillResultInfoList;
 
     /// <summary>buffs applied</summary>
     [ProtoMember(7, Name = "BufferReleaseInfoList")]
-    public List<BufferReleaseInfo> BufferReleaseInfoList { get; } = [];
+    public List<BufferReleaseInfo> BufferReleaseInfoList => _bufferReleaseInfoList ??= [];
+
+    private List<BufferReleaseInfo>? _bufferReleaseInfoList;
 
     /// <summary>single buff effects on a unit</summary>
     [ProtoMember(8, Name = "SingleBuffResult")]
-    public List<OneBufferResultInfo> SingleBuffResult { get; } = [];
+    public List<OneBufferResultInfo> SingleBuffResult => _singleBuffResult ??= [];
+
+    private List<OneBufferResultInfo>? _singleBuffResult;
 
     /// <summary>buff results</summary>
     [ProtoMember(9, Name = "BufferResultInfoList")]
-    public List<BufferResultInfo> BufferResultInfoList { get; } = [];
+    public List<BufferResultInfo> BufferResultInfoList => _bufferResultInfoList ??= [];
+
+    private List<BufferResultInfo>? _bufferResultInfoList;
 
     /// <summary>deaths</summary>
     [ProtoMember(10, Name = "DieInfoList")]
-    public List<DieInfo> DieInfoList { get; } = [];
+    public List<DieInfo> DieInfoList => _dieInfoList ??= [];
+
+    private List<DieInfo>? _dieInfoList;
 
     /// <summary>rage changes</summary>
     [ProtoMember(11, Name = "AngryInfoList")]
-    public List<AngryInfo> AngryInfoList { get; } = [];
+    public List<AngryInfo> AngryInfoList => _angryInfoList ??= [];
+
+    private List<AngryInfo>? _angryInfoList;
 
     /// <summary>summoned units placed in the battle</summary>
     [ProtoMember(12, Name = "SummonObjApearList")]
-    public List<SummonObjApear> SummonObjApearList { get; } = [];
+    public List<SummonObjApear> SummonObjApearList => _summonObjApearList ??= [];
+
+    private List<SummonObjApear>? _summonObjApearList;
 
     /// <summary>Reads and writes FrameReportData by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<FrameReportData>
@@ -355,17 +391,17 @@ public sealed partial class FrameReportData : WireRecord
         public void Write(ref ProtoWriter.State state, FrameReportData value)
         {
             if (value.FrameCount != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.FrameCount); }
-            foreach (var item in value.FrameMoveStartInfoList) if (item is not null) { state.WriteMessage(2, default, item, MoveStartInfo.Codec.Instance); }
-            foreach (var item in value.FrameMoveEndInfoList) if (item is not null) { state.WriteMessage(3, default, item, MoveEndInfo.Codec.Instance); }
-            foreach (var item in value.FrameMoveTarChangedList) if (item is not null) { state.WriteMessage(4, default, item, MoveTarChanged.Codec.Instance); }
-            foreach (var item in value.SkillReleaseInfoList) if (item is not null) { state.WriteMessage(5, default, item, SkillReleaseInfo.Codec.Instance); }
-            foreach (var item in value.SkillResultInfoList) if (item is not null) { state.WriteMessage(6, default, item, SkillResultInfo.Codec.Instance); }
-            foreach (var item in value.BufferReleaseInfoList) if (item is not null) { state.WriteMessage(7, default, item, BufferReleaseInfo.Codec.Instance); }
-            foreach (var item in value.SingleBuffResult) if (item is not null) { state.WriteMessage(8, default, item, OneBufferResultInfo.Codec.Instance); }
-            foreach (var item in value.BufferResultInfoList) if (item is not null) { state.WriteMessage(9, default, item, BufferResultInfo.Codec.Instance); }
-            foreach (var item in value.DieInfoList) if (item is not null) { state.WriteMessage(10, default, item, DieInfo.Codec.Instance); }
-            foreach (var item in value.AngryInfoList) if (item is not null) { state.WriteMessage(11, default, item, AngryInfo.Codec.Instance); }
-            foreach (var item in value.SummonObjApearList) if (item is not null) { state.WriteMessage(12, default, item, SummonObjApear.Codec.Instance); }
+            if (value._frameMoveStartInfoList is not null) foreach (var item in value._frameMoveStartInfoList) if (item is not null) { state.WriteMessage(2, default, item, MoveStartInfo.Codec.Instance); }
+            if (value._frameMoveEndInfoList is not null) foreach (var item in value._frameMoveEndInfoList) if (item is not null) { state.WriteMessage(3, default, item, MoveEndInfo.Codec.Instance); }
+            if (value._frameMoveTarChangedList is not null) foreach (var item in value._frameMoveTarChangedList) if (item is not null) { state.WriteMessage(4, default, item, MoveTarChanged.Codec.Instance); }
+            if (value._skillReleaseInfoList is not null) foreach (var item in value._skillReleaseInfoList) if (item is not null) { state.WriteMessage(5, default, item, SkillReleaseInfo.Codec.Instance); }
+            if (value._skillResultInfoList is not null) foreach (var item in value._skillResultInfoList) if (item is not null) { state.WriteMessage(6, default, item, SkillResultInfo.Codec.Instance); }
+            if (value._bufferReleaseInfoList is not null) foreach (var item in value._bufferReleaseInfoList) if (item is not null) { state.WriteMessage(7, default, item, BufferReleaseInfo.Codec.Instance); }
+            if (value._singleBuffResult is not null) foreach (var item in value._singleBuffResult) if (item is not null) { state.WriteMessage(8, default, item, OneBufferResultInfo.Codec.Instance); }
+            if (value._bufferResultInfoList is not null) foreach (var item in value._bufferResultInfoList) if (item is not null) { state.WriteMessage(9, default, item, BufferResultInfo.Codec.Instance); }
+            if (value._dieInfoList is not null) foreach (var item in value._dieInfoList) if (item is not null) { state.WriteMessage(10, default, item, DieInfo.Codec.Instance); }
+            if (value._angryInfoList is not null) foreach (var item in value._angryInfoList) if (item is not null) { state.WriteMessage(11, default, item, AngryInfo.Codec.Instance); }
+            if (value._summonObjApearList is not null) foreach (var item in value._summonObjApearList) if (item is not null) { state.WriteMessage(12, default, item, SummonObjApear.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -615,7 +651,9 @@ public sealed partial class SkillResultInfo : WireRecord
 
     /// <summary>one entry per unit hit</summary>
     [ProtoMember(4, Name = "SkillResults")]
-    public List<OneSkillResultInfo> SkillResults { get; } = [];
+    public List<OneSkillResultInfo> SkillResults => _skillResults ??= [];
+
+    private List<OneSkillResultInfo>? _skillResults;
 
     /// <summary>Reads and writes SkillResultInfo by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<SkillResultInfo>
@@ -648,7 +686,7 @@ public sealed partial class SkillResultInfo : WireRecord
             if (value.PlayerUID != 0u) { state.WriteFieldHeader(1, WireType.Varint); state.WriteUInt32(value.PlayerUID); }
             if (value.SkillID != 0u) { state.WriteFieldHeader(2, WireType.Varint); state.WriteUInt32(value.SkillID); }
             if (value.SkillUniqueID != 0u) { state.WriteFieldHeader(3, WireType.Varint); state.WriteUInt32(value.SkillUniqueID); }
-            foreach (var item in value.SkillResults) if (item is not null) { state.WriteMessage(4, default, item, OneSkillResultInfo.Codec.Instance); }
+            if (value._skillResults is not null) foreach (var item in value._skillResults) if (item is not null) { state.WriteMessage(4, default, item, OneSkillResultInfo.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }

@@ -303,7 +303,9 @@ public sealed partial class RewardListPB : WireRecord
 
     /// <summary>rewards</summary>
     [ProtoMember(2, Name = "reward")]
-    public List<SingleDataPB> reward { get; } = [];
+    public List<SingleDataPB> reward => _reward ??= [];
+
+    private List<SingleDataPB>? _reward;
 
     /// <summary>Reads and writes RewardListPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<RewardListPB>
@@ -332,7 +334,7 @@ public sealed partial class RewardListPB : WireRecord
         public void Write(ref ProtoWriter.State state, RewardListPB value)
         {
             if (value.cate != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.cate); }
-            foreach (var item in value.reward) if (item is not null) { state.WriteMessage(2, default, item, SingleDataPB.Codec.Instance); }
+            if (value._reward is not null) foreach (var item in value._reward) if (item is not null) { state.WriteMessage(2, default, item, SingleDataPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }

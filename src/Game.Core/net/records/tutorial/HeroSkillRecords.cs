@@ -19,15 +19,21 @@ public sealed partial class SkillBattleDataPB : WireRecord
 
     /// <summary>buffs the skill applies</summary>
     [ProtoMember(2, Name = "buffList")]
-    public List<SkillBattleDataPB.BuffInfoPB> buffList { get; } = [];
+    public List<SkillBattleDataPB.BuffInfoPB> buffList => _buffList ??= [];
+
+    private List<SkillBattleDataPB.BuffInfoPB>? _buffList;
 
     /// <summary>units the skill summons</summary>
     [ProtoMember(3, Name = "summonList")]
-    public List<SkillBattleDataPB.SummonInfoPB> summonList { get; } = [];
+    public List<SkillBattleDataPB.SummonInfoPB> summonList => _summonList ??= [];
+
+    private List<SkillBattleDataPB.SummonInfoPB>? _summonList;
 
     /// <summary>hits the skill makes</summary>
     [ProtoMember(4, Name = "hitList")]
-    public List<SkillBattleDataPB.HitInfoPB> hitList { get; } = [];
+    public List<SkillBattleDataPB.HitInfoPB> hitList => _hitList ??= [];
+
+    private List<SkillBattleDataPB.HitInfoPB>? _hitList;
 
     /// <summary>Reads and writes SkillBattleDataPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<SkillBattleDataPB>
@@ -58,9 +64,9 @@ public sealed partial class SkillBattleDataPB : WireRecord
         public void Write(ref ProtoWriter.State state, SkillBattleDataPB value)
         {
             if (value.id != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.id); }
-            foreach (var item in value.buffList) if (item is not null) { state.WriteMessage(2, default, item, SkillBattleDataPB.BuffInfoPB.Codec.Instance); }
-            foreach (var item in value.summonList) if (item is not null) { state.WriteMessage(3, default, item, SkillBattleDataPB.SummonInfoPB.Codec.Instance); }
-            foreach (var item in value.hitList) if (item is not null) { state.WriteMessage(4, default, item, SkillBattleDataPB.HitInfoPB.Codec.Instance); }
+            if (value._buffList is not null) foreach (var item in value._buffList) if (item is not null) { state.WriteMessage(2, default, item, SkillBattleDataPB.BuffInfoPB.Codec.Instance); }
+            if (value._summonList is not null) foreach (var item in value._summonList) if (item is not null) { state.WriteMessage(3, default, item, SkillBattleDataPB.SummonInfoPB.Codec.Instance); }
+            if (value._hitList is not null) foreach (var item in value._hitList) if (item is not null) { state.WriteMessage(4, default, item, SkillBattleDataPB.HitInfoPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -227,7 +233,9 @@ public sealed partial class SkillBattleDataListPB : WireRecord
 {
     /// <summary>skills</summary>
     [ProtoMember(1, Name = "skillList")]
-    public List<SkillBattleDataPB> skillList { get; } = [];
+    public List<SkillBattleDataPB> skillList => _skillList ??= [];
+
+    private List<SkillBattleDataPB>? _skillList;
 
     /// <summary>Reads and writes SkillBattleDataListPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<SkillBattleDataListPB>
@@ -254,7 +262,7 @@ public sealed partial class SkillBattleDataListPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, SkillBattleDataListPB value)
         {
-            foreach (var item in value.skillList) if (item is not null) { state.WriteMessage(1, default, item, SkillBattleDataPB.Codec.Instance); }
+            if (value._skillList is not null) foreach (var item in value._skillList) if (item is not null) { state.WriteMessage(1, default, item, SkillBattleDataPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -371,7 +379,9 @@ public sealed partial class BuffListPB : WireRecord
 {
     /// <summary>bonuses</summary>
     [ProtoMember(1, Name = "buffList")]
-    public List<AddPropertyPB> buffList { get; } = [];
+    public List<AddPropertyPB> buffList => _buffList ??= [];
+
+    private List<AddPropertyPB>? _buffList;
 
     /// <summary>object id</summary>
     [DefaultValue(0)]
@@ -410,7 +420,7 @@ public sealed partial class BuffListPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, BuffListPB value)
         {
-            foreach (var item in value.buffList) if (item is not null) { state.WriteMessage(1, default, item, AddPropertyPB.Codec.Instance); }
+            if (value._buffList is not null) foreach (var item in value._buffList) if (item is not null) { state.WriteMessage(1, default, item, AddPropertyPB.Codec.Instance); }
             if (value.oid != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.oid); }
             if (value.pid != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.pid); }
             state.AppendExtensionData(value);
@@ -424,7 +434,9 @@ public sealed partial class HeroBuffListPB : WireRecord
 {
     /// <summary>one entry per object</summary>
     [ProtoMember(1, Name = "heroBuffList")]
-    public List<BuffListPB> heroBuffList { get; } = [];
+    public List<BuffListPB> heroBuffList => _heroBuffList ??= [];
+
+    private List<BuffListPB>? _heroBuffList;
 
     /// <summary>Reads and writes HeroBuffListPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<HeroBuffListPB>
@@ -451,7 +463,7 @@ public sealed partial class HeroBuffListPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, HeroBuffListPB value)
         {
-            foreach (var item in value.heroBuffList) if (item is not null) { state.WriteMessage(1, default, item, BuffListPB.Codec.Instance); }
+            if (value._heroBuffList is not null) foreach (var item in value._heroBuffList) if (item is not null) { state.WriteMessage(1, default, item, BuffListPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -463,7 +475,9 @@ public sealed partial class BuffPropertyDataPB : WireRecord
 {
     /// <summary>bonuses</summary>
     [ProtoMember(1, Name = "addProperty")]
-    public List<AddPropertyPB> addProperty { get; } = [];
+    public List<AddPropertyPB> addProperty => _addProperty ??= [];
+
+    private List<AddPropertyPB>? _addProperty;
 
     /// <summary>timer</summary>
     [ProtoMember(2, Name = "timeInfo")]
@@ -506,7 +520,7 @@ public sealed partial class BuffPropertyDataPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, BuffPropertyDataPB value)
         {
-            foreach (var item in value.addProperty) if (item is not null) { state.WriteMessage(1, default, item, AddPropertyPB.Codec.Instance); }
+            if (value._addProperty is not null) foreach (var item in value._addProperty) if (item is not null) { state.WriteMessage(1, default, item, AddPropertyPB.Codec.Instance); }
             if (value.timeInfo is not null) { state.WriteMessage(2, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
             if (value.buffType != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.buffType); }
             if (value.belongID is not null) { state.WriteMessage(4, default, value.belongID, ObjectID.Codec.Instance); }
@@ -521,7 +535,9 @@ public sealed partial class BuffPropertyListPB : WireRecord
 {
     /// <summary>bonuses</summary>
     [ProtoMember(1, Name = "buffList")]
-    public List<BuffPropertyDataPB> buffList { get; } = [];
+    public List<BuffPropertyDataPB> buffList => _buffList ??= [];
+
+    private List<BuffPropertyDataPB>? _buffList;
 
     /// <summary>Reads and writes BuffPropertyListPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<BuffPropertyListPB>
@@ -548,7 +564,7 @@ public sealed partial class BuffPropertyListPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, BuffPropertyListPB value)
         {
-            foreach (var item in value.buffList) if (item is not null) { state.WriteMessage(1, default, item, BuffPropertyDataPB.Codec.Instance); }
+            if (value._buffList is not null) foreach (var item in value._buffList) if (item is not null) { state.WriteMessage(1, default, item, BuffPropertyDataPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }

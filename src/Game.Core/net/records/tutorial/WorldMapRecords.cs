@@ -33,11 +33,15 @@ public sealed partial class BlockDataPB : WireRecord
 
     /// <summary>attacking armies</summary>
     [ProtoMember(5, Name = "atkList")]
-    public List<ArmyCellDataPB> atkList { get; } = [];
+    public List<ArmyCellDataPB> atkList => _atkList ??= [];
+
+    private List<ArmyCellDataPB>? _atkList;
 
     /// <summary>armies in battle</summary>
     [ProtoMember(6, Name = "battleList")]
-    public List<ArmyCellDataPB> battleList { get; } = [];
+    public List<ArmyCellDataPB> battleList => _battleList ??= [];
+
+    private List<ArmyCellDataPB>? _battleList;
 
     /// <summary>resource left (kind and amount)</summary>
     [ProtoMember(7, Name = "lastResource")]
@@ -53,11 +57,15 @@ public sealed partial class BlockDataPB : WireRecord
 
     /// <summary>armies of declared battles</summary>
     [ProtoMember(10, Name = "declareList")]
-    public List<ArmyCellDataPB> declareList { get; } = [];
+    public List<ArmyCellDataPB> declareList => _declareList ??= [];
+
+    private List<ArmyCellDataPB>? _declareList;
 
     /// <summary>armies of battles declared against it</summary>
     [ProtoMember(11, Name = "beDeclareList")]
-    public List<ArmyCellDataPB> beDeclareList { get; } = [];
+    public List<ArmyCellDataPB> beDeclareList => _beDeclareList ??= [];
+
+    private List<ArmyCellDataPB>? _beDeclareList;
 
     /// <summary>progress</summary>
     [DefaultValue(0f)]
@@ -74,7 +82,9 @@ public sealed partial class BlockDataPB : WireRecord
 
     /// <summary>rewards</summary>
     [ProtoMember(15, Name = "reward")]
-    public List<SingleDataPB> reward { get; } = [];
+    public List<SingleDataPB> reward => _reward ??= [];
+
+    private List<SingleDataPB>? _reward;
 
     /// <summary>throne on it</summary>
     [ProtoMember(16, Name = "throneData")]
@@ -99,7 +109,9 @@ public sealed partial class BlockDataPB : WireRecord
 
     /// <summary>other positions of the block</summary>
     [ProtoMember(21, Name = "otherPoint")]
-    public List<PosStruct> otherPoint { get; } = [];
+    public List<PosStruct> otherPoint => _otherPoint ??= [];
+
+    private List<PosStruct>? _otherPoint;
 
     /// <summary>landscape of the block</summary>
     [ProtoMember(22, Name = "Landscape")]
@@ -167,23 +179,23 @@ public sealed partial class BlockDataPB : WireRecord
             if (value.cate != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.cate); }
             if (value.playerID != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.playerID); }
             if (value.blockID != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.blockID); }
-            foreach (var item in value.atkList) if (item is not null) { state.WriteMessage(5, default, item, ArmyCellDataPB.Codec.Instance); }
-            foreach (var item in value.battleList) if (item is not null) { state.WriteMessage(6, default, item, ArmyCellDataPB.Codec.Instance); }
+            if (value._atkList is not null) foreach (var item in value._atkList) if (item is not null) { state.WriteMessage(5, default, item, ArmyCellDataPB.Codec.Instance); }
+            if (value._battleList is not null) foreach (var item in value._battleList) if (item is not null) { state.WriteMessage(6, default, item, ArmyCellDataPB.Codec.Instance); }
             if (value.lastResource is not null) { state.WriteMessage(7, default, value.lastResource, SingleDataPB.Codec.Instance); }
             if (value.gatherData is not null) { state.WriteMessage(8, default, value.gatherData, GatherDataPB.Codec.Instance); }
             if (value.cityID is not null) { state.WriteMessage(9, default, value.cityID, ObjectID.Codec.Instance); }
-            foreach (var item in value.declareList) if (item is not null) { state.WriteMessage(10, default, item, ArmyCellDataPB.Codec.Instance); }
-            foreach (var item in value.beDeclareList) if (item is not null) { state.WriteMessage(11, default, item, ArmyCellDataPB.Codec.Instance); }
+            if (value._declareList is not null) foreach (var item in value._declareList) if (item is not null) { state.WriteMessage(10, default, item, ArmyCellDataPB.Codec.Instance); }
+            if (value._beDeclareList is not null) foreach (var item in value._beDeclareList) if (item is not null) { state.WriteMessage(11, default, item, ArmyCellDataPB.Codec.Instance); }
             if (value.progress != 0f) { state.WriteFieldHeader(12, WireType.Fixed32); state.WriteSingle(value.progress); }
             if (value.armyInfo is not null) { state.WriteMessage(13, default, value.armyInfo, ArmyInfoDataPB.Codec.Instance); }
             if (value.timeInfo is not null) { state.WriteMessage(14, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
-            foreach (var item in value.reward) if (item is not null) { state.WriteMessage(15, default, item, SingleDataPB.Codec.Instance); }
+            if (value._reward is not null) foreach (var item in value._reward) if (item is not null) { state.WriteMessage(15, default, item, SingleDataPB.Codec.Instance); }
             if (value.throneData is not null) { state.WriteMessage(16, default, value.throneData, ThroneDataPB.Codec.Instance); }
             if (value.fortressData is not null) { state.WriteMessage(17, default, value.fortressData, FortressDataPB.Codec.Instance); }
             if (value.turretData is not null) { state.WriteMessage(18, default, value.turretData, TurretDataPB.Codec.Instance); }
             if (value.superResourceData is not null) { state.WriteMessage(19, default, value.superResourceData, SuperResourceDataPB.Codec.Instance); }
             if (value.BlockOrd != 0) { state.WriteFieldHeader(20, WireType.Varint); state.WriteInt32(value.BlockOrd); }
-            foreach (var item in value.otherPoint) if (item is not null) { state.WriteMessage(21, default, item, PosStruct.Codec.Instance); }
+            if (value._otherPoint is not null) foreach (var item in value._otherPoint) if (item is not null) { state.WriteMessage(21, default, item, PosStruct.Codec.Instance); }
             if (value.Landscape is not null) { state.WriteMessage(22, default, value.Landscape, LandscapePB.Codec.Instance); }
             if (value.DarkMonsterHP != 100) { state.WriteFieldHeader(23, WireType.Varint); state.WriteInt32(value.DarkMonsterHP); }
             if (value.index != 0) { state.WriteFieldHeader(24, WireType.Varint); state.WriteInt32(value.index); }
@@ -231,7 +243,9 @@ public sealed partial class BlockDB : WireRecord
 
     /// <summary>troops (kind and count pairs)</summary>
     [ProtoMember(8, Name = "troop")]
-    public List<SingleDataPB> troop { get; } = [];
+    public List<SingleDataPB> troop => _troop ??= [];
+
+    private List<SingleDataPB>? _troop;
 
     /// <summary>city on it</summary>
     [ProtoMember(9, Name = "cityID")]
@@ -248,7 +262,9 @@ public sealed partial class BlockDB : WireRecord
 
     /// <summary>monster troops</summary>
     [ProtoMember(12, Name = "monsterTroopList")]
-    public List<TroopDataInfoPB> monsterTroopList { get; } = [];
+    public List<TroopDataInfoPB> monsterTroopList => _monsterTroopList ??= [];
+
+    private List<TroopDataInfoPB>? _monsterTroopList;
 
     /// <summary>fortress id</summary>
     [DefaultValue(0)]
@@ -297,7 +313,9 @@ public sealed partial class BlockDB : WireRecord
 
     /// <summary>other positions of the block</summary>
     [ProtoMember(22, Name = "otherBlockList")]
-    public List<OtherBlockListPB> otherBlockList { get; } = [];
+    public List<OtherBlockListPB> otherBlockList => _otherBlockList ??= [];
+
+    private List<OtherBlockListPB>? _otherBlockList;
 
     /// <summary>fortress level</summary>
     [DefaultValue(0)]
@@ -376,11 +394,11 @@ public sealed partial class BlockDB : WireRecord
             if (value.armyData is not null) { state.WriteMessage(5, default, value.armyData, ArmyInfoDataPB.Codec.Instance); }
             if (value.lastResource != 0) { state.WriteFieldHeader(6, WireType.Varint); state.WriteInt32(value.lastResource); }
             if (value.blockID != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.blockID); }
-            foreach (var item in value.troop) if (item is not null) { state.WriteMessage(8, default, item, SingleDataPB.Codec.Instance); }
+            if (value._troop is not null) foreach (var item in value._troop) if (item is not null) { state.WriteMessage(8, default, item, SingleDataPB.Codec.Instance); }
             if (value.cityID is not null) { state.WriteMessage(9, default, value.cityID, ObjectID.Codec.Instance); }
             if (value.monsterAtk != false) { state.WriteFieldHeader(10, WireType.Varint); state.WriteBoolean(value.monsterAtk); }
             if (value.timeInfo is not null) { state.WriteMessage(11, default, value.timeInfo, TimeInfoPB.Codec.Instance); }
-            foreach (var item in value.monsterTroopList) if (item is not null) { state.WriteMessage(12, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._monsterTroopList is not null) foreach (var item in value._monsterTroopList) if (item is not null) { state.WriteMessage(12, default, item, TroopDataInfoPB.Codec.Instance); }
             if (value.fortressID != 0) { state.WriteFieldHeader(13, WireType.Varint); state.WriteInt32(value.fortressID); }
             if (value.turretID != 0) { state.WriteFieldHeader(14, WireType.Varint); state.WriteInt32(value.turretID); }
             if (value.turretLV != 0) { state.WriteFieldHeader(15, WireType.Varint); state.WriteInt32(value.turretLV); }
@@ -390,7 +408,7 @@ public sealed partial class BlockDB : WireRecord
             if (value.superResourceOwner != 0) { state.WriteFieldHeader(19, WireType.Varint); state.WriteInt32(value.superResourceOwner); }
             if (value.superResourceCate != 0) { state.WriteFieldHeader(20, WireType.Varint); state.WriteInt32(value.superResourceCate); }
             if (value.BlockOrd != 0) { state.WriteFieldHeader(21, WireType.Varint); state.WriteInt32(value.BlockOrd); }
-            foreach (var item in value.otherBlockList) if (item is not null) { state.WriteMessage(22, default, item, OtherBlockListPB.Codec.Instance); }
+            if (value._otherBlockList is not null) foreach (var item in value._otherBlockList) if (item is not null) { state.WriteMessage(22, default, item, OtherBlockListPB.Codec.Instance); }
             if (value.fortressLV != 0) { state.WriteFieldHeader(23, WireType.Varint); state.WriteInt32(value.fortressLV); }
             if (value.fortressOwner != 0) { state.WriteFieldHeader(24, WireType.Varint); state.WriteInt32(value.fortressOwner); }
             if (value.DarkMonsterHP != 100) { state.WriteFieldHeader(25, WireType.Varint); state.WriteInt32(value.DarkMonsterHP); }
@@ -456,7 +474,9 @@ public sealed partial class MapDataPB : WireRecord
 
     /// <summary>blocks</summary>
     [ProtoMember(2, Name = "blockData")]
-    public List<BlockDataPB> blockData { get; } = [];
+    public List<BlockDataPB> blockData => _blockData ??= [];
+
+    private List<BlockDataPB>? _blockData;
 
     /// <summary>error code</summary>
     [DefaultValue(0)]
@@ -491,7 +511,7 @@ public sealed partial class MapDataPB : WireRecord
         public void Write(ref ProtoWriter.State state, MapDataPB value)
         {
             if (value.point is not null) { state.WriteMessage(1, default, value.point, PosStruct.Codec.Instance); }
-            foreach (var item in value.blockData) if (item is not null) { state.WriteMessage(2, default, item, BlockDataPB.Codec.Instance); }
+            if (value._blockData is not null) foreach (var item in value._blockData) if (item is not null) { state.WriteMessage(2, default, item, BlockDataPB.Codec.Instance); }
             if (value.err != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.err); }
             state.AppendExtensionData(value);
         }
@@ -1062,7 +1082,9 @@ public sealed partial class VerifyCityPosPB : WireRecord
 {
     /// <summary>cities with their positions</summary>
     [ProtoMember(1, Name = "cityList")]
-    public List<CityPosPB> cityList { get; } = [];
+    public List<CityPosPB> cityList => _cityList ??= [];
+
+    private List<CityPosPB>? _cityList;
 
     /// <summary>Reads and writes VerifyCityPosPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<VerifyCityPosPB>
@@ -1089,7 +1111,7 @@ public sealed partial class VerifyCityPosPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, VerifyCityPosPB value)
         {
-            foreach (var item in value.cityList) if (item is not null) { state.WriteMessage(1, default, item, CityPosPB.Codec.Instance); }
+            if (value._cityList is not null) foreach (var item in value._cityList) if (item is not null) { state.WriteMessage(1, default, item, CityPosPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -1101,7 +1123,9 @@ public sealed partial class PlayerPointPB : WireRecord
 {
     /// <summary>positions</summary>
     [ProtoMember(1, Name = "pointList")]
-    public List<PosStruct> pointList { get; } = [];
+    public List<PosStruct> pointList => _pointList ??= [];
+
+    private List<PosStruct>? _pointList;
 
     /// <summary>Reads and writes PlayerPointPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<PlayerPointPB>
@@ -1128,7 +1152,7 @@ public sealed partial class PlayerPointPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, PlayerPointPB value)
         {
-            foreach (var item in value.pointList) if (item is not null) { state.WriteMessage(1, default, item, PosStruct.Codec.Instance); }
+            if (value._pointList is not null) foreach (var item in value._pointList) if (item is not null) { state.WriteMessage(1, default, item, PosStruct.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -1140,7 +1164,9 @@ public sealed partial class DeclareBattlePB : WireRecord
 {
     /// <summary>troops</summary>
     [ProtoMember(1, Name = "troopList")]
-    public List<TroopDataInfoPB> troopList { get; } = [];
+    public List<TroopDataInfoPB> troopList => _troopList ??= [];
+
+    private List<TroopDataInfoPB>? _troopList;
 
     /// <summary>attacker position</summary>
     [ProtoMember(2, Name = "atkPos")]
@@ -1258,7 +1284,7 @@ public sealed partial class DeclareBattlePB : WireRecord
 
         public void Write(ref ProtoWriter.State state, DeclareBattlePB value)
         {
-            foreach (var item in value.troopList) if (item is not null) { state.WriteMessage(1, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._troopList is not null) foreach (var item in value._troopList) if (item is not null) { state.WriteMessage(1, default, item, TroopDataInfoPB.Codec.Instance); }
             if (value.atkPos is not null) { state.WriteMessage(2, default, value.atkPos, PosStruct.Codec.Instance); }
             if (value.defPos is not null) { state.WriteMessage(3, default, value.defPos, PosStruct.Codec.Instance); }
             if (value.time != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.time); }
@@ -1296,11 +1322,15 @@ public sealed partial class DeclareBattleDataPB : WireRecord
 
     /// <summary>armies</summary>
     [ProtoMember(3, Name = "armyList")]
-    public List<ArmyInfoDataPB> armyList { get; } = [];
+    public List<ArmyInfoDataPB> armyList => _armyList ??= [];
+
+    private List<ArmyInfoDataPB>? _armyList;
 
     /// <summary>armies moving</summary>
     [ProtoMember(4, Name = "movingList")]
-    public List<ArmyInfoDataPB> movingList { get; } = [];
+    public List<ArmyInfoDataPB> movingList => _movingList ??= [];
+
+    private List<ArmyInfoDataPB>? _movingList;
 
     /// <summary>Reads and writes DeclareBattleDataPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<DeclareBattleDataPB>
@@ -1332,8 +1362,8 @@ public sealed partial class DeclareBattleDataPB : WireRecord
         {
             if (value.beginBattle != false) { state.WriteFieldHeader(1, WireType.Varint); state.WriteBoolean(value.beginBattle); }
             if (value.inBattle != false) { state.WriteFieldHeader(2, WireType.Varint); state.WriteBoolean(value.inBattle); }
-            foreach (var item in value.armyList) if (item is not null) { state.WriteMessage(3, default, item, ArmyInfoDataPB.Codec.Instance); }
-            foreach (var item in value.movingList) if (item is not null) { state.WriteMessage(4, default, item, ArmyInfoDataPB.Codec.Instance); }
+            if (value._armyList is not null) foreach (var item in value._armyList) if (item is not null) { state.WriteMessage(3, default, item, ArmyInfoDataPB.Codec.Instance); }
+            if (value._movingList is not null) foreach (var item in value._movingList) if (item is not null) { state.WriteMessage(4, default, item, ArmyInfoDataPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -1345,7 +1375,9 @@ public sealed partial class CancelDeclareBattlePB : WireRecord
 {
     /// <summary>battles to cancel</summary>
     [ProtoMember(1, Name = "declareList")]
-    public List<CancelDeclareBattleCellPB> declareList { get; } = [];
+    public List<CancelDeclareBattleCellPB> declareList => _declareList ??= [];
+
+    private List<CancelDeclareBattleCellPB>? _declareList;
 
     /// <summary>Reads and writes CancelDeclareBattlePB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<CancelDeclareBattlePB>
@@ -1372,7 +1404,7 @@ public sealed partial class CancelDeclareBattlePB : WireRecord
 
         public void Write(ref ProtoWriter.State state, CancelDeclareBattlePB value)
         {
-            foreach (var item in value.declareList) if (item is not null) { state.WriteMessage(1, default, item, CancelDeclareBattleCellPB.Codec.Instance); }
+            if (value._declareList is not null) foreach (var item in value._declareList) if (item is not null) { state.WriteMessage(1, default, item, CancelDeclareBattleCellPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -1510,7 +1542,9 @@ public sealed partial class MarchIconListPB : WireRecord
 
     /// <summary>icons</summary>
     [ProtoMember(2, Name = "list")]
-    public List<MarchIconPB> list { get; } = [];
+    public List<MarchIconPB> list => _list ??= [];
+
+    private List<MarchIconPB>? _list;
 
     /// <summary>Reads and writes MarchIconListPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<MarchIconListPB>
@@ -1539,7 +1573,7 @@ public sealed partial class MarchIconListPB : WireRecord
         public void Write(ref ProtoWriter.State state, MarchIconListPB value)
         {
             if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
-            foreach (var item in value.list) if (item is not null) { state.WriteMessage(2, default, item, MarchIconPB.Codec.Instance); }
+            if (value._list is not null) foreach (var item in value._list) if (item is not null) { state.WriteMessage(2, default, item, MarchIconPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }

@@ -42,11 +42,15 @@ public sealed partial class ThroneDataPB : WireRecord
 
     /// <summary>armies at the throne</summary>
     [ProtoMember(7, Name = "throneArmyData")]
-    public List<ThroneArmyDataPB> throneArmyData { get; } = [];
+    public List<ThroneArmyDataPB> throneArmyData => _throneArmyData ??= [];
+
+    private List<ThroneArmyDataPB>? _throneArmyData;
 
     /// <summary>defending troops (kind and count pairs)</summary>
     [ProtoMember(8, Name = "npcTroopLsit")]
-    public List<SingleDataPB> npcTroopLsit { get; } = [];
+    public List<SingleDataPB> npcTroopLsit => _npcTroopLsit ??= [];
+
+    private List<SingleDataPB>? _npcTroopLsit;
 
     /// <summary>investigated (flag)</summary>
     [DefaultValue(false)]
@@ -109,7 +113,9 @@ public sealed partial class ThroneDataPB : WireRecord
 
     /// <summary>defending troops</summary>
     [ProtoMember(21, Name = "npcTroopList")]
-    public List<TroopDataInfoPB> npcTroopList { get; } = [];
+    public List<TroopDataInfoPB> npcTroopList => _npcTroopList ??= [];
+
+    private List<TroopDataInfoPB>? _npcTroopList;
 
     /// <summary>position of the leader's main city</summary>
     [ProtoMember(22, Name = "LeaderMaincityPos")]
@@ -173,8 +179,8 @@ public sealed partial class ThroneDataPB : WireRecord
             if (value.status != 0) { state.WriteFieldHeader(4, WireType.Varint); state.WriteInt32(value.status); }
             if (value.warTimeInfo is not null) { state.WriteMessage(5, default, value.warTimeInfo, TimeInfoPB.Codec.Instance); }
             if (value.addHonorTimeInfo is not null) { state.WriteMessage(6, default, value.addHonorTimeInfo, TimeInfoPB.Codec.Instance); }
-            foreach (var item in value.throneArmyData) if (item is not null) { state.WriteMessage(7, default, item, ThroneArmyDataPB.Codec.Instance); }
-            foreach (var item in value.npcTroopLsit) if (item is not null) { state.WriteMessage(8, default, item, SingleDataPB.Codec.Instance); }
+            if (value._throneArmyData is not null) foreach (var item in value._throneArmyData) if (item is not null) { state.WriteMessage(7, default, item, ThroneArmyDataPB.Codec.Instance); }
+            if (value._npcTroopLsit is not null) foreach (var item in value._npcTroopLsit) if (item is not null) { state.WriteMessage(8, default, item, SingleDataPB.Codec.Instance); }
             if (value.isInvestigate != false) { state.WriteFieldHeader(9, WireType.Varint); state.WriteBoolean(value.isInvestigate); }
             if (value.cityID is not null) { state.WriteMessage(10, default, value.cityID, ObjectID.Codec.Instance); }
             if (value.cost != 0) { state.WriteFieldHeader(11, WireType.Varint); state.WriteInt32(value.cost); }
@@ -187,7 +193,7 @@ public sealed partial class ThroneDataPB : WireRecord
             if (value.leftNWeaponCoolTime != 0) { state.WriteFieldHeader(18, WireType.Varint); state.WriteInt32(value.leftNWeaponCoolTime); }
             if (value.isCanUseNWeapon != false) { state.WriteFieldHeader(19, WireType.Varint); state.WriteBoolean(value.isCanUseNWeapon); }
             if (value.totalNWeaponCoolTime != 0) { state.WriteFieldHeader(20, WireType.Varint); state.WriteInt32(value.totalNWeaponCoolTime); }
-            foreach (var item in value.npcTroopList) if (item is not null) { state.WriteMessage(21, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._npcTroopList is not null) foreach (var item in value._npcTroopList) if (item is not null) { state.WriteMessage(21, default, item, TroopDataInfoPB.Codec.Instance); }
             if (value.LeaderMaincityPos is not null) { state.WriteMessage(22, default, value.LeaderMaincityPos, PosStruct.Codec.Instance); }
             if (value.LeaderName is not null && value.LeaderName != "") { state.WriteFieldHeader(23, WireType.String); state.WriteString(value.LeaderName); }
             state.AppendExtensionData(value);
@@ -211,7 +217,9 @@ public sealed partial class ThroneArmyDataPB : WireRecord
 
     /// <summary>troops (kind and count pairs)</summary>
     [ProtoMember(3, Name = "troopList")]
-    public List<SingleDataPB> troopList { get; } = [];
+    public List<SingleDataPB> troopList => _troopList ??= [];
+
+    private List<SingleDataPB>? _troopList;
 
     /// <summary>city</summary>
     [ProtoMember(4, Name = "cityID")]
@@ -219,7 +227,9 @@ public sealed partial class ThroneArmyDataPB : WireRecord
 
     /// <summary>troop details</summary>
     [ProtoMember(5, Name = "troopDataList")]
-    public List<TroopDataInfoPB> troopDataList { get; } = [];
+    public List<TroopDataInfoPB> troopDataList => _troopDataList ??= [];
+
+    private List<TroopDataInfoPB>? _troopDataList;
 
     /// <summary>Reads and writes ThroneArmyDataPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<ThroneArmyDataPB>
@@ -252,9 +262,9 @@ public sealed partial class ThroneArmyDataPB : WireRecord
         {
             if (value.playerID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.playerID); }
             if (value.armyID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.armyID); }
-            foreach (var item in value.troopList) if (item is not null) { state.WriteMessage(3, default, item, SingleDataPB.Codec.Instance); }
+            if (value._troopList is not null) foreach (var item in value._troopList) if (item is not null) { state.WriteMessage(3, default, item, SingleDataPB.Codec.Instance); }
             if (value.cityID is not null) { state.WriteMessage(4, default, value.cityID, ObjectID.Codec.Instance); }
-            foreach (var item in value.troopDataList) if (item is not null) { state.WriteMessage(5, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._troopDataList is not null) foreach (var item in value._troopDataList) if (item is not null) { state.WriteMessage(5, default, item, TroopDataInfoPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -266,15 +276,21 @@ public sealed partial class ThroneWarDataPB : WireRecord
 {
     /// <summary>thrones</summary>
     [ProtoMember(1, Name = "throneList")]
-    public List<ThroneDataPB> throneList { get; } = [];
+    public List<ThroneDataPB> throneList => _throneList ??= [];
+
+    private List<ThroneDataPB>? _throneList;
 
     /// <summary>honours (key and value pairs)</summary>
     [ProtoMember(2, Name = "honorList")]
-    public List<SingleDataPB> honorList { get; } = [];
+    public List<SingleDataPB> honorList => _honorList ??= [];
+
+    private List<SingleDataPB>? _honorList;
 
     /// <summary>occupation intervals (key and value pairs)</summary>
     [ProtoMember(3, Name = "occupationIntervalList")]
-    public List<SingleDataPB> occupationIntervalList { get; } = [];
+    public List<SingleDataPB> occupationIntervalList => _occupationIntervalList ??= [];
+
+    private List<SingleDataPB>? _occupationIntervalList;
 
     /// <summary>Reads and writes ThroneWarDataPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<ThroneWarDataPB>
@@ -303,9 +319,9 @@ public sealed partial class ThroneWarDataPB : WireRecord
 
         public void Write(ref ProtoWriter.State state, ThroneWarDataPB value)
         {
-            foreach (var item in value.throneList) if (item is not null) { state.WriteMessage(1, default, item, ThroneDataPB.Codec.Instance); }
-            foreach (var item in value.honorList) if (item is not null) { state.WriteMessage(2, default, item, SingleDataPB.Codec.Instance); }
-            foreach (var item in value.occupationIntervalList) if (item is not null) { state.WriteMessage(3, default, item, SingleDataPB.Codec.Instance); }
+            if (value._throneList is not null) foreach (var item in value._throneList) if (item is not null) { state.WriteMessage(1, default, item, ThroneDataPB.Codec.Instance); }
+            if (value._honorList is not null) foreach (var item in value._honorList) if (item is not null) { state.WriteMessage(2, default, item, SingleDataPB.Codec.Instance); }
+            if (value._occupationIntervalList is not null) foreach (var item in value._occupationIntervalList) if (item is not null) { state.WriteMessage(3, default, item, SingleDataPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -341,7 +357,9 @@ public sealed partial class FortressDataPB : WireRecord
 
     /// <summary>garrison armies</summary>
     [ProtoMember(6, Name = "fortressArmyData")]
-    public List<FortressArmyDataPB> fortressArmyData { get; } = [];
+    public List<FortressArmyDataPB> fortressArmyData => _fortressArmyData ??= [];
+
+    private List<FortressArmyDataPB>? _fortressArmyData;
 
     /// <summary>current defence value</summary>
     [DefaultValue(0)]
@@ -419,7 +437,7 @@ public sealed partial class FortressDataPB : WireRecord
             if (value.curExp != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.curExp); }
             if (value.point is not null) { state.WriteMessage(4, default, value.point, PosStruct.Codec.Instance); }
             if (value.blockID != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.blockID); }
-            foreach (var item in value.fortressArmyData) if (item is not null) { state.WriteMessage(6, default, item, FortressArmyDataPB.Codec.Instance); }
+            if (value._fortressArmyData is not null) foreach (var item in value._fortressArmyData) if (item is not null) { state.WriteMessage(6, default, item, FortressArmyDataPB.Codec.Instance); }
             if (value.CurDefenseValue != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.CurDefenseValue); }
             if (value.State != 0) { state.WriteFieldHeader(8, WireType.Varint); state.WriteInt32(value.State); }
             if (value.AlianceID != 0) { state.WriteFieldHeader(9, WireType.Varint); state.WriteInt32(value.AlianceID); }
@@ -448,7 +466,9 @@ public sealed partial class FortressArmyDataPB : WireRecord
 
     /// <summary>troops</summary>
     [ProtoMember(3, Name = "troopList")]
-    public List<TroopDataInfoPB> troopList { get; } = [];
+    public List<TroopDataInfoPB> troopList => _troopList ??= [];
+
+    private List<TroopDataInfoPB>? _troopList;
 
     /// <summary>city</summary>
     [ProtoMember(4, Name = "cityID")]
@@ -456,7 +476,9 @@ public sealed partial class FortressArmyDataPB : WireRecord
 
     /// <summary>troop details</summary>
     [ProtoMember(5, Name = "troopDataList")]
-    public List<TroopDataInfoPB> troopDataList { get; } = [];
+    public List<TroopDataInfoPB> troopDataList => _troopDataList ??= [];
+
+    private List<TroopDataInfoPB>? _troopDataList;
 
     /// <summary>hero</summary>
     [ProtoMember(6, Name = "heroID")]
@@ -494,9 +516,9 @@ public sealed partial class FortressArmyDataPB : WireRecord
         {
             if (value.playerID != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.playerID); }
             if (value.armyID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.armyID); }
-            foreach (var item in value.troopList) if (item is not null) { state.WriteMessage(3, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._troopList is not null) foreach (var item in value._troopList) if (item is not null) { state.WriteMessage(3, default, item, TroopDataInfoPB.Codec.Instance); }
             if (value.cityID is not null) { state.WriteMessage(4, default, value.cityID, ObjectID.Codec.Instance); }
-            foreach (var item in value.troopDataList) if (item is not null) { state.WriteMessage(5, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._troopDataList is not null) foreach (var item in value._troopDataList) if (item is not null) { state.WriteMessage(5, default, item, TroopDataInfoPB.Codec.Instance); }
             if (value.heroID is not null) { state.WriteMessage(6, default, value.heroID, ObjectID.Codec.Instance); }
             state.AppendExtensionData(value);
         }
@@ -524,7 +546,9 @@ public sealed partial class TurretDataPB : WireRecord
 
     /// <summary>defending troops</summary>
     [ProtoMember(4, Name = "npcTroopList")]
-    public List<TroopDataInfoPB> npcTroopList { get; } = [];
+    public List<TroopDataInfoPB> npcTroopList => _npcTroopList ??= [];
+
+    private List<TroopDataInfoPB>? _npcTroopList;
 
     /// <summary>level</summary>
     [DefaultValue(0)]
@@ -627,7 +651,7 @@ public sealed partial class TurretDataPB : WireRecord
             if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
             if (value.turretID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.turretID); }
             if (value.owner != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.owner); }
-            foreach (var item in value.npcTroopList) if (item is not null) { state.WriteMessage(4, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._npcTroopList is not null) foreach (var item in value._npcTroopList) if (item is not null) { state.WriteMessage(4, default, item, TroopDataInfoPB.Codec.Instance); }
             if (value.lv != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.lv); }
             if (value.isInvestigate != false) { state.WriteFieldHeader(6, WireType.Varint); state.WriteBoolean(value.isInvestigate); }
             if (value.cost != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.cost); }
@@ -656,7 +680,9 @@ public sealed partial class TurretListPB : WireRecord
 
     /// <summary>turrets</summary>
     [ProtoMember(2, Name = "turretList")]
-    public List<TurretDataPB> turretList { get; } = [];
+    public List<TurretDataPB> turretList => _turretList ??= [];
+
+    private List<TurretDataPB>? _turretList;
 
     /// <summary>highest turret id so far</summary>
     [DefaultValue(0)]
@@ -691,7 +717,7 @@ public sealed partial class TurretListPB : WireRecord
         public void Write(ref ProtoWriter.State state, TurretListPB value)
         {
             if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
-            foreach (var item in value.turretList) if (item is not null) { state.WriteMessage(2, default, item, TurretDataPB.Codec.Instance); }
+            if (value._turretList is not null) foreach (var item in value._turretList) if (item is not null) { state.WriteMessage(2, default, item, TurretDataPB.Codec.Instance); }
             if (value.curTurretMaxID != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.curTurretMaxID); }
             state.AppendExtensionData(value);
         }
@@ -719,7 +745,9 @@ public sealed partial class SuperResourceDataPB : WireRecord
 
     /// <summary>defending troops</summary>
     [ProtoMember(4, Name = "npcTroopList")]
-    public List<TroopDataInfoPB> npcTroopList { get; } = [];
+    public List<TroopDataInfoPB> npcTroopList => _npcTroopList ??= [];
+
+    private List<TroopDataInfoPB>? _npcTroopList;
 
     /// <summary>level</summary>
     [DefaultValue(0)]
@@ -770,7 +798,9 @@ public sealed partial class SuperResourceDataPB : WireRecord
 
     /// <summary>armies on it</summary>
     [ProtoMember(15, Name = "armyData")]
-    public List<FortressArmyDataPB> armyData { get; } = [];
+    public List<FortressArmyDataPB> armyData => _armyData ??= [];
+
+    private List<FortressArmyDataPB>? _armyData;
 
     /// <summary>Reads and writes SuperResourceDataPB by the record rules, on protobuf-net's wire primitives.</summary>
     internal sealed class Codec : ISerializer<SuperResourceDataPB>
@@ -814,7 +844,7 @@ public sealed partial class SuperResourceDataPB : WireRecord
             if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
             if (value.superResourceID != 0) { state.WriteFieldHeader(2, WireType.Varint); state.WriteInt32(value.superResourceID); }
             if (value.owner != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.owner); }
-            foreach (var item in value.npcTroopList) if (item is not null) { state.WriteMessage(4, default, item, TroopDataInfoPB.Codec.Instance); }
+            if (value._npcTroopList is not null) foreach (var item in value._npcTroopList) if (item is not null) { state.WriteMessage(4, default, item, TroopDataInfoPB.Codec.Instance); }
             if (value.lv != 0) { state.WriteFieldHeader(5, WireType.Varint); state.WriteInt32(value.lv); }
             if (value.isInvestigate != false) { state.WriteFieldHeader(6, WireType.Varint); state.WriteBoolean(value.isInvestigate); }
             if (value.cost != 0) { state.WriteFieldHeader(7, WireType.Varint); state.WriteInt32(value.cost); }
@@ -825,7 +855,7 @@ public sealed partial class SuperResourceDataPB : WireRecord
             if (value.blockID != 0) { state.WriteFieldHeader(12, WireType.Varint); state.WriteInt32(value.blockID); }
             if (value.cityID is not null) { state.WriteMessage(13, default, value.cityID, ObjectID.Codec.Instance); }
             if (value.gatherData is not null) { state.WriteMessage(14, default, value.gatherData, GatherDataPB.Codec.Instance); }
-            foreach (var item in value.armyData) if (item is not null) { state.WriteMessage(15, default, item, FortressArmyDataPB.Codec.Instance); }
+            if (value._armyData is not null) foreach (var item in value._armyData) if (item is not null) { state.WriteMessage(15, default, item, FortressArmyDataPB.Codec.Instance); }
             state.AppendExtensionData(value);
         }
     }
@@ -842,7 +872,9 @@ public sealed partial class SuperResourceListPB : WireRecord
 
     /// <summary>super resources</summary>
     [ProtoMember(2, Name = "superResourceList")]
-    public List<SuperResourceDataPB> superResourceList { get; } = [];
+    public List<SuperResourceDataPB> superResourceList => _superResourceList ??= [];
+
+    private List<SuperResourceDataPB>? _superResourceList;
 
     /// <summary>highest super resource id so far</summary>
     [DefaultValue(0)]
@@ -877,7 +909,7 @@ public sealed partial class SuperResourceListPB : WireRecord
         public void Write(ref ProtoWriter.State state, SuperResourceListPB value)
         {
             if (value.err != 0) { state.WriteFieldHeader(1, WireType.Varint); state.WriteInt32(value.err); }
-            foreach (var item in value.superResourceList) if (item is not null) { state.WriteMessage(2, default, item, SuperResourceDataPB.Codec.Instance); }
+            if (value._superResourceList is not null) foreach (var item in value._superResourceList) if (item is not null) { state.WriteMessage(2, default, item, SuperResourceDataPB.Codec.Instance); }
             if (value.curSuperResourceMaxID != 0) { state.WriteFieldHeader(3, WireType.Varint); state.WriteInt32(value.curSuperResourceMaxID); }
             state.AppendExtensionData(value);
         }

@@ -18,4 +18,6 @@ return {
   { Group = "bonus-attacker", BuffID = 401, BuffValue = 0.1 },
   { Group = "bonus-attacker", BuffID = 444, BuffValue = 0.25 },
   { Group = "bonus-attacker", BuffID = 427, BuffValue = 0.05 },
+  { Group = "bonus-attacker", BuffID = 440, BuffValue = 0.2 },
+  { Group = "bonus-attacker", BuffID = 408, BuffValue = 0.1 },
 }

@@ -14,9 +14,10 @@ public partial class FlySkillComponent
         public uint targetServerID;
         public int targetPoint;
 
-        // The target of the flight under way and the component's arrival for this projectile.
+        // The target of the flight under way, the component that launched it and its arrival there.
         internal FightActor? m_target;
-        internal Action? m_arrived;
+        internal FlySkillComponent? m_owner;
+        internal readonly Action m_arrived;
 
         // One flight tween per projectile, set up again for every flight.
         private readonly ActorController.LinearTween m_flight = new();
@@ -27,6 +28,7 @@ public partial class FlySkillComponent
             : base(caster)
         {
             m_complete = Complete;
+            m_arrived = Arrived;
         }
 
         /// <summary>Flies to the point over the duration; on arrival the tween is forgotten and the callback runs.</summary>
@@ -37,6 +39,8 @@ public partial class FlySkillComponent
             m_flight.Setup(position, point, duration, m_complete);
             m_tweener = m_flight;
         }
+
+        private void Arrived() => m_owner?.Arrive(this);
 
         private void Complete()
         {

@@ -23,12 +23,14 @@ public partial class FlySkillComponent : SkillComponent
     protected readonly List<FightActor> m_selectableTargets = new();
     protected readonly Dictionary<VirtualFlyEffect, FightActor> m_serverEffectTable = new();
 
-    // Projectiles that have arrived, kept for the next launches of this skill so that a volley allocates nothing.
-    private readonly Stack<VirtualFlyEffect> m_spareEffects = new();
+    // Projectiles that have arrived, kept for the next launches (of any skill of the battle when it has a
+    // manager) so that a volley allocates nothing.
+    private readonly Stack<VirtualFlyEffect> m_spareEffects;
 
     public FlySkillComponent(FightSkill skill)
         : base(skill)
     {
+        m_spareEffects = skill.GetManager()?.SpareFlyEffects ?? new Stack<VirtualFlyEffect>();
     }
 
     public enum EFlyStyle
@@ -90,7 +92,7 @@ public partial class FlySkillComponent : SkillComponent
         }
 
         m_skill.ClearResult();
-        SkillHitResult? result = m_skill.ResolveHit(m_skill.GetTargetSelector().MainTargetFor(target));
+        SkillHitResult? result = m_skill.ResolveHit(target.MainSkillTarget);
         m_skill.RecordResults(uniqueId);
         m_skill.SendUseHurtSkillEvent();
         m_skill.SendDamageEvents();
@@ -177,13 +179,13 @@ public partial class FlySkillComponent : SkillComponent
 
     private VirtualFlyEffect TakeEffect(FightActor caster)
     {
-        if (m_spareEffects.Count > 0)
+        if (!m_spareEffects.TryPop(out VirtualFlyEffect? effect))
         {
-            return m_spareEffects.Pop();
+            effect = new VirtualFlyEffect(caster);
         }
 
-        var effect = new VirtualFlyEffect(caster);
-        effect.m_arrived = () => Arrive(effect);
+        effect.m_actor = caster;
+        effect.m_owner = this;
         return effect;
     }
 
@@ -192,6 +194,7 @@ public partial class FlySkillComponent : SkillComponent
     {
         FightActor target = effect.m_target!;
         effect.m_target = null;
+        effect.m_owner = null;
         Hit(target, effect.ServerID);
         m_skill.GetManager()?.GetFightSceneManager().m_effectTransformList.Remove(effect);
         m_spareEffects.Push(effect);

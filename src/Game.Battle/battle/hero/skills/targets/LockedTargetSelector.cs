@@ -76,7 +76,7 @@ public sealed class LockedTargetSelector : SkillTargetSelector
         if (m_skill.IsSingleSelect() && selected != null && !selected.IsDead())
         {
             m_targetActors.Clear();
-            m_targetActors.Add(MainTargetFor(selected));
+            m_targetActors.Add(selected.MainSkillTarget);
         }
 
         if (GlobalValue.ReportType == EReportType.RealTime && m_targetActors.Count > 0 && m_targetActors[0].GetActor() != caster.GetNearestEnemy())

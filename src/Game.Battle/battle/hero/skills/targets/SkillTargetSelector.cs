@@ -17,12 +17,12 @@ public abstract class SkillTargetSelector
     public bool m_isAOEChose;
     protected ActorDirectInfo? m_AOEInfo;
 
-    // Kept from search to search so that a cast's searches allocate nothing: the actors a search found, and
-    // one Main target per actor. An actor target answers its actor's position of the moment, so one object
-    // serves every cast that aims at that actor.
+    // Kept from cast to cast so that a cast's searches allocate nothing: the actors a search found, the move
+    // search's targets, the targets a combo handed over and the point of a move to a point.
     private readonly List<FightActor> m_found = new();
     private readonly List<ActorSkillTarget> m_moveFound = new();
-    private readonly Dictionary<FightActor, ActorSkillTarget> m_mainTargets = new();
+    private readonly List<ActorSkillTarget> m_handedOver = new();
+    private TargetStartPosition? m_startPoint;
 
     protected SkillTargetSelector(FightSkill skill)
     {
@@ -44,7 +44,9 @@ public abstract class SkillTargetSelector
     {
         if (IsMoveToPos())
         {
-            m_moveTarget = new TargetStartPosition(GetCasterPosition());
+            m_startPoint ??= new TargetStartPosition(GetCasterPosition());
+            m_startPoint.m_targetStartPos = GetCasterPosition();
+            m_moveTarget = m_startPoint;
             return;
         }
 
@@ -76,6 +78,22 @@ public abstract class SkillTargetSelector
 
     public void SetFollowTargets(List<ActorSkillTarget>? targets) => m_followTargets = targets;
 
+    /// <summary>
+    /// Follows the current targets of <paramref name="previous"/> (a combo's next skill): as
+    /// <see cref="SetFollowTargets"/> with a copy of them, the copy kept in this selector's own list.
+    /// </summary>
+    internal void FollowTargetsOf(SkillTargetSelector previous)
+    {
+        List<ActorSkillTarget> targets = previous.CurrentTargets();
+        if (!ReferenceEquals(targets, m_handedOver))
+        {
+            m_handedOver.Clear();
+            m_handedOver.AddRange(targets);
+        }
+
+        m_followTargets = m_handedOver;
+    }
+
     /// <summary>A new list: the targets handed over by a combo when there are some, else the chosen ones.</summary>
     public List<ActorSkillTarget> GetTargets() => new(CurrentTargets());
 
@@ -97,18 +115,6 @@ public abstract class SkillTargetSelector
         }
     }
 
-    /// <summary>The Main target of an actor, made on first use.</summary>
-    internal ActorSkillTarget MainTargetFor(FightActor actor)
-    {
-        if (!m_mainTargets.TryGetValue(actor, out ActorSkillTarget? target))
-        {
-            target = new ActorSkillTarget(ActorSkillTarget.TargetKind.Main, actor);
-            m_mainTargets.Add(actor, target);
-        }
-
-        return target;
-    }
-
     /// <summary>A target finder search as Main targets, into a list the selector keeps (emptied first).</summary>
     protected void FindInto(List<ActorSkillTarget> targets, ESkillCamp side, ESkillTargetAI ai, int n, SkillConfigRow? row)
     {
@@ -128,7 +134,7 @@ public abstract class SkillTargetSelector
         targets.Clear();
         for (int i = 0; i < actors.Count; i++)
         {
-            targets.Add(MainTargetFor(actors[i]));
+            targets.Add(actors[i].MainSkillTarget);
         }
     }
 

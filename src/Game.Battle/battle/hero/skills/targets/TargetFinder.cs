@@ -49,7 +49,7 @@ public static class TargetFinder
                 continue;
             }
 
-            if ((actor is SummonedActor summon && !summon.CanBeTarget()) || !actor.IsLiveInFight())
+            if (!actor.CanBeTargetAsSummon || !actor.IsLiveInFight())
             {
                 continue;
             }

@@ -1,0 +1,119 @@
+using System.Net;
+using System.Net.Sockets;
+using Engine;
+using Engine.Diagnostics;
+using Engine.UI;
+using Game.App;
+using Game.Net;
+using Game.Tests.App.Resources;
+using LocalServer.GameSide;
+
+namespace Game.Tests.App.Start;
+
+/// <summary>The sample content's start script, run by the launcher after the hot update, signing in to a local game server.</summary>
+public sealed class FirstRunTests : IClassFixture<PackedSampleContent>, IDisposable
+{
+    private readonly StartupRig _rig = new();
+    private readonly MemoryLogSink _log = MemoryLogSink.Attach();
+    private GameServer? _server;
+
+    public FirstRunTests(PackedSampleContent packed)
+    {
+        ResetNet();
+        CopyFolder(packed.Folder, _rig.Package);
+        CopyFolder(packed.Folder, _rig.Server);
+        _rig.StartServer();
+    }
+
+    public void Dispose()
+    {
+        NetCenter.ShareNetCenter().StopNetCenter();
+        _server?.Dispose();
+        _rig.Dispose();
+        ResetNet();
+        _log.Dispose();
+    }
+
+    private static void ResetNet()
+    {
+        NetCenter.ReleaseInstance();
+        NetCenter.isCheckPort = false;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    /// <summary>A loopback port nothing listens on (for as long as nothing else takes it).</summary>
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    private static string? ScriptState()
+    {
+        var lua = AppEngine.luaHost?.State;
+        if (lua is null || lua.GetGlobal("Launcher") != KeraLua.LuaType.Table)
+        {
+            lua?.Pop(1);
+            return null;
+        }
+
+        lua.GetField(-1, "state");
+        var state = lua.ToString(-1);
+        lua.Pop(2);
+        return state;
+    }
+
+    private static string? Status() => GameObject.Find("status")?.GetComponent<Text>()?.Value;
+
+    private string Log => string.Join("\n", _log.Entries.Select(e => e.Message).TakeLast(20));
+
+    [Fact]
+    public void The_start_script_signs_in_to_the_local_server_and_shows_the_signed_in_role()
+    {
+        _server = GameServer.Start(0, new GameServerOptions { HeartbeatInterval = TimeSpan.Zero });
+        _rig.Settings.setStringForKey("GameServer", "127.0.0.1:" + _server.Port);
+        var launcher = _rig.StartLauncher();
+
+        Assert.True(_rig.StepUntil(() => ScriptState() == "logged in", 20000), Log);
+        Assert.StartsWith("Role ", Status());
+        Assert.Null(launcher.simpleOKWindow);
+        Assert.False(launcher.LauncherObj!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_game_server_the_launcher_prompt_says_so_and_its_button_signs_in_once_the_server_is_up()
+    {
+        var port = FreePort();
+        _rig.Settings.setStringForKey("GameServer", "127.0.0.1:" + port);
+        var launcher = _rig.StartLauncher();
+
+        Assert.True(_rig.StepUntil(() => launcher.simpleOKWindow is not null, 20000), Log);
+        var window = launcher.simpleOKWindow!;
+        Assert.Equal(launcher.tips[Launcher.ServerFailedKey], LauncherTemplates.FindDescendant(window, "lab_desc")!.GetComponent<Text>()!.Value);
+        Assert.Equal(launcher.tips[Launcher.RetryKey], LauncherTemplates.FindDescendant(window, "lab_ok")!.GetComponent<Text>()!.Value);
+        Assert.Equal("offline", ScriptState());
+        Assert.Equal("Game server unreachable", Status());
+        Assert.True(StartupRig.App.m_hasInit);
+
+        // The prompt stays alone: later frames without a connection show no second one.
+        _rig.Engine.StepFrames(5);
+        Assert.Same(window, launcher.simpleOKWindow);
+
+        _server = GameServer.Start(port, new GameServerOptions { HeartbeatInterval = TimeSpan.Zero });
+        _rig.Click(LauncherTemplates.FindDescendant(window, "btn_ok")!);
+
+        Assert.True(_rig.StepUntil(() => ScriptState() == "logged in", 20000), Log);
+        Assert.StartsWith("Role ", Status());
+        Assert.Null(launcher.simpleOKWindow);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Game.Battle.Hero;
+using Game.Battle.Legion;
+
+namespace Game.Tests.Battle.Legion;
+
+/// <summary>A live formation view that only notes the operations called on it, in order.</summary>
+internal sealed class RecordingView : IFormationView
+{
+    private Vector3 m_position;
+
+    public List<string> Calls { get; } = new();
+
+    public Vector3 GetPosition() => m_position;
+
+    public void SetPosition(Vector3 position) => m_position = position;
+
+    public void InitFormationDatas(ArmsConfigRow row, int soldierCount, bool isAttacker, FightHeroData? hero) => Calls.Add("InitFormationDatas");
+
+    public void UpdateByTime(float dt)
+    {
+    }
+
+    public void DirectorMove(Vector3 destination, Vector3 lookAt, float distance, float speed, bool storm, bool keepPawns, Action? onArrive) => Calls.Add("DirectorMove " + speed);
+
+    public void DirectorMoveArrive() => Calls.Add("DirectorMoveArrive");
+
+    public void BattleWith(LegionUnit enemy, bool enemyIsBuilding, bool bigSkill, bool heroOnly) => Calls.Add("BattleWith");
+
+    public void SetPause(bool flag) => Calls.Add("SetPause " + flag);
+
+    public void Pause(bool flag) => Calls.Add("Pause " + flag);
+
+    public void SetBloodBarValue(float value) => Calls.Add("SetBloodBarValue");
+
+    public void DisableAttackedEffect() => Calls.Add("DisableAttackedEffect");
+
+    public void DestroyByOther() => Calls.Add("DestroyByOther");
+
+    public void Despawn() => Calls.Add("Despawn");
+}
