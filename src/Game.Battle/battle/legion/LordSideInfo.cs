@@ -285,10 +285,8 @@ public class LordSideInfo : FightEntity
                 part.realPawns.Clear();
             }
 
-            if (GlobalValue.ReportType == EReportType.RealTime)
-            {
-                controller?.View?.Despawn();
-            }
+            // A computed battle has no views, so only a live legion has one to give back.
+            controller?.View?.Despawn();
         }
 
         if (m_wall != null && GlobalValue.ReportType == EReportType.RealTime)

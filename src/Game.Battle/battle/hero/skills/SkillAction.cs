@@ -36,7 +36,7 @@ public abstract class SkillAction
     protected SkillAction(FightSkill skill)
     {
         m_skill = skill;
-        m_effectContainer = new SkillEffectContainer(skill);
+        m_effectContainer = IsLive ? new SkillEffectContainer(skill) : SkillEffectContainer.Silent;
     }
 
     protected static bool IsLive => GlobalValue.ReportType == EReportType.RealTime;
@@ -346,10 +346,7 @@ public abstract class SkillAction
     /// </summary>
     private void UpdateSelecting()
     {
-        if (IsLive)
-        {
-            m_effectContainer.UpdateBigEffects(m_stageTime);
-        }
+        m_effectContainer.UpdateBigEffects(m_stageTime);
 
         m_skill.SetAOEInfo(null);
         float loop = Row.SkillLoopTime / BattleFormula.calculateBase;
@@ -373,10 +370,7 @@ public abstract class SkillAction
         }
 
         SelectEnd();
-        if (IsLive)
-        {
-            m_effectContainer.StopBigEffects();
-        }
+        m_effectContainer.StopBigEffects();
 
         m_useTime = 0f;
         m_stageTime = 0f;
@@ -384,10 +378,7 @@ public abstract class SkillAction
 
     private void UpdateMove()
     {
-        if (IsLive)
-        {
-            m_effectContainer.UpdateMoveAudio(m_stageTime);
-        }
+        m_effectContainer.UpdateMoveAudio(m_stageTime);
 
         if (!m_hasMove && m_stageTime >= GetBeginMoveTime())
         {
@@ -418,10 +409,7 @@ public abstract class SkillAction
 
     private void UpdateActionStage()
     {
-        if (IsLive)
-        {
-            m_effectContainer.UpdateActionEffects(m_stageTime);
-        }
+        m_effectContainer.UpdateActionEffects(m_stageTime);
 
         if (!m_isOnset && m_stageTime >= GetOnsetTime())
         {

@@ -1,13 +1,17 @@
 namespace Game.Battle.Hero;
 
 /// <summary>
-/// The presentation cues of one skill (effects, sounds, camera) that its action plays while live. None of
-/// them changes anything the simulation reads; the battle scene's views fill them in, and until then they do
-/// nothing. The action calls them from its live branches only.
+/// The presentation cues of one skill (effects, sounds, camera) that its action plays. None of them changes
+/// anything the simulation reads; the battle scene's views fill them in, and until then they do nothing. A
+/// computed battle's actions get <see cref="Silent"/> when they are made, so they call their cues without
+/// asking which kind of battle runs.
 /// </summary>
 public class SkillEffectContainer
 {
-    public SkillEffectContainer(FightSkill skill)
+    /// <summary>The cues of a computed battle: nothing is shown or heard.</summary>
+    public static readonly SkillEffectContainer Silent = new(null);
+
+    public SkillEffectContainer(FightSkill? skill)
     {
     }
 
