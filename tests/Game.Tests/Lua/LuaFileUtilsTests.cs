@@ -57,6 +57,23 @@ public sealed class LuaFileUtilsTests : IDisposable
         Assert.True(_lua.Log.Contains(Engine.Diagnostics.LogLevel.Error, "Not find:  "));
     }
 
+    [Theory]
+    [InlineData("{outside}/secret.txt")]
+    [InlineData("{data}/../outside/secret.txt")]
+    [InlineData("{data}/link/secret.txt")]
+    [InlineData("{data}/file-link")]
+    public void Whether_a_file_outside_the_game_folders_exists_is_not_told(string template)
+    {
+        var secret = _folders.Write(_folders.Outside, "secret.txt", "s");
+        Directory.CreateSymbolicLink(Path.Combine(_folders.Data, "link"), _folders.Outside);
+        File.CreateSymbolicLink(Path.Combine(_folders.Data, "file-link"), secret);
+        var path = template.Replace("{outside}", _folders.Outside).Replace("{data}", _folders.Data);
+
+        Assert.Equal(false, _lua.Eval($"FileUtils.IsFileExist(\"{path}\")"));
+        Assert.True(_lua.Log.Contains(Engine.Diagnostics.LogLevel.Error, "FileUtils.IsFileExist: refused"));
+        Assert.Equal(true, _lua.Eval($"FileUtils.IsFileExist(\"{_folders.Write(_folders.Data, "mine.txt", "m")}\")"));
+    }
+
     [Fact]
     public void Bad_arguments_find_nothing_and_add_nothing()
     {

@@ -76,7 +76,7 @@ public sealed class FileUtils : Singleton<FileUtils>
             string candidate = searchPath.EndsWith('/') ? searchPath + fileName : searchPath + "/" + fileName;
 
             // A name holding ".." could climb out of the search path; such candidates are not offered.
-            if (!IsFileExist(candidate) || PathGuard.Confine(candidate, "FileUtils.FullPathForFilename") is null)
+            if (!File.Exists(candidate) || PathGuard.Confine(candidate, "FileUtils.FullPathForFilename") is null)
             {
                 continue;
             }
@@ -92,7 +92,12 @@ public sealed class FileUtils : Singleton<FileUtils>
 
     public bool IsAbsolutePath(string? path) => path is not null && path.StartsWith('/');
 
-    public bool IsFileExist(string? path) => !string.IsNullOrEmpty(path) && File.Exists(path);
+    /// <summary>
+    /// Whether the file exists; false, logged, for a path outside the game's folders, so that a script
+    /// cannot learn what lies elsewhere on the machine.
+    /// </summary>
+    public bool IsFileExist(string? path) =>
+        !string.IsNullOrEmpty(path) && PathGuard.Confine(path, "FileUtils.IsFileExist") is { } full && File.Exists(full);
 
     public string GetWritablePath() => ScriptUtils.CacheDataPath;
 

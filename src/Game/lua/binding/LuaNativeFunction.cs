@@ -39,6 +39,8 @@ public sealed class LuaNativeFunction
     {
         var lua = LuaState.FromIntPtr(state);
         var top = lua.GetTop();
+        var luaOnTop = LuaMemoryCeiling.LuaOnTop;
+        LuaMemoryCeiling.LuaOnTop = false;
         try
         {
             return _body(lua);
@@ -57,6 +59,10 @@ public sealed class LuaNativeFunction
             lua.SetTop(top);
             Log.Error($"Lua 调用 {Name} 失败: {e}");
             return 0;
+        }
+        finally
+        {
+            LuaMemoryCeiling.LuaOnTop = luaOnTop;
         }
     }
 }

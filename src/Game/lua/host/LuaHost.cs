@@ -18,11 +18,16 @@ public sealed class LuaHost : IDisposable
     private static readonly ConcurrentDictionary<IntPtr, LuaHost> s_hosts = new();
     private static readonly LuaNativeFunction s_traceback = new("traceback", Traceback);
 
+    /// <summary>The default of <see cref="MemoryCeiling"/>: 1 GiB.</summary>
+    public const long DefaultMemoryCeiling = 1L << 30;
+
     private readonly ConcurrentQueue<int> _pendingUnrefs = new();
     private readonly int _tracebackRef;
     private readonly int _indexRef;
     private readonly int _ownerThread = Environment.CurrentManagedThreadId;
     private readonly LuaTimeBudget _budget;
+    private readonly LuaMemoryCeiling _memory;
+    private bool _finalizerLuaOnTop;
     private bool _reporting;
     private bool _disposed;
 
@@ -36,6 +41,7 @@ public sealed class LuaHost : IDisposable
         s_hosts[State.Handle] = this;
         LuaSandbox.Open(State);
         _budget = new LuaTimeBudget(State.Handle);
+        _memory = new LuaMemoryCeiling(State, DefaultMemoryCeiling);
 
         State.PushCFunction(s_traceback.Entry);
         _tracebackRef = State.Ref(LuaRegistry.Index);
@@ -66,8 +72,38 @@ public sealed class LuaHost : IDisposable
         set => _budget.Budget = value;
     }
 
+    /// <summary>
+    /// The most memory, in bytes, the state may hold; past it the script that asks for more fails with
+    /// Lua's memory error ("not enough memory"), logged, and the client steps on.
+    /// </summary>
+    public long MemoryCeiling
+    {
+        get => _memory.Ceiling;
+        set => _memory.Ceiling = value;
+    }
+
     /// <summary>The count hook's question from the running thread (see <see cref="LuaTimeBudget.OnHook"/>).</summary>
     internal bool OnBudgetHook(IntPtr thread) => _budget.OnHook(thread);
+
+    /// <summary>
+    /// A script's finalizer starts or ends (see <see cref="LuaSandbox"/>). Collections run them from
+    /// wherever they happen, native pushes and the close of the state included, so each one is a call
+    /// of its own under the time budget, or part of the budgeted call it runs within.
+    /// </summary>
+    internal void OnFinalizer(bool enter)
+    {
+        if (enter)
+        {
+            _budget.Enter();
+            _finalizerLuaOnTop = LuaMemoryCeiling.LuaOnTop;
+            LuaMemoryCeiling.LuaOnTop = true;
+        }
+        else
+        {
+            LuaMemoryCeiling.LuaOnTop = _finalizerLuaOnTop;
+            _budget.Exit();
+        }
+    }
 
     /// <summary>Makes this host the application's main one; the battle tables are read from its scripts from then on.</summary>
     public void MakeMain()
@@ -198,7 +234,7 @@ public sealed class LuaHost : IDisposable
         }
 
         var start = PushHandler();
-        if (State.RawGetGlobal(globalName) == LuaType.Function || LookUpThroughMetatable(globalName))
+        if (State.RawGetGlobal(globalName) == LuaType.Function || LookUpThroughMetatable(globalName, start + 1))
         {
             return start;
         }
@@ -233,23 +269,22 @@ public sealed class LuaHost : IDisposable
     public bool Call(int start, int argCount, int resultCount)
     {
         DrainUnrefs();
-        _budget.Enter();
-        LuaStatus status;
-        try
-        {
-            status = State.PCall(argCount, resultCount, start + 1);
-        }
-        finally
-        {
-            _budget.Exit();
-        }
-
+        var status = ProtectedCall(argCount, resultCount, start + 1, out _);
         if (status == LuaStatus.OK)
         {
             return true;
         }
 
-        ReportTop();
+        if (status == LuaStatus.ErrMem)
+        {
+            ReportError($"not enough memory (the script state may hold {MemoryCeiling} bytes)");
+            State.Pop(1);
+        }
+        else
+        {
+            ReportTop();
+        }
+
         State.SetTop(start + 1);
         for (var i = 0; i < resultCount; i++)
         {
@@ -311,9 +346,14 @@ public sealed class LuaHost : IDisposable
             Main = null;
         }
 
-        s_hosts.TryRemove(State.Handle, out _);
-        _budget.Dispose();
+        // Closing runs every pending finalizer, which asks this host for its budget and reports
+        // through it, so the host stays known until the state is gone.
+        var handle = State.Handle;
+        _budget.Closing = true;
         State.Dispose();
+        s_hosts.TryRemove(handle, out _);
+        _budget.Dispose();
+        _memory.Dispose();
     }
 
     /// <summary>
@@ -338,10 +378,11 @@ public sealed class LuaHost : IDisposable
 
     /// <summary>
     /// A global the table does not hold itself may still come from its metatable (lazily loaded
-    /// modules). Replaces the nil on top with the looked-up value inside a protected call; a
-    /// metatable that raises for unknown names counts as no function, and is not reported.
+    /// modules). Replaces the nil on top with the looked-up value inside a protected call under the
+    /// time budget; a metatable that raises for unknown names counts as no function, and is not
+    /// reported, but a look-up stopped by the budget is.
     /// </summary>
-    private bool LookUpThroughMetatable(string globalName)
+    private bool LookUpThroughMetatable(string globalName, int handler)
     {
         State.Pop(1);
         State.PushGlobalTable();
@@ -357,14 +398,41 @@ public sealed class LuaHost : IDisposable
         State.RawGetInteger(LuaRegistry.Index, _indexRef);
         State.Insert(-2);
         State.PushString(globalName);
-        if (State.PCall(2, 1, 0) != LuaStatus.OK)
+        var status = ProtectedCall(2, 1, handler, out var overdue);
+
+        if (status == LuaStatus.OK)
         {
-            State.Pop(1);
-            State.PushNil();
-            return false;
+            return State.Type(-1) == LuaType.Function;
         }
 
-        return State.Type(-1) == LuaType.Function;
+        if (overdue)
+        {
+            ReportError(State.ToString(-1, false) ?? LuaSandbox.OverdueMessage);
+        }
+
+        State.Pop(1);
+        State.PushNil();
+        return false;
+    }
+
+    /// <summary>A protected call under the time budget, where the memory ceiling may refuse; tells whether it ran overdue.</summary>
+    private LuaStatus ProtectedCall(int argCount, int resultCount, int handler, out bool overdue)
+    {
+        _budget.Enter();
+        var luaOnTop = LuaMemoryCeiling.LuaOnTop;
+        LuaMemoryCeiling.LuaOnTop = true;
+        var status = LuaStatus.ErrErr;
+        try
+        {
+            status = State.PCall(argCount, resultCount, handler);
+            return status;
+        }
+        finally
+        {
+            LuaMemoryCeiling.LuaOnTop = luaOnTop;
+            overdue = status != LuaStatus.OK && _budget.IsOverdue;
+            _budget.Exit();
+        }
     }
 
     private int PushHandler()

@@ -57,10 +57,19 @@ internal sealed class LuaTimeBudget : IDisposable
         }
     }
 
+    /// <summary>
+    /// Set as the state closes: every outermost call that ends then waits for a watchdog check in
+    /// progress, so the watchdog never sets a hook on a state that has been freed.
+    /// </summary>
+    public bool Closing { get; set; }
+
+    /// <summary>Whether the running call has outlived its budget.</summary>
+    public bool IsOverdue => _depth > 0 && Volatile.Read(ref _overdueSerial) == _serial;
+
     /// <summary>Called as a call into Lua ends; the outermost one takes the main thread's hook off again.</summary>
     public void Exit()
     {
-        if (--_depth > 0 || Volatile.Read(ref _overdueSerial) != _serial)
+        if (--_depth > 0 || (!Closing && Volatile.Read(ref _overdueSerial) != _serial))
         {
             return;
         }
@@ -78,7 +87,7 @@ internal sealed class LuaTimeBudget : IDisposable
     /// </summary>
     public bool OnHook(IntPtr thread)
     {
-        var overdue = _depth > 0 && Volatile.Read(ref _overdueSerial) == _serial;
+        var overdue = IsOverdue;
         lock (_watch)
         {
             if (overdue)
