@@ -42,7 +42,11 @@ public class SkilledBattleTests : BattleTestBase
     [Fact]
     public void TheSkilledBattleRunsToAVerdictOnItsFixtureFrameByFrameAndByteByByte()
     {
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
         var (report, hash, scene) = Run(Seed, 1200f, 300f);
+
+        // Sound tables give no table error along the way.
+        Assert.DoesNotContain(log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
         List<string> digests = hash.FrameDigests();
         string reportHash = Convert.ToHexString(SHA256.HashData(Serilizer.Serialize(report)));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Game.Battle.Hero;
 
 namespace Game.Battle.Legion;
@@ -52,7 +53,7 @@ public static class CityTrapLayout
             {
                 if (place >= WallPos.Length)
                 {
-                    GlobalValue.DebugError("PlaceTraps: no trap place " + place + " for legion " + legions[i].ServerID);
+                    Log.Error("PlaceTraps: no trap place " + place + " for legion " + legions[i].ServerID);
                     continue;
                 }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Game.App;
 using Game.Battle.Hero;
 using Game.Net.Records.tutorial;
@@ -120,7 +121,7 @@ public partial class LegionUnit : FightEntity, IEventReceiver
             ArmsConfigRow? row = GameDataManager.GetInstance().GetFormationDataById(entry.ArmyID);
             if (row == null)
             {
-                GlobalValue.DebugError("军团 " + ServerID + ": arms row " + entry.ArmyID + " is not in the arms table");
+                Log.Error("军团 " + ServerID + ": arms row " + entry.ArmyID + " is not in the arms table");
                 continue;
             }
 

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.Battle.Hero;
 
 namespace Game.Battle.Legion;
@@ -63,7 +64,7 @@ public partial class LordCalculater
         CityWall? wall = target.GetManager()?.GetLordSceneManager().GetSideInfo(false).GetWall();
         if (wall == null)
         {
-            GlobalValue.DebugError("wall part " + target.ServerID + " has no city wall: its own DEF defends it");
+            Log.Error("wall part " + target.ServerID + " has no city wall: its own DEF defends it");
             return target.GetProperty().DEF;
         }
 
@@ -98,7 +99,7 @@ public partial class LordCalculater
 
         if (max <= min)
         {
-            GlobalValue.DebugError("GetRandom: empty range [" + min + ", " + max + ")");
+            Log.Error("GetRandom: empty range [" + min + ", " + max + ")");
             return min;
         }
 

@@ -193,7 +193,7 @@ public class LordSideInfo : FightEntity
     {
         if (counter >= slots.Length)
         {
-            GlobalValue.DebugError("军团 " + legion.ServerID + ": no line slot " + counter + " for arms type " + legion.GetArmsType());
+            Log.Error("军团 " + legion.ServerID + ": no line slot " + counter + " for arms type " + legion.GetArmsType());
             return;
         }
 

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 namespace Game.Battle.Hero;
 
 /// <summary>
@@ -189,7 +190,7 @@ public sealed partial class Property : FightEntity
         HeroQualityGrowData? qualityRow = GetHeroQualityPropertyGrow(heroId, quality);
         if (starRow == null || qualityRow == null)
         {
-            GlobalValue.DebugError("hero " + heroId + " has no growth row for star " + star + " or quality " + quality);
+            Log.Error("hero " + heroId + " has no growth row for star " + star + " or quality " + quality);
             return target;
         }
 
@@ -260,7 +261,7 @@ public sealed partial class Property : FightEntity
         FightHeroData? row = GameDataManager.GetInstance().GetHeroDataByID(HeroIDFacadeHandle.instance.HeroIDHandle(heroId));
         if (row == null)
         {
-            GlobalValue.DebugError("LuaGetProperty: hero " + heroId + " is not in the hero table");
+            Log.Error("LuaGetProperty: hero " + heroId + " is not in the hero table");
             return set;
         }
 

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 namespace Game.Battle.Hero;
 
 /// <summary>
@@ -165,7 +166,7 @@ public class SummonedActor : FightActor
     {
         if (m_master == null)
         {
-            GlobalValue.DebugError("summon " + m_serverID + " has no master");
+            Log.Error("summon " + m_serverID + " has no master");
             return;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Game.Battle.Scene;
 
 namespace Game.Battle.Hero;
@@ -288,7 +289,7 @@ public sealed class FightTeam : FightEntity
                     if (slot < 0 || slot >= table.Length)
                     {
                         // More actors than start slots would index past the table; leave the extra one in place.
-                        GlobalValue.DebugError("no start slot " + slot + " for actor " + actor.GetServerID());
+                        Log.Error("no start slot " + slot + " for actor " + actor.GetServerID());
                         continue;
                     }
 

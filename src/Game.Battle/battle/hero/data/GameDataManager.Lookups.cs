@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.Net;
 using Game.Net.Records.tutorial;
 
@@ -84,7 +85,7 @@ public sealed partial class GameDataManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GlobalValue.DebugError("BattleReport: " + e.Message);
+            Log.Error("BattleReport: " + e.Message);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Diagnostics;
 using Game.App;
 using Game.Battle.Scene;
 using Game.Net;
@@ -207,7 +208,7 @@ public sealed class FightDataSerlizer
     {
         if (_ins == null)
         {
-            GlobalValue.DebugError("OutContent: no scene manager set");
+            Log.Error("OutContent: no scene manager set");
             return;
         }
 
@@ -229,7 +230,7 @@ public sealed class FightDataSerlizer
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GlobalValue.DebugError("RecountLog: " + e.Message);
+            Log.Error("RecountLog: " + e.Message);
         }
     }
 

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 namespace Game.Battle.Hero;
 
 /// <summary>
@@ -182,7 +183,7 @@ public class ActorSkillSet : FightEntity
     {
         if (!chain.Add(id))
         {
-            GlobalValue.DebugError("skill chain of " + id + " loops");
+            Log.Error("skill chain of " + id + " loops");
             return;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Game.Battle.Scene;
 using Game.Net.Records.tutorial;
 using Game.Render;
@@ -212,7 +213,7 @@ public partial class FightSkill : FightEntity
                 // Two values would leave the offset half given: it is not read, and the row is reported.
                 if (p.Length == 2)
                 {
-                    GlobalValue.DebugError("skill " + m_skillData.ID + ": circle AoeParam of 2 values, the offset is not read");
+                    Log.Error("skill " + m_skillData.ID + ": circle AoeParam of 2 values, the offset is not read");
                 }
 
                 var circle = new CircleAoeArea { radius = p[0] / BattleFormula.otherCalculateBase };
@@ -264,7 +265,7 @@ public partial class FightSkill : FightEntity
 
         if (s.Length < 2)
         {
-            GlobalValue.DebugError("skill " + m_skillData.ID + ": ShakeStrength of one value");
+            Log.Error("skill " + m_skillData.ID + ": ShakeStrength of one value");
             return null;
         }
 
@@ -284,7 +285,7 @@ public partial class FightSkill : FightEntity
             return true;
         }
 
-        GlobalValue.DebugError("skill " + m_skillData.ID + ": AoeParam has " + values.Length + " values, shape " + m_skillData.TargetAIParam + " needs " + needed);
+        Log.Error("skill " + m_skillData.ID + ": AoeParam has " + values.Length + " values, shape " + m_skillData.TargetAIParam + " needs " + needed);
         return false;
     }
 
@@ -608,7 +609,7 @@ public partial class FightSkill : FightEntity
             return distance / m_skillData.MoveSpeed;
         }
 
-        GlobalValue.DebugError("skill " + m_skillData.ID + ": MoveSpeed " + m_skillData.MoveSpeed + " has no move time");
+        Log.Error("skill " + m_skillData.ID + ": MoveSpeed " + m_skillData.MoveSpeed + " has no move time");
         return 0f;
     }
 

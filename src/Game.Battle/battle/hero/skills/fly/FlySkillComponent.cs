@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Game.Battle.Scene;
 
 namespace Game.Battle.Hero;
@@ -109,7 +110,7 @@ public partial class FlySkillComponent : SkillComponent
         float tangent = style == EFlyStyle.Parabola2 ? 0.41421357f : MathF.Tan(curveDegree * 0.017453292f);
         if (tangent == 0f || !float.IsFinite(tangent))
         {
-            GlobalValue.DebugError("fly arc of " + curveDegree + " degrees has no centre");
+            Log.Error("fly arc of " + curveDegree + " degrees has no centre");
             return null;
         }
 
@@ -171,7 +172,7 @@ public partial class FlySkillComponent : SkillComponent
         else
         {
             // Distance ÷ 0 has no arrival (or is NaN); the projectile arrives on the next step instead.
-            GlobalValue.DebugError("skill " + m_skill.GetID() + ": fly speed " + speed + " has no flight time");
+            Log.Error("skill " + m_skill.GetID() + ": fly speed " + speed + " has no flight time");
         }
 
         effect.FlyTo(point, duration, effect.m_arrived);

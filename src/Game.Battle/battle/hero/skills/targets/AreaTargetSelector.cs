@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 namespace Game.Battle.Hero;
 
 /// <summary>
@@ -25,7 +26,7 @@ public sealed class AreaTargetSelector : SkillTargetSelector
         if (area == null)
         {
             // Only shapes 1 to 3 exist; another leaves the cast without an area rather than failing on it.
-            GlobalValue.DebugError("skill " + m_skill.GetID() + ": no area of shape " + GetSkillData().TargetAIParam);
+            Log.Error("skill " + m_skill.GetID() + ": no area of shape " + GetSkillData().TargetAIParam);
             m_AOEInfo = null;
             return;
         }
