@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Engine.Diagnostics;
 
 namespace Game.Battle.Hero;
 
@@ -74,7 +75,7 @@ public sealed class MersenneTwister : FightEntity
         // for ever. Callers never pass one, so refusing it takes no draw any peer makes.
         if (upper < 0 || lower > upper)
         {
-            GlobalValue.DebugError($"NextInRange: empty range [{lower}, {upper}]");
+            Log.Error($"NextInRange: empty range [{lower}, {upper}]");
             return 0;
         }
 
