@@ -66,14 +66,7 @@ public sealed class LuaLordSideInfoTests : IDisposable
     public void A_script_reads_and_replaces_the_wall_positions_and_a_short_list_leaves_the_last_parts_in_place()
     {
         using var log = MemoryLogSink.Attach();
-        var wall = new CityWall();
-        m_battle.Defenders.AddWall(wall);
-        for (int i = 0; i < 4; i++)
-        {
-            var part = new WallPartLegion(m_battle.Manager, LegionTables.Row(LegionTables.WallRow), i, false, null);
-            part.SetPosition(50f, 0f, 50f);
-            wall.Walls.Add(part);
-        }
+        CityWall wall = m_battle.WallOfFourParts();
 
         Global("side", m_battle.Defenders);
         Assert.Equal(4L, m_lua.Eval("side.WallPos.Length"));

@@ -68,6 +68,21 @@ internal sealed class LegionTestBattle : IDisposable
         return legion;
     }
 
+    /// <summary>A city wall of the defenders with its four parts, each placed at (50, 0, 50).</summary>
+    public CityWall WallOfFourParts()
+    {
+        var wall = new CityWall();
+        Defenders.AddWall(wall);
+        for (int i = 0; i < 4; i++)
+        {
+            var part = new WallPartLegion(Manager, LegionTables.Row(LegionTables.WallRow), i, false, null);
+            part.SetPosition(50f, 0f, 50f);
+            wall.Walls.Add(part);
+        }
+
+        return wall;
+    }
+
     /// <summary>One battle step: the frame counter rises, then the attackers step, then the defenders.</summary>
     public void StepFrame()
     {

@@ -95,14 +95,7 @@ public sealed class LordSideInfoTests : IDisposable
     public void Wall_parts_beyond_a_shortened_position_list_keep_their_position()
     {
         using var log = MemoryLogSink.Attach();
-        var wall = new CityWall();
-        m_battle.Defenders.AddWall(wall);
-        for (int i = 0; i < 4; i++)
-        {
-            var part = new WallPartLegion(m_battle.Manager, LegionTables.Row(LegionTables.WallRow), i, false, null);
-            part.SetPosition(50f, 0f, 50f);
-            wall.Walls.Add(part);
-        }
+        CityWall wall = m_battle.WallOfFourParts();
 
         m_battle.Defenders.WallPos = [new(1f, 0f, 0f), new(2f, 0f, 0f)];
         m_battle.Defenders.ResetFormationPostion();
