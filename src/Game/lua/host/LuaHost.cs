@@ -82,6 +82,9 @@ public sealed class LuaHost : IDisposable
         set => _memory.Ceiling = value;
     }
 
+    /// <summary>Whether the running call has outlived its time budget; cheap enough to ask from a native loop.</summary>
+    internal bool IsCallOverdue => _budget.IsOverdue;
+
     /// <summary>The count hook's question from the running thread (see <see cref="LuaTimeBudget.OnHook"/>).</summary>
     internal bool OnBudgetHook(IntPtr thread) => _budget.OnHook(thread);
 

@@ -12,7 +12,8 @@ namespace Game.Lua;
 /// confined file utilities.
 /// Its <c>setmetatable</c> runs a script's finalizers under the time budget, and its <c>string.rep</c>,
 /// <c>table.move</c>, <c>table.insert</c> and <c>table.remove</c> keep C loops over empty copies or
-/// slots short enough for the budget's hook to reach between them.
+/// slots short enough for the budget's hook to reach between them. Its pattern functions
+/// (<see cref="LuaStringPatterns"/>) are ones the time budget stops.
 /// The sandbox also holds the time budget's hook function (see <see cref="LuaTimeBudget"/>): it asks the
 /// host whether the running call is overdue and raises a Lua error when it is. It runs through the debug
 /// library's own C hook, so that error unwinds only through Lua and C frames, never through .NET ones.
@@ -226,6 +227,8 @@ internal static class LuaSandbox
         {
             throw new InvalidOperationException($"Lua sandbox failed: {lua.ToString(-1, false)}");
         }
+
+        LuaStringPatterns.Open(lua);
     }
 
     /// <summary>
