@@ -136,6 +136,8 @@ public sealed class LuaPatternTests : IDisposable
     [InlineData("for _ in string.gmatch(('a'):rep(1e5), '.-.-b') do end")]
     [InlineData("string.gsub(('a'):rep(1e5), '.-.-b', 'x')")]
     [InlineData("string.find(('('):rep(1e5), '%b()%b()')")]
+    [InlineData("string.match(('a'):rep(1e5), ('a'):rep(1e5) .. 'b')")]
+    [InlineData("string.match(('a'):rep(2e4), '[' .. ('b'):rep(1e5) .. 'a]*c')")]
     [InlineData("while true do pcall(string.find, ('a'):rep(1e5), '.-.-b') end")]
     [InlineData("coroutine.wrap(function() string.find(('a'):rep(1e5), '.-.-b') end)()")]
     [InlineData("string.gsub('aa', 'a', function() return string.find(('a'):rep(1e5), '.-.-b') end)")]

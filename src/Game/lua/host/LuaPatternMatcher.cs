@@ -89,7 +89,6 @@ internal sealed unsafe class LuaPatternMatcher
             throw new LuaScriptError("pattern too complex");
         }
 
-        Step();
         s = MatchLoop(s, p);
         _depth++;
         return s;
@@ -104,6 +103,7 @@ internal sealed unsafe class LuaPatternMatcher
                 return s;
             }
 
+            Step();
             switch (_p[p])
             {
                 case (byte)'(':
@@ -204,6 +204,7 @@ internal sealed unsafe class LuaPatternMatcher
             return p;
         }
 
+        var start = p;
         if (P(p) == '^')
         {
             p++;
@@ -222,6 +223,7 @@ internal sealed unsafe class LuaPatternMatcher
             }
         }
         while (P(p) != ']');
+        Step((p - start) >> 4);
         return p + 1;
     }
 
@@ -246,6 +248,8 @@ internal sealed unsafe class LuaPatternMatcher
     /// <param name="ec">Its closing ']'.</param>
     private bool MatchBracketClass(byte c, int p, int ec)
     {
+        // A set is read for every byte it is tried on, and a script can make it as long as it likes.
+        Step((ec - p) >> 4);
         var sig = true;
         if (P(p + 1) == '^')
         {
