@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using CsCheck;
+using Engine.Diagnostics;
 using Game.Lua;
 
 namespace Game.Tests.Lua;
@@ -152,6 +153,7 @@ public sealed class LuaPatternTests : IDisposable
         Assert.InRange(clock.ElapsedMilliseconds, 0, 2000);
         Assert.Contains(LuaSandbox.OverdueMessage, t.Reported[0]);
         Assert.Contains("stack traceback", t.Reported[0]);
+        Assert.True(t.Log.Contains(LogLevel.Error, LuaSandbox.OverdueMessage));
         Assert.Equal(0, t.State.GetTop());
         t.Run("after = select(2, ('a'):rep(1000):gsub('a', 'b'))");
         Assert.Equal(1000L, t.Eval("after"));

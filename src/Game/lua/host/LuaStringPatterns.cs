@@ -20,8 +20,8 @@ internal static unsafe class LuaStringPatterns
           if first == rethrow then error((...), 0) end
           return first, ...
         end
-        string.find = function(...) return check(find(...)) end
-        string.match = function(...) return check(match(...)) end
+        string.find = function(s, p, init, plain) return check(find(s, p, init, plain)) end
+        string.match = function(s, p, init) return check(match(s, p, init)) end
         string.gsub = function(s, p, r, n) return check(gsub(s, p, r, n, index)) end
         string.gmatch = function(s, p, init)
           local src
