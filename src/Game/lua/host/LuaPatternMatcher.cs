@@ -36,8 +36,6 @@ internal sealed unsafe class LuaPatternMatcher
     /// <summary>Captures of the last successful match (or of the current attempt while it runs).</summary>
     public int Level { get; private set; }
 
-    public int SubjectLength => _sLength;
-
     /// <param name="host">The host whose time budget bounds the call; null when nothing bounds it.</param>
     public void Prepare(byte* subject, int subjectLength, byte* pattern, int patternLength, LuaHost? host)
     {
