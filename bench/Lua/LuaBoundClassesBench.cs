@@ -15,7 +15,6 @@ namespace Bench.Lua;
 public class LuaBoundClassesBench
 {
     private const int Calls = 10_000;
-    private const string Loop = "local n = ... for i = 1, n do {0} end";
 
     private LuaHost _host = null!;
     private int _listGet;
@@ -35,11 +34,11 @@ public class LuaBoundClassesBench
             row = GameDataManager.GetHeroDataByID(1)
             prop = Property.LuaGetProperty(0, 1, 1, 1, {}, {})
             """);
-        _listGet = LoadLoop("local _ = list:get(1)");
-        _messageWrite = LoadLoop("msg:Reset() msg:WriteInt(i)");
-        _rowField = LoadLoop("local _ = row.hP");
-        _propertyField = LoadLoop("local _ = prop.MaxHP");
-        _staticCall = LoadLoop("local _ = HeroIDFacadeHandle.GetHwPropertyID(10022)");
+        _listGet = LuaLoop.Load(_host.State, "local _ = list:get(1)");
+        _messageWrite = LuaLoop.Load(_host.State, "msg:Reset() msg:WriteInt(i)");
+        _rowField = LuaLoop.Load(_host.State, "local _ = row.hP");
+        _propertyField = LuaLoop.Load(_host.State, "local _ = prop.MaxHP");
+        _staticCall = LuaLoop.Load(_host.State, "local _ = HeroIDFacadeHandle.GetHwPropertyID(10022)");
     }
 
     [GlobalCleanup]
@@ -59,12 +58,6 @@ public class LuaBoundClassesBench
 
     [Benchmark(OperationsPerInvoke = Calls)]
     public void StaticConversion() => RunLoop(_staticCall);
-
-    private int LoadLoop(string body)
-    {
-        _host.State.LoadString(Loop.Replace("{0}", body, StringComparison.Ordinal), "=loop");
-        return _host.State.Ref(LuaRegistry.Index);
-    }
 
     private void RunLoop(int loop)
     {

@@ -17,7 +17,6 @@ namespace Bench.Lua;
 public class LuaCallNativeBench
 {
     private const int Calls = 10_000;
-    private const string Loop = "local n = ... for i = 1, n do {0} end";
 
     private static readonly LuaFunction s_bareSetActive = BareSetActive;
 
@@ -41,20 +40,20 @@ public class LuaCallNativeBench
         var handle = s_table.PushGameObject(new GameObject("target"));
 
         _host = LuaApi.CreateMainHost(null, null);
-        _hostLoop = LoadLoop(_host.State, $"LuaObjectUtils.SetActive({handle}, true)");
+        _hostLoop = LuaLoop.Load(_host.State, $"LuaObjectUtils.SetActive({handle}, true)");
 
         _bare = new KeraLua.Lua(openLibs: true);
         _bare.NewTable();
         _bare.PushCFunction(s_bareSetActive);
         _bare.SetField(-2, "SetActive");
         _bare.SetGlobal("Bare");
-        _bareLoop = LoadLoop(_bare, $"Bare.SetActive({handle}, true)");
-        _emptyLoop = LoadLoop(_bare, "local _ = i");
+        _bareLoop = LuaLoop.Load(_bare, $"Bare.SetActive({handle}, true)");
+        _emptyLoop = LuaLoop.Load(_bare, "local _ = i");
 
         _nlua = new NLuaState();
         _nlua["api"] = new ReflectedApi();
         _nluaLoop = (NLua.LuaFunction)_nlua.DoString(string.Format(
-            System.Globalization.CultureInfo.InvariantCulture, "return function(...) {0} end", Loop.Replace("{0}", $"api:SetActive({handle}, true)", StringComparison.Ordinal)))[0];
+            System.Globalization.CultureInfo.InvariantCulture, "return function(...) {0} end", LuaLoop.Text($"api:SetActive({handle}, true)")))[0];
     }
 
     [GlobalCleanup]
@@ -79,12 +78,6 @@ public class LuaCallNativeBench
     /// <summary>An empty Lua loop of the same length, to read the loop's own share of each figure.</summary>
     [Benchmark(OperationsPerInvoke = Calls)]
     public void EmptyLoop() => RunLoop(_bare, _emptyLoop);
-
-    private static int LoadLoop(KeraLua.Lua lua, string body)
-    {
-        lua.LoadString(Loop.Replace("{0}", body, StringComparison.Ordinal), "=loop");
-        return lua.Ref(LuaRegistry.Index);
-    }
 
     private static void RunLoop(KeraLua.Lua lua, int loop)
     {

@@ -16,7 +16,6 @@ namespace Bench.Lua;
 public class LuaPatternBench
 {
     private const int Calls = 10_000;
-    private const string Loop = "local n, s = ... for i = 1, n do {0} end";
     private const string Line = "  hp = 1250; atk = 310; name = guard_captain";
     private const string Find = "local a, b, k, v = s:find('(%a+)%s*=%s*(%d+)', 5)";
     private const string Gsub = "local r, c = s:gsub('%s*=%s*', '=')";
@@ -31,8 +30,8 @@ public class LuaPatternBench
     {
         _host = new LuaHost();
         _bare = new KeraLua.Lua(openLibs: true);
-        _hostLoops = (LoadLoop(_host.State, Find), LoadLoop(_host.State, Gsub));
-        _bareLoops = (LoadLoop(_bare, Find), LoadLoop(_bare, Gsub));
+        _hostLoops = (LuaLoop.Load(_host.State, Find, "n, s"), LuaLoop.Load(_host.State, Gsub, "n, s"));
+        _bareLoops = (LuaLoop.Load(_bare, Find, "n, s"), LuaLoop.Load(_bare, Gsub, "n, s"));
     }
 
     [GlobalCleanup]
@@ -57,12 +56,6 @@ public class LuaPatternBench
     [Benchmark(OperationsPerInvoke = Calls)]
     [BenchmarkCategory("gsub")]
     public void GsubSandbox() => RunLoop(_host.State, _hostLoops.Gsub);
-
-    private static int LoadLoop(KeraLua.Lua lua, string body)
-    {
-        lua.LoadString(Loop.Replace("{0}", body, StringComparison.Ordinal), "=loop");
-        return lua.Ref(LuaRegistry.Index);
-    }
 
     private static void RunLoop(KeraLua.Lua lua, int loop)
     {
