@@ -395,7 +395,7 @@ public abstract class SkillAction
             m_skill.Arrive();
         }
 
-        if (m_hasMove && m_isArrive && m_stageTime >= GetArriveEndTime())
+        if (m_isArrive && m_stageTime >= GetArriveEndTime())
         {
             m_stageTime -= GetArriveEndTime();
 
