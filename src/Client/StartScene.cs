@@ -44,21 +44,28 @@ public sealed class FirstScreenWatch : Behaviour
     /// <summary>Whether the run ends once the first screen has been drawn.</summary>
     public static bool QuitWhenShown { get; set; }
 
-    private int _framesShown;
+    private bool _shown;
 
     protected override void Update()
     {
-        if (_framesShown == 0 && GameObject.Find(ScreenName) is not { ActiveInHierarchy: true })
+        if (!_shown)
         {
-            return;
-        }
+            if (GameObject.Find(ScreenName) is not { ActiveInHierarchy: true })
+            {
+                return;
+            }
 
-        if (_framesShown++ == 0)
-        {
+            _shown = true;
             StartupLog.Step("first Lua screen");
+            if (!QuitWhenShown)
+            {
+                // Nothing left to watch: no scene search on the frames after this one.
+                Enabled = false;
+                return;
+            }
         }
 
-        if (!QuitWhenShown || GameObject.Find("status")?.GetComponent<Engine.UI.Text>() is not { } status || status.Value == SigningIn)
+        if (GameObject.Find("status")?.GetComponent<Engine.UI.Text>() is not { } status || status.Value == SigningIn)
         {
             return;
         }

@@ -13,9 +13,6 @@ public sealed class EventRecordManager
 
     public static EventRecordManager GetInstance() => s_instance ??= new EventRecordManager();
 
-    /// <summary>Whether <see cref="Init"/> ran; events sent before it are still written.</summary>
-    public bool IsInitialised => _initialised;
-
     /// <summary>Whether analytics collection is on (<see cref="SDKInterface.InitFirebase"/> turns it on).</summary>
     public bool CollectionEnabled { get; set; }
 

@@ -192,7 +192,7 @@ public sealed class AssetManager : SingletonComponent<AssetManager>
     public static Material? LoadMaterial(string assetName)
     {
         var bundleName = GetAssetbundleName(assetName);
-        var name = assetName[(assetName.LastIndexOf('/') + 1)..].ToLowerInvariant();
+        var name = WithoutFolders(assetName).ToLowerInvariant();
         var bundle = bundleName.Length == 0 ? null : Bundles.LoadAssetBundle(bundleName);
         if (bundle is null)
         {
