@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
 using Engine.Rendering;
 using Engine.Scenes;
 
@@ -91,7 +92,7 @@ public static class BackendScenes
 
         // The file's size is known only once the backend loads it, on the first draw.
         var path = Path.Combine(AssetFolder, "checker.png");
-        PngWriter.Write(path, 2, 2, [CheckerCorners[2].Colour, CheckerCorners[3].Colour, CheckerCorners[0].Colour, CheckerCorners[1].Colour]);
+        File.WriteAllBytes(path, PngEncoder.Encode(Checker()));
         var file = Texture2D.FromFile(path);
         file.FilterMode = FilterMode.Point;
         var fileSprite = new GameObject("File Sprite");
