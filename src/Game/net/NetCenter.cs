@@ -211,10 +211,7 @@ public sealed class NetCenter : Singleton<NetCenter>
         SocketWrapper? handedTo;
         lock (obj)
         {
-            if (state != prestate)
-            {
-                prestate = state;
-            }
+            prestate = state;
 
             handedTo = Flush();
             _receivedLog.Take();
