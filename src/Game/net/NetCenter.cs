@@ -345,7 +345,7 @@ public sealed class NetCenter : Singleton<NetCenter>
         {
             if (IsCurrent(from))
             {
-                ChangeState(SOCKETSTATE.SOCKETCONNECTED);
+                socketWrapperConnected();
             }
         }
     }
@@ -356,7 +356,7 @@ public sealed class NetCenter : Singleton<NetCenter>
         {
             if (IsCurrent(from))
             {
-                ChangeState(SOCKETSTATE.SOCKETDISCONNECTED);
+                socketWrapperDisconnected();
             }
         }
     }
