@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Game.App;
 using Game.Battle.Hero;
 using Game.Battle.Legion;
+using Game.Tests.Battle.Legion;
 
 namespace Bench.Battle;
 
@@ -210,18 +211,7 @@ public class LegionStepBench
         public void SelectTargets()
         {
             m_targets.Clear();
-            LegionUnit? nearest = null;
-            float best = float.MaxValue;
-            foreach (LegionUnit enemy in caster.GetManager()!.GetLordSceneManager().GetSideInfo(!caster.IsAttacker()).GetAliveFormationList(m_alive))
-            {
-                float d = Vector3.Distance(caster.GetGroundPosition(), enemy.GetGroundPosition());
-                if (d < best)
-                {
-                    best = d;
-                    nearest = enemy;
-                }
-            }
-
+            LegionUnit? nearest = NearestEnemy.Of(caster, m_alive);
             if (nearest != null)
             {
                 m_targets.Add(nearest);

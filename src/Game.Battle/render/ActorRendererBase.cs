@@ -60,7 +60,6 @@ public abstract class ActorRendererBase
     /// <summary>Adds the change to the view's target scale; the time is not used.</summary>
     public abstract void SetTargetScale(float change, float time);
 
-    /// <summary>The clip that plays a state.</summary>
     /// <summary>Spawns effect <paramref name="effectId"/> mounted at a point of this view; the stand-in views spawn none.</summary>
     public virtual SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => null;
 
@@ -79,6 +78,7 @@ public abstract class ActorRendererBase
     {
     }
 
+    /// <summary>The clip that plays a state.</summary>
     public static string GetActionName(ActorAction state) => state.ToString();
 
     /// <summary>The suffix of a move clip name by move phase; the clips of the stand-in views carry none.</summary>

@@ -61,7 +61,7 @@ public partial class LordCalculater
             return target.GetProperty().DEF;
         }
 
-        CityWall? wall = target.GetManager()?.GetLordSceneManager().GetSideInfo(false).GetWall();
+        CityWall? wall = target.GetManager()?.GetLordSceneManager().GetCityWall();
         if (wall == null)
         {
             Log.Error("wall part " + target.ServerID + " has no city wall: its own DEF defends it");

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Battle.Hero;
 using Game.Battle.Legion;
 
@@ -65,19 +64,7 @@ internal sealed class ScriptedSkills(float range, float cooldown) : ILegionConta
                 return;
             }
 
-            LordSideInfo enemies = caster.GetManager()!.GetLordSceneManager().GetSideInfo(!caster.IsAttacker());
-            LegionUnit? nearest = null;
-            float best = float.MaxValue;
-            foreach (LegionUnit enemy in enemies.GetAliveFormationList(m_alive))
-            {
-                float d = Vector3.Distance(caster.GetGroundPosition(), enemy.GetGroundPosition());
-                if (d < best)
-                {
-                    best = d;
-                    nearest = enemy;
-                }
-            }
-
+            LegionUnit? nearest = NearestEnemy.Of(caster, m_alive);
             if (nearest != null)
             {
                 m_targets.Add(nearest);

@@ -95,14 +95,22 @@ public abstract partial class FightActor
             return;
         }
 
+        // Runs every frame of the aim, so the sides are walked in place rather than joined into a new list.
         FightSceneManager scene = _manager!.GetFightSceneManager();
-        List<FightActor> group = (ESkillCamp)skill.GetSkillData().TargetType switch
+        switch ((ESkillCamp)skill.GetSkillData().TargetType)
         {
-            ESkillCamp.Both => scene.GetAttackerTeam().GetActorList().Concat(scene.GetDefenderTeam().GetActorList()).ToList(),
-            ESkillCamp.Friend => scene.GetSideInfo(m_isAttacker).GetActorList(),
-            _ => scene.GetSideInfo(!m_isAttacker).GetActorList(),
-        };
-        ShowContainment(group.Where(a => a != this && !a.IsDead()), area);
+            case ESkillCamp.Both:
+                ShowOthersContainment(scene.GetAttackerTeam().GetActorList(), area);
+                ShowOthersContainment(scene.GetDefenderTeam().GetActorList(), area);
+                break;
+            case ESkillCamp.Friend:
+                ShowOthersContainment(scene.GetSideInfo(m_isAttacker).GetActorList(), area);
+                break;
+            default:
+                ShowOthersContainment(scene.GetSideInfo(!m_isAttacker).GetActorList(), area);
+                break;
+        }
+
         _directInfo = area;
         skill.GetAreaAlertController()?.SetAreaInfo(area);
         skill.GetAreaAlertController()?.UpdateAlert();
@@ -171,18 +179,35 @@ public abstract partial class FightActor
         return distance > length ? from + (line / distance * length) : aim;
     }
 
-    private static void ShowContainment(IEnumerable<FightActor> actors, ActorDirectInfo area)
+    private static void ShowContainment(List<FightActor> actors, ActorDirectInfo area)
     {
-        foreach (FightActor actor in actors)
+        for (int i = 0; i < actors.Count; i++)
         {
-            if (area.Contains(actor.GetPosition()))
+            ShowContainment(actors[i], area);
+        }
+    }
+
+    /// <summary>As <see cref="ShowContainment(List{FightActor}, ActorDirectInfo)"/>, passing over this actor and the dead.</summary>
+    private void ShowOthersContainment(List<FightActor> actors, ActorDirectInfo area)
+    {
+        for (int i = 0; i < actors.Count; i++)
+        {
+            if (actors[i] != this && !actors[i].IsDead())
             {
-                actor.GetController().RestoreOriginalColor();
+                ShowContainment(actors[i], area);
             }
-            else
-            {
-                actor.GetController().Darken();
-            }
+        }
+    }
+
+    private static void ShowContainment(FightActor actor, ActorDirectInfo area)
+    {
+        if (area.Contains(actor.GetPosition()))
+        {
+            actor.GetController().RestoreOriginalColor();
+        }
+        else
+        {
+            actor.GetController().Darken();
         }
     }
 }

@@ -44,7 +44,7 @@ public abstract partial class FightActor
             int effectId = row.HitEffect[i];
             int position = ValueAt(row.HitEffectPos, i);
             (Vector3 rotation, bool useRotation) = HitEffectRotation(caster, ValueAt(row.HitEffectRotateType, i), ValueAt(row.HitEffectRotateValue, i));
-            float delay = row.HitEffectDelay != null && i < row.HitEffectDelay.Length ? row.HitEffectDelay[i] / 1000f : 0f;
+            float delay = DelaySeconds(row.HitEffectDelay, i);
             m_effectDelay.Add(new DelayedAction(delay, () => AddEffect(effectId, position, rotation, useRotation)));
         }
     }
@@ -81,7 +81,7 @@ public abstract partial class FightActor
         {
             int effectId = effects[i];
             int position = ValueAt(positions, i);
-            float delay = delays != null && i < delays.Length ? delays[i] / 1000f : 0f;
+            float delay = DelaySeconds(delays, i);
             m_effectDelay.Add(new DelayedAction(delay, () => PlayDeadEffect(effectId, position)));
         }
     }
@@ -159,6 +159,9 @@ public abstract partial class FightActor
     private static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 0f ? Vector3.Normalize(v) : Vector3.Zero;
 
     private static int ValueAt(int[]? values, int i) => values != null && i < values.Length ? values[i] : 0;
+
+    /// <summary>The i-th delay, given in milliseconds, in seconds; 0 past the end.</summary>
+    private static float DelaySeconds(float[]? delays, int i) => delays != null && i < delays.Length ? delays[i] / 1000f : 0f;
 
     private static ActorMountPoint MountPointOf(int effectPosition) => (EEffectPos)effectPosition switch
     {

@@ -206,11 +206,21 @@ public abstract class SkillAction
     {
         if (CanBreak())
         {
-            Interrupt(false);
+            Break(false);
         }
     }
 
-    public void Break(bool silent) => Interrupt(silent);
+    /// <summary>Interrupts a running cast, then finishes it with the silent flag.</summary>
+    public void Break(bool silent)
+    {
+        if (m_state != ESkillUseState.Using)
+        {
+            return;
+        }
+
+        InterruptSteps();
+        Finish(silent);
+    }
 
     /// <summary>Aborts a running cast: as an interrupt, but the caster is told it ended rather than finished.</summary>
     public void Stop()
@@ -258,17 +268,6 @@ public abstract class SkillAction
         caster.SetDirectInfo(null);
         m_skill.SetAOEInfo(null);
         m_effectContainer.ReleaseEffects();
-    }
-
-    private void Interrupt(bool silent)
-    {
-        if (m_state != ESkillUseState.Using)
-        {
-            return;
-        }
-
-        InterruptSteps();
-        Finish(silent);
     }
 
     private void InterruptSteps()
@@ -395,7 +394,7 @@ public abstract class SkillAction
             m_skill.Arrive();
         }
 
-        if (m_hasMove && m_isArrive && m_stageTime >= GetArriveEndTime())
+        if (m_isArrive && m_stageTime >= GetArriveEndTime())
         {
             m_stageTime -= GetArriveEndTime();
 

@@ -135,7 +135,7 @@ public static class TargetFinder
     {
         resultD.Clear();
         tempListD.Clear();
-        Vector3Distance origin = new(caster);
+        ActorController origin = caster.GetController();
         int passes = candidates.Count;
         for (int pass = 0; pass < passes; pass++)
         {
@@ -149,7 +149,7 @@ public static class TargetFinder
                     continue;
                 }
 
-                float distance = origin.To(actor);
+                float distance = origin.DistanceTo(actor);
                 if (best < 0 || distance < bestDistance
                     || (distance == bestDistance && actor.GetConfigData().GetSequence() < candidates[best].GetConfigData().GetSequence()))
                 {
@@ -346,13 +346,13 @@ public static class TargetFinder
     /// </summary>
     private static void PickNearest(List<FightActor> result, FightActor caster, List<FightActor> candidates, int n)
     {
-        var closure = new Vector3Distance(caster);
+        ActorController origin = caster.GetController();
         for (int i = 1; i < candidates.Count; i++)
         {
             FightActor moving = candidates[i];
-            float distance = closure.To(moving);
+            float distance = origin.DistanceTo(moving);
             int j = i - 1;
-            while (j >= 0 && closure.To(candidates[j]) > distance)
+            while (j >= 0 && origin.DistanceTo(candidates[j]) > distance)
             {
                 candidates[j + 1] = candidates[j];
                 j--;
@@ -411,15 +411,5 @@ public static class TargetFinder
                 result.Add(lowest);
             }
         }
-    }
-
-    /// <summary>Distance from an actor to the caster's position, the comparison the distance choices sort by.</summary>
-    private readonly struct Vector3Distance
-    {
-        private readonly ActorController castActor;
-
-        public Vector3Distance(FightActor caster) => castActor = caster.GetController();
-
-        public float To(FightActor actor) => castActor.DistanceTo(actor);
     }
 }
