@@ -211,10 +211,7 @@ public sealed class NetCenter : Singleton<NetCenter>
         SocketWrapper? handedTo;
         lock (obj)
         {
-            if (state != prestate)
-            {
-                prestate = state;
-            }
+            prestate = state;
 
             handedTo = Flush();
             _receivedLog.Take();
@@ -348,7 +345,7 @@ public sealed class NetCenter : Singleton<NetCenter>
         {
             if (IsCurrent(from))
             {
-                ChangeState(SOCKETSTATE.SOCKETCONNECTED);
+                socketWrapperConnected();
             }
         }
     }
@@ -359,7 +356,7 @@ public sealed class NetCenter : Singleton<NetCenter>
         {
             if (IsCurrent(from))
             {
-                ChangeState(SOCKETSTATE.SOCKETDISCONNECTED);
+                socketWrapperDisconnected();
             }
         }
     }

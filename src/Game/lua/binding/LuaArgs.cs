@@ -10,21 +10,38 @@ namespace Game.Lua;
 internal static class LuaArgs
 {
     /// <summary>An integer argument (a float is truncated toward zero); <paramref name="fallback"/> when not a number.</summary>
-    public static int ArgInt(this LuaState lua, int index, int fallback = 0)
+    public static int ArgInt(this LuaState lua, int index, int fallback = 0) =>
+        lua.TryArgInt(index, out var value) ? value : fallback;
+
+    /// <summary>Whether the argument is a number that is a 32-bit integer, or a float whose truncation toward zero is one.</summary>
+    public static bool TryArgInt(this LuaState lua, int index, out int value)
     {
+        value = 0;
         if (lua.Type(index) != LuaType.Number)
         {
-            return fallback;
+            return false;
         }
 
         if (lua.IsInteger(index))
         {
-            var value = lua.ToInteger(index);
-            return value is >= int.MinValue and <= int.MaxValue ? (int)value : fallback;
+            var integer = lua.ToInteger(index);
+            if (integer is < int.MinValue or > int.MaxValue)
+            {
+                return false;
+            }
+
+            value = (int)integer;
+            return true;
         }
 
         var number = Math.Truncate(lua.ToNumber(index));
-        return number is >= int.MinValue and <= int.MaxValue ? (int)number : fallback;
+        if (number is not (>= int.MinValue and <= int.MaxValue))
+        {
+            return false;
+        }
+
+        value = (int)number;
+        return true;
     }
 
     /// <summary>The longest Lua list the native side reads.</summary>

@@ -43,11 +43,7 @@ internal static class ResourceArgs
 
     private static void ForEachItem(LuaState lua, int index, Action read)
     {
-        if (lua.Type(index) != LuaType.Table)
-        {
-            return;
-        }
-
+        // A non-table reads as an empty list.
         var count = lua.ListLength(index);
         for (var i = 1; i <= count; i++)
         {

@@ -114,21 +114,7 @@ internal static class UserDefaultWrap
 
     private static bool Any(LuaState lua, int index) => true;
 
-    /// <summary>A number that is a 32-bit integer, or a finite float whose truncation is one.</summary>
-    private static bool IsInt32(LuaState lua, int index)
-    {
-        if (lua.Type(index) != KeraLua.LuaType.Number)
-        {
-            return false;
-        }
-
-        if (lua.IsInteger(index))
-        {
-            return lua.ToInteger(index) is >= int.MinValue and <= int.MaxValue;
-        }
-
-        return Math.Truncate(lua.ToNumber(index)) is >= int.MinValue and <= int.MaxValue;
-    }
+    private static bool IsInt32(LuaState lua, int index) => lua.TryArgInt(index, out _);
 
     private static bool IsUtf8Text(LuaState lua, int index) => lua.Type(index) switch
     {

@@ -53,30 +53,8 @@ public sealed class HttpClientManager : SingletonComponent<HttpClientManager>
     }
 
     /// <summary>The GET of the scripts: without a success function a success reaches the failure function as "content null".</summary>
-    public void LuaHttpGetDataRequest(string url, Action<string>? success, Action<string>? failure)
-    {
-        if (!CanReach(url))
-        {
-            failure?.Invoke(Unreachable);
-            return;
-        }
-
-        Run(WebRequest.Get(url), request =>
-        {
-            if (request.Error.Length > 0)
-            {
-                failure?.Invoke(request.Error);
-            }
-            else if (success is not null)
-            {
-                success(Text(request));
-            }
-            else
-            {
-                failure?.Invoke(ContentNull);
-            }
-        });
-    }
+    public void LuaHttpGetDataRequest(string url, Action<string>? success, Action<string>? failure) =>
+        HttpGetDataRequest(url, success ?? (_ => failure?.Invoke(ContentNull)), failure);
 
     /// <summary>POST of the text's UTF-8 bytes; results as the scripts' GET, but a missing success function only skips the call.</summary>
     public void PostData(string url, string body, Action<string>? success, Action<string>? failure)
