@@ -43,6 +43,12 @@ public static class LuaApi
         EngineObjectWrap.BehaviourBinding,
         EngineObjectWrap.ArrayBinding,
         EngineObjectWrap.StringListBinding,
+        PlatformWraps.Facade,
+        PlatformWraps.DefaultVariant,
+        PlatformWraps.Recorder,
+        PlatformWraps.Attribution,
+        PlatformWraps.Analytics,
+        PlatformWraps.Huawei,
         .. EngineObjectWrap.ComponentTypes,
     ];
 
