@@ -44,9 +44,7 @@ public sealed class PlatformMessages : Behaviour
 
     private static void Send(string method)
     {
-        if (EventRecordManager.IsCreate)
-        {
-            GameObject.SendMessage(nameof(EventRecordManager), method, string.Empty);
-        }
+        // Before the recorder exists (and after it is gone) there is nobody to tell.
+        GameObject.Find(nameof(EventRecordManager))?.SendMessage(method, string.Empty);
     }
 }
