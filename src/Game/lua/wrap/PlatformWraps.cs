@@ -15,6 +15,12 @@ internal static class PlatformWraps
 
     public static readonly LuaTypeBinding DefaultVariant = LuaTypeBinding.Register(BuildFacade(typeof(SDKInterfaceDefault), nameof(SDKInterfaceDefault)));
 
+    public static readonly LuaTypeBinding IosVariant = LuaTypeBinding.Register(BuildIos());
+
+    public static readonly LuaTypeBinding AndroidVariant = LuaTypeBinding.Register(BuildAndroid(typeof(SDKInterfaceAndroid), nameof(SDKInterfaceAndroid)));
+
+    public static readonly LuaTypeBinding GoogleVariant = LuaTypeBinding.Register(BuildGoogle());
+
     public static readonly LuaTypeBinding Recorder = LuaTypeBinding.Register(BuildRecorder());
 
     public static readonly LuaTypeBinding Attribution = LuaTypeBinding.Register(BuildAttribution());
@@ -198,6 +204,67 @@ internal static class PlatformWraps
         return b;
     }
 
+    private static LuaTypeBinding BuildIos()
+    {
+        var b = BuildFacade(typeof(SDKInterfaceIOS), nameof(SDKInterfaceIOS));
+        Variant<SDKInterfaceIOS>(b, "ShowLeaderBoard", (s, _, _) => s.ShowLeaderBoard());
+        Variant<SDKInterfaceIOS>(b, "ReportScore", (s, lua, a) => s.ReportScore(lua.ArgString(a), lua.ArgLong(a + 1)));
+        Variant<SDKInterfaceIOS>(b, "ShowAchievements", (s, _, _) => s.ShowAchievements());
+        Variant<SDKInterfaceIOS>(b, "ReportProgress", (s, lua, a) => s.ReportProgress(lua.ArgString(a), lua.ArgDouble(a + 1)));
+        Variant<SDKInterfaceIOS>(b, "HandleLoadFriends", (s, _, _) => s.HandleLoadFriends());
+        Variant<SDKInterfaceIOS>(b, "HandleLoadAchievements", (s, _, _) => s.HandleLoadAchievements());
+        return b;
+    }
+
+    private static LuaTypeBinding BuildAndroid(Type type, string name)
+    {
+        var b = BuildFacade(type, name);
+        b.Method("SDKCall", lua =>
+        {
+            var self = Self(lua, out var a);
+            if (self is not SDKInterfaceAndroid android || lua.ArgString(a) is not { } method)
+            {
+                return lua.Return((object?)null);
+            }
+
+            var args = new List<object?>();
+            for (var i = a + 1; i <= lua.GetTop(); i++)
+            {
+                args.Add(lua.Type(i) switch
+                {
+                    LuaType.Number when lua.IsInteger(i) => (int)lua.ToInteger(i),
+                    LuaType.Number => lua.ToNumber(i),
+                    LuaType.Boolean => lua.ToBoolean(i),
+                    LuaType.String => lua.ToString(i),
+                    _ => null,
+                });
+            }
+
+            return lua.Return(android.SDKCall(method, [.. args]));
+        });
+        return b;
+    }
+
+    private static LuaTypeBinding BuildGoogle()
+    {
+        var b = BuildAndroid(typeof(SDKInterfaceGoogle), nameof(SDKInterfaceGoogle));
+        Variant<SDKInterfaceGoogle>(b, "CheckGPGS", (s, _, _) => s.CheckGPGS());
+        return b;
+    }
+
+    /// <summary>An operation of one variant only; nothing when the running facade is another.</summary>
+    private static void Variant<T>(LuaTypeBinding b, string name, Action<T, LuaState, int> body)
+        where T : SDKInterface =>
+        b.Method(name, lua =>
+        {
+            if (Self(lua, out var first) is T self)
+            {
+                body(self, lua, first);
+            }
+
+            return 0;
+        });
+
     private static SDKInterface Self(LuaState lua, out int first)
     {
         first = lua.FirstArg<SDKInterface>();
@@ -285,13 +352,13 @@ internal static class PlatformWraps
     private static LuaTypeBinding BuildAnalytics()
     {
         var b = new LuaTypeBinding(typeof(BraskBridge), nameof(BraskBridge));
-        b.Method("BraskEventTrace", lua => Traced(lua, () => BraskBridge.BraskEventTrace(lua.ArgString(1), lua.ArgString(2), ReadPairs(lua, 3))));
-        b.Method("BraskRevenueTrace", lua => Traced(lua, () => BraskBridge.BraskRevenueTrace(lua.ArgDouble(1), lua.ArgString(2), ReadPairs(lua, 3))));
+        b.Methods.Add(new LuaNativeFunction("BraskEventTrace", lua => Traced(() => BraskBridge.BraskEventTrace(lua.ArgString(1), lua.ArgString(2), ReadPairs(lua, 3))), raises: true));
+        b.Methods.Add(new LuaNativeFunction("BraskRevenueTrace", lua => Traced(() => BraskBridge.BraskRevenueTrace(lua.ArgDouble(1), lua.ArgString(2), ReadPairs(lua, 3))), raises: true));
         return b;
     }
 
     /// <summary>A missing level or a price that does not parse reaches the calling script as its error.</summary>
-    private static int Traced(LuaState lua, Action trace)
+    private static int Traced(Action trace)
     {
         try
         {
@@ -300,8 +367,7 @@ internal static class PlatformWraps
         }
         catch (Exception e) when (e is FormatException or InvalidOperationException or KeyNotFoundException or OverflowException)
         {
-            lua.PushString(e.Message);
-            return lua.Error();
+            throw new LuaScriptError(e.Message);
         }
     }
 
