@@ -117,6 +117,34 @@ public sealed class FacadeTests : IDisposable
         Assert.Equal(["bound"], second);
     }
 
+    [Fact]
+    public void A_retry_asks_for_the_ids_of_its_own_request_after_a_newer_one_changed_them()
+    {
+        Facade.platformId = "first";
+        Facade.LoginUDID(null);
+        Facade.RequestBindID(null, SDKInterface.LoginType_Facebook, "100001", "second");
+
+        _rig.Http.Requests[0].Done(string.Empty, 1);
+        _rig.Shell.RunNext();
+
+        Assert.Equal(("first", ""), (_rig.Http.Query(2)["platformid"], _rig.Http.Query(2)["plattype"]));
+    }
+
+    [Fact]
+    public void A_social_sign_in_hands_the_id_and_the_address_or_name_or_two_spaces_and_a_cancelled_one_calls_nothing()
+    {
+        var answers = new List<string>();
+        Facade.RequestFacebookID(answers.Add);
+        Assert.Empty(answers);
+
+        PlatformBridges.Social = new ScriptedSocial(new() { ["id"] = "42", ["name"] = "Ann" });
+        Facade.RequestFacebookID(answers.Add);
+        PlatformBridges.Social = new ScriptedSocial(new() { ["id"] = "43" });
+        Facade.RequestFacebookID(answers.Add);
+
+        Assert.Equal(["42|Ann", "43|  "], answers);
+    }
+
     [Theory]
     [InlineData("127.0.0.1:8080", "http://127.0.0.1:8080/")]
     [InlineData("localhost", "http://localhost/")]
@@ -193,5 +221,34 @@ public sealed class FacadeTests : IDisposable
         Assert.Equal("1", Facade.GetUserId("p9"));
         Facade.platformId = "p9";
         Assert.Equal("2", Facade.GetUserId("p9"));
+    }
+
+    private sealed class ScriptedSocial(Dictionary<string, string> me) : ISocialLogin
+    {
+        public bool IsInitialized { get; private set; }
+
+        public bool IsLoggedIn => true;
+
+        public void Init(Action done)
+        {
+            IsInitialized = true;
+            done();
+        }
+
+        public void LogIn(IReadOnlyList<string> permissions, Action<string> done)
+        {
+            Assert.Equal(["public_profile", "email"], permissions);
+            done("{\"user_id\":\"" + me["id"] + "\"}");
+        }
+
+        public void LogOut()
+        {
+        }
+
+        public void Get(string path, Action<string?, IReadOnlyDictionary<string, string>?> done)
+        {
+            Assert.Equal("/me?fields=id,name,email", path);
+            done(null, me);
+        }
     }
 }
