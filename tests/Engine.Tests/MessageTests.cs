@@ -37,4 +37,54 @@ public sealed class MessageTests : HostTest
 
         Assert.False(GameObject.SendMessage(objectName, method, "x"));
     }
+
+    [Fact]
+    public void A_change_of_the_window_focus_is_told_to_behaviours_once_before_the_next_frame()
+    {
+        Host.Dispose();
+        var backend = new FocusBackend();
+        using var host = EngineHost.Create(backend, new EngineHostOptions { PreferencesFile = TempPaths.PreferencesFile() });
+        var seen = new GameObject("watch").AddComponent<FocusWatch>();
+
+        host.Step();
+        backend.HasFocus = false;
+        host.Step();
+        host.Step();
+        backend.HasFocus = true;
+        host.Step();
+
+        Assert.Equal([false, true], seen.Changes);
+    }
+
+    public sealed class FocusWatch : Behaviour
+    {
+        public List<bool> Changes { get; } = [];
+
+        protected override void OnApplicationFocus(bool focused) => Changes.Add(focused);
+    }
+
+    private sealed class FocusBackend : Platform.IPlatformBackend
+    {
+        private readonly Headless.HeadlessBackend _inner = new();
+
+        public string Name => "focus";
+
+        public Platform.IClock Clock => _inner.Clock;
+
+        public Platform.IInputSource Input => _inner.Input;
+
+        public Platform.IScreenSurface Screen => _inner.Screen;
+
+        public Platform.IRenderer Renderer => _inner.Renderer;
+
+        public bool QuitRequested => false;
+
+        public bool HasFocus { get; set; } = true;
+
+        public void SetTargetFrameRate(int framesPerSecond)
+        {
+        }
+
+        public void Dispose() => _inner.Dispose();
+    }
 }
