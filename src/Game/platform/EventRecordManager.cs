@@ -20,8 +20,6 @@ public sealed class EventRecordManager : SingletonComponent<EventRecordManager>
 
     public EventParamTable? LastTable { get; private set; }
 
-    public IReadOnlyList<EventRecordChannel> Recorders => m_eventRecorderList;
-
     public static EventRecordManager GetInstance() => Instance;
 
     /// <summary>Registers a recorder a build adds to the two of <see cref="Init"/>.</summary>

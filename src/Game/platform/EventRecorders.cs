@@ -49,11 +49,9 @@ public sealed class LuaEventRecorder : EventRecordChannel
         });
 }
 
-/// <summary>The phone's data-log library: flows and custom events as calls of its methods, none while the library is missing.</summary>
+/// <summary>The phone's data-log library (its manager class's instance): flows and custom events as calls of its methods, none while the library is missing.</summary>
 public sealed class DLogEventRecorder : EventRecordChannel
 {
-    public const string LibraryClass = "com.main.support.DLogManager";
-
     public IJavaObject? Library { get; private set; }
 
     public override void Init()
