@@ -11,38 +11,48 @@ public abstract class BuffListener : FightEntity, IEventReceiver
 {
     public FightBuff m_buff = null!;
     public BuffConfigRow m_buffData = null!;
+
+    /// <summary>Seconds of cooldown left; 0 or less means ready.</summary>
     public float m_cdTime;
     public int m_triggerCount;
 
+    /// <summary>Made without a battle: the buff binds it to its own when it installs it.</summary>
     protected BuffListener()
         : base(null)
     {
     }
 
-    /// <summary>The battle's hub, or none for a listener bound to no battle.</summary>
-    protected EventManager? Hub => FightManager.GetInstance(this)?.GetFightEventManager();
-
-    public virtual void Begin(FightBuff buff)
+    /// <summary>Lays every trigger buff of the row, in order, from the holder on the row's receivers.</summary>
+    public virtual void AddOtherBuff()
     {
-        m_buff = buff;
-        m_buffData = buff.GetBuffData();
-        m_cdTime = 0f;
-        m_triggerCount = 0;
+        List<FightActor> targets = GetTriggerTargets();
+        int[]? ids = m_buffData.TriggerBuff;
+        if (ids == null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < ids.Length; i++)
+        {
+            BuffConfigRow? row = GameDataManager.GetInstance().GetBuffDataByID(ids[i]);
+            ActorBuffContainer.AddBuffByTarget(row, m_buff.GetCaster(), m_buff.GetTargetActor(), targets, m_buff.GetSkillLevel(), m_buff.GetSkillMaxLevel());
+        }
     }
+
+    public virtual void BuffTakeEffect() => m_buff.TakeEffect();
+
+    /// <summary>Finishes the buff but leaves it listed: the container finishes it again when it removes it.</summary>
+    public virtual void EndBuff() => m_buff.End();
+
+    /// <summary>The buff and its row, a ready cooldown and no triggers yet; kinds then read their parameters and register.</summary>
+    public virtual void Begin(FightBuff buff) => Bind(buff);
 
     public virtual void End()
     {
     }
 
-    /// <summary>Signs the kind up for its events on the hub; nothing in the base.</summary>
-    public virtual void Register()
-    {
-    }
-
-    /// <summary>Undoes <see cref="Register"/>; unregistering what never registered is harmless on the hub.</summary>
-    public virtual void Unregister()
-    {
-    }
+    /// <summary>The listen targets handed to the trigger buffs; none in the base.</summary>
+    public virtual List<FightActor> GetTriggerTargets() => new();
 
     public virtual void OnEvent(GameEvent e)
     {
@@ -57,7 +67,10 @@ public abstract class BuffListener : FightEntity, IEventReceiver
         }
     }
 
-    /// <summary>Fires unless cooling down; at the trigger limit the holder's container removes the buff at once.</summary>
+    /// <summary>
+    /// Fires unless cooling down: counts, acts, starts the cooldown, and at the trigger limit has the holder's
+    /// container remove the buff at once (an EndBuff action has then finished it already: it finishes twice).
+    /// </summary>
     public void Trigger()
     {
         if (m_cdTime > 0f)
@@ -86,28 +99,22 @@ public abstract class BuffListener : FightEntity, IEventReceiver
         }
     }
 
-    /// <summary>Lays every trigger buff of the row, in order, from the holder on the row's receivers.</summary>
-    public virtual void AddOtherBuff()
+    /// <summary>What every begin does first; the kind that skips its direct base's begin calls it alone.</summary>
+    protected void Bind(FightBuff buff)
     {
-        List<FightActor> targets = GetTriggerTargets();
-        int[]? ids = m_buffData.TriggerBuff;
-        if (ids == null)
-        {
-            return;
-        }
-
-        for (int i = 0; i < ids.Length; i++)
-        {
-            BuffConfigRow? row = GameDataManager.GetInstance().GetBuffDataByID(ids[i]);
-            ActorBuffContainer.AddBuffByTarget(row, m_buff.GetCaster(), m_buff.GetTargetActor(), targets, m_buff.GetSkillLevel(), m_buff.GetSkillMaxLevel());
-        }
+        m_buff = buff;
+        m_buffData = buff.GetBuffData();
+        m_cdTime = 0f;
+        m_triggerCount = 0;
     }
 
-    public virtual void BuffTakeEffect() => m_buff.TakeEffect();
+    protected FightActor Holder() => m_buff.GetTargetActor();
 
-    /// <summary>Finishes the buff but leaves it listed: the container finishes it again when it removes it.</summary>
-    public virtual void EndBuff() => m_buff.End();
+    protected FightActor Caster() => m_buff.GetCaster();
 
-    /// <summary>The listen targets handed to the trigger buffs; none in the base.</summary>
-    public virtual List<FightActor> GetTriggerTargets() => new();
+    /// <summary>Registers on the battle's hub; a listener bound to no battle hears nothing.</summary>
+    protected void Listen(int eventId) => FightManager.GetInstance(this)?.GetFightEventManager().RegisterEventReceiver(this, eventId);
+
+    /// <summary>Drops the registration; one that was never made is a no-op on the hub.</summary>
+    protected void StopListening(int eventId) => FightManager.GetInstance(this)?.GetFightEventManager().UnRegisterEventReceiver(this, eventId);
 }
