@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.App;
 using Game.Battle.Hero;
 
@@ -306,6 +307,35 @@ public class BuffListenerTests : BattleTestBase
         Assert.Equal(0, listener.m_triggerCount);
     }
 
+    [Fact]
+    public void AListenerThatSetsItselfOffIsCutInsteadOfRecursingUntilTheStackOverflows()
+    {
+        ListenerBench bench = m_bench;
+        HeroActor holder = bench.Hero(true);
+        HeroActor other = bench.Hero(true);
+
+        // Watches the marker and lays it again: every renewal of the marker is another firing.
+        BuffListener listener = ListenerBench.Lay(bench.Row((float)EBuffMonitorType.BuffEnabled, r => r.MonitorParam1 = ListenerBench.MarkerId), holder);
+        var log = new LogRecorder();
+        Log.AddSink(log);
+        try
+        {
+            other.AddBuff(GameDataManager.GetInstance().GetBuffDataByID(ListenerBench.MarkerId)!, other, 1, 1);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+
+        Assert.Equal(BuffListener.MaxNesting, listener.m_triggerCount);
+        Assert.Equal(BuffListener.MaxNesting + 1, ListenerBench.Offers(other));
+        Assert.Single(log.Errors, m => m.Contains("buff " + listener.m_buffData.ID + ":", StringComparison.Ordinal));
+
+        // Once unwound it fires again as before.
+        other.AddBuff(GameDataManager.GetInstance().GetBuffDataByID(ListenerBench.MarkerId)!, other, 1, 1);
+        Assert.Equal(2 * BuffListener.MaxNesting, listener.m_triggerCount);
+    }
+
     private static void AfterDamageOnSelf(BuffConfigRow row, float threshold)
     {
         row.MonitorParam1 = (int)DamageBuffListener.ListenActorType.Self;
@@ -319,5 +349,34 @@ public class BuffListenerTests : BattleTestBase
         row.MonitorParam1 = (int)mode;
         row.MonitorParam2 = ListenerBench.WatchedId;
         row.MonitorParam3 = largest;
+    }
+
+    private sealed class LogRecorder : ILogSink
+    {
+        private readonly List<string> m_errors = new();
+
+        public List<string> Errors
+        {
+            get
+            {
+                lock (m_errors)
+                {
+                    return m_errors.ToList();
+                }
+            }
+        }
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level != LogLevel.Error)
+            {
+                return;
+            }
+
+            lock (m_errors)
+            {
+                m_errors.Add(entry.Message);
+            }
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.App;
 
 namespace Game.Battle.Hero;
@@ -9,6 +10,15 @@ namespace Game.Battle.Hero;
 /// </summary>
 public abstract class BuffListener : FightEntity, IEventReceiver
 {
+    /// <summary>
+    /// How deep one listener's triggers may nest. The cooldown and the trigger limit only take hold after the
+    /// action, so a listener whose action sets off its own event again (a buff-added listener re-laying the buff
+    /// it watches) would recurse until the stack overflows; past this depth the inner trigger is dropped.
+    /// </summary>
+    public const int MaxNesting = 64;
+
+    private int _nesting;
+
     public FightBuff m_buff = null!;
     public BuffConfigRow m_buffData = null!;
 
@@ -78,18 +88,21 @@ public abstract class BuffListener : FightEntity, IEventReceiver
             return;
         }
 
-        m_triggerCount++;
-        switch ((EBuffEvent)m_buffData.Event)
+        if (_nesting >= MaxNesting)
         {
-            case EBuffEvent.BuffTakeEffect:
-                BuffTakeEffect();
-                break;
-            case EBuffEvent.AddOtherBuff:
-                AddOtherBuff();
-                break;
-            case EBuffEvent.EndBuff:
-                EndBuff();
-                break;
+            Log.Error("buff " + m_buffData.ID + ": its listener sets itself off again and again; the trigger " + MaxNesting + " deep is dropped");
+            return;
+        }
+
+        m_triggerCount++;
+        _nesting++;
+        try
+        {
+            Act();
+        }
+        finally
+        {
+            _nesting--;
         }
 
         m_cdTime = m_buffData.InternalCD;
@@ -117,4 +130,20 @@ public abstract class BuffListener : FightEntity, IEventReceiver
 
     /// <summary>Drops the registration; one that was never made is a no-op on the hub.</summary>
     protected void StopListening(int eventId) => FightManager.GetInstance(this)?.GetFightEventManager().UnRegisterEventReceiver(this, eventId);
+
+    private void Act()
+    {
+        switch ((EBuffEvent)m_buffData.Event)
+        {
+            case EBuffEvent.BuffTakeEffect:
+                BuffTakeEffect();
+                break;
+            case EBuffEvent.AddOtherBuff:
+                AddOtherBuff();
+                break;
+            case EBuffEvent.EndBuff:
+                EndBuff();
+                break;
+        }
+    }
 }
