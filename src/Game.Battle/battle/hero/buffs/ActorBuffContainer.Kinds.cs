@@ -28,8 +28,16 @@ public partial class ActorBuffContainer
     private FightBuff? CreateKind(BuffConfigRow row, int level, int maxLevel) => (EBuffFunctionType)row.FunctionType switch
     {
         EBuffFunctionType.None => new FightBuff(row, level, maxLevel),
+        EBuffFunctionType.Sand => new ControlBuff(row, level, maxLevel),
+        EBuffFunctionType.Parry => new ResetToStandBuff(row, level, maxLevel),
+        EBuffFunctionType.InstantlyKill => new InstantKillBuff(row, level, maxLevel),
+        EBuffFunctionType.CantMove => new FlagBuff(row, level, maxLevel),
         EBuffFunctionType.God => new GodBuff(row, level, maxLevel),
         EBuffFunctionType.Immune => new ImmuneBuff(row, level, maxLevel),
+        EBuffFunctionType.ChangeBlood => new HpMpChangeBuff(row, level, maxLevel, true),
+        EBuffFunctionType.ChangeAnger => new HpMpChangeBuff(row, level, maxLevel, false),
+        EBuffFunctionType.Property => new PropertyChangeBuff(row, level, maxLevel),
+        EBuffFunctionType.Shield => new ShieldBuff(row, level, maxLevel),
         _ => null,
     };
 }
