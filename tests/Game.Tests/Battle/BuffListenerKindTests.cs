@@ -367,8 +367,11 @@ public class BuffListenerKindTests : BattleTestBase
         HeroActor other = m_bench.Hero(true);
         BuffListener listener = ListenerBench.Lay(m_bench.Row((float)EBuffMonitorType.ActorBeControlled), holder);
 
-        m_bench.Send(EventIds.FIGHT_ACTOR_BE_CONTROLED, other);
-        m_bench.Send(EventIds.FIGHT_ACTOR_BE_CONTROLED, holder);
+        BuffConfigRow control = ListenerBench.Table(ListenerBench.Plain(8797, r => r.FunctionType = (int)EBuffFunctionType.Sand));
+
+        other.AddBuff(control, other, 1, 1);
+        Assert.Equal(0, listener.m_triggerCount);
+        holder.AddBuff(control, holder, 1, 1);
 
         Assert.Equal(1, listener.m_triggerCount);
     }

@@ -292,6 +292,42 @@ public class BuffListenerTests : BattleTestBase
         Assert.Equal(1, listener.m_triggerCount);
     }
 
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(25, 1)]
+    public void AChannelBreakListenerFiresWhenTheCastersChannelIsBrokenAfterAGuidedTick(int steps, int fires)
+    {
+        ListenerBench bench = m_bench;
+        bench.Arena.Skill(9710, r =>
+        {
+            r.CastType = (int)ECastType.Guide;
+            r.GuideCount = 3;
+            r.GuideFront = 200;
+            r.GuideInterval = 500;
+            r.OnsetTime = 0f;
+            r.BloodDelayTime = 100f;
+            r.ActionTime = 1500f;
+            r.Length = 5f;
+        });
+        HeroActor caster = bench.Arena.Hero(true, System.Numerics.Vector3.Zero, skills: 9710);
+        HeroActor holder = bench.Hero(true, 2f);
+        bench.Arena.Hero(false, new System.Numerics.Vector3(0f, 0f, 1f), hp: 1e6f);
+        caster.GetController().LookAtPoint(0f, 0f, 1f);
+        BuffListener listener = ListenerBench.Lay(bench.Row((float)EBuffMonitorType.GuideSkillBreakAfterEffect), holder, caster);
+        FightSkill channel = caster.GetSkillContainer().GetSkillById(9710)!;
+        caster.UpdateAI();
+        Assert.Same(channel, caster.GetUsingSkill());
+
+        for (int i = 0; i < steps; i++)
+        {
+            bench.Arena.Step(caster);
+        }
+
+        channel.TryBreak();
+
+        Assert.Equal(fires, listener.m_triggerCount);
+    }
+
     [Fact]
     public void AnEndedListenerHearsNothing()
     {
