@@ -328,6 +328,38 @@ public class BuffListenerTests : BattleTestBase
         Assert.Equal(fires, listener.m_triggerCount);
     }
 
+    /// <summary>
+    /// A renewal of stack type 0 gives the buff a new listener that is never begun; the old one is never ended,
+    /// so it goes on firing for the buff, even after the buff itself has ended and left its holder.
+    /// </summary>
+    [Fact]
+    public void TheOldListenerOfARenewedBuffStaysRegisteredAndOutlivesItsBuff()
+    {
+        ListenerBench bench = m_bench;
+        HeroActor holder = bench.Hero(true);
+        HeroActor enemy = bench.Hero(false);
+        BuffConfigRow row = bench.Row(HpBelow, r =>
+        {
+            AfterDamageOnSelf(r, 1.5f);
+            r.StackType = (int)EBuffStackType.None;
+            r.Time = 1000f;
+        });
+        BuffListener old = ListenerBench.Lay(row, holder);
+        BuffListener renewed = ListenerBench.Lay(row, holder);
+        Assert.NotSame(old, renewed);
+
+        bench.Send(EventIds.FIGHT_ACTOR_HURT_AFTER_DAMAGE, holder, enemy);
+        Assert.Equal(1, ListenerBench.Offers(holder));
+
+        ListenerBench.Step(31, holder);
+        Assert.Null(holder.GetBuffContainer().FindBuffById(row.ID));
+        bench.Send(EventIds.FIGHT_ACTOR_HURT_AFTER_DAMAGE, holder, enemy);
+
+        Assert.Equal(2, old.m_triggerCount);
+        Assert.Equal(0, renewed.m_triggerCount);
+        Assert.Equal(2, ListenerBench.Offers(holder));
+    }
+
     [Fact]
     public void AnEndedListenerHearsNothing()
     {
