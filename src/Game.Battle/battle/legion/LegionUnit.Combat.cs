@@ -43,7 +43,7 @@ public partial class LegionUnit
         }
     }
 
-    private void RecordHit(float hpChange)
+    protected void RecordHit(float hpChange)
     {
         uint frame = CurrentFrame;
         if (GlobalValue.IsDebug)
