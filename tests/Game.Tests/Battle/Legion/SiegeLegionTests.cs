@@ -235,6 +235,34 @@ public sealed class SiegeLegionTests : IDisposable
         Assert.Equal(1.5f, legion.GetAttackRange());
     }
 
+    [Fact]
+    public void Bad_rows_of_the_replayed_legions_are_logged_and_leave_the_skill_out()
+    {
+        using var log = MemoryLogSink.Attach();
+        FightHeroData hero = LegionTables.Hero(LegionTables.SaberHero);
+        hero.LSkill1 = hero.LSkill0;
+        var legion = new ArmsLegion(m_battle.Manager, 99u, LegionTables.Row(LegionTables.Saber2), true);
+        legion.InitArmsData([new LegionBuilder.ArmyEntry(LegionTables.Saber2, 5)], hero);
+        var part = new WallLegion(m_battle.Manager, LegionTables.Row(LegionTables.WallRow), 0, false, null);
+
+        part.CastFormationSkill(123456);
+
+        Assert.True(log.Contains(LogLevel.Error, "legion skill " + hero.LSkill0 + " is listed twice"));
+        Assert.True(log.Contains(LogLevel.Error, "legion skill 123456 is not in the legion skill table"));
+        Assert.Equal(3, legion.m_heroskillDic.Count);
+    }
+
+    [Fact]
+    public void A_wall_level_without_a_row_is_logged_and_leaves_the_wall_without_HP()
+    {
+        using var log = MemoryLogSink.Attach();
+
+        CityWall wall = m_battle.StandingWall(9);
+
+        Assert.True(log.Contains(LogLevel.Error, "wall level 9 is not in the wall table"));
+        Assert.Equal(0f, wall.GetFormationProperty().GetCurrentHP());
+    }
+
     [Theory]
     [InlineData(86000, 4)]
     [InlineData(86006, 4)]
@@ -259,7 +287,9 @@ public sealed class SiegeLegionTests : IDisposable
         LegionSkillData arrows = LegionTables.Skill(710201);
         arrows.FlySpeed = 0;
         LegionTables.Skill(700201).TargetAI = 0;
+        LegionTables.Row(LegionTables.Rider3).Speed = 0f;
         LegionTableCheck.Report(GameDataManager.GetInstance());
+        Assert.True(log.Contains(LogLevel.Warning, "arms rows " + LegionTables.Rider3 + " move at Speed 0"));
         LegionUnit archer = m_battle.Legion(true, LegionTables.Archer2, 20, z: -5f);
         LegionUnit target = m_battle.Legion(false, LegionTables.Saber2, 20, z: 5f);
         float full = target.GetProperty().GetCurrentHP();
