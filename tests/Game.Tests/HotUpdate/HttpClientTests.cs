@@ -77,6 +77,21 @@ public class HttpClientTests
     }
 
     [Fact]
+    public void AFailedAsyncGetLogsItsAddressWithoutTheQuery()
+    {
+        using var rig = NewRig();
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
+        string url = rig.Host.ResourceUrl + "/hello.txt?adid=device-secret";
+        rig.Host.Stop();
+        var results = new List<(string, int)>();
+        ClientAsyncHttp.Create(url, (t, c) => results.Add((t, c)), 1000f).Request(string.Empty);
+
+        Assert.True(rig.StepUntil(() => results.Count > 0, 5000));
+        Assert.Contains(log.Entries, e => e.Message.Contains("/hello.txt", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("device-secret", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheScriptsGetWithoutASuccessFunctionHandsTheSuccessToTheFailureFunctionAsContentNull()
     {
         using var rig = NewRig();
