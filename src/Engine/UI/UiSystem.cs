@@ -49,6 +49,21 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>Whether a pointer (any touch, or the mouse) is over an element that pointers can hit.</summary>
+    public bool IsPointerOverUi()
+    {
+        var input = _host.InputState;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            if (Raycast(input.GetTouch(i).Position) is not null)
+            {
+                return true;
+            }
+        }
+
+        return Raycast(input.MousePosition) is not null;
+    }
+
     internal void Add(Canvas canvas)
     {
         if (!_canvases.Contains(canvas))
