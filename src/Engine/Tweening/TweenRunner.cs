@@ -44,6 +44,13 @@ public sealed class TweenRunner
         for (var i = 0; i < count; i++)
         {
             var tween = _tweens[i];
+            if (tween.Target is EngineObject { IsDestroyed: true })
+            {
+                // What a tween would write to is gone.
+                tween.Kill();
+                continue;
+            }
+
             if (IsRun(tween))
             {
                 tween.Advance(tween.IgnoreTimeScale ? unscaledDelta : scaledDelta);
