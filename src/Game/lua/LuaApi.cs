@@ -10,6 +10,9 @@ public static class LuaApi
         EntryListWrap.Binding,
         LuaBehaviourWrap.Binding,
         LuaObjectUtilsWrap.Binding,
+        LuaDoTweenWrap.Binding,
+        LuaDoTweenWrap.TweenBinding,
+        LuaDoTweenWrap.SequenceBinding,
         MyTimeToolWrap.Binding,
         ObjectIndexManagerWrap.Binding,
         AutoDestructionWrap.Binding,
@@ -44,6 +47,7 @@ public static class LuaApi
         EngineObjectWrap.ArrayBinding,
         EngineObjectWrap.StringListBinding,
         .. EngineObjectWrap.ComponentTypes,
+        .. LuaAnimationTypes.All,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.
