@@ -26,6 +26,9 @@ public sealed class Button : Behaviour, IPointerClickHandler
     /// <summary>Removes every listener (scripts replace a button's action this way).</summary>
     public void RemoveAllListeners() => OnClick = null;
 
+    /// <summary>Runs the click listeners now, whatever the button's state.</summary>
+    public void InvokeListeners() => OnClick?.Invoke();
+
     /// <summary>Delivers a click; ignored while not interactable (its own flag or a canvas group's) or not active and enabled.</summary>
     public void Click()
     {
