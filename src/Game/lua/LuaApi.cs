@@ -44,6 +44,7 @@ public static class LuaApi
         EngineObjectWrap.ArrayBinding,
         EngineObjectWrap.StringListBinding,
         .. EngineObjectWrap.ComponentTypes,
+        .. WidgetTypesWrap.Types,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.
