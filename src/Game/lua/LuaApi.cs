@@ -47,6 +47,7 @@ public static class LuaApi
         EngineObjectWrap.ArrayBinding,
         EngineObjectWrap.StringListBinding,
         .. EngineObjectWrap.ComponentTypes,
+        .. WidgetTypesWrap.Types,
         .. LuaAnimationTypes.All,
     ];
 
