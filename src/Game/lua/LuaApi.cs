@@ -11,6 +11,7 @@ public static class LuaApi
         LuaBehaviourWrap.Binding,
         LuaObjectUtilsWrap.Binding,
         LuaDoTweenWrap.Binding,
+        LuaSceneObjectFindWrap.Binding,
         LuaDoTweenWrap.TweenBinding,
         LuaDoTweenWrap.SequenceBinding,
         MyTimeToolWrap.Binding,

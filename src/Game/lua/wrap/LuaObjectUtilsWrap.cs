@@ -20,6 +20,7 @@ internal static partial class LuaObjectUtilsWrap
         AddComponents(b);
         AddUiRoots(b);
         AddRootFields(b);
+        LuaObjectUtilsAnimationWrap.Add(b);
         AddTransforms(b);
         AddSizesAndConversions(b);
         AddEvents(b);
