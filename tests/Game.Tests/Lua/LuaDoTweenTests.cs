@@ -255,4 +255,49 @@ public sealed class LuaDoTweenTests : IDisposable
         Assert.True(particles.IsPlaying);
         Assert.Equal(1f, animator.Speed);
     }
+
+    [Fact]
+    public void DoPrefabAnimation_replays_the_designed_tween_from_where_the_object_is_and_calls_back_at_its_end()
+    {
+        var obj = new GameObject("designed");
+        var animation = obj.AddComponent<global::Engine.Tweening.TweenAnimation>();
+        animation.Kind = global::Engine.Tweening.TweenAnimationKind.LocalMove;
+        animation.EndValue = new Vector3(0f, 10f, 0f);
+        animation.Duration = 0.5f;
+        animation.Ease = global::Engine.Tweening.Ease.Linear;
+        animation.AutoPlay = false;
+        _scene.Register(obj, "h");
+        Engine.Step(0.1f);
+        obj.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
+
+        Lua.Run("LuaDoTween.DoPrefabAnimation(h, function() done = (done or 0) + 1 end)");
+        Engine.StepFrames(3, 0.1f);
+        Assert.Equal(7.6f, obj.Transform.LocalPosition.Y, 3);
+        Engine.StepFrames(5, 0.1f);
+
+        Assert.Equal(10f, obj.Transform.LocalPosition.Y, 3);
+        Assert.Equal(1, Calls("done"));
+        Assert.NotNull(animation.Tween);
+        Assert.False(animation.Tween!.IsPlaying);
+    }
+
+    [Fact]
+    public void DOChangeLoadingBarColor_blinks_the_label_forever_calling_back_after_each_fade_out()
+    {
+        var label = new GameObject("loading").AddComponent<Text>();
+        _scene.Register(label.GameObject, "h");
+        Lua.Run("LuaDoTween.DOChangeLoadingBarColor(h, function() a = (a or 0) + 1 end, function() b = (b or 0) + 1 end)");
+
+        Engine.StepFrames(19, 0.1f);
+        Assert.Equal(0f, label.Color.A, 1);
+        Assert.Equal((0, 0), (Calls("a"), Calls("b")));
+        Engine.StepFrames(6, 0.1f);
+        Assert.Equal((1, 0), (Calls("a"), Calls("b")));
+        Engine.StepFrames(95, 0.1f);
+
+        // 12 seconds: a loop of four two-second fades and half of the next, back at opaque white.
+        Assert.Equal((2, 1), (Calls("a"), Calls("b")));
+        Assert.Equal(1f, label.Color.A, 3);
+        Assert.Equal(1, Engine.Tweens.Count);
+    }
 }

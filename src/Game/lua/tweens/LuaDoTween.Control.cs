@@ -7,7 +7,8 @@ namespace Game.Lua;
 /// <summary>Control of tweens the scripts hold, and of the tweens on an object.</summary>
 public sealed partial class LuaDoTween
 {
-    private static TweenRunner Runner => EngineHost.Current!.Tweens;
+    // Without a running engine there are no tweens to reach; an empty runner answers for it.
+    private static TweenRunner Runner => EngineHost.Current?.Tweens ?? new TweenRunner();
 
     /// <summary>The callback runs when the tween starts; without a tween it runs now.</summary>
     public static void OnStart(Tween? tween, ILuaFunction? fn)

@@ -27,12 +27,23 @@ public sealed partial class LuaDoTween
         var rise = new Vector3(ScriptUtils.Random(-10, 10), 100f, 0f);
         t.ScaleTo(2f, firstDuration);
         var first = t.BlendableLocalMoveBy(rise / 2f, firstDuration);
+        var handedOn = false;
         first.OnComplete(() =>
         {
+            handedOn = true;
             t.ScaleTo(1f, secondDuration).SetDelayed(delay);
             var second = t.BlendableLocalMoveBy(rise, secondDuration).SetDelayed(delay);
             second.OnComplete(LuaTweenCallback.Hold(second, fn));
         });
+
+        // Killed before the second stage (its object gone), the first lets the callback go.
+        first.KillCallback = () =>
+        {
+            if (!handedOn)
+            {
+                LuaTweenCallback.Drop(fn);
+            }
+        };
     }
 
     /// <summary>The label fades out and in twice per loop, forever, two seconds a fade, calling back after each fade-out.</summary>
