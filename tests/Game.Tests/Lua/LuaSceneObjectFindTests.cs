@@ -203,4 +203,24 @@ public sealed class LuaSceneObjectFindTests : IDisposable
 
         Assert.Equal(false, Lua.Eval("LuaSceneObjectFind.IsClickNextRoundButton({x = 640, y = 360, z = 0}, 8)"));
     }
+
+    [Fact]
+    public void RegisterClickEvent_sends_down_drag_and_up_to_their_functions()
+    {
+        var tile = new GameObject("Tile");
+        Lua.Run("""
+            heard = {}
+            LuaSceneObjectFind.RegisterClickEvent('map', 'Tile',
+              function() heard[#heard + 1] = 'down' end,
+              function() heard[#heard + 1] = 'drag' end,
+              function() heard[#heard + 1] = 'up' end)
+            """);
+        var trigger = tile.GetComponent<EventTrigger>()!;
+
+        trigger.Dispatch(EventTriggerType.PointerUp);
+        trigger.Dispatch(EventTriggerType.Drag);
+        trigger.Dispatch(EventTriggerType.PointerDown);
+
+        Assert.Equal("up,drag,down", Lua.Eval("table.concat(heard, ',')"));
+    }
 }
