@@ -1,4 +1,5 @@
 using Game.Battle.Hero;
+using Game.Net.Records.tutorial;
 
 namespace Game.Tests.Battle;
 
@@ -61,6 +62,33 @@ public class SummonedActorTests : BattleTestBase
         Assert.Null(summon.GetUsingSkill());
         summon.Tick(0.033f, true);
         Assert.True(summon.IsDead());
+    }
+
+    /// <summary>The summon is unit 2; a record of the same id on the other side must not lend its seeds.</summary>
+    [Theory]
+    [InlineData(2u, true, new[] { 7, 8 })]
+    [InlineData(2u, false, new int[0])]
+    [InlineData(3u, true, new int[0])]
+    public void AComputedSummonTakesTheSeedsTheReportGaveItsUnit(uint recordId, bool attackerList, int[] expected)
+    {
+        var (manager, scene, master) = WithMaster();
+        var players = new PlayerInfoList();
+        var record = new PlayerInfo { PlayerID = recordId };
+        record.RandomSeeds.AddRange(new[] { 7, 8 });
+        (attackerList ? players.AttackerList : players.DefenderList).Add(record);
+        scene.m_battleReport = new BattleReportNew { PlayerInfoDatas = players };
+        try
+        {
+            SummonedActor summon = ActorFactory.CreateSummonFromMonster(BattleFixture.MonsterId, manager)!;
+            summon.SetSummonInfo(master, 1f, true, true, false, false, null);
+            scene.GetAttackerTeam().AddActors(new FightActor[] { summon });
+
+            Assert.Equal(expected, summon.GetActorProperty().Seeds);
+        }
+        finally
+        {
+            scene.m_battleReport = null;
+        }
     }
 
     [Fact]

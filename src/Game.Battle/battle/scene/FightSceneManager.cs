@@ -23,6 +23,9 @@ public sealed partial class FightSceneManager : IEventReceiver
     public bool m_isEndFight;
     public BattleReportNew? m_simulatedReport;
 
+    /// <summary>The report being fought; headless summons read their seeds from its player lists.</summary>
+    public BattleReportNew? m_battleReport;
+
     public FightState m_fightState = FightState.Unknown;
     public FightResult m_fr = FightResult.Unknown;
     public bool m_isUpdateActor;
