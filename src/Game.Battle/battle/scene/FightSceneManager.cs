@@ -91,6 +91,8 @@ public sealed partial class FightSceneManager : IEventReceiver
     /// <summary>The attacking side for true, the defending side for false.</summary>
     public FightTeam GetSideInfo(bool isAttacker) => isAttacker ? m_attacker : m_defender;
 
+    public void AddActorBase(bool isAttacker, FightActor actor) => GetSideInfo(isAttacker).AddActor(actor);
+
     public int GetFightType() => (int)(m_fightController?.m_fightType ?? HeroFightController.FightType.Unknown);
 
     /// <summary>Installs the fight mode and rebinds the sides to this scene's battle context.</summary>

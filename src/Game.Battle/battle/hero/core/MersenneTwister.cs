@@ -30,8 +30,12 @@ public sealed class MersenneTwister : FightEntity
         Initialize(seed);
     }
 
+    /// <summary>The seed of the last <see cref="Initialize"/>.</summary>
+    public uint Seed { get; private set; }
+
     public void Initialize(uint seed)
     {
+        Seed = seed;
         idx = 0;
         MT[0] = seed;
         for (int i = 1; i < N; i++)
