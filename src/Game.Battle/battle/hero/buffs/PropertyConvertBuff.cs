@@ -75,9 +75,9 @@ public class PropertyConvertBuff : FightBuff
         public void Apply(Property begin)
         {
             Property now = m_actor.GetActorProperty();
-            float p0 = begin.GetAttributeVal(m_propertyType);
-            float s0 = begin.GetAttributeVal(m_changePropertyType);
-            float sn = now.GetAttributeVal(m_changePropertyType);
+            float p0 = begin.GetAttributeVal((Property.AttributeType)m_propertyType);
+            float s0 = begin.GetAttributeVal((Property.AttributeType)m_changePropertyType);
+            float sn = now.GetAttributeVal((Property.AttributeType)m_changePropertyType);
             float sref = m_changePropertyType switch
             {
                 (int)Property.AttributeType.CurrentMP => Property.E_MAX_MP,
@@ -102,7 +102,7 @@ public class PropertyConvertBuff : FightBuff
                 return;
             }
 
-            m_actor.GetActorProperty().SetAttributeVal(m_propertyType, begin.GetAttributeVal(m_propertyType));
+            m_actor.GetActorProperty().SetAttributeVal(m_propertyType, begin.GetAttributeVal((Property.AttributeType)m_propertyType));
         }
 
         /// <summary>
