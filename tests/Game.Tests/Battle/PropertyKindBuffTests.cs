@@ -131,4 +131,24 @@ public class PropertyKindBuffTests : BattleTestBase
 
     private static float Scale(RecordingRenderer view) =>
         view.Calls.Where(c => c.StartsWith("scale ", StringComparison.Ordinal)).Sum(c => float.Parse(c[6..], System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>A step of 0 would divide by zero; it counts as no step, so the changed kind keeps its start value.</summary>
+    [Fact]
+    public void AZeroStepMovesNothing()
+    {
+        var arena = new BuffArena();
+        HeroActor hero = arena.Hero(true, hp: 1000f);
+        hero.GetActorProperty().SetAttributeVal((int)A.ATK, 200f);
+        BuffConfigRow row = Conversion(A.CurrentHP, A.ATK, r =>
+        {
+            (r.FunctionParam6, r.FunctionParam7) = (0f, 50f);
+            (r.FunctionParam8, r.FunctionParam9) = (0f, 0.5f);
+        });
+        BuffArena.Lay(row, hero, hero);
+
+        hero.GetActorProperty().SetCurrentHP(400f);
+        arena.StepBuffs(hero);
+
+        Assert.Equal(200f, hero.GetActorProperty().ATK);
+    }
 }

@@ -196,4 +196,32 @@ public class PurgeAuraKnockBackBuffTests : BattleTestBase
 
         Assert.InRange(Vector3.Distance(holder.GetPosition(), Vector3.Zero), 0f, 0.1f);
     }
+
+    /// <summary>
+    /// Bad rows stay in the battle: an angle of 0 has no arc centre and gives no path (an error, no move), and a
+    /// holder on its caster's spot has no direction to be pushed along (it stays put rather than going nowhere).
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1f, true)]
+    [InlineData(45f, 0f, false)]
+    public void AKnockBackWithoutArcOrDirectionLeavesTheHolderWhereItIs(float degrees, float holderX, bool logged)
+    {
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
+        var arena = new BuffArena();
+        HeroActor caster = arena.Hero(false);
+        HeroActor holder = arena.Hero(true, x: holderX);
+        BuffConfigRow push = BuffArena.Row(752, EBuffFunctionType.BeatBack, r =>
+        {
+            (r.FunctionParam1, r.FunctionParam6, r.FunctionParam7, r.FunctionParam8) = (KnockBackBuff.JUDGE_BY_DISTANCE, 2f, degrees, 100f);
+        });
+
+        BuffArena.Lay(push, caster, holder);
+        for (int i = 0; i < 10; i++)
+        {
+            arena.Arena.Step(holder);
+        }
+
+        Assert.Equal(new Vector3(holderX, 0f, 0f), holder.GetPosition());
+        Assert.Equal(logged, log.Entries.Any(e => e.Level == Engine.Diagnostics.LogLevel.Error));
+    }
 }

@@ -263,4 +263,26 @@ public class TriggerSummonStackBuffTests : BattleTestBase
         holder.GetBuffContainer().RemoveBuff(buff);
         Assert.Equal((cd + 2f) * 2f, normal.GetCdTime());
     }
+
+    /// <summary>A shape the table does not know, or too few sizes for a known one, builds no area and lays nothing.</summary>
+    [Theory]
+    [InlineData(4, new[] { 5f, 5f, 0f, 0f })]
+    [InlineData(1, new[] { 5f })]
+    [InlineData(3, new float[0])]
+    public void AnAreaTriggerWithoutAnAreaLaysNothing(int shape, float[] sizes)
+    {
+        var arena = new BuffArena();
+        HeroActor holder = arena.Hero(true);
+        HeroActor enemy = arena.Hero(false, x: 0.5f);
+        BuffArena.Row(9200, EBuffFunctionType.None);
+        BuffConfigRow area = BuffArena.Row(911, EBuffFunctionType.Aoe, r =>
+        {
+            r.Time = 0f;
+            (r.AoeType, r.AoeParam, r.TriBuffTargetType, r.TriggerBuff) = (shape, sizes, 1, new[] { 9200 });
+        });
+
+        BuffArena.Lay(area, holder, holder);
+
+        Assert.Empty(enemy.GetBuffContainer().GetBuffList());
+    }
 }
