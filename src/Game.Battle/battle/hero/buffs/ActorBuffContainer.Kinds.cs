@@ -6,6 +6,21 @@ public partial class ActorBuffContainer
     /// <summary>The listener of a monitor type; a type without a kind listens to nothing.</summary>
     public static BuffListener CreateListener(int monitorType) => (EBuffMonitorType)monitorType switch
     {
+        EBuffMonitorType.SkillAttack => new AttackHpBuffListener(),
+        EBuffMonitorType.GuideSkillBreakAfterEffect => new HolderEventBuffListener(),
+        EBuffMonitorType.NormalSkillAttack => new SkillDamageBuffListener(),
+        EBuffMonitorType.SkillHurt => new HpBelowBuffListener(),
+        EBuffMonitorType.SkillAttackCrit => new BigSkillDamageBuffListener(),
+        EBuffMonitorType.SkillHurtCrit => new CritHpBelowBuffListener(),
+        EBuffMonitorType.AttackCount => new CastCountBuffListener(),
+        EBuffMonitorType.HurtCount => new EventCountBuffListener(),
+        EBuffMonitorType.Miss => new MissEventBuffListener(),
+        EBuffMonitorType.SkillAttackCount => new ConsecutiveAttackBuffListener(),
+        EBuffMonitorType.ActorDead => new DeathBuffListener(),
+        EBuffMonitorType.ActorBeControlled => new ControlledBuffListener(),
+        EBuffMonitorType.BuffEnabled => new BuffAddedBuffListener(),
+        EBuffMonitorType.EffectCount => new CountBuffListener(),
+        EBuffMonitorType.PropertyValueChanged => new AttributeBuffListener(),
         _ => new DefaultBuffListener(),
     };
 
