@@ -132,6 +132,28 @@ public class ChainCheckCloneBuffTests : BattleTestBase
         Assert.Equal(3, first.Distinct().Count());
     }
 
+    /// <summary>Seeding the battle's generator again starts the places over, as a new battle of that seed would.</summary>
+    [Fact]
+    public void ReseedingTheBattleStartsTheClonePlacesOver()
+    {
+        var arena = new BuffArena(seed: 77);
+        HeroActor holder = arena.Hero(true);
+        BuffConfigRow clone = BuffArena.Row(662, EBuffFunctionType.Clone, r =>
+        {
+            r.Time = 0f;
+            (r.FunctionParam1, r.FunctionParam7, r.FunctionParam8) = (1, 1f, 3f);
+        });
+
+        BuffArena.Lay(clone, holder, holder);
+        holder.GetBuffContainer().ClearBuffs(false);
+        arena.Manager.GetMersenneTwister()!.Initialize(77);
+        BuffArena.Lay(clone, holder, holder);
+
+        float[] heights = arena.Scene.GetAttackerTeam().GetActorList().Where(a => a.IsType(ActorType.CloneHero)).Select(c => c.GetPosition().Y).ToArray();
+        Assert.Equal(2, heights.Length);
+        Assert.Equal(heights[0], heights[1]);
+    }
+
     [Fact]
     public void TwoCloneEffectsAddTwoClonesEach()
     {

@@ -50,10 +50,16 @@ public class CloneBuff : FightBuff
         }
     }
 
-    /// <summary>From −1 up to 0.6, drawn outside the battle's own stream.</summary>
+    /// <summary>From −1 up to 0.6, drawn outside the battle's own stream; a battle without a generator gives 0.</summary>
     private static float RandomHeight(FightManager manager)
     {
-        float unit = (float)(manager.GetPlacementGenerator().NextUInt() / 4294967296.0);
+        MersenneTwister? battle = manager.GetMersenneTwister();
+        if (battle == null)
+        {
+            return 0f;
+        }
+
+        float unit = (float)(battle.GetPlacementGenerator().NextUInt() / 4294967296.0);
         return -1f + (1.6f * unit);
     }
 

@@ -20,7 +20,6 @@ public class FightManager
     private EventManager? _eventMgr;
     private ClientHandler? _handler;
     private MersenneTwister? _mersenneTwister;
-    private MersenneTwister? _placementGenerator;
     private FightDataSerlizer? _fightDataSerilizer;
 
     /// <summary>Spawns the views of a live battle's actors and HUD; spawns nothing until the HUD installs its own.</summary>
@@ -81,23 +80,13 @@ public class FightManager
 
     public void SetFightDataSerlizer(FightDataSerlizer? recorder) => _fightDataSerilizer = recorder;
 
-    public void SetMersenneTwister(MersenneTwister? generator)
-    {
-        _mersenneTwister = generator;
-        _placementGenerator = null;
-    }
+    public void SetMersenneTwister(MersenneTwister? generator) => _mersenneTwister = generator;
 
     public ClientHandler? GetClientHandler() => _handler;
 
     public FightDataSerlizer? GetFightDataSerlizer() => _fightDataSerilizer;
 
     public MersenneTwister? GetMersenneTwister() => _mersenneTwister;
-
-    /// <summary>
-    /// A second generator for the places of clones, seeded from the battle's seed: the server draws those from
-    /// a source outside its battle stream, so a draw from the battle's generator would shift every later draw.
-    /// </summary>
-    public MersenneTwister GetPlacementGenerator() => _placementGenerator ??= new MersenneTwister(_mersenneTwister?.Seed ?? 0u, this);
 
     /// <summary>
     /// Hit results the battle's skills have cleared, kept for their next hits: a battle's hits, and the
