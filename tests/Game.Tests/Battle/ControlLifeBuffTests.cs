@@ -50,18 +50,22 @@ public class ControlLifeBuffTests : BattleTestBase
         }
     }
 
-    [Fact]
-    public void ASilenceLeavesAPhysicalCastGoing()
+    /// <summary>Only a magic cast (type 2) is asked to break; a physical one (type 1) goes on.</summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void ASilenceBreaksAMagicCastAndLeavesAPhysicalOneGoing(int skillType, bool goesOn)
     {
         var arena = new BuffArena();
-        HeroActor holder = arena.Hero(true);
+        arena.Arena.Skill(9811, r => r.SkillType = skillType);
+        HeroActor holder = arena.Arena.Hero(true, System.Numerics.Vector3.Zero, 10000f, 0, 9811);
         arena.Hero(false, x: 1f);
         FightSkill skill = holder.GetSkillContainer().GetSkills()[0];
         SkillArena.Cast(holder, skill);
 
         BuffArena.Lay(BuffArena.Row(810, EBuffFunctionType.Silence), holder, holder);
 
-        Assert.Same(skill, holder.GetUsingSkill());
+        Assert.Equal(goesOn, holder.GetUsingSkill() == skill);
         Assert.True(holder.IsSilenced());
     }
 
@@ -159,5 +163,21 @@ public class ControlLifeBuffTests : BattleTestBase
 
         Assert.Equal(parked, away);
         Assert.Equal(new System.Numerics.Vector3(1f, 0f, 2f), holder.GetPosition());
+    }
+
+    [Fact]
+    public void AMorphHidesTheBodyWhileItLasts()
+    {
+        var arena = new BuffArena();
+        GlobalValue.ReportType = EReportType.RealTime;
+        var view = new RecordingRenderer();
+        FightManager.GetInstance().ViewFactory = new RecordingViewFactory { Renderer = view };
+        HeroActor holder = arena.Hero(true);
+        view.Calls.Clear();
+
+        FightBuff morph = BuffArena.Lay(BuffArena.Row(860, EBuffFunctionType.Morph), holder, holder)!;
+        holder.GetBuffContainer().RemoveBuff(morph);
+
+        Assert.Equal(new[] { "hide", "show" }, view.Calls.Where(c => c is "hide" or "show"));
     }
 }
