@@ -124,12 +124,13 @@ public class ControlLifeBuffTests : BattleTestBase
 
     /// <summary>
     /// A holder that ran out of HP under the buff dies when it ends, named as its own killer: the dead hero
-    /// gains the killer's energy itself.
+    /// gains the killer's energy itself. It gains it twice: the death clears the holder's buffs while the
+    /// ending buff is still listed, so that buff ends a second time inside its own end and rewards again.
     /// </summary>
     [Theory]
-    [InlineData(0f, true)]
-    [InlineData(1f, false)]
-    public void AnEndingUndyingBuffKillsAHolderWithoutHPAndRewardsTheHolder(float hp, bool dies)
+    [InlineData(0f, true, 200f)]
+    [InlineData(1f, false, 0f)]
+    public void AnEndingUndyingBuffKillsAHolderWithoutHPAndRewardsTheHolder(float hp, bool dies, float energy)
     {
         var arena = new BuffArena();
         HeroActor holder = arena.Hero(true);
@@ -140,7 +141,7 @@ public class ControlLifeBuffTests : BattleTestBase
         holder.GetBuffContainer().RemoveBuff(undying);
 
         Assert.Equal(dies, holder.IsDead());
-        Assert.Equal(dies, holder.GetActorProperty().GetCurrentMP() >= 100f);
+        Assert.Equal(energy, holder.GetActorProperty().GetCurrentMP());
     }
 
     [Theory]
