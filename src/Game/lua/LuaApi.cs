@@ -26,6 +26,7 @@ public static class LuaApi
         NetCheckerWrap.Binding,
         PingToolWrap.Binding,
         GameDataManagerWrap.Binding,
+        .. GameDataManagerWrap.RowBindings,
         HeroIDFacadeHandleWrap.Binding,
         PropertyWrap.Binding,
         LordSideInfoWrap.Binding,
