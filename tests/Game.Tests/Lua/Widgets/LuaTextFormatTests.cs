@@ -116,6 +116,21 @@ public sealed class LuaTextFormatTests : IDisposable
         Assert.Equal((20, "hello"), (_label.BestFitMaxSize, _label.Value));
     }
 
+    [Fact]
+    public void Localised_text_renders_its_tag_through_the_scripts_and_keeps_the_argument()
+    {
+        var localised = _label.GameObject.AddComponent<Game.UI.i18n>();
+        Lua.Run("function i18n(tag, obj) return tag .. '=' .. tostring(obj.count) end");
+
+        Lua.Run("LuaObjectUtils.SetTextByTagAndFormat(label, 'troops', {count = 12})");
+        Assert.Equal(("troops", "troops=12"), (localised.m_tag, _label.Value));
+
+        Lua.Run("function i18n(tag, obj) error('broken table') end");
+        Lua.Run("LuaObjectUtils.SetTextByFormat(label, {count = 13})");
+        Assert.Equal("troops=12", _label.Value);
+        Assert.Equal(false, Lua.Eval("LuaObjectUtils.IsSpeNumber(label)"));
+    }
+
     [Theory]
     [InlineData("", true)]
     [InlineData(" \uFE8D\uFEFC", true)]

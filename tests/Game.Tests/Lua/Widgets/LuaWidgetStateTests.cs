@@ -115,6 +115,30 @@ public sealed class LuaWidgetStateTests : IDisposable
         Assert.Null(grid.GetComponent<ContentSizeFitter>());
     }
 
+    [Fact]
+    public void Paged_view_operations_on_an_object_without_one_log_and_do_nothing()
+    {
+        _scene.Register(new GameObject("plain"), "plain");
+
+        Lua.Run("LuaObjectUtils.DrowTestGoToPage(plain, 2)");
+
+        Assert.Equal(0L, Lua.Eval("LuaObjectUtils.DrowTestGetNowIndex(plain)"));
+        Assert.Equal(2, Lua.Log.Entries.Count(e => e.Message == "没有在plain上找到DrowTest组件"));
+    }
+
+    [Fact]
+    public void Paged_view_goes_to_pages_within_its_count_and_tells_the_script()
+    {
+        var view = Widget<Game.UI.DrowTest>("pages");
+        view.PageCount = 3;
+        Lua.Run("pages_seen = {}\nLuaObjectUtils.InitComponentDrowTest(pages, function(page) pages_seen[#pages_seen + 1] = page end)");
+
+        Lua.Run("LuaObjectUtils.DrowTestGoToPage(pages, 2)\nLuaObjectUtils.DrowTestGoToPage(pages, 3)");
+
+        Assert.Equal(2L, Lua.Eval("LuaObjectUtils.DrowTestGetNowIndex(pages)"));
+        Assert.Equal("2", Lua.Eval("table.concat(pages_seen, ',')"));
+    }
+
     private T Widget<T>(string name)
         where T : Component, new()
     {
