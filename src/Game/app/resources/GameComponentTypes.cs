@@ -16,5 +16,7 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<UI.EventTriggerListener>();
         PrefabComponentTypes.Register<UI.i18n>();
         PrefabComponentTypes.Register<UI.i18nImage>();
+        PrefabComponentTypes.Register<Scene.RenderQueueSetting>();
+        PrefabComponentTypes.Register<Scene.EmptyBlock>();
     }
 }

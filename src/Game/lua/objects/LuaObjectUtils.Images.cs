@@ -153,6 +153,10 @@ public sealed partial class LuaObjectUtils
 
     public static void SetImageRaycast(int handle, bool raycast) => Resolve(handle)?.GetComponent<Image>()?.RaycastTarget = raycast;
 
+    public static void ReSetRenderQueue(int handle) => Resolve(handle)?.GetComponent<Game.Scene.RenderQueueSetting>()?.SetRenderQueue();
+
+    public static void SetEmptyBlockEnabled(int handle, bool enabled) => Resolve(handle)?.GetComponent<Game.Scene.EmptyBlock>()?.Enabled = enabled;
+
     /// <summary>The grey material: the grey shader (found by name when loaded), its "_isGrey" set to the flag.</summary>
     public static Material GreyMaterial(bool grey)
     {

@@ -116,6 +116,25 @@ public sealed class LuaImageTests : IDisposable
         Assert.False(shared.HasProperty("_TintColor"));
     }
 
+    [Theory]
+    [InlineData(false, 3100, 3100)]
+    [InlineData(true, 2000, 3100)]
+    public void ReSetRenderQueue_puts_the_shared_or_the_own_material_in_the_configured_queue(bool own, int sharedQueue, int drawnQueue)
+    {
+        var obj = new GameObject("effect");
+        var shared = new Material();
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = shared;
+        var setting = obj.AddComponent<Game.Scene.RenderQueueSetting>();
+        setting.m_renderQueue = 3100;
+        setting.m_useOwnMaterial = own;
+        _scene.Register(obj, "effect");
+
+        Lua.Run("LuaObjectUtils.ReSetRenderQueue(effect)\nLuaObjectUtils.ReSetRenderQueue(4242)");
+
+        Assert.Equal((sharedQueue, drawnQueue), (shared.RenderQueue, renderer.SharedMaterial!.RenderQueue));
+    }
+
     private GameObject ImageObject(string name, Transform? parent)
     {
         var obj = new GameObject(name);
