@@ -18,5 +18,6 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<UI.i18nImage>();
         PrefabComponentTypes.Register<Scene.RenderQueueSetting>();
         PrefabComponentTypes.Register<Scene.EmptyBlock>();
+        PrefabComponentTypes.Register<Scene.PathLine>();
     }
 }

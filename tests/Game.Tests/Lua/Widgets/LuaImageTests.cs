@@ -135,6 +135,27 @@ public sealed class LuaImageTests : IDisposable
         Assert.Equal((sharedQueue, drawnQueue), (shared.RenderQueue, renderer.SharedMaterial!.RenderQueue));
     }
 
+    [Theory]
+    [InlineData(1.25f, 2)]
+    [InlineData(1.75f, 4)]
+    [InlineData(0.2f, 0)]
+    public void A_path_line_has_twice_its_length_in_segments_rounded_half_to_even(float length, int segments)
+    {
+        var obj = new GameObject("march");
+        _scene.Register(obj, "march");
+
+        Lua.Run($"LuaObjectUtils.SetFromTo(march, 0, 0, 0, 0, 0, {length}, 2)");
+
+        var mesh = obj.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.Equal(segments * 4, mesh.VertexCount);
+        Assert.All(mesh.Colors, c => Assert.Equal(Game.Scene.PathLine.Colours[2], c));
+        if (segments > 0)
+        {
+            Assert.Equal(length, mesh.Uv[^1].Y, 4);
+            Assert.Equal(new Vector3(0.25f, 0f, length), mesh.Vertices[^2]);
+        }
+    }
+
     private GameObject ImageObject(string name, Transform? parent)
     {
         var obj = new GameObject(name);
