@@ -95,7 +95,7 @@ public class SkilledBattleTests : BattleTestBase
     }
 
     /// <summary>
-    /// Every carried buff lands at least once, the poison restacks under the id of its first lay, the shield
+    /// Every carried buff lands at least once (and the heal its listener lays), the poison restacks under the id of its first lay, the shield
     /// takes hits, and every end of a buff in the report belongs to a lay of that buff.
     /// </summary>
     [Fact]
@@ -109,7 +109,8 @@ public class SkilledBattleTests : BattleTestBase
         int[] buffs =
         {
             SkilledBattle.PoisonId, SkilledBattle.ControlId, SkilledBattle.RootId, SkilledBattle.ShieldId, SkilledBattle.RiseId,
-            SkilledBattle.EnergyId, SkilledBattle.GodId, SkilledBattle.StandId, SkilledBattle.ImmuneId,
+            SkilledBattle.EnergyId, SkilledBattle.GodId, SkilledBattle.StandId, SkilledBattle.ImmuneId, SkilledBattle.RallyId,
+            SkilledBattle.MendId,
         };
         Assert.All(buffs, id => Assert.Contains(lays, l => l.BufferID == id));
         Assert.Contains(lays.GroupBy(l => (l.BufferID, l.BufferUniqueID, l.TarPlayerUID)), g => g.Key.BufferID == SkilledBattle.PoisonId && g.Count() > 1);
