@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.App;
 
 namespace Game.Tests.Platform;
@@ -131,6 +132,47 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(["CallAppOnPause", "CallAppOnRestart", "CallAppOnStop"], _rig.Script.Calls.Select(c => c.Name));
     }
 
+    [Fact]
+    public void The_data_log_library_gets_the_device_id_at_start_the_login_in_its_order_and_custom_events_as_flows()
+    {
+        var library = new RecordingLibrary();
+        PlatformBridges.DataLog = () => library;
+        Manager.AddRecorder(new DLogEventRecorder());
+        Manager.Init();
+        var device = SDKInterface.Instance.GetUniqueIdentifier();
+
+        Manager.RecordLogin(Table(("GameSvrId", "s1"), ("vUserId", "u1"), ("ZoneId", "z1"), ("Level", 12L), ("vGameUsersId", "g1"), ("band_flag", "b"), ("GuestFlag", 1L)));
+        Manager.SendDlogUrlEvent(21013, -1f, 0);
+        Manager.RecordCompletedTutorial(Table(("EventId", 5L), ("EventParam", "step")));
+
+        Assert.Equal(
+            [
+                "InitDlog|" + device,
+                "LoginEvent|s1|u1|z1|12|0|u1|" + device + "|g1|u1||b||1|",
+                "CustomEventFlow|21013|0||",
+                "CustomEventFlow|5|step||",
+            ],
+            library.Seen);
+    }
+
+    [Fact]
+    public void Without_the_data_log_library_its_recorder_does_nothing_and_logs_no_error()
+    {
+        Manager.AddRecorder(new DLogEventRecorder());
+        Manager.Init();
+        using var log = MemoryLogSink.Attach();
+
+        Manager.RecordLogin(Table(("vUserId", "u1")));
+        Manager.RecordPurchased(Table(("iMoney", 1L)));
+        Manager.RecordCompletedRegistration(Table());
+        Manager.RecordItemFlow(Table());
+        Manager.RecordCurrencyFlow(Table());
+        Manager.RecordCompletedTutorial(Table(("EventId", 5L)));
+        Manager.RecordCostumEvent("x", "a=1");
+
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     private sealed class FailingRecorder : EventRecordChannel
     {
         public override void Init()
@@ -138,5 +180,16 @@ public sealed class RecordingTests : IDisposable
         }
 
         public override void RecordLogin(EventParamTable table) => throw new InvalidOperationException("broken recorder");
+    }
+
+    private sealed class RecordingLibrary : IJavaObject
+    {
+        public List<string> Seen { get; } = [];
+
+        public object? Call(string method, params object?[] args)
+        {
+            Seen.Add(string.Join('|', args.Prepend(method)));
+            return null;
+        }
     }
 }
