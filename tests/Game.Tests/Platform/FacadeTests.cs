@@ -200,6 +200,24 @@ public sealed class FacadeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(SDKInterface.LoginType_Facebook, "", "", "1")]
+    [InlineData(SDKInterface.LoginType_Facebook, "fb9|Ann", "fb9", "1")]
+    [InlineData(SDKInterface.LoginType_Google, "g7|Bo|x", "g7", "0")]
+    public void A_third_party_sign_in_sends_the_stored_id_and_a_later_device_login_keeps_it(int loginType, string stored, string platformId, string plattype)
+    {
+        Facade.SetLoginType(loginType);
+        Facade.SetThirdSDKIDInfo(stored);
+
+        Facade.LoginCheck(null);
+        Facade.SetLoginType(SDKInterface.LoginType_UDID);
+        Facade.LoginCheck(null);
+
+        Assert.Equal((platformId, plattype), (_rig.Http.Query(0)["platformid"], _rig.Http.Query(0)["plattype"]));
+        Assert.Equal((platformId, string.Empty), (_rig.Http.Query(1)["platformid"], _rig.Http.Query(1)["plattype"]));
+        Assert.Equal([WaitingLayer.Show, WaitingLayer.Show], _rig.Script.Run);
+    }
+
+    [Theory]
     [InlineData("", "", "")]
     [InlineData("id1", "id1", "")]
     [InlineData("id1|name", "id1", "name")]

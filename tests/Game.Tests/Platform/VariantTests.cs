@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Diagnostics;
 using Game.App;
 
 namespace Game.Tests.Platform;
@@ -157,6 +158,43 @@ public sealed class VariantTests : IDisposable
         Assert.Null(android.SDKCall("anything"));
     }
 
+    [Theory]
+    [InlineData("Available", "tok")]
+    [InlineData("UnavailableMissing", "")]
+    public void Push_messaging_is_listened_to_only_when_its_dependencies_are_available(string status, string tokenKept)
+    {
+        var messaging = new ScriptedMessaging(status);
+        PlatformBridges.Messaging = messaging;
+        PlatformBridges.Activity = new ScriptedActivity();
+        using var log = MemoryLogSink.Attach();
+        var google = Use<SDKInterfaceGoogle>();
+
+        google.Init(null, null);
+        messaging.TokenReceived?.Invoke("tok");
+        Rig.Engine.Step();
+
+        Assert.Equal(tokenKept, google.GetNotifyPushToken());
+        Assert.Equal(tokenKept.Length == 0, log.Contains(LogLevel.Error, "Could not resolve all Firebase dependencies: " + status));
+    }
+
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("100007", 0)]
+    public void The_android_login_answers_a_cached_account_id_at_once_and_asks_only_without_one(string cached, int requests)
+    {
+        PlatformBridges.Activity = new ScriptedActivity();
+        var android = Use<SDKInterfaceAndroid>();
+        android.platformId = "p1";
+        android.SaveUserId("p1", cached);
+        var received = new List<string>();
+
+        android.Login(received.Add);
+
+        Assert.Equal(requests, Rig.Http.Requests.Count);
+        Assert.Equal(cached.Length > 0 ? [cached] : [], received);
+        Assert.Empty(Rig.Script.Run);
+    }
+
     internal sealed class ScriptedActivity : IJavaObject
     {
         private readonly Dictionary<string, object?> _answers = [];
@@ -211,5 +249,14 @@ public sealed class VariantTests : IDisposable
         }
 
         public void SignOut() => Signed = false;
+    }
+
+    private sealed class ScriptedMessaging(string status) : IPushMessaging
+    {
+        public Action<string>? TokenReceived { get; private set; }
+
+        public void CheckDependencies(Action<string> done) => done(status);
+
+        public void Subscribe(Action<string> tokenReceived, Action<string> messageReceived) => TokenReceived = tokenReceived;
     }
 }
