@@ -195,6 +195,55 @@ public sealed class VariantTests : IDisposable
         Assert.Empty(Rig.Script.Run);
     }
 
+    [Theory]
+    [InlineData(false, true, "True p1|Name", new float[0])]
+    [InlineData(true, true, "True p1|Name", new[] { 0.5f })]
+    [InlineData(false, false, "False ", new float[0])]
+    public void A_google_sign_in_for_binding_signs_a_signed_in_user_out_first_and_keeps_the_platform_type(bool signedIn, bool answer, string expected, float[] waits)
+    {
+        var games = new ScriptedSignIn { UserId = "p_1", Answer = answer, Signed = signedIn };
+        PlatformBridges.PlayGames = games;
+        PlatformBridges.Activity = new ScriptedActivity();
+        var google = Use<SDKInterfaceGoogle>();
+        google.m_plattype = "1";
+        var answers = new List<string>();
+
+        google.RequstGoogleLogin((ok, text) => answers.Add(ok + " " + text));
+        var waited = new List<float>();
+        while (Rig.Shell.Waiting.Count > 0)
+        {
+            Assert.Empty(answers);
+            waited.Add(Rig.Shell.RunNext());
+        }
+
+        Assert.Equal(waits, waited);
+        Assert.Equal([expected], answers);
+        Assert.Equal((answer ? "p1" : string.Empty, "1", false), (google.GetPlatformID(), google.m_plattype, games.Signed));
+        Assert.True(google.IsAuthCalled);
+        Assert.Empty(Rig.Http.Requests);
+    }
+
+    [Theory]
+    [InlineData(true, "5", 4)]
+    [InlineData(false, "", 0)]
+    public void The_ios_sign_in_asks_for_the_account_id_either_way_and_the_game_service_works_only_when_signed_in(bool signedIn, string platformId, int boardCalls)
+    {
+        PlatformBridges.GameCenter = new ScriptedSignIn { UserId = "G:5", Answer = signedIn, Signed = signedIn };
+        var board = new CountingBoard();
+        PlatformBridges.GameBoard = board;
+        var ios = Use<SDKInterfaceIOS>();
+
+        ios.Login(null);
+        ios.ShowLeaderBoard();
+        ios.ReportScore("lb", 10);
+        ios.ShowAchievements();
+        ios.ReportProgress("ach", 50);
+
+        Assert.Equal(platformId, Rig.Http.Query(0)["platformid"]);
+        Assert.Equal((signedIn, signedIn), (ios.GetIsAuthened(), ios.IsSupportAccountCenter()));
+        Assert.Equal(boardCalls, board.Calls);
+    }
+
     internal sealed class ScriptedActivity : IJavaObject
     {
         private readonly Dictionary<string, object?> _answers = [];
@@ -258,5 +307,28 @@ public sealed class VariantTests : IDisposable
         public void CheckDependencies(Action<string> done) => done(status);
 
         public void Subscribe(Action<string> tokenReceived, Action<string> messageReceived) => TokenReceived = tokenReceived;
+    }
+
+    private sealed class CountingBoard : IGameServiceBoard
+    {
+        public int Calls { get; private set; }
+
+        public void ShowLeaderboard() => Calls++;
+
+        public void ReportScore(string leaderboard, long score, Action<bool> done) => Count(done);
+
+        public void ShowAchievements() => Calls++;
+
+        public void ReportProgress(string achievement, double progress, Action<bool> done) => Count(done);
+
+        public void LoadFriends(Action<IReadOnlyList<string>> done) => Calls++;
+
+        public void LoadAchievements(Action<IReadOnlyList<string>> done) => Calls++;
+
+        private void Count(Action<bool> done)
+        {
+            Calls++;
+            done(true);
+        }
     }
 }
