@@ -244,6 +244,28 @@ public sealed class VariantTests : IDisposable
         Assert.Equal(boardCalls, board.Calls);
     }
 
+    [Theory]
+    [InlineData(typeof(SDKInterfaceGoogle), true)]
+    [InlineData(typeof(SDKInterfaceIOS), true)]
+    [InlineData(typeof(SDKInterfaceDefault), false)]
+    public void The_product_list_and_the_push_token_sent_to_the_object_by_name_reach_the_script_functions(Type variant, bool delivered)
+    {
+        PlatformBridges.Activity = new ScriptedActivity();
+        _made = new PlatformRig(go => (SDKInterface)go.AddComponent(variant));
+        var facade = SDKInterface.Instance;
+        var products = new List<string>();
+        var tokens = new List<string>();
+        facade.Init(products.Add, null);
+        facade.RegisterForNotifications(tokens.Add);
+
+        Assert.True(GameObject.SendMessage(SDKInterface.ObjectName, nameof(SDKInterface.GetAllProductsInfoBack), "[gems]"));
+        Assert.True(GameObject.SendMessage(SDKInterface.ObjectName, nameof(SDKInterface.RemoteNotificationTokenCallback), "tok"));
+
+        Assert.Equal(delivered ? ["[gems]"] : [], products);
+        Assert.Equal(delivered ? ["tok"] : [], tokens);
+        Assert.Equal(delivered ? "tok" : string.Empty, facade.GetNotifyPushToken());
+    }
+
     internal sealed class ScriptedActivity : IJavaObject
     {
         private readonly Dictionary<string, object?> _answers = [];
