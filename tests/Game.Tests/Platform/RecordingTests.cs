@@ -71,6 +71,42 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(reported, _rig.Adjust.Names.Count(n => n == "level"));
     }
 
+    [Theory]
+    [InlineData("8_4", 1)]
+    [InlineData("8_3", 0)]
+    public void The_social_and_adjust_recorders_report_only_the_tutorial_step_that_ends_it(string step, int reported)
+    {
+        Manager.AddRecorder(new FacebookEventRecorder());
+        Manager.AddRecorder(new AdjustEventRecorder());
+        Manager.Init();
+
+        Manager.RecordCompletedTutorial(Table(("StepId", step), ("EventId", 3L)));
+
+        Assert.Equal(reported, _rig.Facebook.Names.Count(n => n == "fb_mobile_tutorial_completion"));
+        Assert.Equal(reported, _rig.Adjust.Names.Count(n => n == "tutorial"));
+    }
+
+    [Theory]
+    [InlineData("4.99", "4.99")]
+    [InlineData("0", null)]
+    [InlineData("-1", null)]
+    [InlineData("cheap", null)]
+    [InlineData(null, null)]
+    public void A_recharge_reaches_adjust_only_with_a_cost_above_zero_and_the_social_network_always(string? cost, string? revenue)
+    {
+        Manager.AddRecorder(new FacebookEventRecorder());
+        Manager.AddRecorder(new AdjustEventRecorder());
+        Manager.Init();
+
+        Manager.RecordRecharge(Table(("purchaseCost", cost), ("numItems", 2L), ("contentId", "gem_pack"), ("contentType", "gems"), ("currency", "USD")));
+
+        var social = _rig.Facebook.Events.Single(e => e.Name == "fb_mobile_purchase").Fields;
+        Assert.Equal(("2", "gem_pack", "gems", "USD"), (social["fb_num_items"], social["fb_content_id"], social["fb_content_type"], social["fb_currency"]));
+        var purchase = _rig.Adjust.Events.Where(e => e.Name == "purchase").Select(e => e.Fields).SingleOrDefault();
+        Assert.Equal(revenue, purchase?["revenue"]);
+        Assert.Equal(revenue is null ? null : "USD", purchase?["currency"]);
+    }
+
     [Fact]
     public void A_failing_recorder_is_skipped_and_the_next_still_gets_the_event()
     {
