@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.App;
 
 namespace Game.Tests.Platform;
@@ -157,6 +158,27 @@ public sealed class FacadeTests : IDisposable
         Facade.LoginUDID(null);
 
         Assert.StartsWith(start, _rig.Http.Requests[0].Url);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[::1")]
+    [InlineData("::1")]
+    [InlineData("accounts.example.org:99999")]
+    [InlineData("accounts.example.org/x")]
+    [InlineData("user@accounts.example.org")]
+    [InlineData("two words")]
+    public void An_unusable_account_host_is_logged_and_handled_as_a_failed_answer(string host)
+    {
+        _rig.Shell.AccountHost = host;
+        using var log = MemoryLogSink.Attach();
+
+        Facade.LoginUDID(null);
+
+        Assert.Empty(_rig.Http.Requests);
+        Assert.True(log.Contains(LogLevel.Error, "no usable host"));
+        Assert.Equal(1, Facade.tryLoginCount);
+        Assert.Single(_rig.Shell.Waiting);
     }
 
     [Fact]
