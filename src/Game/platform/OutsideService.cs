@@ -20,7 +20,7 @@ public sealed class LocalService(string service) : IOutsideService
     public string Service { get; } = service;
 
     public void Send(string eventName, IReadOnlyDictionary<string, string> fields) =>
-        EventLog.Current.Write(Service, new Dictionary<string, string>(fields) { ["event"] = eventName });
+        EventLog.Current.Write(Service, fields, eventName);
 }
 
 /// <summary>The outside services of the running client; tests put recorders of their own in their place.</summary>
