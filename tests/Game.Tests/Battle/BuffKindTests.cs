@@ -7,13 +7,20 @@ namespace Game.Tests.Battle;
 
 public class BuffKindTests : BattleTestBase
 {
-    [Fact]
-    public void AGrownDurationTakesItsLevelStepFromTheFloorOfLevelOverStep()
+    /// <summary>Level 5 with a step of 2 grows once; a growth list without its pair is a broken row and keeps the base time.</summary>
+    [Theory]
+    [InlineData(new[] { 2f, 500f }, 3.5f)]
+    [InlineData(new[] { 2f }, 3f)]
+    [InlineData(new float[0], 3f)]
+    public void AGrownDurationTakesItsLevelStepFromTheFloorOfLevelOverStep(float[] grow, float seconds)
     {
         var bench = new BuffBench();
-        BuffConfigRow row = BuffBench.Row(100, r => { r.Time = 3000f; r.TimeGrow = new[] { 2f, 500f }; });
+        BuffConfigRow row = BuffBench.Row(100, r => { r.Time = 3000f; r.TimeGrow = grow; r.Frequnce = 1000f; r.FrequnceGrow = grow; });
 
-        Assert.Equal(3.5f, bench.Friend.AddBuff(row, bench.Friend, 5, 5)!.m_leftTime);
+        FightBuff buff = bench.Friend.AddBuff(row, bench.Friend, 5, 5)!;
+
+        Assert.Equal(seconds, buff.m_leftTime);
+        Assert.Equal(seconds - 2f, buff.GetFrequence());
     }
 
     /// <summary>At most one effect a frame, the rest carried: a period shorter than a frame still gives one a frame.</summary>

@@ -32,6 +32,8 @@ internal static class SkilledBattle
     public const int GodId = 9907;
     public const int StandId = 9908;
     public const int ImmuneId = 9909;
+    public const int RallyId = 9910;
+    public const int MendId = 9911;
 
     /// <summary>The attackers' and the defenders' hero rows, seat by seat.</summary>
     public static readonly int[] AttackerHeroes = { StrikerId, CasterId, StrikerId, CasterId, StrikerId };
@@ -54,8 +56,8 @@ internal static class SkilledBattle
     /// <summary>
     /// Buffs the skills carry, added after <see cref="InstallTables"/>: a stacking poison on the plain attack, a
     /// control on the big skill, a root on the projectiles, a shield and an attack rise with the heal, energy for
-    /// the channeller, invincibility on the dash, a return to stand after the combo, and an immunity to control
-    /// that the passive gives its caster.
+    /// the channeller, invincibility on the dash, a return to stand after the combo, and from the passive an
+    /// immunity to control and a listener that heals its caster whenever a hit leaves it below half its HP.
     /// </summary>
     public static void InstallBuffs()
     {
@@ -68,7 +70,7 @@ internal static class SkilledBattle
         Carry(data, ChannelId, EnergyId);
         Carry(data, DashId, GodId);
         Carry(data, ComboNextId, StandId);
-        Carry(data, PassiveId, ImmuneId);
+        Carry(data, PassiveId, ImmuneId, RallyId);
     }
 
     public static List<FightActor> Side(FightManager manager, int[] heroes) =>
@@ -135,6 +137,23 @@ internal static class SkilledBattle
         immune.FunctionParam1 = (int)EBuffFunctionType.Sand;
         immune.SaveType = 1;
         yield return immune;
+
+        BuffConfigRow rally = Buff(RallyId, EBuffFunctionType.None, EBuffNature.Good, EBuffAddTime.BeforeBloodTime, EBuffTargetType.Caster, 60000f);
+        rally.MonitorType = (float)EBuffMonitorType.SkillHurt;
+        rally.MonitorParam1 = 1;
+        rally.MonitorParam2 = 4;
+        rally.MonitorParam3 = 2;
+        rally.MonitorParam6 = 0.5f;
+        rally.Event = (int)EBuffEvent.AddOtherBuff;
+        rally.TriggerBuff = new[] { MendId };
+        rally.InternalCD = 2f;
+        rally.MaxTriggerTime = 3;
+        yield return rally;
+
+        BuffConfigRow mend = Buff(MendId, EBuffFunctionType.ChangeBlood, EBuffNature.Good, EBuffAddTime.BeforeBloodTime, EBuffTargetType.ListenTarget, 0f);
+        mend.FunctionParam8 = 0.1f;
+        mend.FunctionParam6 = 30f;
+        yield return mend;
     }
 
     private static FightHeroData Hero(int id, float hp, params int[] skills) => new()

@@ -16,7 +16,7 @@ public class SkilledBattleTests : BattleTestBase
 {
     private const uint Seed = 20261230;
 
-    internal static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene) Run(uint seed, float hp, float timeLimit, bool withBuffs = false)
+    internal static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene) Run(uint seed, float hp, float timeLimit, bool withBuffs = false, Action? moreTables = null)
     {
         var (manager, handler, scene) = BattleFixture.PrepareBattle(seed, HeroFightController.FightType.PVP);
         SkilledBattle.InstallTables(hp);
@@ -24,6 +24,8 @@ public class SkilledBattleTests : BattleTestBase
         {
             SkilledBattle.InstallBuffs();
         }
+
+        moreTables?.Invoke();
 
         List<FightActor> attackers = SkilledBattle.Side(manager, SkilledBattle.AttackerHeroes);
         List<FightActor> defenders = SkilledBattle.Side(manager, SkilledBattle.DefenderHeroes);
@@ -95,7 +97,7 @@ public class SkilledBattleTests : BattleTestBase
     }
 
     /// <summary>
-    /// Every carried buff lands at least once, the poison restacks under the id of its first lay, the shield
+    /// Every carried buff lands at least once (and the heal its listener lays), the poison restacks under the id of its first lay, the shield
     /// takes hits, and every end of a buff in the report belongs to a lay of that buff.
     /// </summary>
     [Fact]
@@ -109,7 +111,8 @@ public class SkilledBattleTests : BattleTestBase
         int[] buffs =
         {
             SkilledBattle.PoisonId, SkilledBattle.ControlId, SkilledBattle.RootId, SkilledBattle.ShieldId, SkilledBattle.RiseId,
-            SkilledBattle.EnergyId, SkilledBattle.GodId, SkilledBattle.StandId, SkilledBattle.ImmuneId,
+            SkilledBattle.EnergyId, SkilledBattle.GodId, SkilledBattle.StandId, SkilledBattle.ImmuneId, SkilledBattle.RallyId,
+            SkilledBattle.MendId,
         };
         Assert.All(buffs, id => Assert.Contains(lays, l => l.BufferID == id));
         Assert.Contains(lays.GroupBy(l => (l.BufferID, l.BufferUniqueID, l.TarPlayerUID)), g => g.Key.BufferID == SkilledBattle.PoisonId && g.Count() > 1);

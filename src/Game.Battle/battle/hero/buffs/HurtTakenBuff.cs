@@ -1,8 +1,8 @@
 namespace Game.Battle.Hero;
 
 /// <summary>
-/// Raises the holder's damage-taken multiplier by a step per stack and takes it all back at the end. No
-/// function type makes this kind; it stays for the rows that may name it later.
+/// Raises the holder's damage-taken multiplier by a step per stack and takes it all back at the end. The kind
+/// table maps no function type to it, so only code that builds one directly lays it.
 /// </summary>
 public sealed class HurtTakenBuff : FightBuff
 {

@@ -329,33 +329,12 @@ public partial class FightSkill
     public void ClearResult() => m_skillResult.Clear();
 
     /// <summary>The actors whose result is a crit or a miss, in result order; any other condition selects nobody.</summary>
-    private List<FightActor> ActorsOfResult(EBuffCondition condition)
+    private List<FightActor> ActorsOfResult(EBuffCondition condition) => condition switch
     {
-        var actors = new List<FightActor>();
-        SkillHitResult.HitResultType type;
-        switch (condition)
-        {
-            case EBuffCondition.Crit:
-                type = SkillHitResult.HitResultType.Crit;
-                break;
-            case EBuffCondition.Miss:
-                type = SkillHitResult.HitResultType.Miss;
-                break;
-            default:
-                return actors;
-        }
-
-        List<SkillHitResult> results = m_skillResult.m_HPList;
-        for (int i = 0; i < results.Count; i++)
-        {
-            if (results[i].m_resultType == type)
-            {
-                actors.Add(results[i].GetTargetActor());
-            }
-        }
-
-        return actors;
-    }
+        EBuffCondition.Crit => m_skillResult.GetTargetsByResultType((int)SkillHitResult.HitResultType.Crit),
+        EBuffCondition.Miss => m_skillResult.GetTargetsByResultType((int)SkillHitResult.HitResultType.Miss),
+        _ => new List<FightActor>(),
+    };
 
     /// <summary>Before the blood every selected target; after it only the targets that were hit.</summary>
     private List<FightActor> CarriedReceivers(int addTime)
