@@ -1,0 +1,5 @@
+-- Legion skills of the troop arms.
+return {
+  { ID = 990101, Name = 1, Priority = 1, SkillType = 1, CastType = 1, FirstTarget = 1, TargetType = 1, TargetAI = 3, AoeParam = "", IsChangeTarget = 0, TargetAIParam = 1, Length = 2, DamageType = 1, InitialDamagePer = 1, AddDamagePer = 0, InitialDamage = 10, AddDamage = 0, Crit = 0.05, CarryBuff1 = -1, CarryBuff2 = -1, CarryBuff3 = -1, CarryBuff4 = -1, CarryBuff5 = -1, InitialCD = 0, CDTime = 1500, ActionTime = 800, OnsetTime = 300, BloodDelayTime = 400, Icon = "", AppointAction = "", Tips = "", ResultTips = "" },
+  { ID = 990102, Name = 2, Priority = 1, SkillType = 1, CastType = 1, FirstTarget = 1, TargetType = 1, TargetAI = 3, AoeParam = "", IsChangeTarget = 0, TargetAIParam = 1, Length = 8, FlyType = 1, FlySpeed = 10, DamageType = 1, InitialDamagePer = 0.8, AddDamagePer = 0, InitialDamage = 10, AddDamage = 0, Crit = 0.05, CarryBuff1 = -1, CarryBuff2 = -1, CarryBuff3 = -1, CarryBuff4 = -1, CarryBuff5 = -1, InitialCD = 0, CDTime = 2000, ActionTime = 800, OnsetTime = 300, BloodDelayTime = 400, Icon = "", AppointAction = "", Tips = "", ResultTips = "" },
+}
