@@ -1,5 +1,6 @@
 -- The start script: preloads the first screen's resources, sets out the squad and its banner, shows the
--- first screen over them and logs in to the game server named in the settings ("GameServer", host:port).
+-- first screen over them, signs in with the platform facade for the account id, and logs in with it to
+-- the game server named in the settings ("GameServer", host:port).
 -- When the server cannot be reached, or the connection is lost, the launcher's prompt says so and its
 -- button connects again.
 local util = require("game.util")
@@ -13,7 +14,9 @@ local ROLE_CMD, ROLE_REQ, ROLE_BACK = 4357, 1, 2
 local DISCONNECTED, CONNECTED = 1, 3
 local SIGNING_IN = "Signing in..."
 local OFFLINE = "Game server unreachable"
-local ACCOUNT = "player"
+
+-- Native code shows and hides the waiting layer through include(name).
+include = include or require
 
 function Launcher.start()
   Launcher.title = util.textOf(texts, "title")
@@ -73,7 +76,17 @@ function Launcher.onPreloaded()
     launcher.LauncherObj:SetActive(false)
   end
   Launcher.ready = true
-  Launcher.login()
+  Launcher.signIn()
+end
+
+-- The account id comes from the account service; the game server login follows with it.
+function Launcher.signIn()
+  Launcher.state = "signing in"
+  Launcher.setStatus(SIGNING_IN)
+  SDKInterface.Instance:LoginCheck(function(accountId)
+    Launcher.account = accountId
+    Launcher.login()
+  end)
 end
 
 local function send(cmd, action, write)
@@ -93,7 +106,7 @@ function Launcher.login()
     return
   end
   local net = NetCenter.ShareNetCenter()
-  net.account = ACCOUNT
+  net.account = Launcher.account
   net:StartConnect(host, port)
   Launcher.state = "connecting"
   Launcher.setStatus(SIGNING_IN)
@@ -123,7 +136,7 @@ function Launcher.onFrame()
   end
   if Launcher.state == "connecting" and net:GetState() == CONNECTED then
     send(LOGIN_CMD, LOGIN_REQ, function(m)
-      m:WriteProtobuf(pb.encode("NCLogin.LoginPB", { accountid = ACCOUNT, thissvrzoneid = 1 }))
+      m:WriteProtobuf(pb.encode("NCLogin.LoginPB", { accountid = Launcher.account, thissvrzoneid = 1 }))
     end)
     Launcher.state = "login sent"
   end

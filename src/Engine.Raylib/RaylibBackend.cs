@@ -55,6 +55,8 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public bool QuitRequested => RL.WindowShouldClose();
 
+    public bool HasFocus => RL.IsWindowFocused();
+
     /// <summary>
     /// Meshes and textures that have a copy on the GPU now (for diagnostics and tests). A released or
     /// dropped one leaves the count when the next frame is drawn; all leave when the window closes.

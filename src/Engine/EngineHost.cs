@@ -39,6 +39,7 @@ public sealed class EngineHost : IDisposable
     private int _targetFrameRate;
     private bool _quitRequested;
     private bool _disposed;
+    private bool _hadFocus = true;
 
     private EngineHost(IPlatformBackend backend, EngineHostOptions options)
     {
@@ -266,6 +267,7 @@ public sealed class EngineHost : IDisposable
     private void RunOneFrame(float deltaSeconds)
     {
         s_current = this;
+        NotifyFocusChange();
         IsInFrame = true;
         try
         {
@@ -275,6 +277,19 @@ public sealed class EngineHost : IDisposable
         {
             IsInFrame = false;
         }
+    }
+
+    /// <summary>The window's focus is polled before each frame; a change is told to every behaviour once.</summary>
+    private void NotifyFocusChange()
+    {
+        var focused = Backend.HasFocus;
+        if (focused == _hadFocus)
+        {
+            return;
+        }
+
+        _hadFocus = focused;
+        NotifyFocus(focused);
     }
 
     private float DefaultDelta() => _targetFrameRate > 0 ? 1f / _targetFrameRate : 1f / DefaultTargetFrameRate;

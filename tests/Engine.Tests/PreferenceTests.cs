@@ -38,6 +38,21 @@ public sealed class PreferenceTests : IDisposable
     }
 
     [Fact]
+    public void The_saved_file_is_readable_and_writable_by_its_user_only()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetString("ORVANESDK_ID", "100001");
+        store.Save();
+        store.SetString("ORVANESDK_ID", "100002");
+        store.Save();
+
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(FilePath));
+        }
+    }
+
+    [Fact]
     public void TypedValuesSurviveSaveAndReload()
     {
         var store = new PreferenceStore(FilePath);

@@ -54,6 +54,7 @@ public sealed class WindowTests : IDisposable
         }
 
         Assert.Contains("LocalServer: role login accepted", run.Output, StringComparison.Ordinal);
+        AssertLoadStepsInOrder(Path.Combine(_folder, "GameClient", "events.log"));
         var image = PngImage.Load(late);
         foreach (var (name, point, colour) in ExpectedPlaces(image.Width, image.Height))
         {
@@ -64,6 +65,29 @@ public sealed class WindowTests : IDisposable
         ScreenshotChecks.AssertColourAround(image, new Vector2(image.Width / 2f, 12f), FirstScene.GroundColor.ToColor32(), "ground");
         AssertTextDrawn(image);
         AssertFirstScreenPanel(image);
+    }
+
+    /// <summary>The last run's load steps, from the engine start to the account id, appear in the local event log in order.</summary>
+    private static void AssertLoadStepsInOrder(string log)
+    {
+        Assert.True(File.Exists(log), "no local event log at " + log);
+        var names = File.ReadAllLines(log)
+            .Select(l => System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(l)!)
+            .Where(e => e["kind"] == "appsflyer")
+            .Select(e => e["event"])
+            .ToList();
+        var run = names.Skip(names.LastIndexOf("10011")).ToList();
+        string[] expected = ["10011", "10012", "21011", "10013", "10014", "10015", "21013", "10017"];
+        var at = 0;
+        foreach (var name in run)
+        {
+            if (at < expected.Length && name == expected[at])
+            {
+                at++;
+            }
+        }
+
+        Assert.True(at == expected.Length, $"load steps of the run: {string.Join(", ", run)}");
     }
 
     [Fact]

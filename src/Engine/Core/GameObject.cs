@@ -294,6 +294,54 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public static GameObject? Find(string name) => EngineHost.RequireCurrent().Scenes.Lookup.FindActiveByName(name);
 
+    /// <summary>
+    /// Calls the public instance method of that name taking one text on every component of the
+    /// object that has one (the way messages from outside the game reach a named object). False when
+    /// none has it; a method that throws is logged and the others still run.
+    /// </summary>
+    public bool SendMessage(string methodName, string argument)
+    {
+        var delivered = false;
+        foreach (var component in GetComponents<Component>())
+        {
+            var method = component.GetType().GetMethod(methodName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public, [typeof(string)]);
+            if (method is null || method.ReturnType != typeof(void))
+            {
+                continue;
+            }
+
+            delivered = true;
+            try
+            {
+                method.Invoke(component, [argument]);
+            }
+            catch (System.Reflection.TargetInvocationException e)
+            {
+                Diagnostics.Log.Error($"{Name}.{methodName}: {e.InnerException?.Message}");
+            }
+        }
+
+        return delivered;
+    }
+
+    /// <summary>Sends the message to the active object of that name; false (logged) when there is none or nothing on it takes the message.</summary>
+    public static bool SendMessage(string objectName, string methodName, string argument)
+    {
+        if (Find(objectName) is not { } target)
+        {
+            Diagnostics.Log.Error($"message {methodName}: no object named {objectName}");
+            return false;
+        }
+
+        if (target.SendMessage(methodName, argument))
+        {
+            return true;
+        }
+
+        Diagnostics.Log.Error($"message {methodName}: nothing on {objectName} takes it");
+        return false;
+    }
+
     /// <summary>The first active object with the tag, or null.</summary>
     public static GameObject? FindWithTag(string tag) => EngineHost.RequireCurrent().Scenes.Lookup.FindActiveByTag(tag);
 

@@ -21,6 +21,9 @@ public interface IPlatformBackend : IDisposable
     /// <summary>True once the user asked to close the program (window closed); the clock-driven loop stops.</summary>
     bool QuitRequested { get; }
 
+    /// <summary>Whether the window has the input focus; a backend without a window always has it.</summary>
+    bool HasFocus => true;
+
     /// <summary>
     /// Frames per second the backend paces presenting to; 0 or less means "as fast as possible".
     /// The headless backend ignores it.

@@ -32,9 +32,16 @@ public class DiskFileSystem : IPreferenceFileSystem
 
     public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
+    /// <summary>The file is made readable and writable by its user only: it holds cached account ids.</summary>
     public virtual void WriteAndFlush(string path, byte[] bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+
+        using var stream = new FileStream(path, options);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }

@@ -43,6 +43,15 @@ public static class LuaApi
         EngineObjectWrap.BehaviourBinding,
         EngineObjectWrap.ArrayBinding,
         EngineObjectWrap.StringListBinding,
+        PlatformWraps.Facade,
+        PlatformWraps.DefaultVariant,
+        PlatformWraps.IosVariant,
+        PlatformWraps.AndroidVariant,
+        PlatformWraps.GoogleVariant,
+        PlatformWraps.Recorder,
+        PlatformWraps.Attribution,
+        PlatformWraps.Analytics,
+        PlatformWraps.Huawei,
         .. EngineObjectWrap.ComponentTypes,
     ];
 

@@ -26,6 +26,7 @@ public sealed record ResourceHostOptions
 /// The local resource server: plain HTTP/1.1 on 127.0.0.1 only. It answers the force-update check at
 /// "/Version/version/google.txt" with config_value and version, and serves the files of its content
 /// folder under "/Version/google" + the configuration number; "POST /echo" sends the request body back.
+/// It is also the local account service (<see cref="AccountDesk"/>).
 /// Request paths that would leave the content folder get 404. For tests it can be told, per path, to
 /// answer slowly, stall, fail with a status, cut a body short or serve a corrupted file.
 /// </summary>
@@ -70,6 +71,9 @@ public sealed class ResourceHost : IDisposable
 
     /// <summary>The text answered to the force-update check; tests set malformed ones.</summary>
     public string ForceUpdateAnswer { get; set; }
+
+    /// <summary>The account service at "/GetOrvaneUserID_KX.php" and "/BindOrvaneUserID_KX.php".</summary>
+    public AccountDesk Accounts { get; } = new();
 
     /// <summary>Requests answered so far.</summary>
     public int RequestCount => Volatile.Read(ref _requests);
@@ -247,6 +251,12 @@ public sealed class ResourceHost : IDisposable
         if (request.Method != "GET")
         {
             await WriteAsync(stream, 405, "Method Not Allowed", Array.Empty<byte>(), request.KeepAlive, token).ConfigureAwait(false);
+            return true;
+        }
+
+        if (Accounts.Answer(request.Target) is { } account)
+        {
+            await WriteAsync(stream, 200, "OK", Encoding.UTF8.GetBytes(account), request.KeepAlive, token).ConfigureAwait(false);
             return true;
         }
 

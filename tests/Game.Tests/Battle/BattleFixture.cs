@@ -86,6 +86,7 @@ internal static class BattleFixture
     {
         GameDataManager data = GameDataManager.GetInstance();
         data.m_skillDataList.Clear();
+        data.m_buffDataList.Clear();
         data.m_heroDataList.Clear();
         data.m_heroStarList.Clear();
         data.m_heroQualityList.Clear();
@@ -130,6 +131,7 @@ internal static class BattleFixture
 
         // A fresh scene: the cast counter is not reset between battles of one scene, so tests start it at 0.
         scene.ServerSkillCount = 0;
+        scene.ServerBUFFCount = 0;
         scene.m_playTime = 0f;
         scene.m_bigCountDown = 0f;
         scene.InstallFightMode(new TestFightMode(manager, type));

@@ -23,6 +23,18 @@ internal static class SkilledBattle
     public const int DashId = 9808;
     public const int PassiveId = 9809;
 
+    public const int PoisonId = 9901;
+    public const int ControlId = 9902;
+    public const int RootId = 9903;
+    public const int ShieldId = 9904;
+    public const int RiseId = 9905;
+    public const int EnergyId = 9906;
+    public const int GodId = 9907;
+    public const int StandId = 9908;
+    public const int ImmuneId = 9909;
+    public const int RallyId = 9910;
+    public const int MendId = 9911;
+
     /// <summary>The attackers' and the defenders' hero rows, seat by seat.</summary>
     public static readonly int[] AttackerHeroes = { StrikerId, CasterId, StrikerId, CasterId, StrikerId };
     public static readonly int[] DefenderHeroes = { CasterId, StrikerId, CasterId, StrikerId, CasterId };
@@ -41,8 +53,108 @@ internal static class SkilledBattle
         }
     }
 
+    /// <summary>
+    /// Buffs the skills carry, added after <see cref="InstallTables"/>: a stacking poison on the plain attack, a
+    /// control on the big skill, a root on the projectiles, a shield and an attack rise with the heal, energy for
+    /// the channeller, invincibility on the dash, a return to stand after the combo, and from the passive an
+    /// immunity to control and a listener that heals its caster whenever a hit leaves it below half its HP.
+    /// </summary>
+    public static void InstallBuffs()
+    {
+        GameDataManager data = GameDataManager.GetInstance();
+        data.m_buffDataList.AddRange(Buffs());
+        Carry(data, NormalId, PoisonId);
+        Carry(data, BigId, ControlId);
+        Carry(data, VolleyId, RootId);
+        Carry(data, HealId, ShieldId, RiseId);
+        Carry(data, ChannelId, EnergyId);
+        Carry(data, DashId, GodId);
+        Carry(data, ComboNextId, StandId);
+        Carry(data, PassiveId, ImmuneId, RallyId);
+    }
+
     public static List<FightActor> Side(FightManager manager, int[] heroes) =>
         heroes.Select(id => (FightActor)ActorFactory.CreateHero(id, manager)!).ToList();
+
+    private static void Carry(GameDataManager data, int skillId, params int[] buffIds)
+    {
+        SkillConfigRow row = data.GetSkillDataByID(skillId)!;
+        row.CarryBuff1 = buffIds[0];
+        row.CarryBuff2 = buffIds.Length > 1 ? buffIds[1] : -1;
+    }
+
+    private static BuffConfigRow Buff(int id, EBuffFunctionType kind, EBuffNature nature, EBuffAddTime addTime, EBuffTargetType target, float time) => new()
+    {
+        ID = id,
+        FunctionType = (int)kind,
+        BuffType = (int)nature,
+        AddTime = (int)addTime,
+        TargetType = (int)target,
+        Time = time,
+        Probability = 0.9f,
+        ProbabilityGrow = 0.05f,
+        StackType = (int)EBuffStackType.ResetTime,
+        MaxStack = 1,
+        Condition = (int)EBuffCondition.None,
+    };
+
+    private static IEnumerable<BuffConfigRow> Buffs()
+    {
+        BuffConfigRow poison = Buff(PoisonId, EBuffFunctionType.ChangeBlood, EBuffNature.Bad, EBuffAddTime.AfterBloodTime, EBuffTargetType.SkillTarget, 3000f);
+        poison.FunctionParam6 = -12f;
+        poison.FunctionParam10 = -0.1f;
+        poison.FunctionParam1 = 1;
+        poison.Frequnce = 1000f;
+        poison.StackType = (int)EBuffStackType.StackBoth;
+        poison.MaxStack = 3;
+        yield return poison;
+
+        yield return Buff(ControlId, EBuffFunctionType.Sand, EBuffNature.Bad, EBuffAddTime.AfterBloodTime, EBuffTargetType.SkillTarget, 1500f);
+        yield return Buff(RootId, EBuffFunctionType.CantMove, EBuffNature.Bad, EBuffAddTime.AfterBloodTime, EBuffTargetType.SkillTarget, 1000f);
+
+        BuffConfigRow shield = Buff(ShieldId, EBuffFunctionType.Shield, EBuffNature.Good, EBuffAddTime.AfterBloodTime, EBuffTargetType.SkillTarget, 4000f);
+        shield.FunctionParam6 = 80f;
+        shield.UpgradeParam6 = 10f;
+        shield.FunctionParam10 = 0.05f;
+        yield return shield;
+
+        BuffConfigRow rise = Buff(RiseId, EBuffFunctionType.Property, EBuffNature.Good, EBuffAddTime.AfterBloodTime, EBuffTargetType.SkillTarget, 5000f);
+        rise.FunctionParam1 = (int)Property.AttributeType.ATK;
+        rise.FunctionParam7 = 0.1f;
+        rise.FunctionParam6 = 3f;
+        rise.StackType = (int)EBuffStackType.StackEffectResetTime;
+        rise.MaxStack = 2;
+        yield return rise;
+
+        BuffConfigRow energy = Buff(EnergyId, EBuffFunctionType.ChangeAnger, EBuffNature.Good, EBuffAddTime.BeforeBloodTime, EBuffTargetType.Caster, 0f);
+        energy.FunctionParam6 = 50f;
+        yield return energy;
+
+        yield return Buff(GodId, EBuffFunctionType.God, EBuffNature.Good, EBuffAddTime.BeforeBloodTime, EBuffTargetType.Caster, 800f);
+        yield return Buff(StandId, EBuffFunctionType.Parry, EBuffNature.Bad, EBuffAddTime.AfterBloodTime, EBuffTargetType.SkillTarget, 500f);
+
+        BuffConfigRow immune = Buff(ImmuneId, EBuffFunctionType.Immune, EBuffNature.Good, EBuffAddTime.BeforeBloodTime, EBuffTargetType.Caster, 6000f);
+        immune.FunctionParam1 = (int)EBuffFunctionType.Sand;
+        immune.SaveType = 1;
+        yield return immune;
+
+        BuffConfigRow rally = Buff(RallyId, EBuffFunctionType.None, EBuffNature.Good, EBuffAddTime.BeforeBloodTime, EBuffTargetType.Caster, 60000f);
+        rally.MonitorType = (float)EBuffMonitorType.SkillHurt;
+        rally.MonitorParam1 = 1;
+        rally.MonitorParam2 = 4;
+        rally.MonitorParam3 = 2;
+        rally.MonitorParam6 = 0.5f;
+        rally.Event = (int)EBuffEvent.AddOtherBuff;
+        rally.TriggerBuff = new[] { MendId };
+        rally.InternalCD = 2f;
+        rally.MaxTriggerTime = 3;
+        yield return rally;
+
+        BuffConfigRow mend = Buff(MendId, EBuffFunctionType.ChangeBlood, EBuffNature.Good, EBuffAddTime.BeforeBloodTime, EBuffTargetType.ListenTarget, 0f);
+        mend.FunctionParam8 = 0.1f;
+        mend.FunctionParam6 = 30f;
+        yield return mend;
+    }
 
     private static FightHeroData Hero(int id, float hp, params int[] skills) => new()
     {

@@ -16,10 +16,15 @@ public class SkilledBattleTests : BattleTestBase
 {
     private const uint Seed = 20261230;
 
-    internal static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene) Run(uint seed, float hp, float timeLimit)
+    internal static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene) Run(uint seed, float hp, float timeLimit, bool withBuffs = false)
     {
         var (manager, handler, scene) = BattleFixture.PrepareBattle(seed, HeroFightController.FightType.PVP);
         SkilledBattle.InstallTables(hp);
+        if (withBuffs)
+        {
+            SkilledBattle.InstallBuffs();
+        }
+
         List<FightActor> attackers = SkilledBattle.Side(manager, SkilledBattle.AttackerHeroes);
         List<FightActor> defenders = SkilledBattle.Side(manager, SkilledBattle.DefenderHeroes);
         var all = attackers.Concat(defenders).ToList();
@@ -39,18 +44,21 @@ public class SkilledBattleTests : BattleTestBase
         return (scene.m_simulatedReport!, hash, scene);
     }
 
-    [Fact]
-    public void TheSkilledBattleRunsToAVerdictOnItsFixtureFrameByFrameAndByteByByte()
+    /// <summary>The battle without buffs keeps the fixture it had before buffs existed; the buffed one has its own.</summary>
+    [Theory]
+    [InlineData("skills-5v5-", false)]
+    [InlineData("skills-buffs-5v5-", true)]
+    public void TheSkilledBattleRunsToAVerdictOnItsFixtureFrameByFrameAndByteByByte(string fixture, bool withBuffs)
     {
         using var log = Engine.Diagnostics.MemoryLogSink.Attach();
-        var (report, hash, scene) = Run(Seed, 1200f, 300f);
+        var (report, hash, scene) = Run(Seed, 1200f, 300f, withBuffs);
 
         // Sound tables give no table error along the way.
         Assert.DoesNotContain(log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
         List<string> digests = hash.FrameDigests();
         string reportHash = Convert.ToHexString(SHA256.HashData(Serilizer.Serialize(report)));
 
-        string name = "skills-5v5-" + Seed.ToString(CultureInfo.InvariantCulture);
+        string name = fixture + Seed.ToString(CultureInfo.InvariantCulture);
         string? writeTo = Environment.GetEnvironmentVariable("GOLDEN_BATTLE_WRITE");
         if (!string.IsNullOrEmpty(writeTo))
         {
@@ -86,11 +94,38 @@ public class SkilledBattleTests : BattleTestBase
         Assert.Contains(report.FrameReportDatas, f => f.DieInfoList.Count > 0);
     }
 
+    /// <summary>
+    /// Every carried buff lands at least once (and the heal its listener lays), the poison restacks under the id of its first lay, the shield
+    /// takes hits, and every end of a buff in the report belongs to a lay of that buff.
+    /// </summary>
     [Fact]
-    public void TwoRunsOfTheSkilledBattleAreIdenticalFrameByFrame()
+    public void InTheBuffedBattleEveryCarriedBuffLandsAndEveryEndBelongsToALay()
     {
-        var (first, firstHash, _) = Run(Seed + 1, 1200f, 300f);
-        var (second, secondHash, _) = Run(Seed + 1, 1200f, 300f);
+        var (report, _, _) = Run(Seed, 1200f, 300f, true);
+        List<BufferReleaseInfo> lays = report.FrameReportDatas.SelectMany(f => f.BufferReleaseInfoList).ToList();
+        List<BufferResultInfo> ends = report.FrameReportDatas.SelectMany(f => f.BufferResultInfoList).ToList();
+        List<OneBufferResultInfo> effects = report.FrameReportDatas.SelectMany(f => f.SingleBuffResult).ToList();
+
+        int[] buffs =
+        {
+            SkilledBattle.PoisonId, SkilledBattle.ControlId, SkilledBattle.RootId, SkilledBattle.ShieldId, SkilledBattle.RiseId,
+            SkilledBattle.EnergyId, SkilledBattle.GodId, SkilledBattle.StandId, SkilledBattle.ImmuneId, SkilledBattle.RallyId,
+            SkilledBattle.MendId,
+        };
+        Assert.All(buffs, id => Assert.Contains(lays, l => l.BufferID == id));
+        Assert.Contains(lays.GroupBy(l => (l.BufferID, l.BufferUniqueID, l.TarPlayerUID)), g => g.Key.BufferID == SkilledBattle.PoisonId && g.Count() > 1);
+        Assert.Contains(effects, e => e.BufferID == SkilledBattle.ShieldId && e.BufferType == (int)EBuffResultType.ShieldValueChange && e.BufferValue < 0);
+        Assert.Contains(effects, e => e.BufferID == SkilledBattle.PoisonId && e.BufferType == (int)EBuffResultType.HpValueChange && e.BufferValue < 0);
+        Assert.All(ends, e => Assert.Contains(lays, l => l.BufferID == e.BufferID && l.BufferUniqueID == e.BufferUniqueID && l.TarPlayerUID == e.PlayerUID));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TwoRunsOfTheSkilledBattleAreIdenticalFrameByFrame(bool withBuffs)
+    {
+        var (first, firstHash, _) = Run(Seed + 1, 1200f, 300f, withBuffs);
+        var (second, secondHash, _) = Run(Seed + 1, 1200f, 300f, withBuffs);
 
         Assert.Null(firstHash.FirstMismatch(secondHash));
         Assert.Equal(Serilizer.Serialize(first), Serilizer.Serialize(second));

@@ -36,7 +36,7 @@ public class ForceUpdateCheckTests
         bool done = false;
 
         loader.Init(rig.Host.ResourceUrlFormat, e => (done, error) = (true, e), ["g"], 1, true);
-        Assert.True(rig.StepUntil(() => { loader.Update(); return done; }, 5000));
+        Assert.True(rig.StepUntil(() => { loader.Update(); return done; }));
 
         string got = error is null ? "ok " + new Uri(loader.RemoteUrl).AbsolutePath : error.Source ?? error.Message;
         Assert.Equal(expected, got);
@@ -71,7 +71,7 @@ public class ForceUpdateCheckTests
         UpdateRig.Manager.downloadDelegate = listener;
 
         UpdateRig.Manager.DownloadStartRes(null, () => forced++);
-        Assert.True(rig.StepUntil(() => forced > 0, 5000));
+        Assert.True(rig.StepUntil(() => forced > 0));
         rig.Engine.StepFrames(5);
 
         Assert.Equal(1, forced);

@@ -23,7 +23,7 @@ public class HttpClientTests
         var carrier = http.GameObject;
         http.Request(string.Empty);
 
-        Assert.True(rig.StepUntil(() => results.Count > 0, 5000));
+        Assert.True(rig.StepUntil(() => results.Count > 0));
         rig.Engine.StepFrames(3);
 
         Assert.Equal([("héllo", 0)], results);
@@ -41,7 +41,7 @@ public class HttpClientTests
 
         // A time-out far beyond the test, so that only the answer can end the request.
         ClientAsyncHttp.Create(rig.Host.ResourceUrl + "/hello.txt", (t, c) => results.Add((t, c)), 1e6f).Request(string.Empty);
-        Assert.True(rig.StepUntil(() => results.Count > 0, 5000));
+        Assert.True(rig.StepUntil(() => results.Count > 0));
         rig.Engine.StepFrames(20);
 
         Assert.Equal([(string.Empty, code)], results);
@@ -72,8 +72,23 @@ public class HttpClientTests
         var results = new List<(string, int)>();
         ClientAsyncHttp.Create(url, (t, c) => results.Add((t, c)), 1000f).Request(string.Empty);
 
-        Assert.True(rig.StepUntil(() => results.Count > 0, 5000));
+        Assert.True(rig.StepUntil(() => results.Count > 0));
         Assert.Equal([(string.Empty, 2)], results);
+    }
+
+    [Fact]
+    public void AFailedAsyncGetLogsItsAddressWithoutTheQuery()
+    {
+        using var rig = NewRig();
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
+        string url = rig.Host.ResourceUrl + "/hello.txt?adid=device-secret";
+        rig.Host.Stop();
+        var results = new List<(string, int)>();
+        ClientAsyncHttp.Create(url, (t, c) => results.Add((t, c)), 1000f).Request(string.Empty);
+
+        Assert.True(rig.StepUntil(() => results.Count > 0));
+        Assert.Contains(log.Entries, e => e.Message.Contains("/hello.txt", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("device-secret", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -87,7 +102,7 @@ public class HttpClientTests
         mgr.LuaHttpGetDataRequest(rig.Host.ResourceUrl + "/hello.txt", t => log.Add("lua ok " + t), e => log.Add("lua fail " + e));
         mgr.HttpGetDataRequest(rig.Host.ResourceUrl + "/missing.txt", t => log.Add("native ok " + t), e => log.Add("native fail " + e));
         mgr.PostData(rig.Host.BaseUrl + "/echo", "body ü", t => log.Add("post " + t), e => log.Add("post fail " + e));
-        Assert.True(rig.StepUntil(() => log.Count == 4, 5000));
+        Assert.True(rig.StepUntil(() => log.Count == 4));
 
         // The requests run side by side, so their answers come in any order.
         Assert.Equal(
@@ -106,7 +121,7 @@ public class HttpClientTests
         var got = new List<string>();
 
         HttpClientManager.Instance.PostFormData(rig.Host.BaseUrl + "/echo", fields, t => got.Add("lua " + t), t => got.Add("native " + t));
-        Assert.True(rig.StepUntil(() => got.Count == 2, 5000));
+        Assert.True(rig.StepUntil(() => got.Count == 2));
 
         Assert.Equal(["lua " + posted, "native " + posted], got);
     }
@@ -157,7 +172,7 @@ public class HttpClientTests
         mgr.PostFormData("http://example.invalid/a", "a=1", t => log.Add("form lua " + t), t => log.Add("form " + t));
         mgr.SendHttpWebRequest("http://example.invalid/a", null, (t, c) => log.Add($"blocking {t} {c}"));
         mgr.HttpGetDataRequest(rig.Host.ResourceUrl + "/hello.txt", t => log.Add("loopback " + t), e => log.Add("loopback fail " + e));
-        Assert.True(rig.StepUntil(() => log.Count == 7, 5000));
+        Assert.True(rig.StepUntil(() => log.Count == 7));
 
         Assert.False(mgr.NetCheck());
         Assert.Equal(

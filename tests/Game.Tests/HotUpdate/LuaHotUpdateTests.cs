@@ -20,7 +20,7 @@ public class LuaHotUpdateTests
             http:SendHttpWebRequest("{{rig.Host.ResourceUrl}}/hello.txt", function(t, c) got.blocking = t .. c end)
             groups = DownloadManager.GetDefaultGroupName() .. "," .. DownloadManager.LuaInstance():GetStartGroupName() .. "," .. DownloadManager.GetAddGroupName()
             """);
-        Assert.True(rig.StepUntil(() => lua.Eval("got.nullGet ~= nil and got.missing ~= nil and got.form ~= nil") is true, 5000));
+        Assert.True(rig.StepUntil(() => lua.Eval("got.nullGet ~= nil and got.missing ~= nil and got.form ~= nil") is true));
 
         Assert.Equal("content null", lua.Eval("got.nullGet"));
         Assert.Equal("404 Not Found", lua.Eval("got.missing"));

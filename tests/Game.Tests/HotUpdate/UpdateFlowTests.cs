@@ -75,7 +75,7 @@ public class UpdateFlowTests
         var unusable = new Game.App.VersionFileEntry(UpdateRig.Default, "x.txt", "h", 1) { state = ResState.ResState_Error };
         unusable.LoadText((_, _) => texts.Add("never"));
         Assert.Null(unusable.LoadBundle());
-        Assert.True(rig.StepUntil(() => texts.Count == 2, 2000));
+        Assert.True(rig.StepUntil(() => texts.Count == 2));
 
         Assert.Equal(["androiddefault/changed.txt=new text", "androiddefault/same.txt=same"], texts.Order(StringComparer.Ordinal));
     }

@@ -147,9 +147,14 @@ internal sealed class UpdateRig : IDisposable
     }
 
     /// <summary>Steps the engine (which runs the download manager and the loader) until the condition holds.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 20000)
+    /// <summary>
+    /// Steps the engine until the condition holds. The downloads run on worker threads, so the limit is wall
+    /// time rather than a frame count: on a loaded machine a frame count ran out before the workers did.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition)
     {
-        for (int i = 0; i < maxFrames; i++)
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(120))
         {
             if (condition())
             {

@@ -75,6 +75,7 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
         StartupLog.Step("InitEngine");
         CustomerSupport.Instance.Install(AppSettings.Current);
         EventRecordManager.GetInstance().Init();
+        PlatformMessages.Open();
         SendDlogUrlEvent(10011, -1f, -1);
         ScriptUtils.GetDeviceSysLanguage();
         EventManager.GetInstance().RegisterEventReceiver(this, EventIds.TEXTURE_PRELOAD_ALL);
@@ -203,8 +204,7 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
 
     public void setDesignContentScale() => _designScale.Apply();
 
-    public static void SendDlogUrlEvent(int id, float startTime, int status) =>
-        EventRecordManager.GetInstance().SendDlogUrlEvent(id, startTime, status, EngineHost.Current is null ? 0f : Time.RealtimeSinceStartup);
+    public static void SendDlogUrlEvent(int id, float startTime, int status) => EventRecordManager.GetInstance().SendDlogUrlEvent(id, startTime, status);
 
     private void CollectSystemVersionOnce()
     {

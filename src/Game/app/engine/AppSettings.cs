@@ -2,8 +2,8 @@ namespace Game.App;
 
 /// <summary>
 /// The addresses and keys that start-up needs: the user-centre host and its fallback address, the
-/// internal test server's resource address, the store page, and the customer-support and crash-reporter
-/// keys and ids. Each comes from an environment variable, with a default fit for the local server.
+/// internal test server's resource address, the store, update and social addresses, and the keys and ids
+/// of the outside services (empty unless set). Each comes from an environment variable, with a default fit for the local server.
 /// Keys and ids are never logged; <see cref="ToString"/> leaves them out.
 /// </summary>
 public sealed record AppSettings
@@ -21,20 +21,40 @@ public sealed record AppSettings
 
     public string StoreLink { get; init; } = "http://127.0.0.1/store";
 
-    public string SupportApiKey { get; init; } = "00000000000000000000000000000000";
+    public string SupportApiKey { get; init; } = string.Empty;
 
     public string SupportDomain { get; init; } = "support.localhost";
 
-    public string SupportAppId { get; init; } = "desktop";
+    public string SupportAppId { get; init; } = string.Empty;
 
-    public string CrashReporterAppId { get; init; } = "0000000000";
+    public string CrashReporterAppId { get; init; } = string.Empty;
+
+    /// <summary>The channel label of the default platform variant's bundle information.</summary>
+    public string BuildChannelLabel { get; init; } = "desktop-dev";
+
+    /// <summary>The update server of the bundle information (its path ends in "Ashvale_pre").</summary>
+    public string UpdateLink { get; init; } = "http://127.0.0.1/Ashvale_pre";
+
+    public string VersionCheckLink { get; init; } = "http://127.0.0.1/lowphp/checkVersion.php?plat=ios";
+
+    /// <summary>The game's social page, opened and shared by the share buttons.</summary>
+    public string SocialPageLink { get; init; } = "http://127.0.0.1/social";
+
+    /// <summary>The game's page in the app store, opened by the store share button.</summary>
+    public string StorePageLink { get; init; } = "http://127.0.0.1/store";
+
+    public string AttributionDevKey { get; init; } = string.Empty;
+
+    public string AttributionAppId { get; init; } = string.Empty;
+
+    public string SocialAppId { get; init; } = string.Empty;
 
     /// <summary>How long one call from the client into the main Lua host may run before it is stopped.</summary>
     public TimeSpan LuaCallBudget { get; init; } = TimeSpan.FromSeconds(10);
 
     public static AppSettings Current { get; set; } = FromEnvironment();
 
-    /// <summary>Reads GAME_USER_CENTER, GAME_USER_CENTER_FALLBACK, GAME_USER_CENTER_PORT, GAME_INNER_RES_URL, GAME_STORE_LINK, GAME_SUPPORT_KEY, GAME_SUPPORT_DOMAIN, GAME_SUPPORT_APP_ID, GAME_CRASH_APP_ID and GAME_LUA_CALL_BUDGET (seconds); unset or malformed ones keep their defaults.</summary>
+    /// <summary>Reads GAME_USER_CENTER, GAME_USER_CENTER_FALLBACK, GAME_USER_CENTER_PORT, GAME_INNER_RES_URL, GAME_STORE_LINK, GAME_SUPPORT_KEY, GAME_SUPPORT_DOMAIN, GAME_SUPPORT_APP_ID, GAME_CRASH_APP_ID, GAME_CHANNEL_LABEL, GAME_UPDATE_LINK, GAME_VERSION_CHECK_LINK, GAME_SOCIAL_PAGE, GAME_STORE_PAGE, GAME_ATTRIBUTION_KEY, GAME_ATTRIBUTION_APP_ID, GAME_SOCIAL_APP_ID and GAME_LUA_CALL_BUDGET (seconds); unset or malformed ones keep their defaults.</summary>
     public static AppSettings FromEnvironment(Func<string, string?>? read = null)
     {
         read ??= Environment.GetEnvironmentVariable;
@@ -51,6 +71,14 @@ public sealed record AppSettings
             SupportDomain = Or("GAME_SUPPORT_DOMAIN", d.SupportDomain),
             SupportAppId = Or("GAME_SUPPORT_APP_ID", d.SupportAppId),
             CrashReporterAppId = Or("GAME_CRASH_APP_ID", d.CrashReporterAppId),
+            BuildChannelLabel = Or("GAME_CHANNEL_LABEL", d.BuildChannelLabel),
+            UpdateLink = Or("GAME_UPDATE_LINK", d.UpdateLink),
+            VersionCheckLink = Or("GAME_VERSION_CHECK_LINK", d.VersionCheckLink),
+            SocialPageLink = Or("GAME_SOCIAL_PAGE", d.SocialPageLink),
+            StorePageLink = Or("GAME_STORE_PAGE", d.StorePageLink),
+            AttributionDevKey = Or("GAME_ATTRIBUTION_KEY", d.AttributionDevKey),
+            AttributionAppId = Or("GAME_ATTRIBUTION_APP_ID", d.AttributionAppId),
+            SocialAppId = Or("GAME_SOCIAL_APP_ID", d.SocialAppId),
             LuaCallBudget = ReadSeconds(read("GAME_LUA_CALL_BUDGET")) ?? d.LuaCallBudget,
         };
     }

@@ -15,6 +15,7 @@ internal static class LuaObjectUtilsWrap
     {
         var b = new LuaTypeBinding(typeof(LuaObjectUtils), nameof(LuaObjectUtils));
         AddLookUp(b);
+        PlatformWraps.AddShareButtons(b);
         AddHierarchy(b);
         AddActivation(b);
         AddComponents(b);

@@ -85,7 +85,8 @@ public sealed class ClientAsyncHttp : Behaviour
     {
         if (request.Error.Length > 0)
         {
-            Log.Warning("ClientAsyncHttp " + _dstUrl + ": " + request.Error);
+            // The query can carry device and account ids: the log names the address without it.
+            Log.Warning("ClientAsyncHttp " + _dstUrl.Split('?')[0] + ": " + request.Error);
             _responseString = string.Empty;
             _responseCode = request.Error == "aborted" ? CodeTimeOut : CodeFailure;
         }

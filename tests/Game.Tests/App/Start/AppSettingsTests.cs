@@ -18,4 +18,15 @@ public class AppSettingsTests
 
         Assert.Equal(TimeSpan.FromSeconds(seconds), settings.LuaCallBudget);
     }
+
+    [Fact]
+    public void No_key_or_app_id_of_an_outside_service_is_built_in_and_the_set_ones_never_reach_the_text_form()
+    {
+        var built = AppSettings.FromEnvironment(_ => null);
+        var set = AppSettings.FromEnvironment(name => name is "GAME_ATTRIBUTION_KEY" or "GAME_SUPPORT_KEY" ? "k3y-value-0001" : null);
+
+        Assert.All(new[] { built.AttributionDevKey, built.AttributionAppId, built.SocialAppId, built.SupportApiKey, built.SupportAppId, built.CrashReporterAppId }, Assert.Empty);
+        Assert.Equal(("k3y-value-0001", "k3y-value-0001"), (set.AttributionDevKey, set.SupportApiKey));
+        Assert.DoesNotContain("k3y-value-0001", set.ToString(), StringComparison.Ordinal);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Game.App;
+using Game.Tests.App;
 
 namespace Game.Tests.App.Start;
 
@@ -7,6 +8,8 @@ public sealed class DesktopPlatformTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("events-").FullName;
     private readonly EventLog _saved = EventLog.Current;
+    private readonly TempSettings _settings = new();
+    private readonly Engine.EngineHost _engine = TestHost.Create();
 
     public DesktopPlatformTests()
     {
@@ -16,9 +19,11 @@ public sealed class DesktopPlatformTests : IDisposable
 
     public void Dispose()
     {
-        EventLog.Current = _saved;
         EventRecordManager.ReleaseInstance();
-        SDKInterface.MachineIdFile = "/etc/machine-id";
+        SDKInterface.ReleaseInstance();
+        _engine.Dispose();
+        EventLog.Current = _saved;
+        _settings.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -31,36 +36,31 @@ public sealed class DesktopPlatformTests : IDisposable
         var recorder = EventRecordManager.GetInstance();
         recorder.Init();
         recorder.Init();
-        recorder.SendDlogUrlEvent(10, 0f, 1, 2f);
-        recorder.SendDlogUrlEvent(10011, -1f, -1, 2f);
-        recorder.SendDlogUrlEvent(21026, 1.5f, 3, 2f);
+        recorder.SendDlogUrlEvent(10, 0f, 1);
+        recorder.SendDlogUrlEvent(10011, -1f, -1);
+        recorder.SendDlogUrlEvent(21026, -1f, 3);
         AppsflyerMgr.TrackEvent("ANDROID_6_AND_ABOVE", "");
         AppsflyerMgr.TrackEvent("pay", "a=1=b=2");
 
         var events = Events();
-        Assert.Equal(["recorder", "dlog", "dlog", "attribution", "attribution"], events.Select(e => e["kind"]));
-        Assert.Equal(("10011", "", ""), (events[1]["id"], events[1]["status"], events[1]["seconds"]));
-        Assert.Equal(("21026", "3", "0.5"), (events[2]["id"], events[2]["status"], events[2]["seconds"]));
-        Assert.Equal("", events[3]["ANDROID_6_AND_ABOVE"]);
+        Assert.Equal(["start", "10011", "21026", "ANDROID_6_AND_ABOVE", "pay"], events.Select(e => e["event"]));
+        Assert.All(events, e => Assert.Equal("appsflyer", e["kind"]));
+        Assert.Equal(("", "", ""), (events[1]["EventParam"], events[1]["EventParamValue"], events[1]["extStr1"]));
+        Assert.Equal("3", events[2]["EventParam"]);
+        Assert.False(events[3].ContainsKey("ANDROID_6_AND_ABOVE"));
         Assert.Equal(("1", "2"), (events[4]["a"], events[4]["b"]));
     }
 
     [Fact]
-    public void The_device_id_is_a_stable_digest_of_the_machine_id_that_never_shows_it()
+    public void The_device_id_is_a_guid_made_once_and_kept_in_the_settings()
     {
-        var file = Path.Combine(_folder, "machine-id");
-        File.WriteAllText(file, "0123456789abcdef0123456789abcdef\n");
-        SDKInterface.MachineIdFile = file;
+        var id = SDKInterface.Instance.GetUniqueIdentifier();
+        var again = SDKInterface.Instance.GetUniqueIdentifier();
+        var reopened = new Engine.Storage.PreferenceStore(_settings.FilePath).GetString(DeviceIdentity.Key);
 
-        var id = new SDKInterface().GetUniqueIdentifier();
-        var again = new SDKInterface().GetUniqueIdentifier();
-        File.WriteAllText(file, "another-machine");
-        var other = new SDKInterface().GetUniqueIdentifier();
-
-        Assert.Equal(32, id.Length);
-        Assert.DoesNotContain("0123456789abcdef", id);
+        Assert.True(Guid.TryParseExact(id, "N", out _));
         Assert.Equal(id, again);
-        Assert.NotEqual(id, other);
+        Assert.Equal(id, reopened);
     }
 }
 

@@ -134,7 +134,7 @@ internal sealed class StartupRig : IDisposable
     }
 
     public List<string> EventKinds() =>
-        File.Exists(EventLogPath) ? File.ReadAllLines(EventLogPath).Select(l => System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(l)!).Select(e => e["kind"] + (e.TryGetValue("id", out var id) ? " " + id : string.Empty)).ToList() : [];
+        File.Exists(EventLogPath) ? File.ReadAllLines(EventLogPath).Select(l => System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(l)!).Select(e => e["kind"] + (e.TryGetValue("event", out var name) ? " " + name : string.Empty)).ToList() : [];
 
     /// <summary>A later start of the client over the same folders, settings and server: every process-wide part made anew.</summary>
     public void RestartClient()

@@ -31,7 +31,8 @@ public sealed class StartupTests : IDisposable
         app.InitEngine();
         var receivers = EventManager.GetInstance().m_receiverContainer;
 
-        Assert.Equal(["support", "recorder", "dlog 10011", "attribution"], _rig.EventKinds());
+        var systemVersion = "appsflyer ANDROID_" + app.GetPlatformVersion() + "_AND_ABOVE";
+        Assert.Equal(["support", "appsflyer start", "appsflyer 10011", systemVersion], _rig.EventKinds());
         Assert.Contains(app, receivers[EventIds.TEXTURE_PRELOAD_ALL].m_container);
         Assert.Contains(app, receivers[EventIds.SOCKET_ERROR_RE_MAINSCENE].m_container);
         Assert.Equal(30, Application.TargetFrameRate);
@@ -42,7 +43,7 @@ public sealed class StartupTests : IDisposable
 
         // A later start of the process (the flag is stored) records its start but not the system version again.
         app.InitEngine();
-        Assert.Equal(["support", "recorder", "dlog 10011", "attribution", "support", "dlog 10011"], _rig.EventKinds());
+        Assert.Equal(["support", "appsflyer start", "appsflyer 10011", systemVersion, "support", "appsflyer 10011"], _rig.EventKinds());
     }
 
     [Fact]
@@ -121,7 +122,7 @@ public sealed class StartupTests : IDisposable
         Assert.True(barShown);
         Assert.Equal("shown", Global("FirstScreen"));
         Assert.Equal("127.0.0.1", UserCenterAddress.Stored);
-        Assert.Contains("dlog 10012", _rig.EventKinds());
+        Assert.Contains("appsflyer 10012", _rig.EventKinds());
         Assert.Equal("Res:3", LauncherTemplates.FindDescendant(launcher.LauncherObj!, "ResVerText")!.GetComponent<Text>()!.Value);
         Assert.StartsWith("Client:", LauncherTemplates.FindDescendant(launcher.LauncherObj!, "ClientVerText")!.GetComponent<Text>()!.Value);
     }

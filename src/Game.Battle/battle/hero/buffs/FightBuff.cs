@@ -1,8 +1,12 @@
+using Game.App;
+using Game.Net.Records.tutorial;
+
 namespace Game.Battle.Hero;
 
 /// <summary>
-/// A buff on a fight actor: its row, levels, stack count, remaining time and holder. The buff kinds, their
-/// effects and listeners come with the buff issue; here a buff counts its time down and ends.
+/// One buff laid on one actor: a row brought to life with a caster, a holder, a skill level, a stack count,
+/// a remaining time counted down in battle time, an optional periodic effect and the listener that reacts to
+/// battle events. The kinds override the hooks; the holder's container lays, renews, steps and removes it.
 /// </summary>
 public class FightBuff : FightEntity
 {
@@ -11,12 +15,13 @@ public class FightBuff : FightEntity
     public int m_skillMaxLevel;
     public int m_count = 1;
     public bool m_isEnd;
-    public FightActor? m_castActor;
-    public FightActor? m_targetActor;
+    public FightActor m_castActor = null!;
+    public FightActor m_targetActor = null!;
     public float m_leftTime;
     public float m_frequnceTime;
+    public BuffListener? m_buffListenter;
 
-    /// <summary>Report id, 0 until the container assigns one.</summary>
+    /// <summary>Report id, set by the container when it lays the buff in a computed battle; 0 otherwise.</summary>
     public uint ServerID;
 
     public FightBuff(BuffConfigRow row, int skillLevel, int skillMaxLevel)
@@ -27,24 +32,91 @@ public class FightBuff : FightEntity
         m_skillMaxLevel = skillMaxLevel;
     }
 
-    public BuffConfigRow GetBuffData() => m_buffData;
+    protected static bool IsHeadless => GlobalValue.ReportType == EReportType.OnCalculate;
 
-    public int GetCount() => m_count;
-
-    public bool IsFunctionType(int functionType) => m_buffData.FunctionType == functionType;
-
-    public bool IsSaved() => m_buffData.SaveType == 1;
-
-    public void Start(FightActor caster, FightActor holder)
+    /// <summary>Orders by time left in whole milliseconds, a missing buff first.</summary>
+    public virtual int Compare(FightBuff? a, FightBuff? b)
     {
-        m_isEnd = false;
-        m_leftTime = m_buffData.Time / BattleFormula.calculateBase;
-        m_frequnceTime = 0f;
-        m_castActor = caster;
-        m_targetActor = holder;
+        if (a == null)
+        {
+            return b == null ? 0 : -1;
+        }
+
+        if (b == null)
+        {
+            return 1;
+        }
+
+        if (a == b)
+        {
+            return 0;
+        }
+
+        return (int)(a.m_leftTime * 1000f) - (int)(b.m_leftTime * 1000f);
     }
 
-    /// <summary>Steps the buff; answers true once it has ended.</summary>
+    /// <summary>The buff's effect: once at the start of an instant buff, on every period, and when a listener asks.</summary>
+    public virtual void TakeEffect()
+    {
+    }
+
+    /// <summary>Raises the count; past <c>MaxStack</c> the count stops there and the hook does not run.</summary>
+    public virtual void AddCount(int delta)
+    {
+        if (delta < 0)
+        {
+            GlobalValue.DebugError("Buff Count cannot reduce");
+        }
+
+        m_count += delta;
+        if (m_count <= m_buffData.MaxStack)
+        {
+            OnCountAdded();
+            return;
+        }
+
+        m_count = m_buffData.MaxStack;
+    }
+
+    public virtual void SetCount(int count)
+    {
+        if (count == m_count)
+        {
+            OnCountAdded();
+            return;
+        }
+
+        if (count < 0)
+        {
+            GlobalValue.DebugError("Buff Count Cannot Be Negetive");
+            return;
+        }
+
+        if (count == 0)
+        {
+            End();
+            m_count = 0;
+            return;
+        }
+
+        if (count > m_count)
+        {
+            if (count > m_buffData.MaxStack)
+            {
+                m_count = m_buffData.MaxStack;
+                return;
+            }
+
+            m_count = count;
+            OnCountAdded();
+            return;
+        }
+
+        m_count = count;
+        OnCountReduced();
+    }
+
+    /// <summary>Steps the buff; true once it has ended (run out, or ended by its kind or a listener).</summary>
     public virtual bool UpdateByTime(float dt)
     {
         if (m_isEnd)
@@ -52,26 +124,258 @@ public class FightBuff : FightEntity
             return true;
         }
 
+        m_buffListenter?.Tick(dt);
         m_leftTime -= dt;
         if (m_leftTime > 0f)
         {
-            return false;
+            Tick(dt);
         }
 
-        m_isEnd = true;
-        return true;
+        if (m_leftTime <= 0f)
+        {
+            m_isEnd = true;
+            return true;
+        }
+
+        return m_isEnd;
     }
 
-    public void ReduceCount(int n)
+    public virtual void OnCountReduced()
     {
-        m_count -= n;
-        if (m_count <= 0)
+    }
+
+    public virtual void OnEnd()
+    {
+    }
+
+    public virtual void OnCountAdded()
+    {
+    }
+
+    /// <summary>Lowers the count; below 1 the buff ends at once (and again when the container removes it).</summary>
+    public virtual void ReduceCount(int amount)
+    {
+        if (amount < 0)
         {
-            MarkEnd();
+            return;
+        }
+
+        m_count -= amount;
+        if (m_count < 1)
+        {
+            End();
+            return;
+        }
+
+        OnCountReduced();
+    }
+
+    public virtual void OnStart()
+    {
+    }
+
+    /// <summary>Starts the buff on its holder; the container has already listed it.</summary>
+    public void Start(FightActor caster, FightActor holder)
+    {
+        m_isEnd = false;
+        m_leftTime = GrownSeconds(m_buffData.Time, m_buffData.TimeGrow);
+        m_frequnceTime = 0f;
+        m_castActor = caster;
+        m_targetActor = holder;
+        CallBuffs(m_buffData.BeginCallBuff);
+        m_buffListenter?.Begin(this);
+        ApplyColor(true);
+        OnStart();
+        if (m_buffData.Time <= 0f)
+        {
+            TakeEffect();
+        }
+
+        PlayStartAudio();
+    }
+
+    /// <summary>
+    /// Runs every end step each time it is called: a buff ended early (count, purge, listener) and then removed
+    /// by its container lays its end-call buffs and files its end record twice, as the peers do.
+    /// </summary>
+    public void End()
+    {
+        CallBuffs(m_buffData.EndCallBuff);
+        m_buffListenter?.End();
+        ApplyColor(false);
+        OnEnd();
+        m_isEnd = true;
+        if (!IsHeadless)
+        {
+            return;
+        }
+
+        FightManager? manager = _manager;
+        manager?.GetFightDataSerlizer()?.AddBufferResultInfo(
+            manager.GetClientHandler()?.FrameCount ?? 0u,
+            new BufferResultInfo { BufferID = (uint)m_buffData.ID, BufferUniqueID = ServerID, PlayerUID = m_targetActor.GetServerID() });
+    }
+
+    /// <summary>Renews a buff laid again, by the row's stack type; never restarts it nor grows its time.</summary>
+    public void Restack()
+    {
+        switch ((EBuffStackType)m_buffData.StackType)
+        {
+            case EBuffStackType.None:
+                // The old listener is not ended: it stays registered and keeps serving this buff.
+                ResetTime();
+                SetListener(ActorBuffContainer.CreateListener((int)m_buffData.MonitorType));
+                break;
+            case EBuffStackType.StackEffectResetTime:
+                AddCount(1);
+                ResetTime();
+                break;
+            case EBuffStackType.ResetTime:
+                m_leftTime = m_buffData.Time / BattleFormula.calculateBase;
+                break;
+            case EBuffStackType.StackBoth:
+                AddCount(1);
+                m_leftTime += GetBaseDuration();
+                break;
+            case EBuffStackType.StackTime:
+                m_leftTime += GetBaseDuration();
+                break;
+            case EBuffStackType.StackEffect:
+                AddCount(1);
+                break;
+            default:
+                GlobalValue.DebugError("Buff " + m_buffData.ID + " Stack Type error");
+                break;
+        }
+    }
+
+    public void ResetTime()
+    {
+        m_frequnceTime = 0f;
+        m_leftTime = m_buffData.Time / BuffDefines.BuffCalculateBaseNum;
+    }
+
+    /// <summary>At most one periodic effect a step; the time past the interval carries into the next.</summary>
+    public void Tick(float dt)
+    {
+        float interval = GetFrequence();
+        if (interval <= 0f)
+        {
+            return;
+        }
+
+        m_frequnceTime += dt;
+        if (m_frequnceTime < interval)
+        {
+            return;
+        }
+
+        m_frequnceTime -= interval;
+        TakeEffect();
+    }
+
+    /// <summary>The period in seconds, grown with the level like the duration.</summary>
+    public float GetFrequence() => GrownSeconds(m_buffData.Frequnce, m_buffData.FrequnceGrow);
+
+    public float GetBaseDuration() => m_buffData.Time / BattleFormula.calculateBase;
+
+    /// <summary>Lays each listed row from this buff's holder, with this buff's caster and levels.</summary>
+    public void CallBuffs(int[]? ids)
+    {
+        if (ids == null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < ids.Length; i++)
+        {
+            BuffConfigRow? row = GameDataManager.GetInstance().GetBuffDataByID(ids[i]);
+            ActorBuffContainer.AddBuffByTarget(row, m_castActor, m_targetActor, null, m_skillLevel, m_skillMaxLevel);
+        }
+    }
+
+    /// <summary>The tint is the view's to show; the battle only checks the row's value.</summary>
+    public void ApplyColor(bool on)
+    {
+        if (m_buffData.ColorChange < 1)
+        {
+            return;
+        }
+
+        if (on && m_buffData.ColorChange != 1 && GlobalValue.IsDebug)
+        {
+            GlobalValue.DebugError(m_buffData.ID + " colorChange is wrong!!!");
+        }
+    }
+
+    /// <summary>An instant buff plays its sounds as it starts.</summary>
+    public void PlayStartAudio()
+    {
+        int[]? audio = m_buffData.Audio;
+        if (audio == null || m_buffData.Time > 0f)
+        {
+            return;
+        }
+
+        for (int i = 0; i < audio.Length; i++)
+        {
+            m_targetActor.GetController().PlayAudio(audio[i], "Fight");
         }
     }
 
     public void MarkEnd() => m_isEnd = true;
 
-    public virtual void End() => m_isEnd = true;
+    /// <summary>Installs the listener and binds it to this buff's battle.</summary>
+    public void SetListener(BuffListener listener)
+    {
+        m_buffListenter = listener;
+        listener.SetManager(_manager);
+    }
+
+    public BuffConfigRow GetBuffData() => m_buffData;
+
+    public int GetBuffID() => m_buffData.ID;
+
+    public int GetBuffGroup() => m_buffData.BuffGroup;
+
+    public bool IsFunctionType(int functionType) => m_buffData.FunctionType == functionType;
+
+    public bool IsSaved() => m_buffData.SaveType == 1;
+
+    public int GetSkillLevel() => m_skillLevel;
+
+    public int GetSkillMaxLevel() => m_skillMaxLevel;
+
+    public int GetCount() => m_count;
+
+    public bool IsEnd() => m_isEnd;
+
+    public FightActor GetCaster() => m_castActor;
+
+    public FightActor GetTargetActor() => m_targetActor;
+
+    public BuffListener? GetListener() => m_buffListenter;
+
+    public static int GetAddTime(BuffConfigRow row) => row.AddTime;
+
+    /// <summary>
+    /// A time of the row in seconds; with a growth pair the level step is floor(level / step). A growth list
+    /// shorter than its pair is a broken row: its base time holds.
+    /// </summary>
+    private float GrownSeconds(float baseTime, float[]? grow)
+    {
+        if (grow == null || grow.Length == 0)
+        {
+            return baseTime / BattleFormula.calculateBase;
+        }
+
+        if (grow.Length < 2)
+        {
+            GlobalValue.DebugError("Buff " + m_buffData.ID + " growth needs a step and a value");
+            return baseTime / BattleFormula.calculateBase;
+        }
+
+        int level = (int)MathF.Floor(m_skillLevel / grow[0]);
+        return BattleFormula.GrowValue(level, baseTime, grow[1]) / BattleFormula.calculateBase;
+    }
 }

@@ -13,6 +13,9 @@ public partial class FightSkill
     private static readonly int[] HitKinds = { (int)SkillHitResult.HitResultType.Crit, (int)SkillHitResult.HitResultType.Normal };
     private static readonly int[] CritKinds = { (int)SkillHitResult.HitResultType.Crit };
 
+    // A skill of this type has no damage kind: it still lays its before-blood buffs when it finds no target.
+    private const int NoDamageKind = 3;
+
     /// <summary>
     /// The blood step of a cast. Without targets only the use event is sent; a flying skill stops here, its
     /// projectiles hit when they arrive.
@@ -28,6 +31,11 @@ public partial class FightSkill
         if (targets.Count == 0)
         {
             SendUseHurtSkillEvent();
+            if (m_skillData.SkillType == NoDamageKind)
+            {
+                AddCarriedBuffs((int)EBuffAddTime.BeforeBloodTime);
+            }
+
             return;
         }
 
@@ -36,6 +44,7 @@ public partial class FightSkill
             return;
         }
 
+        AddCarriedBuffs((int)EBuffAddTime.BeforeBloodTime);
         for (int i = 0; i < targets.Count; i++)
         {
             ResolveHit(targets[i]);
@@ -44,6 +53,7 @@ public partial class FightSkill
         RecordResults(0);
         SendUseHurtSkillEvent();
         SendDamageEvents();
+        AddCarriedBuffs((int)EBuffAddTime.AfterBloodTime);
     }
 
     /// <summary>Resolves one target by the row's damage type and appends the result; an unsupported type gives none.</summary>
@@ -104,7 +114,22 @@ public partial class FightSkill
         Property attacker = m_castActor.GetActorProperty();
         float damage = BattleFormula.SkillDamage(attacker, defender, m_skillData, m_order == (int)ESkillOrder.ZeroNormal, crit, parry);
         float dealt = BattleFormula.ScaleByHurtTaken(defender, (int)damage * attacker.AttackAdd);
-        result.m_bloodChange = -Math.Max((int)MathF.Floor(dealt), 0);
+        int left = Math.Max((int)MathF.Floor(dealt), 0);
+        ActorBuffContainer buffs = actor.GetBuffContainer();
+        if (buffs.HasBuffOfFunction((int)EBuffFunctionType.Shield))
+        {
+            // Oldest shield first, each passing on what it could not hold; the result stays a hit.
+            List<FightBuff> shields = buffs.GetBuffsOfFunction((int)EBuffFunctionType.Shield);
+            for (int i = 0; i < shields.Count; i++)
+            {
+                if (shields[i] is ShieldBuff shield)
+                {
+                    left = shield.Absorb(left);
+                }
+            }
+        }
+
+        result.m_bloodChange = -left;
         return result;
     }
 
@@ -229,6 +254,64 @@ public partial class FightSkill
         attackHub.SendEvent(attackEventId, group);
     }
 
+    /// <summary>The five carried buffs of the row, in order, at one timing of the hit.</summary>
+    public void AddCarriedBuffs(int timing)
+    {
+        AddCarriedBuff(m_skillData.CarryBuff1, timing);
+        AddCarriedBuff(m_skillData.CarryBuff2, timing);
+        AddCarriedBuff(m_skillData.CarryBuff3, timing);
+        AddCarriedBuff(m_skillData.CarryBuff4, timing);
+        AddCarriedBuff(m_skillData.CarryBuff5, timing);
+    }
+
+    /// <summary>
+    /// One carried buff, when the timing is its own (a passive skill lays all of them before the blood), its
+    /// hit condition holds and its target type is one a skill may use.
+    /// </summary>
+    public void AddCarriedBuff(int buffId, int timing)
+    {
+        if (buffId < 0)
+        {
+            return;
+        }
+
+        BuffConfigRow? row = GameDataManager.GetInstance().GetBuffDataByID(buffId);
+        if (row == null)
+        {
+            return;
+        }
+
+        bool ownTiming = (ECastType)m_skillData.CastType is ECastType.Single or ECastType.Guide or ECastType.Combo;
+        if (ownTiming ? timing != row.AddTime : timing != (int)EBuffAddTime.BeforeBloodTime)
+        {
+            return;
+        }
+
+        List<FightActor> selected = ActorsOfResult((EBuffCondition)row.Condition);
+        if (selected.Count < row.ConditionParam && row.Condition is (int)EBuffCondition.Crit or (int)EBuffCondition.Miss)
+        {
+            return;
+        }
+
+        int level = m_order == (int)ESkillOrder.ZeroNormal ? 1 : m_level;
+        int cap = m_skillData.MaxLevel;
+        switch ((EBuffTargetType)row.TargetType)
+        {
+            case EBuffTargetType.SkillTarget:
+                AddToEach(row, CarriedReceivers(row.AddTime), level, cap);
+                break;
+            case EBuffTargetType.Caster:
+                m_castActor.AddBuff(row, m_castActor, level, cap);
+                break;
+            case EBuffTargetType.Selecter:
+                AddToEach(row, selected, level, cap);
+                break;
+            default:
+                GlobalValue.DebugError("SkillBuff TargetType error ,skill id:" + m_skillData.ID + " buff id:" + row.ID + " targetType:" + row.TargetType);
+                break;
+        }
+    }
+
     public bool RollCrit(FightActor target) =>
         BattleFormula.Roll(m_castActor.GetActorProperty(), BattleFormula.CritChance(m_castActor.GetActorProperty(), target.GetActorProperty(), m_skillData));
 
@@ -244,6 +327,49 @@ public partial class FightSkill
     }
 
     public void ClearResult() => m_skillResult.Clear();
+
+    /// <summary>The actors whose result is a crit or a miss, in result order; any other condition selects nobody.</summary>
+    private List<FightActor> ActorsOfResult(EBuffCondition condition) => condition switch
+    {
+        EBuffCondition.Crit => m_skillResult.GetTargetsByResultType((int)SkillHitResult.HitResultType.Crit),
+        EBuffCondition.Miss => m_skillResult.GetTargetsByResultType((int)SkillHitResult.HitResultType.Miss),
+        _ => new List<FightActor>(),
+    };
+
+    /// <summary>Before the blood every selected target; after it only the targets that were hit.</summary>
+    private List<FightActor> CarriedReceivers(int addTime)
+    {
+        var actors = new List<FightActor>();
+        if (addTime is (int)EBuffAddTime.BeforeBloodTime or (int)EBuffAddTime.Passive)
+        {
+            List<ActorSkillTarget> targets = m_targetSelector.CurrentTargets();
+            for (int i = 0; i < targets.Count; i++)
+            {
+                actors.Add(targets[i].GetActor());
+            }
+        }
+        else if (addTime == (int)EBuffAddTime.AfterBloodTime)
+        {
+            List<SkillHitResult> results = m_skillResult.m_HPList;
+            for (int i = 0; i < results.Count; i++)
+            {
+                if (results[i].IsHit())
+                {
+                    actors.Add(results[i].GetTargetActor());
+                }
+            }
+        }
+
+        return actors;
+    }
+
+    private void AddToEach(BuffConfigRow row, List<FightActor> receivers, int level, int cap)
+    {
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            receivers[i].AddBuff(row, m_castActor, level, cap);
+        }
+    }
 
     private SkillHitResult NewResult(ActorSkillTarget target) =>
         m_skillResult.NewResult(target.GetActor(), this, (int)target.GetTargetKind());

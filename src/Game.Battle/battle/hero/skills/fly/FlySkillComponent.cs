@@ -93,10 +93,12 @@ public partial class FlySkillComponent : SkillComponent
         }
 
         m_skill.ClearResult();
+        m_skill.AddCarriedBuffs((int)EBuffAddTime.BeforeBloodTime);
         SkillHitResult? result = m_skill.ResolveHit(target.MainSkillTarget);
         m_skill.RecordResults(uniqueId);
         m_skill.SendUseHurtSkillEvent();
         m_skill.SendDamageEvents();
+        m_skill.AddCarriedBuffs((int)EBuffAddTime.AfterBloodTime);
         return result;
     }
 

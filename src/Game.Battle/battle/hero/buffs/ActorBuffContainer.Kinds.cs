@@ -1,0 +1,43 @@
+namespace Game.Battle.Hero;
+
+/// <summary>The two factories of the buff system: buff kind by function type, listener kind by monitor type.</summary>
+public partial class ActorBuffContainer
+{
+    /// <summary>The listener of a monitor type; a type without a kind listens to nothing.</summary>
+    public static BuffListener CreateListener(int monitorType) => (EBuffMonitorType)monitorType switch
+    {
+        EBuffMonitorType.SkillAttack => new AttackHpBuffListener(),
+        EBuffMonitorType.GuideSkillBreakAfterEffect => new HolderEventBuffListener(),
+        EBuffMonitorType.NormalSkillAttack => new SkillDamageBuffListener(),
+        EBuffMonitorType.SkillHurt => new HpBelowBuffListener(),
+        EBuffMonitorType.SkillAttackCrit => new BigSkillDamageBuffListener(),
+        EBuffMonitorType.SkillHurtCrit => new CritHpBelowBuffListener(),
+        EBuffMonitorType.AttackCount => new CastCountBuffListener(),
+        EBuffMonitorType.HurtCount => new EventCountBuffListener(),
+        EBuffMonitorType.Miss => new MissEventBuffListener(),
+        EBuffMonitorType.SkillAttackCount => new ConsecutiveAttackBuffListener(),
+        EBuffMonitorType.ActorDead => new DeathBuffListener(),
+        EBuffMonitorType.ActorBeControlled => new ControlledBuffListener(),
+        EBuffMonitorType.BuffEnabled => new BuffAddedBuffListener(),
+        EBuffMonitorType.EffectCount => new CountBuffListener(),
+        EBuffMonitorType.PropertyValueChanged => new AttributeBuffListener(),
+        _ => new DefaultBuffListener(),
+    };
+
+    /// <summary>The kind of the row's function type; a type outside the table makes no buff.</summary>
+    private FightBuff? CreateKind(BuffConfigRow row, int level, int maxLevel) => (EBuffFunctionType)row.FunctionType switch
+    {
+        EBuffFunctionType.None => new FightBuff(row, level, maxLevel),
+        EBuffFunctionType.Sand => new ControlBuff(row, level, maxLevel),
+        EBuffFunctionType.Parry => new ResetToStandBuff(row, level, maxLevel),
+        EBuffFunctionType.InstantlyKill => new InstantKillBuff(row, level, maxLevel),
+        EBuffFunctionType.CantMove => new FlagBuff(row, level, maxLevel),
+        EBuffFunctionType.God => new GodBuff(row, level, maxLevel),
+        EBuffFunctionType.Immune => new ImmuneBuff(row, level, maxLevel),
+        EBuffFunctionType.ChangeBlood => new HpMpChangeBuff(row, level, maxLevel, true),
+        EBuffFunctionType.ChangeAnger => new HpMpChangeBuff(row, level, maxLevel, false),
+        EBuffFunctionType.Property => new PropertyChangeBuff(row, level, maxLevel),
+        EBuffFunctionType.Shield => new ShieldBuff(row, level, maxLevel),
+        _ => null,
+    };
+}

@@ -1,0 +1,77 @@
+using Game.App;
+using Game.Tests.Lua;
+
+namespace Game.Tests.Platform;
+
+public sealed class PlatformLuaTests : IDisposable
+{
+    private readonly PlatformRig _rig = new();
+    private readonly LuaTestHost _lua = new();
+
+    public PlatformLuaTests() => PlatformServices.Script = new LuaPlatformScript();
+
+    public void Dispose()
+    {
+        _lua.Dispose();
+        _rig.Dispose();
+    }
+
+    [Fact]
+    public void A_script_signs_in_with_its_own_function_and_the_waiting_layer_is_shown_then_hidden()
+    {
+        _lua.Run("""
+            layer = {}
+            include = function(name) return { startWait = function(n) layer[#layer + 1] = 'show ' .. n end, stopWait = function() layer[#layer + 1] = 'hide' end } end
+            SDKInterface.Instance:LoginCheck(function(id) first = id end)
+            SDKInterface.LoginUDID(function(id) second = id end)
+            """);
+
+        _rig.Http.Requests[1].Done("200", 0);
+        _rig.Http.Requests[0].Done("100", 0);
+
+        Assert.Equal(("100", "200"), (_lua.Eval("first"), _lua.Eval("second")));
+        Assert.Equal("show 99,show 99,hide,hide", _lua.Eval("table.concat(layer, ',')"));
+        Assert.Equal("1.1.2.0", _lua.Eval("SDKInterface.GetClientVersion()"));
+        Assert.Equal(string.Empty, _lua.Eval("SDKInterface.Instance:GetCheckVersion()"));
+    }
+
+    [Fact]
+    public void Script_tables_reach_the_recorders_and_the_lua_recorder_calls_back_with_a_table()
+    {
+        _lua.Run("""
+            EventRecordManager.GetInstance():Init()
+            function CallRecord(t) recorded = t.EventID .. '/' .. t.EventParam .. '/' .. t.EventParamValue end
+            EventRecordManager.RecordCompletedTutorial({ EventId = 12, EventParam = 'intro' })
+            EventRecordManager.GetInstance():RecordPurchased({ Count = 2, iGoodsType = 1, iGoodsId = 5, iMoney = 99, iMoneyType = 3 })
+            EventRecordManager.RecordCostumEvent('custom', 'a = 1 = b = empty')
+            """);
+
+        Assert.Equal("12/intro/", _lua.Eval("recorded"));
+        Assert.Equal("99", _rig.AppsFlyer.Events.Single(e => e.Name == "af_purchase").Fields["af_revenue"]);
+        Assert.Equal(new Dictionary<string, string> { ["a"] = "1", ["b"] = "" }, _rig.AppsFlyer.Events.Single(e => e.Name == "custom").Fields);
+    }
+
+    [Fact]
+    public void A_missing_level_fails_the_scripts_call_which_can_catch_it()
+    {
+        _lua.Run("""
+            ok, err = pcall(BraskBridge.BraskEventTrace, 'AchievedLevel', 'tok', { { key = 'server', value = '1' } })
+            BraskBridge.BraskEventTrace('Custom', 'tok', { { key = 'server', value = 1 }, 'skipped' })
+            """);
+
+        Assert.Equal(false, _lua.Eval("ok"));
+        Assert.Equal("1", _rig.Firebase.Events.Single().Fields["server"]);
+    }
+
+    [Fact]
+    public void A_google_sign_in_for_binding_answers_the_script_with_a_flag_and_the_id_and_name()
+    {
+        SDKInterface.ReleaseInstance();
+        SDKInterface.CreateVariant = go => go.AddComponent<SDKInterfaceGoogle>();
+        PlatformBridges.PlayGames = new VariantTests.ScriptedSignIn { UserId = "p_1", Answer = true };
+
+        _lua.Run("SDKInterface.RequstGoogleLogin(function(ok, text) bound = tostring(ok) .. ' ' .. text end)");
+
+        Assert.Equal("true p1|Name", _lua.Eval("bound"));
+    }
+}
