@@ -5,17 +5,11 @@ using Game.Net.Records.tutorial;
 
 namespace Game.Tests.Battle.Replay;
 
-public class BattleReportPlayerTests : BattleTestBase
+public class BattleReportPlayerTests : ReplayTestBase
 {
     private const float Frame = BattleReportPlayer.E_SERVER_FRAME_TIME;
 
     private readonly BattleReportPlayer m_player = BattleReportPlayer.GetInstance();
-
-    public override void Dispose()
-    {
-        m_player.Clear();
-        base.Dispose();
-    }
 
     /// <summary>Frame n applies once (n + 1) × 0.033 s have passed; a long engine frame applies several.</summary>
     [Theory]

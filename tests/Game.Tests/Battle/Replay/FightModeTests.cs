@@ -5,7 +5,7 @@ using Game.Net.Records.tutorial;
 
 namespace Game.Tests.Battle.Replay;
 
-public class FightModeTests : BattleTestBase
+public class FightModeTests : ReplayTestBase
 {
     public static TheoryData<string, float> TimeLimits => new()
     {

@@ -6,14 +6,8 @@ using Game.Net.Records.tutorial;
 
 namespace Game.Tests.Battle.Replay;
 
-public class ReplayRoundTripTests : BattleTestBase
+public class ReplayRoundTripTests : ReplayTestBase
 {
-    public override void Dispose()
-    {
-        BattleReportPlayer.GetInstance().Clear();
-        base.Dispose();
-    }
-
     [Fact]
     public void AComputedBattleReplaysFromItsReportToTheSameStatesFrameByFrame()
     {

@@ -4,7 +4,7 @@ using Game.Net.Records.tutorial;
 
 namespace Game.Tests.Battle.Replay;
 
-public class SampleTablesTests : BattleTestBase
+public class SampleTablesTests : ReplayTestBase
 {
     /// <summary>
     /// The loader over the sample scripts fills all nineteen tables, and the rows point at each other: every

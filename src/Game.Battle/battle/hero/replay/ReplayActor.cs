@@ -41,10 +41,10 @@ public class ReplayActor : FightActor
         SetAuto(true);
     }
 
-    /// <summary>Replay skills and the buff container; the skills are not reset for the fight here.</summary>
+    /// <summary>Replay skills and the replay's buff container; the skills are not reset for the fight here.</summary>
     public override void InitContainers()
     {
-        m_buffContainer = new ActorBuffContainer(this, _manager);
+        m_buffContainer = new HeroBuffContainer(this, _manager);
         m_skillContainer = new ReplaySkillContainer(this, _manager);
     }
 
