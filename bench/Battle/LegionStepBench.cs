@@ -190,7 +190,7 @@ public class LegionStepBench
     {
         public ILegionSkill? PickReadySkill() => skill.LeftCooldown <= 0f ? skill : null;
 
-        public ILegionSkill? GetSkillByOrder(int order) => order == 0 ? skill : null;
+        public ILegionSkill? GetSkillBySlot(int order) => order == 0 ? skill : null;
 
         public bool IsUsingSkill() => false;
 
@@ -204,7 +204,7 @@ public class LegionStepBench
 
         public float LeftCooldown { get; set; }
 
-        public int GetOrder() => 0;
+        public int GetSlot() => 0;
 
         public float GetRange() => 1.5f;
 

@@ -5,6 +5,7 @@
 -- button connects again.
 local util = require("game.util")
 local texts = require("app.config.L_StartText")
+local motion = require("game.motion")
 
 Launcher = { shown = {}, ready = false, state = "idle" }
 
@@ -63,8 +64,7 @@ function Launcher.setStatus(text)
 end
 
 function Launcher.onPreloaded()
-  show("squad")
-  show("banner")
+  motion.start(show("squad"), show("banner"))
   Launcher.screen = spawn("firstscreen")
   Launcher.labels = Launcher.screen >= 0 and findLabels(Launcher.screen) or {}
   if Launcher.labels.title then

@@ -41,6 +41,14 @@ internal sealed class RaylibInput : IInputSource
             }
         }
 
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+            {
+                input.AddTypedText(char.ConvertFromUtf32(c));
+            }
+        }
+
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
         {

@@ -132,6 +132,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        _ui.Dispose();
         _labels.Dispose();
         _scene.Dispose();
         if (_target.Id != 0)

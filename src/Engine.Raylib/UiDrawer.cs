@@ -9,10 +9,36 @@ namespace Engine.Raylib;
 /// <summary>
 /// Draws the UI's commands in list order over the frame: quads as textured rectangles, text runs with
 /// the label font. Commands are in screen pixels with a bottom-left origin; Raylib's 2D space has a
-/// top-left one, so every y is flipped here.
+/// top-left one, so every y is flipped here. Grey quads draw through a shader that turns each pixel
+/// into its brightness, keeping its alpha.
 /// </summary>
-internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels)
+internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDisposable
 {
+    private const string GreyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(g, g, g, c.a);
+        }
+        """;
+
+    private Shader? _grey;
+
+    public void Dispose()
+    {
+        if (_grey is { } shader && shader.Id != Rlgl.GetShaderIdDefault())
+        {
+            RL.UnloadShader(shader);
+        }
+    }
+
     public void Draw(UiDrawList list, int screenHeight)
     {
         // Quads are drawn in screen space whatever their winding, so culling is off for the pass.
@@ -20,7 +46,13 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels)
         Rlgl.DisableBackfaceCulling();
         foreach (var command in list.Commands)
         {
-            if (command.Kind == UiDrawKind.Quad)
+            if (command.Kind == UiDrawKind.Quad && command.Grey)
+            {
+                RL.BeginShaderMode(_grey ??= RL.LoadShaderFromMemory(null, GreyFragment));
+                DrawQuad(command, screenHeight);
+                RL.EndShaderMode();
+            }
+            else if (command.Kind == UiDrawKind.Quad)
             {
                 DrawQuad(command, screenHeight);
             }

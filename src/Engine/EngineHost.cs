@@ -84,6 +84,12 @@ public sealed class EngineHost : IDisposable
     /// <summary>The canvases, their layout, draw list and pointer routing.</summary>
     public UI.UiSystem Ui { get; }
 
+    /// <summary>The running tweens, stepped each frame after Update.</summary>
+    public Tweening.TweenRunner Tweens { get; } = new();
+
+    /// <summary>The enabled colliders on active objects, for ray tests.</summary>
+    public Physics.ColliderWorld Colliders { get; } = new();
+
     public PreferenceStore Preferences { get; }
 
     /// <summary>True while a frame is running (between its first and last step).</summary>

@@ -27,6 +27,12 @@ public static class PrefabComponentTypes
         Register<CanvasGroup>();
         Register<GraphicRaycaster>();
         Register<Slider>();
+        Register<Physics.BoxCollider>();
+        Register<Physics.SphereCollider>();
+        Register<Physics.MeshCollider>();
+        Register<Tweening.TweenAnimation>();
+        Register<Animation.ParticleSystem>();
+        Register<Video.VideoPlayer>();
     }
 
     /// <summary>Registers a component type under its class name.</summary>

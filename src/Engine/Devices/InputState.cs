@@ -38,6 +38,11 @@ public sealed class InputState
 
     public bool AnyKeyDown { get; private set; }
 
+    /// <summary>The characters typed this frame, in order (what a focused text field inserts).</summary>
+    public string TypedText { get; private set; } = string.Empty;
+
+    public void AddTypedText(string text) => TypedText += text;
+
     public Touch GetTouch(int index)
     {
         if ((uint)index >= (uint)_touchCount)
@@ -112,6 +117,7 @@ public sealed class InputState
         _rawCount = 0;
         _mouseBefore = MousePosition;
         MouseScrollDelta = Vector2.Zero;
+        TypedText = string.Empty;
     }
 
     /// <summary>Ends the poll: derives touches and the any-key flags.</summary>

@@ -12,6 +12,7 @@ namespace Engine.Loop;
 /// <item>fixed steps: the scaled delta feeds an accumulator and FixedUpdate runs once per whole fixed step,
 /// at most <see cref="TimeState.MaxFixedStepsPerFrame"/> times (the rest of a long stall is dropped);</item>
 /// <item>Update;</item>
+/// <item>tweens advance, on game time or (those that ignore the time scale) on real frame time;</item>
 /// <item>routines whose wait is over resume;</item>
 /// <item>LateUpdate;</item>
 /// <item>the UI fills its draw list, and the renderer draws the render world;</item>
@@ -37,6 +38,7 @@ internal sealed class FrameLoop(EngineHost host, BehaviourSchedule schedule, Rou
         host.Ui.ProcessInput();
         RunFixedSteps(time);
         schedule.Update.Run();
+        host.Tweens.Update(time.FrameDeltaTime, time.UnscaledDeltaTime);
         routines.RunFramePass();
         schedule.LateUpdate.Run();
         host.RenderWorld.Prepare();

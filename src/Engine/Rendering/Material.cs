@@ -12,7 +12,12 @@ public sealed class Material
     public const string MainTextureProperty = "_MainTex";
     public const string UnlitShader = "Unlit/Texture";
 
+    /// <summary>The UI shader that draws an image grey while its integer property "_isGrey" is 1.</summary>
+    public const string GreyShader = "UI/ImageGreyShader";
+    public const string GreyProperty = "_isGrey";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
@@ -31,6 +36,7 @@ public sealed class Material
         Name = source.Name;
         RenderQueue = source.RenderQueue;
         _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
+        _ints = new Dictionary<string, int>(source._ints, StringComparer.Ordinal);
         _colors = new Dictionary<string, Color>(source._colors, StringComparer.Ordinal);
         _textures = new Dictionary<string, Texture2D?>(source._textures, StringComparer.Ordinal);
         _vectors = new Dictionary<string, Vector4>(source._vectors, StringComparer.Ordinal);
@@ -56,12 +62,17 @@ public sealed class Material
     }
 
     public bool HasProperty(string name) =>
-        _floats.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name) || _vectors.ContainsKey(name);
+        _floats.ContainsKey(name) || _ints.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name) || _vectors.ContainsKey(name);
 
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     /// <summary>The float property, or 0 when it was never set.</summary>
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+
+    public void SetInt(string name, int value) => _ints[name] = value;
+
+    /// <summary>The integer property, or 0 when it was never set.</summary>
+    public int GetInt(string name) => _ints.GetValueOrDefault(name);
 
     public void SetColor(string name, Color value) => _colors[name] = value;
 

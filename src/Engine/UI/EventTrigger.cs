@@ -27,11 +27,13 @@ public sealed class EventTriggerEntry
 {
     public EventTriggerType EventID { get; set; } = EventTriggerType.PointerClick;
 
-    public List<Action<GameObject>> Callback { get; } = [];
+    /// <summary>Each gets the pointer's event data.</summary>
+    public List<Action<PointerEventData>> Callback { get; } = [];
 }
 
 /// <summary>Runs the callbacks of its entries when a pointer event of their kind reaches its object.</summary>
-public sealed class EventTrigger : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class EventTrigger : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+    IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
 {
     private List<EventTriggerEntry> _triggers = [];
 
@@ -43,8 +45,9 @@ public sealed class EventTrigger : Behaviour, IPointerDownHandler, IPointerUpHan
     }
 
     /// <summary>Delivers a pointer event to every entry of its kind, in list order.</summary>
-    public void Dispatch(EventTriggerType kind)
+    public void Dispatch(EventTriggerType kind, PointerEventData? pointer = null)
     {
+        pointer ??= new PointerEventData();
         if (!IsActiveAndEnabled)
         {
             return;
@@ -59,20 +62,26 @@ public sealed class EventTrigger : Behaviour, IPointerDownHandler, IPointerUpHan
 
             foreach (var callback in entry.Callback.ToArray())
             {
-                callback(GameObject);
+                callback(pointer);
             }
         }
     }
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData pointer) => Dispatch(EventTriggerType.PointerDown);
+    void IPointerEnterHandler.OnPointerEnter(PointerEventData pointer) => Dispatch(EventTriggerType.PointerEnter, pointer);
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData pointer) => Dispatch(EventTriggerType.PointerUp);
+    void IPointerExitHandler.OnPointerExit(PointerEventData pointer) => Dispatch(EventTriggerType.PointerExit, pointer);
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Dispatch(EventTriggerType.PointerClick);
+    void IPointerDownHandler.OnPointerDown(PointerEventData pointer) => Dispatch(EventTriggerType.PointerDown, pointer);
 
-    void IBeginDragHandler.OnBeginDrag(PointerEventData pointer) => Dispatch(EventTriggerType.BeginDrag);
+    void IPointerUpHandler.OnPointerUp(PointerEventData pointer) => Dispatch(EventTriggerType.PointerUp, pointer);
 
-    void IDragHandler.OnDrag(PointerEventData pointer) => Dispatch(EventTriggerType.Drag);
+    void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Dispatch(EventTriggerType.PointerClick, pointer);
 
-    void IEndDragHandler.OnEndDrag(PointerEventData pointer) => Dispatch(EventTriggerType.EndDrag);
+    void IBeginDragHandler.OnBeginDrag(PointerEventData pointer) => Dispatch(EventTriggerType.BeginDrag, pointer);
+
+    void IDragHandler.OnDrag(PointerEventData pointer) => Dispatch(EventTriggerType.Drag, pointer);
+
+    void IEndDragHandler.OnEndDrag(PointerEventData pointer) => Dispatch(EventTriggerType.EndDrag, pointer);
+
+    void IDropHandler.OnDrop(PointerEventData pointer) => Dispatch(EventTriggerType.Drop, pointer);
 }

@@ -15,6 +15,12 @@ public abstract class Graphic : Behaviour
 
     public RectTransform? RectTransform => IsAttached ? Transform as RectTransform : null;
 
+    /// <summary>The material it draws with; null for the plain UI look.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Whether its material is the grey one switched on: it then draws its colours as their brightness.</summary>
+    public bool IsGrey => Material is { ShaderName: Material.GreyShader } material && material.GetInt(Material.GreyProperty) == 1;
+
     /// <summary>Adds this element's draw commands, its colour multiplied by <paramref name="tint"/> (the canvas groups' alpha).</summary>
     internal abstract void AddDrawCommands(UiDrawList list, RectTransform rect, Color tint, UiSystem ui);
 }

@@ -51,6 +51,11 @@ public sealed class Image : Graphic
     {
         var screen = rect.WorldRect;
         var colour = Color * tint;
+        if (GameObject.GetComponent<Button>() is { Enabled: true } button)
+        {
+            colour *= button.StateTint;
+        }
+
         if (screen.Width <= 0f || screen.Height <= 0f || colour.A <= 0f)
         {
             return;

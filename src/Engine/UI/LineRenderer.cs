@@ -9,4 +9,7 @@ public sealed class LineRenderer : Renderer
     public List<Vector3> Positions { get; } = [];
 
     public float Width { get; set; } = 1f;
+
+    /// <summary>The line's material; its colour tints the line.</summary>
+    public Material Material { get; set; } = new();
 }

@@ -21,6 +21,24 @@ public sealed class PointerEventData
     public bool Dragging { get; internal set; }
 }
 
+/// <summary>The pointer came over the object (or a child of it).</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData pointer);
+}
+
+/// <summary>The pointer left the object and its children.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData pointer);
+}
+
+/// <summary>A drag ended over the object.</summary>
+public interface IDropHandler
+{
+    void OnDrop(PointerEventData pointer);
+}
+
 public interface IPointerDownHandler
 {
     void OnPointerDown(PointerEventData pointer);

@@ -2,6 +2,15 @@ using System.Numerics;
 
 namespace Engine.UI;
 
+/// <summary>Which way a slider fills, in the engine's numbering.</summary>
+public enum SliderDirection
+{
+    LeftToRight = 0,
+    RightToLeft = 1,
+    BottomToTop = 2,
+    TopToBottom = 3,
+}
+
 /// <summary>
 /// A value between a minimum and a maximum shown as a fill and a knob running left to right: the fill
 /// rectangle stretches from the left to the value, the knob (handle) is anchored at it. A press or a
@@ -18,6 +27,24 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
     public bool Interactable { get; set; } = true;
 
     public bool WholeNumbers { get; set; }
+
+    public SliderDirection Direction { get; private set; }
+
+    /// <summary>
+    /// Sets the fill direction. With <paramref name="includeRectLayouts"/> a change between the two
+    /// ways of one axis also mirrors the slider's children along it, so the artwork follows the fill.
+    /// </summary>
+    public void SetDirection(SliderDirection direction, bool includeRectLayouts)
+    {
+        var old = Direction;
+        Direction = direction;
+        if (includeRectLayouts && Axis(old) == Axis(direction) && old != direction)
+        {
+            Mirror(Axis(direction));
+        }
+
+        UpdateVisuals();
+    }
 
     public float MinValue
     {
@@ -76,6 +103,8 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
     /// <summary>Runs with the new value whenever the value changes through <see cref="Value"/> or a pointer.</summary>
     public event Action<float>? OnValueChanged;
 
+    public void RemoveAllListeners() => OnValueChanged = null;
+
     /// <summary>Sets the value without running the listeners.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
@@ -92,9 +121,12 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
 
         var local = area.InverseTransformPoint(new Vector3(pointer.Position, 0f));
         var rect = area.Rect;
-        if (rect.Width > 0f)
+        var vertical = Axis(Direction) == 1;
+        var length = vertical ? rect.Height : rect.Width;
+        if (length > 0f)
         {
-            NormalizedValue = (local.X - rect.X) / rect.Width;
+            var fraction = vertical ? (local.Y - rect.Y) / length : (local.X - rect.X) / length;
+            NormalizedValue = Reversed ? 1f - fraction : fraction;
         }
     }
 
@@ -118,19 +150,41 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
         }
     }
 
+    private bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+
+    private static int Axis(SliderDirection direction) => direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom ? 1 : 0;
+
+    private void Mirror(int axis)
+    {
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            if (Transform.GetChild(i) is RectTransform child)
+            {
+                var min = child.AnchorMin;
+                var max = child.AnchorMax;
+                child.AnchorMin = axis == 0 ? min with { X = 1f - max.X } : min with { Y = 1f - max.Y };
+                child.AnchorMax = axis == 0 ? max with { X = 1f - min.X } : max with { Y = 1f - min.Y };
+            }
+        }
+    }
+
     private void UpdateVisuals()
     {
         var fraction = NormalizedValue;
+        var axis = Axis(Direction);
+        var start = Reversed ? 1f - fraction : 0f;
+        var end = Reversed ? 1f : fraction;
+        var knob = Reversed ? 1f - fraction : fraction;
         if (_fillRect is not null)
         {
-            _fillRect.AnchorMin = new Vector2(0f, _fillRect.AnchorMin.Y);
-            _fillRect.AnchorMax = new Vector2(fraction, _fillRect.AnchorMax.Y);
+            _fillRect.AnchorMin = axis == 0 ? _fillRect.AnchorMin with { X = start } : _fillRect.AnchorMin with { Y = start };
+            _fillRect.AnchorMax = axis == 0 ? _fillRect.AnchorMax with { X = end } : _fillRect.AnchorMax with { Y = end };
         }
 
         if (_handleRect is not null)
         {
-            _handleRect.AnchorMin = new Vector2(fraction, _handleRect.AnchorMin.Y);
-            _handleRect.AnchorMax = new Vector2(fraction, _handleRect.AnchorMax.Y);
+            _handleRect.AnchorMin = axis == 0 ? _handleRect.AnchorMin with { X = knob } : _handleRect.AnchorMin with { Y = knob };
+            _handleRect.AnchorMax = axis == 0 ? _handleRect.AnchorMax with { X = knob } : _handleRect.AnchorMax with { Y = knob };
         }
     }
 }

@@ -66,15 +66,59 @@ public sealed class Text : Graphic
     /// <summary>The text laid out in the current rectangle, at the size it is drawn with (before the canvas's scale).</summary>
     public TextLayoutResult Layout()
     {
-        var measurer = IsAttached ? GameObject.Host.Ui.TextMeasurer : new EstimatedTextMeasurer();
+        var measurer = Measurer();
         var rect = RectTransform?.Rect ?? default;
         return BestFit
             ? TextLayout.Fit(_text, rect.Width, rect.Height, WrapLines, SupportRichText, Color, BestFitMinSize, BestFitMaxSize, LineSpacing, measurer)
             : TextLayout.Layout(_text, FontSize, rect.Width, WrapLines, SupportRichText, Color, measurer);
     }
 
+    /// <summary>The width the text takes on unwrapped lines, at its font size.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var layout = TextLayout.Layout(_text, FontSize, float.MaxValue, false, SupportRichText, Color, Measurer());
+            return layout.Lines.Select(l => l.Width).DefaultIfEmpty(0f).Max();
+        }
+    }
+
+    /// <summary>The height the text takes wrapped at the rectangle's width, at its font size.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var width = RectTransform?.Rect.Width ?? 0f;
+            var layout = TextLayout.Layout(_text, FontSize, width, WrapLines, SupportRichText, Color, Measurer());
+            return layout.Lines.Count * FontSize * LineSpacing;
+        }
+    }
+
+    /// <summary>How many characters of the text stay visible in the rectangle as it is drawn (tags not counted).</summary>
+    public int VisibleCharacterCount()
+    {
+        var layout = Layout();
+        var rect = RectTransform?.Rect ?? default;
+        var lineHeight = layout.FontSize * LineSpacing;
+        var shown = lineHeight <= 0f ? 0 : Math.Min(layout.Lines.Count, (int)MathF.Floor((rect.Height + 0.01f) / lineHeight));
+        if (shown >= layout.Lines.Count)
+        {
+            return SupportRichText ? TextLayout.StripTags(_text).Length : _text.Length;
+        }
+
+        var count = 0;
+        for (var i = 0; i < shown; i++)
+        {
+            count += SupportRichText ? TextLayout.StripTags(layout.Lines[i].Source).Length : layout.Lines[i].Source.Length;
+        }
+
+        return count;
+    }
+
     /// <summary>The current text cut into the lines it draws, each as its part of the text (tags kept).</summary>
     public IReadOnlyList<string> GetLaidOutLines() => Layout().Lines.Select(l => l.Source).ToArray();
+
+    private ITextMeasurer Measurer() => IsAttached ? GameObject.Host.Ui.TextMeasurer : new EstimatedTextMeasurer();
 
     internal override void AddDrawCommands(UiDrawList list, RectTransform rect, Color tint, UiSystem ui)
     {
@@ -97,6 +141,22 @@ public sealed class Text : Graphic
         };
         var scale = rect.LossyScale.Y;
         var bold = FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        if (GameObject.GetComponent<Outline>() is { IsActiveAndEnabled: true } outline)
+        {
+            var d = outline.EffectDistance;
+            foreach (var offset in new[] { d, new Vector2(d.X, -d.Y), new Vector2(-d.X, d.Y), -d })
+            {
+                AddLines(list, rect, layout, top, lineHeight, column, scale, bold, offset, tint, outline.EffectColor * tint);
+            }
+        }
+
+        AddLines(list, rect, layout, top, lineHeight, column, scale, bold, Vector2.Zero, tint, null);
+    }
+
+    // The lines from the top down; with an outline colour every run draws in it, shifted by the offset in screen pixels.
+    private void AddLines(UiDrawList list, RectTransform rect, TextLayoutResult layout, float top, float lineHeight, int column, float scale, bool bold, Vector2 offset, Color tint, Color? outline)
+    {
+        var box = rect.Rect;
         foreach (var line in layout.Lines)
         {
             var left = column switch
@@ -108,7 +168,8 @@ public sealed class Text : Graphic
             foreach (var run in line.Runs)
             {
                 var topLeft = rect.TransformPoint(new Vector3(left + run.X, top, 0f));
-                list.AddText(this, new Vector2(topLeft.X, topLeft.Y), run.Text, layout.FontSize * scale, run.Color * tint, bold);
+                var colour = outline ?? (run.Color * tint);
+                list.AddText(this, new Vector2(topLeft.X, topLeft.Y) + offset, run.Text, layout.FontSize * scale, colour, bold);
             }
 
             top -= lineHeight;

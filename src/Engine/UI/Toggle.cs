@@ -65,6 +65,8 @@ public sealed class Toggle : Behaviour, IPointerClickHandler
         }
     }
 
+    public void RemoveAllListeners() => OnValueChanged = null;
+
     /// <summary>Delivers a click: flips the toggle, unless it is the group's last one on and the group forbids that.</summary>
     public void Click()
     {

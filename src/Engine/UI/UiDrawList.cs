@@ -16,9 +16,9 @@ public enum UiDrawKind
 /// One thing the UI draws, in screen pixels with the origin at the bottom left. A quad fills
 /// <see cref="Screen"/> with the <see cref="Uv"/> part of its texture (texture coordinates 0 to 1, origin
 /// bottom-left); a text run hangs down from the top-left corner <see cref="Screen"/>.X, .YMax, its
-/// height being the font size.
+/// height being the font size. A grey quad draws its colours as their brightness (the grey material).
 /// </summary>
-public readonly record struct UiDrawCommand(UiDrawKind Kind, Graphic Source, Rect Screen, Rect Uv, Texture2D? Texture, Color Color, string? Text, bool Bold)
+public readonly record struct UiDrawCommand(UiDrawKind Kind, Graphic Source, Rect Screen, Rect Uv, Texture2D? Texture, Color Color, string? Text, bool Bold, bool Grey = false)
 {
     public float FontSize => Screen.Height;
 }
@@ -35,8 +35,49 @@ public sealed class UiDrawList
 
     internal void Clear() => _commands.Clear();
 
+    internal int Count => _commands.Count;
+
     internal void AddQuad(Graphic source, Rect screen, Rect uv, Texture2D? texture, Color colour) =>
-        _commands.Add(new UiDrawCommand(UiDrawKind.Quad, source, screen, uv, texture, colour, null, false));
+        _commands.Add(new UiDrawCommand(UiDrawKind.Quad, source, screen, uv, texture, colour, null, false, source.IsGrey));
+
+    /// <summary>
+    /// Clips the commands from <paramref name="start"/> on to a screen rectangle: a quad is cut to it
+    /// (its texture part with it), a text run whose box leaves it is dropped.
+    /// </summary>
+    internal void Clip(int start, Rect clip)
+    {
+        for (var i = _commands.Count - 1; i >= start; i--)
+        {
+            var command = _commands[i];
+            if (command.Kind == UiDrawKind.Text)
+            {
+                if (command.Screen.X < clip.X - 0.5f || command.Screen.Y < clip.Y - 0.5f || command.Screen.YMax > clip.YMax + 0.5f || command.Screen.X > clip.XMax)
+                {
+                    _commands.RemoveAt(i);
+                }
+
+                continue;
+            }
+
+            var r = command.Screen;
+            var x0 = Math.Max(r.X, clip.X);
+            var y0 = Math.Max(r.Y, clip.Y);
+            var x1 = Math.Min(r.XMax, clip.XMax);
+            var y1 = Math.Min(r.YMax, clip.YMax);
+            if (x1 <= x0 || y1 <= y0)
+            {
+                _commands.RemoveAt(i);
+                continue;
+            }
+
+            var uv = command.Uv;
+            var u0 = uv.X + (uv.Width * (x0 - r.X) / r.Width);
+            var u1 = uv.X + (uv.Width * (x1 - r.X) / r.Width);
+            var v0 = uv.Y + (uv.Height * (y0 - r.Y) / r.Height);
+            var v1 = uv.Y + (uv.Height * (y1 - r.Y) / r.Height);
+            _commands[i] = command with { Screen = new Rect(x0, y0, x1 - x0, y1 - y0), Uv = new Rect(u0, v0, u1 - u0, v1 - v0) };
+        }
+    }
 
     internal void AddText(Graphic source, Vector2 topLeft, string text, float fontSize, Color colour, bool bold) =>
         _commands.Add(new UiDrawCommand(UiDrawKind.Text, source, new Rect(topLeft.X, topLeft.Y - fontSize, 0f, fontSize), default, null, colour, text, bold));

@@ -15,6 +15,8 @@ public sealed class UiPointerInput
 {
     private readonly UiSystem _ui;
     private readonly Dictionary<int, Press> _presses = [];
+    private readonly PointerEventData _hover = new() { PointerId = -1 };
+    private GameObject? _hovered;
 
     internal UiPointerInput(UiSystem ui) => _ui = ui;
 
@@ -26,6 +28,7 @@ public sealed class UiPointerInput
 
     internal void Process(InputState input)
     {
+        Hover(input.MousePosition);
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
@@ -92,6 +95,7 @@ public sealed class UiPointerInput
         press.Up?.OnPointerUp(data);
         if (data.Dragging)
         {
+            Find<IDropHandler>(_ui.Raycast(touch.Position)?.GameObject)?.OnDrop(data);
             Find<IEndDragHandler>(data.PressedObject)?.OnEndDrag(data);
             return;
         }
@@ -99,6 +103,63 @@ public sealed class UiPointerInput
         if (press.Click is not null && ReferenceEquals(Find<IPointerClickHandler>(_ui.Raycast(touch.Position)?.GameObject), press.Click))
         {
             press.Click.OnPointerClick(data);
+        }
+    }
+
+    /// <summary>
+    /// Follows the mouse: when the element under it changes, the exit handlers of the objects it left
+    /// (those above the old element that are not above the new one) hear it, then the enter handlers
+    /// of the objects it came over.
+    /// </summary>
+    private void Hover(Vector2 position)
+    {
+        var hit = _ui.Raycast(position)?.GameObject;
+        _hover.Delta = position - _hover.Position;
+        _hover.Position = position;
+        if (ReferenceEquals(hit, _hovered))
+        {
+            return;
+        }
+
+        var left = Chain(_hovered);
+        var entered = Chain(hit);
+        _hovered = hit;
+        foreach (var obj in left.Where(o => !entered.Contains(o)))
+        {
+            Each<IPointerExitHandler>(obj, h => h.OnPointerExit(_hover));
+        }
+
+        foreach (var obj in entered.Where(o => !left.Contains(o)))
+        {
+            Each<IPointerEnterHandler>(obj, h => h.OnPointerEnter(_hover));
+        }
+    }
+
+    private static List<GameObject> Chain(GameObject? from)
+    {
+        var chain = new List<GameObject>();
+        for (var t = from is { IsDestroyed: false } ? from.Transform : null; t is not null; t = t.Parent)
+        {
+            chain.Add(t.GameObject);
+        }
+
+        return chain;
+    }
+
+    private static void Each<T>(GameObject obj, Action<T> call)
+        where T : class
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            if (obj.GetComponentAt(i) is T handler and Behaviour { IsActiveAndEnabled: true })
+            {
+                call(handler);
+            }
         }
     }
 

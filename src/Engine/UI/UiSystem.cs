@@ -13,7 +13,7 @@ public sealed class UiSystem
 {
     private readonly EngineHost _host;
     private readonly List<Canvas> _canvases = [];
-    private readonly List<(Graphic Graphic, Canvas Group, float Alpha)> _ordered = [];
+    private readonly List<(Graphic Graphic, Canvas Group, float Alpha, Rect? Clip)> _ordered = [];
 
     internal UiSystem(EngineHost host, ITextMeasurer measurer)
     {
@@ -38,15 +38,30 @@ public sealed class UiSystem
     {
         for (var i = _ordered.Count - 1; i >= 0; i--)
         {
-            var (graphic, group, _) = _ordered[i];
+            var (graphic, group, _, clip) = _ordered[i];
             if (graphic.RaycastTarget && graphic.IsActiveAndEnabled && AcceptsPointers(group)
-                && graphic.RectTransform is { } rect && rect.WorldRect.Contains(screenPoint))
+                && graphic.RectTransform is { } rect && rect.WorldRect.Contains(screenPoint) && (clip is not { } c || c.Contains(screenPoint)))
             {
                 return graphic;
             }
         }
 
         return null;
+    }
+
+    /// <summary>Whether a pointer (any touch, or the mouse) is over an element that pointers can hit.</summary>
+    public bool IsPointerOverUi()
+    {
+        var input = _host.InputState;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            if (Raycast(input.GetTouch(i).Position) is not null)
+            {
+                return true;
+            }
+        }
+
+        return Raycast(input.MousePosition) is not null;
     }
 
     internal void Add(Canvas canvas)
@@ -71,11 +86,16 @@ public sealed class UiSystem
     {
         Collect();
         DrawList.Clear();
-        foreach (var (graphic, _, alpha) in _ordered)
+        foreach (var (graphic, _, alpha, clip) in _ordered)
         {
             if (graphic.RectTransform is { } rect)
             {
+                var start = DrawList.Count;
                 graphic.AddDrawCommands(DrawList, rect, new Color(1f, 1f, 1f, alpha), this);
+                if (clip is { } c)
+                {
+                    DrawList.Clip(start, c);
+                }
             }
         }
     }
@@ -100,14 +120,17 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The canvas's elements in hierarchy order, with the product of the canvas groups' alpha; nested groups of their own are left out.</summary>
+    /// <summary>
+    /// The canvas's elements in hierarchy order, with the product of the canvas groups' alpha and the
+    /// screen rectangle the masks above them clip to; nested groups of their own are left out.
+    /// </summary>
     private void CollectGroup(Canvas canvas)
     {
-        var pending = new Stack<(Transform Node, float Alpha)>();
-        pending.Push((canvas.Transform, InheritedAlpha(canvas.Transform.Parent)));
+        var pending = new Stack<(Transform Node, float Alpha, Rect? Clip)>();
+        pending.Push((canvas.Transform, InheritedAlpha(canvas.Transform.Parent), null));
         while (pending.Count > 0)
         {
-            var (node, alpha) = pending.Pop();
+            var (node, alpha, clip) = pending.Pop();
             var go = node.GameObject;
             if (!go.ActiveInHierarchy)
             {
@@ -124,16 +147,35 @@ public sealed class UiSystem
                 alpha *= group.Alpha;
             }
 
-            if (go.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic)
+            var mask = go.GetComponent<Mask>() is { IsActiveAndEnabled: true } m ? m : null;
+            if (go.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic && mask is not { ShowMaskGraphic: false })
             {
-                _ordered.Add((graphic, canvas, alpha));
+                _ordered.Add((graphic, canvas, alpha, clip));
+            }
+
+            var childClip = clip;
+            if ((mask is not null || go.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true }) && node is RectTransform maskRect)
+            {
+                childClip = Intersect(clip, maskRect.WorldRect);
             }
 
             for (var i = node.ChildCount - 1; i >= 0; i--)
             {
-                pending.Push((node.GetChild(i), alpha));
+                pending.Push((node.GetChild(i), alpha, childClip));
             }
         }
+    }
+
+    private static Rect Intersect(Rect? outer, Rect inner)
+    {
+        if (outer is not { } o)
+        {
+            return inner;
+        }
+
+        var x = Math.Max(o.X, inner.X);
+        var y = Math.Max(o.Y, inner.Y);
+        return new Rect(x, y, Math.Max(0f, Math.Min(o.XMax, inner.XMax) - x), Math.Max(0f, Math.Min(o.YMax, inner.YMax) - y));
     }
 
     private static float InheritedAlpha(Transform? from)

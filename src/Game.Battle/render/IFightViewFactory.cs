@@ -11,4 +11,7 @@ public interface IFightViewFactory
 
     /// <summary>A pooled blood bar of that resource, put first under the fight UI's child of that name.</summary>
     ActorBloodBar? SpawnBloodBar(int resourceId, string uiChild);
+
+    /// <summary>An effect of that id in the battle scene's back layer, facing the second way when asked.</summary>
+    SceneTransform? SpawnEffectInFightBack(int effectId, bool direction2) => null;
 }

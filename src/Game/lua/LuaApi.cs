@@ -10,6 +10,10 @@ public static class LuaApi
         EntryListWrap.Binding,
         LuaBehaviourWrap.Binding,
         LuaObjectUtilsWrap.Binding,
+        LuaDoTweenWrap.Binding,
+        LuaSceneObjectFindWrap.Binding,
+        LuaDoTweenWrap.TweenBinding,
+        LuaDoTweenWrap.SequenceBinding,
         MyTimeToolWrap.Binding,
         ObjectIndexManagerWrap.Binding,
         AutoDestructionWrap.Binding,
@@ -53,6 +57,8 @@ public static class LuaApi
         PlatformWraps.Analytics,
         PlatformWraps.Huawei,
         .. EngineObjectWrap.ComponentTypes,
+        .. WidgetTypesWrap.Types,
+        .. LuaAnimationTypes.All,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

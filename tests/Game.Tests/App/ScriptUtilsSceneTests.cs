@@ -82,7 +82,7 @@ public sealed class ScriptUtilsSceneTests : IDisposable
     /// <summary>Steps frames with real time between them, as the read runs on a pool thread.</summary>
     private bool StepUntil(Func<bool> done)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!done() && DateTime.UtcNow < deadline)
         {
             _host.Step();

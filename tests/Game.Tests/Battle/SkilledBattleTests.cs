@@ -16,7 +16,7 @@ public class SkilledBattleTests : BattleTestBase
 {
     private const uint Seed = 20261230;
 
-    internal static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene) Run(uint seed, float hp, float timeLimit, bool withBuffs = false)
+    internal static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene) Run(uint seed, float hp, float timeLimit, bool withBuffs = false, Action? moreTables = null)
     {
         var (manager, handler, scene) = BattleFixture.PrepareBattle(seed, HeroFightController.FightType.PVP);
         SkilledBattle.InstallTables(hp);
@@ -24,6 +24,8 @@ public class SkilledBattleTests : BattleTestBase
         {
             SkilledBattle.InstallBuffs();
         }
+
+        moreTables?.Invoke();
 
         List<FightActor> attackers = SkilledBattle.Side(manager, SkilledBattle.AttackerHeroes);
         List<FightActor> defenders = SkilledBattle.Side(manager, SkilledBattle.DefenderHeroes);

@@ -1,4 +1,5 @@
 using Game.Battle.Hero;
+using Game.Net.Records.tutorial;
 
 namespace Game.Tests.Battle;
 
@@ -63,11 +64,98 @@ public class SummonedActorTests : BattleTestBase
         Assert.True(summon.IsDead());
     }
 
+    /// <summary>The summon is unit 2; a record of the same id on the other side must not lend its seeds.</summary>
+    [Theory]
+    [InlineData(2u, true, new[] { 7, 8 })]
+    [InlineData(2u, false, new int[0])]
+    [InlineData(3u, true, new int[0])]
+    public void AComputedSummonTakesTheSeedsTheReportGaveItsUnit(uint recordId, bool attackerList, int[] expected)
+    {
+        var (manager, scene, master) = WithMaster();
+        var players = new PlayerInfoList();
+        var record = new PlayerInfo { PlayerID = recordId };
+        record.RandomSeeds.AddRange(new[] { 7, 8 });
+        (attackerList ? players.AttackerList : players.DefenderList).Add(record);
+        scene.m_battleReport = new BattleReportNew { PlayerInfoDatas = players };
+        try
+        {
+            SummonedActor summon = ActorFactory.CreateSummonFromMonster(BattleFixture.MonsterId, manager)!;
+            summon.SetSummonInfo(master, 1f, true, true, false, false, null);
+            scene.GetAttackerTeam().AddActors(new FightActor[] { summon });
+
+            Assert.Equal(expected, summon.GetActorProperty().Seeds);
+        }
+        finally
+        {
+            scene.m_battleReport = null;
+        }
+    }
+
     [Fact]
     public void UnknownSummonIdsMakeNothing()
     {
         var (manager, _, _) = WithMaster();
         Assert.Null(ActorFactory.CreateSummonFromHero(7, manager));
         Assert.Null(ActorFactory.CreateSummonFromMonster(7, manager));
+    }
+
+    /// <summary>The warnings name the id and run straight on into the words (no space), the debug switch on.</summary>
+    [Theory]
+    [InlineData("monster summon", 7, "Summon ID 7is wrong!")]
+    [InlineData("hero summon", 7, "Summon ID 7is wrong!")]
+    [InlineData("map monster", 12345, "CreatingMapMonster ID 12345 is Wrong!")]
+    [InlineData("clone", 7, "CloneHero ID 7 is wrong!")]
+    public void UnknownIdsWarnInTheirOwnWords(string kind, int id, string warning)
+    {
+        var (manager, _, master) = WithMaster();
+        using var sink = Engine.Diagnostics.MemoryLogSink.Attach();
+        GlobalValue.m_isDebug = true;
+        FightActor? made = kind switch
+        {
+            "monster summon" => ActorFactory.CreateSummonFromMonster(id, manager),
+            "hero summon" => ActorFactory.CreateSummonFromHero(id, manager),
+            "map monster" => ActorFactory.CreateMapMonster(new MonsterHpInfo(id, 100), manager),
+            _ => ActorFactory.CreateCloneHero(master.GetActorProperty(), id, manager),
+        };
+
+        Assert.Null(made);
+        Assert.True(sink.Contains(Engine.Diagnostics.LogLevel.Warning, warning));
+    }
+
+    /// <summary>The map monster's MaxHP and HP become the shared total once the fight mode applies it.</summary>
+    [Fact]
+    public void AMapMonsterTakesTheSharedTotalAsItsHealth()
+    {
+        var (manager, scene, _) = WithMaster();
+        var info = new MonsterHpInfo(BattleFixture.MonsterId, 4321);
+        DarkMonsterActor monster = ActorFactory.CreateMapMonster(info, manager)!;
+        scene.GetDefenderTeam().AddActors(new FightActor[] { monster });
+
+        monster.ApplyTotalHP();
+
+        Assert.Equal((4321f, 4321f), (monster.GetActorProperty().MaxHP, monster.GetActorProperty().GetCurrentHP()));
+        Assert.False(info.IsDarkMonster());
+        info.SetDarkMonsterID(3);
+        Assert.True(info.IsDarkMonster());
+    }
+
+    /// <summary>A follower with nothing to follow stays where it is and, debugging, says so every time it would chase.</summary>
+    [Fact]
+    public void AFollowerWithoutAnActorToFollowStaysAndComplainsEachTime()
+    {
+        var (manager, scene, master) = WithMaster();
+        SummonedActor summon = ActorFactory.CreateSummonFromMonster(BattleFixture.MonsterId, manager)!;
+        summon.SetSummonInfo(master, 1f, true, true, false, true, null);
+        scene.GetAttackerTeam().AddActors(new FightActor[] { summon });
+        summon.SetPosition(1f, 0f, 2f);
+        using var sink = Engine.Diagnostics.MemoryLogSink.Attach();
+        GlobalValue.m_isDebug = true;
+
+        summon.ChaseEnemy();
+        summon.ChaseEnemy();
+        summon.GetController().UpdateVirtualTransform(1f);
+
+        Assert.Equal(2, sink.Entries.Count(e => e.Message.Contains("跟随失败", StringComparison.Ordinal)));
+        Assert.Equal(new System.Numerics.Vector3(1f, 0f, 2f), summon.GetPosition());
     }
 }

@@ -9,4 +9,7 @@ public class CityTrapController : FormationController
 
     /// <summary>Whether the trap figure is drawn mirrored; a computed battle only stores it.</summary>
     public void SetIsMirror(bool flag) => m_isMirror = flag;
+
+    /// <summary>The trap's own transform: its area skills centre on it and turn with it.</summary>
+    public FormationVirtualTransform? GetTrapTransform() => m_actorTransform;
 }

@@ -1,13 +1,20 @@
+using Engine.Diagnostics;
+using Game.App;
 using Game.Battle.Hero;
+using Game.Net.Records.tutorial;
 
 namespace Game.Battle.Legion;
 
 /// <summary>
-/// The defending city's wall in a siege: its attributes, its wall parts and whether it has fallen. The
-/// legions read its state (defenders hold while it stands) and its DEF (a hit on a wall part).
+/// The defending city's wall in a siege: its HP and attributes, its wall parts, and its fall, which brings
+/// the parts down, takes the legions off them and kills the traps. It keeps half of every hit and shares
+/// the other half among the living traps; a computed battle records its HP changes and its death.
 /// </summary>
 public class CityWall
 {
+    private static readonly List<LegionUnit> s_none = new();
+    private static readonly List<IFormationPawn> s_noPawns = new();
+
     public int DEAD_AUDIO_ID = 949002008;
     public List<LegionUnit> m_walls = new();
     public LegionState m_curState;
@@ -15,6 +22,9 @@ public class CityWall
     public Property m_property = new(null);
     public ArmsConfigRow? m_wallConfig;
     public uint ServerID;
+
+    // The living traps of one hit, gathered again at every hit.
+    private readonly List<TrapLegion> _livingTraps = new(12);
 
     public List<LegionUnit> Walls
     {
@@ -30,5 +40,176 @@ public class CityWall
 
     public bool isDead => m_curState == LegionState.Dead;
 
+    private static bool IsCalculating => GlobalValue.ReportType == EReportType.OnCalculate;
+
+    private FightLordSceneManager? LordManager => m_fightmanager?.GetLordSceneManager();
+
+    private uint CurrentFrame => m_fightmanager?.GetClientHandler()?.FrameCount ?? 0u;
+
+    /// <summary>Binds the wall to the battle: an id from the legions' counter, and it stands.</summary>
+    public void Init(FightManager? manager)
+    {
+        m_fightmanager = manager;
+        FightLordSceneManager? lord = LordManager;
+        if (lord != null)
+        {
+            ServerID = lord.m_ServerFormationCount + 1;
+            lord.m_ServerFormationCount++;
+        }
+
+        m_curState = LegionState.Fight;
+    }
+
+    /// <summary>
+    /// The wall's attributes from its arms row, its HP from the wall level (level 0 counts as 1); a computed
+    /// battle takes the seeds the report lists for the wall's id. A level without a row leaves the wall no HP.
+    /// </summary>
+    public void SetData(ArmsConfigRow row)
+    {
+        m_wallConfig = row;
+        m_property = new Property(m_fightmanager);
+        int level = Math.Max(LordManager?.defenderData.m_wallLv ?? 0, 1);
+        m_property.SetAttributeVal((int)Property.AttributeType.ATK, row.Attack);
+        m_property.SetAttributeVal((int)Property.AttributeType.DEF, row.Defense);
+        m_property.SetAttributeVal((int)Property.AttributeType.Speed, row.Speed);
+        WallLevelConfigRow? levelRow = GameDataManager.GetInstance().GetWallDataByLv(level);
+        if (levelRow == null)
+        {
+            Log.Error("city wall " + ServerID + ": wall level " + level + " is not in the wall table; the wall has no HP");
+        }
+
+        m_property.SetAttributeVal((int)Property.AttributeType.MaxHP, levelRow?.hP ?? 0);
+        m_property.SetCurrentHP(m_property.MaxHP);
+        m_property.Seeds.Clear();
+        PlayerInfoList? players = LordManager?.m_battleReport?.PlayerInfoDatas;
+        if (!IsCalculating || players == null)
+        {
+            return;
+        }
+
+        foreach (PlayerInfo player in players.DefenderList)
+        {
+            if (player.PlayerID == ServerID)
+            {
+                m_property.Seeds.AddRange(player.RandomSeeds);
+            }
+        }
+    }
+
+    /// <summary>A trap's ATK, DEF and speed strengthen the wall.</summary>
+    public void AddOnProperty(Property other)
+    {
+        foreach (Property.AttributeType kind in new[] { Property.AttributeType.ATK, Property.AttributeType.DEF, Property.AttributeType.Speed })
+        {
+            m_property.SetAttributeVal((int)kind, m_property.GetAttributeVal(kind) + other.GetAttributeVal(kind));
+        }
+    }
+
     public Property GetFormationProperty() => m_property;
+
+    /// <summary>
+    /// A hit through a wall part or a trap: the wall keeps half, the living traps share the other half. With
+    /// no trap alive that half goes nowhere.
+    /// </summary>
+    public void ChangeHP(float hpChange)
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        _livingTraps.Clear();
+        foreach (LegionUnit legion in LordManager?.GetSideInfo(false).GetFormationList() ?? s_none)
+        {
+            if (legion is TrapLegion trap && !trap.IsDead())
+            {
+                _livingTraps.Add(trap);
+            }
+        }
+
+        float share = hpChange * 0.5f;
+        ChangeHPReal(share);
+        foreach (TrapLegion trap in _livingTraps)
+        {
+            trap.TakeDamage(share / _livingTraps.Count);
+        }
+    }
+
+    /// <summary>An HP change of the wall alone, recorded (truncated) while it still has HP; at 0 HP it falls.</summary>
+    public void ChangeHPReal(float hpChange)
+    {
+        if (m_property.GetCurrentHP() > 0f)
+        {
+            if (IsCalculating)
+            {
+                RecordHpChange(hpChange);
+            }
+
+            m_property.ChangeHP(hpChange);
+        }
+
+        if (m_property.GetCurrentHP() <= 0f)
+        {
+            AllTowerDead();
+        }
+    }
+
+    private void RecordHpChange(float hpChange)
+    {
+        uint frame = CurrentFrame;
+        if (GlobalValue.IsDebug)
+        {
+            GlobalValue.DebugLog("Frame:" + frame + ",军团:" + ServerID + ",受到伤害:" + hpChange);
+        }
+
+        m_fightmanager?.GetFightDataSerlizer()?.AddSkillResultInfo(frame, WallHit(hpChange));
+    }
+
+    private SkillResultInfo WallHit(float hpChange)
+    {
+        var result = new SkillResultInfo { PlayerUID = 0u, SkillID = 0u, SkillUniqueID = 0u };
+        result.SkillResults.Add(new OneSkillResultInfo { AttackedPlayerUID = ServerID, HpChange = LegionNumber.ToInt(hpChange), IsCrit = false });
+        return result;
+    }
+
+    /// <summary>
+    /// The wall falls: its death is recorded, every part falls and tells the battle, the legions on the parts
+    /// come down, and every trap legion dies, the fallen ones included.
+    /// </summary>
+    public void AllTowerDead()
+    {
+        m_curState = LegionState.Dead;
+        if (IsCalculating)
+        {
+            uint frame = CurrentFrame;
+            if (GlobalValue.IsDebug)
+            {
+                GlobalValue.DebugLog("Frame:" + frame + ",军团:" + ServerID + ",死亡");
+            }
+
+            m_fightmanager?.GetFightDataSerlizer()?.AddDieInfo(frame, new DieInfo { DiePlayerUID = ServerID });
+        }
+
+        foreach (LegionUnit section in m_walls)
+        {
+            section.Die();
+            FightEvents.Send(m_fightmanager, EventIds.LORD_FORMATION_DEAD, section);
+            if (section is WallPartLegion part && part.GetOnWallLegion() is { } onWall)
+            {
+                PartCityWallController? controller = part.GetFormationController();
+                controller?.SetRealPawnVisiable(true);
+                onWall.SetOnWall(false);
+                onWall.ReInitUnheroPawns(controller?.RealPawns ?? s_noPawns);
+                part.ClearOnWallLegion();
+            }
+        }
+
+        foreach (LegionUnit legion in LordManager?.GetSideInfo(false).GetFormationList() ?? s_none)
+        {
+            if (legion is TrapLegion)
+            {
+                legion.Die();
+            }
+        }
+    }
 }

@@ -23,6 +23,7 @@ public partial class FormationController
     public LegionUnit? m_formationBase;
     public int m_deadSaves;
     public FormationVirtualTransform? m_actorTransform;
+    public Vector4 m_originalColor = Vector4.One;
 
     private IFormationView? m_view;
 
@@ -157,14 +158,32 @@ public partial class FormationController
         DirectorMove(m_destination, m_destination, GetDistance(m_destination), speed, enemyIsBuilding, false, null);
     }
 
-    public virtual void BattleWith(LegionUnit enemy, bool enemyIsBuilding, bool bigSkill, bool heroOnly) =>
+    /// <summary>The figures engage the enemy's; a trap fires without one, so the enemy may be missing.</summary>
+    public virtual void BattleWith(LegionUnit? enemy, bool enemyIsBuilding, bool bigSkill, bool heroOnly) =>
         m_view?.BattleWith(enemy, enemyIsBuilding, bigSkill, heroOnly);
+
+    /// <summary>Whether the figures stand fighting; the replayed legions switch it.</summary>
+    public void SetIsFight(bool flag) => m_view?.SetIsFight(flag);
+
+    /// <summary>The figures drop their pairings with the enemy's figures.</summary>
+    public void ClearAttackRelation() => m_view?.ClearAttackRelation();
+
+    public void PlayAudio() => m_view?.PlayAudio();
+
+    public void StopAudio() => m_view?.StopAudio();
 
     public virtual void SetPause(bool flag) => m_view?.SetPause(flag);
 
     public virtual void Pause(bool flag) => m_view?.Pause(flag);
 
     public void SetBloodBarValue(float value) => m_view?.SetBloodBarValue(value);
+
+    /// <summary>The tint a legion buff gives the figures while it lasts; kept headless, drawn live.</summary>
+    public void SetOriginalColor(Vector4 color)
+    {
+        m_originalColor = color;
+        m_view?.SetOriginalColor(color);
+    }
 
     public virtual void DisableAttackedEffect() => m_view?.DisableAttackedEffect();
 

@@ -21,13 +21,23 @@ public interface IFormationView
 
     void DirectorMoveArrive();
 
-    void BattleWith(LegionUnit enemy, bool enemyIsBuilding, bool bigSkill, bool heroOnly);
+    void BattleWith(LegionUnit? enemy, bool enemyIsBuilding, bool bigSkill, bool heroOnly);
+
+    void SetIsFight(bool flag);
+
+    void ClearAttackRelation();
+
+    void PlayAudio();
+
+    void StopAudio();
 
     void SetPause(bool flag);
 
     void Pause(bool flag);
 
     void SetBloodBarValue(float value);
+
+    void SetOriginalColor(Vector4 color);
 
     void DisableAttackedEffect();
 
@@ -77,7 +87,23 @@ public sealed class NoFormationView : IFormationView, IFormationViewFactory
     {
     }
 
-    public void BattleWith(LegionUnit enemy, bool enemyIsBuilding, bool bigSkill, bool heroOnly)
+    public void BattleWith(LegionUnit? enemy, bool enemyIsBuilding, bool bigSkill, bool heroOnly)
+    {
+    }
+
+    public void SetIsFight(bool flag)
+    {
+    }
+
+    public void ClearAttackRelation()
+    {
+    }
+
+    public void PlayAudio()
+    {
+    }
+
+    public void StopAudio()
     {
     }
 
@@ -90,6 +116,10 @@ public sealed class NoFormationView : IFormationView, IFormationViewFactory
     }
 
     public void SetBloodBarValue(float value)
+    {
+    }
+
+    public void SetOriginalColor(Vector4 color)
     {
     }
 

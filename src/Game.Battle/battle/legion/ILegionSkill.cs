@@ -4,7 +4,7 @@ namespace Game.Battle.Legion;
 public interface ILegionSkill
 {
     /// <summary>The slot (<c>ESkillOrder</c> number) the skill holds in its container.</summary>
-    int GetOrder();
+    int GetSlot();
 
     float GetRange();
 
@@ -21,7 +21,7 @@ public interface ILegionSkillContainer
 {
     ILegionSkill? PickReadySkill();
 
-    ILegionSkill? GetSkillByOrder(int order);
+    ILegionSkill? GetSkillBySlot(int slot);
 
     bool IsUsingSkill();
 
@@ -33,7 +33,8 @@ public interface ILegionBuffContainer
 {
     void UpdateByTime(float dt);
 
-    void AddBuff(Game.Battle.Hero.LegionBuffData buffData, LegionUnit caster, int a, int b);
+    /// <summary>The buff that now stands for the row, or null when none was laid.</summary>
+    LegionBuff? AddBuff(Game.Battle.Hero.LegionBuffData buffData, LegionUnit caster, int level, int maxLevel);
 }
 
 /// <summary>

@@ -212,7 +212,7 @@ public partial class LegionUnit
         LegionUnit? nearest = m_nearestEnemy;
         if (!IsCalculating && nearest != null)
         {
-            m_formationController?.BattleWith(nearest, nearest.GetArmsType() == ArmsType.Building, skill.GetOrder() == (int)ESkillOrder.OneBig, true);
+            m_formationController?.BattleWith(nearest, nearest.GetArmsType() == ArmsType.Building, skill.GetSlot() == (int)ESkillOrder.OneBig, true);
         }
     }
 }

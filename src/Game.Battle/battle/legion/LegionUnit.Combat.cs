@@ -43,7 +43,7 @@ public partial class LegionUnit
         }
     }
 
-    private void RecordHit(float hpChange)
+    protected void RecordHit(float hpChange)
     {
         uint frame = CurrentFrame;
         if (GlobalValue.IsDebug)
@@ -51,9 +51,16 @@ public partial class LegionUnit
             GlobalValue.DebugLog("Frame:" + frame + ",军团:" + ServerID + ",受到伤害:" + hpChange);
         }
 
+        // A battle without a recorder (a measured or scripted run) builds no entry.
+        FightDataSerlizer? recorder = Recorder;
+        if (recorder == null)
+        {
+            return;
+        }
+
         var result = new SkillResultInfo { PlayerUID = 0u, SkillID = 0u, SkillUniqueID = 0u };
         result.SkillResults.Add(new OneSkillResultInfo { AttackedPlayerUID = ServerID, HpChange = LegionNumber.ToInt(hpChange), IsCrit = false });
-        Recorder?.AddSkillResultInfo(frame, result);
+        recorder.AddSkillResultInfo(frame, result);
     }
 
     private void SpreadOverTroops(float damage)

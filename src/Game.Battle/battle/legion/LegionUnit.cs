@@ -319,5 +319,5 @@ public partial class LegionUnit : FightEntity, IEventReceiver
     }
 
     /// <summary>The reach of the arms skill (slot 0); 0 without one.</summary>
-    public virtual float GetAttackRange() => m_skillContainer?.GetSkillByOrder((int)ESkillOrder.ZeroNormal)?.GetRange() ?? 0f;
+    public virtual float GetAttackRange() => m_skillContainer?.GetSkillBySlot((int)ESkillOrder.ZeroNormal)?.GetRange() ?? 0f;
 }

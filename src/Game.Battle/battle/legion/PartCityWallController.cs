@@ -7,4 +7,14 @@ public class PartCityWallController : FormationController
     public int m_index;
 
     public List<IFormationPawn> RealPawns => realPawns;
+
+    /// <summary>Shows the legion put on the part standing on the wall; a computed battle shows nothing.</summary>
+    public void SetOnWallPawns()
+    {
+    }
+
+    /// <summary>Shows or hides the on-wall legion's own figures; a computed battle has none.</summary>
+    public void SetRealPawnVisiable(bool visible)
+    {
+    }
 }

@@ -23,6 +23,9 @@ public sealed partial class FightSceneManager : IEventReceiver, IUpdator
     public bool m_isEndFight;
     public BattleReportNew? m_simulatedReport;
 
+    /// <summary>The report being fought; headless summons read their seeds from its player lists.</summary>
+    public BattleReportNew? m_battleReport;
+
     public FightState m_fightState = FightState.Unknown;
     public FightResult m_fr = FightResult.Unknown;
     public bool m_isUpdateActor;
@@ -87,6 +90,8 @@ public sealed partial class FightSceneManager : IEventReceiver, IUpdator
 
     /// <summary>The attacking side for true, the defending side for false.</summary>
     public FightTeam GetSideInfo(bool isAttacker) => isAttacker ? m_attacker : m_defender;
+
+    public void AddActorBase(bool isAttacker, FightActor actor) => GetSideInfo(isAttacker).AddActor(actor);
 
     public int GetFightType() => (int)(m_fightController?.m_fightType ?? HeroFightController.FightType.Unknown);
 

@@ -7,7 +7,7 @@ namespace Game.Lua;
 /// reads its arguments straight off the stack. Forms that share a name are told apart by the count
 /// and types of the arguments; a missing object gives the operation's neutral result.
 /// </summary>
-internal static class LuaObjectUtilsWrap
+internal static partial class LuaObjectUtilsWrap
 {
     public static readonly LuaTypeBinding Binding = LuaTypeBinding.Register(Build());
 
@@ -21,6 +21,15 @@ internal static class LuaObjectUtilsWrap
         AddComponents(b);
         AddUiRoots(b);
         AddRootFields(b);
+        LuaObjectUtilsAnimationWrap.Add(b);
+        AddTransforms(b);
+        AddSizesAndConversions(b);
+        AddEvents(b);
+        AddWidgetState(b);
+        AddInputAndScroll(b);
+        AddLayoutAndPages(b);
+        AddText(b);
+        AddImages(b);
         return b;
     }
 

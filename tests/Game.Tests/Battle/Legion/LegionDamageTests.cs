@@ -59,15 +59,21 @@ public sealed class LegionDamageTests : IDisposable
     [Fact]
     public void A_trap_loses_troops_but_never_moves_morale()
     {
-        var trap = new TrapLegion(m_battle.Manager, LegionTables.Row(86000), 0);
-        trap.InitArmsData([new LegionBuilder.ArmyEntry(86000, 4)], null);
+        m_battle.StandingWall();
+        List<LegionUnit> traps = new LegionBuilder(m_battle.Manager, false).BuildLegions([new LegionBuilder.ArmyEntry(86000, 4)], []);
+        m_battle.Defenders.AddFormation(traps);
+        var trap = (TrapLegion)traps[0];
         float moral = m_battle.Defenders.m_moral;
+        int troops = m_battle.Defenders.TotalPawnsNum();
 
+        // Half of the hit goes to the wall; the four living traps share the other half, 125 each.
         trap.TakeDamage(-1000f, false);
 
         Assert.Equal(0f, moral);
         Assert.Equal(moral, m_battle.Defenders.m_moral);
-        Assert.Equal(2, m_battle.Defenders.TotalPawnsNum());
+        Assert.Equal(troops, m_battle.Defenders.TotalPawnsNum());
+        Assert.Equal(0.75f, trap.m_armsData[0].ArmyRemain);
+        Assert.Equal(375f, trap.GetProperty().GetCurrentHP());
     }
 
     [Fact]
@@ -184,7 +190,11 @@ public sealed class LegionDamageTests : IDisposable
             {
             }
 
-            public void AddBuff(LegionBuffData buffData, LegionUnit caster, int a, int b) => owner.Added.Add((holder, buffData.ID));
+            public LegionBuff? AddBuff(LegionBuffData buffData, LegionUnit caster, int level, int maxLevel)
+            {
+                owner.Added.Add((holder, buffData.ID));
+                return null;
+            }
         }
     }
 }

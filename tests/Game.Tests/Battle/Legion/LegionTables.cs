@@ -37,11 +37,18 @@ internal static class LegionTables
         Replace(data.m_formationData, Read<ArmsConfigRow>("L_HarwickArmsData.lua"));
         Replace(data.m_heroDataList, Read<FightHeroData>("L_HarwickHeroData.lua"));
         Replace(data.m_OpenBattleDataList, Read<OpenBattleData>("L_OpenBattle.lua"));
+        Replace(data.m_formationSkillDataList, Read<LegionSkillData>("L_HarwickLegionSkillData.lua"));
+        Replace(data.m_formationBuffData, Read<LegionBuffData>("L_HarwickLegionBuffData.lua"));
+        Replace(data.m_wallData, Read<WallLevelConfigRow>("L_Build20001.lua"));
     }
 
     public static ArmsConfigRow Row(int id) => GameDataManager.GetInstance().GetFormationDataById(id)!;
 
     public static FightHeroData Hero(int id) => GameDataManager.GetInstance().GetHeroDataByID(id)!;
+
+    public static LegionSkillData Skill(int id) => GameDataManager.GetInstance().GetFormationSkillDataById(id)!;
+
+    public static LegionBuffData Buff(int id) => GameDataManager.GetInstance().GetFormationBuffDataById(id)!;
 
     /// <summary>A named troop list as fresh entries (their rows looked up now).</summary>
     public static List<LegionBuilder.ArmyEntry> Troops(string group) =>

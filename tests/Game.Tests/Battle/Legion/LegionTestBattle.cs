@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Battle.Hero;
 using Game.Battle.Legion;
@@ -16,7 +17,8 @@ internal sealed class LegionTestBattle : IDisposable
 
     private readonly EngineHost m_host;
 
-    public LegionTestBattle(float meleeRange = 1.5f, float cooldown = 1f)
+    /// <summary>A battle whose legions fight with scripted skills, or with the containers given.</summary>
+    public LegionTestBattle(float meleeRange = 1.5f, float cooldown = 1f, ILegionContainerFactory? containers = null)
     {
         GlobalValue.ReportType = EReportType.OnCalculate;
         LegionTables.Install();
@@ -30,8 +32,11 @@ internal sealed class LegionTestBattle : IDisposable
         Lord.m_fightManager = Manager;
         Lord.m_currentState = 1;
         Skills = new ScriptedSkills(meleeRange, cooldown);
-        Manager.LegionContainers = Skills;
+        Manager.LegionContainers = containers ?? Skills;
     }
+
+    /// <summary>A battle whose legions fight with the legion skill and buff rows of the tables.</summary>
+    public static LegionTestBattle WithTableSkills() => new(containers: LegionContainerFactory.Instance);
 
     public FightManager Manager { get; }
 
@@ -83,6 +88,31 @@ internal sealed class LegionTestBattle : IDisposable
         return wall;
     }
 
+    /// <summary>
+    /// The city wall of a siege at a wall level, bound to the battle, with its four parts standing at their
+    /// wall positions; the parts join the defenders' list.
+    /// </summary>
+    public CityWall StandingWall(int wallLevel = 1)
+    {
+        Lord.defenderData.m_wallLv = wallLevel;
+        var wall = new CityWall();
+        wall.Init(Manager);
+        ArmsConfigRow row = LegionTables.Row(LegionTables.WallRow);
+        wall.SetData(row);
+        Defenders.AddWall(wall);
+        for (int i = 0; i < 4; i++)
+        {
+            var part = new WallPartLegion(Manager, row, i, false, null);
+            part.InitWallArmsData([new LegionBuilder.ArmyEntry(LegionTables.WallRow, 1)], i, null);
+            Vector3 at = Defenders.WallPos[i];
+            part.SetPosition(at.X, at.Y, at.Z);
+            wall.Walls.Add(part);
+            Defenders.AddFormation(part);
+        }
+
+        return wall;
+    }
+
     /// <summary>One battle step: the frame counter rises, then the attackers step, then the defenders.</summary>
     public void StepFrame()
     {
@@ -108,8 +138,13 @@ internal sealed class LegionTestBattle : IDisposable
 
     public FrameReportData? Frame(uint frame) => Recorder.FightFrameData.FrameReportDatas.Find(f => f.FrameCount == frame);
 
+    /// <summary>The legion skill, buff and wall rows leave with the battle: other tests read those tables empty.</summary>
     public void Dispose()
     {
+        GameDataManager data = GameDataManager.GetInstance();
+        data.m_formationSkillDataList.Clear();
+        data.m_formationBuffData.Clear();
+        data.m_wallData.Clear();
         m_host.Dispose();
         GlobalValue.ReportType = EReportType.RealTime;
         GlobalValue.m_isDebug = false;

@@ -25,13 +25,23 @@ internal sealed class RecordingView : IFormationView
 
     public void DirectorMoveArrive() => Calls.Add("DirectorMoveArrive");
 
-    public void BattleWith(LegionUnit enemy, bool enemyIsBuilding, bool bigSkill, bool heroOnly) => Calls.Add("BattleWith");
+    public void BattleWith(LegionUnit? enemy, bool enemyIsBuilding, bool bigSkill, bool heroOnly) => Calls.Add("BattleWith " + (enemy?.ServerID.ToString() ?? "none") + " " + bigSkill + " " + heroOnly);
+
+    public void SetIsFight(bool flag) => Calls.Add("SetIsFight " + flag);
+
+    public void ClearAttackRelation() => Calls.Add("ClearAttackRelation");
+
+    public void PlayAudio() => Calls.Add("PlayAudio");
+
+    public void StopAudio() => Calls.Add("StopAudio");
 
     public void SetPause(bool flag) => Calls.Add("SetPause " + flag);
 
     public void Pause(bool flag) => Calls.Add("Pause " + flag);
 
     public void SetBloodBarValue(float value) => Calls.Add("SetBloodBarValue");
+
+    public void SetOriginalColor(Vector4 color) => Calls.Add("SetOriginalColor " + color);
 
     public void DisableAttackedEffect() => Calls.Add("DisableAttackedEffect");
 

@@ -37,7 +37,7 @@ internal sealed class ScriptedSkills(float range, float cooldown) : ILegionConta
 
         public ILegionSkill? PickReadySkill() => Skill.LeftCooldown <= 0f ? Skill : null;
 
-        public ILegionSkill? GetSkillByOrder(int order) => order == (int)ESkillOrder.ZeroNormal ? Skill : null;
+        public ILegionSkill? GetSkillBySlot(int order) => order == (int)ESkillOrder.ZeroNormal ? Skill : null;
 
         public bool IsUsingSkill() => false;
 
@@ -51,7 +51,7 @@ internal sealed class ScriptedSkills(float range, float cooldown) : ILegionConta
 
         public float LeftCooldown { get; set; }
 
-        public int GetOrder() => (int)ESkillOrder.ZeroNormal;
+        public int GetSlot() => (int)ESkillOrder.ZeroNormal;
 
         public float GetRange() => range;
 

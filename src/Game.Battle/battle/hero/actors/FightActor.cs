@@ -427,8 +427,8 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         }
         else
         {
-            // The relive buff starts itself from here once its kind exists; until then the actor only plays dead.
             m_lifeState = LifeState.PlayDead;
+            (relives[0] as ReliveBuff)?.StartRelive();
         }
 
         m_nearestEnemy = null;

@@ -1,4 +1,6 @@
 using Engine.Diagnostics;
+using Game.Net.Records.tutorial;
+
 namespace Game.Battle.Hero;
 
 /// <summary>
@@ -58,6 +60,10 @@ public class SummonedActor : FightActor
         }
 
         ApplyMasterProperty();
+        if (GlobalValue.ReportType == EReportType.OnCalculate)
+        {
+            TakeReportSeeds();
+        }
     }
 
     /// <summary>Only a hero-like summon takes AI decisions.</summary>
@@ -138,6 +144,18 @@ public class SummonedActor : FightActor
         m_actorProperty = new Property(manager);
         m_serverID = HeroActor.NextServerId(manager);
         m_type = ActorType.Summon;
+    }
+
+    /// <summary>A summon the report already knows draws on the seeds the report gave that unit.</summary>
+    private void TakeReportSeeds()
+    {
+        PlayerInfoList? players = _manager?.GetFightSceneManager().m_battleReport?.PlayerInfoDatas;
+        List<PlayerInfo>? side = m_isAttacker ? players?.AttackerList : players?.DefenderList;
+        PlayerInfo? record = side?.Find(p => p.PlayerID == m_serverID);
+        if (record != null)
+        {
+            m_actorProperty.Seeds = new List<int>(record.RandomSeeds);
+        }
     }
 
     private void InitHeroLikeProperty(HeroAttributeView view)

@@ -30,8 +30,15 @@ public sealed class MersenneTwister : FightEntity
         Initialize(seed);
     }
 
+    private MersenneTwister? _placement;
+
+    /// <summary>The seed of the last <see cref="Initialize"/>.</summary>
+    public uint Seed { get; private set; }
+
     public void Initialize(uint seed)
     {
+        Seed = seed;
+        _placement = null;
         idx = 0;
         MT[0] = seed;
         for (int i = 1; i < N; i++)
@@ -49,6 +56,13 @@ public sealed class MersenneTwister : FightEntity
     /// </summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The clock seed of an unseeded generator, which no battle uses.")]
     private static uint ClockSeed() => unchecked((uint)DateTime.UtcNow.ToFileTimeUtc());
+
+    /// <summary>
+    /// A second generator for the places of clones, seeded from this one's seed and started again with it: the
+    /// server draws those places from a source outside its battle stream, so a draw from this generator would
+    /// shift every later draw.
+    /// </summary>
+    public MersenneTwister GetPlacementGenerator() => _placement ??= new MersenneTwister(Seed, GetManager());
 
     public uint NextUInt()
     {

@@ -84,6 +84,7 @@ public sealed partial class GameDataManager
             Load(m_wallData, "app/config/L_Build20001");
             Load(m_mapMonsterDataList, "app/config/L_MapMonsterData");
             LoadDebugReports(true);
+            Legion.LegionTableCheck.Report(this);
             m_isInit = true;
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)

@@ -1,0 +1,10 @@
+using Engine.Rendering;
+
+namespace Engine.Animation;
+
+/// <summary>The renderer of a mesh that a skeleton bends; the desktop keeps its materials and draws it not.</summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    /// <summary>The materials in slot order; shaders read their named properties (a hurt flash, a dissolve).</summary>
+    public List<Material> Materials { get; } = [];
+}

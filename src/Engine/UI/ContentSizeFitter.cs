@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained = 0,
+    MinSize = 1,
+    PreferredSize = 2,
+}
+
+/// <summary>
+/// Sizes its object's rectangle on each axis to what its layout group or label needs. Minimum and
+/// preferred size are the same here: what the children or the text take.
+/// </summary>
+public sealed class ContentSizeFitter : Behaviour
+{
+    public FitMode HorizontalFit { get; set; }
+
+    public FitMode VerticalFit { get; set; }
+
+    public void SetLayoutHorizontal() => Fit(horizontal: true);
+
+    public void SetLayoutVertical() => Fit(horizontal: false);
+
+    protected override void LateUpdate()
+    {
+        SetLayoutHorizontal();
+        SetLayoutVertical();
+    }
+
+    private void Fit(bool horizontal)
+    {
+        var mode = horizontal ? HorizontalFit : VerticalFit;
+        if (mode == FitMode.Unconstrained || Transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        var needed = Needed();
+        var size = rect.SizeDelta;
+        var target = horizontal ? size with { X = needed.X } : size with { Y = needed.Y };
+        if (target != size)
+        {
+            rect.SizeDelta = target;
+        }
+    }
+
+    private Vector2 Needed()
+    {
+        if (GameObject.GetComponent<LayoutGroup>() is { } group)
+        {
+            return group.PreferredSize;
+        }
+
+        return GameObject.GetComponent<Text>() is { } label ? new Vector2(label.PreferredWidth, label.PreferredHeight) : Vector2.Zero;
+    }
+}

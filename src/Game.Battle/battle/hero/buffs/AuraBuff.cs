@@ -1,0 +1,99 @@
+using System.Numerics;
+using Game.Battle.Scene;
+
+namespace Game.Battle.Hero;
+
+/// <summary>Lays add-on buffs on actors that come within reach of the caster and takes a stack back when they leave.</summary>
+public class AuraBuff : FightBuff
+{
+    public float m_effectDistance;
+    public int m_targetType = 1;
+    public List<int> m_buffID;
+    public List<BuffConfigRow> m_addonBuff = new();
+    public List<FightActor> m_effectedActors = new();
+
+    public AuraBuff(BuffConfigRow row, int skillLevel, int skillMaxLevel)
+        : base(row, skillLevel, skillMaxLevel)
+    {
+        m_effectDistance = row.FunctionParam6;
+        m_targetType = row.FunctionParam1;
+        m_buffID = new List<int> { row.FunctionParam2, row.FunctionParam3, row.FunctionParam4, row.FunctionParam5 };
+        foreach (int id in m_buffID)
+        {
+            BuffConfigRow? addon = id == 0 ? null : GameDataManager.GetInstance().GetBuffDataByID(id);
+            if (addon != null)
+            {
+                m_addonBuff.Add(addon);
+            }
+        }
+    }
+
+    public override void TakeEffect()
+    {
+        base.TakeEffect();
+        Vector3 centre = m_castActor.GetPosition();
+        foreach (FightActor candidate in Candidates())
+        {
+            if (candidate.IsDead() || !InReach(candidate, centre) || m_effectedActors.Contains(candidate))
+            {
+                continue;
+            }
+
+            foreach (BuffConfigRow row in m_addonBuff)
+            {
+                ActorBuffContainer.AddBuffByTarget(row, m_castActor, candidate, null, 1, 1);
+            }
+
+            m_effectedActors.Add(candidate);
+        }
+
+        foreach (FightActor served in new List<FightActor>(m_effectedActors))
+        {
+            if (served.IsDead() || !InReach(served, centre))
+            {
+                TakeBack(served);
+                m_effectedActors.Remove(served);
+            }
+        }
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        foreach (FightActor served in m_effectedActors)
+        {
+            TakeBack(served);
+        }
+
+        m_effectedActors.Clear();
+    }
+
+    /// <summary>Copies, since laying a buff may ask a side for its living actors again.</summary>
+    private List<FightActor> Candidates()
+    {
+        FightSceneManager scene = FightManager.Of(this).GetFightSceneManager();
+        bool side = m_castActor.IsAttacker();
+        return m_targetType switch
+        {
+            1 => new List<FightActor>(scene.GetSideInfo(!side).GetAliveList()),
+            2 => new List<FightActor>(scene.GetSideInfo(side).GetAliveList()),
+            3 => scene.GetAll(),
+            _ => new List<FightActor>(),
+        };
+    }
+
+    private bool InReach(FightActor actor, Vector3 centre) =>
+        actor.GetController().DistanceTo(centre.X, centre.Y, centre.Z) <= m_effectDistance;
+
+    /// <summary>Each add-on id the actor still holds loses one stack; zero ids find nothing.</summary>
+    private void TakeBack(FightActor actor)
+    {
+        foreach (int id in m_buffID)
+        {
+            if (id != 0)
+            {
+                actor.GetBuffContainer().FindBuffById(id)?.ReduceCount(1);
+            }
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using Engine;
+using Engine.UI;
+using Game.App;
+using Game.Lua;
+
+namespace Game.UI;
+
+/// <summary>
+/// The localised-text component: its label shows the text the scripts' <c>i18n(tag, argument)</c>
+/// gives for its tag, shaped for right-to-left reading on an Arabic device.
+/// </summary>
+public sealed class i18n : Behaviour
+{
+    private Text? _label;
+
+    public string m_tag { get; set; } = string.Empty;
+
+    public int m_fontType { get; set; }
+
+    public bool m_separateNumber { get; set; }
+
+    public bool m_arabWarp { get; set; }
+
+    /// <summary>The argument of the last rendering.</summary>
+    public object? FormatArgument { get; private set; }
+
+    /// <summary>Renders the tag again with the argument through the main Lua state; nothing for an empty tag, and errors leave the label as it was.</summary>
+    public void ChangeTextByFormat(object? argument)
+    {
+        if (string.IsNullOrEmpty(m_tag) || LuaHost.Main is not { IsDisposed: false } host || !host.CanCall())
+        {
+            return;
+        }
+
+        var lua = host.State;
+        var top = lua.GetTop();
+        lua.PushNil();
+        lua.RawSetGlobal("i18nStr");
+        lua.PushString(m_tag);
+        lua.RawSetGlobal("tag");
+        host.Objects.PushValue(lua, argument);
+        lua.RawSetGlobal("obj");
+        var ok = host.DoString("i18nStr = i18n(tag,obj)", "i18n");
+        FormatArgument = argument;
+        lua.RawGetGlobal("i18nStr");
+        var text = lua.ToString(-1, false);
+        lua.SetTop(top);
+        if (!ok || Label() is not { } label)
+        {
+            return;
+        }
+
+        if (ScriptUtils.GetDeviceSysLanguage() == SystemLanguage.Arabic)
+        {
+            ScriptUtils.SetArabicUIText(new UiTextLabel(label), text, m_arabWarp ? 0 : 2);
+            return;
+        }
+
+        label.Value = text ?? string.Empty;
+    }
+
+    public void ChangeSize(int size)
+    {
+        if (Label() is { } label)
+        {
+            label.FontSize = size;
+        }
+    }
+
+    /// <summary>Gives the label the font of its type: type 2 the display font, any other the body font.</summary>
+    public void ChaneFont()
+    {
+        if (Label() is { } label)
+        {
+            label.Font = m_fontType == 2 ? "BRLNSDB_0" : "Fonts_0";
+        }
+    }
+
+    private Text? Label() => _label is { IsDestroyed: false } ? _label : _label = GameObject.GetComponent<Text>();
+}
+
+/// <summary>A localised image: its tag names the sprite it shows.</summary>
+public sealed class i18nImage : Behaviour
+{
+    public string m_tag { get; set; } = string.Empty;
+
+    public void ChangeTag(string tag)
+    {
+        m_tag = tag;
+        if (GameObject.GetComponent<Image>() is { } image && TextureManage.Instance.LoadSprite(tag) is { } sprite)
+        {
+            image.Sprite = sprite;
+            image.SpriteName = tag;
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Game.Battle.Hero;
+using Game.Battle.Scene;
+using Game.Net;
+using Game.Net.Records.tutorial;
+
+namespace Game.Tests.Battle;
+
+/// <summary>
+/// The buffed 5v5 battle with summons, clones, knock-backs, stuns, a purge, an aura, a conversion and a
+/// relive, pinned to fixtures of its own (the frame digests and the SHA-256 of the report). Setting
+/// GOLDEN_BATTLE_WRITE to a folder rewrites them there instead of comparing.
+/// </summary>
+public class SummonedBattleTests : BattleTestBase
+{
+    private const uint Seed = 20261230;
+
+    private static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene) Run(uint seed) =>
+        SkilledBattleTests.Run(seed, 1200f, 300f, true, SummonedBattle.InstallBuffs);
+
+    [Fact]
+    public void TheSummonedBattleRunsToAVerdictOnItsFixtureFrameByFrameAndByteByByte()
+    {
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
+        var (report, hash, scene) = Run(Seed);
+
+        Assert.DoesNotContain(log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
+        List<string> digests = hash.FrameDigests();
+        string reportHash = Convert.ToHexString(SHA256.HashData(Serilizer.Serialize(report)));
+
+        string name = "skills-summons-5v5-" + Seed.ToString(CultureInfo.InvariantCulture);
+        string? writeTo = Environment.GetEnvironmentVariable("GOLDEN_BATTLE_WRITE");
+        if (!string.IsNullOrEmpty(writeTo))
+        {
+            File.WriteAllLines(Path.Combine(writeTo, name + ".frames"), digests);
+            File.WriteAllText(Path.Combine(writeTo, name + ".report.sha256"), reportHash + "\n");
+            return;
+        }
+
+        Assert.Contains(scene.GetFightResult(), new[] { FightResult.Win, FightResult.Lost });
+        string folder = Path.Combine(AppContext.BaseDirectory, "Battle", "Golden");
+        string[] expected = File.ReadAllLines(Path.Combine(folder, name + ".frames"));
+        int first = Enumerable.Range(0, Math.Min(expected.Length, digests.Count)).FirstOrDefault(i => expected[i] != digests[i], -1);
+        Assert.True(first < 0, first < 0 ? "" : "first differing frame: expected " + expected[first] + ", got " + digests[first]);
+        Assert.Equal(expected.Length, digests.Count);
+        Assert.Equal(File.ReadAllText(Path.Combine(folder, name + ".report.sha256")).Trim(), reportHash);
+    }
+
+    /// <summary>
+    /// Every added buff is laid at least once, the summoned units appear in the report as
+    /// summoned players and every summon's appearance is recorded.
+    /// </summary>
+    [Fact]
+    public void InTheSummonedBattleEveryKindActs()
+    {
+        var (report, _, _) = Run(Seed);
+        List<BufferReleaseInfo> lays = report.FrameReportDatas.SelectMany(f => f.BufferReleaseInfoList).ToList();
+        List<PlayerInfo> players = report.PlayerInfoDatas!.AttackerList.Concat(report.PlayerInfoDatas.DefenderList).ToList();
+        List<SummonObjApear> appeared = report.FrameReportDatas.SelectMany(f => f.SummonObjApearList).ToList();
+
+        Assert.Equal(SummonedBattle.Laid, SummonedBattle.Laid.Where(id => lays.Exists(l => l.BufferID == id)));
+        Assert.Contains(lays, l => l.BufferID == SummonedBattle.StunOnHolderId);
+        List<PlayerInfo> summoned = players.Where(p => p.PlayerSummoned == 1).ToList();
+        Assert.NotEmpty(summoned);
+        Assert.All(appeared, a => Assert.Contains(summoned, p => p.PlayerID == a.PlayerUID));
+        Assert.NotEmpty(appeared);
+    }
+
+    [Fact]
+    public void TwoRunsOfTheSummonedBattleAreIdenticalFrameByFrame()
+    {
+        var (first, firstHash, _) = Run(Seed + 1);
+        var (second, secondHash, _) = Run(Seed + 1);
+
+        Assert.Null(firstHash.FirstMismatch(secondHash));
+        Assert.Equal(Serilizer.Serialize(first), Serilizer.Serialize(second));
+    }
+}
