@@ -14,7 +14,6 @@ public sealed partial class FightSceneManager
 
     public List<FightHeroInfo>? m_attackersVo;
     public List<FightHeroInfo>? m_defendersVo;
-    public BattleReportNew? m_battleReport;
     public int LevelID;
     public int[] PlayerCharacterID = Array.Empty<int>();
     public bool m_isOpenBattle;
@@ -182,12 +181,20 @@ public sealed partial class FightSceneManager
         }
 
         BattleReportPlayer.GetInstance().LoadReport(replay.GetBattleReport(), m_attackerList, m_defenderList, false);
+
+        // Units made during the fight (summons, clones) have the ids above those of the start and join their
+        // sides after the start places are handed out: summons out of sight until the report has them appear.
+        List<FightActor> summonedAttackers = TakeLaterUnits(m_attackerList, FightTeam.E_ATTACKER_START_POS.Length);
+        List<FightActor> summonedDefenders = TakeLaterUnits(m_defenderList, FightTeam.E_DEFENDER_START_POS.Length);
         TakeSides();
         m_fightController.SetupActors();
         m_fightController.StartActors();
         m_fightLeftTime = m_fightController.GetFightTimeLimit();
         m_attacker.PlaceActorsAtStart();
         m_defender.PlaceActorsAtStart();
+        AddHidden(m_attackerList, m_attacker, summonedAttackers);
+        AddHidden(m_defenderList, m_defender, summonedDefenders);
+
         m_isUpdateActor = true;
         m_isFight = true;
         m_updateCount = 0;
@@ -231,6 +238,28 @@ public sealed partial class FightSceneManager
         if (m_videoStartCountdown <= 0f)
         {
             BattleReportPlayer.GetInstance().StartVideo();
+        }
+    }
+
+    /// <summary>The summons, and the units past the start places in unit id order, taken out of the list.</summary>
+    private static List<FightActor> TakeLaterUnits(List<FightActor> actors, int startPlaces)
+    {
+        List<FightActor> starting = actors.Where(a => !a.IsVideoType(ActorType.Summon)).OrderBy(a => a.GetServerID()).Take(startPlaces).ToList();
+        List<FightActor> later = actors.FindAll(a => !starting.Contains(a));
+        actors.RemoveAll(later.Contains);
+        return later;
+    }
+
+    private static void AddHidden(List<FightActor> list, FightTeam side, List<FightActor> actors)
+    {
+        list.AddRange(actors);
+        side.AddActors(actors);
+        foreach (FightActor actor in actors)
+        {
+            if (actor.IsVideoType(ActorType.Summon))
+            {
+                actor.GetController().HideBody();
+            }
         }
     }
 
