@@ -49,6 +49,9 @@ public static class OutsideServices
 
     public static string Text(double value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A single-precision amount in its own shortest form; widened to double it would gain digits (4.99 as 4.989999771118164).</summary>
+    public static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The first four characters and the length: enough to tell ids apart in a log, never the whole id.</summary>
     public static string Masked(string? id) =>
         string.IsNullOrEmpty(id) ? "(empty)" : id.Length <= 4 ? new string('*', id.Length) : id[..4] + "…(" + Text(id.Length) + ")";
