@@ -127,6 +127,32 @@ public class PurgeAuraKnockBackBuffTests : BattleTestBase
         Assert.Empty(((AuraBuff)aura).m_effectedActors);
     }
 
+    /// <summary>
+    /// A knock-back breaks the holder's cast out loud, so the holder lets go of the skill, whatever way the
+    /// push is judged, even a way that pushes nowhere.
+    /// </summary>
+    [Theory]
+    [InlineData(KnockBackBuff.JUDGE_BY_DISTANCE)]
+    [InlineData(0)]
+    public void AKnockBackBreaksTheHoldersCast(int judgeWay)
+    {
+        var arena = new BuffArena();
+        arena.Arena.Skill(9812, r => r.SkillType = 1);
+        HeroActor holder = arena.Arena.Hero(true, new Vector3(1f, 0f, 0f), 10000f, 0, 9812);
+        HeroActor caster = arena.Hero(false);
+        FightSkill skill = holder.GetSkillContainer().GetSkills()[0];
+        SkillArena.Cast(holder, skill);
+        Assert.Same(skill, holder.GetUsingSkill());
+        BuffConfigRow push = BuffArena.Row(751, EBuffFunctionType.BeatBack, r =>
+        {
+            (r.FunctionParam1, r.FunctionParam6, r.FunctionParam7, r.FunctionParam8) = (judgeWay, 2f, 45f, 100f);
+        });
+
+        BuffArena.Lay(push, caster, holder);
+
+        Assert.Null(holder.GetUsingSkill());
+    }
+
     /// <summary>The holder stands at x 1 and the caster at 0; the map ends at x 3.5.</summary>
     [Theory]
     [InlineData(-2f, -1f)]
