@@ -82,6 +82,23 @@ public class PurgeAuraKnockBackBuffTests : BattleTestBase
         Assert.Equal(before, arena.Manager.GetMersenneTwister()!.StateHash());
     }
 
+    /// <summary>A purge of no named method ends the first buffs whatever their nature, up to its limit.</summary>
+    [Fact]
+    public void APurgeOfNoNamedMethodIgnoresTheNature()
+    {
+        var arena = new BuffArena();
+        HeroActor holder = arena.Hero(true);
+        BuffArena.Lay(BuffArena.Row(732, EBuffFunctionType.None), holder, holder);
+        BuffArena.Lay(BuffArena.Row(733, EBuffFunctionType.None), holder, holder);
+        BuffArena.Lay(BuffArena.Row(734, EBuffFunctionType.None, r => r.BuffType = (int)EBuffNature.Bad), holder, holder);
+
+        BuffArena.Lay(Purge(0, r => (r.FunctionParam2, r.FunctionParam5) = ((int)PurgeBuff.BuffNature.Bad, 2)), holder, holder);
+
+        Assert.DoesNotContain(732, BuffArena.Ids(holder));
+        Assert.DoesNotContain(733, BuffArena.Ids(holder));
+        Assert.Contains(734, BuffArena.Ids(holder));
+    }
+
     private static (BuffArena Arena, HeroActor Caster, HeroActor Enemy, FightBuff Aura) AuraAt(float enemyX)
     {
         var arena = new BuffArena();
