@@ -75,6 +75,10 @@ function Launcher.onPreloaded()
   if launcher and launcher.LauncherObj then
     launcher.LauncherObj:SetActive(false)
   end
+  -- A developer setting opens a sample screen over the first one.
+  if UserDefault.getInstance():getStringForKey("SampleScreen", "") == "widgets" then
+    require("game.widgetscreen").show()
+  end
   Launcher.ready = true
   Launcher.signIn()
 end

@@ -55,6 +55,10 @@ internal sealed unsafe class MeshCache : IDisposable
             Normals = Alloc<float>(count * 3),
             TexCoords = Alloc<float>(count * 2),
         };
+        if (source.Colors.Length > 0)
+        {
+            gpu.Colors = Alloc<byte>(count * 4);
+        }
 
         for (var i = 0; i < count; i++)
         {
@@ -101,6 +105,16 @@ internal sealed unsafe class MeshCache : IDisposable
         var uv = from < source.Uv.Length ? source.Uv[from] : default;
         gpu.TexCoords[to * 2] = uv.X;
         gpu.TexCoords[to * 2 + 1] = uv.Y;
+
+        // A vertex past the colours draws white, so a short colour list tints only what it covers.
+        if (gpu.Colors != null)
+        {
+            var c = from < source.Colors.Length ? source.Colors[from] : new Engine.Rendering.Color32(255, 255, 255);
+            gpu.Colors[to * 4] = c.R;
+            gpu.Colors[to * 4 + 1] = c.G;
+            gpu.Colors[to * 4 + 2] = c.B;
+            gpu.Colors[to * 4 + 3] = c.A;
+        }
     }
 
     // Raylib frees these with its own allocator when the mesh is unloaded.

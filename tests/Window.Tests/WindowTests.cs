@@ -169,7 +169,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(ScreenshotChecks.CountWhite(PngImage.Load(shot), 0, 0, 200, 48) > 30, "the frame-rate line is not drawn with the built-in font");
     }
 
-    private static List<string> UnexpectedErrors(string output) =>
+    internal static List<string> UnexpectedErrors(string output) =>
         output.Split('\n').Where(l => l.StartsWith("[Error]", StringComparison.Ordinal) && !ExpectedErrors.Any(e => l.StartsWith(e, StringComparison.Ordinal))).ToList();
 
     /// <summary>

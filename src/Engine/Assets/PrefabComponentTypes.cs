@@ -33,6 +33,20 @@ public static class PrefabComponentTypes
         Register<Tweening.TweenAnimation>();
         Register<Animation.ParticleSystem>();
         Register<Video.VideoPlayer>();
+        Register<Toggle>();
+        Register<ToggleGroup>();
+        Register<Dropdown>();
+        Register<InputField>();
+        Register<ScrollRect>();
+        Register<Scrollbar>();
+        Register<HorizontalLayoutGroup>();
+        Register<GridLayoutGroup>();
+        Register<ContentSizeFitter>();
+        Register<Mask>();
+        Register<RectMask2D>();
+        Register<Outline>();
+        Register<RawImage>();
+        Register<EventTrigger>();
     }
 
     /// <summary>Registers a component type under its class name.</summary>

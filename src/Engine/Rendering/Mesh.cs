@@ -11,6 +11,7 @@ public sealed class Mesh
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
     private Vector2[] _uv = [];
+    private Color32[] _colors = [];
     private int[] _triangles = [];
     private IBackendCopy? _backendData;
 
@@ -32,6 +33,17 @@ public sealed class Mesh
         set
         {
             _normals = value ?? [];
+            Version++;
+        }
+    }
+
+    /// <summary>Colours per vertex, multiplied with the material's colour; empty for none.</summary>
+    public Color32[] Colors
+    {
+        get => _colors;
+        set
+        {
+            _colors = value ?? [];
             Version++;
         }
     }

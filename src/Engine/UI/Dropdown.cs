@@ -23,6 +23,18 @@ public sealed class Dropdown : Behaviour, IPointerClickHandler
     /// <summary>Height of one option row of the open list, in the control's units.</summary>
     public float ItemHeight { get; set; } = 30f;
 
+    /// <summary>The options as one text, a line each (how data gives them).</summary>
+    public string OptionTexts
+    {
+        get => string.Join('\n', Options);
+        set
+        {
+            Options.Clear();
+            Options.AddRange((value ?? string.Empty).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            RefreshShownValue();
+        }
+    }
+
     public bool IsExpanded => _list is not null && !_list.GameObject.IsDestroyed;
 
     /// <summary>Runs with the new index whenever the selection changes.</summary>
@@ -113,6 +125,13 @@ public sealed class Dropdown : Behaviour, IPointerClickHandler
     {
         Hide();
         Value = index;
+    }
+
+    /// <summary>A dropdown built from data finds its caption as the child "Label".</summary>
+    protected override void Awake()
+    {
+        CaptionText ??= Transform.Find("Label")?.GameObject.GetComponent<Text>();
+        RefreshShownValue();
     }
 
     protected override void OnDisable() => Hide();

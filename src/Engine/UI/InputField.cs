@@ -241,6 +241,13 @@ public sealed class InputField : Behaviour, IPointerClickHandler
         }
     }
 
+    /// <summary>A field built from data finds its label as the child "Text" and its placeholder as "Placeholder".</summary>
+    protected override void Awake()
+    {
+        TextComponent ??= Transform.Find("Text")?.GameObject.GetComponent<Text>();
+        Placeholder ??= Transform.Find("Placeholder")?.GameObject.GetComponent<Graphic>();
+    }
+
     protected override void OnDisable() => IsFocused = false;
 
     private bool PointerOnField(InputState input) =>

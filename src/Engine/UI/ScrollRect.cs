@@ -107,6 +107,14 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <summary>A scroll view built from data finds its parts as the children "Viewport", "Viewport/Content" (or "Content") and "Scrollbar".</summary>
+    protected override void Awake()
+    {
+        Viewport ??= Transform.Find("Viewport") as RectTransform;
+        Content ??= (Transform.Find("Viewport/Content") ?? Transform.Find("Content")) as RectTransform;
+        VerticalScrollbar ??= Transform.Find("Scrollbar")?.GameObject.GetComponent<Scrollbar>();
+    }
+
     protected override void LateUpdate()
     {
         if (_dragging || Content is null)

@@ -53,6 +53,9 @@ public sealed class Scrollbar : Behaviour
         }
     }
 
+    /// <summary>A bar built from data finds its handle as the child "Sliding Area/Handle" (or "Handle").</summary>
+    protected override void Awake() => HandleRect ??= (Transform.Find("Sliding Area/Handle") ?? Transform.Find("Handle")) as RectTransform;
+
     public void SetValueWithoutNotify(float value)
     {
         _value = Math.Clamp(value, 0f, 1f);

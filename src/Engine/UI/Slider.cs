@@ -100,6 +100,13 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
         }
     }
 
+    /// <summary>A slider built from data finds its parts as the children "Fill Area/Fill" and "Handle Slide Area/Handle".</summary>
+    protected override void Awake()
+    {
+        FillRect ??= Transform.Find("Fill Area/Fill") as RectTransform;
+        HandleRect ??= Transform.Find("Handle Slide Area/Handle") as RectTransform;
+    }
+
     /// <summary>Runs with the new value whenever the value changes through <see cref="Value"/> or a pointer.</summary>
     public event Action<float>? OnValueChanged;
 

@@ -85,6 +85,15 @@ public sealed class Toggle : Behaviour, IPointerClickHandler
 
     void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Click();
 
+    /// <summary>A toggle built from data finds its check mark as the child "Checkmark" (or "Background/Checkmark").</summary>
+    protected override void Awake()
+    {
+        if (_graphic is null && (Transform.Find("Checkmark") ?? Transform.Find("Background/Checkmark"))?.GameObject.GetComponent<Graphic>() is { } mark)
+        {
+            Graphic = mark;
+        }
+    }
+
     protected override void OnDestroy() => Group = null;
 
     private void UpdateGraphic()

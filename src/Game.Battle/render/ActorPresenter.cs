@@ -56,6 +56,12 @@ public sealed class ActorPresenter : IActorPresenter
 
     public void RestoreOriginalColor() => m_view?.RestoreOriginalColor();
 
+    public void SetOriginalColor(float r, float g, float b, float a) => m_view?.SetOriginalColor(r, g, b, a);
+
+    public void ChangeRimColor(float r, float g, float b, float a) => m_view?.ChangeRimColor(r, g, b, a);
+
+    public void ChangeRimColorToOriginal() => m_view?.ChangeRimColorToOriginal();
+
     public void ShowBody() => m_view?.ShowBody();
 
     public void HideBody() => m_view?.HideBody();
@@ -146,6 +152,18 @@ public sealed class ActorPresenter : IActorPresenter
         }
 
         public void RestoreOriginalColor()
+        {
+        }
+
+        public void SetOriginalColor(float r, float g, float b, float a)
+        {
+        }
+
+        public void ChangeRimColor(float r, float g, float b, float a)
+        {
+        }
+
+        public void ChangeRimColorToOriginal()
         {
         }
 

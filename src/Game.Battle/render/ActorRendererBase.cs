@@ -78,6 +78,20 @@ public abstract class ActorRendererBase
     {
     }
 
+    /// <summary>Makes the colour the colour the body returns to; the stand-in views have no body to tint.</summary>
+    public virtual void SetOriginalColor(float r, float g, float b, float a)
+    {
+    }
+
+    /// <summary>Switches the rim look on; the colour is not used.</summary>
+    public virtual void ChangeRimColor(float r, float g, float b, float a)
+    {
+    }
+
+    public virtual void ChangeRimColorToOriginal()
+    {
+    }
+
     /// <summary>The clip that plays a state.</summary>
     public static string GetActionName(ActorAction state) => state.ToString();
 

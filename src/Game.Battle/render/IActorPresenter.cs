@@ -33,6 +33,14 @@ public interface IActorPresenter
 
     void RestoreOriginalColor();
 
+    /// <summary>Makes the colour the body returns to (a buff's tint); a darkened body stays dark.</summary>
+    void SetOriginalColor(float r, float g, float b, float a);
+
+    /// <summary>Puts the rim look on (an invincible holder).</summary>
+    void ChangeRimColor(float r, float g, float b, float a);
+
+    void ChangeRimColorToOriginal();
+
     void ShowBody();
 
     void HideBody();

@@ -30,6 +30,7 @@ public static class LuaApi
         NetCheckerWrap.Binding,
         PingToolWrap.Binding,
         GameDataManagerWrap.Binding,
+        .. GameDataManagerWrap.RowBindings,
         HeroIDFacadeHandleWrap.Binding,
         PropertyWrap.Binding,
         LordSideInfoWrap.Binding,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Game.Battle.Hero;
 using Game.Battle.Legion;
@@ -53,6 +54,12 @@ internal sealed class RecordingRenderer : ActorRendererBase
     public override void SetDirection(bool faceRight) => Calls.Add("face " + faceRight);
 
     public override void RestoreOriginalColor() => Calls.Add("color");
+
+    public override void SetOriginalColor(float r, float g, float b, float a) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"tint {r} {g} {b} {a}"));
+
+    public override void ChangeRimColor(float r, float g, float b, float a) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"rim {r} {g} {b} {a}"));
+
+    public override void ChangeRimColorToOriginal() => Calls.Add("rim off");
 
     public override void ShowBody() => Calls.Add("show");
 

@@ -41,6 +41,12 @@ internal sealed class WatchingPresenter : IActorPresenter
 
     public void RestoreOriginalColor() => Watch(nameof(RestoreOriginalColor), m_inner.RestoreOriginalColor);
 
+    public void SetOriginalColor(float r, float g, float b, float a) => Watch(nameof(SetOriginalColor), () => m_inner.SetOriginalColor(r, g, b, a));
+
+    public void ChangeRimColor(float r, float g, float b, float a) => Watch(nameof(ChangeRimColor), () => m_inner.ChangeRimColor(r, g, b, a));
+
+    public void ChangeRimColorToOriginal() => Watch(nameof(ChangeRimColorToOriginal), m_inner.ChangeRimColorToOriginal);
+
     public void ShowBody() => Watch(nameof(ShowBody), m_inner.ShowBody);
 
     public void HideBody() => Watch(nameof(HideBody), m_inner.HideBody);

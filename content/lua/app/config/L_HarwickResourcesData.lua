@@ -8,6 +8,7 @@ return {
   { ID = 2002, Name = "hit", AbName = "effects", Path = "", LoadType = 2, ResType = 3, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
   { ID = 3001, Name = "click", AbName = "ui", Path = "", LoadType = 2, ResType = 3, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
   { ID = 3002, Name = "resourcebar", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 1 },
+  { ID = 3004, Name = "widgetscreen", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 3003, Name = "firstscreen", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 1 },
   { ID = 9001, Name = "loading", AbName = "", Path = "Prefabs/loading.prefab", LoadType = 1, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 1 },
 }

@@ -10,5 +10,14 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<AutoDestruction>();
         PrefabComponentTypes.Register<DontDestroy>();
         PrefabComponentTypes.Register<Lua.LuaBehaviour>();
+        PrefabComponentTypes.Register<UI.UiTabButton>();
+        PrefabComponentTypes.Register<UI.NestedScrollRect>();
+        PrefabComponentTypes.Register<UI.DrowTest>();
+        PrefabComponentTypes.Register<UI.EventTriggerListener>();
+        PrefabComponentTypes.Register<UI.i18n>();
+        PrefabComponentTypes.Register<UI.i18nImage>();
+        PrefabComponentTypes.Register<Scene.RenderQueueSetting>();
+        PrefabComponentTypes.Register<Scene.EmptyBlock>();
+        PrefabComponentTypes.Register<Scene.PathLine>();
     }
 }

@@ -268,7 +268,8 @@ public sealed partial class LuaObjectUtils
 
     private static System.Collections.IEnumerator ListenLater(ScrollRect scroll, LuaFunctionRef? fn)
     {
-        yield return new WaitForSecondsRealtime(ScrollReportDelay);
+        var due = Time.UnscaledTime + ScrollReportDelay;
+        yield return new WaitUntil(() => Time.UnscaledTime >= due);
         scroll.OnValueChanged += _ => fn?.Call();
     }
 }

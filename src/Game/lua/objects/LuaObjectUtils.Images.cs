@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
@@ -152,6 +153,19 @@ public sealed partial class LuaObjectUtils
     public static void SetImageFillAmount(int handle, float fraction) => SetImageProgress(handle, fraction);
 
     public static void SetImageRaycast(int handle, bool raycast) => Resolve(handle)?.GetComponent<Image>()?.RaycastTarget = raycast;
+
+    /// <summary>Builds the object's path line between the points in the colour of the index, adding the path-line component when missing.</summary>
+    public static void SetFromTo(int handle, Vector3 from, Vector3 to, int colourIndex)
+    {
+        if (Resolve(handle) is { } obj)
+        {
+            (obj.GetComponent<Game.Scene.PathLine>() ?? obj.AddComponent<Game.Scene.PathLine>()).SetFromTo(from, to, colourIndex);
+        }
+    }
+
+    public static void ReSetRenderQueue(int handle) => Resolve(handle)?.GetComponent<Game.Scene.RenderQueueSetting>()?.SetRenderQueue();
+
+    public static void SetEmptyBlockEnabled(int handle, bool enabled) => Resolve(handle)?.GetComponent<Game.Scene.EmptyBlock>()?.Enabled = enabled;
 
     /// <summary>The grey material: the grey shader (found by name when loaded), its "_isGrey" set to the flag.</summary>
     public static Material GreyMaterial(bool grey)

@@ -55,6 +55,11 @@ internal static partial class LuaObjectUtilsWrap
         b.Method("SetImageProgress", lua => Do(() => LuaObjectUtils.SetImageProgress(lua.ArgHandle(1), lua.ArgFloat(2))));
         b.Method("SetImageFillAmount", lua => Do(() => LuaObjectUtils.SetImageFillAmount(lua.ArgHandle(1), lua.ArgFloat(2))));
         b.Method("SetImageRaycast", lua => Do(() => LuaObjectUtils.SetImageRaycast(lua.ArgHandle(1), lua.ArgBool(2))));
+        b.Method("SetFromTo", lua => Do(() => LuaObjectUtils.SetFromTo(lua.ArgHandle(1),
+            new System.Numerics.Vector3(lua.ArgFloat(2), lua.ArgFloat(3), lua.ArgFloat(4)),
+            new System.Numerics.Vector3(lua.ArgFloat(5), lua.ArgFloat(6), lua.ArgFloat(7)), lua.ArgInt(8))));
+        b.Method("ReSetRenderQueue", lua => Do(() => LuaObjectUtils.ReSetRenderQueue(lua.ArgHandle(1))));
+        b.Method("SetEmptyBlockEnabled", lua => Do(() => LuaObjectUtils.SetEmptyBlockEnabled(lua.ArgHandle(1), lua.ArgBool(2))));
     }
 
     /// <summary>A format argument in its native form; a table is held by reference, as the localised text keeps it.</summary>

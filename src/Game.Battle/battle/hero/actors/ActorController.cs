@@ -314,6 +314,12 @@ public partial class ActorController
 
     public void RestoreOriginalColor() => Presenter.RestoreOriginalColor();
 
+    public void SetOriginalColor(float r, float g, float b, float a) => Presenter.SetOriginalColor(r, g, b, a);
+
+    public void ChangeRimColor(float r, float g, float b, float a) => Presenter.ChangeRimColor(r, g, b, a);
+
+    public void ChangeRimColorToOriginal() => Presenter.ChangeRimColorToOriginal();
+
     public void ShowBody()
     {
         if (!m_isDestroy)

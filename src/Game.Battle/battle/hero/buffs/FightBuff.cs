@@ -1,5 +1,6 @@
 using Game.App;
 using Game.Net.Records.tutorial;
+using Game.Render;
 
 namespace Game.Battle.Hero;
 
@@ -20,6 +21,10 @@ public class FightBuff : FightEntity
     public float m_leftTime;
     public float m_frequnceTime;
     public BuffListener? m_buffListenter;
+    public ActorBuffEffectGroup m_buffEffects = new();
+
+    /// <summary>Pending delayed actions, run as their delays pass; the battle itself adds none.</summary>
+    public readonly List<DelayedAction> m_AudioDelay = new();
 
     /// <summary>Report id, set by the container when it lays the buff in a computed battle; 0 otherwise.</summary>
     public uint ServerID;
@@ -33,6 +38,8 @@ public class FightBuff : FightEntity
     }
 
     protected static bool IsHeadless => GlobalValue.ReportType == EReportType.OnCalculate;
+
+    protected static bool IsLive => GlobalValue.ReportType == EReportType.RealTime;
 
     /// <summary>Orders by time left in whole milliseconds, a missing buff first.</summary>
     public virtual int Compare(FightBuff? a, FightBuff? b)
@@ -71,6 +78,7 @@ public class FightBuff : FightEntity
         m_count += delta;
         if (m_count <= m_buffData.MaxStack)
         {
+            m_buffEffects.BuffCountChange();
             OnCountAdded();
             return;
         }
@@ -109,16 +117,20 @@ public class FightBuff : FightEntity
 
             m_count = count;
             OnCountAdded();
+            m_buffEffects.BuffCountChange();
             return;
         }
 
         m_count = count;
         OnCountReduced();
+        m_buffEffects.BuffCountChange();
     }
 
     /// <summary>Steps the buff; true once it has ended (run out, or ended by its kind or a listener).</summary>
     public virtual bool UpdateByTime(float dt)
     {
+        m_buffEffects.UpdateEffects(dt);
+        RunDelayedActions(dt);
         if (m_isEnd)
         {
             return true;
@@ -167,6 +179,7 @@ public class FightBuff : FightEntity
             return;
         }
 
+        m_buffEffects.BuffCountChange();
         OnCountReduced();
     }
 
@@ -184,6 +197,8 @@ public class FightBuff : FightEntity
         m_targetActor = holder;
         CallBuffs(m_buffData.BeginCallBuff);
         m_buffListenter?.Begin(this);
+        m_buffEffects.BuffStart();
+        m_buffEffects.BuffCountChange();
         ApplyColor(true);
         OnStart();
         if (m_buffData.Time <= 0f)
@@ -202,6 +217,7 @@ public class FightBuff : FightEntity
     {
         CallBuffs(m_buffData.EndCallBuff);
         m_buffListenter?.End();
+        m_buffEffects.BuffEnd();
         ApplyColor(false);
         OnEnd();
         m_isEnd = true;
@@ -271,6 +287,11 @@ public class FightBuff : FightEntity
         }
 
         m_frequnceTime -= interval;
+        if (IsLive)
+        {
+            m_buffEffects.BuffTrigger();
+        }
+
         TakeEffect();
     }
 
@@ -294,7 +315,7 @@ public class FightBuff : FightEntity
         }
     }
 
-    /// <summary>The tint is the view's to show; the battle only checks the row's value.</summary>
+    /// <summary>Tints the holder blue while a tinting buff is on and grey once it is off; a computed battle shows neither.</summary>
     public void ApplyColor(bool on)
     {
         if (m_buffData.ColorChange < 1)
@@ -302,15 +323,26 @@ public class FightBuff : FightEntity
             return;
         }
 
-        if (on && m_buffData.ColorChange != 1 && GlobalValue.IsDebug)
+        // Blue while on; grey once off, and also when the row asks for a tint there is none of.
+        float blue = 0.5f;
+        float rest = 0.5f;
+        if (on && m_buffData.ColorChange == 1)
+        {
+            blue = 1f;
+            rest = 0f;
+        }
+        else if (on && GlobalValue.IsDebug)
         {
             GlobalValue.DebugError(m_buffData.ID + " colorChange is wrong!!!");
         }
+
+        m_targetActor.GetController().SetOriginalColor(rest, rest, blue, 1f);
     }
 
     /// <summary>An instant buff plays its sounds as it starts.</summary>
     public void PlayStartAudio()
     {
+        m_AudioDelay.Clear();
         int[]? audio = m_buffData.Audio;
         if (audio == null || m_buffData.Time > 0f)
         {
@@ -357,6 +389,23 @@ public class FightBuff : FightEntity
     public BuffListener? GetListener() => m_buffListenter;
 
     public static int GetAddTime(BuffConfigRow row) => row.AddTime;
+
+    /// <summary>Last to first, so an action that runs and leaves the list does not make the walk skip one.</summary>
+    private void RunDelayedActions(float dt)
+    {
+        for (int i = m_AudioDelay.Count - 1; i >= 0; i--)
+        {
+            DelayedAction pending = m_AudioDelay[i];
+            pending.m_time += dt;
+            if (pending.m_time < pending.m_delayTime)
+            {
+                continue;
+            }
+
+            pending.m_action?.Invoke();
+            m_AudioDelay.RemoveAt(i);
+        }
+    }
 
     /// <summary>
     /// A time of the row in seconds; with a growth pair the level step is floor(level / step). A growth list

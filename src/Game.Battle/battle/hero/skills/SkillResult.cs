@@ -1,13 +1,14 @@
 namespace Game.Battle.Hero;
 
 /// <summary>
-/// The hit results of the current hit step of one skill, in the order added; cleared at each cast and before
+/// The hit results and buff adds of the current hit step of one skill, in the order added; cleared at each cast and before
 /// each projectile or channel hit. Cleared results go to the spares this result shares with the other skills
 /// of its battle and are taken again for the next hits, so a battle's hits do not allocate one each.
 /// </summary>
 public sealed class SkillResult
 {
     public readonly List<SkillHitResult> m_HPList = new();
+    public readonly List<PendingActorBuffAdd> m_addBuffList = new();
     private readonly Stack<SkillHitResult> m_spare;
 
     internal SkillResult(Stack<SkillHitResult> spare) => m_spare = spare;
@@ -40,6 +41,7 @@ public sealed class SkillResult
         }
 
         m_HPList.Clear();
+        m_addBuffList.Clear();
     }
 
     /// <summary>A fresh result for (target, skill, kind), reusing a cleared one when there is one; not yet added.</summary>

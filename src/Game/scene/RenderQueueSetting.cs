@@ -1,0 +1,48 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Game.Scene;
+
+/// <summary>
+/// Puts the material of its object's renderer in a configured render queue, so effects and models
+/// draw in the order the artists set. The material is taken once: the shared one, or the renderer's
+/// own copy when <see cref="m_useOwnMaterial"/> is set.
+/// </summary>
+public sealed class RenderQueueSetting : Behaviour
+{
+    private Material? _material;
+    private bool _taken;
+
+    public int m_renderQueue { get; set; } = 3000;
+
+    public bool m_useOwnMaterial { get; set; }
+
+    protected override void Start() => SetRenderQueue();
+
+    /// <summary>Applies the configured queue when the material's differs; a renderer without material is skipped.</summary>
+    public void SetRenderQueue()
+    {
+        if (!_taken)
+        {
+            _taken = true;
+            _material = GameObject.GetComponent<MeshRenderer>() is { } renderer
+                ? (m_useOwnMaterial ? renderer.Material : renderer.SharedMaterial)
+                : null;
+        }
+
+        if (_material is not null && _material.RenderQueue != m_renderQueue)
+        {
+            _material.RenderQueue = m_renderQueue;
+        }
+    }
+}
+
+/// <summary>An empty block of the world map: its state, its border line and its coordinate. Scripts only switch it on and off.</summary>
+public sealed class EmptyBlock : Behaviour
+{
+    public int curState { get; set; }
+
+    public GameObject? line { get; set; }
+
+    public System.Numerics.Vector2 Coordinate { get; set; }
+}
