@@ -19,7 +19,7 @@ namespace Bench.Battle;
 [ShortRunJob]
 [MemoryDiagnoser]
 [MedianColumn]
-public class LegionStepBench
+public class LegionStepBench : LegionSceneBench
 {
     private const int BattleFrames = 5455;
 
@@ -27,10 +27,6 @@ public class LegionStepBench
     private const int MarchFrames = 1400;
     private const float MarchOffset = 300f;
 
-    private FightManager m_manager = null!;
-    private ClientHandler m_handler = null!;
-    private List<LegionUnit> m_attackers = null!;
-    private List<LegionUnit> m_defenders = null!;
     private int m_stepsSinceReport;
     private List<(LegionUnit Legion, Vector3 Start)> m_lines = null!;
 
@@ -47,29 +43,19 @@ public class LegionStepBench
     [GlobalSetup]
     public void Setup()
     {
-        GlobalValue.RunMode = ERunMode.Client;
-        GlobalValue.ReportType = EReportType.OnCalculate;
-        ClientServices.Current.RealtimeSinceStartup = static () => 10f;
         InstallRows();
-        m_manager = new FightManager();
-        m_handler = new ClientHandler();
-        m_manager.SetClientHandler(m_handler);
-        m_manager.SetFightDataSerlizer(new FightDataSerlizer { _manager = m_manager });
-        m_manager.LegionContainers = new Skills(Kind == StepKind.Hits);
-        FightLordSceneManager lord = m_manager.GetLordSceneManager();
-        lord.m_fightManager = m_manager;
-        lord.m_currentState = 1;
+        FightLordSceneManager lord = OpenLordScene(new Skills(Kind == StepKind.Hits));
+        Manager.SetFightDataSerlizer(new FightDataSerlizer { _manager = Manager });
         Build(true, 270001, 272001);
         Build(false, 271001, 270001);
         lord.GetSideInfo(true).ResetFormationPostion();
         lord.GetSideInfo(false).ResetFormationPostion();
-        m_attackers = lord.GetSideInfo(true).GetFormationList();
-        m_defenders = lord.GetSideInfo(false).GetFormationList();
+        TakeSides(lord);
         if (Kind == StepKind.Moving)
         {
-            m_manager.SetFightDataSerlizer(null);
-            m_lines = m_attackers.Select(l => (l, l.GetGroundPosition() - new Vector3(0f, 0f, MarchOffset)))
-                .Concat(m_defenders.Select(l => (l, l.GetGroundPosition() + new Vector3(0f, 0f, MarchOffset))))
+            Manager.SetFightDataSerlizer(null);
+            m_lines = Attackers.Select(l => (l, l.GetGroundPosition() - new Vector3(0f, 0f, MarchOffset)))
+                .Concat(Defenders.Select(l => (l, l.GetGroundPosition() + new Vector3(0f, 0f, MarchOffset))))
                 .ToList();
             PutBackOnTheLines();
         }
@@ -85,14 +71,14 @@ public class LegionStepBench
             return;
         }
 
-        int results = m_manager.GetFightDataSerlizer()!.FightFrameData.FrameReportDatas.Sum(f => f.SkillResultInfoList.Count);
+        int results = Manager.GetFightDataSerlizer()!.FightFrameData.FrameReportDatas.Sum(f => f.SkillResultInfoList.Count);
         if ((Kind == StepKind.Hits) != results > 0)
         {
             throw new InvalidOperationException(results + " hits recorded in the warm-up of " + Kind);
         }
 
-        m_manager.GetFightDataSerlizer()!.FightEndHandle();
-        foreach (LegionUnit legion in m_attackers.Concat(m_defenders))
+        Manager.GetFightDataSerlizer()!.FightEndHandle();
+        foreach (LegionUnit legion in Attackers.Concat(Defenders))
         {
             if (legion.m_currentState != LegionState.Fight || legion.GetNearestEnemy() == null)
             {
@@ -130,16 +116,7 @@ public class LegionStepBench
     [Benchmark]
     public uint Step()
     {
-        m_handler.FrameCount++;
-        foreach (LegionUnit legion in m_attackers)
-        {
-            legion.Tick(ClientHandler.E_STEP);
-        }
-
-        foreach (LegionUnit legion in m_defenders)
-        {
-            legion.Tick(ClientHandler.E_STEP);
-        }
+        TickSides();
 
         if (Kind == StepKind.Moving)
         {
@@ -152,18 +129,18 @@ public class LegionStepBench
         else if (++m_stepsSinceReport >= BattleFrames)
         {
             m_stepsSinceReport = 0;
-            m_manager.GetFightDataSerlizer()!.FightEndHandle();
+            Manager.GetFightDataSerlizer()!.FightEndHandle();
         }
 
-        return m_handler.FrameCount;
+        return Handler.FrameCount;
     }
 
     private void Build(bool isAttacker, params int[] rows)
     {
-        LordSideInfo side = m_manager.GetLordSceneManager().GetSideInfo(isAttacker);
+        LordSideInfo side = Manager.GetLordSceneManager().GetSideInfo(isAttacker);
         foreach (int row in rows)
         {
-            side.AddFormation(new LegionBuilder(m_manager, isAttacker).BuildLegions([new LegionBuilder.ArmyEntry(row, 4000)], []));
+            side.AddFormation(new LegionBuilder(Manager, isAttacker).BuildLegions([new LegionBuilder.ArmyEntry(row, 4000)], []));
         }
     }
 

@@ -15,7 +15,7 @@ namespace Bench.Battle;
 [ShortRunJob]
 [MemoryDiagnoser]
 [MedianColumn]
-public class SiegeStepBench
+public class SiegeStepBench : LegionSceneBench
 {
     private const int Sword = 270001;
     private const int Bow = 271001;
@@ -23,26 +23,13 @@ public class SiegeStepBench
     private const int TrapRow = 86004;
     private const int WallRow = 131029000;
 
-    private FightManager m_manager = null!;
-    private ClientHandler m_handler = null!;
-    private List<LegionUnit> m_attackers = null!;
-    private List<LegionUnit> m_defenders = null!;
     private CityWall m_wall = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GlobalValue.RunMode = ERunMode.Client;
-        GlobalValue.ReportType = EReportType.OnCalculate;
-        ClientServices.Current.RealtimeSinceStartup = static () => 10f;
         InstallRows();
-        m_manager = new FightManager();
-        m_handler = new ClientHandler();
-        m_manager.SetClientHandler(m_handler);
-        m_manager.LegionContainers = LegionContainerFactory.Instance;
-        FightLordSceneManager lord = m_manager.GetLordSceneManager();
-        lord.m_fightManager = m_manager;
-        lord.m_currentState = 1;
+        FightLordSceneManager lord = OpenLordScene(LegionContainerFactory.Instance);
         Build(true, Sword);
         Build(true, Horse);
         List<LegionUnit> bows = Build(false, Bow);
@@ -56,14 +43,13 @@ public class SiegeStepBench
             ((WallPartLegion)m_wall.Walls[i]).SetOnWallLegion(bows[i]);
         }
 
-        m_attackers = lord.GetSideInfo(true).GetFormationList();
-        m_defenders = lord.GetSideInfo(false).GetFormationList();
+        TakeSides(lord);
         for (int i = 0; i < 3000; i++)
         {
             Step();
         }
 
-        foreach (LegionUnit legion in m_attackers)
+        foreach (LegionUnit legion in Attackers)
         {
             if (legion.m_currentState != LegionState.Fight || legion.GetNearestEnemy() is not WallPartLegion)
             {
@@ -80,24 +66,14 @@ public class SiegeStepBench
     [Benchmark]
     public uint Step()
     {
-        m_handler.FrameCount++;
-        foreach (LegionUnit legion in m_attackers)
-        {
-            legion.Tick(ClientHandler.E_STEP);
-        }
-
-        foreach (LegionUnit legion in m_defenders)
-        {
-            legion.Tick(ClientHandler.E_STEP);
-        }
-
-        return m_handler.FrameCount;
+        TickSides();
+        return Handler.FrameCount;
     }
 
     private List<LegionUnit> Build(bool isAttacker, int row)
     {
-        List<LegionUnit> legions = new LegionBuilder(m_manager, isAttacker).BuildLegions([new LegionBuilder.ArmyEntry(row, row == TrapRow ? 4 : 4000)], []);
-        m_manager.GetLordSceneManager().GetSideInfo(isAttacker).AddFormation(legions);
+        List<LegionUnit> legions = new LegionBuilder(Manager, isAttacker).BuildLegions([new LegionBuilder.ArmyEntry(row, row == TrapRow ? 4 : 4000)], []);
+        Manager.GetLordSceneManager().GetSideInfo(isAttacker).AddFormation(legions);
         return legions;
     }
 
@@ -105,12 +81,12 @@ public class SiegeStepBench
     {
         ArmsConfigRow row = GameDataManager.GetInstance().GetFormationDataById(WallRow)!;
         var wall = new CityWall();
-        wall.Init(m_manager);
+        wall.Init(Manager);
         wall.SetData(row);
         lord.GetSideInfo(false).AddWall(wall);
         for (int i = 0; i < 4; i++)
         {
-            var part = new WallPartLegion(m_manager, row, i, false, null);
+            var part = new WallPartLegion(Manager, row, i, false, null);
             part.InitWallArmsData([new LegionBuilder.ArmyEntry(WallRow, 1)], i, null);
             wall.Walls.Add(part);
             lord.GetSideInfo(false).AddFormation(part);

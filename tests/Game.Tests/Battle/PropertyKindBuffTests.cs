@@ -17,12 +17,8 @@ public class PropertyKindBuffTests : BattleTestBase
             edit(row);
         });
 
-    /// <summary>Each application starts again from the start value, so going back to full HP gives 200 again.</summary>
-    [Theory]
-    [InlineData(750f, 220f)]
-    [InlineData(649f, 230f)]
-    [InlineData(1000f, 200f)]
-    public void LostHealthTurnsIntoAttackByWholeStepsFromTheStartValue(float hp, float expectedAtk)
+    /// <summary>A hero of 1000 HP and 200 ATK under a conversion that adds 10% ATK for every 5% of HP lost.</summary>
+    private static (BuffArena Arena, HeroActor Hero, BuffConfigRow Row, FightBuff Buff) LostHealthIntoAttack()
     {
         var arena = new BuffArena();
         HeroActor hero = arena.Hero(true, hp: 1000f);
@@ -32,7 +28,17 @@ public class PropertyKindBuffTests : BattleTestBase
             r.FunctionParam8 = 0.1f;
             r.FunctionParam9 = -0.05f;
         });
-        FightBuff buff = BuffArena.Lay(row, hero, hero)!;
+        return (arena, hero, row, BuffArena.Lay(row, hero, hero)!);
+    }
+
+    /// <summary>Each application starts again from the start value, so going back to full HP gives 200 again.</summary>
+    [Theory]
+    [InlineData(750f, 220f)]
+    [InlineData(649f, 230f)]
+    [InlineData(1000f, 200f)]
+    public void LostHealthTurnsIntoAttackByWholeStepsFromTheStartValue(float hp, float expectedAtk)
+    {
+        var (arena, hero, _, buff) = LostHealthIntoAttack();
 
         hero.GetActorProperty().SetCurrentHP(500f);
         arena.StepBuffs(hero);
@@ -51,15 +57,7 @@ public class PropertyKindBuffTests : BattleTestBase
     [Fact]
     public void ARenewedConversionStillMeasuresFromItsFirstStart()
     {
-        var arena = new BuffArena();
-        HeroActor hero = arena.Hero(true, hp: 1000f);
-        hero.GetActorProperty().SetAttributeVal((int)A.ATK, 200f);
-        BuffConfigRow row = Conversion(A.CurrentHP, A.ATK, r =>
-        {
-            r.FunctionParam8 = 0.1f;
-            r.FunctionParam9 = -0.05f;
-        });
-        FightBuff buff = BuffArena.Lay(row, hero, hero)!;
+        var (arena, hero, row, buff) = LostHealthIntoAttack();
         hero.GetActorProperty().SetCurrentHP(750f);
         arena.StepBuffs(hero);
 

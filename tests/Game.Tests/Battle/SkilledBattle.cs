@@ -83,7 +83,8 @@ internal static class SkilledBattle
         row.CarryBuff2 = buffIds.Length > 1 ? buffIds[1] : -1;
     }
 
-    private static BuffConfigRow Buff(int id, EBuffFunctionType kind, EBuffNature nature, EBuffAddTime addTime, EBuffTargetType target, float time) => new()
+    /// <summary>A buff row likely to land, that restarts its time when laid again.</summary>
+    internal static BuffConfigRow Buff(int id, EBuffFunctionType kind, EBuffNature nature, EBuffAddTime addTime, EBuffTargetType target, float time) => new()
     {
         ID = id,
         FunctionType = (int)kind,

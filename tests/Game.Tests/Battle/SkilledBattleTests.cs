@@ -46,21 +46,20 @@ public class SkilledBattleTests : BattleTestBase
         return (scene.m_simulatedReport!, hash, scene);
     }
 
-    /// <summary>The battle without buffs keeps the fixture it had before buffs existed; the buffed one has its own.</summary>
-    [Theory]
-    [InlineData("skills-5v5-", false)]
-    [InlineData("skills-buffs-5v5-", true)]
-    public void TheSkilledBattleRunsToAVerdictOnItsFixtureFrameByFrameAndByteByByte(string fixture, bool withBuffs)
+    /// <summary>
+    /// Runs a battle and pins it to the fixture <paramref name="name"/>: the digest of every frame and the SHA-256 of
+    /// the encoded report, after a verdict and without a table error; GOLDEN_BATTLE_WRITE rewrites the fixture instead.
+    /// </summary>
+    internal static void AssertMatchesFixture(string name, Func<(BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene)> run)
     {
         using var log = Engine.Diagnostics.MemoryLogSink.Attach();
-        var (report, hash, scene) = Run(Seed, 1200f, 300f, withBuffs);
+        var (report, hash, scene) = run();
 
         // Sound tables give no table error along the way.
         Assert.DoesNotContain(log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
         List<string> digests = hash.FrameDigests();
         string reportHash = Convert.ToHexString(SHA256.HashData(Serilizer.Serialize(report)));
 
-        string name = fixture + Seed.ToString(CultureInfo.InvariantCulture);
         string? writeTo = Environment.GetEnvironmentVariable("GOLDEN_BATTLE_WRITE");
         if (!string.IsNullOrEmpty(writeTo))
         {
@@ -77,6 +76,13 @@ public class SkilledBattleTests : BattleTestBase
         Assert.Equal(expected.Length, digests.Count);
         Assert.Equal(File.ReadAllText(Path.Combine(folder, name + ".report.sha256")).Trim(), reportHash);
     }
+
+    /// <summary>The battle without buffs keeps the fixture it had before buffs existed; the buffed one has its own.</summary>
+    [Theory]
+    [InlineData("skills-5v5-", false)]
+    [InlineData("skills-buffs-5v5-", true)]
+    public void TheSkilledBattleRunsToAVerdictOnItsFixtureFrameByFrameAndByteByByte(string fixture, bool withBuffs) =>
+        AssertMatchesFixture(fixture + Seed.ToString(CultureInfo.InvariantCulture), () => Run(Seed, 1200f, 300f, withBuffs));
 
     [Fact]
     public void EveryKindOfSkillIsCastAndEveryResultBelongsToARelease()

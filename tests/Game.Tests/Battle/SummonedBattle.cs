@@ -48,21 +48,13 @@ internal static class SummonedBattle
         row.CarryBuff4 = buffIds.Length > 1 ? buffIds[1] : -1;
     }
 
-    private static BuffConfigRow Buff(int id, EBuffFunctionType kind, EBuffNature nature, EBuffAddTime addTime, EBuffTargetType target, float time) => new()
+    /// <summary>The skilled battle's buff row, rarer and open to a purge.</summary>
+    private static BuffConfigRow Buff(int id, EBuffFunctionType kind, EBuffNature nature, EBuffAddTime addTime, EBuffTargetType target, float time)
     {
-        ID = id,
-        FunctionType = (int)kind,
-        BuffType = (int)nature,
-        AddTime = (int)addTime,
-        TargetType = (int)target,
-        Time = time,
-        Probability = 0.6f,
-        ProbabilityGrow = 0.02f,
-        PurgeType = 1,
-        StackType = (int)EBuffStackType.ResetTime,
-        MaxStack = 1,
-        Condition = (int)EBuffCondition.None,
-    };
+        BuffConfigRow row = SkilledBattle.Buff(id, kind, nature, addTime, target, time);
+        (row.Probability, row.ProbabilityGrow, row.PurgeType) = (0.6f, 0.02f, 1);
+        return row;
+    }
 
     private static IEnumerable<BuffConfigRow> Buffs()
     {

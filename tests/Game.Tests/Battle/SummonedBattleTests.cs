@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Game.Battle.Hero;
 using Game.Battle.Scene;
 using Game.Net;
@@ -20,32 +19,8 @@ public class SummonedBattleTests : BattleTestBase
         SkilledBattleTests.Run(seed, 1200f, 300f, true, SummonedBattle.InstallBuffs);
 
     [Fact]
-    public void TheSummonedBattleRunsToAVerdictOnItsFixtureFrameByFrameAndByteByByte()
-    {
-        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
-        var (report, hash, scene) = Run(Seed);
-
-        Assert.DoesNotContain(log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
-        List<string> digests = hash.FrameDigests();
-        string reportHash = Convert.ToHexString(SHA256.HashData(Serilizer.Serialize(report)));
-
-        string name = "skills-summons-5v5-" + Seed.ToString(CultureInfo.InvariantCulture);
-        string? writeTo = Environment.GetEnvironmentVariable("GOLDEN_BATTLE_WRITE");
-        if (!string.IsNullOrEmpty(writeTo))
-        {
-            File.WriteAllLines(Path.Combine(writeTo, name + ".frames"), digests);
-            File.WriteAllText(Path.Combine(writeTo, name + ".report.sha256"), reportHash + "\n");
-            return;
-        }
-
-        Assert.Contains(scene.GetFightResult(), new[] { FightResult.Win, FightResult.Lost });
-        string folder = Path.Combine(AppContext.BaseDirectory, "Battle", "Golden");
-        string[] expected = File.ReadAllLines(Path.Combine(folder, name + ".frames"));
-        int first = Enumerable.Range(0, Math.Min(expected.Length, digests.Count)).FirstOrDefault(i => expected[i] != digests[i], -1);
-        Assert.True(first < 0, first < 0 ? "" : "first differing frame: expected " + expected[first] + ", got " + digests[first]);
-        Assert.Equal(expected.Length, digests.Count);
-        Assert.Equal(File.ReadAllText(Path.Combine(folder, name + ".report.sha256")).Trim(), reportHash);
-    }
+    public void TheSummonedBattleRunsToAVerdictOnItsFixtureFrameByFrameAndByteByByte() =>
+        SkilledBattleTests.AssertMatchesFixture("skills-summons-5v5-" + Seed.ToString(CultureInfo.InvariantCulture), () => Run(Seed));
 
     /// <summary>
     /// Every added buff is laid at least once, the summoned units appear in the report as

@@ -50,11 +50,9 @@ public class CityWall
     public void Init(FightManager? manager)
     {
         m_fightmanager = manager;
-        FightLordSceneManager? lord = LordManager;
-        if (lord != null)
+        if (LordManager is { } lord)
         {
-            ServerID = lord.m_ServerFormationCount + 1;
-            lord.m_ServerFormationCount++;
+            ServerID = lord.NextServerId();
         }
 
         m_curState = LegionState.Fight;

@@ -21,6 +21,9 @@ public partial class FightLordSceneManager
     /// <summary>The counter from which client-built legions and walls take their server ids.</summary>
     public uint m_ServerFormationCount;
 
+    /// <summary>Takes the next server id: legions, walls and wall parts number on from one another in the order they are made.</summary>
+    public uint NextServerId() => ++m_ServerFormationCount;
+
     public LegionData attackerData = new();
     public LegionData defenderData = new();
 

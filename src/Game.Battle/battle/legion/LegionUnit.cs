@@ -48,12 +48,7 @@ public partial class LegionUnit : FightEntity, IEventReceiver
         UpdateAiCount = 5;
         m_effectCount = 0;
         m_buffHpIncrease = 0f;
-        FightLordSceneManager? lord = manager?.GetLordSceneManager();
-        if (lord != null)
-        {
-            ServerID = lord.m_ServerFormationCount + 1;
-            lord.m_ServerFormationCount++;
-        }
+        TakeNewServerId();
 
         m_formationConfig = armsConfigRow;
         m_isAttacker = isAttacker;
@@ -189,15 +184,30 @@ public partial class LegionUnit : FightEntity, IEventReceiver
     public virtual void InitFormation(int pawnCount)
     {
         m_formationController?.BindFormationBase(this);
-        ILegionContainerFactory? factory = _manager?.LegionContainers;
-        m_skillContainer = factory?.CreateSkillContainer(this, m_formationConfig.ArmsSkill, 0, 0, 0);
-        m_buffContainer = factory?.CreateBuffContainer(this);
+        CreateArmsContainers();
         if (m_isHeroUnit && m_heroConfig != null)
         {
-            m_heroSkillContainer = factory?.CreateSkillContainer(this, m_heroConfig.LSkill0, m_heroConfig.LSkill1, m_heroConfig.LSkill2, m_heroConfig.LSkill3);
+            m_heroSkillContainer = _manager?.LegionContainers?.CreateSkillContainer(this, m_heroConfig.LSkill0, m_heroConfig.LSkill1, m_heroConfig.LSkill2, m_heroConfig.LSkill3);
         }
 
         m_formationController?.InitFormationDatas(m_formationConfig, pawnCount, m_isAttacker, m_isHeroUnit ? m_heroConfig : null);
+    }
+
+    /// <summary>The next id from the battle's counter; a legion made without a battle keeps the id it has.</summary>
+    protected void TakeNewServerId()
+    {
+        if (LordManager is { } lord)
+        {
+            ServerID = lord.NextServerId();
+        }
+    }
+
+    /// <summary>The arms skill's container and the buff container, from the battle's factory.</summary>
+    protected void CreateArmsContainers()
+    {
+        ILegionContainerFactory? factory = _manager?.LegionContainers;
+        m_skillContainer = factory?.CreateSkillContainer(this, m_formationConfig.ArmsSkill, 0, 0, 0);
+        m_buffContainer = factory?.CreateBuffContainer(this);
     }
 
     /// <summary>

@@ -29,17 +29,10 @@ public class TrapLegion : LegionUnit
     /// <summary>A second server id (the first went at construction); always four trap figures.</summary>
     public override void InitFormation(int pawnCount)
     {
-        FightLordSceneManager? lord = LordManager;
-        if (lord != null)
-        {
-            ServerID = lord.m_ServerFormationCount + 1;
-            lord.m_ServerFormationCount++;
-        }
+        TakeNewServerId();
 
         m_formationController?.BindFormationBase(this);
-        ILegionContainerFactory? factory = _manager?.LegionContainers;
-        m_skillContainer = factory?.CreateSkillContainer(this, m_formationConfig.ArmsSkill, 0, 0, 0);
-        m_buffContainer = factory?.CreateBuffContainer(this);
+        CreateArmsContainers();
         m_formationController?.InitFormationDatas(m_formationConfig, 4, false, null);
     }
 

@@ -15,12 +15,7 @@ public class WallLegion : WallPartLegion
     public override void InitFormation(int pawnCount)
     {
         InitProperty();
-        FightLordSceneManager? lord = LordManager;
-        if (lord != null)
-        {
-            ServerID = lord.m_ServerFormationCount + 1;
-            lord.m_ServerFormationCount++;
-        }
+        TakeNewServerId();
 
         m_formationController?.BindFormationBase(this);
         m_formationController?.InitFormationDatas(m_formationConfig, m_pawnsNum, m_isAttacker, null);

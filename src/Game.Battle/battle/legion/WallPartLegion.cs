@@ -61,17 +61,10 @@ public class WallPartLegion : LegionUnit
     public override void InitFormation(int pawnCount)
     {
         InitProperty();
-        FightLordSceneManager? lord = LordManager;
-        if (lord != null)
-        {
-            ServerID = lord.m_ServerFormationCount + 1;
-            lord.m_ServerFormationCount++;
-        }
+        TakeNewServerId();
 
         m_formationController?.BindFormationBase(this);
-        ILegionContainerFactory? factory = _manager?.LegionContainers;
-        m_skillContainer = factory?.CreateSkillContainer(this, m_formationConfig.ArmsSkill, 0, 0, 0);
-        m_buffContainer = factory?.CreateBuffContainer(this);
+        CreateArmsContainers();
         m_formationController?.InitFormationDatas(m_formationConfig, m_pawnsNum, m_isAttacker, null);
     }
 

@@ -2,37 +2,11 @@ using Game.App;
 
 namespace Game.Battle.Hero;
 
-/// <summary>
-/// Fires on every n-th damaging skill the holder casts (n from the row; 0 or 1 fires on every cast). The count restarts at
-/// every firing, also one the cooldown holds back.
-/// </summary>
-public sealed class CastCountBuffListener : BuffListener
+/// <summary>Fires on every n-th damaging skill the holder casts.</summary>
+public sealed class CastCountBuffListener : HolderCountBuffListener
 {
-    public int m_count;
-    public int m_conditionCount;
-
-    public override void Begin(FightBuff buff)
+    public CastCountBuffListener()
+        : base(EventIds.FIGHT_ACTOR_USE_HURT_SKILL)
     {
-        base.Begin(buff);
-        m_count = 0;
-        m_conditionCount = buff.GetBuffData().MonitorParam1;
-        Listen(EventIds.FIGHT_ACTOR_USE_HURT_SKILL);
-    }
-
-    public override void End() => StopListening(EventIds.FIGHT_ACTOR_USE_HURT_SKILL);
-
-    public override void OnEvent(GameEvent e)
-    {
-        if (e.GetEventType() != EventIds.FIGHT_ACTOR_USE_HURT_SKILL || e.GetArg(0) != Holder())
-        {
-            return;
-        }
-
-        m_count++;
-        if (m_count >= m_conditionCount)
-        {
-            Trigger();
-            m_count = 0;
-        }
     }
 }
