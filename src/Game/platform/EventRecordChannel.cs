@@ -85,4 +85,10 @@ public abstract class EventRecordChannel
     public virtual void RecordCostumEvent(string name, IReadOnlyDictionary<string, string> values)
     {
     }
+
+    /// <summary>Whether a tutorial record is of the step that ends the tutorial: the services that count it take no other.</summary>
+    protected static bool IsTutorialEnd(EventParamTable table) => table.GetText("StepId") == EventRecordManager.TutorialId;
+
+    /// <summary>Whether a level record is of the one level the services that count levels take.</summary>
+    protected static bool IsCountedLevel(EventParamTable table) => table.GetInt("Level") == EventRecordManager.AchievedLevel;
 }

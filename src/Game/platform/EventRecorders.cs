@@ -133,7 +133,7 @@ public sealed class FacebookEventRecorder : EventRecordChannel
 
     public override void RecordCompletedTutorial(EventParamTable table)
     {
-        if (table.GetText("StepId") == EventRecordManager.TutorialId)
+        if (IsTutorialEnd(table))
         {
             Send("fb_mobile_tutorial_completion");
         }
@@ -141,7 +141,7 @@ public sealed class FacebookEventRecorder : EventRecordChannel
 
     public override void RecordAchievedLevel(EventParamTable table)
     {
-        if (table.GetInt("Level") == EventRecordManager.AchievedLevel)
+        if (IsCountedLevel(table))
         {
             Send("fb_mobile_level_achieved");
         }
@@ -182,7 +182,7 @@ public sealed class AdjustEventRecorder : EventRecordChannel
 
     public override void RecordCompletedTutorial(EventParamTable table)
     {
-        if (table.GetText("StepId") == EventRecordManager.TutorialId)
+        if (IsTutorialEnd(table))
         {
             Send("tutorial");
         }
@@ -190,7 +190,7 @@ public sealed class AdjustEventRecorder : EventRecordChannel
 
     public override void RecordAchievedLevel(EventParamTable table)
     {
-        if (table.GetInt("Level") == EventRecordManager.AchievedLevel)
+        if (IsCountedLevel(table))
         {
             Send("level");
         }
