@@ -185,30 +185,21 @@ public partial class FightLordSceneManager
     }
 
     /// <summary>Removes, in place, the dead legions and those of another arms type.</summary>
-    public static List<LegionUnit> FilterByArmsType(List<LegionUnit> list, int armsType)
-    {
-        int kept = 0;
-        for (int i = 0; i < list.Count; i++)
-        {
-            LegionUnit legion = list[i];
-            if (!legion.IsDead() && legion.GetArmsType() == armsType)
-            {
-                list[kept++] = legion;
-            }
-        }
-
-        list.RemoveRange(kept, list.Count - kept);
-        return list;
-    }
+    public static List<LegionUnit> FilterByArmsType(List<LegionUnit> list, int armsType) =>
+        KeepLiving(list, armsType, static (legion, type) => legion.GetArmsType() == type);
 
     /// <summary>Removes, in place, the dead legions and those of another formation row.</summary>
-    public static List<LegionUnit> FilterByFormationPos(List<LegionUnit> list, int row)
+    public static List<LegionUnit> FilterByFormationPos(List<LegionUnit> list, int row) =>
+        KeepLiving(list, row, static (legion, pos) => legion.GetFormationPos() == pos);
+
+    /// <summary>Keeps, in place and in order, the living legions that <paramref name="keeps"/> passes with <paramref name="value"/>.</summary>
+    private static List<LegionUnit> KeepLiving(List<LegionUnit> list, int value, Func<LegionUnit, int, bool> keeps)
     {
         int kept = 0;
         for (int i = 0; i < list.Count; i++)
         {
             LegionUnit legion = list[i];
-            if (!legion.IsDead() && legion.GetFormationPos() == row)
+            if (!legion.IsDead() && keeps(legion, value))
             {
                 list[kept++] = legion;
             }

@@ -84,15 +84,7 @@ public class KnockBackBuff : FightBuff
             return null;
         }
 
-        Vector3 middle = (start + target) * 0.5f;
-        float distance = Vector3.Distance(start, target);
-        Vector3 centre = middle - new Vector3(0f, distance * 0.5f / tangent, 0f);
-        var path = new Vector3[FlySkillComponent.ArcPoints];
-        for (int i = 0; i < path.Length; i++)
-        {
-            path[i] = centre + FlySkillComponent.Slerp(start - centre, target - centre, i / (float)path.Length);
-        }
-
+        Vector3[] path = FlySkillComponent.ArcAround(start, target, tangent);
         path[^1].Y = 0f;
         return path;
     }

@@ -116,6 +116,15 @@ public partial class FlySkillComponent : SkillComponent
             return null;
         }
 
+        return ArcAround(start, target, tangent);
+    }
+
+    /// <summary>
+    /// <see cref="ArcPoints"/> points from <paramref name="start"/> towards <paramref name="target"/> around a centre
+    /// d/2 ÷ <paramref name="tangent"/> below their midpoint; the target itself is not among them. The tangent is not 0.
+    /// </summary>
+    public static Vector3[] ArcAround(Vector3 start, Vector3 target, float tangent)
+    {
         Vector3 middle = (start + target) * 0.5f;
         float distance = Vector3.Distance(start, target);
         Vector3 centre = middle - new Vector3(0f, distance * 0.5f / tangent, 0f);
