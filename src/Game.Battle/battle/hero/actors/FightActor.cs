@@ -539,17 +539,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
 
         if (!m_controller.IsPaused() && !m_controller.IsSkillPauseActive() && !m_controller.IsBlackPause())
         {
-            for (int i = 0; i < m_effectDelay.Count; i++)
-            {
-                DelayedAction pending = m_effectDelay[i];
-                pending.m_time += dt;
-                if (pending.m_time >= pending.m_delayTime)
-                {
-                    pending.m_action?.Invoke();
-                    m_effectDelay.RemoveAt(i);
-                    i--;
-                }
-            }
+            DelayedAction.Advance(m_effectDelay, dt);
         }
 
         if (IsDead() && !m_controller.IsPaused() && !m_controller.IsSkillPauseActive())
