@@ -44,6 +44,19 @@ public partial class LegionUnit
         }
     }
 
+    /// <summary>The step of a unit that never moves: its skill and body step and its AI runs, with no state clock, buff step or AI throttle.</summary>
+    protected void TickInPlace(float dt)
+    {
+        if (m_isBlackPause)
+        {
+            return;
+        }
+
+        m_skillContainer?.Tick(dt);
+        m_formationController?.UpdateByTime(dt);
+        UpdateAI();
+    }
+
     public virtual bool CanAct() =>
         m_currentState != LegionState.Win && m_currentState != LegionState.OnWall && m_currentState != LegionState.Dead;
 

@@ -180,8 +180,7 @@ public partial class LegionUnit
         switch (e.GetEventType())
         {
             case EventIds.LORD_FORMATION_PAUSE when e.GetArg(0) is bool paused:
-                SetBlackPause(paused);
-                m_formationController?.Pause(paused);
+                PauseWithBattle(paused);
                 break;
             case EventIds.LORD_FORMATION_DEAD when e.GetArg(0) is LegionUnit dead && dead == m_nearestEnemy:
                 m_formationController?.PauseBattle(false);

@@ -248,6 +248,13 @@ public partial class LegionUnit : FightEntity, IEventReceiver
         }
     }
 
+    /// <summary>The battle pausing or going on: the unit and its body stop or go on together.</summary>
+    protected void PauseWithBattle(bool paused)
+    {
+        SetBlackPause(paused);
+        m_formationController?.Pause(paused);
+    }
+
     /// <summary>Every living figure and the hero figure stop their skills and stand.</summary>
     public virtual void StandStill()
     {

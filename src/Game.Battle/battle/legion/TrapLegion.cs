@@ -42,17 +42,7 @@ public class TrapLegion : LegionUnit
     public FormationController.FormationVirtualTransform? GetTrapTransform() => GetFormationController()?.GetTrapTransform();
 
     /// <summary>No state clock, no buff step and no AI throttle: a trap fires whenever its skill is ready.</summary>
-    public override void Tick(float dt)
-    {
-        if (m_isBlackPause)
-        {
-            return;
-        }
-
-        m_skillContainer?.Tick(dt);
-        m_formationController?.UpdateByTime(dt);
-        UpdateAI();
-    }
+    public override void Tick(float dt) => TickInPlace(dt);
 
     public override bool CanAct() => m_currentState != LegionState.Win;
 
@@ -155,8 +145,7 @@ public class TrapLegion : LegionUnit
         switch (e.GetEventType())
         {
             case EventIds.LORD_FORMATION_PAUSE when e.GetArg(0) is bool paused:
-                SetBlackPause(paused);
-                m_formationController?.Pause(paused);
+                PauseWithBattle(paused);
                 break;
             case EventIds.LORD_FORMATION_DEAD when e.GetArg(0) is LegionUnit dead && dead == m_nearestEnemy:
                 m_nearestEnemy = null;

@@ -95,17 +95,7 @@ public class WallPartLegion : LegionUnit
         return places[m_index];
     }
 
-    public override void Tick(float dt)
-    {
-        if (m_isBlackPause)
-        {
-            return;
-        }
-
-        m_skillContainer?.Tick(dt);
-        m_formationController?.UpdateByTime(dt);
-        UpdateAI();
-    }
+    public override void Tick(float dt) => TickInPlace(dt);
 
     /// <summary>The part acts only while a legion stands on it.</summary>
     public override void UpdateAI()
