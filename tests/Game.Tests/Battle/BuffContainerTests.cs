@@ -54,7 +54,7 @@ public class BuffContainerTests : BattleTestBase
     {
         var bench = new BuffBench();
         var enabled = new List<GameEvent>();
-        bench.Arena.Manager.GetFightEventManager().RegisterEventReceiver(new Listener(enabled), EventIds.FIGHT_ACTOR_BUFFENABLED);
+        bench.Arena.Manager.GetFightEventManager().RegisterEventReceiver(new EventCollector(enabled), EventIds.FIGHT_ACTOR_BUFFENABLED);
         BuffConfigRow first = BuffBench.Row(10, r => r.BuffGroup = 7);
         BuffConfigRow sameGroup = BuffBench.Row(11, r => r.BuffGroup = 7);
 
@@ -311,15 +311,6 @@ public class BuffContainerTests : BattleTestBase
         BuffConfigRow row = BuffBench.Row(92, r => { r.TargetAIParam = shape; r.AoeParam = new float[values]; });
 
         Assert.Null(ActorBuffContainer.MakeBuffArea(row, bench.Friend));
-    }
-
-    private sealed class Listener : IEventReceiver
-    {
-        private readonly List<GameEvent> m_events;
-
-        public Listener(List<GameEvent> events) => m_events = events;
-
-        public void OnEvent(GameEvent e) => m_events.Add(e);
     }
 
     private sealed class CountingBuff : FightBuff

@@ -216,7 +216,7 @@ public class BuffKindTests : BattleTestBase
     {
         var bench = new BuffBench();
         var controlled = new List<GameEvent>();
-        bench.Arena.Manager.GetFightEventManager().RegisterEventReceiver(new Listener(controlled), EventIds.FIGHT_ACTOR_BE_CONTROLED);
+        bench.Arena.Manager.GetFightEventManager().RegisterEventReceiver(new EventCollector(controlled), EventIds.FIGHT_ACTOR_BE_CONTROLED);
         if (god)
         {
             bench.Friend.AddBuff(BuffBench.Row(130, r => r.FunctionType = (int)EBuffFunctionType.God), bench.Friend, 1, 1);
@@ -284,15 +284,6 @@ public class BuffKindTests : BattleTestBase
         r.FunctionParam9 = id == 110 ? 0.1f : 0f;
         r.StackType = (int)EBuffStackType.ResetTime;
     });
-
-    private sealed class Listener : IEventReceiver
-    {
-        private readonly List<GameEvent> m_events;
-
-        public Listener(List<GameEvent> events) => m_events = events;
-
-        public void OnEvent(GameEvent e) => m_events.Add(e);
-    }
 
     private sealed class EffectCountingBuff : FightBuff
     {
