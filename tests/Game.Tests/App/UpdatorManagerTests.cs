@@ -163,6 +163,7 @@ public class UpdatorManagerTests
         {
             EventManager.GetInstance().UnRegisterEventReceiver(global, id);
             clientHub.UnRegisterEventReceiver(client, id);
+            FightManager.GetInstance().UpdatorSink = static _ => { };
         }
     }
 
