@@ -156,6 +156,30 @@ public sealed class LuaImageTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_plane_hands_its_skinned_piece_to_the_building_it_stands_in_and_takes_it_back()
+    {
+        var building = new GameObject("airfield");
+        var baker = building.AddComponent<Game.Scene.MeshBakerBuilding>();
+        var plane = new GameObject("plane");
+        plane.Transform.SetParent(building.Transform);
+        plane.AddComponent<MeshRenderer>();
+        var body = new GameObject("body");
+        body.Transform.SetParent(plane.Transform);
+        body.AddComponent<Engine.Animation.SkinnedMeshRenderer>();
+        var loose = new GameObject("loose");
+        loose.AddComponent<Engine.Animation.SkinnedMeshRenderer>();
+        _scene.Register(plane, "plane");
+        _scene.Register(loose, "loose");
+
+        Lua.Run("LuaObjectUtils.SetAirPlanMeshBaker(plane, true)\nLuaObjectUtils.SetAirPlanMeshBaker(plane, true)");
+        Assert.Equal([body], baker.Combiner.Applied);
+
+        Lua.Run("LuaObjectUtils.SetAirPlanMeshBaker(loose, true)\nLuaObjectUtils.SetAirPlanMeshBaker(4242, true)");
+        Lua.Run("LuaObjectUtils.SetAirPlanMeshBaker(plane, false)");
+        Assert.Empty(baker.Combiner.Applied);
+    }
+
     private GameObject ImageObject(string name, Transform? parent)
     {
         var obj = new GameObject(name);
