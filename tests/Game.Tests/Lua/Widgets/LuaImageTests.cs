@@ -135,6 +135,20 @@ public sealed class LuaImageTests : IDisposable
         Assert.Equal((sharedQueue, drawnQueue), (shared.RenderQueue, renderer.SharedMaterial!.RenderQueue));
     }
 
+    [Fact]
+    public void ReSetRenderQueue_reaches_the_trail_material_of_a_particle_effect_without_mesh()
+    {
+        var obj = new GameObject("sparks");
+        var trail = new Material { RenderQueue = 2000 };
+        obj.AddComponent<Engine.Animation.ParticleSystemRenderer>().TrailMaterial = trail;
+        obj.AddComponent<Game.Scene.RenderQueueSetting>().m_renderQueue = 3100;
+        _scene.Register(obj, "sparks");
+
+        Lua.Run("LuaObjectUtils.ReSetRenderQueue(sparks)");
+
+        Assert.Equal(3100, trail.RenderQueue);
+    }
+
     [Theory]
     [InlineData(1.25f, 2)]
     [InlineData(1.75f, 4)]
