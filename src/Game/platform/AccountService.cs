@@ -59,7 +59,9 @@ public static class AccountService
     private static string? Url(string host, string path, params (string Key, string Value)[] query)
     {
         host = host.Trim();
-        if (host.Length == 0 || host.Contains('/') || host.Contains('?') || host.Contains('#') || host.Contains('@'))
+        // Only a bare host name or address with an optional port; anything else (an open "[", a path,
+        // a user name, a bad port) would change where the ids go or fail to parse.
+        if (host.Length == 0 || host.Contains('/') || host.Contains('?') || host.Contains('#') || host.Contains('@') || !Uri.TryCreate("http://" + host + "/", UriKind.Absolute, out _))
         {
             Log.Error("account service: no usable host (\"" + host + "\")");
             return null;

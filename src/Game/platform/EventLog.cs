@@ -15,13 +15,26 @@ public sealed class EventLog(string path, TimeProvider clock)
 
     public string Path { get; } = path;
 
-    public void Write(string kind, IReadOnlyDictionary<string, string> fields)
+    /// <summary>Names the line itself uses; a field of the caller's with one of them is kept under "field." + its name.</summary>
+    private static readonly string[] s_lineNames = ["kind", "event", "at"];
+
+    public void Write(string kind, IReadOnlyDictionary<string, string> fields, string? eventName = null)
     {
-        var entry = new Dictionary<string, string>(fields)
+        var entry = new Dictionary<string, string>
         {
             ["kind"] = kind,
             ["at"] = clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture),
         };
+        if (eventName is not null)
+        {
+            entry["event"] = eventName;
+        }
+
+        foreach ((string name, string value) in fields)
+        {
+            entry[Array.IndexOf(s_lineNames, name) >= 0 ? "field." + name : name] = value;
+        }
+
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);

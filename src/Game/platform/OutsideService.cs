@@ -20,7 +20,7 @@ public sealed class LocalService(string service) : IOutsideService
     public string Service { get; } = service;
 
     public void Send(string eventName, IReadOnlyDictionary<string, string> fields) =>
-        EventLog.Current.Write(Service, new Dictionary<string, string>(fields) { ["event"] = eventName });
+        EventLog.Current.Write(Service, fields, eventName);
 }
 
 /// <summary>The outside services of the running client; tests put recorders of their own in their place.</summary>
@@ -48,6 +48,9 @@ public static class OutsideServices
     public static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     public static string Text(double value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A single-precision amount in its own shortest form; widened to double it would gain digits (4.99 as 4.989999771118164).</summary>
+    public static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The first four characters and the length: enough to tell ids apart in a log, never the whole id.</summary>
     public static string Masked(string? id) =>

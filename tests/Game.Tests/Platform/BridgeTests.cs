@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Diagnostics;
 using Game.App;
 
 namespace Game.Tests.Platform;
@@ -35,6 +36,53 @@ public sealed class BridgeTests : IDisposable
         bridge.Init(501);
         bridge.Login();
         Assert.Equal(1, manager.Calls);
+    }
+
+    [Fact]
+    public void Off_the_huawei_channel_only_the_sign_in_and_the_purchase_are_logged_and_the_player_id_is_masked()
+    {
+        PlatformBridges.HuaweiManager = () => new CountingManager();
+        var bridge = HMSBridge.GetInstance();
+        bridge.Init(500);
+        using var log = MemoryLogSink.Attach();
+
+        bridge.Login();
+        bridge.SavePlayerInfo("a", "b", "c", "d");
+        bridge.GetProductDetails();
+        bridge.getPurchaseInfoReq();
+        bridge.Pay("order-1", "gem_pack", "player12345", "s3");
+
+        var lines = log.Entries.Select(e => e.Message).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.Equal("HMS Login", lines[0]);
+        Assert.StartsWith("Purchase :", lines[1]);
+        Assert.All(new[] { "order-1", "gem_pack", "s3" }, part => Assert.Contains(part, lines[1]));
+        Assert.DoesNotContain("player12345", lines[1]);
+    }
+
+    [Fact]
+    public void On_the_huawei_channel_each_call_reaches_its_manager_method_with_the_arguments_in_order()
+    {
+        var manager = new CountingManager();
+        PlatformBridges.HuaweiManager = () => manager;
+        var bridge = HMSBridge.GetInstance();
+        bridge.Init(HMSBridge.HuaweiChannel);
+
+        bridge.Login();
+        bridge.SavePlayerInfo("a", "b", "c", "d");
+        bridge.GetProductDetails();
+        bridge.getPurchaseInfoReq();
+        bridge.Pay("order-1", "gem_pack", "player12345", "s3");
+
+        Assert.Equal(
+            [
+                "login()",
+                "savePlayerInfo(a,b,c,d)",
+                "getProducDetail(,,,)",
+                "getPurchaseInfoReq(,,,,0L,0L,)",
+                "pmsPay(order-1,gem_pack,player12345,s3)",
+            ],
+            manager.Seen);
     }
 
     [Theory]
@@ -90,11 +138,14 @@ public sealed class BridgeTests : IDisposable
 
     private sealed class CountingManager : IJavaObject
     {
-        public int Calls { get; private set; }
+        public int Calls => Seen.Count;
+
+        /// <summary>Each call as method(arguments), a 64-bit number marked with "L".</summary>
+        public List<string> Seen { get; } = [];
 
         public object? Call(string method, params object?[] args)
         {
-            Calls++;
+            Seen.Add(method + "(" + string.Join(',', args.Select(a => a is long n ? n + "L" : a)) + ")");
             return null;
         }
     }

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.App;
 
 namespace Game.Tests.Platform;
@@ -159,6 +160,27 @@ public sealed class FacadeTests : IDisposable
         Assert.StartsWith(start, _rig.Http.Requests[0].Url);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("[::1")]
+    [InlineData("::1")]
+    [InlineData("accounts.example.org:99999")]
+    [InlineData("accounts.example.org/x")]
+    [InlineData("user@accounts.example.org")]
+    [InlineData("two words")]
+    public void An_unusable_account_host_is_logged_and_handled_as_a_failed_answer(string host)
+    {
+        _rig.Shell.AccountHost = host;
+        using var log = MemoryLogSink.Attach();
+
+        Facade.LoginUDID(null);
+
+        Assert.Empty(_rig.Http.Requests);
+        Assert.True(log.Contains(LogLevel.Error, "no usable host"));
+        Assert.Equal(1, Facade.tryLoginCount);
+        Assert.Single(_rig.Shell.Waiting);
+    }
+
     [Fact]
     public void Query_values_are_escaped_so_a_value_cannot_add_parameters()
     {
@@ -197,6 +219,24 @@ public sealed class FacadeTests : IDisposable
 
         Assert.Equal(("hw7", "", "2"), (_rig.Http.Query(0)["platformid"], _rig.Http.Query(0)["adid"], _rig.Http.Query(0)["plattype"]));
         Assert.Equal(Facade.GetUniqueIdentifier(), _rig.Http.Query(1)["adid"]);
+    }
+
+    [Theory]
+    [InlineData(SDKInterface.LoginType_Facebook, "", "", "1")]
+    [InlineData(SDKInterface.LoginType_Facebook, "fb9|Ann", "fb9", "1")]
+    [InlineData(SDKInterface.LoginType_Google, "g7|Bo|x", "g7", "0")]
+    public void A_third_party_sign_in_sends_the_stored_id_and_a_later_device_login_keeps_it(int loginType, string stored, string platformId, string plattype)
+    {
+        Facade.SetLoginType(loginType);
+        Facade.SetThirdSDKIDInfo(stored);
+
+        Facade.LoginCheck(null);
+        Facade.SetLoginType(SDKInterface.LoginType_UDID);
+        Facade.LoginCheck(null);
+
+        Assert.Equal((platformId, plattype), (_rig.Http.Query(0)["platformid"], _rig.Http.Query(0)["plattype"]));
+        Assert.Equal((platformId, string.Empty), (_rig.Http.Query(1)["platformid"], _rig.Http.Query(1)["plattype"]));
+        Assert.Equal([WaitingLayer.Show, WaitingLayer.Show], _rig.Script.Run);
     }
 
     [Theory]

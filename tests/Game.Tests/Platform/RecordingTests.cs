@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.App;
 
 namespace Game.Tests.Platform;
@@ -70,6 +71,42 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(reported, _rig.Adjust.Names.Count(n => n == "level"));
     }
 
+    [Theory]
+    [InlineData("8_4", 1)]
+    [InlineData("8_3", 0)]
+    public void The_social_and_adjust_recorders_report_only_the_tutorial_step_that_ends_it(string step, int reported)
+    {
+        Manager.AddRecorder(new FacebookEventRecorder());
+        Manager.AddRecorder(new AdjustEventRecorder());
+        Manager.Init();
+
+        Manager.RecordCompletedTutorial(Table(("StepId", step), ("EventId", 3L)));
+
+        Assert.Equal(reported, _rig.Facebook.Names.Count(n => n == "fb_mobile_tutorial_completion"));
+        Assert.Equal(reported, _rig.Adjust.Names.Count(n => n == "tutorial"));
+    }
+
+    [Theory]
+    [InlineData("4.99", "4.99")]
+    [InlineData("0", null)]
+    [InlineData("-1", null)]
+    [InlineData("cheap", null)]
+    [InlineData(null, null)]
+    public void A_recharge_reaches_adjust_only_with_a_cost_above_zero_and_the_social_network_always(string? cost, string? revenue)
+    {
+        Manager.AddRecorder(new FacebookEventRecorder());
+        Manager.AddRecorder(new AdjustEventRecorder());
+        Manager.Init();
+
+        Manager.RecordRecharge(Table(("purchaseCost", cost), ("numItems", 2L), ("contentId", "gem_pack"), ("contentType", "gems"), ("currency", "USD")));
+
+        var social = _rig.Facebook.Events.Single(e => e.Name == "fb_mobile_purchase").Fields;
+        Assert.Equal(("2", "gem_pack", "gems", "USD"), (social["fb_num_items"], social["fb_content_id"], social["fb_content_type"], social["fb_currency"]));
+        var purchase = _rig.Adjust.Events.Where(e => e.Name == "purchase").Select(e => e.Fields).SingleOrDefault();
+        Assert.Equal(revenue, purchase?["revenue"]);
+        Assert.Equal(revenue is null ? null : "USD", purchase?["currency"]);
+    }
+
     [Fact]
     public void A_failing_recorder_is_skipped_and_the_next_still_gets_the_event()
     {
@@ -131,6 +168,47 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(["CallAppOnPause", "CallAppOnRestart", "CallAppOnStop"], _rig.Script.Calls.Select(c => c.Name));
     }
 
+    [Fact]
+    public void The_data_log_library_gets_the_device_id_at_start_the_login_in_its_order_and_custom_events_as_flows()
+    {
+        var library = new RecordingLibrary();
+        PlatformBridges.DataLog = () => library;
+        Manager.AddRecorder(new DLogEventRecorder());
+        Manager.Init();
+        var device = SDKInterface.Instance.GetUniqueIdentifier();
+
+        Manager.RecordLogin(Table(("GameSvrId", "s1"), ("vUserId", "u1"), ("ZoneId", "z1"), ("Level", 12L), ("vGameUsersId", "g1"), ("band_flag", "b"), ("GuestFlag", 1L)));
+        Manager.SendDlogUrlEvent(21013, -1f, 0);
+        Manager.RecordCompletedTutorial(Table(("EventId", 5L), ("EventParam", "step")));
+
+        Assert.Equal(
+            [
+                "InitDlog|" + device,
+                "LoginEvent|s1|u1|z1|12|0|u1|" + device + "|g1|u1||b||1|",
+                "CustomEventFlow|21013|0||",
+                "CustomEventFlow|5|step||",
+            ],
+            library.Seen);
+    }
+
+    [Fact]
+    public void Without_the_data_log_library_its_recorder_does_nothing_and_logs_no_error()
+    {
+        Manager.AddRecorder(new DLogEventRecorder());
+        Manager.Init();
+        using var log = MemoryLogSink.Attach();
+
+        Manager.RecordLogin(Table(("vUserId", "u1")));
+        Manager.RecordPurchased(Table(("iMoney", 1L)));
+        Manager.RecordCompletedRegistration(Table());
+        Manager.RecordItemFlow(Table());
+        Manager.RecordCurrencyFlow(Table());
+        Manager.RecordCompletedTutorial(Table(("EventId", 5L)));
+        Manager.RecordCostumEvent("x", "a=1");
+
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     private sealed class FailingRecorder : EventRecordChannel
     {
         public override void Init()
@@ -138,5 +216,16 @@ public sealed class RecordingTests : IDisposable
         }
 
         public override void RecordLogin(EventParamTable table) => throw new InvalidOperationException("broken recorder");
+    }
+
+    private sealed class RecordingLibrary : IJavaObject
+    {
+        public List<string> Seen { get; } = [];
+
+        public object? Call(string method, params object?[] args)
+        {
+            Seen.Add(string.Join('|', args.Prepend(method)));
+            return null;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Diagnostics;
 using Game.App;
 
 namespace Game.Tests.Platform;
@@ -157,6 +158,114 @@ public sealed class VariantTests : IDisposable
         Assert.Null(android.SDKCall("anything"));
     }
 
+    [Theory]
+    [InlineData("Available", "tok")]
+    [InlineData("UnavailableMissing", "")]
+    public void Push_messaging_is_listened_to_only_when_its_dependencies_are_available(string status, string tokenKept)
+    {
+        var messaging = new ScriptedMessaging(status);
+        PlatformBridges.Messaging = messaging;
+        PlatformBridges.Activity = new ScriptedActivity();
+        using var log = MemoryLogSink.Attach();
+        var google = Use<SDKInterfaceGoogle>();
+
+        google.Init(null, null);
+        messaging.TokenReceived?.Invoke("tok");
+        Rig.Engine.Step();
+
+        Assert.Equal(tokenKept, google.GetNotifyPushToken());
+        Assert.Equal(tokenKept.Length == 0, log.Contains(LogLevel.Error, "Could not resolve all Firebase dependencies: " + status));
+    }
+
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("100007", 0)]
+    public void The_android_login_answers_a_cached_account_id_at_once_and_asks_only_without_one(string cached, int requests)
+    {
+        PlatformBridges.Activity = new ScriptedActivity();
+        var android = Use<SDKInterfaceAndroid>();
+        android.platformId = "p1";
+        android.SaveUserId("p1", cached);
+        var received = new List<string>();
+
+        android.Login(received.Add);
+
+        Assert.Equal(requests, Rig.Http.Requests.Count);
+        Assert.Equal(cached.Length > 0 ? [cached] : [], received);
+        Assert.Empty(Rig.Script.Run);
+    }
+
+    [Theory]
+    [InlineData(false, true, "True p1|Name", new float[0])]
+    [InlineData(true, true, "True p1|Name", new[] { 0.5f })]
+    [InlineData(false, false, "False ", new float[0])]
+    public void A_google_sign_in_for_binding_signs_a_signed_in_user_out_first_and_keeps_the_platform_type(bool signedIn, bool answer, string expected, float[] waits)
+    {
+        var games = new ScriptedSignIn { UserId = "p_1", Answer = answer, Signed = signedIn };
+        PlatformBridges.PlayGames = games;
+        PlatformBridges.Activity = new ScriptedActivity();
+        var google = Use<SDKInterfaceGoogle>();
+        google.m_plattype = "1";
+        var answers = new List<string>();
+
+        google.RequstGoogleLogin((ok, text) => answers.Add(ok + " " + text));
+        var waited = new List<float>();
+        while (Rig.Shell.Waiting.Count > 0)
+        {
+            Assert.Empty(answers);
+            waited.Add(Rig.Shell.RunNext());
+        }
+
+        Assert.Equal(waits, waited);
+        Assert.Equal([expected], answers);
+        Assert.Equal((answer ? "p1" : string.Empty, "1", false), (google.GetPlatformID(), google.m_plattype, games.Signed));
+        Assert.True(google.IsAuthCalled);
+        Assert.Empty(Rig.Http.Requests);
+    }
+
+    [Theory]
+    [InlineData(true, "5", 4)]
+    [InlineData(false, "", 0)]
+    public void The_ios_sign_in_asks_for_the_account_id_either_way_and_the_game_service_works_only_when_signed_in(bool signedIn, string platformId, int boardCalls)
+    {
+        PlatformBridges.GameCenter = new ScriptedSignIn { UserId = "G:5", Answer = signedIn, Signed = signedIn };
+        var board = new CountingBoard();
+        PlatformBridges.GameBoard = board;
+        var ios = Use<SDKInterfaceIOS>();
+
+        ios.Login(null);
+        ios.ShowLeaderBoard();
+        ios.ReportScore("lb", 10);
+        ios.ShowAchievements();
+        ios.ReportProgress("ach", 50);
+
+        Assert.Equal(platformId, Rig.Http.Query(0)["platformid"]);
+        Assert.Equal((signedIn, signedIn), (ios.GetIsAuthened(), ios.IsSupportAccountCenter()));
+        Assert.Equal(boardCalls, board.Calls);
+    }
+
+    [Theory]
+    [InlineData(typeof(SDKInterfaceGoogle), true)]
+    [InlineData(typeof(SDKInterfaceIOS), true)]
+    [InlineData(typeof(SDKInterfaceDefault), false)]
+    public void The_product_list_and_the_push_token_sent_to_the_object_by_name_reach_the_script_functions(Type variant, bool delivered)
+    {
+        PlatformBridges.Activity = new ScriptedActivity();
+        _made = new PlatformRig(go => (SDKInterface)go.AddComponent(variant));
+        var facade = SDKInterface.Instance;
+        var products = new List<string>();
+        var tokens = new List<string>();
+        facade.Init(products.Add, null);
+        facade.RegisterForNotifications(tokens.Add);
+
+        Assert.True(GameObject.SendMessage(SDKInterface.ObjectName, nameof(SDKInterface.GetAllProductsInfoBack), "[gems]"));
+        Assert.True(GameObject.SendMessage(SDKInterface.ObjectName, nameof(SDKInterface.RemoteNotificationTokenCallback), "tok"));
+
+        Assert.Equal(delivered ? ["[gems]"] : [], products);
+        Assert.Equal(delivered ? ["tok"] : [], tokens);
+        Assert.Equal(delivered ? "tok" : string.Empty, facade.GetNotifyPushToken());
+    }
+
     internal sealed class ScriptedActivity : IJavaObject
     {
         private readonly Dictionary<string, object?> _answers = [];
@@ -211,5 +320,37 @@ public sealed class VariantTests : IDisposable
         }
 
         public void SignOut() => Signed = false;
+    }
+
+    private sealed class ScriptedMessaging(string status) : IPushMessaging
+    {
+        public Action<string>? TokenReceived { get; private set; }
+
+        public void CheckDependencies(Action<string> done) => done(status);
+
+        public void Subscribe(Action<string> tokenReceived, Action<string> messageReceived) => TokenReceived = tokenReceived;
+    }
+
+    private sealed class CountingBoard : IGameServiceBoard
+    {
+        public int Calls { get; private set; }
+
+        public void ShowLeaderboard() => Calls++;
+
+        public void ReportScore(string leaderboard, long score, Action<bool> done) => Count(done);
+
+        public void ShowAchievements() => Calls++;
+
+        public void ReportProgress(string achievement, double progress, Action<bool> done) => Count(done);
+
+        public void LoadFriends(Action<IReadOnlyList<string>> done) => Calls++;
+
+        public void LoadAchievements(Action<IReadOnlyList<string>> done) => Calls++;
+
+        private void Count(Action<bool> done)
+        {
+            Calls++;
+            done(true);
+        }
     }
 }

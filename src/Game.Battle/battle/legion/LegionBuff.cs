@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.App;
 using Game.Battle.Hero;
 
 namespace Game.Battle.Legion;
@@ -76,7 +77,7 @@ public class LegionBuff : FightEntity
         if (m_leftCD > 0f)
         {
             m_leftCD -= dt;
-            Tick(dt);
+            Tick();
         }
 
         if (m_leftCD <= 0f)
@@ -88,8 +89,11 @@ public class LegionBuff : FightEntity
         return m_isEnd;
     }
 
-    /// <summary>The periodic tick drives the buff's visual effects only; no legion buff kind acts on it.</summary>
-    private void Tick(float dt)
+    /// <summary>
+    /// The periodic tick drives the buff's visual effects only; no legion buff kind acts on it. It follows the
+    /// shown frames, not the battle's steps, so it counts the engine's frame time (none without an engine).
+    /// </summary>
+    private void Tick()
     {
         float frequence = m_buffData.Frequnce / BattleFormula.calculateBase;
         if (frequence <= 0f)
@@ -97,7 +101,7 @@ public class LegionBuff : FightEntity
             return;
         }
 
-        m_frequnceTime += dt;
+        m_frequnceTime += ClientServices.Current.FrameDeltaTime();
         if (m_frequnceTime > frequence)
         {
             m_frequnceTime -= frequence;

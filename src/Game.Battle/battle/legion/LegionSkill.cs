@@ -182,7 +182,9 @@ public partial class LegionSkill : FightEntity, ILegionSkill
         {
             FlyBlood flight = m_flyBloodList[i];
             flight.curtime += dt;
-            if (flight.curtime < flight.AimTime)
+
+            // Asked as "has it arrived", so a flight of no time at all (0 / 0 at speed 0) never lands either.
+            if (!(flight.curtime >= flight.AimTime))
             {
                 i++;
                 continue;

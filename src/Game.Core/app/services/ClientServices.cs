@@ -21,6 +21,12 @@ public sealed class ClientServices
     /// </summary>
     public Func<float> RealtimeSinceStartup { get; set; } = static () => Engine.EngineHost.Current?.Time.RealtimeSinceStartup ?? 0f;
 
+    /// <summary>
+    /// The running engine's time of its current frame (0 with no engine). The legion buffs' visual tick counts
+    /// it, since it follows the shown frames rather than the battle's steps.
+    /// </summary>
+    public Func<float> FrameDeltaTime { get; set; } = static () => Engine.EngineHost.Current?.Time.DeltaTime ?? 0f;
+
     /// <summary>Opens checked web addresses in the system's browser.</summary>
     internal IUrlLauncher UrlLauncher { get; set; } = new XdgOpenLauncher();
 

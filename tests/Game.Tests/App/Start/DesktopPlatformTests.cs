@@ -52,6 +52,16 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 
     [Fact]
+    public void A_script_field_named_like_the_lines_own_entries_is_kept_beside_them()
+    {
+        AppsflyerMgr.TrackEvent("pay", "kind=facebook=event=other=at=noon");
+
+        var line = Assert.Single(Events());
+        Assert.Equal(("appsflyer", "pay"), (line["kind"], line["event"]));
+        Assert.Equal(("facebook", "other", "noon"), (line["field.kind"], line["field.event"], line["field.at"]));
+    }
+
+    [Fact]
     public void The_device_id_is_a_guid_made_once_and_kept_in_the_settings()
     {
         var id = SDKInterface.Instance.GetUniqueIdentifier();

@@ -201,4 +201,33 @@ public sealed class LegionBuffTests : IDisposable
         Assert.Equal(redOff, body.m_originalColor.X);
         Assert.Equal(reported, log.Contains(LogLevel.Error, "1 colorChange is wrong!!!"));
     }
+
+    /// <summary>Counts the visual ticks; a legion buff's tick does nothing else.</summary>
+    private sealed class TickCountingBuff(LegionBuffData row) : LegionBuff(row)
+    {
+        public int Ticks { get; private set; }
+
+        public override void TakeEffect() => Ticks++;
+    }
+
+    [Theory]
+    [InlineData(0.25f, 200f, 3, 3)]
+    [InlineData(0.25f, 1000f, 4, 0)]
+    [InlineData(0.25f, 1000f, 5, 1)]
+    [InlineData(0f, 200f, 30, 0)]
+    public void The_visual_tick_counts_the_engine_s_frame_time_once_per_step_not_the_step_time(float frame, float frequence, int steps, int ticks)
+    {
+        m_battle.StepEngineFrame(frame);
+        LegionBuffData row = Row(1, Atk, 10);
+        row.Frequnce = frequence;
+        var buff = new TickCountingBuff(row);
+        buff.Start(m_caster, m_holder);
+
+        for (int i = 0; i < steps; i++)
+        {
+            buff.UpdateByTime(LegionTestBattle.Step);
+        }
+
+        Assert.Equal(ticks, buff.Ticks);
+    }
 }

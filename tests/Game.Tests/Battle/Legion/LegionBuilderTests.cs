@@ -141,4 +141,17 @@ public sealed class LegionBuilderTests : IDisposable
         Assert.Equal([8f, 5f], legions[0].m_armsData.Select(e => e.ArmyRemain));
         Assert.Equal(60 - 2, m_battle.Attackers.TotalPawnsNum());
     }
+    [Fact]
+    public void A_battle_context_left_as_it_comes_gives_every_legion_its_rows_skills_and_a_buff_list()
+    {
+        m_battle.Manager.LegionContainers = new FightManager().LegionContainers;
+        var legion = new LegionUnit(m_battle.Manager, LegionTables.Row(LegionTables.Saber2), true);
+        legion.InitArmsData([new LegionBuilder.ArmyEntry(LegionTables.Saber2, 5)], LegionTables.Hero(LegionTables.SaberHero));
+
+        var arms = Assert.IsType<LegionSkillContainer>(legion.GetSkillContainer());
+        Assert.Equal([LegionTables.Row(LegionTables.Saber2).ArmsSkill], arms.m_skills.Select(s => s.m_skillData.ID));
+        var hero = Assert.IsType<LegionSkillContainer>(legion.GetHeroSkillContainer());
+        Assert.Equal([800101, 800102, 800103, 800104], hero.m_skills.Select(s => s.m_skillData.ID));
+        Assert.IsType<FormationBuffContainer>(legion.m_buffContainer);
+    }
 }

@@ -102,6 +102,25 @@ public sealed class LegionSkillTests : IDisposable
         Assert.Equal(full - hit, near.GetProperty().GetCurrentHP());
     }
 
+    /// <summary>Speed 0 gives an endless flight, or none at all (0 / 0) when the target stands where the caster does.</summary>
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(0f)]
+    public void A_projectile_of_speed_0_never_lands_whatever_the_distance(float distance)
+    {
+        Row(SkillA, r => (r.FlyType, r.FlySpeed, r.BloodDelayTime, r.ActionTime, r.CDTime) = (1, 0, 500f, 3000f, 60000f));
+        LegionUnit caster = m_battle.Legion(true, LegionTables.Archer2, 5);
+        LegionUnit target = m_battle.Legion(false, LegionTables.Saber2, 50, z: distance);
+        float full = target.GetProperty().GetCurrentHP();
+        LegionSkill skill = SkillOf(caster, SkillA);
+
+        skill.Cast();
+        Step(skill, 300);
+
+        Assert.Equal(full, target.GetProperty().GetCurrentHP());
+        Assert.Single(skill.m_flyBloodList);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

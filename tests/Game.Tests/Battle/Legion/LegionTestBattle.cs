@@ -55,6 +55,9 @@ internal sealed class LegionTestBattle : IDisposable
     /// <summary>Moves the engine's application clock past the 3 s the legions wait for before they first move.</summary>
     public void PassStartUpWait() => m_host.Step(3.1f);
 
+    /// <summary>Runs one engine frame of the given length: what the shown side of the battle counts by.</summary>
+    public void StepEngineFrame(float seconds) => m_host.Step(seconds);
+
     public List<LegionUnit> Build(bool isAttacker, string group, params int[] heroIds)
     {
         List<FightHeroData?> heroes = [.. heroIds.Select(LegionTables.Hero)];

@@ -34,8 +34,8 @@ public class FightManager
     /// <summary>Spawns the live views of legion formations; views that show nothing until the legion views exist.</summary>
     public IFormationViewFactory FormationViews { get; set; } = NoFormationView.Factory;
 
-    /// <summary>Makes the legions' skill and buff containers; none until the legion skills are installed.</summary>
-    public ILegionContainerFactory? LegionContainers { get; set; }
+    /// <summary>Makes the legions' skill and buff containers: those of the legion skill and buff rows, unless a test scripts its own.</summary>
+    public ILegionContainerFactory? LegionContainers { get; set; } = LegionContainerFactory.Instance;
 
     /// <summary>
     /// Folder of the stored test copy of the last report and of the diagnostic dumps: the app's own data
