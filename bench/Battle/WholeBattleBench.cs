@@ -65,6 +65,8 @@ public class WholeBattleBench
 
     private static FightSceneManager Battle(Func<FightManager, List<FightActor>> attackerSide, Func<FightManager, List<FightActor>> defenderSide, bool recorded = true)
     {
+        // The end step of the previous battle installed its replay, which is shown live.
+        GlobalValue.ReportType = EReportType.OnCalculate;
         var handler = new ClientHandler();
         handler.InitHeroBattle();
         FightManager manager = FightManager.GetInstance();

@@ -4,4 +4,9 @@ namespace Game.Render;
 public interface IFightAudio
 {
     void Play(int audioId, string category);
+
+    /// <summary>Starts the background music of that name.</summary>
+    void PlayMusic(string name)
+    {
+    }
 }

@@ -20,6 +20,36 @@ public interface IFightScenePresenter
 
     /// <summary>The actor the pointer has chosen, if any.</summary>
     FightActor? GetChosenActor() => null;
+
+    /// <summary>Shows or hides the HUD's wave display.</summary>
+    void ShowProgress(bool show)
+    {
+    }
+
+    /// <summary>Shows the skip button instead of the pause button, or hides it.</summary>
+    void ShowSkip(bool show)
+    {
+    }
+
+    /// <summary>Shows or hides the battle UI.</summary>
+    void ShowUI(bool show)
+    {
+    }
+
+    /// <summary>Shows the battle UI's loading view, when there is a battle UI.</summary>
+    void ShowLoading()
+    {
+    }
+
+    /// <summary>Tells the scripts a stage battle reached a step (the Lua stage callback).</summary>
+    void CallPVE(int index)
+    {
+    }
+
+    /// <summary>Shows an actor's hero card at full energy.</summary>
+    void ChangeMPValue(FightActor actor, float share)
+    {
+    }
 }
 
 /// <summary>The scene presenter of a battle with no scene: no button is ever held.</summary>

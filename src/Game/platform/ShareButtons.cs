@@ -30,12 +30,18 @@ public static class ShareButtonCalls
     private static void On<T>(Engine.GameObject? button, Action<T> call)
         where T : Engine.Behaviour
     {
-        if (button?.GetComponent<T>() is { } share)
+        // A stale handle names no object: that is no missing button, so nothing is said.
+        if (button is null)
+        {
+            return;
+        }
+
+        if (button.GetComponent<T>() is { } share)
         {
             call(share);
             return;
         }
 
-        Engine.Diagnostics.Log.Error(NoButton + (button?.Name ?? "(none)"));
+        Engine.Diagnostics.Log.Error(NoButton + button.Name);
     }
 }

@@ -3,13 +3,29 @@ using Game.Battle.Scene;
 
 namespace Game.Tests.Battle;
 
-/// <summary>A fight mode for tests: a War fight, so both sides are placed from the start tables.</summary>
-internal sealed class TestFightMode : HeroFightController
+/// <summary>A fight mode for tests: the tests make the actors and start the fight themselves.</summary>
+internal class TestFightMode : HeroFightController
 {
-    public TestFightMode(FightManager manager, FightType type)
+    public TestFightMode(FightManager? manager, FightType type)
         : base(manager)
     {
         m_fightType = type;
+    }
+
+    public override void PrepareFight()
+    {
+    }
+
+    public override void CreateActors()
+    {
+    }
+
+    public override bool IsLastWave() => true;
+
+    public override int GetMapResourceID() => 0;
+
+    public override void SetupActors()
+    {
     }
 }
 

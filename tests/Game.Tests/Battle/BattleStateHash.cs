@@ -16,6 +16,24 @@ internal sealed class BattleStateHash
 
     public void Capture(uint frame, IEnumerable<FightActor> actors, MersenneTwister generator) => m_frames.Add((frame, Fields(actors, generator)));
 
+    /// <summary>
+    /// The state a battle report carries, for a computed battle and its replay to be compared: every actor's HP
+    /// and life, by unit id. Energy (reported truncated), positions along re-aimed chases and the generator
+    /// (a replay draws nothing) are not in a report.
+    /// </summary>
+    public void CaptureReported(uint frame, IEnumerable<FightActor> actors)
+    {
+        var fields = new List<(string, string)>();
+        foreach (FightActor actor in actors.OrderBy(a => a.GetServerID()))
+        {
+            string id = "actor " + actor.GetServerID();
+            fields.Add((id + " HP", Bits(actor.GetActorProperty().GetCurrentHP())));
+            fields.Add((id + " life", actor.IsLifeState(LifeState.Live) ? "live" : actor.IsDead() ? "dead" : "playdead"));
+        }
+
+        m_frames.Add((frame, fields));
+    }
+
     /// <summary>The state of the battle now, as one text: equal texts, equal states.</summary>
     public static string Now(IEnumerable<FightActor> actors, MersenneTwister generator) =>
         string.Join(";", Fields(actors, generator).Select(f => f.Field + "=" + f.Value));

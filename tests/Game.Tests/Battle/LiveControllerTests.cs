@@ -177,12 +177,11 @@ public class LiveControllerTests : BattleTestBase
         }
     }
 
-    private sealed class PvpMode : HeroFightController
+    private sealed class PvpMode : TestFightMode
     {
         public PvpMode()
-            : base(null)
+            : base(null, FightType.PVP)
         {
-            m_fightType = FightType.PVP;
         }
     }
 

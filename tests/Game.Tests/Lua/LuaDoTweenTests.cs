@@ -65,6 +65,44 @@ public sealed class LuaDoTweenTests : IDisposable
         Assert.Equal(y, b.Transform.LocalPosition.Y, 3);
     }
 
+    [Fact]
+    public void DotweenSequence_without_a_callback_still_waits_the_interval_before_sliding()
+    {
+        var a = new GameObject("a");
+        _scene.Register(a, "h");
+        Lua.Run("LuaDoTween.DotweenSequence(0.5, 'DOLocalMoveX=' .. h .. '=300=0.25=0', 1, nil)");
+
+        Engine.StepFrames(4, 0.1f);
+        Assert.Equal(0f, a.Transform.LocalPosition.X, 3);
+        Engine.StepFrames(5, 0.1f);
+
+        Assert.Equal(300f, a.Transform.LocalPosition.X, 3);
+    }
+
+    // A floating number's curve is its ease as it stands: its time span is stretched over the tween
+    // and its value is the share of the way, so the default curve ending at 5 carries the number five
+    // times as far, smoothly in and out.
+    [Theory]
+    [InlineData(true, 25f, 50f)]
+    [InlineData(false, 5f, 10f)]
+    public void DOLocalMoveY_eases_a_floating_number_by_its_rise_curve_and_anything_else_linearly(bool floating, float half, float end)
+    {
+        var number = new GameObject("number");
+        if (floating)
+        {
+            number.AddComponent<Game.Rendering.FloatingText>();
+        }
+
+        _scene.Register(number, "h");
+        Lua.Run("LuaDoTween.DOLocalMoveY(h, 10, 1, false, nil, false, 0)");
+
+        Engine.StepFrames(5, 0.1f);
+        Assert.Equal(half, number.Transform.LocalPosition.Y, 2);
+        Engine.StepFrames(6, 0.1f);
+
+        Assert.Equal(end, number.Transform.LocalPosition.Y, 2);
+    }
+
     [Theory]
     [InlineData("DOLocalMoveX=x=300=0.25=0")]
     [InlineData("DOLocalMoveX=1=300=0.25=yes")]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Diagnostics;
 using Engine.UI;
 
 namespace Game.Tests.Lua;
@@ -84,5 +85,23 @@ public sealed class LuaObjectUtilsAnimationTests : IDisposable
         _scene.Register(new GameObject("plain"), "h");
 
         Assert.Equal(0.0, Lua.Eval("LuaObjectUtils.VideoClipLenth(h)"));
+    }
+
+    [Theory]
+    [InlineData("ShareToFaceBook")]
+    [InlineData("OpenFaceBookMainWeb")]
+    [InlineData("ShareToGoogle")]
+    public void A_share_call_on_an_object_without_its_button_logs_the_object_and_on_a_stale_handle_nothing(string operation)
+    {
+        var gone = new GameObject("gone");
+        _scene.Register(new GameObject("plainShare"), "h");
+        _scene.Register(gone, "stale");
+        EngineObject.DestroyImmediate(gone);
+        using var log = MemoryLogSink.Attach();
+
+        Lua.Run($"LuaObjectUtils.{operation}(h) LuaObjectUtils.{operation}(stale)");
+
+        Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("没有找到这个按钮", StringComparison.Ordinal)));
+        Assert.True(log.Contains(LogLevel.Error, "没有找到这个按钮plainShare"));
     }
 }

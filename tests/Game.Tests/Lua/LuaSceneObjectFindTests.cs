@@ -223,4 +223,23 @@ public sealed class LuaSceneObjectFindTests : IDisposable
 
         Assert.Equal("up,drag,down", Lua.Eval("table.concat(heard, ',')"));
     }
+
+    [Fact]
+    public void RegisterClickEvent_again_replaces_the_earlier_functions_of_each_kind()
+    {
+        var tile = new GameObject("Tile");
+        Lua.Run("""
+            heard = {}
+            local function say(word) return function() heard[#heard + 1] = word end end
+            LuaSceneObjectFind.RegisterClickEvent('map', 'Tile', say('down1'), say('drag1'), say('up1'))
+            LuaSceneObjectFind.RegisterClickEvent('map', 'Tile', say('down2'), say('drag2'), say('up2'))
+            """);
+        var trigger = tile.GetComponent<EventTrigger>()!;
+
+        trigger.Dispatch(EventTriggerType.PointerDown);
+        trigger.Dispatch(EventTriggerType.Drag);
+        trigger.Dispatch(EventTriggerType.PointerUp);
+
+        Assert.Equal("down2,drag2,up2", Lua.Eval("table.concat(heard, ',')"));
+    }
 }

@@ -11,7 +11,7 @@ namespace Game.Battle.Scene;
 /// end checks, the counters from which actors, casts and buffs take their server ids, and the battlefield
 /// queries the actors ask. Camera, HUD, waves and the live start-up come with the battle scene.
 /// </summary>
-public sealed partial class FightSceneManager : IEventReceiver
+public sealed partial class FightSceneManager : IEventReceiver, IUpdator
 {
     public static readonly float[] MAP_SIZE_X = { -3.5f, 3.5f };
     public static readonly float[] MAP_SIZE_Z = { -15f, 15f };
@@ -67,7 +67,7 @@ public sealed partial class FightSceneManager : IEventReceiver
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>Replay requests made by the runner so far; the replay itself is not built yet.</summary>
+    /// <summary>Replays the runner asked for so far.</summary>
     public int ReplayRequests => m_replayRequests;
 
     /// <summary>The live scene's camera, HUD, pause and speed controls; none in a computed battle.</summary>
@@ -112,6 +112,8 @@ public sealed partial class FightSceneManager : IEventReceiver
         m_defenderList.Clear();
         ServerBUFFCount = 0;
         ServerCharacterCount = 0;
+        m_attackersVo = null;
+        m_defendersVo = null;
     }
 
     /// <summary>
@@ -165,6 +167,10 @@ public sealed partial class FightSceneManager : IEventReceiver
         if (computed)
         {
             StepHeadlessTransforms(dt);
+        }
+        else
+        {
+            CountDownVideoStart(dt);
         }
 
         if (m_isUpdateActor)
@@ -247,12 +253,6 @@ public sealed partial class FightSceneManager : IEventReceiver
         // Projectiles still flying from an earlier battle would hit in this one.
         m_effectTransformList.Clear();
     }
-
-    /// <summary>Replays the computed report. The replay fight modes are not part of the headless step yet.</summary>
-    public void VideoFightAccess() => m_replayRequests++;
-
-    /// <summary>Replays a computed monster battle. The replay fight modes are not part of the headless step yet.</summary>
-    public void MonterVideoAccess() => m_replayRequests++;
 
     /// <summary>Server-side entry; the client never runs it.</summary>
     public void ServerSimulationAccess() => inited = true;
@@ -394,6 +394,8 @@ public sealed partial class FightSceneManager : IEventReceiver
         m_fr = result;
         m_isFight = false;
         m_fightState = FightState.End;
+        GetFightResultInfo().SetFightResult(result);
+        m_fightController?.SettleFight();
         bool computed = GlobalValue.ReportType == EReportType.OnCalculate;
         fightManager?.GetFightEventManager().SendEvent(EventIds.FIGHT_END, NewEvent(result));
         if (result == FightResult.Win)

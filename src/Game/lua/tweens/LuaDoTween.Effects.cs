@@ -112,6 +112,10 @@ public sealed partial class LuaDoTween
         var sequence = TweenFactory.Sequence();
         sequence.AppendInterval(interval);
         AppendCallback(sequence, fn);
+
+        // The slides go in where the callback stands, not joined to the last item: without a callback
+        // the last item is the interval, and joining it would start the slides before the wait.
+        var slidesStart = sequence.Duration;
         foreach (var slide in slides)
         {
             var tween = slide.Name switch
@@ -122,7 +126,7 @@ public sealed partial class LuaDoTween
             };
             if (tween is not null)
             {
-                sequence.Join(tween);
+                sequence.Insert(slidesStart, tween);
             }
         }
 

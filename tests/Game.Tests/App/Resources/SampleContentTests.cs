@@ -92,6 +92,25 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     }
 
     [Fact]
+    public void TheFirstScreenBreathesItsBannerWithoutEndAndShakesItsSquadOnce()
+    {
+        _boot = ContentBoot.Start(packed.Folder);
+        var banner = GameObject.Find("banner")!.Transform;
+        var squad = GameObject.Find("squad")!.Transform;
+        var squadScale = squad.LocalScale;
+
+        _host.StepFrames(3, 0.1f);
+        Assert.NotEqual(squadScale, squad.LocalScale);
+        Assert.True(banner.LocalScale.X > 1f, banner.LocalScale.ToString());
+
+        _host.StepFrames(40, 0.1f);
+        Assert.Equal(squadScale, squad.LocalScale);
+        var breath = banner.LocalScale.X;
+        _host.StepFrames(5, 0.1f);
+        Assert.NotEqual(breath, banner.LocalScale.X);
+    }
+
+    [Fact]
     public void APreloadedEffectGoesBackToItsPoolByItselfAfterItsDelay()
     {
         _boot = ContentBoot.Start(packed.Folder);

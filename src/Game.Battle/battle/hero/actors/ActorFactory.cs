@@ -88,4 +88,28 @@ public static class ActorFactory
 
         return new CloneHeroActor(set, row, manager);
     }
+
+    public static ReplayActor? CreateVideoPlayMonster(int monsterId, FightManager? manager)
+    {
+        MonsterData? row = GameDataManager.GetInstance().GetMonsterDataByID(monsterId);
+        if (row == null)
+        {
+            GlobalValue.DebugWarning("CreateVideoPlay ID " + monsterId + "is wrong!");
+            return null;
+        }
+
+        return new ReplayActor(row, manager);
+    }
+
+    public static ReplayActor? CreateVideoPlayHero(int heroId, FightManager? manager)
+    {
+        FightHeroData? row = GameDataManager.GetInstance().GetHeroDataByID(heroId);
+        if (row == null)
+        {
+            GlobalValue.DebugWarning("CreateVideoPlay ID " + heroId + "is wrong!");
+            return null;
+        }
+
+        return new ReplayActor(row, manager);
+    }
 }

@@ -132,7 +132,7 @@ public abstract partial class FightActor
     }
 
     /// <summary>Rotation kinds 1 (caster yaw + v), 2 (v scaled by a view-side random factor), 3 (toward the target).</summary>
-    private (Vector3 Rotation, bool UseRotation) HitEffectRotation(FightActor caster, int kind, float v)
+    internal (Vector3 Rotation, bool UseRotation) HitEffectRotation(FightActor caster, int kind, float v)
     {
         Vector3 e = caster.GetEulerAngles();
         switch (kind)
@@ -158,10 +158,10 @@ public abstract partial class FightActor
 
     private static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 0f ? Vector3.Normalize(v) : Vector3.Zero;
 
-    private static int ValueAt(int[]? values, int i) => values != null && i < values.Length ? values[i] : 0;
+    internal static int ValueAt(int[]? values, int i) => values != null && i < values.Length ? values[i] : 0;
 
     /// <summary>The i-th delay, given in milliseconds, in seconds; 0 past the end.</summary>
-    private static float DelaySeconds(float[]? delays, int i) => delays != null && i < delays.Length ? delays[i] / 1000f : 0f;
+    internal static float DelaySeconds(float[]? delays, int i) => delays != null && i < delays.Length ? delays[i] / 1000f : 0f;
 
     private static ActorMountPoint MountPointOf(int effectPosition) => (EEffectPos)effectPosition switch
     {

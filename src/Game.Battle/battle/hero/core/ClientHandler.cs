@@ -96,7 +96,10 @@ public sealed class ClientHandler
 
         FightSceneManager? scene = _fightManager?.GetFightSceneManager();
         int steps = 0;
-        while (scene != null && !scene.m_isEndFight)
+
+        // The end step hands the scene over to the replay, which clears the end flag: the runner's own
+        // battle kind, reset at that step, tells the computed battle is over.
+        while (scene != null && !scene.m_isEndFight && IsComputing())
         {
             if (steps++ == MAX_SIMULATED_STEPS)
             {
@@ -107,6 +110,8 @@ public sealed class ClientHandler
             UpdateByTime();
         }
     }
+
+    private bool IsComputing() => BattleType is EHandlerBattleType.HERO or EHandlerBattleType.DARKMONSTER;
 
     /// <summary>
     /// One step under the runner's lock. The frame counter rises before the step, so the first step is

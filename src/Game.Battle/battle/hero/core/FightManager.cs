@@ -43,6 +43,14 @@ public class FightManager
     /// </summary>
     public string ReportDataPath { get; set; } = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
 
+    /// <summary>
+    /// Registers a service with the per-frame dispatcher (the report player, the scene manager of a live
+    /// battle); the client installs the dispatcher's registration, a headless battle's driver steps them itself.
+    /// </summary>
+    public Action<IUpdator> UpdatorSink { get; set; } = static _ => { };
+
+    public void AddUpdator(IUpdator updator) => UpdatorSink(updator);
+
     /// <summary>The context that serves this entity: its own battle's, else the client-wide one.</summary>
     public static FightManager Of(FightEntity? entity) => entity?.GetManager() ?? GetInstance();
 

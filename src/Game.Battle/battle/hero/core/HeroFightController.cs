@@ -1,11 +1,29 @@
+using Game.App;
+using Game.Battle.Scene;
+
 namespace Game.Battle.Hero;
 
 /// <summary>
-/// Base of the hero fight modes. Only what the scene manager and the attribute builders read is here so
-/// far: the fight type and the wave counter; the modes' set-up and settlement slots come with the modes.
+/// Base of the hero fight modes. The scene manager owns the steps, the end checks and the time-out; a mode
+/// answers its calls: where the sides come from, how the actors are prepared, how long the fight may last,
+/// whether a won fight has another wave and what is settled at the end.
 /// </summary>
 public abstract class HeroFightController : FightEntity
 {
+    /// <summary>The fight time limit of a mode that sets none, in seconds.</summary>
+    public const float DefaultFightTimeLimit = 300f;
+
+    // The events the scene manager acts on, registered on the fight's own hub in this order.
+    private static readonly int[] SceneEvents =
+    {
+        EventIds.FIGHT_HERO_SKILL_BLACK_START,
+        EventIds.FIGHT_HERO_SKILL_BLACK_END,
+        EventIds.FIGHT_ANIMAL_DEAD,
+        EventIds.FIGHT_MONSTER_DEAD,
+        EventIds.COMMON_RESOURCE_PRELOAD_COMPLETE_ALL,
+        EventIds.FIGHT_ACTOR_DEAD,
+    };
+
     public FightType m_fightType = FightType.Unknown;
     public List<int> m_selectHeros = new();
     public int m_animalID;
@@ -25,5 +43,158 @@ public abstract class HeroFightController : FightEntity
         PVE = 4,
         WMM = 5,
         WMV = 6,
+    }
+
+    /// <summary>The scene manager of this fight: its own battle's, else the client-wide one.</summary>
+    protected FightSceneManager Scene => FightManager.Of(this).GetFightSceneManager();
+
+    public virtual void OnStageFightBegin()
+    {
+    }
+
+    /// <summary>Report calculation of a hero battle, the tables loaded, the scene manager listening on the fight's hub.</summary>
+    public virtual void InitFight()
+    {
+        FightSceneManager scene = Scene;
+        scene.inited = true;
+        GlobalValue.ReportType = EReportType.OnCalculate;
+        GlobalValue.BattleType = EBattleType.HeroBattle;
+        GlobalValue.GameMode = EGameMode.Normal;
+        GameDataManager.GetInstance().Initialize();
+        EventManager hub = FightManager.Of(this).GetFightEventManager();
+        foreach (int id in SceneEvents)
+        {
+            hub.RegisterEventReceiver(scene, id);
+        }
+    }
+
+    public abstract void PrepareFight();
+
+    /// <summary>
+    /// Live, the level's resources are loaded before the fight starts; no preloader is part of the client yet,
+    /// so the fight starts at once in both cases.
+    /// </summary>
+    public virtual void PreloadLevel() => Scene.StartFight();
+
+    public abstract void CreateActors();
+
+    public abstract bool IsLastWave();
+
+    public abstract int GetMapResourceID();
+
+    /// <summary>While debugging, each side's actors with the damage they dealt.</summary>
+    public virtual void SettleFight()
+    {
+        if (!GlobalValue.IsDebug)
+        {
+            return;
+        }
+
+        LogSide("Attacker", Scene.GetAttackerList());
+        LogSide("Defender", Scene.GetDefenderList());
+    }
+
+    public abstract void SetupActors();
+
+    /// <summary>Every actor that is not dead casts its castable passive skills, attackers first.</summary>
+    public virtual void VisitAllActors()
+    {
+        FightSceneManager scene = Scene;
+        foreach (FightActor actor in scene.GetAttackerList().Concat(scene.GetDefenderList()))
+        {
+            if (!actor.IsDead())
+            {
+                actor.StartPassiveSkills();
+            }
+        }
+    }
+
+    /// <summary>Every actor to full HP and no energy, attackers first.</summary>
+    public virtual void StartActors()
+    {
+        FightSceneManager scene = Scene;
+        foreach (FightActor actor in scene.GetAttackerList().Concat(scene.GetDefenderList()))
+        {
+            actor.SetHPPercentAndMP(1f, 0f);
+        }
+    }
+
+    public virtual void AdvanceProgress() => fightProgress++;
+
+    public virtual int GetFightProgress() => fightProgress;
+
+    public virtual float GetFightTimeLimit() => DefaultFightTimeLimit;
+
+    public virtual void OnLiveFightStarted()
+    {
+    }
+
+    public virtual bool IsReady() => true;
+
+    public FightType GetFightType() => m_fightType;
+
+    public bool HasAnimal() => m_animalID > 0;
+
+    public void SetSelectedHeroes(List<int> heroIds, int animalId)
+    {
+        m_selectHeros = heroIds;
+        m_animalID = animalId;
+    }
+
+    public void OnPreloadDone() => Scene.StartFight();
+
+    /// <summary>Clears the scene's actor lists and sides and restarts the unit, cast and buff ids at 1.</summary>
+    protected void ResetSidesAndIds()
+    {
+        FightSceneManager scene = Scene;
+        scene.inited = true;
+        scene.GetAttackerList().Clear();
+        scene.GetDefenderList().Clear();
+        scene.GetSideInfo(true).Clear();
+        scene.GetSideInfo(false).Clear();
+        scene.ServerBUFFCount = 0;
+        scene.ServerCharacterCount = 0;
+        scene.ServerSkillCount = 0;
+    }
+
+    /// <summary>Heroes from entries, in order, each in automatic play; unknown rows make none.</summary>
+    protected void AddHeroes(List<FightActor> side, List<FightHeroInfo> infos)
+    {
+        foreach (FightHeroInfo info in infos)
+        {
+            AddAuto(side, ActorFactory.CreateHero(info, _manager));
+        }
+    }
+
+    /// <summary>Heroes from config ids, in order; ids of 0 and unknown ids make none.</summary>
+    protected void AddHeroes(List<FightActor> side, IEnumerable<int> heroIds)
+    {
+        foreach (int id in heroIds)
+        {
+            if (id != 0)
+            {
+                AddAuto(side, ActorFactory.CreateHero(id, _manager));
+            }
+        }
+    }
+
+    protected static void AddAuto(List<FightActor> side, FightActor? actor)
+    {
+        if (actor == null)
+        {
+            return;
+        }
+
+        actor.SetAuto(true);
+        side.Add(actor);
+    }
+
+    private static void LogSide(string title, List<FightActor> actors)
+    {
+        GlobalValue.DebugLog(title);
+        foreach (FightActor actor in actors)
+        {
+            GlobalValue.DebugLog(actor.GetConfigData().GetName() + " " + actor.GetDamageCount());
+        }
     }
 }

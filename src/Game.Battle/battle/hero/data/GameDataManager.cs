@@ -46,6 +46,9 @@ public sealed partial class GameDataManager
 
     public static GameDataManager GetInstance() => m_instance ??= new GameDataManager();
 
+    /// <summary>Drops the instance, so that the next caller gets empty tables: a test starts as a fresh process.</summary>
+    internal static void ResetInstance() => m_instance = null;
+
     public bool IsInit => m_isInit;
 
     /// <summary>

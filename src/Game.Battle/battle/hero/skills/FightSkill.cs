@@ -21,7 +21,7 @@ public partial class FightSkill : FightEntity
     protected readonly List<SkillComponent> m_components;
     protected readonly FightActor m_castActor;
     protected float m_cdTime;
-    protected readonly SkillAction? m_controller;
+    protected SkillAction? m_controller;
     protected readonly SkillTargetSelector m_targetSelector;
     protected bool m_test;
     protected int m_order;

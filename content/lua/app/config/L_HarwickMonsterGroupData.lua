@@ -1,0 +1,8 @@
+-- Monsters of each stage group; StageType is the wave (1 first).
+return {
+  { ID = 1, MonsterGroupID = 5001, StageType = 1, MonsterID = 960001, Position = "0,0" },
+  { ID = 2, MonsterGroupID = 5001, StageType = 1, MonsterID = 960002, Position = "1.5,0" },
+  { ID = 3, MonsterGroupID = 5001, StageType = 2, MonsterID = 960003, Position = "0,0" },
+  { ID = 4, MonsterGroupID = 5002, StageType = 1, MonsterID = 960001, Position = "0,0" },
+  { ID = 5, MonsterGroupID = 6001, StageType = 1, MonsterID = 960003, Position = "0,0" },
+}

@@ -1,0 +1,9 @@
+using Game.Net.Records.tutorial;
+
+namespace Game.Battle.Hero;
+
+/// <summary>A fight mode that replays a battle report; the scene manager's video start reads its report.</summary>
+public interface IReportReplayMode
+{
+    BattleReportNew? GetBattleReport();
+}

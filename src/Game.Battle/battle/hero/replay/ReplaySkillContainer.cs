@@ -1,0 +1,13 @@
+namespace Game.Battle.Hero;
+
+/// <summary>The skill set of a replay actor: every skill it makes is a replay skill.</summary>
+public class ReplaySkillContainer : ActorSkillSet
+{
+    public ReplaySkillContainer(FightActor actor, FightManager? manager)
+        : base(actor, manager)
+    {
+    }
+
+    protected override FightSkill CreateSkill(SkillConfigRow row, int order, bool isDirect) =>
+        new ReplaySkill(_manager, row, m_actor, order, isDirect);
+}

@@ -1,0 +1,17 @@
+using Game.Battle.Hero;
+
+namespace Game.Tests.Battle.Replay;
+
+/// <summary>
+/// Tests over the sample tables and the report player: the client-wide table manager they fill (and that the
+/// fight modes mark loaded) and the player's report and actors are dropped afterwards.
+/// </summary>
+public abstract class ReplayTestBase : BattleTestBase
+{
+    public override void Dispose()
+    {
+        BattleReportPlayer.GetInstance().Clear();
+        GameDataManager.ResetInstance();
+        base.Dispose();
+    }
+}
