@@ -130,6 +130,33 @@ public class PurgeAuraKnockBackBuffTests : BattleTestBase
         Assert.Equal((0, true), (addOn.GetCount(), addOn.IsEnd()));
     }
 
+    /// <summary>
+    /// The aura keeps its three unset ids as zeros: an actor leaving the reach is asked for each of them, so a
+    /// buff of row 0 it holds loses three stacks, while the aura's end asks for set ids only.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 5)]
+    public void TheZeroIdsOfAnAuraCountWhenAnActorLeavesButNotWhenTheAuraEnds(bool leaves, int countLeft)
+    {
+        var (arena, caster, enemy, aura) = AuraAt(4f);
+        arena.StepBuffs(caster);
+        FightBuff zero = BuffArena.Lay(BuffArena.Row(0, EBuffFunctionType.None, r => r.Time = 60000f), enemy, enemy)!;
+        zero.SetCount(5);
+
+        if (leaves)
+        {
+            enemy.SetPosition(5.01f, 0f, 0f);
+            arena.StepBuffs(caster);
+        }
+        else
+        {
+            caster.GetBuffContainer().RemoveBuff(aura);
+        }
+
+        Assert.Equal(countLeft, zero.GetCount());
+    }
+
     [Fact]
     public void AnEndingAuraTakesAStackFromEveryoneItServedAndServesNobodyAfter()
     {
