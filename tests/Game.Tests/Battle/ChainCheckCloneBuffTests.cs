@@ -102,6 +102,32 @@ public class ChainCheckCloneBuffTests : BattleTestBase
         Assert.All(clones, c => Assert.InRange(c.GetPosition().Y, -1f, 0.6f));
     }
 
+    /// <summary>Each new clone gets its appear effect in the back layer, facing and standing as the clone; 0 shows none.</summary>
+    [Theory]
+    [InlineData(8801, 2, new[] { "back effect 8801 True", "back effect 8801 True" })]
+    [InlineData(8801, 1, new[] { "back effect 8801 False", "back effect 8801 False" })]
+    [InlineData(0, 2, new string[0])]
+    public void EachCloneShowsItsAppearEffectWhereItStands(int effect, int facing, string[] calls)
+    {
+        var arena = new BuffArena();
+        var views = new RecordingViewFactory();
+        arena.Manager.ViewFactory = views;
+        HeroActor holder = arena.Hero(true, x: 1f);
+        holder.GetController().SetDirection(facing);
+        BuffConfigRow clone = BuffArena.Row(663, EBuffFunctionType.Clone, r =>
+        {
+            r.Time = 0f;
+            (r.FunctionParam1, r.FunctionParam2) = (2, effect);
+            (r.FunctionParam7, r.FunctionParam8) = (1f, 3f);
+        });
+
+        BuffArena.Lay(clone, holder, holder);
+
+        List<FightActor> clones = arena.Scene.GetAttackerTeam().GetActorList().Where(a => a.IsType(ActorType.CloneHero)).ToList();
+        Assert.Equal(calls, views.Calls.Where(c => c.StartsWith("back effect", StringComparison.Ordinal)));
+        Assert.Equal(views.BackEffects.Select(e => e.Position), clones.Take(views.BackEffects.Count).Select(c => c.GetPosition()));
+    }
+
     /// <summary>
     /// The clones' heights come from a generator of their own seeded from the battle's seed: the same seed
     /// places them the same, and the battle's generator is not advanced by them.

@@ -185,4 +185,14 @@ internal sealed class RecordingViewFactory : IFightViewFactory
         Calls.Add("bar " + resourceId + " " + uiChild);
         return new RecordingBloodBar();
     }
+
+    public List<RecordingTransform> BackEffects { get; } = new();
+
+    public SceneTransform? SpawnEffectInFightBack(int effectId, bool direction2)
+    {
+        Calls.Add("back effect " + effectId + " " + direction2);
+        var effect = new RecordingTransform(Calls);
+        BackEffects.Add(effect);
+        return effect;
+    }
 }

@@ -44,6 +44,33 @@ public class PropertyKindBuffTests : BattleTestBase
         Assert.Equal(200f, hero.GetActorProperty().ATK);
     }
 
+    /// <summary>
+    /// A renewal keeps the first start's copy: taken again at 750 HP and 220 ATK, it would read the lost
+    /// health as no change and grow ATK from 220 to 242.
+    /// </summary>
+    [Fact]
+    public void ARenewedConversionStillMeasuresFromItsFirstStart()
+    {
+        var arena = new BuffArena();
+        HeroActor hero = arena.Hero(true, hp: 1000f);
+        hero.GetActorProperty().SetAttributeVal((int)A.ATK, 200f);
+        BuffConfigRow row = Conversion(A.CurrentHP, A.ATK, r =>
+        {
+            r.FunctionParam8 = 0.1f;
+            r.FunctionParam9 = -0.05f;
+        });
+        FightBuff buff = BuffArena.Lay(row, hero, hero)!;
+        hero.GetActorProperty().SetCurrentHP(750f);
+        arena.StepBuffs(hero);
+
+        BuffArena.Lay(row, hero, hero);
+        arena.StepBuffs(hero);
+
+        Assert.Equal(2, buff.GetCount());
+        Assert.Equal(new List<int> { 610 }, BuffArena.Ids(hero));
+        Assert.Equal(220f, hero.GetActorProperty().ATK);
+    }
+
     /// <summary>Watching MP measures against the MP maximum, not the start value (0 here would divide by zero).</summary>
     [Fact]
     public void WatchedEnergyIsMeasuredAgainstTheEnergyMaximum()

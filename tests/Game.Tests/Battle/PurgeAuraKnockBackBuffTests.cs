@@ -82,6 +82,23 @@ public class PurgeAuraKnockBackBuffTests : BattleTestBase
         Assert.Equal(before, arena.Manager.GetMersenneTwister()!.StateHash());
     }
 
+    /// <summary>A purge of no named method ends the first buffs whatever their nature, up to its limit.</summary>
+    [Fact]
+    public void APurgeOfNoNamedMethodIgnoresTheNature()
+    {
+        var arena = new BuffArena();
+        HeroActor holder = arena.Hero(true);
+        BuffArena.Lay(BuffArena.Row(732, EBuffFunctionType.None), holder, holder);
+        BuffArena.Lay(BuffArena.Row(733, EBuffFunctionType.None), holder, holder);
+        BuffArena.Lay(BuffArena.Row(734, EBuffFunctionType.None, r => r.BuffType = (int)EBuffNature.Bad), holder, holder);
+
+        BuffArena.Lay(Purge(0, r => (r.FunctionParam2, r.FunctionParam5) = ((int)PurgeBuff.BuffNature.Bad, 2)), holder, holder);
+
+        Assert.DoesNotContain(732, BuffArena.Ids(holder));
+        Assert.DoesNotContain(733, BuffArena.Ids(holder));
+        Assert.Contains(734, BuffArena.Ids(holder));
+    }
+
     private static (BuffArena Arena, HeroActor Caster, HeroActor Enemy, FightBuff Aura) AuraAt(float enemyX)
     {
         var arena = new BuffArena();
@@ -113,6 +130,33 @@ public class PurgeAuraKnockBackBuffTests : BattleTestBase
         Assert.Equal((0, true), (addOn.GetCount(), addOn.IsEnd()));
     }
 
+    /// <summary>
+    /// The aura keeps its three unset ids as zeros: an actor leaving the reach is asked for each of them, so a
+    /// buff of row 0 it holds loses three stacks, while the aura's end asks for set ids only.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 5)]
+    public void TheZeroIdsOfAnAuraCountWhenAnActorLeavesButNotWhenTheAuraEnds(bool leaves, int countLeft)
+    {
+        var (arena, caster, enemy, aura) = AuraAt(4f);
+        arena.StepBuffs(caster);
+        FightBuff zero = BuffArena.Lay(BuffArena.Row(0, EBuffFunctionType.None, r => r.Time = 60000f), enemy, enemy)!;
+        zero.SetCount(5);
+
+        if (leaves)
+        {
+            enemy.SetPosition(5.01f, 0f, 0f);
+            arena.StepBuffs(caster);
+        }
+        else
+        {
+            caster.GetBuffContainer().RemoveBuff(aura);
+        }
+
+        Assert.Equal(countLeft, zero.GetCount());
+    }
+
     [Fact]
     public void AnEndingAuraTakesAStackFromEveryoneItServedAndServesNobodyAfter()
     {
@@ -125,6 +169,32 @@ public class PurgeAuraKnockBackBuffTests : BattleTestBase
 
         Assert.Equal(1, addOn.GetCount());
         Assert.Empty(((AuraBuff)aura).m_effectedActors);
+    }
+
+    /// <summary>
+    /// A knock-back breaks the holder's cast out loud, so the holder lets go of the skill, whatever way the
+    /// push is judged, even a way that pushes nowhere.
+    /// </summary>
+    [Theory]
+    [InlineData(KnockBackBuff.JUDGE_BY_DISTANCE)]
+    [InlineData(0)]
+    public void AKnockBackBreaksTheHoldersCast(int judgeWay)
+    {
+        var arena = new BuffArena();
+        arena.Arena.Skill(9812, r => r.SkillType = 1);
+        HeroActor holder = arena.Arena.Hero(true, new Vector3(1f, 0f, 0f), 10000f, 0, 9812);
+        HeroActor caster = arena.Hero(false);
+        FightSkill skill = holder.GetSkillContainer().GetSkills()[0];
+        SkillArena.Cast(holder, skill);
+        Assert.Same(skill, holder.GetUsingSkill());
+        BuffConfigRow push = BuffArena.Row(751, EBuffFunctionType.BeatBack, r =>
+        {
+            (r.FunctionParam1, r.FunctionParam6, r.FunctionParam7, r.FunctionParam8) = (judgeWay, 2f, 45f, 100f);
+        });
+
+        BuffArena.Lay(push, caster, holder);
+
+        Assert.Null(holder.GetUsingSkill());
     }
 
     /// <summary>The holder stands at x 1 and the caster at 0; the map ends at x 3.5.</summary>

@@ -158,4 +158,42 @@ public class SummonedActorTests : BattleTestBase
         Assert.Equal(2, sink.Entries.Count(e => e.Message.Contains("跟随失败", StringComparison.Ordinal)));
         Assert.Equal(new System.Numerics.Vector3(1f, 0f, 2f), summon.GetPosition());
     }
+
+    /// <summary>Only a hero-like summon decides for itself: the other stays put with an enemy in sight.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void OnlyAHeroLikeSummonDecidesByItself(bool heroLike, bool moves)
+    {
+        var (manager, scene, master) = WithMaster();
+        FightActor enemy = ActorFactory.CreateHero(BattleFixture.HeroId, manager)!;
+        scene.GetDefenderTeam().AddActors(new[] { enemy });
+        enemy.SetPosition(0f, 0f, 8f);
+        SummonedActor summon = ActorFactory.CreateSummonFromMonster(BattleFixture.MonsterId, manager)!;
+        summon.SetSummonInfo(master, 1f, heroLike, true, true, false, null);
+        scene.GetAttackerTeam().AddActors(new FightActor[] { summon });
+        summon.SetPosition(0f, 0f, 0f);
+
+        summon.UpdateAI();
+        summon.GetController().UpdateVirtualTransform(0.5f);
+
+        Assert.Equal(moves, summon.GetPosition().Z > 0f);
+    }
+
+    /// <summary>A summon with a body dies through the common timeline; one without loses its body on the first dead step.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ASummonWithoutAModelLosesItsBodyAtOnce(bool hasModel, bool removed)
+    {
+        var (manager, scene, master) = WithMaster();
+        SummonedActor summon = ActorFactory.CreateSummonFromMonster(BattleFixture.MonsterId, manager)!;
+        summon.SetSummonInfo(master, 1f, false, true, hasModel, false, null);
+        scene.GetAttackerTeam().AddActors(new FightActor[] { summon });
+        summon.OnLethalDamage();
+
+        summon.UpdateDead(0.033f);
+
+        Assert.Equal(removed, summon.GetController().IsDestroyed());
+    }
 }

@@ -226,6 +226,39 @@ public class TriggerSummonStackBuffTests : BattleTestBase
         Assert.Equal(expected, holder.GetBuffContainer().FindBuffById(9601)!.GetCount());
     }
 
+    /// <summary>
+    /// An ended bound buff is only let go on that effect; the one after lays the bind buff again. Once the
+    /// watched buff has ended, nothing more is bound.
+    /// </summary>
+    [Fact]
+    public void AMonitorBindLaysAgainTheEffectAfterItsBoundBuffEndedAndStopsWithTheWatchedOne()
+    {
+        var arena = new BuffArena();
+        HeroActor holder = arena.Hero(true);
+        BuffConfigRow watched = BuffArena.Row(9610, EBuffFunctionType.None);
+        BuffArena.Row(9611, EBuffFunctionType.None);
+        FightBuff watch = BuffArena.Lay(watched, holder, holder)!;
+        BuffArena.Lay(watched, holder, holder);
+        BuffArena.Lay(BuffArena.Row(961, EBuffFunctionType.CountToCount, r =>
+        {
+            (r.Frequnce, r.FunctionParam1, r.FunctionParam2) = (10f, 9610, 9611);
+        }), holder, holder);
+        arena.StepBuffs(holder);
+        holder.GetBuffContainer().RemoveBuff(holder.GetBuffContainer().FindBuffById(9611)!);
+
+        arena.StepBuffs(holder);
+        bool laidAtOnce = BuffArena.Ids(holder).Contains(9611);
+        arena.StepBuffs(holder);
+        int countAfter = holder.GetBuffContainer().FindBuffById(9611)?.GetCount() ?? 0;
+        holder.GetBuffContainer().RemoveBuff(watch);
+        holder.GetBuffContainer().RemoveBuff(holder.GetBuffContainer().FindBuffById(9611)!);
+        arena.StepBuffs(holder);
+        arena.StepBuffs(holder);
+
+        Assert.Equal((false, 2), (laidAtOnce, countAfter));
+        Assert.DoesNotContain(9611, BuffArena.Ids(holder));
+    }
+
     [Fact]
     public void AGroupCheckCountsTheBuffsOwnGroup()
     {

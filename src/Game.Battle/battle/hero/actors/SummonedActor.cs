@@ -122,13 +122,16 @@ public class SummonedActor : FightActor
 
     public override void OnLethalDamage() => base.OnLethalDamage();
 
-    /// <summary>Without a model the body is removed at once, a view the computed battle does not have.</summary>
+    /// <summary>Without a model there is no death to show, so the body goes at once.</summary>
     public override void UpdateDead(float dt)
     {
         if (m_hasModel)
         {
             base.UpdateDead(dt);
+            return;
         }
+
+        m_controller.Destroy();
     }
 
     public override void ClearHPOnDeath()

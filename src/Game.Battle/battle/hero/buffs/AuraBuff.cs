@@ -51,7 +51,7 @@ public class AuraBuff : FightBuff
         {
             if (served.IsDead() || !InReach(served, centre))
             {
-                TakeBack(served);
+                TakeBack(served, withZeroIds: true);
                 m_effectedActors.Remove(served);
             }
         }
@@ -62,7 +62,7 @@ public class AuraBuff : FightBuff
         base.OnEnd();
         foreach (FightActor served in m_effectedActors)
         {
-            TakeBack(served);
+            TakeBack(served, withZeroIds: false);
         }
 
         m_effectedActors.Clear();
@@ -85,12 +85,15 @@ public class AuraBuff : FightBuff
     private bool InReach(FightActor actor, Vector3 centre) =>
         actor.GetController().DistanceTo(centre.X, centre.Y, centre.Z) <= m_effectDistance;
 
-    /// <summary>Each add-on id the actor still holds loses one stack; zero ids find nothing.</summary>
-    private void TakeBack(FightActor actor)
+    /// <summary>
+    /// Each add-on id the actor still holds loses one stack. An actor leaving the reach is asked for all
+    /// four ids, zeros included, while the aura's end asks only for the set ones; the peers do the same.
+    /// </summary>
+    private void TakeBack(FightActor actor, bool withZeroIds)
     {
         foreach (int id in m_buffID)
         {
-            if (id != 0)
+            if (id != 0 || withZeroIds)
             {
                 actor.GetBuffContainer().FindBuffById(id)?.ReduceCount(1);
             }
