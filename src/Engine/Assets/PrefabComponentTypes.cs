@@ -32,6 +32,7 @@ public static class PrefabComponentTypes
         Register<Physics.MeshCollider>();
         Register<Tweening.TweenAnimation>();
         Register<Animation.ParticleSystem>();
+        Register<Animation.ParticleSystemRenderer>();
         Register<Video.VideoPlayer>();
         Register<Toggle>();
         Register<ToggleGroup>();

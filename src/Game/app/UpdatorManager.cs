@@ -36,7 +36,8 @@ public class UpdatorManager : Behaviour
 
     /// <summary>
     /// Registers the client battle hub, then the global hub, once per instance. The pass runs newest
-    /// first, so the global hub's queue is delivered before the client battle hub's each frame.
+    /// first, so the global hub's queue is delivered before the client battle hub's each frame. From
+    /// then on the services a battle registers (its report player, its scene manager) are stepped here.
     /// </summary>
     public void Initialize()
     {
@@ -48,6 +49,9 @@ public class UpdatorManager : Behaviour
         m_init = true;
         AddUpdator(FightManager.GetInstance().GetFightEventManager());
         AddUpdator(EventManager.GetInstance());
+
+        // Through GetInstance, not this object: the dispatcher may be rebuilt after a scene change.
+        FightManager.GetInstance().UpdatorSink = static updator => GetInstance().AddUpdator(updator);
     }
 
     public void AddUpdator(IUpdator? updator)

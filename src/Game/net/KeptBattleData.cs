@@ -11,6 +11,10 @@ namespace Game.Net;
 /// </summary>
 internal static class KeptBattleData
 {
+    // The stage-fight record still to have its hero ids converted. The conversion reads the battle
+    // tables, which belong to the main thread, so the receive thread only leaves the record here.
+    private static CSFightPVE? _awaitingConversion;
+
     public static void Keep(CommandMessage message)
     {
         var cmd = message.Cmd();
@@ -62,9 +66,28 @@ internal static class KeptBattleData
 
         NetCenter.PVEHeroInfoHw = fight;
         NetCenter.pveErr = fight.err;
+        Volatile.Write(ref _awaitingConversion, fight);
+    }
+
+    /// <summary>
+    /// On the main thread: converts the hero ids of the stage-fight record received last, once. Runs
+    /// before the scripts take a message and every frame, so the record is converted by the time its
+    /// message is handled.
+    /// </summary>
+    public static void ConvertReceived()
+    {
+        var fight = Interlocked.Exchange(ref _awaitingConversion, null);
+        if (fight is null)
+        {
+            return;
+        }
+
         try
         {
-            NetCenter.PVEHeroInfoHw = HeroIDFacadeHandle.instance.Facade(fight);
+            var converted = HeroIDFacadeHandle.instance.Facade(fight);
+
+            // A newer record received meanwhile stays; it waits for its own conversion.
+            Interlocked.CompareExchange(ref NetCenter.PVEHeroInfoHw, converted, fight);
         }
         catch (Exception e)
         {

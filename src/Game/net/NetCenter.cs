@@ -192,9 +192,10 @@ public sealed class NetCenter : Singleton<NetCenter>
         }
     }
 
-    /// <summary>Per-frame step on the main thread: the deferred Lua calls, whatever waits in the send package, then the received-command log.</summary>
+    /// <summary>Per-frame step on the main thread: the hero-id conversion of a received stage-fight record, the deferred Lua calls, whatever waits in the send package, then the received-command log.</summary>
     public void Update()
     {
+        KeptBattleData.ConvertReceived();
         if (CallReloadMainCity)
         {
             CallReloadMainCity = false;
@@ -239,6 +240,7 @@ public sealed class NetCenter : Singleton<NetCenter>
             return null;
         }
 
+        KeptBattleData.ConvertReceived();
         lock (obj)
         {
             var found = mReceivedNetCmdVector.TryDequeue(out var message);

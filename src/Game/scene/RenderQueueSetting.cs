@@ -1,16 +1,18 @@
 using Engine;
+using Engine.Animation;
 using Engine.Rendering;
 
 namespace Game.Scene;
 
 /// <summary>
-/// Puts the material of its object's renderer in a configured render queue, so effects and models
-/// draw in the order the artists set. The material is taken once: the shared one, or the renderer's
-/// own copy when <see cref="m_useOwnMaterial"/> is set.
+/// Puts the material of its object's renderer, and the trail material of its particle renderer, in a
+/// configured render queue, so effects and models draw in the order the artists set. The materials are
+/// taken once: the renderer's shared one, or its own copy when <see cref="m_useOwnMaterial"/> is set.
 /// </summary>
 public sealed class RenderQueueSetting : Behaviour
 {
     private Material? _material;
+    private Material? _trailMaterial;
     private bool _taken;
 
     public int m_renderQueue { get; set; } = 3000;
@@ -19,7 +21,7 @@ public sealed class RenderQueueSetting : Behaviour
 
     protected override void Start() => SetRenderQueue();
 
-    /// <summary>Applies the configured queue when the material's differs; a renderer without material is skipped.</summary>
+    /// <summary>Applies the configured queue to each material whose queue differs; missing materials are skipped.</summary>
     public void SetRenderQueue()
     {
         if (!_taken)
@@ -28,11 +30,18 @@ public sealed class RenderQueueSetting : Behaviour
             _material = GameObject.GetComponent<MeshRenderer>() is { } renderer
                 ? (m_useOwnMaterial ? renderer.Material : renderer.SharedMaterial)
                 : null;
+            _trailMaterial = GameObject.GetComponent<ParticleSystemRenderer>()?.TrailMaterial;
         }
 
-        if (_material is not null && _material.RenderQueue != m_renderQueue)
+        Apply(_material);
+        Apply(_trailMaterial);
+    }
+
+    private void Apply(Material? material)
+    {
+        if (material is not null && material.RenderQueue != m_renderQueue)
         {
-            _material.RenderQueue = m_renderQueue;
+            material.RenderQueue = m_renderQueue;
         }
     }
 }

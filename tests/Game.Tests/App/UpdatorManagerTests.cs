@@ -163,6 +163,32 @@ public class UpdatorManagerTests
         {
             EventManager.GetInstance().UnRegisterEventReceiver(global, id);
             clientHub.UnRegisterEventReceiver(client, id);
+            FightManager.GetInstance().UpdatorSink = static _ => { };
+        }
+    }
+
+    [Fact]
+    public void AfterInitializeWhatABattleRegistersIsSteppedByTheLiveDispatcher()
+    {
+        using var engine = TestHost.Create();
+        var battle = FightManager.GetInstance();
+        var log = new List<string>();
+        try
+        {
+            UpdatorManager.GetInstance().Initialize();
+            battle.AddUpdator(new Probe("player", log));
+            engine.Step();
+
+            // A scene change may take the dispatcher's object; later registrations reach its successor.
+            EngineObject.DestroyImmediate(UpdatorManager.GetInstance().GameObject);
+            battle.AddUpdator(new Probe("scene", log));
+            engine.Step();
+
+            Assert.Equal(["player", "scene"], log);
+        }
+        finally
+        {
+            battle.UpdatorSink = static _ => { };
         }
     }
 

@@ -18,6 +18,7 @@ public abstract class BattleTestBase : ServicesFixture
         context.ViewFactory = FightViewFactory.None;
         context.Audio = FightAudio.Silent;
         context.ReportDataPath = m_reportDataPath;
+        context.UpdatorSink = static _ => { };
         // Tests hand the shared scene a HUD of their own (some with the skill button held down).
         context.GetFightSceneManager().Presenter = FightScenePresenter.None;
         GlobalValue.ReportType = EReportType.RealTime;

@@ -135,4 +135,34 @@ public class GameDataManagerTests : BattleTestBase
             Directory.Delete(folder, true);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LoadingTheTablesReadsTheStoredReportCopyOnlyWithTheDebugSwitch(bool debug)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "hero-load-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string before = FightManager.GetInstance().ReportDataPath;
+        FightManager.GetInstance().ReportDataPath = folder;
+        var report = new BattleReportNew();
+        report.FrameReportDatas.Add(new FrameReportData { FrameCount = 6 });
+        byte[] body = Game.Net.Serilizer.Serialize(report);
+        File.WriteAllBytes(Path.Combine(folder, "BattleReport"), [.. BitConverter.GetBytes(body.Length), .. body]);
+        try
+        {
+            GlobalValue.m_isDebug = debug;
+            var data = new GameDataManager();
+            data.LoadConfigTables();
+
+            Assert.True(data.IsInit);
+            Assert.Equal(debug ? 6u : null, data._ObjBack?.FrameReportDatas[0].FrameCount);
+        }
+        finally
+        {
+            GlobalValue.m_isDebug = false;
+            FightManager.GetInstance().ReportDataPath = before;
+            Directory.Delete(folder, true);
+        }
+    }
 }

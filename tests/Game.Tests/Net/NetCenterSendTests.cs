@@ -103,6 +103,25 @@ public sealed class NetCenterSendTests
         Assert.Equal(77, NetCenter.m_battleReport!.BattleReportID);
     }
 
+    [Fact]
+    public void The_hero_ids_of_a_stage_fight_reply_are_converted_on_the_main_thread_before_its_message_is_taken()
+    {
+        using var s = new NetTestSession();
+        s.Connect();
+        var fight = new CSFightPVE();
+        fight.AtkList.Add(new HeroPropertyHw { Object = 123, layer = 312 });
+
+        s.Server.Send(GameFrames.Protobuf(NetCenter.STAGE_FIGHT_CMD, NetCenter.STAGE_FIGHT_ACTION, Serilizer.Serialize(fight)));
+        Assert.True(SpinWait.SpinUntil(() => s.Net.GetAvailableCmdCount() > 0, NetTestSession.Patience), "nothing was received");
+
+        // The receive thread keeps the record as it came: the conversion reads main-thread tables.
+        Assert.Equal(312, NetCenter.PVEHeroInfoHw!.AtkList[0].layer);
+        var kept = NetCenter.PVEHeroInfoHw;
+        Assert.Equal(NetCenter.STAGE_FIGHT_CMD, Assert.Single(s.Take(1)).Cmd());
+        Assert.Same(kept, NetCenter.PVEHeroInfoHw);
+        Assert.Equal(3, kept.AtkList[0].layer);
+    }
+
     [Theory]
     [InlineData(NetCenter.BATTLE_REPORT_ACTION)]
     [InlineData(NetCenter.BATTLE_REPORT_ACTION_144)]

@@ -19,5 +19,6 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<Scene.RenderQueueSetting>();
         PrefabComponentTypes.Register<Scene.EmptyBlock>();
         PrefabComponentTypes.Register<Scene.PathLine>();
+        PrefabComponentTypes.Register<Scene.MeshBakerBuilding>();
     }
 }

@@ -165,6 +165,18 @@ public sealed partial class LuaObjectUtils
 
     public static void ReSetRenderQueue(int handle) => Resolve(handle)?.GetComponent<Game.Scene.RenderQueueSetting>()?.SetRenderQueue();
 
+    /// <summary>
+    /// Hands the object's skinned mesh to the mesh-combining building it stands in (itself or the
+    /// nearest ancestor with one), which adds or removes it and rebuilds the combined mesh.
+    /// </summary>
+    public static void SetAirPlanMeshBaker(int handle, bool add)
+    {
+        if (Resolve(handle) is { } obj)
+        {
+            obj.GetComponentInParent<Game.Scene.MeshBakerBuilding>()?.ApplyMeshBakerObj(obj, add, skinned: true);
+        }
+    }
+
     public static void SetEmptyBlockEnabled(int handle, bool enabled) => Resolve(handle)?.GetComponent<Game.Scene.EmptyBlock>()?.Enabled = enabled;
 
     /// <summary>The grey material: the grey shader (found by name when loaded), its "_isGrey" set to the flag.</summary>

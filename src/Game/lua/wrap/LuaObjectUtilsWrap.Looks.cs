@@ -59,6 +59,7 @@ internal static partial class LuaObjectUtilsWrap
             new System.Numerics.Vector3(lua.ArgFloat(2), lua.ArgFloat(3), lua.ArgFloat(4)),
             new System.Numerics.Vector3(lua.ArgFloat(5), lua.ArgFloat(6), lua.ArgFloat(7)), lua.ArgInt(8))));
         b.Method("ReSetRenderQueue", lua => Do(() => LuaObjectUtils.ReSetRenderQueue(lua.ArgHandle(1))));
+        b.Method("SetAirPlanMeshBaker", lua => Do(() => LuaObjectUtils.SetAirPlanMeshBaker(lua.ArgHandle(1), lua.ArgBool(2))));
         b.Method("SetEmptyBlockEnabled", lua => Do(() => LuaObjectUtils.SetEmptyBlockEnabled(lua.ArgHandle(1), lua.ArgBool(2))));
     }
 

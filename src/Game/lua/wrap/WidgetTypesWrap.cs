@@ -19,7 +19,7 @@ internal static class WidgetTypesWrap
             typeof(Scrollbar), typeof(LayoutGroup), typeof(HorizontalLayoutGroup), typeof(GridLayoutGroup), typeof(ContentSizeFitter),
             typeof(Mask), typeof(RectMask2D), typeof(Outline), typeof(RawImage), typeof(MeshRenderer), typeof(TextLabel),
             typeof(EventTriggerEntry), typeof(EventTriggerListener), typeof(NestedScrollRect), typeof(DrowTest), typeof(i18n), typeof(i18nImage),
-            typeof(UiTabButton), typeof(Game.Scene.RenderQueueSetting), typeof(Game.Scene.EmptyBlock), typeof(Game.Scene.PathLine),
+            typeof(UiTabButton), typeof(Game.Scene.RenderQueueSetting), typeof(Game.Scene.EmptyBlock), typeof(Game.Scene.PathLine), typeof(Game.Scene.MeshBakerBuilding),
         }.Select(type => LuaTypeBinding.Register(new LuaTypeBinding(type, type.Name))),
         LuaTypeBinding.Register(BuildPointerEventData()),
         LuaTypeBinding.Register(BuildRectOffset()),

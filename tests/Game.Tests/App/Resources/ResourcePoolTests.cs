@@ -40,6 +40,9 @@ public sealed class ResourcePoolTests : IDisposable
         }
 
         _bed.Dispose();
+
+        // Initialize connects the client battle context to this engine's dispatcher, which goes with it.
+        FightManager.GetInstance().UpdatorSink = static _ => { };
     }
 
     private EventManager Hub => FightManager.GetInstance().GetFightEventManager();

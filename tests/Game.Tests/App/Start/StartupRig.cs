@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.Scenes;
 using Engine.UI;
 using Game.App;
+using Game.Battle.Hero;
 using Game.Lua;
 using LocalServer.Resources;
 
@@ -167,6 +168,7 @@ internal sealed class StartupRig : IDisposable
         AssetManager.ReleaseInstance();
         TextureManage.ReleaseInstance();
         UpdatorManager.GetInstance().m_updatorList.Clear();
+        FightManager.GetInstance().UpdatorSink = static _ => { };
         Engine.Step();
         ResetProcessState();
     }

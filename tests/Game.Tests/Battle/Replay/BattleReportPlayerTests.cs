@@ -126,6 +126,25 @@ public class BattleReportPlayerTests : ReplayTestBase
         Assert.False(actors[0].IsDead());
     }
 
+    [Fact]
+    public void BuffRecordsOfABuffTheTablesDoNotKnowAreSkippedWithALogLine()
+    {
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
+        var report = new BattleReportNew { PlayerInfoDatas = Players(500, 400) };
+        var frame = new FrameReportData { FrameCount = 0 };
+        frame.BufferReleaseInfoList.Add(new BufferReleaseInfo { PlayerUID = 1, TarPlayerUID = 2, BufferID = 424242 });
+        frame.SingleBuffResult.Add(new OneBufferResultInfo { BufferedPlayerUID = 2, BufferID = 434343, BufferType = 0, BufferValue = -100 });
+        report.FrameReportDatas.Add(frame);
+        List<ReplayActor> actors = Load(report);
+
+        m_player.UpdateByTime(Frame);
+
+        Assert.Empty(actors[1].GetBuffContainer().GetBuffList());
+        Assert.Equal(400f, actors[1].GetActorProperty().GetCurrentHP());
+        Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Warning, "buff 424242"));
+        Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Warning, "buff 434343"));
+    }
+
     /// <summary>The replay sides come in ascending unit id compared unsigned; summons are tagged by mode.</summary>
     [Theory]
     [InlineData(true, ActorType.Summon, ActorType.Summon)]

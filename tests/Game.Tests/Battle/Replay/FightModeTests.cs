@@ -84,6 +84,21 @@ public class FightModeTests : ReplayTestBase
     }
 
     [Fact]
+    public void AMonsterRecordOfAnUnknownMapMonsterIsSkippedAndKeepsTheLevelOfTheRecordBefore()
+    {
+        var (_, scene) = MonsterFight(Array.Empty<int>(), Array.Empty<string>(), 1f);
+        FightLevelData? level = scene.CurLevelData;
+        var mode = new MonsterFightController(new SCBattleReport(), FightManager.GetInstance());
+        var defenders = new List<MonsterHpInfo>();
+
+        mode.ReadMonsterDefenders(defenders, [new PlayerInfo { PlayerID = 3, PlayerTempleID = 424242, PlayerHP = 100 }]);
+
+        Assert.Empty(defenders);
+        Assert.NotNull(level);
+        Assert.Same(level, scene.CurLevelData);
+    }
+
+    [Fact]
     public void ASimulatedFightWithoutAReportMakesTheDefaultHeroesOnBothSides()
     {
         ConfigTables.Install(ConfigTables.SampleScripts());

@@ -135,6 +135,20 @@ public sealed class LuaImageTests : IDisposable
         Assert.Equal((sharedQueue, drawnQueue), (shared.RenderQueue, renderer.SharedMaterial!.RenderQueue));
     }
 
+    [Fact]
+    public void ReSetRenderQueue_reaches_the_trail_material_of_a_particle_effect_without_mesh()
+    {
+        var obj = new GameObject("sparks");
+        var trail = new Material { RenderQueue = 2000 };
+        obj.AddComponent<Engine.Animation.ParticleSystemRenderer>().TrailMaterial = trail;
+        obj.AddComponent<Game.Scene.RenderQueueSetting>().m_renderQueue = 3100;
+        _scene.Register(obj, "sparks");
+
+        Lua.Run("LuaObjectUtils.ReSetRenderQueue(sparks)");
+
+        Assert.Equal(3100, trail.RenderQueue);
+    }
+
     [Theory]
     [InlineData(1.25f, 2)]
     [InlineData(1.75f, 4)]
@@ -154,6 +168,30 @@ public sealed class LuaImageTests : IDisposable
             Assert.Equal(length, mesh.Uv[^1].Y, 4);
             Assert.Equal(new Vector3(0.25f, 0f, length), mesh.Vertices[^2]);
         }
+    }
+
+    [Fact]
+    public void A_plane_hands_its_skinned_piece_to_the_building_it_stands_in_and_takes_it_back()
+    {
+        var building = new GameObject("airfield");
+        var baker = building.AddComponent<Game.Scene.MeshBakerBuilding>();
+        var plane = new GameObject("plane");
+        plane.Transform.SetParent(building.Transform);
+        plane.AddComponent<MeshRenderer>();
+        var body = new GameObject("body");
+        body.Transform.SetParent(plane.Transform);
+        body.AddComponent<Engine.Animation.SkinnedMeshRenderer>();
+        var loose = new GameObject("loose");
+        loose.AddComponent<Engine.Animation.SkinnedMeshRenderer>();
+        _scene.Register(plane, "plane");
+        _scene.Register(loose, "loose");
+
+        Lua.Run("LuaObjectUtils.SetAirPlanMeshBaker(plane, true)\nLuaObjectUtils.SetAirPlanMeshBaker(plane, true)");
+        Assert.Equal([body], baker.Combiner.Applied);
+
+        Lua.Run("LuaObjectUtils.SetAirPlanMeshBaker(loose, true)\nLuaObjectUtils.SetAirPlanMeshBaker(4242, true)");
+        Lua.Run("LuaObjectUtils.SetAirPlanMeshBaker(plane, false)");
+        Assert.Empty(baker.Combiner.Applied);
     }
 
     private GameObject ImageObject(string name, Transform? parent)

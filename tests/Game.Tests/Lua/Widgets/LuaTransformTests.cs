@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Game.Tests.Lua.Widgets;
@@ -110,5 +111,25 @@ public sealed class LuaTransformTests : IDisposable
 
         Assert.Equal(new Vector2(expectedWidth, expectedHeight), rect.SizeDelta);
         Assert.Equal((double)expectedWidth, Lua.Eval("LuaObjectUtils.GetContentSize(panel).x"));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void UpdateWorldMapUI_places_the_UI_object_only_while_the_scene_camera_is_active(bool cameraActive, bool moved)
+    {
+        var sceneCamera = new GameObject("MainCamera");
+        sceneCamera.AddComponent<Camera>();
+        var uiCamera = new GameObject("UICamera").AddComponent<Camera>();
+        uiCamera.Orthographic = true;
+        uiCamera.Transform.Position = new Vector3(100f, 0f, 0f);
+        sceneCamera.SetActive(cameraActive);
+        _obj.Transform.Position = new Vector3(1f, 0f, 10f);
+        var ui = new GameObject("bar");
+        _scene.Register(ui, "bar");
+
+        Lua.Run("LuaObjectUtils.UpdateWorldMapUI(h, bar, 0.5)\nLuaObjectUtils.UpdateWorldMapUI(4242, bar, 0.5)");
+
+        Assert.Equal(moved, ui.Transform.Position.X > 90f);
     }
 }

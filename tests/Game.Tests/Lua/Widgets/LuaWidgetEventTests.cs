@@ -51,6 +51,24 @@ public sealed class LuaWidgetEventTests : IDisposable
     }
 
     [Fact]
+    public void Firing_a_button_from_script_runs_its_listeners_as_a_click_would()
+    {
+        var button = Widget<Button>("button");
+        Widget<Text>("plain");
+
+        Lua.Run("""
+            LuaObjectUtils.RegisterBtnEvent(button, note('tap'))
+            LuaObjectUtils.insertBtBackCall(button, note('once'))
+            LuaObjectUtils.EnableRegisterdBtnEvent(button)
+            LuaObjectUtils.EnableRegisterdBtnEvent(plain)
+            LuaObjectUtils.EnableRegisterdBtnEvent(4242)
+            """);
+        button.Click();
+
+        Assert.Equal("tap() once() tap()", Calls());
+    }
+
+    [Fact]
     public void Value_registrations_pass_the_new_value_and_replace_earlier_ones()
     {
         var slider = Widget<Slider>("slider");

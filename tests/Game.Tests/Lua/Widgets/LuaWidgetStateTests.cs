@@ -139,6 +139,31 @@ public sealed class LuaWidgetStateTests : IDisposable
         Assert.Equal("2", Lua.Eval("table.concat(pages_seen, ',')"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SetInputFieldValueArab_shapes_the_field_and_keeps_the_given_text_in_the_cache_label_on_Arabic_devices(bool arabic)
+    {
+        var saved = Game.App.ScriptUtils.DeviceLanguageSource;
+        Game.App.ScriptUtils.DeviceLanguageSource = () => arabic ? Game.App.SystemLanguage.Arabic : Game.App.SystemLanguage.English;
+        try
+        {
+            var field = Widget<InputField>("field");
+            var cache = Widget<Text>("cache");
+            cache.Value = "old";
+
+            Lua.Run("LuaObjectUtils.SetInputFieldValueArab(field, 'سلام', cache)\nLuaObjectUtils.SetInputFieldValueArab(field, 'lost', 4242)");
+
+            var shaped = Game.App.ScriptUtils.GetArabicUIText("سلام");
+            Assert.NotEqual("سلام", shaped);
+            Assert.Equal(arabic ? (shaped, "سلام") : ("سلام", "old"), (field.Text, cache.Value));
+        }
+        finally
+        {
+            Game.App.ScriptUtils.DeviceLanguageSource = saved;
+        }
+    }
+
     private T Widget<T>(string name)
         where T : Component, new()
     {

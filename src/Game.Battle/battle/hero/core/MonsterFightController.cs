@@ -77,7 +77,10 @@ public class MonsterFightController : HeroFightController
         ReadMonsterDefenders(m_defenders, m_battleReport.PlayerInfoDatas?.DefenderList ?? new List<PlayerInfo>());
     }
 
-    /// <summary>One HP record per defender whose level has exactly one monster; summoned defenders are skipped.</summary>
+    /// <summary>
+    /// One HP record per defender whose level has exactly one monster; summoned defenders, and records whose
+    /// map monster the tables do not know, are skipped. Each known map monster's level becomes the fight's.
+    /// </summary>
     public void ReadMonsterDefenders(List<MonsterHpInfo> target, List<PlayerInfo> defenders)
     {
         GameDataManager data = GameDataManager.GetInstance();
@@ -90,7 +93,13 @@ public class MonsterFightController : HeroFightController
 
             int mapMonsterId = unchecked((int)record.PlayerTempleID);
             MapMonsterData? mapMonster = data.GetMapMonsterDataList(mapMonsterId);
-            FightLevelData? level = mapMonster == null ? null : data.GetLevelDataByID(mapMonster.levelData);
+            if (mapMonster == null)
+            {
+                // The look-up logged it; the level of an earlier record stays the fight's level.
+                continue;
+            }
+
+            FightLevelData? level = data.GetLevelDataByID(mapMonster.levelData);
             Scene.SetLevelData(level);
             List<MonsterGroupData> group = level == null ? new List<MonsterGroupData>() : data.GetMonsterGroupDataByGroupID(level.MonsterGroupID);
             if (group.Count != 1)

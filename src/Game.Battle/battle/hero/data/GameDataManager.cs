@@ -83,7 +83,8 @@ public sealed partial class GameDataManager
             Load(m_OpenBattleDataList, "app/config/L_OpenBattle");
             Load(m_wallData, "app/config/L_Build20001");
             Load(m_mapMonsterDataList, "app/config/L_MapMonsterData");
-            LoadDebugReports(true);
+            // The developer's report files exist on debug builds only; a player's client never reads them.
+            LoadDebugReports(GlobalValue.IsDebug);
             Legion.LegionTableCheck.Report(this);
             m_isInit = true;
         }

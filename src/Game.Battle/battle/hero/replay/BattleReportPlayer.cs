@@ -375,9 +375,15 @@ public sealed class BattleReportPlayer : IUpdator
         foreach (OneBufferResultInfo entry in frame.SingleBuffResult)
         {
             ReplayActor? actor = Unit(entry.BufferedPlayerUID, "buff effect");
-            BuffConfigRow? row = GameDataManager.GetInstance().GetBuffDataByID(entry.BufferID);
-            if (actor == null || row == null)
+            if (actor == null)
             {
+                continue;
+            }
+
+            BuffConfigRow? row = GameDataManager.GetInstance().GetBuffDataByID(entry.BufferID);
+            if (row == null)
+            {
+                Engine.Diagnostics.Log.Warning("replay: buff " + entry.BufferID + " of a buff effect record is not in the tables; the record is skipped");
                 continue;
             }
 

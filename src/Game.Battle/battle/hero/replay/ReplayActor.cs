@@ -156,10 +156,13 @@ public class ReplayActor : FightActor
     public void AddBuffFromReport(int buffId, FightActor caster, int skillLevel, int maxSkillLevel)
     {
         BuffConfigRow? row = GameDataManager.GetInstance().GetBuffDataByID(buffId);
-        if (row != null)
+        if (row == null)
         {
-            m_buffContainer.AddBuff(row, caster, skillLevel, maxSkillLevel);
+            Engine.Diagnostics.Log.Warning("replay: buff " + buffId + " on unit " + m_serverID + " is not in the tables; the buff is skipped");
+            return;
         }
+
+        m_buffContainer.AddBuff(row, caster, skillLevel, maxSkillLevel);
     }
 
     private void AskHurt()
