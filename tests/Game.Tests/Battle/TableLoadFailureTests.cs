@@ -25,7 +25,8 @@ public class TableLoadFailureTests : BattleTestBase
         using var log = MemoryLogSink.Attach();
         var data = new GameDataManager();
         data.m_levelDataList.Add(new FightLevelData { ID = 99 });
-        GlobalValue.m_isDebug = true;
+        // A player's client runs without the debug switch, and its log still says why the tables are missing.
+        GlobalValue.m_isDebug = false;
         try
         {
             data.LoadConfigTables();
