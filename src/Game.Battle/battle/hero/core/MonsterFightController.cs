@@ -171,12 +171,13 @@ public class MonsterFightController : HeroFightController
     }
 
     /// <summary>
-    /// The buff's value as a decimal number. Text that is not one would give no meaningful effect: it counts
-    /// as 0 (a buff of no effect), logged.
+    /// The buff's value as a decimal number. Text that is not one, or that reads as no finite number ("NaN",
+    /// "Infinity", or past the float range), would give no meaningful effect: it counts as 0 (a buff of no
+    /// effect), logged.
     /// </summary>
     public static float BuffValue(BufferInfoHwBattle buff)
     {
-        if (float.TryParse(buff.BufferValue, NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
+        if (float.TryParse(buff.BufferValue, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value))
         {
             return value;
         }

@@ -90,6 +90,8 @@ public sealed partial class GameDataManager
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
+            // The battle tables stay not loaded; a player's client says why in its log too.
+            Engine.Diagnostics.Log.Error("battle tables: the load stopped: " + e.Message);
             if (GlobalValue.IsDebug)
             {
                 GlobalValue.DebugError(e.Message);

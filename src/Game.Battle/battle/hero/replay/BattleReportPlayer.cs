@@ -243,7 +243,7 @@ public sealed class BattleReportPlayer : IUpdator
             SkillConfigRow? row = GameDataManager.GetInstance().GetSkillDataByID(unchecked((int)release.SkillID));
             if (row == null)
             {
-                GlobalValue.DebugError("replay: skill " + release.SkillID + " of unit " + release.PlayerUID + " is not in the tables; the cast is skipped");
+                Engine.Diagnostics.Log.Warning("replay: skill " + release.SkillID + " of unit " + release.PlayerUID + " is not in the tables; the cast is skipped");
                 continue;
             }
 

@@ -120,6 +120,8 @@ public class ReplayActor : FightActor
             return;
         }
 
+        // A report naming a skill this unit does not carry is read on: the cast is skipped, in every run with a line.
+        Engine.Diagnostics.Log.Warning("replay: unit " + GetServerID() + " has no skill " + skillId + "; the recorded cast is skipped");
         if (GlobalValue.IsDebug)
         {
             GlobalValue.DebugError("SkillID is wrong!");
