@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Lua;
 
 namespace Game.Tests.Lua;
@@ -36,6 +37,16 @@ internal sealed class LuaSceneFixture : IDisposable
         }
 
         return handle;
+    }
+
+    /// <summary>A widget of kind <typeparamref name="T"/> on a fresh UI object, registered under a Lua global of its name.</summary>
+    public T Widget<T>(string name)
+        where T : Component, new()
+    {
+        var obj = new GameObject(name);
+        obj.AddComponent<RectTransform>();
+        Register(obj, name);
+        return obj.AddComponent<T>();
     }
 
     public static GameObject Child(GameObject parent, string name)

@@ -139,12 +139,7 @@ public sealed partial class FightSceneManager
         }
 
         FightManager manager = fightManager ?? FightManager.GetInstance();
-        TakeSides();
-        m_fightController.SetupActors();
-        m_fightController.StartActors();
-        m_fightLeftTime = m_fightController.GetFightTimeLimit();
-        m_attacker.PlaceActorsAtStart();
-        m_defender.PlaceActorsAtStart();
+        StartSides(m_fightController);
         m_isUpdateActor = true;
         m_isEndFight = false;
         m_fr = FightResult.Unknown;
@@ -157,6 +152,17 @@ public sealed partial class FightSceneManager
         m_fightController.VisitAllActors();
         m_fightState = FightState.Doing;
         manager.GetClientHandler()?.SimulateStart();
+    }
+
+    /// <summary>The sides take the actor lists, the mode sets them up and starts them, the time limit is the mode's and the actors go to their start places.</summary>
+    private void StartSides(HeroFightController mode)
+    {
+        TakeSides();
+        mode.SetupActors();
+        mode.StartActors();
+        m_fightLeftTime = mode.GetFightTimeLimit();
+        m_attacker.PlaceActorsAtStart();
+        m_defender.PlaceActorsAtStart();
     }
 
     public void StartFightIfSet()
@@ -186,12 +192,7 @@ public sealed partial class FightSceneManager
         // sides after the start places are handed out: summons out of sight until the report has them appear.
         List<FightActor> summonedAttackers = TakeLaterUnits(m_attackerList, FightTeam.E_ATTACKER_START_POS.Length);
         List<FightActor> summonedDefenders = TakeLaterUnits(m_defenderList, FightTeam.E_DEFENDER_START_POS.Length);
-        TakeSides();
-        m_fightController.SetupActors();
-        m_fightController.StartActors();
-        m_fightLeftTime = m_fightController.GetFightTimeLimit();
-        m_attacker.PlaceActorsAtStart();
-        m_defender.PlaceActorsAtStart();
+        StartSides(m_fightController);
         AddHidden(m_attackerList, m_attacker, summonedAttackers);
         AddHidden(m_defenderList, m_defender, summonedDefenders);
 

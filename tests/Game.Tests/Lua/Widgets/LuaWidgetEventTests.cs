@@ -37,7 +37,7 @@ public sealed class LuaWidgetEventTests : IDisposable
     [Fact]
     public void Registering_a_button_again_replaces_its_handler_and_a_first_click_call_runs_once()
     {
-        var button = Widget<Button>("button");
+        var button = _scene.Widget<Button>("button");
 
         Lua.Run("""
             LuaObjectUtils.RegisterBtnEvent(button, note('first'))
@@ -53,8 +53,8 @@ public sealed class LuaWidgetEventTests : IDisposable
     [Fact]
     public void Firing_a_button_from_script_runs_its_listeners_as_a_click_would()
     {
-        var button = Widget<Button>("button");
-        Widget<Text>("plain");
+        var button = _scene.Widget<Button>("button");
+        _scene.Widget<Text>("plain");
 
         Lua.Run("""
             LuaObjectUtils.RegisterBtnEvent(button, note('tap'))
@@ -71,10 +71,10 @@ public sealed class LuaWidgetEventTests : IDisposable
     [Fact]
     public void Value_registrations_pass_the_new_value_and_replace_earlier_ones()
     {
-        var slider = Widget<Slider>("slider");
+        var slider = _scene.Widget<Slider>("slider");
         slider.MaxValue = 10f;
-        var toggle = Widget<Toggle>("toggle");
-        var dropdown = Widget<Dropdown>("dropdown");
+        var toggle = _scene.Widget<Toggle>("toggle");
+        var dropdown = _scene.Widget<Dropdown>("dropdown");
         dropdown.Options.AddRange(["a", "b", "c"]);
 
         Lua.Run("""
@@ -212,11 +212,11 @@ public sealed class LuaWidgetEventTests : IDisposable
 
     private (InputField Field, Text Cache) InputWithCache()
     {
-        var field = Widget<InputField>("field");
+        var field = _scene.Widget<InputField>("field");
         var label = new GameObject("Text").AddComponent<RectTransform>();
         label.SetParent(field.Transform, worldPositionStays: false);
         field.TextComponent = label.GameObject.AddComponent<Text>();
-        var cache = Widget<Text>("cache");
+        var cache = _scene.Widget<Text>("cache");
         cache.GameObject.SetActive(false);
         return (field, cache);
     }
@@ -229,14 +229,5 @@ public sealed class LuaWidgetEventTests : IDisposable
         scroll.Content.Pivot = new Vector2(0.5f, 1f);
         _scene.Register(view.GameObject, "scroll");
         return scroll;
-    }
-
-    private T Widget<T>(string name)
-        where T : Component, new()
-    {
-        var obj = new GameObject(name);
-        obj.AddComponent<RectTransform>();
-        _scene.Register(obj, name);
-        return obj.AddComponent<T>();
     }
 }

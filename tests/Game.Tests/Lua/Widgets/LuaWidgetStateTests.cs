@@ -19,7 +19,7 @@ public sealed class LuaWidgetStateTests : IDisposable
     [InlineData("0.5", 0.5f, 0f, 1f)]
     public void SetSliderValue_sets_the_range_before_the_value(string arguments, float value, float min, float max)
     {
-        var slider = Widget<Slider>("slider");
+        var slider = _scene.Widget<Slider>("slider");
 
         Lua.Run($"LuaObjectUtils.SetSliderValue(slider, {arguments})");
 
@@ -49,7 +49,7 @@ public sealed class LuaWidgetStateTests : IDisposable
     [Fact]
     public void Input_field_state_goes_through_to_the_field()
     {
-        var field = Widget<InputField>("field");
+        var field = _scene.Widget<InputField>("field");
 
         Lua.Run("""
             LuaObjectUtils.SetInputFieldContentType(field, 2)
@@ -68,8 +68,8 @@ public sealed class LuaWidgetStateTests : IDisposable
     [Fact]
     public void The_cache_label_wins_as_soon_as_it_holds_a_character()
     {
-        var field = Widget<InputField>("field");
-        var cache = Widget<Text>("cache");
+        var field = _scene.Widget<InputField>("field");
+        var cache = _scene.Widget<Text>("cache");
         field.Text = "typed text";
 
         Assert.Equal("typed text", Lua.Eval("LuaObjectUtils.GetInputContent(field, cache)"));
@@ -80,7 +80,7 @@ public sealed class LuaWidgetStateTests : IDisposable
     [Fact]
     public void Scroll_positions_and_a_nested_view_with_a_stale_outer_handle()
     {
-        var scroll = Widget<ScrollRect>("scroll");
+        var scroll = _scene.Widget<ScrollRect>("scroll");
         ((RectTransform)scroll.Transform).SizeDelta = new Vector2(100f, 100f);
         scroll.Content = UiBuilder.Element("content", scroll.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 300f));
 
@@ -91,7 +91,7 @@ public sealed class LuaWidgetStateTests : IDisposable
         Lua.Run("LuaObjectUtils.ResetScrollValue(scroll)");
         Assert.Equal(100f, scroll.Content.AnchoredPosition.Y, 3);
 
-        var inner = Widget<ScrollRect>("inner");
+        var inner = _scene.Widget<ScrollRect>("inner");
         Lua.Run("LuaObjectUtils.AddNestedScrollRect(inner, 4242)");
         Assert.NotNull(inner.GetComponent<Game.UI.NestedScrollRect>());
     }
@@ -99,8 +99,8 @@ public sealed class LuaWidgetStateTests : IDisposable
     [Fact]
     public void Layout_values_reach_the_groups_and_a_missing_fitter_changes_nothing()
     {
-        var row = Widget<HorizontalLayoutGroup>("row");
-        var grid = Widget<GridLayoutGroup>("grid");
+        var row = _scene.Widget<HorizontalLayoutGroup>("row");
+        var grid = _scene.Widget<GridLayoutGroup>("grid");
 
         Lua.Run("""
             LuaObjectUtils.SetHorizontalLayoutGroupValue(row, true, false, RectOffset(1, 2, 3, 4), 6)
@@ -129,7 +129,7 @@ public sealed class LuaWidgetStateTests : IDisposable
     [Fact]
     public void Paged_view_goes_to_pages_within_its_count_and_tells_the_script()
     {
-        var view = Widget<Game.UI.DrowTest>("pages");
+        var view = _scene.Widget<Game.UI.DrowTest>("pages");
         view.PageCount = 3;
         Lua.Run("pages_seen = {}\nLuaObjectUtils.InitComponentDrowTest(pages, function(page) pages_seen[#pages_seen + 1] = page end)");
 
@@ -148,8 +148,8 @@ public sealed class LuaWidgetStateTests : IDisposable
         Game.App.ScriptUtils.DeviceLanguageSource = () => arabic ? Game.App.SystemLanguage.Arabic : Game.App.SystemLanguage.English;
         try
         {
-            var field = Widget<InputField>("field");
-            var cache = Widget<Text>("cache");
+            var field = _scene.Widget<InputField>("field");
+            var cache = _scene.Widget<Text>("cache");
             cache.Value = "old";
 
             Lua.Run("LuaObjectUtils.SetInputFieldValueArab(field, 'سلام', cache)\nLuaObjectUtils.SetInputFieldValueArab(field, 'lost', 4242)");
@@ -162,14 +162,5 @@ public sealed class LuaWidgetStateTests : IDisposable
         {
             Game.App.ScriptUtils.DeviceLanguageSource = saved;
         }
-    }
-
-    private T Widget<T>(string name)
-        where T : Component, new()
-    {
-        var obj = new GameObject(name);
-        obj.AddComponent<RectTransform>();
-        _scene.Register(obj, name);
-        return obj.AddComponent<T>();
     }
 }

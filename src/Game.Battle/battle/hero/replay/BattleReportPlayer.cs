@@ -118,20 +118,7 @@ public sealed class BattleReportPlayer : IUpdator
         }
     }
 
-    private void StepEffects(float dt)
-    {
-        for (int i = 0; i < m_effectDelay.Count; i++)
-        {
-            DelayedAction pending = m_effectDelay[i];
-            pending.m_time += dt;
-            if (pending.m_time >= pending.m_delayTime)
-            {
-                pending.m_action?.Invoke();
-                m_effectDelay.RemoveAt(i);
-                i--;
-            }
-        }
-    }
+    private void StepEffects(float dt) => DelayedAction.Advance(m_effectDelay, dt);
 
     private void ResumeRoutines()
     {
