@@ -1,20 +1,22 @@
 namespace Client;
 
 /// <summary>The client's command line: how to run and when to stop.</summary>
-public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, ServerAddress? Server = null, ServerAddress? ResourceHost = null, bool UntilFirstScreen = false)
+public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, ServerAddress? Server = null, ServerAddress? ResourceHost = null, bool UntilFirstScreen = false, bool AcceptDownload = false)
 {
     /// <summary>Frames run before the screenshot when <c>--screenshot</c> comes without <c>--frames</c>.</summary>
     public const int DefaultScreenshotFrames = 30;
 
     public const string Usage =
         """
-        usage: Client [--headless] [--frames N] [--screenshot FILE] [--server HOST:PORT] [--res-host HOST:PORT] [--until-first-screen]
+        usage: Client [--headless] [--frames N] [--screenshot FILE] [--server HOST:PORT] [--res-host HOST:PORT] [--until-first-screen] [--yes]
           --headless         run the scene without a window
           --server HOST:PORT the game server to log in to
                              (by default a local server started in this process)
           --res-host HOST:PORT the user centre and resource server of the hot update
                              (by default a local one serving the packed content, in this process)
           --until-first-screen stop once the start script's first screen shows the sign-in's end
+          --yes              agree to the hot update's download prompt without asking
+                             (for scripted and headless runs)
           --frames N         stop after N frames (N >= 1)
           --screenshot FILE  save the window as a PNG after the last frame, then stop
                              (after 30 frames unless --frames is given; needs the window)
@@ -30,6 +32,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         ServerAddress? server = null;
         ServerAddress? resourceHost = null;
         var untilFirstScreen = false;
+        var acceptDownload = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -76,6 +79,9 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
                 case "--until-first-screen":
                     untilFirstScreen = true;
                     break;
+                case "--yes":
+                    acceptDownload = true;
+                    break;
                 default:
                     return (null, $"unknown option '{args[i]}'");
             }
@@ -91,6 +97,6 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
             frames = DefaultScreenshotFrames;
         }
 
-        return (new ClientOptions(headless, frames, screenshot, server, resourceHost, untilFirstScreen), null);
+        return (new ClientOptions(headless, frames, screenshot, server, resourceHost, untilFirstScreen, acceptDownload), null);
     }
 }

@@ -66,6 +66,7 @@ using (host)
 
     // The launcher updates the packed content from the resource host; the start script then signs in.
     FirstScreenWatch.QuitWhenShown = options.UntilFirstScreen;
+    Launcher.AcceptDownloadPrompt = options.AcceptDownload;
     StartScene.Register(packed, resources, server);
     SceneManager.LoadScene(StartScene.Name);
     var frames = options.Headless ? HeadlessRun.Run(host, options.Frames, realTime: true) : RunWindow(host, options.Frames);

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using System.Security.Cryptography;
 
 namespace Engine.Networking;
 
@@ -16,6 +17,18 @@ public sealed record WebRequestOptions
 
     /// <summary>URL-encoded form fields, posted in this order.</summary>
     public IReadOnlyList<KeyValuePair<string, string>>? Form { get; init; }
+
+    /// <summary>
+    /// When set, the body is written as it arrives to a new file in this folder (<see cref="WebRequest.BodyFile"/>)
+    /// instead of being kept in memory; the file goes when the request fails or is disposed.
+    /// </summary>
+    public string? BodyFolder { get; init; }
+
+    /// <summary>A body announced or arriving longer than this fails the request as soon as that is known.</summary>
+    public long? MaxBytes { get; init; }
+
+    /// <summary>When set, the body's digest is computed as it arrives (<see cref="WebRequest.BodyHash"/>).</summary>
+    public HashAlgorithmName? BodyHashAlgorithm { get; init; }
 }
 
 /// <summary>
@@ -23,7 +36,9 @@ public sealed record WebRequestOptions
 /// plain paths) running in the background, polled by its owner. Its progress grows while bytes arrive.
 /// A finished request has <see cref="IsDone"/> set, its body in <see cref="Bytes"/>, and an
 /// <see cref="Error"/> text that is empty only for a 2xx answer: any other status, a refused
-/// connection, a body cut short or a time-out is an error.
+/// connection, a body cut short or longer than allowed, or a time-out is an error. A request can
+/// instead stream its body to a file and digest it on the way, so a large download never sits whole in
+/// memory.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -41,11 +56,16 @@ public sealed class WebRequest : IDisposable
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };
 
+    private const int ChunkBytes = 81920;
+
     private readonly CancellationTokenSource _cancel = new();
+    private readonly WebRequestOptions _options;
     private readonly TaskCompletionSource _finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private long _received;
     private long _length = -1;
     private byte[] _bytes = [];
+    private byte[] _hash = [];
+    private string? _bodyFile;
     private string _error = string.Empty;
     private int _statusCode;
     private volatile bool _isDone;
@@ -55,6 +75,7 @@ public sealed class WebRequest : IDisposable
     private WebRequest(string url, WebRequestOptions options)
     {
         Url = url;
+        _options = options;
         if (options.Timeout is { } timeout)
         {
             _cancel.CancelAfter(timeout);
@@ -77,6 +98,12 @@ public sealed class WebRequest : IDisposable
     public byte[] Bytes => _isDone ? _bytes : [];
 
     public long BytesReceived => Interlocked.Read(ref _received);
+
+    /// <summary>With a body folder: the file holding the whole body once the request succeeded; null otherwise.</summary>
+    public string? BodyFile => _isDone && _error.Length == 0 ? _bodyFile : null;
+
+    /// <summary>With a digest asked for: the digest of the whole body once the request succeeded; empty otherwise.</summary>
+    public byte[] BodyHash => _isDone && _error.Length == 0 ? _hash : [];
 
     /// <summary>0 to 1: the share of the body received; 1 once done.</summary>
     public float Progress
@@ -113,6 +140,7 @@ public sealed class WebRequest : IDisposable
     /// <summary>Stops the request; it ends with the error "aborted" unless it had already ended.</summary>
     public void Abort() => CancelQuietly();
 
+    /// <summary>Stops the request and removes a body file that its owner did not move away.</summary>
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0)
@@ -121,10 +149,14 @@ public sealed class WebRequest : IDisposable
         }
 
         CancelQuietly();
+        if (_isDone)
+        {
+            DeleteBodyFile();
+        }
     }
 
     private static string StatusError(HttpStatusCode status, string? reason) =>
-        $"{(int)status} {(string.IsNullOrEmpty(reason) ? status.ToString() : reason)}";
+        $"{(int)status} {(string.IsNullOrEmpty(reason) ? status.ToString() : Diagnostics.LogText.Outside(reason))}";
 
     private static bool IsFileAddress(string url, out string path)
     {
@@ -175,11 +207,35 @@ public sealed class WebRequest : IDisposable
         if (_error.Length > 0)
         {
             _bytes = [];
+            DeleteBodyFile();
         }
 
         _isDone = true;
+        if (Volatile.Read(ref _disposed) != 0)
+        {
+            // Disposed while the body was still arriving: nobody will take the file.
+            DeleteBodyFile();
+        }
+
         _finished.TrySetResult();
         _cancel.Dispose();
+    }
+
+    private void DeleteBodyFile()
+    {
+        if (_bodyFile is not { } file)
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Diagnostics.Log.Warning("WebRequest: cannot remove the body file " + file + ": " + e.Message);
+        }
     }
 
     private async Task ReadFileAsync(string path)
@@ -191,8 +247,11 @@ public sealed class WebRequest : IDisposable
             return;
         }
 
-        _bytes = await File.ReadAllBytesAsync(path, _cancel.Token).ConfigureAwait(false);
-        Interlocked.Exchange(ref _received, _bytes.Length);
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, useAsync: true))
+        {
+            await ReadBodyAsync(file, file.Length).ConfigureAwait(false);
+        }
+
         _statusCode = 200;
     }
 
@@ -207,7 +266,8 @@ public sealed class WebRequest : IDisposable
             return;
         }
 
-        _bytes = await ReadBodyAsync(response.Content).ConfigureAwait(false);
+        using var body = await response.Content.ReadAsStreamAsync(_cancel.Token).ConfigureAwait(false);
+        await ReadBodyAsync(body, response.Content.Headers.ContentLength).ConfigureAwait(false);
     }
 
     private HttpRequestMessage BuildMessage(WebRequestOptions options)
@@ -228,39 +288,62 @@ public sealed class WebRequest : IDisposable
         return message;
     }
 
-    private async Task<byte[]> ReadBodyAsync(HttpContent content)
+    /// <summary>
+    /// Copies the body into memory or into the body file, digesting it when asked, and fails as soon as
+    /// the announced or the received length passes the limit or the body ends before its announced length.
+    /// </summary>
+    private async Task ReadBodyAsync(Stream source, long? declared)
     {
-        long? declared = content.Headers.ContentLength;
         Interlocked.Exchange(ref _length, declared ?? -1);
-        using var stream = await content.ReadAsStreamAsync(_cancel.Token).ConfigureAwait(false);
-        if (declared is { } length and <= int.MaxValue)
+        if (declared > _options.MaxBytes)
         {
-            var body = new byte[length];
-            int filled = 0;
-            while (filled < body.Length)
-            {
-                int read = await stream.ReadAsync(body.AsMemory(filled), _cancel.Token).ConfigureAwait(false);
-                if (read == 0)
-                {
-                    throw new IOException($"the body ended after {filled} of {length} bytes");
-                }
+            throw new IOException($"the body of {declared} bytes passes the limit of {_options.MaxBytes} bytes");
+        }
 
-                filled += read;
-                Interlocked.Exchange(ref _received, filled);
+        using var hash = _options.BodyHashAlgorithm is { } algorithm ? IncrementalHash.CreateHash(algorithm) : null;
+        using var sink = OpenSink(declared);
+        var chunk = new byte[ChunkBytes];
+        long total = 0;
+        int n;
+        while ((n = await source.ReadAsync(chunk, _cancel.Token).ConfigureAwait(false)) > 0)
+        {
+            total += n;
+            if (total > _options.MaxBytes)
+            {
+                throw new IOException($"the body passes the limit of {_options.MaxBytes} bytes");
             }
 
-            return body;
+            hash?.AppendData(chunk, 0, n);
+            await sink.WriteAsync(chunk.AsMemory(0, n), _cancel.Token).ConfigureAwait(false);
+            Interlocked.Exchange(ref _received, total);
         }
 
-        using var buffer = new MemoryStream();
-        var chunk = new byte[81920];
-        int n;
-        while ((n = await stream.ReadAsync(chunk, _cancel.Token).ConfigureAwait(false)) > 0)
+        if (declared is { } length && total < length)
         {
-            buffer.Write(chunk, 0, n);
-            Interlocked.Add(ref _received, n);
+            throw new IOException($"the body ended after {total} of {length} bytes");
         }
 
-        return buffer.ToArray();
+        await sink.FlushAsync(_cancel.Token).ConfigureAwait(false);
+        _hash = hash?.GetHashAndReset() ?? [];
+        if (sink is MemoryStream memory)
+        {
+            _bytes = memory.ToArray();
+        }
+    }
+
+    /// <summary>
+    /// Where the body goes: a new file in the body folder, or memory. Memory grows with what arrives; an
+    /// announced length only sizes the first buffer, so a false one cannot make it allocate much.
+    /// </summary>
+    private Stream OpenSink(long? declared)
+    {
+        if (_options.BodyFolder is not { } folder)
+        {
+            return new MemoryStream((int)Math.Min(declared ?? 0, 1 << 20));
+        }
+
+        Directory.CreateDirectory(folder);
+        _bodyFile = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".part");
+        return new FileStream(_bodyFile, FileMode.CreateNew, FileAccess.Write, FileShare.None, ChunkBytes, useAsync: true);
     }
 }

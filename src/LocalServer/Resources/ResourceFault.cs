@@ -19,6 +19,12 @@ public enum FaultKind
 
     /// <summary>The body has its full length but one byte changed.</summary>
     Corrupt,
+
+    /// <summary>The body goes out chunked, with no length announced: the file, then filler without end until the peer hangs up.</summary>
+    Endless,
+
+    /// <summary>A length far beyond the file's is announced, then the file and filler up to that length go out.</summary>
+    Oversize,
 }
 
 /// <summary>A fault for a path; <paramref name="Times"/> answers get it (-1: every answer).</summary>

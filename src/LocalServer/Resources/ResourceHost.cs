@@ -28,7 +28,8 @@ public sealed record ResourceHostOptions
 /// folder under "/Version/google" + the configuration number; "POST /echo" sends the request body back.
 /// It is also the local account service (<see cref="AccountDesk"/>).
 /// Request paths that would leave the content folder get 404. For tests it can be told, per path, to
-/// answer slowly, stall, fail with a status, cut a body short or serve a corrupted file.
+/// answer slowly, stall, fail with a status, cut a body short, serve a corrupted file or a body longer
+/// than the file (the force-update check takes a status fault too), and to die after serving a number of files.
 /// </summary>
 public sealed class ResourceHost : IDisposable
 {
@@ -36,14 +37,21 @@ public sealed class ResourceHost : IDisposable
 
     private const int MaxHeaderBytes = 16384;
 
+    /// <summary>The length an <see cref="FaultKind.Oversize"/> answer announces, as a multiple of the file's.</summary>
+    private const int OversizeFactor = 1000;
+
     private readonly ResourceHostOptions _options;
     private readonly string _content;
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<string, ResourceFault> _faults = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<TcpClient, byte> _clients = new();
+    private readonly ConcurrentQueue<string> _targets = new();
     private int _requests;
+    private int _checkRequests;
     private int _stopped;
+    private int _filesBeforeStop = -1;
+    private long _fillerSent;
 
     public ResourceHost(ResourceHostOptions options)
     {
@@ -78,15 +86,30 @@ public sealed class ResourceHost : IDisposable
     /// <summary>Requests answered so far.</summary>
     public int RequestCount => Volatile.Read(ref _requests);
 
+    /// <summary>Force-update checks answered so far.</summary>
+    public int CheckRequestCount => Volatile.Read(ref _checkRequests);
+
+    /// <summary>The request targets (path and query, as sent) in the order they came.</summary>
+    public IReadOnlyCollection<string> Targets => _targets;
+
+    /// <summary>Bytes sent beyond the files' own by <see cref="FaultKind.Endless"/> and <see cref="FaultKind.Oversize"/> answers.</summary>
+    public long FillerBytesSent => Interlocked.Read(ref _fillerSent);
+
     /// <summary>Raised on a connection's thread after each content file is sent in full, with its path in the content folder.</summary>
     public event Action<string>? Served;
 
     private string ResourcePrefix => "/Version/google" + _options.ConfigValue;
 
-    /// <summary>Sets the fault of one content path ("androiddefault/a.bytes", a version file name) or of every path ("*").</summary>
+    /// <summary>
+    /// Sets the fault of one content path ("androiddefault/a.bytes", a version file name), of every
+    /// content path ("*"), or of the force-update check (<see cref="CheckPath"/>, a status fault only).
+    /// </summary>
     public void SetFault(string path, ResourceFault fault) => _faults[path] = fault;
 
     public void ClearFaults() => _faults.Clear();
+
+    /// <summary>The host stops, as a server that dies, once it has served this many more content files in full.</summary>
+    public void StopAfterFiles(int files) => Volatile.Write(ref _filesBeforeStop, files);
 
     /// <summary>Stops listening and drops every open connection, as a server that dies.</summary>
     public void Stop()
@@ -153,6 +176,7 @@ public sealed class ResourceHost : IDisposable
                 while (!_stop.IsCancellationRequested && await ReadRequestAsync(stream).ConfigureAwait(false) is { } request)
                 {
                     Interlocked.Increment(ref _requests);
+                    _targets.Enqueue(request.Target);
                     if (!await AnswerAsync(stream, request).ConfigureAwait(false) || !request.KeepAlive)
                     {
                         return;
@@ -262,6 +286,13 @@ public sealed class ResourceHost : IDisposable
 
         if (target == CheckPath)
         {
+            Interlocked.Increment(ref _checkRequests);
+            if (TakeFault(CheckPath, wildcard: false) is { Kind: FaultKind.Status } fault)
+            {
+                await WriteAsync(stream, fault.Status, "Fault", Encoding.ASCII.GetBytes("fault"), request.KeepAlive, token).ConfigureAwait(false);
+                return true;
+            }
+
             await WriteAsync(stream, 200, "OK", Encoding.UTF8.GetBytes(ForceUpdateAnswer), request.KeepAlive, token).ConfigureAwait(false);
             return true;
         }
@@ -277,9 +308,24 @@ public sealed class ResourceHost : IDisposable
         if (outcome == Outcome.Served)
         {
             Served?.Invoke(relative);
+            CountServedFile();
         }
 
         return outcome != Outcome.Cut;
+    }
+
+    private void CountServedFile()
+    {
+        int left = Volatile.Read(ref _filesBeforeStop);
+        if (left < 0)
+        {
+            return;
+        }
+
+        if (Interlocked.Decrement(ref _filesBeforeStop) == 0)
+        {
+            Stop();
+        }
     }
 
     /// <summary>The path in the content folder of a request target, or null when it is outside the resources or the folder.</summary>
@@ -301,9 +347,10 @@ public sealed class ResourceHost : IDisposable
         return full.StartsWith(_content + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? relative : null;
     }
 
-    private ResourceFault? TakeFault(string relative)
+    /// <summary>The fault of a path, counted off; "*" (every content path) only with <paramref name="wildcard"/>.</summary>
+    private ResourceFault? TakeFault(string relative, bool wildcard = true)
     {
-        foreach (var key in new[] { relative, "*" })
+        foreach (var key in wildcard ? new[] { relative, "*" } : [relative])
         {
             if (!_faults.TryGetValue(key, out var fault))
             {
@@ -351,6 +398,14 @@ public sealed class ResourceHost : IDisposable
                 await WriteAsync(stream, 200, "OK", bytes.AsMemory(0, bytes.Length / 2), keepAlive, token, bytes.Length).ConfigureAwait(false);
                 await Task.Delay(Timeout.Infinite, token).ConfigureAwait(false);
                 return Outcome.Cut;
+            case FaultKind.Endless:
+                await SendEndlessAsync(stream, bytes, token).ConfigureAwait(false);
+                return Outcome.Cut;
+            case FaultKind.Oversize:
+                long announced = (long)Math.Max(bytes.Length, 1) * OversizeFactor;
+                await WriteAsync(stream, 200, "OK", bytes, false, token, (int)Math.Min(announced, int.MaxValue)).ConfigureAwait(false);
+                await SendFillerAsync(stream, announced - bytes.Length, chunked: false, token).ConfigureAwait(false);
+                return Outcome.Cut;
             case FaultKind.Slow:
                 await WriteAsync(stream, 200, "OK", ReadOnlyMemory<byte>.Empty, keepAlive, token, bytes.Length).ConfigureAwait(false);
                 for (int at = 0; at < bytes.Length; at += 1024)
@@ -364,6 +419,47 @@ public sealed class ResourceHost : IDisposable
                 await WriteAsync(stream, 200, "OK", bytes, keepAlive, token).ConfigureAwait(false);
                 return Outcome.Served;
         }
+    }
+
+    /// <summary>A chunked answer: the file as its first chunk, then filler chunks until the peer hangs up or the host stops.</summary>
+    private async Task SendEndlessAsync(NetworkStream stream, byte[] bytes, CancellationToken token)
+    {
+        string head = "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\nContent-Type: application/octet-stream\r\nConnection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), token).ConfigureAwait(false);
+        if (bytes.Length > 0)
+        {
+            await WriteChunkAsync(stream, bytes, token).ConfigureAwait(false);
+        }
+
+        await SendFillerAsync(stream, long.MaxValue, chunked: true, token).ConfigureAwait(false);
+    }
+
+    private async Task SendFillerAsync(NetworkStream stream, long count, bool chunked, CancellationToken token)
+    {
+        var filler = new byte[16384];
+        Array.Fill(filler, (byte)'x');
+        for (long left = count; left > 0;)
+        {
+            int n = (int)Math.Min(filler.Length, left);
+            if (chunked)
+            {
+                await WriteChunkAsync(stream, filler.AsMemory(0, n), token).ConfigureAwait(false);
+            }
+            else
+            {
+                await stream.WriteAsync(filler.AsMemory(0, n), token).ConfigureAwait(false);
+            }
+
+            Interlocked.Add(ref _fillerSent, n);
+            left -= n;
+        }
+    }
+
+    private static async Task WriteChunkAsync(NetworkStream stream, ReadOnlyMemory<byte> chunk, CancellationToken token)
+    {
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(chunk.Length.ToString("x", CultureInfo.InvariantCulture) + "\r\n"), token).ConfigureAwait(false);
+        await stream.WriteAsync(chunk, token).ConfigureAwait(false);
+        await stream.WriteAsync("\r\n"u8.ToArray(), token).ConfigureAwait(false);
     }
 
     private enum Outcome

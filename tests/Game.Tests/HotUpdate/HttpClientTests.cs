@@ -31,12 +31,13 @@ public class HttpClientTests
     }
 
     [Theory]
-    [InlineData(FaultKind.Status, 500, 2)]
-    [InlineData(FaultKind.Status, 404, 2)]
-    public void AsyncGetReportsAStatusOtherThan2xxOnceAsAFailure(FaultKind kind, int status, int code)
+    [InlineData(500)]
+    [InlineData(503)]
+    [InlineData(404)]
+    public void AsyncGetReportsAStatusOtherThan200OnceAsAnEmptyAnswer(int status)
     {
         using var rig = NewRig();
-        rig.Host.SetFault("hello.txt", new ResourceFault(kind, Status: status));
+        rig.Host.SetFault("hello.txt", new ResourceFault(FaultKind.Status, Status: status));
         var results = new List<(string, int)>();
 
         // A time-out far beyond the test, so that only the answer can end the request.
@@ -44,7 +45,7 @@ public class HttpClientTests
         Assert.True(rig.StepUntil(() => results.Count > 0));
         rig.Engine.StepFrames(20);
 
-        Assert.Equal([(string.Empty, code)], results);
+        Assert.Equal([(string.Empty, 0)], results);
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public class UpdateFlowTests
     [InlineData(FaultKind.ShortBody, 0, "")]
     [InlineData(FaultKind.Status, 404, "FileNotFound")]
     [InlineData(FaultKind.Status, 500, "500 ")]
-    public void AFaultyFileIsNeverWrittenStaysMarkedAndALaterRunCompletesTheUpdate(FaultKind kind, int status, string reason)
+    public void AFaultyFileIsNeverWrittenFailsTheBatchAndALaterRunCompletesTheUpdate(FaultKind kind, int status, string reason)
     {
         using var rig = NewRig();
         using var log = MemoryLogSink.Attach();
@@ -108,13 +108,16 @@ public class UpdateFlowTests
         File.WriteAllText(Path.Combine(rig.Cache, UpdateRig.Default, "changed.txt"), "earlier download");
         rig.Host.SetFault(UpdateRig.Default + "/changed.txt", new ResourceFault(kind, Status: status));
         var listener = new JournalListener();
+        bool started = false;
 
-        // Failures other than stalls are reported; the batch still completes, as the start-up expects.
-        Assert.Null(rig.RunStartUpdate(listener));
+        // The other files still arrive, but the batch ends as a failure: the game must not start on a half-updated set.
+        var failed = rig.RunStartUpdate(listener, () => started = true);
 
+        Assert.Equal(["changed.txt"], failed!.Select(e => e.name));
         var report = Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("DownloadManager: ", StringComparison.Ordinal));
         Assert.Contains(UpdateRig.Default + "/changed.txt was not updated and stays marked for update: " + reason, report.Message, StringComparison.Ordinal);
-        Assert.Equal("finish", listener.Journal[^1]);
+        Assert.DoesNotContain("finish", listener.Journal);
+        Assert.False(started);
         Assert.Equal("earlier download", rig.CacheText(UpdateRig.Default, "changed.txt"));
         Assert.Equal("brand new", rig.CacheText(UpdateRig.Default, "sub/new.txt"));
         var entry = UpdateRig.Loader.GetFile(UpdateRig.Default, "changed.txt")!;
@@ -128,7 +131,7 @@ public class UpdateFlowTests
     }
 
     [Fact]
-    public void AFileThatCannotBeWrittenIsReportedStaysMarkedAndTheBatchCompletes()
+    public void AFileThatCannotBeWrittenIsReportedStaysMarkedAndFailsTheBatch()
     {
         using var rig = NewRig();
         using var log = MemoryLogSink.Attach();
@@ -137,10 +140,11 @@ public class UpdateFlowTests
         Directory.CreateDirectory(Path.Combine(rig.Cache, UpdateRig.Default, "sub", "new.txt"));
         var listener = new JournalListener();
 
-        Assert.Null(rig.RunStartUpdate(listener));
+        var failed = rig.RunStartUpdate(listener);
 
+        Assert.Equal(["sub/new.txt"], failed!.Select(e => e.name));
         Assert.True(log.Contains(LogLevel.Error, "DownloadManager: " + UpdateRig.Default + "/sub/new.txt was not updated and stays marked for update: WriteFailed"));
-        Assert.Equal("finish", listener.Journal[^1]);
+        Assert.DoesNotContain("finish", listener.Journal);
         Assert.True(UpdateRig.Loader.GetFile(UpdateRig.Default, "sub/new.txt")!.needupdate);
         Assert.Equal("new text", rig.CacheText(UpdateRig.Default, "changed.txt"));
     }

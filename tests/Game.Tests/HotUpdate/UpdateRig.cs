@@ -47,7 +47,7 @@ internal sealed class JournalListener : DownloadDelegate
 
     public List<int> Progress { get; } = [];
 
-    public void DownloadSize(int total) => Journal.Add("size " + total);
+    public void DownloadSize(long total) => Journal.Add("size " + total);
 
     public void DownloadProgress(int percent)
     {
@@ -232,6 +232,7 @@ internal sealed class UpdateRig : IDisposable
         HotUpdateLoader.Release();
         UpdateShell.Current = _savedShell;
         TimedRequest.DefTimeOutCount = 330;
+        HotUpdateLoader.CheckRetryDelay = 1f;
         VersionFileEntry.saveCount = 0;
         _folders.Dispose();
     }

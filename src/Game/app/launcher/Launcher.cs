@@ -57,6 +57,12 @@ public sealed class Launcher : Behaviour, DownloadDelegate
 
     public LoadingBar? Bar { get; private set; }
 
+    /// <summary>
+    /// Scripted runs without a player (a headless client, a test): the download prompt is taken as
+    /// agreed and the batch starts at once. The store-update prompt still stays, as it cannot be agreed to.
+    /// </summary>
+    public static bool AcceptDownloadPrompt { get; set; }
+
     private static AppEngine Engine => AppEngine.Instance;
 
     protected override void Awake()
@@ -136,7 +142,17 @@ public sealed class Launcher : Behaviour, DownloadDelegate
     /// <summary>Sets a label's text, shaped for right-to-left display on an Arabic device.</summary>
     public void CorrectText(Text? label, string text) => SetText(label, text, wrapMode: 0);
 
-    public void DownloadSize(int total) => ShowPrompt(UpdatePromptType.HotUpdate, total);
+    public void DownloadSize(long total)
+    {
+        if (AcceptDownloadPrompt)
+        {
+            Log.Info("Launcher: the download of " + total + " bytes is accepted without asking");
+            DownloadManager.Instance.Download();
+            return;
+        }
+
+        ShowPrompt(UpdatePromptType.HotUpdate, total);
+    }
 
     public void DownloadProgress(int percent)
     {
@@ -295,7 +311,7 @@ public sealed class Launcher : Behaviour, DownloadDelegate
         CorrectText(_resVer, Format("Res:{0}", DownloadManager.Instance.GetResVerNumber(variant).ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>The prompt before a download (its size) or for a store update, which cannot be dismissed.</summary>
-    private void ShowPrompt(UpdatePromptType type, int size)
+    private void ShowPrompt(UpdatePromptType type, long size)
     {
         var key = type == UpdatePromptType.ForceUpdate ? nameof(LauncherTip.forceUpdateTip)
             : ScriptUtils.IsWifi ? nameof(LauncherTip.wlanDownloadTip) : nameof(LauncherTip.fourGDownloadTip);

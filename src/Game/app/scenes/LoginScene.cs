@@ -17,7 +17,7 @@ public sealed class LoginScene : Behaviour, DownloadDelegate
     public GameObject? ResVerObj;
     public GameObject? ClientVerObj;
 
-    public void DownloadSize(int total)
+    public void DownloadSize(long total)
     {
     }
 

@@ -6,11 +6,17 @@ namespace Game.App;
 /// The download cache ("vercache" under the persistent data folder). Names come from the resource
 /// server, so a name is refused when it is rooted, holds a ".." segment or a NUL, or resolves outside
 /// the folder. Files are written under a temporary name and renamed over the real one, so an
-/// interrupted write never leaves a half file under the real name.
+/// interrupted write never leaves a half file under the real name; downloads arrive in a folder of
+/// their own and are moved into place only once checked.
 /// </summary>
 public sealed class CacheFolder(string root)
 {
+    /// <summary>The folder, inside the cache, where download bodies arrive before their check.</summary>
+    public const string PartFolderName = ".downloading";
+
     public string Root { get; } = Path.GetFullPath(root);
+
+    public string PartFolder => Path.Combine(Root, PartFolderName);
 
     /// <summary>True when a name from a version file may name a file inside a folder.</summary>
     public static bool IsSafeName(string name)
@@ -59,14 +65,14 @@ public sealed class CacheFolder(string root)
     {
         if (!IsSafeName(relative))
         {
-            Log.Error("(ver)refused the cache path \"" + relative + "\": rooted, \"..\" or malformed");
+            Log.Error("(ver)refused the cache path \"" + LogText.Outside(relative) + "\": rooted, \"..\" or malformed");
             return null;
         }
 
         string full = Path.GetFullPath(Path.Combine(Root, relative));
         if (!full.StartsWith(Path.TrimEndingDirectorySeparator(Root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            Log.Error("(ver)refused the cache path \"" + relative + "\": it leaves the cache folder");
+            Log.Error("(ver)refused the cache path \"" + LogText.Outside(relative) + "\": it leaves the cache folder");
             return null;
         }
 
@@ -87,6 +93,37 @@ public sealed class CacheFolder(string root)
 
         WriteAtomic(full, bytes, flush: false);
         return true;
+    }
+
+    /// <summary>Moves a checked file (from the part folder) to its place, replacing the file there; false (logged) when the name is refused.</summary>
+    public bool MoveInto(string relative, string file)
+    {
+        if (Resolve(relative) is not { } full)
+        {
+            return false;
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.Move(file, full, overwrite: true);
+        return true;
+    }
+
+    /// <summary>Removes the download bodies a stopped process left in the part folder.</summary>
+    public void ClearPartFolder()
+    {
+        if (!Directory.Exists(PartFolder))
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(PartFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("(ver)cannot clear " + PartFolder + ": " + e.Message);
+        }
     }
 
     public bool Exists(string relative) => Resolve(relative) is { } full && File.Exists(full);

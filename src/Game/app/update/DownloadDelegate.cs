@@ -3,7 +3,8 @@ namespace Game.App;
 /// <summary>The listener through which the download manager reports to the current screen.</summary>
 public interface DownloadDelegate
 {
-    void DownloadSize(int total);
+    /// <summary>The bytes the batch will download; a large update can pass 2 GB.</summary>
+    void DownloadSize(long total);
 
     void DownloadProgress(int percent);
 

@@ -15,9 +15,10 @@ public enum DownloadType
 /// <summary>
 /// Decides what to download and when, and reports progress to the current screen: the start-up check
 /// and the start batch of the default and start groups, background batches of the add group on a
-/// local-area network every 180 s, and on-demand batches before a resource is used. A batch whose
-/// files stalled past every retry ends as a failure (<see cref="BatchFailed"/>) instead of completing;
-/// a time-out that a later retry cured does not count.
+/// local-area network every 180 s, and on-demand batches before a resource is used. A batch with a
+/// file that did not arrive verified (it stalled past every retry, the server failed or died, the
+/// bytes did not match) ends as a failure (<see cref="BatchFailed"/>) instead of completing, so the
+/// game never starts on a half-updated set; a time-out that a later retry cured does not count.
 /// </summary>
 public sealed class DownloadManager : SingletonComponent<DownloadManager>
 {
@@ -32,7 +33,7 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
     private Action? m_checkAddFinish;
     private Action? m_forceUpdate;
     private DownloadType m_downloadType = DownloadType.Start;
-    private int m_sumDownloadSize;
+    private long m_sumDownloadSize;
     private bool m_isDownloading;
     private float m_startTime;
     private float m_tryDownloadAddTime;
@@ -59,10 +60,10 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
 
     public float DownFinishTime { get; private set; }
 
-    /// <summary>Raised when a batch ends with files that stalled past every retry; they stay marked for update.</summary>
+    /// <summary>Raised when a batch ends with files that did not arrive verified; they stay marked for update.</summary>
     public event Action<IReadOnlyList<VersionFileEntry>>? BatchFailed;
 
-    /// <summary>Raised when the start-up check fails for any reason but a forced update (no server, a bad answer), so the screen can say so.</summary>
+    /// <summary>Raised when the start-up check fails for any reason but a forced update (no server, a bad answer, a failure while listing the files), so the screen can say so.</summary>
     public event Action<UpdateError>? CheckFailed;
 
     public static DownloadManager LuaInstance() => Instance;
@@ -163,7 +164,7 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
     /// <summary>Bytes per second since the last progress report; 0 right after one.</summary>
     public int GetDownloadSpeed()
     {
-        float downloaded = DownloadedSize();
+        long downloaded = DownloadedSize();
         int speed = m_debugTime > 0f ? (int)((downloaded - m_lastDeltaTimeDownload) / m_debugTime) : 0;
         m_lastDeltaTimeDownload = downloaded;
         return speed;
@@ -187,7 +188,7 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
     }
 
     /// <summary>Sets the listed bytes of the running batch, as a file that grew on the server leaves them.</summary>
-    internal void SetListedSize(int bytes) => m_sumDownloadSize = bytes;
+    internal void SetListedSize(long bytes) => m_sumDownloadSize = bytes;
 
     protected override void Update()
     {
@@ -205,15 +206,15 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
         TryBackground(dt);
     }
 
-    private float Percent(int downloaded)
+    private float Percent(long downloaded)
     {
-        float percent = m_sumDownloadSize > 0 ? downloaded / (float)m_sumDownloadSize * 100f : 100f;
+        float percent = m_sumDownloadSize > 0 ? (float)(downloaded / (double)m_sumDownloadSize * 100.0) : 100f;
         return percent > 100f ? 99f : percent;
     }
 
-    private int DownloadedSize()
+    private long DownloadedSize()
     {
-        int sum = 0;
+        long sum = 0;
         int count = 0;
         foreach (var entry in m_downList ?? [])
         {
@@ -242,7 +243,21 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
         Download();
     }
 
+    /// <summary>The check's end; a failure while listing the batch reaches the screen as a failed check.</summary>
     private void OnCheck(UpdateError? error)
+    {
+        try
+        {
+            HandleCheck(error);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("检查热更资源报错  Error: " + e);
+            CheckFailed?.Invoke(new UpdateError("the resource check failed: " + e.Message));
+        }
+    }
+
+    private void HandleCheck(UpdateError? error)
     {
         if (error is not null)
         {
@@ -276,7 +291,7 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
             return;
         }
 
-        downloadDelegate?.DownloadSize(m_downList.Sum(e => e.size));
+        downloadDelegate?.DownloadSize(m_downList.Sum(e => (long)e.size));
         Log.Info("+++++++++.1");
     }
 
@@ -292,13 +307,15 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
         GlobalValue.DebugError("----------" + error.Message);
         if (error.Message != "TimeOut")
         {
-            // The file's last answer: the old copy stays and the entry keeps its update mark, so the
-            // batch goes on and the next update fetches the file again; the debug line alone is silent.
-            Log.Error("DownloadManager: " + entry.Path + " was not updated and stays marked for update: " + error.Message);
-            return;
+            // The file's last answer: the old copy stays and the entry keeps its update mark. The rest of
+            // the batch goes on, but the batch ends as a failure, and the next update fetches the file again.
+            Log.Error("DownloadManager: " + LogText.Outside(entry.Path) + " was not updated and stays marked for update: " + error.Message);
+        }
+        else
+        {
+            GlobalValue.DebugError("++++++++++++++++++++++++++++");
         }
 
-        GlobalValue.DebugError("++++++++++++++++++++++++++++");
         if (!m_downRedoList.Contains(entry))
         {
             m_downRedoList.Add(entry);
@@ -331,8 +348,8 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
     }
 
     /// <summary>
-    /// Files that stalled past every retry: what did arrive is saved, the stalled files stay marked for
-    /// update, and the failure is reported instead of the batch's completion.
+    /// Files that did not arrive verified: what did arrive is saved, the others stay marked for update,
+    /// and the failure is reported instead of the batch's completion.
     /// </summary>
     private void FailBatch()
     {

@@ -21,15 +21,15 @@ public enum DownloadStatus
 /// <summary>A request handler: the response, the tag given with the request and how it ended.</summary>
 public delegate void DownloadHandler(WebRequest response, string tag, DownloadStatus status);
 
-/// <summary>A request not yet started.</summary>
-public sealed record DownloadTask(string path, string tag, DownloadHandler onload);
+/// <summary>A request not yet started; <paramref name="Options"/> say how its body is taken (a file, a limit).</summary>
+public sealed record DownloadTask(string path, string tag, DownloadHandler onload, WebRequestOptions? Options = null);
 
 /// <summary>A running request.</summary>
 public sealed class DownloadJob(DownloadTask task)
 {
     public DownloadTask task { get; } = task;
 
-    public TimedRequest request { get; } = new(task.path, 0);
+    public TimedRequest request { get; } = new(task.path, 0, task.Options);
 }
 
 /// <summary>The loader's counters: finished requests and tasks over all queued ones.</summary>

@@ -21,6 +21,12 @@ public sealed class HotUpdateLoader
     /// <summary>Failed force-update checks sent again before the loader gives up.</summary>
     public const int MaxCheckRetries = 999;
 
+    /// <summary>
+    /// Seconds of real time between a failed force-update check and its next sending: a user centre that
+    /// refuses at once is not asked again every frame (process-wide, so tests can shorten it).
+    /// </summary>
+    public static float CheckRetryDelay = 1f;
+
     private static HotUpdateLoader? s_instance;
 
     private readonly Queue<DownloadTask> task = new();
@@ -35,6 +41,9 @@ public sealed class HotUpdateLoader
     private ResAllVerInfo? verRemote;
     private int m_retryCount;
     private float m_startTime;
+    private Action<UpdateError?>? _checkDone;
+    private Action? _checkRetry;
+    private float _checkRetryAt;
 
     private HotUpdateLoader()
     {
@@ -74,18 +83,31 @@ public sealed class HotUpdateLoader
     /// force-update check and the merge of the server's version files; <paramref name="done"/> gets no
     /// error, the server's error, or an error whose source is "FORCE_UPDATE".
     /// </summary>
+    /// <remarks>
+    /// A failure anywhere on the way (a handler that raises, a cache folder that cannot be written) also
+    /// ends the check with an error, so its caller always hears how it ended.
+    /// </remarks>
     public void Init(string addressFormat, Action<UpdateError?> done, IReadOnlyList<string> groups, int maxRunning, bool checkServer)
     {
         remoteurl = addressFormat;
         taskCount = maxRunning;
+        _checkDone = done;
+        _checkRetry = null;
         Cache = new CacheFolder(Path.Combine(GameFolders.PersistentDataPath, "vercache"));
+        if (runnner.Count == 0)
+        {
+            // Bodies of downloads that a stopped process left half written; none of them is running now.
+            Cache.ClearPartFolder();
+        }
+
         verLocal = new VersionLibrary(this);
-        verLocal.Init(() => CheckServer(done, groups, checkServer), groups);
+        RunCheckStep(() => verLocal.Init(() => CheckServer(groups, checkServer), groups));
     }
 
     /// <summary>One step of the runner; the download manager calls it each frame.</summary>
     public void Update()
     {
+        RunDueCheckRetry();
         bool started = StartNext();
         finished.Clear();
         foreach (var job in runnner)
@@ -117,13 +139,21 @@ public sealed class HotUpdateLoader
 
     public void LoadLocal(string path, string tag, DownloadHandler handler) => Enqueue(localurl + "/" + path, tag, handler);
 
-    public void LoadRemote(string path, string tag, DownloadHandler handler) => Enqueue(remoteurl + "/" + path, tag, handler);
+    /// <summary>Requests a path under the resource base address; each segment of the path is escaped.</summary>
+    public void LoadRemote(string path, string tag, DownloadHandler handler, WebRequestOptions? options = null) =>
+        Enqueue(remoteurl + "/" + EscapePath(path), tag, handler, options);
 
-    public void Enqueue(string address, string tag, DownloadHandler handler)
+    public void Enqueue(string address, string tag, DownloadHandler handler, WebRequestOptions? options = null)
     {
-        task.Enqueue(new DownloadTask(address, tag, handler));
+        task.Enqueue(new DownloadTask(address, tag, handler, options));
         taskState.taskcount++;
     }
+
+    /// <summary>
+    /// A "/"-separated path (a "\" separates too) with each segment escaped, so that what a name from
+    /// a version file holds ("%2e%2e", "?", "#") stays part of that segment of the request's path.
+    /// </summary>
+    public static string EscapePath(string path) => string.Join('/', path.Split('/', '\\').Select(Uri.EscapeDataString));
 
     public void AddCacheTextTask(string path, string tag, Action<string, string> done)
     {
@@ -180,7 +210,7 @@ public sealed class HotUpdateLoader
 
     internal float Now() => UpdateShell.Current.RealTime();
 
-    private static void Answer(DownloadJob job, DownloadStatus status)
+    private void Answer(DownloadJob job, DownloadStatus status)
     {
         try
         {
@@ -188,9 +218,49 @@ public sealed class HotUpdateLoader
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // A failing handler must not make its job answer again next frame.
-            Log.Error("(ver)the handler of " + job.task.path + " failed: " + e);
+            // A failing handler must not make its job answer again next frame; when it was a step of the
+            // resource check, the check ends with that failure instead of never ending.
+            Log.Error("(ver)the handler of " + LogText.Outside(job.task.path) + " failed: " + e);
+            FinishCheck(new UpdateError("the resource check failed: " + e.Message));
         }
+    }
+
+    /// <summary>Ends the resource check once; later calls do nothing.</summary>
+    private void FinishCheck(UpdateError? error)
+    {
+        if (_checkDone is not { } done)
+        {
+            return;
+        }
+
+        _checkDone = null;
+        _checkRetry = null;
+        done(error);
+    }
+
+    /// <summary>Runs a step of the resource check; a failure in it ends the check with that failure.</summary>
+    private void RunCheckStep(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("(ver)the resource check failed: " + e);
+            FinishCheck(new UpdateError("the resource check failed: " + e.Message));
+        }
+    }
+
+    private void RunDueCheckRetry()
+    {
+        if (_checkRetry is not { } retry || Now() < _checkRetryAt)
+        {
+            return;
+        }
+
+        _checkRetry = null;
+        RunCheckStep(retry);
     }
 
     private bool StartNext()
@@ -221,6 +291,9 @@ public sealed class HotUpdateLoader
 
             taskState.downloadcount++;
             finished.Add(job);
+
+            // The response is released after its answer, with a body file the handler did not take.
+            request.Request.Dispose();
             return;
         }
 
@@ -261,24 +334,24 @@ public sealed class HotUpdateLoader
         }
     }
 
-    private void CheckServer(Action<UpdateError?> done, IReadOnlyList<string> groups, bool checkServer)
+    private void CheckServer(IReadOnlyList<string> groups, bool checkServer)
     {
         m_startTime = Now();
         string check = UpdateShell.Current.GetCheckForceUpdate();
         Log.Info("检测强制更新地址 url = " + check);
         if (!checkServer)
         {
-            done(null);
+            FinishCheck(null);
             return;
         }
 
-        SendCheck(check, done, groups);
+        SendCheck(check, groups);
     }
 
-    private void SendCheck(string check, Action<UpdateError?> done, IReadOnlyList<string> groups) =>
-        ClientAsyncHttp.Create(check, (text, code) => OnCheckAnswer(check, text, code, done, groups), 6f).Request(string.Empty);
+    private void SendCheck(string check, IReadOnlyList<string> groups) =>
+        ClientAsyncHttp.Create(check, (text, code) => RunCheckStep(() => OnCheckAnswer(check, text, code, groups)), 6f).Request(string.Empty);
 
-    private void OnCheckAnswer(string check, string text, int code, Action<UpdateError?> done, IReadOnlyList<string> groups)
+    private void OnCheckAnswer(string check, string text, int code, IReadOnlyList<string> groups)
     {
         var shell = UpdateShell.Current;
         shell.SendDlogUrlEvent(21011, m_startTime, code);
@@ -287,13 +360,17 @@ public sealed class HotUpdateLoader
             m_retryCount++;
             if (m_retryCount <= MaxCheckRetries)
             {
-                m_startTime = Now();
-                SendCheck(check, done, groups);
+                _checkRetryAt = Now() + CheckRetryDelay;
+                _checkRetry = () =>
+                {
+                    m_startTime = Now();
+                    SendCheck(check, groups);
+                };
                 return;
             }
 
             Log.Error("这里需要加个弹窗提示玩家链接失败");
-            done(new UpdateError("the force-update check failed " + m_retryCount + " times"));
+            FinishCheck(new UpdateError("the force-update check failed " + m_retryCount + " times"));
             return;
         }
 
@@ -302,8 +379,8 @@ public sealed class HotUpdateLoader
         {
             if (!int.TryParse(config, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int configNumber))
             {
-                Log.Error("(ver)the force-update answer's config_value \"" + config + "\" is not an integer");
-                done(new UpdateError("config_value is not an integer: " + config));
+                Log.Error("(ver)the force-update answer's config_value \"" + LogText.Outside(config) + "\" is not an integer");
+                FinishCheck(new UpdateError("config_value is not an integer: " + config));
                 return;
             }
 
@@ -314,18 +391,18 @@ public sealed class HotUpdateLoader
 
             string local = shell.GetClientVersion();
             Log.Info("热更新 url = " + remoteurl);
-            Log.Info("localClientVer = " + local + " serverVersion = " + version);
+            Log.Info("localClientVer = " + local + " serverVersion = " + LogText.Outside(version));
             if (IsLocalVersionSmaller(local, version))
             {
-                done(new UpdateError("the client must be updated from the store", UpdateError.ForceUpdate));
+                FinishCheck(new UpdateError("the client must be updated from the store", UpdateError.ForceUpdate));
                 return;
             }
         }
 
-        LoadServerCopy(done, groups);
+        LoadServerCopy(groups);
     }
 
-    private void LoadServerCopy(Action<UpdateError?> done, IReadOnlyList<string> groups)
+    private void LoadServerCopy(IReadOnlyList<string> groups)
     {
         var remote = new ResAllVerInfo(this);
         verRemote = remote;
@@ -333,13 +410,13 @@ public sealed class HotUpdateLoader
         {
             if (error is not null)
             {
-                done(error);
+                FinishCheck(error);
                 return;
             }
 
             Log.Info("(ver)onInitRemote");
             verLocal!.Merge(remote, groups);
-            done(null);
+            FinishCheck(null);
         }, groups);
     }
 }

@@ -17,17 +17,19 @@ public sealed class TimedRequest
     public readonly int MaxTryNum = 10;
     public readonly int TimeOut;
 
+    private readonly WebRequestOptions? _options;
     private WebRequest request;
     private uint TimeOutValue;
     private float progressLastFrame;
     private bool _isTimeOut;
     private int _TimeOutTimes;
 
-    public TimedRequest(string address, int limit)
+    public TimedRequest(string address, int limit, WebRequestOptions? options = null)
     {
         url = address;
         TimeOut = limit == 0 ? 330 : limit;
-        request = WebRequest.Get(address);
+        _options = options;
+        request = WebRequest.Get(address, options);
     }
 
     public bool IsDisposed { get; private set; }
@@ -79,7 +81,7 @@ public sealed class TimedRequest
         }
 
         Dispose();
-        request = WebRequest.Get(url);
+        request = WebRequest.Get(url, _options);
         IsDisposed = false;
         _isTimeOut = false;
         TimeOutValue = 0;

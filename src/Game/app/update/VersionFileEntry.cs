@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using Engine.Diagnostics;
 using Engine.Networking;
 
@@ -45,15 +46,29 @@ public sealed class VersionFileEntry
 
     /// <summary>
     /// Requests the file from the server and, once its bytes match the entry's hash and size (the
-    /// server's, since the merge), writes it
-    /// into the cache. Every request ends in exactly one final call of <paramref name="done"/>
-    /// (after any "TimeOut" calls for stalls that a retry follows).
+    /// server's, since the merge), moves it into the cache. The body is streamed to a file in the cache's
+    /// part folder and digested on the way; a body longer than the entry's size is cut off there. Every
+    /// request ends in exactly one final call of <paramref name="done"/> (after any "TimeOut" calls for
+    /// stalls that a retry follows); a name that could not stay inside the resource path or the cache is
+    /// refused at once without a request.
     /// </summary>
     public void Download(Action<VersionFileEntry, UpdateError?> done, bool countSave)
     {
         var loader = HotUpdateLoader.GetInstance();
         needupdate = true;
-        loader.LoadRemote(Path, string.Empty, (response, _, status) => OnDownloaded(loader, response, status, done, countSave));
+        if (!CacheFolder.IsSafeName(name))
+        {
+            done(this, new UpdateError("BadName: " + group + "/" + LogText.Outside(name)));
+            return;
+        }
+
+        var options = new WebRequestOptions
+        {
+            BodyFolder = loader.Cache.PartFolder,
+            MaxBytes = Math.Max(size, 0),
+            BodyHashAlgorithm = HashAlgorithmName.SHA1,
+        };
+        loader.LoadRemote(Path, string.Empty, (response, _, status) => OnDownloaded(loader, response, status, done, countSave), options);
     }
 
     /// <summary>Hands the file's text to <paramref name="done"/> with its path as tag, from the package or the cache.</summary>
@@ -71,7 +86,7 @@ public sealed class VersionFileEntry
                     return;
                 }
 
-                Log.Error("(ver)the package file " + Path + " gave no text: " + response.Error);
+                Log.Error("(ver)the package file " + LogText.Outside(Path) + " gave no text: " + LogText.Outside(response.Error));
             });
             return;
         }
@@ -102,12 +117,12 @@ public sealed class VersionFileEntry
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error("(ver)cannot read the cached bundle " + Path + ": " + e.Message);
+                Log.Error("(ver)cannot read the cached bundle " + LogText.Outside(Path) + ": " + e.Message);
                 return null;
             }
         }
 
-        Log.Error("这个资源不能加载: " + name);
+        Log.Error("这个资源不能加载: " + LogText.Outside(name));
         return null;
     }
 
@@ -135,7 +150,7 @@ public sealed class VersionFileEntry
                 done(this, new UpdateError("TimeOut"));
                 return;
             case DownloadStatus.Failed:
-                done(this, new UpdateError("RetryFailed: " + Path + " stalled after every retry"));
+                done(this, new UpdateError("RetryFailed: " + LogText.Outside(Path) + " stalled after every retry"));
                 return;
             case DownloadStatus.FileNotFound:
                 done(this, new UpdateError("FileNotFound"));
@@ -148,18 +163,18 @@ public sealed class VersionFileEntry
             return;
         }
 
-        byte[] bytes = response.Bytes;
-        string got = VersionText.Hash(bytes);
-        if (got != hash || bytes.Length != size)
+        long length = response.BytesReceived;
+        string got = Convert.ToBase64String(response.BodyHash);
+        if (got != hash || length != size || response.BodyFile is not { } body)
         {
-            done(this, new UpdateError("HashMismatch: " + Path + " has " + bytes.Length + " bytes hashed " + got
-                + ", the version file lists " + size + " bytes hashed " + hash));
+            done(this, new UpdateError("HashMismatch: " + LogText.Outside(Path) + " has " + length + " bytes hashed " + got
+                + ", the version file lists " + size + " bytes hashed " + LogText.Outside(hash)));
             return;
         }
 
-        if (!TryWrite(loader, bytes))
+        if (!TryMove(loader, body))
         {
-            done(this, new UpdateError("WriteFailed: " + Path));
+            done(this, new UpdateError("WriteFailed: " + LogText.Outside(Path)));
             return;
         }
 
@@ -173,15 +188,15 @@ public sealed class VersionFileEntry
         done(this, null);
     }
 
-    private bool TryWrite(HotUpdateLoader loader, byte[] bytes)
+    private bool TryMove(HotUpdateLoader loader, string body)
     {
         try
         {
-            return loader.WriteCacheFile(Path, bytes);
+            return loader.Cache.MoveInto(Path, body);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("(ver)cannot write the cache file " + Path + ": " + e.Message);
+            Log.Error("(ver)cannot write the cache file " + LogText.Outside(Path) + ": " + e.Message);
             return false;
         }
     }

@@ -158,7 +158,7 @@ public sealed class VersionLibrary(HotUpdateLoader loader)
     {
         if (!CacheFolder.IsSafeName(file.name))
         {
-            Log.Error("(ver)refused the server file name \"" + file.name + "\" of group " + local.group);
+            Log.Error("(ver)refused the server file name \"" + LogText.Outside(file.name) + "\" of group " + local.group);
             return;
         }
 
@@ -175,7 +175,7 @@ public sealed class VersionLibrary(HotUpdateLoader loader)
             entry.hash = file.hash;
             entry.size = file.length;
             changed++;
-            Log.Info("(ver)update:" + file.name);
+            Log.Info("(ver)update:" + LogText.Outside(file.name));
             return;
         }
 
@@ -201,7 +201,7 @@ public sealed class VersionLibrary(HotUpdateLoader loader)
 
             if (IsFailed(response, status))
             {
-                Log.Warning("(ver)no package version file: " + response.Error);
+                Log.Warning("(ver)no package version file: " + LogText.Outside(response.Error));
                 done();
                 return;
             }

@@ -65,7 +65,7 @@ public static class VersionText
         var parts = line.Split('|');
         if (parts.Length < 3)
         {
-            Engine.Diagnostics.Log.Error("(ver)skipped the malformed group line \"" + line + "\"");
+            Engine.Diagnostics.Log.Error("(ver)skipped the malformed group line \"" + Engine.Diagnostics.LogText.Outside(line) + "\"");
             return null;
         }
 
@@ -78,7 +78,7 @@ public static class VersionText
         var parts = line.Split(s_serverSeparators);
         if (parts.Length < 3)
         {
-            Engine.Diagnostics.Log.Error("(ver)skipped the malformed file line \"" + line + "\"");
+            Engine.Diagnostics.Log.Error("(ver)skipped the malformed file line \"" + Engine.Diagnostics.LogText.Outside(line) + "\"");
             return null;
         }
 
@@ -118,7 +118,7 @@ public static class VersionText
             return n;
         }
 
-        Engine.Diagnostics.Log.Error("(ver)the " + what + " \"" + text + "\" is not a number, read as 0");
+        Engine.Diagnostics.Log.Error("(ver)the " + what + " \"" + Engine.Diagnostics.LogText.Outside(text) + "\" is not a number, read as 0");
         return 0;
     }
 }

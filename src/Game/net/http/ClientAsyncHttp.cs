@@ -6,9 +6,9 @@ namespace Game.Net;
 
 /// <summary>
 /// A one-shot GET with a time-out, carried by its own scene object and polled each frame. It reports
-/// exactly one result: the answer (code 0), the time-out (code 1) or a failure (code 2: a refused
-/// connection or a status other than 2xx), whichever the per-frame check sees first; the carrier
-/// object is destroyed with the delivery.
+/// exactly one result: the answer (code 0; the empty text for a status other than 200), the time-out
+/// (code 1) or a failure (code 2: no answer at all, as from a refused connection), whichever the
+/// per-frame check sees first; the carrier object is destroyed with the delivery.
 /// </summary>
 public sealed class ClientAsyncHttp : Behaviour
 {
@@ -83,7 +83,14 @@ public sealed class ClientAsyncHttp : Behaviour
     /// <summary>On a system thread: the text and code are written before the flag that publishes them.</summary>
     private void OnResponse(WebRequest request)
     {
-        if (request.Error.Length > 0)
+        if (request.StatusCode != 0 && request.StatusCode != 200)
+        {
+            // A server that answered, but not with 200: an answer without a text, as the caller expects.
+            Log.Warning("ClientAsyncHttp " + _dstUrl.Split('?')[0] + ": " + request.Error);
+            _responseString = string.Empty;
+            _responseCode = CodeAnswer;
+        }
+        else if (request.Error.Length > 0)
         {
             // The query can carry device and account ids: the log names the address without it.
             Log.Warning("ClientAsyncHttp " + _dstUrl.Split('?')[0] + ": " + request.Error);

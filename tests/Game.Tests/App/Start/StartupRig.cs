@@ -42,6 +42,10 @@ internal sealed class StartupRig : IDisposable
         ResetProcessState();
         AppEngine.Pinger = new InstantPinger(5);
         UpdateShell.Current = new AppEngineShell();
+
+        // A user centre that is down fails its checks at once; the launcher's prompt comes after the
+        // last of them, which the rig does not wait a second each for.
+        HotUpdateLoader.CheckRetryDelay = 0f;
     }
 
     public EngineHost Engine { get; private set; }
@@ -156,6 +160,7 @@ internal sealed class StartupRig : IDisposable
         AppSettings.Current = _savedSettings;
         UpdateShell.Current = _savedShell;
         AppEngine.Pinger = _savedPinger;
+        HotUpdateLoader.CheckRetryDelay = 1f;
         _settings.Dispose();
         _folders.Dispose();
     }
