@@ -26,6 +26,17 @@ public sealed class ClientOptionsTests
         Assert.Equal(new ClientOptions(false, null, "first.png", new ServerAddress("10.0.0.2", 30000), new ServerAddress("centre.example", 8080), true), options);
     }
 
+    [Fact]
+    public void Yes_agrees_to_the_download_prompt_and_the_help_text_says_so()
+    {
+        var (options, error) = ClientOptions.Parse(Split("--headless --yes --until-first-screen"));
+
+        Assert.Null(error);
+        Assert.Equal(new ClientOptions(true, null, null, UntilFirstScreen: true, AcceptDownload: true), options);
+        Assert.False(ClientOptions.Parse(Split("--headless")).Options!.AcceptDownload);
+        Assert.Contains("--yes", ClientOptions.Usage, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--res-host", "--res-host needs HOST:PORT")]
     [InlineData("--res-host centre.example", "--res-host needs HOST:PORT")]

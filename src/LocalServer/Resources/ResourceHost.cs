@@ -102,7 +102,7 @@ public sealed class ResourceHost : IDisposable
 
     /// <summary>
     /// Sets the fault of one content path ("androiddefault/a.bytes", a version file name), of every
-    /// content path ("*"), or of the force-update check (<see cref="CheckPath"/>, a status fault only).
+    /// content path ("*"), or of the force-update check (<see cref="CheckPath"/>: a status or a short body).
     /// </summary>
     public void SetFault(string path, ResourceFault fault) => _faults[path] = fault;
 
@@ -287,13 +287,18 @@ public sealed class ResourceHost : IDisposable
         if (target == CheckPath)
         {
             Interlocked.Increment(ref _checkRequests);
-            if (TakeFault(CheckPath, wildcard: false) is { Kind: FaultKind.Status } fault)
+            var answer = Encoding.UTF8.GetBytes(ForceUpdateAnswer);
+            switch (TakeFault(CheckPath, wildcard: false))
             {
-                await WriteAsync(stream, fault.Status, "Fault", Encoding.ASCII.GetBytes("fault"), request.KeepAlive, token).ConfigureAwait(false);
-                return true;
+                case { Kind: FaultKind.Status } fault:
+                    await WriteAsync(stream, fault.Status, "Fault", Encoding.ASCII.GetBytes("fault"), request.KeepAlive, token).ConfigureAwait(false);
+                    return true;
+                case { Kind: FaultKind.ShortBody }:
+                    await WriteAsync(stream, 200, "OK", answer.AsMemory(0, answer.Length / 2), false, token, answer.Length).ConfigureAwait(false);
+                    return false;
             }
 
-            await WriteAsync(stream, 200, "OK", Encoding.UTF8.GetBytes(ForceUpdateAnswer), request.KeepAlive, token).ConfigureAwait(false);
+            await WriteAsync(stream, 200, "OK", answer, request.KeepAlive, token).ConfigureAwait(false);
             return true;
         }
 

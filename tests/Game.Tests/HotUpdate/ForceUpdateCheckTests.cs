@@ -1,4 +1,5 @@
 using Game.App;
+using LocalServer.Resources;
 
 namespace Game.Tests.HotUpdate;
 
@@ -117,5 +118,87 @@ public class ForceUpdateCheckTests
         Assert.True(UpdateRig.PumpLoader());
 
         Assert.Equal(UpdateRig.Hash("package"), loader.GetFile("g", "a.txt")!.hash);
+    }
+
+    [Fact]
+    public void AGroupOfMoreThanTwoGigabytesIsListedWithItsFullSize()
+    {
+        using var rig = new UpdateRig();
+        UpdateRig.WriteFolder(rig.Content, 2, new() { [UpdateRig.Default] = new() { ["a.txt"] = "a" }, [UpdateRig.Start] = new(), [UpdateRig.Add] = new() });
+        HostileHostTests.AppendServedLines(rig.Content, UpdateRig.Start, "big1.bin|h1|1200000000", "big2.bin|h2|1200000000");
+        var listener = new JournalListener();
+        UpdateError? failedCheck = null;
+        UpdateRig.Manager.CheckFailed += e => failedCheck = e;
+        UpdateRig.Manager.downloadDelegate = listener;
+
+        UpdateRig.Manager.DownloadStartRes(null, null);
+        Assert.True(rig.StepUntil(() => listener.Journal.Count > 0 || failedCheck is not null));
+
+        Assert.Null(failedCheck);
+        Assert.Equal(["size 2400000001"], listener.Journal);
+    }
+
+    [Fact]
+    public void AFailureWhileTheCheckRunsReachesTheScreenAsAFailedCheck()
+    {
+        using var rig = new UpdateRig();
+        UpdateRig.WriteFolder(rig.Package, 1, new() { [UpdateRig.Default] = new() { ["a.txt"] = "a" } });
+
+        // A folder where the stored all-groups file belongs: writing the library into the cache fails.
+        Directory.CreateDirectory(Path.Combine(rig.Cache, VersionLibrary.CacheAllVerFile));
+        UpdateError? failedCheck = null;
+        UpdateRig.Manager.CheckFailed += e => failedCheck = e;
+
+        UpdateRig.Manager.DownloadStartRes(null, null);
+
+        Assert.True(rig.StepUntil(() => failedCheck is not null));
+        Assert.StartsWith("the resource check failed", failedCheck!.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(503)]
+    [InlineData(500)]
+    [InlineData(404)]
+    public void AUserCentreAnsweringWithoutA200IsAskedOnceAndTheCheckEndsAsAFailure(int status)
+    {
+        using var rig = new UpdateRig();
+        UpdateRig.WriteFolder(rig.Content, 1, new() { [UpdateRig.Default] = new() { ["a.txt"] = "a" } });
+        rig.Host.SetFault(ResourceHost.CheckPath, new ResourceFault(FaultKind.Status, Status: status));
+        UpdateError? failedCheck = null;
+        UpdateRig.Manager.CheckFailed += e => failedCheck = e;
+
+        UpdateRig.Manager.DownloadStartRes(null, null);
+        Assert.True(rig.StepUntil(() => failedCheck is not null));
+        StepSeconds(rig, 3f);
+
+        // An empty answer names no configuration: the address stays a format the server does not know.
+        Assert.Equal(1, rig.Host.CheckRequestCount);
+        Assert.Equal([(21011, 0)], rig.Shell.Events.Where(e => e.Id == 21011));
+        Assert.Equal("FileNotFound", failedCheck!.Message);
+    }
+
+    [Fact]
+    public void AFailedCheckIsSentAgainOnlyAfterTheRetryDelay()
+    {
+        using var rig = new UpdateRig();
+        HotUpdateLoader.CheckRetryDelay = 0.5f;
+        rig.Host.SetFault(ResourceHost.CheckPath, new ResourceFault(FaultKind.ShortBody));
+
+        UpdateRig.Manager.DownloadStartRes(null, null);
+        StepSeconds(rig, 2f);
+
+        // One request, then one each half second: a failure answered at once is not sent again every frame.
+        Assert.InRange(rig.Host.CheckRequestCount, 2, 5);
+        Assert.All(rig.Shell.Events.Where(e => e.Id == 21011), e => Assert.Equal(2, e.Status));
+    }
+
+    /// <summary>Steps frames of 50 ms of engine time, letting the requests run between them.</summary>
+    private static void StepSeconds(UpdateRig rig, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += 0.05f)
+        {
+            rig.Engine.Step(0.05f);
+            Thread.Sleep(5);
+        }
     }
 }
