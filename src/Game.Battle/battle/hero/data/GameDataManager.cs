@@ -85,6 +85,7 @@ public sealed partial class GameDataManager
             Load(m_mapMonsterDataList, "app/config/L_MapMonsterData");
             // The developer's report files exist on debug builds only; a player's client never reads them.
             LoadDebugReports(GlobalValue.IsDebug);
+            HeroTableCheck.Report(this);
             Legion.LegionTableCheck.Report(this);
             m_isInit = true;
         }
