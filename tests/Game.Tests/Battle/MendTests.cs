@@ -94,18 +94,19 @@ public class SummonMendTests : BattleTestBase
 
     /// <summary>
     /// Speed 0 never lands, as the peers' endless flight; the projectile waits at its start, also for a target on
-    /// the caster's own spot (0 ÷ 0), rather than at NaN.
+    /// the caster's own spot (0 ÷ 0), rather than at NaN. A speed below 0 gives a time below 0, which never ends either.
     /// </summary>
     [Theory]
-    [InlineData(2f)]
-    [InlineData(0f)]
-    public void AProjectileOfSpeedZeroNeverLandsAndStaysAtItsStart(float distance)
+    [InlineData(2f, 0)]
+    [InlineData(0f, 0)]
+    [InlineData(2f, -12)]
+    public void AProjectileOfSpeedZeroOrBelowNeverLandsAndStaysAtItsStart(float distance, int speed)
     {
         var arena = new SkillArena();
         arena.Skill(9310, r =>
         {
             r.FlyType = (int)EFlyType.Fly;
-            r.FlySpeed = 0;
+            r.FlySpeed = speed;
             r.OnsetTime = 0f;
             r.Length = 5f;
         });

@@ -163,7 +163,7 @@ public class SkilledBattleTests : BattleTestBase
         Assert.Contains(releases, r => r.SkillID == SkilledBattle.DashId);
         Assert.DoesNotContain(report.FrameReportDatas.SelectMany(f => f.SkillResultInfoList), r => r.SkillID is SkilledBattle.VolleyId or SkilledBattle.DashId);
         Assert.All(scene.GetAll(), a => Assert.True(float.IsFinite(a.GetPosition().X) && float.IsFinite(a.GetPosition().Z)));
-        Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Warning, "hero skills " + SkilledBattle.VolleyId + " fly at FlySpeed 0"));
+        Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Warning, "hero skills " + SkilledBattle.VolleyId + " fly at FlySpeed 0 or below"));
         Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Warning, "hero skills " + SkilledBattle.DashId + " move at MoveSpeed 0"));
     }
 }

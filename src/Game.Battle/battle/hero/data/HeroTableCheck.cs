@@ -4,7 +4,7 @@ namespace Game.Battle.Hero;
 
 /// <summary>
 /// Reports the hero skill and buff rows a battle runs as written but that cannot work out: a projectile of
-/// speed 0 never lands, a speed move of speed 0 never arrives (its caster stays in the cast until the battle's
+/// speed 0 or below never lands, a speed move of speed 0 never arrives (its caster stays in the cast until the battle's
 /// time limit ends it), and a growth step of 0 grows no time. Nothing is changed.
 /// </summary>
 public static class HeroTableCheck
@@ -13,8 +13,8 @@ public static class HeroTableCheck
     public static void Report(GameDataManager data)
     {
         Warn(
-            data.m_skillDataList.Where(r => r.FlyType == (int)EFlyType.Fly && r.FlySpeed == 0).Select(r => r.ID),
-            "hero skills {0} fly at FlySpeed 0: their projectiles never land");
+            data.m_skillDataList.Where(r => r.FlyType == (int)EFlyType.Fly && r.FlySpeed <= 0).Select(r => r.ID),
+            "hero skills {0} fly at FlySpeed 0 or below: their projectiles never land");
         Warn(
             data.m_skillDataList.Where(r => r.Movetype == (int)ESkillMoveType.Speed && r.MoveSpeed == 0f).Select(r => r.ID),
             "hero skills {0} move at MoveSpeed 0: their casters never arrive");

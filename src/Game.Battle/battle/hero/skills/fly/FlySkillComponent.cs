@@ -180,7 +180,8 @@ public partial class FlySkillComponent : SkillComponent
 
     /// <summary>
     /// Distance ÷ speed, as the peers compute it. At speed 0 the flight is endless, so the projectile never
-    /// lands, as theirs; it is kept at its start rather than at 0 ÷ 0's NaN. The tables' check reports such rows.
+    /// lands, as theirs; it is kept at its start rather than at 0 ÷ 0's NaN. Below 0 the flight time is below 0
+    /// and the tween's progress never reaches its end either. The tables' check reports such rows.
     /// </summary>
     private static float FlightTime(float distance, float speed) => speed == 0f ? float.PositiveInfinity : distance / speed;
 
