@@ -275,7 +275,8 @@ public abstract class Tween
             return (Loops - 1, Duration);
         }
 
-        return (loop, elapsed - (loop * Duration));
+        // Within the first loop the place is the time itself: an endless tween's 0 × ∞ would make it NaN.
+        return (loop, loop == 0 ? elapsed : elapsed - (loop * Duration));
     }
 
     private void KillIfDone()

@@ -44,6 +44,19 @@ public sealed class TweenTimingTests : HostTest
     }
 
     [Fact]
+    public void An_endless_tween_stays_at_its_start_and_never_completes()
+    {
+        _t.LocalPosition = new Vector3(1f, 2f, 3f);
+        var completions = 0;
+        _t.LocalMoveTo(new Vector3(10f, 20f, 30f), float.PositiveInfinity).SetEase(Ease.Linear).OnComplete(() => completions++);
+
+        Host.StepFrames(20, 0.1f);
+
+        Assert.Equal(new Vector3(1f, 2f, 3f), _t.LocalPosition);
+        Assert.Equal(0, completions);
+    }
+
+    [Fact]
     public void A_delayed_tween_reads_its_start_when_the_delay_is_over()
     {
         var started = 0;

@@ -134,10 +134,12 @@ public class ActorControllerTests : BattleTestBase
     public void StateMachineKeepsThePreviousStateOfTheLastRealChange()
     {
         var machine = new ActorStateMachine();
+        Assert.Equal((ActorAction.Skill0, ActorAction.Skill0, ActorAction.Skill0), (machine.GetState(), machine.State, machine.m_lastState));
         machine.ChangeState(ActorAction.Move);
         machine.ChangeState(ActorAction.Stand);
         machine.ChangeState(ActorAction.Stand);
         Assert.Equal(ActorAction.Move, machine.m_lastState);
         Assert.True(machine.IsState(ActorAction.Stand));
+        Assert.Equal((ActorAction.Stand, ActorAction.Stand), (machine.GetState(), machine.State));
     }
 }

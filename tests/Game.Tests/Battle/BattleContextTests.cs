@@ -25,14 +25,14 @@ public class BattleContextTests : BattleTestBase
     }
 
     [Fact]
-    public void AFreshContextHasNoViewsNoTweensNoSoundAndTheAppDataFolder()
+    public void AFreshContextHasNoViewsNoTweensNoSoundAndTheGamesDataFolder()
     {
         var battle = new FightManager();
 
         Assert.Same(FightViewFactory.None, battle.ViewFactory);
         Assert.Same(TweenLibrary.None, battle.Tweens);
         Assert.Same(FightAudio.Silent, battle.Audio);
-        Assert.Equal(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), battle.ReportDataPath);
+        Assert.Equal(Game.App.GameFolders.PersistentDataPath, battle.ReportDataPath);
         Assert.Same(battle, FightManager.Of(new FightTeam(true, battle)));
         Assert.Same(FightManager.GetInstance(), FightManager.Of(null));
     }

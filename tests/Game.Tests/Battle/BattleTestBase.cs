@@ -9,15 +9,13 @@ namespace Game.Tests.Battle;
 /// </summary>
 public abstract class BattleTestBase : ServicesFixture
 {
-    private readonly string m_reportDataPath = FightManager.GetInstance().ReportDataPath;
-
     public override void Dispose()
     {
         FightManager context = FightManager.GetInstance();
         context.Tweens = TweenLibrary.None;
         context.ViewFactory = FightViewFactory.None;
         context.Audio = FightAudio.Silent;
-        context.ReportDataPath = m_reportDataPath;
+        context.ReportDataPath = null;
         context.UpdatorSink = static _ => { };
         // Tests hand the shared scene a HUD of their own (some with the skill button held down).
         context.GetFightSceneManager().Presenter = FightScenePresenter.None;

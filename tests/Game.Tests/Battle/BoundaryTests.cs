@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using Game.App;
 using Game.Battle.Hero;
 
@@ -7,7 +8,8 @@ namespace Game.Tests.Battle;
 /// <summary>
 /// The layers point one way (core, then battle, then the client), and the battle, which the server computes
 /// too, reaches no script, window, socket or engine scene. The build's banned-symbol list keeps calls out;
-/// these checks keep out references and declared types, which the list does not see.
+/// these checks keep out references and declared types, which the list does not see, and read the compiled
+/// bodies, so that a use the list misses (or a suppression hides) is still caught.
 /// </summary>
 public class BoundaryTests
 {
@@ -28,6 +30,27 @@ public class BoundaryTests
 
     /// <summary>The one allowed exception: the socket a server-side run hands the runner.</summary>
     private static readonly string[] AllowedMembers = { "Game.Battle.Hero.ClientHandler.handler" };
+
+    /// <summary>The application clocks that the services object hands out.</summary>
+    private static readonly string[] ClockAccessors = { "get_RealtimeSinceStartup", "get_FrameDeltaTime", "get_Clock" };
+
+    /// <summary>
+    /// The named readers of those clocks: the legions' start-up wait, the legion buffs' visual tick and the
+    /// heading of the damage dump. No battle step may read them anywhere else.
+    /// </summary>
+    private static readonly string[] AllowedClockReaders =
+    {
+        "Game.Battle.Legion.LegionUnit.ApplicationSeconds",
+        "Game.Battle.Legion.LegionBuff.ShownFrameTime",
+        "Game.Battle.Hero.FightDataSerlizer.DumpTimeStamp",
+    };
+
+    private const BindingFlags AllDeclared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => (OpCode)f.GetValue(null)!)
+        .ToDictionary(o => o.Value);
 
     public static TheoryData<string, string[]> ForbiddenReferences => new()
     {
@@ -77,6 +100,41 @@ public class BoundaryTests
     }
 
     [Fact]
+    public void NoBattleBodyCallsOrReadsAFencedMember()
+    {
+        var offenders = new List<string>();
+        foreach (MethodBase method in BattleBodies())
+        {
+            string name = method.DeclaringType!.FullName + "." + method.Name;
+            foreach (MemberInfo used in ReferencedMembers(method))
+            {
+                if (IsFencedMember(used) && !AllowedMembers.Any(a => name.StartsWith(a, StringComparison.Ordinal) || IsAccessorOf(method.DeclaringType!, method.Name, a)))
+                {
+                    offenders.Add(name + " uses " + used.DeclaringType?.FullName + "." + used.Name);
+                }
+            }
+        }
+
+        Assert.Empty(offenders.Distinct());
+    }
+
+    [Fact]
+    public void OnlyTheNamedReadersTakeTheApplicationClocks()
+    {
+        var readers = new HashSet<string>();
+        foreach (MethodBase method in BattleBodies())
+        {
+            if (ReferencedMembers(method).Any(IsClockAccessor))
+            {
+                readers.Add(method.DeclaringType!.FullName + "." + method.Name);
+            }
+        }
+
+        // Every named reader still reads (an unused exception is a hole), and nothing else does.
+        Assert.Equal(AllowedClockReaders.Order(StringComparer.Ordinal), readers.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void TheNamedExceptionIsStillThere()
     {
         // Should the socket go, the exception goes with it rather than staying as an unused hole.
@@ -106,6 +164,64 @@ public class BoundaryTests
         return FencedNamespaces.Any(f => IsWithin(ns, f));
     }
 
+    private static bool IsFencedMember(MemberInfo member)
+    {
+        if (member is Type type)
+        {
+            return IsFenced(type);
+        }
+
+        if (member.DeclaringType != null && IsFenced(member.DeclaringType))
+        {
+            return true;
+        }
+
+        return member is MethodInfo { IsGenericMethod: true } generic && generic.GetGenericArguments().Any(IsFenced);
+    }
+
+    private static bool IsClockAccessor(MemberInfo member) =>
+        member.DeclaringType == typeof(ClientServices) && ClockAccessors.Contains(member.Name);
+
+    /// <summary>Every method, accessor, constructor, lambda and local function of the battle that has a body.</summary>
+    private static IEnumerable<MethodBase> BattleBodies() =>
+        Battle.GetTypes()
+            .SelectMany(t => t.GetMethods(AllDeclared).Cast<MethodBase>().Concat(t.GetConstructors(AllDeclared)))
+            .Where(m => m.GetMethodBody() != null);
+
+    /// <summary>The types, methods and fields a compiled body names, read from its instructions.</summary>
+    private static IEnumerable<MemberInfo> ReferencedMembers(MethodBase method)
+    {
+        byte[] il = method.GetMethodBody()?.GetILAsByteArray() ?? Array.Empty<byte>();
+        Type[]? typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;
+        Type[]? methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        var members = new List<MemberInfo>();
+        int at = 0;
+        while (at < il.Length)
+        {
+            bool twoBytes = il[at] == 0xFE;
+            OpCode op = OpCodesByValue[twoBytes ? unchecked((short)(0xFE00 | il[at + 1])) : il[at]];
+            at += twoBytes ? 2 : 1;
+            if (op.OperandType is OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType or OperandType.InlineTok)
+            {
+                members.Add(method.Module.ResolveMember(BitConverter.ToInt32(il, at), typeArguments, methodArguments)!);
+            }
+
+            at += OperandSize(op.OperandType, il, at);
+        }
+
+        return members;
+    }
+
+    private static int OperandSize(OperandType operand, byte[] il, int at) => operand switch
+    {
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        OperandType.InlineSwitch => 4 + (4 * BitConverter.ToInt32(il, at)),
+        _ => 4,
+    };
+
     private static bool IsWithin(string ns, string outer) => ns == outer || ns.StartsWith(outer + ".", StringComparison.Ordinal);
 
     private static bool IsAccessorOf(Type type, string member, string allowed)
@@ -122,7 +238,7 @@ public class BoundaryTests
 
     private static IEnumerable<(string Member, Type Used)> UsedTypes(Type type)
     {
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        const BindingFlags all = AllDeclared;
         if (type.BaseType != null)
         {
             yield return ("(base)", type.BaseType);

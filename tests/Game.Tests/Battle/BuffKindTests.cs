@@ -7,11 +7,15 @@ namespace Game.Tests.Battle;
 
 public class BuffKindTests : BattleTestBase
 {
-    /// <summary>Level 5 with a step of 2 grows once; a growth list without its pair is a broken row and keeps the base time.</summary>
+    /// <summary>
+    /// Level 5 with a step of 2 grows once; a growth list without its pair, or with a level step of 0 (level ÷ 0),
+    /// is a broken row and keeps the base time.
+    /// </summary>
     [Theory]
     [InlineData(new[] { 2f, 500f }, 3.5f)]
     [InlineData(new[] { 2f }, 3f)]
     [InlineData(new float[0], 3f)]
+    [InlineData(new[] { 0f, 500f }, 3f)]
     public void AGrownDurationTakesItsLevelStepFromTheFloorOfLevelOverStep(float[] grow, float seconds)
     {
         var bench = new BuffBench();
@@ -21,6 +25,20 @@ public class BuffKindTests : BattleTestBase
 
         Assert.Equal(seconds, buff.m_leftTime);
         Assert.Equal(seconds - 2f, buff.GetFrequence());
+    }
+
+    [Fact]
+    public void TheTablesCheckNamesTheBuffsWhoseGrowthStepIs0()
+    {
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
+        GameDataManager.GetInstance().m_buffDataList.Clear();
+        BuffBench.Row(100, r => r.TimeGrow = new[] { 2f, 500f });
+        BuffBench.Row(101, r => r.FrequnceGrow = new[] { 0f, 500f });
+        BuffBench.Row(102, r => r.TimeGrow = new[] { 0f, 500f });
+
+        HeroTableCheck.Report(GameDataManager.GetInstance());
+
+        Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Warning, "buffs 101, 102 grow their times by a level step of 0"));
     }
 
     /// <summary>At most one effect a frame, the rest carried: a period shorter than a frame still gives one a frame.</summary>

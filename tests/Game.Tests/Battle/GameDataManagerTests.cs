@@ -165,4 +165,37 @@ public class GameDataManagerTests : BattleTestBase
             Directory.Delete(folder, true);
         }
     }
+
+    /// <summary>
+    /// Unless set, the developer's report files live in the game's own data folder: the stored copy is written
+    /// there, and it and the seed report are read back from there.
+    /// </summary>
+    [Fact]
+    public void TheDevelopersReportFilesLiveInTheGamesOwnDataFolder()
+    {
+        using var folders = new App.TempGameFolders();
+        Assert.Equal(folders.Data, FightManager.GetInstance().ReportDataPath);
+        var seeds = new BattleReportNew();
+        seeds.FrameReportDatas.Add(new FrameReportData { FrameCount = 3 });
+        byte[] body = Game.Net.Serilizer.Serialize(seeds);
+        File.WriteAllBytes(Path.Combine(folders.Data, "Seed"), [.. BitConverter.GetBytes(body.Length), .. body]);
+        var recorder = new FightDataSerlizer();
+        recorder.AddDieInfo(4, new DieInfo { DiePlayerUID = 8 });
+        GlobalValue.m_isDebug = true;
+        GameDataManager data = Fresh();
+        try
+        {
+            recorder.TestFileStore();
+            data.LoadDebugReports(true);
+
+            Assert.True(File.Exists(Path.Combine(folders.Data, "BattleReport")));
+            Assert.Equal(3u, data._Seeds!.FrameReportDatas[0].FrameCount);
+            Assert.Equal(8u, data._ObjBack!.FrameReportDatas[0].DieInfoList[0].DiePlayerUID);
+        }
+        finally
+        {
+            data._Seeds = null;
+            data._ObjBack = null;
+        }
+    }
 }

@@ -92,31 +92,47 @@ public class SummonMendTests : BattleTestBase
         Assert.Equal(1u, handler.FrameCount);
     }
 
-    [Fact]
-    public void AProjectileOfSpeedZeroArrivesOnTheNextStepInsteadOfNever()
+    /// <summary>
+    /// Speed 0 never lands, as the peers' endless flight; the projectile waits at its start, also for a target on
+    /// the caster's own spot (0 ÷ 0), rather than at NaN. A speed below 0 gives a time below 0, which never ends either.
+    /// </summary>
+    [Theory]
+    [InlineData(2f, 0)]
+    [InlineData(0f, 0)]
+    [InlineData(2f, -12)]
+    public void AProjectileOfSpeedZeroOrBelowNeverLandsAndStaysAtItsStart(float distance, int speed)
     {
         var arena = new SkillArena();
         arena.Skill(9310, r =>
         {
             r.FlyType = (int)EFlyType.Fly;
-            r.FlySpeed = 0;
+            r.FlySpeed = speed;
             r.OnsetTime = 0f;
             r.Length = 5f;
         });
         HeroActor caster = arena.Hero(true, System.Numerics.Vector3.Zero, skills: 9310);
-        HeroActor enemy = arena.Hero(false, new System.Numerics.Vector3(0f, 0f, 2f), hp: 1e6f);
+        HeroActor enemy = arena.Hero(false, new System.Numerics.Vector3(0f, 0f, distance), hp: 1e6f);
         float hp = enemy.GetActorProperty().GetCurrentHP();
         SkillArena.Cast(caster, caster.GetSkillContainer().GetSkillById(9310)!);
+
+        for (int i = 0; i < 300; i++)
+        {
+            arena.Step(caster);
+        }
+
         Assert.Equal(hp, enemy.GetActorProperty().GetCurrentHP());
-
-        arena.Step(caster);
-
-        Assert.True(enemy.GetActorProperty().GetCurrentHP() < hp);
-        Assert.Empty(arena.Scene.m_effectTransformList);
+        ActorController.VirtualTransform projectile = Assert.Single(arena.Scene.m_effectTransformList);
+        Assert.Equal(System.Numerics.Vector3.Zero, projectile.position);
     }
 
-    [Fact]
-    public void ASpeedMoveOfSpeedZeroTakesNoTimeInsteadOfHoldingTheCasterForEver()
+    /// <summary>
+    /// A speed move of speed 0 never arrives, as the peers': the caster stays in the cast's move stage, at its
+    /// start rather than at NaN, also with the move target on its own spot (0 ÷ 0; a length below 0 makes that a move).
+    /// </summary>
+    [Theory]
+    [InlineData(4f, 1f)]
+    [InlineData(0f, -1f)]
+    public void ASpeedMoveOfSpeedZeroNeverArrivesAndHoldsTheCasterAtItsStart(float distance, float length)
     {
         var arena = new SkillArena();
         arena.Skill(9311, r =>
@@ -126,20 +142,21 @@ public class SummonMendTests : BattleTestBase
             r.MoveTargetType = (int)ESkillCamp.Enemy;
             r.MoveTargetAI = (int)ESkillTargetAI.Distance;
             r.MoveTargetAIParam = 1;
-            r.Length = 1f;
+            r.Length = length;
         });
         HeroActor caster = arena.Hero(true, System.Numerics.Vector3.Zero, skills: 9311);
-        arena.Hero(false, new System.Numerics.Vector3(0f, 0f, 4f), hp: 1e6f);
+        arena.Hero(false, new System.Numerics.Vector3(0f, 0f, distance), hp: 1e6f);
         FightSkill skill = caster.GetSkillContainer().GetSkillById(9311)!;
         SkillArena.Cast(caster, skill);
 
-        for (int i = 0; i < 60 && caster.GetUsingSkill() != null; i++)
+        for (int i = 0; i < 300; i++)
         {
             arena.Step(caster);
         }
 
-        Assert.Null(caster.GetUsingSkill());
-        Assert.False(float.IsNaN(caster.GetPosition().Z));
+        Assert.Same(skill, caster.GetUsingSkill());
+        Assert.Equal(ESkillStage.Move, skill.GetAction()!.GetStage());
+        Assert.Equal(System.Numerics.Vector3.Zero, caster.GetPosition());
     }
 
     [Fact]

@@ -138,4 +138,32 @@ public class SkilledBattleTests : BattleTestBase
         Assert.Null(firstHash.FirstMismatch(secondHash));
         Assert.Equal(Serilizer.Serialize(first), Serilizer.Serialize(second));
     }
+
+    /// <summary>
+    /// Projectiles and dashes of speed 0 never land nor arrive, as the peers': the battle steps on at finite
+    /// places and its time limit ends it, and the tables' check names both rows.
+    /// </summary>
+    [Fact]
+    public void ABattleWithProjectilesAndDashesOfSpeedZeroRunsToItsTimeLimitWithoutTheirHits()
+    {
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
+        void Still()
+        {
+            GameDataManager data = GameDataManager.GetInstance();
+            data.GetSkillDataByID(SkilledBattle.VolleyId)!.FlySpeed = 0;
+            data.GetSkillDataByID(SkilledBattle.DashId)!.MoveSpeed = 0f;
+            HeroTableCheck.Report(data);
+        }
+
+        var (report, _, scene) = Run(Seed, 1e6f, 20f, moreTables: Still);
+
+        Assert.True(scene.m_isEndFight);
+        List<SkillReleaseInfo> releases = report.FrameReportDatas.SelectMany(f => f.SkillReleaseInfoList).ToList();
+        Assert.Contains(releases, r => r.SkillID == SkilledBattle.VolleyId);
+        Assert.Contains(releases, r => r.SkillID == SkilledBattle.DashId);
+        Assert.DoesNotContain(report.FrameReportDatas.SelectMany(f => f.SkillResultInfoList), r => r.SkillID is SkilledBattle.VolleyId or SkilledBattle.DashId);
+        Assert.All(scene.GetAll(), a => Assert.True(float.IsFinite(a.GetPosition().X) && float.IsFinite(a.GetPosition().Z)));
+        Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Warning, "hero skills " + SkilledBattle.VolleyId + " fly at FlySpeed 0 or below"));
+        Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Warning, "hero skills " + SkilledBattle.DashId + " move at MoveSpeed 0"));
+    }
 }

@@ -297,6 +297,33 @@ public class TriggerSummonStackBuffTests : BattleTestBase
         Assert.Equal((cd + 2f) * 2f, normal.GetCdTime());
     }
 
+    /// <summary>
+    /// The circle takes its radius from the first size, the sector its radius and full opening from the first two;
+    /// both are centred on the caster and unturned, so the sector opens forward.
+    /// </summary>
+    [Theory]
+    [InlineData(2, new[] { 2f }, 1.5f, 0f, true)]
+    [InlineData(2, new[] { 2f }, 2.5f, 0f, false)]
+    [InlineData(3, new[] { 2f, 90f }, 0f, 1.5f, true)]
+    [InlineData(3, new[] { 2f, 90f }, 1.5f, 0f, false)]
+    [InlineData(3, new[] { 2f, 90f }, 0f, 2.5f, false)]
+    public void AnAreaTriggerSizesItsCircleAndSectorFromTheRow(int shape, float[] sizes, float x, float z, bool laid)
+    {
+        var arena = new BuffArena();
+        HeroActor holder = arena.Hero(true);
+        HeroActor enemy = arena.Hero(false, x: x, z: z);
+        BuffArena.Row(9200, EBuffFunctionType.None);
+        BuffConfigRow area = BuffArena.Row(912, EBuffFunctionType.Aoe, r =>
+        {
+            r.Time = 0f;
+            (r.AoeType, r.AoeParam, r.TriBuffTargetType, r.TriggerBuff) = (shape, sizes, 1, new[] { 9200 });
+        });
+
+        BuffArena.Lay(area, holder, holder);
+
+        Assert.Equal(laid, enemy.GetBuffContainer().FindBuffById(9200) != null);
+    }
+
     /// <summary>A shape the table does not know, or too few sizes for a known one, builds no area and lays nothing.</summary>
     [Theory]
     [InlineData(4, new[] { 5f, 5f, 0f, 0f })]

@@ -101,13 +101,17 @@ public class LegionBuff : FightEntity
             return;
         }
 
-        m_frequnceTime += ClientServices.Current.FrameDeltaTime();
+        m_frequnceTime += ShownFrameTime();
         if (m_frequnceTime > frequence)
         {
             m_frequnceTime -= frequence;
             TakeEffect();
         }
     }
+
+    /// <summary>The time of the frame being shown, which the visual tick follows.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The visual tick follows the shown frames; no legion buff kind acts on it.")]
+    private static float ShownFrameTime() => ClientServices.Current.FrameDeltaTime();
 
     /// <summary>Undoes the buff's change; the container drops it afterwards.</summary>
     public void End()

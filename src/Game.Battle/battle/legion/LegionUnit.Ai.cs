@@ -13,7 +13,7 @@ public partial class LegionUnit
     /// </summary>
     public virtual void Tick(float dt)
     {
-        if (m_currentState == LegionState.UnKnown && ClientServices.Current.RealtimeSinceStartup() > 3f)
+        if (m_currentState == LegionState.UnKnown && ApplicationSeconds() > 3f)
         {
             m_currentState = LegionState.Move;
         }
@@ -43,6 +43,10 @@ public partial class LegionUnit
             UpdateAI();
         }
     }
+
+    /// <summary>The application's real seconds since start-up, which the legions' first move waits on.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The legions' start-up wait counts application time, not battle steps.")]
+    private static float ApplicationSeconds() => ClientServices.Current.RealtimeSinceStartup();
 
     /// <summary>The step of a unit that never moves: its skill and body step and its AI runs, with no state clock, buff step or AI throttle.</summary>
     protected void TickInPlace(float dt)

@@ -145,6 +145,40 @@ public class BattleReportPlayerTests : ReplayTestBase
         Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Warning, "buff 434343"));
     }
 
+    /// <summary>
+    /// A recorded cooldown change is a cooldown buff on the replayed unit, laid at level 1 of 1: its skill takes
+    /// the base factors and the base time (level 0 would take a growth step off both).
+    /// </summary>
+    [Fact]
+    public void ARecordedCooldownBuffChangesTheReplayedSkillAtLevelOne()
+    {
+        var report = new BattleReportNew { PlayerInfoDatas = Players(500, 400) };
+        var frame = new FrameReportData { FrameCount = 0 };
+        frame.BufferReleaseInfoList.Add(new BufferReleaseInfo { PlayerUID = 1, TarPlayerUID = 2, BufferID = 10601001 });
+        report.FrameReportDatas.Add(frame);
+        List<ReplayActor> actors = Load(report);
+        GameDataManager.GetInstance().m_buffDataList.Add(new BuffConfigRow
+        {
+            ID = 10601001,
+            FunctionType = (int)EBuffFunctionType.CDControll,
+            FunctionParam1 = 1,
+            FunctionParam7 = 0.8f,
+            UpgradeParam7 = 0.1f,
+            FunctionParam8 = 0.5f,
+            UpgradeParam8 = 0.25f,
+            Time = 5000f,
+            TimeGrow = new[] { 1f, 1000f },
+        });
+
+        m_player.UpdateByTime(Frame);
+
+        FightBuff buff = Assert.Single(actors[1].GetBuffContainer().GetBuffList());
+        Assert.IsType<SkillCooldownBuff>(buff);
+        Assert.Equal((1, 1), (buff.GetSkillLevel(), buff.m_skillMaxLevel));
+        Assert.Equal(0.5f, actors[1].GetSkillContainer().GetSkillByOrder(0)!.GetActionReduceX());
+        Assert.Equal(5f, buff.m_leftTime, 3);
+    }
+
     /// <summary>The replay sides come in ascending unit id compared unsigned; summons are tagged by mode.</summary>
     [Theory]
     [InlineData(true, ActorType.Summon, ActorType.Summon)]

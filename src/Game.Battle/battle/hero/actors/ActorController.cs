@@ -213,7 +213,7 @@ public partial class ActorController
 
     public bool IsInSkillState()
     {
-        ActorAction state = m_stateMachine.GetState();
+        ActorAction state = m_stateMachine.State;
         return state is >= ActorAction.Skill0 and <= ActorAction.Skill4 or ActorAction.BigOnePre or ActorAction.BigOneLoop;
     }
 

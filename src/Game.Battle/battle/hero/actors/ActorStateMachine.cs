@@ -1,10 +1,15 @@
 namespace Game.Battle.Hero;
 
-/// <summary>The current and previous state of one actor controller; both start at 0 (Skill0).</summary>
+/// <summary>
+/// The current and previous state of one actor controller; both start at 0 (Skill0). The current state has two
+/// entry points, <see cref="GetState"/> and <see cref="State"/>, which answer the same.
+/// </summary>
 public class ActorStateMachine
 {
     public ActorAction m_lastState;
     public ActorAction m_state;
+
+    public ActorAction State => m_state;
 
     public ActorAction GetState() => m_state;
 

@@ -37,7 +37,11 @@ public class AreaTriggerBuff : FightBuff
         }
     }
 
-    /// <summary>Centred on the caster, unturned; a shape the table does not know, or too few sizes, makes none.</summary>
+    /// <summary>
+    /// Centred on the caster, unturned; a shape the table does not know, or too few sizes, makes none. The sizes
+    /// are the rectangle's length and width, the circle's radius, the sector's radius and opening: only the
+    /// rectangle has a length and a width.
+    /// </summary>
     private ActorDirectInfo? MakeArea()
     {
         float[] a = m_buffData.AoeParam ?? Array.Empty<float>();

@@ -409,7 +409,7 @@ public class FightBuff : FightEntity
 
     /// <summary>
     /// A time of the row in seconds; with a growth pair the level step is floor(level / step). A growth list
-    /// shorter than its pair is a broken row: its base time holds.
+    /// shorter than its pair, or a step of 0, is a broken row: its base time holds.
     /// </summary>
     private float GrownSeconds(float baseTime, float[]? grow)
     {
@@ -421,6 +421,13 @@ public class FightBuff : FightEntity
         if (grow.Length < 2)
         {
             GlobalValue.DebugError("Buff " + m_buffData.ID + " growth needs a step and a value");
+            return baseTime / BattleFormula.calculateBase;
+        }
+
+        // The level is divided by the step; a step of 0 has no level step, so the time does not grow.
+        if (HeroTableCheck.HasNoStep(grow))
+        {
+            GlobalValue.DebugError("Buff " + m_buffData.ID + " growth has a level step of 0");
             return baseTime / BattleFormula.calculateBase;
         }
 

@@ -2,7 +2,8 @@ namespace Game.Battle.Hero;
 
 /// <summary>
 /// The buff container of a replayed actor: the report already decided which buffs landed, so there is no
-/// resistance, immunity or hit test, no record and no event, and only the kinds a replay shows are made.
+/// resistance, immunity or hit test, no record and no event, and only the kinds a replay shows are made: the
+/// cooldown changes (the replayed skills' timing follows them) and the controls.
 /// </summary>
 public sealed class HeroBuffContainer : ActorBuffContainer
 {
@@ -20,9 +21,12 @@ public sealed class HeroBuffContainer : ActorBuffContainer
             return existing;
         }
 
-        FightBuff buff = row.FunctionType == (int)EBuffFunctionType.Sand
-            ? new ControlBuff(row, skillLevel, maxSkillLevel)
-            : new FightBuff(row, skillLevel, maxSkillLevel);
+        FightBuff buff = (EBuffFunctionType)row.FunctionType switch
+        {
+            EBuffFunctionType.CDControll => new SkillCooldownBuff(row, skillLevel, maxSkillLevel),
+            EBuffFunctionType.Sand => new ControlBuff(row, skillLevel, maxSkillLevel),
+            _ => new FightBuff(row, skillLevel, maxSkillLevel),
+        };
 
         // Bound to the replay's battle so that what the kinds announce reaches a hub.
         buff.SetManager(_manager);

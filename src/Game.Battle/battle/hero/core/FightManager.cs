@@ -21,6 +21,7 @@ public class FightManager
     private ClientHandler? _handler;
     private MersenneTwister? _mersenneTwister;
     private FightDataSerlizer? _fightDataSerilizer;
+    private string? _reportDataPath;
 
     /// <summary>Spawns the views of a live battle's actors and HUD; spawns nothing until the HUD installs its own.</summary>
     public IFightViewFactory ViewFactory { get; set; } = FightViewFactory.None;
@@ -38,10 +39,17 @@ public class FightManager
     public ILegionContainerFactory? LegionContainers { get; set; } = LegionContainerFactory.Instance;
 
     /// <summary>
-    /// Folder of the stored test copy of the last report and of the diagnostic dumps: the app's own data
-    /// folder, never a fixed device or drive path.
+    /// Folder of the developer's report files (the stored copy of the last report, the seed report) and of the
+    /// diagnostic dumps: the game's own data folder unless set, never a fixed device or drive path nor the
+    /// user's shared data folder. Read on each use, so it follows the folder the running host settles on;
+    /// setting null follows it again.
     /// </summary>
-    public string ReportDataPath { get; set; } = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public string ReportDataPath
+    {
+        get => _reportDataPath ?? GameFolders.PersistentDataPath;
+        set => _reportDataPath = value;
+    }
 
     /// <summary>
     /// Registers a service with the per-frame dispatcher (the report player, the scene manager of a live

@@ -6,9 +6,9 @@ public class StageFightController : HeroFightController
     public const int FinalLevel = 2;
 
     public int m_curLevel;
-    public object? m_actInfo;
+    public ActInfo? m_actInfo;
 
-    public StageFightController(object? actInfo, FightManager? manager)
+    public StageFightController(ActInfo? actInfo, FightManager? manager)
         : base(manager)
     {
         m_fightType = FightType.War;

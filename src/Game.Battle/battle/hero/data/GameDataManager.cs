@@ -85,6 +85,7 @@ public sealed partial class GameDataManager
             Load(m_mapMonsterDataList, "app/config/L_MapMonsterData");
             // The developer's report files exist on debug builds only; a player's client never reads them.
             LoadDebugReports(GlobalValue.IsDebug);
+            HeroTableCheck.Report(this);
             Legion.LegionTableCheck.Report(this);
             m_isInit = true;
         }
@@ -99,7 +100,10 @@ public sealed partial class GameDataManager
         }
     }
 
-    /// <summary>Reads the developer's seed report and the stored report copy, when the flag is set.</summary>
+    /// <summary>
+    /// Reads the developer's seed report and the stored report copy, both from the report folder, when the
+    /// flag is set.
+    /// </summary>
     public void LoadDebugReports(bool flag)
     {
         if (!flag)
@@ -109,7 +113,7 @@ public sealed partial class GameDataManager
 
         try
         {
-            byte[]? seeds = ReadLengthPrefixed("D://Seed");
+            byte[]? seeds = ReadLengthPrefixed(Path.Combine(FightManager.GetInstance().ReportDataPath, "Seed"));
             if (seeds != null)
             {
                 _Seeds = Game.Net.Serilizer.Deserialize<BattleReportNew>(seeds) ?? _Seeds;

@@ -352,7 +352,8 @@ public sealed class BattleReportPlayer : IUpdator
             ReplayActor? target = Unit(entry.TarPlayerUID, "buff release");
             if (caster != null && target != null)
             {
-                target.AddBuffFromReport(unchecked((int)entry.BufferID), caster, 0, 0);
+                // The report carries no level: a replayed buff is laid at level 1 of 1, its base values.
+                target.AddBuffFromReport(unchecked((int)entry.BufferID), caster, 1, 1);
             }
         }
     }

@@ -213,7 +213,7 @@ public sealed class FightDataSerlizer
         }
 
         var text = new StringBuilder();
-        text.Append(ClientServices.Current.Clock.GetLocalNow().DateTime.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append("\r\n");
+        text.Append(DumpTimeStamp()).Append("\r\n");
         foreach (EDamageType type in SummaryTypes)
         {
             int damageType = (int)type;
@@ -233,6 +233,11 @@ public sealed class FightDataSerlizer
             Log.Error("RecountLog: " + e.Message);
         }
     }
+
+    /// <summary>The local date and time heading the damage summary, a dump written after the battle.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The heading of a diagnostic dump; no battle step reads it.")]
+    private static string DumpTimeStamp() =>
+        ClientServices.Current.Clock.GetLocalNow().DateTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Decodes a stored report dump to check that it reads back; the result is not kept.</summary>
     public void TestDeserilizer()

@@ -601,17 +601,13 @@ public partial class FightSkill : FightEntity
         m_controller?.OnMoveBack();
     }
 
-    /// <summary>A speed of 0 or less has no move time (distance ÷ 0); the move then takes none, with an error.</summary>
-    private float SpeedMoveTime(float distance)
-    {
-        if (m_skillData.MoveSpeed > 0f)
-        {
-            return distance / m_skillData.MoveSpeed;
-        }
-
-        Log.Error("skill " + m_skillData.ID + ": MoveSpeed " + m_skillData.MoveSpeed + " has no move time");
-        return 0f;
-    }
+    /// <summary>
+    /// Distance ÷ <c>MoveSpeed</c>, as the peers compute it. At speed 0 the move is endless: the caster never
+    /// arrives and its cast stays in the move stage, as theirs; the endless time keeps it at its start rather
+    /// than at 0 ÷ 0's NaN. The tables' check reports such rows.
+    /// </summary>
+    private float SpeedMoveTime(float distance) =>
+        m_skillData.MoveSpeed == 0f ? float.PositiveInfinity : distance / m_skillData.MoveSpeed;
 
     private bool IsPvp() => _manager?.GetFightSceneManager().GetFightType() == (int)HeroFightController.FightType.PVP;
 

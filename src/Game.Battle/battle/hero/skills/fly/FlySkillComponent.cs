@@ -174,20 +174,16 @@ public partial class FlySkillComponent : SkillComponent
         effect.position = caster.GetPosition();
         effect.m_target = target;
         m_skill.GetManager()?.GetFightSceneManager().m_effectTransformList.Add(effect);
-        float speed = GetFlySpeed();
-        float duration = 0f;
-        if (speed > 0f)
-        {
-            duration = Vector3.Distance(point, caster.GetPosition()) / speed;
-        }
-        else
-        {
-            // Distance ÷ 0 has no arrival (or is NaN); the projectile arrives on the next step instead.
-            Log.Error("skill " + m_skill.GetID() + ": fly speed " + speed + " has no flight time");
-        }
-
+        float duration = FlightTime(Vector3.Distance(point, caster.GetPosition()), GetFlySpeed());
         effect.FlyTo(point, duration, effect.m_arrived);
     }
+
+    /// <summary>
+    /// Distance ÷ speed, as the peers compute it. At speed 0 the flight is endless, so the projectile never
+    /// lands, as theirs; it is kept at its start rather than at 0 ÷ 0's NaN. Below 0 the flight time is below 0
+    /// and the tween's progress never reaches its end either. The tables' check reports such rows.
+    /// </summary>
+    private static float FlightTime(float distance, float speed) => speed == 0f ? float.PositiveInfinity : distance / speed;
 
     private VirtualFlyEffect TakeEffect(FightActor caster)
     {
