@@ -199,7 +199,8 @@ public sealed class WebRequest : IDisposable
         {
             _error = Volatile.Read(ref _aborted) ? "aborted" : "Request timed out";
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or UnauthorizedAccessException)
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or UnauthorizedAccessException
+            or NotSupportedException or ArgumentException)
         {
             _error = string.IsNullOrEmpty(e.Message) ? e.GetType().Name : e.Message;
         }

@@ -3,7 +3,8 @@ namespace Game.App;
 /// <summary>
 /// The customer-support service, desktop variant: there is no support SDK, so installing it, logging a
 /// player in and opening its views are written to the local <see cref="EventLog"/>. The API key and app
-/// id are taken from the settings and never written anywhere.
+/// id are taken from the settings and never written anywhere; the user, which begins with the device
+/// id, is written masked.
 /// </summary>
 public sealed class CustomerSupport
 {
@@ -28,7 +29,7 @@ public sealed class CustomerSupport
     public void Login(string userId)
     {
         UserId = userId;
-        EventLog.Current.Write("support", new Dictionary<string, string> { ["action"] = "login", ["user"] = userId });
+        EventLog.Current.Write("support", new Dictionary<string, string> { ["action"] = "login", ["user"] = OutsideServices.Masked(userId) });
     }
 
     public void Logout()

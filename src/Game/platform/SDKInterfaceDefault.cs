@@ -54,7 +54,7 @@ public sealed class SDKInterfaceDefault : SDKInterface
     /// <summary>No store here: the purchase's arguments go to the log and the store's stand-in, nothing is bought.</summary>
     public override void Pay(string? productId, int shopId, int playerId, string? endpoint)
     {
-        Log.Info("Pay " + productId + " shop " + shopId + " endpoint " + endpoint);
+        Log.Info("Pay " + productId + " shop " + shopId + " endpoint " + WebAddress.ForLog(endpoint));
         OutsideServices.Store.Send("purchase", new Dictionary<string, string>
         {
             ["product"] = productId ?? string.Empty,

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Game.App;
 
 namespace Game.Tests.App;
@@ -38,6 +39,47 @@ public class RightToLeftTextTests
         // Two styled words: each word ends up between the other's tags.
         Assert.Equal("<b>owt</b> <i>eno</i>",
             ScriptUtils.TextReplaceStrHandler("<b>one</b> <i>two</i>", Reverse, ScriptUtils.RichTextTagPattern));
+    }
+
+    /// <summary>A script's pattern runs on whichever engine takes it; the shield it gives is the same.</summary>
+    [Theory]
+    [InlineData("<b>one</b> <i>two</i>", "<.*?>", "[<b>]one[</b>] [<i>]two[</i>]")]
+    [InlineData("<b>one</b>", "<.*>", "[<b>one</b>]")]
+    [InlineData("ab", "a|ab", "[a]b")]
+    [InlineData("ab", "", "[]a[]b[]")]
+    [InlineData("x12y345", @"\d+", "x[12]y[345]")]
+    [InlineData("aaa!", "(a+)+$", "aaa!")]
+    [InlineData("abab-cc", @"(\w)\1|(ab)\2", "[abab]-[cc]")]
+    [InlineData("a1 b2", @"\w(?=2)", "a1 [b]2")]
+    public void AScriptPatternShieldsWhatTheClassicEngineMatches(string text, string pattern, string shielded)
+    {
+        // The transform brackets each placeholder, so the result shows every shielded match in place.
+        Assert.Equal(shielded, ScriptUtils.TextReplaceStrHandler(text, s => s.Replace(P.ToString(), $"[{P}]", StringComparison.Ordinal), pattern));
+    }
+
+    [Fact]
+    public void AScriptPatternThatBacktracksPastItsTimeOutFailsBeforeTheTransform()
+    {
+        // A backreference keeps the pattern on the backtracking engine, where it is exponential.
+        var regex = ScriptRegex.Create(@"^(a+)+\1$", TimeSpan.FromMilliseconds(100));
+        var transformed = false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        Assert.Throws<RegexMatchTimeoutException>(() =>
+            ScriptUtils.TextReplaceStrHandler(new string('a', 40) + "!", s => { transformed = true; return s; }, regex));
+
+        Assert.False(transformed);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed}");
+    }
+
+    [Fact]
+    public void ManyQuickMatchesStillEndAtTheTimeOutOfTheWholeSearch()
+    {
+        // Each match is fast and under the engine's own time-out; together they pass it.
+        var regex = ScriptRegex.Create(@"(?=(a))a", TimeSpan.FromMilliseconds(1));
+        var text = new string('a', 2_000_000);
+
+        Assert.Throws<RegexMatchTimeoutException>(() => ScriptUtils.TextReplaceStrHandler(text, s => s, regex));
     }
 
     [Theory]

@@ -181,4 +181,82 @@ public class HttpClientTests
              "form network unreachable", "blocking {} 2", "loopback héllo"],
             log);
     }
+
+    /// <summary>
+    /// Texts the engine's web request would read as local files or that are no web address at all:
+    /// "{file}" stands for a readable file beside the data folder, "{relative}" for the same file
+    /// relative to the working folder.
+    /// </summary>
+    [Theory]
+    [InlineData("file://{file}")]
+    [InlineData("FILE://{file}")]
+    [InlineData("{file}")]
+    [InlineData("{relative}")]
+    [InlineData("ftp://127.0.0.1/secret.txt")]
+    [InlineData("data:text/plain,secret")]
+    [InlineData("//127.0.0.1/secret.txt")]
+    [InlineData("http:///secret.txt")]
+    [InlineData("http://127.0.0.1/a b")]
+    [InlineData("")]
+    public void ScriptRequestsForAnythingButAnHttpAddressFailWithoutAnyRead(string address)
+    {
+        using var rig = NewRig();
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
+        string file = Path.Combine(rig.Content, "secret.txt");
+        File.WriteAllText(file, "secret");
+        string url = address.Replace("{file}", file, StringComparison.Ordinal)
+            .Replace("{relative}", Path.GetRelativePath(Directory.GetCurrentDirectory(), file), StringComparison.Ordinal);
+        var mgr = HttpClientManager.Instance;
+        var got = new List<string>();
+
+        mgr.HttpGetDataRequest(url, t => got.Add("get " + t), e => got.Add("get fail " + e));
+        mgr.LuaHttpGetDataRequest(url, t => got.Add("lua " + t), e => got.Add("lua fail " + e));
+        mgr.PostData(url, "x", t => got.Add("post " + t), e => got.Add("post fail " + e));
+        mgr.PostFormData(url, "a=1", t => got.Add("form lua " + t), t => got.Add("form " + t));
+        mgr.SendHttpWebRequest(url, (t, c) => got.Add($"blocking lua {t} {c}"), (t, c) => got.Add($"blocking {t} {c}"));
+        rig.Engine.StepFrames(5);
+
+        string refused = HttpClientManager.NotWebAddress;
+        Assert.Equal(
+            ["get fail " + refused, "lua fail " + refused, "post fail " + refused, "form lua " + refused, "form " + refused,
+             "blocking {} 2", "blocking lua {} 2"],
+            got);
+        Assert.Equal(5, log.Entries.Count(e => e.Level == Engine.Diagnostics.LogLevel.Error && e.Message.Contains("refused", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("http")]
+    [InlineData("https")]
+    [InlineData("HTTP")]
+    public void HttpAndHttpsAddressesGoOut(string scheme)
+    {
+        using var rig = NewRig();
+
+        // Port 1 refuses the connection: the request went out, as a plain "http" or "https" would.
+        string url = scheme + "://127.0.0.1:1/hello.txt";
+        string? failure = null;
+        HttpClientManager.Instance.HttpGetDataRequest(url, _ => failure = "answered", e => failure = e);
+        Assert.True(rig.StepUntil(() => failure is not null));
+
+        Assert.NotEqual(HttpClientManager.NotWebAddress, failure);
+        Assert.NotEqual(HttpClientManager.Unreachable, failure);
+    }
+
+    [Fact]
+    public void TheManagerLogsAddressesWithoutTheirQueryOrUserPart()
+    {
+        using var rig = NewRig();
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
+        var mgr = HttpClientManager.Instance;
+        mgr.BlockingTimeOut = TimeSpan.FromSeconds(2);
+
+        mgr.SendHttpWebRequest("http://user:pass-secret@127.0.0.1:1/x?adid=device-secret", null, null);
+        mgr.Reachability = () => false;
+        mgr.PostData("http://example.invalid/pay?sign=sign-secret#frag-secret", "x", null, null);
+        mgr.PostData("ftp://user:ftp-secret@example.invalid/x?sign=ftp-secret", "x", null, null);
+
+        Assert.Contains(log.Entries, e => e.Message.Contains("http://127.0.0.1:1/x", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Message.Contains("http://example.invalid/pay", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("secret", StringComparison.Ordinal));
+    }
 }

@@ -31,6 +31,30 @@ public class LuaHotUpdateTests
     }
 
     [Fact]
+    public void AScriptCannotReadALocalFileThroughTheHttpClient()
+    {
+        using var rig = new UpdateRig();
+        string file = Path.Combine(rig.Content, "secret.txt");
+        File.WriteAllText(file, "secret");
+        using var lua = new LuaTestHost();
+        lua.Run($$"""
+            local http = HttpClientManager.LuaInstance()
+            got = {}
+            http:HttpGetDataRequest("file://{{file}}", function(t) got.get = t end, function(e) got.get = "fail " .. e end)
+            http:PostData("{{file}}", "x", function(t) got.post = t end, function(e) got.post = "fail " .. e end)
+            http:PostFormData("file://{{file}}", "a=1", function(t) got.form = t end)
+            http:SendHttpWebRequest("file://{{file}}", function(t, c) got.blocking = t .. c end)
+            """);
+        rig.Engine.StepFrames(5);
+
+        string refused = "fail " + Game.Net.HttpClientManager.NotWebAddress;
+        Assert.Equal(refused, lua.Eval("got.get"));
+        Assert.Equal(refused, lua.Eval("got.post"));
+        Assert.Equal(Game.Net.HttpClientManager.NotWebAddress, lua.Eval("got.form"));
+        Assert.Equal("{}2", lua.Eval("got.blocking"));
+    }
+
+    [Fact]
     public void ScriptsChangeSceneAndFollowTheAsynchronousLoad()
     {
         using var rig = new UpdateRig();

@@ -96,6 +96,35 @@ public class SceneComponentTests
         }
     }
 
+    [Theory]
+    [InlineData("updating {1}%")]
+    [InlineData("updating {0%")]
+    public void AProgressTipWhoseSlotsDoNotFitIsShownAsItStands(string tip)
+    {
+        using var engine = TestHost.Create();
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
+        var saved = UpdateShell.Current;
+        UpdateShell.Current = new TextsShell(new() { ["t90005"] = tip, ["t90003"] = "checking" });
+        try
+        {
+            var label = new GameObject("Text").AddComponent<Text>();
+            new GameObject("launcher").AddComponent<LauncherScene>();
+            var e = new GameEvent();
+            e.AddArg(42);
+            var hub = FightManager.GetInstance().GetFightEventManager();
+            hub.SendEvent(EventIds.UPDATE_GAME_RESOURCE_PROGRESS, e);
+            Assert.Equal(tip, label.Value);
+            Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Error, tip));
+
+            hub.SendEvent(EventIds.CHECK_UPDATE_VERSION, new GameEvent());
+            Assert.Equal("checking", label.Value);
+        }
+        finally
+        {
+            UpdateShell.Current = saved;
+        }
+    }
+
     [Fact]
     public void TheLoginSceneListensWhileItLivesAndShowsTheSpeedAndTheEndButNotTheProgress()
     {

@@ -91,6 +91,51 @@ public sealed class LuaSandboxTests
     }
 
     [Theory]
+    [InlineData("\"stop\"")]
+    [InlineData("\"restart\"")]
+    [InlineData("\"incremental\", 1000, 1, 1")]
+    [InlineData("\"generational\", 100, 100")]
+    [InlineData("\"setpause\", 1000")]
+    [InlineData("\"setstepmul\", 1")]
+    [InlineData("\"nonsense\"")]
+    public void A_script_cannot_stop_or_retune_the_collector(string arguments)
+    {
+        using var t = new LuaTestHost();
+
+        t.Run($"answer = collectgarbage({arguments})");
+
+        Assert.Equal(0L, t.Eval("answer"));
+        Assert.Equal(true, t.Eval("collectgarbage('isrunning')"));
+        Assert.True(t.Log.Contains(LogLevel.Error, "refused"));
+
+        // Still running on its own: some 25 MB of garbage leaves the heap far below that.
+        t.Run("""
+            before = collectgarbage("count")
+            for i = 1, 400000 do local _ = { i } end
+            """);
+        Assert.True((double)t.Eval("collectgarbage('count') - before")! < 8 * 1024);
+    }
+
+    [Fact]
+    public void The_collector_still_collects_steps_and_counts_for_a_script()
+    {
+        using var t = new LuaTestHost();
+
+        t.Run("""
+            assert(type(collectgarbage("count")) == "number")
+            assert(collectgarbage() == 0 and collectgarbage("collect") == 0)
+            assert(type(collectgarbage("step", 10)) == "boolean")
+            assert(collectgarbage("isrunning") == true)
+            ok, err = pcall(collectgarbage, 12)
+            """);
+
+        Assert.Equal(false, t.Eval("ok"));
+        Assert.Contains("invalid option", (string)t.Eval("err")!);
+        Assert.Empty(t.Reported);
+        Assert.False(t.Log.Contains(LogLevel.Error, "refused"));
+    }
+
+    [Theory]
     [InlineData("load(string.dump(function() return 1 end))")]
     [InlineData("load(string.dump(function() return 1 end), 'x', 'b')")]
     [InlineData("load(string.dump(function() return 1 end), 'x', 'bt', {})")]

@@ -180,6 +180,27 @@ public sealed class LuaScriptUtilsTests : IDisposable
     }
 
     [Fact]
+    public void A_script_pattern_that_would_backtrack_for_seconds_answers_within_the_call_budget()
+    {
+        Lua.Host.CallTimeBudget = TimeSpan.FromSeconds(2);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        // The first runs in linear time; the backreference keeps the second backtracking, stopped by
+        // its time-out (a quarter of the budget), which keeps the text.
+        Lua.Run("""
+            local text = string.rep("a", 40) .. "!"
+            nested = ScriptUtils.TextReplaceStrHandler(text, function(s) return s:upper() end, "(a+)+$")
+            backref = ScriptUtils.TextReplaceStrHandler(text, function(s) return s:upper() end, "^(a+)+\\1$")
+            """);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed}");
+        Assert.Equal(new string('A', 40) + "!", Lua.Eval("nested"));
+        Assert.Equal(new string('a', 40) + "!", Lua.Eval("backref"));
+        Assert.True(Lua.Log.Contains(Engine.Diagnostics.LogLevel.Error, "searched longer than 500 ms"));
+        Assert.Empty(Lua.Reported);
+    }
+
+    [Fact]
     public void A_label_gets_its_Arabic_display_text_and_rich_text_pieces_come_back_shaped()
     {
         var label = new Label();

@@ -43,7 +43,7 @@ public partial class ScriptUtils
         var uri = WebAddress.Parse(url);
         if (uri is null)
         {
-            Engine.Diagnostics.Log.Error("openURL: refused \"" + url + "\": only http and https addresses are opened");
+            Engine.Diagnostics.Log.Error("openURL: refused \"" + WebAddress.ForLog(url) + "\": only http and https addresses are opened");
             return;
         }
 

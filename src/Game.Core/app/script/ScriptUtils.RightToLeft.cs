@@ -15,6 +15,7 @@ public partial class ScriptUtils
 
     private const string ConvertError = "<CONVERT ERROR>";
 
+    private static readonly Regex s_richTextTags = new(RichTextTagPattern, RegexOptions.CultureInvariant);
     private static readonly Regex s_roundBrackets = new(@"(\))(.*)(\()", RegexOptions.CultureInvariant);
     private static readonly Regex s_squareBrackets = new(@"(\])(.*)(\[)", RegexOptions.CultureInvariant);
     private static readonly Regex s_fullWidthBrackets = new(@"(\）)(.*)(\（)", RegexOptions.CultureInvariant);
@@ -55,19 +56,36 @@ public partial class ScriptUtils
 
     /// <summary>
     /// Applies <paramref name="transform"/> to the text with every match of <paramref name="pattern"/>
-    /// hidden behind a placeholder, then puts the matches back in their textual order.
+    /// hidden behind a placeholder, then puts the matches back in their textual order. The pattern is
+    /// taken as a script's (see <see cref="ScriptRegex"/>): a pattern that does not parse raises an
+    /// <see cref="ArgumentException"/>, a search past the time-out a <see cref="RegexMatchTimeoutException"/>,
+    /// both before the transform runs.
     /// </summary>
-    public static string? TextReplaceStrHandler(string? text, Func<string, string> transform, string pattern)
+    public static string? TextReplaceStrHandler(string? text, Func<string, string> transform, string pattern) =>
+        string.IsNullOrEmpty(text) ? text : TextReplaceStrHandler(text, transform, ScriptRegex.Create(pattern, ScriptRegex.DefaultTimeOut));
+
+    /// <summary>
+    /// The shield with a built expression. Its match time-out, when it has one, bounds the whole search:
+    /// each match is cut off by the engine and the matches together by the clock.
+    /// </summary>
+    public static string? TextReplaceStrHandler(string? text, Func<string, string> transform, Regex regex)
     {
         if (string.IsNullOrEmpty(text))
         {
             return text;
         }
 
-        var regex = new Regex(pattern, RegexOptions.CultureInvariant);
-        _richTextMatches = regex.Matches(text).Select(m => m.Value).ToList();
-        var shielded = regex.Replace(text, RichTextPlaceholder.ToString());
-        var transformed = transform(shielded);
+        var matches = ShieldedMatches(text, regex);
+        _richTextMatches = matches.Select(m => m.Value).ToList();
+        var shielded = new System.Text.StringBuilder(text.Length);
+        int copied = 0;
+        foreach (var match in matches)
+        {
+            shielded.Append(text, copied, match.Index - copied).Append(RichTextPlaceholder);
+            copied = match.Index + match.Length;
+        }
+
+        var transformed = transform(shielded.Append(text, copied, text.Length - copied).ToString());
 
         int next = 0;
         var builder = new System.Text.StringBuilder(transformed.Length + text.Length);
@@ -84,6 +102,22 @@ public partial class ScriptUtils
         }
 
         return builder.ToString();
+    }
+
+    private static List<Match> ShieldedMatches(string text, Regex regex)
+    {
+        var matches = new List<Match>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var match = regex.Match(text); match.Success; match = match.NextMatch())
+        {
+            matches.Add(match);
+            if (regex.MatchTimeout != Regex.InfiniteMatchTimeout && clock.Elapsed > regex.MatchTimeout)
+            {
+                throw new RegexMatchTimeoutException(text, regex.ToString(), regex.MatchTimeout);
+            }
+        }
+
+        return matches;
     }
 
     /// <summary>
@@ -105,7 +139,7 @@ public partial class ScriptUtils
             text = " ";
         }
 
-        var result = TextReplaceStrHandler(text, ArabicShaper.Shape, RichTextTagPattern) ?? text;
+        var result = TextReplaceStrHandler(text, ArabicShaper.Shape, s_richTextTags) ?? text;
         BracketsReplace(ref result);
         return result;
     }
@@ -139,7 +173,7 @@ public partial class ScriptUtils
                     label.text = text;
                 }
 
-                shaped = TextReplaceStrHandler(text, ArabicShaper.Shape, RichTextTagPattern) ?? text;
+                shaped = TextReplaceStrHandler(text, ArabicShaper.Shape, s_richTextTags) ?? text;
             }
 
             BracketsReplace(ref shaped);
@@ -202,7 +236,7 @@ public partial class ScriptUtils
         var shaped = new string[lines.Count];
         for (int i = 0; i < lines.Count; i++)
         {
-            shaped[i] = TextReplaceStrHandler(lines[i], ArabicShaper.Shape, RichTextTagPattern) ?? lines[i];
+            shaped[i] = TextReplaceStrHandler(lines[i], ArabicShaper.Shape, s_richTextTags) ?? lines[i];
         }
 
         return string.Join('\n', shaped);

@@ -381,14 +381,20 @@ public sealed class Launcher : Behaviour, DownloadDelegate
 
     private string Text(string key) => tips.GetValueOrDefault(key, string.Empty);
 
-    private static string Format(string format, string value)
+    /// <summary>
+    /// A launcher text with its one value filled in. The texts come with the content, so one whose slots
+    /// do not fit (a "{1}", a lone brace) is shown as it stands, logged, rather than thrown out of a
+    /// frame or an event.
+    /// </summary>
+    internal static string Format(string format, object? value)
     {
         try
         {
             return string.Format(CultureInfo.InvariantCulture, format, value);
         }
-        catch (FormatException)
+        catch (FormatException e)
         {
+            Log.Error("launcher text \"" + format + "\" does not take its value: " + e.Message);
             return format;
         }
     }

@@ -60,7 +60,7 @@ public sealed class LauncherScene : Behaviour, IEventReceiver
 
         if (id is EventIds.LAUNCH_EXTRACT_PROGRESS or EventIds.UPDATE_GAME_RESOURCE_PROGRESS)
         {
-            text = string.Format(CultureInfo.InvariantCulture, text, e.GetArg(0));
+            text = Launcher.Format(text, e.GetArg(0));
         }
 
         if (progressText is null)

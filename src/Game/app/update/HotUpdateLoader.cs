@@ -281,7 +281,7 @@ public sealed class HotUpdateLoader
         {
             if (request.Request.StatusCode == 404)
             {
-                Log.Error(request.url + " 404 Not Found");
+                Log.Error(WebAddress.ForLog(request.url) + " 404 Not Found");
                 Answer(job, DownloadStatus.FileNotFound);
             }
             else
@@ -303,7 +303,7 @@ public sealed class HotUpdateLoader
             return;
         }
 
-        Log.Error("time out:" + request.url);
+        Log.Error("time out:" + WebAddress.ForLog(request.url));
         Answer(job, DownloadStatus.TimeOut);
         if (!request.Retry())
         {
@@ -338,7 +338,7 @@ public sealed class HotUpdateLoader
     {
         m_startTime = Now();
         string check = UpdateShell.Current.GetCheckForceUpdate();
-        Log.Info("检测强制更新地址 url = " + check);
+        Log.Info("检测强制更新地址 url = " + WebAddress.ForLog(check));
         if (!checkServer)
         {
             FinishCheck(null);
@@ -390,7 +390,7 @@ public sealed class HotUpdateLoader
             }
 
             string local = shell.GetClientVersion();
-            Log.Info("热更新 url = " + remoteurl);
+            Log.Info("热更新 url = " + WebAddress.ForLog(remoteurl));
             Log.Info("localClientVer = " + local + " serverVersion = " + LogText.Outside(version));
             if (IsLocalVersionSmaller(local, version))
             {

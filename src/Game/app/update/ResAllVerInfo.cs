@@ -112,7 +112,7 @@ public sealed class ResAllVerInfo(HotUpdateLoader loader)
 
         Record(0);
         UpdateShell.Current.SendDlogUrlEvent(10014, m_time, -1);
-        Log.Info("www = " + response.Url);
+        Log.Info("www = " + WebAddress.ForLog(response.Url));
         Parse(VersionText.Decode(response.Bytes));
         RequestGroups(done, requested);
     }
@@ -170,7 +170,7 @@ public sealed class ResAllVerInfo(HotUpdateLoader loader)
     {
         if (status is DownloadStatus.FileNotFound or DownloadStatus.Failed || response.Error.Length > 0)
         {
-            Log.Warning("下载" + response.Url + "错误");
+            Log.Warning("下载" + WebAddress.ForLog(response.Url) + "错误");
             server.checkFailed = true;
             return;
         }

@@ -9,7 +9,9 @@ namespace Game.Lua;
 /// not checked by Lua and can crash the VM); string, table, math, utf8 and coroutine; <c>os.time</c>,
 /// <c>os.date</c>, <c>os.clock</c> and <c>os.difftime</c>; <c>debug.traceback</c>; and a <c>require</c>
 /// that asks only the host's script loader. There is no <c>io</c>: scripts reach files through the
-/// confined file utilities.
+/// confined file utilities. The collector belongs to the host, whose memory ceiling counts on it, so
+/// <c>collectgarbage</c> only collects, steps and reports ("collect", "step", "count", "isrunning");
+/// any other option ("stop", "restart", a mode or a tuning) is refused, logged, and answers 0.
 /// Its <c>setmetatable</c> runs a script's finalizers under the time budget, and its <c>string.rep</c>,
 /// <c>table.move</c>, <c>table.insert</c> and <c>table.remove</c> keep C loops over empty copies or
 /// slots short enough for the budget's hook to reach between them. Its pattern functions
@@ -32,7 +34,7 @@ internal static class LuaSandbox
     public const string OverdueMessage = "script call ran longer than its time budget";
 
     private const string Source = """
-        local search, overdue, count, overdueMessage, enterFinalizer, leaveFinalizer, report, chunk = ...
+        local search, overdue, count, overdueMessage, enterFinalizer, leaveFinalizer, report, chunk, refuseCollector = ...
         local G = _G
         local rawload, select, type, error, pcall = load, select, type, error, pcall
         local setmetatable, rawget, rawset, getmetatable = setmetatable, rawget, rawset, debug.getmetatable
@@ -172,6 +174,18 @@ internal static class LuaSandbox
           return v
         end
 
+        -- The collector is shared with the host: a script may run it, not stop or retune it.
+        local collect = collectgarbage
+        local collectorOptions = { collect = true, step = true, count = true, isrunning = true }
+        G.collectgarbage = function(opt, ...)
+          if opt == nil or type(opt) ~= "string" or collectorOptions[opt] then
+            local r = collect(opt, ...)
+            return r
+          end
+          refuseCollector(opt)
+          return 0
+        end
+
         local os = G.os
         G.os = { time = os.time, date = os.date, clock = os.clock, difftime = os.difftime }
         G.debug = { traceback = traceback }
@@ -205,6 +219,7 @@ internal static class LuaSandbox
     private static readonly LuaNativeFunction s_enterFinalizer = new("enterFinalizer", lua => Finalizer(lua, enter: true));
     private static readonly LuaNativeFunction s_leaveFinalizer = new("leaveFinalizer", lua => Finalizer(lua, enter: false));
     private static readonly LuaNativeFunction s_report = new("report", Report);
+    private static readonly LuaNativeFunction s_refuseCollector = new("refuseCollector", RefuseCollector);
 
     /// <summary>Opens the allowed libraries in a new state and removes or replaces everything else.</summary>
     public static void Open(LuaState lua)
@@ -223,7 +238,8 @@ internal static class LuaSandbox
         lua.PushCFunction(s_leaveFinalizer.Entry);
         lua.PushCFunction(s_report.Entry);
         lua.PushInteger(MoveChunk);
-        if (lua.PCall(8, 0, 0) != LuaStatus.OK)
+        lua.PushCFunction(s_refuseCollector.Entry);
+        if (lua.PCall(9, 0, 0) != LuaStatus.OK)
         {
             throw new InvalidOperationException($"Lua sandbox failed: {lua.ToString(-1, false)}");
         }
@@ -276,6 +292,12 @@ internal static class LuaSandbox
     private static int Report(LuaState lua)
     {
         LuaHost.Of(lua)?.ReportError(lua.ToString(1, false) ?? "(error in a finalizer)");
+        return 0;
+    }
+
+    private static int RefuseCollector(LuaState lua)
+    {
+        Engine.Diagnostics.Log.Error($"[Lua] collectgarbage(\"{lua.ToString(1, false)}\") refused: scripts may only collect, step and count");
         return 0;
     }
 

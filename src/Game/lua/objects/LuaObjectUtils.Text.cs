@@ -15,6 +15,7 @@ namespace Game.Lua;
 public sealed partial class LuaObjectUtils
 {
     private static readonly Regex s_surrogate = new(m_paramStringRegex, RegexOptions.CultureInvariant);
+    private static readonly Regex s_tags = new(pattern, RegexOptions.CultureInvariant);
 
     // A run of digits, with the fraction after a decimal point (digits only) kept apart from grouping.
     private static readonly Regex s_number = new(@"\d+(?:\.\d+)?", RegexOptions.CultureInvariant);
@@ -88,7 +89,7 @@ public sealed partial class LuaObjectUtils
             return text;
         }
 
-        return ScriptUtils.TextReplaceStrHandler(text, GroupNumbers, pattern);
+        return ScriptUtils.TextReplaceStrHandler(text, GroupNumbers, s_tags);
     }
 
     public static string GetTextContent(int handle) => Resolve(handle)?.GetComponent<Text>()?.Value ?? string.Empty;

@@ -17,7 +17,8 @@ internal static partial class ScriptUtilsWrap
         b.Method("GetSysLanguage", lua => lua.Return(ScriptUtils.GetSysLanguage()));
 
         // (text, transform, pattern): the transform is a Lua function from text to text; without one the
-        // text comes back as it is.
+        // text comes back as it is. The search runs in native code, out of the time budget's reach, so it
+        // has a time-out of its own inside the budget; past it the text comes back as it is.
         b.Method("TextReplaceStrHandler", lua =>
         {
             var text = lua.ArgString(1);
@@ -29,11 +30,18 @@ internal static partial class ScriptUtilsWrap
 
             try
             {
-                return lua.Return(ScriptUtils.TextReplaceStrHandler(text, piece => CallTransform(transform, piece), pattern));
+                var timeOut = ScriptRegex.TimeOutWithin(LuaHost.Of(lua)?.CallTimeBudget ?? ScriptRegex.DefaultTimeOut);
+                var regex = ScriptRegex.Create(pattern, timeOut);
+                return lua.Return(ScriptUtils.TextReplaceStrHandler(text, piece => CallTransform(transform, piece), regex));
             }
             catch (ArgumentException e)
             {
                 Engine.Diagnostics.Log.Error($"TextReplaceStrHandler: \"{pattern}\" is not a pattern ({e.Message}); the text is kept");
+                return lua.Return(text);
+            }
+            catch (System.Text.RegularExpressions.RegexMatchTimeoutException e)
+            {
+                Engine.Diagnostics.Log.Error($"TextReplaceStrHandler: \"{pattern}\" searched longer than {e.MatchTimeout.TotalMilliseconds} ms; the text is kept");
                 return lua.Return(text);
             }
         });

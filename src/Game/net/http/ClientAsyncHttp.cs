@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Diagnostics;
 using Engine.Networking;
+using Game.App;
 
 namespace Game.Net;
 
@@ -92,8 +93,7 @@ public sealed class ClientAsyncHttp : Behaviour
         }
         else if (request.Error.Length > 0)
         {
-            // The query can carry device and account ids: the log names the address without it.
-            Log.Warning("ClientAsyncHttp " + _dstUrl.Split('?')[0] + ": " + request.Error);
+            Log.Warning("ClientAsyncHttp " + WebAddress.ForLog(_dstUrl) + ": " + request.Error);
             _responseString = string.Empty;
             _responseCode = request.Error == "aborted" ? CodeTimeOut : CodeFailure;
         }

@@ -11,7 +11,9 @@ namespace Game.Net;
 /// GET, POST and form-POST requests whose results reach their callbacks a few frames later, on the main
 /// thread, plus one blocking GET with a time-out and a result code. Bodies are UTF-8 text. A status
 /// other than 2xx is a failure, and so is a request made while the device has no network: the failure
-/// callbacks answer it instead of leaving the caller waiting.
+/// callbacks answer it instead of leaving the caller waiting. The addresses come from scripts, so only
+/// absolute http and https addresses are requested: the engine's web request would read a local file
+/// for any other, and that is not the scripts' to reach. Log lines name addresses without their query.
 /// </summary>
 public sealed class HttpClientManager : SingletonComponent<HttpClientManager>
 {
@@ -20,6 +22,9 @@ public sealed class HttpClientManager : SingletonComponent<HttpClientManager>
 
     /// <summary>The failure text of a Lua GET that succeeded without a success function.</summary>
     public const string ContentNull = "content null";
+
+    /// <summary>The failure text of a request for anything but an absolute http or https address.</summary>
+    public const string NotWebAddress = "only http and https addresses are requested";
 
     /// <summary>Whether the device reports any network; loopback addresses are reached without one.</summary>
     public Func<bool> Reachability { get; set; } = () => ScriptUtils.NetAvailable;
@@ -34,9 +39,9 @@ public sealed class HttpClientManager : SingletonComponent<HttpClientManager>
     /// <summary>The GET of native code: the success callback gets the text, the failure callback the error.</summary>
     public void HttpGetDataRequest(string url, Action<string> success, Action<string>? failure)
     {
-        if (!CanReach(url))
+        if (Refusal(url) is { } refused)
         {
-            failure?.Invoke(Unreachable);
+            failure?.Invoke(refused);
             return;
         }
 
@@ -59,9 +64,9 @@ public sealed class HttpClientManager : SingletonComponent<HttpClientManager>
     /// <summary>POST of the text's UTF-8 bytes; results as the scripts' GET, but a missing success function only skips the call.</summary>
     public void PostData(string url, string body, Action<string>? success, Action<string>? failure)
     {
-        if (!CanReach(url))
+        if (Refusal(url) is { } refused)
         {
-            failure?.Invoke(Unreachable);
+            failure?.Invoke(refused);
             return;
         }
 
@@ -83,10 +88,10 @@ public sealed class HttpClientManager : SingletonComponent<HttpClientManager>
     /// </summary>
     public void PostFormData(string url, string fields, Action<string>? lua, Action<string>? native)
     {
-        if (!CanReach(url))
+        if (Refusal(url) is { } refused)
         {
-            lua?.Invoke(Unreachable);
-            native?.Invoke(Unreachable);
+            lua?.Invoke(refused);
+            native?.Invoke(refused);
             return;
         }
 
@@ -105,7 +110,7 @@ public sealed class HttpClientManager : SingletonComponent<HttpClientManager>
     /// </summary>
     public void SendHttpWebRequest(string url, Action<string, int>? lua, Action<string, int>? native)
     {
-        if (!CanReach(url))
+        if (Refusal(url) is not null)
         {
             native?.Invoke("{}", ClientAsyncHttp.CodeFailure);
             lua?.Invoke("{}", ClientAsyncHttp.CodeFailure);
@@ -116,7 +121,7 @@ public sealed class HttpClientManager : SingletonComponent<HttpClientManager>
         request.Finished.Wait();
         if (request.Error.Length > 0)
         {
-            Log.Warning("SendHttpWebRequest " + url + ": " + request.Error);
+            Log.Warning("SendHttpWebRequest " + WebAddress.ForLog(url) + ": " + request.Error);
             int code = request.Error.Contains("timed out", StringComparison.Ordinal) ? ClientAsyncHttp.CodeTimeOut : ClientAsyncHttp.CodeFailure;
             native?.Invoke("{}", code);
             lua?.Invoke("{}", code);
@@ -155,9 +160,6 @@ public sealed class HttpClientManager : SingletonComponent<HttpClientManager>
 
     private static string Text(WebRequest request) => Encoding.UTF8.GetString(request.Bytes);
 
-    private static bool IsLoopback(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsLoopback;
-
     private static IEnumerator Await(WebRequest request, Action<WebRequest> finish)
     {
         using (request)
@@ -167,15 +169,22 @@ public sealed class HttpClientManager : SingletonComponent<HttpClientManager>
         }
     }
 
-    private bool CanReach(string url)
+    /// <summary>Why the request is not made (logged), or null when it may go out.</summary>
+    private string? Refusal(string url)
     {
-        if (NetCheck() || IsLoopback(url))
+        if (WebAddress.Parse(url) is not { } address)
         {
-            return true;
+            Log.Error("HttpClientManager: refused \"" + WebAddress.ForLog(url) + "\": " + NotWebAddress);
+            return NotWebAddress;
         }
 
-        Log.Warning("HttpClientManager: no network for " + url);
-        return false;
+        if (NetCheck() || address.IsLoopback)
+        {
+            return null;
+        }
+
+        Log.Warning("HttpClientManager: no network for " + WebAddress.ForLog(url));
+        return Unreachable;
     }
 
     private void Run(WebRequest request, Action<WebRequest> finish) => StartCoroutine(Await(request, finish));

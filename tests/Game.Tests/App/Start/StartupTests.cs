@@ -82,6 +82,23 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void The_support_login_keeps_the_whole_device_id_out_of_the_event_log()
+    {
+        var app = StartupRig.App;
+        app.InitEngine();
+        string device = SDKInterface.Instance.GetUniqueIdentifier();
+
+        app.LoginHelpshift("Bob");
+
+        Assert.Equal(device + "-Bob", CustomerSupport.Instance.UserId);
+        Assert.DoesNotContain(device, File.ReadAllText(_rig.EventLogPath), StringComparison.Ordinal);
+        var login = File.ReadAllLines(_rig.EventLogPath)
+            .Select(l => System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(l)!)
+            .Single(e => e.GetValueOrDefault("action") == "login");
+        Assert.Equal(OutsideServices.Masked(device + "-Bob"), login["user"]);
+    }
+
+    [Fact]
     public void A_test_fight_build_starts_the_lua_machine_without_its_start_script()
     {
         var app = StartupRig.App;
