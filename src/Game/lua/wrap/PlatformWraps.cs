@@ -346,6 +346,10 @@ internal static class PlatformWraps
         var m = new LuaInstanceMembers<AppsflyerMgr>(b);
         m.Do("Initialize", (self, _) => self.Initialize());
         m.Do("Purchase", (self, lua) => self.Purchase(lua.ArgString(2), lua.ArgString(3)));
+        m.Do("didReceiveConversionData", (self, lua) => self.didReceiveConversionData(lua.ArgString(2)));
+        m.Do("didReceiveConversionDataWithError", (self, lua) => self.didReceiveConversionDataWithError(lua.ArgString(2)));
+        m.Do("onAppOpenAttribution", (self, lua) => self.onAppOpenAttribution(lua.ArgString(2)));
+        m.Do("onAppOpenAttributionFailure", (self, lua) => self.onAppOpenAttributionFailure(lua.ArgString(2)));
         return b;
     }
 
