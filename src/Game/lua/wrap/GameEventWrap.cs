@@ -52,7 +52,7 @@ internal static class GameEventWrap
         if (lua.Type(index) == LuaType.Number && lua.IsInteger(index))
         {
             var value = lua.ToInteger(index);
-            return value is >= int.MinValue and <= int.MaxValue ? (int)value : value;
+            return value is >= int.MinValue and <= int.MaxValue ? (object)(int)value : value;
         }
 
         return lua.Objects()?.ToValue(lua, index);
