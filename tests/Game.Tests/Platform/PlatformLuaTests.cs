@@ -74,4 +74,19 @@ public sealed class PlatformLuaTests : IDisposable
 
         Assert.Equal("true p1|Name", _lua.Eval("bound"));
     }
+
+    /// <summary>The attribution service's four answers, as a script hands them on: each logs its text, nothing else.</summary>
+    [Theory]
+    [InlineData("didReceiveConversionData", "conversion data: {\"af_status\":\"Organic\"}")]
+    [InlineData("didReceiveConversionDataWithError", "conversion data error: {\"af_status\":\"Organic\"}")]
+    [InlineData("onAppOpenAttribution", "app open attribution: {\"af_status\":\"Organic\"}")]
+    [InlineData("onAppOpenAttributionFailure", "app open attribution failure: {\"af_status\":\"Organic\"}")]
+    public void The_attribution_answers_a_script_hands_on_log_their_text_and_send_nothing(string answer, string logged)
+    {
+        _lua.Run($$"""AppsflyerMgr.LuaInstance():{{answer}}('{"af_status":"Organic"}')""");
+
+        Assert.True(_lua.Log.Contains(Engine.Diagnostics.LogLevel.Info, logged));
+        Assert.Empty(_rig.AppsFlyer.Events);
+        Assert.Empty(_lua.Reported);
+    }
 }
