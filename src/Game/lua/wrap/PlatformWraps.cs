@@ -249,6 +249,8 @@ internal static class PlatformWraps
     {
         var b = BuildAndroid(typeof(SDKInterfaceGoogle), nameof(SDKInterfaceGoogle));
         Variant<SDKInterfaceGoogle>(b, "CheckGPGS", (s, _, _) => s.CheckGPGS());
+        Variant<SDKInterfaceGoogle>(b, "OnTokenReceived", (s, lua, a) => s.OnTokenReceived(lua.ArgString(a) ?? string.Empty));
+        Variant<SDKInterfaceGoogle>(b, "OnMessageReceived", (s, lua, a) => s.OnMessageReceived(lua.ArgString(a) ?? string.Empty));
         return b;
     }
 
