@@ -36,9 +36,15 @@ internal static class ResourcePoolManagerWrap
         b.Method("SpawnASynchronous", lua =>
         {
             var first = First(lua);
+            var callback = Spawned(lua.ArgFunction(first + 1));
             if (lua.ArgName(first, "ResourcePoolManager.SpawnASynchronous") is { } n)
             {
-                Pools.SpawnASynchronous(n, Spawned(lua.ArgFunction(first + 1)));
+                Pools.SpawnASynchronous(n, callback);
+            }
+            else
+            {
+                // The script still gets its answer: no instance, as for a name without a row.
+                callback?.Invoke(null);
             }
 
             return 0;
