@@ -125,6 +125,46 @@ public class SceneComponentTests
         }
     }
 
+    /// <summary>A script raises the launch steps with an event of its own: its first argument fills the progress text.</summary>
+    [Theory]
+    [InlineData("42", "updating 42%")]
+    [InlineData("4.5", "updating 4.5%")]
+    [InlineData("'half'", "updating half%")]
+    [InlineData("nil", "updating %")]
+    public void ScriptsRaiseTheLaunchStepsOnTheHubTheLauncherSceneListensTo(string arg, string shown)
+    {
+        using var engine = TestHost.Create();
+        var saved = UpdateShell.Current;
+        UpdateShell.Current = new TextsShell(new() { ["t90005"] = "updating {0}%", ["t90007"] = "loading" });
+        try
+        {
+            var label = new GameObject("Text").AddComponent<Text>();
+            var scene = new GameObject("launcher").AddComponent<LauncherScene>();
+            using var lua = new Game.Tests.Lua.LuaTestHost();
+
+            lua.Run($"""
+                hub = FightManager.GetInstance():GetFightEventManager()
+                local e = GameEvent()
+                e:AddArg({arg})
+                hub:SendEvent(90005, e)
+                hub:PostEvent(90007)
+                """);
+            Assert.Equal(shown, label.Value);
+            Assert.True(label.GameObject.ActiveSelf);
+
+            lua.Run("hub:UpdateByTime(0)");
+            Assert.Equal("loading", label.Value);
+            Assert.False(label.GameObject.ActiveSelf);
+            Assert.Equal(true, lua.Eval("hub == FightManager.GetInstance():GetFightEventManager()"));
+            EngineObject.Destroy(scene.GameObject);
+            engine.Step();
+        }
+        finally
+        {
+            UpdateShell.Current = saved;
+        }
+    }
+
     [Fact]
     public void TheLoginSceneListensWhileItLivesAndShowsTheSpeedAndTheEndButNotTheProgress()
     {

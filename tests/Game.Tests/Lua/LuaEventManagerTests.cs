@@ -74,6 +74,62 @@ public sealed class LuaEventManagerTests : IDisposable
         Assert.Empty(_lua.Reported);
     }
 
+    [Fact]
+    public void An_event_made_by_a_script_carries_its_arguments_to_native_receivers_and_back()
+    {
+        var thing = new GameEvent();
+        Set("thing", thing);
+
+        _lua.Run("""
+            e = GameEvent()
+            noArgs = e:GetArgs() == nil
+            e:AddArg(7)
+            e:AddArg(5000000000)
+            e:AddArg(2.5)
+            e:AddArg("text")
+            e:AddArg(true)
+            e:AddArg(nil)
+            e:AddArg(thing)
+            e:AddArg({ 1, 2 })
+            local hub = EventManager()
+            hub:RegisterEventReceiver(older, 44)
+            hub:SendEvent(44, e)
+            sentId = e:GetEventType()
+            hub:PostEvent(45, e)
+            postedId = e:GetEventType()
+            """);
+
+        var args = _older.Last!.GetArgs()!;
+        Assert.Same(_older.Last, _lua.Eval("e"));
+        Assert.Equal([typeof(int), typeof(long), typeof(double), typeof(string), typeof(bool)], args.Take(5).Select(a => a!.GetType()));
+        Assert.Equal((7, 5000000000L, 2.5, "text", true), ((int)args[0]!, (long)args[1]!, (double)args[2]!, (string)args[3]!, (bool)args[4]!));
+        Assert.Null(args[5]);
+        Assert.Same(thing, args[6]);
+        Assert.IsType<Game.Lua.LuaTableRef>(args[7]);
+        Assert.Equal((true, 44L, 45L), ((bool)_lua.Eval("noArgs")!, (long)_lua.Eval("sentId")!, (long)_lua.Eval("postedId")!));
+        Assert.Equal(
+            "8 7 5000000000 2.5 text true nil true 2 nil nil",
+            _lua.Eval("""
+                e:GetArgs().Count .. " " .. e:GetArg(0) .. " " .. e:GetArg(1) .. " " .. e:GetArg(2) .. " " .. e:GetArgs()[3]
+                .. " " .. tostring(e:GetArg(4)) .. " " .. tostring(e:GetArg(5)) .. " " .. tostring(e:GetArg(6) == thing)
+                .. " " .. e:GetArg(7)[2] .. " " .. tostring(e:GetArg(8)) .. " " .. tostring(e:GetArg(-1))
+                """));
+    }
+
+    [Theory]
+    [InlineData("e:SetEventType(91)", 91, false)]
+    [InlineData("e:SetEventType(91.9)", 91, false)]
+    [InlineData("e:SetEventType('91')", 3, true)]
+    [InlineData("e:SetEventType(2^40)", 3, true)]
+    [InlineData("e:SetEventType()", 3, true)]
+    public void An_event_id_set_by_a_script_must_be_a_32_bit_number(string script, int id, bool refused)
+    {
+        _lua.Run("e = GameEvent() e:SetEventType(3) " + script);
+
+        Assert.Equal((long)id, _lua.Eval("e:GetEventType()"));
+        Assert.Equal(refused, _lua.Log.Contains(Engine.Diagnostics.LogLevel.Error, "GameEvent.SetEventType"));
+    }
+
     private void Set(string name, object value)
     {
         _lua.Host.Objects.PushObject(_lua.State, value);

@@ -44,6 +44,8 @@ public sealed class LuaMissingNameTests : IDisposable
     [InlineData("ScriptUtils.HasWriteAccessToFolder(nil) == false", "HasWriteAccessToFolder")]
     [InlineData("not pcall(ScriptUtils.md5file, nil)", "md5file")]
     [InlineData("ScriptUtils.GetUrlIP(nil) == ''", "GetUrlIP")]
+    [InlineData("ResourcePoolManager.GetInstance():GetGameResource(nil) == nil", "ResourcePoolManager.GetGameResource")]
+    [InlineData("(function() local got ResourcePoolManager.SpawnASynchronous({}, function(go) got = go == nil end) return got end)()", "ResourcePoolManager.SpawnASynchronous")]
     public void A_missing_key_path_or_name_gives_the_neutral_result_and_a_logged_error(string call, string logged)
     {
         Assert.Equal(true, Lua.Eval(call));

@@ -74,4 +74,38 @@ public sealed class PlatformLuaTests : IDisposable
 
         Assert.Equal("true p1|Name", _lua.Eval("bound"));
     }
+
+    [Fact]
+    public void Messaging_notices_a_script_hands_to_the_google_variant_reach_the_push_token_function_on_the_next_frame()
+    {
+        SDKInterface.ReleaseInstance();
+        SDKInterface.CreateVariant = go => go.AddComponent<SDKInterfaceGoogle>();
+        PlatformBridges.Activity = new VariantTests.ScriptedActivity();
+
+        _lua.Run("""
+            SDKInterfaceGoogle.Instance:OnTokenReceived("tok")
+            SDKInterfaceGoogle.OnMessageReceived("sender-1")
+            before = SDKInterface.GetNotifyPushToken()
+            """);
+        _rig.Engine.Step();
+        _lua.Run("SDKInterface.RegisterForNotifications(function(t) got = t end)");
+
+        Assert.Equal(("", "tok", "tok"), (_lua.Eval("before"), _lua.Eval("got"), _lua.Eval("SDKInterface.GetNotifyPushToken()")));
+        Assert.True(_lua.Log.Contains(Engine.Diagnostics.LogLevel.Info, "message from sender-1"));
+    }
+
+    /// <summary>The attribution service's four answers, as a script hands them on: each logs its text, nothing else.</summary>
+    [Theory]
+    [InlineData("didReceiveConversionData", "conversion data: {\"af_status\":\"Organic\"}")]
+    [InlineData("didReceiveConversionDataWithError", "conversion data error: {\"af_status\":\"Organic\"}")]
+    [InlineData("onAppOpenAttribution", "app open attribution: {\"af_status\":\"Organic\"}")]
+    [InlineData("onAppOpenAttributionFailure", "app open attribution failure: {\"af_status\":\"Organic\"}")]
+    public void The_attribution_answers_a_script_hands_on_log_their_text_and_send_nothing(string answer, string logged)
+    {
+        _lua.Run($$"""AppsflyerMgr.LuaInstance():{{answer}}('{"af_status":"Organic"}')""");
+
+        Assert.True(_lua.Log.Contains(Engine.Diagnostics.LogLevel.Info, logged));
+        Assert.Empty(_rig.AppsFlyer.Events);
+        Assert.Empty(_lua.Reported);
+    }
 }

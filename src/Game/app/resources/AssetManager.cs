@@ -280,11 +280,17 @@ public sealed class AssetManager : SingletonComponent<AssetManager>
 
     /// <summary>Re-binds the material of every T on the object and its descendants, inactive ones included.</summary>
     public static void FindScriptInChilds<T>(GameObject go)
-        where T : Component
+        where T : Component => FindScriptInChilds(go, typeof(T));
+
+    /// <summary>The same for a type known at run time (the scripts' form).</summary>
+    public static void FindScriptInChilds(GameObject go, Type type)
     {
-        foreach (var component in go.GetComponentsInChildren<T>(includeInactive: true))
+        foreach (var component in go.GetComponentsInChildren<Component>(includeInactive: true))
         {
-            Reset(MaterialOf(component));
+            if (type.IsInstanceOfType(component))
+            {
+                Reset(MaterialOf(component));
+            }
         }
     }
 

@@ -14,6 +14,8 @@ internal static class AppEngineWrap
 
     public static readonly LuaTypeBinding LauncherBinding = LuaTypeBinding.Register(BuildLauncher());
 
+    public static readonly LuaTypeBinding ConfigItemBinding = LuaTypeBinding.Register(BuildConfigItem());
+
     private static LuaTypeBinding Build()
     {
         var b = new LuaTypeBinding(typeof(AppEngine), nameof(AppEngine));
@@ -22,6 +24,18 @@ internal static class AppEngineWrap
         m.Do("InitEngine", (self, _) => self.InitEngine());
         m.Do("StartGameLogic", (self, _) => self.StartGameLogic());
         m.Do("TextureLoadOver", (self, _) => self.TextureLoadOver());
+        m.Do("OnEvent", (self, lua) =>
+        {
+            if (lua.ArgObject<GameEvent>(2) is { } e)
+            {
+                self.OnEvent(e);
+                return;
+            }
+
+            Engine.Diagnostics.Log.Error("AppEngine.OnEvent: the argument is not an event; ignored");
+        });
+        m.Value("GetLuaState", (self, _) => self.GetLuaState());
+        m.Value("GetLuaHost", (self, _) => self.GetLuaHost());
         m.Do("SetLoadingBarPercent", (self, lua) =>
         {
             var done = lua.ArgFunction(6);
@@ -60,6 +74,7 @@ internal static class AppEngineWrap
         b.Method("GetUserCenterIP", lua => lua.Return(AppEngine.GetUserCenterIP()));
         b.Method("GetCheckForceUpdate", lua => lua.Return(AppEngine.GetCheckForceUpdate()));
         b.Method("GetPlatfomChannel", lua => lua.Return(AppEngine.GetPlatfomChannel()));
+        b.Method("GetConfig", lua => lua.Return((object)AppEngine.GetConfig(Key(lua))));
         b.Method("GetConfigValue", lua => lua.Return(AppEngine.GetConfigValue(Key(lua))));
         b.Method("GetConfigDes", lua => lua.Return(AppEngine.GetConfigDes(Key(lua))));
         b.Method("GetIndex", lua => lua.Return(AppEngine.GetIndex(Key(lua))));
@@ -128,6 +143,15 @@ internal static class AppEngineWrap
             var retry = lua.ArgFunction(2);
             self.ShowServerFailure(retry is null ? null : () => retry.Call());
         });
+        return b;
+    }
+
+    /// <summary>A configuration value with its description, read as <c>item.value</c> and <c>item.des</c>.</summary>
+    private static LuaTypeBinding BuildConfigItem()
+    {
+        var b = new LuaTypeBinding(typeof(ConfigItem), nameof(ConfigItem));
+        b.Getter("value", lua => lua.Return(lua.ArgObject<ConfigItem>(1)?.value ?? 0));
+        b.Getter("des", lua => lua.Return(lua.ArgObject<ConfigItem>(1)?.des ?? string.Empty));
         return b;
     }
 

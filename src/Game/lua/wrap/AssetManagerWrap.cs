@@ -104,6 +104,23 @@ internal static class AssetManagerWrap
 
             return 0;
         });
+        b.Method("FindScriptInChilds", lua =>
+        {
+            var first = First(lua);
+            if (lua.ArgGameObject(first) is not { } go)
+            {
+                return 0;
+            }
+
+            if (lua.ArgType(first + 1) is { } type)
+            {
+                AssetManager.FindScriptInChilds(go, type);
+                return 0;
+            }
+
+            Engine.Diagnostics.Log.Error($"AssetManager.FindScriptInChilds({go.Name}): the type argument names no bound type");
+            return 0;
+        });
         return b;
     }
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.App;
 using Game.UI;
 
 namespace Game.Lua;
@@ -23,12 +24,42 @@ internal static class EngineObjectWrap
     [
         .. new[]
         {
-            typeof(Transform), typeof(RectTransform), typeof(Canvas), typeof(CanvasGroup), typeof(CanvasScaler),
+            typeof(RectTransform), typeof(Canvas), typeof(CanvasGroup), typeof(CanvasScaler),
             typeof(GraphicRaycaster), typeof(Image), typeof(Button), typeof(LineRenderer),
             typeof(EventTrigger), typeof(Camera), typeof(Renderer), typeof(ArabReverse),
         }.Select(type => LuaTypeBinding.Register(new LuaTypeBinding(type, type.Name))),
         LuaTypeBinding.Register(BuildText()),
+        LuaTypeBinding.Register(BuildTransform()),
     ];
+
+    /// <summary>A scene-graph node: its object's descendants' components in order, as on the object.</summary>
+    private static LuaTypeBinding BuildTransform()
+    {
+        var b = new LuaTypeBinding(typeof(Transform), nameof(Transform));
+        b.Method("FindAllComponentsInChildrenInOrder", lua => FindInOrder(lua, lua.ArgObject<Transform>(1)?.GameObject));
+        return b;
+    }
+
+    /// <summary>
+    /// <c>obj:FindAllComponentsInChildrenInOrder(Type)</c>: an array of the type's components on every
+    /// descendant (not the object itself), depth first, each child before its own children, inactive
+    /// ones included. Nil for a missing object or type argument (the latter logged).
+    /// </summary>
+    private static int FindInOrder(KeraLua.Lua lua, GameObject? root)
+    {
+        if (root is null || root.IsDestroyed)
+        {
+            return lua.Return((object?)null);
+        }
+
+        if (lua.ArgType(2) is not { } type)
+        {
+            Engine.Diagnostics.Log.Error($"FindAllComponentsInChildrenInOrder({root.Name}): the type argument names no bound type");
+            return lua.Return((object?)null);
+        }
+
+        return lua.Return((object)root.FindAllComponentsInChildrenInOrder<Component>().Where(type.IsInstanceOfType).ToArray());
+    }
 
     /// <summary>A label's text, read and written as <c>label.text</c>.</summary>
     private static LuaTypeBinding BuildText()
@@ -67,6 +98,7 @@ internal static class EngineObjectWrap
             lua.ArgObject<GameObject>(1)?.SetActive(lua.ArgBool(2));
             return 0;
         });
+        b.Method("FindAllComponentsInChildrenInOrder", lua => FindInOrder(lua, lua.ArgObject<GameObject>(1)));
         return b;
     }
 

@@ -13,6 +13,7 @@ internal static class HotUpdateWraps
     public static readonly LuaTypeBinding Http = LuaTypeBinding.Register(BuildHttp());
     public static readonly LuaTypeBinding Downloads = LuaTypeBinding.Register(BuildDownloads());
     public static readonly LuaTypeBinding Scenes = LuaTypeBinding.Register(BuildScenes());
+    public static readonly LuaTypeBinding FileList = LuaTypeBinding.Register(BuildFileList());
 
     /// <summary>The function as a one-shot callback with the given arguments, or null for nil.</summary>
     private static Action<string>? Once(LuaFunctionRef? f) => f is null ? null : text => CallOnce(f, text);
@@ -84,6 +85,14 @@ internal static class HotUpdateWraps
     {
         var b = new LuaTypeBinding(typeof(DownloadManager), nameof(DownloadManager));
         b.Method("LuaInstance", lua => lua.Return((object)DownloadManager.LuaInstance()));
+        b.Method("DownloadStartRes", lua =>
+        {
+            int first = lua.FirstArg<DownloadManager>();
+            var start = lua.ArgFunction(first);
+            var force = lua.ArgFunction(first + 1);
+            DownloadManager.Instance.DownloadStartRes(start is null ? null : () => CallOnce(start), force is null ? null : () => CallOnce(force));
+            return 0;
+        });
         b.Method("Download", _ =>
         {
             DownloadManager.Instance.Download();
@@ -119,6 +128,77 @@ internal static class HotUpdateWraps
         b.Method("GetDefaultGroupName", lua => lua.Return(DownloadManager.GetDefaultGroupName()));
         b.Method("GetStartGroupName", lua => lua.Return(DownloadManager.GetStartGroupName()));
         b.Method("GetAddGroupName", lua => lua.Return(DownloadManager.GetAddGroupName()));
+        AddDownloadProperties(b);
+        return b;
+    }
+
+    /// <summary>
+    /// <c>DownList</c> (read only), <c>DownGroups</c> (a list of texts; nil clears it) and
+    /// <c>downloadDelegate</c> (a native listener such as the launcher; nil clears it). A value of
+    /// another kind is refused with a logged error and the current one kept.
+    /// </summary>
+    private static void AddDownloadProperties(LuaTypeBinding b)
+    {
+        b.Getter("DownList", lua => lua.Return((object?)lua.ArgObject<DownloadManager>(1)?.DownList));
+        b.Getter("DownGroups", lua => lua.Return((object?)lua.ArgObject<DownloadManager>(1)?.DownGroups));
+        b.Setter("DownGroups", lua =>
+        {
+            if (lua.ArgObject<DownloadManager>(1) is not { } self)
+            {
+                return 0;
+            }
+
+            if (!lua.HasArg(2))
+            {
+                self.DownGroups = null;
+            }
+            else if (lua.Type(2) == KeraLua.LuaType.Table || lua.ArgObject<List<string>>(2) is not null)
+            {
+                self.DownGroups = ResourceArgs.Names(lua, 2);
+            }
+            else
+            {
+                Engine.Diagnostics.Log.Error($"DownloadManager.DownGroups: a {lua.TypeName(lua.Type(2))} is not a list of group names; kept");
+            }
+
+            return 0;
+        });
+        b.Getter("downloadDelegate", lua => lua.Return(lua.ArgObject<DownloadManager>(1)?.downloadDelegate));
+        b.Setter("downloadDelegate", lua =>
+        {
+            if (lua.ArgObject<DownloadManager>(1) is not { } self)
+            {
+                return 0;
+            }
+
+            if (!lua.HasArg(2))
+            {
+                self.downloadDelegate = null;
+            }
+            else if (lua.ArgObject<DownloadDelegate>(2) is { } listener)
+            {
+                self.downloadDelegate = listener;
+            }
+            else
+            {
+                Engine.Diagnostics.Log.Error($"DownloadManager.downloadDelegate: a {lua.TypeName(lua.Type(2))} is not a download listener; kept");
+            }
+
+            return 0;
+        });
+    }
+
+    /// <summary>The files of a batch as scripts read them: <c>Count</c> and entries from 0.</summary>
+    private static LuaTypeBinding BuildFileList()
+    {
+        var b = new LuaTypeBinding(typeof(List<VersionFileEntry>), "VersionFileList");
+        b.Getter("Count", lua => lua.Return(lua.ArgObject<List<VersionFileEntry>>(1)?.Count ?? 0));
+        b.Getter(LuaTypeBinding.Indexer, lua =>
+        {
+            var list = lua.ArgObject<List<VersionFileEntry>>(1);
+            var index = lua.ArgInt(2, -1);
+            return lua.Return((object?)(list is not null && index >= 0 && index < list.Count ? list[index] : null));
+        });
         return b;
     }
 

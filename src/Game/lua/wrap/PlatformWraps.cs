@@ -249,6 +249,8 @@ internal static class PlatformWraps
     {
         var b = BuildAndroid(typeof(SDKInterfaceGoogle), nameof(SDKInterfaceGoogle));
         Variant<SDKInterfaceGoogle>(b, "CheckGPGS", (s, _, _) => s.CheckGPGS());
+        Variant<SDKInterfaceGoogle>(b, "OnTokenReceived", (s, lua, a) => s.OnTokenReceived(lua.ArgString(a) ?? string.Empty));
+        Variant<SDKInterfaceGoogle>(b, "OnMessageReceived", (s, lua, a) => s.OnMessageReceived(lua.ArgString(a) ?? string.Empty));
         return b;
     }
 
@@ -346,6 +348,10 @@ internal static class PlatformWraps
         var m = new LuaInstanceMembers<AppsflyerMgr>(b);
         m.Do("Initialize", (self, _) => self.Initialize());
         m.Do("Purchase", (self, lua) => self.Purchase(lua.ArgString(2), lua.ArgString(3)));
+        m.Do("didReceiveConversionData", (self, lua) => self.didReceiveConversionData(lua.ArgString(2)));
+        m.Do("didReceiveConversionDataWithError", (self, lua) => self.didReceiveConversionDataWithError(lua.ArgString(2)));
+        m.Do("onAppOpenAttribution", (self, lua) => self.onAppOpenAttribution(lua.ArgString(2)));
+        m.Do("onAppOpenAttributionFailure", (self, lua) => self.onAppOpenAttributionFailure(lua.ArgString(2)));
         return b;
     }
 

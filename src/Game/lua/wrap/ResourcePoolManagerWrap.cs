@@ -14,6 +14,18 @@ internal static class ResourcePoolManagerWrap
         var b = new LuaTypeBinding(typeof(ResourcePoolManager), nameof(ResourcePoolManager));
         b.StaticGetters["LuaInstance"] = new LuaNativeFunction("LuaInstance", lua => lua.Return((object)ResourcePoolManager.GetInstance()));
         b.Method("GetInstance", lua => lua.Return((object)ResourcePoolManager.GetInstance()));
+        b.Method("Initialize", _ =>
+        {
+            Pools.Initialize();
+            return 0;
+        });
+        b.Method("GetGameResource", lua =>
+        {
+            var first = First(lua);
+            return lua.Return((object?)(lua.Type(first) == KeraLua.LuaType.Number
+                ? Pools.GetGameResource(lua.ArgInt(first))
+                : lua.ArgName(first, "ResourcePoolManager.GetGameResource") is { } n ? Pools.GetGameResource(n) : null));
+        });
         b.Method("GetResourceByName", lua => lua.Return((object?)(Text(lua) is { } n ? Pools.GetResourceByName(n) : null)));
         b.Method("GetResourceByID", lua => lua.Return((object?)Pools.GetResourceByID(lua.ArgInt(First(lua)))));
         b.Method("GetNameByID", lua => lua.Return(Pools.GetNameByID(lua.ArgInt(First(lua)))));
@@ -21,6 +33,28 @@ internal static class ResourcePoolManagerWrap
         b.Method("GetIDByName", lua => lua.Return(Text(lua) is { } n ? Pools.GetIDByName(n) : 0));
         b.Method("SpawnSynchronous", lua => lua.Return((object?)(Text(lua) is { } n ? Pools.SpawnSynchronous(n) : null)));
         b.Method("SpawnResourceSynchronous", lua => lua.Return((object?)Pools.SpawnResourceSynchronous(lua.ArgInt(First(lua)))));
+        b.Method("SpawnASynchronous", lua =>
+        {
+            var first = First(lua);
+            var callback = Spawned(lua.ArgFunction(first + 1));
+            if (lua.ArgName(first, "ResourcePoolManager.SpawnASynchronous") is { } n)
+            {
+                Pools.SpawnASynchronous(n, callback);
+            }
+            else
+            {
+                // The script still gets its answer: no instance, as for a name without a row.
+                callback?.Invoke(null);
+            }
+
+            return 0;
+        });
+        b.Method("SpawnResourceAsynchronous", lua =>
+        {
+            var first = First(lua);
+            Pools.SpawnResourceAsynchronous(lua.ArgInt(first), Spawned(lua.ArgFunction(first + 1)));
+            return 0;
+        });
         b.Method("DespawnResource", lua =>
         {
             if (lua.ArgGameObject(First(lua)) is { } go)
@@ -97,6 +131,33 @@ internal static class ResourcePoolManagerWrap
                 ? Pools.LoadResourceNoPool(lua.ArgInt(first))
                 : lua.ArgString(first) is { } n ? Pools.LoadResourceNoPool(n) : null));
         });
+        b.Method("GetSpawnPool", lua => lua.Return((object?)Pools.GetSpawnPool()));
+        b.Method("CreatePrefabPool", lua =>
+        {
+            if (lua.ArgObject<Engine.Assets.PrefabPool>(First(lua)) is { } pool)
+            {
+                return lua.Return(Pools.CreatePrefabPool(pool));
+            }
+
+            Engine.Diagnostics.Log.Error("ResourcePoolManager.CreatePrefabPool: the argument is not a template pool; nothing added");
+            return lua.Return(false);
+        });
+        b.Method("OnEvent", lua =>
+        {
+            if (lua.ArgObject<GameEvent>(First(lua)) is { } e)
+            {
+                Pools.OnEvent(e);
+                return 0;
+            }
+
+            Engine.Diagnostics.Log.Error("ResourcePoolManager.OnEvent: the argument is not an event; ignored");
+            return 0;
+        });
+        b.Method("UpdateByTime", lua =>
+        {
+            Pools.UpdateByTime(lua.ArgFloat(First(lua)));
+            return 0;
+        });
         b.Method("LoadResourceNoPoolByPath", lua => lua.Return((object?)(Text(lua) is { } p ? Pools.LoadResourceNoPoolByPath(p) : null)));
         return b;
     }
@@ -156,6 +217,19 @@ internal static class ResourcePoolManagerWrap
             return 0;
         });
     }
+
+    /// <summary>
+    /// The Lua function as the spawn's one-shot callback, given the instance (nil when none came); null
+    /// for no function, so the pools log the missing callback.
+    /// </summary>
+    private static Action<Engine.GameObject?>? Spawned(LuaFunctionRef? f) =>
+        f is null ? null : instance =>
+        {
+            using (f)
+            {
+                f.Call(instance);
+            }
+        };
 
     private static ResourcePoolManager Pools => ResourcePoolManager.GetInstance();
 

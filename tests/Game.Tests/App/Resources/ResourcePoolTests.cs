@@ -389,6 +389,106 @@ public sealed class ResourcePoolTests : IDisposable
         Assert.Empty(ResourcePoolManager.GetInstance().GetGameResource("soldier")!.m_pool!.Spawned);
     }
 
+    [Fact]
+    public void Scripts_spawn_asynchronously_by_name_and_id_and_every_answer_reaches_their_function()
+    {
+        var pools = Start(initManifest: false);
+        using var lua = Game.Lua.LuaApi.CreateMainHost(null, null);
+        Assert.True(lua.DoString("""
+            answers = {}
+            local function note(go) answers[#answers + 1] = go == nil and "nil" or go.name end
+            local pools = ResourcePoolManager.GetInstance()
+            pools:SpawnASynchronous("soldier")
+            pools:SpawnASynchronous("nobody", note)
+            pools:SpawnResourceAsynchronous(9, note)
+            pools:SpawnResourceAsynchronous(404, note)
+            pools:SpawnASynchronous("soldier", note)
+            pools:SpawnResourceAsynchronous(5, note)
+            sameResource = pools:GetGameResource(5) == pools:GetGameResource("soldier")
+            noResource = pools:GetGameResource(404) == nil and pools:GetGameResource("nobody") == nil
+            """));
+        Assert.True(_bed.Log.Contains(Engine.Diagnostics.LogLevel.Warning, "AsynchronousComplete is null!"));
+        Assert.Equal("nil,loading,nil", Global(lua, "table.concat(answers, ',')"));
+
+        // The bundle catalogue arrives: the two waiting spawns of the soldier answer, in order.
+        _bed.Bundles.InitManifest();
+        Assert.Equal("nil,loading,nil,soldier,soldier", Global(lua, "table.concat(answers, ',')"));
+        Assert.Equal(2, pools.GetGameResource(Soldier)!.m_pool!.Spawned.Count);
+        Assert.Equal("true true", Global(lua, "tostring(sameResource) .. ' ' .. tostring(noResource)"));
+    }
+
+    [Fact]
+    public void Scripts_start_the_pools_and_raise_their_preload_events_on_the_client_hub_or_hand_them_over()
+    {
+        var pools = Start();
+        UpdatorManager.GetInstance().Initialize();
+        Watch990();
+        using var lua = Game.Lua.LuaApi.CreateMainHost(null, null);
+        Assert.True(lua.DoString("""
+            local pools = ResourcePoolManager.GetInstance()
+            pools:Initialize()
+            local hub = FightManager.GetInstance():GetFightEventManager()
+            hub:SendEvent(990001)
+            local begin = GameEvent()
+            begin:SetEventType(990001)
+            pools:OnEvent(begin)
+            counted = pools:GetPreloadCount()
+            pools:OnEvent({})
+            local complete = GameEvent()
+            complete:SetEventType(990002)
+            pools:OnEvent(complete)
+            hub:PostEvent(990002)
+            """));
+
+        Assert.Equal("2", Global(lua, "tostring(counted)"));
+        Assert.True(_bed.Log.Contains(Engine.Diagnostics.LogLevel.Error, "ResourcePoolManager.OnEvent: the argument is not an event"));
+        Assert.Contains(pools, Hub.m_receiverContainer[990001].m_container);
+        Assert.DoesNotContain(990003, _hubEvents);
+
+        // The posted completion waits for the client hub's drain in the next frame.
+        _bed.Host.Step();
+        Assert.Equal(1, _hubEvents.Count(e => e == 990003));
+        Assert.Equal(0, pools.GetPreloadCount());
+    }
+
+    [Fact]
+    public void A_scripts_frame_step_runs_the_clear_checks_and_a_pool_it_hands_over_joins_the_spawn_pool()
+    {
+        var pools = Start();
+        pools.DespawnResource(pools.SpawnSynchronous("soldier")!);
+        RealSecondsPass(6f);
+        var template = Engine.Assets.Resources.Load<PrefabAsset>("Prefabs/loading")!;
+        using var lua = Game.Lua.LuaApi.CreateMainHost(null, null);
+        var handed = new PrefabPool(template) { PreloadAmount = 2 };
+        lua.Objects.PushObject(lua.State, handed);
+        lua.State.SetGlobal("handed");
+
+        Assert.True(lua.DoString("""
+            local pools = ResourcePoolManager.GetInstance()
+            for _ = 1, 3 do pools:UpdateByTime(31) end
+            added = tostring(pools:CreatePrefabPool(handed)) .. "," .. tostring(pools:CreatePrefabPool(handed)) .. "," .. tostring(pools:CreatePrefabPool({}))
+            spawnPool = pools:GetSpawnPool()
+            """));
+
+        Assert.Null(pools.GetGameResource(Soldier)!.m_pool);
+        Assert.Equal("true,false,false", Global(lua, "added"));
+        Assert.Same(handed, pools.GetSpawnPool().GetPrefabPool("loading"));
+        Assert.Equal(2, handed.Despawned.Count);
+        Assert.All(handed.Despawned, d => Assert.Equal(ResourcePoolManager.ParentActiveFalseName, d.Transform.Parent!.GameObject.Name));
+        lua.State.GetGlobal("spawnPool");
+        Assert.Same(pools.GetSpawnPool(), lua.Objects.ToObject(lua.State, -1));
+        Assert.True(_bed.Log.Contains(Engine.Diagnostics.LogLevel.Error, "CreatePrefabPool: the argument is not a template pool"));
+    }
+
+    private static string? Global(Game.Lua.LuaHost lua, string expression)
+    {
+        Assert.True(lua.DoString("__value = " + expression));
+        lua.State.GetGlobal("__value");
+        var text = lua.State.ToString(-1);
+        lua.State.Pop(1);
+        return text;
+    }
+
     private sealed class Receiver(List<int> log) : IEventReceiver
     {
         public void OnEvent(GameEvent e) => log.Add(e.GetEventType());
