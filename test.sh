@@ -18,8 +18,12 @@ trap 'rm -rf "$results"' EXIT
 dotnet test Game.sln -c Release --no-build -nologo --logger trx --results-directory "$results"
 status=$?
 
-# The pinned battles must come out the same whatever the optimiser does, so they also run in Debug.
-dotnet test tests/Game.Tests -c Debug -nologo -v quiet --filter "FullyQualifiedName~GoldenBattleTests|FullyQualifiedName~SkilledBattleTests" \
+# The pinned battles must come out the same whatever the optimiser does, so every test that reads a
+# fixture of Battle/Golden also runs in Debug: the plain, skilled, summons and siege battles, and the
+# presenter stepping a plain one.
+goldens="FullyQualifiedName~GoldenBattleTests|FullyQualifiedName~PresenterChangesNothingTests"
+goldens+="|FullyQualifiedName~SkilledBattleTests|FullyQualifiedName~SummonedBattleTests|FullyQualifiedName~SiegeDeterminismTests"
+dotnet test tests/Game.Tests -c Debug -nologo -v quiet --filter "$goldens" \
   --logger trx --results-directory "$results" || status=1
 
 passed=0 failed=0 skipped=0

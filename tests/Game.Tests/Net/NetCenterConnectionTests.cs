@@ -55,9 +55,8 @@ public sealed class NetCenterConnectionTests
     {
         using var s = new NetTestSession();
 
-        s.Net.StartConnect("localhost", s.PortText);
+        s.Connect("localhost");
 
-        s.Until(() => s.Net.GetState() == SOCKETSTATE.SOCKETCONNECTED, "the connected state");
         s.Server.Send(GameFrames.Message(9001, 1));
         Assert.Equal(9001, Assert.Single(s.Take(1)).Cmd());
     }

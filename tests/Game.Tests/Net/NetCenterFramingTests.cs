@@ -34,6 +34,9 @@ public sealed class NetCenterFramingTests
         // One package holding all three, or three frames arriving in the same write.
         s.Server.SendRaw(framePerCommand ? GameFrames.Burst(burst) : GameFrames.Of(burst));
 
+        // Three frames may be cut in separate passes of the receive thread: the count reports the queue's
+        // length at the last queuing, so a take between the passes would leave it at 1. Both are queued first.
+        s.Until(() => s.Net.GetAvailableCmdCount() == 2, "both commands queued");
         var got = s.Take(2);
         Assert.Equal([(1001, 1, 3), (1002, 7, 1)], got.Select(m => ((int)m.Cmd(), (int)m.Action(), m.BytesLeft())));
         Assert.Equal([1, 2, 3], new[] { got[0].ReadByte(), got[0].ReadByte(), got[0].ReadByte() });

@@ -39,11 +39,14 @@ internal sealed class NetTestSession : IDisposable
         NetCenter.pveErr = -1;
     }
 
-    /// <summary>Connects to the local server and waits for the connected state.</summary>
-    public void Connect()
+    /// <summary>
+    /// Connects to the local server and waits for the connected state and for the server's session: the
+    /// client sees the connection before the server has accepted it, and a send before that reaches nobody.
+    /// </summary>
+    public void Connect(string host = "127.0.0.1")
     {
         var before = Server.SessionsAccepted;
-        Net.StartConnect("127.0.0.1", PortText);
+        Net.StartConnect(host, PortText);
         Until(() => Net.GetState() == SOCKETSTATE.SOCKETCONNECTED, "the connected state");
         Assert.True(Server.WaitForSessions(before + 1, Patience), "the server saw no connection");
     }
