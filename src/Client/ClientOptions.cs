@@ -14,7 +14,8 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
                              (by default a local server started in this process)
           --res-host HOST:PORT the user centre and resource server of the hot update
                              (by default a local one serving the packed content, in this process)
-          --until-first-screen stop once the start script's first screen shows the sign-in's end
+          --until-first-screen stop once the start script's first screen shows the sign-in's end;
+                             exit 1 when the run stops before that (--frames ran out, Esc)
           --frames N         stop after N frames (N >= 1)
           --screenshot FILE  save the window as a PNG after the last frame, then stop
                              (after 30 frames unless --frames is given; needs the window)

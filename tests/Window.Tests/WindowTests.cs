@@ -151,6 +151,18 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_run_until_the_first_screen_whose_frames_run_out_before_it_fails_with_the_reason()
+    {
+        var noDisplay = new Dictionary<string, string> { ["DISPLAY"] = string.Empty };
+
+        var run = WindowProcess.Run("Client", _folder, noDisplay, "--headless", "--until-first-screen", "--frames", "3");
+
+        Assert.True(run.ExitCode == 1, $"the client exited with {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("[Error] Client: the first screen did not show the sign-in's end within 3 frames", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("start-up: first Lua screen", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Without_installed_fonts_text_falls_back_to_the_built_in_font_with_a_logged_error()
     {
         if (TestDisplay.Missing() is { } problem)

@@ -127,6 +127,29 @@ public sealed class StartupTests : IDisposable
         Assert.StartsWith("Client:", LauncherTemplates.FindDescendant(launcher.LauncherObj!, "ClientVerText")!.GetComponent<Text>()!.Value);
     }
 
+    [Theory]
+    [InlineData("an empty file")]
+    [InlineData("a file missing from the package")]
+    public void A_sprite_map_that_gives_no_text_is_logged_and_the_start_script_runs_all_the_same(string fault)
+    {
+        StartupRig.WriteContent(_rig.Server, 3, StartScript, atlasMap: string.Empty);
+        StartupRig.WriteContent(_rig.Package, 3, StartScript, atlasMap: string.Empty);
+        if (fault == "a file missing from the package")
+        {
+            File.Delete(Path.Combine(_rig.Package, ScriptUtils.GetDefaultGroupName(), TextureManage.AtlasMapFile));
+        }
+
+        _rig.StartServer();
+        using var log = MemoryLogSink.Attach();
+        _rig.StartLauncher();
+
+        Assert.True(_rig.StepUntil(() => StartupRig.App.m_hasInit, maxFrames: 600), string.Join("\n", log.Entries.Select(e => e.Message).TakeLast(15)));
+        Assert.Equal("shown", Global("FirstScreen"));
+        Assert.Empty(TextureManage.Instance.m_spriteToAtlas);
+        Assert.Null(TextureManage.Instance.LoadSprite("gold"));
+        Assert.True(log.Contains(LogLevel.Error, TextureManage.AtlasMapFile + " gave no text"));
+    }
+
     [Fact]
     public void New_resources_are_downloaded_after_the_player_agrees_and_the_new_start_script_runs()
     {
