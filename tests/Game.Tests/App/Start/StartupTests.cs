@@ -192,9 +192,61 @@ public sealed class StartupTests : IDisposable
         launcher = _rig.StartLauncher();
 
         Assert.True(_rig.StepUntil(() => StartupRig.App.m_hasInit));
-        Assert.Null(launcher.simpleOKWindow);
         Assert.Equal("nil", Global("FirstScreen"));
         Assert.True(log.Contains(LogLevel.Error, "does not match its version entry"));
+
+        // The start script is missing for it, and the launcher's prompt says so.
+        Assert.Equal("The game could not start (script not found: Launcher). Try again?", LauncherTemplates.FindDescendant(launcher.simpleOKWindow!, "lab_desc")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_published_bundle_that_is_broken_inside_gives_way_to_the_packaged_copy()
+    {
+        StartupRig.WriteContent(_rig.Package, 1, "FirstScreen = 'packaged' return {}");
+        StartupRig.WriteContent(_rig.Server, 2, StartScript);
+        BreakScriptBundle(_rig.Server, 2);
+        _rig.StartServer();
+        using var log = MemoryLogSink.Attach();
+        var launcher = _rig.StartLauncher();
+        Assert.True(_rig.StepUntil(() => launcher.simpleOKWindow is not null));
+        _rig.Click(LauncherTemplates.FindDescendant(launcher.simpleOKWindow!, "btn_ok")!);
+
+        Assert.True(_rig.StepUntil(() => StartupRig.App.m_hasInit));
+        Assert.Equal("packaged", Global("FirstScreen"));
+        Assert.Null(launcher.simpleOKWindow);
+        Assert.True(log.Contains(LogLevel.Error, "is not a bundle archive"));
+        Assert.True(log.Contains(LogLevel.Error, "the packaged copy is loaded instead"));
+    }
+
+    [Fact]
+    public void A_start_script_that_cannot_be_read_shows_the_reason_and_the_button_runs_it_again()
+    {
+        StartupRig.WriteContent(_rig.Server, 3, StartScript);
+        StartupRig.WriteContent(_rig.Package, 3, StartScript);
+        BreakScriptBundle(_rig.Server, 3);
+        BreakScriptBundle(_rig.Package, 3);
+        _rig.StartServer();
+        var launcher = _rig.StartLauncher();
+
+        Assert.True(_rig.StepUntil(() => launcher.simpleOKWindow is not null));
+        var window = launcher.simpleOKWindow!;
+        Assert.Equal("The game could not start (script not found: Launcher). Try again?", LauncherTemplates.FindDescendant(window, "lab_desc")!.GetComponent<Text>()!.Value);
+        Assert.Equal("nil", Global("FirstScreen"));
+
+        // The package's bundle mended (as a reinstall would), the button runs the script again.
+        var bundle = Path.Combine(_rig.Package, ScriptUtils.GetDefaultGroupName(), "lua.assetbundle");
+        File.WriteAllBytes(bundle, new AssetBundleBuilder("lua.assetbundle").Add(StartupRig.StartScriptName, AssetKind.Text, System.Text.Encoding.UTF8.GetBytes(StartScript)).Build());
+        _rig.Click(LauncherTemplates.FindDescendant(window, "btn_ok")!);
+
+        Assert.Equal("shown", Global("FirstScreen"));
+        Assert.Null(launcher.simpleOKWindow);
+    }
+
+    /// <summary>Puts bytes that are no bundle in place of the script bundle, listed with their own hash and size.</summary>
+    private static void BreakScriptBundle(string folder, int ver)
+    {
+        File.WriteAllText(Path.Combine(folder, ScriptUtils.GetDefaultGroupName(), "lua.assetbundle"), "not a bundle");
+        VersionFilePack.Write(folder, ver);
     }
 
     [Fact]
