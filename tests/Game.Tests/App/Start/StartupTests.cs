@@ -119,7 +119,8 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(
             ["InitEngine", "InitEngine done", "launcher screen", "launcher first frame", "hot update start", "hot update end", "StartGameLogic", "StartLuaMachine", "Lua Launcher"],
             StartupLog.Steps);
-        Assert.True(barShown);
+        // The bar moves with each call but is never left on screen; the tip line carries the progress.
+        Assert.False(barShown);
         Assert.Equal("shown", Global("FirstScreen"));
         Assert.Equal("127.0.0.1", UserCenterAddress.Stored);
         Assert.Contains("appsflyer 10012", _rig.EventKinds());
