@@ -144,7 +144,9 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
             return;
         }
 
-        Launcher?.ShowStartFailure(host.LastError ?? "script " + LuaStartScript + " failed", () =>
+        // The prompt takes the error's first line; a traceback after it stays in the log.
+        var reason = (host.LastError ?? "script " + LuaStartScript + " failed").Split('\n')[0].TrimEnd('\r');
+        Launcher?.ShowStartFailure(reason, () =>
         {
             if (!host.IsDisposed)
             {

@@ -243,6 +243,22 @@ public sealed class StartupTests : IDisposable
         Assert.Null(launcher.simpleOKWindow);
     }
 
+    [Fact]
+    public void A_start_script_that_fails_shows_the_first_line_of_its_error()
+    {
+        const string Failing = "error('the squad is missing')";
+        StartupRig.WriteContent(_rig.Server, 3, Failing);
+        StartupRig.WriteContent(_rig.Package, 3, Failing);
+        _rig.StartServer();
+        var launcher = _rig.StartLauncher();
+
+        Assert.True(_rig.StepUntil(() => launcher.simpleOKWindow is not null));
+        var description = LauncherTemplates.FindDescendant(launcher.simpleOKWindow!, "lab_desc")!.GetComponent<Text>()!.Value;
+        Assert.Contains("the squad is missing). Try again?", description, StringComparison.Ordinal);
+        Assert.DoesNotContain("traceback", description, StringComparison.Ordinal);
+        Assert.True(StartupRig.App.m_hasInit);
+    }
+
     /// <summary>Puts bytes that are no bundle in place of the script bundle, listed with their own hash and size.</summary>
     private static void BreakScriptBundle(string folder, int ver)
     {
