@@ -91,7 +91,7 @@ public sealed class VersionFileEntry
             return;
         }
 
-        Log.Error("这个资源不能加载: " + name);
+        Log.Error("这个资源不能加载");
         done(string.Empty, Path);
     }
 
