@@ -14,7 +14,8 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
                              (by default a local server started in this process)
           --res-host HOST:PORT the user centre and resource server of the hot update
                              (by default a local one serving the packed content, in this process)
-          --until-first-screen stop once the start script's first screen shows the sign-in's end
+          --until-first-screen stop once the start script's first screen shows the sign-in's end;
+                             exit 1 when the run stops before that (--frames ran out, Esc)
           --yes              agree to the hot update's download prompt without asking
                              (for scripted and headless runs)
           --frames N         stop after N frames (N >= 1)

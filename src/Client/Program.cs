@@ -76,6 +76,14 @@ using (host)
     {
         return 1;
     }
+
+    // A run asked to reach the first screen fails when it stopped before (frames out, Esc, Ctrl+C); the
+    // screenshot above still shows where start-up stood.
+    if (options.UntilFirstScreen && !FirstScreenWatch.SignInEnded)
+    {
+        Log.Error($"Client: the first screen did not show the sign-in's end within {frames} frames");
+        return 1;
+    }
 }
 
 return 0;

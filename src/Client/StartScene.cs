@@ -44,6 +44,9 @@ public sealed class FirstScreenWatch : Behaviour
     /// <summary>Whether the run ends once the first screen has been drawn.</summary>
     public static bool QuitWhenShown { get; set; }
 
+    /// <summary>Whether the first screen showed the sign-in's end in this run.</summary>
+    public static bool SignInEnded { get; private set; }
+
     private bool _shown;
 
     protected override void Update()
@@ -71,6 +74,7 @@ public sealed class FirstScreenWatch : Behaviour
         }
 
         StartupLog.Step("sign-in ended: " + status.Value);
+        SignInEnded = true;
         EngineHost.Current?.Quit();
     }
 }

@@ -20,19 +20,25 @@ public sealed class WindowTests : IDisposable
     /// <summary>The lines the start-up writes at error level on purpose: the quality choice and the Lua machine's start.</summary>
     private static readonly string[] ExpectedErrors = ["[Error] MiddleQuality processorCount", "[Error] HighQuality processorCount", "[Error] LowQuality processorCount", "[Error] StartLuaMachine"];
 
+    /// <summary>The middle of the banner's red upper half: the banner prefab is a unit quad centred at (0, 2.4, 4.5).</summary>
+    private static readonly Vector3 BannerRedHalf = new(0f, 2.65f, 4.5f);
+
+    /// <summary>The upper half's colour in the banner's texture.</summary>
+    private static readonly Color32 BannerRed = new(200, 30, 30);
+
     private readonly string _folder = Directory.CreateTempSubdirectory("window-test-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void The_default_start_up_shows_the_launcher_bar_then_the_first_lua_screen_over_the_first_scene()
+    public void The_default_start_up_shows_the_launcher_tip_then_the_first_lua_screen_over_the_first_scene()
     {
         if (TestDisplay.Missing() is { } problem)
         {
             Assert.Fail(problem);
         }
 
-        // Early on the launcher covers the scene: its backdrop, its tip and its loading bar.
+        // Early on the launcher covers the scene: its backdrop and its tip line; its loading bar is never left on screen.
         var early = Path.Combine(_folder, "launcher.png");
         var launcher = WindowProcess.Run("Client", _folder, "--frames", LauncherFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", early);
         Assert.True(launcher.ExitCode == 0, $"the client exited with {launcher.ExitCode}:\n{launcher.Output}");
@@ -41,7 +47,7 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("start-up: launcher screen", launcher.Output, StringComparison.Ordinal);
         var bar = PngImage.Load(early);
         Assert.True(bar.Width >= 640 && bar.Height >= 360, $"screenshot is {bar.Width}x{bar.Height}");
-        AssertLauncherBar(bar);
+        AssertLauncherScreen(bar);
 
         // Through the hot update and the Lua start script to its first screen, signed in to the local server.
         var late = Path.Combine(_folder, "first.png");
@@ -64,6 +70,7 @@ public sealed class WindowTests : IDisposable
         ScreenshotChecks.AssertColourAround(image, new Vector2(image.Width / 2f, image.Height - 8f), FirstScene.SkyColor.ToColor32(), "sky");
         ScreenshotChecks.AssertColourAround(image, new Vector2(image.Width / 2f, 12f), FirstScene.GroundColor.ToColor32(), "ground");
         AssertTextDrawn(image);
+        AssertBannerClearOfThePanel(image);
         AssertFirstScreenPanel(image);
     }
 
@@ -151,6 +158,18 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_run_until_the_first_screen_whose_frames_run_out_before_it_fails_with_the_reason()
+    {
+        var noDisplay = new Dictionary<string, string> { ["DISPLAY"] = string.Empty };
+
+        var run = WindowProcess.Run("Client", _folder, noDisplay, "--headless", "--until-first-screen", "--frames", "3");
+
+        Assert.True(run.ExitCode == 1, $"the client exited with {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("[Error] Client: the first screen did not show the sign-in's end within 3 frames", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("start-up: first Lua screen", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Without_installed_fonts_text_falls_back_to_the_built_in_font_with_a_logged_error()
     {
         if (TestDisplay.Missing() is { } problem)
@@ -173,39 +192,49 @@ public sealed class WindowTests : IDisposable
         output.Split('\n').Where(l => l.StartsWith("[Error]", StringComparison.Ordinal) && !ExpectedErrors.Any(e => l.StartsWith(e, StringComparison.Ordinal))).ToList();
 
     /// <summary>
-    /// The launcher on a screen scaled from the 1280 x 720 design by the height: the backdrop around, the
-    /// bar's track 100 design pixels above the bottom, its fill at its left end.
+    /// The launcher on a screen scaled from the 1280 x 720 design by the height: the backdrop around and
+    /// where the bar's track would be, 100 design pixels above the bottom, and the white tip line above it.
     /// </summary>
-    private static void AssertLauncherBar(PngImage image)
+    private static void AssertLauncherScreen(PngImage image)
     {
         var scale = image.Height / 720f;
-        var barY = 100f * scale;
-        var left = (image.Width / 2f) - (450f * scale);
-        ScreenshotChecks.AssertColourAround(image, new Vector2(image.Width / 2f, image.Height / 2f), Game.App.LauncherTemplates.Backdrop.ToColor32(), "launcher backdrop");
-        ScreenshotChecks.AssertColourAround(image, new Vector2((image.Width / 2f) + (400f * scale), barY), Game.App.LauncherTemplates.BarBack.ToColor32(), "loading bar track");
-        ScreenshotChecks.AssertColourAround(image, new Vector2(left + (6f * scale), barY), Game.App.LauncherTemplates.BarFill.ToColor32(), "loading bar fill");
+        var backdrop = Game.App.LauncherTemplates.Backdrop.ToColor32();
+        ScreenshotChecks.AssertColourAround(image, new Vector2(image.Width / 2f, image.Height / 2f), backdrop, "launcher backdrop");
+        ScreenshotChecks.AssertColourAround(image, new Vector2((image.Width / 2f) + (400f * scale), 100f * scale), backdrop, "backdrop where the bar's track would be");
+        ScreenshotChecks.AssertColourAround(image, new Vector2((image.Width / 2f) - (444f * scale), 100f * scale), backdrop, "backdrop where the bar's fill would be");
+        var tipTop = image.Height - (int)(170f * scale);
+        var ink = ScreenshotChecks.CountWhite(image, (image.Width / 2) - (int)(500f * scale), tipTop, (int)(1000f * scale), (int)(40f * scale));
+        Assert.True(ink > 50, $"the launcher's tip line has {ink} white pixels");
     }
 
-    /// <summary>The first screen's panel at the top centre, with its white status line under its title.</summary>
+    /// <summary>The first screen's panel at the top centre, 16 design pixels down and 100 high, with its white status line in its lower half.</summary>
     private static void AssertFirstScreenPanel(PngImage image)
     {
         var scale = image.Height / 720f;
-        var top = (int)(24f * scale);
-        var height = (int)(150f * scale);
+        var top = (int)(16f * scale);
+        var height = (int)(100f * scale);
         var width = (int)(700f * scale);
         var ink = ScreenshotChecks.CountWhite(image, (image.Width - width) / 2, top + (height / 2), width, height / 2);
         Assert.True(ink > 100, $"the first screen's status line has {ink} white pixels");
     }
 
+    /// <summary>
+    /// The banner's red half shows in full colour below the panel, where the panel's earlier layout (24
+    /// design pixels down, 150 high) drew over it and dimmed it.
+    /// </summary>
+    private void AssertBannerClearOfThePanel(PngImage image)
+    {
+        var point = ScreenPoint(image.Width, image.Height, BannerRedHalf);
+        var scale = image.Height / 720f;
+        var fromTop = image.Height - point.Y;
+        Assert.InRange(fromTop, 116f * scale, 174f * scale);
+        ScreenshotChecks.AssertColourAround(image, point, BannerRed, "the banner's red half");
+    }
+
     /// <summary>Where the engine's camera puts each primitive's centre on a screen of the screenshot's size.</summary>
     private List<(string Name, Vector2 Point, Color32 Colour)> ExpectedPlaces(int width, int height)
     {
-        var options = new EngineHostOptions { ScreenWidth = width, ScreenHeight = height, PreferencesFile = Path.Combine(_folder, "prefs") };
-        using var host = EngineHost.CreateHeadless(options);
-        FirstScene.Register();
-        SceneManager.LoadScene(FirstScene.Name);
-        host.Step();
-
+        using var host = FirstSceneHost(width, height);
         var camera = Camera.Main;
         Assert.NotNull(camera);
         var places = new List<(string, Vector2, Color32)>();
@@ -220,6 +249,29 @@ public sealed class WindowTests : IDisposable
         }
 
         return places;
+    }
+
+    /// <summary>Where the first scene's camera puts a world point on a screen of that size (y up from the bottom).</summary>
+    private Vector2 ScreenPoint(int width, int height, Vector3 world)
+    {
+        using var host = FirstSceneHost(width, height);
+        var camera = Camera.Main;
+        Assert.NotNull(camera);
+        var screen = camera.WorldToScreenPoint(world);
+        Assert.InRange(screen.X, 0, width - 1);
+        Assert.InRange(screen.Y, 0, height - 1);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>A headless engine showing the first scene on a screen of that size, one frame run.</summary>
+    private EngineHost FirstSceneHost(int width, int height)
+    {
+        var options = new EngineHostOptions { ScreenWidth = width, ScreenHeight = height, PreferencesFile = Path.Combine(_folder, "prefs") };
+        var host = EngineHost.CreateHeadless(options);
+        FirstScene.Register();
+        SceneManager.LoadScene(FirstScene.Name);
+        host.Step();
+        return host;
     }
 
     /// <summary>The white text over the sky in the top-left corner: the frame rate line and the greeting.</summary>

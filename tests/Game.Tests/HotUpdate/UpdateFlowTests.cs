@@ -73,11 +73,12 @@ public class UpdateFlowTests
         manager.GetResInfo("same.txt")!.LoadText((text, tag) => texts.Add(tag + "=" + text));
         manager.GetResInfo("changed.txt")!.LoadText((text, tag) => texts.Add(tag + "=" + text));
         var unusable = new Game.App.VersionFileEntry(UpdateRig.Default, "x.txt", "h", 1) { state = ResState.ResState_Error };
-        unusable.LoadText((_, _) => texts.Add("never"));
+        unusable.LoadText((text, tag) => texts.Add(tag + "=" + text));
         Assert.Null(unusable.LoadBundle());
-        Assert.True(rig.StepUntil(() => texts.Count == 2));
+        Assert.True(rig.StepUntil(() => texts.Count == 3));
 
-        Assert.Equal(["androiddefault/changed.txt=new text", "androiddefault/same.txt=same"], texts.Order(StringComparer.Ordinal));
+        // An unusable entry answers too, once, with the empty text.
+        Assert.Equal(["androiddefault/changed.txt=new text", "androiddefault/same.txt=same", "androiddefault/x.txt="], texts.Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -127,10 +127,32 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
         if (!m_isTestFight)
         {
             StartupLog.Step("Lua " + LuaStartScript);
-            host.RunScript(LuaStartScript);
+            RunStartScript(host);
         }
 
         m_hasInit = true;
+    }
+
+    /// <summary>
+    /// Runs the start script; when it is missing or fails, the launcher's prompt gives the reason and its
+    /// button runs the script again, so a broken script bundle never leaves the loading screen up without a word.
+    /// </summary>
+    private void RunStartScript(LuaHost host)
+    {
+        if (host.RunScript(LuaStartScript))
+        {
+            return;
+        }
+
+        // The prompt takes the error's first line; a traceback after it stays in the log.
+        var reason = (host.LastError ?? "script " + LuaStartScript + " failed").Split('\n')[0].TrimEnd('\r');
+        Launcher?.ShowStartFailure(reason, () =>
+        {
+            if (!host.IsDisposed)
+            {
+                RunStartScript(host);
+            }
+        });
     }
 
     public void OnEvent(GameEvent e)

@@ -26,6 +26,7 @@ public sealed class Launcher : Behaviour, DownloadDelegate
     public const string CheckFailedKey = "tip_check_failed";
     public const string DownloadFailedKey = "tip_download_failed";
     public const string ServerFailedKey = "tip_server_failed";
+    public const string StartFailedKey = "tip_start_failed";
     public const string RetryKey = "btn_retry";
 
     private readonly System.Random _random = new();
@@ -203,6 +204,9 @@ public sealed class Launcher : Behaviour, DownloadDelegate
     /// <summary>The prompt the start script shows when the game server cannot be reached; its button runs <paramref name="retry"/>.</summary>
     public void ShowServerFailure(Action? retry) => ShowFailure(ServerFailedKey, () => retry?.Invoke());
 
+    /// <summary>The prompt when the start script cannot run, naming the reason; its button runs <paramref name="retry"/>.</summary>
+    public void ShowStartFailure(string reason, Action retry) => ShowFailure(StartFailedKey, retry, reason);
+
     /// <summary>The launcher's video: there is none to play.</summary>
     public void PlayVideo()
     {
@@ -326,14 +330,16 @@ public sealed class Launcher : Behaviour, DownloadDelegate
 
             DownloadManager.Instance.Download();
             Destroy(window);
+            simpleOKWindow = null;
         });
     }
 
-    /// <summary>A start-up step that failed: the prompt names it and its button tries the step again.</summary>
-    private void ShowFailure(string key, Action retry)
+    /// <summary>A start-up step that failed: the prompt names it (with the reason, when given) and its button tries the step again.</summary>
+    private void ShowFailure(string key, Action retry, string? reason = null)
     {
-        StartupLog.Step("start-up failure " + key);
-        OpenWindow(Text(key), Text(RetryKey), window =>
+        StartupLog.Step("start-up failure " + key + (reason is null ? string.Empty : ": " + reason));
+        var description = reason is null ? Text(key) : Format(Text(key), reason);
+        OpenWindow(description, Text(RetryKey), window =>
         {
             Destroy(window);
             simpleOKWindow = null;

@@ -12,8 +12,9 @@ namespace Game.App;
 /// custom login flow (30) the bar stays hidden and nothing else happens.
 /// </summary>
 /// <remarks>
-/// Each call used to end by hiding the bar, so it never showed; the bar now stays shown while it moves
-/// and is hidden only by a finished animation that asks for it (or the custom login flow).
+/// Each call ends by hiding the bar's object: its value and a pending completion still take effect, but
+/// the bar is never left on screen. The start-up screen shows its progress in the tip line instead
+/// ("Downloading resources N%", "Loading resources...").
 /// </remarks>
 public sealed class LoadingBar : Behaviour
 {
@@ -66,11 +67,14 @@ public sealed class LoadingBar : Behaviour
         if (duration != -1f)
         {
             m_doFill = StartCoroutine(Fill(bar, percent, duration, action, hideWhenFinished));
-            return;
+        }
+        else
+        {
+            loadingBarHandle?.SetActive(percent > KnobThreshold);
+            bar.Value = percent;
         }
 
-        loadingBarHandle?.SetActive(percent > KnobThreshold);
-        bar.Value = percent;
+        bar.GameObject.SetActive(false);
     }
 
     private IEnumerator Fill(Slider bar, int percent, float duration, Action? action, bool hideWhenFinished)

@@ -51,7 +51,9 @@ public sealed class FolderCatalog(string root) : IResourceCatalog
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // Answered all the same, with the empty text: a caller waiting for the file goes on.
                 Log.Error($"读取资源失败 {name}: {e.Message}");
+                done(string.Empty, name);
             }
         }
     }

@@ -8,7 +8,9 @@ namespace Game.App;
 /// the game logic starts): a file is found in the default, start or add group, and on-demand files of
 /// the add group are downloaded first. A bundle of the cache folder is opened only when its bytes still
 /// have the hash and size the version files list for it, so a damaged or replaced cache file is refused
-/// rather than loaded.
+/// rather than loaded. A downloaded bundle that has them but does not open (published broken inside, its
+/// hash made of the broken bytes) gives way to the copy installed with the client, when the package has
+/// one: a bad release then costs its update rather than the start of the game.
 /// </summary>
 public sealed class HotUpdateCatalog(DownloadManager downloads) : IResourceCatalog
 {
@@ -36,11 +38,25 @@ public sealed class HotUpdateCatalog(DownloadManager downloads) : IResourceCatal
                     return null;
                 }
 
-                return AssetBundle.LoadFromMemory(bytes);
+                return AssetBundle.LoadFromMemory(bytes) ?? OpenPackaged(entry);
             case { FilePath: { } path }:
                 return AssetBundle.LoadFromFile(path);
             default:
                 return null;
         }
+    }
+
+    /// <summary>The copy of the entry's bundle installed with the client; null (logged) when the package has none.</summary>
+    private static AssetBundle? OpenPackaged(VersionFileEntry entry)
+    {
+        var path = HotUpdateLoader.GetInstance().LoadPackageBundle(entry.Path).FilePath;
+        if (path is null || !File.Exists(path))
+        {
+            Log.Error($"(ver)the downloaded bundle {entry.Path} does not open and the package has no copy of it");
+            return null;
+        }
+
+        Log.Error($"(ver)the downloaded bundle {entry.Path} does not open; the packaged copy is loaded instead");
+        return AssetBundle.LoadFromFile(path);
     }
 }

@@ -11,7 +11,7 @@ public interface IResourceEntry
     /// <summary>The file opened as a bundle, or null (logged) when it cannot be.</summary>
     AssetBundle? LoadBundle();
 
-    /// <summary>Hands the file's text and a tag to <paramref name="done"/>, at once or in a later frame.</summary>
+    /// <summary>Hands the file's text and a tag to <paramref name="done"/>, at once or in a later frame; exactly once, with the empty text (logged) when the file gives none.</summary>
     void LoadText(Action<string, string> done);
 }
 

@@ -121,6 +121,11 @@ public sealed class TextureManage : SingletonComponent<TextureManage>
         m_spriteToAtlas.Clear();
         entry.LoadText((text, _) =>
         {
+            if (text.Length == 0)
+            {
+                Log.Error($"TextureManage: {AtlasMapFile} gave no text; every sprite load gives nothing");
+            }
+
             foreach (var (sprite, atlas) in ParseAtlasMap(text))
             {
                 if (!m_spriteToAtlas.TryAdd(sprite, atlas))

@@ -71,22 +71,31 @@ public sealed class VersionFileEntry
         loader.LoadRemote(Path, string.Empty, (response, _, status) => OnDownloaded(loader, response, status, done, countSave), options);
     }
 
-    /// <summary>Hands the file's text to <paramref name="done"/> with its path as tag, from the package or the cache.</summary>
+    /// <summary>
+    /// Hands the file's text to <paramref name="done"/> with its path as tag, from the package or the cache.
+    /// Every call answers once: a file that gives no text (empty, unreadable, or an unusable entry) answers
+    /// with the empty text after a logged error, so a caller waiting for it is never left waiting.
+    /// </summary>
     public void LoadText(Action<string, string> done)
     {
         var loader = HotUpdateLoader.GetInstance();
         if (((int)state & 1) != 0)
         {
-            loader.LoadLocal(Path, Path, (response, tag, _) =>
+            loader.LoadLocal(Path, Path, (response, tag, status) =>
             {
-                string text = response.Error.Length == 0 ? VersionText.Decode(response.Bytes) : string.Empty;
-                if (text.Length > 0)
+                // A stalled request is tried again, and that attempt answers again.
+                if (status == DownloadStatus.TimeOut)
                 {
-                    done(text, tag);
                     return;
                 }
 
-                Log.Error("(ver)the package file " + LogText.Outside(Path) + " gave no text: " + LogText.Outside(response.Error));
+                string text = status == DownloadStatus.IsDownCompleted && response.Error.Length == 0 ? VersionText.Decode(response.Bytes) : string.Empty;
+                if (text.Length == 0)
+                {
+                    Log.Error("(ver)the package file " + LogText.Outside(Path) + " gave no text: " + LogText.Outside(response.Error.Length > 0 ? response.Error : status.ToString()));
+                }
+
+                done(text, tag);
             });
             return;
         }
@@ -98,6 +107,7 @@ public sealed class VersionFileEntry
         }
 
         Log.Error("这个资源不能加载");
+        done(string.Empty, Path);
     }
 
     /// <summary>Where the bundle's bytes are (the package file, or the cache file's bytes); null (logged) for an unusable entry.</summary>

@@ -300,9 +300,13 @@ public sealed class LuaHost : IDisposable
     /// <summary>Drops the handler and every result of a call started at <paramref name="start"/>.</summary>
     public void EndCall(int start) => State.SetTop(start);
 
+    /// <summary>The text of the last error reported, for a caller that must show why a script failed.</summary>
+    public string? LastError { get; private set; }
+
     /// <summary>Reports a Lua error text to the log and the error reporter.</summary>
     public void ReportError(string text)
     {
+        LastError = text;
         Log.Error($"[Lua] {text}");
         if (_reporting || ErrorReporter is null)
         {

@@ -52,7 +52,23 @@ public sealed class LoadingBarTests : IDisposable
         Assert.Equal(["a"], _done);
         Assert.Equal(100, _bar.m_progress);
         Assert.Equal(100f, Slider.Value);
-        Assert.True(Slider.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(0.3f)]
+    public void Every_call_leaves_the_bar_hidden_while_its_value_and_its_action_still_take_effect(float duration)
+    {
+        Slider.GameObject.SetActive(true);
+
+        _bar.SetLoadingBarPercent(50, duration, false, () => _done.Add("a"), false);
+        var hiddenAtOnce = !Slider.GameObject.ActiveSelf;
+        Run(1f);
+
+        Assert.True(hiddenAtOnce);
+        Assert.False(Slider.GameObject.ActiveSelf);
+        Assert.Equal(50f, Slider.Value);
+        Assert.Equal(duration == -1f ? [] : ["a"], _done);
     }
 
     [Fact]

@@ -65,8 +65,8 @@ internal sealed class StartupRig : IDisposable
 
     public static AppEngine App => AppEngine.Instance;
 
-    /// <summary>Writes a content folder at a version: the start script and one add-on file.</summary>
-    public static void WriteContent(string folder, int ver, string startScript)
+    /// <summary>Writes a content folder at a version: the start script, one add-on file and, when given, the sprite map.</summary>
+    public static void WriteContent(string folder, int ver, string startScript, string? atlasMap = null)
     {
         if (Directory.Exists(folder))
         {
@@ -84,6 +84,11 @@ internal sealed class StartupRig : IDisposable
         var manifest = new AssetBundleManifest(new Dictionary<string, string[]> { ["lua.assetbundle"] = [] });
         File.WriteAllBytes(Path.Combine(defaults, platform), new AssetBundleBuilder(platform).Add(AssetBundleManifest.AssetName, AssetKind.Manifest, manifest.ToJson()).Build());
         File.WriteAllBytes(Path.Combine(defaults, "lua.assetbundle"), new AssetBundleBuilder("lua.assetbundle").Add(StartScriptName, AssetKind.Text, Encoding.UTF8.GetBytes(startScript)).Build());
+        if (atlasMap is not null)
+        {
+            File.WriteAllText(Path.Combine(defaults, TextureManage.AtlasMapFile), atlasMap);
+        }
+
         File.WriteAllText(Path.Combine(folder, groups[1], "start.txt"), "start");
         File.WriteAllText(Path.Combine(folder, groups[2], "extra.txt"), "extra");
         VersionFilePack.Write(folder, ver);

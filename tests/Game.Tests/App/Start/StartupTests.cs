@@ -136,12 +136,36 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(
             ["InitEngine", "InitEngine done", "launcher screen", "launcher first frame", "hot update start", "hot update end", "StartGameLogic", "StartLuaMachine", "Lua Launcher"],
             StartupLog.Steps);
-        Assert.True(barShown);
+        // The bar moves with each call but is never left on screen; the tip line carries the progress.
+        Assert.False(barShown);
         Assert.Equal("shown", Global("FirstScreen"));
         Assert.Equal("127.0.0.1", UserCenterAddress.Stored);
         Assert.Contains("appsflyer 10012", _rig.EventKinds());
         Assert.Equal("Res:3", LauncherTemplates.FindDescendant(launcher.LauncherObj!, "ResVerText")!.GetComponent<Text>()!.Value);
         Assert.StartsWith("Client:", LauncherTemplates.FindDescendant(launcher.LauncherObj!, "ClientVerText")!.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData("an empty file")]
+    [InlineData("a file missing from the package")]
+    public void A_sprite_map_that_gives_no_text_is_logged_and_the_start_script_runs_all_the_same(string fault)
+    {
+        StartupRig.WriteContent(_rig.Server, 3, StartScript, atlasMap: string.Empty);
+        StartupRig.WriteContent(_rig.Package, 3, StartScript, atlasMap: string.Empty);
+        if (fault == "a file missing from the package")
+        {
+            File.Delete(Path.Combine(_rig.Package, ScriptUtils.GetDefaultGroupName(), TextureManage.AtlasMapFile));
+        }
+
+        _rig.StartServer();
+        using var log = MemoryLogSink.Attach();
+        _rig.StartLauncher();
+
+        Assert.True(_rig.StepUntil(() => StartupRig.App.m_hasInit, maxFrames: 600), string.Join("\n", log.Entries.Select(e => e.Message).TakeLast(15)));
+        Assert.Equal("shown", Global("FirstScreen"));
+        Assert.Empty(TextureManage.Instance.m_spriteToAtlas);
+        Assert.Null(TextureManage.Instance.LoadSprite("gold"));
+        Assert.True(log.Contains(LogLevel.Error, TextureManage.AtlasMapFile + " gave no text"));
     }
 
     [Fact]
@@ -186,9 +210,77 @@ public sealed class StartupTests : IDisposable
         launcher = _rig.StartLauncher();
 
         Assert.True(_rig.StepUntil(() => StartupRig.App.m_hasInit));
-        Assert.Null(launcher.simpleOKWindow);
         Assert.Equal("nil", Global("FirstScreen"));
         Assert.True(log.Contains(LogLevel.Error, "does not match its version entry"));
+
+        // The start script is missing for it, and the launcher's prompt says so.
+        Assert.Equal("The game could not start (script not found: Launcher). Try again?", LauncherTemplates.FindDescendant(launcher.simpleOKWindow!, "lab_desc")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_published_bundle_that_is_broken_inside_gives_way_to_the_packaged_copy()
+    {
+        StartupRig.WriteContent(_rig.Package, 1, "FirstScreen = 'packaged' return {}");
+        StartupRig.WriteContent(_rig.Server, 2, StartScript);
+        BreakScriptBundle(_rig.Server, 2);
+        _rig.StartServer();
+        using var log = MemoryLogSink.Attach();
+        var launcher = _rig.StartLauncher();
+        Assert.True(_rig.StepUntil(() => launcher.simpleOKWindow is not null));
+        _rig.Click(LauncherTemplates.FindDescendant(launcher.simpleOKWindow!, "btn_ok")!);
+
+        Assert.True(_rig.StepUntil(() => StartupRig.App.m_hasInit));
+        Assert.Equal("packaged", Global("FirstScreen"));
+        Assert.Null(launcher.simpleOKWindow);
+        Assert.True(log.Contains(LogLevel.Error, "is not a bundle archive"));
+        Assert.True(log.Contains(LogLevel.Error, "the packaged copy is loaded instead"));
+    }
+
+    [Fact]
+    public void A_start_script_that_cannot_be_read_shows_the_reason_and_the_button_runs_it_again()
+    {
+        StartupRig.WriteContent(_rig.Server, 3, StartScript);
+        StartupRig.WriteContent(_rig.Package, 3, StartScript);
+        BreakScriptBundle(_rig.Server, 3);
+        BreakScriptBundle(_rig.Package, 3);
+        _rig.StartServer();
+        var launcher = _rig.StartLauncher();
+
+        Assert.True(_rig.StepUntil(() => launcher.simpleOKWindow is not null));
+        var window = launcher.simpleOKWindow!;
+        Assert.Equal("The game could not start (script not found: Launcher). Try again?", LauncherTemplates.FindDescendant(window, "lab_desc")!.GetComponent<Text>()!.Value);
+        Assert.Equal("nil", Global("FirstScreen"));
+
+        // The package's bundle mended (as a reinstall would), the button runs the script again.
+        var bundle = Path.Combine(_rig.Package, ScriptUtils.GetDefaultGroupName(), "lua.assetbundle");
+        File.WriteAllBytes(bundle, new AssetBundleBuilder("lua.assetbundle").Add(StartupRig.StartScriptName, AssetKind.Text, System.Text.Encoding.UTF8.GetBytes(StartScript)).Build());
+        _rig.Click(LauncherTemplates.FindDescendant(window, "btn_ok")!);
+
+        Assert.Equal("shown", Global("FirstScreen"));
+        Assert.Null(launcher.simpleOKWindow);
+    }
+
+    [Fact]
+    public void A_start_script_that_fails_shows_the_first_line_of_its_error()
+    {
+        const string Failing = "error('the squad is missing')";
+        StartupRig.WriteContent(_rig.Server, 3, Failing);
+        StartupRig.WriteContent(_rig.Package, 3, Failing);
+        _rig.StartServer();
+        var launcher = _rig.StartLauncher();
+
+        Assert.True(_rig.StepUntil(() => launcher.simpleOKWindow is not null));
+        var description = LauncherTemplates.FindDescendant(launcher.simpleOKWindow!, "lab_desc")!.GetComponent<Text>()!.Value;
+        Assert.Contains("the squad is missing). Try again?", description, StringComparison.Ordinal);
+        Assert.DoesNotContain("traceback", description, StringComparison.Ordinal);
+        Assert.True(StartupRig.App.m_hasInit);
+    }
+
+    /// <summary>Puts bytes that are no bundle in place of the script bundle, listed with their own hash and size.</summary>
+    private static void BreakScriptBundle(string folder, int ver)
+    {
+        File.WriteAllText(Path.Combine(folder, ScriptUtils.GetDefaultGroupName(), "lua.assetbundle"), "not a bundle");
+        VersionFilePack.Write(folder, ver);
     }
 
     [Fact]
