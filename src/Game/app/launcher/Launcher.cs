@@ -110,6 +110,7 @@ public sealed class Launcher : Behaviour, DownloadDelegate
             DownloadManager.Instance.downloadDelegate = null;
             DownloadManager.Instance.BatchFailed -= OnBatchFailed;
             DownloadManager.Instance.CheckFailed -= OnCheckFailed;
+            DownloadManager.Instance.CheckRetrying -= OnCheckRetrying;
         }
 
         if (ReferenceEquals(Engine.Launcher, this))
@@ -256,11 +257,28 @@ public sealed class Launcher : Behaviour, DownloadDelegate
         manager.BatchFailed += OnBatchFailed;
         manager.CheckFailed -= OnCheckFailed;
         manager.CheckFailed += OnCheckFailed;
+        manager.CheckRetrying -= OnCheckRetrying;
+        manager.CheckRetrying += OnCheckRetrying;
         StartupLog.Step("hot update start");
         manager.DownloadStartRes(null, AlertForceUpdateTipView);
     }
 
     private void OnCheckFailed(UpdateError error) => ShowFailure(CheckFailedKey, StartCheck);
+
+    /// <summary>
+    /// The check is sent again about once a second up to a thousand times before its prompt; meanwhile the
+    /// tip line says the server is not answering, so the player is not left looking at a silent screen.
+    /// </summary>
+    private void OnCheckRetrying(int failures)
+    {
+        if (_tip is null)
+        {
+            return;
+        }
+
+        _tip.GameObject.SetActive(true);
+        CorrectText(_tip, Text(CheckFailedKey));
+    }
 
     private void OnBatchFailed(IReadOnlyList<VersionFileEntry> files) => ShowFailure(DownloadFailedKey, () => DownloadManager.Instance.Download());
 

@@ -66,6 +66,13 @@ public sealed class DownloadManager : SingletonComponent<DownloadManager>
     /// <summary>Raised when the start-up check fails for any reason but a forced update (no server, a bad answer, a failure while listing the files), so the screen can say so.</summary>
     public event Action<UpdateError>? CheckFailed;
 
+    /// <summary>Raised with the count of failures each time the user centre did not answer and the check is sent again.</summary>
+    public event Action<int>? CheckRetrying
+    {
+        add => Loader.CheckRetrying += value;
+        remove => Loader.CheckRetrying -= value;
+    }
+
     public static DownloadManager LuaInstance() => Instance;
 
     public static string GetDefaultGroupName() => ScriptUtils.GetDefaultGroupName();

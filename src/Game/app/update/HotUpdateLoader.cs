@@ -29,6 +29,12 @@ public sealed class HotUpdateLoader
 
     private static HotUpdateLoader? s_instance;
 
+    /// <summary>
+    /// Raised with the count of failures each time a failed force-update check is to be sent again, so the
+    /// screen can say at once that the server is not answering while the loader keeps trying.
+    /// </summary>
+    public event Action<int>? CheckRetrying;
+
     private readonly Queue<DownloadTask> task = new();
     private readonly List<DownloadJob> runnner = [];
     private readonly List<DownloadJob> finished = [];
@@ -366,6 +372,7 @@ public sealed class HotUpdateLoader
                     m_startTime = Now();
                     SendCheck(check, groups);
                 };
+                CheckRetrying?.Invoke(m_retryCount);
                 return;
             }
 

@@ -303,6 +303,27 @@ public sealed class StartupTests : IDisposable
         Assert.True(_rig.StepUntil(() => StartupRig.App.m_hasInit));
         Assert.Equal("shown", Global("FirstScreen"));
     }
+
+    [Fact]
+    public void While_the_check_is_sent_again_the_tip_says_the_server_is_not_answering_and_a_server_back_in_time_starts_the_game()
+    {
+        StartupRig.WriteContent(_rig.Server, 3, StartScript);
+        StartupRig.WriteContent(_rig.Package, 3, StartScript);
+        _rig.StartServer();
+        _rig.StopServer();
+        HotUpdateLoader.CheckRetryDelay = 0.2f;
+        var launcher = _rig.StartLauncher();
+        string? Tip() => launcher.LauncherObj is { } screen ? LauncherTemplates.FindDescendant(screen, "TipText")?.GetComponent<Text>()?.Value : null;
+
+        Assert.True(_rig.StepUntil(() => Tip() is { } shown && shown == launcher.tips.GetValueOrDefault(Launcher.CheckFailedKey)));
+        Assert.Null(launcher.simpleOKWindow);
+
+        _rig.StartServer();
+
+        Assert.True(_rig.StepUntil(() => StartupRig.App.m_hasInit));
+        Assert.Null(launcher.simpleOKWindow);
+        Assert.Equal("shown", Global("FirstScreen"));
+    }
 }
 
 public sealed class AppEngineScriptTests : IDisposable
