@@ -77,7 +77,7 @@ internal sealed class GameSession
         _server.Forget(this);
     }
 
-    /// <summary>Closes the connection with the reason logged; a null reason is a drop that was asked for.</summary>
+    /// <summary>Closes the connection with the reason logged; null for an end that needs no log line.</summary>
     public void Drop(string? reason)
     {
         if (reason is not null && !IsClosed)

@@ -12,7 +12,7 @@ namespace LocalServer.GameSide;
 internal sealed class SessionOutbox
 {
     private readonly Socket _socket;
-    // Drops the connection; the reason is logged, null for a drop asked for.
+    // Drops the connection; the reason is logged, null for nothing worth logging.
     private readonly Action<string?> _drop;
     private readonly Queue<Piece> _queue = new();
     private long _waiting;
@@ -37,7 +37,8 @@ internal sealed class SessionOutbox
     public Task<bool> Post(ReadOnlyMemory<byte> bytes, bool closeAfter = false)
     {
         var piece = new Piece(bytes, new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously), closeAfter);
-        bool start;
+        bool refused;
+        bool start = false;
         long waiting;
         lock (_queue)
         {
@@ -47,25 +48,20 @@ internal sealed class SessionOutbox
             }
 
             waiting = _waiting;
-            var overflows = waiting > 0 && waiting + bytes.Length > Limit;
-            if (!overflows)
+            refused = waiting > 0 && waiting + bytes.Length > Limit;
+            if (!refused)
             {
                 _queue.Enqueue(piece);
                 _waiting += bytes.Length;
-            }
-
-            start = !overflows && !_pumping;
-            _pumping |= start;
-            if (overflows)
-            {
-                piece.Written.TrySetResult(false);
+                start = !_pumping;
+                _pumping = true;
             }
         }
 
-        if (piece.Written.Task.IsCompleted)
+        if (refused)
         {
             _drop($"does not read: {waiting} bytes wait for it");
-            return piece.Written.Task;
+            return Task.FromResult(false);
         }
 
         if (start)
@@ -109,8 +105,9 @@ internal sealed class SessionOutbox
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException)
             {
+                // The client went away or the session was closed: nothing worth a log line.
                 piece.Written.TrySetResult(false);
-                _drop("went away");
+                _drop(null);
                 return;
             }
             catch (Exception e)
