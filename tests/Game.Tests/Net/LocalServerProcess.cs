@@ -35,8 +35,8 @@ internal sealed partial class LocalServerProcess : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < NetTestSession.Patience)
         {
-            var line = process.StandardOutput.ReadLine();
-            if (line is null)
+            var read = process.StandardOutput.ReadLineAsync();
+            if (!read.Wait(TimeSpan.FromTicks(Math.Max(0, (NetTestSession.Patience - clock.Elapsed).Ticks))) || read.Result is not { } line)
             {
                 break;
             }
