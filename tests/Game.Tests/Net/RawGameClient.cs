@@ -9,7 +9,8 @@ namespace Game.Tests.Net;
 
 /// <summary>
 /// A bare client of the local game server over IPv4 loopback: a thread of its own reads whole frames
-/// and counts their commands by id, and, when asked, answers each heartbeat as the client does.
+/// and counts their commands by id, and, when asked, answers each heartbeat as the client does. A
+/// package that does not check ends its reading, as a lost connection does.
 /// </summary>
 internal sealed class RawGameClient : IDisposable
 {
@@ -25,7 +26,7 @@ internal sealed class RawGameClient : IDisposable
         new Thread(ReadLoop) { IsBackground = true, Name = "test game client" }.Start();
     }
 
-    /// <summary>Whether the server ended the connection.</summary>
+    /// <summary>Whether the server ended the connection, or sent what this client could not read.</summary>
     public bool Closed => _closed;
 
     public static RawGameClient Connect(int port, bool answerHeartbeats = false) => new(port, answerHeartbeats);
@@ -43,12 +44,10 @@ internal sealed class RawGameClient : IDisposable
             while (ReadExactly(frame, 0, 4))
             {
                 var length = (int)BinaryPrimitives.ReadUInt32LittleEndian(frame);
-                if (length > frame.Length || !ReadExactly(frame, 4, length - 4))
+                if (length < 4 || length > frame.Length || !ReadExactly(frame, 4, length - 4) || !Take(frame, length))
                 {
                     break;
                 }
-
-                Take(frame, length);
             }
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
@@ -59,21 +58,31 @@ internal sealed class RawGameClient : IDisposable
         _closed = true;
     }
 
-    private void Take(byte[] frame, int length)
+    /// <summary>Counts the frame's commands and answers its heartbeats; false for a package that does not check.</summary>
+    private bool Take(byte[] frame, int length)
     {
         var package = new CommandPackage();
         package.Duplicate(frame, length);
-        Assert.True(package.CheckIntegrity(), "the server sent a package that does not check");
+        if (!package.CheckIntegrity())
+        {
+            return false;
+        }
+
         for (var i = package.CommandCount(); i > 0; i--)
         {
             var message = new CommandMessage();
-            Assert.True(package.PopNext(message));
+            if (!package.PopNext(message))
+            {
+                return false;
+            }
             _counts.AddOrUpdate(message.Cmd(), 1, (_, n) => n + 1);
             if (_answerHeartbeats && message.Cmd() == NetCenter.HEARTBEAT_CMD)
             {
                 _socket.Send(GameFrames.Of(GameFrames.Heartbeat()));
             }
         }
+
+        return true;
     }
 
     private bool ReadExactly(byte[] into, int offset, int count)
