@@ -58,6 +58,9 @@ public sealed class NetCenterConnectionTests
         s.Net.StartConnect("localhost", s.PortText);
 
         s.Until(() => s.Net.GetState() == SOCKETSTATE.SOCKETCONNECTED, "the connected state");
+
+        // The client is connected once the system has the connection; the server sends only to those it took.
+        Assert.True(s.Server.WaitForSessions(1, NetTestSession.Patience), "the server saw no connection");
         s.Server.Send(GameFrames.Message(9001, 1));
         Assert.Equal(9001, Assert.Single(s.Take(1)).Cmd());
     }
