@@ -118,7 +118,7 @@ internal sealed class SessionOutbox
                 return;
             }
 
-            Written(piece);
+            RemoveWritten(piece);
             piece.Written.TrySetResult(true);
             if (piece.CloseAfter)
             {
@@ -143,7 +143,7 @@ internal sealed class SessionOutbox
         }
     }
 
-    private void Written(Piece piece)
+    private void RemoveWritten(Piece piece)
     {
         lock (_queue)
         {
