@@ -1,11 +1,13 @@
 -- The start script: preloads the first screen's resources, sets out the squad and its banner, shows the
 -- first screen over them, signs in with the platform facade for the account id, and logs in with it to
 -- the game server named in the settings ("GameServer", host:port).
--- When the server cannot be reached, or the connection is lost, the launcher's prompt says so and its
--- button connects again.
+-- When the server cannot be reached, the connection is lost or the server falls silent (no frame, not
+-- even a heartbeat, for three heartbeat periods), the launcher's prompt says so and its button connects
+-- again.
 local util = require("game.util")
 local texts = require("app.config.L_StartText")
 local motion = require("game.motion")
+local heartbeat = require("game.heartbeat")
 
 Launcher = { shown = {}, ready = false, state = "idle" }
 
@@ -15,6 +17,7 @@ local ROLE_CMD, ROLE_REQ, ROLE_BACK = 4357, 1, 2
 local DISCONNECTED, CONNECTED = 1, 3
 local SIGNING_IN = "Signing in..."
 local OFFLINE = "Game server unreachable"
+local SILENT = "Game server silent"
 
 -- Native code shows and hides the waiting layer through include(name).
 include = include or require
@@ -123,12 +126,19 @@ function ShowNetErr()
   if Launcher.state == "offline" then
     return
   end
+  heartbeat.stop()
   Launcher.state = "offline"
   Launcher.setStatus(OFFLINE)
   local launcher = AppEngine and AppEngine.LuaInstance().Launcher
   if launcher then
     launcher:ShowServerFailure(Launcher.login)
   end
+end
+
+-- The watch has closed a connection that brought nothing for too long.
+function Launcher.onSilent()
+  ShowNetErr()
+  Launcher.setStatus(SILENT)
 end
 
 -- Each frame: send the login once connected, then answer the server's messages in turn.
@@ -143,6 +153,7 @@ function Launcher.onFrame()
       m:WriteProtobuf(pb.encode("NCLogin.LoginPB", { accountid = Launcher.account, thissvrzoneid = 1 }))
     end)
     Launcher.state = "login sent"
+    heartbeat.watch(Launcher.onSilent)
   end
   local message = net:getCmdLua()
   while message do

@@ -7,7 +7,7 @@ var (port, gameOptions, error) = GameServerCommand.Parse(args);
 if (gameOptions is null)
 {
     Console.Error.WriteLine($"LocalServer: {error}");
-    Console.Error.WriteLine("usage: LocalServer [--port N] [--heartbeat SECONDS] [--http-port N --content DIR [--config N] [--client-version V]]");
+    Console.Error.WriteLine("usage: LocalServer [--port N] [--heartbeat SECONDS] [--idle SECONDS] [--http-port N --content DIR [--config N] [--client-version V]]");
     return 2;
 }
 

@@ -83,6 +83,9 @@ public sealed class NetCenter : Singleton<NetCenter>
     // Length of the received queue, readable without the lock.
     private int _queued;
 
+    // Whole frames the current connection brought, heartbeats included; readable without the lock.
+    private int _framesReceived;
+
     public static NetCenter ShareNetCenter() => Instance;
 
     /// <summary>Whether every received command, heartbeats included, is logged with its ids and body length on the main thread (off by default).</summary>
@@ -93,6 +96,12 @@ public sealed class NetCenter : Singleton<NetCenter>
     }
 
     public SOCKETSTATE GetState() => state;
+
+    /// <summary>
+    /// Whole frames received since the connection was started, heartbeats included. Heartbeats are
+    /// answered here and never queued, so this is how the scripts tell a quiet server from a gone one.
+    /// </summary>
+    public int GetReceivedFrameCount() => Volatile.Read(ref _framesReceived);
 
     /// <summary>Length of the received queue right after the last message was queued; dequeuing does not lower it.</summary>
     public int GetAvailableCmdCount() => mAvailableCmdCount;
@@ -169,6 +178,7 @@ public sealed class NetCenter : Singleton<NetCenter>
             _sendOverflow.Clear();
             mReceivedNetCmdVector.Clear();
             Volatile.Write(ref _queued, 0);
+            Volatile.Write(ref _framesReceived, 0);
             if (state != SOCKETSTATE.SOCKETUNDEFINED || prestate != SOCKETSTATE.SOCKETUNDEFINED)
             {
                 Log.Info($"NetCenter: state {(int)state} -> 0");
@@ -369,6 +379,7 @@ public sealed class NetCenter : Singleton<NetCenter>
         {
             if (IsCurrent(from))
             {
+                Interlocked.Increment(ref _framesReceived);
                 receivedBufFromSocketWrapper(buffer, length);
             }
         }

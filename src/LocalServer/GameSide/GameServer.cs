@@ -7,11 +7,17 @@ namespace LocalServer.GameSide;
 
 /// <summary>
 /// The local game server, in process: listens on loopback only (IPv4, and IPv6 on the same port when
-/// the machine has it), speaks the client's framing, answers the login commands, sends heartbeats, and
-/// on command drops connections, splits frames, sends bursts and garbage (for tests).
+/// the machine has it), speaks the client's framing, answers the login commands, sends heartbeats, closes
+/// connections that stay quiet past the idle time-out, and on command drops connections, splits frames,
+/// sends bursts and garbage (for tests). Accepts, reads, writes and timers are asynchronous: a
+/// connection holds no thread, and one that does not read delays nobody else.
 /// </summary>
 public sealed class GameServer : IDisposable
 {
+    // How long a test-mode send waits for its bytes to be written to every client.
+    private static readonly TimeSpan WriteWait = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan AcceptRetryPause = TimeSpan.FromMilliseconds(50);
+
     private readonly List<Socket> _listeners = [];
     private readonly List<GameSession> _sessions = [];
     private readonly List<ReceivedCommand> _received = [];
@@ -108,12 +114,16 @@ public sealed class GameServer : IDisposable
         }
     }
 
-    /// <summary>Sends the bytes to every client in one write each: a frame, several frames (a burst) or anything else.</summary>
+    /// <summary>
+    /// Queues the bytes for every client, to go out in one piece each: a frame, several frames (a burst)
+    /// or anything else. Returns at once; a client that does not read gets its bytes later or is dropped.
+    /// </summary>
     public void SendRaw(ReadOnlySpan<byte> bytes)
     {
+        var shared = bytes.ToArray();
         foreach (var session in Sessions())
         {
-            session.Send(bytes);
+            _ = session.Send(shared);
         }
     }
 
@@ -122,12 +132,19 @@ public sealed class GameServer : IDisposable
 
     public void SendHeartbeat() => Send(GameFrames.Heartbeat());
 
-    /// <summary>Sends the bytes in pieces of <paramref name="chunk"/> bytes, pausing between them, to every client.</summary>
+    /// <summary>
+    /// Sends the bytes in pieces of <paramref name="chunk"/> bytes to every client, waiting until each
+    /// piece was written and then <paramref name="pause"/>, so the pieces arrive in separate reads.
+    /// </summary>
     public void SendSplit(byte[] bytes, int chunk, TimeSpan pause)
     {
-        foreach (var session in Sessions())
+        var sessions = Sessions();
+        var piece = Math.Max(chunk, 1);
+        for (var at = 0; at < bytes.Length; at += piece)
         {
-            session.SendSplit(bytes, chunk, pause);
+            var part = bytes.AsMemory(at, Math.Min(piece, bytes.Length - at));
+            Task.WaitAll([.. sessions.Select(s => s.Send(part))], WriteWait);
+            Thread.Sleep(pause);
         }
     }
 
@@ -139,10 +156,14 @@ public sealed class GameServer : IDisposable
         SendRaw(noise);
     }
 
-    /// <summary>Sends the first <paramref name="keep"/> bytes, then drops every connection: a frame cut short.</summary>
+    /// <summary>
+    /// Sends the first <paramref name="keep"/> bytes, then drops every connection: a frame cut short. Each
+    /// connection is dropped once its bytes are written; returns when all are, or after a short wait.
+    /// </summary>
     public void SendThenDrop(byte[] bytes, int keep)
     {
-        SendRaw(bytes.AsSpan(0, Math.Clamp(keep, 0, bytes.Length)));
+        var part = bytes.AsMemory(0, Math.Clamp(keep, 0, bytes.Length));
+        Task.WaitAll([.. Sessions().Select(s => s.Send(part, closeAfter: true))], WriteWait);
         DropAll();
     }
 
@@ -163,7 +184,7 @@ public sealed class GameServer : IDisposable
             listener.Dispose();
         }
 
-        // The token source stays undisposed: the heartbeat thread may still be reading its wait handle.
+        // The token source stays undisposed: a loop on its way to its next wait may still read the token.
         DropAll();
     }
 
@@ -217,14 +238,22 @@ public sealed class GameServer : IDisposable
             }
         }
 
+        var stop = _stop.Token;
         foreach (var listener in _listeners)
         {
-            new Thread(() => AcceptLoop(listener)) { IsBackground = true, Name = "LocalServer accept" }.Start();
+            _ = AcceptLoopAsync(listener, stop);
         }
 
         if (_options.HeartbeatInterval > TimeSpan.Zero)
         {
-            new Thread(HeartbeatLoop) { IsBackground = true, Name = "LocalServer heartbeat" }.Start();
+            _ = EveryAsync(_options.HeartbeatInterval, SendHeartbeat, stop);
+        }
+
+        if (_options.IdleTimeout > TimeSpan.Zero)
+        {
+            // Looked at four times per time-out, at least every second: a quiet connection ends soon after its time.
+            var look = TimeSpan.FromTicks(Math.Clamp(_options.IdleTimeout.Ticks / 4, TimeSpan.TicksPerMillisecond * 10, TimeSpan.TicksPerSecond));
+            _ = EveryAsync(look, CloseQuiet, stop);
         }
 
         Log.Info($"LocalServer: game server on loopback port {Port}");
@@ -241,7 +270,8 @@ public sealed class GameServer : IDisposable
             }
 
             socket.Bind(new IPEndPoint(address, port));
-            socket.Listen(64);
+            // The system's longest backlog: many clients may connect at once.
+            socket.Listen();
             return socket;
         }
         catch
@@ -251,36 +281,80 @@ public sealed class GameServer : IDisposable
         }
     }
 
-    private void AcceptLoop(Socket listener)
+    private async Task AcceptLoopAsync(Socket listener, CancellationToken stop)
     {
-        while (!_stop.IsCancellationRequested)
+        while (!stop.IsCancellationRequested)
         {
             Socket client;
             try
             {
-                client = listener.Accept();
+                client = await listener.AcceptAsync(stop).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            catch (Exception e) when (e is ObjectDisposedException or OperationCanceledException)
             {
                 return;
             }
-
-            var session = new GameSession(Interlocked.Increment(ref _nextSession), client, this);
-            lock (_sessions)
+            catch (SocketException e)
             {
-                _sessions.Add(session);
+                if (stop.IsCancellationRequested)
+                {
+                    return;
+                }
+
+                // Out of descriptors, or a client that left before it was taken: the listener stays.
+                Log.Warning($"LocalServer: accepting a connection failed: {e.SocketErrorCode}");
+                await Task.Delay(AcceptRetryPause, CancellationToken.None).ConfigureAwait(false);
+                continue;
             }
 
-            Interlocked.Increment(ref _sessionsAccepted);
-            session.Start();
+            Admit(client);
         }
     }
 
-    private void HeartbeatLoop()
+    private void Admit(Socket client)
     {
-        while (!_stop.Token.WaitHandle.WaitOne(_options.HeartbeatInterval))
+        var session = new GameSession(Interlocked.Increment(ref _nextSession), client, this, _options.SendQueueLimit);
+        lock (_sessions)
         {
-            SendHeartbeat();
+            _sessions.Add(session);
+        }
+
+        Interlocked.Increment(ref _sessionsAccepted);
+        session.Start();
+    }
+
+    /// <summary>Closes every connection that has sent nothing for the idle time-out.</summary>
+    private void CloseQuiet()
+    {
+        var now = Environment.TickCount64;
+        var limit = (long)_options.IdleTimeout.TotalMilliseconds;
+        foreach (var session in Sessions())
+        {
+            if (session.QuietFor(now) > limit)
+            {
+                session.Drop($"sent nothing for {_options.IdleTimeout.TotalSeconds:0.###} s");
+            }
+        }
+    }
+
+    private static async Task EveryAsync(TimeSpan period, Action action, CancellationToken stop)
+    {
+        // The timer takes whole milliseconds up to about 49 days.
+        using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(Math.Clamp(Math.Floor(period.TotalMilliseconds), 1, uint.MaxValue - 1)));
+        try
+        {
+            while (await timer.WaitForNextTickAsync(stop).ConfigureAwait(false))
+            {
+                action();
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The server stopped.
+        }
+        catch (Exception e)
+        {
+            Log.Error($"LocalServer: a timed step failed and stopped: {e}");
         }
     }
 }

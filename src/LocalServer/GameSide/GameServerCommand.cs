@@ -2,17 +2,21 @@ using System.Globalization;
 
 namespace LocalServer.GameSide;
 
-/// <summary>The game side of the command line: <c>--port N</c> and <c>--heartbeat SECONDS</c>.</summary>
+/// <summary>The game side of the command line: <c>--port N</c>, <c>--heartbeat SECONDS</c> and <c>--idle SECONDS</c>.</summary>
 public static class GameServerCommand
 {
     public const int DefaultPort = 30000;
     public const double DefaultHeartbeatSeconds = 10;
+
+    // A client answers every heartbeat; three missed answers in a row mean it is gone.
+    public const int IdleHeartbeats = 3;
 
     /// <summary>Reads the game server's options; null and the reason on a bad one. Unknown options are left to the other sides.</summary>
     public static (int Port, GameServerOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var port = DefaultPort;
         var heartbeat = DefaultHeartbeatSeconds;
+        double? idle = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -26,16 +30,45 @@ public static class GameServerCommand
                     i++;
                     break;
                 case "--heartbeat":
-                    if (i + 1 >= args.Count || !double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out heartbeat) || heartbeat < 0)
+                    if (!TrySeconds(args, i + 1, out heartbeat))
                     {
                         return (0, null, "--heartbeat needs a number of seconds, 0 for none");
                     }
 
                     i++;
                     break;
+                case "--idle":
+                    if (!TrySeconds(args, i + 1, out var seconds))
+                    {
+                        return (0, null, "--idle needs a number of seconds, 0 to keep quiet connections");
+                    }
+
+                    idle = seconds;
+                    i++;
+                    break;
             }
         }
 
-        return (port, new GameServerOptions { HeartbeatInterval = TimeSpan.FromSeconds(heartbeat), KeepReceived = false }, null);
+        return (port, new GameServerOptions
+        {
+            HeartbeatInterval = TimeSpan.FromSeconds(heartbeat),
+            IdleTimeout = TimeSpan.FromSeconds(idle ?? DefaultIdleSeconds(heartbeat)),
+            KeepReceived = false,
+        }, null);
+    }
+
+    /// <summary>
+    /// Three heartbeat periods; without heartbeats, three of the default period, the time after which
+    /// the client itself gives up on a server it hears nothing from.
+    /// </summary>
+    public static double DefaultIdleSeconds(double heartbeat) => IdleHeartbeats * (heartbeat > 0 ? heartbeat : DefaultHeartbeatSeconds);
+
+    private static bool TrySeconds(IReadOnlyList<string> args, int at, out double seconds)
+    {
+        seconds = 0;
+        return at < args.Count
+            && double.TryParse(args[at], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
+            && seconds >= 0
+            && seconds <= TimeSpan.MaxValue.TotalSeconds / 2;
     }
 }

@@ -8,88 +8,62 @@ namespace LocalServer.GameSide;
 /// <summary>
 /// One client of the local game server: reads whole frames with the client's framing, cuts them with
 /// the command package's checks and hands each command to the login handler. A frame with a bad length
-/// or a package that does not check ends the session: nothing a client sends is trusted.
+/// or a package that does not check ends the session: nothing a client sends is trusted. Reads and
+/// writes are asynchronous, so a waiting client holds no thread; what goes out waits in the outbox.
 /// </summary>
 internal sealed class GameSession
 {
+    // Enough for the small commands clients send; a longer frame grows the frame buffer, not this one.
+    private const int INBOX_SIZE = 4096;
+    private const int FIRST_FRAME_SIZE = 1024;
+
     private readonly Socket _socket;
     private readonly GameServer _server;
     private readonly LoginDesk _login;
-    private readonly object _writeGate = new();
-    private readonly byte[] _frame = new byte[Constants.STMAXREADBUFSIZE];
+    private readonly SessionOutbox _outbox;
 
     // Bytes read ahead of the frame being taken: one read often brings several frames.
-    private readonly byte[] _inbox = new byte[Constants.STMAXREADBUFSIZE * 2];
+    private readonly byte[] _inbox = new byte[INBOX_SIZE];
     private readonly CommandPackage _package = new();
     private readonly CommandPackage _answers = new();
+    private byte[] _frame = new byte[FIRST_FRAME_SIZE];
     private int _inboxStart;
     private int _inboxEnd;
-    private volatile bool _closed;
+    private long _lastHeard = Environment.TickCount64;
+    private int _closed;
 
-    public GameSession(int id, Socket socket, GameServer server)
+    public GameSession(int id, Socket socket, GameServer server, int sendLimit)
     {
         Id = id;
         _socket = socket;
         _server = server;
         _login = new LoginDesk(server.Roles);
+        _outbox = new SessionOutbox(socket, sendLimit, Drop);
         _socket.NoDelay = true;
     }
 
     public int Id { get; }
 
-    public bool IsClosed => _closed;
+    public bool IsClosed => Volatile.Read(ref _closed) != 0;
 
-    public void Start() => new Thread(ReadLoop) { IsBackground = true, Name = $"LocalServer session {Id}" }.Start();
+    /// <summary>Milliseconds since the client last sent a byte (or connected).</summary>
+    public long QuietFor(long now) => now - Interlocked.Read(ref _lastHeard);
 
-    /// <summary>Writes the bytes as they are, in one send; false when the session is gone.</summary>
-    public bool Send(ReadOnlySpan<byte> bytes)
-    {
-        lock (_writeGate)
-        {
-            if (_closed)
-            {
-                return false;
-            }
+    /// <summary>Starts reading; the session closes itself when the client goes or lies.</summary>
+    public void Start() => _ = ReadLoopAsync();
 
-            try
-            {
-                while (!bytes.IsEmpty)
-                {
-                    var sent = _socket.Send(bytes);
-                    bytes = bytes[sent..];
-                }
+    /// <summary>Queues the bytes, which nobody may change afterwards, to go out in order; see <see cref="SessionOutbox.Post"/>.</summary>
+    public Task<bool> Send(ReadOnlyMemory<byte> bytes, bool closeAfter = false) => _outbox.Post(bytes, closeAfter);
 
-                return true;
-            }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException)
-            {
-                Close();
-                return false;
-            }
-        }
-    }
-
-    /// <summary>Writes the bytes in pieces of <paramref name="chunk"/> bytes with a pause between them, so they arrive in separate reads.</summary>
-    public void SendSplit(ReadOnlySpan<byte> bytes, int chunk, TimeSpan pause)
-    {
-        while (!bytes.IsEmpty && !_closed)
-        {
-            var piece = Math.Min(Math.Max(chunk, 1), bytes.Length);
-            Send(bytes[..piece]);
-            bytes = bytes[piece..];
-            Thread.Sleep(pause);
-        }
-    }
-
-    /// <summary>Ends the connection at once.</summary>
+    /// <summary>Ends the connection at once; what still waits to go out is forgotten.</summary>
     public void Close()
     {
-        if (_closed)
+        if (Interlocked.Exchange(ref _closed, 1) != 0)
         {
             return;
         }
 
-        _closed = true;
+        _outbox.Close();
         try
         {
             _socket.LingerState = new LingerOption(true, 0);
@@ -103,11 +77,22 @@ internal sealed class GameSession
         _server.Forget(this);
     }
 
-    private void ReadLoop()
+    /// <summary>Closes the connection with the reason logged; null for an end that needs no log line.</summary>
+    public void Drop(string? reason)
+    {
+        if (reason is not null && !IsClosed)
+        {
+            Log.Warning($"LocalServer: session {Id} {reason}; closed");
+        }
+
+        Close();
+    }
+
+    private async Task ReadLoopAsync()
     {
         try
         {
-            while (!_closed && ReadFrame() is { } length)
+            while (!IsClosed && await ReadFrameAsync().ConfigureAwait(false) is { } length)
             {
                 if (!TakeFrame(length))
                 {
@@ -128,9 +113,9 @@ internal sealed class GameSession
     }
 
     /// <summary>The length of the next whole frame in <see cref="_frame"/>, or null when the stream ended or lied.</summary>
-    private int? ReadFrame()
+    private async ValueTask<int?> ReadFrameAsync()
     {
-        if (!ReadExactly(0, Constants.STMINPKLENSIZE))
+        if (!await ReadExactlyAsync(0, Constants.STMINPKLENSIZE).ConfigureAwait(false))
         {
             return null;
         }
@@ -142,32 +127,39 @@ internal sealed class GameSession
             return null;
         }
 
-        return ReadExactly(Constants.STMINPKLENSIZE, (int)length - Constants.STMINPKLENSIZE) ? (int)length : null;
+        if (_frame.Length < length)
+        {
+            Array.Resize(ref _frame, (int)Math.Min(Math.Max(length, _frame.Length * 2L), Constants.STMAXREADBUFSIZE));
+        }
+
+        var rest = (int)length - Constants.STMINPKLENSIZE;
+        return await ReadExactlyAsync(Constants.STMINPKLENSIZE, rest).ConfigureAwait(false) ? (int)length : null;
     }
 
     /// <summary>Copies the next <paramref name="count"/> bytes of the stream into the frame at <paramref name="offset"/>; false when the stream ended.</summary>
-    private bool ReadExactly(int offset, int count)
+    private async ValueTask<bool> ReadExactlyAsync(int offset, int count)
     {
-        while (_inboxEnd - _inboxStart < count)
+        while (count > 0)
         {
-            if (_inboxStart > 0)
+            if (_inboxStart == _inboxEnd)
             {
-                Buffer.BlockCopy(_inbox, _inboxStart, _inbox, 0, _inboxEnd - _inboxStart);
-                _inboxEnd -= _inboxStart;
                 _inboxStart = 0;
+                _inboxEnd = await _socket.ReceiveAsync(_inbox, SocketFlags.None).ConfigureAwait(false);
+                if (_inboxEnd == 0)
+                {
+                    return false;
+                }
+
+                Interlocked.Exchange(ref _lastHeard, Environment.TickCount64);
             }
 
-            var read = _socket.Receive(_inbox, _inboxEnd, _inbox.Length - _inboxEnd, SocketFlags.None);
-            if (read == 0)
-            {
-                return false;
-            }
-
-            _inboxEnd += read;
+            var take = Math.Min(count, _inboxEnd - _inboxStart);
+            Buffer.BlockCopy(_inbox, _inboxStart, _frame, offset, take);
+            _inboxStart += take;
+            offset += take;
+            count -= take;
         }
 
-        Buffer.BlockCopy(_inbox, _inboxStart, _frame, offset, count);
-        _inboxStart += count;
         return true;
     }
 
@@ -199,10 +191,12 @@ internal sealed class GameSession
 
             _answers.Reset();
             _answers.Push(answer);
-            if (!Send(_answers.DataBytes()))
+            if (IsClosed)
             {
                 return false;
             }
+
+            _ = Send(_answers.DataBytes());
         }
 
         return true;

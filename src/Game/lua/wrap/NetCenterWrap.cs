@@ -24,6 +24,7 @@ internal static class NetCenterWrap
         m.Do("SendCMDMessage", (self, lua) => self.SendCMDMessage(lua.ArgObject<CommandMessage>(2)));
         m.Int("GetState", (self, _) => (int)self.GetState());
         m.Int("GetAvailableCmdCount", (self, _) => self.GetAvailableCmdCount());
+        m.Int("GetReceivedFrameCount", (self, _) => self.GetReceivedFrameCount());
         m.Value("getCmdLua", (self, _) => self.getCmdLua());
         m.Value("popReceivedNetCmd", (self, _) =>
         {

@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.UI;
 using Game.App;
 using Game.Net;
+using Game.Tests.Net;
 using Game.Tests.App.Resources;
 using LocalServer.GameSide;
 
@@ -115,5 +116,61 @@ public sealed class FirstRunTests : IClassFixture<PackedSampleContent>, IDisposa
         Assert.True(_rig.StepUntil(() => ScriptState() == "logged in", 20000), Log);
         Assert.StartsWith("Role ", Status());
         Assert.Null(launcher.simpleOKWindow);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_server_that_falls_silent_is_given_up_after_three_heartbeat_periods_with_the_prompt_and_its_button_signs_in_again(bool halfAFrameFirst)
+    {
+        _server = GameServer.Start(0, new GameServerOptions { HeartbeatInterval = TimeSpan.Zero });
+        _rig.Settings.setStringForKey("GameServer", "127.0.0.1:" + _server.Port);
+        var launcher = _rig.StartLauncher();
+        Assert.True(_rig.StepUntil(() => ScriptState() == "logged in", 20000), Log);
+
+        // A heartbeat every ten seconds keeps the connection through a minute.
+        for (var beat = 1; beat <= 6; beat++)
+        {
+            Pass(9);
+            _server.SendHeartbeat();
+            Assert.True(SpinWait.SpinUntil(() => HeartbeatAnswers() == beat, NetTestSession.Patience), "the heartbeat was not answered");
+            Pass(1);
+        }
+
+        Assert.Equal("logged in", ScriptState());
+        Assert.Null(launcher.simpleOKWindow);
+
+        // Then nothing more, or the first half of a frame and nothing more: a frame never completed is no sign of life.
+        if (halfAFrameFirst)
+        {
+            var frame = GameFrames.Of(GameFrames.Message(1001, 1, new byte[40]));
+            _server.SendRaw(frame.AsSpan(0, frame.Length / 2));
+        }
+
+        Pass(Constants.STMAXHEARTBEATINTERVAL - 2);
+        Assert.Equal("logged in", ScriptState());
+        Assert.Equal(1, _server.OpenSessions());
+        Pass(3);
+
+        Assert.NotNull(launcher.simpleOKWindow);
+        Assert.Equal(("offline", "Game server silent"), (ScriptState(), Status()));
+        Assert.True(SpinWait.SpinUntil(() => _server.OpenSessions() == 0, NetTestSession.Patience), "the connection stayed open");
+
+        _rig.Click(LauncherTemplates.FindDescendant(launcher.simpleOKWindow!, "btn_ok")!);
+        Assert.True(_rig.StepUntil(() => ScriptState() == "logged in", 20000), Log);
+        Assert.Null(launcher.simpleOKWindow);
+
+        // The new connection is watched afresh.
+        Pass(Constants.STMAXHEARTBEATINTERVAL - 2);
+        Assert.Equal("logged in", ScriptState());
+    }
+
+    private int HeartbeatAnswers() => _server!.Received.Count(c => c.Cmd == NetCenter.HEARTBEAT_CMD);
+
+    /// <summary>Lets the seconds pass on the engine's clock, in frames as long as a frame may be.</summary>
+    private void Pass(double seconds)
+    {
+        var frame = _rig.Engine.Time.MaximumDeltaTime;
+        _rig.Engine.StepFrames((int)Math.Ceiling(seconds / frame), frame);
     }
 }
