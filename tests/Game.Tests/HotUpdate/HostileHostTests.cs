@@ -50,7 +50,7 @@ public class HostileHostTests
         Assert.InRange(rig.Host.FillerBytesSent, 0, 32L << 20);
 
         rig.Host.ClearFaults();
-        RunAgain(rig);
+        rig.RunAgain();
         Assert.Equal("new a text", rig.CacheText(UpdateRig.Default, "a.txt"));
     }
 
@@ -73,7 +73,7 @@ public class HostileHostTests
         File.WriteAllText(Path.Combine(rig.Cache, CacheFolder.PartFolderName, "left-by-an-earlier-run.part"), "half");
         rig.RestartHost();
 
-        var second = RunAgain(rig);
+        var second = rig.RunAgain();
 
         Assert.Equal("size " + ("new a text".Length + "bee".Length), second.Journal[0]);
         Assert.Equal("new a text", rig.CacheText(UpdateRig.Default, "a.txt"));
@@ -106,7 +106,7 @@ public class HostileHostTests
         Assert.All(failed!, e => Assert.True(e.needupdate));
 
         rig.RestartHost();
-        var second = RunAgain(rig);
+        var second = rig.RunAgain();
         Assert.Equal("size " + failed!.Sum(e => e.size), second.Journal[0]);
         Assert.Equal(37, rig.CachedFiles().Count);
         Assert.All(files.Keys.Where(n => n != "a.txt"), n => Assert.Equal(files[n], rig.CacheText(UpdateRig.Default, n)));
@@ -156,16 +156,6 @@ public class HostileHostTests
         Assert.EndsWith("... (" + line.Length + " chars)\"", entry.Message, StringComparison.Ordinal);
         Assert.All(log.Entries, e => Assert.True(e.Message.Length < 4096 && !e.Message.Contains('\0'), e.Message[..Math.Min(80, e.Message.Length)]));
         Assert.Equal("new a text", rig.CacheText(UpdateRig.Default, "a.txt"));
-    }
-
-    /// <summary>A new start of the client against the same folders, expected to complete.</summary>
-    private static JournalListener RunAgain(UpdateRig rig)
-    {
-        rig.RestartClient();
-        var listener = new JournalListener();
-        Assert.Null(rig.RunStartUpdate(listener));
-        Assert.Equal("finish", listener.Journal[^1]);
-        return listener;
     }
 
     private static string[] PartFiles(UpdateRig rig)

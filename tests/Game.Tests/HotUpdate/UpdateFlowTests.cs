@@ -126,7 +126,7 @@ public class UpdateFlowTests
         Assert.NotEqual(ResState.ResState_UseDownloaded, entry.state);
 
         rig.Host.ClearFaults();
-        RunAgain(rig);
+        rig.RunAgain();
         Assert.Equal("new text", rig.CacheText(UpdateRig.Default, "changed.txt"));
         Assert.False(UpdateRig.Loader.GetFile(UpdateRig.Default, "changed.txt")!.needupdate);
     }
@@ -170,7 +170,7 @@ public class UpdateFlowTests
         // What did arrive was saved: the next run fetches only the stalled file.
         rig.Host.ClearFaults();
         TimedRequest.DefTimeOutCount = 330;
-        var second = RunAgain(rig);
+        var second = rig.RunAgain();
         Assert.Equal("size " + "start 2".Length, second.Journal[0]);
         Assert.Equal("start 2", rig.CacheText(UpdateRig.Start, "start.txt"));
     }
@@ -209,7 +209,7 @@ public class UpdateFlowTests
         Assert.True(UpdateRig.Loader.GetFile(UpdateRig.Start, "start.txt")!.needupdate);
 
         rig.RestartHost();
-        RunAgain(rig);
+        rig.RunAgain();
         AssertOnlyVerifiedFiles(rig);
         Assert.Equal(["android/start.txt", "androiddefault/changed.txt", "androiddefault/sub/new.txt"], rig.CachedFiles());
     }
@@ -230,18 +230,8 @@ public class UpdateFlowTests
         Assert.Equal("new text", rig.CacheText(UpdateRig.Default, "changed.txt"));
 
         rig.Host.ClearFaults();
-        RunAgain(rig);
+        rig.RunAgain();
         Assert.Equal("start 2", rig.CacheText(UpdateRig.Start, "start.txt"));
-    }
-
-    /// <summary>A new start of the client against the same folders.</summary>
-    private static JournalListener RunAgain(UpdateRig rig)
-    {
-        rig.RestartClient();
-        var listener = new JournalListener();
-        Assert.Null(rig.RunStartUpdate(listener));
-        Assert.Equal("finish", listener.Journal[^1]);
-        return listener;
     }
 
     /// <summary>Every cached file matches the server's bytes; no temporary file is left.</summary>

@@ -202,6 +202,16 @@ internal sealed class UpdateRig : IDisposable
                 .Order(StringComparer.Ordinal).ToList()
             : [];
 
+    /// <summary>A new start of the client against the same folders, expected to complete.</summary>
+    public JournalListener RunAgain()
+    {
+        RestartClient();
+        var listener = new JournalListener();
+        Assert.Null(RunStartUpdate(listener));
+        Assert.Equal("finish", listener.Journal[^1]);
+        return listener;
+    }
+
     /// <summary>
     /// Runs the start-up check and, when it lists files, agrees to the batch (as the player does) and
     /// steps until the batch ends; returns the files of a batch that failed, or null.

@@ -12,6 +12,17 @@ public sealed class LuaApiCompletenessTests : IDisposable
 {
     private readonly LuaTestHost _lua = new();
 
+    /// <summary>What the SDK facade promises; each platform variant offers it under its own name, with its extras.</summary>
+    private const string Facade =
+        "Instance PlattypeForLoginType Init Login LoginCustom SwitchLogin Logout ShowAccountCenter SDKExit " +
+            "IsSupportExit IsSupportAccountCenter IsSupportLogout RequstGoogleLogin GetIsAuthened GetUniqueIdentifier Pay " +
+            "GetAllProductsInfoBack RegisterForNotifications NotificationMessage CleanNotification " +
+            "RemoteNotificationTokenCallback GetNotifyPushToken GetBundleVersion LoginCheck LoginUDID LoginThird " +
+            "HuaWeiLogin SendLoginRequest SendHWLoginRequest LoginResult BindResult RequestBindID SendBindRequest " +
+            "GetPlatformID GetUserId SaveUserId GetLoginType SetLoginType SetThirdSDKIDInfo GetThirdSDKIDInfo GetThirdSDKID " +
+            "GetThirdSDKAccount GetChannelID GetAppID GetStoreLink GetUpdLink GetClientVersion GetCheckVersion " +
+            "RequestFacebookID LogOutFacebook InitFirebase m_isFirebaseinit";
+
     public static TheoryData<string, string> Promised => new()
     {
         { "AppEngine",
@@ -130,51 +141,16 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "SetActive SetObjectPosition SetObjectWorldPosition SetParent SetSibling SetStringParamCache UnloadSceneObject " +
             "WorldToScreenPoint" },
         { "SDKInterface",
-            "Instance PlattypeForLoginType Init Login LoginCustom SwitchLogin Logout ShowAccountCenter SDKExit " +
-            "IsSupportExit IsSupportAccountCenter IsSupportLogout RequstGoogleLogin GetIsAuthened GetUniqueIdentifier Pay " +
-            "GetAllProductsInfoBack RegisterForNotifications NotificationMessage CleanNotification " +
-            "RemoteNotificationTokenCallback GetNotifyPushToken GetBundleVersion LoginCheck LoginUDID LoginThird " +
-            "HuaWeiLogin SendLoginRequest SendHWLoginRequest LoginResult BindResult RequestBindID SendBindRequest " +
-            "GetPlatformID GetUserId SaveUserId GetLoginType SetLoginType SetThirdSDKIDInfo GetThirdSDKIDInfo GetThirdSDKID " +
-            "GetThirdSDKAccount GetChannelID GetAppID GetStoreLink GetUpdLink GetClientVersion GetCheckVersion " +
-            "RequestFacebookID LogOutFacebook InitFirebase m_isFirebaseinit" },
+            Facade },
         { "SDKInterfaceDefault",
-            "Instance PlattypeForLoginType Init Login LoginCustom SwitchLogin Logout ShowAccountCenter SDKExit " +
-            "IsSupportExit IsSupportAccountCenter IsSupportLogout RequstGoogleLogin GetIsAuthened GetUniqueIdentifier Pay " +
-            "GetAllProductsInfoBack RegisterForNotifications NotificationMessage CleanNotification " +
-            "RemoteNotificationTokenCallback GetNotifyPushToken GetBundleVersion LoginCheck LoginUDID LoginThird " +
-            "HuaWeiLogin SendLoginRequest SendHWLoginRequest LoginResult BindResult RequestBindID SendBindRequest " +
-            "GetPlatformID GetUserId SaveUserId GetLoginType SetLoginType SetThirdSDKIDInfo GetThirdSDKIDInfo GetThirdSDKID " +
-            "GetThirdSDKAccount GetChannelID GetAppID GetStoreLink GetUpdLink GetClientVersion GetCheckVersion " +
-            "RequestFacebookID LogOutFacebook InitFirebase m_isFirebaseinit" },
+            Facade },
         { "SDKInterfaceAndroid",
-            "Instance PlattypeForLoginType Init Login LoginCustom SwitchLogin Logout ShowAccountCenter SDKExit " +
-            "IsSupportExit IsSupportAccountCenter IsSupportLogout RequstGoogleLogin GetIsAuthened GetUniqueIdentifier Pay " +
-            "GetAllProductsInfoBack RegisterForNotifications NotificationMessage CleanNotification " +
-            "RemoteNotificationTokenCallback GetNotifyPushToken GetBundleVersion LoginCheck LoginUDID LoginThird " +
-            "HuaWeiLogin SendLoginRequest SendHWLoginRequest LoginResult BindResult RequestBindID SendBindRequest " +
-            "GetPlatformID GetUserId SaveUserId GetLoginType SetLoginType SetThirdSDKIDInfo GetThirdSDKIDInfo GetThirdSDKID " +
-            "GetThirdSDKAccount GetChannelID GetAppID GetStoreLink GetUpdLink GetClientVersion GetCheckVersion " +
-            "RequestFacebookID LogOutFacebook InitFirebase m_isFirebaseinit SDKCall" },
+            Facade + " SDKCall" },
         { "SDKInterfaceGoogle",
-            "Instance PlattypeForLoginType Init Login LoginCustom SwitchLogin Logout ShowAccountCenter SDKExit " +
-            "IsSupportExit IsSupportAccountCenter IsSupportLogout RequstGoogleLogin GetIsAuthened GetUniqueIdentifier Pay " +
-            "GetAllProductsInfoBack RegisterForNotifications NotificationMessage CleanNotification " +
-            "RemoteNotificationTokenCallback GetNotifyPushToken GetBundleVersion LoginCheck LoginUDID LoginThird " +
-            "HuaWeiLogin SendLoginRequest SendHWLoginRequest LoginResult BindResult RequestBindID SendBindRequest " +
-            "GetPlatformID GetUserId SaveUserId GetLoginType SetLoginType SetThirdSDKIDInfo GetThirdSDKIDInfo GetThirdSDKID " +
-            "GetThirdSDKAccount GetChannelID GetAppID GetStoreLink GetUpdLink GetClientVersion GetCheckVersion " +
-            "RequestFacebookID LogOutFacebook InitFirebase m_isFirebaseinit SDKCall CheckGPGS OnTokenReceived " +
+            Facade + " SDKCall CheckGPGS OnTokenReceived " +
             "OnMessageReceived" },
         { "SDKInterfaceIOS",
-            "Instance PlattypeForLoginType Init Login LoginCustom SwitchLogin Logout ShowAccountCenter SDKExit " +
-            "IsSupportExit IsSupportAccountCenter IsSupportLogout RequstGoogleLogin GetIsAuthened GetUniqueIdentifier Pay " +
-            "GetAllProductsInfoBack RegisterForNotifications NotificationMessage CleanNotification " +
-            "RemoteNotificationTokenCallback GetNotifyPushToken GetBundleVersion LoginCheck LoginUDID LoginThird " +
-            "HuaWeiLogin SendLoginRequest SendHWLoginRequest LoginResult BindResult RequestBindID SendBindRequest " +
-            "GetPlatformID GetUserId SaveUserId GetLoginType SetLoginType SetThirdSDKIDInfo GetThirdSDKIDInfo GetThirdSDKID " +
-            "GetThirdSDKAccount GetChannelID GetAppID GetStoreLink GetUpdLink GetClientVersion GetCheckVersion " +
-            "RequestFacebookID LogOutFacebook InitFirebase m_isFirebaseinit ShowLeaderBoard ReportScore ShowAchievements " +
+            Facade + " ShowLeaderBoard ReportScore ShowAchievements " +
             "ReportProgress HandleLoadFriends HandleLoadAchievements" },
         { "EventRecordManager",
             "GetInstance AchievedLevel TutorialId Init SetUserId RecordPurchased RecordLogin RecordRecharge " +
