@@ -8,8 +8,8 @@ namespace Engine.UI;
 /// <item>each marked element, the elements whose sizes follow it (children with stretched anchors, down
 /// through their stretched children) and the layout groups above it that place it (up through the groups
 /// whose own size a fitter takes from them);</item>
-/// <item>sizes, bottom up: a label lays its text out (kept while its text, size, width and settings stay),
-/// then a size fitter takes the preferred size of its layout group or label;</item>
+/// <item>sizes, bottom up: a size fitter takes the preferred size of its layout group or label, then a
+/// label lays its text out in its rectangle (kept while its text, size, width and settings stay);</item>
 /// <item>positions, top down: a layout group places its children.</item>
 /// </list>
 /// Changes the pass itself makes to elements it has taken in are part of it; others (a child a group
@@ -137,18 +137,19 @@ internal sealed class UiLayout
         return true;
     }
 
+    // The fitter measures the label on its own; the label then lays its text out in the fitted rectangle.
     private void Measure(RectTransform rect)
     {
-        if (Live<Text>(rect) is { } label && label.RefreshLayout())
-        {
-            Journal?.Add($"{rect.Name}.Text");
-        }
-
         if (Live<ContentSizeFitter>(rect) is { } fitter)
         {
             Journal?.Add($"{rect.Name}.Fit");
             fitter.SetLayoutHorizontal();
             fitter.SetLayoutVertical();
+        }
+
+        if (Live<Text>(rect) is { } label && label.RefreshLayout())
+        {
+            Journal?.Add($"{rect.Name}.Text");
         }
     }
 
