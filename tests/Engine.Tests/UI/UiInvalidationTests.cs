@@ -121,11 +121,12 @@ public sealed class UiInvalidationTests : UiTest
         Host.Step();
         input.ReleaseTouch(1);
         Host.Step();
+        Assert.Equal(1, clicks);
+
         input.PressTouch(1, new Vector2(50, 50));
         Host.Step();
         input.ReleaseTouch(1);
         Host.Step();
-
         Assert.Equal(1, clicks);
     }
 
