@@ -30,6 +30,8 @@ public static class BackendScenes
         ["labels"] = Labels,
         ["ui"] = Ui,
         ["resize"] = Resize,
+        ["panels"] = scene => Panels(changing: false),
+        ["panels-changing"] = scene => Panels(changing: true),
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>
@@ -197,6 +199,28 @@ public static class BackendScenes
         }
 
         new GameObject("Probe").AddComponent<ResizeProbe>();
+    }
+
+    /// <summary>
+    /// A screen canvas of 800 panels in rows of 40 (a tinted image and a centred label each), timed by the
+    /// <see cref="FrameTimeProbe"/>; with <paramref name="changing"/> one label's text changes every frame.
+    /// </summary>
+    public static void Panels(bool changing)
+    {
+        AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, MainBackground, -1);
+        var canvas = Engine.UI.UiBuilder.Canvas("Canvas", null, 0, new Vector2(1280f, 720f));
+        Engine.UI.Text? middle = null;
+        for (var i = 0; i < 800; i++)
+        {
+            var column = i % 40;
+            var row = i / 40;
+            var panel = Engine.UI.UiBuilder.Element("Panel" + i, canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(16f + (column * 32f), 16f + (row * 32f)), new Vector2(30f, 30f));
+            Engine.UI.UiBuilder.Image(panel, new Color(0.2f + (column / 80f), 0.3f, 0.4f + (row / 40f)));
+            var label = Engine.UI.UiBuilder.Label(Engine.UI.UiBuilder.Fill("Label", panel.Transform), (i % 1000).ToString(System.Globalization.CultureInfo.InvariantCulture), 12, Engine.UI.TextAnchor.MiddleCenter, Color.White);
+            middle = i == 400 ? label : middle;
+        }
+
+        new GameObject("Probe").AddComponent<FrameTimeProbe>().Changing = changing ? middle : null;
     }
 
     private static Engine.UI.Canvas UiCanvas(string name, int order)
