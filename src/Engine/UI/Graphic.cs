@@ -119,7 +119,7 @@ public abstract class Graphic : Behaviour
 
     internal override void LeaveEngine() => GameObject.Host.Ui.StructureChanged(Transform);
 
-    private protected readonly record struct DrawExtras(Color Colour, Vector2 Offset, object? Source);
+    private protected readonly record struct DrawExtras(Color Colour, Vector2 Offset);
 
     private readonly record struct DrawKey(int TransformVersion, int LookVersion, float Alpha, Rect? Clip, bool Grey, DrawExtras Extras);
 }

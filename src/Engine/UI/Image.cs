@@ -89,7 +89,7 @@ public sealed class Image : Graphic
 
     // A button tints the image it sits on by its state.
     private protected override DrawExtras Extras() =>
-        GameObject.GetComponent<Button>() is { Enabled: true } button ? new DrawExtras(button.StateTint, default, null) : default;
+        GameObject.GetComponent<Button>() is { Enabled: true } button ? new DrawExtras(button.StateTint, default) : default;
 
     internal override void AddDrawCommands(UiDrawList list, RectTransform rect, Color tint, UiSystem ui)
     {

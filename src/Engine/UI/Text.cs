@@ -33,6 +33,9 @@ public sealed class Text : Graphic
 {
     private static readonly EstimatedTextMeasurer s_estimate = new();
 
+    [ThreadStatic]
+    private static TextLayoutResult? t_scratch;
+
     private string _text = string.Empty;
     private int _fontSize = 14;
     private string? _font;
@@ -135,9 +138,11 @@ public sealed class Text : Graphic
             return false;
         }
 
+        // The label lays out into the result it had, so a change makes no new one.
+        var into = _laidOut ?? new TextLayoutResult();
         _laidOut = _bestFit
-            ? TextLayout.Fit(_text, rect.Width, rect.Height, _wrapLines, _supportRichText, Color, _bestFitMinSize, _bestFitMaxSize, _lineSpacing, measurer)
-            : TextLayout.Layout(_text, _fontSize, rect.Width, _wrapLines, _supportRichText, Color, measurer);
+            ? TextLayout.Fit(_text, rect.Width, rect.Height, _wrapLines, _supportRichText, Color, _bestFitMinSize, _bestFitMaxSize, _lineSpacing, measurer, into)
+            : TextLayout.Layout(_text, _fontSize, rect.Width, _wrapLines, _supportRichText, Color, measurer, into);
         _laidOutFor = key;
         return true;
     }
@@ -147,8 +152,14 @@ public sealed class Text : Graphic
     {
         get
         {
-            var layout = TextLayout.Layout(_text, FontSize, float.MaxValue, false, SupportRichText, Color, Measurer());
-            return layout.Lines.Select(l => l.Width).DefaultIfEmpty(0f).Max();
+            var layout = TextLayout.Layout(_text, FontSize, float.MaxValue, false, SupportRichText, Color, Measurer(), Scratch());
+            var widest = 0f;
+            for (var i = 0; i < layout.Lines.Count; i++)
+            {
+                widest = Math.Max(widest, layout.Lines[i].Width);
+            }
+
+            return widest;
         }
     }
 
@@ -158,7 +169,7 @@ public sealed class Text : Graphic
         get
         {
             var width = RectTransform?.Rect.Width ?? 0f;
-            var layout = TextLayout.Layout(_text, FontSize, width, WrapLines, SupportRichText, Color, Measurer());
+            var layout = TextLayout.Layout(_text, FontSize, width, WrapLines, SupportRichText, Color, Measurer(), Scratch());
             return layout.Lines.Count * FontSize * LineSpacing;
         }
     }
@@ -189,11 +200,12 @@ public sealed class Text : Graphic
 
     private ITextMeasurer Measurer() => IsAttached ? GameObject.Host.Ui.TextMeasurer : s_estimate;
 
-    // The outline is another component's state; the laid-out lines change with the text and the rectangle.
+    // The outline is another component's state (the lines follow the settings and the rectangle, which have versions).
     private protected override DrawExtras Extras() =>
-        GameObject.GetComponent<Outline>() is { IsActiveAndEnabled: true } outline
-            ? new DrawExtras(outline.EffectColor, outline.EffectDistance, _laidOut)
-            : new DrawExtras(default, default, _laidOut);
+        GameObject.GetComponent<Outline>() is { IsActiveAndEnabled: true } outline ? new DrawExtras(outline.EffectColor, outline.EffectDistance) : default;
+
+    // Preferred sizes are measured and dropped: one result per thread serves them all.
+    private static TextLayoutResult Scratch() => t_scratch ??= new TextLayoutResult();
 
     protected override void CopyFrom(Component source, CloneMap map)
     {
@@ -253,16 +265,20 @@ public sealed class Text : Graphic
     private void AddLines(UiDrawList list, RectTransform rect, TextLayoutResult layout, float top, float lineHeight, int column, float scale, bool bold, Vector2 offset, Color tint, Color? outline)
     {
         var box = rect.Rect;
-        foreach (var line in layout.Lines)
+
+        // Indexed, since the lists are read through their interfaces and an enumerator would be made each time.
+        for (var l = 0; l < layout.Lines.Count; l++)
         {
+            var line = layout.Lines[l];
             var left = column switch
             {
                 0 => box.X,
                 1 => box.X + ((box.Width - line.Width) / 2f),
                 _ => box.XMax - line.Width,
             };
-            foreach (var run in line.Runs)
+            for (var r = 0; r < line.Runs.Count; r++)
             {
+                var run = line.Runs[r];
                 var topLeft = rect.TransformPoint(new Vector3(left + run.X, top, 0f));
                 var colour = outline ?? (run.Color * tint);
                 list.AddText(this, new Vector2(topLeft.X, topLeft.Y) + offset, run.Text, layout.FontSize * scale, colour, bold);
