@@ -178,6 +178,9 @@ public sealed class RectTransform : Transform
     /// <summary>Whether the layout pass has this element queued (kept here so that queueing twice costs no look-up).</summary>
     internal bool LayoutQueued { get; set; }
 
+    /// <summary>Whether the queued element was marked only by its layout group placing it.</summary>
+    internal bool LayoutPlacedOnly { get; set; }
+
     /// <summary>The layout pass that last took this element in, so that a pass takes each element once.</summary>
     internal int LayoutStamp { get; set; }
 

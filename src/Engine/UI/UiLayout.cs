@@ -13,7 +13,8 @@ namespace Engine.UI;
 /// <item>positions, top down: a layout group places its children.</item>
 /// </list>
 /// Changes the pass itself makes to elements it has taken in are part of it; others (a child a group
-/// resized) are taken in by a further round, at most <see cref="MaxRounds"/> a pass.
+/// resized, whose own subtree must follow, without its group placing it again) are taken in by a
+/// further round, at most <see cref="MaxRounds"/> a pass.
 /// </summary>
 internal sealed class UiLayout
 {
@@ -27,6 +28,7 @@ internal sealed class UiLayout
     private readonly Stack<RectTransform> _pending = new();
     private int _pass;
     private bool _measuring;
+    private RectTransform? _arranging;
 
     /// <summary>When set, every step of the pass is written to it as "name.Step" (Text, Fit, Arrange).</summary>
     public List<string>? Journal { get; set; }
@@ -40,12 +42,21 @@ internal sealed class UiLayout
     public void Mark(RectTransform rect)
     {
         // While sizes are taken, a change to an element already in the pass is the pass's own.
-        if (rect.LayoutQueued || (_measuring && rect.LayoutStamp == _pass))
+        if (_measuring && rect.LayoutStamp == _pass)
         {
             return;
         }
 
+        // A child its group is placing needs its own subtree laid out, not its group again.
+        var placedByGroup = _arranging is not null && ReferenceEquals(rect.Parent, _arranging);
+        if (rect.LayoutQueued)
+        {
+            rect.LayoutPlacedOnly &= placedByGroup;
+            return;
+        }
+
         rect.LayoutQueued = true;
+        rect.LayoutPlacedOnly = placedByGroup;
         _marked.Add(rect);
     }
 
@@ -101,6 +112,7 @@ internal sealed class UiLayout
 
     private void TakeIn(RectTransform marked)
     {
+        var climb = !marked.LayoutPlacedOnly;
         Add(marked);
         _pending.Push(marked);
         while (_pending.Count > 0)
@@ -115,7 +127,7 @@ internal sealed class UiLayout
             }
         }
 
-        for (var node = marked; node.Parent is RectTransform parent && Live<LayoutGroup>(parent) is not null; node = parent)
+        for (var node = marked; climb && node.Parent is RectTransform parent && Live<LayoutGroup>(parent) is not null; node = parent)
         {
             Add(parent);
             if (Live<ContentSizeFitter>(parent) is null)
@@ -158,7 +170,15 @@ internal sealed class UiLayout
         if (Live<LayoutGroup>(rect) is { } group)
         {
             Journal?.Add($"{rect.Name}.Arrange");
-            group.SetLayout();
+            _arranging = rect;
+            try
+            {
+                group.SetLayout();
+            }
+            finally
+            {
+                _arranging = null;
+            }
         }
     }
 

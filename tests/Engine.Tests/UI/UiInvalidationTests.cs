@@ -86,6 +86,23 @@ public sealed class UiInvalidationTests : UiTest
         Assert.Empty(Drain());
     }
 
+    [Fact]
+    public void The_pass_runs_before_the_hit_tests_for_changes_between_frames_and_before_drawing_for_changes_in_the_updates()
+    {
+        var row = Element<HorizontalLayoutGroup>(NewCanvas("root"), "Row", 0, 0, 600, 40);
+        var probe = new GameObject("probe").AddComponent<LoopProbe>();
+        probe.Journal = _journal;
+        Host.Step();
+        Drain();
+
+        Element<Image>(row, "between", 0, 0, 20, 20);
+        probe.OnLateUpdate = () => Element<Image>(row, "late", 0, 0, 20, 20);
+        Host.Step();
+
+        Assert.Equal(["Row.Arrange", "probe.Update", "probe.LateUpdate", "Row.Arrange"], Drain());
+        Assert.Equal([0f, 20f], Draws.Select(d => d.Screen.X));
+    }
+
     public static TheoryData<string> Moves => new() { "itself", "its parent", "its layout group" };
 
     [Theory]
@@ -271,6 +288,23 @@ public sealed class UiInvalidationTests : UiTest
         FormattableString.Invariant($"{d.Kind} {d.Source.Name} {d.Text} {Round(d.Screen)} {Round(d.Uv)} {d.Color.R:0.00},{d.Color.G:0.00},{d.Color.B:0.00},{d.Color.A:0.00}");
 
     private static string Round(Rect r) => FormattableString.Invariant($"({r.X:0.00},{r.Y:0.00},{r.Width:0.00},{r.Height:0.00})");
+}
+
+/// <summary>Writes its updates into the layout journal, and runs an action in its late update.</summary>
+public sealed class LoopProbe : Behaviour
+{
+    public List<string> Journal { get; set; } = [];
+
+    public Action? OnLateUpdate { get; set; }
+
+    protected override void Update() => Journal.Add("probe.Update");
+
+    protected override void LateUpdate()
+    {
+        Journal.Add("probe.LateUpdate");
+        OnLateUpdate?.Invoke();
+        OnLateUpdate = null;
+    }
 }
 
 internal static class GraphicRects
