@@ -85,18 +85,15 @@ public abstract class Graphic : Behaviour
             return false;
         }
 
+        _commands.Clear();
+        AddDrawCommands(_commands, rect, new Color(1f, 1f, 1f, alpha), ui);
+        if (clip is { } c)
         {
-            _commands.Clear();
-            AddDrawCommands(_commands, rect, new Color(1f, 1f, 1f, alpha), ui);
-            if (clip is { } c)
-            {
-                _commands.Clip(0, c);
-            }
-
-            _drawn = key;
-            _hasDrawn = true;
+            _commands.Clip(0, c);
         }
 
+        _drawn = key;
+        _hasDrawn = true;
         return true;
     }
 
