@@ -8,10 +8,18 @@ namespace Engine.Raylib;
 /// <summary>
 /// Draws text labels from their anchor as <see cref="TextLabel"/> documents it: the top of the first
 /// line, at its left edge, centre or right edge as aligned; each line aligned on its own, one font size
-/// below the one before.
+/// below the one before. The UI's text runs are drawn from their UTF-8 bytes, made (and their characters
+/// added to the font) the first time a run's text is drawn and kept while it is drawn; a text not drawn
+/// for <see cref="KeptFrames"/> frames is let go.
 /// </summary>
-internal sealed class LabelDrawer(TextFont font) : IDisposable
+internal sealed unsafe class LabelDrawer(TextFont font) : IDisposable
 {
+    private const int KeptFrames = 120;
+
+    private readonly Dictionary<string, KeptRun> _runs = new(StringComparer.Ordinal);
+    private readonly List<string> _gone = [];
+    private int _frame;
+
     /// <summary>Draws the label with its anchor at a screen point (pixels, origin bottom-left).</summary>
     public void Draw(TextLabel label, Vector2 anchor, int screenHeight)
     {
@@ -50,8 +58,43 @@ internal sealed class LabelDrawer(TextFont font) : IDisposable
             return;
         }
 
-        font.Require(text);
-        RL.DrawTextEx(font.Font, text, topLeft, size, Spacing(size), colour);
+        if (!_runs.TryGetValue(text, out var run))
+        {
+            font.Require(text);
+            run = new KeptRun(Utf8(text));
+            _runs[text] = run;
+        }
+
+        run.LastFrame = _frame;
+        fixed (byte* bytes = run.Bytes)
+        {
+            RL.DrawTextEx(font.Font, (sbyte*)bytes, topLeft, size, Spacing(size), colour);
+        }
+    }
+
+    /// <summary>Ends a frame of runs: every <see cref="KeptFrames"/> frames the texts not drawn since go.</summary>
+    public void EndRuns()
+    {
+        _frame++;
+        if (_frame % KeptFrames != 0)
+        {
+            return;
+        }
+
+        foreach (var (text, run) in _runs)
+        {
+            if (_frame - run.LastFrame > KeptFrames)
+            {
+                _gone.Add(text);
+            }
+        }
+
+        foreach (var text in _gone)
+        {
+            _runs.Remove(text);
+        }
+
+        _gone.Clear();
     }
 
     /// <summary>The advance of one character at a font size of 1, as <see cref="DrawRun"/> draws it.</summary>
@@ -64,6 +107,13 @@ internal sealed class LabelDrawer(TextFont font) : IDisposable
     }
 
     public void Dispose() => font.Dispose();
+
+    private static byte[] Utf8(string text)
+    {
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        return bytes;
+    }
 
     // Raylib's built-in font is a bitmap font that needs letter spacing; the installed ones carry their own.
     private float Spacing(float size) => font.UsesInstalledFonts ? 0f : size / 10f;
@@ -78,5 +128,12 @@ internal sealed class LabelDrawer(TextFont font) : IDisposable
             _ => anchorX,
         };
         RL.DrawTextEx(font.Font, line, new Vector2(x, top), size, spacing, colour);
+    }
+
+    private sealed class KeptRun(byte[] bytes)
+    {
+        public byte[] Bytes { get; } = bytes;
+
+        public int LastFrame { get; set; }
     }
 }

@@ -10,7 +10,8 @@ namespace Engine.Raylib;
 /// Draws the UI's commands in list order over the frame: quads as textured rectangles, text runs with
 /// the label font. Commands are in screen pixels with a bottom-left origin; Raylib's 2D space has a
 /// top-left one, so every y is flipped here. Grey quads draw through a shader that turns each pixel
-/// into its brightness, keeping its alpha.
+/// into its brightness, keeping its alpha. It draws the list as the UI keeps it, converting nothing
+/// per frame but the colours; the text runs' bytes are kept by the label drawer.
 /// </summary>
 internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDisposable
 {
@@ -67,6 +68,7 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
             }
         }
 
+        labels.EndRuns();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

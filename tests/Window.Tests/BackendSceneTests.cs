@@ -128,6 +128,34 @@ public sealed class BackendSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_canvas_follows_a_resize_of_its_screen_its_corner_box_moving_its_bar_stretching_and_its_label_staying_centred()
+    {
+        var after = Shoot("resize", 8).Image;
+        var before = PngImage.Load(Path.Combine(_folder, ResizeProbe.BeforeFile));
+
+        Assert.Equal((BackendScenes.Width, BackendScenes.Height), (before.Width, before.Height));
+        Assert.Equal((BackendScenes.ResizedWidth, BackendScenes.ResizedHeight), (after.Width, after.Height));
+        foreach (var (image, when) in new[] { (before, "before the resize"), (after, "after the resize") })
+        {
+            var colours = BackendScenes.ResizeBoxes.ToDictionary(b => b.Name, b => b.Colour.ToColor32());
+            float w = image.Width, h = image.Height;
+            ScreenshotChecks.AssertColourAround(image, new Vector2(w - 40, h - 30), colours["Corner"], $"the corner box {when}");
+            ScreenshotChecks.AssertColourAround(image, new Vector2(26, 36), colours["Bar"], $"the bar's left end {when}");
+            ScreenshotChecks.AssertColourAround(image, new Vector2(w - 26, 36), colours["Bar"], $"the bar's right end {when}");
+            ScreenshotChecks.AssertColourAround(image, new Vector2(w - 6, 36), BackendScenes.MainBackground.ToColor32(), $"the background right of the bar {when}");
+            ScreenshotChecks.AssertColourAround(image, new Vector2((w / 2) - 85, h / 2), colours["Centre"], $"the centre box {when}");
+
+            var ink = ScreenshotChecks.WhiteBounds(image, (int)(w / 2) - 100, (int)(h / 2) - 50, 200, 100);
+            Assert.True(ink is not null, $"the label drew nothing {when}");
+            var (left, top, right, bottom) = ink.Value;
+            Assert.True(Math.Abs(((left + right) / 2f) - (w / 2)) < 6 && Math.Abs(((top + bottom) / 2f) - (h / 2)) < 10, $"the label's ink ({left},{top})-({right},{bottom}) is not centred on {w / 2},{h / 2} {when}");
+        }
+
+        // Where the corner box stood before, the larger screen shows the background.
+        ScreenshotChecks.AssertColourAround(after, new Vector2(BackendScenes.Width - 40, BackendScenes.Height - 30), BackendScenes.MainBackground.ToColor32(), "the corner box's old place");
+    }
+
+    [Fact]
     public void Gpu_copies_go_when_released_or_dropped_come_back_when_drawn_again_and_all_go_with_the_window()
     {
         var (image, output) = Shoot("copies", 7);
@@ -232,7 +260,11 @@ public sealed class BackendSceneTests : IDisposable
         Assert.True(run.ExitCode == 0, $"WindowScenes {scene} exited with {run.ExitCode}:\n{run.Output}");
         Assert.DoesNotContain("[Error]", run.Output, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
-        Assert.Equal((BackendScenes.Width, BackendScenes.Height), (image.Width, image.Height));
+        if (scene != "resize")
+        {
+            Assert.Equal((BackendScenes.Width, BackendScenes.Height), (image.Width, image.Height));
+        }
+
         return (image, run.Output);
     }
 

@@ -29,7 +29,27 @@ public static class BackendScenes
         ["copies"] = Copies,
         ["labels"] = Labels,
         ["ui"] = Ui,
+        ["resize"] = Resize,
+        ["panels"] = scene => Panels(changing: false),
+        ["panels-changing"] = scene => Panels(changing: true),
     };
+
+    /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>
+    public const int ResizedWidth = 800;
+
+    public const int ResizedHeight = 560;
+
+    /// <summary>
+    /// The "resize" scene's canvas, each box by name with its anchors (as fractions of the screen), its
+    /// pivot and size in pixels and its colour: a box in the top-right corner, a bar stretched along the
+    /// bottom (16 pixels in from each side) and a box in the centre, over which a label is centred.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Name, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 SizeDelta, Color Colour)> ResizeBoxes =
+    [
+        ("Corner", Vector2.One, Vector2.One, Vector2.One, new Vector2(80f, 60f), new Color(0.9f, 0.2f, 0.2f)),
+        ("Bar", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-32f, 40f), new Color(0.2f, 0.8f, 0.3f)),
+        ("Centre", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(200f, 100f), new Color(0.2f, 0.3f, 0.9f)),
+    ];
 
     /// <summary>
     /// Three cameras: the main one over the whole screen (layer 0: a red cube and a world-space label);
@@ -153,6 +173,54 @@ public static class BackendScenes
         label.Value = "HHHH HHHH";
         label.FontSize = 40;
         label.Alignment = Engine.UI.TextAnchor.MiddleCenter;
+    }
+
+    /// <summary>A root canvas of anchored boxes (<see cref="ResizeBoxes"/>) and a centred label, and the probe that resizes the window.</summary>
+    public static void Resize(Scene scene)
+    {
+        AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, MainBackground, -1);
+        var canvas = UiCanvas("Canvas", 0);
+        foreach (var (name, anchorMin, anchorMax, pivot, sizeDelta, colour) in ResizeBoxes)
+        {
+            var go = new GameObject(name);
+            var rect = go.AddComponent<Engine.UI.RectTransform>();
+            rect.SetParent(canvas.Transform, worldPositionStays: false);
+            rect.AnchorMin = anchorMin;
+            rect.AnchorMax = anchorMax;
+            rect.Pivot = pivot;
+            rect.SizeDelta = sizeDelta;
+            rect.AnchoredPosition = name == "Bar" ? new Vector2(0f, 16f) : Vector2.Zero;
+            go.AddComponent<Engine.UI.Image>().Color = colour;
+            if (name == "Centre")
+            {
+                var label = Engine.UI.UiBuilder.Label(Engine.UI.UiBuilder.Fill("Label", rect), "HHHH", 32, Engine.UI.TextAnchor.MiddleCenter, Color.White);
+                label.WrapLines = false;
+            }
+        }
+
+        new GameObject("Probe").AddComponent<ResizeProbe>();
+    }
+
+    /// <summary>
+    /// A screen canvas of 800 panels in rows of 40 (a tinted image and a centred label each), timed by the
+    /// <see cref="FrameTimeProbe"/>; with <paramref name="changing"/> one label's text changes every frame.
+    /// </summary>
+    public static void Panels(bool changing)
+    {
+        AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, MainBackground, -1);
+        var canvas = Engine.UI.UiBuilder.Canvas("Canvas", null, 0, new Vector2(1280f, 720f));
+        Engine.UI.Text? middle = null;
+        for (var i = 0; i < 800; i++)
+        {
+            var column = i % 40;
+            var row = i / 40;
+            var panel = Engine.UI.UiBuilder.Element("Panel" + i, canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(16f + (column * 32f), 16f + (row * 32f)), new Vector2(30f, 30f));
+            Engine.UI.UiBuilder.Image(panel, new Color(0.2f + (column / 80f), 0.3f, 0.4f + (row / 40f)));
+            var label = Engine.UI.UiBuilder.Label(Engine.UI.UiBuilder.Fill("Label", panel.Transform), (i % 1000).ToString(System.Globalization.CultureInfo.InvariantCulture), 12, Engine.UI.TextAnchor.MiddleCenter, Color.White);
+            middle = i == 400 ? label : middle;
+        }
+
+        new GameObject("Probe").AddComponent<FrameTimeProbe>().Changing = changing ? middle : null;
     }
 
     private static Engine.UI.Canvas UiCanvas(string name, int order)

@@ -85,6 +85,7 @@ public sealed class GameObject : EngineObject
 
         _activeSelf = value;
         Host.Activation.RefreshSubtree(this);
+        Host.Ui.ActivationChanged(Transform);
     }
 
     internal bool ComputeActiveInHierarchy()
@@ -130,6 +131,11 @@ public sealed class GameObject : EngineObject
 
         AttachComponent(component);
         Host.Activation.RefreshComponent(component);
+        if (component is UI.CanvasGroup)
+        {
+            Host.Ui.StructureChanged(Transform);
+        }
+
         return component;
     }
 

@@ -27,6 +27,9 @@ public class Transform : Component
     private bool _worldDirty;
     private bool _inverseDirty;
 
+    // Set when a subtype's local position must be derived again (from layout values) before it is read.
+    private bool _placementStale;
+
     public Transform? Parent
     {
         get => _parent;
@@ -56,10 +59,16 @@ public class Transform : Component
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            ResolvePlacementIfStale();
+            return _localPosition;
+        }
+
         set
         {
             _localPosition = value;
+            _placementStale = false;
             MarkDirty();
             OnLocalPositionWritten();
         }
@@ -167,6 +176,7 @@ public class Transform : Component
     {
         get
         {
+            ResolvePlacementIfStale();
             var m = Matrix4x4.CreateFromQuaternion(_localRotation);
             var s = _localScale;
             m.M11 *= s.X;
@@ -212,6 +222,7 @@ public class Transform : Component
         var rotation = Rotation;
         var scale = LossyScale;
         var scenes = GameObject.Host.Scenes;
+        var oldParent = _parent;
         var targetScene = Root.GameObject.RootScene;
 
         if (_parent is null)
@@ -235,6 +246,7 @@ public class Transform : Component
 
         if (worldPositionStays)
         {
+            _placementStale = false;
             _localPosition = parent is null ? position : Vector3.Transform(position, parent.WorldToLocalMatrix);
             _localRotation = parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
             _localScale = parent is null ? scale : SafeDivide(scale, parent.LossyScale);
@@ -243,6 +255,7 @@ public class Transform : Component
         MarkDirty();
         OnParentChanged(worldPositionStays);
         GameObject.Host.Activation.RefreshSubtree(GameObject);
+        GameObject.Host.Ui.HierarchyChanged(oldParent, this);
     }
 
     public bool IsChildOf(Transform ancestor)
@@ -267,6 +280,7 @@ public class Transform : Component
         if (_parent is null)
         {
             GameObject.Host.Scenes.MoveRoot(GameObject, index);
+            GameObject.Host.Ui.HierarchyChanged(null, this);
             return;
         }
 
@@ -274,6 +288,7 @@ public class Transform : Component
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Version++;
+        GameObject.Host.Ui.HierarchyChanged(_parent, this);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -401,7 +416,7 @@ public class Transform : Component
     internal virtual void TakeOver(Transform old)
     {
         _parent = old._parent;
-        _localPosition = old._localPosition;
+        _localPosition = old.LocalPosition;
         _localRotation = old._localRotation;
         _localScale = old._localScale;
         _children.AddRange(old._children);
@@ -425,6 +440,42 @@ public class Transform : Component
     {
     }
 
+    /// <summary>Lets a subtype derive its local position from stored values; it is asked on the next read after <see cref="MarkPlacementStale"/>.</summary>
+    private protected virtual void ResolvePlacement()
+    {
+    }
+
+    /// <summary>Asks for the local position to be derived again on its next read; the world matrices below are marked with it.</summary>
+    private protected void MarkPlacementStale()
+    {
+        _placementStale = true;
+        MarkDirty();
+    }
+
+    private protected bool IsPlacementStale => _placementStale;
+
+    /// <summary>Sets a derived local position: unlike the setter it tells the subtype nothing.</summary>
+    private protected void SetDerivedLocalPosition(Vector3 value)
+    {
+        if (value != _localPosition)
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Marks the world matrices of this subtree (and bumps the version) after a change a subtype made to what it derives.</summary>
+    private protected void MarkChanged() => MarkDirty();
+
+    private void ResolvePlacementIfStale()
+    {
+        if (_placementStale)
+        {
+            _placementStale = false;
+            ResolvePlacement();
+        }
+    }
+
     /// <summary>Lets a subtype re-derive its placement under a new parent.</summary>
     private protected virtual void OnParentChanged(bool worldPositionStays)
     {
@@ -433,7 +484,8 @@ public class Transform : Component
     /// <summary>Copies the local placement of a transform being cloned.</summary>
     internal virtual void CopyPlacement(Transform source)
     {
-        _localPosition = source._localPosition;
+        _placementStale = false;
+        _localPosition = source.LocalPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
         MarkDirty();
@@ -443,8 +495,10 @@ public class Transform : Component
     {
         if (_parent is not null)
         {
+            var parent = _parent;
             _parent._children.Remove(this);
             _parent = null;
+            GameObject.Host.Ui.HierarchyChanged(parent, null);
         }
     }
 

@@ -161,6 +161,10 @@ internal sealed class Destroyer(EngineHost host, BehaviourSchedule schedule, Act
 
         FinishComponent(c);
         c.GameObject.DetachComponent(c);
+        if (c is UI.CanvasGroup)
+        {
+            host.Ui.StructureChanged(c.Transform);
+        }
     }
 
     private void FinishComponent(Component c)

@@ -8,14 +8,18 @@ namespace Engine.Loop;
 /// <item>time advances by the frame's real delta (clamped to <see cref="TimeState.MaximumDeltaTime"/>, then scaled);</item>
 /// <item>the input source is polled;</item>
 /// <item>Start runs for behaviours enabled since the last frame;</item>
-/// <item>the UI fits its canvases to the screen and routes the pointers to its handlers;</item>
+/// <item>the UI fits its canvases to the screen, runs its layout pass over what was marked since the last
+/// one (see <see cref="UI.UiLayout"/> for the pass's own order: sizes bottom up, then positions top down) and
+/// routes the pointers to its handlers, hit-testing the kept list of what each canvas draws;</item>
 /// <item>fixed steps: the scaled delta feeds an accumulator and FixedUpdate runs once per whole fixed step,
 /// at most <see cref="TimeState.MaxFixedStepsPerFrame"/> times (the rest of a long stall is dropped);</item>
 /// <item>Update;</item>
 /// <item>tweens advance, on game time or (those that ignore the time scale) on real frame time;</item>
 /// <item>routines whose wait is over resume;</item>
 /// <item>LateUpdate;</item>
-/// <item>the UI fills its draw list, and the renderer draws the render world;</item>
+/// <item>the UI fits its canvases and runs its layout pass again (for what the updates changed), brings
+/// each element's kept draw commands up to date and fills its draw list again if any changed, and the
+/// renderer draws the render world;</item>
 /// <item>end-of-frame routines resume;</item>
 /// <item>deferred (and due timed) destroys run, then scene loads asked for during the frame.</item>
 /// </list>

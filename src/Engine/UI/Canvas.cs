@@ -10,10 +10,32 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public int SortingOrder { get; set; }
+    private int _sortingOrder;
+    private bool _overrideSorting;
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            Resort();
+        }
+    }
 
     /// <summary>Whether this nested canvas keeps its own sort order instead of its parent canvas's.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            _overrideSorting = value;
+            Resort();
+        }
+    }
+
+    /// <summary>What it draws, kept between frames (read-only, so that a clone lists its own).</summary>
+    internal CanvasContents Contents { get; } = new();
 
     /// <summary>The name of the sorting layer; kept for scripts and tools, the order comes from the sort order.</summary>
     public string SortingLayerName { get; set; } = "Default";
@@ -53,6 +75,14 @@ public sealed class Canvas : Behaviour
         if (Transform is not RectTransform)
         {
             GameObject.AddComponent<RectTransform>();
+        }
+    }
+
+    private void Resort()
+    {
+        if (IsAttached && !IsDestroyed)
+        {
+            GameObject.Host.Ui.StructureChanged(Transform);
         }
     }
 

@@ -11,22 +11,46 @@ public enum FitMode
 
 /// <summary>
 /// Sizes its object's rectangle on each axis to what its layout group or label needs. Minimum and
-/// preferred size are the same here: what the children or the text take.
+/// preferred size are the same here: what the children or the text take. The UI's layout pass fits it
+/// when its content or its settings change.
 /// </summary>
 public sealed class ContentSizeFitter : Behaviour
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode _horizontalFit;
+    private FitMode _verticalFit;
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set
+        {
+            _horizontalFit = value;
+            MarkForLayout();
+        }
+    }
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set
+        {
+            _verticalFit = value;
+            MarkForLayout();
+        }
+    }
 
     public void SetLayoutHorizontal() => Fit(horizontal: true);
 
     public void SetLayoutVertical() => Fit(horizontal: false);
 
-    protected override void LateUpdate()
+    protected override void OnEnable() => MarkForLayout();
+
+    private void MarkForLayout()
     {
-        SetLayoutHorizontal();
-        SetLayoutVertical();
+        if (IsAttached && !IsDestroyed && Transform is RectTransform rect)
+        {
+            GameObject.Host.Ui.Layout.Mark(rect);
+        }
     }
 
     private void Fit(bool horizontal)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -6,9 +7,34 @@ namespace Engine.UI;
 /// Base of the drawn UI elements (images, labels): a tint colour and whether pointers can hit it. It
 /// draws in the rectangle of its object's rect transform; on a plain transform it draws nothing.
 /// </summary>
+/// <remarks>
+/// It keeps the draw commands it last made, and its screen rectangle, until something they come from
+/// changes: its own settings (bumping <see cref="LookVersion"/>), its transform or an ancestor's (the
+/// transform's version), the canvas groups' alpha, the masks' clip, or what a subtype adds to the key.
+/// </remarks>
 public abstract class Graphic : Behaviour
 {
-    public Color Color { get; set; } = Color.White;
+    // Read-only, so that a clone makes its own instead of sharing the original's.
+    private readonly UiDrawList _commands = new();
+    private Color _color = Color.White;
+    private Material? _material;
+    private DrawKey _drawn;
+    private bool _hasDrawn;
+    private int _screenVersion = -1;
+    private Rect _screenRect;
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color != value)
+            {
+                _color = value;
+                LookChanged();
+            }
+        }
+    }
 
     /// <summary>Whether a pointer over the element hits it (and so the handlers on it and above it).</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -16,11 +42,81 @@ public abstract class Graphic : Behaviour
     public RectTransform? RectTransform => IsAttached ? Transform as RectTransform : null;
 
     /// <summary>The material it draws with; null for the plain UI look.</summary>
-    public Material? Material { get; set; }
+    public Material? Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            LookChanged();
+        }
+    }
 
     /// <summary>Whether its material is the grey one switched on: it then draws its colours as their brightness.</summary>
     public bool IsGrey => Material is { ShaderName: Material.GreyShader } material && material.GetInt(Material.GreyProperty) == 1;
 
+    /// <summary>Bumped when a setting that changes how it draws changes.</summary>
+    internal int LookVersion { get; private set; }
+
+    /// <summary>The rectangle's screen bounds, kept until the transform (or one above it) changes.</summary>
+    internal Rect ScreenRect(RectTransform rect)
+    {
+        _ = rect.LocalToWorldMatrix;
+        if (_screenVersion != rect.Version)
+        {
+            _screenRect = rect.WorldRect;
+            _screenVersion = rect.Version;
+        }
+
+        return _screenRect;
+    }
+
+    /// <summary>The draw commands it last made (<see cref="Refresh"/>).</summary>
+    internal UiDrawList Commands => _commands;
+
+    /// <summary>Makes its draw commands again if what they come from changed; true when it did.</summary>
+    internal bool Refresh(RectTransform rect, float alpha, Rect? clip, UiSystem ui)
+    {
+        // Deriving the place first settles the version the key is read with.
+        _ = rect.LocalToWorldMatrix;
+        var key = new DrawKey(rect.Version, LookVersion, alpha, clip, IsGrey, Extras());
+        if (_hasDrawn && key == _drawn)
+        {
+            return false;
+        }
+
+        _commands.Clear();
+        AddDrawCommands(_commands, rect, new Color(1f, 1f, 1f, alpha), ui);
+        if (clip is { } c)
+        {
+            _commands.Clip(0, c);
+        }
+
+        _drawn = key;
+        _hasDrawn = true;
+        return true;
+    }
+
     /// <summary>Adds this element's draw commands, its colour multiplied by <paramref name="tint"/> (the canvas groups' alpha).</summary>
     internal abstract void AddDrawCommands(UiDrawList list, RectTransform rect, Color tint, UiSystem ui);
+
+    /// <summary>What else the commands depend on that has no version of its own (another component's state).</summary>
+    private protected virtual DrawExtras Extras() => default;
+
+    private protected void LookChanged() => LookVersion++;
+
+    protected override void CopyFrom(Component source, CloneMap map)
+    {
+        base.CopyFrom(source, map);
+        _hasDrawn = false;
+        _screenVersion = -1;
+    }
+
+    internal override void JoinEngine() => GameObject.Host.Ui.StructureChanged(Transform);
+
+    internal override void LeaveEngine() => GameObject.Host.Ui.StructureChanged(Transform);
+
+    private protected readonly record struct DrawExtras(Color Colour, Vector2 Offset);
+
+    private readonly record struct DrawKey(int TransformVersion, int LookVersion, float Alpha, Rect? Clip, bool Grey, DrawExtras Extras);
 }

@@ -28,24 +28,68 @@ public enum FillMethod
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
+    private ImageType _type = ImageType.Simple;
+    private FillMethod _fillMethod = FillMethod.Horizontal;
+    private int _fillOrigin;
 
     public string? SpriteName { get; set; }
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            LookChanged();
+        }
+    }
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageType Type
+    {
+        get => _type;
+        set
+        {
+            _type = value;
+            LookChanged();
+        }
+    }
 
-    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    public FillMethod FillMethod
+    {
+        get => _fillMethod;
+        set
+        {
+            _fillMethod = value;
+            LookChanged();
+        }
+    }
 
     /// <summary>0 fills from the left (or bottom), 1 from the right (or top).</summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin
+    {
+        get => _fillOrigin;
+        set
+        {
+            _fillOrigin = value;
+            LookChanged();
+        }
+    }
 
     /// <summary>The drawn fraction of a filled image, 0 to 1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            _fillAmount = Math.Clamp(value, 0f, 1f);
+            LookChanged();
+        }
     }
+
+    // A button tints the image it sits on by its state.
+    private protected override DrawExtras Extras() =>
+        GameObject.GetComponent<Button>() is { Enabled: true } button ? new DrawExtras(button.StateTint, default) : default;
 
     internal override void AddDrawCommands(UiDrawList list, RectTransform rect, Color tint, UiSystem ui)
     {

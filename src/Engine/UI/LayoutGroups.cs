@@ -5,30 +5,76 @@ namespace Engine.UI;
 /// <summary>Four offsets of a layout's inner edges from its rectangle, in UI units.</summary>
 public sealed class RectOffset(int left = 0, int right = 0, int top = 0, int bottom = 0)
 {
-    public int Left { get; set; } = left;
+    private int _left = left;
+    private int _right = right;
+    private int _top = top;
+    private int _bottom = bottom;
 
-    public int Right { get; set; } = right;
+    public int Left
+    {
+        get => _left;
+        set => Set(ref _left, value);
+    }
 
-    public int Top { get; set; } = top;
+    public int Right
+    {
+        get => _right;
+        set => Set(ref _right, value);
+    }
 
-    public int Bottom { get; set; } = bottom;
+    public int Top
+    {
+        get => _top;
+        set => Set(ref _top, value);
+    }
+
+    public int Bottom
+    {
+        get => _bottom;
+        set => Set(ref _bottom, value);
+    }
+
+    /// <summary>Bumped on every change, so the groups using it can tell they must lay out again.</summary>
+    internal int Version { get; private set; }
 
     public int Horizontal => Left + Right;
 
     public int Vertical => Top + Bottom;
+
+    private void Set(ref int field, int value)
+    {
+        if (field != value)
+        {
+            field = value;
+            Version++;
+        }
+    }
 }
 
 /// <summary>
-/// Places the active children of its object. It lays them out when enabled and again after each
-/// frame's updates, so a child added, resized or activated this frame is placed before drawing.
+/// Places the active children of its object. It lays them out when enabled, and the UI's layout pass
+/// lays them out again after a child is added, removed, resized or activated, or a setting changes, so
+/// such a change made this frame is placed before drawing.
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    public RectOffset Padding { get; set; } = new();
+    private RectOffset _padding = new();
+    private int _paddingVersion;
+
+    public RectOffset Padding
+    {
+        get => _padding;
+        set
+        {
+            _padding = value ?? new RectOffset();
+            MarkForLayout();
+        }
+    }
 
     /// <summary>Lays the children out now.</summary>
     public void SetLayout()
     {
+        _paddingVersion = _padding.Version;
         if (Transform is RectTransform rect)
         {
             Arrange(rect, Children(rect));
@@ -38,9 +84,34 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>The size the children need: the padding plus their extent.</summary>
     public abstract Vector2 PreferredSize { get; }
 
-    protected override void OnEnable() => SetLayout();
+    protected override void OnEnable()
+    {
+        SetLayout();
+        GameObject.Host.Ui.Layout.Watch(this);
+    }
 
-    protected override void LateUpdate() => SetLayout();
+    protected override void OnDisable() => GameObject.Host.Ui.Layout.Unwatch(this);
+
+    /// <summary>Whether the padding changed since the group last laid out (its sides are set on the shared offsets object).</summary>
+    internal bool PaddingChanged => _padding.Version != _paddingVersion;
+
+    /// <summary>Asks the layout pass to lay the children out again.</summary>
+    private protected void MarkForLayout()
+    {
+        if (IsAttached && !IsDestroyed && Transform is RectTransform rect)
+        {
+            GameObject.Host.Ui.Layout.Mark(rect);
+        }
+    }
+
+    private protected static void Change<T>(ref T field, T value, LayoutGroup group)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            group.MarkForLayout();
+        }
+    }
 
     private protected abstract void Arrange(RectTransform rect, List<RectTransform> children);
 
@@ -83,13 +154,29 @@ public abstract class LayoutGroup : Behaviour
 /// <summary>Children in a row from the left, <see cref="Spacing"/> apart; it may set their widths and heights to fill its rectangle.</summary>
 public sealed class HorizontalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float _spacing;
+    private bool _childControlWidth;
+    private bool _childControlHeight;
+
+    public float Spacing
+    {
+        get => _spacing;
+        set => Change(ref _spacing, value, this);
+    }
 
     /// <summary>Whether the children share the inner width equally.</summary>
-    public bool ChildControlWidth { get; set; }
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set => Change(ref _childControlWidth, value, this);
+    }
 
     /// <summary>Whether each child takes the inner height.</summary>
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set => Change(ref _childControlHeight, value, this);
+    }
 
     public override Vector2 PreferredSize
     {
@@ -125,9 +212,20 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
 /// <summary>Children in rows of cells of one size, left to right, then top to bottom.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    private Vector2 _cellSize = new(100f, 100f);
+    private Vector2 _spacing;
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set => Change(ref _cellSize, value, this);
+    }
+
+    public Vector2 Spacing
+    {
+        get => _spacing;
+        set => Change(ref _spacing, value, this);
+    }
 
     /// <summary>How many cells fit across the inner width (at least one).</summary>
     public int ColumnCount

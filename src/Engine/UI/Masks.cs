@@ -5,12 +5,32 @@ namespace Engine.UI;
 /// <summary>Clips what its object's subtree draws to its rectangle; the object's own graphic draws too unless <see cref="ShowMaskGraphic"/> is off.</summary>
 public sealed class Mask : Behaviour
 {
-    public bool ShowMaskGraphic { get; set; } = true;
+    private bool _showMaskGraphic = true;
+
+    public bool ShowMaskGraphic
+    {
+        get => _showMaskGraphic;
+        set
+        {
+            _showMaskGraphic = value;
+            if (IsAttached && !IsDestroyed)
+            {
+                GameObject.Host.Ui.StructureChanged(Transform);
+            }
+        }
+    }
+
+    internal override void JoinEngine() => GameObject.Host.Ui.StructureChanged(Transform);
+
+    internal override void LeaveEngine() => GameObject.Host.Ui.StructureChanged(Transform);
 }
 
 /// <summary>Clips what its object's subtree draws to its rectangle, without drawing anything itself.</summary>
 public sealed class RectMask2D : Behaviour
 {
+    internal override void JoinEngine() => GameObject.Host.Ui.StructureChanged(Transform);
+
+    internal override void LeaveEngine() => GameObject.Host.Ui.StructureChanged(Transform);
 }
 
 /// <summary>Draws its object's label again behind it, shifted by the distance on each diagonal, in the effect colour.</summary>

@@ -5,7 +5,17 @@ namespace Engine.UI;
 /// <summary>A UI element that draws a whole texture over its rectangle, tinted by its colour (plain colour without one).</summary>
 public sealed class RawImage : Graphic
 {
-    public Texture2D? Texture { get; set; }
+    private Texture2D? _texture;
+
+    public Texture2D? Texture
+    {
+        get => _texture;
+        set
+        {
+            _texture = value;
+            LookChanged();
+        }
+    }
 
     internal override void AddDrawCommands(UiDrawList list, RectTransform rect, Color tint, UiSystem ui)
     {

@@ -11,36 +11,62 @@ namespace Engine.UI;
 /// </summary>
 /// <remarks>
 /// It stores what a layout engine stores (anchored position, size delta, anchors, pivot) and derives
-/// its rectangle and its local position from them and from the parent's rectangle. A change of its
-/// rectangle places its children again, so a child anchored to a corner follows a resize; only the
-/// subtrees whose rectangles really change are walked. Writing the local position directly moves the
-/// anchored position with it.
+/// its rectangle and its local position from them and from the parent's rectangle, lazily, as the
+/// world matrix is: a setter only marks, and the next read derives. A change of its rectangle marks
+/// the rectangles and places of the rect transforms below it (the walk stops where they are marked
+/// already), so a child anchored to a corner follows a resize; a change of its size also asks the UI's
+/// layout pass to run over it. Writing the local position directly moves the anchored position with it.
 /// </remarks>
 public sealed class RectTransform : Transform
 {
+    [ThreadStatic]
+    private static RectTransform?[]? t_chain;
+
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _anchoredPosition;
-    private bool _placing;
+    private Rect _rect;
+    private bool _rectDirty = true;
 
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => ChangeLayout(() => _anchorMin = value);
+        set
+        {
+            if (_anchorMin != value)
+            {
+                _anchorMin = value;
+                Resize();
+            }
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => ChangeLayout(() => _anchorMax = value);
+        set
+        {
+            if (_anchorMax != value)
+            {
+                _anchorMax = value;
+                Resize();
+            }
+        }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set => ChangeLayout(() => _pivot = value);
+        set
+        {
+            if (_pivot != value)
+            {
+                _pivot = value;
+                Resize();
+            }
+        }
     }
 
     /// <summary>The pivot's position relative to the anchor reference point.</summary>
@@ -49,8 +75,11 @@ public sealed class RectTransform : Transform
         get => _anchoredPosition;
         set
         {
-            _anchoredPosition = value;
-            Place();
+            if (_anchoredPosition != value)
+            {
+                _anchoredPosition = value;
+                MarkPlacementStale();
+            }
         }
     }
 
@@ -58,7 +87,14 @@ public sealed class RectTransform : Transform
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => ChangeLayout(() => _sizeDelta = value);
+        set
+        {
+            if (_sizeDelta != value)
+            {
+                _sizeDelta = value;
+                Resize();
+            }
+        }
     }
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
@@ -68,11 +104,12 @@ public sealed class RectTransform : Transform
         set
         {
             var change = value - OffsetMin;
-            ChangeLayout(() =>
+            if (change != Vector2.Zero)
             {
                 _sizeDelta -= change;
                 _anchoredPosition += change * (Vector2.One - _pivot);
-            });
+                Resize();
+            }
         }
     }
 
@@ -83,11 +120,12 @@ public sealed class RectTransform : Transform
         set
         {
             var change = value - OffsetMax;
-            ChangeLayout(() =>
+            if (change != Vector2.Zero)
             {
                 _sizeDelta += change;
                 _anchoredPosition += change * _pivot;
-            });
+                Resize();
+            }
         }
     }
 
@@ -96,8 +134,12 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var size = ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            if (_rectDirty)
+            {
+                ResolveRect();
+            }
+
+            return _rect;
         }
     }
 
@@ -119,32 +161,39 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var corners = GetWorldCorners();
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var c in corners)
-            {
-                min = Vector2.Min(min, new Vector2(c.X, c.Y));
-                max = Vector2.Max(max, new Vector2(c.X, c.Y));
-            }
-
-            return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+            var r = Rect;
+            var m = LocalToWorldMatrix;
+            var a = Vector3.Transform(new Vector3(r.X, r.Y, 0f), m);
+            var b = Vector3.Transform(new Vector3(r.X, r.YMax, 0f), m);
+            var c = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
+            var d = Vector3.Transform(new Vector3(r.XMax, r.Y, 0f), m);
+            var minX = Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X));
+            var minY = Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y));
+            var maxX = Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X));
+            var maxY = Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y));
+            return new Rect(minX, minY, maxX - minX, maxY - minY);
         }
     }
+
+    /// <summary>Whether the layout pass has this element queued (kept here so that queueing twice costs no look-up).</summary>
+    internal bool LayoutQueued { get; set; }
+
+    /// <summary>Whether the queued element was marked only by its layout group placing it.</summary>
+    internal bool LayoutPlacedOnly { get; set; }
+
+    /// <summary>The layout pass that last took this element in, so that a pass takes each element once.</summary>
+    internal int LayoutStamp { get; set; }
 
     internal override void TakeOver(Transform old)
     {
         base.TakeOver(old);
         FollowLocalPosition();
+
+        // The children measured their rectangles against a plain transform; they stay where they were put.
+        MarkRectangles(alsoPlaces: false);
     }
 
-    private protected override void OnLocalPositionWritten()
-    {
-        if (!_placing)
-        {
-            FollowLocalPosition();
-        }
-    }
+    private protected override void OnLocalPositionWritten() => FollowLocalPosition();
 
     private protected override void OnParentChanged(bool worldPositionStays)
     {
@@ -155,54 +204,72 @@ public sealed class RectTransform : Transform
         }
         else
         {
-            Place();
+            MarkPlacementStale();
         }
 
-        PlaceChildren();
+        MarkRectangles(alsoPlaces: true);
+        AskForLayout();
     }
+
+    private protected override void ResolvePlacement() =>
+        SetDerivedLocalPosition(new Vector3(AnchorReference() + _anchoredPosition, LocalPosition.Z));
 
     /// <summary>Places this element and its children again from their layout values (after a tree was put together without the parenting hooks).</summary>
     internal void Relayout()
     {
-        Place();
-        PlaceChildren();
+        MarkPlacementStale();
+        MarkRectangles(alsoPlaces: true);
+        AskForLayout();
     }
 
-    private void ChangeLayout(Action change)
+    protected override void CopyFrom(Component source, CloneMap map)
     {
-        change();
-        Place();
-        PlaceChildren();
+        base.CopyFrom(source, map);
+
+        // The copied rectangle was measured in the original's parent; the place was copied with the local position.
+        _rectDirty = true;
+        LayoutQueued = false;
+        LayoutStamp = 0;
+        MarkChanged();
     }
 
-    private void FollowLocalPosition() =>
-        _anchoredPosition = new Vector2(LocalPosition.X, LocalPosition.Y) - AnchorReference();
-
-    /// <summary>Derives the local position from the anchored position and the parent's rectangle.</summary>
-    private void Place()
+    private void Resize()
     {
-        _placing = true;
-        try
+        MarkPlacementStale();
+        MarkRectangles(alsoPlaces: true);
+        AskForLayout();
+    }
+
+    private void AskForLayout()
+    {
+        if (IsAttached && !IsDestroyed)
         {
-            LocalPosition = new Vector3(AnchorReference() + _anchoredPosition, LocalPosition.Z);
+            GameObject.Host.Ui.Layout.Mark(this);
         }
-        finally
-        {
-            _placing = false;
-        }
+    }
+
+    private void FollowLocalPosition()
+    {
+        var local = LocalPosition;
+        _anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
     }
 
     /// <summary>
-    /// Places the children again after this rectangle changed, top down and without recursion. A child
-    /// whose anchors meet keeps its size, so its own children stay where they are.
+    /// Marks this rectangle, and the rectangles and places of the rect transforms below it, to be derived
+    /// again. A node whose rectangle and place are both marked has its whole subtree marked already, so the
+    /// walk stops there. Without <paramref name="alsoPlaces"/> only the rectangles are marked (their places
+    /// stay as they were set).
     /// </summary>
-    private void PlaceChildren()
+    private void MarkRectangles(bool alsoPlaces)
     {
-        var pending = new Stack<RectTransform>();
-        pending.Push(this);
-        while (pending.Count > 0)
+        _rectDirty = true;
+        MarkChanged();
+        var stack = RentChain(16);
+        var count = 0;
+        stack[count++] = this;
+        while (count > 0)
         {
-            var parent = pending.Pop();
+            var parent = stack[--count]!;
             for (var i = 0; i < parent.ChildCount; i++)
             {
                 if (parent.GetChild(i) is not RectTransform child)
@@ -210,12 +277,51 @@ public sealed class RectTransform : Transform
                     continue;
                 }
 
-                child.Place();
-                if (child._anchorMin != child._anchorMax)
+                var settled = alsoPlaces ? child._rectDirty && child.IsPlacementStale : child._rectDirty;
+                child._rectDirty = true;
+                if (alsoPlaces && !child.IsPlacementStale)
                 {
-                    pending.Push(child);
+                    child.MarkPlacementStale();
                 }
+
+                if (settled)
+                {
+                    continue;
+                }
+
+                if (count == stack.Length)
+                {
+                    stack = GrowChain(stack);
+                }
+
+                stack[count++] = child;
             }
+        }
+    }
+
+    /// <summary>Derives the rectangles of this node and of its marked ancestors, top down, without recursion.</summary>
+    private void ResolveRect()
+    {
+        var chain = RentChain(16);
+        var count = 0;
+        for (var t = this; t is { _rectDirty: true }; t = t.Parent as RectTransform)
+        {
+            if (count == chain.Length)
+            {
+                chain = GrowChain(chain);
+            }
+
+            chain[count++] = t;
+        }
+
+        for (var i = count - 1; i >= 0; i--)
+        {
+            var node = chain[i]!;
+            chain[i] = null;
+            var parentSize = (node.Parent as RectTransform)?._rect.Size ?? Vector2.Zero;
+            var size = (parentSize * (node._anchorMax - node._anchorMin)) + node._sizeDelta;
+            node._rect = new Rect(-node._pivot.X * size.X, -node._pivot.Y * size.Y, size.X, size.Y);
+            node._rectDirty = false;
         }
     }
 
@@ -228,5 +334,23 @@ public sealed class RectTransform : Transform
         return Vector2.Lerp(anchorSpanStart, anchorSpanEnd, _pivot);
     }
 
-    private Vector2 ParentSize() => (Parent as RectTransform)?.Rect.Size ?? Vector2.Zero;
+    private static RectTransform?[] RentChain(int minimum)
+    {
+        var chain = t_chain;
+        if (chain is null || chain.Length < minimum)
+        {
+            chain = new RectTransform?[Math.Max(minimum, 64)];
+            t_chain = chain;
+        }
+
+        return chain;
+    }
+
+    private static RectTransform?[] GrowChain(RectTransform?[] chain)
+    {
+        var bigger = new RectTransform?[chain.Length * 2];
+        Array.Copy(chain, bigger, chain.Length);
+        t_chain = bigger;
+        return bigger;
+    }
 }

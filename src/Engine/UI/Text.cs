@@ -31,46 +31,120 @@ public enum FontStyle
 /// </summary>
 public sealed class Text : Graphic
 {
+    private static readonly EstimatedTextMeasurer s_estimate = new();
+
+    [ThreadStatic]
+    private static TextLayoutResult? t_scratch;
+
     private string _text = string.Empty;
+    private int _fontSize = 14;
+    private string? _font;
+    private FontStyle _fontStyle;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private float _lineSpacing = 1f;
+    private bool _supportRichText = true;
+    private bool _wrapLines = true;
+    private bool _bestFit;
+    private int _bestFitMinSize = 10;
+    private int _bestFitMaxSize = 40;
+    private LayoutKey _laidOutFor;
+    private TextLayoutResult? _laidOut;
 
     public string Value
     {
         get => _text;
-        set => _text = value ?? string.Empty;
+        set => Set(ref _text, value ?? string.Empty);
     }
 
-    public int FontSize { get; set; } = 14;
+    public int FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, value);
+    }
 
     /// <summary>The font's name; null for the engine's built-in default. Backends draw with the fonts they have.</summary>
-    public string? Font { get; set; }
+    public string? Font
+    {
+        get => _font;
+        set => Set(ref _font, value);
+    }
 
-    public FontStyle FontStyle { get; set; }
+    public FontStyle FontStyle
+    {
+        get => _fontStyle;
+        set => Set(ref _fontStyle, value);
+    }
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set => Set(ref _alignment, value);
+    }
 
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => Set(ref _lineSpacing, value);
+    }
 
     /// <summary>Whether colour and style tags in the text are read rather than shown.</summary>
-    public bool SupportRichText { get; set; } = true;
+    public bool SupportRichText
+    {
+        get => _supportRichText;
+        set => Set(ref _supportRichText, value);
+    }
 
     /// <summary>Whether lines wrap at the rectangle's width; off, a line runs past the edge.</summary>
-    public bool WrapLines { get; set; } = true;
+    public bool WrapLines
+    {
+        get => _wrapLines;
+        set => Set(ref _wrapLines, value);
+    }
 
     /// <summary>Whether the font size shrinks (from the maximum down to the minimum) until the text fits the rectangle.</summary>
-    public bool BestFit { get; set; }
+    public bool BestFit
+    {
+        get => _bestFit;
+        set => Set(ref _bestFit, value);
+    }
 
-    public int BestFitMinSize { get; set; } = 10;
+    public int BestFitMinSize
+    {
+        get => _bestFitMinSize;
+        set => Set(ref _bestFitMinSize, value);
+    }
 
-    public int BestFitMaxSize { get; set; } = 40;
+    public int BestFitMaxSize
+    {
+        get => _bestFitMaxSize;
+        set => Set(ref _bestFitMaxSize, value);
+    }
 
-    /// <summary>The text laid out in the current rectangle, at the size it is drawn with (before the canvas's scale).</summary>
+    /// <summary>The text laid out in the current rectangle, at the size it is drawn with (before the canvas's scale); kept while nothing it comes from changes.</summary>
     public TextLayoutResult Layout()
     {
-        var measurer = Measurer();
+        RefreshLayout();
+        return _laidOut!;
+    }
+
+    /// <summary>Lays the text out again if what it comes from changed; true when it did.</summary>
+    internal bool RefreshLayout()
+    {
         var rect = RectTransform?.Rect ?? default;
-        return BestFit
-            ? TextLayout.Fit(_text, rect.Width, rect.Height, WrapLines, SupportRichText, Color, BestFitMinSize, BestFitMaxSize, LineSpacing, measurer)
-            : TextLayout.Layout(_text, FontSize, rect.Width, WrapLines, SupportRichText, Color, measurer);
+        var measurer = Measurer();
+        var key = new LayoutKey(_text, _fontSize, rect.Width, _bestFit ? rect.Height : 0f, _font, _wrapLines, _bestFit, _bestFitMinSize, _bestFitMaxSize, _lineSpacing, _supportRichText, Color, measurer);
+        if (_laidOut is not null && key == _laidOutFor)
+        {
+            return false;
+        }
+
+        // The label lays out into the result it had, so a change makes no new one.
+        var into = _laidOut ?? new TextLayoutResult();
+        _laidOut = _bestFit
+            ? TextLayout.Fit(_text, rect.Width, rect.Height, _wrapLines, _supportRichText, Color, _bestFitMinSize, _bestFitMaxSize, _lineSpacing, measurer, into)
+            : TextLayout.Layout(_text, _fontSize, rect.Width, _wrapLines, _supportRichText, Color, measurer, into);
+        _laidOutFor = key;
+        return true;
     }
 
     /// <summary>The width the text takes on unwrapped lines, at its font size.</summary>
@@ -78,8 +152,14 @@ public sealed class Text : Graphic
     {
         get
         {
-            var layout = TextLayout.Layout(_text, FontSize, float.MaxValue, false, SupportRichText, Color, Measurer());
-            return layout.Lines.Select(l => l.Width).DefaultIfEmpty(0f).Max();
+            var layout = TextLayout.Layout(_text, FontSize, float.MaxValue, false, SupportRichText, Color, Measurer(), Scratch());
+            var widest = 0f;
+            for (var i = 0; i < layout.Lines.Count; i++)
+            {
+                widest = Math.Max(widest, layout.Lines[i].Width);
+            }
+
+            return widest;
         }
     }
 
@@ -89,7 +169,7 @@ public sealed class Text : Graphic
         get
         {
             var width = RectTransform?.Rect.Width ?? 0f;
-            var layout = TextLayout.Layout(_text, FontSize, width, WrapLines, SupportRichText, Color, Measurer());
+            var layout = TextLayout.Layout(_text, FontSize, width, WrapLines, SupportRichText, Color, Measurer(), Scratch());
             return layout.Lines.Count * FontSize * LineSpacing;
         }
     }
@@ -118,7 +198,35 @@ public sealed class Text : Graphic
     /// <summary>The current text cut into the lines it draws, each as its part of the text (tags kept).</summary>
     public IReadOnlyList<string> GetLaidOutLines() => Layout().Lines.Select(l => l.Source).ToArray();
 
-    private ITextMeasurer Measurer() => IsAttached ? GameObject.Host.Ui.TextMeasurer : new EstimatedTextMeasurer();
+    private ITextMeasurer Measurer() => IsAttached ? GameObject.Host.Ui.TextMeasurer : s_estimate;
+
+    // The outline is another component's state (the lines follow the settings and the rectangle, which have versions).
+    private protected override DrawExtras Extras() =>
+        GameObject.GetComponent<Outline>() is { IsActiveAndEnabled: true } outline ? new DrawExtras(outline.EffectColor, outline.EffectDistance) : default;
+
+    // Preferred sizes are measured and dropped: one result per thread serves them all.
+    private static TextLayoutResult Scratch() => t_scratch ??= new TextLayoutResult();
+
+    protected override void CopyFrom(Component source, CloneMap map)
+    {
+        base.CopyFrom(source, map);
+        _laidOut = null;
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        LookChanged();
+        if (RectTransform is { IsDestroyed: false } rect)
+        {
+            GameObject.Host.Ui.Layout.Mark(rect);
+        }
+    }
 
     internal override void AddDrawCommands(UiDrawList list, RectTransform rect, Color tint, UiSystem ui)
     {
@@ -157,16 +265,20 @@ public sealed class Text : Graphic
     private void AddLines(UiDrawList list, RectTransform rect, TextLayoutResult layout, float top, float lineHeight, int column, float scale, bool bold, Vector2 offset, Color tint, Color? outline)
     {
         var box = rect.Rect;
-        foreach (var line in layout.Lines)
+
+        // Indexed, since the lists are read through their interfaces and an enumerator would be made each time.
+        for (var l = 0; l < layout.Lines.Count; l++)
         {
+            var line = layout.Lines[l];
             var left = column switch
             {
                 0 => box.X,
                 1 => box.X + ((box.Width - line.Width) / 2f),
                 _ => box.XMax - line.Width,
             };
-            foreach (var run in line.Runs)
+            for (var r = 0; r < line.Runs.Count; r++)
             {
+                var run = line.Runs[r];
                 var topLeft = rect.TransformPoint(new Vector3(left + run.X, top, 0f));
                 var colour = outline ?? (run.Color * tint);
                 list.AddText(this, new Vector2(topLeft.X, topLeft.Y) + offset, run.Text, layout.FontSize * scale, colour, bold);
@@ -175,4 +287,6 @@ public sealed class Text : Graphic
             top -= lineHeight;
         }
     }
+
+    private readonly record struct LayoutKey(string Text, int FontSize, float Width, float Height, string? Font, bool Wrap, bool BestFit, int MinSize, int MaxSize, float LineSpacing, bool RichText, Color Colour, ITextMeasurer Measurer);
 }

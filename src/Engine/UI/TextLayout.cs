@@ -9,10 +9,73 @@ namespace Engine.UI;
 public readonly record struct TextRun(string Text, Color Color, float X);
 
 /// <summary>A laid-out line: its runs, its width (trailing spaces left out) and the part of the source text it came from, tags included.</summary>
-public sealed record TextLine(IReadOnlyList<TextRun> Runs, float Width, string Source);
+public sealed class TextLine
+{
+    private readonly List<TextRun> _runs = [];
 
-/// <summary>The lines of a label at the font size it was laid out with.</summary>
-public sealed record TextLayoutResult(float FontSize, IReadOnlyList<TextLine> Lines);
+    public IReadOnlyList<TextRun> Runs => _runs;
+
+    public float Width { get; private set; }
+
+    public string Source { get; private set; } = string.Empty;
+
+    internal List<TextRun> RunList => _runs;
+
+    internal void Finish(float width, string source)
+    {
+        Width = width;
+        Source = source;
+    }
+}
+
+/// <summary>
+/// The lines of a label at the font size it was laid out with. A label lays out into the same result
+/// again when it changes (so that a changed label makes no new one), so a result read from a label holds
+/// until the label next changes.
+/// </summary>
+public sealed class TextLayoutResult
+{
+    private readonly List<TextLine> _lines = [];
+    private readonly List<TextLine> _spare = [];
+
+    internal TextLayoutResult()
+    {
+    }
+
+    public float FontSize { get; private set; }
+
+    public IReadOnlyList<TextLine> Lines => _lines;
+
+    /// <summary>Starts again at a font size, keeping the line objects for reuse.</summary>
+    internal void Restart(float fontSize)
+    {
+        FontSize = fontSize;
+        for (var i = _lines.Count - 1; i >= 0; i--)
+        {
+            _spare.Add(_lines[i]);
+        }
+
+        _lines.Clear();
+    }
+
+    /// <summary>A line to fill, the one this result held at that place before when there was one.</summary>
+    internal TextLine NextLine()
+    {
+        TextLine line;
+        if (_spare.Count > 0)
+        {
+            line = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+        }
+        else
+        {
+            line = new TextLine();
+        }
+
+        _lines.Add(line);
+        return line;
+    }
+}
 
 /// <summary>
 /// Lays out a label's text: colour tags (&lt;color=#rrggbb&gt; or a colour name, with bold, italic and
@@ -22,6 +85,12 @@ public sealed record TextLayoutResult(float FontSize, IReadOnlyList<TextLine> Li
 /// </summary>
 public static partial class TextLayout
 {
+    [ThreadStatic]
+    private static List<Glyph>? t_glyphs;
+
+    [ThreadStatic]
+    private static Stack<Color>? t_colours;
+
     private static readonly Dictionary<string, Color> s_namedColours = new(StringComparer.OrdinalIgnoreCase)
     {
         ["white"] = Color.White,
@@ -36,10 +105,21 @@ public static partial class TextLayout
     };
 
     /// <summary>Lays out at <paramref name="fontSize"/>; a width of 0 or less, or <paramref name="wrap"/> off, keeps each line whole.</summary>
-    public static TextLayoutResult Layout(string text, float fontSize, float width, bool wrap, bool richText, Color colour, ITextMeasurer measurer)
+    public static TextLayoutResult Layout(string text, float fontSize, float width, bool wrap, bool richText, Color colour, ITextMeasurer measurer) =>
+        Layout(text, fontSize, width, wrap, richText, colour, measurer, new TextLayoutResult());
+
+    /// <summary>
+    /// With best fit, the largest whole size from <paramref name="maxSize"/> down to <paramref name="minSize"/>
+    /// whose lines fit the box (height, and width when not wrapping); the smallest when none fits.
+    /// </summary>
+    public static TextLayoutResult Fit(string text, float width, float height, bool wrap, bool richText, Color colour, int minSize, int maxSize, float lineSpacing, ITextMeasurer measurer) =>
+        Fit(text, width, height, wrap, richText, colour, minSize, maxSize, lineSpacing, measurer, new TextLayoutResult());
+
+    /// <summary>Lays out into <paramref name="into"/>, reusing its lines, their runs and the strings that did not change.</summary>
+    internal static TextLayoutResult Layout(string text, float fontSize, float width, bool wrap, bool richText, Color colour, ITextMeasurer measurer, TextLayoutResult into)
     {
         var glyphs = Glyphs(text, richText, colour);
-        var lines = new List<TextLine>();
+        into.Restart(fontSize);
         var start = 0;
         var sourceStart = 0;
         while (start <= glyphs.Count)
@@ -47,7 +127,7 @@ public static partial class TextLayout
             var end = LineEnd(glyphs, start, fontSize, wrap && width > 0f ? width : float.PositiveInfinity, measurer);
             var next = end < glyphs.Count && glyphs[end].IsNewline ? end + 1 : end;
             var sourceEnd = next < glyphs.Count ? glyphs[next].Source : text.Length;
-            lines.Add(MakeLine(glyphs, start, end, fontSize, measurer, text[sourceStart..sourceEnd].TrimEnd('\n')));
+            FillLine(into.NextLine(), glyphs, start, end, fontSize, measurer, text, sourceStart, sourceEnd);
             if (next >= glyphs.Count)
             {
                 break;
@@ -57,28 +137,23 @@ public static partial class TextLayout
             sourceStart = sourceEnd;
         }
 
-        return new TextLayoutResult(fontSize, lines);
+        return into;
     }
 
-    /// <summary>
-    /// With best fit, the largest whole size from <paramref name="maxSize"/> down to <paramref name="minSize"/>
-    /// whose lines fit the box (height, and width when not wrapping); the smallest when none fits.
-    /// </summary>
-    public static TextLayoutResult Fit(string text, float width, float height, bool wrap, bool richText, Color colour, int minSize, int maxSize, float lineSpacing, ITextMeasurer measurer)
+    internal static TextLayoutResult Fit(string text, float width, float height, bool wrap, bool richText, Color colour, int minSize, int maxSize, float lineSpacing, ITextMeasurer measurer, TextLayoutResult into)
     {
-        TextLayoutResult? result = null;
+        var tried = false;
         for (var size = Math.Max(maxSize, minSize); size >= Math.Max(1, minSize); size--)
         {
-            result = Layout(text, size, width, wrap, richText, colour, measurer);
-            var fitsHeight = result.Lines.Count * size * lineSpacing <= height + 0.01f;
-            var fitsWidth = wrap || result.Lines.All(l => l.Width <= width + 0.01f);
-            if (fitsHeight && fitsWidth)
+            Layout(text, size, width, wrap, richText, colour, measurer, into);
+            tried = true;
+            if (into.Lines.Count * size * lineSpacing <= height + 0.01f && (wrap || AllFit(into, width)))
             {
-                return result;
+                return into;
             }
         }
 
-        return result ?? Layout(text, Math.Max(1, minSize), width, wrap, richText, colour, measurer);
+        return tried ? into : Layout(text, Math.Max(1, minSize), width, wrap, richText, colour, measurer, into);
     }
 
     /// <summary>The text without its tags (as drawn), for measuring and tests.</summary>
@@ -116,26 +191,37 @@ public static partial class TextLayout
         return glyphs.Count;
     }
 
-    private static TextLine MakeLine(List<Glyph> glyphs, int start, int end, float size, ITextMeasurer measurer, string source)
+    private static bool AllFit(TextLayoutResult layout, float width)
     {
-        var runs = new List<TextRun>();
-        var text = new StringBuilder();
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            if (layout.Lines[i].Width > width + 0.01f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void FillLine(TextLine line, List<Glyph> glyphs, int start, int end, float size, ITextMeasurer measurer, string text, int sourceStart, int sourceEnd)
+    {
+        var runs = line.RunList;
+        var runIndex = 0;
         var x = 0f;
         var runX = 0f;
         var width = 0f;
-        Color? runColour = null;
+        var runStart = start;
         for (var i = start; i < end; i++)
         {
             var g = glyphs[i];
-            if (runColour is { } c && c != g.Colour)
+            if (i > runStart && glyphs[i - 1].Colour != g.Colour)
             {
-                runs.Add(new TextRun(text.ToString(), c, runX));
-                text.Clear();
+                SetRun(runs, runIndex++, glyphs, runStart, i, text, runX);
+                runStart = i;
                 runX = x;
             }
 
-            runColour = g.Colour;
-            text.Append(char.ConvertFromUtf32(g.CodePoint));
             x += measurer.Advance(g.CodePoint) * size;
             if (!g.IsSpace)
             {
@@ -143,18 +229,85 @@ public static partial class TextLayout
             }
         }
 
-        if (runColour is { } last && text.Length > 0)
+        if (end > runStart)
         {
-            runs.Add(new TextRun(text.ToString(), last, runX));
+            SetRun(runs, runIndex++, glyphs, runStart, end, text, runX);
         }
 
-        return new TextLine(runs, width, source);
+        if (runs.Count > runIndex)
+        {
+            runs.RemoveRange(runIndex, runs.Count - runIndex);
+        }
+
+        var source = text.AsSpan(sourceStart, sourceEnd - sourceStart).TrimEnd('\n');
+        line.Finish(width, Reuse(line.Source, source, text));
     }
 
+    /// <summary>Sets the run at <paramref name="index"/> to the glyphs from <paramref name="start"/> to <paramref name="end"/>, keeping its old string when the text is the same.</summary>
+    private static void SetRun(List<TextRun> runs, int index, List<Glyph> glyphs, int start, int end, string text, float x)
+    {
+        var previous = index < runs.Count ? runs[index].Text : null;
+        var first = glyphs[start].Source;
+        var last = glyphs[end - 1];
+        var length = last.Source + (last.CodePoint > 0xFFFF ? 2 : 1) - first;
+
+        // Glyphs straight from the text (no tag between them) are a slice of it.
+        string runText;
+        if (length == CharCount(glyphs, start, end))
+        {
+            runText = Reuse(previous, text.AsSpan(first, length), text);
+        }
+        else
+        {
+            var builder = new StringBuilder(end - start);
+            for (var i = start; i < end; i++)
+            {
+                builder.Append(char.ConvertFromUtf32(glyphs[i].CodePoint));
+            }
+
+            runText = builder.ToString();
+        }
+
+        var run = new TextRun(runText, glyphs[start].Colour, x);
+        if (index < runs.Count)
+        {
+            runs[index] = run;
+        }
+        else
+        {
+            runs.Add(run);
+        }
+    }
+
+    private static int CharCount(List<Glyph> glyphs, int start, int end)
+    {
+        var count = 0;
+        for (var i = start; i < end; i++)
+        {
+            count += glyphs[i].CodePoint > 0xFFFF ? 2 : 1;
+        }
+
+        return count;
+    }
+
+    /// <summary>The string for a slice of the text: the string held before when it reads the same, the text itself when the slice is all of it.</summary>
+    private static string Reuse(string? previous, ReadOnlySpan<char> slice, string text)
+    {
+        if (previous is not null && slice.SequenceEqual(previous))
+        {
+            return previous;
+        }
+
+        return slice.Length == text.Length ? text : slice.ToString();
+    }
+
+    // Glyphs are read once per layout, so one list per thread serves every layout.
     private static List<Glyph> Glyphs(string text, bool richText, Color colour)
     {
-        var glyphs = new List<Glyph>(text.Length);
-        var colours = new Stack<Color>();
+        var glyphs = t_glyphs ??= [];
+        glyphs.Clear();
+        var colours = t_colours ??= new Stack<Color>();
+        colours.Clear();
         colours.Push(colour);
         var i = 0;
         while (i < text.Length)

@@ -116,11 +116,15 @@ public sealed class UiPointerInput
         var hit = _ui.Raycast(position)?.GameObject;
         _hover.Delta = position - _hover.Position;
         _hover.Position = position;
-        if (ReferenceEquals(hit, _hovered))
+        if (!ReferenceEquals(hit, _hovered))
         {
-            return;
+            HoverOnto(hit);
         }
+    }
 
+    // Apart from the look-up above, so that the frames without a change make none of the lambdas' captures.
+    private void HoverOnto(GameObject? hit)
+    {
         var left = Chain(_hovered);
         var entered = Chain(hit);
         _hovered = hit;

@@ -5,15 +5,27 @@ namespace Engine.UI;
 
 /// <summary>
 /// The UI of one engine host. Each frame, after input is polled, it fits the root canvases to the
-/// screen and routes the pointers (<see cref="UiPointerInput"/>); before rendering it fits them again
-/// and fills the draw list from the elements in draw order. The canvases are listed while enabled and
-/// active, so nothing walks the scene to find them.
+/// screen, runs the layout pass (<see cref="UiLayout"/>) and routes the pointers
+/// (<see cref="UiPointerInput"/>); before rendering it fits and lays out again and fills the draw
+/// list. The canvases are listed while enabled and active, so nothing walks the scene to find them.
 /// </summary>
+/// <remarks>
+/// What each canvas draws, in order, is kept between frames (<see cref="CanvasContents"/>) and listed
+/// again only when the canvas's version changes: hierarchy, activation, components joining or leaving,
+/// masks and canvas groups. The order of the canvases is sorted again only when any of that, or a sort
+/// order, changes anywhere. The same list serves the hit tests and the drawing; the draw list itself is
+/// kept while no element's commands and no order changed.
+/// </remarks>
 public sealed class UiSystem
 {
     private readonly EngineHost _host;
     private readonly List<Canvas> _canvases = [];
-    private readonly List<(Graphic Graphic, Canvas Group, float Alpha, Rect? Clip)> _ordered = [];
+    private readonly List<Canvas> _groups = [];
+    private readonly List<int> _keyA = [];
+    private readonly List<int> _keyB = [];
+    private int _structureVersion;
+    private int _sortedVersion = -1;
+    private bool _drawListStale = true;
 
     internal UiSystem(EngineHost host, ITextMeasurer measurer)
     {
@@ -33,16 +45,28 @@ public sealed class UiSystem
     /// <summary>Enabled canvases on active objects, in enabling order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    internal UiLayout Layout { get; } = new();
+
     /// <summary>The topmost element under a screen point that pointers can hit, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
-        for (var i = _ordered.Count - 1; i >= 0; i--)
+        for (var g = _groups.Count - 1; g >= 0; g--)
         {
-            var (graphic, group, _, clip) = _ordered[i];
-            if (graphic.RaycastTarget && graphic.IsActiveAndEnabled && AcceptsPointers(group)
-                && graphic.RectTransform is { } rect && rect.WorldRect.Contains(screenPoint) && (clip is not { } c || c.Contains(screenPoint)))
+            var canvas = _groups[g];
+            if (!AcceptsPointers(canvas))
             {
-                return graphic;
+                continue;
+            }
+
+            var contents = canvas.Contents;
+            for (var i = contents.Entries.Count - 1; i >= 0; i--)
+            {
+                var (graphic, scope) = contents.Entries[i];
+                if (graphic.RaycastTarget && graphic.IsActiveAndEnabled && graphic.RectTransform is { } rect
+                    && graphic.ScreenRect(rect).Contains(screenPoint) && (contents.Clip(scope) is not { } c || c.Contains(screenPoint)))
+                {
+                    return graphic;
+                }
             }
         }
 
@@ -70,126 +94,130 @@ public sealed class UiSystem
         {
             _canvases.Add(canvas);
         }
+
+        StructureChanged(canvas.Transform);
     }
 
-    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Remove(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        StructureChanged(canvas.Transform);
+    }
 
-    /// <summary>Fits the canvases and routes this frame's pointers.</summary>
+    /// <summary>
+    /// Something the canvases above <paramref name="at"/> draw changed in kind (an element, a mask or a
+    /// group joined, left or changed): those canvases list their contents again, and the canvases are
+    /// sorted again.
+    /// </summary>
+    internal void StructureChanged(Transform? at)
+    {
+        _structureVersion++;
+        for (var t = at; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                canvas.Contents.Invalidate();
+            }
+        }
+    }
+
+    /// <summary>A child moved out of <paramref name="oldParent"/> or into a new place (<paramref name="moved"/>), or was reordered.</summary>
+    internal void HierarchyChanged(Transform? oldParent, Transform? moved)
+    {
+        StructureChanged(oldParent);
+        StructureChanged(moved);
+        MarkGroup(oldParent);
+    }
+
+    /// <summary>An object's own active flag changed: its parent's layout group places the active children only.</summary>
+    internal void ActivationChanged(Transform changed)
+    {
+        StructureChanged(changed);
+        MarkGroup(changed.Parent);
+        if (changed.GameObject.ActiveInHierarchy && changed is RectTransform rect)
+        {
+            Layout.Mark(rect);
+        }
+    }
+
+    /// <summary>Fits the canvases, lays out what changed and routes this frame's pointers.</summary>
     internal void ProcessInput()
     {
-        Collect();
+        Prepare();
         Pointers.Process(_host.InputState);
     }
 
-    /// <summary>Fits the canvases and fills the draw list.</summary>
+    /// <summary>Fits the canvases, lays out what changed and fills the draw list (keeping it when nothing changed).</summary>
     internal void PrepareDraw()
     {
-        Collect();
-        DrawList.Clear();
-        foreach (var (graphic, _, alpha, clip) in _ordered)
+        Prepare();
+        var changed = _drawListStale;
+        foreach (var canvas in _groups)
         {
-            if (graphic.RectTransform is { } rect)
-            {
-                var start = DrawList.Count;
-                graphic.AddDrawCommands(DrawList, rect, new Color(1f, 1f, 1f, alpha), this);
-                if (clip is { } c)
-                {
-                    DrawList.Clip(start, c);
-                }
-            }
+            changed |= canvas.Contents.Refresh(this);
+        }
+
+        if (!changed)
+        {
+            return;
+        }
+
+        DrawList.Clear();
+        foreach (var canvas in _groups)
+        {
+            canvas.Contents.AppendTo(DrawList);
+        }
+
+        _drawListStale = false;
+    }
+
+    private void MarkGroup(Transform? parent)
+    {
+        if (parent is RectTransform rect && rect.GameObject.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true })
+        {
+            Layout.Mark(rect);
         }
     }
 
     // A canvas takes pointers only through an enabled raycaster on it, as a touch needs one to find it.
     private static bool AcceptsPointers(Canvas group) => group.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true };
 
-    private void Collect()
+    private void Prepare()
     {
-        _ordered.Clear();
-        var groups = _canvases.Where(c => c.IsActiveAndEnabled && c.DrawsOnItsOwn && c.Transform is RectTransform).ToList();
-        foreach (var canvas in groups.Where(c => c.IsRootCanvas))
+        if (_sortedVersion != _structureVersion)
         {
-            FitToScreen(canvas);
+            SortGroups();
         }
 
-        var keys = groups.ToDictionary(c => c, HierarchyKey);
-        groups.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : CompareKeys(keys[a], keys[b]));
-        foreach (var canvas in groups)
+        foreach (var canvas in _groups)
         {
-            CollectGroup(canvas);
+            if (canvas.IsRootCanvas)
+            {
+                FitToScreen(canvas);
+            }
+        }
+
+        Layout.Run();
+        foreach (var canvas in _groups)
+        {
+            canvas.Contents.Collect(canvas);
         }
     }
 
-    /// <summary>
-    /// The canvas's elements in hierarchy order, with the product of the canvas groups' alpha and the
-    /// screen rectangle the masks above them clip to; nested groups of their own are left out.
-    /// </summary>
-    private void CollectGroup(Canvas canvas)
+    private void SortGroups()
     {
-        var pending = new Stack<(Transform Node, float Alpha, Rect? Clip)>();
-        pending.Push((canvas.Transform, InheritedAlpha(canvas.Transform.Parent), null));
-        while (pending.Count > 0)
+        _sortedVersion = _structureVersion;
+        _groups.Clear();
+        foreach (var canvas in _canvases)
         {
-            var (node, alpha, clip) = pending.Pop();
-            var go = node.GameObject;
-            if (!go.ActiveInHierarchy)
+            if (canvas.IsActiveAndEnabled && canvas.DrawsOnItsOwn && canvas.Transform is RectTransform)
             {
-                continue;
-            }
-
-            if (!ReferenceEquals(node, canvas.Transform) && go.GetComponent<Canvas>() is { IsActiveAndEnabled: true, DrawsOnItsOwn: true })
-            {
-                continue;
-            }
-
-            if (go.GetComponent<CanvasGroup>() is { } group)
-            {
-                alpha *= group.Alpha;
-            }
-
-            var mask = go.GetComponent<Mask>() is { IsActiveAndEnabled: true } m ? m : null;
-            if (go.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic && mask is not { ShowMaskGraphic: false })
-            {
-                _ordered.Add((graphic, canvas, alpha, clip));
-            }
-
-            var childClip = clip;
-            if ((mask is not null || go.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true }) && node is RectTransform maskRect)
-            {
-                childClip = Intersect(clip, maskRect.WorldRect);
-            }
-
-            for (var i = node.ChildCount - 1; i >= 0; i--)
-            {
-                pending.Push((node.GetChild(i), alpha, childClip));
-            }
-        }
-    }
-
-    private static Rect Intersect(Rect? outer, Rect inner)
-    {
-        if (outer is not { } o)
-        {
-            return inner;
-        }
-
-        var x = Math.Max(o.X, inner.X);
-        var y = Math.Max(o.Y, inner.Y);
-        return new Rect(x, y, Math.Max(0f, Math.Min(o.XMax, inner.XMax) - x), Math.Max(0f, Math.Min(o.YMax, inner.YMax) - y));
-    }
-
-    private static float InheritedAlpha(Transform? from)
-    {
-        var alpha = 1f;
-        for (var t = from; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<CanvasGroup>() is { } group)
-            {
-                alpha *= group.Alpha;
+                _groups.Add(canvas);
             }
         }
 
-        return alpha;
+        _groups.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : CompareHierarchy(a.Transform, b.Transform));
+        _drawListStale = true;
     }
 
     /// <summary>A root canvas covers the screen: its size is the screen over the scale factor, scaled back up to pixels.</summary>
@@ -226,28 +254,29 @@ public sealed class UiSystem
 
     private static float Ratio(float a, float b) => b == 0f ? a : a / b;
 
-    private static List<int> HierarchyKey(Canvas canvas)
+    private int CompareHierarchy(Transform a, Transform b)
     {
-        var key = new List<int>();
-        for (var t = canvas.Transform; t is not null; t = t.Parent)
+        HierarchyKey(a, _keyA);
+        HierarchyKey(b, _keyB);
+        for (var i = 0; i < Math.Min(_keyA.Count, _keyB.Count); i++)
+        {
+            if (_keyA[i] != _keyB[i])
+            {
+                return _keyA[i].CompareTo(_keyB[i]);
+            }
+        }
+
+        return _keyA.Count.CompareTo(_keyB.Count);
+    }
+
+    private static void HierarchyKey(Transform from, List<int> key)
+    {
+        key.Clear();
+        for (var t = from; t is not null; t = t.Parent)
         {
             key.Add(t.GetSiblingIndex());
         }
 
         key.Reverse();
-        return key;
-    }
-
-    private static int CompareKeys(List<int> a, List<int> b)
-    {
-        for (var i = 0; i < Math.Min(a.Count, b.Count); i++)
-        {
-            if (a[i] != b[i])
-            {
-                return a[i].CompareTo(b[i]);
-            }
-        }
-
-        return a.Count.CompareTo(b.Count);
     }
 }

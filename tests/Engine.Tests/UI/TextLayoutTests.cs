@@ -70,4 +70,23 @@ public sealed class TextLayoutTests : UiTest
 
         Assert.Equal(["abc ", "def"], label.GetLaidOutLines());
     }
+
+    [Theory]
+    [InlineData("a<color=#00ff00>bc</color>d\nsecond line", "x", new[] { "x" }, new[] { "x" })]
+    [InlineData("one", "<color=#00ff00>tw</color>o\nthree", new[] { "<color=#00ff00>tw</color>o", "three" }, new[] { "tw", "o", "three" })]
+    [InlineData("aaa bbb ccc", "aaa bbb", new[] { "aaa bbb" }, new[] { "aaa bbb" })]
+    public void A_label_laid_out_again_keeps_nothing_of_its_longer_or_shorter_text_before(string before, string after, string[] lines, string[] runs)
+    {
+        var label = Element<Text>(NewCanvas("root"), "label", 0, 0, 300, 100);
+        label.FontSize = 10;
+        label.Value = before;
+        Host.Step();
+
+        label.Value = after;
+        Host.Step();
+
+        Assert.Equal(lines, label.GetLaidOutLines());
+        Assert.Equal(runs, Draws.Select(d => d.Text));
+        Assert.Equal(runs, label.Layout().Lines.SelectMany(l => l.Runs).Select(r => r.Text));
+    }
 }
