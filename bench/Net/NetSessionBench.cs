@@ -50,7 +50,7 @@ public class NetSessionBench
         }
 
         // A role login the server refuses: a small request it always answers with a one-byte result.
-        _request = GameFrames.Message(NetCenter.ROLE_LOGIN_CMD, NetCenter.ROLE_LOGIN_ACTION, new byte[8]);
+        _request = GameFrames.Message(CommandIds.ROLE_LOGIN_CMD, CommandIds.ROLE_LOGIN_ACTION, new byte[8]);
         var frame = GameFrames.Of([.. Enumerable.Range(0, CommandsPerFrame).Select(i => GameFrames.Message(4100, (ushort)i, [1, 2, 3, 4]))]);
         _burst = [.. Enumerable.Range(0, FramesPerBurst).SelectMany(_ => frame)];
         _echoLength = GameFrames.Of(_request).Length;

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Game.Net;
 using KeraLua;
 
 namespace Game.Lua;
@@ -9,7 +10,7 @@ namespace Game.Lua;
 /// Everything runs against the main host's state on the main thread; a Lua error is reported by the
 /// host with its traceback and the call gives its neutral result.
 /// </summary>
-public sealed class LuaCallMgr
+public sealed class LuaCallMgr : INetCenterListener
 {
     private static LuaCallMgr? s_instance;
 

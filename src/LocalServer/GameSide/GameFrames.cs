@@ -42,5 +42,5 @@ public static class GameFrames
         return message;
     }
 
-    public static CommandMessage Heartbeat() => Message(NetCenter.HEARTBEAT_CMD, NetCenter.HEARTBEAT_ACTION);
+    public static CommandMessage Heartbeat() => Message(CommandIds.HEARTBEAT_CMD, CommandIds.HEARTBEAT_ACTION);
 }

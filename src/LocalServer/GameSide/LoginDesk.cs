@@ -30,8 +30,8 @@ internal sealed class LoginDesk
     public CommandMessage? Answer(CommandMessage message) =>
         (message.Cmd(), message.Action()) switch
         {
-            (LoginCommandIds.CMD, LoginCommandIds.REQ_LOGIN_ACTION) => RoleList(message),
-            (NetCenter.ROLE_LOGIN_CMD, NetCenter.ROLE_LOGIN_ACTION) => RoleLogin(message),
+            (CommandIds.LOGIN_CMD, CommandIds.LOGIN_ACTION) => RoleList(message),
+            (CommandIds.ROLE_LOGIN_CMD, CommandIds.ROLE_LOGIN_ACTION) => RoleLogin(message),
             _ => null,
         };
 
@@ -59,7 +59,7 @@ internal sealed class LoginDesk
             answer.rsprolelist.Add(_offered);
         }
 
-        return GameFrames.Protobuf(LoginCommandIds.CMD, LoginCommandIds.REQ_LOGIN_ACTION_BACK, Serilizer.Serialize(answer));
+        return GameFrames.Protobuf(CommandIds.LOGIN_CMD, CommandIds.LOGIN_ACTION_BACK, Serilizer.Serialize(answer));
     }
 
     private CommandMessage RoleLogin(CommandMessage request)
@@ -78,6 +78,6 @@ internal sealed class LoginDesk
             Log.Info("LocalServer: role login accepted");
         }
 
-        return GameFrames.Message(NetCenter.ROLE_LOGIN_CMD, NetCenter.ROLE_LOGIN_ACTION_BACK, [(byte)(accepted ? 1 : 0)]);
+        return GameFrames.Message(CommandIds.ROLE_LOGIN_CMD, CommandIds.ROLE_LOGIN_ACTION_BACK, [(byte)(accepted ? 1 : 0)]);
     }
 }

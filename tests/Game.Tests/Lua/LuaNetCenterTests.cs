@@ -25,7 +25,7 @@ public sealed class LuaNetCenterTests
                 """);
             var net = NetCenter.ShareNetCenter();
             s.Until(() => { net.Update(); return net.GetState() == SOCKETSTATE.SOCKETCONNECTED; }, "the connected state");
-            s.ServerGot(c => c.Cmd == LoginCommandIds.CMD, "the login request");
+            s.ServerGot(c => c.Cmd == CommandIds.LOGIN_CMD, "the login request");
             t.Run("""
                 local m = CommandMessage()
                 m:PutCmd(4500)

@@ -44,8 +44,8 @@ public sealed class LocalGameServerTests
         // Before, the flood stopped for good at the client that did not read, and every heartbeat with it.
         Assert.True(await flood.WaitAsync(Patience * 2), $"the reader got {reader.Count(FloodCmd)} of {Frames} frames");
         Assert.True(SpinWait.SpinUntil(() => server.OpenSessions() == 1, Patience), "the client that does not read is still served");
-        var heard = reader.Count(NetCenter.HEARTBEAT_CMD);
-        Assert.True(SpinWait.SpinUntil(() => reader.Count(NetCenter.HEARTBEAT_CMD) >= heard + 3, Patience), "the heartbeats stopped");
+        var heard = reader.Count(CommandIds.HEARTBEAT_CMD);
+        Assert.True(SpinWait.SpinUntil(() => reader.Count(CommandIds.HEARTBEAT_CMD) >= heard + 3, Patience), "the heartbeats stopped");
         Assert.False(reader.Closed);
     }
 
@@ -65,7 +65,7 @@ public sealed class LocalGameServerTests
         Thread.Sleep(idle * 2);
         Assert.False(answering.Closed);
         Assert.Equal(1, server.OpenSessions());
-        Assert.True(answering.Count(NetCenter.HEARTBEAT_CMD) > 10);
+        Assert.True(answering.Count(CommandIds.HEARTBEAT_CMD) > 10);
     }
 
     [Theory]

@@ -126,10 +126,10 @@ public sealed class NetCenterConnectionTests
         s.Net.svr = 3;
         s.Net.StartConnect("", "");
 
-        var request = s.ServerGot(c => c.Cmd == LoginCommandIds.CMD && c.Action == LoginCommandIds.REQ_LOGIN_ACTION, "the login request");
+        var request = s.ServerGot(c => c.Cmd == CommandIds.LOGIN_CMD && c.Action == CommandIds.LOGIN_ACTION, "the login request");
         var login = Serilizer.Deserialize<LoginPB>(request.Body.AsSpan(2));
         Assert.Equal(("player-7", 3), (login!.accountid, login.thissvrzoneid));
-        var roleLogin = s.ServerGot(c => c.Cmd == NetCenter.ROLE_LOGIN_CMD && c.Action == NetCenter.ROLE_LOGIN_ACTION, "the role login");
+        var roleLogin = s.ServerGot(c => c.Cmd == CommandIds.ROLE_LOGIN_CMD && c.Action == CommandIds.ROLE_LOGIN_ACTION, "the role login");
         Assert.Equal(8, roleLogin.Body.Length);
         Assert.Equal(s.Server.Roles.RoleOf("player-7"), BinaryPrimitives.ReadInt32LittleEndian(roleLogin.Body));
         s.Until(() => 1L.Equals(lua.Eval("reconnected")), "CallNetReconnHandle");
@@ -148,11 +148,11 @@ public sealed class NetCenterConnectionTests
         var roles = new LoginPB();
         roles.rsprolelist.Add(new LoginPB.Role { roleid = 5, validatekey = 6 });
 
-        s.Server.Send(GameFrames.Protobuf(LoginCommandIds.CMD, LoginCommandIds.REQ_LOGIN_ACTION_BACK, Serilizer.Serialize(roles)), GameFrames.Message(NetCenter.ROLE_LOGIN_CMD, NetCenter.ROLE_LOGIN_ACTION_BACK, [1]));
+        s.Server.Send(GameFrames.Protobuf(CommandIds.LOGIN_CMD, CommandIds.LOGIN_ACTION_BACK, Serilizer.Serialize(roles)), GameFrames.Message(CommandIds.ROLE_LOGIN_CMD, CommandIds.ROLE_LOGIN_ACTION_BACK, [1]));
 
-        Assert.Equal([LoginCommandIds.CMD, NetCenter.ROLE_LOGIN_CMD], s.Take(2).Select(m => m.Cmd()));
+        Assert.Equal([CommandIds.LOGIN_CMD, CommandIds.ROLE_LOGIN_CMD], s.Take(2).Select(m => m.Cmd()));
         Assert.False(s.Net.CallReloadMainCity);
-        Assert.DoesNotContain(s.Server.Received, c => c.Cmd == NetCenter.ROLE_LOGIN_CMD);
+        Assert.DoesNotContain(s.Server.Received, c => c.Cmd == CommandIds.ROLE_LOGIN_CMD);
     }
 
     [Theory]
@@ -165,8 +165,8 @@ public sealed class NetCenterConnectionTests
         s.Net.loginFlow = LoginFlow.NET_BREAK;
 
         s.Server.Send(loginByte < 0
-            ? GameFrames.Protobuf(LoginCommandIds.CMD, LoginCommandIds.REQ_LOGIN_ACTION_BACK, Serilizer.Serialize(new LoginPB { errorcode = 4 }))
-            : GameFrames.Message(NetCenter.ROLE_LOGIN_CMD, NetCenter.ROLE_LOGIN_ACTION_BACK, [(byte)loginByte]));
+            ? GameFrames.Protobuf(CommandIds.LOGIN_CMD, CommandIds.LOGIN_ACTION_BACK, Serilizer.Serialize(new LoginPB { errorcode = 4 }))
+            : GameFrames.Message(CommandIds.ROLE_LOGIN_CMD, CommandIds.ROLE_LOGIN_ACTION_BACK, [(byte)loginByte]));
         s.Server.Send(GameFrames.Message(7001, 1));
 
         Assert.Equal(7001, Assert.Single(s.Take(1)).Cmd());

@@ -91,11 +91,11 @@ public sealed class NetCenterSendTests
         var report = new SCBattleReport { BattleReportID = 77 };
 
         s.Server.Send(
-            GameFrames.Protobuf(NetCenter.STAGE_FIGHT_CMD, NetCenter.STAGE_FIGHT_ACTION, Serilizer.Serialize(fight)),
-            GameFrames.Protobuf(NetCenter.BATTLE_REPORT_CMD, NetCenter.BATTLE_REPORT_ACTION_151, Serilizer.Serialize(report)));
+            GameFrames.Protobuf(CommandIds.STAGE_FIGHT_CMD, CommandIds.STAGE_FIGHT_ACTION, Serilizer.Serialize(fight)),
+            GameFrames.Protobuf(CommandIds.BATTLE_REPORT_CMD, CommandIds.BATTLE_REPORT_ACTION_151, Serilizer.Serialize(report)));
         var got = s.Take(2);
 
-        Assert.Equal([NetCenter.STAGE_FIGHT_CMD, NetCenter.BATTLE_REPORT_CMD], got.Select(m => m.Cmd()));
+        Assert.Equal([CommandIds.STAGE_FIGHT_CMD, CommandIds.BATTLE_REPORT_CMD], got.Select(m => m.Cmd()));
         Assert.Equal(5, NetCenter.pveErr);
         Assert.Equal(5, NetCenter.PVEHeroInfoHw!.err);
         Assert.Equal(3, NetCenter.PVEHeroInfoHw.AtkList[0].layer);
@@ -111,29 +111,29 @@ public sealed class NetCenterSendTests
         var fight = new CSFightPVE();
         fight.AtkList.Add(new HeroPropertyHw { Object = 123, layer = 312 });
 
-        s.Server.Send(GameFrames.Protobuf(NetCenter.STAGE_FIGHT_CMD, NetCenter.STAGE_FIGHT_ACTION, Serilizer.Serialize(fight)));
+        s.Server.Send(GameFrames.Protobuf(CommandIds.STAGE_FIGHT_CMD, CommandIds.STAGE_FIGHT_ACTION, Serilizer.Serialize(fight)));
         Assert.True(SpinWait.SpinUntil(() => s.Net.GetAvailableCmdCount() > 0, NetTestSession.Patience), "nothing was received");
 
         // The receive thread keeps the record as it came: the conversion reads main-thread tables.
         Assert.Equal(312, NetCenter.PVEHeroInfoHw!.AtkList[0].layer);
         var kept = NetCenter.PVEHeroInfoHw;
-        Assert.Equal(NetCenter.STAGE_FIGHT_CMD, Assert.Single(s.Take(1)).Cmd());
+        Assert.Equal(CommandIds.STAGE_FIGHT_CMD, Assert.Single(s.Take(1)).Cmd());
         Assert.Same(kept, NetCenter.PVEHeroInfoHw);
         Assert.Equal(3, kept.AtkList[0].layer);
     }
 
     [Theory]
-    [InlineData(NetCenter.BATTLE_REPORT_ACTION)]
-    [InlineData(NetCenter.BATTLE_REPORT_ACTION_144)]
-    [InlineData(NetCenter.BATTLE_REPORT_ACTION_151)]
+    [InlineData(CommandIds.BATTLE_REPORT_ACTION)]
+    [InlineData(CommandIds.BATTLE_REPORT_ACTION_144)]
+    [InlineData(CommandIds.BATTLE_REPORT_ACTION_151)]
     public void A_battle_report_that_does_not_decode_keeps_the_last_one_and_is_still_queued(ushort action)
     {
         using var s = new NetTestSession();
         s.Connect();
-        s.Server.Send(GameFrames.Protobuf(NetCenter.BATTLE_REPORT_CMD, action, Serilizer.Serialize(new SCBattleReport { BattleReportID = 8 })));
+        s.Server.Send(GameFrames.Protobuf(CommandIds.BATTLE_REPORT_CMD, action, Serilizer.Serialize(new SCBattleReport { BattleReportID = 8 })));
         s.Take(1);
 
-        s.Server.Send(GameFrames.Message(NetCenter.BATTLE_REPORT_CMD, action, [2, 0, 0xFF, 0xFF]));
+        s.Server.Send(GameFrames.Message(CommandIds.BATTLE_REPORT_CMD, action, [2, 0, 0xFF, 0xFF]));
 
         Assert.Equal(action, Assert.Single(s.Take(1)).Action());
         Assert.Equal(8, NetCenter.m_battleReport!.BattleReportID);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine.Diagnostics;
+using Game.App;
 using Game.Net;
 using LocalServer.GameSide;
 
@@ -30,8 +31,10 @@ internal sealed class NetTestSession : IDisposable
 
     public string PortText => Server.Port.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The kept battle data cleared, and the battle's hero-id conversion installed as the client's start-up does.</summary>
     public static void ResetProcessWideFields()
     {
+        NetCenterHooks.StageFightIds = new BattleStageFightIds();
         NetCenter.isCheckPort = false;
         NetCenter.m_battleReport = null;
         NetCenter.battleReportID = 0;

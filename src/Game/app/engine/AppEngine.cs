@@ -89,6 +89,7 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
         luaHost = new LuaHost(name => AssetManager.Instance.LoadLuaScript(name), AssetManager.LuaScriptErrorReport);
         luaHost.CallTimeBudget = AppSettings.Current.LuaCallBudget;
         luaHost.MakeMain();
+        NetCenterHooks.StageFightIds = new BattleStageFightIds();
         NetCenter.ShareNetCenter();
         HMSBridge.GetInstance().Init(GetPlatfomChannel());
         CollectSystemVersionOnce();

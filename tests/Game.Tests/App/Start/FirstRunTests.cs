@@ -165,7 +165,7 @@ public sealed class FirstRunTests : IClassFixture<PackedSampleContent>, IDisposa
         Assert.Equal("logged in", ScriptState());
     }
 
-    private int HeartbeatAnswers() => _server!.Received.Count(c => c.Cmd == NetCenter.HEARTBEAT_CMD);
+    private int HeartbeatAnswers() => _server!.Received.Count(c => c.Cmd == CommandIds.HEARTBEAT_CMD);
 
     /// <summary>Lets the seconds pass on the engine's clock, in frames as long as a frame may be.</summary>
     private void Pass(double seconds)

@@ -16,11 +16,3 @@ public enum LoginFlow
     NORMAL = 0,
     NET_BREAK = 1,
 }
-
-/// <summary>The login command and its actions.</summary>
-public static class LoginCommandIds
-{
-    public const ushort CMD = 4353;
-    public const ushort REQ_LOGIN_ACTION = 1;
-    public const ushort REQ_LOGIN_ACTION_BACK = 2;
-}

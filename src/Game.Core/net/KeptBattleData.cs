@@ -19,12 +19,12 @@ internal static class KeptBattleData
     {
         var cmd = message.Cmd();
         var action = message.Action();
-        if (cmd == NetCenter.BATTLE_REPORT_CMD && action is NetCenter.BATTLE_REPORT_ACTION or NetCenter.BATTLE_REPORT_ACTION_144 or NetCenter.BATTLE_REPORT_ACTION_151)
+        if (cmd == CommandIds.BATTLE_REPORT_CMD && action is CommandIds.BATTLE_REPORT_ACTION or CommandIds.BATTLE_REPORT_ACTION_144 or CommandIds.BATTLE_REPORT_ACTION_151)
         {
-            KeepBattleReport(message, action == NetCenter.BATTLE_REPORT_ACTION_151);
+            KeepBattleReport(message, action == CommandIds.BATTLE_REPORT_ACTION_151);
         }
 
-        if (cmd == NetCenter.STAGE_FIGHT_CMD && action == NetCenter.STAGE_FIGHT_ACTION)
+        if (cmd == CommandIds.STAGE_FIGHT_CMD && action == CommandIds.STAGE_FIGHT_ACTION)
         {
             KeepStageFight(message);
         }
@@ -84,7 +84,7 @@ internal static class KeptBattleData
 
         try
         {
-            var converted = HeroIDFacadeHandle.instance.Facade(fight);
+            var converted = NetCenterHooks.StageFightIds.Convert(fight);
 
             // A newer record received meanwhile stays; it waits for its own conversion.
             Interlocked.CompareExchange(ref NetCenter.PVEHeroInfoHw, converted, fight);

@@ -27,8 +27,8 @@ internal static class ReLoginFlow
         }
 
         var login = new CommandMessage();
-        login.PutCmd(NetCenter.ROLE_LOGIN_CMD);
-        login.PutAction(NetCenter.ROLE_LOGIN_ACTION);
+        login.PutCmd(CommandIds.ROLE_LOGIN_CMD);
+        login.PutAction(CommandIds.ROLE_LOGIN_ACTION);
         login.WriteInt(role.roleid);
         login.WriteInt(role.validatekey);
         netCenter.SendRoleLogin(login);

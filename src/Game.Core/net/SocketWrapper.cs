@@ -403,8 +403,8 @@ public sealed class SocketWrapper
     {
         var record = new LoginPB { accountid = netCenter.account, thissvrzoneid = netCenter.svr };
         var message = new CommandMessage();
-        message.PutCmd(LoginCommandIds.CMD);
-        message.PutAction(LoginCommandIds.REQ_LOGIN_ACTION);
+        message.PutCmd(CommandIds.LOGIN_CMD);
+        message.PutAction(CommandIds.LOGIN_ACTION);
         message.WriteProtobuf(Serilizer.Serialize(record));
         return message;
     }

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Game.App;
-using Game.Battle.Hero;
-using Game.Lua;
 using Game.Net.Records.tutorial;
 
 namespace Game.Net;
@@ -15,24 +13,12 @@ namespace Game.Net;
 /// </summary>
 /// <remarks>
 /// Threads: the socket threads report here, and everything they touch (state, packages, queue, socket
-/// reference) is guarded by <see cref="obj"/>, as are the scripts' dequeues. Lua is called only on the
+/// reference) is guarded by <see cref="obj"/>, as are the scripts' dequeues. The scripts are told only on the
 /// main thread: a failed send from a socket thread leaves "ShowNetErr" for the next <see cref="Update"/>.
 /// Reports from a socket client this net center has let go of are ignored.
 /// </remarks>
 public sealed class NetCenter : Singleton<NetCenter>
 {
-    public const ushort HEARTBEAT_CMD = 0;
-    public const ushort HEARTBEAT_ACTION = 0;
-    public const ushort ROLE_LOGIN_CMD = 4357;
-    public const ushort ROLE_LOGIN_ACTION = 1;
-    public const ushort ROLE_LOGIN_ACTION_BACK = 2;
-    public const ushort STAGE_FIGHT_CMD = 4618;
-    public const ushort STAGE_FIGHT_ACTION = 29;
-    public const ushort BATTLE_REPORT_CMD = 4681;
-    public const ushort BATTLE_REPORT_ACTION = 130;
-    public const ushort BATTLE_REPORT_ACTION_144 = 144;
-    public const ushort BATTLE_REPORT_ACTION_151 = 151;
-
     /// <summary>Where a protocol-buffer body starts: after the header and its 16-bit count.</summary>
     public const int PROTOBUF_BODY_OFFSET = Constants.CMD_HEAD_LEN + 2;
 
@@ -193,30 +179,30 @@ public sealed class NetCenter : Singleton<NetCenter>
         _receivedLog.Write();
     }
 
-    /// <summary>Sends or queues one message. Not connected: "ShowNetErr" in Lua and the message is dropped.</summary>
+    /// <summary>Sends or queues one message. Not connected: the scripts' "ShowNetErr" and the message is dropped.</summary>
     public void SendCMDMessage(CommandMessage? message)
     {
         if (!Send(message))
         {
-            LuaCallMgr.GetInstance().ShowNetErr();
+            NetCenterHooks.Listener.ShowNetErr();
         }
     }
 
-    /// <summary>Per-frame step on the main thread: the hero-id conversion of a received stage-fight record, the deferred Lua calls, whatever waits in the send package, then the received-command log.</summary>
+    /// <summary>Per-frame step on the main thread: the hero-id conversion of a received stage-fight record, the deferred calls to the scripts, whatever waits in the send package, then the received-command log.</summary>
     public void Update()
     {
         KeptBattleData.ConvertReceived();
         if (CallReloadMainCity)
         {
             CallReloadMainCity = false;
-            LuaCallMgr.GetInstance().CallNetReconnHandle();
-            Log.Info("NetCenter: LuaCallMgr.CallNetReconnHandle");
+            NetCenterHooks.Listener.CallNetReconnHandle();
+            Log.Info("NetCenter: CallNetReconnHandle");
         }
 
         if (_showNetErrPending)
         {
             _showNetErrPending = false;
-            LuaCallMgr.GetInstance().ShowNetErr();
+            NetCenterHooks.Listener.ShowNetErr();
         }
 
         SocketWrapper? handedTo;
@@ -343,8 +329,8 @@ public sealed class NetCenter : Singleton<NetCenter>
         }
 
         var answer = new CommandMessage();
-        answer.PutCmd(HEARTBEAT_CMD);
-        answer.PutAction(HEARTBEAT_ACTION);
+        answer.PutCmd(CommandIds.HEARTBEAT_CMD);
+        answer.PutAction(CommandIds.HEARTBEAT_ACTION);
         SendFromSocketThread(answer);
     }
 
@@ -497,7 +483,7 @@ public sealed class NetCenter : Singleton<NetCenter>
         _receivedLog.Note(message);
         var cmd = message.Cmd();
         var action = message.Action();
-        if (cmd == HEARTBEAT_CMD && action == HEARTBEAT_ACTION)
+        if (cmd == CommandIds.HEARTBEAT_CMD && action == CommandIds.HEARTBEAT_ACTION)
         {
             SendHeartBeatCmd();
             return;
@@ -505,13 +491,13 @@ public sealed class NetCenter : Singleton<NetCenter>
 
         if (loginFlow == LoginFlow.NET_BREAK)
         {
-            if (cmd == LoginCommandIds.CMD && action == LoginCommandIds.REQ_LOGIN_ACTION_BACK)
+            if (cmd == CommandIds.LOGIN_CMD && action == CommandIds.LOGIN_ACTION_BACK)
             {
                 ReLoginFlow.AnswerRoleList(this, message);
                 return;
             }
 
-            if (cmd == ROLE_LOGIN_CMD && action == ROLE_LOGIN_ACTION_BACK)
+            if (cmd == CommandIds.ROLE_LOGIN_CMD && action == CommandIds.ROLE_LOGIN_ACTION_BACK)
             {
                 ReLoginFlow.TakeLoginResult(this, message);
                 return;

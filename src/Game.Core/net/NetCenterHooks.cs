@@ -1,0 +1,40 @@
+using Engine.Diagnostics;
+using Game.Net.Records.tutorial;
+
+namespace Game.Net;
+
+/// <summary>
+/// Where the layers above the connection plug in: the scripts' listener and the battle's id converter.
+/// Until they are installed the net center logs what it would have told the scripts and keeps
+/// stage-fight data with the ids it came with.
+/// </summary>
+public static class NetCenterHooks
+{
+    private static INetCenterListener s_listener = new LoggingListener();
+    private static IStageFightIdConverter s_stageFightIds = new KeptAsReceived();
+
+    public static INetCenterListener Listener
+    {
+        get => Volatile.Read(ref s_listener);
+        set => Volatile.Write(ref s_listener, value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    public static IStageFightIdConverter StageFightIds
+    {
+        get => Volatile.Read(ref s_stageFightIds);
+        set => Volatile.Write(ref s_stageFightIds, value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>The listener before the scripts start: nothing can be shown, so the log says it.</summary>
+    private sealed class LoggingListener : INetCenterListener
+    {
+        public void ShowNetErr() => Log.Warning("NetCenter: not connected; the message was dropped and no script is there to show it");
+
+        public void CallNetReconnHandle() => Log.Warning("NetCenter: the re-login succeeded, but no script is there to reload the main city");
+    }
+
+    private sealed class KeptAsReceived : IStageFightIdConverter
+    {
+        public CSFightPVE Convert(CSFightPVE fight) => fight;
+    }
+}
