@@ -1,0 +1,67 @@
+using System;
+using System.Collections.Generic;
+using System.Collections.Immutable;
+using System.IO;
+using System.Linq;
+using System.Text.RegularExpressions;
+using System.Threading;
+using Microsoft.CodeAnalysis;
+
+namespace HouseRules;
+
+/// <summary>
+/// Members listed in one of the analyzer's text files, one Namespace.Type.Member a line ('#' starts a
+/// comment line). A line matches on its last type and the member only: a type moved to another namespace,
+/// or into or out of an enclosing type, keeps its entries.
+/// </summary>
+public sealed class NameList
+{
+    private static readonly Regex TypeArguments = new("<[^<>]*>", RegexOptions.CultureInvariant);
+
+    private readonly HashSet<string> _entries;
+
+    private NameList(HashSet<string> entries) => _entries = entries;
+
+    /// <summary>The lines of every additional file called <paramref name="fileName"/>; none gives an empty list.</summary>
+    public static NameList Read(ImmutableArray<AdditionalText> files, string fileName, CancellationToken cancel)
+    {
+        var entries = new HashSet<string>(StringComparer.Ordinal);
+        foreach (AdditionalText file in files.Where(f => Path.GetFileName(f.Path) == fileName))
+        {
+            Microsoft.CodeAnalysis.Text.SourceText? text0 = file.GetText(cancel);
+            if (text0 == null)
+            {
+                continue;
+            }
+
+            foreach (var line in text0.Lines)
+            {
+                string text = line.ToString().Trim();
+                if (text.Length > 0 && !text.StartsWith("#", StringComparison.Ordinal))
+                {
+                    entries.Add(Tail(text));
+                }
+            }
+        }
+
+        return new NameList(entries);
+    }
+
+    public bool Contains(ISymbol member) => _entries.Contains(member.ContainingType.Name + "." + member.Name);
+
+    /// <summary>The name as the lists give it: the containing type's full name, a dot, the member's name.</summary>
+    public static string Key(ISymbol member) =>
+        member.ContainingType.ToDisplayString(SymbolDisplayFormat.CSharpErrorMessageFormat) + "." + member.Name;
+
+    private static string Tail(string entry)
+    {
+        string plain = entry;
+        while (TypeArguments.IsMatch(plain))
+        {
+            plain = TypeArguments.Replace(plain, string.Empty);
+        }
+
+        string[] parts = plain.Split('.');
+        return parts.Length < 2 ? plain : parts[parts.Length - 2] + "." + parts[parts.Length - 1];
+    }
+}
