@@ -84,7 +84,8 @@ public sealed class NamingAnalyzerTests
         { "class T { public void Helper_step() { } }", "HR0002 Helper_step" },
         { "namespace Game.Old.Tests { class OldTests { [Fact] public void An_old_test() { } } }", null },
         { "namespace Game.Tests.Moved { class OldTests { [Fact] public void An_old_test() { } } }", null },
-        { "class NewTests { [Fact] public void An_old_test() { } }", "HR0003 An_old_test" },
+        { "class SplitOffTests { [Fact] public void An_old_test() { } }", null },
+        { "namespace Game.Old.Tests { class OldTests { [Fact] public void An_old_test_with_more_words() { } } }", "HR0003 An_old_test_with_more_words" },
     };
 
     [Theory]

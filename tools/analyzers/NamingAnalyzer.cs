@@ -67,9 +67,11 @@ public sealed class NamingAnalyzer : DiagnosticAnalyzer
         context.RegisterCompilationStartAction(start =>
         {
             ImmutableArray<AdditionalText> files = start.Options.AdditionalFiles;
-            NameList known = NameList.Read(files, KnownNamesFile, start.CancellationToken);
-            NameList prefixed = NameList.Read(files, PrefixedFieldsFile, start.CancellationToken);
-            NameList underscoredTests = NameList.Read(files, UnderscoredTestsFile, start.CancellationToken);
+            NameList known = NameList.Read(files, KnownNamesFile, memberOnly: false, start.CancellationToken);
+            NameList prefixed = NameList.Read(files, PrefixedFieldsFile, memberOnly: false, start.CancellationToken);
+
+            // A test's name is a sentence that does not repeat: it keeps its line when it moves to another class.
+            NameList underscoredTests = NameList.Read(files, UnderscoredTestsFile, memberOnly: true, start.CancellationToken);
             start.RegisterSymbolAction(c => CheckField(c, known, prefixed), SymbolKind.Field);
             start.RegisterSymbolAction(c => CheckMember(c, known, underscoredTests), SymbolKind.Method, SymbolKind.Property, SymbolKind.Event);
         });
