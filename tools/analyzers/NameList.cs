@@ -34,18 +34,18 @@ internal sealed class NameList
         var entries = new HashSet<string>(StringComparer.Ordinal);
         foreach (AdditionalText file in files.Where(f => Path.GetFileName(f.Path) == fileName))
         {
-            Microsoft.CodeAnalysis.Text.SourceText? text0 = file.GetText(cancel);
-            if (text0 == null)
+            Microsoft.CodeAnalysis.Text.SourceText? text = file.GetText(cancel);
+            if (text == null)
             {
                 continue;
             }
 
-            foreach (var line in text0.Lines)
+            foreach (var line in text.Lines)
             {
-                string text = line.ToString().Trim();
-                if (text.Length > 0 && !text.StartsWith("#", StringComparison.Ordinal))
+                string entry = line.ToString().Trim();
+                if (entry.Length > 0 && !entry.StartsWith("#", StringComparison.Ordinal))
                 {
-                    entries.Add(Tail(text, memberOnly ? 1 : 2));
+                    entries.Add(Tail(entry, memberOnly ? 1 : 2));
                 }
             }
         }
