@@ -128,7 +128,7 @@ public sealed class BackendSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_canvas_follows_a_resize_of_its_screen_its_corner_box_moving_its_bar_stretching_and_its_label_staying_centred()
+    public void ACanvasFollowsAResizeOfItsScreenItsCornerBoxMovingItsBarStretchingAndItsLabelStayingCentred()
     {
         var after = Shoot("resize", 8).Image;
         var before = PngImage.Load(Path.Combine(_folder, ResizeProbe.BeforeFile));

@@ -14,7 +14,7 @@ namespace Engine;
 public class Transform : Component
 {
     [ThreadStatic]
-    private static Transform[]? t_chain;
+    private static Transform[]? _chain;
 
     private readonly List<Transform> _children = [];
     private Transform? _parent;
@@ -597,11 +597,11 @@ public class Transform : Component
 
     private static Transform[] RentChain(int minimum)
     {
-        var chain = t_chain;
+        var chain = _chain;
         if (chain is null || chain.Length < minimum)
         {
             chain = new Transform[Math.Max(minimum, 64)];
-            t_chain = chain;
+            _chain = chain;
         }
 
         return chain;
@@ -611,7 +611,7 @@ public class Transform : Component
     {
         var bigger = new Transform[chain.Length * 2];
         Array.Copy(chain, bigger, chain.Length);
-        t_chain = bigger;
+        _chain = bigger;
         return bigger;
     }
 

@@ -20,7 +20,7 @@ namespace Engine.UI;
 public sealed class RectTransform : Transform
 {
     [ThreadStatic]
-    private static RectTransform?[]? t_chain;
+    private static RectTransform?[]? _chain;
 
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -336,11 +336,11 @@ public sealed class RectTransform : Transform
 
     private static RectTransform?[] RentChain(int minimum)
     {
-        var chain = t_chain;
+        var chain = _chain;
         if (chain is null || chain.Length < minimum)
         {
             chain = new RectTransform?[Math.Max(minimum, 64)];
-            t_chain = chain;
+            _chain = chain;
         }
 
         return chain;
@@ -350,7 +350,7 @@ public sealed class RectTransform : Transform
     {
         var bigger = new RectTransform?[chain.Length * 2];
         Array.Copy(chain, bigger, chain.Length);
-        t_chain = bigger;
+        _chain = bigger;
         return bigger;
     }
 }

@@ -31,10 +31,10 @@ public enum FontStyle
 /// </summary>
 public sealed class Text : Graphic
 {
-    private static readonly EstimatedTextMeasurer s_estimate = new();
+    private static readonly EstimatedTextMeasurer _estimate = new();
 
     [ThreadStatic]
-    private static TextLayoutResult? t_scratch;
+    private static TextLayoutResult? _scratch;
 
     private string _text = string.Empty;
     private int _fontSize = 14;
@@ -198,14 +198,14 @@ public sealed class Text : Graphic
     /// <summary>The current text cut into the lines it draws, each as its part of the text (tags kept).</summary>
     public IReadOnlyList<string> GetLaidOutLines() => Layout().Lines.Select(l => l.Source).ToArray();
 
-    private ITextMeasurer Measurer() => IsAttached ? GameObject.Host.Ui.TextMeasurer : s_estimate;
+    private ITextMeasurer Measurer() => IsAttached ? GameObject.Host.Ui.TextMeasurer : _estimate;
 
     // The outline is another component's state (the lines follow the settings and the rectangle, which have versions).
     private protected override DrawExtras Extras() =>
         GameObject.GetComponent<Outline>() is { IsActiveAndEnabled: true } outline ? new DrawExtras(outline.EffectColor, outline.EffectDistance) : default;
 
     // Preferred sizes are measured and dropped: one result per thread serves them all.
-    private static TextLayoutResult Scratch() => t_scratch ??= new TextLayoutResult();
+    private static TextLayoutResult Scratch() => _scratch ??= new TextLayoutResult();
 
     protected override void CopyFrom(Component source, CloneMap map)
     {

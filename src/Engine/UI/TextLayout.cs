@@ -86,10 +86,10 @@ public sealed class TextLayoutResult
 public static partial class TextLayout
 {
     [ThreadStatic]
-    private static List<Glyph>? t_glyphs;
+    private static List<Glyph>? _glyphs;
 
     [ThreadStatic]
-    private static Stack<Color>? t_colours;
+    private static Stack<Color>? _colours;
 
     private static readonly Dictionary<string, Color> s_namedColours = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -304,9 +304,9 @@ public static partial class TextLayout
     // Glyphs are read once per layout, so one list per thread serves every layout.
     private static List<Glyph> Glyphs(string text, bool richText, Color colour)
     {
-        var glyphs = t_glyphs ??= [];
+        var glyphs = _glyphs ??= [];
         glyphs.Clear();
-        var colours = t_colours ??= new Stack<Color>();
+        var colours = _colours ??= new Stack<Color>();
         colours.Clear();
         colours.Push(colour);
         var i = 0;

@@ -20,7 +20,7 @@ internal sealed class UiLayout
 {
     public const int MaxRounds = 4;
 
-    private static readonly Comparison<Entry> s_deepestFirst = static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
+    private static readonly Comparison<Entry> _deepestFirst = static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
 
     private readonly List<RectTransform> _marked = [];
     private readonly HashSet<LayoutGroup> _groups = [];
@@ -90,7 +90,7 @@ internal sealed class UiLayout
         }
 
         _marked.Clear();
-        _nodes.Sort(s_deepestFirst);
+        _nodes.Sort(_deepestFirst);
         _measuring = true;
         try
         {

@@ -10,19 +10,19 @@ namespace Game.Net;
 /// </summary>
 public static class NetCenterHooks
 {
-    private static INetCenterListener s_listener = new LoggingListener();
-    private static IStageFightIdConverter s_stageFightIds = new KeptAsReceived();
+    private static INetCenterListener _listener = new LoggingListener();
+    private static IStageFightIdConverter _stageFightIds = new KeptAsReceived();
 
     public static INetCenterListener Listener
     {
-        get => Volatile.Read(ref s_listener);
-        set => Volatile.Write(ref s_listener, value ?? throw new ArgumentNullException(nameof(value)));
+        get => Volatile.Read(ref _listener);
+        set => Volatile.Write(ref _listener, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     public static IStageFightIdConverter StageFightIds
     {
-        get => Volatile.Read(ref s_stageFightIds);
-        set => Volatile.Write(ref s_stageFightIds, value ?? throw new ArgumentNullException(nameof(value)));
+        get => Volatile.Read(ref _stageFightIds);
+        set => Volatile.Write(ref _stageFightIds, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>The listener before the scripts start: nothing can be shown, so the log says it.</summary>

@@ -75,7 +75,7 @@ public sealed class TextLayoutTests : UiTest
     [InlineData("a<color=#00ff00>bc</color>d\nsecond line", "x", new[] { "x" }, new[] { "x" })]
     [InlineData("one", "<color=#00ff00>tw</color>o\nthree", new[] { "<color=#00ff00>tw</color>o", "three" }, new[] { "tw", "o", "three" })]
     [InlineData("aaa bbb ccc", "aaa bbb", new[] { "aaa bbb" }, new[] { "aaa bbb" })]
-    public void A_label_laid_out_again_keeps_nothing_of_its_longer_or_shorter_text_before(string before, string after, string[] lines, string[] runs)
+    public void ALabelLaidOutAgainKeepsNothingOfItsLongerOrShorterTextBefore(string before, string after, string[] lines, string[] runs)
     {
         var label = Element<Text>(NewCanvas("root"), "label", 0, 0, 300, 100);
         label.FontSize = 10;

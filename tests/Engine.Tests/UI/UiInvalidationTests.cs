@@ -38,7 +38,7 @@ public sealed class UiInvalidationTests : UiTest
     }
 
     [Fact]
-    public void A_resize_lays_out_only_the_resized_subtree_and_a_still_frame_lays_out_nothing()
+    public void AResizeLaysOutOnlyTheResizedSubtreeAndAStillFrameLaysOutNothing()
     {
         var canvas = NewCanvas("root");
         var a = Panel(canvas, "A", 0);
@@ -63,7 +63,7 @@ public sealed class UiInvalidationTests : UiTest
     }
 
     [Fact]
-    public void A_label_whose_text_changes_is_laid_out_once_on_the_next_pass_and_its_group_places_its_siblings_in_the_same_frame()
+    public void ALabelWhoseTextChangesIsLaidOutOnceOnTheNextPassAndItsGroupPlacesItsSiblingsInTheSameFrame()
     {
         var row = Element<HorizontalLayoutGroup>(NewCanvas("root"), "Row", 0, 0, 600, 40);
         row.Spacing = 5f;
@@ -87,7 +87,7 @@ public sealed class UiInvalidationTests : UiTest
     }
 
     [Fact]
-    public void The_pass_runs_before_the_hit_tests_for_changes_between_frames_and_before_drawing_for_changes_in_the_updates()
+    public void ThePassRunsBeforeTheHitTestsForChangesBetweenFramesAndBeforeDrawingForChangesInTheUpdates()
     {
         var row = Element<HorizontalLayoutGroup>(NewCanvas("root"), "Row", 0, 0, 600, 40);
         var probe = new GameObject("probe").AddComponent<LoopProbe>();
@@ -107,7 +107,7 @@ public sealed class UiInvalidationTests : UiTest
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void A_tap_in_the_frame_after_a_move_hits_the_moved_rectangle(string moved)
+    public void ATapInTheFrameAfterAMoveHitsTheMovedRectangle(string moved)
     {
         var canvas = NewCanvas("root");
         var holder = Element<HorizontalLayoutGroup>(canvas, "holder", 0, 0, 400, 100);
@@ -161,7 +161,7 @@ public sealed class UiInvalidationTests : UiTest
 
     [Theory]
     [MemberData(nameof(OrderChanges))]
-    public void A_change_of_hierarchy_activation_components_or_sorting_orders_the_draws_again(string change, string[] expected)
+    public void AChangeOfHierarchyActivationComponentsOrSortingOrdersTheDrawsAgain(string change, string[] expected)
     {
         var first = NewCanvas("first", sortingOrder: 0);
         var second = NewCanvas("second", sortingOrder: 1);
@@ -213,7 +213,7 @@ public sealed class UiInvalidationTests : UiTest
 
     [Theory]
     [MemberData(nameof(LookChanges))]
-    public void A_change_to_what_a_graphic_draws_from_shows_in_the_next_draw_and_a_still_frame_keeps_the_commands(string change)
+    public void AChangeToWhatAGraphicDrawsFromShowsInTheNextDrawAndAStillFrameKeepsTheCommands(string change)
     {
         var canvas = NewCanvas("root");
         var view = Element<RectMask2D>(canvas, "view", 0, 0, 200, 200);
