@@ -23,7 +23,7 @@ public class ActorBodyTests : BattleTestBase
         GlobalValue.ReportType = EReportType.RealTime;
         var tweens = new SteppingTweens();
         FightManager.GetInstance().Tweens = tweens;
-        var live = new ActorController(new RecordingRenderer(), true);
+        var live = new ActorController(new RecordingRenderer(), true, new RecordingViewFactory());
         live.Init();
 
         var bodies = new[] { headless, live };

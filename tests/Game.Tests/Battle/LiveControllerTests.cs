@@ -89,7 +89,7 @@ public class LiveControllerTests : BattleTestBase
         var view = new RecordingRenderer();
         var tweens = new RecordingTweens(view.Calls);
         FightManager.GetInstance().Tweens = tweens;
-        var controller = new ActorController(view, true);
+        var controller = new ActorController(view, true, new RecordingViewFactory());
         controller.Init();
         controller.SwitchStateAndPlay(ActorAction.Stand, true, string.Empty);
 
@@ -119,7 +119,7 @@ public class LiveControllerTests : BattleTestBase
         var view = new RecordingRenderer();
         var tweens = new RecordingTweens(view.Calls);
         FightManager.GetInstance().Tweens = tweens;
-        var controller = new ActorController(view, true);
+        var controller = new ActorController(view, true, new RecordingViewFactory());
         controller.Init();
         controller.SwitchStateAndPlay(ActorAction.Stand, false, string.Empty);
         view.Calls.Clear();

@@ -174,6 +174,8 @@ internal sealed class RecordingViewFactory : IFightViewFactory
         return Renderer;
     }
 
+    public IActorPresenter PresentActor(ActorRendererBase? renderer) => new ActorPresenter(renderer);
+
     public HudText? SpawnHudText(SceneTransform mount, bool isAttacker)
     {
         Calls.Add("hud " + isAttacker);

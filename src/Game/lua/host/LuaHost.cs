@@ -109,14 +109,15 @@ public sealed class LuaHost : IDisposable
     }
 
     /// <summary>
-    /// Makes this host the application's main one; the battle tables are read from its scripts from then
-    /// on, and the net center tells its scripts of net errors and re-logins.
+    /// Makes this host the application's main one; the battle tables and the localised texts are read from
+    /// its scripts from then on, and the net center tells its scripts of net errors and re-logins.
     /// </summary>
     public void MakeMain()
     {
         Main = this;
         Game.App.ClientServices.Current.Tables = Game.Battle.Hero.LuaTableSource.Instance;
         Game.Net.NetCenterHooks.Listener = LuaCallMgr.GetInstance();
+        Game.UI.LocalisedTexts.Source = LuaLocalisedTexts.Instance;
     }
 
     /// <summary>True once the state is closed; calls into it then do nothing.</summary>

@@ -31,7 +31,8 @@ public partial class ActorController
     private readonly Action m_endBeatBack;
     private readonly Action m_keepWalking;
 
-    public ActorController(ActorRendererBase? renderer, bool isAttacker)
+    /// <summary>A live controller is presented by the views that spawned its renderer: the client-wide ones unless given.</summary>
+    public ActorController(ActorRendererBase? renderer, bool isAttacker, IFightViewFactory? views = null)
     {
         m_isAttacker = isAttacker;
         m_onMoveComplete = OnMoveComplete;
@@ -39,7 +40,7 @@ public partial class ActorController
         m_keepWalking = KeepWalking;
         bool headless = GlobalValue.ReportType == EReportType.OnCalculate;
         m_body = headless ? new HeadlessBody(this) : new ViewBody(this, renderer);
-        Presenter = headless ? ActorPresenter.None : new ActorPresenter(renderer);
+        Presenter = headless ? ActorPresenters.None : (views ?? FightManager.GetInstance().ViewFactory).PresentActor(renderer);
     }
 
     /// <summary>What the actor shows; chosen with the body, replaced only by tests that watch it.</summary>

@@ -87,7 +87,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         m_lifeState = LifeState.Live;
         m_isAttacker = isAttacker;
         ActorRendererBase? renderer = IsHeadless ? null : SpawnRenderer();
-        m_controller = new ActorController(renderer, isAttacker);
+        m_controller = new ActorController(renderer, isAttacker, FightManager.Of(this).ViewFactory);
         m_controller.SetActor(this);
         m_controller.InitBloodBar(isAttacker ? 1 : 0);
 

@@ -1,10 +1,13 @@
 namespace Game.Render;
 
-/// <summary>Spawns the pooled battle HUD objects an actor's view carries.</summary>
+/// <summary>Spawns the views of a live battle's actors, their presenters and the pooled HUD objects a view carries.</summary>
 public interface IFightViewFactory
 {
     /// <summary>The view of a battle actor built from that model resource.</summary>
     ActorRendererBase? SpawnActorRenderer(int resource);
+
+    /// <summary>The presenter of a live actor over its view, or over none when no view was spawned.</summary>
+    IActorPresenter PresentActor(ActorRendererBase? renderer);
 
     /// <summary>A floating-text object for the mount, in the look of the side.</summary>
     HudText? SpawnHudText(SceneTransform mount, bool isAttacker);

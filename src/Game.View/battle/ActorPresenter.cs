@@ -4,14 +4,11 @@ using Game.Battle.Hero;
 namespace Game.Render;
 
 /// <summary>
-/// A live actor's presenter over its view. A live actor may have no view (none was spawned, or it was
-/// destroyed): then it shows nothing, but its sounds still play.
+/// A live actor's presenter over its view, as a battle view factory hands it out. A live actor may have no
+/// view (none was spawned, or it was destroyed): then it shows nothing, but its sounds still play.
 /// </summary>
 public sealed class ActorPresenter : IActorPresenter
 {
-    /// <summary>The presenter of a computed battle's actor.</summary>
-    public static readonly IActorPresenter None = new Nothing();
-
     private ActorRendererBase? m_view;
 
     public ActorPresenter(ActorRendererBase? view) => m_view = view;
@@ -119,110 +116,5 @@ public sealed class ActorPresenter : IActorPresenter
     {
         m_view?.DestorByOhter();
         m_view = null;
-    }
-
-    private sealed class Nothing : IActorPresenter
-    {
-        public ActorRendererBase? Renderer => null;
-
-        public bool IsShown => false;
-
-        public void PlayState(ActorAction state, string clip)
-        {
-        }
-
-        public void PlayActionImmediately(string clip)
-        {
-        }
-
-        public void PlayActionByQueue(string clip)
-        {
-        }
-
-        public bool IsAction(string clip) => false;
-
-        public bool IsActionEnd(ActorAction state) => false;
-
-        public void PauseAnimation(bool paused)
-        {
-        }
-
-        public void SetDirection(bool faceRight)
-        {
-        }
-
-        public void RestoreOriginalColor()
-        {
-        }
-
-        public void SetOriginalColor(float r, float g, float b, float a)
-        {
-        }
-
-        public void ChangeRimColor(float r, float g, float b, float a)
-        {
-        }
-
-        public void ChangeRimColorToOriginal()
-        {
-        }
-
-        public void ShowBody()
-        {
-        }
-
-        public void HideBody()
-        {
-        }
-
-        public void AddHUDString(string text, int kind)
-        {
-        }
-
-        public void ShowNumber(long value, int kind)
-        {
-        }
-
-        public void InitHudText(IFightViewFactory views, bool isAttacker)
-        {
-        }
-
-        public void InitBloodBar(IFightViewFactory views, int kind)
-        {
-        }
-
-        public void SetBloodBarValue(float value, int mode)
-        {
-        }
-
-        public void SetTargetScale(float change, float time)
-        {
-        }
-
-        public void StartEyes(bool red)
-        {
-        }
-
-        public void PlayAudio(IFightAudio audio, int audioId, string category)
-        {
-        }
-
-        public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => null;
-
-        public void DeadDissolve()
-        {
-        }
-
-        public void SetEasyShadow(bool on)
-        {
-        }
-
-        public void Darken()
-        {
-        }
-
-        public void Destroy()
-        {
-        }
     }
 }

@@ -4,7 +4,7 @@ namespace Game.Render;
 
 /// <summary>
 /// What a battle actor shows: animation, facing, body visibility, floating texts, the blood bar, scale,
-/// the model's glowing eyes and sounds. A computed battle's actors have <see cref="ActorPresenter.None"/>,
+/// the model's glowing eyes and sounds. A computed battle's actors have <see cref="ActorPresenters.None"/>,
 /// which shows nothing and answers every question as a missing view would. Nothing a presenter does may
 /// change the battle; the battle only asks it whether an animation is playing or has ended.
 /// </summary>

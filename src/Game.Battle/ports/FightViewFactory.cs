@@ -1,6 +1,6 @@
 namespace Game.Render;
 
-/// <summary>The battle HUD's object factory of a battle with no HUD: nothing is spawned.</summary>
+/// <summary>The view factory of a battle with no views installed: nothing is spawned, nothing is shown.</summary>
 public static class FightViewFactory
 {
     public static readonly IFightViewFactory None = new NoViews();
@@ -8,6 +8,8 @@ public static class FightViewFactory
     private sealed class NoViews : IFightViewFactory
     {
         public ActorRendererBase? SpawnActorRenderer(int resource) => null;
+
+        public IActorPresenter PresentActor(ActorRendererBase? renderer) => ActorPresenters.Unseen;
 
         public HudText? SpawnHudText(SceneTransform mount, bool isAttacker) => null;
 

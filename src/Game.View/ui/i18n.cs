@@ -1,13 +1,12 @@
 using Engine;
 using Engine.UI;
 using Game.App;
-using Game.Lua;
 
 namespace Game.UI;
 
 /// <summary>
 /// The localised-text component: its label shows the text the scripts' <c>i18n(tag, argument)</c>
-/// gives for its tag, shaped for right-to-left reading on an Arabic device.
+/// gives for its tag (through <see cref="LocalisedTexts"/>), shaped for right-to-left reading on an Arabic device.
 /// </summary>
 public sealed class i18n : Behaviour
 {
@@ -24,27 +23,17 @@ public sealed class i18n : Behaviour
     /// <summary>The argument of the last rendering.</summary>
     public object? FormatArgument { get; private set; }
 
-    /// <summary>Renders the tag again with the argument through the main Lua state; nothing for an empty tag, and errors leave the label as it was.</summary>
+    /// <summary>Renders the tag again with the argument through the installed text source; nothing for an empty tag, and errors leave the label as it was.</summary>
     public void ChangeTextByFormat(object? argument)
     {
-        if (string.IsNullOrEmpty(m_tag) || LuaHost.Main is not { IsDisposed: false } host || !host.CanCall())
+        ILocalisedTextSource texts = LocalisedTexts.Source;
+        if (string.IsNullOrEmpty(m_tag) || !texts.IsReady)
         {
             return;
         }
 
-        var lua = host.State;
-        var top = lua.GetTop();
-        lua.PushNil();
-        lua.RawSetGlobal("i18nStr");
-        lua.PushString(m_tag);
-        lua.RawSetGlobal("tag");
-        host.Objects.PushValue(lua, argument);
-        lua.RawSetGlobal("obj");
-        var ok = host.DoString("i18nStr = i18n(tag,obj)", "i18n");
+        var ok = texts.TryFormat(m_tag, argument, out var text);
         FormatArgument = argument;
-        lua.RawGetGlobal("i18nStr");
-        var text = lua.ToString(-1, false);
-        lua.SetTop(top);
         if (!ok || Label() is not { } label)
         {
             return;
@@ -77,20 +66,4 @@ public sealed class i18n : Behaviour
     }
 
     private Text? Label() => _label is { IsDestroyed: false } ? _label : _label = GameObject.GetComponent<Text>();
-}
-
-/// <summary>A localised image: its tag names the sprite it shows.</summary>
-public sealed class i18nImage : Behaviour
-{
-    public string m_tag { get; set; } = string.Empty;
-
-    public void ChangeTag(string tag)
-    {
-        m_tag = tag;
-        if (GameObject.GetComponent<Image>() is { } image && TextureManage.Instance.LoadSprite(tag) is { } sprite)
-        {
-            image.Sprite = sprite;
-            image.SpriteName = tag;
-        }
-    }
 }
