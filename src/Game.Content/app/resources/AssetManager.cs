@@ -92,7 +92,10 @@ public sealed class AssetManager : SingletonComponent<AssetManager>
 
     public static GameObject? LoadPrefab(string assetName) => Pools.SpawnSynchronous(ResourceNames.Bare(assetName));
 
-    /// <summary>Spawns through the pools and hands the instance (null when it could not be made) to <paramref name="loaded"/>.</summary>
+    /// <summary>
+    /// Spawns through the pools and hands the instance (null when it could not be made) to <paramref name="loaded"/>.
+    /// The pools refuse a spawn nobody waits for; this one spawns with or without a listener.
+    /// </summary>
     public static void LoadPrefabASyn(string resourceName, Action<GameObject?>? loaded) =>
         Pools.SpawnASynchronous(WithoutFolders(resourceName), instance => loaded?.Invoke(instance));
 
@@ -113,7 +116,7 @@ public sealed class AssetManager : SingletonComponent<AssetManager>
     }
 
     public static void PreloadResource(IEnumerable<string> names, Action? completion) =>
-        Pools.PreloadResource(names.Distinct().ToList(), () => completion?.Invoke());
+        Pools.PreloadResource(names.Distinct().ToList(), completion);
 
     public static void HwPreloadResource(IEnumerable<int> ids, Action? completion) =>
         Pools.PreloadResource(ids.ToList(), () =>

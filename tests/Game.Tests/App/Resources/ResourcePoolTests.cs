@@ -418,6 +418,27 @@ public sealed class ResourcePoolTests : IDisposable
     }
 
     [Fact]
+    public void TheAssetManagersAsynchronousLoadsAnswerTheScriptsFunctionWithTheInstanceOrItsHandle()
+    {
+        Start();
+        using var lua = Game.Lua.LuaApi.CreateMainHost(null, null);
+        Assert.True(lua.DoString("""
+            answers = {}
+            AssetManager.LoadPrefabASyn("Units/soldier", function(go) answers[#answers + 1] = go.name end)
+            AssetManager.LoadPrefabASyn("nobody", function(go) answers[#answers + 1] = tostring(go) end)
+            AssetManager.LoadPrefabIndexASyn("Units/soldier", function(h) handle = h end)
+            AssetManager.LoadPrefabIndexASyn("nobody", function(h) answers[#answers + 1] = h end)
+            AssetManager.LoadPrefabASyn("soldier")
+            AssetManager.LoadPrefabIndexASyn("soldier")
+            """));
+
+        Assert.Equal("soldier,nil,-1", Global(lua, "table.concat(answers, ',')"));
+        var handle = int.Parse(Global(lua, "handle")!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("soldier", Game.Lua.ObjectIndexManager.Instance.GetGameObjectByIndex(handle)!.Name);
+        Assert.Equal(4, Pools.GetGameResource(Soldier)!.m_pool!.Spawned.Count);
+    }
+
+    [Fact]
     public void Scripts_start_the_pools_and_raise_their_preload_events_on_the_client_hub_or_hand_them_over()
     {
         var pools = Start();
