@@ -86,7 +86,7 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
         ScriptUtils.SetDefaultSetting();
         UpdatorManager.GetInstance().Initialize();
         luaHost?.Dispose();
-        luaHost = new LuaHost(name => AssetManager.Instance.LoadLuaScript(name), AssetManager.LuaScriptErrorReport);
+        luaHost = new LuaHost(name => AssetManager.Instance.LoadLuaScript(name), LuaScriptErrors.Report);
         luaHost.CallTimeBudget = AppSettings.Current.LuaCallBudget;
         luaHost.MakeMain();
         NetCenterHooks.StageFightIds = new BattleStageFightIds();
@@ -102,6 +102,7 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
         Log.Info("StartGameLogic ");
         StartupLog.Step("StartGameLogic");
         timeStarted = Time.RealtimeSinceStartup;
+        GameComponentTypes.Register();
         ContentStart.MountBuiltins(HotUpdateLoader.GetInstance().localurl);
         AssetBundleManager.Instance.Catalog ??= new HotUpdateCatalog(DownloadManager.Instance);
         ContentStart.PrepareResources(SDKInterface.Instance.InitFirebase);

@@ -19,18 +19,19 @@ internal static class AssetManagerWrap
         b.Method("LoadLuaScriptForSingleAB", lua => lua.ReturnBytes(Name(lua, 0) is { } n ? AssetManager.Instance.LoadLuaScriptForSingleAB(n) : null));
         b.Method("LuaScriptErrorReport", lua =>
         {
-            AssetManager.LuaScriptErrorReport(Name(lua, 0) ?? string.Empty);
+            LuaScriptErrors.Report(Name(lua, 0) ?? string.Empty);
             return 0;
         });
         b.Method("GetNetPBFromABFile", lua => lua.ReturnBytes(Name(lua, 0) is { } n ? AssetManager.GetNetPBFromABFile(n) : null));
         b.Method("LoadPrefab", lua => lua.Return((object?)(Name(lua, 0) is { } n ? AssetManager.LoadPrefab(n) : null)));
-        b.Method("LoadPrefabIndex", lua => lua.Return(Name(lua, 0) is { } n ? AssetManager.LoadPrefabIndex(n) : -1));
-        b.Method("LoadPrefabIndexByID", lua => lua.Return(AssetManager.LoadPrefabIndexByID(lua.ArgInt(First(lua)))));
+        b.Method("LoadPrefabIndex", lua => lua.Return(Name(lua, 0) is { } n ? PrefabHandles.LoadPrefabIndex(n) : -1));
+        b.Method("LoadPrefabIndexByID", lua => lua.Return(PrefabHandles.LoadPrefabIndexByID(lua.ArgInt(First(lua)))));
         b.Method("LoadPrefabASyn", lua =>
         {
             if (Name(lua, 0) is { } n)
             {
-                AssetManager.LoadPrefabASyn(n, lua.ArgFunction(First(lua) + 1), null);
+                var loaded = lua.ArgFunction(First(lua) + 1);
+                AssetManager.LoadPrefabASyn(n, loaded is null ? null : instance => loaded.Call(instance));
             }
 
             return 0;
@@ -39,7 +40,8 @@ internal static class AssetManagerWrap
         {
             if (Name(lua, 0) is { } n)
             {
-                AssetManager.LoadPrefabIndexASyn(n, lua.ArgFunction(First(lua) + 1));
+                var loaded = lua.ArgFunction(First(lua) + 1);
+                PrefabHandles.LoadPrefabIndexASyn(n, loaded is null ? null : handle => loaded.Call(handle));
             }
 
             return 0;
@@ -53,24 +55,26 @@ internal static class AssetManagerWrap
         b.Method("UnloadPrefabIndex", lua =>
         {
             var first = First(lua);
-            AssetManager.UnloadPrefabIndex(lua.ArgHandle(first), lua.ArgBool(first + 1));
+            PrefabHandles.UnloadPrefabIndex(lua.ArgHandle(first), lua.ArgBool(first + 1));
             return 0;
         });
         b.Method("ClearChildIndexNodes", lua =>
         {
-            AssetManager.ClearChildIndexNodes(lua.ArgHandle(First(lua)));
+            PrefabHandles.ClearChildIndexNodes(lua.ArgHandle(First(lua)));
             return 0;
         });
         b.Method("PreloadResource", lua =>
         {
             var first = First(lua);
-            AssetManager.PreloadResource(ResourceArgs.Names(lua, first), lua.ArgFunction(first + 1), null);
+            var done = lua.ArgFunction(first + 1);
+            AssetManager.PreloadResource(ResourceArgs.Names(lua, first), done is null ? null : () => done.Call());
             return 0;
         });
         b.Method("HwPreloadResource", lua =>
         {
             var first = First(lua);
-            AssetManager.HwPreloadResource(ResourceArgs.Ids(lua, first), lua.ArgFunction(first + 1), null);
+            var done = lua.ArgFunction(first + 1);
+            AssetManager.HwPreloadResource(ResourceArgs.Ids(lua, first), done is null ? null : () => done.Call());
             return 0;
         });
         b.Method("LoadFromEditor", lua => lua.Return((object?)null));

@@ -65,7 +65,7 @@ public sealed class AssetManagerTests : IDisposable
     public void RequireResolvesModulesThroughTheLoaderAndErrorsReachTheTrackbackFunction()
     {
         WithScripts();
-        _lua = LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, AssetManager.LuaScriptErrorReport);
+        _lua = LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, LuaScriptErrors.Report);
 
         Assert.True(_lua.Require("game.main"));
         _lua.State.GetGlobal("result");

@@ -342,15 +342,15 @@ public sealed class ResourcePoolTests : IDisposable
     public void PrefabHandlesComeFromThePoolsAndGoBackToThem()
     {
         var pools = Start();
-        Assert.Equal(-1, AssetManager.LoadPrefabIndex("nobody"));
-        Assert.Equal(-1, AssetManager.LoadPrefabIndexByID(404));
-        var handle = AssetManager.LoadPrefabIndex("Units/Soldier.prefab");
+        Assert.Equal(-1, Game.Lua.PrefabHandles.LoadPrefabIndex("nobody"));
+        Assert.Equal(-1, Game.Lua.PrefabHandles.LoadPrefabIndexByID(404));
+        var handle = Game.Lua.PrefabHandles.LoadPrefabIndex("Units/Soldier.prefab");
         var handles = Game.Lua.ObjectIndexManager.Instance;
         var soldier = handles.GetGameObjectByIndex(handle)!;
         Assert.Equal("soldier", soldier.Name);
-        Assert.Equal("soldier", handles.GetGameObjectByIndex(AssetManager.LoadPrefabIndexByID(Soldier))!.Name);
+        Assert.Equal("soldier", handles.GetGameObjectByIndex(Game.Lua.PrefabHandles.LoadPrefabIndexByID(Soldier))!.Name);
 
-        AssetManager.UnloadPrefabIndex(handle, destroy: false);
+        Game.Lua.PrefabHandles.UnloadPrefabIndex(handle, destroy: false);
         Assert.Null(handles.GetGameObjectByIndex(handle));
         Assert.Contains(soldier, pools.GetGameResource(Soldier)!.m_pool!.Despawned);
     }
@@ -370,7 +370,7 @@ public sealed class ResourcePoolTests : IDisposable
     public void ScriptsReachThePoolsByNameIdAndHandle()
     {
         Start();
-        using var lua = Game.Lua.LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, AssetManager.LuaScriptErrorReport);
+        using var lua = Game.Lua.LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, Game.Lua.LuaScriptErrors.Report);
         Assert.True(lua.DoString("""
             local h = AssetManager.LoadPrefabIndex("soldier")
             assert(h >= 0 and AssetManager.LoadPrefabIndex("nobody") == -1)
@@ -415,6 +415,27 @@ public sealed class ResourcePoolTests : IDisposable
         Assert.Equal("nil,loading,nil,soldier,soldier", Global(lua, "table.concat(answers, ',')"));
         Assert.Equal(2, pools.GetGameResource(Soldier)!.m_pool!.Spawned.Count);
         Assert.Equal("true true", Global(lua, "tostring(sameResource) .. ' ' .. tostring(noResource)"));
+    }
+
+    [Fact]
+    public void TheAssetManagersAsynchronousLoadsAnswerTheScriptsFunctionWithTheInstanceOrItsHandle()
+    {
+        Start();
+        using var lua = Game.Lua.LuaApi.CreateMainHost(null, null);
+        Assert.True(lua.DoString("""
+            answers = {}
+            AssetManager.LoadPrefabASyn("Units/soldier", function(go) answers[#answers + 1] = go.name end)
+            AssetManager.LoadPrefabASyn("nobody", function(go) answers[#answers + 1] = tostring(go) end)
+            AssetManager.LoadPrefabIndexASyn("Units/soldier", function(h) handle = h end)
+            AssetManager.LoadPrefabIndexASyn("nobody", function(h) answers[#answers + 1] = h end)
+            AssetManager.LoadPrefabASyn("soldier")
+            AssetManager.LoadPrefabIndexASyn("soldier")
+            """));
+
+        Assert.Equal("soldier,nil,-1", Global(lua, "table.concat(answers, ',')"));
+        var handle = int.Parse(Global(lua, "handle")!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("soldier", Game.Lua.ObjectIndexManager.Instance.GetGameObjectByIndex(handle)!.Name);
+        Assert.Equal(4, Pools.GetGameResource(Soldier)!.m_pool!.Spawned.Count);
     }
 
     [Fact]
@@ -519,7 +540,7 @@ public sealed class ResourcesTableTests : IDisposable
             }
             """u8.ToArray());
         _bed.Start();
-        _lua = Game.Lua.LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, AssetManager.LuaScriptErrorReport);
+        _lua = Game.Lua.LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, Game.Lua.LuaScriptErrors.Report);
 
         var pools = ResourcePoolManager.GetInstance();
         pools.Initialize();
@@ -539,10 +560,61 @@ public sealed class ResourcesTableTests : IDisposable
         _bed.Bundle("lua.assetbundle").Add(
             "Assets/LuaAB/app/config/L_HarwickResourcesData.lua.bytes", AssetKind.Text, "return { { ID = 'five' } }"u8.ToArray());
         _bed.Start();
-        _lua = Game.Lua.LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, AssetManager.LuaScriptErrorReport);
+        _lua = Game.Lua.LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, Game.Lua.LuaScriptErrors.Report);
         var pools = ResourcePoolManager.GetInstance();
         pools.Initialize();
         Assert.Empty(pools.m_resourcesData);
         Assert.True(_bed.Log.Contains(Engine.Diagnostics.LogLevel.Error, "the resources table is malformed"));
+    }
+}
+
+public sealed class ResourcesTableSourceTests : ServicesFixture
+{
+    private readonly ContentTestBed _bed = new();
+
+    public override void Dispose()
+    {
+        _bed.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void ThePoolsTakeTheirRowsFromTheInstalledTableSourceWithoutAScriptHost()
+    {
+        _bed.Start();
+        var source = new RowsSource(new ResourceData("soldier", "units", "", 2, 1, 0, 3, 0, 2) { ID = 5 });
+        ClientServices.Current.Tables = source;
+
+        var pools = ResourcePoolManager.GetInstance();
+        pools.Initialize();
+
+        Assert.Equal([ResourcePoolManager.ResourcesTablePath], source.Asked);
+        Assert.Equal("soldier", pools.GetNameByID(5));
+    }
+
+    [Fact]
+    public void WithNoTableSourceThePoolsStartEmpty()
+    {
+        _bed.Start();
+        ClientServices.Reset();
+
+        var pools = ResourcePoolManager.GetInstance();
+        pools.SetResourcesData([new ResourceData("stale", "units", "", 2, 1, 0, 3, 0, 2) { ID = 5 }]);
+        pools.Initialize();
+
+        Assert.Empty(pools.m_resourcesData);
+        Assert.Null(pools.GetNameByID(5));
+    }
+
+    private sealed class RowsSource(params ResourceData[] rows) : ITableSource
+    {
+        public List<string> Asked { get; } = [];
+
+        public List<T>? GetTable<T>(string path)
+            where T : new()
+        {
+            Asked.Add(path);
+            return rows.OfType<T>().ToList();
+        }
     }
 }

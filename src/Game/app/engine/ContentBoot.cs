@@ -41,9 +41,10 @@ public sealed class ContentBoot : IEventReceiver
             return null;
         }
 
+        GameComponentTypes.Register();
         ContentStart.MountBuiltins(packedFolder);
         AssetBundleManager.Instance.Catalog = new FolderCatalog(group);
-        var lua = LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, AssetManager.LuaScriptErrorReport);
+        var lua = LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, LuaScriptErrors.Report);
         var boot = new ContentBoot(lua, startScript);
         EventManager.GetInstance().RegisterEventReceiver(boot, EventIds.TEXTURE_PRELOAD_ALL);
 

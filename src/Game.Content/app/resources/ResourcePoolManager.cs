@@ -349,7 +349,7 @@ public sealed class ResourcePoolManager : Behaviour, IEventReceiver, IUpdator, I
     {
         try
         {
-            return LuaTableReader.GetLuaTable<ResourceData>(ResourcesTablePath) ?? [];
+            return ClientServices.Current.Tables.GetTable<ResourceData>(ResourcesTablePath) ?? [];
         }
         catch (Exception e) when (e is FormatException or InvalidCastException)
         {

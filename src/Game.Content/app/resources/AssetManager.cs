@@ -3,7 +3,6 @@ using Engine;
 using Engine.Assets;
 using Engine.Rendering;
 using Game.Battle.Hero;
-using Game.Lua;
 
 namespace Game.App;
 
@@ -19,7 +18,6 @@ public sealed class AssetManager : SingletonComponent<AssetManager>
     public const string ShaderBundle = "shader";
     public const string ShadersBundle = "shaders.assetbundle";
     public const string LuaFolder = "LuaAB";
-    public const string TrackbackFunction = "__G__TRACKBACK__";
 
     public static readonly Dictionary<string, Shader> m_shaderCache = new(StringComparer.Ordinal);
     public static readonly string m_nameSharedMaterial = "sharedMaterial";
@@ -80,25 +78,6 @@ public sealed class AssetManager : SingletonComponent<AssetManager>
         return bytes;
     }
 
-    /// <summary>Hands a Lua error to the scripts' global "__G__TRACKBACK__" when they define one.</summary>
-    public static void LuaScriptErrorReport(string error)
-    {
-        if (LuaHost.Main is not { } host)
-        {
-            return;
-        }
-
-        var start = host.BeginCall(TrackbackFunction);
-        if (start < 0)
-        {
-            return;
-        }
-
-        host.State.PushString(error);
-        host.Call(start, 1, 0);
-        host.EndCall(start);
-    }
-
     /// <summary>A protocol descriptor of the bundle "netpb" (kept loaded); null, logged, when missing.</summary>
     public static byte[]? GetNetPBFromABFile(string fileName)
     {
@@ -113,27 +92,12 @@ public sealed class AssetManager : SingletonComponent<AssetManager>
 
     public static GameObject? LoadPrefab(string assetName) => Pools.SpawnSynchronous(ResourceNames.Bare(assetName));
 
-    public static int LoadPrefabIndex(string assetName) => Register(LoadPrefab(assetName));
-
-    public static int LoadPrefabIndexByID(int id) =>
-        Pools.GetResourceByID(id) is { } row ? Register(LoadPrefab(row.Name)) : -1;
-
-    public static void LoadPrefabASyn(string resourceName, LuaFunctionRef? luaFunction, Action<GameObject?>? callback)
-    {
-        Pools.SpawnASynchronous(WithoutFolders(resourceName), instance =>
-        {
-            if (callback is not null)
-            {
-                callback(instance);
-                return;
-            }
-
-            luaFunction?.Call(instance);
-        });
-    }
-
-    public static void LoadPrefabIndexASyn(string assetName, LuaFunctionRef? luaFunction) =>
-        Pools.SpawnASynchronous(WithoutFolders(assetName), instance => luaFunction?.Call(Register(instance)));
+    /// <summary>
+    /// Spawns through the pools and hands the instance (null when it could not be made) to <paramref name="loaded"/>.
+    /// The pools refuse a spawn nobody waits for; this one spawns with or without a listener.
+    /// </summary>
+    public static void LoadPrefabASyn(string resourceName, Action<GameObject?>? loaded) =>
+        Pools.SpawnASynchronous(WithoutFolders(resourceName), instance => loaded?.Invoke(instance));
 
     public static void UnloadPrefab(GameObject? instance, bool destroy)
     {
@@ -151,29 +115,13 @@ public sealed class AssetManager : SingletonComponent<AssetManager>
         Pools.DespawnResource(instance!);
     }
 
-    public static void UnloadPrefabIndex(int handle, bool destroy)
-    {
-        var handles = ObjectIndexManager.Instance;
-        UnloadPrefab(handles.GetGameObjectByIndex(handle), destroy);
-        handles.ClearChilds(handle);
-        handles.UnloadGameObject(handle);
-        handles.LogGameObjectCount();
-    }
+    public static void PreloadResource(IEnumerable<string> names, Action? completion) =>
+        Pools.PreloadResource(names.Distinct().ToList(), completion);
 
-    public static void ClearChildIndexNodes(int handle) => ObjectIndexManager.Instance.ClearChilds(handle);
-
-    public static void PreloadResource(IEnumerable<string> names, LuaFunctionRef? luaFunction, Action? completion) =>
-        Pools.PreloadResource(names.Distinct().ToList(), () =>
-        {
-            luaFunction?.Call();
-            completion?.Invoke();
-        });
-
-    public static void HwPreloadResource(IEnumerable<int> ids, LuaFunctionRef? luaFunction, Action? completion) =>
+    public static void HwPreloadResource(IEnumerable<int> ids, Action? completion) =>
         Pools.PreloadResource(ids.ToList(), () =>
         {
             GlobalValue.DebugError("Preloading Complete");
-            luaFunction?.Call();
             completion?.Invoke();
         });
 
@@ -303,6 +251,4 @@ public sealed class AssetManager : SingletonComponent<AssetManager>
     }
 
     private static string WithoutFolders(string name) => name[(name.LastIndexOf('/') + 1)..];
-
-    private static int Register(GameObject? instance) => instance is null ? -1 : ObjectIndexManager.Instance.PushGameObject(instance);
 }

@@ -7,10 +7,12 @@ public static class ContentStart
 {
     public const string BuiltinBundle = "builtin.assetbundle";
 
-    /// <summary>Registers the game's prefab component types and mounts the built-in resources of a packed folder, when it has them.</summary>
+    /// <summary>
+    /// Mounts the built-in resources of a packed folder, when it has them. The game's prefab component types
+    /// must be registered first: they live with the view, above this assembly.
+    /// </summary>
     public static void MountBuiltins(string packedFolder)
     {
-        GameComponentTypes.Register();
         var path = Path.Combine(packedFolder, BuiltinBundle);
         if (File.Exists(path) && AssetBundle.LoadFromFile(path) is { } builtin)
         {

@@ -1,0 +1,114 @@
+using System.Reflection;
+using Game.App;
+using Game.Battle.Hero;
+
+namespace Game.Tests.App.Resources;
+
+/// <summary>
+/// The content assembly (bundles, assets, pools, the hot update, the HTTP clients) sits above the battle and
+/// below the client: it reaches scripts, the launcher and the platform only through the hooks the client
+/// installs. Its banned-symbol list keeps Lua calls out of the build; these checks keep out the references
+/// and declared types the list does not see.
+/// </summary>
+public class ContentBoundaryTests
+{
+    private static readonly Assembly Content = typeof(AssetManager).Assembly;
+
+    /// <summary>Namespaces whose types the content may not declare, take or hand out.</summary>
+    private static readonly string[] FencedNamespaces = { "KeraLua", "Raylib_cs", "Game.Lua" };
+
+    private const BindingFlags AllDeclared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    [Fact]
+    public void TheContentReferencesTheLayersBelowAndNothingAbove()
+    {
+        var references = Content.GetReferencedAssemblies().Select(a => a.Name!).ToList();
+
+        Assert.Contains("Engine", references);
+        Assert.Contains("Game.Core", references);
+        Assert.Empty(references.Intersect(new[] { "Game", "KeraLua", "NLua", "Raylib-cs", "Engine.Raylib" }));
+    }
+
+    [Fact]
+    public void NoLowerLayerReferencesTheContent()
+    {
+        Assembly[] lower = { typeof(ClientServices).Assembly, typeof(FightManager).Assembly, typeof(Engine.GameObject).Assembly };
+
+        Assert.All(lower, a => Assert.DoesNotContain("Game.Content", a.GetReferencedAssemblies().Select(r => r.Name)));
+    }
+
+    [Fact]
+    public void NoContentTypeLivesInOrTakesAScriptType()
+    {
+        var offenders = new List<string>();
+        foreach (Type type in Content.GetTypes())
+        {
+            if (IsFenced(type))
+            {
+                offenders.Add(type.FullName + " is declared in a script namespace");
+            }
+
+            foreach (var (member, used) in UsedTypes(type))
+            {
+                if (IsFenced(used))
+                {
+                    offenders.Add(type.FullName + "." + member + " uses " + used.FullName);
+                }
+            }
+        }
+
+        Assert.Empty(offenders);
+    }
+
+    private static bool IsFenced(Type type)
+    {
+        while (type.HasElementType)
+        {
+            type = type.GetElementType()!;
+        }
+
+        if (type.IsGenericType && !type.IsGenericTypeDefinition && type.GetGenericArguments().Any(IsFenced))
+        {
+            return true;
+        }
+
+        string ns = type.Namespace ?? string.Empty;
+        return FencedNamespaces.Any(f => ns == f || ns.StartsWith(f + ".", StringComparison.Ordinal));
+    }
+
+    private static IEnumerable<(string Member, Type Used)> UsedTypes(Type type)
+    {
+        if (type.BaseType != null)
+        {
+            yield return ("(base)", type.BaseType);
+        }
+
+        foreach (Type contract in type.GetInterfaces())
+        {
+            yield return ("(interface)", contract);
+        }
+
+        foreach (FieldInfo field in type.GetFields(AllDeclared))
+        {
+            yield return (field.Name, field.FieldType);
+        }
+
+        foreach (PropertyInfo property in type.GetProperties(AllDeclared))
+        {
+            yield return (property.Name, property.PropertyType);
+        }
+
+        foreach (MethodBase method in type.GetMethods(AllDeclared).Cast<MethodBase>().Concat(type.GetConstructors(AllDeclared)))
+        {
+            if (method is MethodInfo info)
+            {
+                yield return (method.Name, info.ReturnType);
+            }
+
+            foreach (ParameterInfo parameter in method.GetParameters())
+            {
+                yield return (method.Name, parameter.ParameterType);
+            }
+        }
+    }
+}
