@@ -6,9 +6,10 @@ using Game.Render;
 namespace Game.Tests.View;
 
 /// <summary>
-/// The view sits beside the client, under it: it takes the engine, the core and the battle, and reaches the
-/// scripts only through the ports the Lua host installs. The build's banned-symbol list keeps the Lua symbols
-/// out once someone adds the package; these checks keep the references and the namespaces out.
+/// The view sits under the client and over the content: it takes the engine, the core, the battle and the
+/// content, and reaches the scripts only through the ports the Lua host installs. The build's banned-symbol
+/// list keeps the Lua symbols out once someone adds the package; these checks keep the references and the
+/// namespaces out.
 /// </summary>
 public class ViewBoundaryTests
 {
@@ -21,7 +22,7 @@ public class ViewBoundaryTests
     private static readonly string[] ScriptNamespaces = { "KeraLua", "Game.Lua" };
 
     [Fact]
-    public void TheViewTakesTheEngineTheCoreAndTheBattleAndNothingAboveOrBesideIt()
+    public void TheViewTakesTheEngineTheCoreTheBattleAndTheContentAndNothingAboveOrBesideIt()
     {
         Assert.Equal("Game.View", View.GetName().Name);
         var references = View.GetReferencedAssemblies().Select(a => a.Name!).ToList();
@@ -29,12 +30,14 @@ public class ViewBoundaryTests
         Assert.Contains("Engine", references);
         Assert.Contains("Game.Core", references);
         Assert.Contains("Game.Battle", references);
+        Assert.Contains("Game.Content", references);
         Assert.Empty(references.Intersect(Forbidden));
     }
 
     [Theory]
     [InlineData(typeof(ClientServices))]
     [InlineData(typeof(FightManager))]
+    [InlineData(typeof(TextureManage))]
     public void NothingUnderTheViewTakesIt(Type below)
     {
         var references = below.Assembly.GetReferencedAssemblies().Select(a => a.Name!);
@@ -51,5 +54,4 @@ public class ViewBoundaryTests
 
         Assert.Empty(offenders);
     }
-
 }
