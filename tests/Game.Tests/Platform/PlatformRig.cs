@@ -52,10 +52,7 @@ internal sealed class PlatformRig : IDisposable
         SDKInterface.ReleaseInstance();
         EventRecordManager.ReleaseInstance();
         Engine.Dispose();
-        SDKInterface.CreateVariant = go => go.AddComponent<SDKInterfaceDefault>();
-        PlatformServices.Reset();
-        OutsideServices.Reset();
-        PlatformBridges.Reset();
+        ServiceRoot.Reset();
         HMSBridge.ReleaseInstance();
         AndroidActivityBridge.ReleaseInstance();
         AppSettings.Current = _savedSettings;
