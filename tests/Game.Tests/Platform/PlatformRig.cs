@@ -8,7 +8,6 @@ namespace Game.Tests.Platform;
 internal sealed class PlatformRig : IDisposable
 {
     private readonly TempSettings _settings = new();
-    private readonly AppSettings _savedSettings = AppSettings.Current;
 
     public PlatformRig(Func<GameObject, SDKInterface>? variant = null)
     {
@@ -55,7 +54,6 @@ internal sealed class PlatformRig : IDisposable
         ServiceRoot.Reset();
         HMSBridge.ReleaseInstance();
         AndroidActivityBridge.ReleaseInstance();
-        AppSettings.Current = _savedSettings;
         _settings.Dispose();
     }
 }
