@@ -64,13 +64,7 @@ public class ServiceRootTests : ServicesFixture
     public void EverySettableStaticIsAHookOfTheRootOrANamedException()
     {
         var statics = SettableStatics().ToList();
-        foreach (var type in statics.Where(m => !s_notHooks.ContainsKey(Key(m))).Select(m => m.DeclaringType!).Distinct())
-        {
-            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
-        }
-
-        var holders = ServiceRoot.Holders;
-        var unlisted = statics.Select(Key).Where(k => !s_notHooks.ContainsKey(k)).Except(HookKeys(statics, holders)).ToList();
+        var unlisted = statics.Select(Key).Where(k => !s_notHooks.ContainsKey(k)).Except(Hooks(statics).Select(Key)).ToList();
         var stale = s_notHooks.Keys.Except(statics.Select(Key)).ToList();
 
         Assert.True(unlisted.Count == 0, "neither a hook of the root nor a named exception: " + string.Join(", ", unlisted));
@@ -80,7 +74,7 @@ public class ServiceRootTests : ServicesFixture
     [Fact]
     public void TheOneResetPutsEveryHookBackAsAFreshProcessHasIt()
     {
-        var hooks = Hooks().ToList();
+        var hooks = Hooks(SettableStatics().ToList()).ToList();
         ServiceRoot.Reset();
         var fresh = hooks.ToDictionary(Key, Read);
         var planted = new Dictionary<string, object?>();
@@ -131,20 +125,21 @@ public class ServiceRootTests : ServicesFixture
         }
     }
 
-    private static IEnumerable<MemberInfo> Hooks()
+    /// <summary>
+    /// The settable statics whose holders registered with the root. Every holder is touched first, as
+    /// reading or replacing one of its hooks would, so its static constructor has run.
+    /// </summary>
+    private static IEnumerable<MemberInfo> Hooks(List<MemberInfo> statics)
     {
-        var statics = SettableStatics().ToList();
-        foreach (var type in statics.Where(m => !s_notHooks.ContainsKey(Key(m))).Select(m => m.DeclaringType!).Distinct())
+        var candidates = statics.Where(m => !s_notHooks.ContainsKey(Key(m))).ToList();
+        foreach (var type in candidates.Select(m => m.DeclaringType!).Distinct())
         {
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         }
 
-        var keys = HookKeys(statics, ServiceRoot.Holders).ToHashSet();
-        return statics.Where(m => keys.Contains(Key(m)));
+        var holders = ServiceRoot.Holders;
+        return candidates.Where(m => holders.Contains(m.DeclaringType!));
     }
-
-    private static IEnumerable<string> HookKeys(IEnumerable<MemberInfo> statics, IReadOnlyList<Type> holders) =>
-        statics.Where(m => holders.Contains(m.DeclaringType!) && !s_notHooks.ContainsKey(Key(m))).Select(Key);
 
     /// <summary>
     /// Static properties with a setter and static fields that are neither read-only nor constant, visible
