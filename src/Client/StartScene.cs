@@ -41,6 +41,8 @@ public sealed class FirstScreenWatch : Behaviour
     public const string ScreenName = "firstscreen";
     public const string SigningIn = "Signing in...";
 
+    static FirstScreenWatch() => ServiceRoot.Register(typeof(FirstScreenWatch), static () => QuitWhenShown = false);
+
     /// <summary>Whether the run ends once the first screen has been drawn.</summary>
     public static bool QuitWhenShown { get; set; }
 

@@ -15,6 +15,8 @@ public class AutoDestruction : Behaviour
     public ILuaFunction? finishLua;
     public int initCount;
 
+    static AutoDestruction() => ServiceRoot.Register(typeof(AutoDestruction), static () => ResourcePool = null);
+
     /// <summary>The shared resource pool objects return to; set by the pool when it starts.</summary>
     public static IResourceDespawner? ResourcePool { get; set; }
 

@@ -11,7 +11,11 @@ namespace Game.App;
 /// </summary>
 public sealed class EventLog(string path, TimeProvider clock)
 {
-    public static EventLog Current { get; set; } = new(System.IO.Path.Combine(GameFolders.PersistentDataPath, "events.log"), TimeProvider.System);
+    static EventLog() => ServiceRoot.Register(typeof(EventLog), static () => Current = InDataFolder());
+
+    public static EventLog Current { get; set; } = InDataFolder();
+
+    private static EventLog InDataFolder() => new(System.IO.Path.Combine(GameFolders.PersistentDataPath, "events.log"), TimeProvider.System);
 
     public string Path { get; } = path;
 

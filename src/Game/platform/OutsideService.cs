@@ -26,6 +26,8 @@ public sealed class LocalService(string service) : IOutsideService
 /// <summary>The outside services of the running client; tests put recorders of their own in their place.</summary>
 public static class OutsideServices
 {
+    static OutsideServices() => ServiceRoot.Register(typeof(OutsideServices), Reset);
+
     public static IOutsideService AppsFlyer { get; set; } = new LocalService("appsflyer");
 
     public static IOutsideService Facebook { get; set; } = new LocalService("facebook");
@@ -36,7 +38,7 @@ public static class OutsideServices
 
     public static IOutsideService Store { get; set; } = new LocalService("store");
 
-    public static void Reset()
+    private static void Reset()
     {
         AppsFlyer = new LocalService("appsflyer");
         Facebook = new LocalService("facebook");

@@ -74,6 +74,8 @@ public interface ISocialLogin
 /// </summary>
 public static class PlatformBridges
 {
+    static PlatformBridges() => ServiceRoot.Register(typeof(PlatformBridges), Reset);
+
     public static IJavaObject? Activity { get; set; }
 
     public static IGameSignIn PlayGames { get; set; } = new NoGameSignIn();
@@ -92,7 +94,7 @@ public static class PlatformBridges
     /// <summary>The data-log library's "instance", or null without it.</summary>
     public static Func<IJavaObject?> DataLog { get; set; } = () => null;
 
-    public static void Reset()
+    private static void Reset()
     {
         Activity = null;
         PlayGames = new NoGameSignIn();

@@ -52,13 +52,15 @@ public sealed class EngineShell : IPlatformShell
 /// <summary>The shell, scripts and account transport the platform services use; tests put their own in place.</summary>
 public static class PlatformServices
 {
+    static PlatformServices() => ServiceRoot.Register(typeof(PlatformServices), Reset);
+
     public static IPlatformShell Shell { get; set; } = new EngineShell();
 
     public static IPlatformScript Script { get; set; } = new LuaPlatformScript();
 
     public static IAccountHttp Http { get; set; } = new ClientAsyncHttpTransport();
 
-    public static void Reset()
+    private static void Reset()
     {
         Shell = new EngineShell();
         Script = new LuaPlatformScript();

@@ -38,8 +38,12 @@ public abstract partial class SDKInterface : Behaviour
     public float m_lastTime;
     public bool m_isFirebaseinit;
 
+    static SDKInterface() => ServiceRoot.Register(typeof(SDKInterface), static () => CreateVariant = DefaultVariant);
+
     /// <summary>Chooses the variant a build runs; the desktop build runs the default one.</summary>
-    public static Func<GameObject, SDKInterface> CreateVariant { get; set; } = go => go.AddComponent<SDKInterfaceDefault>();
+    public static Func<GameObject, SDKInterface> CreateVariant { get; set; } = DefaultVariant;
+
+    private static SDKInterface DefaultVariant(GameObject go) => go.AddComponent<SDKInterfaceDefault>();
 
     /// <summary>The single instance on the persistent object "SDKMgr", created on first use.</summary>
     public static SDKInterface Instance

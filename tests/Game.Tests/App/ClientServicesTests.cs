@@ -17,7 +17,7 @@ public class ClientServicesTests : ServicesFixture
         ClientServices.Current.Reachability = () => Engine.Network.NetworkReachability.ReachableViaCarrierDataNetwork;
         Assert.True(ClientServices.Current.HasTables);
 
-        ClientServices.Reset();
+        ServiceRoot.Reset();
 
         ClientServices now = ClientServices.Current;
         Assert.Same(TimeProvider.System, ScriptUtils.Clock);

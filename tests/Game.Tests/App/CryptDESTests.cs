@@ -4,13 +4,9 @@ using Game.App;
 
 namespace Game.Tests.App;
 
-public sealed class CryptDESTests : IDisposable
+public sealed class CryptDESTests : ServicesFixture
 {
-    private readonly CryptDesSettings _saved = CryptDES.Settings;
-
     public CryptDESTests() => CryptDES.Settings = CryptDesSettings.Default;
-
-    public void Dispose() => CryptDES.Settings = _saved;
 
     // Cipher texts produced independently with "openssl enc -des-cbc" and the default key and vector.
     [Theory]

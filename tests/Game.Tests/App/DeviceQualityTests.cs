@@ -6,14 +6,12 @@ namespace Game.Tests.App;
 public sealed class DeviceQualityTests : ServicesFixture
 {
     private readonly TempSettings _temp = new();
-    private readonly Func<DeviceFacts> _savedFacts = ScriptUtils.DeviceFactsSource;
     private readonly FakeQualityHost _host = new();
 
     public DeviceQualityTests() => ScriptUtils.QualityHost = _host;
 
     public override void Dispose()
     {
-        ScriptUtils.DeviceFactsSource = _savedFacts;
         _temp.Dispose();
         base.Dispose();
     }

@@ -4,15 +4,14 @@ using Game.App;
 
 namespace Game.Tests.App;
 
-public sealed class LanguageAndLabelTests : IDisposable
+public sealed class LanguageAndLabelTests : ServicesFixture
 {
     private readonly TempSettings _temp = new();
-    private readonly Func<int> _savedLanguage = ScriptUtils.DeviceLanguageSource;
 
-    public void Dispose()
+    public override void Dispose()
     {
-        ScriptUtils.DeviceLanguageSource = _savedLanguage;
         _temp.Dispose();
+        base.Dispose();
     }
 
     [Theory]

@@ -5,10 +5,9 @@ using Game.Lua;
 namespace Game.Tests.App;
 
 /// <summary>Paths from scripts stay inside their folders, whatever links lie along them.</summary>
-public sealed class PathGuardTests : IDisposable
+public sealed class PathGuardTests : ServicesFixture
 {
     private readonly TempGameFolders _folders = new();
-    private readonly string _savedCache = GameFolders.TemporaryCachePath;
     private readonly MemoryLogSink _log = MemoryLogSink.Attach();
 
     public PathGuardTests()
@@ -20,11 +19,11 @@ public sealed class PathGuardTests : IDisposable
         _folders.Write(_folders.Outside, "sub/x", "x");
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         _log.Dispose();
-        GameFolders.TemporaryCachePath = _savedCache;
         _folders.Dispose();
+        base.Dispose();
     }
 
     // A link to the outside folder at depth 0 (right in the folder), 1 and 2, as absolute and relative targets.

@@ -72,7 +72,6 @@ internal sealed class UpdateRig : IDisposable
     public const string Add = "androidadd";
 
     private readonly TempGameFolders _folders = new();
-    private readonly UpdateShell _savedShell = UpdateShell.Current;
 
     public UpdateRig()
     {
@@ -240,9 +239,7 @@ internal sealed class UpdateRig : IDisposable
         HttpClientManager.ReleaseInstance();
         Engine.Dispose();
         HotUpdateLoader.Release();
-        UpdateShell.Current = _savedShell;
-        TimedRequest.DefTimeOutCount = 330;
-        HotUpdateLoader.CheckRetryDelay = 1f;
+        ServiceRoot.Reset();
         VersionFileEntry.saveCount = 0;
         _folders.Dispose();
     }

@@ -5,23 +5,22 @@ using Game.Tests.App;
 
 namespace Game.Tests.Lua;
 
-public sealed class LuaScriptUtilsTests : IDisposable
+public sealed class LuaScriptUtilsTests : ServicesFixture
 {
     private readonly TempGameFolders _folders = new();
     private readonly TempSettings _settings = new();
     private readonly LuaSceneFixture _scene = new();
-    private readonly Func<int> _savedLanguage = ScriptUtils.DeviceLanguageSource;
 
     private LuaTestHost Lua => _scene.Lua;
 
-    public void Dispose()
+    public override void Dispose()
     {
         ScriptUtils.curBattleSceneType = 0;
-        ScriptUtils.DeviceLanguageSource = _savedLanguage;
         ScriptUtils.ReleaseInstance();
         _scene.Dispose();
         _settings.Dispose();
         _folders.Dispose();
+        base.Dispose();
     }
 
     [Theory]

@@ -8,7 +8,6 @@ namespace Game.Tests.Platform;
 internal sealed class PlatformRig : IDisposable
 {
     private readonly TempSettings _settings = new();
-    private readonly AppSettings _savedSettings = AppSettings.Current;
 
     public PlatformRig(Func<GameObject, SDKInterface>? variant = null)
     {
@@ -52,13 +51,9 @@ internal sealed class PlatformRig : IDisposable
         SDKInterface.ReleaseInstance();
         EventRecordManager.ReleaseInstance();
         Engine.Dispose();
-        SDKInterface.CreateVariant = go => go.AddComponent<SDKInterfaceDefault>();
-        PlatformServices.Reset();
-        OutsideServices.Reset();
-        PlatformBridges.Reset();
+        ServiceRoot.Reset();
         HMSBridge.ReleaseInstance();
         AndroidActivityBridge.ReleaseInstance();
-        AppSettings.Current = _savedSettings;
         _settings.Dispose();
     }
 }

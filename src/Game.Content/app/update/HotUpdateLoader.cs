@@ -27,6 +27,8 @@ public sealed class HotUpdateLoader
     /// </summary>
     public static float CheckRetryDelay = 1f;
 
+    static HotUpdateLoader() => ServiceRoot.Register(typeof(HotUpdateLoader), static () => CheckRetryDelay = 1f);
+
     private static HotUpdateLoader? s_instance;
 
     /// <summary>

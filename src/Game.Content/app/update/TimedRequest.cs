@@ -13,6 +13,8 @@ public sealed class TimedRequest
     /// <summary>Updates without progress before a time-out (process-wide).</summary>
     public static int DefTimeOutCount = 330;
 
+    static TimedRequest() => ServiceRoot.Register(typeof(TimedRequest), static () => DefTimeOutCount = 330);
+
     public readonly string url;
     public readonly int MaxTryNum = 10;
     public readonly int TimeOut;

@@ -33,6 +33,8 @@ public class UpdateShell
     /// <summary>The preferences key of the chosen user-centre address.</summary>
     public const string IPConvertKey = "IPConvertKey";
 
+    static UpdateShell() => ServiceRoot.Register(typeof(UpdateShell), static () => Current = new());
+
     public static UpdateShell Current { get; set; } = new();
 
     /// <summary>Seconds since start-up at which the current start-up step began.</summary>

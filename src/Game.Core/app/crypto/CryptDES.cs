@@ -10,6 +10,8 @@ namespace Game.App;
 /// </summary>
 public static class CryptDES
 {
+    static CryptDES() => ServiceRoot.Register(typeof(CryptDES), static () => Settings = CryptDesSettings.FromEnvironment());
+
     public static CryptDesSettings Settings { get; set; } = CryptDesSettings.FromEnvironment();
 
     /// <summary>The enciphered bytes, or null on failure (never the plain input).</summary>

@@ -17,6 +17,8 @@ public sealed class CryptoBase
 
     private static CryptoBase? s_instance;
 
+    static CryptoBase() => ServiceRoot.Register(typeof(CryptoBase), static () => Encode = new UTF8Encoding(false));
+
     /// <summary>Encoding of pass phrases and plain texts for <see cref="Encrypt"/> and <see cref="Decrypt"/>.</summary>
     public static Encoding Encode { get; set; } = new UTF8Encoding(false);
 

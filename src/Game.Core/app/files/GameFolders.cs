@@ -13,6 +13,8 @@ public static class GameFolders
     private static readonly string s_folderName = new EngineHostOptions().GameFolderName;
     private static string? s_persistentDataPath;
 
+    static GameFolders() => ServiceRoot.Register(typeof(GameFolders), Reset);
+
     /// <summary>
     /// The persistent data folder, without a trailing separator: where the running host keeps its
     /// preferences, or the engine's default game folder when no host runs.
@@ -35,4 +37,11 @@ public static class GameFolders
     public static string ApplicationDataPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
 
     public static string TemporaryCachePath { get; set; } = Path.Combine(Path.GetTempPath(), s_folderName);
+
+    private static void Reset()
+    {
+        s_persistentDataPath = null;
+        ApplicationDataPath = Path.Combine(AppContext.BaseDirectory, "data");
+        TemporaryCachePath = Path.Combine(Path.GetTempPath(), s_folderName);
+    }
 }

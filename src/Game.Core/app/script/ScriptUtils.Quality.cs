@@ -18,6 +18,13 @@ public partial class ScriptUtils
     /// <summary>Where device facts come from; tests replace it with fixed machines.</summary>
     public static Func<DeviceFacts> DeviceFactsSource { get; set; } = MachineFacts.Read;
 
+    /// <summary>The device's own language and facts read from the machine again (its other hooks are the <see cref="ClientServices"/>').</summary>
+    private static void ResetSources()
+    {
+        DeviceLanguageSource = SystemLanguage.OfDevice;
+        DeviceFactsSource = MachineFacts.Read;
+    }
+
     public static bool IsHighPerformanceMachine()
     {
         var facts = DeviceFactsSource();

@@ -22,6 +22,8 @@ public partial class ScriptUtils : SingletonComponent<ScriptUtils>
 {
     private const string PlatformName = "android";
 
+    static ScriptUtils() => ServiceRoot.Register(typeof(ScriptUtils), ResetSources);
+
     /// <summary>The scene type handed over by <see cref="SetSceneTypeIndex"/>; scripts read and write it.</summary>
     public static int curBattleSceneType;
 

@@ -6,10 +6,12 @@ namespace Game.App;
 /// <summary>
 /// The process-wide hooks in one place: the clock behind time stamps, the browser launcher, the engine's
 /// quality switches, the source of the battle tables, the engine's ping and the device's reachability. The host installs the real ones; tests replace
-/// what they need and put everything back with one <see cref="Reset"/>.
+/// what they need and put everything back with the one <see cref="ServiceRoot.Reset"/>.
 /// </summary>
 public sealed class ClientServices
 {
+    static ClientServices() => ServiceRoot.Register(typeof(ClientServices), Reset);
+
     public static ClientServices Current { get; private set; } = new();
 
     /// <summary>Wall-clock time for time stamps and dumps; never read by a battle step.</summary>
@@ -45,8 +47,8 @@ public sealed class ClientServices
     /// <summary>Whether <see cref="Tables"/> is still the empty default.</summary>
     public bool HasTables => Tables is not NoTables;
 
-    /// <summary>Every hook back to what a fresh process has.</summary>
-    public static void Reset() => Current = new ClientServices();
+    /// <summary>Every hook back to what a fresh process has; run by <see cref="ServiceRoot.Reset"/>.</summary>
+    private static void Reset() => Current = new ClientServices();
 
     /// <summary>Gives no table, as a client whose Lua host has not started.</summary>
     private sealed class NoTables : ITableSource

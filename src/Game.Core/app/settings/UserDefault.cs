@@ -18,6 +18,8 @@ public sealed class UserDefault
     {
     }
 
+    static UserDefault() => ServiceRoot.Register(typeof(UserDefault), static () => StoreOverride = null);
+
     /// <summary>Replaces the host's preferences; tests point it at a scratch file.</summary>
     internal static PreferenceStore? StoreOverride { get; set; }
 

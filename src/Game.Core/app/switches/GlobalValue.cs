@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Game.App;
 
 namespace Game.Battle.Hero;
 
@@ -65,6 +66,8 @@ public static class GlobalValue
         MathF.Abs(a.X - b.X) < tolerance
         && MathF.Abs(a.Y - b.Y) < tolerance
         && MathF.Abs(a.Z - b.Z) < tolerance;
+
+    static GlobalValue() => ServiceRoot.Register(typeof(GlobalValue), static () => DebugLineDrawer = null);
 
     /// <summary>Receives the debug lines; none by default.</summary>
     public static IDebugLineDrawer? DebugLineDrawer { get; set; }

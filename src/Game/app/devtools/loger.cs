@@ -10,6 +10,8 @@ namespace Game.App;
 /// <summary>What the test-scene panel starts; the battle scenes and the audio manager install these when they exist.</summary>
 public sealed class TestScenePanelActions
 {
+    static TestScenePanelActions() => ServiceRoot.Register(typeof(TestScenePanelActions), static () => Current = new());
+
     public static TestScenePanelActions Current { get; set; } = new();
 
     /// <summary>Whether the hero battle scene manager of the test battle is initialised (its "Start" button then goes).</summary>

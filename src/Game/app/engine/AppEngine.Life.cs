@@ -87,11 +87,12 @@ public sealed partial class AppEngine
         base.OnApplicationQuit();
     }
 
-    /// <summary>Back to a fresh process (tests): no Lua host, no overlay.</summary>
-    public static void ResetStatics()
+    /// <summary>Back to a fresh process (a restart in tests, and the one reset): no Lua host, no overlay, the real pinger.</summary>
+    internal static void ResetStatics()
     {
         luaHost?.Dispose();
         luaHost = null;
         RenderWatcher = null;
+        Pinger = new PingToolPinger();
     }
 }

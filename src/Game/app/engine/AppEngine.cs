@@ -48,6 +48,8 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
         set => UpdateShell.Current.timeStarted = value;
     }
 
+    static AppEngine() => ServiceRoot.Register(typeof(AppEngine), ResetStatics);
+
     /// <summary>Measures round trips for the user-centre choice.</summary>
     public static IAddressPinger Pinger { get; set; } = new PingToolPinger();
 

@@ -52,6 +52,8 @@ public sealed record AppSettings
     /// <summary>How long one call from the client into the main Lua host may run before it is stopped.</summary>
     public TimeSpan LuaCallBudget { get; init; } = TimeSpan.FromSeconds(10);
 
+    static AppSettings() => ServiceRoot.Register(typeof(AppSettings), static () => Current = FromEnvironment());
+
     public static AppSettings Current { get; set; } = FromEnvironment();
 
     /// <summary>Reads GAME_USER_CENTER, GAME_USER_CENTER_FALLBACK, GAME_USER_CENTER_PORT, GAME_INNER_RES_URL, GAME_STORE_LINK, GAME_SUPPORT_KEY, GAME_SUPPORT_DOMAIN, GAME_SUPPORT_APP_ID, GAME_CRASH_APP_ID, GAME_CHANNEL_LABEL, GAME_UPDATE_LINK, GAME_VERSION_CHECK_LINK, GAME_SOCIAL_PAGE, GAME_STORE_PAGE, GAME_ATTRIBUTION_KEY, GAME_ATTRIBUTION_APP_ID, GAME_SOCIAL_APP_ID and GAME_LUA_CALL_BUDGET (seconds); unset or malformed ones keep their defaults.</summary>

@@ -23,6 +23,8 @@ public sealed record ConfigItem(int value, string des);
 /// </summary>
 public static class BuildConfig
 {
+    static BuildConfig() => ServiceRoot.Register(typeof(BuildConfig), Reset);
+
     public const string GuideDescription = "跳过新手引导";
 
     private static readonly Dictionary<ConfigKey, int> s_defaults = new()
@@ -120,8 +122,8 @@ public static class BuildConfig
     public static int GetIndex(ConfigKey key) =>
         m_configKV.TryGetValue(key, out var offered) ? offered.IndexOf(GetConfigValue(key)) : 0;
 
-    /// <summary>Back to a fresh process: nothing set, nothing offered.</summary>
-    public static void Reset()
+    /// <summary>Forgets what is held in memory, as a fresh process has it: nothing set, nothing offered (the stored settings stay).</summary>
+    internal static void Reset()
     {
         m_Configs.Clear();
         m_configKV.Clear();

@@ -58,6 +58,8 @@ public sealed class Launcher : Behaviour, DownloadDelegate
 
     public LoadingBar? Bar { get; private set; }
 
+    static Launcher() => ServiceRoot.Register(typeof(Launcher), static () => AcceptDownloadPrompt = false);
+
     /// <summary>
     /// Scripted runs without a player (a headless client, a test): the download prompt is taken as
     /// agreed and the batch starts at once. The store-update prompt still stays, as it cannot be agreed to.

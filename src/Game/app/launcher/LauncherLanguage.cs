@@ -12,6 +12,8 @@ public sealed class LauncherLanguage : Singleton<LauncherLanguage>
 {
     public const string ResourceName = "Config/LauncherXML";
 
+    static LauncherLanguage() => ServiceRoot.Register(typeof(LauncherLanguage), static () => ReadResource = ReadBuiltIn);
+
     /// <summary>The resource's text; the built-in copy ships inside the game assembly.</summary>
     public static Func<string?> ReadResource { get; set; } = ReadBuiltIn;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Game.App;
 using Game.Lua;
 using KeraLua;
 
@@ -12,6 +13,8 @@ namespace Game.Battle.Hero;
 /// </summary>
 public static class LuaTableReader
 {
+    static LuaTableReader() => ServiceRoot.Register(typeof(LuaTableReader), Reset);
+
     /// <summary>The application's Lua state; null until the Lua host has started.</summary>
     public static Func<LuaState?>? StateProvider { get; set; } = static () => LuaHost.Main?.State;
 
@@ -21,6 +24,12 @@ public static class LuaTableReader
     /// </summary>
     public static Func<LuaState, string, bool>? ScriptRunner { get; set; } =
         static (lua, path) => LuaHost.Of(lua)?.RunScript(path) ?? false;
+
+    private static void Reset()
+    {
+        StateProvider = static () => LuaHost.Main?.State;
+        ScriptRunner = static (lua, path) => LuaHost.Of(lua)?.RunScript(path) ?? false;
+    }
 
     /// <summary>
     /// Runs the script and reads the array it returns; null (with a log line) when the Lua host is not up or

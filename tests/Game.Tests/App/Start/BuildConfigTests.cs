@@ -5,13 +5,17 @@ namespace Game.Tests.App.Start;
 
 public sealed class BuildConfigTests : IDisposable
 {
-    private readonly TempSettings _settings = new();
+    private readonly TempSettings _settings;
 
-    public BuildConfigTests() => BuildConfig.Reset();
+    public BuildConfigTests()
+    {
+        ServiceRoot.Reset();
+        _settings = new();
+    }
 
     public void Dispose()
     {
-        BuildConfig.Reset();
+        ServiceRoot.Reset();
         _settings.Dispose();
     }
 

@@ -4,10 +4,9 @@ using Game.Tests.App;
 
 namespace Game.Tests.App.Start;
 
-public sealed class DesktopPlatformTests : IDisposable
+public sealed class DesktopPlatformTests : ServicesFixture
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("events-").FullName;
-    private readonly EventLog _saved = EventLog.Current;
     private readonly TempSettings _settings = new();
     private readonly Engine.EngineHost _engine = TestHost.Create();
 
@@ -17,14 +16,14 @@ public sealed class DesktopPlatformTests : IDisposable
         EventRecordManager.ReleaseInstance();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         EventRecordManager.ReleaseInstance();
         SDKInterface.ReleaseInstance();
         _engine.Dispose();
-        EventLog.Current = _saved;
         _settings.Dispose();
         Directory.Delete(_folder, recursive: true);
+        base.Dispose();
     }
 
     private List<Dictionary<string, string>> Events() =>
@@ -74,12 +73,8 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 }
 
-public sealed class LauncherLanguageTests : IDisposable
+public sealed class LauncherLanguageTests : ServicesFixture
 {
-    private readonly Func<string?> _saved = LauncherLanguage.ReadResource;
-
-    public void Dispose() => LauncherLanguage.ReadResource = _saved;
-
     [Theory]
     [InlineData("English", "tip_res_load", "Loading resources...")]
     [InlineData("ChineseTraditional", "lab_title", "提示")]

@@ -28,10 +28,6 @@ internal sealed class StartupRig : IDisposable
 
     private readonly TempGameFolders _folders = new();
     private readonly TempSettings _settings = new();
-    private readonly EventLog _savedLog = EventLog.Current;
-    private readonly AppSettings _savedSettings = AppSettings.Current;
-    private readonly UpdateShell _savedShell = UpdateShell.Current;
-    private readonly IAddressPinger _savedPinger = AppEngine.Pinger;
 
     public StartupRig()
     {
@@ -161,11 +157,7 @@ internal sealed class StartupRig : IDisposable
         Host?.Dispose();
         ReleaseClient();
         Engine.Dispose();
-        EventLog.Current = _savedLog;
-        AppSettings.Current = _savedSettings;
-        UpdateShell.Current = _savedShell;
-        AppEngine.Pinger = _savedPinger;
-        HotUpdateLoader.CheckRetryDelay = 1f;
+        ServiceRoot.Reset();
         _settings.Dispose();
         _folders.Dispose();
     }

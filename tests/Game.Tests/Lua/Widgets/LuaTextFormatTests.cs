@@ -6,9 +6,8 @@ using Game.App;
 
 namespace Game.Tests.Lua.Widgets;
 
-public sealed class LuaTextFormatTests : IDisposable
+public sealed class LuaTextFormatTests : ServicesFixture
 {
-    private readonly Func<int> _savedLanguage = ScriptUtils.DeviceLanguageSource;
     private readonly LuaSceneFixture _scene = new();
     private readonly Text _label;
 
@@ -20,10 +19,10 @@ public sealed class LuaTextFormatTests : IDisposable
         _scene.Register(rect.GameObject, "label");
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        ScriptUtils.DeviceLanguageSource = _savedLanguage;
         _scene.Dispose();
+        base.Dispose();
     }
 
     private LuaTestHost Lua => _scene.Lua;

@@ -6,9 +6,8 @@ using Game.App;
 
 namespace Game.Tests.Lua.Widgets;
 
-public sealed class LuaWidgetEventTests : IDisposable
+public sealed class LuaWidgetEventTests : ServicesFixture
 {
-    private readonly Func<int> _savedLanguage = ScriptUtils.DeviceLanguageSource;
     private readonly LuaSceneFixture _scene = new();
 
     // note(name) records a call with its plain arguments; mark(name) records a call alone.
@@ -24,10 +23,10 @@ public sealed class LuaWidgetEventTests : IDisposable
         function mark(name) return function() calls[#calls + 1] = name end end
         """);
 
-    public void Dispose()
+    public override void Dispose()
     {
-        ScriptUtils.DeviceLanguageSource = _savedLanguage;
         _scene.Dispose();
+        base.Dispose();
     }
 
     private LuaTestHost Lua => _scene.Lua;
