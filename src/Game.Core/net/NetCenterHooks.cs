@@ -1,3 +1,4 @@
+using Game.App;
 using Engine.Diagnostics;
 using Game.Net.Records.tutorial;
 
@@ -13,6 +14,8 @@ public static class NetCenterHooks
     private static INetCenterListener _listener = new LoggingListener();
     private static IStageFightIdConverter _stageFightIds = new KeptAsReceived();
 
+    static NetCenterHooks() => ServiceRoot.Register(typeof(NetCenterHooks), Reset);
+
     public static INetCenterListener Listener
     {
         get => Volatile.Read(ref _listener);
@@ -23,6 +26,12 @@ public static class NetCenterHooks
     {
         get => Volatile.Read(ref _stageFightIds);
         set => Volatile.Write(ref _stageFightIds, value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    private static void Reset()
+    {
+        Listener = new LoggingListener();
+        StageFightIds = new KeptAsReceived();
     }
 
     /// <summary>The listener before the scripts start: nothing can be shown, so the log says it.</summary>

@@ -1,3 +1,5 @@
+using Game.App;
+
 namespace Game.UI;
 
 /// <summary>
@@ -19,6 +21,8 @@ public interface ILocalisedTextSource
 /// <summary>The installed source of localised texts.</summary>
 public static class LocalisedTexts
 {
+    static LocalisedTexts() => ServiceRoot.Register(typeof(LocalisedTexts), () => Source = None);
+
     /// <summary>The source of a client with no scripts: never ready.</summary>
     public static readonly ILocalisedTextSource None = new NoTexts();
 

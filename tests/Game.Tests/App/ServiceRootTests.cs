@@ -13,10 +13,10 @@ namespace Game.Tests.App;
 /// </summary>
 public class ServiceRootTests : ServicesFixture
 {
-    private static readonly string[] s_ownAssemblyPrefixes = ["Engine", "Game", "LocalServer", "BattleReplay", "ContentPack"];
+    private static readonly string[] OwnAssemblyPrefixes = ["Engine", "Game", "LocalServer", "BattleReplay", "ContentPack"];
 
     /// <summary>Settable statics that are not hooks, each with why no reset puts it back.</summary>
-    private static readonly Dictionary<string, string> s_notHooks = new()
+    private static readonly Dictionary<string, string> NotHooks = new()
     {
         ["Game.Net.NetCenter.m_battleReport"] = "the last battle report as it passed; the scripts read it",
         ["Game.Net.NetCenter.battleReportID"] = "the id of the report asked for, kept as it passes",
@@ -64,8 +64,8 @@ public class ServiceRootTests : ServicesFixture
     public void EverySettableStaticIsAHookOfTheRootOrANamedException()
     {
         var statics = SettableStatics().ToList();
-        var unlisted = statics.Select(Key).Where(k => !s_notHooks.ContainsKey(k)).Except(Hooks(statics).Select(Key)).ToList();
-        var stale = s_notHooks.Keys.Except(statics.Select(Key)).ToList();
+        var unlisted = statics.Select(Key).Where(k => !NotHooks.ContainsKey(k)).Except(Hooks(statics).Select(Key)).ToList();
+        var stale = NotHooks.Keys.Except(statics.Select(Key)).ToList();
 
         Assert.True(unlisted.Count == 0, "neither a hook of the root nor a named exception: " + string.Join(", ", unlisted));
         Assert.True(stale.Count == 0, "named exceptions that are no settable statics: " + string.Join(", ", stale));
@@ -131,7 +131,7 @@ public class ServiceRootTests : ServicesFixture
     /// </summary>
     private static IEnumerable<MemberInfo> Hooks(List<MemberInfo> statics)
     {
-        var candidates = statics.Where(m => !s_notHooks.ContainsKey(Key(m))).ToList();
+        var candidates = statics.Where(m => !NotHooks.ContainsKey(Key(m))).ToList();
         foreach (var type in candidates.Select(m => m.DeclaringType!).Distinct())
         {
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
@@ -189,7 +189,7 @@ public class ServiceRootTests : ServicesFixture
     }
 
     private static bool IsOwn(AssemblyName name) =>
-        s_ownAssemblyPrefixes.Any(p => name.Name == p || name.Name!.StartsWith(p + ".", StringComparison.Ordinal));
+        OwnAssemblyPrefixes.Any(p => name.Name == p || name.Name!.StartsWith(p + ".", StringComparison.Ordinal));
 
     private static bool IsGenerated(MemberInfo member) =>
         member.Name.Contains('<', StringComparison.Ordinal) || member.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false);

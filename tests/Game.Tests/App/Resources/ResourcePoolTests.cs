@@ -596,7 +596,7 @@ public sealed class ResourcesTableSourceTests : ServicesFixture
     public void WithNoTableSourceThePoolsStartEmpty()
     {
         _bed.Start();
-        ClientServices.Reset();
+        ServiceRoot.Reset();
 
         var pools = ResourcePoolManager.GetInstance();
         pools.SetResourcesData([new ResourceData("stale", "units", "", 2, 1, 0, 3, 0, 2) { ID = 5 }]);
