@@ -41,7 +41,7 @@ public partial class FormationController
                     GlobalValue.DebugLog("Frame:" + frame + ",军团:" + ServerID + ",开始了移动");
                 }
 
-                if (GlobalValue.ReportType == EReportType.OnCalculate)
+                if (FightManager.IsComputed)
                 {
                     Recorder()?.StoreMoveSatrtInfo(frame, new MoveStartInfo
                     {
@@ -94,7 +94,7 @@ public partial class FormationController
                     + string.Format(CultureInfo.InvariantCulture, "({0}, {1}, {2})", at.X, at.Y, at.Z));
             }
 
-            if (GlobalValue.ReportType == EReportType.OnCalculate)
+            if (FightManager.IsComputed)
             {
                 Recorder()?.StoreMoveEndInfo(frame, new MoveEndInfo { PlayerUID = ServerID, End_x = at.X, End_z = at.Z });
             }

@@ -152,7 +152,7 @@ public sealed partial class FightSceneManager
         m_isUpdateActor = true;
         m_isEndFight = false;
         m_fr = FightResult.Unknown;
-        if (GlobalValue.ReportType != EReportType.OnCalculate)
+        if (!FightManager.IsComputed)
         {
             m_fightState = FightState.Doing;
             return;

@@ -166,7 +166,7 @@ public sealed partial class FightSceneManager : IEventReceiver, IUpdator
     /// <summary>One frame of the battle; at most one simulation step is taken per call.</summary>
     public void UpdateByTime(float dt)
     {
-        bool computed = GlobalValue.ReportType == EReportType.OnCalculate;
+        bool computed = FightManager.IsComputed;
         if (computed && m_fightState == FightState.End)
         {
             m_isEndFight = true;
@@ -416,7 +416,7 @@ public sealed partial class FightSceneManager : IEventReceiver, IUpdator
         m_fightState = FightState.End;
         GetFightResultInfo().SetFightResult(result);
         m_fightController?.SettleFight();
-        bool computed = GlobalValue.ReportType == EReportType.OnCalculate;
+        bool computed = FightManager.IsComputed;
         fightManager?.GetFightEventManager().SendEvent(EventIds.FIGHT_END, NewEvent(result));
         if (result == FightResult.Win)
         {

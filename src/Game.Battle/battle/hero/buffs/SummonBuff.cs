@@ -90,12 +90,12 @@ public class SummonBuff : FightBuff
     {
         unit.GetController().TryChangeState(ActorAction.Stand, true, string.Empty);
         FightActor? enemy = m_castActor.GetNearestEnemy();
-        if (enemy != null && GlobalValue.ReportType == EReportType.RealTime)
+        if (enemy != null && !FightManager.IsComputed)
         {
             unit.GetTransform()?.LookAt(enemy.GetPosition());
         }
 
-        if (GlobalValue.ReportType == EReportType.OnCalculate)
+        if (FightManager.IsComputed)
         {
             Vector3 at = unit.GetPosition();
             uint frame = manager.GetClientHandler()?.FrameCount ?? 0u;

@@ -158,7 +158,7 @@ public partial class FightSkill
     /// </summary>
     public void RecordResults(uint uniqueId)
     {
-        bool headless = GlobalValue.ReportType == EReportType.OnCalculate;
+        bool headless = FightManager.IsComputed;
         FightDataSerlizer? recorder = headless ? _manager?.GetFightDataSerlizer() : null;
         SkillResultInfo? record = recorder != null
             ? new SkillResultInfo { PlayerUID = m_castActor.GetServerID(), SkillID = (uint)m_skillData.ID, SkillUniqueID = uniqueId != 0 ? uniqueId : ServerID }

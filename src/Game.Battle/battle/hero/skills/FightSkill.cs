@@ -443,7 +443,7 @@ public partial class FightSkill : FightEntity
             m_cdTime = m_cdReduceX * m_skillData.CDTime / BattleFormula.calculateBase;
         }
 
-        bool headless = GlobalValue.ReportType == EReportType.OnCalculate;
+        bool headless = FightManager.IsComputed;
         uint frame = _manager?.GetClientHandler()?.FrameCount ?? 0u;
         if (headless && GlobalValue.IsDebug)
         {
