@@ -9,7 +9,7 @@ namespace Game.Tests.Battle;
 /// switch, and the members that still ask for the mode are a named list, read from the compiled bodies, so
 /// that a new branch on the mode is a visible change of this list rather than one more scattered test.
 /// </summary>
-public partial class BattleModeReadTests
+public partial class BattleModeReadTests : BattleTestBase
 {
     private static readonly FieldInfo ScriptSwitch = typeof(GlobalValue).GetField(nameof(GlobalValue.ReportType))!;
 
@@ -36,8 +36,6 @@ public partial class BattleModeReadTests
         "Game.Battle.Hero.SummonedActor.InitProperty",
         "Game.Battle.Legion.CityTrapLayout.PlaceTraps",
         "Game.Battle.Legion.CityWall.IsCalculating",
-        "Game.Battle.Legion.FormationController+FormationVirtualTransform.MoveTo",
-        "Game.Battle.Legion.FormationController+FormationVirtualTransform.RecordEnd",
         "Game.Battle.Legion.FormationController.IsCalculating",
         "Game.Battle.Legion.LegionSkill.IsCalculating",
         "Game.Battle.Legion.LegionUnit.IsCalculating",
@@ -64,6 +62,22 @@ public partial class BattleModeReadTests
         List<string> readers = Readers(member => member == ModeRead).Where(r => !r.StartsWith("Game.Battle.Hero.FightManager.", StringComparison.Ordinal)).ToList();
 
         Assert.Equal(NamedReaders.Order(StringComparer.Ordinal), readers);
+    }
+
+    [Theory]
+    [InlineData(EReportType.OnCalculate, true)]
+    [InlineData(EReportType.RealTime, false)]
+    public void OnlyAComputedBattleHandsOutItsRecorder(EReportType mode, bool recorded)
+    {
+        var manager = new FightManager();
+        var serialiser = new FightDataSerlizer();
+        manager.SetFightDataSerlizer(serialiser);
+
+        FightManager.SetReportType(mode);
+
+        Assert.Equal(mode, GlobalValue.ReportType);
+        Assert.Equal(mode == EReportType.OnCalculate, FightManager.IsComputed);
+        Assert.Same(recorded ? serialiser : null, manager.GetComputedRecorder());
     }
 
     private static List<string> Readers(Func<MemberInfo, bool> reads) =>

@@ -95,11 +95,12 @@ public class SummonBuff : FightBuff
             unit.GetTransform()?.LookAt(enemy.GetPosition());
         }
 
-        if (FightManager.IsComputed)
+        FightDataSerlizer? recorder = manager.GetComputedRecorder();
+        if (recorder != null)
         {
             Vector3 at = unit.GetPosition();
             uint frame = manager.GetClientHandler()?.FrameCount ?? 0u;
-            manager.GetFightDataSerlizer()?.AddSummonApearInfo(frame, new SummonObjApear { PlayerUID = unit.GetServerID(), Apear_x = at.X, Apear_z = at.Z });
+            recorder.AddSummonApearInfo(frame, new SummonObjApear { PlayerUID = unit.GetServerID(), Apear_x = at.X, Apear_z = at.Z });
         }
     }
 }

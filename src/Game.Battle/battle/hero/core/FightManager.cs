@@ -120,6 +120,12 @@ public class FightManager
     public MersenneTwister? GetMersenneTwister() => _mersenneTwister;
 
     /// <summary>
+    /// The report recorder while the battle is computed, none while it is shown live: what a battle step
+    /// records goes here, so that a live battle records nothing without asking for the mode itself.
+    /// </summary>
+    public FightDataSerlizer? GetComputedRecorder() => IsComputed ? _fightDataSerilizer : null;
+
+    /// <summary>
     /// Hit results the battle's skills have cleared, kept for their next hits: a battle's hits, and the
     /// battles after it, then allocate none.
     /// </summary>

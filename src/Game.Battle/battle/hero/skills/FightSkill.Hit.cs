@@ -159,7 +159,7 @@ public partial class FightSkill
     public void RecordResults(uint uniqueId)
     {
         bool headless = FightManager.IsComputed;
-        FightDataSerlizer? recorder = headless ? _manager?.GetFightDataSerlizer() : null;
+        FightDataSerlizer? recorder = _manager?.GetComputedRecorder();
         SkillResultInfo? record = recorder != null
             ? new SkillResultInfo { PlayerUID = m_castActor.GetServerID(), SkillID = (uint)m_skillData.ID, SkillUniqueID = uniqueId != 0 ? uniqueId : ServerID }
             : null;

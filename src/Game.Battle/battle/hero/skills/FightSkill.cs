@@ -484,15 +484,12 @@ public partial class FightSkill : FightEntity
             ServerID = scene.ServerSkillCount;
         }
 
-        if (headless)
+        _manager?.GetComputedRecorder()?.AddSkillReleaseInfo(frame, new SkillReleaseInfo
         {
-            _manager?.GetFightDataSerlizer()?.AddSkillReleaseInfo(frame, new SkillReleaseInfo
-            {
-                PlayerUID = m_castActor.GetServerID(),
-                SkillID = (uint)m_skillData.ID,
-                SkillUniqueID = ServerID,
-            });
-        }
+            PlayerUID = m_castActor.GetServerID(),
+            SkillID = (uint)m_skillData.ID,
+            SkillUniqueID = ServerID,
+        });
 
         m_controller?.Start(0f);
     }
