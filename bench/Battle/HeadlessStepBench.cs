@@ -46,12 +46,11 @@ public class HeadlessStepBench
         List<FightActor> defenders = Enumerable.Range(0, 5).Select(_ => (FightActor)ActorFactory.CreateHero(HeroId, manager)!).ToList();
 
         // Lay out without running, then step past the approach so the sides are fighting.
-        manager.SetClientHandler(null);
-        scene.StartComputedFight(attackers, defenders, 1e9f);
-        manager.SetClientHandler(m_handler);
+        var runner = new BattleRunner(manager);
+        runner.StartComputed(attackers, defenders, 1e9f);
         for (int i = 0; i < 3000; i++)
         {
-            m_handler.UpdateByTime();
+            runner.Step();
         }
 
         if (!Recording)

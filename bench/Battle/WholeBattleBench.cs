@@ -72,19 +72,18 @@ public class WholeBattleBench
         FightManager manager = FightManager.GetInstance();
         manager.SetMersenneTwister(new MersenneTwister(20240601, manager));
         FightSceneManager scene = manager.GetFightSceneManager();
-        scene.InitStuff();
+        scene.ResetForComputedBattle();
         scene.InitSimulation();
-        scene.m_isEndFight = false;
-        scene.m_updateCount = 0;
         scene.ServerSkillCount = 0;
-        scene.m_playTime = 0f;
         scene.InstallFightMode(new SimulationFightController(manager));
         if (!recorded)
         {
             manager.SetFightDataSerlizer(null);
         }
 
-        scene.StartComputedFight(attackerSide(manager), defenderSide(manager), 90f);
+        var runner = new BattleRunner(manager);
+        runner.StartComputed(attackerSide(manager), defenderSide(manager), 90f);
+        runner.RunToEnd();
         return scene;
     }
 }

@@ -23,33 +23,18 @@ public static class ReportRoundTrip
         FightSceneManager scene = FightSceneManager.GetInstance();
         manager.SetFightSceneManager(scene);
         scene.fightManager = manager;
-        scene.InitStuff();
-        scene.m_updateCount = 0;
-        scene.m_isEndFight = false;
-        scene.m_playTime = 0f;
 
         HeroFightController mode = monsterFight ? new MonsterFightController(reply, manager) : new SimulationFightController(reply, manager);
-        scene.InstallFightMode(mode);
-        mode.InitFight();
-        mode.PrepareFight();
-        scene.m_isFight = true;
-
-        // The start without the runner, so that the steps are taken here one by one.
-        ClientHandler handler = manager.GetClientHandler()!;
-        manager.SetClientHandler(null);
-        mode.PreloadLevel();
-        manager.SetClientHandler(handler);
-
+        var runner = new BattleRunner(manager);
+        runner.StartComputed(mode);
         List<FightActor> actors = scene.GetAttackerList().Concat(scene.GetDefenderList()).ToList();
-        uint frame = 0;
-        while (!scene.m_isEndFight && frame < ClientHandler.MAX_SIMULATED_STEPS)
+        while (!runner.IsOver && runner.Steps < ClientHandler.MAX_SIMULATED_STEPS)
         {
-            handler.UpdateByTime();
-            frame++;
-            afterFrame?.Invoke(frame, actors);
+            runner.Step();
+            afterFrame?.Invoke(runner.Steps, actors);
         }
 
-        return (scene.m_simulatedReport ?? new BattleReportNew(), scene.GetFightResult(), frame);
+        return (runner.Report ?? new BattleReportNew(), runner.Result, runner.Steps);
     }
 
     /// <summary>
@@ -60,24 +45,18 @@ public static class ReportRoundTrip
     /// </summary>
     public static (FightResult Result, uint Steps) Replay(uint frames, Action<uint, List<FightActor>>? afterFrame = null)
     {
-        FightSceneManager scene = FightSceneManager.GetInstance();
-        BattleReportPlayer player = BattleReportPlayer.GetInstance();
-        List<FightActor> actors = scene.GetAttackerList().Concat(scene.GetDefenderList()).ToList();
-        scene.m_videoStartCountdown = 0f;
-        player.StartVideo();
-        uint step = 0;
-        while (step <= frames || (scene.m_fightState == FightState.Doing && step <= frames + 100))
+        var runner = new BattleRunner(FightManager.GetInstance());
+        List<FightActor> actors = runner.Scene.GetAttackerList().Concat(runner.Scene.GetDefenderList()).ToList();
+        runner.StartReplay(frames);
+        while (!runner.IsOver)
         {
-            step++;
-            player.UpdateByTime(ClientHandler.E_STEP);
-            scene.UpdateByTime(ClientHandler.E_STEP);
-            if (step > 1 && step <= frames + 1)
+            runner.Step();
+            if (runner.Steps > 1 && runner.Steps <= frames + 1)
             {
-                afterFrame?.Invoke(step - 1, actors);
+                afterFrame?.Invoke(runner.Steps - 1, actors);
             }
         }
 
-        FightResult result = scene.m_fightState == FightState.End ? scene.GetFightResult() : FightResult.Unknown;
-        return (result, step);
+        return (runner.Result, runner.Steps);
     }
 }

@@ -124,15 +124,12 @@ internal static class BattleFixture
         FightManager manager = FightManager.GetInstance();
         manager.SetMersenneTwister(new MersenneTwister(seed, manager));
         FightSceneManager scene = manager.GetFightSceneManager();
-        scene.InitStuff();
+        scene.ResetForComputedBattle();
         scene.InitSimulation();
-        scene.m_updateCount = 0;
-        scene.m_isEndFight = false;
 
         // A fresh scene: the cast counter is not reset between battles of one scene, so tests start it at 0.
         scene.ServerSkillCount = 0;
         scene.ServerBUFFCount = 0;
-        scene.m_playTime = 0f;
         scene.m_bigCountDown = 0f;
         scene.InstallFightMode(new TestFightMode(manager, type));
         return (manager, handler, scene);

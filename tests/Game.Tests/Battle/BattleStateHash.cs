@@ -34,6 +34,41 @@ internal sealed class BattleStateHash
         m_frames.Add((frame, fields));
     }
 
+    /// <summary>
+    /// The chosen fields of every actor, by unit id, for a computed battle and its replay to be compared on the
+    /// state the replay can rebuild from its report.
+    /// </summary>
+    public void CaptureFields(uint frame, IEnumerable<FightActor> actors, params string[] kinds)
+    {
+        var fields = new List<(string, string)>();
+        foreach (FightActor actor in actors.OrderBy(a => a.GetServerID()))
+        {
+            string id = "actor " + actor.GetServerID();
+            foreach (string kind in kinds)
+            {
+                fields.Add((id + " " + kind, Field(actor, kind)));
+            }
+        }
+
+        m_frames.Add((frame, fields));
+    }
+
+    private static string Field(FightActor actor, string kind)
+    {
+        Property p = actor.GetActorProperty();
+        var at = actor.GetPosition();
+        return kind switch
+        {
+            "HP" => Bits(p.GetCurrentHP()),
+            "MaxHP" => Bits(p.MaxHP),
+            "MP" => Bits(p.GetCurrentMP()),
+            "position" => Bits(at.X) + "," + Bits(at.Y) + "," + Bits(at.Z),
+            "life" => actor.IsLifeState(LifeState.Live) ? "live" : actor.IsDead() ? "dead" : "playdead",
+            "buffs" => string.Join(";", actor.GetBuffContainer().GetBuffList().Select(b => b.m_buffData.ID + ":" + b.GetCount())),
+            _ => throw new ArgumentException("no field " + kind, nameof(kind)),
+        };
+    }
+
     /// <summary>The state of the battle now, as one text: equal texts, equal states.</summary>
     public static string Now(IEnumerable<FightActor> actors, MersenneTwister generator) =>
         string.Join(";", Fields(actors, generator).Select(f => f.Field + "=" + f.Value));

@@ -183,13 +183,13 @@ public class BoundaryTests
         member.DeclaringType == typeof(ClientServices) && ClockAccessors.Contains(member.Name);
 
     /// <summary>Every method, accessor, constructor, lambda and local function of the battle that has a body.</summary>
-    private static IEnumerable<MethodBase> BattleBodies() =>
+    internal static IEnumerable<MethodBase> BattleBodies() =>
         Battle.GetTypes()
             .SelectMany(t => t.GetMethods(AllDeclared).Cast<MethodBase>().Concat(t.GetConstructors(AllDeclared)))
             .Where(m => m.GetMethodBody() != null);
 
     /// <summary>The types, methods and fields a compiled body names, read from its instructions.</summary>
-    private static IEnumerable<MemberInfo> ReferencedMembers(MethodBase method)
+    internal static IEnumerable<MemberInfo> ReferencedMembers(MethodBase method)
     {
         byte[] il = method.GetMethodBody()?.GetILAsByteArray() ?? Array.Empty<byte>();
         Type[]? typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;

@@ -14,27 +14,24 @@ public class PlainAttackBattleTests : BattleTestBase
     internal static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene, uint Frames) Run(
         uint seed, int heroId, float timeLimit, Action<List<FightActor>, MersenneTwister>? laidOut = null)
     {
-        var (manager, handler, scene) = BattleFixture.PrepareBattle(seed, HeroFightController.FightType.PVP);
+        var (manager, _, scene) = BattleFixture.PrepareBattle(seed, HeroFightController.FightType.PVP);
         List<FightActor> attackers = BattleFixture.Heroes(manager, heroId, heroId, heroId, heroId, heroId);
         List<FightActor> defenders = BattleFixture.Heroes(manager, heroId, heroId, heroId, heroId, heroId);
         var all = attackers.Concat(defenders).ToList();
         var hash = new BattleStateHash();
 
-        // Lay the battle out without the runner, then step it as SimulateStart does, hashing each frame.
-        manager.SetClientHandler(null);
-        scene.StartComputedFight(attackers, defenders, timeLimit);
-        manager.SetClientHandler(handler);
+        // Lay the battle out, then step it as SimulateStart does, hashing each frame.
+        var runner = new BattleRunner(manager);
+        runner.StartComputed(attackers, defenders, timeLimit);
         laidOut?.Invoke(all, manager.GetMersenneTwister()!);
         hash.Capture(0, all, manager.GetMersenneTwister()!);
-        uint frames = 0;
-        while (!scene.m_isEndFight)
+        while (!runner.IsOver)
         {
-            handler.UpdateByTime();
-            frames++;
-            hash.Capture(frames, all, manager.GetMersenneTwister()!);
+            runner.Step();
+            hash.Capture(runner.Steps, all, manager.GetMersenneTwister()!);
         }
 
-        return (scene.m_simulatedReport!, hash, scene, frames);
+        return (runner.Report!, hash, scene, runner.Steps);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class SkilledBattleTests : BattleTestBase
 
     internal static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene) Run(uint seed, float hp, float timeLimit, bool withBuffs = false, Action? moreTables = null)
     {
-        var (manager, handler, scene) = BattleFixture.PrepareBattle(seed, HeroFightController.FightType.PVP);
+        var (manager, _, scene) = BattleFixture.PrepareBattle(seed, HeroFightController.FightType.PVP);
         SkilledBattle.InstallTables(hp);
         if (withBuffs)
         {
@@ -31,19 +31,16 @@ public class SkilledBattleTests : BattleTestBase
         List<FightActor> defenders = SkilledBattle.Side(manager, SkilledBattle.DefenderHeroes);
         var all = attackers.Concat(defenders).ToList();
         var hash = new BattleStateHash();
-        manager.SetClientHandler(null);
-        scene.StartComputedFight(attackers, defenders, timeLimit);
-        manager.SetClientHandler(handler);
+        var runner = new BattleRunner(manager);
+        runner.StartComputed(attackers, defenders, timeLimit);
         hash.Capture(0, all, manager.GetMersenneTwister()!);
-        uint frames = 0;
-        while (!scene.m_isEndFight)
+        while (!runner.IsOver)
         {
-            handler.UpdateByTime();
-            frames++;
-            hash.Capture(frames, all, manager.GetMersenneTwister()!);
+            runner.Step();
+            hash.Capture(runner.Steps, all, manager.GetMersenneTwister()!);
         }
 
-        return (scene.m_simulatedReport!, hash, scene);
+        return (runner.Report!, hash, scene);
     }
 
     /// <summary>

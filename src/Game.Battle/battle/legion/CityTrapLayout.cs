@@ -49,7 +49,7 @@ public static class CityTrapLayout
             int place = full ? i : (i % 2 == 1 ? 2 : 3);
 
             // A live battle stands its traps on the wall's tower points, which its views place.
-            if (GlobalValue.ReportType == EReportType.OnCalculate)
+            if (FightManager.IsComputed)
             {
                 if (place >= WallPos.Length)
                 {

@@ -40,7 +40,7 @@ public class CityWall
 
     public bool isDead => m_curState == LegionState.Dead;
 
-    private static bool IsCalculating => GlobalValue.ReportType == EReportType.OnCalculate;
+    private static bool IsCalculating => FightManager.IsComputed;
 
     private FightLordSceneManager? LordManager => m_fightmanager?.GetLordSceneManager();
 

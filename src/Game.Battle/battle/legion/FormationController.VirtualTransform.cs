@@ -41,17 +41,14 @@ public partial class FormationController
                     GlobalValue.DebugLog("Frame:" + frame + ",军团:" + ServerID + ",开始了移动");
                 }
 
-                if (GlobalValue.ReportType == EReportType.OnCalculate)
+                Recorder()?.StoreMoveSatrtInfo(frame, new MoveStartInfo
                 {
-                    Recorder()?.StoreMoveSatrtInfo(frame, new MoveStartInfo
-                    {
-                        PlayerUID = ServerID,
-                        Start_x = destination.X,
-                        Start_z = destination.Z,
-                        MoveType = storm ? 2 : 1,
-                        TarPlayerUID = m_actor?.GetNearestEnemy()?.ServerID ?? 0u,
-                    });
-                }
+                    PlayerUID = ServerID,
+                    Start_x = destination.X,
+                    Start_z = destination.Z,
+                    MoveType = storm ? 2 : 1,
+                    TarPlayerUID = m_actor?.GetNearestEnemy()?.ServerID ?? 0u,
+                });
             }
 
             m_onArrive = onArrive;
@@ -94,17 +91,14 @@ public partial class FormationController
                     + string.Format(CultureInfo.InvariantCulture, "({0}, {1}, {2})", at.X, at.Y, at.Z));
             }
 
-            if (GlobalValue.ReportType == EReportType.OnCalculate)
-            {
-                Recorder()?.StoreMoveEndInfo(frame, new MoveEndInfo { PlayerUID = ServerID, End_x = at.X, End_z = at.Z });
-            }
+            Recorder()?.StoreMoveEndInfo(frame, new MoveEndInfo { PlayerUID = ServerID, End_x = at.X, End_z = at.Z });
         }
 
         private uint ServerID => m_actor?.ServerID ?? 0u;
 
         private uint CurrentFrame() => m_actor?.GetManager()?.GetClientHandler()?.FrameCount ?? 0u;
 
-        private FightDataSerlizer? Recorder() => m_actor?.GetManager()?.GetFightDataSerlizer();
+        private FightDataSerlizer? Recorder() => m_actor?.GetManager()?.GetComputedRecorder();
 
         /// <summary>A straight headless move over a fixed time in seconds.</summary>
         public class FormationMoveTween

@@ -42,7 +42,7 @@ public partial class FormationController
         set => m_view = value;
     }
 
-    private static bool IsCalculating => GlobalValue.ReportType == EReportType.OnCalculate;
+    private static bool IsCalculating => FightManager.IsComputed;
 
     private FightManager? Manager => m_formationBase?.GetManager();
 

@@ -61,7 +61,7 @@ public partial class LegionSkill : FightEntity, ILegionSkill
     /// <summary>Ids below 0 and ids without a row carry nothing.</summary>
     private static LegionBuffData? CarryRow(int buffId) => buffId < 0 ? null : GameDataManager.GetInstance().GetFormationBuffDataById(buffId);
 
-    private static bool IsCalculating => GlobalValue.ReportType == EReportType.OnCalculate;
+    private static bool IsCalculating => FightManager.IsComputed;
 
     private FightLordSceneManager? LordManager => _manager?.GetLordSceneManager();
 

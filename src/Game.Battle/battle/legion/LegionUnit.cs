@@ -59,7 +59,7 @@ public partial class LegionUnit : FightEntity, IEventReceiver
         hub?.RegisterEventReceiver(this, EventIds.LORD_FORMATION_PAUSE);
     }
 
-    protected static bool IsCalculating => GlobalValue.ReportType == EReportType.OnCalculate;
+    protected static bool IsCalculating => FightManager.IsComputed;
 
     protected FightLordSceneManager? LordManager => _manager?.GetLordSceneManager();
 

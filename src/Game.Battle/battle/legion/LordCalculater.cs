@@ -91,7 +91,7 @@ public partial class LordCalculater
             return value;
         }
 
-        if (GlobalValue.ReportType == EReportType.OnCalculate)
+        if (FightManager.IsComputed)
         {
             GlobalValue.DebugError("未使用种子");
             return 0;

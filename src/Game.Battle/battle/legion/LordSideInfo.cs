@@ -243,7 +243,7 @@ public class LordSideInfo : FightEntity
             }
         }
 
-        if (GlobalValue.ReportType == EReportType.OnCalculate && m_wall != null)
+        if (FightManager.IsComputed && m_wall != null)
         {
             PlaceWallParts(m_wall.Walls);
         }
@@ -289,7 +289,7 @@ public class LordSideInfo : FightEntity
             controller?.View?.Despawn();
         }
 
-        if (m_wall != null && GlobalValue.ReportType == EReportType.RealTime)
+        if (m_wall != null && !FightManager.IsComputed)
         {
             m_wall.Walls.Clear();
         }

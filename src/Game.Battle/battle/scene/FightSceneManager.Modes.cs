@@ -100,12 +100,18 @@ public sealed partial class FightSceneManager
     /// </summary>
     public void StartFightMode(HeroFightController mode)
     {
+        PrepareFightMode(mode);
+        mode.PreloadLevel();
+    }
+
+    /// <summary>The set-up of <see cref="StartFightMode"/> short of the level preload that starts the fight.</summary>
+    internal void PrepareFightMode(HeroFightController mode)
+    {
         InstallFightMode(mode);
         m_heroDeadCount = 0;
         mode.InitFight();
         mode.PrepareFight();
         m_isFight = true;
-        mode.PreloadLevel();
     }
 
     /// <summary>A computed fight against world monsters from the server's battle reply.</summary>
@@ -131,7 +137,10 @@ public sealed partial class FightSceneManager
     /// starts them, the time limit is the mode's, the actors go to their start places; a computed fight then
     /// casts its start passives and runs to its end inside this call.
     /// </summary>
-    public void StartFight()
+    public void StartFight() => StartFight(runHere: true);
+
+    /// <summary>The start above; without <paramref name="runHere"/> a computed fight is laid out and its steps are left to the caller's runner.</summary>
+    internal void StartFight(bool runHere)
     {
         if (!m_isFight || m_fightController == null)
         {
@@ -143,7 +152,7 @@ public sealed partial class FightSceneManager
         m_isUpdateActor = true;
         m_isEndFight = false;
         m_fr = FightResult.Unknown;
-        if (GlobalValue.ReportType != EReportType.OnCalculate)
+        if (!FightManager.IsComputed)
         {
             m_fightState = FightState.Doing;
             return;
@@ -151,7 +160,10 @@ public sealed partial class FightSceneManager
 
         m_fightController.VisitAllActors();
         m_fightState = FightState.Doing;
-        manager.GetClientHandler()?.SimulateStart();
+        if (runHere)
+        {
+            manager.GetClientHandler()?.SimulateStart();
+        }
     }
 
     /// <summary>The sides take the actor lists, the mode sets them up and starts them, the time limit is the mode's and the actors go to their start places.</summary>

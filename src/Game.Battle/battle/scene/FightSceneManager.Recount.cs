@@ -37,7 +37,7 @@ public sealed partial class FightSceneManager
     private static string RecountName(int configId, bool isAttacker)
     {
         GameDataManager data = GameDataManager.GetInstance();
-        bool heroRow = isAttacker || GlobalValue.RunMode == ERunMode.Server || GlobalValue.ReportType == EReportType.OnCalculate;
+        bool heroRow = isAttacker || GlobalValue.RunMode == ERunMode.Server || FightManager.IsComputed;
         int? nameId = heroRow ? data.GetHeroDataByID(configId)?.Name : data.GetMonsterDataByID(configId)?.MonsterNameID;
         return nameId == null ? string.Empty : data.GetLanguageDescriptionContent(nameId.Value);
     }

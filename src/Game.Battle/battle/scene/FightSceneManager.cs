@@ -121,7 +121,11 @@ public sealed partial class FightSceneManager : IEventReceiver, IUpdator
     /// start with full HP and no energy, are placed, cast their start-of-battle passives, and the runner
     /// steps the battle until it ends.
     /// </summary>
-    public void StartComputedFight(List<FightActor> attackers, List<FightActor> defenders, float timeLimit)
+    public void StartComputedFight(List<FightActor> attackers, List<FightActor> defenders, float timeLimit) =>
+        StartComputedFight(attackers, defenders, timeLimit, runHere: true);
+
+    /// <summary>The start above; without <paramref name="runHere"/> the battle is laid out and its steps are left to the caller's runner.</summary>
+    internal void StartComputedFight(List<FightActor> attackers, List<FightActor> defenders, float timeLimit, bool runHere)
     {
         inited = true;
         FightManager manager = fightManager ?? FightManager.GetInstance();
@@ -151,14 +155,18 @@ public sealed partial class FightSceneManager : IEventReceiver, IUpdator
         m_fightState = FightState.Doing;
         m_isFight = true;
         m_isEndFight = false;
-        manager.GetClientHandler()?.SimulateStart();
+        if (runHere)
+        {
+            manager.GetClientHandler()?.SimulateStart();
+        }
+
         m_fr = FightResult.Unknown;
     }
 
     /// <summary>One frame of the battle; at most one simulation step is taken per call.</summary>
     public void UpdateByTime(float dt)
     {
-        bool computed = GlobalValue.ReportType == EReportType.OnCalculate;
+        bool computed = FightManager.IsComputed;
         if (computed && m_fightState == FightState.End)
         {
             m_isEndFight = true;
@@ -237,6 +245,18 @@ public sealed partial class FightSceneManager : IEventReceiver, IUpdator
     }
 
     public FightResult GetFightResult() => m_fr;
+
+    /// <summary>
+    /// The per-battle state of <see cref="InitStuff"/> and the step counters: what a computed battle begins
+    /// with, so that it does not carry the count check's or the step clock's phase of the battle before.
+    /// </summary>
+    internal void ResetForComputedBattle()
+    {
+        InitStuff();
+        m_updateCount = 0;
+        m_isEndFight = false;
+        m_playTime = 0f;
+    }
 
     /// <summary>Resets the per-battle state before a replay or a restart.</summary>
     public void InitStuff()
@@ -396,7 +416,7 @@ public sealed partial class FightSceneManager : IEventReceiver, IUpdator
         m_fightState = FightState.End;
         GetFightResultInfo().SetFightResult(result);
         m_fightController?.SettleFight();
-        bool computed = GlobalValue.ReportType == EReportType.OnCalculate;
+        bool computed = FightManager.IsComputed;
         fightManager?.GetFightEventManager().SendEvent(EventIds.FIGHT_END, NewEvent(result));
         if (result == FightResult.Win)
         {

@@ -71,10 +71,7 @@ public class ReplayRoundTripTests : ReplayTestBase
         FightSceneManager scene = FightSceneManager.GetInstance();
         FightManager.GetInstance().SetFightSceneManager(scene);
         scene.fightManager = FightManager.GetInstance();
-        scene.InitStuff();
-        scene.m_updateCount = 0;
-        scene.m_isEndFight = false;
-        scene.m_playTime = 0f;
+        scene.ResetForComputedBattle();
         scene.ClientSimulationAccess(SampleReply.Create());
         return Serilizer.Serialize(scene.m_simulatedReport!);
     }

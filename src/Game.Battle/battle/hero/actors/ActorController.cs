@@ -38,7 +38,7 @@ public partial class ActorController
         m_onMoveComplete = OnMoveComplete;
         m_endBeatBack = () => m_isBeatBacking = false;
         m_keepWalking = KeepWalking;
-        bool headless = GlobalValue.ReportType == EReportType.OnCalculate;
+        bool headless = FightManager.IsComputed;
         m_body = headless ? new HeadlessBody(this) : new ViewBody(this, renderer);
         Presenter = headless ? ActorPresenters.None : (views ?? FightManager.GetInstance().ViewFactory).PresentActor(renderer);
     }

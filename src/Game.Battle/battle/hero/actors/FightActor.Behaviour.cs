@@ -41,7 +41,7 @@ public abstract partial class FightActor
         {
             m_faceTime += dt;
             m_aiCount++;
-            if (GlobalValue.ReportType == EReportType.OnCalculate)
+            if (FightManager.IsComputed)
             {
                 if (allowAI)
                 {
@@ -74,7 +74,7 @@ public abstract partial class FightActor
 
         if (m_controller.IsInState(ActorAction.Appear) || m_controller.IsInState(ActorAction.Hurt))
         {
-            if (GlobalValue.ReportType == EReportType.OnCalculate || m_controller.IsActionEnd(ActorAction.Hurt))
+            if (FightManager.IsComputed || m_controller.IsActionEnd(ActorAction.Hurt))
             {
                 StandIdle();
             }
@@ -83,7 +83,7 @@ public abstract partial class FightActor
         }
 
         FightActor? target = _manager?.GetFightSceneManager().GetNearestEnemy(this);
-        if (GlobalValue.ReportType == EReportType.OnCalculate && target != m_nearestEnemy)
+        if (FightManager.IsComputed && target != m_nearestEnemy)
         {
             RecordTargetChange(target);
         }

@@ -72,7 +72,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         m_lifeState = LifeState.Live;
     }
 
-    private static bool IsHeadless => GlobalValue.ReportType == EReportType.OnCalculate;
+    private static bool IsHeadless => FightManager.IsComputed;
 
     /// <summary>Every comparison answers 0: actors have no order of their own.</summary>
     public int CompareTo(FightActor? other) => 0;

@@ -60,7 +60,7 @@ public class SummonedActor : FightActor
         }
 
         ApplyMasterProperty();
-        if (GlobalValue.ReportType == EReportType.OnCalculate)
+        if (FightManager.IsComputed)
         {
             TakeReportSeeds();
         }

@@ -37,9 +37,9 @@ public class FightBuff : FightEntity
         m_skillMaxLevel = skillMaxLevel;
     }
 
-    protected static bool IsHeadless => GlobalValue.ReportType == EReportType.OnCalculate;
+    protected static bool IsHeadless => FightManager.IsComputed;
 
-    protected static bool IsLive => GlobalValue.ReportType == EReportType.RealTime;
+    protected static bool IsLive => !FightManager.IsComputed;
 
     /// <summary>Orders by time left in whole milliseconds, a missing buff first.</summary>
     public virtual int Compare(FightBuff? a, FightBuff? b)

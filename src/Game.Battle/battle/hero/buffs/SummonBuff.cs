@@ -90,16 +90,17 @@ public class SummonBuff : FightBuff
     {
         unit.GetController().TryChangeState(ActorAction.Stand, true, string.Empty);
         FightActor? enemy = m_castActor.GetNearestEnemy();
-        if (enemy != null && GlobalValue.ReportType == EReportType.RealTime)
+        if (enemy != null && !FightManager.IsComputed)
         {
             unit.GetTransform()?.LookAt(enemy.GetPosition());
         }
 
-        if (GlobalValue.ReportType == EReportType.OnCalculate)
+        FightDataSerlizer? recorder = manager.GetComputedRecorder();
+        if (recorder != null)
         {
             Vector3 at = unit.GetPosition();
             uint frame = manager.GetClientHandler()?.FrameCount ?? 0u;
-            manager.GetFightDataSerlizer()?.AddSummonApearInfo(frame, new SummonObjApear { PlayerUID = unit.GetServerID(), Apear_x = at.X, Apear_z = at.Z });
+            recorder.AddSummonApearInfo(frame, new SummonObjApear { PlayerUID = unit.GetServerID(), Apear_x = at.X, Apear_z = at.Z });
         }
     }
 }

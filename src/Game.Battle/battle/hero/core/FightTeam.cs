@@ -312,7 +312,7 @@ public sealed class FightTeam : FightEntity
 
             actor.SetRotation(0f, m_isAttacker ? 0f : 180f, 0f);
             slot++;
-            if (fromTable && GlobalValue.ReportType == EReportType.OnCalculate && GlobalValue.IsDebug)
+            if (fromTable && FightManager.IsComputed && GlobalValue.IsDebug)
             {
                 Vector3 at = actor.GetPosition();
                 GlobalValue.DebugError(actor.GetServerID() + " " + at);

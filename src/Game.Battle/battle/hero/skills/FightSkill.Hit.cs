@@ -158,8 +158,8 @@ public partial class FightSkill
     /// </summary>
     public void RecordResults(uint uniqueId)
     {
-        bool headless = GlobalValue.ReportType == EReportType.OnCalculate;
-        FightDataSerlizer? recorder = headless ? _manager?.GetFightDataSerlizer() : null;
+        bool headless = FightManager.IsComputed;
+        FightDataSerlizer? recorder = _manager?.GetComputedRecorder();
         SkillResultInfo? record = recorder != null
             ? new SkillResultInfo { PlayerUID = m_castActor.GetServerID(), SkillID = (uint)m_skillData.ID, SkillUniqueID = uniqueId != 0 ? uniqueId : ServerID }
             : null;

@@ -443,7 +443,7 @@ public partial class FightSkill : FightEntity
             m_cdTime = m_cdReduceX * m_skillData.CDTime / BattleFormula.calculateBase;
         }
 
-        bool headless = GlobalValue.ReportType == EReportType.OnCalculate;
+        bool headless = FightManager.IsComputed;
         uint frame = _manager?.GetClientHandler()?.FrameCount ?? 0u;
         if (headless && GlobalValue.IsDebug)
         {
@@ -484,15 +484,12 @@ public partial class FightSkill : FightEntity
             ServerID = scene.ServerSkillCount;
         }
 
-        if (headless)
+        _manager?.GetComputedRecorder()?.AddSkillReleaseInfo(frame, new SkillReleaseInfo
         {
-            _manager?.GetFightDataSerlizer()?.AddSkillReleaseInfo(frame, new SkillReleaseInfo
-            {
-                PlayerUID = m_castActor.GetServerID(),
-                SkillID = (uint)m_skillData.ID,
-                SkillUniqueID = ServerID,
-            });
-        }
+            PlayerUID = m_castActor.GetServerID(),
+            SkillID = (uint)m_skillData.ID,
+            SkillUniqueID = ServerID,
+        });
 
         m_controller?.Start(0f);
     }

@@ -39,7 +39,7 @@ public abstract class SkillAction
         m_effectContainer = IsLive ? new SkillEffectContainer(skill) : SkillEffectContainer.Silent;
     }
 
-    protected static bool IsLive => GlobalValue.ReportType == EReportType.RealTime;
+    protected static bool IsLive => !FightManager.IsComputed;
 
     protected SkillConfigRow Row => m_skill.GetSkillData();
 

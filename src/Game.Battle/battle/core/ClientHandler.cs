@@ -89,29 +89,20 @@ public sealed class ClientHandler
     /// <summary>Steps until the scene manager reports the end; the test comes before each step.</summary>
     public void SimulateStart()
     {
-        if (BattleType != EHandlerBattleType.HERO && BattleType != EHandlerBattleType.DARKMONSTER)
+        if (!IsComputing || _fightManager == null)
         {
             return;
         }
 
-        FightSceneManager? scene = _fightManager?.GetFightSceneManager();
-        int steps = 0;
-
         // The end step hands the scene over to the replay, which clears the end flag: the runner's own
         // battle kind, reset at that step, tells the computed battle is over.
-        while (scene != null && !scene.m_isEndFight && IsComputing())
+        if (!new BattleRunner(_fightManager, this).RunToEnd(MAX_SIMULATED_STEPS))
         {
-            if (steps++ == MAX_SIMULATED_STEPS)
-            {
-                Log.Error($"战斗模拟未结束: stopped after {MAX_SIMULATED_STEPS} steps ({ID})");
-                return;
-            }
-
-            UpdateByTime();
+            Log.Error($"战斗模拟未结束: stopped after {MAX_SIMULATED_STEPS} steps ({ID})");
         }
     }
 
-    private bool IsComputing() => BattleType is EHandlerBattleType.HERO or EHandlerBattleType.DARKMONSTER;
+    internal bool IsComputing => BattleType is EHandlerBattleType.HERO or EHandlerBattleType.DARKMONSTER;
 
     /// <summary>
     /// One step under the runner's lock. The frame counter rises before the step, so the first step is

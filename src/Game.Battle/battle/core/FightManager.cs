@@ -23,6 +23,21 @@ public class FightManager
     private FightDataSerlizer? _fightDataSerilizer;
     private string? _reportDataPath;
 
+    /// <summary>
+    /// The battle mode: true while a battle is computed headless for its report, false while one is shown live
+    /// (a replay, a stage fight). Each fight mode sets it at its start; the scripts read the same switch, which
+    /// inside the battle only this member reads.
+    /// </summary>
+    public static bool IsComputed
+    {
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The one reader of the battle mode inside the battle.")]
+        get => GlobalValue.ReportType == EReportType.OnCalculate;
+    }
+
+    /// <summary>Sets the battle mode, for the battle and for the scripts that read it.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The one writer of the battle mode inside the battle.")]
+    public static void SetReportType(EReportType mode) => GlobalValue.ReportType = mode;
+
     /// <summary>Spawns the views of a live battle's actors and HUD; spawns nothing until the HUD installs its own.</summary>
     public IFightViewFactory ViewFactory { get; set; } = FightViewFactory.None;
 
@@ -103,6 +118,12 @@ public class FightManager
     public FightDataSerlizer? GetFightDataSerlizer() => _fightDataSerilizer;
 
     public MersenneTwister? GetMersenneTwister() => _mersenneTwister;
+
+    /// <summary>
+    /// The report recorder while the battle is computed, none while it is shown live: what a battle step
+    /// records goes here, so that a live battle records nothing without asking for the mode itself.
+    /// </summary>
+    public FightDataSerlizer? GetComputedRecorder() => IsComputed ? _fightDataSerilizer : null;
 
     /// <summary>
     /// Hit results the battle's skills have cleared, kept for their next hits: a battle's hits, and the

@@ -25,7 +25,7 @@ public class ReportReplayFight : HeroFightController, IReportReplayMode
         FightSceneManager scene = Scene;
         scene.m_effectTransformList.Clear();
         GlobalValue.BattleType = EBattleType.HeroBattle;
-        GlobalValue.ReportType = EReportType.RealTime;
+        FightManager.SetReportType(EReportType.RealTime);
         FightManager manager = FightManager.Of(this);
         manager.AddUpdator(BattleReportPlayer.GetInstance());
         manager.AddUpdator(scene);

@@ -318,7 +318,7 @@ public sealed partial class Property : FightEntity
     /// <summary>A headless simulation computes heroes with half their MaxHP; the server does the same.</summary>
     private static bool IsHalvedInSimulation(Property target)
     {
-        if (GlobalValue.ReportType != EReportType.OnCalculate || target._manager == null)
+        if (!FightManager.IsComputed || target._manager == null)
         {
             return false;
         }

@@ -31,7 +31,7 @@ public class SimulationFightController : HeroFightController
     public override void InitFight()
     {
         base.InitFight();
-        GlobalValue.ReportType = EReportType.OnCalculate;
+        FightManager.SetReportType(EReportType.OnCalculate);
         m_fightType = FightType.PVP;
         FightSceneManager scene = Scene;
         scene.InitSimulation();
@@ -115,7 +115,7 @@ public class SimulationFightController : HeroFightController
     {
         FightSceneManager scene = Scene;
         PlayerInfoList? players = scene.m_battleReport?.PlayerInfoDatas;
-        bool computed = GlobalValue.ReportType == EReportType.OnCalculate;
+        bool computed = FightManager.IsComputed;
         foreach (FightActor actor in scene.GetAttackerList())
         {
             actor.SetAuto(true);

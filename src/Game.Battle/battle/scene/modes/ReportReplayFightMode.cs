@@ -20,7 +20,7 @@ public class ReportReplayFightMode : HeroFightController, IReportReplayMode
     public override void InitFight()
     {
         base.InitFight();
-        GlobalValue.ReportType = EReportType.RealTime;
+        FightManager.SetReportType(EReportType.RealTime);
         FightManager manager = FightManager.Of(this);
         manager.AddUpdator(BattleReportPlayer.GetInstance());
         manager.AddUpdator(Scene);

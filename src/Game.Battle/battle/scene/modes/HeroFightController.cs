@@ -57,7 +57,7 @@ public abstract class HeroFightController : FightEntity
     {
         FightSceneManager scene = Scene;
         scene.inited = true;
-        GlobalValue.ReportType = EReportType.OnCalculate;
+        FightManager.SetReportType(EReportType.OnCalculate);
         GlobalValue.BattleType = EBattleType.HeroBattle;
         GlobalValue.GameMode = EGameMode.Normal;
         GameDataManager.GetInstance().Initialize();

@@ -51,7 +51,7 @@ public class MonsterFightController : HeroFightController
     {
         base.InitFight();
         m_fightType = FightType.PVE;
-        GlobalValue.ReportType = EReportType.OnCalculate;
+        FightManager.SetReportType(EReportType.OnCalculate);
         FightSceneManager scene = Scene;
         scene.InitSimulation();
         var handler = new ClientHandler();

@@ -40,7 +40,7 @@ public class StageFightMode : HeroFightController
         base.InitFight();
         FightManager manager = FightManager.Of(this);
         manager.SetMersenneTwister(new MersenneTwister(m_seed, manager));
-        GlobalValue.ReportType = EReportType.RealTime;
+        FightManager.SetReportType(EReportType.RealTime);
         m_fightType = FightType.PVE;
         FightSceneManager scene = Scene;
         manager.AddUpdator(scene);

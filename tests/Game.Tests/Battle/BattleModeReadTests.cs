@@ -1,0 +1,116 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Game.Battle.Hero;
+
+namespace Game.Tests.Battle;
+
+/// <summary>
+/// The battle mode is held once: inside the battle only <see cref="FightManager"/> reads or writes the scripts'
+/// switch, and the members that still ask for the mode are a named list, read from the compiled bodies, so
+/// that a new branch on the mode is a visible change of this list rather than one more scattered test.
+/// </summary>
+public partial class BattleModeReadTests : BattleTestBase
+{
+    private static readonly FieldInfo ScriptSwitch = typeof(GlobalValue).GetField(nameof(GlobalValue.ReportType))!;
+
+    private static readonly MethodInfo ModeRead = typeof(FightManager).GetProperty(nameof(FightManager.IsComputed))!.GetMethod!;
+
+    /// <summary>The members outside the context that branch on the mode today, by type and member.</summary>
+    private static readonly string[] NamedReaders =
+    {
+        "Game.Battle.Hero.ActorBuffContainer.IsHeadless",
+        "Game.Battle.Hero.ActorController..ctor",
+        "Game.Battle.Hero.FightActor.IsHeadless",
+        "Game.Battle.Hero.FightActor.Tick",
+        "Game.Battle.Hero.FightActor.UpdateAI",
+        "Game.Battle.Hero.FightBuff.IsHeadless",
+        "Game.Battle.Hero.FightBuff.IsLive",
+        "Game.Battle.Hero.FightSkill.Cast",
+        "Game.Battle.Hero.FightSkill.RecordResults",
+        "Game.Battle.Hero.FightTeam.PlaceActorsAtStart",
+        "Game.Battle.Hero.LockedTargetSelector.UpdateTargets",
+        "Game.Battle.Hero.Property.IsHalvedInSimulation",
+        "Game.Battle.Hero.SimulationFightController.SetupActors",
+        "Game.Battle.Hero.SkillAction.IsLive",
+        "Game.Battle.Hero.SummonBuff.Appear",
+        "Game.Battle.Hero.SummonedActor.InitProperty",
+        "Game.Battle.Legion.CityTrapLayout.PlaceTraps",
+        "Game.Battle.Legion.CityWall.IsCalculating",
+        "Game.Battle.Legion.FormationController.IsCalculating",
+        "Game.Battle.Legion.LegionSkill.IsCalculating",
+        "Game.Battle.Legion.LegionUnit.IsCalculating",
+        "Game.Battle.Legion.LordCalculater.GetRandom",
+        "Game.Battle.Legion.LordSideInfo.Clear",
+        "Game.Battle.Legion.LordSideInfo.ResetFormationPostion",
+        "Game.Battle.Scene.FightSceneManager.EndFight",
+        "Game.Battle.Scene.FightSceneManager.RecountName",
+        "Game.Battle.Scene.FightSceneManager.StartFight",
+        "Game.Battle.Scene.FightSceneManager.UpdateByTime",
+    };
+
+    [Fact]
+    public void OnlyTheContextTouchesTheScriptsSwitch()
+    {
+        List<string> touching = Readers(member => member == ScriptSwitch);
+
+        Assert.Equal(new[] { "Game.Battle.Hero.FightManager.IsComputed", "Game.Battle.Hero.FightManager.SetReportType" }, touching);
+    }
+
+    [Fact]
+    public void TheMembersThatAskForTheModeAreTheNamedOnes()
+    {
+        List<string> readers = Readers(member => member == ModeRead).Where(r => !r.StartsWith("Game.Battle.Hero.FightManager.", StringComparison.Ordinal)).ToList();
+
+        Assert.Equal(NamedReaders.Order(StringComparer.Ordinal), readers);
+    }
+
+    [Theory]
+    [InlineData(EReportType.OnCalculate, true)]
+    [InlineData(EReportType.RealTime, false)]
+    public void OnlyAComputedBattleHandsOutItsRecorder(EReportType mode, bool recorded)
+    {
+        var manager = new FightManager();
+        var serialiser = new FightDataSerlizer();
+        manager.SetFightDataSerlizer(serialiser);
+
+        FightManager.SetReportType(mode);
+
+        Assert.Equal(mode, GlobalValue.ReportType);
+        Assert.Equal(mode == EReportType.OnCalculate, FightManager.IsComputed);
+        Assert.Same(recorded ? serialiser : null, manager.GetComputedRecorder());
+    }
+
+    private static List<string> Readers(Func<MemberInfo, bool> reads) =>
+        BoundaryTests.BattleBodies()
+            .Where(method => BoundaryTests.ReferencedMembers(method).Any(reads))
+            .Select(Owner)
+            .Distinct()
+            .Order(StringComparer.Ordinal)
+            .ToList();
+
+    /// <summary>
+    /// The source member a body belongs to: a lambda's or a local function's is the member it was written in,
+    /// an accessor's is its property.
+    /// </summary>
+    private static string Owner(MethodBase method)
+    {
+        Type type = method.DeclaringType!;
+        while (type.Name.StartsWith('<') && type.DeclaringType != null)
+        {
+            type = type.DeclaringType;
+        }
+
+        string name = method.Name;
+        Match generated = GeneratedName().Match(name);
+        if (generated.Success)
+        {
+            name = generated.Groups[1].Value;
+        }
+
+        name = Regex.Replace(name, "^(get_|set_)", string.Empty);
+        return type.FullName + "." + name;
+    }
+
+    [GeneratedRegex("^<([^>]+)>")]
+    private static partial Regex GeneratedName();
+}
