@@ -81,8 +81,8 @@ public partial class BattleModeReadTests : BattleTestBase
     }
 
     private static List<string> Readers(Func<MemberInfo, bool> reads) =>
-        BoundaryTests.BattleBodies()
-            .Where(method => BoundaryTests.ReferencedMembers(method).Any(reads))
+        AssemblyScan.Bodies(typeof(FightManager).Assembly)
+            .Where(method => AssemblyScan.ReferencedMembers(method).Any(reads))
             .Select(Owner)
             .Distinct()
             .Order(StringComparer.Ordinal)

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Reflection.Emit;
 using Game.App;
 using Game.Battle.Hero;
 
@@ -45,13 +44,6 @@ public class BoundaryTests
         "Game.Battle.Hero.FightDataSerlizer.DumpTimeStamp",
     };
 
-    private const BindingFlags AllDeclared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value);
-
     public static TheoryData<string, string[]> ForbiddenReferences => new()
     {
         { "Game.Core", new[] { "Game.Battle", "Game", "KeraLua", "Raylib-cs", "Engine.Raylib" } },
@@ -86,7 +78,7 @@ public class BoundaryTests
         var offenders = new List<string>();
         foreach (Type type in Battle.GetTypes())
         {
-            foreach (var (member, used) in UsedTypes(type))
+            foreach (var (member, used) in AssemblyScan.UsedTypes(type))
             {
                 string name = type.FullName + "." + member;
                 if (IsFenced(used) && !AllowedMembers.Any(a => name == a || name.StartsWith(a + "_", StringComparison.Ordinal) || IsAccessorOf(type, member, a)))
@@ -103,10 +95,10 @@ public class BoundaryTests
     public void NoBattleBodyCallsOrReadsAFencedMember()
     {
         var offenders = new List<string>();
-        foreach (MethodBase method in BattleBodies())
+        foreach (MethodBase method in AssemblyScan.Bodies(Battle))
         {
             string name = method.DeclaringType!.FullName + "." + method.Name;
-            foreach (MemberInfo used in ReferencedMembers(method))
+            foreach (MemberInfo used in AssemblyScan.ReferencedMembers(method))
             {
                 if (IsFencedMember(used) && !AllowedMembers.Any(a => name.StartsWith(a, StringComparison.Ordinal) || IsAccessorOf(method.DeclaringType!, method.Name, a)))
                 {
@@ -122,9 +114,9 @@ public class BoundaryTests
     public void OnlyTheNamedReadersTakeTheApplicationClocks()
     {
         var readers = new HashSet<string>();
-        foreach (MethodBase method in BattleBodies())
+        foreach (MethodBase method in AssemblyScan.Bodies(Battle))
         {
-            if (ReferencedMembers(method).Any(IsClockAccessor))
+            if (AssemblyScan.ReferencedMembers(method).Any(IsClockAccessor))
             {
                 readers.Add(method.DeclaringType!.FullName + "." + method.Name);
             }
@@ -182,46 +174,6 @@ public class BoundaryTests
     private static bool IsClockAccessor(MemberInfo member) =>
         member.DeclaringType == typeof(ClientServices) && ClockAccessors.Contains(member.Name);
 
-    /// <summary>Every method, accessor, constructor, lambda and local function of the battle that has a body.</summary>
-    internal static IEnumerable<MethodBase> BattleBodies() =>
-        Battle.GetTypes()
-            .SelectMany(t => t.GetMethods(AllDeclared).Cast<MethodBase>().Concat(t.GetConstructors(AllDeclared)))
-            .Where(m => m.GetMethodBody() != null);
-
-    /// <summary>The types, methods and fields a compiled body names, read from its instructions.</summary>
-    internal static IEnumerable<MemberInfo> ReferencedMembers(MethodBase method)
-    {
-        byte[] il = method.GetMethodBody()?.GetILAsByteArray() ?? Array.Empty<byte>();
-        Type[]? typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;
-        Type[]? methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
-        var members = new List<MemberInfo>();
-        int at = 0;
-        while (at < il.Length)
-        {
-            bool twoBytes = il[at] == 0xFE;
-            OpCode op = OpCodesByValue[twoBytes ? unchecked((short)(0xFE00 | il[at + 1])) : il[at]];
-            at += twoBytes ? 2 : 1;
-            if (op.OperandType is OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType or OperandType.InlineTok)
-            {
-                members.Add(method.Module.ResolveMember(BitConverter.ToInt32(il, at), typeArguments, methodArguments)!);
-            }
-
-            at += OperandSize(op.OperandType, il, at);
-        }
-
-        return members;
-    }
-
-    private static int OperandSize(OperandType operand, byte[] il, int at) => operand switch
-    {
-        OperandType.InlineNone => 0,
-        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-        OperandType.InlineVar => 2,
-        OperandType.InlineI8 or OperandType.InlineR => 8,
-        OperandType.InlineSwitch => 4 + (4 * BitConverter.ToInt32(il, at)),
-        _ => 4,
-    };
-
     private static bool IsWithin(string ns, string outer) => ns == outer || ns.StartsWith(outer + ".", StringComparison.Ordinal);
 
     private static bool IsAccessorOf(Type type, string member, string allowed)
@@ -234,47 +186,5 @@ public class BoundaryTests
 
         string property = allowed[prefix.Length..];
         return member == "get_" + property || member == "set_" + property || member == "<" + property + ">k__BackingField";
-    }
-
-    private static IEnumerable<(string Member, Type Used)> UsedTypes(Type type)
-    {
-        const BindingFlags all = AllDeclared;
-        if (type.BaseType != null)
-        {
-            yield return ("(base)", type.BaseType);
-        }
-
-        foreach (Type contract in type.GetInterfaces())
-        {
-            yield return ("(interface)", contract);
-        }
-
-        foreach (FieldInfo field in type.GetFields(all))
-        {
-            yield return (field.Name, field.FieldType);
-        }
-
-        foreach (PropertyInfo property in type.GetProperties(all))
-        {
-            yield return (property.Name, property.PropertyType);
-        }
-
-        foreach (MethodBase method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
-        {
-            if (method is MethodInfo info)
-            {
-                yield return (method.Name, info.ReturnType);
-            }
-
-            foreach (ParameterInfo parameter in method.GetParameters())
-            {
-                yield return (method.Name, parameter.ParameterType);
-            }
-
-            foreach (LocalVariableInfo local in method.GetMethodBody()?.LocalVariables ?? (IList<LocalVariableInfo>)Array.Empty<LocalVariableInfo>())
-            {
-                yield return (method.Name, local.LocalType);
-            }
-        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Reflection.Emit;
 using Game.Net;
 using LocalServer.GameSide;
 
@@ -14,13 +13,6 @@ public class NetBoundaryTests
 {
     private static readonly Assembly Core = typeof(NetCenter).Assembly;
     private static readonly Assembly Server = typeof(GameServer).Assembly;
-
-    private const BindingFlags AllDeclared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value);
 
     [Fact]
     public void TheLocalServersReferenceNothingAboveTheCore()
@@ -48,24 +40,10 @@ public class NetBoundaryTests
         Core.GetTypes().Where(t => t.Namespace == "Game.Net" && t.Assembly == Core);
 
     /// <summary>The types a type's fields, signatures, locals and compiled bodies name, generic arguments included.</summary>
-    private static IEnumerable<Type> UsedTypes(Type type)
-    {
-        var direct = new List<Type>();
-        direct.AddRange(type.GetFields(AllDeclared).Select(f => f.FieldType));
-        foreach (MethodBase method in type.GetMethods(AllDeclared).Cast<MethodBase>().Concat(type.GetConstructors(AllDeclared)))
-        {
-            if (method is MethodInfo info)
-            {
-                direct.Add(info.ReturnType);
-            }
-
-            direct.AddRange(method.GetParameters().Select(p => p.ParameterType));
-            direct.AddRange(method.GetMethodBody()?.LocalVariables.Select(l => l.LocalType) ?? []);
-            direct.AddRange(ReferencedMembers(method).Select(m => m as Type ?? m.DeclaringType).OfType<Type>());
-        }
-
-        return direct.SelectMany(Unwrapped);
-    }
+    private static IEnumerable<Type> UsedTypes(Type type) =>
+        AssemblyScan.UsedTypes(type).Select(u => u.Used)
+            .Concat(AssemblyScan.Bodies(type).SelectMany(AssemblyScan.ReferencedMembers).Select(m => m as Type ?? m.DeclaringType).OfType<Type>())
+            .SelectMany(Unwrapped);
 
     private static IEnumerable<Type> Unwrapped(Type type)
     {
@@ -82,37 +60,5 @@ public class NetBoundaryTests
                 yield return inner;
             }
         }
-    }
-
-    /// <summary>The types, methods and fields a compiled body names, read from its instructions.</summary>
-    private static IEnumerable<MemberInfo> ReferencedMembers(MethodBase method)
-    {
-        byte[] il = method.GetMethodBody()?.GetILAsByteArray() ?? [];
-        Type[]? typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;
-        Type[]? methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
-        var members = new List<MemberInfo>();
-        int at = 0;
-        while (at < il.Length)
-        {
-            bool twoBytes = il[at] == 0xFE;
-            OpCode op = OpCodesByValue[twoBytes ? unchecked((short)(0xFE00 | il[at + 1])) : il[at]];
-            at += twoBytes ? 2 : 1;
-            if (op.OperandType is OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType or OperandType.InlineTok)
-            {
-                members.Add(method.Module.ResolveMember(BitConverter.ToInt32(il, at), typeArguments, methodArguments)!);
-            }
-
-            at += op.OperandType switch
-            {
-                OperandType.InlineNone => 0,
-                OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-                OperandType.InlineVar => 2,
-                OperandType.InlineI8 or OperandType.InlineR => 8,
-                OperandType.InlineSwitch => 4 + (4 * BitConverter.ToInt32(il, at)),
-                _ => 4,
-            };
-        }
-
-        return members;
     }
 }

@@ -17,8 +17,6 @@ public class ContentBoundaryTests
     /// <summary>Namespaces whose types the content may not declare, take or hand out.</summary>
     private static readonly string[] FencedNamespaces = { "KeraLua", "Raylib_cs", "Game.Lua" };
 
-    private const BindingFlags AllDeclared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-
     [Fact]
     public void TheContentReferencesTheLayersBelowAndNothingAbove()
     {
@@ -48,7 +46,7 @@ public class ContentBoundaryTests
                 offenders.Add(type.FullName + " is declared in a script namespace");
             }
 
-            foreach (var (member, used) in UsedTypes(type))
+            foreach (var (member, used) in AssemblyScan.UsedTypes(type))
             {
                 if (IsFenced(used))
                 {
@@ -74,41 +72,5 @@ public class ContentBoundaryTests
 
         string ns = type.Namespace ?? string.Empty;
         return FencedNamespaces.Any(f => ns == f || ns.StartsWith(f + ".", StringComparison.Ordinal));
-    }
-
-    private static IEnumerable<(string Member, Type Used)> UsedTypes(Type type)
-    {
-        if (type.BaseType != null)
-        {
-            yield return ("(base)", type.BaseType);
-        }
-
-        foreach (Type contract in type.GetInterfaces())
-        {
-            yield return ("(interface)", contract);
-        }
-
-        foreach (FieldInfo field in type.GetFields(AllDeclared))
-        {
-            yield return (field.Name, field.FieldType);
-        }
-
-        foreach (PropertyInfo property in type.GetProperties(AllDeclared))
-        {
-            yield return (property.Name, property.PropertyType);
-        }
-
-        foreach (MethodBase method in type.GetMethods(AllDeclared).Cast<MethodBase>().Concat(type.GetConstructors(AllDeclared)))
-        {
-            if (method is MethodInfo info)
-            {
-                yield return (method.Name, info.ReturnType);
-            }
-
-            foreach (ParameterInfo parameter in method.GetParameters())
-            {
-                yield return (method.Name, parameter.ParameterType);
-            }
-        }
     }
 }
