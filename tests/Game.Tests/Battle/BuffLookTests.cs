@@ -120,6 +120,25 @@ public class BuffLookTests : BattleTestBase
         Assert.Equal(expected, view.Calls);
     }
 
+    /// <summary>A buff shows the looks of its holder's body, whatever the mode turned to after the holder was made.</summary>
+    [Theory]
+    [InlineData(EReportType.OnCalculate, EReportType.RealTime, 0)]
+    [InlineData(EReportType.RealTime, EReportType.OnCalculate, 2)]
+    public void ABuffFollowsTheBodyItsHolderWasMadeWith(EReportType made, EReportType later, int looks)
+    {
+        var bench = new BuffBench(mode: made);
+        var view = new RecordingRenderer();
+        bench.Friend.GetController().Presenter = new ActorPresenter(view);
+        var god = new GodBuff(BuffBench.Row(405, r => r.FunctionType = (int)EBuffFunctionType.God), 1, 1);
+        bench.Friend.GetBuffContainer().GetBuffList().Add(god);
+        FightManager.SetReportType(later);
+
+        god.Start(bench.Friend, bench.Friend);
+        god.End();
+
+        Assert.Equal(looks, view.Calls.Count);
+    }
+
     /// <summary>
     /// Pending delayed actions run once their delay has passed, walked last to first, and still run on the step
     /// that finds their buff ended; the start drops any left from before.
