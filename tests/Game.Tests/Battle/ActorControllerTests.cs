@@ -101,6 +101,25 @@ public class ActorControllerTests : BattleTestBase
         Assert.Equal(0.5f, controller.GetPosition().Z, 5);
     }
 
+    /// <summary>
+    /// The body is chosen once, from the mode at the controller's making: a computed battle's controller never
+    /// spawns a view, a live one spawns it once, and a later change of mode changes neither.
+    /// </summary>
+    [Theory]
+    [InlineData(EReportType.OnCalculate, EReportType.RealTime, true, 0)]
+    [InlineData(EReportType.RealTime, EReportType.OnCalculate, false, 1)]
+    public void AControllerKeepsTheBodyOfTheModeItWasMadeIn(EReportType made, EReportType later, bool headless, int spawned)
+    {
+        int spawns = 0;
+        FightManager.SetReportType(made);
+        var controller = new ActorController(() => { spawns++; return new RecordingRenderer(); }, true, new RecordingViewFactory());
+        FightManager.SetReportType(later);
+
+        Assert.Equal(headless, controller.IsHeadless);
+        Assert.Equal(spawned, spawns);
+        Assert.Equal(!headless, controller.GetActorRenderer() != null);
+    }
+
     [Fact]
     public void StateRules()
     {

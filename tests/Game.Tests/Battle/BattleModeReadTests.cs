@@ -15,24 +15,15 @@ public partial class BattleModeReadTests : BattleTestBase
 
     private static readonly MethodInfo ModeRead = typeof(FightManager).GetProperty(nameof(FightManager.IsComputed))!.GetMethod!;
 
-    /// <summary>The members outside the context that branch on the mode today, by type and member.</summary>
+    /// <summary>
+    /// The members outside the context that branch on the mode today, by type and member. A hero actor's
+    /// controller takes the mode once, when it chooses its body; the actor, its skills and its buffs ask that body.
+    /// </summary>
     private static readonly string[] NamedReaders =
     {
-        "Game.Battle.Hero.ActorBuffContainer.IsHeadless",
         "Game.Battle.Hero.ActorController..ctor",
-        "Game.Battle.Hero.FightActor.IsHeadless",
-        "Game.Battle.Hero.FightActor.Tick",
-        "Game.Battle.Hero.FightActor.UpdateAI",
-        "Game.Battle.Hero.FightBuff.IsHeadless",
-        "Game.Battle.Hero.FightBuff.IsLive",
-        "Game.Battle.Hero.FightSkill.Cast",
-        "Game.Battle.Hero.FightSkill.RecordResults",
-        "Game.Battle.Hero.FightTeam.PlaceActorsAtStart",
-        "Game.Battle.Hero.LockedTargetSelector.UpdateTargets",
         "Game.Battle.Hero.Property.IsHalvedInSimulation",
         "Game.Battle.Hero.SimulationFightController.SetupActors",
-        "Game.Battle.Hero.SkillAction.IsLive",
-        "Game.Battle.Hero.SummonBuff.Appear",
         "Game.Battle.Hero.SummonedActor.InitProperty",
         "Game.Battle.Legion.CityTrapLayout.PlaceTraps",
         "Game.Battle.Legion.CityWall.IsCalculating",

@@ -10,9 +10,11 @@ namespace Game.Tests.Battle;
 /// </summary>
 internal sealed class BuffBench
 {
-    public BuffBench(uint seed = 11)
+    /// <summary>The heroes take their bodies in <paramref name="mode"/>: a computed battle's unless a test shows live play.</summary>
+    public BuffBench(uint seed = 11, EReportType mode = EReportType.OnCalculate)
     {
         Arena = new SkillArena(seed);
+        FightManager.SetReportType(mode);
         Attacker = Arena.Hero(true, Vector3.Zero);
         Friend = Arena.Hero(true, new Vector3(1f, 0f, 0f));
         Defender = Arena.Hero(false, new Vector3(0f, 0f, 1f));

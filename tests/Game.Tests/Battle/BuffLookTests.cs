@@ -34,10 +34,9 @@ public class BuffLookTests : BattleTestBase
     [InlineData(EReportType.OnCalculate, new[] { "update 0.033", "effect" })]
     public void APeriodicEffectShowsItsLookOnlyInLivePlay(EReportType mode, string[] expected)
     {
-        var bench = new BuffBench();
+        var bench = new BuffBench(mode: mode);
         var (buff, calls) = Started(bench, BuffBench.Row(401, r => { r.Time = 5000f; r.Frequnce = 10f; }));
         calls.Clear();
-        GlobalValue.ReportType = mode;
 
         buff.UpdateByTime(ClientHandler.E_STEP);
 
@@ -108,18 +107,36 @@ public class BuffLookTests : BattleTestBase
     [InlineData(EReportType.OnCalculate, new string[0])]
     public void AGodHolderWearsItsRimOnlyInLivePlay(EReportType mode, string[] expected)
     {
-        var bench = new BuffBench();
+        var bench = new BuffBench(mode: mode);
         var view = new RecordingRenderer();
         bench.Friend.GetController().Presenter = new ActorPresenter(view);
         var god = new GodBuff(BuffBench.Row(404, r => r.FunctionType = (int)EBuffFunctionType.God), 1, 1);
         bench.Friend.GetBuffContainer().GetBuffList().Add(god);
-        GlobalValue.ReportType = mode;
 
         god.Start(bench.Friend, bench.Friend);
         Assert.True(bench.Friend.IsGod());
         god.End();
 
         Assert.Equal(expected, view.Calls);
+    }
+
+    /// <summary>A buff shows the looks of its holder's body, whatever the mode turned to after the holder was made.</summary>
+    [Theory]
+    [InlineData(EReportType.OnCalculate, EReportType.RealTime, 0)]
+    [InlineData(EReportType.RealTime, EReportType.OnCalculate, 2)]
+    public void ABuffFollowsTheBodyItsHolderWasMadeWith(EReportType made, EReportType later, int looks)
+    {
+        var bench = new BuffBench(mode: made);
+        var view = new RecordingRenderer();
+        bench.Friend.GetController().Presenter = new ActorPresenter(view);
+        var god = new GodBuff(BuffBench.Row(405, r => r.FunctionType = (int)EBuffFunctionType.God), 1, 1);
+        bench.Friend.GetBuffContainer().GetBuffList().Add(god);
+        FightManager.SetReportType(later);
+
+        god.Start(bench.Friend, bench.Friend);
+        god.End();
+
+        Assert.Equal(looks, view.Calls.Count);
     }
 
     /// <summary>

@@ -179,6 +179,54 @@ public class BattleReportPlayerTests : ReplayTestBase
         Assert.Equal(5f, buff.m_leftTime, 3);
     }
 
+    /// <summary>
+    /// A report holds no record of a relive's return to life: the computed unit's revive sets its HP without a
+    /// record, and only the relive buff's end is written. A replayed relive buff is a plain buff, so a recorded
+    /// death under it plays dead for good: the buff's end revives nothing, later hits change nothing below 0 HP
+    /// and a later death record finds no live unit to kill.
+    /// </summary>
+    [Fact]
+    public void AReplayedUnitUnderAReliveBuffPlaysDeadForGood()
+    {
+        var report = new BattleReportNew { PlayerInfoDatas = Players(500, 400) };
+        var laid = new FrameReportData { FrameCount = 0 };
+        laid.BufferReleaseInfoList.Add(new BufferReleaseInfo { PlayerUID = 2, TarPlayerUID = 2, BufferID = 1600001 });
+        var death = new FrameReportData { FrameCount = 1 };
+        death.DieInfoList.Add(new DieInfo { DiePlayerUID = 2 });
+        var revived = new FrameReportData { FrameCount = 2 };
+        revived.BufferResultInfoList.Add(new BufferResultInfo { PlayerUID = 2, BufferID = 1600001 });
+        FrameReportData hitAfter = Hit(3, 2, -50);
+        hitAfter.DieInfoList.Add(new DieInfo { DiePlayerUID = 2 });
+        report.FrameReportDatas.AddRange(new[] { laid, death, revived, hitAfter });
+        List<ReplayActor> actors = Load(report);
+        GameDataManager.GetInstance().m_buffDataList.Add(new BuffConfigRow
+        {
+            ID = 1600001,
+            FunctionType = (int)EBuffFunctionType.Relive,
+            FunctionParam1 = 100,
+            FunctionParam7 = 0.3f,
+            FunctionParam8 = 0.01f,
+            FunctionParam9 = 0.01f,
+            Time = 8000f,
+        });
+
+        m_player.UpdateByTime(Frame);
+        FightBuff relive = Assert.Single(actors[1].GetBuffContainer().GetBuffList());
+        Assert.IsNotType<ReliveBuff>(relive);
+        m_player.UpdateByTime(Frame);
+        Assert.True(actors[1].IsLifeState(LifeState.PlayDead));
+
+        for (int i = 0; i < 4; i++)
+        {
+            m_player.UpdateByTime(Frame);
+            actors[1].GetBuffContainer().Tick(Frame);
+        }
+
+        Assert.Empty(actors[1].GetBuffContainer().GetBuffList());
+        Assert.True(actors[1].IsLifeState(LifeState.PlayDead));
+        Assert.Equal(0f, actors[1].GetActorProperty().GetCurrentHP());
+    }
+
     /// <summary>The replay sides come in ascending unit id compared unsigned; summons are tagged by mode.</summary>
     [Theory]
     [InlineData(true, ActorType.Summon, ActorType.Summon)]

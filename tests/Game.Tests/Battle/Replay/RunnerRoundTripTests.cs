@@ -1,11 +1,12 @@
 using Game.Battle.Hero;
 using Game.Battle.Scene;
+using Game.Net.Records.tutorial;
 
 namespace Game.Tests.Battle.Replay;
 
 /// <summary>
-/// The plain and the skilled fixture battles computed through the battle runner alone, then their reports replayed through it, the
-/// two compared frame by frame on every field a replay rebuilds from its report.
+/// The plain, the skilled and the summoned fixture battles computed through the battle runner alone, then their reports replayed
+/// through it, the two compared frame by frame on every field a replay rebuilds from its report.
 /// </summary>
 public class RunnerRoundTripTests : ReplayTestBase
 {
@@ -36,6 +37,36 @@ public class RunnerRoundTripTests : ReplayTestBase
         });
     }
 
+    /// <summary>
+    /// The buffed battle with summons replays apart from its computed battle where the report cannot carry the
+    /// computed state. A buff that lasts no time is laid by the report player before the scene steps its holder,
+    /// so the replay step that lays it also ends it (unit 2, frame 42). A relive brings unit 1 back at frame 253
+    /// with no record but the relive buff's end, so the replayed unit plays dead for good, its side is never all
+    /// dead and the replay ends on the runner's grace steps without a verdict.
+    /// </summary>
+    [Fact]
+    public void TheSummonedBattlesReplayKeepsARelivedUnitPlayingDeadAndReachesNoVerdict()
+    {
+        var (runner, computed) = Compute("summons");
+        FightResult result = runner.Result;
+        uint frames = runner.Steps;
+        FrameReportData relive = runner.Report!.FrameReportDatas.Single(f => f.FrameCount == 253);
+        var replayed = Replay(runner, frames);
+
+        Assert.Equal(FightResult.Lost, result);
+        BufferResultInfo end = Assert.Single(relive.BufferResultInfoList);
+        Assert.Equal((1u, (uint)SummonedBattle.ReliveId), (end.PlayerUID, end.BufferID));
+        Assert.Empty(relive.SingleBuffResult);
+        Assert.Empty(relive.SkillResultInfoList);
+        Assert.Equal("frame 42, actor 2 buffs", computed["buffs"].FirstMismatch(replayed["buffs"]));
+        Assert.Equal("frame 253, actor 1 HP", computed["HP"].FirstMismatch(replayed["HP"]));
+        Assert.Equal("frame 253, actor 1 life", computed["life"].FirstMismatch(replayed["life"]));
+        Assert.Null(computed["MaxHP"].FirstMismatch(replayed["MaxHP"]));
+        Assert.True(BattleReportPlayer.GetInstance().FindActor(1)!.IsLifeState(LifeState.PlayDead));
+        Assert.Equal(FightResult.Unknown, runner.Result);
+        Assert.Equal(frames + BattleRunner.ReplayGraceSteps + 1, runner.Steps);
+    }
+
     private static (BattleRunner Runner, Dictionary<string, BattleStateHash> Hashes) Compute(string battle)
     {
         var (manager, _, _) = BattleFixture.PrepareBattle(20261230, HeroFightController.FightType.PVP);
@@ -50,6 +81,11 @@ public class RunnerRoundTripTests : ReplayTestBase
         else
         {
             SkilledBattle.InstallTables(1200f);
+            if (battle == "summons")
+            {
+                SkilledBattle.InstallBuffs();
+                SummonedBattle.InstallBuffs();
+            }
 
             attackers = SkilledBattle.Side(manager, SkilledBattle.AttackerHeroes);
             defenders = SkilledBattle.Side(manager, SkilledBattle.DefenderHeroes);

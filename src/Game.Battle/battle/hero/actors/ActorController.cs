@@ -33,15 +33,35 @@ public partial class ActorController
 
     /// <summary>A live controller is presented by the views that spawned its renderer: the client-wide ones unless given.</summary>
     public ActorController(ActorRendererBase? renderer, bool isAttacker, IFightViewFactory? views = null)
+        : this(() => renderer, isAttacker, views)
+    {
+    }
+
+    /// <summary>The renderer is spawned only for a live body: a computed battle's actors have no view to make.</summary>
+    public ActorController(Func<ActorRendererBase?> spawnRenderer, bool isAttacker, IFightViewFactory? views)
     {
         m_isAttacker = isAttacker;
         m_onMoveComplete = OnMoveComplete;
         m_endBeatBack = () => m_isBeatBacking = false;
         m_keepWalking = KeepWalking;
-        bool headless = FightManager.IsComputed;
-        m_body = headless ? new HeadlessBody(this) : new ViewBody(this, renderer);
-        Presenter = headless ? ActorPresenters.None : (views ?? FightManager.GetInstance().ViewFactory).PresentActor(renderer);
+        IsHeadless = FightManager.IsComputed;
+        if (IsHeadless)
+        {
+            m_body = new HeadlessBody(this);
+            Presenter = ActorPresenters.None;
+            return;
+        }
+
+        ActorRendererBase? renderer = spawnRenderer();
+        m_body = new ViewBody(this, renderer);
+        Presenter = (views ?? FightManager.GetInstance().ViewFactory).PresentActor(renderer);
     }
+
+    /// <summary>
+    /// Whether the body is the headless one of a computed battle, chosen once with the controller: the actor,
+    /// its skills and its buffs ask this rather than the battle mode.
+    /// </summary>
+    public bool IsHeadless { get; }
 
     /// <summary>What the actor shows; chosen with the body, replaced only by tests that watch it.</summary>
     internal IActorPresenter Presenter { get; set; }

@@ -41,7 +41,7 @@ public abstract partial class FightActor
         {
             m_faceTime += dt;
             m_aiCount++;
-            if (FightManager.IsComputed)
+            if (IsHeadless)
             {
                 if (allowAI)
                 {
@@ -74,7 +74,7 @@ public abstract partial class FightActor
 
         if (m_controller.IsInState(ActorAction.Appear) || m_controller.IsInState(ActorAction.Hurt))
         {
-            if (FightManager.IsComputed || m_controller.IsActionEnd(ActorAction.Hurt))
+            if (IsHeadless || m_controller.IsActionEnd(ActorAction.Hurt))
             {
                 StandIdle();
             }
@@ -83,7 +83,7 @@ public abstract partial class FightActor
         }
 
         FightActor? target = _manager?.GetFightSceneManager().GetNearestEnemy(this);
-        if (FightManager.IsComputed && target != m_nearestEnemy)
+        if (IsHeadless && target != m_nearestEnemy)
         {
             RecordTargetChange(target);
         }

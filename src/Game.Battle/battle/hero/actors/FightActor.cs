@@ -72,7 +72,8 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         m_lifeState = LifeState.Live;
     }
 
-    private static bool IsHeadless => FightManager.IsComputed;
+    /// <summary>Whether the actor's body is headless; asked only once the actor has its controller.</summary>
+    protected bool IsHeadless => m_controller.IsHeadless;
 
     /// <summary>Every comparison answers 0: actors have no order of their own.</summary>
     public int CompareTo(FightActor? other) => 0;
@@ -86,8 +87,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         m_commonSkillCD = 0f;
         m_lifeState = LifeState.Live;
         m_isAttacker = isAttacker;
-        ActorRendererBase? renderer = IsHeadless ? null : SpawnRenderer();
-        m_controller = new ActorController(renderer, isAttacker, FightManager.Of(this).ViewFactory);
+        m_controller = new ActorController(SpawnRenderer, isAttacker, FightManager.Of(this).ViewFactory);
         m_controller.SetActor(this);
         m_controller.InitBloodBar(isAttacker ? 1 : 0);
 

@@ -20,7 +20,7 @@ public partial class ActorBuffContainer : FightEntity
         m_actor = actor;
     }
 
-    private static bool IsHeadless => FightManager.IsComputed;
+    private bool IsHeadless => m_actor.GetController().IsHeadless;
 
     /// <summary>The held list itself; the purging and binding kinds walk it.</summary>
     public List<FightBuff> GetBuffList() => m_buffList;

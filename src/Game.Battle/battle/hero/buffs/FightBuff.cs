@@ -37,9 +37,10 @@ public class FightBuff : FightEntity
         m_skillMaxLevel = skillMaxLevel;
     }
 
-    protected static bool IsHeadless => FightManager.IsComputed;
+    /// <summary>Whether the holder's body is headless; asked only once the buff has started on its holder.</summary>
+    protected bool IsHeadless => m_targetActor.GetController().IsHeadless;
 
-    protected static bool IsLive => !FightManager.IsComputed;
+    protected bool IsLive => !IsHeadless;
 
     /// <summary>Orders by time left in whole milliseconds, a missing buff first.</summary>
     public virtual int Compare(FightBuff? a, FightBuff? b)

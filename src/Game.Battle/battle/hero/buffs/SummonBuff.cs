@@ -89,8 +89,9 @@ public class SummonBuff : FightBuff
     private void Appear(FightManager manager, SummonedActor unit)
     {
         unit.GetController().TryChangeState(ActorAction.Stand, true, string.Empty);
+        // Only a view turns: a headless body has no scene transform, and its facing stays as placed.
         FightActor? enemy = m_castActor.GetNearestEnemy();
-        if (enemy != null && !FightManager.IsComputed)
+        if (enemy != null)
         {
             unit.GetTransform()?.LookAt(enemy.GetPosition());
         }

@@ -312,7 +312,7 @@ public sealed class FightTeam : FightEntity
 
             actor.SetRotation(0f, m_isAttacker ? 0f : 180f, 0f);
             slot++;
-            if (fromTable && FightManager.IsComputed && GlobalValue.IsDebug)
+            if (fromTable && actor.GetController().IsHeadless && GlobalValue.IsDebug)
             {
                 Vector3 at = actor.GetPosition();
                 GlobalValue.DebugError(actor.GetServerID() + " " + at);

@@ -158,7 +158,7 @@ public partial class FightSkill
     /// </summary>
     public void RecordResults(uint uniqueId)
     {
-        bool headless = FightManager.IsComputed;
+        bool headless = m_castActor.GetController().IsHeadless;
         FightDataSerlizer? recorder = _manager?.GetComputedRecorder();
         SkillResultInfo? record = recorder != null
             ? new SkillResultInfo { PlayerUID = m_castActor.GetServerID(), SkillID = (uint)m_skillData.ID, SkillUniqueID = uniqueId != 0 ? uniqueId : ServerID }

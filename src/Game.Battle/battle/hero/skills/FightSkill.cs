@@ -443,7 +443,7 @@ public partial class FightSkill : FightEntity
             m_cdTime = m_cdReduceX * m_skillData.CDTime / BattleFormula.calculateBase;
         }
 
-        bool headless = FightManager.IsComputed;
+        bool headless = m_castActor.GetController().IsHeadless;
         uint frame = _manager?.GetClientHandler()?.FrameCount ?? 0u;
         if (headless && GlobalValue.IsDebug)
         {

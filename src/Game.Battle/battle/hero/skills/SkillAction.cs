@@ -39,7 +39,8 @@ public abstract class SkillAction
         m_effectContainer = IsLive ? new SkillEffectContainer(skill) : SkillEffectContainer.Silent;
     }
 
-    protected static bool IsLive => !FightManager.IsComputed;
+    /// <summary>Whether the caster's body is a live one.</summary>
+    protected bool IsLive => !m_skill.GetCastActor().GetController().IsHeadless;
 
     protected SkillConfigRow Row => m_skill.GetSkillData();
 

@@ -79,7 +79,7 @@ public sealed class LockedTargetSelector : SkillTargetSelector
             m_targetActors.Add(selected.MainSkillTarget);
         }
 
-        if (!FightManager.IsComputed && m_targetActors.Count > 0 && m_targetActors[0].GetActor() != caster.GetNearestEnemy())
+        if (!caster.GetController().IsHeadless && m_targetActors.Count > 0 && m_targetActors[0].GetActor() != caster.GetNearestEnemy())
         {
             System.Numerics.Vector3 p = m_targetActors[0].GetPosition();
             caster.GetController().LookAtPoint(p.X, p.Y, p.Z);
