@@ -36,7 +36,6 @@ public partial class BattleModeReadTests : BattleTestBase
         "Game.Battle.Hero.SummonedActor.InitProperty",
         "Game.Battle.Legion.CityTrapLayout.PlaceTraps",
         "Game.Battle.Legion.CityWall.IsCalculating",
-        "Game.Battle.Legion.FormationController.IsCalculating",
         "Game.Battle.Legion.LegionSkill.IsCalculating",
         "Game.Battle.Legion.LegionUnit.IsCalculating",
         "Game.Battle.Legion.LordCalculater.GetRandom",
