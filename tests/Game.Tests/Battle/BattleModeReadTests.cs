@@ -25,13 +25,18 @@ public partial class BattleModeReadTests : BattleTestBase
         "Game.Battle.Hero.Property.IsHalvedInSimulation",
         "Game.Battle.Hero.SimulationFightController.SetupActors",
         "Game.Battle.Hero.SummonedActor.InitProperty",
+        // A computed battle stands its traps on the fixed trap places; live the views place them.
         "Game.Battle.Legion.CityTrapLayout.PlaceTraps",
-        "Game.Battle.Legion.CityWall.IsCalculating",
-        "Game.Battle.Legion.FormationController.IsCalculating",
-        "Game.Battle.Legion.LegionSkill.IsCalculating",
+        "Game.Battle.Legion.CityWall.SeedsAndRecords",
+        "Game.Battle.Legion.LegionSkill.RecordsReleases",
+        // A legion: its body chosen once, the report seeds, the AI on every sixth step, the records of target
+        // changes, hits and deaths, and no winners' state in a computed battle.
         "Game.Battle.Legion.LegionUnit.IsCalculating",
+        // A computed battle never draws without a seed.
         "Game.Battle.Legion.LordCalculater.GetRandom",
+        // A computed battle's wall keeps its parts when its side is emptied.
         "Game.Battle.Legion.LordSideInfo.Clear",
+        // A computed battle stands its wall parts on the fixed wall places.
         "Game.Battle.Legion.LordSideInfo.ResetFormationPostion",
         "Game.Battle.Scene.FightSceneManager.EndFight",
         "Game.Battle.Scene.FightSceneManager.RecountName",

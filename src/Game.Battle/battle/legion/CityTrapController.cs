@@ -5,6 +5,11 @@ public class CityTrapController : FormationController
 {
     public bool m_isMirror;
 
+    public CityTrapController(bool headless)
+        : base(headless)
+    {
+    }
+
     public override float Frontlength => 2f;
 
     /// <summary>Whether the trap figure is drawn mirrored; a computed battle only stores it.</summary>

@@ -40,7 +40,8 @@ public class CityWall
 
     public bool isDead => m_curState == LegionState.Dead;
 
-    private static bool IsCalculating => FightManager.IsComputed;
+    /// <summary>A computed battle's wall takes its seeds from the report and records its hits and its fall.</summary>
+    private static bool SeedsAndRecords => FightManager.IsComputed;
 
     private FightLordSceneManager? LordManager => m_fightmanager?.GetLordSceneManager();
 
@@ -80,7 +81,7 @@ public class CityWall
         m_property.SetCurrentHP(m_property.MaxHP);
         m_property.Seeds.Clear();
         PlayerInfoList? players = LordManager?.m_battleReport?.PlayerInfoDatas;
-        if (!IsCalculating || players == null)
+        if (!SeedsAndRecords || players == null)
         {
             return;
         }
@@ -138,7 +139,7 @@ public class CityWall
     {
         if (m_property.GetCurrentHP() > 0f)
         {
-            if (IsCalculating)
+            if (SeedsAndRecords)
             {
                 RecordHpChange(hpChange);
             }
@@ -177,7 +178,7 @@ public class CityWall
     public void AllTowerDead()
     {
         m_curState = LegionState.Dead;
-        if (IsCalculating)
+        if (SeedsAndRecords)
         {
             uint frame = CurrentFrame;
             if (GlobalValue.IsDebug)

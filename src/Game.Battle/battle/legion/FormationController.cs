@@ -4,9 +4,10 @@ using Game.Battle.Hero;
 namespace Game.Battle.Legion;
 
 /// <summary>
-/// The body of one legion on the field. In a computed battle it is a plain object holding only a headless
-/// position that moves linearly in battle time and records every move start and end; in a live battle its
-/// view (figures, tweens, effects) does the showing and never changes the outcome.
+/// The body of one legion on the field, chosen once when the controller is made. In a computed battle it is a
+/// headless position that moves linearly in battle time and records every move start and end; in a live
+/// battle its view (figures, tweens, effects) places and moves it and never changes the outcome. What the
+/// formation shows goes through its view, which shows nothing headless.
 /// </summary>
 public partial class FormationController
 {
@@ -25,60 +26,36 @@ public partial class FormationController
     public FormationVirtualTransform? m_actorTransform;
     public Vector4 m_originalColor = Vector4.One;
 
-    private IFormationView? m_view;
+    private readonly Body _body;
 
     // Made once: a computed legion re-aims its move every sixth step, and a move should not allocate.
     private readonly Action m_directorMoveArrive;
 
-    public FormationController()
+    /// <summary>The body is chosen here and kept: the headless position of a computed battle, or the view.</summary>
+    public FormationController(bool headless)
     {
         m_directorMoveArrive = DirectorMoveArrive;
+        _body = headless ? new HeadlessBody(this) : new ViewBody(this);
     }
 
-    /// <summary>The live view; null in a computed battle.</summary>
-    public IFormationView? View
-    {
-        get => m_view;
-        set => m_view = value;
-    }
-
-    private static bool IsCalculating => FightManager.IsComputed;
+    /// <summary>
+    /// What the formation shows: the stand-in that shows nothing in a computed battle, the spawned view live;
+    /// replaced only by tests that watch it.
+    /// </summary>
+    public IFormationView View { get; set; } = new NoFormationView();
 
     private FightManager? Manager => m_formationBase?.GetManager();
 
     public virtual void BindFormationBase(LegionUnit formationBase) => m_formationBase = formationBase;
 
     /// <summary>Live set-up of the figures; a computed battle has none.</summary>
-    public virtual void InitFormationDatas(ArmsConfigRow row, int soldierCount, bool isAttacker, FightHeroData? hero)
-    {
-        if (IsCalculating)
-        {
-            return;
-        }
+    public virtual void InitFormationDatas(ArmsConfigRow row, int soldierCount, bool isAttacker, FightHeroData? hero) =>
+        _body.InitFormationDatas(row, soldierCount, isAttacker, hero);
 
-        m_data = row;
-        m_heroData = hero;
-        m_isAttacker = isAttacker;
-        SoliderAmount = soldierCount;
-        m_view?.InitFormationDatas(row, soldierCount, isAttacker, hero);
-    }
+    public Vector3 GetPosition() => _body.Position;
 
-    public Vector3 GetPosition()
-    {
-        if (IsCalculating)
-        {
-            return m_actorTransform?.position ?? Vector3.Zero;
-        }
-
-        return m_view?.GetPosition() ?? Vector3.Zero;
-    }
-
-    /// <summary>The headless position, made on first use and bound to the legion whose id the records carry.</summary>
-    public void SetPosition(Vector3 position)
-    {
-        m_actorTransform ??= new FormationVirtualTransform(m_formationBase);
-        m_actorTransform.position = position;
-    }
+    /// <summary>Headless the position is made on first use and bound to the legion whose id the records carry.</summary>
+    public void SetPosition(Vector3 position) => _body.SetPosition(position);
 
     public virtual float GetDistance(LegionUnit other) => Vector3.Distance(GetPosition(), other.GetGroundPosition());
 
@@ -93,19 +70,7 @@ public partial class FormationController
 
     public IFormationPawn? GetHero() => m_Hero;
 
-    public virtual void UpdateByTime(float dt)
-    {
-        if (!IsCalculating)
-        {
-            m_view?.UpdateByTime(dt);
-            return;
-        }
-
-        if (m_actorTransform?.m_tweener != null)
-        {
-            m_actorTransform.position = m_actorTransform.m_tweener.Step(dt);
-        }
-    }
+    public virtual void UpdateByTime(float dt) => _body.UpdateByTime(dt);
 
     /// <summary>
     /// Moves the formation. A storm charge of a spread-out formation goes one unit faster. In a computed
@@ -116,27 +81,11 @@ public partial class FormationController
     {
         m_destination = destination;
         float moveSpeed = storm && m_isSpreadout ? speed + 1f : speed;
-        if (IsCalculating)
-        {
-            m_actorTransform ??= new FormationVirtualTransform(m_formationBase);
-            m_actorTransform.MoveTo(destination, distance / moveSpeed, m_directorMoveArrive, storm);
-            return;
-        }
-
-        m_view?.DirectorMove(destination, lookAt, distance, moveSpeed, storm, keepPawns, onArrive);
+        _body.DirectorMove(destination, lookAt, distance, moveSpeed, storm, keepPawns, onArrive);
     }
 
     /// <summary>Ends the current move now; a computed battle records where the formation stopped.</summary>
-    public void DirectorMoveArrive()
-    {
-        if (IsCalculating)
-        {
-            m_actorTransform?.StopMove();
-            return;
-        }
-
-        m_view?.DirectorMoveArrive();
-    }
+    public void DirectorMoveArrive() => _body.DirectorMoveArrive();
 
     /// <summary>Only sword and horse formations break ranks; live, the figures re-form in the new spacing.</summary>
     public void SetIsSpreadOut(bool flag)
@@ -148,7 +97,13 @@ public partial class FormationController
         }
 
         m_isSpreadout = flag;
-        if (IsCalculating || SoliderAmount == 1)
+        _body.ReForm();
+    }
+
+    /// <summary>The figures walk to their places in the new spacing; a lone figure has none to take.</summary>
+    private void ReFormFigures()
+    {
+        if (SoliderAmount == 1)
         {
             return;
         }
@@ -160,34 +115,35 @@ public partial class FormationController
 
     /// <summary>The figures engage the enemy's; a trap fires without one, so the enemy may be missing.</summary>
     public virtual void BattleWith(LegionUnit? enemy, bool enemyIsBuilding, bool bigSkill, bool heroOnly) =>
-        m_view?.BattleWith(enemy, enemyIsBuilding, bigSkill, heroOnly);
+        View.BattleWith(enemy, enemyIsBuilding, bigSkill, heroOnly);
 
     /// <summary>Whether the figures stand fighting; the replayed legions switch it.</summary>
-    public void SetIsFight(bool flag) => m_view?.SetIsFight(flag);
+    public void SetIsFight(bool flag) => View.SetIsFight(flag);
 
     /// <summary>The figures drop their pairings with the enemy's figures.</summary>
-    public void ClearAttackRelation() => m_view?.ClearAttackRelation();
+    public void ClearAttackRelation() => View.ClearAttackRelation();
 
-    public void PlayAudio() => m_view?.PlayAudio();
+    public void PlayAudio() => View.PlayAudio();
 
-    public void StopAudio() => m_view?.StopAudio();
+    public void StopAudio() => View.StopAudio();
 
-    public virtual void SetPause(bool flag) => m_view?.SetPause(flag);
+    /// <summary>The black pause of the figures; headless the legion's own step already stands still.</summary>
+    public virtual void SetPause(bool flag) => _body.SetPause(flag);
 
-    public virtual void Pause(bool flag) => m_view?.Pause(flag);
+    public virtual void Pause(bool flag) => View.Pause(flag);
 
-    public void SetBloodBarValue(float value) => m_view?.SetBloodBarValue(value);
+    public void SetBloodBarValue(float value) => View.SetBloodBarValue(value);
 
     /// <summary>The tint a legion buff gives the figures while it lasts; kept headless, drawn live.</summary>
     public void SetOriginalColor(Vector4 color)
     {
         m_originalColor = color;
-        m_view?.SetOriginalColor(color);
+        View.SetOriginalColor(color);
     }
 
-    public virtual void DisableAttackedEffect() => m_view?.DisableAttackedEffect();
+    public virtual void DisableAttackedEffect() => View.DisableAttackedEffect();
 
-    public virtual void DestroyByOther() => m_view?.DestroyByOther();
+    public virtual void DestroyByOther() => View.DestroyByOther();
 
     /// <summary>Used when a wall falls; formations have nothing to re-form.</summary>
     public void ReInitUnheroPawns(List<IFormationPawn> pawns)

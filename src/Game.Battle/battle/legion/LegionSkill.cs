@@ -61,7 +61,8 @@ public partial class LegionSkill : FightEntity, ILegionSkill
     /// <summary>Ids below 0 and ids without a row carry nothing.</summary>
     private static LegionBuffData? CarryRow(int buffId) => buffId < 0 ? null : GameDataManager.GetInstance().GetFormationBuffDataById(buffId);
 
-    private static bool IsCalculating => FightManager.IsComputed;
+    /// <summary>A computed battle records every release; a live one shows the recorded ones.</summary>
+    private static bool RecordsReleases => FightManager.IsComputed;
 
     private FightLordSceneManager? LordManager => _manager?.GetLordSceneManager();
 
@@ -90,7 +91,7 @@ public partial class LegionSkill : FightEntity, ILegionSkill
             return;
         }
 
-        if (IsCalculating)
+        if (RecordsReleases)
         {
             RecordRelease();
         }

@@ -123,11 +123,7 @@ public partial class LegionUnit
                 skill.Cast();
             }
 
-            if (!IsCalculating)
-            {
-                m_formationController?.BattleWith(nearest, nearest.GetArmsType() == ArmsType.Building, false, false);
-            }
-
+            m_formationController?.BattleWith(nearest, nearest.GetArmsType() == ArmsType.Building, false, false);
             return;
         }
 
@@ -227,7 +223,7 @@ public partial class LegionUnit
 
         skill.Cast();
         LegionUnit? nearest = m_nearestEnemy;
-        if (!IsCalculating && nearest != null)
+        if (nearest != null)
         {
             m_formationController?.BattleWith(nearest, nearest.GetArmsType() == ArmsType.Building, skill.GetSlot() == (int)ESkillOrder.OneBig, true);
         }

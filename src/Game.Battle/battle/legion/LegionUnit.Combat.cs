@@ -37,10 +37,7 @@ public partial class LegionUnit
             Die();
         }
 
-        if (!IsCalculating)
-        {
-            m_formationController?.SetBloodBarValue(m_property.GetCurrentHP() / m_property.MaxHP);
-        }
+        m_formationController?.SetBloodBarValue(m_property.GetCurrentHP() / m_property.MaxHP);
     }
 
     protected void RecordHit(float hpChange)
@@ -125,7 +122,10 @@ public partial class LegionUnit
         return pawns + LegionNumber.CeilToInt((maxHp - m_property.GetCurrentHP()) / hpPerPawn) - shown;
     }
 
-    /// <summary>Records the death (computed battle), tells the battle at once, and lays the figures down.</summary>
+    /// <summary>
+    /// Records the death (computed battle), tells the battle at once, and lays the figures down; the view drops
+    /// its hit effects and a trap's view goes.
+    /// </summary>
     public virtual void Die()
     {
         if (IsCalculating)
@@ -155,17 +155,12 @@ public partial class LegionUnit
             {
                 pawn.SetState(PawnState.Dead);
             }
-        }
 
-        if (IsCalculating)
-        {
-            return;
-        }
-
-        controller?.DisableAttackedEffect();
-        if (GetArmsType() == ArmsType.Trap)
-        {
-            controller?.DestroyByOther();
+            controller.DisableAttackedEffect();
+            if (GetArmsType() == ArmsType.Trap)
+            {
+                controller.DestroyByOther();
+            }
         }
     }
 

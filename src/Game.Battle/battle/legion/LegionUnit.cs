@@ -71,8 +71,8 @@ public partial class LegionUnit : FightEntity, IEventReceiver
     protected FightDataSerlizer? Recorder => _manager?.GetFightDataSerlizer();
 
     /// <summary>
-    /// The body by arms type: troops, a trap or a wall part; no body above the wall part's type. A live
-    /// battle also spawns the body's view.
+    /// The body by arms type: troops, a trap or a wall part; no body above the wall part's type. The body is
+    /// chosen here, once: headless in a computed battle, otherwise with the view the battle spawns for it.
     /// </summary>
     private static FormationController? CreateController(FightManager? manager, int armsType)
     {
@@ -81,13 +81,14 @@ public partial class LegionUnit : FightEntity, IEventReceiver
             return null;
         }
 
+        bool headless = IsCalculating;
         FormationController controller = armsType switch
         {
-            ArmsType.Trap => new CityTrapController(),
-            ArmsType.Building => new PartCityWallController(),
-            _ => new FormationController(),
+            ArmsType.Trap => new CityTrapController(headless),
+            ArmsType.Building => new PartCityWallController(headless),
+            _ => new FormationController(headless),
         };
-        if (IsCalculating)
+        if (headless)
         {
             return controller;
         }
@@ -242,10 +243,7 @@ public partial class LegionUnit : FightEntity, IEventReceiver
     public void SetBlackPause(bool flag)
     {
         m_isBlackPause = flag;
-        if (!IsCalculating)
-        {
-            m_formationController?.SetPause(flag);
-        }
+        m_formationController?.SetPause(flag);
     }
 
     /// <summary>The battle pausing or going on: the unit and its body stop or go on together.</summary>
@@ -287,17 +285,7 @@ public partial class LegionUnit : FightEntity, IEventReceiver
 
     public void ReInitUnheroPawns(List<IFormationPawn> pawns) => m_formationController?.ReInitUnheroPawns(pawns);
 
-    public virtual void SetPosition(float x, float y, float z)
-    {
-        var position = new Vector3(x, y, z);
-        if (IsCalculating)
-        {
-            m_formationController?.SetPosition(position);
-            return;
-        }
-
-        m_formationController?.View?.SetPosition(position);
-    }
+    public virtual void SetPosition(float x, float y, float z) => m_formationController?.SetPosition(new Vector3(x, y, z));
 
     public virtual bool IsDead() => m_currentState == LegionState.Dead;
 

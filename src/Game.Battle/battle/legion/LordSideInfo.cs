@@ -285,8 +285,8 @@ public class LordSideInfo : FightEntity
                 part.realPawns.Clear();
             }
 
-            // A computed battle has no views, so only a live legion has one to give back.
-            controller?.View?.Despawn();
+            // A computed legion's stand-in has nothing to give back.
+            controller?.View.Despawn();
         }
 
         if (m_wall != null && !FightManager.IsComputed)

@@ -6,6 +6,11 @@ public class PartCityWallController : FormationController
     public readonly List<IFormationPawn> realPawns = new();
     public int m_index;
 
+    public PartCityWallController(bool headless)
+        : base(headless)
+    {
+    }
+
     public List<IFormationPawn> RealPawns => realPawns;
 
     /// <summary>Shows the legion put on the part standing on the wall; a computed battle shows nothing.</summary>

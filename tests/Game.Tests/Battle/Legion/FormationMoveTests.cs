@@ -100,6 +100,26 @@ public sealed class FormationMoveTests : IDisposable
         Assert.Empty(m_battle.Recorder.FightFrameData.FrameReportDatas);
     }
 
+    [Theory]
+    [InlineData(EReportType.OnCalculate, EReportType.RealTime)]
+    [InlineData(EReportType.RealTime, EReportType.OnCalculate)]
+    public void AFormationKeepsTheBodyItWasMadeWithWhenTheModeChanges(EReportType made, EReportType later)
+    {
+        GlobalValue.ReportType = made;
+        LegionUnit legion = m_battle.Legion(true, LegionTables.Saber2, 5);
+        FormationController body = legion.GetFormationController()!;
+        var view = new RecordingView();
+        body.View = view;
+
+        GlobalValue.ReportType = later;
+        body.DirectorMove(new Vector3(0f, 0f, 10f), Vector3.Zero, 10f, 5f, false, false, null);
+        body.UpdateByTime(1f);
+
+        bool headless = made == EReportType.OnCalculate;
+        Assert.Equal(headless ? new Vector3(0f, 0f, 5f) : Vector3.Zero, body.GetPosition());
+        Assert.Equal(headless ? [] : ["DirectorMove 5"], view.Calls);
+    }
+
     [Fact]
     public void A_pawn_skill_timing_takes_seconds_from_the_rows_thousandths()
     {

@@ -7,16 +7,18 @@ namespace Game.Tests.Battle.Legion;
 public sealed class LegionPauseTests : IDisposable
 {
     private readonly LegionTestBattle m_battle = new();
-    private readonly LegionUnit m_legion;
     private readonly RecordingView m_view = new();
+    private LegionUnit m_legion = null!;
 
-    public LegionPauseTests()
+    public void Dispose() => m_battle.Dispose();
+
+    /// <summary>The legion's body is chosen when it is made, so the mode is set first.</summary>
+    private void Watch(EReportType mode)
     {
+        GlobalValue.ReportType = mode;
         m_legion = m_battle.Legion(true, LegionTables.Saber2, 5);
         m_legion.GetFormationController()!.View = m_view;
     }
-
-    public void Dispose() => m_battle.Dispose();
 
     private void SendPause(bool paused)
     {
@@ -30,7 +32,7 @@ public sealed class LegionPauseTests : IDisposable
     [InlineData(EReportType.RealTime, new[] { "SetPause True", "Pause True" })]
     public void The_pause_event_sets_the_black_pause_and_pauses_the_body(EReportType mode, string[] calls)
     {
-        GlobalValue.ReportType = mode;
+        Watch(mode);
 
         SendPause(true);
 
@@ -41,6 +43,7 @@ public sealed class LegionPauseTests : IDisposable
     [Fact]
     public void A_black_paused_legion_does_not_step_until_the_pause_is_lifted()
     {
+        Watch(EReportType.OnCalculate);
         m_battle.PassStartUpWait();
         ScriptedSkills.Skill skill = m_battle.Skills.Containers[m_legion].Skill;
         SendPause(true);
@@ -59,6 +62,7 @@ public sealed class LegionPauseTests : IDisposable
     [Fact]
     public void A_dead_legion_ignores_the_pause_event()
     {
+        Watch(EReportType.OnCalculate);
         m_legion.Die();
         m_view.Calls.Clear();
 

@@ -48,4 +48,10 @@ internal sealed class RecordingView : IFormationView
     public void DestroyByOther() => Calls.Add("DestroyByOther");
 
     public void Despawn() => Calls.Add("Despawn");
+
+    public void Celebrate(LegionUnit legion) => Calls.Add("Celebrate");
+
+    public void RetreatTo(LegionUnit legion, Vector3 point) => Calls.Add("RetreatTo " + point.Z);
+
+    public void MoveToExecute(LegionUnit legion, IFormationPawn heroPawn) => Calls.Add("MoveToExecute");
 }

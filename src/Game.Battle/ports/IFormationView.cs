@@ -5,7 +5,9 @@ namespace Game.Battle.Legion;
 
 /// <summary>
 /// The live half of a formation controller: the scene object, its figures, tweens, blood bar and effects.
-/// The controller hands every live operation to its view; a computed battle has none.
+/// The controller hands every live operation to its view; a computed battle's is the stand-in that shows
+/// nothing. The closing moves of a decided battle are played by <see cref="FormationFinale"/> unless a view
+/// shows them its own way.
 /// </summary>
 public interface IFormationView
 {
@@ -45,6 +47,15 @@ public interface IFormationView
 
     /// <summary>Returns the view's scene object to the resource pool.</summary>
     void Despawn();
+
+    /// <summary>The winners' cheer once the battle is decided.</summary>
+    void Celebrate(LegionUnit legion) => FormationFinale.Celebrate(legion);
+
+    /// <summary>The losers falling back to the point.</summary>
+    void RetreatTo(LegionUnit legion, Vector3 point) => FormationFinale.RetreatTo(legion, point);
+
+    /// <summary>The winners closing round the losing hero's figure.</summary>
+    void MoveToExecute(LegionUnit legion, IFormationPawn heroPawn) => FormationFinale.MoveToExecute(legion, heroPawn);
 }
 
 /// <summary>
@@ -60,7 +71,7 @@ public interface IFormationViewFactory
     IFormationView SpawnCityWall(FormationController controller);
 }
 
-/// <summary>The view that shows nothing: live operations change no state.</summary>
+/// <summary>The view that shows nothing, a computed battle's and the stand-in live: its operations change no state.</summary>
 public sealed class NoFormationView : IFormationView, IFormationViewFactory
 {
     private Vector3 m_position;
@@ -132,6 +143,18 @@ public sealed class NoFormationView : IFormationView, IFormationViewFactory
     }
 
     public void Despawn()
+    {
+    }
+
+    public void Celebrate(LegionUnit legion)
+    {
+    }
+
+    public void RetreatTo(LegionUnit legion, Vector3 point)
+    {
+    }
+
+    public void MoveToExecute(LegionUnit legion, IFormationPawn heroPawn)
     {
     }
 
