@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Game.Battle.Hero;
 
 namespace Game.Battle.Legion;
@@ -12,19 +11,11 @@ public static class LegionTableCheck
     /// <summary>One warning for each kind of row, naming the rows; nothing when all rows are sound.</summary>
     public static void Report(GameDataManager data)
     {
-        List<int> stillProjectiles = data.m_formationSkillDataList.Where(r => r.FlyType == 1 && r.FlySpeed == 0).Select(r => r.ID).ToList();
-        if (stillProjectiles.Count > 0)
-        {
-            Log.Warning("legion skills " + string.Join(", ", stillProjectiles) + " fly at FlySpeed 0: their projectiles never land");
-        }
-
-        List<int> stillTroops = data.m_formationData
-            .Where(r => r.ArmsType is >= ArmsType.Saber and <= ArmsType.Sieger && r.Speed == 0f)
-            .Select(r => r.ID)
-            .ToList();
-        if (stillTroops.Count > 0)
-        {
-            Log.Warning("arms rows " + string.Join(", ", stillTroops) + " move at Speed 0: their legions never arrive");
-        }
+        TableRowWarning.Warn(
+            data.m_formationSkillDataList.Where(r => r.FlyType == 1 && r.FlySpeed == 0).Select(r => r.ID),
+            "legion skills {0} fly at FlySpeed 0: their projectiles never land");
+        TableRowWarning.Warn(
+            data.m_formationData.Where(r => r.ArmsType is >= ArmsType.Saber and <= ArmsType.Sieger && r.Speed == 0f).Select(r => r.ID),
+            "arms rows {0} move at Speed 0: their legions never arrive");
     }
 }

@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 namespace Game.Battle.Hero;
 
 /// <summary>
@@ -12,26 +10,17 @@ public static class HeroTableCheck
     /// <summary>One warning for each kind of row, naming the rows; nothing when all rows are sound.</summary>
     public static void Report(GameDataManager data)
     {
-        Warn(
+        TableRowWarning.Warn(
             data.m_skillDataList.Where(r => r.FlyType == (int)EFlyType.Fly && r.FlySpeed <= 0).Select(r => r.ID),
             "hero skills {0} fly at FlySpeed 0 or below: their projectiles never land");
-        Warn(
+        TableRowWarning.Warn(
             data.m_skillDataList.Where(r => r.Movetype == (int)ESkillMoveType.Speed && r.MoveSpeed == 0f).Select(r => r.ID),
             "hero skills {0} move at MoveSpeed 0: their casters never arrive");
-        Warn(
+        TableRowWarning.Warn(
             data.m_buffDataList.Where(r => HasNoStep(r.TimeGrow) || HasNoStep(r.FrequnceGrow)).Select(r => r.ID),
             "buffs {0} grow their times by a level step of 0: their times do not grow");
     }
 
     /// <summary>A growth pair whose level step is 0, which the level would be divided by.</summary>
     public static bool HasNoStep(float[]? grow) => grow is { Length: >= 2 } && grow[0] == 0f;
-
-    private static void Warn(IEnumerable<int> ids, string format)
-    {
-        List<int> rows = ids.ToList();
-        if (rows.Count > 0)
-        {
-            Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, string.Join(", ", rows)));
-        }
-    }
 }

@@ -1,0 +1,18 @@
+using System.Globalization;
+using Engine.Diagnostics;
+
+namespace Game.Battle.Hero;
+
+/// <summary>The warning the tables' checks give for one kind of row a battle runs as written but cannot finish.</summary>
+internal static class TableRowWarning
+{
+    /// <summary>One warning naming the rows, put into the format's {0}; nothing when there are none.</summary>
+    public static void Warn(IEnumerable<int> ids, string format)
+    {
+        List<int> rows = ids.ToList();
+        if (rows.Count > 0)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, format, string.Join(", ", rows)));
+        }
+    }
+}
