@@ -93,6 +93,27 @@ internal static class AssemblyScan
         return members;
     }
 
+    /// <summary>
+    /// A type with what it is built from: an array's or a reference's element, peeled, and each generic
+    /// argument in turn, so that a list of a fenced type counts as the fenced type.
+    /// </summary>
+    public static IEnumerable<Type> Constituents(Type type)
+    {
+        while (type.HasElementType)
+        {
+            type = type.GetElementType()!;
+        }
+
+        yield return type;
+        foreach (Type argument in type.IsGenericType ? type.GetGenericArguments() : [])
+        {
+            foreach (Type inner in Constituents(argument))
+            {
+                yield return inner;
+            }
+        }
+    }
+
     private static IEnumerable<MethodBase> Members(Type type) =>
         type.GetMethods(AllDeclared).Cast<MethodBase>().Concat(type.GetConstructors(AllDeclared));
 

@@ -21,7 +21,7 @@ public interface ILocalisedTextSource
 /// <summary>The installed source of localised texts.</summary>
 public static class LocalisedTexts
 {
-    static LocalisedTexts() => ServiceRoot.Register(typeof(LocalisedTexts), () => Source = None);
+    static LocalisedTexts() => ServiceRoot.Register(typeof(LocalisedTexts), static () => Source = None);
 
     /// <summary>The source of a client with no scripts: never ready.</summary>
     public static readonly ILocalisedTextSource None = new NoTexts();

@@ -135,18 +135,10 @@ public class BoundaryTests
         Assert.Equal("System.Net.Sockets", handler.PropertyType.Namespace);
     }
 
-    private static bool IsFenced(Type type)
+    private static bool IsFenced(Type type) => AssemblyScan.Constituents(type).Any(InFencedNamespace);
+
+    private static bool InFencedNamespace(Type type)
     {
-        while (type.HasElementType)
-        {
-            type = type.GetElementType()!;
-        }
-
-        if (type.IsGenericType && !type.IsGenericTypeDefinition && type.GetGenericArguments().Any(IsFenced))
-        {
-            return true;
-        }
-
         string ns = type.Namespace ?? string.Empty;
         if (IsWithin(ns, "Engine"))
         {

@@ -25,9 +25,11 @@ public sealed class HotUpdateLoader
     /// Seconds of real time between a failed force-update check and its next sending: a user centre that
     /// refuses at once is not asked again every frame (process-wide, so tests can shorten it).
     /// </summary>
-    public static float CheckRetryDelay = 1f;
+    public static float CheckRetryDelay = FreshCheckRetryDelay;
 
-    static HotUpdateLoader() => ServiceRoot.Register(typeof(HotUpdateLoader), static () => CheckRetryDelay = 1f);
+    private const float FreshCheckRetryDelay = 1f;
+
+    static HotUpdateLoader() => ServiceRoot.Register(typeof(HotUpdateLoader), static () => CheckRetryDelay = FreshCheckRetryDelay);
 
     private static HotUpdateLoader? s_instance;
 

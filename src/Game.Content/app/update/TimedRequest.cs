@@ -11,9 +11,11 @@ namespace Game.App;
 public sealed class TimedRequest
 {
     /// <summary>Updates without progress before a time-out (process-wide).</summary>
-    public static int DefTimeOutCount = 330;
+    public static int DefTimeOutCount = FreshTimeOutCount;
 
-    static TimedRequest() => ServiceRoot.Register(typeof(TimedRequest), static () => DefTimeOutCount = 330);
+    private const int FreshTimeOutCount = 330;
+
+    static TimedRequest() => ServiceRoot.Register(typeof(TimedRequest), static () => DefTimeOutCount = FreshTimeOutCount);
 
     public readonly string url;
     public readonly int MaxTryNum = 10;

@@ -34,14 +34,18 @@ public static class GameFolders
     }
 
     /// <summary>The application's data folder (packaged content), without a trailing separator.</summary>
-    public static string ApplicationDataPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
+    public static string ApplicationDataPath { get; set; } = FreshApplicationDataPath();
 
-    public static string TemporaryCachePath { get; set; } = Path.Combine(Path.GetTempPath(), s_folderName);
+    public static string TemporaryCachePath { get; set; } = FreshTemporaryCachePath();
+
+    private static string FreshApplicationDataPath() => Path.Combine(AppContext.BaseDirectory, "data");
+
+    private static string FreshTemporaryCachePath() => Path.Combine(Path.GetTempPath(), s_folderName);
 
     private static void Reset()
     {
         s_persistentDataPath = null;
-        ApplicationDataPath = Path.Combine(AppContext.BaseDirectory, "data");
-        TemporaryCachePath = Path.Combine(Path.GetTempPath(), s_folderName);
+        ApplicationDataPath = FreshApplicationDataPath();
+        TemporaryCachePath = FreshTemporaryCachePath();
     }
 }

@@ -16,19 +16,22 @@ public static class LuaTableReader
     static LuaTableReader() => ServiceRoot.Register(typeof(LuaTableReader), Reset);
 
     /// <summary>The application's Lua state; null until the Lua host has started.</summary>
-    public static Func<LuaState?>? StateProvider { get; set; } = static () => LuaHost.Main?.State;
+    public static Func<LuaState?>? StateProvider { get; set; } = MainState;
 
     /// <summary>
     /// Runs a configuration script by name through the Lua host's loader and leaves its one result on the
     /// stack; answers false when the script could not run.
     /// </summary>
-    public static Func<LuaState, string, bool>? ScriptRunner { get; set; } =
-        static (lua, path) => LuaHost.Of(lua)?.RunScript(path) ?? false;
+    public static Func<LuaState, string, bool>? ScriptRunner { get; set; } = RunThroughItsHost;
+
+    private static LuaState? MainState() => LuaHost.Main?.State;
+
+    private static bool RunThroughItsHost(LuaState lua, string path) => LuaHost.Of(lua)?.RunScript(path) ?? false;
 
     private static void Reset()
     {
-        StateProvider = static () => LuaHost.Main?.State;
-        ScriptRunner = static (lua, path) => LuaHost.Of(lua)?.RunScript(path) ?? false;
+        StateProvider = MainState;
+        ScriptRunner = RunThroughItsHost;
     }
 
     /// <summary>

@@ -58,18 +58,10 @@ public class ContentBoundaryTests
         Assert.Empty(offenders);
     }
 
-    private static bool IsFenced(Type type)
+    private static bool IsFenced(Type type) => AssemblyScan.Constituents(type).Any(InFencedNamespace);
+
+    private static bool InFencedNamespace(Type type)
     {
-        while (type.HasElementType)
-        {
-            type = type.GetElementType()!;
-        }
-
-        if (type.IsGenericType && !type.IsGenericTypeDefinition && type.GetGenericArguments().Any(IsFenced))
-        {
-            return true;
-        }
-
         string ns = type.Namespace ?? string.Empty;
         return FencedNamespaces.Any(f => ns == f || ns.StartsWith(f + ".", StringComparison.Ordinal));
     }

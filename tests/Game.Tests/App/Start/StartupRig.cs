@@ -36,8 +36,7 @@ internal sealed class StartupRig : IDisposable
         EventLog.Current = new EventLog(Path.Combine(_folders.Root, "events.log"), TimeProvider.System);
         Engine = TestHost.Create();
         ResetProcessState();
-        AppEngine.Pinger = new InstantPinger(5);
-        UpdateShell.Current = new AppEngineShell();
+        InstallClientHooks();
 
         // A user centre that is down fails its checks at once; the launcher's prompt comes after the
         // last of them, which the rig does not wait a second each for.
@@ -148,8 +147,7 @@ internal sealed class StartupRig : IDisposable
         ReleaseClient();
         Engine.Dispose();
         Engine = TestHost.Create();
-        AppEngine.Pinger = new InstantPinger(5);
-        UpdateShell.Current = new AppEngineShell();
+        InstallClientHooks();
     }
 
     public void Dispose()
@@ -173,6 +171,13 @@ internal sealed class StartupRig : IDisposable
         FightManager.GetInstance().UpdatorSink = static _ => { };
         Engine.Step();
         ResetProcessState();
+    }
+
+    /// <summary>The hooks a start of the client runs with: a ping answered at once and the engine's update shell.</summary>
+    private static void InstallClientHooks()
+    {
+        AppEngine.Pinger = new InstantPinger(5);
+        UpdateShell.Current = new AppEngineShell();
     }
 
     private static void ResetProcessState()
