@@ -13,7 +13,9 @@ internal static class HotUpdateWraps
     public static readonly LuaTypeBinding Http = LuaTypeBinding.Register(BuildHttp());
     public static readonly LuaTypeBinding Downloads = LuaTypeBinding.Register(BuildDownloads());
     public static readonly LuaTypeBinding Scenes = LuaTypeBinding.Register(BuildScenes());
-    public static readonly LuaTypeBinding FileList = LuaTypeBinding.Register(BuildFileList());
+
+    /// <summary>The files of a batch as scripts read them: <c>Count</c> and entries from 0.</summary>
+    public static readonly LuaTypeBinding FileList = LuaRowBindings.List<VersionFileEntry>("VersionFileList");
 
     /// <summary>The function as a one-shot callback with the given arguments, or null for nil.</summary>
     private static Action<string>? Once(LuaFunctionRef? f) => f is null ? null : text => CallOnce(f, text);
@@ -186,20 +188,6 @@ internal static class HotUpdateWraps
 
             return 0;
         });
-    }
-
-    /// <summary>The files of a batch as scripts read them: <c>Count</c> and entries from 0.</summary>
-    private static LuaTypeBinding BuildFileList()
-    {
-        var b = new LuaTypeBinding(typeof(List<VersionFileEntry>), "VersionFileList");
-        b.Getter("Count", lua => lua.Return(lua.ArgObject<List<VersionFileEntry>>(1)?.Count ?? 0));
-        b.Getter(LuaTypeBinding.Indexer, lua =>
-        {
-            var list = lua.ArgObject<List<VersionFileEntry>>(1);
-            var index = lua.ArgInt(2, -1);
-            return lua.Return((object?)(list is not null && index >= 0 && index < list.Count ? list[index] : null));
-        });
-        return b;
     }
 
     private static LuaTypeBinding BuildScenes()
