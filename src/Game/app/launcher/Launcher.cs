@@ -123,13 +123,10 @@ public sealed class Launcher : Behaviour, DownloadDelegate
 
     public void SetTip(LauncherTip tip)
     {
-        if (tip == LauncherTip.None || _tip is null)
+        if (tip != LauncherTip.None)
         {
-            return;
+            ShowTipLine(Text(tip.ToString()));
         }
-
-        _tip.GameObject.SetActive(true);
-        CorrectText(_tip, Text(tip.ToString()));
     }
 
     public void SetLoadingBarPercent(int percent, float duration, bool reset, Action? action, bool hideWhenFinished)
@@ -160,12 +157,7 @@ public sealed class Launcher : Behaviour, DownloadDelegate
 
     public void DownloadProgress(int percent)
     {
-        if (_tip is not null)
-        {
-            _tip.GameObject.SetActive(true);
-            CorrectText(_tip, Format(Text(nameof(LauncherTip.downloading)), percent.ToString(CultureInfo.InvariantCulture)));
-        }
-
+        ShowTipLine(Format(Text(nameof(LauncherTip.downloading)), percent.ToString(CultureInfo.InvariantCulture)));
         SetLoadingBarPercent(percent, -1f, false, null, false);
     }
 
@@ -271,7 +263,10 @@ public sealed class Launcher : Behaviour, DownloadDelegate
     /// The check is sent again about once a second up to a thousand times before its prompt; meanwhile the
     /// tip line says the server is not answering, so the player is not left looking at a silent screen.
     /// </summary>
-    private void OnCheckRetrying(int failures)
+    private void OnCheckRetrying(int failures) => ShowTipLine(Text(CheckFailedKey));
+
+    /// <summary>Shows the tip line, when the screen has one, with <paramref name="text"/>.</summary>
+    private void ShowTipLine(string text)
     {
         if (_tip is null)
         {
@@ -279,7 +274,7 @@ public sealed class Launcher : Behaviour, DownloadDelegate
         }
 
         _tip.GameObject.SetActive(true);
-        CorrectText(_tip, Text(CheckFailedKey));
+        CorrectText(_tip, text);
     }
 
     private void OnBatchFailed(IReadOnlyList<VersionFileEntry> files) => ShowFailure(DownloadFailedKey, () => DownloadManager.Instance.Download());
@@ -349,8 +344,7 @@ public sealed class Launcher : Behaviour, DownloadDelegate
             }
 
             DownloadManager.Instance.Download();
-            Destroy(window);
-            simpleOKWindow = null;
+            CloseWindow(window);
         });
     }
 
@@ -361,10 +355,15 @@ public sealed class Launcher : Behaviour, DownloadDelegate
         var description = reason is null ? Text(key) : Format(Text(key), reason);
         OpenWindow(description, Text(RetryKey), window =>
         {
-            Destroy(window);
-            simpleOKWindow = null;
+            CloseWindow(window);
             retry();
         });
+    }
+
+    private void CloseWindow(GameObject window)
+    {
+        Destroy(window);
+        simpleOKWindow = null;
     }
 
     private void OpenWindow(string description, string button, Action<GameObject> onOk)

@@ -16,6 +16,37 @@ internal static class LuaArgsObjects
     /// <summary>A function argument held by reference; null for nil or anything else.</summary>
     public static LuaFunctionRef? ArgFunction(this LuaState lua, int index) => LuaFunctionRef.From(lua, index);
 
+    /// <summary>
+    /// A function argument as a native callback that may run any number of times (the reference is given
+    /// back when the callback is collected); null for nil or anything else.
+    /// </summary>
+    public static Action? ArgAction(this LuaState lua, int index) => lua.ArgFunction(index) is { } f ? () => f.Call() : null;
+
+    /// <summary>As <see cref="ArgAction(LuaState, int)"/>, the callback's one value passed as the binding layer passes objects.</summary>
+    public static Action<T>? ArgAction<T>(this LuaState lua, int index) => lua.ArgFunction(index) is { } f ? value => f.Call(value) : null;
+
+    /// <summary>A function argument as a one-shot native callback: the reference is given back after its first call; null for nil or anything else.</summary>
+    public static Action? ArgOnce(this LuaState lua, int index) => lua.ArgFunction(index) is { } f ? () => CallOnce(f) : null;
+
+    /// <summary>As <see cref="ArgOnce(LuaState, int)"/>, the callback's one value passed as the binding layer passes objects.</summary>
+    public static Action<T>? ArgOnce<T>(this LuaState lua, int index) => lua.ArgFunction(index) is { } f ? value => CallOnce(f, value) : null;
+
+    private static void CallOnce(LuaFunctionRef f)
+    {
+        using (f)
+        {
+            f.Call();
+        }
+    }
+
+    private static void CallOnce(LuaFunctionRef f, object? value)
+    {
+        using (f)
+        {
+            f.Call(value);
+        }
+    }
+
     /// <summary>A live object given as a handle, a scene object or one of its components; null otherwise.</summary>
     public static GameObject? ArgGameObject(this LuaState lua, int index) =>
         lua.Type(index) switch

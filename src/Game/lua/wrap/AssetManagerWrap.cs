@@ -30,8 +30,7 @@ internal static class AssetManagerWrap
         {
             if (Name(lua, 0) is { } n)
             {
-                var loaded = lua.ArgFunction(First(lua) + 1);
-                AssetManager.LoadPrefabASyn(n, loaded is null ? null : instance => loaded.Call(instance));
+                AssetManager.LoadPrefabASyn(n, lua.ArgAction<Engine.GameObject?>(First(lua) + 1));
             }
 
             return 0;
@@ -40,8 +39,7 @@ internal static class AssetManagerWrap
         {
             if (Name(lua, 0) is { } n)
             {
-                var loaded = lua.ArgFunction(First(lua) + 1);
-                PrefabHandles.LoadPrefabIndexASyn(n, loaded is null ? null : handle => loaded.Call(handle));
+                PrefabHandles.LoadPrefabIndexASyn(n, lua.ArgAction<int>(First(lua) + 1));
             }
 
             return 0;
@@ -66,15 +64,13 @@ internal static class AssetManagerWrap
         b.Method("PreloadResource", lua =>
         {
             var first = First(lua);
-            var done = lua.ArgFunction(first + 1);
-            AssetManager.PreloadResource(ResourceArgs.Names(lua, first), done is null ? null : () => done.Call());
+            AssetManager.PreloadResource(ResourceArgs.Names(lua, first), lua.ArgAction(first + 1));
             return 0;
         });
         b.Method("HwPreloadResource", lua =>
         {
             var first = First(lua);
-            var done = lua.ArgFunction(first + 1);
-            AssetManager.HwPreloadResource(ResourceArgs.Ids(lua, first), done is null ? null : () => done.Call());
+            AssetManager.HwPreloadResource(ResourceArgs.Ids(lua, first), lua.ArgAction(first + 1));
             return 0;
         });
         b.Method("LoadFromEditor", lua => lua.Return((object?)null));

@@ -14,7 +14,8 @@ internal static class GameEventWrap
 {
     public static readonly LuaTypeBinding Binding = LuaTypeBinding.Register(Build());
 
-    public static readonly LuaTypeBinding ArgsBinding = LuaTypeBinding.Register(BuildArgs());
+    /// <summary>An event's argument list as scripts read it: <c>Count</c> and elements from 0.</summary>
+    public static readonly LuaTypeBinding ArgsBinding = LuaRowBindings.List<object?>("GameEventArgs");
 
     public static readonly LuaTypeBinding ContextBinding = LuaTypeBinding.Register(BuildContext());
 
@@ -56,20 +57,6 @@ internal static class GameEventWrap
         }
 
         return lua.Objects()?.ToValue(lua, index);
-    }
-
-    /// <summary>An event's argument list as scripts read it: <c>Count</c> and elements from 0.</summary>
-    private static LuaTypeBinding BuildArgs()
-    {
-        var b = new LuaTypeBinding(typeof(List<object?>), "GameEventArgs");
-        b.Getter("Count", lua => lua.Return(lua.ArgObject<List<object?>>(1)?.Count ?? 0));
-        b.Getter(LuaTypeBinding.Indexer, lua =>
-        {
-            var list = lua.ArgObject<List<object?>>(1);
-            var index = lua.ArgInt(2, -1);
-            return lua.Return(list is not null && index >= 0 && index < list.Count ? list[index] : null);
-        });
-        return b;
     }
 
     /// <summary>The client-wide battle context, reached only for its event hub.</summary>

@@ -13,11 +13,11 @@ internal static class HotUpdateWraps
     public static readonly LuaTypeBinding Http = LuaTypeBinding.Register(BuildHttp());
     public static readonly LuaTypeBinding Downloads = LuaTypeBinding.Register(BuildDownloads());
     public static readonly LuaTypeBinding Scenes = LuaTypeBinding.Register(BuildScenes());
-    public static readonly LuaTypeBinding FileList = LuaTypeBinding.Register(BuildFileList());
 
-    /// <summary>The function as a one-shot callback with the given arguments, or null for nil.</summary>
-    private static Action<string>? Once(LuaFunctionRef? f) => f is null ? null : text => CallOnce(f, text);
+    /// <summary>The files of a batch as scripts read them: <c>Count</c> and entries from 0.</summary>
+    public static readonly LuaTypeBinding FileList = LuaRowBindings.List<VersionFileEntry>("VersionFileList");
 
+    /// <summary>The function as a one-shot callback with a text and a code, or null for nil.</summary>
     private static Action<string, int>? OnceWithCode(LuaFunctionRef? f) => f is null ? null : (text, code) => CallOnce(f, text, code);
 
     private static void CallOnce(LuaFunctionRef f, params object?[] args)
@@ -54,21 +54,21 @@ internal static class HotUpdateWraps
         b.Method("HttpGetDataRequest", lua =>
         {
             int first = lua.FirstArg<HttpClientManager>();
-            HttpClientManager.Instance.LuaHttpGetDataRequest(lua.ArgString(first) ?? string.Empty, Once(lua.ArgFunction(first + 1)), Once(lua.ArgFunction(first + 2)));
+            HttpClientManager.Instance.LuaHttpGetDataRequest(lua.ArgString(first) ?? string.Empty, lua.ArgOnce<string>(first + 1), lua.ArgOnce<string>(first + 2));
             return 0;
         });
         b.Method("PostData", lua =>
         {
             int first = lua.FirstArg<HttpClientManager>();
             HttpClientManager.Instance.PostData(lua.ArgString(first) ?? string.Empty, lua.ArgString(first + 1) ?? string.Empty,
-                Once(lua.ArgFunction(first + 2)), Once(lua.ArgFunction(first + 3)));
+                lua.ArgOnce<string>(first + 2), lua.ArgOnce<string>(first + 3));
             return 0;
         });
         b.Method("PostFormData", lua =>
         {
             int first = lua.FirstArg<HttpClientManager>();
             HttpClientManager.Instance.PostFormData(lua.ArgString(first) ?? string.Empty, lua.ArgString(first + 1) ?? string.Empty,
-                Once(lua.ArgFunction(first + 2)), null);
+                lua.ArgOnce<string>(first + 2), null);
             return 0;
         });
         b.Method("SendHttpWebRequest", lua =>
@@ -88,9 +88,7 @@ internal static class HotUpdateWraps
         b.Method("DownloadStartRes", lua =>
         {
             int first = lua.FirstArg<DownloadManager>();
-            var start = lua.ArgFunction(first);
-            var force = lua.ArgFunction(first + 1);
-            DownloadManager.Instance.DownloadStartRes(start is null ? null : () => CallOnce(start), force is null ? null : () => CallOnce(force));
+            DownloadManager.Instance.DownloadStartRes(lua.ArgOnce(first), lua.ArgOnce(first + 1));
             return 0;
         });
         b.Method("Download", _ =>
@@ -106,8 +104,8 @@ internal static class HotUpdateWraps
         b.Method("CheckAddRes", lua =>
         {
             int first = lua.FirstArg<DownloadManager>();
-            var done = lua.ArgFunction(first + 1);
-            DownloadManager.Instance.CheckAddRes(ResourceArgs.Names(lua, first), done is null ? null : () => CallOnce(done));
+            var done = lua.ArgOnce(first + 1);
+            DownloadManager.Instance.CheckAddRes(ResourceArgs.Names(lua, first), done);
             return 0;
         });
         b.Method("SetCanDownloadAdd", lua =>
@@ -188,20 +186,6 @@ internal static class HotUpdateWraps
         });
     }
 
-    /// <summary>The files of a batch as scripts read them: <c>Count</c> and entries from 0.</summary>
-    private static LuaTypeBinding BuildFileList()
-    {
-        var b = new LuaTypeBinding(typeof(List<VersionFileEntry>), "VersionFileList");
-        b.Getter("Count", lua => lua.Return(lua.ArgObject<List<VersionFileEntry>>(1)?.Count ?? 0));
-        b.Getter(LuaTypeBinding.Indexer, lua =>
-        {
-            var list = lua.ArgObject<List<VersionFileEntry>>(1);
-            var index = lua.ArgInt(2, -1);
-            return lua.Return((object?)(list is not null && index >= 0 && index < list.Count ? list[index] : null));
-        });
-        return b;
-    }
-
     private static LuaTypeBinding BuildScenes()
     {
         var b = new LuaTypeBinding(typeof(SceneLoader), nameof(SceneLoader));
@@ -209,15 +193,15 @@ internal static class HotUpdateWraps
         b.Method("AsyncLoadScene", lua =>
         {
             int first = lua.FirstArg<SceneLoader>();
-            var f = lua.ArgFunction(first + 1);
-            SceneLoader.Instance.AsyncLoadScene(lua.ArgString(first) ?? string.Empty, f is null ? null : op => CallOnce(f, op));
+            var loading = lua.ArgOnce<Engine.Scenes.SceneLoadOperation>(first + 1);
+            SceneLoader.Instance.AsyncLoadScene(lua.ArgString(first) ?? string.Empty, loading);
             return 0;
         });
         b.Method("SyncLoadScene", lua =>
         {
             int first = lua.FirstArg<SceneLoader>();
-            var f = lua.ArgFunction(first + 1);
-            SceneLoader.Instance.SyncLoadScene(lua.ArgString(first) ?? string.Empty, f is null ? null : () => CallOnce(f));
+            var loaded = lua.ArgOnce(first + 1);
+            SceneLoader.Instance.SyncLoadScene(lua.ArgString(first) ?? string.Empty, loaded);
             return 0;
         });
         return b;

@@ -30,7 +30,7 @@ internal static class PlatformWraps
     public static readonly LuaTypeBinding Huawei = LuaTypeBinding.Register(BuildHuawei());
 
     /// <summary>The Lua function at the index as a callback with one text; null for anything else.</summary>
-    public static Action<string>? TextCallback(LuaState lua, int index) => LuaFunctionRef.From(lua, index) is { } f ? text => f.Call(text) : null;
+    public static Action<string>? TextCallback(LuaState lua, int index) => lua.ArgAction<string>(index);
 
     public static Action<bool, string>? FlagTextCallback(LuaState lua, int index)
     {

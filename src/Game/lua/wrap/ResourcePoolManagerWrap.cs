@@ -36,7 +36,9 @@ internal static class ResourcePoolManagerWrap
         b.Method("SpawnASynchronous", lua =>
         {
             var first = First(lua);
-            var callback = Spawned(lua.ArgFunction(first + 1));
+            // The spawn's one-shot callback, given the instance (nil when none came); without a function
+            // the pools log the missing callback.
+            var callback = lua.ArgOnce<Engine.GameObject?>(first + 1);
             if (lua.ArgName(first, "ResourcePoolManager.SpawnASynchronous") is { } n)
             {
                 Pools.SpawnASynchronous(n, callback);
@@ -52,7 +54,7 @@ internal static class ResourcePoolManagerWrap
         b.Method("SpawnResourceAsynchronous", lua =>
         {
             var first = First(lua);
-            Pools.SpawnResourceAsynchronous(lua.ArgInt(first), Spawned(lua.ArgFunction(first + 1)));
+            Pools.SpawnResourceAsynchronous(lua.ArgInt(first), lua.ArgOnce<Engine.GameObject?>(first + 1));
             return 0;
         });
         b.Method("DespawnResource", lua =>
@@ -217,19 +219,6 @@ internal static class ResourcePoolManagerWrap
             return 0;
         });
     }
-
-    /// <summary>
-    /// The Lua function as the spawn's one-shot callback, given the instance (nil when none came); null
-    /// for no function, so the pools log the missing callback.
-    /// </summary>
-    private static Action<Engine.GameObject?>? Spawned(LuaFunctionRef? f) =>
-        f is null ? null : instance =>
-        {
-            using (f)
-            {
-                f.Call(instance);
-            }
-        };
 
     private static ResourcePoolManager Pools => ResourcePoolManager.GetInstance();
 
