@@ -93,6 +93,24 @@ internal static class AssemblyScan
         return members;
     }
 
+    /// <summary>A used type stripped of its arrays, pointers and references, then its generic arguments, recursively.</summary>
+    public static IEnumerable<Type> Unwrapped(Type type)
+    {
+        while (type.HasElementType)
+        {
+            type = type.GetElementType()!;
+        }
+
+        yield return type;
+        foreach (var argument in type.IsGenericType ? type.GetGenericArguments() : [])
+        {
+            foreach (var inner in Unwrapped(argument))
+            {
+                yield return inner;
+            }
+        }
+    }
+
     private static IEnumerable<MethodBase> Members(Type type) =>
         type.GetMethods(AllDeclared).Cast<MethodBase>().Concat(type.GetConstructors(AllDeclared));
 

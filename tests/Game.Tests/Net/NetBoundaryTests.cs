@@ -43,22 +43,5 @@ public class NetBoundaryTests
     private static IEnumerable<Type> UsedTypes(Type type) =>
         AssemblyScan.UsedTypes(type).Select(u => u.Used)
             .Concat(AssemblyScan.Bodies(type).SelectMany(AssemblyScan.ReferencedMembers).Select(m => m as Type ?? m.DeclaringType).OfType<Type>())
-            .SelectMany(Unwrapped);
-
-    private static IEnumerable<Type> Unwrapped(Type type)
-    {
-        while (type.HasElementType)
-        {
-            type = type.GetElementType()!;
-        }
-
-        yield return type;
-        foreach (var argument in type.IsGenericType ? type.GetGenericArguments() : [])
-        {
-            foreach (var inner in Unwrapped(argument))
-            {
-                yield return inner;
-            }
-        }
-    }
+            .SelectMany(AssemblyScan.Unwrapped);
 }
