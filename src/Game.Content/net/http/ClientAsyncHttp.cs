@@ -87,7 +87,7 @@ public sealed class ClientAsyncHttp : Behaviour
         if (request.StatusCode != 0 && request.StatusCode != 200)
         {
             // A server that answered, but not with 200: an answer without a text, as the caller expects.
-            Log.Warning("ClientAsyncHttp " + _dstUrl.Split('?')[0] + ": " + request.Error);
+            Log.Warning("ClientAsyncHttp " + WebAddress.ForLog(_dstUrl) + ": " + request.Error);
             _responseString = string.Empty;
             _responseCode = CodeAnswer;
         }
