@@ -100,10 +100,12 @@ public sealed class WebRequest : IDisposable
     public long BytesReceived => Interlocked.Read(ref _received);
 
     /// <summary>With a body folder: the file holding the whole body once the request succeeded; null otherwise.</summary>
-    public string? BodyFile => _isDone && _error.Length == 0 ? _bodyFile : null;
+    public string? BodyFile => Succeeded ? _bodyFile : null;
 
     /// <summary>With a digest asked for: the digest of the whole body once the request succeeded; empty otherwise.</summary>
-    public byte[] BodyHash => _isDone && _error.Length == 0 ? _hash : [];
+    public byte[] BodyHash => Succeeded ? _hash : [];
+
+    private bool Succeeded => _isDone && _error.Length == 0;
 
     /// <summary>0 to 1: the share of the body received; 1 once done.</summary>
     public float Progress

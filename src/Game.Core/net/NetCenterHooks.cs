@@ -1,5 +1,5 @@
-using Game.App;
 using Engine.Diagnostics;
+using Game.App;
 using Game.Net.Records.tutorial;
 
 namespace Game.Net;

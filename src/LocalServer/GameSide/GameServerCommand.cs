@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Net;
 
 namespace LocalServer.GameSide;
 
@@ -9,7 +10,7 @@ public static class GameServerCommand
     public const double DefaultHeartbeatSeconds = 10;
 
     // A client answers every heartbeat; three missed answers in a row mean it is gone.
-    public const int IdleHeartbeats = 3;
+    private const int IdleHeartbeats = 3;
 
     /// <summary>Reads the game server's options; null and the reason on a bad one. Unknown options are left to the other sides.</summary>
     public static (int Port, GameServerOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -58,10 +59,10 @@ public static class GameServerCommand
     }
 
     /// <summary>
-    /// Three heartbeat periods; without heartbeats, three of the default period, the time after which
-    /// the client itself gives up on a server it hears nothing from.
+    /// Three heartbeat periods; without heartbeats, the time after which the client itself gives up on
+    /// a server it hears nothing from.
     /// </summary>
-    public static double DefaultIdleSeconds(double heartbeat) => IdleHeartbeats * (heartbeat > 0 ? heartbeat : DefaultHeartbeatSeconds);
+    private static double DefaultIdleSeconds(double heartbeat) => heartbeat > 0 ? IdleHeartbeats * heartbeat : Constants.STMAXHEARTBEATINTERVAL;
 
     private static bool TrySeconds(IReadOnlyList<string> args, int at, out double seconds)
     {

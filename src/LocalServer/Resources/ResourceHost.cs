@@ -29,7 +29,7 @@ public sealed record ResourceHostOptions
 /// It is also the local account service (<see cref="AccountDesk"/>).
 /// Request paths that would leave the content folder get 404. For tests it can be told, per path, to
 /// answer slowly, stall, fail with a status, cut a body short, serve a corrupted file or a body longer
-/// than the file (the force-update check takes a status fault too), and to die after serving a number of files.
+/// than the file (the force-update check takes the same faults, set on its own path), and to die after serving a number of files.
 /// </summary>
 public sealed class ResourceHost : IDisposable
 {
@@ -102,7 +102,7 @@ public sealed class ResourceHost : IDisposable
 
     /// <summary>
     /// Sets the fault of one content path ("androiddefault/a.bytes", a version file name), of every
-    /// content path ("*"), or of the force-update check (<see cref="CheckPath"/>: a status or a short body).
+    /// content path ("*"), or of the force-update check (<see cref="CheckPath"/>, which "*" does not reach).
     /// </summary>
     public void SetFault(string path, ResourceFault fault) => _faults[path] = fault;
 
@@ -288,18 +288,8 @@ public sealed class ResourceHost : IDisposable
         {
             Interlocked.Increment(ref _checkRequests);
             var answer = Encoding.UTF8.GetBytes(ForceUpdateAnswer);
-            switch (TakeFault(CheckPath, wildcard: false))
-            {
-                case { Kind: FaultKind.Status } fault:
-                    await WriteAsync(stream, fault.Status, "Fault", Encoding.ASCII.GetBytes("fault"), request.KeepAlive, token).ConfigureAwait(false);
-                    return true;
-                case { Kind: FaultKind.ShortBody }:
-                    await WriteAsync(stream, 200, "OK", answer.AsMemory(0, answer.Length / 2), false, token, answer.Length).ConfigureAwait(false);
-                    return false;
-            }
-
-            await WriteAsync(stream, 200, "OK", answer, request.KeepAlive, token).ConfigureAwait(false);
-            return true;
+            var check = await SendAsync(stream, TakeFault(CheckPath, wildcard: false), answer, request.KeepAlive, token).ConfigureAwait(false);
+            return check != Outcome.Cut;
         }
 
         if (ContentPath(target) is not { } relative || !File.Exists(Path.Combine(_content, relative)))
@@ -309,7 +299,7 @@ public sealed class ResourceHost : IDisposable
         }
 
         byte[] bytes = await File.ReadAllBytesAsync(Path.Combine(_content, relative), token).ConfigureAwait(false);
-        var outcome = await SendFileAsync(stream, relative, bytes, request.KeepAlive, token).ConfigureAwait(false);
+        var outcome = await SendAsync(stream, TakeFault(relative), bytes, request.KeepAlive, token).ConfigureAwait(false);
         if (outcome == Outcome.Served)
         {
             Served?.Invoke(relative);
@@ -378,10 +368,9 @@ public sealed class ResourceHost : IDisposable
         return null;
     }
 
-    /// <summary>Sends a file, with its path's fault if it has one.</summary>
-    private async Task<Outcome> SendFileAsync(NetworkStream stream, string relative, byte[] bytes, bool keepAlive, CancellationToken token)
+    /// <summary>Sends a body, a file or the force-update answer, with the fault taken for its path if it has one.</summary>
+    private async Task<Outcome> SendAsync(NetworkStream stream, ResourceFault? fault, byte[] bytes, bool keepAlive, CancellationToken token)
     {
-        var fault = TakeFault(relative);
         switch (fault?.Kind ?? FaultKind.None)
         {
             case FaultKind.Status:

@@ -14,6 +14,7 @@ public class WebAddressLogTests
     [InlineData("ftp://u:p@host/f?k=v", "ftp://host/f")]
     [InlineData("/data/game/file.txt?v=3", "/data/game/file.txt")]
     [InlineData("http://example.com/plain", "http://example.com/plain")]
+    [InlineData("http://example.com/a\r\nforged: entry?sign=ff", "http://example.com/a\\r\\nforged: entry")]
     [InlineData("", "")]
     [InlineData(null, "")]
     public void LoggedAddressesLoseTheirUserPartQueryAndFragment(string? url, string logged)

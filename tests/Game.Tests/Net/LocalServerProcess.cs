@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using System.Text.RegularExpressions;
 
 namespace Game.Tests.Net;
@@ -23,7 +21,7 @@ internal sealed partial class LocalServerProcess : IDisposable
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "LocalServer.dll"));
         start.ArgumentList.Add("--port");
-        start.ArgumentList.Add(FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        start.ArgumentList.Add(NetTestSession.FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture));
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -70,14 +68,6 @@ internal sealed partial class LocalServerProcess : IDisposable
         }
 
         _process.Dispose();
-    }
-
-    /// <summary>A loopback port nothing listens on (for as long as nothing else takes it).</summary>
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     [GeneratedRegex(@"game server on 127\.0\.0\.1:(\d+)")]

@@ -17,7 +17,7 @@ public sealed class NetCenterConnectionTests
     public void A_refused_connection_reports_the_disconnect_after_its_one_retry()
     {
         using var s = new NetTestSession();
-        var closedPort = FreePort();
+        var closedPort = NetTestSession.FreePort();
 
         s.Net.StartConnect("127.0.0.1", closedPort.ToString(CultureInfo.InvariantCulture));
 
@@ -245,12 +245,5 @@ public sealed class NetCenterConnectionTests
             _fillers.ForEach(f => f.Dispose());
             _listener.Dispose();
         }
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }

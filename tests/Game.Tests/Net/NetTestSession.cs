@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using Engine.Diagnostics;
 using Game.App;
 using Game.Net;
@@ -30,6 +32,14 @@ internal sealed class NetTestSession : IDisposable
     public MemoryLogSink Log { get; }
 
     public string PortText => Server.Port.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A loopback port nothing listens on (for as long as nothing else takes it).</summary>
+    public static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
 
     /// <summary>The kept battle data cleared, and the battle's hero-id conversion installed as the client's start-up does.</summary>
     public static void ResetProcessWideFields()

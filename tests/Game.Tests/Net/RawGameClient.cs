@@ -75,6 +75,7 @@ internal sealed class RawGameClient : IDisposable
             {
                 return false;
             }
+
             _counts.AddOrUpdate(message.Cmd(), 1, (_, n) => n + 1);
             if (_answerHeartbeats && message.Cmd() == CommandIds.HEARTBEAT_CMD)
             {

@@ -1,3 +1,5 @@
+using Engine.Diagnostics;
+
 namespace Game.App;
 
 /// <summary>
@@ -31,7 +33,8 @@ internal static class WebAddress
     /// The address without its user name, password, query and fragment: those carry device and account
     /// ids, signatures and passwords, which a log must not hold. Works on the text, so a malformed
     /// address loses them as well: the host part ends at the first "/", "?" or "#" after the scheme,
-    /// and in it everything up to the last "@" is the user part.
+    /// and in it everything up to the last "@" is the user part. What is left is outside text like any
+    /// other (<see cref="LogText.Outside"/>): escaped and cut, so an address cannot break a log line.
     /// </summary>
     public static string ForLog(string? text)
     {
@@ -53,6 +56,6 @@ internal static class WebAddress
         }
 
         int query = text.IndexOfAny(['?', '#']);
-        return query < 0 ? text : text[..query];
+        return LogText.Outside(query < 0 ? text : text[..query]);
     }
 }
