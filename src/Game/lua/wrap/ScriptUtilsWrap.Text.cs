@@ -36,12 +36,12 @@ internal static partial class ScriptUtilsWrap
             }
             catch (ArgumentException e)
             {
-                Engine.Diagnostics.Log.Error($"TextReplaceStrHandler: \"{pattern}\" is not a pattern ({e.Message}); the text is kept");
+                Engine.Diagnostics.Log.Error($"TextReplaceStrHandler: \"{Engine.Diagnostics.LogText.Outside(pattern)}\" is not a pattern ({e.Message}); the text is kept");
                 return lua.Return(text);
             }
             catch (System.Text.RegularExpressions.RegexMatchTimeoutException e)
             {
-                Engine.Diagnostics.Log.Error($"TextReplaceStrHandler: \"{pattern}\" searched longer than {e.MatchTimeout.TotalMilliseconds} ms; the text is kept");
+                Engine.Diagnostics.Log.Error($"TextReplaceStrHandler: \"{Engine.Diagnostics.LogText.Outside(pattern)}\" searched longer than {e.MatchTimeout.TotalMilliseconds} ms; the text is kept");
                 return lua.Return(text);
             }
         });

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Engine;
 using Engine.Diagnostics;
 using Engine.UI;
@@ -52,13 +50,6 @@ public sealed class FirstRunTests : IClassFixture<PackedSampleContent>, IDisposa
     }
 
     /// <summary>A loopback port nothing listens on (for as long as nothing else takes it).</summary>
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
-
     private static string? ScriptState()
     {
         var lua = AppEngine.luaHost?.State;
@@ -94,7 +85,7 @@ public sealed class FirstRunTests : IClassFixture<PackedSampleContent>, IDisposa
     [Fact]
     public void Without_a_game_server_the_launcher_prompt_says_so_and_its_button_signs_in_once_the_server_is_up()
     {
-        var port = FreePort();
+        var port = NetTestSession.FreePort();
         _rig.Settings.setStringForKey("GameServer", "127.0.0.1:" + port);
         var launcher = _rig.StartLauncher();
 
