@@ -33,40 +33,19 @@ public sealed class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set
-        {
-            if (_anchorMin != value)
-            {
-                _anchorMin = value;
-                Resize();
-            }
-        }
+        set => ResizeOnChange(ref _anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set
-        {
-            if (_anchorMax != value)
-            {
-                _anchorMax = value;
-                Resize();
-            }
-        }
+        set => ResizeOnChange(ref _anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set
-        {
-            if (_pivot != value)
-            {
-                _pivot = value;
-                Resize();
-            }
-        }
+        set => ResizeOnChange(ref _pivot, value);
     }
 
     /// <summary>The pivot's position relative to the anchor reference point.</summary>
@@ -75,9 +54,8 @@ public sealed class RectTransform : Transform
         get => _anchoredPosition;
         set
         {
-            if (_anchoredPosition != value)
+            if (Setting.Change(ref _anchoredPosition, value))
             {
-                _anchoredPosition = value;
                 MarkPlacementStale();
             }
         }
@@ -87,14 +65,7 @@ public sealed class RectTransform : Transform
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set
-        {
-            if (_sizeDelta != value)
-            {
-                _sizeDelta = value;
-                Resize();
-            }
-        }
+        set => ResizeOnChange(ref _sizeDelta, value);
     }
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
@@ -231,6 +202,14 @@ public sealed class RectTransform : Transform
         LayoutQueued = false;
         LayoutStamp = 0;
         MarkChanged();
+    }
+
+    private void ResizeOnChange(ref Vector2 field, Vector2 value)
+    {
+        if (Setting.Change(ref field, value))
+        {
+            Resize();
+        }
     }
 
     private void Resize()
