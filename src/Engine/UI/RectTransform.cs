@@ -19,9 +19,6 @@ namespace Engine.UI;
 /// </remarks>
 public sealed class RectTransform : Transform
 {
-    [ThreadStatic]
-    private static RectTransform?[]? _chain;
-
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
@@ -243,7 +240,7 @@ public sealed class RectTransform : Transform
     {
         _rectDirty = true;
         MarkChanged();
-        var stack = RentChain(16);
+        var stack = WalkArray<RectTransform>.Rent();
         var count = 0;
         stack[count++] = this;
         while (count > 0)
@@ -270,7 +267,7 @@ public sealed class RectTransform : Transform
 
                 if (count == stack.Length)
                 {
-                    stack = GrowChain(stack);
+                    stack = WalkArray<RectTransform>.Grow(stack);
                 }
 
                 stack[count++] = child;
@@ -281,13 +278,13 @@ public sealed class RectTransform : Transform
     /// <summary>Derives the rectangles of this node and of its marked ancestors, top down, without recursion.</summary>
     private void ResolveRect()
     {
-        var chain = RentChain(16);
+        var chain = WalkArray<RectTransform>.Rent();
         var count = 0;
         for (var t = this; t is { _rectDirty: true }; t = t.Parent as RectTransform)
         {
             if (count == chain.Length)
             {
-                chain = GrowChain(chain);
+                chain = WalkArray<RectTransform>.Grow(chain);
             }
 
             chain[count++] = t;
@@ -311,25 +308,5 @@ public sealed class RectTransform : Transform
         var anchorSpanStart = parentRect.Position + (parentRect.Size * _anchorMin);
         var anchorSpanEnd = parentRect.Position + (parentRect.Size * _anchorMax);
         return Vector2.Lerp(anchorSpanStart, anchorSpanEnd, _pivot);
-    }
-
-    private static RectTransform?[] RentChain(int minimum)
-    {
-        var chain = _chain;
-        if (chain is null || chain.Length < minimum)
-        {
-            chain = new RectTransform?[Math.Max(minimum, 64)];
-            _chain = chain;
-        }
-
-        return chain;
-    }
-
-    private static RectTransform?[] GrowChain(RectTransform?[] chain)
-    {
-        var bigger = new RectTransform?[chain.Length * 2];
-        Array.Copy(chain, bigger, chain.Length);
-        _chain = bigger;
-        return bigger;
     }
 }
