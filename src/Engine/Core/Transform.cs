@@ -461,9 +461,6 @@ public class Transform : Component
         }
     }
 
-    /// <summary>Marks the world matrices of this subtree (and bumps the version) after a change a subtype made to what it derives.</summary>
-    private protected void MarkChanged() => MarkDirty();
-
     private void ResolvePlacementIfStale()
     {
         if (_placementStale)
@@ -499,8 +496,11 @@ public class Transform : Component
         }
     }
 
-    /// <summary>Marks this transform and its whole subtree dirty. A dirty node's subtree is always dirty too, so the walk stops there.</summary>
-    private void MarkDirty()
+    /// <summary>
+    /// Marks this transform and its whole subtree dirty (and bumps the version), also after a change a
+    /// subtype made to what it derives. A dirty node's subtree is always dirty too, so the walk stops there.
+    /// </summary>
+    private protected void MarkDirty()
     {
         Version++;
         if (_worldDirty)

@@ -198,7 +198,7 @@ public sealed class RectTransform : Transform
         _rectDirty = true;
         LayoutQueued = false;
         LayoutStamp = 0;
-        MarkChanged();
+        MarkDirty();
     }
 
     private void ResizeOnChange(ref Vector2 field, Vector2 value)
@@ -239,7 +239,7 @@ public sealed class RectTransform : Transform
     private void MarkRectangles(bool alsoPlaces)
     {
         _rectDirty = true;
-        MarkChanged();
+        MarkDirty();
         var stack = WalkArray<RectTransform>.Rent();
         var count = 0;
         stack[count++] = this;
