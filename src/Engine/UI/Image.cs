@@ -77,7 +77,7 @@ public sealed class Image : Graphic
 
     internal override void AddDrawCommands(UiDrawList list, RectTransform rect, Color tint, UiSystem ui)
     {
-        var screen = rect.WorldRect;
+        var screen = ScreenRect(rect);
         var colour = Color * tint;
         if (GameObject.GetComponent<Button>() is { Enabled: true } button)
         {
