@@ -272,6 +272,8 @@ public sealed class UiInvalidationTests : UiTest
         var canvas = NewCanvas("root");
         var row = Element<RectTransform>(canvas, "row", 0, 0, 300, 40);
         row.GameObject.AddComponent<HorizontalLayoutGroup>().Spacing = 4f;
+        var fitter = row.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.VerticalFit = FitMode.PreferredSize;
         var image = Element<Image>(row, "bar", 0, 0, 100, 20);
         image.Type = ImageType.Filled;
         image.FillAmount = 0.25f;
@@ -291,6 +293,8 @@ public sealed class UiInvalidationTests : UiTest
         label.Value = "hello";
         label.FontSize = label.FontSize;
         row.GetComponent<HorizontalLayoutGroup>()!.Spacing = 4f;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        fitter.HorizontalFit = fitter.HorizontalFit;
         Host.Step();
 
         Assert.Empty(Drain());
