@@ -8,9 +8,9 @@ namespace Engine.Raylib;
 /// <summary>
 /// Draws text labels from their anchor as <see cref="TextLabel"/> documents it: the top of the first
 /// line, at its left edge, centre or right edge as aligned; each line aligned on its own, one font size
-/// below the one before. The UI's text runs are drawn from their UTF-8 bytes, made (and their characters
-/// added to the font) the first time a run's text is drawn and kept while it is drawn; a text not drawn
-/// for <see cref="KeptFrames"/> frames is let go.
+/// below the one before. The labels' lines and the UI's text runs are drawn from their UTF-8 bytes, made
+/// (and their characters added to the font) the first time a text is drawn and kept while it is drawn; a
+/// text not drawn for <see cref="KeptFrames"/> frames is let go.
 /// </summary>
 internal sealed unsafe class LabelDrawer(TextFont font) : IDisposable
 {
@@ -29,7 +29,6 @@ internal sealed unsafe class LabelDrawer(TextFont font) : IDisposable
             return;
         }
 
-        font.Require(text);
         var size = label.FontSize;
 
         var spacing = Spacing(size);
@@ -58,21 +57,13 @@ internal sealed unsafe class LabelDrawer(TextFont font) : IDisposable
             return;
         }
 
-        if (!_runs.TryGetValue(text, out var run))
-        {
-            font.Require(text);
-            run = new KeptRun(Utf8(text));
-            _runs[text] = run;
-        }
-
-        run.LastFrame = _frame;
-        fixed (byte* bytes = run.Bytes)
+        fixed (byte* bytes = Run(text).Bytes)
         {
             RL.DrawTextEx(font.Font, (sbyte*)bytes, topLeft, size, Spacing(size), colour);
         }
     }
 
-    /// <summary>Ends a frame of runs: every <see cref="KeptFrames"/> frames the texts not drawn since go.</summary>
+    /// <summary>Ends a frame of text: every <see cref="KeptFrames"/> frames the texts not drawn since go.</summary>
     public void EndRuns()
     {
         _frame++;
@@ -118,16 +109,33 @@ internal sealed unsafe class LabelDrawer(TextFont font) : IDisposable
     // Raylib's built-in font is a bitmap font that needs letter spacing; the installed ones carry their own.
     private float Spacing(float size) => font.UsesInstalledFonts ? 0f : size / 10f;
 
+    /// <summary>The kept run of a text, made (and its characters added to the font) the first time it is drawn.</summary>
+    private KeptRun Run(string text)
+    {
+        if (!_runs.TryGetValue(text, out var run))
+        {
+            font.Require(text);
+            run = new KeptRun(Utf8(text));
+            _runs[text] = run;
+        }
+
+        run.LastFrame = _frame;
+        return run;
+    }
+
     private void DrawLine(TextLabel label, string line, float anchorX, float top, float size, float spacing, Raylib_cs.Color colour)
     {
-        var width = RL.MeasureTextEx(font.Font, line, size, spacing).X;
-        var x = label.Alignment switch
+        fixed (byte* bytes = Run(line).Bytes)
         {
-            TextAlignment.Center => anchorX - (width / 2f),
-            TextAlignment.Right => anchorX - width,
-            _ => anchorX,
-        };
-        RL.DrawTextEx(font.Font, line, new Vector2(x, top), size, spacing, colour);
+            var width = RL.MeasureTextEx(font.Font, (sbyte*)bytes, size, spacing).X;
+            var x = label.Alignment switch
+            {
+                TextAlignment.Center => anchorX - (width / 2f),
+                TextAlignment.Right => anchorX - width,
+                _ => anchorX,
+            };
+            RL.DrawTextEx(font.Font, (sbyte*)bytes, new Vector2(x, top), size, spacing, colour);
+        }
     }
 
     private sealed class KeptRun(byte[] bytes)

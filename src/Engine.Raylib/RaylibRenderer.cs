@@ -83,6 +83,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
             }
         }
 
+        _labels.EndRuns();
         RL.EndTextureMode();
 
         RL.BeginDrawing();

@@ -68,7 +68,6 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
             }
         }
 
-        labels.EndRuns();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -13,9 +13,6 @@ namespace Engine;
 /// </remarks>
 public class Transform : Component
 {
-    [ThreadStatic]
-    private static Transform[]? _chain;
-
     private readonly List<Transform> _children = [];
     private Transform? _parent;
     private Vector3 _localPosition;
@@ -464,9 +461,6 @@ public class Transform : Component
         }
     }
 
-    /// <summary>Marks the world matrices of this subtree (and bumps the version) after a change a subtype made to what it derives.</summary>
-    private protected void MarkChanged() => MarkDirty();
-
     private void ResolvePlacementIfStale()
     {
         if (_placementStale)
@@ -502,8 +496,11 @@ public class Transform : Component
         }
     }
 
-    /// <summary>Marks this transform and its whole subtree dirty. A dirty node's subtree is always dirty too, so the walk stops there.</summary>
-    private void MarkDirty()
+    /// <summary>
+    /// Marks this transform and its whole subtree dirty (and bumps the version), also after a change a
+    /// subtype made to what it derives. A dirty node's subtree is always dirty too, so the walk stops there.
+    /// </summary>
+    private protected void MarkDirty()
     {
         Version++;
         if (_worldDirty)
@@ -516,12 +513,12 @@ public class Transform : Component
 
     private static void MarkSubtreeDirty(Transform start)
     {
-        var stack = RentChain(16);
+        var stack = WalkArray<Transform>.Rent();
         var count = 0;
         stack[count++] = start;
         while (count > 0)
         {
-            var t = stack[--count];
+            var t = stack[--count]!;
             t._worldDirty = true;
             t._inverseDirty = true;
             var children = t._children;
@@ -536,7 +533,7 @@ public class Transform : Component
                 child.Version++;
                 if (count == stack.Length)
                 {
-                    stack = GrowChain(stack);
+                    stack = WalkArray<Transform>.Grow(stack);
                 }
 
                 stack[count++] = child;
@@ -559,13 +556,13 @@ public class Transform : Component
             return;
         }
 
-        var chain = RentChain(16);
+        var chain = WalkArray<Transform>.Rent();
         var count = 0;
         for (var t = this; t is not null && t._worldDirty; t = t._parent)
         {
             if (count == chain.Length)
             {
-                chain = GrowChain(chain);
+                chain = WalkArray<Transform>.Grow(chain);
             }
 
             chain[count++] = t;
@@ -573,7 +570,7 @@ public class Transform : Component
 
         for (var i = count - 1; i >= 0; i--)
         {
-            chain[i].RecomputeWorld();
+            chain[i]!.RecomputeWorld();
         }
     }
 
@@ -595,26 +592,28 @@ public class Transform : Component
         _inverseDirty = true;
     }
 
-    private static Transform[] RentChain(int minimum)
-    {
-        var chain = _chain;
-        if (chain is null || chain.Length < minimum)
-        {
-            chain = new Transform[Math.Max(minimum, 64)];
-            _chain = chain;
-        }
-
-        return chain;
-    }
-
-    private static Transform[] GrowChain(Transform[] chain)
-    {
-        var bigger = new Transform[chain.Length * 2];
-        Array.Copy(chain, bigger, chain.Length);
-        _chain = bigger;
-        return bigger;
-    }
-
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
+
+    /// <summary>
+    /// A per-thread array to walk a chain or a subtree of <typeparamref name="T"/> without recursion or
+    /// allocation. Each element type has its own array, so a walk over rect transforms may mark plain
+    /// transforms (a walk of their own) while it runs.
+    /// </summary>
+    private protected static class WalkArray<T>
+        where T : class
+    {
+        [ThreadStatic]
+        private static T?[]? _array;
+
+        public static T?[] Rent() => _array ??= new T?[64];
+
+        public static T?[] Grow(T?[] array)
+        {
+            var bigger = new T?[array.Length * 2];
+            Array.Copy(array, bigger, array.Length);
+            _array = bigger;
+            return bigger;
+        }
+    }
 }

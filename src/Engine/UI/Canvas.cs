@@ -18,8 +18,10 @@ public sealed class Canvas : Behaviour
         get => _sortingOrder;
         set
         {
-            _sortingOrder = value;
-            Resort();
+            if (Setting.Change(ref _sortingOrder, value))
+            {
+                Resort();
+            }
         }
     }
 
@@ -29,8 +31,10 @@ public sealed class Canvas : Behaviour
         get => _overrideSorting;
         set
         {
-            _overrideSorting = value;
-            Resort();
+            if (Setting.Change(ref _overrideSorting, value))
+            {
+                Resort();
+            }
         }
     }
 

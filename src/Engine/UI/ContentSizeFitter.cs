@@ -24,8 +24,10 @@ public sealed class ContentSizeFitter : Behaviour
         get => _horizontalFit;
         set
         {
-            _horizontalFit = value;
-            MarkForLayout();
+            if (Setting.Change(ref _horizontalFit, value))
+            {
+                MarkForLayout();
+            }
         }
     }
 
@@ -34,8 +36,10 @@ public sealed class ContentSizeFitter : Behaviour
         get => _verticalFit;
         set
         {
-            _verticalFit = value;
-            MarkForLayout();
+            if (Setting.Change(ref _verticalFit, value))
+            {
+                MarkForLayout();
+            }
         }
     }
 

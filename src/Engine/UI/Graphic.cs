@@ -26,14 +26,7 @@ public abstract class Graphic : Behaviour
     public Color Color
     {
         get => _color;
-        set
-        {
-            if (_color != value)
-            {
-                _color = value;
-                LookChanged();
-            }
-        }
+        set => SetLook(ref _color, value);
     }
 
     /// <summary>Whether a pointer over the element hits it (and so the handlers on it and above it).</summary>
@@ -104,6 +97,15 @@ public abstract class Graphic : Behaviour
     private protected virtual DrawExtras Extras() => default;
 
     private protected void LookChanged() => LookVersion++;
+
+    /// <summary>Writes a setting that changes how it draws, bumping <see cref="LookVersion"/> when the value differs.</summary>
+    private protected void SetLook<T>(ref T field, T value)
+    {
+        if (Setting.Change(ref field, value))
+        {
+            LookChanged();
+        }
+    }
 
     protected override void CopyFrom(Component source, CloneMap map)
     {

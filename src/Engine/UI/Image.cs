@@ -48,43 +48,27 @@ public sealed class Image : Graphic
     public ImageType Type
     {
         get => _type;
-        set
-        {
-            _type = value;
-            LookChanged();
-        }
+        set => SetLook(ref _type, value);
     }
 
     public FillMethod FillMethod
     {
         get => _fillMethod;
-        set
-        {
-            _fillMethod = value;
-            LookChanged();
-        }
+        set => SetLook(ref _fillMethod, value);
     }
 
     /// <summary>0 fills from the left (or bottom), 1 from the right (or top).</summary>
     public int FillOrigin
     {
         get => _fillOrigin;
-        set
-        {
-            _fillOrigin = value;
-            LookChanged();
-        }
+        set => SetLook(ref _fillOrigin, value);
     }
 
     /// <summary>The drawn fraction of a filled image, 0 to 1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set
-        {
-            _fillAmount = Math.Clamp(value, 0f, 1f);
-            LookChanged();
-        }
+        set => SetLook(ref _fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
     // A button tints the image it sits on by its state.
@@ -93,7 +77,7 @@ public sealed class Image : Graphic
 
     internal override void AddDrawCommands(UiDrawList list, RectTransform rect, Color tint, UiSystem ui)
     {
-        var screen = rect.WorldRect;
+        var screen = ScreenRect(rect);
         var colour = Color * tint;
         if (GameObject.GetComponent<Button>() is { Enabled: true } button)
         {

@@ -43,9 +43,8 @@ public sealed class RectOffset(int left = 0, int right = 0, int top = 0, int bot
 
     private void Set(ref int field, int value)
     {
-        if (field != value)
+        if (Setting.Change(ref field, value))
         {
-            field = value;
             Version++;
         }
     }
@@ -106,9 +105,8 @@ public abstract class LayoutGroup : Behaviour
 
     private protected static void Change<T>(ref T field, T value, LayoutGroup group)
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (Setting.Change(ref field, value))
         {
-            field = value;
             group.MarkForLayout();
         }
     }

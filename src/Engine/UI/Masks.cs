@@ -12,8 +12,7 @@ public sealed class Mask : Behaviour
         get => _showMaskGraphic;
         set
         {
-            _showMaskGraphic = value;
-            if (IsAttached && !IsDestroyed)
+            if (Setting.Change(ref _showMaskGraphic, value) && IsAttached && !IsDestroyed)
             {
                 GameObject.Host.Ui.StructureChanged(Transform);
             }

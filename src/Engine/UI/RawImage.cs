@@ -19,7 +19,7 @@ public sealed class RawImage : Graphic
 
     internal override void AddDrawCommands(UiDrawList list, RectTransform rect, Color tint, UiSystem ui)
     {
-        var screen = rect.WorldRect;
+        var screen = ScreenRect(rect);
         var colour = Color * tint;
         if (screen.Width > 0f && screen.Height > 0f && colour.A > 0f)
         {

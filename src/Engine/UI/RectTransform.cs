@@ -19,9 +19,6 @@ namespace Engine.UI;
 /// </remarks>
 public sealed class RectTransform : Transform
 {
-    [ThreadStatic]
-    private static RectTransform?[]? _chain;
-
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
@@ -33,40 +30,19 @@ public sealed class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set
-        {
-            if (_anchorMin != value)
-            {
-                _anchorMin = value;
-                Resize();
-            }
-        }
+        set => ResizeOnChange(ref _anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set
-        {
-            if (_anchorMax != value)
-            {
-                _anchorMax = value;
-                Resize();
-            }
-        }
+        set => ResizeOnChange(ref _anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set
-        {
-            if (_pivot != value)
-            {
-                _pivot = value;
-                Resize();
-            }
-        }
+        set => ResizeOnChange(ref _pivot, value);
     }
 
     /// <summary>The pivot's position relative to the anchor reference point.</summary>
@@ -75,9 +51,8 @@ public sealed class RectTransform : Transform
         get => _anchoredPosition;
         set
         {
-            if (_anchoredPosition != value)
+            if (Setting.Change(ref _anchoredPosition, value))
             {
-                _anchoredPosition = value;
                 MarkPlacementStale();
             }
         }
@@ -87,14 +62,7 @@ public sealed class RectTransform : Transform
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set
-        {
-            if (_sizeDelta != value)
-            {
-                _sizeDelta = value;
-                Resize();
-            }
-        }
+        set => ResizeOnChange(ref _sizeDelta, value);
     }
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
@@ -230,7 +198,15 @@ public sealed class RectTransform : Transform
         _rectDirty = true;
         LayoutQueued = false;
         LayoutStamp = 0;
-        MarkChanged();
+        MarkDirty();
+    }
+
+    private void ResizeOnChange(ref Vector2 field, Vector2 value)
+    {
+        if (Setting.Change(ref field, value))
+        {
+            Resize();
+        }
     }
 
     private void Resize()
@@ -263,8 +239,8 @@ public sealed class RectTransform : Transform
     private void MarkRectangles(bool alsoPlaces)
     {
         _rectDirty = true;
-        MarkChanged();
-        var stack = RentChain(16);
+        MarkDirty();
+        var stack = WalkArray<RectTransform>.Rent();
         var count = 0;
         stack[count++] = this;
         while (count > 0)
@@ -291,7 +267,7 @@ public sealed class RectTransform : Transform
 
                 if (count == stack.Length)
                 {
-                    stack = GrowChain(stack);
+                    stack = WalkArray<RectTransform>.Grow(stack);
                 }
 
                 stack[count++] = child;
@@ -302,13 +278,13 @@ public sealed class RectTransform : Transform
     /// <summary>Derives the rectangles of this node and of its marked ancestors, top down, without recursion.</summary>
     private void ResolveRect()
     {
-        var chain = RentChain(16);
+        var chain = WalkArray<RectTransform>.Rent();
         var count = 0;
         for (var t = this; t is { _rectDirty: true }; t = t.Parent as RectTransform)
         {
             if (count == chain.Length)
             {
-                chain = GrowChain(chain);
+                chain = WalkArray<RectTransform>.Grow(chain);
             }
 
             chain[count++] = t;
@@ -332,25 +308,5 @@ public sealed class RectTransform : Transform
         var anchorSpanStart = parentRect.Position + (parentRect.Size * _anchorMin);
         var anchorSpanEnd = parentRect.Position + (parentRect.Size * _anchorMax);
         return Vector2.Lerp(anchorSpanStart, anchorSpanEnd, _pivot);
-    }
-
-    private static RectTransform?[] RentChain(int minimum)
-    {
-        var chain = _chain;
-        if (chain is null || chain.Length < minimum)
-        {
-            chain = new RectTransform?[Math.Max(minimum, 64)];
-            _chain = chain;
-        }
-
-        return chain;
-    }
-
-    private static RectTransform?[] GrowChain(RectTransform?[] chain)
-    {
-        var bigger = new RectTransform?[chain.Length * 2];
-        Array.Copy(chain, bigger, chain.Length);
-        _chain = bigger;
-        return bigger;
     }
 }

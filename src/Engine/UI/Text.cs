@@ -215,12 +215,11 @@ public sealed class Text : Graphic
 
     private void Set<T>(ref T field, T value)
     {
-        if (EqualityComparer<T>.Default.Equals(field, value))
+        if (!Setting.Change(ref field, value))
         {
             return;
         }
 
-        field = value;
         LookChanged();
         if (RectTransform is { IsDestroyed: false } rect)
         {

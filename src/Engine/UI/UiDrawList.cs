@@ -36,14 +36,7 @@ public sealed class UiDrawList
     internal void Clear() => _commands.Clear();
 
     /// <summary>Appends another list's commands (an element's kept ones).</summary>
-    internal void Append(UiDrawList other)
-    {
-        var source = other._commands;
-        for (var i = 0; i < source.Count; i++)
-        {
-            _commands.Add(source[i]);
-        }
-    }
+    internal void Append(UiDrawList other) => _commands.AddRange(other._commands);
 
     internal int Count => _commands.Count;
 

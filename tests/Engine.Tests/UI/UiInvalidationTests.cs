@@ -266,6 +266,41 @@ public sealed class UiInvalidationTests : UiTest
         Assert.Equal(expected, Draws.Select(Describe));
     }
 
+    [Fact]
+    public void WritingTheValuesAnElementAlreadyHasNeitherLaysOutNorRedraws()
+    {
+        var canvas = NewCanvas("root");
+        var row = Element<RectTransform>(canvas, "row", 0, 0, 300, 40);
+        row.GameObject.AddComponent<HorizontalLayoutGroup>().Spacing = 4f;
+        var fitter = row.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.VerticalFit = FitMode.PreferredSize;
+        var image = Element<Image>(row, "bar", 0, 0, 100, 20);
+        image.Type = ImageType.Filled;
+        image.FillAmount = 0.25f;
+        var label = UiBuilder.Label(UiBuilder.Fill("label", row), "hello", 14, TextAnchor.UpperLeft, Color.White);
+        Host.Step();
+        Drain();
+        var looks = (image.LookVersion, label.LookVersion);
+
+        // What a script polling a progress bar writes every frame.
+        var rect = image.RectTransform();
+        rect.SizeDelta = rect.SizeDelta;
+        rect.AnchoredPosition = rect.AnchoredPosition;
+        rect.Pivot = rect.Pivot;
+        image.FillAmount = 0.25f;
+        image.FillOrigin = image.FillOrigin;
+        image.Color = image.Color;
+        label.Value = "hello";
+        label.FontSize = label.FontSize;
+        row.GetComponent<HorizontalLayoutGroup>()!.Spacing = 4f;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        fitter.HorizontalFit = fitter.HorizontalFit;
+        Host.Step();
+
+        Assert.Empty(Drain());
+        Assert.Equal(looks, (image.LookVersion, label.LookVersion));
+    }
+
     private static string[] Expected(string change, UiDrawCommand[] before) => before.SelectMany<UiDrawCommand, string>(d => (change, d.Kind) switch
     {
         ("colour", UiDrawKind.Quad) => [Describe(d with { Color = Color.Red })],
