@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
 using NLuaState = NLua.Lua;
 

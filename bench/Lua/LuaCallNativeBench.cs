@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Game.Lua;
+using Game.Lua.Host;
+using Game.Lua.Objects;
+using Game.Lua.Wrap;
 using KeraLua;
 using NLuaState = NLua.Lua;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Game.Net;
-using Game.Net.Records.tutorial;
+using Game.Core.Net;
+using Game.Core.Net.Records.tutorial;
 
 namespace Bench.Net;
 

@@ -1,4 +1,4 @@
-using Game.Net.Records.tutorial;
+using Game.Core.Net.Records.tutorial;
 
 namespace Bench.Net;
 
@@ -10,7 +10,7 @@ internal static class BenchRecords
     {
         var report = Report(0);
         var frame = 0u;
-        while (Game.Net.Serilizer.Serialize(report).Length < bytes)
+        while (Game.Core.Net.Serilizer.Serialize(report).Length < bytes)
         {
             report.FrameReportDatas.Add(Frame(++frame));
         }

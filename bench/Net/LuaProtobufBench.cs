@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Game.Net;
+using Game.Core.Net;
+using Game.Lua.Protobuf;
 using LuaState = KeraLua.Lua;
 
 namespace Bench.Net;

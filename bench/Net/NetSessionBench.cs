@@ -1,10 +1,10 @@
+using BenchmarkDotNet.Attributes;
+using Game.Core.Net;
+using LocalServer.GameSide;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using BenchmarkDotNet.Attributes;
-using Game.Net;
-using LocalServer.GameSide;
 
 namespace Bench.Net;
 

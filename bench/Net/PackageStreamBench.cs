@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Game.Net;
+using Game.Core.Net;
 
 namespace Bench.Net;
 

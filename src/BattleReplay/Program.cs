@@ -1,9 +1,21 @@
-using System.Security.Cryptography;
 using BattleReplay;
+using Game.Battle.Core.Tables;
 using Game.Battle.Hero;
-using Game.Net;
-using Game.Net.Records.tutorial;
-
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Content.Http;
+using Game.Core.Net;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
+using Game.Lua.Tables;
+using System.Security.Cryptography;
 const string Usage = """
     Usage: BattleReplay REPLY_FILE [--monster] [--scripts DIR]
            BattleReplay --sample REPLY_FILE

@@ -1,5 +1,5 @@
-using System.Collections;
 using Engine.Routines;
+using System.Collections;
 
 namespace Engine;
 

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Engine.Devices;
+using System.Numerics;
 
 namespace Engine;
 

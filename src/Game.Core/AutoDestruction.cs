@@ -1,8 +1,13 @@
-using System.Collections;
 using Engine;
 using Engine.Diagnostics;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using System.Collections;
 
-namespace Game.App;
+namespace Game.Core;
 
 /// <summary>
 /// Gives a pooled object a life time: from its second activation on (the first is its creation by

@@ -1,4 +1,11 @@
-namespace Game.App;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+
+namespace Game.Core;
 
 /// <summary>The receivers of one event id, in registration order, without nulls or duplicates.</summary>
 public class EventReceiverList

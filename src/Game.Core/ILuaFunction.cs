@@ -1,4 +1,11 @@
-namespace Game.App;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+
+namespace Game.Core;
 
 /// <summary>
 /// A Lua function held by native code and called without arguments (timers, per-frame Lua updates,

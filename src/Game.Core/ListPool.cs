@@ -1,4 +1,11 @@
-namespace Game.App;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+
+namespace Game.Core;
 
 /// <summary>Borrowed lists for per-frame scratch work; a list comes back empty.</summary>
 public static class ListPool<E>

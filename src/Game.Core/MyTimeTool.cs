@@ -1,10 +1,16 @@
-using System.Collections;
-using System.Globalization;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Routines;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using System.Collections;
+using System.Globalization;
 
-namespace Game.App;
+namespace Game.Core;
 
 /// <summary>
 /// Timed work for native code and Lua: routines that run an action after a delay, on the next frame

@@ -1,6 +1,12 @@
 using Engine.Diagnostics;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Core;
 
 /// <summary>
 /// Reusable objects handed out last-returned first. The release action runs on every release, and

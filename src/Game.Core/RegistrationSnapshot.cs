@@ -1,6 +1,12 @@
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.Buffers;
 
-namespace Game.App;
+namespace Game.Core;
 
 /// <summary>
 /// A pooled copy of a registration list, taken when a walk over it begins. The hub and the

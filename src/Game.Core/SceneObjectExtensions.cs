@@ -1,6 +1,12 @@
 using Engine;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Core;
 
 /// <summary>Searches offered on objects and on their scene-graph nodes.</summary>
 public static class SceneObjectExtensions

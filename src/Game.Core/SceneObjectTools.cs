@@ -1,7 +1,13 @@
-using System.Reflection;
 using Engine;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using System.Reflection;
 
-namespace Game.App;
+namespace Game.Core;
 
 /// <summary>
 /// Component searches over an object and its descendants, the object itself first, then depth first

@@ -1,7 +1,13 @@
-using System.Collections;
 using Engine.Routines;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using System.Collections;
 
-namespace Game.App;
+namespace Game.Core;
 
 /// <summary>The waits of the timer routines: a wait of zero or less resumes in the next frame.</summary>
 internal static class TimerWaits

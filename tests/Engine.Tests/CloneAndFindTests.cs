@@ -1,5 +1,5 @@
-using System.Numerics;
 using Engine.Rendering;
+using System.Numerics;
 
 namespace Engine.Tests;
 

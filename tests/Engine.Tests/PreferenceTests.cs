@@ -1,6 +1,6 @@
-using System.Text;
 using Engine.Diagnostics;
 using Engine.Storage;
+using System.Text;
 
 namespace Engine.Tests;
 

@@ -1,5 +1,5 @@
-using System.Collections;
 using Engine.Scenes;
+using System.Collections;
 
 namespace Engine.Tests;
 

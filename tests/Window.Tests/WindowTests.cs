@@ -1,8 +1,8 @@
-using System.Numerics;
 using Client;
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;
+using System.Numerics;
 
 namespace Window.Tests;
 
@@ -198,7 +198,7 @@ public sealed class WindowTests : IDisposable
     private static void AssertLauncherScreen(PngImage image)
     {
         var scale = image.Height / 720f;
-        var backdrop = Game.App.LauncherTemplates.Backdrop.ToColor32();
+        var backdrop = Game.App.LaunchScreen.LauncherTemplates.Backdrop.ToColor32();
         ScreenshotChecks.AssertColourAround(image, new Vector2(image.Width / 2f, image.Height / 2f), backdrop, "launcher backdrop");
         ScreenshotChecks.AssertColourAround(image, new Vector2((image.Width / 2f) + (400f * scale), 100f * scale), backdrop, "backdrop where the bar's track would be");
         ScreenshotChecks.AssertColourAround(image, new Vector2((image.Width / 2f) - (444f * scale), 100f * scale), backdrop, "backdrop where the bar's fill would be");

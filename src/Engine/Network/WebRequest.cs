@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Security.Cryptography;
 
-namespace Engine.Networking;
+namespace Engine.Network;
 
 /// <summary>What a <see cref="WebRequest"/> sends; a GET when neither a body nor a form is given.</summary>
 public sealed record WebRequestOptions

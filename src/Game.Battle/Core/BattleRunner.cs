@@ -1,8 +1,16 @@
 using Engine.Diagnostics;
+using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
-using Game.Net.Records.tutorial;
+using Game.Battle.Scene.Modes;
+using Game.Core.Net.Records.tutorial;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Core;
 
 /// <summary>
 /// Drives one battle of a context step by step: a computed battle (from a fight mode, or from actors already

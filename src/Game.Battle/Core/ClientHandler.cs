@@ -1,8 +1,18 @@
-using System.Net.Sockets;
 using Engine.Diagnostics;
+using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
+using Game.Core.Switches;
+using System.Net.Sockets;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Core;
 
 /// <summary>
 /// Computes a battle headless in fixed 0.033 s steps and hands the recorded report to the scene manager to

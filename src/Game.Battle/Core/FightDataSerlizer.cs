@@ -1,11 +1,25 @@
-using System.Text;
 using Engine.Diagnostics;
-using Game.App;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
-using Game.Net;
-using Game.Net.Records.tutorial;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Switches;
+using System.Text;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Core;
 
 /// <summary>
 /// The battle report recorder of a computed battle: writers hand it one entry and the current frame number,

@@ -1,9 +1,22 @@
-using Game.App;
+using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Legion;
+using Game.Battle.Ports;
 using Game.Battle.Scene;
-using Game.Render;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Core.Switches;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Core;
 
 /// <summary>
 /// The context the objects of one battle share: its event hub, its scene manager, its runner, its report

@@ -1,5 +1,16 @@
 using Engine.Diagnostics;
-namespace Game.Battle.Hero;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
+
+namespace Game.Battle.Core;
 
 /// <summary>
 /// The attribute set of one fighter: about sixty attributes addressed by field or by kind number, the current

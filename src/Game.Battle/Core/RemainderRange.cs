@@ -1,6 +1,17 @@
+using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
 using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Core;
 
 /// <summary>
 /// A range lower..upper (lower at least 1) of remainders by a power of ten below 2^32: the exact integer test

@@ -34,7 +34,7 @@ public interface ILegionBuffContainer
     void UpdateByTime(float dt);
 
     /// <summary>The buff that now stands for the row, or null when none was laid.</summary>
-    LegionBuff? AddBuff(Game.Battle.Hero.LegionBuffData buffData, LegionUnit caster, int level, int maxLevel);
+    LegionBuff? AddBuff(Game.Battle.Core.Tables.LegionBuffData buffData, LegionUnit caster, int level, int maxLevel);
 }
 
 /// <summary>

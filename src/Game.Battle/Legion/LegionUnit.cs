@@ -1,8 +1,22 @@
-using System.Numerics;
 using Engine.Diagnostics;
-using Game.App;
-using Game.Battle.Hero;
-using Game.Net.Records.tutorial;
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Ports;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Core.Switches;
+using System.Numerics;
 
 namespace Game.Battle.Legion;
 

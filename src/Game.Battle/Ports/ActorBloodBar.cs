@@ -1,4 +1,4 @@
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>The HP bar over a battle actor.</summary>
 public abstract class ActorBloodBar

@@ -1,4 +1,4 @@
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>
 /// The looks of one buff, told of each turn of its life: start, stack count change, periodic effect, end,

@@ -1,4 +1,4 @@
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>The mount points of an actor's view that effects attach to.</summary>
 public enum ActorMountPoint

@@ -1,4 +1,4 @@
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>The glowing-eye look of some monster models, applied when the component starts.</summary>
 public abstract class EyeLumMonsterControl

@@ -1,4 +1,4 @@
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>The battle's sound player of a battle with no audio manager: silent.</summary>
 public static class FightAudio

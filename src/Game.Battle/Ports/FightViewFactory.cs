@@ -1,4 +1,4 @@
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>The view factory of a battle with no views installed: nothing is spawned, nothing is shown.</summary>
 public static class FightViewFactory

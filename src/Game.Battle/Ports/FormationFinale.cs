@@ -1,7 +1,17 @@
-using System.Numerics;
+using Game.Battle.Core;
 using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Legion;
+using Game.Core.Switches;
+using System.Numerics;
 
-namespace Game.Battle.Legion;
+namespace Game.Battle.Ports;
 
 /// <summary>
 /// The moves a formation's figures make once a live battle is decided: the winners cheer or close round the

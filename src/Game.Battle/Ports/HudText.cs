@@ -1,4 +1,4 @@
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>A pooled floating-text object that follows an actor's HUD mount.</summary>
 public abstract class HudText

@@ -1,4 +1,4 @@
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>The sounds of a live battle.</summary>
 public interface IFightAudio

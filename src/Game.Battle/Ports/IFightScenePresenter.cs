@@ -1,7 +1,17 @@
-using System.Numerics;
+using Game.Battle.Core.Tables;
 using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
+using System.Numerics;
 
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>
 /// The live side of the hero battle scene manager: what its camera, HUD, pause and speed controls say. The

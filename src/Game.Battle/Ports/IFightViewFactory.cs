@@ -1,4 +1,4 @@
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>Spawns the views of a live battle's actors, their presenters and the pooled HUD objects a view carries.</summary>
 public interface IFightViewFactory

@@ -1,7 +1,17 @@
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Legion;
+using Game.Core.Switches;
 using System.Numerics;
-using Game.Battle.Hero;
 
-namespace Game.Battle.Legion;
+namespace Game.Battle.Ports;
 
 /// <summary>
 /// The live half of a formation controller: the scene object, its figures, tweens, blood bar and effects.

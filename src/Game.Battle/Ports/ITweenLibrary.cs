@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>The tweening library the live views move with.</summary>
 public interface ITweenLibrary

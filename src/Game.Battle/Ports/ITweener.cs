@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>A running tween of a scene transform, as the tweening library hands it out.</summary>
 public interface ITweener

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>The scene transform of a view: what the movement controller moves and turns live.</summary>
 public abstract class SceneTransform

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Render;
+namespace Game.Battle.Ports;
 
 /// <summary>
 /// The tweening library of a battle whose views brought none: tweens are accepted and never run, so the

@@ -1,8 +1,14 @@
 using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Content.Assets;
 
 /// <summary>
 /// Loads bundles by name with the bundles they depend on first, counts references to each loaded

@@ -1,10 +1,28 @@
-using System.Reflection;
 using Engine;
 using Engine.Assets;
 using Engine.Rendering;
+using Game.Battle.Core.Tables;
 using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
+using Game.Core.Switches;
+using System.Reflection;
 
-namespace Game.App;
+namespace Game.Content.Assets;
 
 /// <summary>
 /// The front end through which scripts and native code obtain content: instances through the resource

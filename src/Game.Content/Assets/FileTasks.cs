@@ -1,8 +1,16 @@
 using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Game.Content.Update;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Content.Assets;
 
 /// <summary>
 /// A small piece of per-frame file work on a file of the cache folder, for the hot-update loader's

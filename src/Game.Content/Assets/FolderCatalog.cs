@@ -1,7 +1,14 @@
 using Engine.Assets;
 using Engine.Diagnostics;
+using Game.Content.Update;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Content.Assets;
 
 /// <summary>
 /// The resource files of a folder of packed content (the installed package, or a content build), for

@@ -1,8 +1,27 @@
 using Engine;
 using Engine.Assets;
+using Game.Battle.Core.Tables;
 using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Core.Switches;
 
-namespace Game.App;
+namespace Game.Content.Assets;
 
 /// <summary>Where a resource stands: <c>UnLoad</c> → <c>Loading</c> → <c>LoadComplete</c> or <c>LoadFail</c> → <c>Used</c> (on spawn) → <c>UnLoad</c> (on clear).</summary>
 public enum ResourceState

@@ -1,7 +1,15 @@
 using Engine.Assets;
 using Engine.Diagnostics;
+using Game.Content.Update;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Content.Assets;
 
 /// <summary>
 /// The hot update's version entries as the content side's catalog (the application engine sets it when

@@ -1,6 +1,14 @@
 using Engine.Assets;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Content.Assets;
 
 /// <summary>
 /// A file of the resource version lists as the content side uses it: its bundle (read from the package

@@ -1,8 +1,15 @@
 using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Content.Assets;
 
 /// <summary>One line of the sprite-to-atlas map: sprite name and atlas bundle name.</summary>
 public sealed record TextureEntry(string key, string value);

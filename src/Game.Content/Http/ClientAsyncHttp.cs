@@ -1,9 +1,17 @@
 using Engine;
 using Engine.Diagnostics;
-using Engine.Networking;
-using Game.App;
+using Engine.Network;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
 
-namespace Game.Net;
+namespace Game.Content.Http;
 
 /// <summary>
 /// A one-shot GET with a time-out, carried by its own scene object and polled each frame. It reports

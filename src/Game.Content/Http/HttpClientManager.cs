@@ -1,11 +1,18 @@
+using Engine.Diagnostics;
+using Engine.Network;
+using Engine.Routines;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
 using System.Collections;
 using System.Text;
-using Engine.Diagnostics;
-using Engine.Networking;
-using Engine.Routines;
-using Game.App;
 
-namespace Game.Net;
+namespace Game.Content.Http;
 
 /// <summary>
 /// GET, POST and form-POST requests whose results reach their callbacks a few frames later, on the main

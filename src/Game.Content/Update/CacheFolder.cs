@@ -1,6 +1,14 @@
 using Engine.Diagnostics;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Content.Update;
 
 /// <summary>
 /// The download cache ("vercache" under the persistent data folder). Names come from the resource

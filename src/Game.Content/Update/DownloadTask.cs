@@ -1,7 +1,15 @@
+using Engine.Network;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.Globalization;
-using Engine.Networking;
 
-namespace Game.App;
+namespace Game.Content.Update;
 
 /// <summary>How a request of the loader ended, or that it stalled and will be tried again.</summary>
 public enum DownloadStatus

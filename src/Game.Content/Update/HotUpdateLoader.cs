@@ -1,9 +1,16 @@
-using System.Globalization;
 using Engine.Diagnostics;
-using Engine.Networking;
-using Game.Net;
+using Engine.Network;
+using Game.Content.Assets;
+using Game.Content.Http;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using System.Globalization;
 
-namespace Game.App;
+namespace Game.Content.Update;
 
 /// <summary>Where an asset bundle's bytes are: a package file, or bytes read from the cache.</summary>
 public sealed record BundleSource(string? FilePath, byte[]? Bytes);

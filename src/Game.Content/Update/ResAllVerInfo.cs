@@ -1,7 +1,14 @@
 using Engine.Diagnostics;
-using Engine.Networking;
+using Engine.Network;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Content.Update;
 
 /// <summary>One group on the resource server, from its group version file.</summary>
 public sealed class ResGroupVerInfo(string group, string hash, int filecount)

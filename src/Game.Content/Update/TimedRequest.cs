@@ -1,7 +1,14 @@
 using Engine.Diagnostics;
-using Engine.Networking;
+using Engine.Network;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
 
-namespace Game.App;
+namespace Game.Content.Update;
 
 /// <summary>
 /// A web GET watched for stalls: each update without progress counts towards

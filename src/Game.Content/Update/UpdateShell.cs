@@ -1,7 +1,14 @@
 using Engine;
 using Engine.Diagnostics;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
 
-namespace Game.App;
+namespace Game.Content.Update;
 
 /// <summary>The launcher's tip keys; a tip is shown by looking up the value's name in the launcher texts.</summary>
 public enum LauncherTip

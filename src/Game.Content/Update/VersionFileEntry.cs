@@ -1,9 +1,17 @@
+using Engine.Diagnostics;
+using Engine.Network;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.Globalization;
 using System.Security.Cryptography;
-using Engine.Diagnostics;
-using Engine.Networking;
 
-namespace Game.App;
+namespace Game.Content.Update;
 
 /// <summary>
 /// One file of a resource group: its hash and size, whether it must be downloaded, and where its

@@ -1,6 +1,14 @@
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.Text;
 
-namespace Game.App;
+namespace Game.Content.Update;
 
 /// <summary>
 /// Writes the packaged and served version files of a resource folder whose subfolders are the groups:

@@ -1,6 +1,14 @@
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.Text;
 
-namespace Game.App;
+namespace Game.Content.Update;
 
 /// <summary>One group of the version library: its files in insertion order, its hash, count and version.</summary>
 public sealed class VersionGroupFile(string group, string grouphash, int groupfilecount)

@@ -1,7 +1,15 @@
 using Engine.Diagnostics;
-using Engine.Networking;
+using Engine.Network;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Content.Update;
 
 /// <summary>
 /// The client's view of its resources: the groups built from the package's version files and the copy

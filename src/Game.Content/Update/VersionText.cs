@@ -1,8 +1,16 @@
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Game.App;
+namespace Game.Content.Update;
 
 /// <summary>One file line of a group version file.</summary>
 public readonly record struct VersionLine(string Name, string Hash, int Size);

@@ -1,8 +1,12 @@
+using Engine.Diagnostics;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
 using System.Security.Cryptography;
 using System.Text;
-using Engine.Diagnostics;
 
-namespace Game.App;
+namespace Game.Core.Crypto;
 
 /// <summary>
 /// Single DES in cipher-block chaining mode with PKCS#7 padding, one key and vector for every call,

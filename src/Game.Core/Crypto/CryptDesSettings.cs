@@ -1,7 +1,12 @@
-using System.Globalization;
 using Engine.Diagnostics;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using System.Globalization;
 
-namespace Game.App;
+namespace Game.Core.Crypto;
 
 /// <summary>
 /// The DES key and initialization vector. They used to be compiled in; the same values stay the

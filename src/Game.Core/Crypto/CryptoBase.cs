@@ -1,7 +1,11 @@
-using System.Text;
 using Engine.Diagnostics;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using System.Text;
 
-namespace Game.App;
+namespace Game.Core.Crypto;
 
 /// <summary>
 /// RC4 keyed by a pass phrase, with hexadecimal or Base64 text forms, for scripts that protect local

@@ -1,4 +1,10 @@
-namespace Game.App;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+
+namespace Game.Core.Crypto;
 
 /// <summary>The RC4 stream cipher. Enciphering and deciphering are the same operation.</summary>
 internal static class Rc4

@@ -1,4 +1,10 @@
-namespace Game.App;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+
+namespace Game.Core.Device;
 
 /// <summary>
 /// The engine side of the quality settings: its quality levels (0 low, 1 middle, 2 high), the screen

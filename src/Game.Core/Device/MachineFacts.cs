@@ -1,6 +1,11 @@
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.Globalization;
 
-namespace Game.App;
+namespace Game.Core.Device;
 
 /// <summary>
 /// Reads the device facts of this Linux machine: processor count from the runtime, frequency from

@@ -1,4 +1,10 @@
-namespace Game.App;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+
+namespace Game.Core.Device;
 
 /// <summary>The first-start quality level by processor cores and frequency, with the word logged for it.</summary>
 internal static class QualityChoice

@@ -1,6 +1,11 @@
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.Globalization;
 
-namespace Game.App;
+namespace Game.Core.Device;
 
 /// <summary>
 /// The engine's system-language numbers, and the number for a culture of this machine. Only Arabic,

@@ -1,7 +1,12 @@
-using System.Buffers.Binary;
 using Engine.Diagnostics;
+using Game.Core.Device;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using System.Buffers.Binary;
 
-namespace Game.App;
+namespace Game.Core.Files;
 
 /// <summary>
 /// A whole byte buffer as one file: a 4-byte little-endian signed length, then the payload. Used for

@@ -1,6 +1,10 @@
 using Engine.Diagnostics;
+using Game.Core.Device;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Core.Files;
 
 /// <summary>
 /// Resolves file names against an ordered list of search paths, with a cache of what was found, and

@@ -1,6 +1,11 @@
 using Engine.Diagnostics;
+using Game.Core.Device;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Core.Files;
 
 /// <summary>
 /// Indexes the files below the sub-folders of a folder by bare lower-case name. Paths are cut to start

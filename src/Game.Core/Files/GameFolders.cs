@@ -1,7 +1,11 @@
 using Engine;
 using Engine.Storage;
+using Game.Core.Device;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
 
-namespace Game.App;
+namespace Game.Core.Files;
 
 /// <summary>
 /// Where the client keeps its files on this machine: the persistent data folder (settings, reports,

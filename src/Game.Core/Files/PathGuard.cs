@@ -1,7 +1,12 @@
-using System.Text;
 using Engine.Diagnostics;
+using Game.Core.Device;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using System.Text;
 
-namespace Game.App;
+namespace Game.Core.Files;
 
 /// <summary>
 /// The one guard for file paths that come from scripts: a path is resolved the way the system opens it

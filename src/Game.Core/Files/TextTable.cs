@@ -1,6 +1,11 @@
 using Engine.Diagnostics;
+using Game.Core.Device;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Core.Files;
 
 /// <summary>
 /// A text table: one record a line, fields split at separators, keyed by the first field. Lines with

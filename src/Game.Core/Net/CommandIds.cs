@@ -1,4 +1,4 @@
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// The command and action ids that native code sends or reads itself; the client's net center and the

@@ -1,8 +1,8 @@
+using Engine.Diagnostics;
 using System.Buffers.Binary;
 using System.Text;
-using Engine.Diagnostics;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// One command exchanged with the game server: a 24-byte header naming the command, then a body of typed

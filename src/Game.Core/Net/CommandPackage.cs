@@ -1,7 +1,7 @@
-using System.Buffers.Binary;
 using Engine.Diagnostics;
+using System.Buffers.Binary;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// One frame of the game connection: an 8-byte header (package length, message count) and the command

@@ -1,4 +1,4 @@
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>Sizes, limits and intervals shared by the whole network client; the scripts read them too.</summary>
 public static class Constants

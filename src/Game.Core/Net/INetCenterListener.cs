@@ -1,4 +1,4 @@
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// What the net center tells the scripts, on the main thread. The script side installs its listener

@@ -1,9 +1,9 @@
+using Engine.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
-using Engine.Diagnostics;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>Chooses the address family and the address text the socket client connects with.</summary>
 public static partial class IPv6SupportMidleware

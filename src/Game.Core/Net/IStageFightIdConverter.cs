@@ -1,6 +1,6 @@
-using Game.Net.Records.tutorial;
+using Game.Core.Net.Records.tutorial;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// Rewrites the server's ids in received stage-fight data into the battle tables' ids. The battle

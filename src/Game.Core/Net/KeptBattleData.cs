@@ -1,8 +1,8 @@
 using Engine.Diagnostics;
-using Game.Battle.Hero;
-using Game.Net.Records.tutorial;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// Keeps the battle data some received messages carry, for the battle code: battle reports

@@ -1,9 +1,12 @@
-using System.Globalization;
 using Engine.Diagnostics;
-using Game.App;
-using Game.Net.Records.tutorial;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Script;
+using Game.Core.Services;
+using System.Globalization;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// The game's one connection to the game server: chooses the port, makes a socket client per attempt,

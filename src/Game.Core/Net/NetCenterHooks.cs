@@ -1,8 +1,11 @@
 using Engine.Diagnostics;
-using Game.App;
-using Game.Net.Records.tutorial;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Script;
+using Game.Core.Services;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// Where the layers above the connection plug in: the scripts' listener and the battle's id converter.

@@ -1,7 +1,11 @@
 using Engine.Network;
-using Game.App;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>The four connection states the network checker reports.</summary>
 public enum NetConnState

@@ -1,4 +1,4 @@
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>Connection state of the net center.</summary>
 public enum SOCKETSTATE

@@ -1,9 +1,13 @@
-using System.Collections;
 using Engine;
 using Engine.Routines;
-using Game.App;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using System.Collections;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// Measures the round trip to one address and reports it once to a callback, or -1 after the time-out.

@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
-using Game.Net.Records.NCLogin;
+using Game.Core.Net.Records.NCLogin;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// The net center's half of a re-login after a lost connection: the role list is answered with the

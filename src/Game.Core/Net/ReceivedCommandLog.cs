@@ -1,7 +1,7 @@
-using System.Globalization;
 using Engine.Diagnostics;
+using System.Globalization;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// One log line per command received, heartbeats and the re-login steps the net center answers itself

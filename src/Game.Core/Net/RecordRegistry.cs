@@ -1,7 +1,7 @@
+using Game.Core.Net.Records;
 using System.Collections.Frozen;
-using Game.Net.Records;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// The wire records by their protocol full names ("tutorial.SCBattleReport", "NCLogin.LoginPB.Role"),

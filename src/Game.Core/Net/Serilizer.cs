@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using ProtoBuf.Meta;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// Turns wire records into bytes and back through protobuf-net; each record type brings its own serializer.

@@ -1,12 +1,16 @@
+using Engine.Diagnostics;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net.Records.NCLogin;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using Engine.Diagnostics;
-using Game.App;
-using Game.Net.Records.NCLogin;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// The TCP client under the net center, one per connection attempt. A connect thread makes at most two

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// Wakes a thread that waits on sockets: a loopback datagram socket that sends to itself. The waiting

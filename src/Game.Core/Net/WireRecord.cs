@@ -1,7 +1,7 @@
 using ProtoBuf;
 using ProtoBuf.Serializers;
 
-namespace Game.Net;
+namespace Game.Core.Net;
 
 /// <summary>
 /// The base of every wire record: protobuf-net's extension data (a <see cref="BufferExtension"/>) is the

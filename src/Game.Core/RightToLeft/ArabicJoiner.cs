@@ -1,6 +1,11 @@
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.Text;
 
-namespace Game.App;
+namespace Game.Core.RightToLeft;
 
 /// <summary>
 /// Replaces Arabic letters of a logical-order text by their contextual presentation forms and forms

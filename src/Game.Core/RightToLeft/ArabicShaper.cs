@@ -1,4 +1,10 @@
-namespace Game.App;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+
+namespace Game.Core.RightToLeft;
 
 /// <summary>
 /// Plain shaping: a logical-order text becomes its display form, letters joined and every line put

@@ -1,4 +1,10 @@
-namespace Game.App;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+
+namespace Game.Core.RightToLeft;
 
 /// <summary>
 /// A text label as the right-to-left text members need it: its text, the rich-text switch, the lines

@@ -1,7 +1,11 @@
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Script;
+using Game.Core.Settings;
 using System.Globalization;
 using System.Text;
 
-namespace Game.App;
+namespace Game.Core.RightToLeft;
 
 /// <summary>
 /// Puts one line of a right-to-left paragraph into left-to-right display order: right-to-left text

@@ -1,6 +1,11 @@
 using Engine.UI;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Core.RightToLeft;
 
 /// <summary>An engine UI label seen as a label the right-to-left shaping sets: its text, its rich-text switch and the lines it lays out.</summary>
 public sealed class UiTextLabel(Text label) : IShapedTextLabel

@@ -1,6 +1,11 @@
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.Text.RegularExpressions;
 
-namespace Game.App;
+namespace Game.Core.Script;
 
 /// <summary>
 /// Regular expressions whose pattern comes from a script. A .NET match runs in native code, where the

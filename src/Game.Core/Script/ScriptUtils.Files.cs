@@ -1,7 +1,11 @@
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.Collections;
 using System.Globalization;
 
-namespace Game.App;
+namespace Game.Core.Script;
 
 // Folders, files and text tables. Paths handed in by scripts are kept inside the game's folders.
 public partial class ScriptUtils

@@ -1,8 +1,12 @@
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Services;
 using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
 
-namespace Game.App;
+namespace Game.Core.Script;
 
 // Network state, name look-up and the system browser.
 public partial class ScriptUtils

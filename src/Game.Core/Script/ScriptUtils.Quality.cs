@@ -1,4 +1,9 @@
-namespace Game.App;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Services;
+using Game.Core.Settings;
+
+namespace Game.Core.Script;
 
 // Device quality and power saving: the quality level is chosen from the processor on first start,
 // stored, and from then on re-applied from the settings store.

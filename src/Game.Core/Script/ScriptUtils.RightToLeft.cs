@@ -1,6 +1,9 @@
+using Game.Core.Device;
+using Game.Core.RightToLeft;
+using Game.Core.Settings;
 using System.Text.RegularExpressions;
 
-namespace Game.App;
+namespace Game.Core.Script;
 
 // Right-to-left text: the device language, the rich-text tag shield around the shaper, and the
 // bracket swap after it.

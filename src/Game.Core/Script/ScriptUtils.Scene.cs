@@ -1,7 +1,12 @@
-using System.Numerics;
 using Engine;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Services;
+using Game.Core.Settings;
+using System.Numerics;
 
-namespace Game.App;
+namespace Game.Core.Script;
 
 // Scene-object helpers the scripts call by object; a missing object is ignored.
 public partial class ScriptUtils

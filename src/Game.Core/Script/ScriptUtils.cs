@@ -1,10 +1,13 @@
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Services;
+using Game.Core.Switches;
 using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
-using Game.Battle.Hero;
 
-namespace Game.App;
+namespace Game.Core.Script;
 
 /// <summary>Scene types handed from the scripts to the battle scene.</summary>
 public enum SceneType

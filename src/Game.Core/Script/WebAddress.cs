@@ -1,6 +1,11 @@
 using Engine.Diagnostics;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Core.Script;
 
 /// <summary>
 /// Web addresses from outside the client. <see cref="Parse"/> decides whether a text from a script is an

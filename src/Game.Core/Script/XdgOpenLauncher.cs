@@ -1,8 +1,13 @@
+using Engine.Diagnostics;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.ComponentModel;
 using System.Diagnostics;
-using Engine.Diagnostics;
 
-namespace Game.App;
+namespace Game.Core.Script;
 
 /// <summary>
 /// Opens addresses with the desktop's "xdg-open", the address as its single argument and no shell in

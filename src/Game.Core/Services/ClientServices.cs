@@ -1,7 +1,10 @@
 using Engine.Network;
-using Game.Battle.Hero;
+using Game.Core.Device;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Switches;
 
-namespace Game.App;
+namespace Game.Core.Services;
 
 /// <summary>
 /// The process-wide hooks in one place: the clock behind time stamps, the browser launcher, the engine's

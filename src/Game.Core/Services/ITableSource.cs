@@ -1,4 +1,10 @@
-namespace Game.App;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
+
+namespace Game.Core.Services;
 
 /// <summary>
 /// Where the battle's configuration tables come from. The battle asks for a table by script path and never

@@ -1,4 +1,10 @@
-namespace Game.App;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
+
+namespace Game.Core.Services;
 
 /// <summary>
 /// The one reset behind every process-wide hook. Each holder of hooks registers its own reset from its

@@ -1,8 +1,13 @@
 using Engine;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
 
-namespace Game.App;
+namespace Game.Core.Settings;
 
 /// <summary>
 /// The typed settings store over the engine's preferences. Booleans are kept as the integers 1 and 0,

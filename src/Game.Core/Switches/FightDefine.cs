@@ -1,4 +1,4 @@
-namespace Game.Battle.Hero;
+namespace Game.Core.Switches;
 
 public enum EGameMode
 {

@@ -1,11 +1,15 @@
-using System.Globalization;
-using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
-using Game.App;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using System.Globalization;
+using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Core.Switches;
 
 /// <summary>
 /// The process-wide battle switches and the conditional log helpers. One set per process; written by

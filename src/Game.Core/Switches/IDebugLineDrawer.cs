@@ -1,7 +1,7 @@
-using System.Numerics;
 using Engine.Rendering;
+using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Core.Switches;
 
 /// <summary>
 /// Where battle debug lines go (skill areas, editor scenes). The engine has no debug view yet, so

@@ -1,7 +1,16 @@
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Ports;
+using Game.Core.Switches;
 using System.Globalization;
-using Game.Battle.Hero;
 
-namespace Game.Render;
+namespace Game.View.Battle;
 
 /// <summary>
 /// A live actor's presenter over its view, as a battle view factory hands it out. A live actor may have no

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Animation;
 
-namespace Game.Rendering;
+namespace Game.View.Render;
 
 /// <summary>A floating damage or heal number; its rise follows <see cref="floatingTextCurve"/>.</summary>
 public sealed class FloatingText : Behaviour

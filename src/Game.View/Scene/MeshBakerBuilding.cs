@@ -2,7 +2,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 
-namespace Game.Scene;
+namespace Game.View.Scene;
 
 /// <summary>
 /// A building whose pieces draw as one combined mesh. Scripts hand it the objects that join or

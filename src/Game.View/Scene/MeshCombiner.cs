@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Scene;
+namespace Game.View.Scene;
 
 /// <summary>
 /// The pieces a building draws as one combined mesh. Pieces join or leave at any time; the combined

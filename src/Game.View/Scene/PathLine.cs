@@ -1,8 +1,8 @@
-using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using System.Numerics;
 
-namespace Game.Scene;
+namespace Game.View.Scene;
 
 /// <summary>
 /// A march path drawn on the map: a flat strip <see cref="m_width"/> wide between two points, cut into

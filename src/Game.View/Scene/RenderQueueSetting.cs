@@ -2,7 +2,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 
-namespace Game.Scene;
+namespace Game.View.Scene;
 
 /// <summary>
 /// Puts the material of its object's renderer, and the trail material of its particle renderer, in a

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.UI;
+namespace Game.View.UI;
 
 /// <summary>
 /// The right-to-left mirroring component of a UI panel. The script API asks it to refresh each

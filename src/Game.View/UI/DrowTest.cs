@@ -1,8 +1,8 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
+using System.Numerics;
 
-namespace Game.UI;
+namespace Game.View.UI;
 
 /// <summary>
 /// A paged horizontal scroll view: pages are cells of <see cref="CellWidth"/> in its scroll view's

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.View.UI;
 
 /// <summary>A pointer listener whose callbacks scripts replace; each gets the object the pointer acted on.</summary>
 public sealed class EventTriggerListener : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler

@@ -1,6 +1,14 @@
-using Game.App;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
 
-namespace Game.UI;
+namespace Game.View.UI;
 
 /// <summary>
 /// Where the localised labels get their texts: the scripts' <c>i18n(tag, argument)</c>. The Lua host installs

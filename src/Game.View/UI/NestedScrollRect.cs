@@ -1,8 +1,7 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.View.UI;
 
 /// <summary>
 /// An inner scroll view inside an outer one: a drag mostly across the inner view's axis goes to the

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.View.UI;
 
 /// <summary>
 /// A tab bar over the toggles below its object: one tab is selected, its toggle shows the selected

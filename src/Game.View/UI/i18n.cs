@@ -1,8 +1,15 @@
 using Engine;
 using Engine.UI;
-using Game.App;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
 
-namespace Game.UI;
+namespace Game.View.UI;
 
 /// <summary>
 /// The localised-text component: its label shows the text the scripts' <c>i18n(tag, argument)</c>

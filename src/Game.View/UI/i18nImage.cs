@@ -1,8 +1,16 @@
 using Engine;
 using Engine.UI;
-using Game.App;
+using Game.Content.Assets;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.UI;
+namespace Game.View.UI;
 
 /// <summary>A localised image: its tag names the sprite it shows.</summary>
 public sealed class i18nImage : Behaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.World;
+namespace Game.View.World;
 
 /// <summary>The marker of a monster on the world map: which monster, of which kingdom, at which block.</summary>
 public sealed class MonsterInfo : Behaviour

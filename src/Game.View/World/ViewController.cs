@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.World;
+namespace Game.View.World;
 
 /// <summary>The world map's camera switch, as the screen conversions of the scene object API use it.</summary>
 public static class ViewController

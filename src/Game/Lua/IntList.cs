@@ -1,3 +1,8 @@
+using Game.Lua.Host;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+
 namespace Game.Lua;
 
 /// <summary>A list of integers that scripts build and index from 1.</summary>

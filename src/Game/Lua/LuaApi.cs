@@ -1,3 +1,8 @@
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+
 namespace Game.Lua;
 
 /// <summary>The script API of the game: every bound class, registered with a host as global class tables.</summary>

@@ -1,5 +1,10 @@
 using Engine.Diagnostics;
-using Game.Net;
+using Game.Core.Net;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Protobuf;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
 
 namespace Game.Lua;

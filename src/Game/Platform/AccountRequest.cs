@@ -1,6 +1,20 @@
 using Engine.Diagnostics;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Platform;
 
 /// <summary>
 /// One account-id or bind request of the facade and its retries. It keeps the function and the ids
@@ -52,7 +66,7 @@ internal sealed class AccountRequest
         _facade.m_lastTime = started;
         if (url is null)
         {
-            Answer(string.Empty, Game.Net.ClientAsyncHttp.CodeFailure, started);
+            Answer(string.Empty, Game.Content.Http.ClientAsyncHttp.CodeFailure, started);
             return;
         }
 

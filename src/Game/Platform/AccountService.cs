@@ -1,8 +1,23 @@
-using System.Net;
 using Engine.Diagnostics;
-using Game.Net;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Http;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Lua.Protobuf;
+using System.Net;
 
-namespace Game.App;
+namespace Game.Platform;
 
 /// <summary>A GET against the account service; the callback gets the body and 0, or the empty text and a failure code.</summary>
 public interface IAccountHttp

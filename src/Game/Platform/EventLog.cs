@@ -1,8 +1,20 @@
+using Engine.Diagnostics;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Script;
+using Game.Core.Services;
 using System.Globalization;
 using System.Text.Json;
-using Engine.Diagnostics;
 
-namespace Game.App;
+namespace Game.Platform;
 
 /// <summary>
 /// Where the desktop client's analytics and attribution events go: one JSON object a line, appended to

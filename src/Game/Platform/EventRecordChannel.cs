@@ -1,6 +1,20 @@
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using System.Globalization;
 
-namespace Game.App;
+namespace Game.Platform;
 
 /// <summary>The parameters of one table event: the script's table read as key to value.</summary>
 public sealed class EventParamTable(IDictionary<string, object?>? table)

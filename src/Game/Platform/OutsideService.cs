@@ -1,6 +1,19 @@
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
 using System.Globalization;
 
-namespace Game.App;
+namespace Game.Platform;
 
 /// <summary>
 /// One outside analytics, attribution or store service as the client's code sees it: named events

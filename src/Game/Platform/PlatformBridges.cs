@@ -1,4 +1,18 @@
-namespace Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+
+namespace Game.Platform;
 
 /// <summary>An object of the phone's side (an activity, a manager, a library) reached by method name; a failure throws.</summary>
 public interface IJavaObject

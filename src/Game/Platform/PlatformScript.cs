@@ -1,6 +1,23 @@
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using Game.Lua;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 
-namespace Game.App;
+namespace Game.Platform;
 
 /// <summary>What the platform services call in the scripts: Lua text, and global functions with a table of fields or nothing.</summary>
 public interface IPlatformScript

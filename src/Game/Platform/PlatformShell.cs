@@ -1,6 +1,17 @@
 using Engine;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
 
-namespace Game.App;
+namespace Game.Platform;
 
 /// <summary>What the platform services need of the app shell: clock, channel, account-service host, launcher and timer.</summary>
 public interface IPlatformShell

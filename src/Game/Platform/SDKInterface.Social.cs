@@ -1,7 +1,21 @@
-using System.Text.Json;
 using Engine.Diagnostics;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using System.Text.Json;
 
-namespace Game.App;
+namespace Game.Platform;
 
 /// <summary>The social network's sign-in that gives its user id and e-mail address (or name).</summary>
 public abstract partial class SDKInterface

@@ -1,9 +1,23 @@
-using System.Collections.Concurrent;
-using System.Text.RegularExpressions;
 using Engine;
 using Engine.Diagnostics;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using System.Collections.Concurrent;
+using System.Text.RegularExpressions;
 
-namespace Game.App;
+namespace Game.Platform;
 
 /// <summary>
 /// The one entry through which scripts and the app shell reach the platform's account, store, push

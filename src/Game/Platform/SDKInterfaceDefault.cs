@@ -1,6 +1,18 @@
 using Engine.Diagnostics;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
 
-namespace Game.App;
+namespace Game.Platform;
 
 /// <summary>
 /// The variant of a build without platform services, the one the desktop runs: sign-in with the

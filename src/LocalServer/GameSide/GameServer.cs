@@ -1,7 +1,7 @@
+using Engine.Diagnostics;
+using Game.Core.Net;
 using System.Net;
 using System.Net.Sockets;
-using Engine.Diagnostics;
-using Game.Net;
 
 namespace LocalServer.GameSide;
 

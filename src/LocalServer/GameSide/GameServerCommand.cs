@@ -1,5 +1,5 @@
+using Game.Core.Net;
 using System.Globalization;
-using Game.Net;
 
 namespace LocalServer.GameSide;
 

@@ -1,7 +1,7 @@
-using System.Security.Cryptography;
 using Engine.Diagnostics;
-using Game.Net;
-using Game.Net.Records.NCLogin;
+using Game.Core.Net;
+using Game.Core.Net.Records.NCLogin;
+using System.Security.Cryptography;
 
 namespace LocalServer.GameSide;
 

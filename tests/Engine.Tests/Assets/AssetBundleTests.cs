@@ -1,6 +1,6 @@
-using System.Text;
 using Engine.Assets;
 using Engine.Rendering;
+using System.Text;
 
 namespace Engine.Tests.Assets;
 

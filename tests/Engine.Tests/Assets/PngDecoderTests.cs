@@ -1,7 +1,7 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
 using Engine.Assets;
 using Engine.Rendering;
+using System.Buffers.Binary;
+using System.IO.Compression;
 
 namespace Engine.Tests.Assets;
 

@@ -1,7 +1,7 @@
-using System.Numerics;
-using System.Text;
 using Engine.Assets;
 using Engine.Rendering;
+using System.Numerics;
+using System.Text;
 
 namespace Engine.Tests.Assets;
 

@@ -1,4 +1,4 @@
-using Engine.Networking;
+using Engine.Network;
 
 namespace Engine.Tests.Networking;
 

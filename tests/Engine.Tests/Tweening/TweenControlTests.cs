@@ -1,7 +1,7 @@
-using System.Numerics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using System.Numerics;
 
 namespace Engine.Tests.Tweening;
 

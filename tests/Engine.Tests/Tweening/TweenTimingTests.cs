@@ -1,5 +1,5 @@
-using System.Numerics;
 using Engine.Tweening;
+using System.Numerics;
 
 namespace Engine.Tests.Tweening;
 

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Engine.UI;
+using System.Numerics;
 
 namespace Engine.Tests.UI;
 

@@ -1,6 +1,6 @@
-using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
+using System.Numerics;
 
 namespace Engine.Tests.UI;
 

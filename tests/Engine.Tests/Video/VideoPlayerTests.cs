@@ -1,5 +1,5 @@
-using System.Buffers.Binary;
 using Engine.Video;
+using System.Buffers.Binary;
 
 namespace Engine.Tests.Video;
 

@@ -1,8 +1,20 @@
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Platform;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text;
-using Game.App;
 
 namespace Game.Tests.App;
 
@@ -18,33 +30,33 @@ public class ServiceRootTests : ServicesFixture
     /// <summary>Settable statics that are not hooks, each with why no reset puts it back.</summary>
     private static readonly Dictionary<string, string> NotHooks = new()
     {
-        ["Game.Net.NetCenter.m_battleReport"] = "the last battle report as it passed; the scripts read it",
-        ["Game.Net.NetCenter.battleReportID"] = "the id of the report asked for, kept as it passes",
-        ["Game.Net.NetCenter.PVEHeroInfoHw"] = "the stage fight's data as it passed",
-        ["Game.Net.NetCenter.pveErr"] = "the stage fight's last error code, kept as it passes",
-        ["Game.Net.NetCenter.isCheckPort"] = "the connection's port check switch, set by the scripts",
-        ["Game.Lua.LuaObjectUtils.uiroot"] = "a UI root the scripts find in the scene",
-        ["Game.Lua.LuaObjectUtils.uiroot_top"] = "a UI root the scripts find in the scene",
-        ["Game.Lua.LuaObjectUtils.uiroot_system"] = "a UI root the scripts find in the scene",
-        ["Game.Lua.LuaObjectUtils.m_AdaptPanel"] = "a UI root the scripts find in the scene",
-        ["Game.Lua.LuaObjectUtils.m_topAdaptPanel"] = "a UI root the scripts find in the scene",
-        ["Game.Lua.LuaObjectUtils.m_buildRoot"] = "a UI root the scripts find in the scene",
-        ["Game.Battle.Hero.GlobalValue.UseNet"] = "a battle switch the game sets as a fight begins",
-        ["Game.Battle.Hero.GlobalValue.GameMode"] = "a battle switch the game sets as a fight begins",
-        ["Game.Battle.Hero.GlobalValue.ReportType"] = "a battle switch the game sets as a fight begins",
-        ["Game.Battle.Hero.GlobalValue.BattleType"] = "a battle switch the game sets as a fight begins",
-        ["Game.Battle.Hero.GlobalValue.RecountMode"] = "a battle switch the game sets as a fight begins",
-        ["Game.Battle.Hero.GlobalValue.RunMode"] = "a battle switch the game sets as a fight begins",
-        ["Game.Battle.Hero.GlobalValue.m_isDebug"] = "the debug switch the scripts set",
-        ["Game.Battle.Hero.GlobalValue.m_isSceneTest"] = "the scene-test switch the test scenes set",
-        ["Game.Battle.Hero.GlobalValue.IsSceneTest"] = "the scene-test switch the test scenes set",
-        ["Game.Battle.Hero.GlobalValue.LogContent"] = "the debug text gathered for the developer panel",
-        ["Game.App.ScriptUtils.curBattleSceneType"] = "the scene type the scripts hand over",
-        ["Game.App.FileUtils.defaultResRootPath"] = "the scripts' resource root, set as the game starts",
-        ["Game.App.VersionFileEntry.saveCount"] = "a count of version-file saves, kept as they happen",
-        ["Game.World.ViewController.UIShow"] = "the world map's own state: whether the interface covers it",
-        ["Game.World.ViewController.CameraObject"] = "the world map's own state: its camera, once found",
-        ["Game.Lua.LuaMemoryCeiling.LuaOnTop"] = "a per-thread flag of the Lua call in progress",
+        ["Game.Core.Net.NetCenter.m_battleReport"] = "the last battle report as it passed; the scripts read it",
+        ["Game.Core.Net.NetCenter.battleReportID"] = "the id of the report asked for, kept as it passes",
+        ["Game.Core.Net.NetCenter.PVEHeroInfoHw"] = "the stage fight's data as it passed",
+        ["Game.Core.Net.NetCenter.pveErr"] = "the stage fight's last error code, kept as it passes",
+        ["Game.Core.Net.NetCenter.isCheckPort"] = "the connection's port check switch, set by the scripts",
+        ["Game.Lua.Objects.LuaObjectUtils.uiroot"] = "a UI root the scripts find in the scene",
+        ["Game.Lua.Objects.LuaObjectUtils.uiroot_top"] = "a UI root the scripts find in the scene",
+        ["Game.Lua.Objects.LuaObjectUtils.uiroot_system"] = "a UI root the scripts find in the scene",
+        ["Game.Lua.Objects.LuaObjectUtils.m_AdaptPanel"] = "a UI root the scripts find in the scene",
+        ["Game.Lua.Objects.LuaObjectUtils.m_topAdaptPanel"] = "a UI root the scripts find in the scene",
+        ["Game.Lua.Objects.LuaObjectUtils.m_buildRoot"] = "a UI root the scripts find in the scene",
+        ["Game.Core.Switches.GlobalValue.UseNet"] = "a battle switch the game sets as a fight begins",
+        ["Game.Core.Switches.GlobalValue.GameMode"] = "a battle switch the game sets as a fight begins",
+        ["Game.Core.Switches.GlobalValue.ReportType"] = "a battle switch the game sets as a fight begins",
+        ["Game.Core.Switches.GlobalValue.BattleType"] = "a battle switch the game sets as a fight begins",
+        ["Game.Core.Switches.GlobalValue.RecountMode"] = "a battle switch the game sets as a fight begins",
+        ["Game.Core.Switches.GlobalValue.RunMode"] = "a battle switch the game sets as a fight begins",
+        ["Game.Core.Switches.GlobalValue.m_isDebug"] = "the debug switch the scripts set",
+        ["Game.Core.Switches.GlobalValue.m_isSceneTest"] = "the scene-test switch the test scenes set",
+        ["Game.Core.Switches.GlobalValue.IsSceneTest"] = "the scene-test switch the test scenes set",
+        ["Game.Core.Switches.GlobalValue.LogContent"] = "the debug text gathered for the developer panel",
+        ["Game.Core.Script.ScriptUtils.curBattleSceneType"] = "the scene type the scripts hand over",
+        ["Game.Core.Files.FileUtils.defaultResRootPath"] = "the scripts' resource root, set as the game starts",
+        ["Game.Content.Update.VersionFileEntry.saveCount"] = "a count of version-file saves, kept as they happen",
+        ["Game.View.World.ViewController.UIShow"] = "the world map's own state: whether the interface covers it",
+        ["Game.View.World.ViewController.CameraObject"] = "the world map's own state: its camera, once found",
+        ["Game.Lua.Host.LuaMemoryCeiling.LuaOnTop"] = "a per-thread flag of the Lua call in progress",
         ["Engine.Application.TargetFrameRate"] = "the running engine host's own setting, gone with the host",
         ["Engine.Time.FixedDeltaTime"] = "the running engine host's own setting, gone with the host",
         ["Engine.Time.TimeScale"] = "the running engine host's own setting, gone with the host",
@@ -54,10 +66,10 @@ public class ServiceRootTests : ServicesFixture
         ["Game.Battle.Legion.CityTrapLayout.halfSize"] = "a table of the siege rules",
         ["Game.Battle.Legion.LordCalculater.RandomSeed"] = "the legion fight's seed, set from the fight's data",
         ["Game.Battle.Legion.LordCalculater.weak"] = "a constant of the legion rules",
-        ["Game.Battle.Hero.ActorDirectInfo.LINE_DISAPEAR_TIME"] = "a constant of the skill areas' drawing",
-        ["Game.Battle.Hero.CircleAoeArea.type"] = "the area's shape number",
-        ["Game.Battle.Hero.RectAoeArea.type"] = "the area's shape number",
-        ["Game.Battle.Hero.SectorSkillRange.type"] = "the area's shape number",
+        ["Game.Battle.Hero.Skills.Areas.ActorDirectInfo.LINE_DISAPEAR_TIME"] = "a constant of the skill areas' drawing",
+        ["Game.Battle.Hero.Skills.Areas.CircleAoeArea.type"] = "the area's shape number",
+        ["Game.Battle.Hero.Skills.Areas.RectAoeArea.type"] = "the area's shape number",
+        ["Game.Battle.Hero.Skills.Areas.SectorSkillRange.type"] = "the area's shape number",
     };
 
     [Fact]

@@ -1,6 +1,17 @@
+using Game.Battle.Core;
 using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Ports;
 using Game.Battle.Scene;
-using Game.Render;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
+using Game.View.Battle;
 
 namespace Game.Tests.Battle;
 
@@ -32,7 +43,7 @@ public class BattleContextTests : BattleTestBase
         Assert.Same(FightViewFactory.None, battle.ViewFactory);
         Assert.Same(TweenLibrary.None, battle.Tweens);
         Assert.Same(FightAudio.Silent, battle.Audio);
-        Assert.Equal(Game.App.GameFolders.PersistentDataPath, battle.ReportDataPath);
+        Assert.Equal(Game.Core.Files.GameFolders.PersistentDataPath, battle.ReportDataPath);
         Assert.Same(battle, FightManager.Of(new FightTeam(true, battle)));
         Assert.Same(FightManager.GetInstance(), FightManager.Of(null));
     }

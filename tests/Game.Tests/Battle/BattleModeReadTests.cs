@@ -1,6 +1,17 @@
+using Game.Battle.Core;
+using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
 using System.Reflection;
 using System.Text.RegularExpressions;
-using Game.Battle.Hero;
 
 namespace Game.Tests.Battle;
 
@@ -21,10 +32,10 @@ public partial class BattleModeReadTests : BattleTestBase
     /// </summary>
     private static readonly string[] NamedReaders =
     {
-        "Game.Battle.Hero.ActorController..ctor",
-        "Game.Battle.Hero.Property.IsHalvedInSimulation",
-        "Game.Battle.Hero.SimulationFightController.SetupActors",
-        "Game.Battle.Hero.SummonedActor.InitProperty",
+        "Game.Battle.Hero.Actors.ActorController..ctor",
+        "Game.Battle.Core.Property.IsHalvedInSimulation",
+        "Game.Battle.Scene.Modes.SimulationFightController.SetupActors",
+        "Game.Battle.Hero.Actors.SummonedActor.InitProperty",
         // A computed battle stands its traps on the fixed trap places; live the views place them.
         "Game.Battle.Legion.CityTrapLayout.PlaceTraps",
         "Game.Battle.Legion.CityWall.SeedsAndRecords",
@@ -49,13 +60,13 @@ public partial class BattleModeReadTests : BattleTestBase
     {
         List<string> touching = Readers(member => member == ScriptSwitch);
 
-        Assert.Equal(new[] { "Game.Battle.Hero.FightManager.IsComputed", "Game.Battle.Hero.FightManager.SetReportType" }, touching);
+        Assert.Equal(new[] { "Game.Battle.Core.FightManager.IsComputed", "Game.Battle.Core.FightManager.SetReportType" }, touching);
     }
 
     [Fact]
     public void TheMembersThatAskForTheModeAreTheNamedOnes()
     {
-        List<string> readers = Readers(member => member == ModeRead).Where(r => !r.StartsWith("Game.Battle.Hero.FightManager.", StringComparison.Ordinal)).ToList();
+        List<string> readers = Readers(member => member == ModeRead).Where(r => !r.StartsWith("Game.Battle.Core.FightManager.", StringComparison.Ordinal)).ToList();
 
         Assert.Equal(NamedReaders.Order(StringComparer.Ordinal), readers);
     }

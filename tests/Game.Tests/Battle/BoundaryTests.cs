@@ -1,6 +1,31 @@
-using System.Reflection;
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Battle.Core;
 using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Switches;
+using Game.Lua.Tables;
+using Game.Platform;
+using System.Reflection;
 
 namespace Game.Tests.Battle;
 
@@ -28,7 +53,7 @@ public class BoundaryTests
     private static readonly string[] AllowedEngineNamespaces = { "Engine.Diagnostics" };
 
     /// <summary>The one allowed exception: the socket a server-side run hands the runner.</summary>
-    private static readonly string[] AllowedMembers = { "Game.Battle.Hero.ClientHandler.handler" };
+    private static readonly string[] AllowedMembers = { "Game.Battle.Core.ClientHandler.handler" };
 
     /// <summary>The application clocks that the services object hands out.</summary>
     private static readonly string[] ClockAccessors = { "get_RealtimeSinceStartup", "get_FrameDeltaTime", "get_Clock" };
@@ -41,7 +66,7 @@ public class BoundaryTests
     {
         "Game.Battle.Legion.LegionUnit.ApplicationSeconds",
         "Game.Battle.Legion.LegionBuff.ShownFrameTime",
-        "Game.Battle.Hero.FightDataSerlizer.DumpTimeStamp",
+        "Game.Battle.Core.FightDataSerlizer.DumpTimeStamp",
     };
 
     public static TheoryData<string, string[]> ForbiddenReferences => new()

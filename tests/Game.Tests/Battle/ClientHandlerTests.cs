@@ -1,5 +1,15 @@
+using Game.Battle.Core;
 using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
 
 namespace Game.Tests.Battle;
 
@@ -14,7 +24,7 @@ public class ClientHandlerTests : BattleTestBase
         scene.m_isEndFight = false;
         int replays = scene.ReplayRequests;
         uint frameDuringStep;
-        recorder.StoreMoveEndInfo(7, new Game.Net.Records.tutorial.MoveEndInfo { PlayerUID = 3 });
+        recorder.StoreMoveEndInfo(7, new Game.Core.Net.Records.tutorial.MoveEndInfo { PlayerUID = 3 });
         manager.GetFightEventManager();
 
         handler.SimulateStart();

@@ -1,7 +1,17 @@
-using System.Numerics;
 using Engine.Diagnostics;
-using Game.Battle.Hero;
-using Game.Net.Records.tutorial;
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
+using System.Numerics;
 
 namespace Game.Tests.Battle;
 
@@ -122,7 +132,7 @@ public class FightActorTests : BattleTestBase
         var (manager, handler, _, attacker, defenders) = OneAgainst(new Vector3(0f, 0f, 1f));
         var dead = new List<object?>();
         var receiver = new Receiver(e => dead.Add(e.GetArg(0)));
-        manager.GetFightEventManager().RegisterEventReceiver(receiver, Game.App.EventIds.FIGHT_ACTOR_DEAD);
+        manager.GetFightEventManager().RegisterEventReceiver(receiver, Game.Core.EventIds.FIGHT_ACTOR_DEAD);
         handler.FrameCount = 3;
         try
         {
@@ -131,7 +141,7 @@ public class FightActorTests : BattleTestBase
         }
         finally
         {
-            manager.GetFightEventManager().UnRegisterEventReceiver(receiver, Game.App.EventIds.FIGHT_ACTOR_DEAD);
+            manager.GetFightEventManager().UnRegisterEventReceiver(receiver, Game.Core.EventIds.FIGHT_ACTOR_DEAD);
         }
 
         Assert.Same(defenders[0], Assert.Single(dead));
@@ -244,15 +254,15 @@ public class FightActorTests : BattleTestBase
         Assert.Equal(4, listed.GetSkillContainer().GetSkillById(BattleFixture.PlainAttackId)!.GetLevel());
     }
 
-    private sealed class Receiver : Game.App.IEventReceiver
+    private sealed class Receiver : Game.Core.IEventReceiver
     {
-        private readonly Action<Game.App.GameEvent> m_onEvent;
+        private readonly Action<Game.Core.GameEvent> m_onEvent;
 
-        public Receiver(Action<Game.App.GameEvent> onEvent)
+        public Receiver(Action<Game.Core.GameEvent> onEvent)
         {
             m_onEvent = onEvent;
         }
 
-        public void OnEvent(Game.App.GameEvent e) => m_onEvent(e);
+        public void OnEvent(Game.Core.GameEvent e) => m_onEvent(e);
     }
 }

@@ -1,5 +1,16 @@
-using Game.Battle.Hero;
-using Game.Net.Records.tutorial;
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
 
 namespace Game.Tests.Battle;
 
@@ -127,7 +138,7 @@ public class FightDataSerlizerTests : BattleTestBase
             byte[] stored = File.ReadAllBytes(Path.Combine(folder, "BattleReport"));
             int length = BitConverter.ToInt32(stored, 0);
             Assert.Equal(stored.Length - 4, length);
-            BattleReportNew? back = Game.Net.Serilizer.Deserialize<BattleReportNew>(stored.AsSpan(4).ToArray());
+            BattleReportNew? back = Game.Core.Net.Serilizer.Deserialize<BattleReportNew>(stored.AsSpan(4).ToArray());
             Assert.Equal(3u, back!.FrameReportDatas[0].DieInfoList[0].DiePlayerUID);
         }
         finally

@@ -1,5 +1,16 @@
-using Game.Battle.Hero;
-using Game.Net.Records.tutorial;
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
 
 namespace Game.Tests.Battle;
 
@@ -147,7 +158,7 @@ public class GameDataManagerTests : BattleTestBase
         FightManager.GetInstance().ReportDataPath = folder;
         var report = new BattleReportNew();
         report.FrameReportDatas.Add(new FrameReportData { FrameCount = 6 });
-        byte[] body = Game.Net.Serilizer.Serialize(report);
+        byte[] body = Game.Core.Net.Serilizer.Serialize(report);
         File.WriteAllBytes(Path.Combine(folder, "BattleReport"), [.. BitConverter.GetBytes(body.Length), .. body]);
         try
         {
@@ -177,7 +188,7 @@ public class GameDataManagerTests : BattleTestBase
         Assert.Equal(folders.Data, FightManager.GetInstance().ReportDataPath);
         var seeds = new BattleReportNew();
         seeds.FrameReportDatas.Add(new FrameReportData { FrameCount = 3 });
-        byte[] body = Game.Net.Serilizer.Serialize(seeds);
+        byte[] body = Game.Core.Net.Serilizer.Serialize(seeds);
         File.WriteAllBytes(Path.Combine(folders.Data, "Seed"), [.. BitConverter.GetBytes(body.Length), .. body]);
         var recorder = new FightDataSerlizer();
         recorder.AddDieInfo(4, new DieInfo { DiePlayerUID = 8 });

@@ -1,5 +1,6 @@
+using Game.Battle.Ports;
+using Game.View.Battle;
 using System.Numerics;
-using Game.Render;
 
 namespace Game.Tests.Battle;
 

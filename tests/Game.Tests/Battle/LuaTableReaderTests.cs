@@ -1,6 +1,19 @@
-using Game.Battle.Hero;
-using System.Text;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
 using Game.Lua;
+using Game.Lua.Host;
+using Game.Lua.Tables;
+using Game.Lua.Wrap;
+using System.Text;
 
 namespace Game.Tests.Battle;
 
@@ -82,7 +95,7 @@ public class GameDataLoadingTests : BattleTestBase
         Assert.Null(LuaTableReader.GetLuaTable<FightLevelData>("app/config/L_HarwickLevelData"));
 
         using var host = LuaApi.CreateMainHost(Load, errorReporter: null);
-        Assert.Same(LuaTableSource.Instance, Game.App.ClientServices.Current.Tables);
+        Assert.Same(LuaTableSource.Instance, Game.Core.Services.ClientServices.Current.Tables);
         int top = host.State.GetTop();
         Assert.Null(LuaTableReader.GetLuaTable<MonsterFormationData>("app/config/G_Formation"));
         Assert.Equal(top, host.State.GetTop());

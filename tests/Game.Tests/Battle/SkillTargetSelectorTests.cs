@@ -1,5 +1,14 @@
-using System.Numerics;
+using Game.Battle.Core.Tables;
 using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Core.Switches;
+using Game.Lua.Tables;
+using System.Numerics;
 
 namespace Game.Tests.Battle;
 
@@ -168,7 +177,7 @@ public class SkillTargetSelectorTests : BattleTestBase
         Assert.Equal(new Vector3(1f, 0f, 2f), target.GetPosition());
     }
 
-    private sealed class ChoosingHud : Game.Render.IFightScenePresenter
+    private sealed class ChoosingHud : Game.Battle.Ports.IFightScenePresenter
     {
         private readonly FightActor m_chosen;
 

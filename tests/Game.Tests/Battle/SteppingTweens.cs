@@ -1,5 +1,5 @@
+using Game.Battle.Ports;
 using System.Numerics;
-using Game.Render;
 
 namespace Game.Tests.Battle;
 

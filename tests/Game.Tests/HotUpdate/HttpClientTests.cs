@@ -1,5 +1,5 @@
-using System.Text;
-using Game.Net;
+using Game.Content.Http;
+using Game.Lua.Protobuf;
 using LocalServer.Resources;
 
 namespace Game.Tests.HotUpdate;

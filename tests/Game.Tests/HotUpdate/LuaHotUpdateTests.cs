@@ -1,6 +1,20 @@
 using Engine.Diagnostics;
 using Engine.Scenes;
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
 using Game.Tests.Lua;
 
 namespace Game.Tests.HotUpdate;
@@ -49,10 +63,10 @@ public class LuaHotUpdateTests
             """);
         rig.Engine.StepFrames(5);
 
-        string refused = "fail " + Game.Net.HttpClientManager.NotWebAddress;
+        string refused = "fail " + Game.Content.Http.HttpClientManager.NotWebAddress;
         Assert.Equal(refused, lua.Eval("got.get"));
         Assert.Equal(refused, lua.Eval("got.post"));
-        Assert.Equal(Game.Net.HttpClientManager.NotWebAddress, lua.Eval("got.form"));
+        Assert.Equal(Game.Content.Http.HttpClientManager.NotWebAddress, lua.Eval("got.form"));
         Assert.Equal("{}2", lua.Eval("got.blocking"));
     }
 
@@ -71,7 +85,7 @@ public class LuaHotUpdateTests
 
         Assert.Equal(true, lua.Eval("started"));
         Assert.Equal(true, lua.Eval("synced"));
-        Game.App.SceneLoader.ReleaseInstance();
+        Game.App.Scenes.SceneLoader.ReleaseInstance();
     }
 
     [Fact]

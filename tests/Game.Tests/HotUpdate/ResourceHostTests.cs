@@ -1,4 +1,4 @@
-using Engine.Networking;
+using Engine.Network;
 using LocalServer.Resources;
 
 namespace Game.Tests.HotUpdate;

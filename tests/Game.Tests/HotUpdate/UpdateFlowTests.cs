@@ -1,5 +1,18 @@
 using Engine.Diagnostics;
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
 using LocalServer.Resources;
 
 namespace Game.Tests.HotUpdate;
@@ -72,7 +85,7 @@ public class UpdateFlowTests
 
         manager.GetResInfo("same.txt")!.LoadText((text, tag) => texts.Add(tag + "=" + text));
         manager.GetResInfo("changed.txt")!.LoadText((text, tag) => texts.Add(tag + "=" + text));
-        var unusable = new Game.App.VersionFileEntry(UpdateRig.Default, "x.txt", "h", 1) { state = ResState.ResState_Error };
+        var unusable = new Game.Content.Update.VersionFileEntry(UpdateRig.Default, "x.txt", "h", 1) { state = ResState.ResState_Error };
         unusable.LoadText((text, tag) => texts.Add(tag + "=" + text));
         Assert.Null(unusable.LoadBundle());
         Assert.True(rig.StepUntil(() => texts.Count == 3));

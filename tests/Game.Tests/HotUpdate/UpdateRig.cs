@@ -1,9 +1,23 @@
-using System.Text;
 using Engine;
-using Game.App;
-using Game.Net;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Http;
+using Game.Content.Update;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Lua.Protobuf;
+using Game.Platform;
 using Game.Tests.App;
 using LocalServer.Resources;
+using System.Text;
 
 namespace Game.Tests.HotUpdate;
 

@@ -1,6 +1,6 @@
-using System.Security.Cryptography;
-using Engine.Networking;
+using Engine.Network;
 using LocalServer.Resources;
+using System.Security.Cryptography;
 
 namespace Game.Tests.HotUpdate;
 

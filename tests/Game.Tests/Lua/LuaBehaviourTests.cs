@@ -1,6 +1,9 @@
 using Engine;
 using Engine.Diagnostics;
-using Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 
 namespace Game.Tests.Lua;
 

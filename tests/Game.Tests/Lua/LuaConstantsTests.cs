@@ -1,4 +1,4 @@
-using Game.Net;
+using Game.Core.Net;
 
 namespace Game.Tests.Lua;
 

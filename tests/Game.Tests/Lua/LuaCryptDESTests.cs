@@ -16,7 +16,7 @@ public sealed class LuaCryptDESTests : IDisposable
             """);
 
         Assert.Equal("玩家 data", _lua.Eval("plain"));
-        Assert.Equal(Game.App.CryptDES.EncryptDES("玩家 data"), _lua.Eval("cipher"));
+        Assert.Equal(Game.Core.Crypto.CryptDES.EncryptDES("玩家 data"), _lua.Eval("cipher"));
         Assert.Equal(12, ((string)_lua.Eval("empty")!).Length);
     }
 
@@ -37,6 +37,6 @@ public sealed class LuaCryptDESTests : IDisposable
 
         var cipher = LuaBytes.Of(_lua, "CryptDES.EncryptDES(raw)");
 
-        Assert.Equal(Game.App.CryptDES.EncryptDES(bytes), cipher);
+        Assert.Equal(Game.Core.Crypto.CryptDES.EncryptDES(bytes), cipher);
     }
 }

@@ -65,7 +65,7 @@ public sealed class LuaCryptoBaseTests : IDisposable
     [Fact]
     public void The_text_encoding_reads_by_name_and_refuses_an_unknown_one()
     {
-        var saved = Game.App.CryptoBase.Encode;
+        var saved = Game.Core.Crypto.CryptoBase.Encode;
         try
         {
             _lua.Run("CryptoBase.Encode = 'utf-16'");
@@ -76,7 +76,7 @@ public sealed class LuaCryptoBaseTests : IDisposable
         }
         finally
         {
-            Game.App.CryptoBase.Encode = saved;
+            Game.Core.Crypto.CryptoBase.Encode = saved;
         }
     }
 }

@@ -2,7 +2,10 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 
 namespace Game.Tests.Lua;
 

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using System.Numerics;
 
 namespace Game.Tests.Lua;
 
@@ -90,7 +90,7 @@ public sealed class LuaDoTweenTests : IDisposable
         var number = new GameObject("number");
         if (floating)
         {
-            number.AddComponent<Game.Rendering.FloatingText>();
+            number.AddComponent<Game.View.Render.FloatingText>();
         }
 
         _scene.Register(number, "h");

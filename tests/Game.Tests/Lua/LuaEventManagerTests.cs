@@ -1,4 +1,17 @@
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
 
 namespace Game.Tests.Lua;
 
@@ -105,7 +118,7 @@ public sealed class LuaEventManagerTests : IDisposable
         Assert.Equal((7, 5000000000L, 2.5, "text", true), ((int)args[0]!, (long)args[1]!, (double)args[2]!, (string)args[3]!, (bool)args[4]!));
         Assert.Null(args[5]);
         Assert.Same(thing, args[6]);
-        Assert.IsType<Game.Lua.LuaTableRef>(args[7]);
+        Assert.IsType<Game.Lua.Binding.LuaTableRef>(args[7]);
         Assert.Equal((true, 44L, 45L), ((bool)_lua.Eval("noArgs")!, (long)_lua.Eval("sentId")!, (long)_lua.Eval("postedId")!));
         Assert.Equal(
             "8 7 5000000000 2.5 text true nil true 2 nil nil",

@@ -1,6 +1,10 @@
 using Engine;
 using Engine.UI;
 using Game.Lua;
+using Game.Lua.Host;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 
 namespace Game.Tests.Lua;
 

@@ -1,4 +1,7 @@
-using Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
 
 namespace Game.Tests.Lua;

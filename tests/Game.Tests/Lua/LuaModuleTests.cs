@@ -1,4 +1,8 @@
 using Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 
 namespace Game.Tests.Lua;
 

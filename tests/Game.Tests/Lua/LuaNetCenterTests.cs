@@ -1,4 +1,4 @@
-using Game.Net;
+using Game.Core.Net;
 using Game.Tests.Net;
 using LocalServer.GameSide;
 

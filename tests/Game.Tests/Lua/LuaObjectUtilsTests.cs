@@ -1,8 +1,10 @@
-using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.UI;
-using Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Wrap;
+using System.Numerics;
 
 namespace Game.Tests.Lua;
 
@@ -422,7 +424,7 @@ public sealed class LuaObjectUtilsTests : IDisposable
     }
 }
 
-internal sealed class MirrorProbe : Game.UI.ArabReverse
+internal sealed class MirrorProbe : Game.View.UI.ArabReverse
 {
     public List<GameObject> Refreshed { get; } = [];
 

@@ -1,8 +1,11 @@
-using System.Diagnostics;
-using System.Text;
 using CsCheck;
 using Engine.Diagnostics;
-using Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using System.Diagnostics;
+using System.Text;
 
 namespace Game.Tests.Lua;
 

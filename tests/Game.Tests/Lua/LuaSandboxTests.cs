@@ -1,7 +1,10 @@
-using System.Text;
 using Engine.Diagnostics;
-using Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
+using System.Text;
 
 namespace Game.Tests.Lua;
 

@@ -1,6 +1,9 @@
 using Engine;
 using Engine.UI;
-using Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Objects;
+using Game.Lua.Wrap;
 
 namespace Game.Tests.Lua;
 

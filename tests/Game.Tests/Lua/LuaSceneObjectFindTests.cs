@@ -1,10 +1,13 @@
-using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Lua;
-using Game.World;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Objects;
+using Game.Lua.Wrap;
+using Game.View.World;
+using System.Numerics;
 
 namespace Game.Tests.Lua;
 

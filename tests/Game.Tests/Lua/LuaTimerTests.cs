@@ -33,7 +33,7 @@ public sealed class LuaTimerTests : IDisposable
     [Fact]
     public void Routines_built_with_Lua_actions_run_when_started_and_the_fixed_step_action_is_set_from_Lua()
     {
-        var host = new Engine.GameObject("host").AddComponent<Game.App.AutoDestruction>();
+        var host = new Engine.GameObject("host").AddComponent<Game.Core.AutoDestruction>();
         _scene.Lua.Host.Objects.PushObject(_scene.Lua.State, host);
         _scene.Lua.State.SetGlobal("host");
         _scene.Lua.Run("""
@@ -93,7 +93,7 @@ public sealed class LuaTimerTests : IDisposable
     public void A_script_sets_an_auto_destructions_finishing_function_and_starts_it()
     {
         var obj = new Engine.GameObject("effect");
-        obj.AddComponent<Game.App.AutoDestruction>();
+        obj.AddComponent<Game.Core.AutoDestruction>();
         _scene.Register(obj, "effect");
 
         _scene.Lua.Run("""

@@ -1,8 +1,11 @@
-using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Objects;
+using Game.Lua.Wrap;
+using System.Numerics;
 
 namespace Game.Tests.Lua;
 

@@ -1,6 +1,9 @@
-using System.Diagnostics;
-using Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
+using System.Diagnostics;
 
 namespace Game.Tests.Lua;
 

@@ -1,5 +1,8 @@
 using Engine;
-using Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Objects;
+using Game.Lua.Wrap;
 
 namespace Game.Tests.Lua;
 

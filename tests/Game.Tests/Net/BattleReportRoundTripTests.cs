@@ -1,5 +1,5 @@
-using Game.Net;
-using Game.Net.Records.tutorial;
+using Game.Core.Net;
+using Game.Core.Net.Records.tutorial;
 
 namespace Game.Tests.Net;
 

@@ -1,5 +1,5 @@
 using Engine.Diagnostics;
-using Game.Net;
+using Game.Core.Net;
 
 namespace Game.Tests.Net;
 

@@ -1,8 +1,8 @@
+using Game.Core.Net;
+using LocalServer.GameSide;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using Game.Net;
-using LocalServer.GameSide;
 
 namespace Game.Tests.Net;
 

@@ -1,9 +1,10 @@
-using System.Text;
 using CsCheck;
 using Engine.Diagnostics;
-using Game.Net;
-using Game.Net.Records.NCLogin;
-using Game.Net.Records.tutorial;
+using Game.Core.Net;
+using Game.Core.Net.Records.NCLogin;
+using Game.Core.Net.Records.tutorial;
+using Game.Lua.Protobuf;
+using System.Text;
 using LuaState = KeraLua.Lua;
 
 namespace Game.Tests.Net;

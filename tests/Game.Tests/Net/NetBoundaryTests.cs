@@ -1,6 +1,6 @@
-using System.Reflection;
-using Game.Net;
+using Game.Core.Net;
 using LocalServer.GameSide;
+using System.Reflection;
 
 namespace Game.Tests.Net;
 

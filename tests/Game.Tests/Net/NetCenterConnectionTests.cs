@@ -1,12 +1,12 @@
+using Engine.Diagnostics;
+using Game.Core.Net;
+using Game.Core.Net.Records.NCLogin;
+using Game.Tests.Lua;
+using LocalServer.GameSide;
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using Engine.Diagnostics;
-using Game.Net;
-using Game.Net.Records.NCLogin;
-using Game.Tests.Lua;
-using LocalServer.GameSide;
 
 namespace Game.Tests.Net;
 

@@ -1,7 +1,7 @@
-using System.Buffers.Binary;
 using Engine.Diagnostics;
-using Game.Net;
+using Game.Core.Net;
 using LocalServer.GameSide;
+using System.Buffers.Binary;
 
 namespace Game.Tests.Net;
 

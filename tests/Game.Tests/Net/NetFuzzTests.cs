@@ -1,8 +1,8 @@
 using CsCheck;
-using Game.Net;
-using Game.Net.Records.NCLogin;
-using Game.Net.Records.tutorial;
-using PD = Game.Net.Records.ProtoData;
+using Game.Core.Net;
+using Game.Core.Net.Records.NCLogin;
+using Game.Core.Net.Records.tutorial;
+using PD = Game.Core.Net.Records.ProtoData;
 
 namespace Game.Tests.Net;
 

@@ -1,11 +1,25 @@
+using Engine.Diagnostics;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content.Assets;
+using Game.Content.Http;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Lua.Protobuf;
+using Game.Platform;
+using LocalServer.GameSide;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using Engine.Diagnostics;
-using Game.App;
-using Game.Net;
-using LocalServer.GameSide;
 
 namespace Game.Tests.Net;
 

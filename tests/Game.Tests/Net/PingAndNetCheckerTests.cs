@@ -1,8 +1,22 @@
-using System.Net.Sockets;
 using Engine;
 using Engine.Network;
-using Game.App;
-using Game.Net;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Http;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Lua.Protobuf;
+using Game.Platform;
+using System.Net.Sockets;
 
 namespace Game.Tests.Net;
 

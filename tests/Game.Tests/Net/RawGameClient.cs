@@ -1,9 +1,9 @@
+using Game.Core.Net;
+using LocalServer.GameSide;
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
-using Game.Net;
-using LocalServer.GameSide;
 
 namespace Game.Tests.Net;
 

@@ -1,10 +1,10 @@
+using Game.Core.Net;
+using ProtoBuf;
 using System.Buffers.Binary;
 using System.Collections;
 using System.ComponentModel;
 using System.Reflection;
 using System.Text;
-using Game.Net;
-using ProtoBuf;
 
 namespace Game.Tests.Net;
 

@@ -1,7 +1,7 @@
-using System.Reflection;
-using Game.Net;
-using Game.Net.Records.tutorial;
+using Game.Core.Net;
+using Game.Core.Net.Records.tutorial;
 using ProtoBuf;
+using System.Reflection;
 
 namespace Game.Tests.Net;
 
@@ -16,7 +16,7 @@ public class RecordRegistryTests
         Assert.Equal(13, names.Count(n => n.StartsWith("ProtoData.", StringComparison.Ordinal)));
         Assert.Equal(typeof(SCBattleReport), RecordRegistry.Find("tutorial.SCBattleReport"));
         Assert.Equal(typeof(SkillBattleDataPB.HitInfoPB), RecordRegistry.Find("tutorial.SkillBattleDataPB.HitInfoPB"));
-        Assert.Equal("ProtoData.BattleReport.FrameReport", RecordRegistry.FullNameOf(typeof(Game.Net.Records.ProtoData.BattleReport.FrameReport)));
+        Assert.Equal("ProtoData.BattleReport.FrameReport", RecordRegistry.FullNameOf(typeof(Game.Core.Net.Records.ProtoData.BattleReport.FrameReport)));
         Assert.Null(RecordRegistry.Find("SCBattleReport"));
         Assert.All(names, n => Assert.Equal(n, RecordRegistry.FullNameOf(RecordRegistry.Find(n)!)));
     }

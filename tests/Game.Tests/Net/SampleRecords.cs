@@ -1,4 +1,4 @@
-using Game.Net.Records.tutorial;
+using Game.Core.Net.Records.tutorial;
 
 namespace Game.Tests.Net;
 

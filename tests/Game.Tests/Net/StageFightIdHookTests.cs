@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
-using Game.Net;
-using Game.Net.Records.tutorial;
+using Game.Core.Net;
+using Game.Core.Net.Records.tutorial;
 using LocalServer.GameSide;
 
 namespace Game.Tests.Net;

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI;
-using Game.UI;
+using Game.View.UI;
 
 namespace Game.Tests.View;
 

@@ -1,8 +1,18 @@
 using Engine.Diagnostics;
-using Game.Net;
-using Game.Net.Records.tutorial;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Net;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Core.Tables;
 
 /// <summary>The lookups the battle set-up, the fight team and the scripts use beside the id lookups.</summary>
 public sealed partial class GameDataManager

@@ -1,7 +1,20 @@
-using Game.App;
-using Game.Net.Records.tutorial;
+using Game.Battle.Hero;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Switches;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Core.Tables;
 
 /// <summary>
 /// The process-wide holder of the battle configuration tables. Every lookup scans its table in file order
@@ -116,7 +129,7 @@ public sealed partial class GameDataManager
             byte[]? seeds = ReadLengthPrefixed(Path.Combine(FightManager.GetInstance().ReportDataPath, "Seed"));
             if (seeds != null)
             {
-                _Seeds = Game.Net.Serilizer.Deserialize<BattleReportNew>(seeds) ?? _Seeds;
+                _Seeds = Game.Core.Net.Serilizer.Deserialize<BattleReportNew>(seeds) ?? _Seeds;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

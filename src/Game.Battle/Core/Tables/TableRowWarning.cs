@@ -1,7 +1,17 @@
-using System.Globalization;
 using Engine.Diagnostics;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
+using System.Globalization;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Core.Tables;
 
 /// <summary>The warning the tables' checks give for one kind of row a battle runs as written but cannot finish.</summary>
 internal static class TableRowWarning

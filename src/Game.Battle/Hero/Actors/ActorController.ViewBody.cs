@@ -1,9 +1,19 @@
-using System.Numerics;
+using Game.Battle.Core;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Legion;
+using Game.Battle.Ports;
 using Game.Battle.Scene;
-using Game.Render;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
+using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Actors;
 
 public partial class ActorController
 {

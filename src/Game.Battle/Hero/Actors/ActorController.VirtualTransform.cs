@@ -1,8 +1,18 @@
+using Game.Battle.Core;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
 using System.Globalization;
 using System.Numerics;
-using Game.Net.Records.tutorial;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Actors;
 
 public partial class ActorController
 {

@@ -1,7 +1,16 @@
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Ports;
+using Game.Core.Switches;
 using System.Numerics;
-using Game.Render;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Actors;
 
 /// <summary>
 /// Moves, turns, animates and pauses one battle actor. Its body is chosen once, when the controller is made:

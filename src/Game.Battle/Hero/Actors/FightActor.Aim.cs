@@ -1,8 +1,16 @@
-using System.Numerics;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Ports;
 using Game.Battle.Scene;
-using Game.Render;
+using Game.Core.Switches;
+using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Actors;
 
 /// <summary>
 /// The manual aiming of the current skill while the player holds the skill button, and the actor editor's

@@ -1,8 +1,16 @@
-using System.Numerics;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
-using Game.Net.Records.tutorial;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
+using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Actors;
 
 /// <summary>The actor in a battle step: update, AI, chase and moves, casting and breaking skills.</summary>
 public abstract partial class FightActor

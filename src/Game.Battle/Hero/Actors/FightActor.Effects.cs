@@ -1,7 +1,15 @@
+using Game.Battle.Core;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Ports;
+using Game.Core.Switches;
 using System.Numerics;
-using Game.Render;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Actors;
 
 /// <summary>
 /// The effects an actor schedules: hit effects, death effects and the death timeline. All of it is live

@@ -1,10 +1,23 @@
-using System.Numerics;
-using Game.App;
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Ports;
 using Game.Battle.Scene;
-using Game.Net.Records.tutorial;
-using Game.Render;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Core.Switches;
+using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Actors;
 
 /// <summary>
 /// The base of every unit of a hero battle: identity, side and life state, HP and MP with their events and

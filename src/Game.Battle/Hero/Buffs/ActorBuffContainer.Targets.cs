@@ -1,7 +1,21 @@
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Core.Switches;
 using System.Numerics;
-using Game.App;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Buffs;
 
 /// <summary>
 /// How buffs, listeners and skills put a row's buff on the actors its targeting fields choose, as seen from

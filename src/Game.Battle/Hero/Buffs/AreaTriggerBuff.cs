@@ -1,6 +1,13 @@
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Core.Switches;
 using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Lays the row's trigger buffs, at level 1 and cast by the holder, on the actors inside an area around the caster.</summary>
 public class AreaTriggerBuff : FightBuff

@@ -1,7 +1,15 @@
+using Game.Battle.Core;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Ports;
+using Game.Core.Switches;
 using System.Numerics;
-using Game.Render;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Spawns copies of its holder that fight on the holder's side for a limited time.</summary>
 public class CloneBuff : FightBuff

@@ -1,8 +1,23 @@
-using Game.App;
-using Game.Net.Records.tutorial;
-using Game.Render;
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Ports;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Core.Switches;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Buffs;
 
 /// <summary>
 /// One buff laid on one actor: a row brought to life with a caster, a holder, a skill level, a stack count,

@@ -1,4 +1,14 @@
-namespace Game.Battle.Hero;
+using Game.Battle.Core;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
+
+namespace Game.Battle.Hero.Buffs;
 
 /// <summary>
 /// The buff container of a replayed actor: the report already decided which buffs landed, so there is no

@@ -1,4 +1,15 @@
-namespace Game.Battle.Hero;
+using Game.Battle.Core;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
+
+namespace Game.Battle.Hero.Buffs;
 
 /// <summary>
 /// Raises the holder's damage-taken multiplier by a step per stack and takes it all back at the end. The kind

@@ -1,8 +1,15 @@
-using System.Numerics;
 using Engine.Diagnostics;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Scene;
+using Game.Core.Switches;
+using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Pushes the holder along an arc, away from or toward the caster, or along its facing.</summary>
 public class KnockBackBuff : FightBuff

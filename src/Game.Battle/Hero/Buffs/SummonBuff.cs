@@ -1,7 +1,14 @@
+using Game.Battle.Core;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Net.Records.tutorial;
 using System.Numerics;
-using Game.Net.Records.tutorial;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Summons units for its caster at the holder's skill area, or at the holder, on every effect.</summary>
 public class SummonBuff : FightBuff

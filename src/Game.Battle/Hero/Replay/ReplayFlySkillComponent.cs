@@ -1,6 +1,12 @@
-using Game.Net.Records.tutorial;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Scene.Modes;
+using Game.Core.Net.Records.tutorial;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Replay;
 
 /// <summary>
 /// The projectiles of a replayed flying cast: one to each actor the recorded result names. They hit nothing;

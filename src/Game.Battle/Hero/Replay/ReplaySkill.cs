@@ -1,6 +1,13 @@
-using Game.Net.Records.tutorial;
+using Game.Battle.Core;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Net.Records.tutorial;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Replay;
 
 /// <summary>
 /// A skill of a replayed battle: a cast plays its stages but has no targets of its own and resolves no hit;

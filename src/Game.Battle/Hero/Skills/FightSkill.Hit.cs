@@ -1,7 +1,21 @@
-using Game.App;
-using Game.Net.Records.tutorial;
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Core.Switches;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Skills;
 
 /// <summary>
 /// The hit of a cast: per-target resolution of damage or healing, the results applied and recorded, and the

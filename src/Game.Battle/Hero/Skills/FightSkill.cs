@@ -1,10 +1,19 @@
-using System.Numerics;
 using Engine.Diagnostics;
+using Game.Battle.Core;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Ports;
 using Game.Battle.Scene;
-using Game.Net.Records.tutorial;
-using Game.Render;
+using Game.Battle.Scene.Modes;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
+using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Skills;
 
 /// <summary>
 /// One skill of one fight actor: its row, level and cooldown, the checks that decide whether it may be cast

@@ -1,8 +1,18 @@
-using System.Globalization;
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
-using Game.Net.Records.tutorial;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
+using System.Globalization;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Scene.Modes;
 
 /// <summary>
 /// The player's heroes against world monsters, rebuilt from the server's battle reply and computed headless.

@@ -1,6 +1,14 @@
-using Game.Net.Records.tutorial;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Core.Net.Records.tutorial;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Scene.Modes;
 
 /// <summary>The replay actors of one side of a report, in ascending unit id compared as unsigned numbers.</summary>
 internal static class ReportReplayActors

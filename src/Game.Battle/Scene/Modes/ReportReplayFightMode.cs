@@ -1,7 +1,16 @@
+using Game.Battle.Core;
+using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
-using Game.Net.Records.tutorial;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Scene.Modes;
 
 /// <summary>Shows a computed battle against monsters again from its report: heroes attack, monsters defend.</summary>
 public class ReportReplayFightMode : HeroFightController, IReportReplayMode

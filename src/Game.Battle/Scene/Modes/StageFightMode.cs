@@ -1,7 +1,17 @@
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
-using Game.Net.Records.tutorial;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Scene.Modes;
 
 /// <summary>
 /// The live stage battle: the player's heroes against a level's monsters, wave after wave. The heroes come

@@ -1,9 +1,23 @@
-using System.Globalization;
-using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
+using System.Globalization;
+using System.Numerics;
 
-namespace Game.App;
+namespace Game.App.DevTools;
 
 /// <summary>
 /// The frame-rate and memory overlay: a screen canvas "__FPSCanvas__" (sorting layer "FPS") with the

@@ -1,9 +1,22 @@
 using Engine;
 using Engine.Diagnostics;
 using Engine.UI;
-using Game.UI;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
+using Game.View.UI;
 
-namespace Game.App;
+namespace Game.App.DevTools;
 
 /// <summary>
 /// The window in which a tester sets the build configuration before the game starts: one tab bar per

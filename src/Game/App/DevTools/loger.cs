@@ -1,11 +1,36 @@
-using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
 using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Switches;
+using Game.Platform;
+using System.Numerics;
 
-namespace Game.App;
+namespace Game.App.DevTools;
 
 /// <summary>What the test-scene panel starts; the battle scenes and the audio manager install these when they exist.</summary>
 public sealed class TestScenePanelActions

@@ -1,11 +1,21 @@
-using System.Collections;
-using System.Globalization;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Routines;
 using Engine.UI;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Platform;
+using System.Collections;
+using System.Globalization;
 
-namespace Game.App;
+namespace Game.App.LaunchScreen;
 
 /// <summary>The kinds of prompt the launcher shows before a download or a store update.</summary>
 public enum UpdatePromptType

@@ -1,7 +1,19 @@
-using System.Xml;
 using Engine.Diagnostics;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Platform;
+using System.Xml;
 
-namespace Game.App;
+namespace Game.App.LaunchScreen;
 
 /// <summary>
 /// The launcher's texts in the device's language: the built-in resource "Config/LauncherXML", node

@@ -1,10 +1,23 @@
-using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
+using System.Numerics;
 
-namespace Game.App;
+namespace Game.App.LaunchScreen;
 
 /// <summary>
 /// The launcher's built-in screen templates, by their template names: the common UI root, the

@@ -1,9 +1,22 @@
-using System.Collections;
 using Engine;
 using Engine.Routines;
 using Engine.UI;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
+using System.Collections;
 
-namespace Game.App;
+namespace Game.App.LaunchScreen;
 
 /// <summary>
 /// The launcher's loading bar: a slider with a knob. A call moves it to a percentage, at once

@@ -1,8 +1,20 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.App.LaunchScreen;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
+using Game.Platform;
+using System.Globalization;
 
-namespace Game.App;
+namespace Game.App.Scenes;
 
 /// <summary>
 /// The login scene's download listener: a download started there (an on-demand batch of the add group)

@@ -1,9 +1,22 @@
-using System.Collections;
 using Engine.Diagnostics;
 using Engine.Routines;
 using Engine.Scenes;
+using Game.App.LaunchScreen;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
+using System.Collections;
 
-namespace Game.App;
+namespace Game.App.Scenes;
 
 /// <summary>
 /// The scripts' way to change scene, with a callback: asynchronously (the callback gets the loading

@@ -1,7 +1,21 @@
 using Engine;
 using Engine.Diagnostics;
+using Game.App.DevTools;
+using Game.App.Scenes;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
 
-namespace Game.App;
+namespace Game.App.Start;
 
 /// <summary>The developer tools the scripts open through the engine.</summary>
 public sealed partial class AppEngine

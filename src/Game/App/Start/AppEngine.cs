@@ -1,10 +1,26 @@
-using System.Runtime.InteropServices;
 using Engine;
 using Engine.Diagnostics;
+using Game.App.DevTools;
+using Game.App.LaunchScreen;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using Game.Lua;
-using Game.Net;
+using Game.Lua.Host;
+using Game.Lua.Protobuf;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using Game.Platform;
+using System.Runtime.InteropServices;
 
-namespace Game.App;
+namespace Game.App.Start;
 
 /// <summary>Where resources come from; only <see cref="Inner"/> changes the resource address.</summary>
 public enum ResourceUrlKind

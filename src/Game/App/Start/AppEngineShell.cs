@@ -1,4 +1,17 @@
-namespace Game.App;
+using Game.App.LaunchScreen;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
+
+namespace Game.App.Start;
 
 /// <summary>What the hot update asks of the application, answered by the application engine and the launcher.</summary>
 public sealed class AppEngineShell : UpdateShell

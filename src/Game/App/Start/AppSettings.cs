@@ -1,4 +1,18 @@
-namespace Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Platform;
+
+namespace Game.App.Start;
 
 /// <summary>
 /// The addresses and keys that start-up needs: the user-centre host and its fallback address, the

@@ -1,6 +1,20 @@
 using Engine;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
 
-namespace Game.App;
+namespace Game.App.Start;
 
 /// <summary>
 /// Lowers a screen wider than the 1280 × 720 design to a resolution that keeps its aspect ratio with

@@ -1,6 +1,21 @@
 using Engine.Assets;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Lua.Objects;
+using Game.View.Scene;
+using Game.View.UI;
 
-namespace Game.App;
+namespace Game.App.Start;
 
 /// <summary>The game's component types that prefabs in bundles may name, on top of the engine's own.</summary>
 public static class GameComponentTypes
@@ -9,16 +24,16 @@ public static class GameComponentTypes
     {
         PrefabComponentTypes.Register<AutoDestruction>();
         PrefabComponentTypes.Register<DontDestroy>();
-        PrefabComponentTypes.Register<Lua.LuaBehaviour>();
-        PrefabComponentTypes.Register<UI.UiTabButton>();
-        PrefabComponentTypes.Register<UI.NestedScrollRect>();
-        PrefabComponentTypes.Register<UI.DrowTest>();
-        PrefabComponentTypes.Register<UI.EventTriggerListener>();
-        PrefabComponentTypes.Register<UI.i18n>();
-        PrefabComponentTypes.Register<UI.i18nImage>();
-        PrefabComponentTypes.Register<Scene.RenderQueueSetting>();
-        PrefabComponentTypes.Register<Scene.EmptyBlock>();
-        PrefabComponentTypes.Register<Scene.PathLine>();
-        PrefabComponentTypes.Register<Scene.MeshBakerBuilding>();
+        PrefabComponentTypes.Register<LuaBehaviour>();
+        PrefabComponentTypes.Register<UiTabButton>();
+        PrefabComponentTypes.Register<NestedScrollRect>();
+        PrefabComponentTypes.Register<DrowTest>();
+        PrefabComponentTypes.Register<EventTriggerListener>();
+        PrefabComponentTypes.Register<i18n>();
+        PrefabComponentTypes.Register<i18nImage>();
+        PrefabComponentTypes.Register<RenderQueueSetting>();
+        PrefabComponentTypes.Register<EmptyBlock>();
+        PrefabComponentTypes.Register<PathLine>();
+        PrefabComponentTypes.Register<MeshBakerBuilding>();
     }
 }

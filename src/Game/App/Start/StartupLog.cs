@@ -1,8 +1,22 @@
+using Engine.Diagnostics;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
 using System.Diagnostics;
 using System.Globalization;
-using Engine.Diagnostics;
 
-namespace Game.App;
+namespace Game.App.Start;
 
 /// <summary>
 /// One log line per start-up step, with the seconds since the process started, so the time to the

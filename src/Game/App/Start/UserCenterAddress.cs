@@ -1,4 +1,17 @@
-namespace Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+
+namespace Game.App.Start;
 
 /// <summary>Measures the round trip to an address; answers once, in milliseconds, or −1 when it does not answer.</summary>
 public interface IAddressPinger

@@ -1,4 +1,8 @@
-namespace Game.Lua;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+
+namespace Game.Lua.Binding;
 
 /// <summary>
 /// A native module that registers itself with a Lua state: it may set globals, fill

@@ -1,7 +1,10 @@
 using Engine.Diagnostics;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Binding;
 
 /// <summary>
 /// Reading arguments without raising: a wrong or missing argument reads as the neutral value, so the

@@ -1,6 +1,9 @@
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Binding;
 
 /// <summary>
 /// Number arguments of the wider and unsigned kinds, read without raising. Unsigned and 16-bit values

@@ -1,7 +1,10 @@
 using Engine;
+using Game.Lua.Host;
+using Game.Lua.Objects;
+using Game.Lua.Wrap;
 using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Binding;
 
 /// <summary>Arguments that are native objects, types or Lua functions.</summary>
 internal static class LuaArgsObjects

@@ -1,6 +1,9 @@
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Binding;
 
 /// <summary>
 /// Builds a global table of native functions, also stored in <c>package.loaded</c> so that

@@ -1,7 +1,10 @@
 using Engine.Diagnostics;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Binding;
 
 /// <summary>
 /// One native function offered to Lua. Lua calls <see cref="Entry"/> through a native frame, so no

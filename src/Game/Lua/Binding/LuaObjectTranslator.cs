@@ -1,9 +1,12 @@
+using Engine.Diagnostics;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using KeraLua;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Engine.Diagnostics;
-using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Binding;
 
 /// <summary>
 /// Passes native objects to Lua as userdata and back. Each userdata holds an id into this table;

@@ -1,6 +1,9 @@
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Binding;
 
 /// <summary>
 /// Global reads and writes that bypass metamethods. Scripts may give the global table a strict

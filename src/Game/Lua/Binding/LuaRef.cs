@@ -1,7 +1,23 @@
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using Game.Platform;
 using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Binding;
 
 /// <summary>
 /// A Lua value held by native code through a registry reference. The reference is given back

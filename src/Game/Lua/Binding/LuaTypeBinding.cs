@@ -1,4 +1,8 @@
-namespace Game.Lua;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+
+namespace Game.Lua.Binding;
 
 /// <summary>
 /// What Lua sees of one native type: its class-table name, its methods (static and instance alike;

@@ -1,4 +1,8 @@
-namespace Game.Lua;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+
+namespace Game.Lua.Host;
 
 /// <summary>
 /// The pattern classes <c>%a %c %d %g %l %p %s %u %w %x</c> (and the old <c>%z</c>, the zero byte) over

@@ -1,7 +1,10 @@
-using System.Buffers;
+using Game.Lua.Binding;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
+using System.Buffers;
 
-namespace Game.Lua;
+namespace Game.Lua.Host;
 
 /// <summary>
 /// <c>string.gsub</c> over <see cref="LuaPatternMatcher"/>: a replacement text with <c>%0</c>-<c>%9</c>

@@ -1,9 +1,12 @@
+using Engine.Diagnostics;
+using Game.Lua.Binding;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using KeraLua;
 using System.Collections.Concurrent;
 using System.Text;
-using Engine.Diagnostics;
-using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Host;
 
 /// <summary>
 /// The Lua VM host: one sandboxed Lua 5.4 state (<see cref="LuaSandbox"/>), a script loader that
@@ -115,9 +118,9 @@ public sealed class LuaHost : IDisposable
     public void MakeMain()
     {
         Main = this;
-        Game.App.ClientServices.Current.Tables = Game.Battle.Hero.LuaTableSource.Instance;
-        Game.Net.NetCenterHooks.Listener = LuaCallMgr.GetInstance();
-        Game.UI.LocalisedTexts.Source = LuaLocalisedTexts.Instance;
+        Game.Core.Services.ClientServices.Current.Tables = Game.Lua.Tables.LuaTableSource.Instance;
+        Game.Core.Net.NetCenterHooks.Listener = LuaCallMgr.GetInstance();
+        Game.View.UI.LocalisedTexts.Source = LuaLocalisedTexts.Instance;
     }
 
     /// <summary>True once the state is closed; calls into it then do nothing.</summary>

@@ -1,6 +1,9 @@
-using Game.UI;
+using Game.Lua.Binding;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using Game.View.UI;
 
-namespace Game.Lua;
+namespace Game.Lua.Host;
 
 /// <summary>The localised labels' texts as the main state's <c>i18n(tag, argument)</c> renders them.</summary>
 internal sealed class LuaLocalisedTexts : ILocalisedTextSource

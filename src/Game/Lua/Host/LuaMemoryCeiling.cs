@@ -1,8 +1,11 @@
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using KeraLua;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Host;
 
 /// <summary>
 /// A ceiling on the memory one Lua state holds. A script can ask a standard C function for gigabytes at

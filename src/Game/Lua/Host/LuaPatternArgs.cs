@@ -1,7 +1,10 @@
-using System.Runtime.InteropServices;
+using Game.Lua.Binding;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
+using System.Runtime.InteropServices;
 
-namespace Game.Lua;
+namespace Game.Lua.Host;
 
 /// <summary>
 /// Arguments and results of the pattern functions as the string library reads and pushes them: texts as

@@ -1,4 +1,8 @@
-namespace Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+
+namespace Game.Lua.Host;
 
 /// <summary>
 /// Lua 5.4's pattern matcher over the bytes of a subject and a pattern, written after the reference

@@ -1,6 +1,9 @@
+using Game.Lua.Binding;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Host;
 
 /// <summary>
 /// Turns a fresh state into the one every host runs scripts in. Scripts arrive by hot update and run

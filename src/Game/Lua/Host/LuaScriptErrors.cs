@@ -1,4 +1,8 @@
-namespace Game.Lua;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+
+namespace Game.Lua.Host;
 
 /// <summary>Hands script errors to the scripts' own reporter, the global "__G__TRACKBACK__", when they define one.</summary>
 public static class LuaScriptErrors

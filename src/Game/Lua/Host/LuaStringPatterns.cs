@@ -1,6 +1,9 @@
+using Game.Lua.Binding;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Host;
 
 /// <summary>
 /// The sandbox's <c>string.find</c>, <c>match</c>, <c>gmatch</c> and <c>gsub</c>: the same functions over

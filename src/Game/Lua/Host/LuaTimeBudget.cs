@@ -1,6 +1,9 @@
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using System.Runtime.InteropServices;
 
-namespace Game.Lua;
+namespace Game.Lua.Host;
 
 /// <summary>
 /// Stops a call from native code into Lua that runs longer than its budget. The main thread runs with

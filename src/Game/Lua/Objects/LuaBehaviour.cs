@@ -1,6 +1,9 @@
 using Engine;
+using Game.Lua.Binding;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 
-namespace Game.Lua;
+namespace Game.Lua.Objects;
 
 /// <summary>
 /// Runs Lua functions at its object's per-frame, late, fixed-step and destruction points. Scripts set

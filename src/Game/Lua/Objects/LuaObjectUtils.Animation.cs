@@ -3,9 +3,24 @@ using Engine.Animation;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.Video;
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Platform;
 
-namespace Game.Lua;
+namespace Game.Lua.Objects;
 
 /// <summary>The animation family: animator states, the small set of tweens kept here, and the opening video.</summary>
 public sealed partial class LuaObjectUtils

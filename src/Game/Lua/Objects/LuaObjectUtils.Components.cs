@@ -1,8 +1,11 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 
-namespace Game.Lua;
+namespace Game.Lua.Objects;
 
 /// <summary>The component family: components are found on the object itself unless an operation says subtree.</summary>
 public sealed partial class LuaObjectUtils

@@ -1,12 +1,27 @@
-using System.Numerics;
-using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.App;
-using Game.UI;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content.Assets;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using Game.Platform;
+using Game.View.UI;
+using System.Numerics;
 
-namespace Game.Lua;
+namespace Game.Lua.Objects;
 
 /// <summary>
 /// The look family: sprites and textures, the grey look of images and buttons, colours, brightness
@@ -159,11 +174,11 @@ public sealed partial class LuaObjectUtils
     {
         if (Resolve(handle) is { } obj)
         {
-            (obj.GetComponent<Game.Scene.PathLine>() ?? obj.AddComponent<Game.Scene.PathLine>()).SetFromTo(from, to, colourIndex);
+            (obj.GetComponent<Game.View.Scene.PathLine>() ?? obj.AddComponent<Game.View.Scene.PathLine>()).SetFromTo(from, to, colourIndex);
         }
     }
 
-    public static void ReSetRenderQueue(int handle) => Resolve(handle)?.GetComponent<Game.Scene.RenderQueueSetting>()?.SetRenderQueue();
+    public static void ReSetRenderQueue(int handle) => Resolve(handle)?.GetComponent<Game.View.Scene.RenderQueueSetting>()?.SetRenderQueue();
 
     /// <summary>
     /// Hands the object's skinned mesh to the mesh-combining building it stands in (itself or the
@@ -173,11 +188,11 @@ public sealed partial class LuaObjectUtils
     {
         if (Resolve(handle) is { } obj)
         {
-            obj.GetComponentInParent<Game.Scene.MeshBakerBuilding>()?.ApplyMeshBakerObj(obj, add, skinned: true);
+            obj.GetComponentInParent<Game.View.Scene.MeshBakerBuilding>()?.ApplyMeshBakerObj(obj, add, skinned: true);
         }
     }
 
-    public static void SetEmptyBlockEnabled(int handle, bool enabled) => Resolve(handle)?.GetComponent<Game.Scene.EmptyBlock>()?.Enabled = enabled;
+    public static void SetEmptyBlockEnabled(int handle, bool enabled) => Resolve(handle)?.GetComponent<Game.View.Scene.EmptyBlock>()?.Enabled = enabled;
 
     /// <summary>The grey material: the grey shader (found by name when loaded), its "_isGrey" set to the flag.</summary>
     public static Material GreyMaterial(bool grey)

@@ -1,11 +1,26 @@
-using System.Text.RegularExpressions;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.App;
-using Game.UI;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using Game.Platform;
+using Game.View.UI;
+using System.Text.RegularExpressions;
 
-namespace Game.Lua;
+namespace Game.Lua.Objects;
 
 /// <summary>
 /// The text family: labels set by the language rules, text cut to fit with an ellipsis, numbers

@@ -1,11 +1,14 @@
-using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.UI;
+using Game.Lua.Binding;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using Game.View.UI;
+using System.Numerics;
 
-namespace Game.Lua;
+namespace Game.Lua.Objects;
 
 /// <summary>
 /// The UI-root family: the three roots the UI scene provides, their adapt panels, the build root, and

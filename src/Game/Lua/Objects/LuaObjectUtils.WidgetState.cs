@@ -1,11 +1,26 @@
-using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.UI;
-using Game.App;
-using Game.UI;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
+using Game.Lua.Binding;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using Game.Platform;
+using Game.View.UI;
+using System.Numerics;
 
-namespace Game.Lua;
+namespace Game.Lua.Objects;
 
 /// <summary>
 /// The widget-state family: each operation resolves the handle, takes one widget and sets or reads

@@ -1,9 +1,25 @@
 using Engine;
 using Engine.Diagnostics;
-using Game.App;
-using Game.UI;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Lua.Binding;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using Game.Platform;
+using Game.View.UI;
 
-namespace Game.Lua;
+namespace Game.Lua.Objects;
 
 /// <summary>
 /// The native API through which scripts find, clone, arrange and drive scene and UI objects. Scripts

@@ -1,12 +1,27 @@
-using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.App;
-using Game.World;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Lua.Binding;
+using Game.Lua.Tweens;
+using Game.Platform;
+using Game.View.World;
+using System.Numerics;
 
-namespace Game.Lua;
+namespace Game.Lua.Objects;
 
 /// <summary>
 /// Named scene objects the scripts reach without handles, cached by name in groups under a scene

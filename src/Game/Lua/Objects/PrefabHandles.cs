@@ -1,7 +1,24 @@
 using Engine;
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using Game.Platform;
 
-namespace Game.Lua;
+namespace Game.Lua.Objects;
 
 /// <summary>
 /// The asset manager's loads for scripts that hold instances by handle: the instance comes from the asset

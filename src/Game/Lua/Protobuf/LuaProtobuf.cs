@@ -1,9 +1,13 @@
-using System.Text;
 using Engine.Diagnostics;
-using Game.Lua;
+using Game.Core.Net;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
 using KeraLua;
+using System.Text;
 
-namespace Game.Net;
+namespace Game.Lua.Protobuf;
 
 /// <summary>
 /// The scripts' protocol-buffer module over the wire records: <c>pb.encode(name, table)</c> gives the

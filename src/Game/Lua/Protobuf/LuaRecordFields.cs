@@ -1,7 +1,8 @@
-using System.Text;
+using Game.Core.Net;
 using KeraLua;
+using System.Text;
 
-namespace Game.Net;
+namespace Game.Lua.Protobuf;
 
 /// <summary>
 /// One field of a record as the scripts see it: a key of the record's Lua table. Built once per record type

@@ -1,10 +1,11 @@
+using Game.Core.Net;
+using KeraLua;
+using ProtoBuf;
 using System.Collections.Concurrent;
 using System.Collections.Frozen;
 using System.Reflection;
-using KeraLua;
-using ProtoBuf;
 
-namespace Game.Net;
+namespace Game.Lua.Protobuf;
 
 /// <summary>How one record type maps to a Lua table, keyed by the record's protocol field names.</summary>
 internal abstract class LuaRecordShape

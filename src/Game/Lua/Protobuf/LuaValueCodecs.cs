@@ -1,7 +1,8 @@
-using System.Text;
+using Game.Core.Net;
 using KeraLua;
+using System.Text;
 
-namespace Game.Net;
+namespace Game.Lua.Protobuf;
 
 /// <summary>
 /// Moves one value of a record field between the Lua stack and its C# form. A refused value is told by a

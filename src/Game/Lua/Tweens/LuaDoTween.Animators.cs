@@ -1,7 +1,8 @@
-using Engine;
 using Engine.Animation;
+using Game.Lua.Host;
+using Game.Lua.Objects;
 
-namespace Game.Lua;
+namespace Game.Lua.Tweens;
 
 /// <summary>Animator states and the pausing of effects.</summary>
 public sealed partial class LuaDoTween

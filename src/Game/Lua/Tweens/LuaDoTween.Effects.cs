@@ -1,12 +1,25 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Platform;
+using System.Globalization;
+using System.Numerics;
 
-namespace Game.Lua;
+namespace Game.Lua.Tweens;
 
 /// <summary>The ready-made effects: a bouncing number, a blinking label, a boss warning, slides described in text, designed animations.</summary>
 public sealed partial class LuaDoTween

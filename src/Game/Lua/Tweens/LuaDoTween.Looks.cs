@@ -2,9 +2,25 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Objects;
+using Game.Platform;
 
-namespace Game.Lua;
+namespace Game.Lua.Tweens;
 
 /// <summary>Colours, alpha, fill, typed text and the camera's field of view.</summary>
 public sealed partial class LuaDoTween

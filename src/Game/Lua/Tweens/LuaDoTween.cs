@@ -1,12 +1,27 @@
-using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
-using Game.App;
-using Game.Rendering;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Lua.Binding;
+using Game.Lua.Host;
+using Game.Lua.Objects;
+using Game.Platform;
+using Game.View.Render;
+using System.Numerics;
 
-namespace Game.Lua;
+namespace Game.Lua.Tweens;
 
 /// <summary>
 /// The scripts' tweens on objects named by handles. Each operation asks the engine's tweens for one

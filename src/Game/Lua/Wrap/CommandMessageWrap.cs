@@ -1,6 +1,10 @@
-using Game.Net;
+using Game.Core.Net;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Protobuf;
+using Game.Lua.Tweens;
 
-namespace Game.Lua;
+namespace Game.Lua.Wrap;
 
 /// <summary>
 /// Lua side of the command message: the constructor (<c>CommandMessage()</c> or <c>CommandMessage.New()</c>),

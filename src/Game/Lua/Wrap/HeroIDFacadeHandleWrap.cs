@@ -1,7 +1,20 @@
-using Game.Battle.Hero;
-using Game.Net.Records.tutorial;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Net.Records.tutorial;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Tables;
+using Game.Lua.Tweens;
 
-namespace Game.Lua;
+namespace Game.Lua.Wrap;
 
 /// <summary>
 /// Lua side of the hero id conversion: <c>HeroIDFacadeHandle.instance</c> and every conversion, with a

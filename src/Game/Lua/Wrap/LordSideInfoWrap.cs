@@ -1,9 +1,12 @@
-using System.Numerics;
 using Engine.Diagnostics;
 using Game.Battle.Legion;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
 using KeraLua;
+using System.Numerics;
 
-namespace Game.Lua;
+namespace Game.Lua.Wrap;
 
 /// <summary>
 /// Lua side of one legion battle side: the side's operations under their own names (the frame step, the

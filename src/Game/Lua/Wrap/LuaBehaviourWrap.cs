@@ -1,4 +1,7 @@
-namespace Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+
+namespace Game.Lua.Wrap;
 
 /// <summary>
 /// Lua side of <see cref="LuaBehaviour"/>: the four callback fields, readable and writable. Writing

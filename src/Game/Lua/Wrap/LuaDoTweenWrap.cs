@@ -1,9 +1,12 @@
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.Tweening;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
 using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Wrap;
 
 /// <summary>
 /// Lua side of <see cref="LuaDoTween"/>. Functions given as callbacks are held by the tween they go

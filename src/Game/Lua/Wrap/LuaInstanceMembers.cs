@@ -1,4 +1,8 @@
-namespace Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+
+namespace Game.Lua.Wrap;
 
 /// <summary>
 /// Builds the instance operations of a bound class whose object comes first (a colon call). Each form

@@ -1,4 +1,7 @@
-namespace Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+
+namespace Game.Lua.Wrap;
 
 /// <summary>Lua side of the animation family of <see cref="LuaObjectUtils"/>, added to its class table.</summary>
 internal static class LuaObjectUtilsAnimationWrap

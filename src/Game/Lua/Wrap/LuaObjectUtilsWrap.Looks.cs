@@ -1,4 +1,7 @@
-namespace Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+
+namespace Game.Lua.Wrap;
 
 /// <summary>The text and image entries.</summary>
 internal static partial class LuaObjectUtilsWrap

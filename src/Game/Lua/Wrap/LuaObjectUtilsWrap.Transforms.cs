@@ -1,4 +1,7 @@
-namespace Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+
+namespace Game.Lua.Wrap;
 
 /// <summary>The transform family's entries; the forms of one name are told apart by their argument count.</summary>
 internal static partial class LuaObjectUtilsWrap

@@ -1,6 +1,8 @@
 using Engine.UI;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
 
-namespace Game.Lua;
+namespace Game.Lua.Wrap;
 
 /// <summary>
 /// The widget event and state entries. The function of a registration is held by reference for as

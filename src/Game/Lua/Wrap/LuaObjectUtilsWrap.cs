@@ -1,6 +1,8 @@
 using Engine;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
 
-namespace Game.Lua;
+namespace Game.Lua.Wrap;
 
 /// <summary>
 /// Lua side of <see cref="LuaObjectUtils"/>, written by hand over the C API for speed: each entry

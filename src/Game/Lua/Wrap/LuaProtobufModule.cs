@@ -1,6 +1,9 @@
-using Game.Net;
+using Game.Core.Net;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Protobuf;
 
-namespace Game.Lua;
+namespace Game.Lua.Wrap;
 
 /// <summary>Opens the scripts' protocol-buffer module ("pb") over the wire records.</summary>
 internal sealed class LuaProtobufModule : ILuaModule

@@ -1,7 +1,10 @@
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
 using System.Linq.Expressions;
 using System.Reflection;
 
-namespace Game.Lua;
+namespace Game.Lua.Wrap;
 
 /// <summary>
 /// Read-only Lua views of table rows and of the lists that hold them. A row shows each public field under

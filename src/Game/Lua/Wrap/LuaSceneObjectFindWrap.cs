@@ -1,6 +1,8 @@
+using Game.Lua.Binding;
+using Game.Lua.Objects;
 using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Wrap;
 
 /// <summary>Lua side of <see cref="LuaSceneObjectFind"/>; a missing scene key or name is logged and gives the neutral result.</summary>
 internal static class LuaSceneObjectFindWrap

@@ -1,7 +1,11 @@
-using Game.Net;
-using Game.Net.Records.tutorial;
+using Game.Core.Net;
+using Game.Core.Net.Records.tutorial;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Protobuf;
+using Game.Lua.Tweens;
 
-namespace Game.Lua;
+namespace Game.Lua.Wrap;
 
 /// <summary>
 /// Lua side of the net center: <c>NetCenter.ShareNetCenter()</c>, every operation the scripts reach with

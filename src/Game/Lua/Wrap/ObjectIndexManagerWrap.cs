@@ -1,4 +1,7 @@
-namespace Game.Lua;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+
+namespace Game.Lua.Wrap;
 
 /// <summary>
 /// Lua side of the handle table, for scripts that register, release and group handles themselves

@@ -1,6 +1,9 @@
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
 using KeraLua;
 
-namespace Game.Lua;
+namespace Game.Lua.Wrap;
 
 /// <summary>Lists of resource names and ids as scripts pass them: a Lua array, a <c>StringList</c> or an <see cref="IntList"/>.</summary>
 internal static class ResourceArgs

@@ -1,9 +1,12 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.UI;
+using Game.Lua.Binding;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.View.UI;
 
-namespace Game.Lua;
+namespace Game.Lua.Wrap;
 
 /// <summary>
 /// The widget component types scripts name as type arguments (<c>GetComponent(h, ScrollRect)</c>),
@@ -19,7 +22,7 @@ internal static class WidgetTypesWrap
             typeof(Scrollbar), typeof(LayoutGroup), typeof(HorizontalLayoutGroup), typeof(GridLayoutGroup), typeof(ContentSizeFitter),
             typeof(Mask), typeof(RectMask2D), typeof(Outline), typeof(RawImage), typeof(MeshRenderer), typeof(TextLabel),
             typeof(EventTriggerEntry), typeof(EventTriggerListener), typeof(NestedScrollRect), typeof(DrowTest), typeof(i18n), typeof(i18nImage),
-            typeof(UiTabButton), typeof(Game.Scene.RenderQueueSetting), typeof(Game.Scene.EmptyBlock), typeof(Game.Scene.PathLine), typeof(Game.Scene.MeshBakerBuilding),
+            typeof(UiTabButton), typeof(Game.View.Scene.RenderQueueSetting), typeof(Game.View.Scene.EmptyBlock), typeof(Game.View.Scene.PathLine), typeof(Game.View.Scene.MeshBakerBuilding),
         }.Select(type => LuaTypeBinding.Register(new LuaTypeBinding(type, type.Name))),
         LuaTypeBinding.Register(BuildPointerEventData()),
         LuaTypeBinding.Register(BuildRectOffset()),

@@ -1,9 +1,32 @@
-using System.Numerics;
-using System.Text;
 using Engine;
 using Engine.Assets;
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Battle.Core;
 using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Switches;
+using Game.Lua.Tables;
+using Game.Platform;
+using System.Numerics;
+using System.Text;
 
 namespace Game.Tests.App.Resources;
 
@@ -342,15 +365,15 @@ public sealed class ResourcePoolTests : IDisposable
     public void PrefabHandlesComeFromThePoolsAndGoBackToThem()
     {
         var pools = Start();
-        Assert.Equal(-1, Game.Lua.PrefabHandles.LoadPrefabIndex("nobody"));
-        Assert.Equal(-1, Game.Lua.PrefabHandles.LoadPrefabIndexByID(404));
-        var handle = Game.Lua.PrefabHandles.LoadPrefabIndex("Units/Soldier.prefab");
-        var handles = Game.Lua.ObjectIndexManager.Instance;
+        Assert.Equal(-1, Game.Lua.Objects.PrefabHandles.LoadPrefabIndex("nobody"));
+        Assert.Equal(-1, Game.Lua.Objects.PrefabHandles.LoadPrefabIndexByID(404));
+        var handle = Game.Lua.Objects.PrefabHandles.LoadPrefabIndex("Units/Soldier.prefab");
+        var handles = Game.Lua.Objects.ObjectIndexManager.Instance;
         var soldier = handles.GetGameObjectByIndex(handle)!;
         Assert.Equal("soldier", soldier.Name);
-        Assert.Equal("soldier", handles.GetGameObjectByIndex(Game.Lua.PrefabHandles.LoadPrefabIndexByID(Soldier))!.Name);
+        Assert.Equal("soldier", handles.GetGameObjectByIndex(Game.Lua.Objects.PrefabHandles.LoadPrefabIndexByID(Soldier))!.Name);
 
-        Game.Lua.PrefabHandles.UnloadPrefabIndex(handle, destroy: false);
+        Game.Lua.Objects.PrefabHandles.UnloadPrefabIndex(handle, destroy: false);
         Assert.Null(handles.GetGameObjectByIndex(handle));
         Assert.Contains(soldier, pools.GetGameResource(Soldier)!.m_pool!.Despawned);
     }
@@ -370,7 +393,7 @@ public sealed class ResourcePoolTests : IDisposable
     public void ScriptsReachThePoolsByNameIdAndHandle()
     {
         Start();
-        using var lua = Game.Lua.LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, Game.Lua.LuaScriptErrors.Report);
+        using var lua = Game.Lua.LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, Game.Lua.Host.LuaScriptErrors.Report);
         Assert.True(lua.DoString("""
             local h = AssetManager.LoadPrefabIndex("soldier")
             assert(h >= 0 and AssetManager.LoadPrefabIndex("nobody") == -1)
@@ -434,7 +457,7 @@ public sealed class ResourcePoolTests : IDisposable
 
         Assert.Equal("soldier,nil,-1", Global(lua, "table.concat(answers, ',')"));
         var handle = int.Parse(Global(lua, "handle")!, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal("soldier", Game.Lua.ObjectIndexManager.Instance.GetGameObjectByIndex(handle)!.Name);
+        Assert.Equal("soldier", Game.Lua.Objects.ObjectIndexManager.Instance.GetGameObjectByIndex(handle)!.Name);
         Assert.Equal(4, Pools.GetGameResource(Soldier)!.m_pool!.Spawned.Count);
     }
 
@@ -501,7 +524,7 @@ public sealed class ResourcePoolTests : IDisposable
         Assert.True(_bed.Log.Contains(Engine.Diagnostics.LogLevel.Error, "CreatePrefabPool: the argument is not a template pool"));
     }
 
-    private static string? Global(Game.Lua.LuaHost lua, string expression)
+    private static string? Global(Game.Lua.Host.LuaHost lua, string expression)
     {
         Assert.True(lua.DoString("__value = " + expression));
         lua.State.GetGlobal("__value");
@@ -519,7 +542,7 @@ public sealed class ResourcePoolTests : IDisposable
 public sealed class ResourcesTableTests : IDisposable
 {
     private readonly ContentTestBed _bed = new();
-    private Game.Lua.LuaHost? _lua;
+    private Game.Lua.Host.LuaHost? _lua;
 
     public void Dispose()
     {
@@ -540,7 +563,7 @@ public sealed class ResourcesTableTests : IDisposable
             }
             """u8.ToArray());
         _bed.Start();
-        _lua = Game.Lua.LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, Game.Lua.LuaScriptErrors.Report);
+        _lua = Game.Lua.LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, Game.Lua.Host.LuaScriptErrors.Report);
 
         var pools = ResourcePoolManager.GetInstance();
         pools.Initialize();
@@ -560,7 +583,7 @@ public sealed class ResourcesTableTests : IDisposable
         _bed.Bundle("lua.assetbundle").Add(
             "Assets/LuaAB/app/config/L_HarwickResourcesData.lua.bytes", AssetKind.Text, "return { { ID = 'five' } }"u8.ToArray());
         _bed.Start();
-        _lua = Game.Lua.LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, Game.Lua.LuaScriptErrors.Report);
+        _lua = Game.Lua.LuaApi.CreateMainHost(AssetManager.Instance.LoadLuaScript, Game.Lua.Host.LuaScriptErrors.Report);
         var pools = ResourcePoolManager.GetInstance();
         pools.Initialize();
         Assert.Empty(pools.m_resourcesData);

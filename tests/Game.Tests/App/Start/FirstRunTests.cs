@@ -1,10 +1,23 @@
 using Engine;
 using Engine.Diagnostics;
 using Engine.UI;
-using Game.App;
-using Game.Net;
-using Game.Tests.Net;
+using Game.App.LaunchScreen;
+using Game.App.Start;
+using Game.Content.Assets;
+using Game.Content.Http;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.Net;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Lua.Protobuf;
+using Game.Platform;
 using Game.Tests.App.Resources;
+using Game.Tests.Net;
 using LocalServer.GameSide;
 
 namespace Game.Tests.App.Start;

@@ -1,5 +1,17 @@
 using Engine.Diagnostics;
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
 
 namespace Game.Tests.App.Start;
 
@@ -23,7 +35,7 @@ public sealed class LuaAppEngineTests : IDisposable
         _rig.Dispose();
     }
 
-    private static Game.Lua.LuaHost Host => AppEngine.luaHost!;
+    private static Game.Lua.Host.LuaHost Host => AppEngine.luaHost!;
 
     private static void Run(string source) => Assert.True(Host.DoString(source));
 

@@ -2,7 +2,17 @@ using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.UI;
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Start;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
+using Game.Platform;
 
 namespace Game.Tests.App.Start;
 
@@ -36,7 +46,7 @@ public sealed class StartupTests : IDisposable
         Assert.Contains(app, receivers[EventIds.TEXTURE_PRELOAD_ALL].m_container);
         Assert.Contains(app, receivers[EventIds.SOCKET_ERROR_RE_MAINSCENE].m_container);
         Assert.Equal(30, Application.TargetFrameRate);
-        Assert.Same(Game.Lua.LuaHost.Main, AppEngine.luaHost);
+        Assert.Same(Game.Lua.Host.LuaHost.Main, AppEngine.luaHost);
         Assert.NotNull(AppEngine.luaHost!.ScriptLoader);
         Assert.Equal(TimeSpan.FromSeconds(3), AppEngine.luaHost.CallTimeBudget);
         Assert.True(_rig.Settings.getBoolForKey(AppEngine.CollectSystemVerKey));

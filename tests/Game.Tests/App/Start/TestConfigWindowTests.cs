@@ -1,8 +1,23 @@
 using Engine;
 using Engine.Diagnostics;
-using Engine.UI;
-using Game.App;
+using Game.App.DevTools;
+using Game.App.LaunchScreen;
+using Game.App.Start;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using Game.Lua;
+using Game.Lua.Host;
+using Game.Lua.Objects;
+using Game.Lua.Tweens;
+using Game.Lua.Wrap;
+using Game.Platform;
 
 namespace Game.Tests.App.Start;
 
@@ -110,7 +125,7 @@ public sealed class TestConfigWindowTests : IDisposable
         Assert.Equal("40=30=22=10=1", Stored);
         Assert.Equal("40=30=22=10=1", Current);
         Assert.Null(window.m_window);
-        Assert.Empty(_systemRoot.GetComponentsInChildren<Game.UI.UiTabButton>(includeInactive: true));
+        Assert.Empty(_systemRoot.GetComponentsInChildren<Game.View.UI.UiTabButton>(includeInactive: true));
         Assert.Equal(0, ran);
     }
 

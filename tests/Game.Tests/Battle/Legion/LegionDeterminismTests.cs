@@ -1,5 +1,6 @@
 using Game.Battle.Legion;
-using Game.Net;
+using Game.Content.Http;
+using Game.Core.Net;
 
 namespace Game.Tests.Battle.Legion;
 

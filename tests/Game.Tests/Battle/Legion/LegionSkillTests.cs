@@ -1,7 +1,30 @@
 using Engine.Diagnostics;
-using Game.App;
-using Game.Battle.Hero;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Legion;
+using Game.Battle.Scene.Modes;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Core.Switches;
+using Game.Platform;
 
 namespace Game.Tests.Battle.Legion;
 
@@ -215,7 +238,7 @@ public sealed class LegionSkillTests : IDisposable
         SkillOf(attacker, SkillA).Cast();
         SkillOf(archer, SkillA).Cast();
 
-        List<Game.Net.Records.tutorial.SkillReleaseInfo> casts = m_battle.Frame(7)!.SkillReleaseInfoList;
+        List<Game.Core.Net.Records.tutorial.SkillReleaseInfo> casts = m_battle.Frame(7)!.SkillReleaseInfoList;
         Assert.Equal((attacker.ServerID, (uint)SkillA, 1u), (casts[0].PlayerUID, casts[0].SkillID, casts[0].SkillUniqueID));
         Assert.Equal((part.ServerID, (uint)SkillA, 0u), (casts[1].PlayerUID, casts[1].SkillID, casts[1].SkillUniqueID));
     }

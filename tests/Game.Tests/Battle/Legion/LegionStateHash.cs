@@ -1,6 +1,6 @@
+using Game.Battle.Legion;
 using System.Globalization;
 using System.Numerics;
-using Game.Battle.Legion;
 
 namespace Game.Tests.Battle.Legion;
 

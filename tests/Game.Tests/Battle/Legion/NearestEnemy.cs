@@ -1,5 +1,5 @@
-using System.Numerics;
 using Game.Battle.Legion;
+using System.Numerics;
 
 namespace Game.Tests.Battle.Legion;
 

@@ -1,7 +1,8 @@
+using Game.Battle.Legion;
+using Game.Content.Http;
+using Game.Core.Net;
 using System.Globalization;
 using System.Security.Cryptography;
-using Game.Battle.Legion;
-using Game.Net;
 
 namespace Game.Tests.Battle.Legion;
 

@@ -1,7 +1,16 @@
-using System.Numerics;
 using BattleReplay;
-using Game.Battle.Hero;
-using Game.Net.Records.tutorial;
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
+using System.Numerics;
 
 namespace Game.Tests.Battle.Replay;
 

@@ -1,7 +1,16 @@
 using BattleReplay;
+using Game.Battle.Core;
 using Game.Battle.Hero;
-using Game.Net.Records.tutorial;
-using HitType = Game.Battle.Hero.SkillHitResult.HitResultType;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Switches;
+using HitType = Game.Battle.Hero.Skills.SkillHitResult.HitResultType;
 
 namespace Game.Tests.Battle.Replay;
 

@@ -1,6 +1,17 @@
 using BattleReplay;
+using Game.Battle.Core;
 using Game.Battle.Hero;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
 
 namespace Game.Tests.Battle.Replay;
 
@@ -42,7 +53,7 @@ public class StageFightModeTests : ReplayTestBase
     public void AReplayedMonsterStartsWithTheReportsHp()
     {
         ConfigTables.Install(ConfigTables.SampleScripts());
-        var players = new Game.Net.Records.tutorial.PlayerInfoList();
+        var players = new Game.Core.Net.Records.tutorial.PlayerInfoList();
         players.AttackerList.Add(new() { PlayerID = 1, PlayerTempleID = (uint)SampleReply.StrikerId, PlayerHP = 453 });
         players.DefenderList.Add(new() { PlayerID = 2, PlayerTempleID = 960001, PlayerHP = 5000 });
         FightManager manager = FightManager.GetInstance();

@@ -1,8 +1,21 @@
-using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Platform;
+using System.Numerics;
 
 namespace Game.Tests.Lua.Widgets;
 
@@ -125,7 +138,7 @@ public sealed class LuaImageTests : IDisposable
         var shared = new Material();
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = shared;
-        var setting = obj.AddComponent<Game.Scene.RenderQueueSetting>();
+        var setting = obj.AddComponent<Game.View.Scene.RenderQueueSetting>();
         setting.m_renderQueue = 3100;
         setting.m_useOwnMaterial = own;
         _scene.Register(obj, "effect");
@@ -141,7 +154,7 @@ public sealed class LuaImageTests : IDisposable
         var obj = new GameObject("sparks");
         var trail = new Material { RenderQueue = 2000 };
         obj.AddComponent<Engine.Animation.ParticleSystemRenderer>().TrailMaterial = trail;
-        obj.AddComponent<Game.Scene.RenderQueueSetting>().m_renderQueue = 3100;
+        obj.AddComponent<Game.View.Scene.RenderQueueSetting>().m_renderQueue = 3100;
         _scene.Register(obj, "sparks");
 
         Lua.Run("LuaObjectUtils.ReSetRenderQueue(sparks)");
@@ -162,7 +175,7 @@ public sealed class LuaImageTests : IDisposable
 
         var mesh = obj.GetComponent<MeshFilter>()!.Mesh!;
         Assert.Equal(segments * 4, mesh.VertexCount);
-        Assert.All(mesh.Colors, c => Assert.Equal(Game.Scene.PathLine.Colours[2], c));
+        Assert.All(mesh.Colors, c => Assert.Equal(Game.View.Scene.PathLine.Colours[2], c));
         if (segments > 0)
         {
             Assert.Equal(length, mesh.Uv[^1].Y, 4);
@@ -174,7 +187,7 @@ public sealed class LuaImageTests : IDisposable
     public void A_plane_hands_its_skinned_piece_to_the_building_it_stands_in_and_takes_it_back()
     {
         var building = new GameObject("airfield");
-        var baker = building.AddComponent<Game.Scene.MeshBakerBuilding>();
+        var baker = building.AddComponent<Game.View.Scene.MeshBakerBuilding>();
         var plane = new GameObject("plane");
         plane.Transform.SetParent(building.Transform);
         plane.AddComponent<MeshRenderer>();

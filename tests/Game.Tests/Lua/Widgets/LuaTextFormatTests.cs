@@ -1,8 +1,20 @@
-using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.App;
+using Game.App.LaunchScreen;
+using Game.App.Scenes;
+using Game.App.Start;
+using Game.Content;
+using Game.Content.Assets;
+using Game.Content.Update;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Device;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Settings;
+using Game.Platform;
+using System.Numerics;
 
 namespace Game.Tests.Lua.Widgets;
 
@@ -118,7 +130,7 @@ public sealed class LuaTextFormatTests : ServicesFixture
     [Fact]
     public void Localised_text_renders_its_tag_through_the_scripts_and_keeps_the_argument()
     {
-        var localised = _label.GameObject.AddComponent<Game.UI.i18n>();
+        var localised = _label.GameObject.AddComponent<Game.View.UI.i18n>();
         Lua.Run("function i18n(tag, obj) return tag .. '=' .. tostring(obj.count) end");
 
         Lua.Run("LuaObjectUtils.SetTextByTagAndFormat(label, 'troops', {count = 12})");

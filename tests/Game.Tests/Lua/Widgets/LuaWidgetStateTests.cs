@@ -1,6 +1,6 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
+using System.Numerics;
 
 namespace Game.Tests.Lua.Widgets;
 
@@ -93,7 +93,7 @@ public sealed class LuaWidgetStateTests : IDisposable
 
         var inner = _scene.Widget<ScrollRect>("inner");
         Lua.Run("LuaObjectUtils.AddNestedScrollRect(inner, 4242)");
-        Assert.NotNull(inner.GetComponent<Game.UI.NestedScrollRect>());
+        Assert.NotNull(inner.GetComponent<Game.View.UI.NestedScrollRect>());
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class LuaWidgetStateTests : IDisposable
     [Fact]
     public void Paged_view_goes_to_pages_within_its_count_and_tells_the_script()
     {
-        var view = _scene.Widget<Game.UI.DrowTest>("pages");
+        var view = _scene.Widget<Game.View.UI.DrowTest>("pages");
         view.PageCount = 3;
         Lua.Run("pages_seen = {}\nLuaObjectUtils.InitComponentDrowTest(pages, function(page) pages_seen[#pages_seen + 1] = page end)");
 
@@ -144,8 +144,8 @@ public sealed class LuaWidgetStateTests : IDisposable
     [InlineData(false)]
     public void SetInputFieldValueArab_shapes_the_field_and_keeps_the_given_text_in_the_cache_label_on_Arabic_devices(bool arabic)
     {
-        var saved = Game.App.ScriptUtils.DeviceLanguageSource;
-        Game.App.ScriptUtils.DeviceLanguageSource = () => arabic ? Game.App.SystemLanguage.Arabic : Game.App.SystemLanguage.English;
+        var saved = Game.Core.Script.ScriptUtils.DeviceLanguageSource;
+        Game.Core.Script.ScriptUtils.DeviceLanguageSource = () => arabic ? Game.Core.Device.SystemLanguage.Arabic : Game.Core.Device.SystemLanguage.English;
         try
         {
             var field = _scene.Widget<InputField>("field");
@@ -154,13 +154,13 @@ public sealed class LuaWidgetStateTests : IDisposable
 
             Lua.Run("LuaObjectUtils.SetInputFieldValueArab(field, 'سلام', cache)\nLuaObjectUtils.SetInputFieldValueArab(field, 'lost', 4242)");
 
-            var shaped = Game.App.ScriptUtils.GetArabicUIText("سلام");
+            var shaped = Game.Core.Script.ScriptUtils.GetArabicUIText("سلام");
             Assert.NotEqual("سلام", shaped);
             Assert.Equal(arabic ? (shaped, "سلام") : ("سلام", "old"), (field.Text, cache.Value));
         }
         finally
         {
-            Game.App.ScriptUtils.DeviceLanguageSource = saved;
+            Game.Core.Script.ScriptUtils.DeviceLanguageSource = saved;
         }
     }
 }

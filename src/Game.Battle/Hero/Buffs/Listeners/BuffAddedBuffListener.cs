@@ -1,6 +1,20 @@
-using Game.App;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
+using Game.Core.RightToLeft;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
+using Game.Core.Switches;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Buffs.Listeners;
 
 /// <summary>
 /// Fires when one of up to five listed buffs is laid or renewed on any actor of the battle, once per event;

@@ -1,6 +1,15 @@
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
 using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Skills.Areas;
 
 /// <summary>A circle on the ground; heights are ignored and the boundary is inside. Its offset does not turn.</summary>
 public sealed class CircleAoeArea : ActorDirectInfo

@@ -1,8 +1,16 @@
-using System.Numerics;
 using Engine.Diagnostics;
+using Game.Battle.Core;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
+using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Skills.Fly;
 
 /// <summary>
 /// The projectiles of a flying skill: at the onset one projectile per target, each resolving its own hit when

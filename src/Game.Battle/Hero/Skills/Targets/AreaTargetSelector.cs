@@ -1,5 +1,13 @@
 using Engine.Diagnostics;
-namespace Game.Battle.Hero;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
+
+namespace Game.Battle.Hero.Skills.Targets;
 
 /// <summary>
 /// The selector of a <c>Pos</c> skill: places the skill's area when the action begins (unless the player aimed

@@ -1,4 +1,13 @@
-namespace Game.Battle.Hero;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
+
+namespace Game.Battle.Hero.Skills.Targets;
 
 /// <summary>
 /// Chooses its targets when the action begins and keeps them: at each onset the living ones of those are hit,

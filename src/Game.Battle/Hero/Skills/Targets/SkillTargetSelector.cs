@@ -1,6 +1,13 @@
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
 using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Skills.Targets;
 
 /// <summary>
 /// Decides for each cast of its skill where the caster moves, which actors the cast hits and, for area

@@ -1,6 +1,12 @@
+using Game.Battle.Core;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Scene;
+using Game.Core.Switches;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Skills.Targets;
 
 /// <summary>
 /// Whom an action reaches: the actors on a side of the battle, filtered and then chosen by a target AI. Every

@@ -1,6 +1,15 @@
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Buffs;
+using Game.Battle.Hero.Buffs.Listeners;
+using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills.Areas;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Scene.Modes;
+using Game.Core.Switches;
 using System.Numerics;
 
-namespace Game.Battle.Hero;
+namespace Game.Battle.Hero.Skills.Targets;
 
 /// <summary>A target point, fixed at construction; the move target of a move to a point.</summary>
 public class TargetStartPosition

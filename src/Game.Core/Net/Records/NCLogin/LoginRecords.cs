@@ -6,7 +6,7 @@ using System.ComponentModel;
 using ProtoBuf;
 using ProtoBuf.Serializers;
 
-namespace Game.Net.Records.NCLogin;
+namespace Game.Core.Net.Records.NCLogin;
 
 /// <summary>login request and role list.</summary>
 [ProtoContract(Name = "LoginPB", Serializer = typeof(LoginPB.Codec))]

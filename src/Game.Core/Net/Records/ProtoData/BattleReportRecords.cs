@@ -6,7 +6,7 @@ using System.ComponentModel;
 using ProtoBuf;
 using ProtoBuf.Serializers;
 
-namespace Game.Net.Records.ProtoData;
+namespace Game.Core.Net.Records.ProtoData;
 
 /// <summary>a whole battle.</summary>
 [ProtoContract(Name = "BattleReport", Serializer = typeof(BattleReport.Codec))]

@@ -6,7 +6,7 @@ using System.ComponentModel;
 using ProtoBuf;
 using ProtoBuf.Serializers;
 
-namespace Game.Net.Records.tutorial;
+namespace Game.Core.Net.Records.tutorial;
 
 /// <summary>one troop entry.</summary>
 [ProtoContract(Name = "TroopDataInfoPB", Serializer = typeof(TroopDataInfoPB.Codec))]

@@ -6,7 +6,7 @@ using System.ComponentModel;
 using ProtoBuf;
 using ProtoBuf.Serializers;
 
-namespace Game.Net.Records.tutorial;
+namespace Game.Core.Net.Records.tutorial;
 
 /// <summary>the server's battle report reply.</summary>
 [ProtoContract(Name = "SCBattleReport", Serializer = typeof(SCBattleReport.Codec))]

@@ -6,7 +6,7 @@ using System.ComponentModel;
 using ProtoBuf;
 using ProtoBuf.Serializers;
 
-namespace Game.Net.Records.tutorial;
+namespace Game.Core.Net.Records.tutorial;
 
 /// <summary>a recorded battle.</summary>
 [ProtoContract(Name = "BattleReportNew", Serializer = typeof(BattleReportNew.Codec))]

@@ -6,7 +6,7 @@ using System.ComponentModel;
 using ProtoBuf;
 using ProtoBuf.Serializers;
 
-namespace Game.Net.Records.tutorial;
+namespace Game.Core.Net.Records.tutorial;
 
 /// <summary>three-part id of a game object.</summary>
 [ProtoContract(Name = "ObjectID", Serializer = typeof(ObjectID.Codec))]

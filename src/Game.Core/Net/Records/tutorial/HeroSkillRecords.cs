@@ -6,7 +6,7 @@ using System.ComponentModel;
 using ProtoBuf;
 using ProtoBuf.Serializers;
 
-namespace Game.Net.Records.tutorial;
+namespace Game.Core.Net.Records.tutorial;
 
 /// <summary>the battle data of one skill.</summary>
 [ProtoContract(Name = "SkillBattleDataPB", Serializer = typeof(SkillBattleDataPB.Codec))]

@@ -6,7 +6,7 @@ using System.ComponentModel;
 using ProtoBuf;
 using ProtoBuf.Serializers;
 
-namespace Game.Net.Records.tutorial;
+namespace Game.Core.Net.Records.tutorial;
 
 /// <summary>one map block as shown to the player.</summary>
 [ProtoContract(Name = "BlockDataPB", Serializer = typeof(BlockDataPB.Codec))]

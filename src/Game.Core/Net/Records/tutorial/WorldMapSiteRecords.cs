@@ -6,7 +6,7 @@ using System.ComponentModel;
 using ProtoBuf;
 using ProtoBuf.Serializers;
 
-namespace Game.Net.Records.tutorial;
+namespace Game.Core.Net.Records.tutorial;
 
 /// <summary>one throne.</summary>
 [ProtoContract(Name = "ThroneDataPB", Serializer = typeof(ThroneDataPB.Codec))]
