@@ -9,7 +9,7 @@ public class GeneratedRecordsTests
     public void TheCommittedRecordsEqualTheGeneratorsOutput()
     {
         string root = RepositoryRoot();
-        string committed = Path.Combine(root, "src", "Game.Core", "net", "records");
+        string committed = Path.Combine(root, "src", "Game.Core", "Net", "Records");
         string output = Directory.CreateTempSubdirectory("records-").FullName;
         try
         {

@@ -37,7 +37,7 @@ public class NetBoundaryTests
 
     /// <summary>The connection's own types in the core: the wire records and messages aside.</summary>
     private static IEnumerable<Type> NetCenterTypes() =>
-        Core.GetTypes().Where(t => t.Namespace == "Game.Net" && t.Assembly == Core);
+        Core.GetTypes().Where(t => t.Namespace == "Game.Core.Net" && t.Assembly == Core);
 
     /// <summary>The types a type's fields, signatures, locals and compiled bodies name, generic arguments included.</summary>
     private static IEnumerable<Type> UsedTypes(Type type) =>
