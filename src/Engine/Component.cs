@@ -34,6 +34,18 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    /// <summary>
+    /// Called once the component is added to a live object, and <see cref="Detached"/> once it is destroyed
+    /// off it, for a component that changes how its subtree is laid out or drawn.
+    /// </summary>
+    internal virtual void Added()
+    {
+    }
+
+    internal virtual void Detached()
+    {
+    }
+
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();
 

@@ -131,10 +131,7 @@ public sealed class GameObject : EngineObject
 
         AttachComponent(component);
         Host.Activation.RefreshComponent(component);
-        if (component is UI.CanvasGroup)
-        {
-            Host.Ui.StructureChanged(Transform);
-        }
+        component.Added();
 
         return component;
     }

@@ -161,10 +161,7 @@ internal sealed class Destroyer(EngineHost host, BehaviourSchedule schedule, Act
 
         FinishComponent(c);
         c.GameObject.DetachComponent(c);
-        if (c is UI.CanvasGroup)
-        {
-            host.Ui.StructureChanged(c.Transform);
-        }
+        c.Detached();
     }
 
     private void FinishComponent(Component c)

@@ -16,6 +16,12 @@ public sealed class CanvasGroup : Component
 
     public bool Interactable { get; set; } = true;
 
+    // A group's alpha multiplies into everything below it, so adding or removing one changes the scopes the
+    // canvas keeps for its subtree.
+    internal override void Added() => GameObject.Host.Ui.StructureChanged(Transform);
+
+    internal override void Detached() => GameObject.Host.Ui.StructureChanged(Transform);
+
     /// <summary>Whether <paramref name="component"/>'s object and its ancestors' groups all let it be used.</summary>
     public static bool AllowsInteraction(Component component)
     {

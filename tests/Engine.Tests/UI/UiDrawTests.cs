@@ -72,6 +72,24 @@ public sealed class UiDrawTests : UiTest
         Assert.Equal(new Color(1, 0, 0, 0.2f), Draws.Single().Color);
     }
 
+    [Fact]
+    public void AGroupAddedOrDestroyedAfterTheFirstDrawChangesTheNextDraw()
+    {
+        var panel = Element<RectTransform>(NewCanvas("root"), "panel", 0, 0, 100, 100);
+        var image = Element<Image>(panel, "image", 0, 0, 10, 10);
+        image.Color = new Color(1, 0, 0, 0.8f);
+        Host.Step();
+
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        Host.Step();
+        Assert.Equal(new Color(1, 0, 0, 0.4f), Draws.Single().Color);
+
+        EngineObject.DestroyImmediate(group);
+        Host.Step();
+        Assert.Equal(new Color(1, 0, 0, 0.8f), Draws.Single().Color);
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, 0, 10f, 20f, 25f, 40f, 0f, 0f, 0.25f, 1f)]
     [InlineData(FillMethod.Horizontal, 1, 85f, 20f, 25f, 40f, 0.75f, 0f, 0.25f, 1f)]
