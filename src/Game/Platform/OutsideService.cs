@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Game.App.LaunchScreen;
 using Game.App.Scenes;
 using Game.App.Start;
@@ -39,18 +40,23 @@ public sealed class LocalService(string service) : IOutsideService
 /// <summary>The outside services of the running client; tests put recorders of their own in their place.</summary>
 public static class OutsideServices
 {
-    static OutsideServices() => ServiceRoot.Register(typeof(OutsideServices), Reset);
+    static OutsideServices()
+    {
+        ServiceRoot.Register(typeof(OutsideServices), Reset);
+        Reset();
+    }
 
-    public static IOutsideService AppsFlyer { get; set; } = new LocalService("appsflyer");
+    public static IOutsideService AppsFlyer { get; set; }
 
-    public static IOutsideService Facebook { get; set; } = new LocalService("facebook");
+    public static IOutsideService Facebook { get; set; }
 
-    public static IOutsideService Adjust { get; set; } = new LocalService("adjust");
+    public static IOutsideService Adjust { get; set; }
 
-    public static IOutsideService Firebase { get; set; } = new LocalService("firebase");
+    public static IOutsideService Firebase { get; set; }
 
-    public static IOutsideService Store { get; set; } = new LocalService("store");
+    public static IOutsideService Store { get; set; }
 
+    [MemberNotNull(nameof(AppsFlyer), nameof(Facebook), nameof(Adjust), nameof(Firebase), nameof(Store))]
     private static void Reset()
     {
         AppsFlyer = new LocalService("appsflyer");

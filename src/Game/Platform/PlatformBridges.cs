@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Game.App.LaunchScreen;
 using Game.App.Scenes;
 using Game.App.Start;
@@ -88,26 +89,31 @@ public interface ISocialLogin
 /// </summary>
 public static class PlatformBridges
 {
-    static PlatformBridges() => ServiceRoot.Register(typeof(PlatformBridges), Reset);
+    static PlatformBridges()
+    {
+        ServiceRoot.Register(typeof(PlatformBridges), Reset);
+        Reset();
+    }
 
     public static IJavaObject? Activity { get; set; }
 
-    public static IGameSignIn PlayGames { get; set; } = new NoGameSignIn();
+    public static IGameSignIn PlayGames { get; set; }
 
-    public static IGameSignIn GameCenter { get; set; } = new NoGameSignIn();
+    public static IGameSignIn GameCenter { get; set; }
 
-    public static IGameServiceBoard GameBoard { get; set; } = new NoGameServiceBoard();
+    public static IGameServiceBoard GameBoard { get; set; }
 
-    public static IPushMessaging Messaging { get; set; } = new NoPushMessaging();
+    public static IPushMessaging Messaging { get; set; }
 
-    public static ISocialLogin Social { get; set; } = new NoSocialLogin();
+    public static ISocialLogin Social { get; set; }
 
     /// <summary>The Huawei manager class's "instance", or null without it.</summary>
-    public static Func<IJavaObject?> HuaweiManager { get; set; } = () => null;
+    public static Func<IJavaObject?> HuaweiManager { get; set; }
 
     /// <summary>The data-log library's "instance", or null without it.</summary>
-    public static Func<IJavaObject?> DataLog { get; set; } = () => null;
+    public static Func<IJavaObject?> DataLog { get; set; }
 
+    [MemberNotNull(nameof(PlayGames), nameof(GameCenter), nameof(GameBoard), nameof(Messaging), nameof(Social), nameof(HuaweiManager), nameof(DataLog))]
     private static void Reset()
     {
         Activity = null;

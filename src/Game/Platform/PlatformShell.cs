@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Game.App.LaunchScreen;
 using Game.App.Scenes;
@@ -63,14 +64,19 @@ public sealed class EngineShell : IPlatformShell
 /// <summary>The shell, scripts and account transport the platform services use; tests put their own in place.</summary>
 public static class PlatformServices
 {
-    static PlatformServices() => ServiceRoot.Register(typeof(PlatformServices), Reset);
+    static PlatformServices()
+    {
+        ServiceRoot.Register(typeof(PlatformServices), Reset);
+        Reset();
+    }
 
-    public static IPlatformShell Shell { get; set; } = new EngineShell();
+    public static IPlatformShell Shell { get; set; }
 
-    public static IPlatformScript Script { get; set; } = new LuaPlatformScript();
+    public static IPlatformScript Script { get; set; }
 
-    public static IAccountHttp Http { get; set; } = new ClientAsyncHttpTransport();
+    public static IAccountHttp Http { get; set; }
 
+    [MemberNotNull(nameof(Shell), nameof(Script), nameof(Http))]
     private static void Reset()
     {
         Shell = new EngineShell();
