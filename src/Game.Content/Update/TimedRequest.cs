@@ -20,7 +20,8 @@ public sealed class TimedRequest
     /// <summary>Updates without progress before a time-out (process-wide).</summary>
     public static int DefTimeOutCount = FreshTimeOutCount;
 
-    private const int FreshTimeOutCount = 330;
+    /// <summary>The count a fresh process starts with, and a reset goes back to.</summary>
+    public const int FreshTimeOutCount = 330;
 
     static TimedRequest() => ServiceRoot.Register(typeof(TimedRequest), static () => DefTimeOutCount = FreshTimeOutCount);
 

@@ -182,7 +182,7 @@ public class UpdateFlowTests
 
         // What did arrive was saved: the next run fetches only the stalled file.
         rig.Host.ClearFaults();
-        TimedRequest.DefTimeOutCount = 330;
+        TimedRequest.DefTimeOutCount = TimedRequest.FreshTimeOutCount;
         var second = rig.RunAgain();
         Assert.Equal("size " + "start 2".Length, second.Journal[0]);
         Assert.Equal("start 2", rig.CacheText(UpdateRig.Start, "start.txt"));
