@@ -262,6 +262,36 @@ public sealed class LordReportPlayerTests : IDisposable
         Assert.Equal(300f, second.GetProperty().GetCurrentHP());
     }
 
+    [Fact]
+    public void TheReplaySkipsPlayersOfUnknownRowsAndAWallPlayerBeforeAnyWallPart()
+    {
+        var players = new PlayerInfoList();
+        players.AttackerList.Add(new PlayerInfo { PlayerID = 9, PlayerTempleID = 555 });
+        players.AttackerList.Add(Troop(10, LegionTables.Saber2, 10));
+        players.DefenderList.Add(new PlayerInfo { PlayerID = 20, PlayerTempleID = 99 });
+        players.DefenderList.Add(Troop(21, LegionTables.WallRow, 0));
+        players.DefenderList.Add(Troop(22, LegionTables.WallRow, 0));
+        players.DefenderList.Add(new PlayerInfo { PlayerID = 23, PlayerTempleID = 99 });
+        players.DefenderList.Add(Troop(24, LegionTables.Archer2, 10));
+
+        new LordReplayFightController(_battle.Manager, new BattleReportNew { PlayerInfoDatas = players }).BuildSides();
+
+        Assert.Equal([10u], _battle.Lord.GetAttackerList().Select(l => l.ServerID));
+        Assert.IsType<ArmsLegion>(_battle.Lord.GetAttackerList()[0]);
+        CityWall wall = _battle.Lord.GetCityWall()!;
+        Assert.Equal(23u, wall.ServerID);
+        Assert.Equal([(21u, 0), (22u, 1)], wall.Walls.Cast<WallLegion>().Select(p => (p.ServerID, p.m_index)));
+        Assert.Equal(24u, ((WallLegion)wall.Walls[0]).GetOnWallLegion()?.ServerID);
+        Assert.All(_battle.Lord.GetAllFormationList(), legion => Assert.Equal(0f, legion.m_buffHpIncrease));
+    }
+
+    private static PlayerInfo Troop(uint id, int rowId, int count)
+    {
+        var player = new PlayerInfo { PlayerID = id, PlayerTempleID = (uint)rowId };
+        player.armsData.Add(new ArmsData { ArmsID = rowId, ArmsCount = count, ArmLevel = 2 });
+        return player;
+    }
+
     private static SkillResultInfo Hit(uint target, int hpChange)
     {
         var result = new SkillResultInfo();
