@@ -99,29 +99,29 @@ internal static class FightLordSceneManagerWrap
         Read(b, "LuaGetCurrentResult", c => c.LuaGetCurrentResult);
         Read(b, "AttackerLost", c => c.AttackerLost);
         Read(b, "DefenderLost", c => c.DefenderLost);
-        Field(b, "IsUpdateFormation", c => c.IsUpdateFormation, (c, lua) => c.IsUpdateFormation = lua.ArgBool(3));
-        Field(b, "IsBlackPause", c => c.IsBlackPause, (c, lua) => c.IsBlackPause = lua.ArgBool(3));
-        Field(b, "m_isOpenBattle", c => c.m_isOpenBattle, (c, lua) => c.m_isOpenBattle = lua.ArgBool(3));
-        Field(b, "m_isEndFight", c => c.m_isEndFight, (c, lua) => c.m_isEndFight = lua.ArgBool(3));
-        Field(b, "isTowerAllDead", c => c.isTowerAllDead, (c, lua) => c.isTowerAllDead = lua.ArgBool(3));
-        Field(b, "m_willEscape", c => c.m_willEscape, (c, lua) => c.m_willEscape = lua.ArgBool(3));
-        Field(b, "m_excuteHero", c => c.m_excuteHero, (c, lua) => c.m_excuteHero = lua.ArgBool(3));
-        Field(b, "isSimulate", c => c.isSimulate, (c, lua) => c.isSimulate = lua.ArgBool(3));
-        Field(b, "m_ServerFormationCount", c => c.m_ServerFormationCount, (c, lua) => c.m_ServerFormationCount = lua.ArgUInt(3));
-        Field(b, "IsMorePlayer", c => c.IsMorePlayer, (c, lua) => c.IsMorePlayer = lua.ArgInt(3));
-        Field(b, "BattleTypeFlag", c => c.BattleTypeFlag, (c, lua) => c.BattleTypeFlag = lua.ArgInt(3));
-        Field(b, "FrameCount", c => c.FrameCount, (c, lua) => c.FrameCount = lua.ArgInt(3));
-        Field(b, "m_seed", c => c.m_seed, (c, lua) => c.m_seed = lua.ArgObject<object>(3));
-        Field(b, "m_fightManager", c => c.m_fightManager, (c, lua) => c.m_fightManager = lua.ArgObject<FightManager>(3));
-        Field(b, "m_fightController", c => c.m_fightController, (c, lua) => c.m_fightController = lua.ArgObject<LordFightController>(3));
-        Field(b, "m_attackerSideInfo", c => c.m_attackerSideInfo, (c, lua) => c.m_attackerSideInfo = lua.ArgObject<LordSideInfo>(3) ?? c.m_attackerSideInfo);
-        Field(b, "m_defenderSideInfo", c => c.m_defenderSideInfo, (c, lua) => c.m_defenderSideInfo = lua.ArgObject<LordSideInfo>(3) ?? c.m_defenderSideInfo);
-        Field(b, "attackerData", c => c.attackerData, (c, lua) => c.attackerData = lua.ArgObject<LegionData>(3) ?? c.attackerData);
-        Field(b, "defenderData", c => c.defenderData, (c, lua) => c.defenderData = lua.ArgObject<LegionData>(3) ?? c.defenderData);
-        Field(b, "m_battleReport", c => c.m_battleReport, (c, lua) => c.m_battleReport = Report(lua, 3));
-        Field(b, "m_simulatedReport", c => c.m_simulatedReport, (c, lua) => c.m_simulatedReport = Report(lua, 3));
-        Field(b, "m_attackerUnBattledHero", c => c.m_attackerUnBattledHero, (c, lua) => c.m_attackerUnBattledHero = lua.ArgObject<List<FightHeroData>>(3));
-        Field(b, "m_defenderUnBattledHero", c => c.m_defenderUnBattledHero, (c, lua) => c.m_defenderUnBattledHero = lua.ArgObject<List<FightHeroData>>(3));
+        Field(b, "IsUpdateFormation", c => c.IsUpdateFormation, (c, lua) => c.IsUpdateFormation = lua.ArgBool(2));
+        Field(b, "IsBlackPause", c => c.IsBlackPause, (c, lua) => c.IsBlackPause = lua.ArgBool(2));
+        Field(b, "m_isOpenBattle", c => c.m_isOpenBattle, (c, lua) => c.m_isOpenBattle = lua.ArgBool(2));
+        Field(b, "m_isEndFight", c => c.m_isEndFight, (c, lua) => c.m_isEndFight = lua.ArgBool(2));
+        Field(b, "isTowerAllDead", c => c.isTowerAllDead, (c, lua) => c.isTowerAllDead = lua.ArgBool(2));
+        Field(b, "m_willEscape", c => c.m_willEscape, (c, lua) => c.m_willEscape = lua.ArgBool(2));
+        Field(b, "m_excuteHero", c => c.m_excuteHero, (c, lua) => c.m_excuteHero = lua.ArgBool(2));
+        Field(b, "isSimulate", c => c.isSimulate, (c, lua) => c.isSimulate = lua.ArgBool(2));
+        Field(b, "m_ServerFormationCount", c => c.m_ServerFormationCount, (c, lua) => c.m_ServerFormationCount = lua.ArgUInt(2));
+        Field(b, "IsMorePlayer", c => c.IsMorePlayer, (c, lua) => c.IsMorePlayer = lua.ArgInt(2));
+        Field(b, "BattleTypeFlag", c => c.BattleTypeFlag, (c, lua) => c.BattleTypeFlag = lua.ArgInt(2));
+        Field(b, "FrameCount", c => c.FrameCount, (c, lua) => c.FrameCount = lua.ArgInt(2));
+        Field(b, "m_seed", c => c.m_seed, (c, lua) => c.m_seed = lua.ArgObject<object>(2));
+        Field(b, "m_fightManager", c => c.m_fightManager, (c, lua) => c.m_fightManager = lua.ArgObject<FightManager>(2));
+        Field(b, "m_fightController", c => c.m_fightController, (c, lua) => c.m_fightController = lua.ArgObject<LordFightController>(2));
+        Field(b, "m_attackerSideInfo", c => c.m_attackerSideInfo, (c, lua) => c.m_attackerSideInfo = lua.ArgObject<LordSideInfo>(2) ?? c.m_attackerSideInfo);
+        Field(b, "m_defenderSideInfo", c => c.m_defenderSideInfo, (c, lua) => c.m_defenderSideInfo = lua.ArgObject<LordSideInfo>(2) ?? c.m_defenderSideInfo);
+        Field(b, "attackerData", c => c.attackerData, (c, lua) => c.attackerData = lua.ArgObject<LegionData>(2) ?? c.attackerData);
+        Field(b, "defenderData", c => c.defenderData, (c, lua) => c.defenderData = lua.ArgObject<LegionData>(2) ?? c.defenderData);
+        Field(b, "m_battleReport", c => c.m_battleReport, (c, lua) => c.m_battleReport = Report(lua, 2));
+        Field(b, "m_simulatedReport", c => c.m_simulatedReport, (c, lua) => c.m_simulatedReport = Report(lua, 2));
+        Field(b, "m_attackerUnBattledHero", c => c.m_attackerUnBattledHero, (c, lua) => c.m_attackerUnBattledHero = lua.ArgObject<List<FightHeroData>>(2));
+        Field(b, "m_defenderUnBattledHero", c => c.m_defenderUnBattledHero, (c, lua) => c.m_defenderUnBattledHero = lua.ArgObject<List<FightHeroData>>(2));
         Ints(b, "m_attackerHeros", c => c.m_attackerHeros, (c, ids) => c.m_attackerHeros = ids);
         Ints(b, "m_defenderHeros", c => c.m_defenderHeros, (c, ids) => c.m_defenderHeros = ids);
         Ints(b, "m_attackerSoldiers", c => c.m_attackerSoldiers, (c, ids) => c.m_attackerSoldiers = ids);
@@ -151,7 +151,7 @@ internal static class FightLordSceneManagerWrap
 
     /// <summary>An id list: read as a native list, written from a Lua array of numbers or a native list.</summary>
     private static void Ints(LuaTypeBinding b, string name, Func<FightLordSceneManager, List<int>> read, Action<FightLordSceneManager, List<int>> write) =>
-        Field(b, name, read, (c, lua) => write(c, lua.ArgObject<List<int>>(3) ?? [.. Integers(lua, 3)]));
+        Field(b, name, read, (c, lua) => write(c, lua.ArgObject<List<int>>(2) ?? [.. Integers(lua, 2)]));
 
     /// <summary>The record at the index: the native record, or its encoded bytes; anything else is no record.</summary>
     private static SCBattleReport? Record(LuaState lua, int index)
