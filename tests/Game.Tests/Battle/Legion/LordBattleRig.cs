@@ -97,7 +97,8 @@ internal sealed class WatchingLordScene : ILordFightScenePresenter
 
     public float FieldOfView { get; set; }
 
-    public List<float> ZoomEnds { get; } = [];
+    /// <summary>The model resources and scales of the outsiders' figures spawned.</summary>
+    public List<(int Resource, float Scale)> Outsiders { get; } = [];
 
     public void Preload(Action loaded)
     {
@@ -106,6 +107,12 @@ internal sealed class WatchingLordScene : ILordFightScenePresenter
     }
 
     public void SpawnField() => Fields++;
+
+    public ActorRendererBase? SpawnOutsider(int resource, float scale)
+    {
+        Outsiders.Add((resource, scale));
+        return null;
+    }
 
     /// <summary>The models are loaded: the controller's preload callback runs.</summary>
     public void FinishPreload()

@@ -1,3 +1,4 @@
+using Game.Battle.Hero.Actors;
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Legion;
@@ -150,5 +151,21 @@ public sealed class LordSetUpTests : IDisposable
 
         Assert.Equal(2, _rig.Lord.m_currentState);
         Assert.NotEmpty(_rig.Lord.m_simulatedReport!.FrameReportDatas);
+    }
+
+    [Fact]
+    public void AHeroThatLeadsNoLegionStandsBesideTheFieldInTheReplayUntilTheSidesAreCleared()
+    {
+        var record = LegionRecords.Record(["attacker-saber"], [LegionTables.SaberHero, 101002000], ["defender-archer"], null);
+
+        _rig.ComputeAndSetUpReplay(record);
+
+        Assert.Equal([(20102, 1.3f)], _rig.Scene.Outsiders);
+        ActorController figure = Assert.Single(_rig.Lord.m_attackerOutsiders);
+        Assert.Empty(_rig.Lord.m_defenderOutsiders);
+
+        _rig.Lord.ClearOutsider();
+        Assert.Empty(_rig.Lord.m_attackerOutsiders);
+        Assert.True(figure.IsDestroyed());
     }
 }
