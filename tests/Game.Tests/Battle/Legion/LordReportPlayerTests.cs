@@ -166,6 +166,22 @@ public sealed class LordReportPlayerTests : IDisposable
         Assert.False(Player.m_isPlaying);
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.MaxValue)]
+    public void AnEndlessEngineFrameAppliesEveryFrameOnceAndReturns(float dt)
+    {
+        var (legion, _) = Legion(true, LegionTables.Saber2, 10, 7);
+        Frame(3).SkillResultInfoList.Add(Hit(7, -10));
+        Frame(500).SkillResultInfoList.Add(Hit(7, -10));
+        Play();
+
+        Player.UpdateByTime(dt);
+
+        Assert.Equal(280f, legion.GetProperty().GetCurrentHP());
+        Assert.Equal(501, Player.m_frameIndex);
+    }
+
     [Fact]
     public void AMoveHeadsForTheEndALaterFrameRecordsOrBackToItsOwnStartAtItsRowsSpeed()
     {
