@@ -203,9 +203,10 @@ public sealed class ClientHandler
     }
 
     /// <summary>
-    /// One legion frame. At the end the controller takes a copy of the report, leaves the computing mode
-    /// through its start-up and starts the replay; the status stays as it is and the frame counter runs on,
-    /// since the controller resets the runner itself when it computes again.
+    /// One legion frame. At the end the controller takes the report, leaves the computing mode through its
+    /// start-up and starts the replay; the status stays as it is and the frame counter runs on, since the
+    /// controller resets the runner itself when it computes again. The recording is handed over rather than
+    /// copied: nothing records into it again, the next computed battle brings its own recorder.
     /// </summary>
     private void StepLegionBattle()
     {
@@ -216,7 +217,7 @@ public sealed class ClientHandler
             return;
         }
 
-        lord.m_simulatedReport = _fightManager.GetFightDataSerlizer()?.GetBattleReport();
+        lord.m_simulatedReport = _fightManager.GetFightDataSerlizer()?.HandOverBattleReport();
         lord.isSimulate = false;
         lord.StartUp();
         lord.FightAccess();
