@@ -23,10 +23,6 @@ public sealed class LordReplayFightController : LordFightController
     public LordReplayFightController(FightManager? manager, BattleReportNew? report)
         : base(manager) => m_battleReport = report;
 
-    public override void OnSceneReady()
-    {
-    }
-
     public override void BuildSides()
     {
         FightLordSceneManager? lord = Lord;

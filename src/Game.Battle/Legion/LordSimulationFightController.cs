@@ -112,7 +112,7 @@ public sealed class LordSimulationFightController : LordFightController
         }
 
         int k = 0;
-        foreach (LegionUnit legion in defenders.GetFormationList().ToList())
+        foreach (LegionUnit legion in defenders.GetFormationList())
         {
             if (legion.GetArmsType() != ArmsType.Archer)
             {
@@ -195,10 +195,6 @@ public sealed class LordSimulationFightController : LordFightController
                 }
             }
         }
-    }
-
-    public override void OnSceneReady()
-    {
     }
 
     /// <summary>Once: every legion, then the wall, is written into the report as it ends.</summary>
