@@ -19,10 +19,11 @@ dotnet test Game.sln -c Release --no-build -nologo --logger trx --results-direct
 status=$?
 
 # The pinned battles must come out the same whatever the optimiser does, so every test that reads a
-# fixture of Battle/Golden also runs in Debug: the plain, skilled, summons and siege battles, and the
-# presenter stepping a plain one.
+# fixture of Battle/Golden also runs in Debug: the plain, skilled, summons and siege battles, the
+# presenter stepping a plain one, and the siege computed from a record with its replay.
 goldens="FullyQualifiedName~GoldenBattleTests|FullyQualifiedName~PresenterChangesNothingTests"
 goldens+="|FullyQualifiedName~SkilledBattleTests|FullyQualifiedName~SummonedBattleTests|FullyQualifiedName~SiegeDeterminismTests"
+goldens+="|FullyQualifiedName~LordRoundTripTests"
 dotnet test tests/Game.Tests -c Debug -nologo -v quiet --filter "$goldens" \
   --logger trx --results-directory "$results" || status=1
 

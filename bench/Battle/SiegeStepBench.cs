@@ -43,10 +43,10 @@ namespace Bench.Battle;
 [MedianColumn]
 public class SiegeStepBench : LegionSceneBench
 {
-    private const int Sword = 270001;
-    private const int Bow = 271001;
-    private const int Horse = 272001;
-    private const int TrapRow = 86004;
+    internal const int Sword = 270001;
+    internal const int Bow = 271001;
+    internal const int Horse = 272001;
+    internal const int TrapRow = 86004;
     private const int WallRow = 131029000;
 
     private CityWall m_wall = null!;
@@ -121,7 +121,7 @@ public class SiegeStepBench : LegionSceneBench
         return wall;
     }
 
-    private static void InstallRows()
+    internal static void InstallRows()
     {
         GameDataManager data = GameDataManager.GetInstance();
         data.m_formationData.Clear();

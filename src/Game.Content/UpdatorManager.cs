@@ -72,6 +72,7 @@ public class UpdatorManager : Behaviour
 
         // Through GetInstance, not this object: the dispatcher may be rebuilt after a scene change.
         FightManager.GetInstance().UpdatorSink = static updator => GetInstance().AddUpdator(updator);
+        FightManager.GetInstance().UpdatorRemovalSink = static updator => GetInstance().RemoveUpdator(updator);
     }
 
     public void AddUpdator(IUpdator? updator)

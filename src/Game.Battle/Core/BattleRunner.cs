@@ -47,7 +47,10 @@ public sealed class BattleRunner
 
     public bool IsOver => _replaying ? IsReplayOver : IsComputedOver;
 
-    private bool IsComputedOver => _handler == null || Scene.m_isEndFight || !_handler.IsComputing;
+    private bool IsComputedOver => _handler == null || SceneEnded || !_handler.IsComputing;
+
+    /// <summary>The end flag of the scene the runner computes: the legion controller's in a legion battle, else the hero scene's.</summary>
+    private bool SceneEnded => _handler?.BattleType == EHandlerBattleType.LEGION ? _manager.GetLordSceneManager().m_isEndFight : Scene.m_isEndFight;
 
     private bool IsReplayOver => Steps > _battleFrames && (Scene.m_fightState != FightState.Doing || Steps > _battleFrames + ReplayGraceSteps);
 

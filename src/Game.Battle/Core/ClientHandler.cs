@@ -1,3 +1,4 @@
+using Game.Battle.Legion;
 using Engine.Diagnostics;
 using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
@@ -73,10 +74,37 @@ public sealed class ClientHandler
         BindHeroBattle();
     }
 
+    /// <summary>
+    /// Prepares a legion battle: the client-wide context with the scene's legion controller and a new
+    /// recorder. The frame counter is left as it is (a new runner starts at 0).
+    /// </summary>
+    public void InitLegionBattle()
+    {
+        Status = EHandlerStatus.INIT;
+        BattleType = EHandlerBattleType.LEGION;
+        if (GlobalValue.RunMode != ERunMode.Client)
+        {
+            return;
+        }
+
+        FightManager manager = FightManager.GetInstance();
+        _fightManager = manager;
+        manager.SetClientHandler(this);
+        FightLordSceneManager lord = FightLordSceneManager.GetInstance();
+        manager.SetLordFightSceneManager(lord);
+        lord.m_fightManager = manager;
+        InstallRecorder(manager);
+    }
+
     /// <summary>The entry point of a server-side run; the client's battles start through the scene managers.</summary>
     public void Start()
     {
         FrameCount = 0;
+        if (BattleType == EHandlerBattleType.LEGION)
+        {
+            _fightManager?.GetLordSceneManager().SimulationAccess();
+        }
+
         if (BattleType == EHandlerBattleType.HERO && _fightManager != null)
         {
             FightSceneManager scene = _fightManager.GetFightSceneManager();
@@ -112,7 +140,7 @@ public sealed class ClientHandler
         }
     }
 
-    internal bool IsComputing => BattleType is EHandlerBattleType.HERO or EHandlerBattleType.DARKMONSTER;
+    internal bool IsComputing => BattleType is EHandlerBattleType.HERO or EHandlerBattleType.DARKMONSTER or EHandlerBattleType.LEGION;
 
     /// <summary>
     /// One step under the runner's lock. The frame counter rises before the step, so the first step is
@@ -136,6 +164,9 @@ public sealed class ClientHandler
                     break;
                 case EHandlerBattleType.DARKMONSTER:
                     StepHeroBattle(replayAsMonster: true);
+                    break;
+                case EHandlerBattleType.LEGION:
+                    StepLegionBattle();
                     break;
             }
         }
@@ -161,9 +192,36 @@ public sealed class ClientHandler
         FightSceneManager scene = FightSceneManager.GetInstance();
         manager.SetFightSceneManager(scene);
         scene.fightManager = manager;
+        InstallRecorder(manager);
+    }
+
+    private static void InstallRecorder(FightManager manager)
+    {
         var recorder = new FightDataSerlizer();
         manager.SetFightDataSerlizer(recorder);
         recorder._manager = manager;
+    }
+
+    /// <summary>
+    /// One legion frame. At the end the controller takes the report, leaves the computing mode through its
+    /// start-up and starts the replay; the status stays as it is and the frame counter runs on, since the
+    /// controller resets the runner itself when it computes again. The recording is handed over rather than
+    /// copied: nothing records into it again, the next computed battle brings its own recorder.
+    /// </summary>
+    private void StepLegionBattle()
+    {
+        FightLordSceneManager lord = _fightManager!.GetLordSceneManager();
+        lord.UpdateByTime(E_STEP);
+        if (!lord.m_isEndFight)
+        {
+            return;
+        }
+
+        lord.m_simulatedReport = _fightManager.GetFightDataSerlizer()?.HandOverBattleReport();
+        lord.isSimulate = false;
+        lord.StartUp();
+        lord.FightAccess();
+        BattleType = EHandlerBattleType.UNKNOWN;
     }
 
     private void StepHeroBattle(bool replayAsMonster)

@@ -87,6 +87,11 @@ public class FightManager
 
     public void AddUpdator(IUpdator updator) => UpdatorSink(updator);
 
+    /// <summary>Takes a service off the per-frame dispatcher (a live legion battle that is left).</summary>
+    public Action<IUpdator> UpdatorRemovalSink { get; set; } = static _ => { };
+
+    public void RemoveUpdator(IUpdator updator) => UpdatorRemovalSink(updator);
+
     /// <summary>The context that serves this entity: its own battle's, else the client-wide one.</summary>
     public static FightManager Of(FightEntity? entity) => entity?.GetManager() ?? GetInstance();
 

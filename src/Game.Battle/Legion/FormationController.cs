@@ -153,6 +153,10 @@ public partial class FormationController
 
     public virtual void DisableAttackedEffect() => View.DisableAttackedEffect();
 
+    public void EnableAttackedEffect() => View.EnableAttackedEffect();
+
+    public void SetCircleDic() => View.SetCircleDic();
+
     public virtual void DestroyByOther() => View.DestroyByOther();
 
     /// <summary>Used when a wall falls; formations have nothing to re-form.</summary>

@@ -30,15 +30,7 @@ public static class ViewRandom
     public static float Range(FightManager? manager, float min, float max) => Generator(manager).RandomRange(min, max);
 
     /// <summary>An integer in [min, max), max excluded; min when the range is empty.</summary>
-    public static int Range(FightManager? manager, int min, int max)
-    {
-        if (max <= min)
-        {
-            return min;
-        }
-
-        return Math.Min(LegionNumber.FloorToInt(Generator(manager).RandomRange(min, max)), max - 1);
-    }
+    public static int Range(FightManager? manager, int min, int max) => Generator(manager).RandomRange(min, max);
 
     private static ITweenLibrary Generator(FightManager? manager) => manager?.Tweens ?? TweenLibrary.None;
 }

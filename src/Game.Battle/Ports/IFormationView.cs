@@ -53,6 +53,16 @@ public interface IFormationView
 
     void DisableAttackedEffect();
 
+    /// <summary>Shows the hit effect again (a replayed heal turns it on).</summary>
+    void EnableAttackedEffect()
+    {
+    }
+
+    /// <summary>Makes the figures ready to close round a losing hero.</summary>
+    void SetCircleDic()
+    {
+    }
+
     void DestroyByOther();
 
     /// <summary>Returns the view's scene object to the resource pool.</summary>

@@ -16,4 +16,7 @@ public interface ITweenLibrary
 
     /// <summary>A value of the engine's view-side random generator in [min, max].</summary>
     float RandomRange(float min, float max);
+
+    /// <summary>An integer of the engine's view-side random generator in [min, max), max excluded; min when the range is empty.</summary>
+    int RandomRange(int min, int max) => max <= min ? min : Math.Min((int)MathF.Floor(RandomRange((float)min, (float)max)), max - 1);
 }

@@ -42,6 +42,7 @@ public static class LuaApi
         HeroIDFacadeHandleWrap.Binding,
         PropertyWrap.Binding,
         LordSideInfoWrap.Binding,
+        FightLordSceneManagerWrap.Binding,
         AssetManagerWrap.Binding,
         ResourcePoolManagerWrap.Binding,
         ResourcePoolManagerWrap.RowBinding,

@@ -39,6 +39,7 @@ public partial class BattleModeReadTests : BattleTestBase
         // A computed battle stands its traps on the fixed trap places; live the views place them.
         "Game.Battle.Legion.CityTrapLayout.PlaceTraps",
         "Game.Battle.Legion.CityWall.SeedsAndRecords",
+        "Game.Battle.Legion.FightLordSceneManager.IsComputing",
         "Game.Battle.Legion.LegionSkill.RecordsReleases",
         // A legion: its body chosen once, the report seeds, the AI on every sixth step, the records of target
         // changes, hits and deaths, and no winners' state in a computed battle.

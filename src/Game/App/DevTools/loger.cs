@@ -27,6 +27,7 @@ using Game.Core.RightToLeft;
 using Game.Core.Script;
 using Game.Core.Services;
 using Game.Core.Switches;
+using Game.Battle.Legion;
 using Game.Platform;
 using System.Numerics;
 
@@ -48,7 +49,8 @@ public sealed class TestScenePanelActions
 
     public Action? StopMusic { get; set; }
 
-    public Action? StartLegionBattle { get; set; }
+    /// <summary>Starts the legion test battle through the scene's legion controller, as the scripts start one.</summary>
+    public Action? StartLegionBattle { get; set; } = static () => FightLordSceneManager.GetInstance().FightAccess();
 }
 
 /// <summary>
