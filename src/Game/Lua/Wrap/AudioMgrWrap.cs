@@ -26,7 +26,6 @@ internal static class AudioMgrWrap
         Do(b, "SetBGMEnable", (m, lua, at) => m.SetBGMEnable(Flag(lua, at)));
         Do(b, "SetGlobalVolume", (m, lua, at) => m.SetGlobalVolume(lua.ArgFloat(at)));
         Do(b, "SetBGMVolume", (m, lua, at) => m.SetBGMVolume(lua.ArgFloat(at)));
-        Do(b, "SetSfxVolume", (m, lua, at) => m.SetSfxVolume(lua.ArgFloat(at)));
         Number(b, "GetSFXVolume", (m, _, _) => m.GetSFXVolume());
         Number(b, "GetBGMVolume", (m, _, _) => m.GetBGMVolume());
         Do(b, "PlayAudio", PlayAudio);
