@@ -21,11 +21,17 @@ public sealed class MusicChannel
     /// <summary>
     /// Plays a registered id as the current track. A previous track that is not already on its way out
     /// fades out over <paramref name="crossFade"/> seconds while the new one fades in over the same time.
+    /// An id that plays nothing changes nothing.
     /// </summary>
     public SoundHandle Play(string id, Vector3 position, Transform? parent, float volume, float delay, float startTime, float crossFade = 0f)
     {
         var previous = Current;
         var next = _mixer.Start(id, position, parent, volume, delay, startTime, music: true);
+        if (next.IsNone)
+        {
+            return next;
+        }
+
         if (previous.IsAlive && !previous.IsEnding && previous != next)
         {
             previous.Stop(crossFade);

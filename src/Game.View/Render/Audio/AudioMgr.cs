@@ -57,8 +57,6 @@ public sealed class AudioMgr : SingletonComponent<AudioMgr>
     /// <summary>The persistent parent of the music tracks; null before start-up.</summary>
     public GameObject? AudioList => _audioList;
 
-    public bool HasInit => _hasInit;
-
     private static AudioMixer Mixer => AudioMixer.Current;
 
     /// <summary>Reads the stored switches and volumes, gives the categories their volumes, and makes the listener and the music parent.</summary>
