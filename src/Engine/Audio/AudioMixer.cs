@@ -225,6 +225,7 @@ public sealed class AudioMixer : IDisposable
         voice.Begin(start, ++_order);
         _active.Add(voice);
         voice.Hear(Listener is { } l && EngineObject.IsAlive(l) ? l : null, _masterVolume);
+        voice.Launch();
         return new SoundHandle(voice);
     }
 

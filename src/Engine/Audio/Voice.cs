@@ -73,7 +73,7 @@ internal sealed class Voice(AudioMixer mixer)
 
     private IAudioVoice? Device { get; set; }
 
-    /// <summary>Makes this voice a new sound; its old handles stop reaching it.</summary>
+    /// <summary>Makes this voice a new sound, waiting to be launched; its old handles stop reaching it.</summary>
     public void Begin(in SoundStart start, long order)
     {
         Serial++;
@@ -99,6 +99,14 @@ internal sealed class Voice(AudioMixer mixer)
         Pan = 0f;
         State = SoundState.Waiting;
         Device = start.Device;
+    }
+
+    /// <summary>
+    /// Starts a sound without delay (its device voice has its volume by then, so nothing is heard at a
+    /// wrong one); a sound of a paused category waits paused.
+    /// </summary>
+    public void Launch()
+    {
         if (Delay <= 0f)
         {
             StartPlaying();
