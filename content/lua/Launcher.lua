@@ -1,6 +1,7 @@
--- The start script: preloads the first screen's resources, sets out the squad and its banner, shows the
--- first screen over them, signs in with the platform facade for the account id, and logs in with it to
--- the game server named in the settings ("GameServer", host:port).
+-- The start script: plays the launcher's music, preloads the first screen's resources, sets out the squad
+-- and its banner, shows the first screen over them (its music button clicks and switches the music),
+-- signs in with the platform facade for the account id, and logs in with it to the game server named in
+-- the settings ("GameServer", host:port); signed in, the city's music takes over.
 -- When the server cannot be reached, the connection is lost or the server falls silent (no frame, not
 -- even a heartbeat, for three heartbeat periods), the launcher's prompt says so and its button connects
 -- again.
@@ -18,11 +19,31 @@ local DISCONNECTED, CONNECTED = 1, 3
 local SIGNING_IN = "Signing in..."
 local OFFLINE = "Game server unreachable"
 local SILENT = "Game server silent"
+local CLICK_SOUND = 3001
 
 -- Native code shows and hides the waiting layer through include(name).
 include = include or require
 
+-- Every button of the first screen clicks.
+function Launcher.click()
+  AudioMgr.LuaInstance():PlayAudio(CLICK_SOUND, "UISFX", 1, 1)
+end
+
+function Launcher.showMusic()
+  if Launcher.labels and Launcher.labels.musiclabel then
+    Launcher.labels.musiclabel.text = AudioMgr.LuaInstance():isBGMEnable() and "Music: on" or "Music: off"
+  end
+end
+
+function Launcher.toggleMusic()
+  Launcher.click()
+  local audio = AudioMgr.LuaInstance()
+  audio:SetBGMEnable(not audio:isBGMEnable())
+  Launcher.showMusic()
+end
+
 function Launcher.start()
+  AudioMgr.LuaInstance():PlayBGMusic("LauncherSceneBGM", false)
   Launcher.title = util.textOf(texts, "title")
   AssetManager.PreloadResource(FIRST_SCREEN, Launcher.onPreloaded)
 end
@@ -45,18 +66,20 @@ local function show(name)
   return h
 end
 
--- Registers the screen's objects and keeps the handles of its labels by name.
-local function findLabels(h)
-  local labels = {}
+-- Registers the screen's objects and keeps its labels and the handles of its objects by name.
+local function findParts(h)
+  local labels, handles = {}, {}
   LuaObjectUtils.AnalysisAllChildren(h, function(list)
     for i = 0, list.Count - 2, 2 do
-      local text = LuaObjectUtils.GetTextComponent(tonumber(list[i + 1]))
+      local handle = tonumber(list[i + 1])
+      handles[list[i]] = handle
+      local text = LuaObjectUtils.GetTextComponent(handle)
       if text then
         labels[list[i]] = text
       end
     end
   end)
-  return labels
+  return labels, handles
 end
 
 function Launcher.setStatus(text)
@@ -69,7 +92,14 @@ end
 function Launcher.onPreloaded()
   motion.start(show("squad"), show("banner"))
   Launcher.screen = spawn("firstscreen")
-  Launcher.labels = Launcher.screen >= 0 and findLabels(Launcher.screen) or {}
+  Launcher.labels, Launcher.handles = {}, {}
+  if Launcher.screen >= 0 then
+    Launcher.labels, Launcher.handles = findParts(Launcher.screen)
+  end
+  if Launcher.handles.music then
+    LuaObjectUtils.RegisterBtnEvent(Launcher.handles.music, Launcher.toggleMusic)
+    Launcher.showMusic()
+  end
   if Launcher.labels.title then
     Launcher.labels.title.text = Launcher.title
   end
@@ -180,6 +210,7 @@ function Launcher.onMessage(m)
   elseif cmd == ROLE_CMD and action == ROLE_BACK then
     if m:ReadByte() == 1 then
       Launcher.state = "logged in"
+      AudioMgr.LuaInstance():PlayBGMusic("MainSceneBGM", false)
       Launcher.setStatus("Role " .. tostring(Launcher.roleid) .. " signed in")
     else
       Launcher.state = "refused"

@@ -27,6 +27,9 @@ public sealed class ContentPacker(string source, string output, int version = 1)
     public const string MarkerFile = ".content-build";
     public const string BuiltinBundle = "builtin.assetbundle";
 
+    /// <summary>Sources of synthesised sounds (see <see cref="ToneSynth"/>).</summary>
+    public const string ToneExtension = ".tone";
+
     private readonly Dictionary<string, byte[]> _bundles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string[]> _dependencies = new(StringComparer.Ordinal);
     private readonly StringBuilder _atlasMap = new();
@@ -112,6 +115,12 @@ public sealed class ContentPacker(string source, string output, int version = 1)
                     continue;
                 }
 
+                if (name.EndsWith(ToneExtension, StringComparison.Ordinal))
+                {
+                    AddTone(bundle, file, name);
+                    continue;
+                }
+
                 if (KindOf(name) is not { } kind)
                 {
                     _errors.Add($"{file}: not a kind of asset the packer knows");
@@ -127,6 +136,20 @@ public sealed class ContentPacker(string source, string output, int version = 1)
                 : [];
             Add(bundle, dependencies);
         }
+    }
+
+    /// <summary>A tone description becomes the WAV sound of the same name.</summary>
+    private void AddTone(AssetBundleBuilder bundle, string file, string name)
+    {
+        var wav = name[..^ToneExtension.Length] + ".wav";
+        var (clip, error) = ToneSynth.Render(Path.GetFileNameWithoutExtension(wav), File.ReadAllText(file));
+        if (clip is null)
+        {
+            _errors.Add($"{file}: {error}");
+            return;
+        }
+
+        bundle.Add(wav, AssetKind.Audio, clip.ToWav());
     }
 
     private void PackAtlases()

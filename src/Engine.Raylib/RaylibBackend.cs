@@ -65,6 +65,9 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(Math.Max(0, framesPerSecond));
 
+    /// <summary>Raylib's sound device; the silent device when the machine has none (CI, Xvfb).</summary>
+    public Audio.IAudioDevice OpenAudio() => RaylibAudioDevice.Open();
+
     public void Dispose()
     {
         if (_disposed)

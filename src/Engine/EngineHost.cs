@@ -61,6 +61,7 @@ public sealed class EngineHost : IDisposable
         Scenes = new SceneSystem(this);
         TargetFrameRate = options.TargetFrameRate;
         Preferences = new PreferenceStore(options.PreferencesFile ?? DataFolder.DefaultPreferencesFile(options.GameFolderName), options.PreferenceFileSystem);
+        Audio = new Audio.AudioMixer(backend.OpenAudio());
         Log.Info($"Engine host started on the {backend.Name} backend.");
     }
 
@@ -86,6 +87,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The running tweens, stepped each frame after Update.</summary>
     public Tweening.TweenRunner Tweens { get; } = new();
+
+    /// <summary>The sound mixer, stepped each frame after the tweens on real time; silent on a backend without sound.</summary>
+    public Audio.AudioMixer Audio { get; }
 
     /// <summary>The enabled colliders on active objects, for ray tests.</summary>
     public Physics.ColliderWorld Colliders { get; } = new();
@@ -266,6 +270,7 @@ public sealed class EngineHost : IDisposable
                 s_current = null;
             }
 
+            Audio.Dispose();
             Backend.Dispose();
         }
     }

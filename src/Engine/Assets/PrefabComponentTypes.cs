@@ -48,6 +48,9 @@ public static class PrefabComponentTypes
         Register<Outline>();
         Register<RawImage>();
         Register<EventTrigger>();
+        Register<Audio.SoundCategorySetup>();
+        Register<Audio.SoundListener>();
+        Register<Audio.SoundEmitter>();
     }
 
     /// <summary>Registers a component type under its class name.</summary>

@@ -15,6 +15,7 @@ namespace Engine.Loop;
 /// at most <see cref="TimeState.MaxFixedStepsPerFrame"/> times (the rest of a long stall is dropped);</item>
 /// <item>Update;</item>
 /// <item>tweens advance, on game time or (those that ignore the time scale) on real frame time;</item>
+/// <item>the sound mixer advances on real frame time (delays, fades, loops) and feeds its device;</item>
 /// <item>routines whose wait is over resume;</item>
 /// <item>LateUpdate;</item>
 /// <item>the UI fits its canvases and runs its layout pass again (for what the updates changed), brings
@@ -43,6 +44,7 @@ internal sealed class FrameLoop(EngineHost host, BehaviourSchedule schedule, Rou
         RunFixedSteps(time);
         schedule.Update.Run();
         host.Tweens.Update(time.FrameDeltaTime, time.UnscaledDeltaTime);
+        host.Audio.Update(time.UnscaledDeltaTime);
         routines.RunFramePass();
         schedule.LateUpdate.Run();
         host.RenderWorld.Prepare();

@@ -29,6 +29,12 @@ public interface IPlatformBackend : IDisposable
     /// The headless backend ignores it.
     /// </summary>
     void SetTargetFrameRate(int framesPerSecond);
+
+    /// <summary>
+    /// Opens the sound output the engine's mixer plays through, once, when the host starts; the host owns
+    /// it from then on. A backend without sound gives the silent device with its reason.
+    /// </summary>
+    Audio.IAudioDevice OpenAudio() => new Audio.SilentAudioDevice($"the {Name} backend has no sound output");
 }
 
 /// <summary>A monotonic clock.</summary>

@@ -9,4 +9,19 @@ public interface IFightAudio
     void PlayMusic(string name)
     {
     }
+
+    /// <summary>Fades the background music out, as a battle ends.</summary>
+    void StopBGMusicFade()
+    {
+    }
+
+    /// <summary>Pauses every sound of a category, fading it out over <paramref name="fade"/> seconds.</summary>
+    void PauseCategory(string category, float fade)
+    {
+    }
+
+    /// <summary>Resumes the sounds of a category, fading them in over <paramref name="fade"/> seconds.</summary>
+    void UnpauseCategory(string category, float fade)
+    {
+    }
 }

@@ -112,15 +112,19 @@ public sealed class ResourcePoolManager : Behaviour, IEventReceiver, IUpdator, I
         return row;
     }
 
+    /// <summary>The name of the row with that id; null, logged, for an id without a row. It allocates nothing: every battle sound asks it.</summary>
     public string? GetNameByID(int id)
     {
-        var row = m_resourcesData.Find(r => r.ID == id);
-        if (row is null)
+        foreach (var row in m_resourcesData)
         {
-            GlobalValue.DebugError("ID :" + id + "    no row of the resources table has this id");
+            if (row.ID == id)
+            {
+                return row.Name;
+            }
         }
 
-        return row?.Name;
+        GlobalValue.DebugError("ID :" + id + "    no row of the resources table has this id");
+        return null;
     }
 
     public string? GetNameByIDp(int id) => GetNameByID(id);

@@ -37,6 +37,7 @@ public static class LuaApi
         NetCenterWrap.Binding,
         NetCheckerWrap.Binding,
         PingToolWrap.Binding,
+        AudioMgrWrap.Binding,
         GameDataManagerWrap.Binding,
         .. GameDataManagerWrap.RowBindings,
         HeroIDFacadeHandleWrap.Binding,

@@ -165,6 +165,11 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "LuaInstance Initialize TrackEvent SetAppsFlyerCustomerUserID Purchase didReceiveConversionData " +
             "didReceiveConversionDataWithError onAppOpenAttribution onAppOpenAttributionFailure" },
         { "BraskBridge", "BraskEventTrace BraskRevenueTrace" },
+        { "AudioMgr",
+            "LuaInstance E_LOOP_COUNT_ALWAYS isSFXEnable isBGMEnable SetSFXEnable SetBGMEnable SetGlobalVolume SetBGMVolume " +
+            "GetSFXVolume GetBGMVolume PlayAudio PlayAudioFade PlayFightAudio PlayHeroAudio PlayAmbienceSound StopAudio " +
+            "PlayBGMusicImmdiately PlayBGMusic DestoryBGMusic StopAllAudio StopBGMusic StopBGMusicFade ClearAllAudioClips " +
+            "GetAudioTime" },
     };
 
     public void Dispose() => _lua.Dispose();

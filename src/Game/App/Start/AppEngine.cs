@@ -129,10 +129,7 @@ public sealed partial class AppEngine : SingletonComponent<AppEngine>, IEventRec
     /// <summary>The third stage, when the texture preload completed: the audio template, then the Lua machine and its start script.</summary>
     public void TextureLoadOver()
     {
-        if (AssetManager.LoadPrefab("AudioController") is { } audio)
-        {
-            audio.Transform.SetParent(Transform, worldPositionStays: false);
-        }
+        AudioStart.Open(Transform);
 
         timeStarted = Time.RealtimeSinceStartup;
         Log.Error("StartLuaMachine");

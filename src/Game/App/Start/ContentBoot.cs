@@ -20,7 +20,8 @@ namespace Game.App.Start;
 /// Starts the content side of the client over a folder of packed content, in the order of the
 /// application's start-up: the built-in resources are mounted; the Lua host is made with the asset
 /// manager as its only script loader and error reporter; the bundle manifest, the shaders, the resource
-/// pools and the sprite manager follow; once the sprite map is in (event 991003) the start script runs.
+/// pools and the sprite manager follow; once the sprite map is in (event 991003) the audio manager starts
+/// and then the start script runs.
 /// </summary>
 public sealed class ContentBoot : IEventReceiver
 {
@@ -67,6 +68,7 @@ public sealed class ContentBoot : IEventReceiver
     public void OnEvent(GameEvent e)
     {
         EventManager.GetInstance().UnRegisterEventReceiver(this, EventIds.TEXTURE_PRELOAD_ALL);
+        AudioStart.Open(null);
         Started = _lua.Require(_startScript);
         Log.Info($"ContentBoot: start script {_startScript} {(Started ? "ran" : "failed")}");
     }

@@ -12,6 +12,7 @@ using Game.Core.Script;
 using Game.Core.Services;
 using Game.Core.Settings;
 using Game.Lua.Objects;
+using Game.View.Render.Audio;
 using Game.View.Scene;
 using Game.View.UI;
 
@@ -35,5 +36,7 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<EmptyBlock>();
         PrefabComponentTypes.Register<PathLine>();
         PrefabComponentTypes.Register<MeshBakerBuilding>();
+        PrefabComponentTypes.Register<AudioMgr>();
+        PrefabComponentTypes.Register<AudioControl>();
     }
 }

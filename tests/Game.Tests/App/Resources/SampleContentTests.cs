@@ -1,5 +1,6 @@
 using ContentPack;
 using Engine;
+using Engine.Audio;
 using Engine.Diagnostics;
 using Game.App.LaunchScreen;
 using Game.App.Scenes;
@@ -27,6 +28,7 @@ using Game.Core.Settings;
 using Game.Core.Switches;
 using Game.Lua.Tables;
 using Game.Platform;
+using Game.View.Render.Audio;
 
 namespace Game.Tests.App.Resources;
 
@@ -81,7 +83,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Empty(packed.Errors);
         var group = Path.Combine(packed.Folder, ScriptUtils.GetDefaultGroupName());
         Assert.Equal(
-            ["android", "effects.assetbundle", "icons.assetbundle", "lua.assetbundle", "shaders.assetbundle", "texturesAltas.txt", "ui.assetbundle", "units.assetbundle"],
+            ["android", "effects.assetbundle", "icons.assetbundle", "lua.assetbundle", "sfx.assetbundle", "shaders.assetbundle", "texturesAltas.txt", "ui.assetbundle", "units.assetbundle"],
             Directory.GetFiles(group).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.True(File.Exists(Path.Combine(packed.Folder, ContentPacker.BuiltinBundle)));
 
@@ -109,9 +111,31 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Equal(3, TextureManage.Instance.m_spriteToAtlas.Count);
         Assert.Equal("gold", TextureManage.Instance.LoadSprite("ui/icons/gold.png")!.Name);
         Assert.NotNull(AssetManager.FindShader("UI/ImageGreyShader"));
-        Assert.Equal(10, ResourcePoolManager.GetInstance().m_resourcesData.Count);
+        Assert.Equal(21, ResourcePoolManager.GetInstance().m_resourcesData.Count);
         Assert.NotNull(AssetManager.LoadAudioClip("hit"));
         Assert.Equal("loading", ResourcePoolManager.GetInstance().SpawnSynchronous("loading")!.Name);
+    }
+
+    [Fact]
+    public void TheSoundsAreSynthesisedToTheirNotesAndSceneSoundsFollowTheBuiltInTemplate()
+    {
+        _boot = ContentBoot.Start(packed.Folder);
+        var manager = AudioMgr.Instance;
+
+        // Notes times seconds a note: 24 of 0.25 s, 16 of 0.2 s, 4 of 0.12 s.
+        Assert.Equal(6f, manager.GetAudioTime(BgmNames.LauncherBGM), 3);
+        Assert.Equal(3.2f, manager.GetAudioTime(BgmNames.MainCityBGM), 3);
+        Assert.Equal(0.48f, manager.GetAudioTime("fightstart"), 3);
+        Assert.All(new[] { BgmNames.FightBGM, BgmNames.WorldMapBGM, "WarBGM", "cast", "death", "wallfall", "Sound10000.mp3", "click" }, name => Assert.True(manager.GetAudioTime(name) > 0f, name));
+
+        _host.Step();
+        var target = new GameObject("torch");
+        AudioControl.CreatSceneAudio(target, AssetManager.LoadAudioClip("wallfall")!);
+        var emitter = target.GetComponent<SoundEmitter>()!;
+
+        Assert.Equal((true, 0.8f, true, 60f, 5f, 120f), (emitter.PlayOnAwake, emitter.Volume, emitter.Loop, emitter.Spread, emitter.MinDistance, emitter.MaxDistance));
+        Assert.Equal((1f, SoundRolloff.Linear), (emitter.SpatialBlend, emitter.Rolloff));
+        Assert.Equal("wallfall", emitter.Clip!.Name);
     }
 
     [Fact]

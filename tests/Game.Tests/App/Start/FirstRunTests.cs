@@ -96,6 +96,30 @@ public sealed class FirstRunTests : IClassFixture<PackedSampleContent>, IDisposa
     }
 
     [Fact]
+    public void TheStartScriptPlaysTheLauncherAndCityMusicOnTheSilentDeviceAndTheMusicButtonClicksAndSwitchesIt()
+    {
+        _server = GameServer.Start(0, new GameServerOptions { HeartbeatInterval = TimeSpan.Zero });
+        _rig.Settings.setStringForKey("GameServer", "127.0.0.1:" + _server.Port);
+        _rig.StartLauncher();
+
+        Assert.True(_rig.StepUntil(() => ScriptState() == "logged in", 20000), Log);
+        var music = _log.Entries.Select(e => e.Message).Where(m => m.StartsWith("AudioMgr: music", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            ["AudioMgr: music \"LauncherSceneBGM\" started on the silent device", "AudioMgr: music \"MainSceneBGM\" started on the silent device"],
+            music);
+        var mixer = _rig.Engine.Audio;
+        Assert.Equal(["Music", "UISFX", "Hero", "Fight", "Ambience"], mixer.Categories.Select(c => c.Name));
+        Assert.Equal("mainscenebgm=-1", mixer.Music.Current.Id.ToLowerInvariant());
+
+        _rig.Click(GameObject.Find("music")!);
+
+        Assert.Equal("Music: off", GameObject.Find("musiclabel")!.GetComponent<Text>()!.Value);
+        Assert.False(_rig.Settings.getBoolForKey("BGMEnable", true));
+        Assert.True(mixer.Music.IsPaused);
+        Assert.True(mixer.HasItem("click=1"));
+    }
+
+    [Fact]
     public void Without_a_game_server_the_launcher_prompt_says_so_and_its_button_signs_in_once_the_server_is_up()
     {
         var port = NetTestSession.FreePort();
