@@ -70,6 +70,7 @@ public static class LuaApi
         PlatformWraps.Huawei,
         .. EngineObjectWrap.ComponentTypes,
         .. WidgetTypesWrap.Types,
+        .. UiWidgetWraps.Types,
         .. LuaAnimationTypes.All,
     ];
 

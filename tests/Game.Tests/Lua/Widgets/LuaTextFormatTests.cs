@@ -131,6 +131,7 @@ public sealed class LuaTextFormatTests : ServicesFixture
     public void Localised_text_renders_its_tag_through_the_scripts_and_keeps_the_argument()
     {
         var localised = _label.GameObject.AddComponent<Game.View.UI.i18n>();
+        localised.m_separateNumber = false;
         Lua.Run("function i18n(tag, obj) return tag .. '=' .. tostring(obj.count) end");
 
         Lua.Run("LuaObjectUtils.SetTextByTagAndFormat(label, 'troops', {count = 12})");
