@@ -42,7 +42,10 @@ public sealed class LanguageSuffixManager : Singleton<LanguageSuffixManager>
     public static GameLanguage ToGameLanguage(int systemLanguage) =>
         Enum.IsDefined((GameLanguage)systemLanguage) && systemLanguage != (int)GameLanguage.Unknown ? (GameLanguage)systemLanguage : GameLanguage.Chinese;
 
-    public string GetSuffix() => GetCurrentLanguage() switch
+    public string GetSuffix() => SuffixOf(GetCurrentLanguage());
+
+    /// <summary>The resource suffix of a language.</summary>
+    public static string SuffixOf(GameLanguage language) => language switch
     {
         GameLanguage.Arabic => SUFFIX_ARAB,
         GameLanguage.Chinese or GameLanguage.ChineseSimplified => SUFFIX_CN,

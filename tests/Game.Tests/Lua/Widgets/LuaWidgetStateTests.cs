@@ -4,6 +4,7 @@ using System.Numerics;
 
 namespace Game.Tests.Lua.Widgets;
 
+[Collection(Game.Tests.UI.PagedViewCollection.Name)]
 public sealed class LuaWidgetStateTests : IDisposable
 {
     private readonly LuaSceneFixture _scene = new();
