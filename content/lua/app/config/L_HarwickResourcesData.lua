@@ -9,6 +9,10 @@ return {
   { ID = 3001, Name = "click", AbName = "ui", Path = "", LoadType = 2, ResType = 3, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
   { ID = 3002, Name = "resourcebar", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 1 },
   { ID = 3004, Name = "widgetscreen", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 3005, Name = "uiroot", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 3006, Name = "uiroottop", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 3007, Name = "uisample", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 3008, Name = "uisampleworld", AbName = "ui", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 3003, Name = "firstscreen", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 1 },
   { ID = 9001, Name = "loading", AbName = "", Path = "Prefabs/loading.prefab", LoadType = 1, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 1 },
 }
