@@ -144,6 +144,23 @@ public sealed class LuaTextFormatTests : ServicesFixture
     }
 
     [Theory]
+    [InlineData("return 42", "kept")]
+    [InlineData("return {}", "kept")]
+    [InlineData("return nil", "")]
+    [InlineData("return 'done'", "done")]
+    public void OnlyATextOrNilFromTheScriptsReachesALocalisedLabel(string body, string shown)
+    {
+        var localised = _label.GameObject.AddComponent<Game.View.UI.i18n>();
+        localised.m_tag = "any";
+        _label.Value = "kept";
+        Lua.Run($"function i18n(tag, obj) {body} end");
+
+        localised.ChangeTextByFormat(null);
+
+        Assert.Equal(shown, _label.Value);
+    }
+
+    [Theory]
     [InlineData("", true)]
     [InlineData(" \uFE8D\uFEFC", true)]
     [InlineData("\uFE70a", false)]
