@@ -14,7 +14,7 @@ public sealed class ArrowNav : Behaviour
 {
     public const string ArrowChild = "ArrowNav";
     public const string ProgressChild = "ArrowNav_Progress";
-    public const string UvTilingProperty = "_UvTiling";
+    public const string UvTilingProperty = Material.UvTilingProperty;
 
     /// <summary>The arrow's width in world units.</summary>
     public const float Width = 0.25f;

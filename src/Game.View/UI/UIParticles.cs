@@ -37,7 +37,7 @@ public sealed class UIParticleScale2 : Behaviour
 /// <summary>Publishes its clipping rectangle to the particle shaders as "_ClipArea" each time it is enabled; the one enabled last wins.</summary>
 public sealed class UGUIClipParticle : Behaviour
 {
-    public const string ClipAreaProperty = "_ClipArea";
+    public const string ClipAreaProperty = Material.ClipAreaProperty;
 
     public Vector4 clipArea { get; set; }
 
