@@ -19,9 +19,9 @@ public sealed class DrowTest : Behaviour, IBeginDragHandler, IDragHandler, IEndD
     /// <summary>The horizontal normalised position of each page.</summary>
     public static List<float> pages { get; } = [];
 
-    public static float cell_x { get; set; } = 950f;
+    public static float cell_x { get; } = 950f;
 
-    public static float cell_y { get; set; } = 380f;
+    public static float cell_y { get; } = 380f;
 
     public static float targethorizontal { get; private set; }
 
