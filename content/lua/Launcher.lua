@@ -109,11 +109,29 @@ function Launcher.onPreloaded()
     launcher.LauncherObj:SetActive(false)
   end
   -- A developer setting opens a sample screen over the first one.
-  if UserDefault.getInstance():getStringForKey("SampleScreen", "") == "widgets" then
+  local sample = UserDefault.getInstance():getStringForKey("SampleScreen", "")
+  if sample == "widgets" then
     require("game.widgetscreen").show()
+  elseif sample == "ui" then
+    require("game.uisample").show()
   end
+  Launcher.wireSampleButton()
   Launcher.ready = true
   Launcher.signIn()
+end
+
+-- The first screen's "UI" button opens the UI sample screen.
+function Launcher.wireSampleButton()
+  if Launcher.screen < 0 then
+    return
+  end
+  LuaObjectUtils.AnalysisAllChildren(Launcher.screen, function(list)
+    for i = 0, list.Count - 2, 2 do
+      if list[i] == "uisample" then
+        LuaObjectUtils.RegisterBtnEvent(tonumber(list[i + 1]), function() require("game.uisample").show() end)
+      end
+    end
+  end)
 end
 
 -- The account id comes from the account service; the game server login follows with it.

@@ -10,13 +10,16 @@ namespace Engine.Raylib;
 /// line, at its left edge, centre or right edge as aligned; each line aligned on its own, one font size
 /// below the one before. The labels' lines and the UI's text runs are drawn from their UTF-8 bytes, made
 /// (and their characters added to the font) the first time a text is drawn and kept while it is drawn; a
-/// text not drawn for <see cref="KeptFrames"/> frames is let go.
+/// text not drawn for <see cref="KeptFrames"/> frames is let go. A UI run may name a face
+/// (<see cref="Engine.UI.UiFonts"/>); each named face is assembled the first time it is asked for, and a
+/// name the window has no face for draws with the body face.
 /// </summary>
-internal sealed unsafe class LabelDrawer(TextFont font) : IDisposable
+internal sealed unsafe class LabelDrawer(TextFont font, Func<string, TextFont?>? faces = null) : IDisposable
 {
     private const int KeptFrames = 120;
 
     private readonly Dictionary<string, KeptRun> _runs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextFont?> _named = new(StringComparer.Ordinal);
     private readonly List<string> _gone = [];
     private int _frame;
 
@@ -50,17 +53,40 @@ internal sealed unsafe class LabelDrawer(TextFont font) : IDisposable
     }
 
     /// <summary>Draws one line of text with its top-left corner at a Raylib screen point (origin top-left).</summary>
-    public void DrawRun(string text, Vector2 topLeft, float size, Raylib_cs.Color colour)
+    public void DrawRun(string text, Vector2 topLeft, float size, Raylib_cs.Color colour, string? face = null)
     {
         if (size <= 0f)
         {
             return;
         }
 
-        fixed (byte* bytes = Run(text).Bytes)
+        var run = Run(text);
+        var drawWith = Face(face);
+        if (!ReferenceEquals(drawWith, font) && run.RequiredBy.Add(drawWith))
         {
-            RL.DrawTextEx(font.Font, (sbyte*)bytes, topLeft, size, Spacing(size), colour);
+            drawWith.Require(text);
         }
+
+        fixed (byte* bytes = run.Bytes)
+        {
+            RL.DrawTextEx(drawWith.Font, (sbyte*)bytes, topLeft, size, Spacing(size), colour);
+        }
+    }
+
+    private TextFont Face(string? name)
+    {
+        if (name is null || name == Engine.UI.UiFonts.Body || faces is null)
+        {
+            return font;
+        }
+
+        if (!_named.TryGetValue(name, out var face))
+        {
+            face = Engine.UI.UiFonts.IsKnown(name) ? faces(name) : null;
+            _named[name] = face;
+        }
+
+        return face ?? font;
     }
 
     /// <summary>Ends a frame of text: every <see cref="KeptFrames"/> frames the texts not drawn since go.</summary>
@@ -97,7 +123,14 @@ internal sealed unsafe class LabelDrawer(TextFont font) : IDisposable
         return (RL.MeasureTextEx(font.Font, text, size, 0f).X + Spacing(size)) / size;
     }
 
-    public void Dispose() => font.Dispose();
+    public void Dispose()
+    {
+        font.Dispose();
+        foreach (var face in _named.Values)
+        {
+            face?.Dispose();
+        }
+    }
 
     private static byte[] Utf8(string text)
     {
@@ -143,5 +176,8 @@ internal sealed unsafe class LabelDrawer(TextFont font) : IDisposable
         public byte[] Bytes { get; } = bytes;
 
         public int LastFrame { get; set; }
+
+        /// <summary>The named faces that hold this text's glyphs already.</summary>
+        public HashSet<TextFont> RequiredBy { get; } = [];
     }
 }

@@ -31,7 +31,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
             Log.Error($"text: no installed font for {string.Join(", ", missing)} (looked in {string.Join(", ", folders)}); install fonts-noto-core and fonts-noto-cjk");
         }
 
-        _labels = new LabelDrawer(new TextFont(sources));
+        _labels = new LabelDrawer(new TextFont(sources), name => FontLocator.LocateFace(folders, name) is { } face ? new TextFont(face) : null);
         _ui = new UiDrawer(_scene.Textures, _labels);
     }
 

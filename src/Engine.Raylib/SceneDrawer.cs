@@ -16,8 +16,54 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly List<MeshRenderer> _visible = [];
     private readonly Comparison<MeshRenderer> _byQueue = static (a, b) => QueueOf(a).CompareTo(QueueOf(b));
+    // Meshes whose material tiles its texture ("_UvTiling") or clips to the shared "_ClipArea" (the UI
+    // particle material) draw through this shader; the others through Raylib's default one.
+    private const string TiledVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform float uvTiling;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * uvTiling;
+            fragColor = vertexColor;
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string ClippedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 clipArea;
+        uniform int clipped;
+        out vec4 finalColor;
+        void main()
+        {
+            if (clipped == 1 && (fragWorld.x < clipArea.x || fragWorld.y < clipArea.y || fragWorld.x > clipArea.z || fragWorld.y > clipArea.w))
+            {
+                discard;
+            }
+
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
+
     private RlMaterial _material;
     private bool _hasMaterial;
+    private Shader _defaultShader;
+    private Shader? _tiled;
+    private (int Tiling, int Clip, int Clipped) _tiledLocations;
 
     /// <summary>
     /// Draws the camera's view into its pixel rect of the current target, then gives the 2D drawing that
@@ -56,6 +102,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
             RL.MemFree(_material.Maps);
             _hasMaterial = false;
         }
+
+        if (_tiled is { } tiled && tiled.Id != Rlgl.GetShaderIdDefault())
+        {
+            RL.UnloadShader(tiled);
+        }
     }
 
     private void EnsureMaterial()
@@ -63,8 +114,35 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (!_hasMaterial)
         {
             _material = RL.LoadMaterialDefault();
+            _defaultShader = _material.Shader;
             _hasMaterial = true;
         }
+    }
+
+    /// <summary>The tiling and clipping shader for a material that asks for either, with its values set; the default one otherwise.</summary>
+    private Shader ShaderFor(Engine.Rendering.Material? material)
+    {
+        var tiles = material is not null && material.HasProperty(Engine.Rendering.Material.UvTilingProperty);
+        var clips = material is { ShaderName: Engine.Rendering.Material.ClipParticleShader };
+        if (!tiles && !clips)
+        {
+            return _defaultShader;
+        }
+
+        if (_tiled is not { } shader)
+        {
+            shader = RL.LoadShaderFromMemory(TiledVertex, ClippedFragment);
+            _tiled = shader;
+            _tiledLocations = (RL.GetShaderLocation(shader, "uvTiling"), RL.GetShaderLocation(shader, "clipArea"), RL.GetShaderLocation(shader, "clipped"));
+        }
+
+        // A value is set before each mesh is drawn: DrawMesh draws at once, so each mesh gets its own.
+        var tiling = tiles ? material!.GetFloat(Engine.Rendering.Material.UvTilingProperty) : 1f;
+        RL.SetShaderValue(shader, _tiledLocations.Tiling, tiling, ShaderUniformDataType.Float);
+        var area = clips && ShaderGlobals.TryGetVector(Engine.Rendering.Material.ClipAreaProperty, out var clip) ? clip : Vector4.Zero;
+        RL.SetShaderValue(shader, _tiledLocations.Clip, area, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(shader, _tiledLocations.Clipped, clips ? 1 : 0, ShaderUniformDataType.Int);
+        return shader;
     }
 
     // The same steps as Raylib's BeginMode3D, with the engine camera's own matrices so that what is drawn
@@ -104,11 +182,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
 
             var material = renderer.SharedMaterial;
+            _material.Shader = ShaderFor(material);
             ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
             albedo.Color = (material?.Color ?? Engine.Rendering.Color.White).ToRaylib();
             albedo.Texture = new Raylib_cs.Texture2D { Id = _textures.GetId(material?.MainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
         }
+
+        _material.Shader = _defaultShader;
 
         // Holding no renderer between frames lets meshes and textures the game dropped be collected.
         _visible.Clear();

@@ -30,13 +30,42 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
         }
         """;
 
+    // The colour blended over the command's screen rectangle from its four corners (gl_FragCoord is in the
+    // target's pixels with the origin at the bottom left, as the commands are).
+    private const string CornersFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 box;
+        uniform vec4 bottomLeft;
+        uniform vec4 topLeft;
+        uniform vec4 topRight;
+        uniform vec4 bottomRight;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 t = clamp((gl_FragCoord.xy - box.xy) / max(box.zw, vec2(1.0)), 0.0, 1.0);
+            vec4 blend = mix(mix(bottomLeft, bottomRight, t.x), mix(topLeft, topRight, t.x), t.y);
+            finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse * blend;
+        }
+        """;
+
     private Shader? _grey;
+    private Shader? _corners;
+    private int[] _cornerLocations = [];
 
     public void Dispose()
     {
         if (_grey is { } shader && shader.Id != Rlgl.GetShaderIdDefault())
         {
             RL.UnloadShader(shader);
+        }
+
+        if (_corners is { } corners && corners.Id != Rlgl.GetShaderIdDefault())
+        {
+            RL.UnloadShader(corners);
         }
     }
 
@@ -57,14 +86,15 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
             {
                 DrawQuad(command, screenHeight);
             }
+            else if (command.Text is { Length: > 0 } blended && command.Corners is { } corners)
+            {
+                BeginCorners(command.Screen, corners);
+                DrawText(command, blended, Raylib_cs.Color.White, screenHeight);
+                RL.EndShaderMode();
+            }
             else if (command.Text is { Length: > 0 } text)
             {
-                var top = screenHeight - command.Screen.YMax;
-                labels.DrawRun(text, new Vector2(command.Screen.X, top), command.FontSize, command.Color.ToRaylib());
-                if (command.Bold)
-                {
-                    labels.DrawRun(text, new Vector2(command.Screen.X + 1f, top), command.FontSize, command.Color.ToRaylib());
-                }
+                DrawText(command, text, command.Color.ToRaylib(), screenHeight);
             }
         }
 
@@ -72,25 +102,60 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
         Rlgl.EnableBackfaceCulling();
     }
 
+    private void DrawText(UiDrawCommand command, string text, Raylib_cs.Color colour, int screenHeight)
+    {
+        var top = screenHeight - command.Screen.YMax;
+        labels.DrawRun(text, new Vector2(command.Screen.X, top), command.FontSize, colour, command.Font);
+        if (command.Bold)
+        {
+            labels.DrawRun(text, new Vector2(command.Screen.X + 1f, top), command.FontSize, colour, command.Font);
+        }
+    }
+
+    private void BeginCorners(Rect box, UiCorners corners)
+    {
+        if (_corners is not { } shader)
+        {
+            shader = RL.LoadShaderFromMemory(null, CornersFragment);
+            _corners = shader;
+            _cornerLocations = [.. new[] { "box", "bottomLeft", "topLeft", "topRight", "bottomRight" }.Select(name => RL.GetShaderLocation(shader, name))];
+        }
+
+        RL.BeginShaderMode(shader);
+        Uniform(shader, 0, new Vector4(box.X, box.Y, box.Width, box.Height));
+        Uniform(shader, 1, Vector(corners.BottomLeft));
+        Uniform(shader, 2, Vector(corners.TopLeft));
+        Uniform(shader, 3, Vector(corners.TopRight));
+        Uniform(shader, 4, Vector(corners.BottomRight));
+    }
+
+    private void Uniform(Shader shader, int location, Vector4 value) =>
+        RL.SetShaderValue(shader, _cornerLocations[location], value, ShaderUniformDataType.Vec4);
+
+    private static Vector4 Vector(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
+
     private void DrawQuad(UiDrawCommand command, int screenHeight)
     {
         var r = command.Screen;
         var uv = command.Uv;
         var colour = command.Color.ToRaylib();
+        var corners = command.Corners is { } c
+            ? (c.BottomLeft.ToRaylib(), c.TopLeft.ToRaylib(), c.TopRight.ToRaylib(), c.BottomRight.ToRaylib())
+            : (colour, colour, colour, colour);
         float left = r.X, right = r.XMax, top = screenHeight - r.YMax, bottom = screenHeight - r.Y;
         Rlgl.SetTexture(textures.GetId(command.Texture));
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        Vertex(left, top, uv.X, uv.YMax);
-        Vertex(left, bottom, uv.X, uv.Y);
-        Vertex(right, bottom, uv.XMax, uv.Y);
-        Vertex(right, top, uv.XMax, uv.YMax);
+        Vertex(left, top, uv.X, uv.YMax, corners.Item2);
+        Vertex(left, bottom, uv.X, uv.Y, corners.Item1);
+        Vertex(right, bottom, uv.XMax, uv.Y, corners.Item4);
+        Vertex(right, top, uv.XMax, uv.YMax, corners.Item3);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(float x, float y, float u, float v)
+    private static void Vertex(float x, float y, float u, float v, Raylib_cs.Color colour)
     {
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(x, y);
     }

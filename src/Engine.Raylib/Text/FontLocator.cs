@@ -74,6 +74,35 @@ public static class FontLocator
         return (sources, scripts.Where(s => !covered.Contains(s)).ToList());
     }
 
+    /// <summary>
+    /// The sources of a face labels ask for by name: the display face draws from the bold files, the
+    /// traditional one takes the traditional Chinese glyphs of the collection. Null for the body face, for
+    /// any other name (a name is never a path) and when none of the face's files is installed.
+    /// </summary>
+    public static IReadOnlyList<FontSource>? LocateFace(IEnumerable<string> folders, string? name)
+    {
+        (string FileName, string? Family)[]? wanted = name switch
+        {
+            Engine.UI.UiFonts.Display =>
+            [
+                ("NotoSans-Bold.ttf", null), ("NotoSansCJK-Bold.ttc", " SC"), ("NotoSansArabic-Bold.ttf", null), ("DejaVuSans-Bold.ttf", null),
+            ],
+            Engine.UI.UiFonts.Traditional =>
+            [
+                ("NotoSans-Regular.ttf", null), ("NotoSansCJK-Regular.ttc", " TC"), ("NotoSansArabic-Regular.ttf", null), ("DejaVuSans.ttf", null),
+            ],
+            _ => null,
+        };
+        if (wanted is null)
+        {
+            return null;
+        }
+
+        var byName = IndexFontFiles(folders);
+        var sources = wanted.Where(w => byName.ContainsKey(w.FileName)).Select(w => new FontSource(byName[w.FileName], w.Family)).ToList();
+        return sources.Count > 0 ? sources : null;
+    }
+
     private static Dictionary<string, string> IndexFontFiles(IEnumerable<string> folders)
     {
         var byName = new Dictionary<string, string>(StringComparer.Ordinal);

@@ -5,7 +5,7 @@ public readonly record struct Keyframe(float Time, float Value, float InTangent 
 
 /// <summary>
 /// A curve through keyframes, cubic Hermite between neighbours; before the first key and after the
-/// last it holds their values.
+/// last it holds their values, or, when it <see cref="Loops"/>, repeats itself.
 /// </summary>
 public sealed class AnimationCurve
 {
@@ -18,6 +18,30 @@ public sealed class AnimationCurve
     }
 
     public int Length => _keys.Length;
+
+    /// <summary>Whether times outside the keys wrap around into them (a carousel's items come round again).</summary>
+    public bool Loops { get; set; }
+
+    /// <summary>A curve through (time, value) pairs joined by straight lines.</summary>
+    public static AnimationCurve Linear(params float[] timeValuePairs)
+    {
+        var count = timeValuePairs.Length / 2;
+        var keys = new Keyframe[count];
+        for (var i = 0; i < count; i++)
+        {
+            keys[i] = new Keyframe(timeValuePairs[2 * i], timeValuePairs[(2 * i) + 1]);
+        }
+
+        Array.Sort(keys, static (a, b) => a.Time.CompareTo(b.Time));
+        for (var i = 0; i < count; i++)
+        {
+            var inSlope = i > 0 ? Slope(keys[i - 1], keys[i]) : 0f;
+            var outSlope = i < count - 1 ? Slope(keys[i], keys[i + 1]) : 0f;
+            keys[i] = keys[i] with { InTangent = i > 0 ? inSlope : outSlope, OutTangent = i < count - 1 ? outSlope : inSlope };
+        }
+
+        return new AnimationCurve(keys);
+    }
 
     public Keyframe this[int index] => _keys[index];
 
@@ -32,6 +56,12 @@ public sealed class AnimationCurve
         if (_keys.Length == 0)
         {
             return 0f;
+        }
+
+        if (Loops && _keys.Length > 1 && _keys[^1].Time > _keys[0].Time)
+        {
+            var period = _keys[^1].Time - _keys[0].Time;
+            time = _keys[0].Time + ((((time - _keys[0].Time) % period) + period) % period);
         }
 
         if (time <= _keys[0].Time)
@@ -67,4 +97,6 @@ public sealed class AnimationCurve
         var h11 = t3 - t2;
         return (h00 * a.Value) + (h10 * span * a.OutTangent) + (h01 * b.Value) + (h11 * span * b.InTangent);
     }
+
+    private static float Slope(Keyframe a, Keyframe b) => b.Time > a.Time ? (b.Value - a.Value) / (b.Time - a.Time) : 0f;
 }

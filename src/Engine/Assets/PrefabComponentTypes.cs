@@ -46,6 +46,8 @@ public static class PrefabComponentTypes
         Register<Mask>();
         Register<RectMask2D>();
         Register<Outline>();
+        Register<Shadow>();
+        Register<AspectRatioFitter>();
         Register<RawImage>();
         Register<EventTrigger>();
         Register<Audio.SoundCategorySetup>();

@@ -16,6 +16,14 @@ public sealed class Material
     public const string GreyShader = "UI/ImageGreyShader";
     public const string GreyProperty = "_isGrey";
 
+    /// <summary>How many times a surface's texture repeats per texture-coordinate unit, when the material sets it.</summary>
+    public const string UvTilingProperty = "_UvTiling";
+
+    /// <summary>The particle material of UI screens: it draws only inside the shared vector "_ClipArea" (world x, y minimum, then maximum).</summary>
+    public const string ClipParticleShader = "UI/ParticleClip";
+
+    public const string ClipAreaProperty = "_ClipArea";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);

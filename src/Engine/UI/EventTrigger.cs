@@ -23,7 +23,8 @@ public enum EventTriggerType
 }
 
 /// <summary>One entry of a trigger: an event kind and the callbacks it runs.</summary>
-public sealed class EventTriggerEntry
+/// <remarks>Kinds of trigger override the handlers below and call the base to keep the entries running.</remarks>
+public class EventTriggerEntry
 {
     public EventTriggerType EventID { get; set; } = EventTriggerType.PointerClick;
 
@@ -32,7 +33,8 @@ public sealed class EventTriggerEntry
 }
 
 /// <summary>Runs the callbacks of its entries when a pointer event of their kind reaches its object.</summary>
-public sealed class EventTrigger : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+/// <remarks>Kinds of trigger override the handlers below and call the base to keep the entries running.</remarks>
+public class EventTrigger : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
     IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
 {
     private List<EventTriggerEntry> _triggers = [];
@@ -67,21 +69,21 @@ public sealed class EventTrigger : Behaviour, IPointerEnterHandler, IPointerExit
         }
     }
 
-    void IPointerEnterHandler.OnPointerEnter(PointerEventData pointer) => Dispatch(EventTriggerType.PointerEnter, pointer);
+    public virtual void OnPointerEnter(PointerEventData eventData) => Dispatch(EventTriggerType.PointerEnter, eventData);
 
-    void IPointerExitHandler.OnPointerExit(PointerEventData pointer) => Dispatch(EventTriggerType.PointerExit, pointer);
+    public virtual void OnPointerExit(PointerEventData eventData) => Dispatch(EventTriggerType.PointerExit, eventData);
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData pointer) => Dispatch(EventTriggerType.PointerDown, pointer);
+    public virtual void OnPointerDown(PointerEventData eventData) => Dispatch(EventTriggerType.PointerDown, eventData);
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData pointer) => Dispatch(EventTriggerType.PointerUp, pointer);
+    public virtual void OnPointerUp(PointerEventData eventData) => Dispatch(EventTriggerType.PointerUp, eventData);
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Dispatch(EventTriggerType.PointerClick, pointer);
+    public virtual void OnPointerClick(PointerEventData eventData) => Dispatch(EventTriggerType.PointerClick, eventData);
 
-    void IBeginDragHandler.OnBeginDrag(PointerEventData pointer) => Dispatch(EventTriggerType.BeginDrag, pointer);
+    public virtual void OnBeginDrag(PointerEventData eventData) => Dispatch(EventTriggerType.BeginDrag, eventData);
 
-    void IDragHandler.OnDrag(PointerEventData pointer) => Dispatch(EventTriggerType.Drag, pointer);
+    public virtual void OnDrag(PointerEventData eventData) => Dispatch(EventTriggerType.Drag, eventData);
 
-    void IEndDragHandler.OnEndDrag(PointerEventData pointer) => Dispatch(EventTriggerType.EndDrag, pointer);
+    public virtual void OnEndDrag(PointerEventData eventData) => Dispatch(EventTriggerType.EndDrag, eventData);
 
-    void IDropHandler.OnDrop(PointerEventData pointer) => Dispatch(EventTriggerType.Drop, pointer);
+    public virtual void OnDrop(PointerEventData eventData) => Dispatch(EventTriggerType.Drop, eventData);
 }

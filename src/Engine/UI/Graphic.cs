@@ -21,6 +21,11 @@ public abstract class Graphic : Behaviour
     private DrawKey _drawn;
     private bool _hasDrawn;
     private int _screenVersion = -1;
+    private bool _effectWarned;
+
+    // The stream handed to mesh effects; graphics are drawn on the main thread, one at a time.
+    [ThreadStatic]
+    private static UiVertexHelper? _vertices;
     private Rect _screenRect;
 
     public Color Color
@@ -80,6 +85,11 @@ public abstract class Graphic : Behaviour
 
         _commands.Clear();
         AddDrawCommands(_commands, rect, new Color(1f, 1f, 1f, alpha), ui);
+        if (MeshEffect() is { } effect)
+        {
+            ApplyEffect(effect);
+        }
+
         if (clip is { } c)
         {
             _commands.Clip(0, c);
@@ -88,6 +98,55 @@ public abstract class Graphic : Behaviour
         _drawn = key;
         _hasDrawn = true;
         return true;
+    }
+
+    /// <summary>Asks for the draw commands to be made again: a mesh effect on the object changed what it does.</summary>
+    public void SetVerticesDirty() => LookChanged();
+
+    /// <summary>The live mesh effect on the object, which rewrites the vertices of what it draws.</summary>
+    internal BaseMeshEffect? MeshEffect() => GameObject.GetComponent<BaseMeshEffect>() is { IsActiveAndEnabled: true } effect ? effect : null;
+
+    /// <summary>
+    /// Hands the commands' rectangles to the effect as a vertex stream (six vertices a quad, see
+    /// <see cref="UiVertexHelper"/>) and takes the colours it gives back as each command's corner colours. A
+    /// stream that comes back with another length is dropped, logged once: the commands keep their colour.
+    /// </summary>
+    private void ApplyEffect(BaseMeshEffect effect)
+    {
+        var helper = _vertices ??= new UiVertexHelper();
+        var stream = helper.Stream;
+        stream.Clear();
+        var commands = _commands.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var r = commands[i].Screen;
+            var colour = commands[i].Color.ToColor32();
+            UiVertex Corner(float x, float y) => new(new Vector3(x, y, 0f), colour);
+            stream.Add(Corner(r.X, r.Y));
+            stream.Add(Corner(r.X, r.YMax));
+            stream.Add(Corner(r.XMax, r.YMax));
+            stream.Add(Corner(r.XMax, r.YMax));
+            stream.Add(Corner(r.XMax, r.Y));
+            stream.Add(Corner(r.X, r.Y));
+        }
+
+        effect.ModifyMesh(helper);
+        if (stream.Count != commands.Count * UiVertexHelper.VerticesPerQuad)
+        {
+            if (!_effectWarned)
+            {
+                _effectWarned = true;
+                Diagnostics.Log.Warning($"{effect.GetType().Name} on {Name} gave {stream.Count} vertices for {commands.Count} quads; its change is not drawn");
+            }
+
+            return;
+        }
+
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var v = i * UiVertexHelper.VerticesPerQuad;
+            _commands.SetCorners(i, new UiCorners(Color.FromColor32(stream[v].Color), Color.FromColor32(stream[v + 1].Color), Color.FromColor32(stream[v + 2].Color), Color.FromColor32(stream[v + 4].Color)));
+        }
     }
 
     /// <summary>Adds this element's draw commands, its colour multiplied by <paramref name="tint"/> (the canvas groups' alpha).</summary>
@@ -118,7 +177,7 @@ public abstract class Graphic : Behaviour
 
     internal override void LeaveEngine() => GameObject.Host.Ui.StructureChanged(Transform);
 
-    private protected readonly record struct DrawExtras(Color Colour, Vector2 Offset);
+    private protected readonly record struct DrawExtras(Color Colour, Vector2 Offset, Color ShadowColour = default, Vector2 ShadowOffset = default);
 
     private readonly record struct DrawKey(int TransformVersion, int LookVersion, float Alpha, Rect? Clip, bool Grey, DrawExtras Extras);
 }

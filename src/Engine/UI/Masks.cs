@@ -39,3 +39,11 @@ public sealed class Outline : Behaviour
 
     public System.Numerics.Vector2 EffectDistance { get; set; } = new(1f, -1f);
 }
+
+/// <summary>Draws its object's label again once behind it, shifted by the distance, in the effect colour.</summary>
+public sealed class Shadow : Behaviour
+{
+    public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.5f);
+
+    public System.Numerics.Vector2 EffectDistance { get; set; } = new(1f, -1f);
+}

@@ -77,8 +77,14 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    // A disabled view ignores drags: a nested view switches one of two views off while a drag runs.
     void IBeginDragHandler.OnBeginDrag(PointerEventData pointer)
     {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
         _dragging = true;
         _velocity = Vector2.Zero;
         _lastPosition = pointer.Position;
@@ -86,6 +92,11 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     void IDragHandler.OnDrag(PointerEventData pointer)
     {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
         var scale = Content?.LossyScale ?? Vector3.One;
         var delta = pointer.Position - _lastPosition;
         _lastPosition = pointer.Position;
@@ -105,6 +116,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         {
             _velocity = Vector2.Zero;
         }
+    }
+
+    /// <summary>Switched off in the middle of a drag, the view lets the drag go and stops.</summary>
+    protected override void OnDisable()
+    {
+        _dragging = false;
+        _velocity = Vector2.Zero;
     }
 
     /// <summary>A scroll view built from data finds its parts as the children "Viewport", "Viewport/Content" (or "Content") and "Scrollbar".</summary>

@@ -201,8 +201,23 @@ public sealed class Text : Graphic
     private ITextMeasurer Measurer() => IsAttached ? GameObject.Host.Ui.TextMeasurer : _estimate;
 
     // The outline is another component's state (the lines follow the settings and the rectangle, which have versions).
-    private protected override DrawExtras Extras() =>
-        GameObject.GetComponent<Outline>() is { IsActiveAndEnabled: true } outline ? new DrawExtras(outline.EffectColor, outline.EffectDistance) : default;
+    private protected override DrawExtras Extras()
+    {
+        var outline = GameObject.GetComponent<Outline>() is { IsActiveAndEnabled: true } o ? new DrawExtras(o.EffectColor, o.EffectDistance) : default;
+        return GameObject.GetComponent<Shadow>() is { IsActiveAndEnabled: true } shadow
+            ? outline with { ShadowColour = shadow.EffectColor, ShadowOffset = shadow.EffectDistance }
+            : outline;
+    }
+
+    /// <summary>Has the label drawn again: its font's glyphs changed (a font was loaded for it).</summary>
+    public void FontTextureChanged()
+    {
+        LookChanged();
+        if (RectTransform is { IsDestroyed: false } rect)
+        {
+            GameObject.Host.Ui.Layout.Mark(rect);
+        }
+    }
 
     // Preferred sizes are measured and dropped: one result per thread serves them all.
     private static TextLayoutResult Scratch() => _scratch ??= new TextLayoutResult();
@@ -248,6 +263,11 @@ public sealed class Text : Graphic
         };
         var scale = rect.LossyScale.Y;
         var bold = FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        if (GameObject.GetComponent<Shadow>() is { IsActiveAndEnabled: true } shadow)
+        {
+            AddLines(list, rect, layout, top, lineHeight, column, scale, bold, shadow.EffectDistance, tint, shadow.EffectColor * tint);
+        }
+
         if (GameObject.GetComponent<Outline>() is { IsActiveAndEnabled: true } outline)
         {
             var d = outline.EffectDistance;
@@ -265,6 +285,9 @@ public sealed class Text : Graphic
     {
         var box = rect.Rect;
 
+        // A mesh effect works on the quads of the characters, so each character is a run of its own then.
+        var perCharacter = MeshEffect() is not null;
+
         // Indexed, since the lists are read through their interfaces and an enumerator would be made each time.
         for (var l = 0; l < layout.Lines.Count; l++)
         {
@@ -278,12 +301,32 @@ public sealed class Text : Graphic
             for (var r = 0; r < line.Runs.Count; r++)
             {
                 var run = line.Runs[r];
-                var topLeft = rect.TransformPoint(new Vector3(left + run.X, top, 0f));
                 var colour = outline ?? (run.Color * tint);
-                list.AddText(this, new Vector2(topLeft.X, topLeft.Y) + offset, run.Text, layout.FontSize * scale, colour, bold);
+                if (perCharacter)
+                {
+                    AddCharacters(list, rect, run, left + run.X, top, layout.FontSize, scale, offset, colour, bold);
+                    continue;
+                }
+
+                var topLeft = rect.TransformPoint(new Vector3(left + run.X, top, 0f));
+                list.AddText(this, new Vector2(topLeft.X, topLeft.Y) + offset, run.Text, layout.FontSize * scale, colour, bold, _font);
             }
 
             top -= lineHeight;
+        }
+    }
+
+    /// <summary>The characters of a run one by one, each as wide as its advance, from <paramref name="x"/> in the rectangle's space.</summary>
+    private void AddCharacters(UiDrawList list, RectTransform rect, TextRun run, float x, float top, float fontSize, float scale, Vector2 offset, Color colour, bool bold)
+    {
+        var measurer = Measurer();
+        foreach (var rune in run.Text.EnumerateRunes())
+        {
+            var advance = measurer.Advance(rune.Value) * fontSize;
+            var start = rect.TransformPoint(new Vector3(x, top, 0f));
+            var end = rect.TransformPoint(new Vector3(x + advance, top, 0f));
+            list.AddText(this, new Vector2(Math.Min(start.X, end.X), start.Y) + offset, rune.ToString(), fontSize * scale, colour, bold, _font, Math.Abs(end.X - start.X));
+            x += advance;
         }
     }
 

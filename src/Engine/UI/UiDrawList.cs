@@ -17,11 +17,17 @@ public enum UiDrawKind
 /// <see cref="Screen"/> with the <see cref="Uv"/> part of its texture (texture coordinates 0 to 1, origin
 /// bottom-left); a text run hangs down from the top-left corner <see cref="Screen"/>.X, .YMax, its
 /// height being the font size. A grey quad draws its colours as their brightness (the grey material).
+/// A text run names its font (<see cref="UiFonts"/>; null for the body face). With <see cref="Corners"/>
+/// (a mesh effect rewrote the vertices) the colour varies over <see cref="Screen"/> between the four
+/// corners' colours instead of being <see cref="Color"/> throughout.
 /// </summary>
-public readonly record struct UiDrawCommand(UiDrawKind Kind, Graphic Source, Rect Screen, Rect Uv, Texture2D? Texture, Color Color, string? Text, bool Bold, bool Grey = false)
+public readonly record struct UiDrawCommand(UiDrawKind Kind, Graphic Source, Rect Screen, Rect Uv, Texture2D? Texture, Color Color, string? Text, bool Bold, bool Grey = false, string? Font = null, UiCorners? Corners = null)
 {
     public float FontSize => Screen.Height;
 }
+
+/// <summary>The colours at the four corners of a draw command's rectangle, blended across it.</summary>
+public readonly record struct UiCorners(Color BottomLeft, Color TopLeft, Color TopRight, Color BottomRight);
 
 /// <summary>
 /// What the UI draws this frame, over every camera (and under the screen-space labels): the root canvases by sort order (ties in
@@ -39,6 +45,9 @@ public sealed class UiDrawList
     internal void Append(UiDrawList other) => _commands.AddRange(other._commands);
 
     internal int Count => _commands.Count;
+
+    /// <summary>Gives a command the corner colours its graphic's mesh effect made.</summary>
+    internal void SetCorners(int index, UiCorners corners) => _commands[index] = _commands[index] with { Corners = corners };
 
     internal void AddQuad(Graphic source, Rect screen, Rect uv, Texture2D? texture, Color colour) =>
         _commands.Add(new UiDrawCommand(UiDrawKind.Quad, source, screen, uv, texture, colour, null, false, source.IsGrey));
@@ -82,6 +91,7 @@ public sealed class UiDrawList
         }
     }
 
-    internal void AddText(Graphic source, Vector2 topLeft, string text, float fontSize, Color colour, bool bold) =>
-        _commands.Add(new UiDrawCommand(UiDrawKind.Text, source, new Rect(topLeft.X, topLeft.Y - fontSize, 0f, fontSize), default, null, colour, text, bold));
+    /// <summary>A text run; its width is 0 unless known (a character drawn on its own under a mesh effect).</summary>
+    internal void AddText(Graphic source, Vector2 topLeft, string text, float fontSize, Color colour, bool bold, string? font, float width = 0f) =>
+        _commands.Add(new UiDrawCommand(UiDrawKind.Text, source, new Rect(topLeft.X, topLeft.Y - fontSize, width, fontSize), default, null, colour, text, bold, Font: font));
 }

@@ -159,6 +159,12 @@ internal sealed class UiLayout
             fitter.SetLayoutVertical();
         }
 
+        if (Live<AspectRatioFitter>(rect) is { } aspect)
+        {
+            Journal?.Add($"{rect.Name}.Aspect");
+            aspect.Fit();
+        }
+
         if (Live<Text>(rect) is { } label && label.RefreshLayout())
         {
             Journal?.Add($"{rect.Name}.Text");

@@ -74,13 +74,13 @@ public sealed class UiPointerInput
         if (!data.Dragging && Vector2.Distance(data.Position, data.PressPosition) > DragThreshold && data.PressedObject is not null)
         {
             data.Dragging = true;
-            press.DragTarget = Find<IDragHandler>(data.PressedObject);
-            Find<IBeginDragHandler>(data.PressedObject)?.OnBeginDrag(data);
+            press.DragTarget = Holder<IDragHandler>(data.PressedObject);
+            Drag(Holder<IBeginDragHandler>(data.PressedObject), DragStep.Begin, data);
         }
 
         if (data.Dragging && data.Delta != Vector2.Zero)
         {
-            press.DragTarget?.OnDrag(data);
+            Drag(press.DragTarget, DragStep.Move, data);
         }
     }
 
@@ -96,7 +96,7 @@ public sealed class UiPointerInput
         if (data.Dragging)
         {
             Find<IDropHandler>(_ui.Raycast(touch.Position)?.GameObject)?.OnDrop(data);
-            Find<IEndDragHandler>(data.PressedObject)?.OnEndDrag(data);
+            Drag(Holder<IEndDragHandler>(data.PressedObject), DragStep.End, data);
             return;
         }
 
@@ -167,6 +167,58 @@ public sealed class UiPointerInput
         }
     }
 
+    /// <summary>
+    /// Tells a step of a drag to every enabled handler of it on the object, in component order: a drag
+    /// reaches all the handlers of the nearest object that has one (a scroll view and a component that
+    /// watches its drags on the same object both hear it).
+    /// </summary>
+    private static void Drag(GameObject? holder, DragStep step, PointerEventData data)
+    {
+        if (holder is null || holder.IsDestroyed)
+        {
+            return;
+        }
+
+        for (var i = 0; i < holder.ComponentCount; i++)
+        {
+            if (holder.GetComponentAt(i) is not Behaviour { IsActiveAndEnabled: true } component)
+            {
+                continue;
+            }
+
+            switch (step)
+            {
+                case DragStep.Begin when component is IBeginDragHandler begin:
+                    begin.OnBeginDrag(data);
+                    break;
+                case DragStep.Move when component is IDragHandler drag:
+                    drag.OnDrag(data);
+                    break;
+                case DragStep.End when component is IEndDragHandler end:
+                    end.OnEndDrag(data);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The nearest object, the given one or an ancestor, with an enabled handler of a kind.</summary>
+    private static GameObject? Holder<T>(GameObject? from)
+        where T : class
+    {
+        for (var t = from?.Transform; t is not null; t = t.Parent)
+        {
+            for (var i = 0; i < t.GameObject.ComponentCount; i++)
+            {
+                if (t.GameObject.GetComponentAt(i) is T and Behaviour { IsActiveAndEnabled: true })
+                {
+                    return t.GameObject;
+                }
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The nearest enabled handler of a kind on the object or its ancestors.</summary>
     private static T? Find<T>(GameObject? from)
         where T : class
@@ -195,7 +247,8 @@ public sealed class UiPointerInput
 
         public IPointerUpHandler? Up { get; } = up;
 
-        public IDragHandler? DragTarget { get; set; }
+        /// <summary>The object whose drag handlers hear the drag's moves, chosen when it began.</summary>
+        public GameObject? DragTarget { get; set; }
 
         /// <summary>Moves the pointer to where the touch is now, keeping the move as its delta.</summary>
         public PointerEventData Follow(Touch touch)
@@ -204,5 +257,12 @@ public sealed class UiPointerInput
             Data.Position = touch.Position;
             return Data;
         }
+    }
+
+    private enum DragStep
+    {
+        Begin,
+        Move,
+        End,
     }
 }

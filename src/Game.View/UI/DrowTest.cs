@@ -1,84 +1,187 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
-using System.Numerics;
 
 namespace Game.View.UI;
 
 /// <summary>
-/// A paged horizontal scroll view: pages are cells of <see cref="CellWidth"/> in its scroll view's
-/// content; going to a page snaps the content there (smoothly each frame while snapping is on) and
-/// tells the bound function.
+/// A horizontally paged scroll view: the pages are the content's active children, one
+/// <see cref="cell_x"/> wide; a swipe of more than a fifth of a page moves one page, and while snapping is
+/// on the view eases towards its page every frame. The pages and the page aimed at are shared by every
+/// paged view, as the screens expect of the one they show at a time.
 /// </summary>
-public sealed class DrowTest : Behaviour
+public sealed class DrowTest : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private Action<int>? _onPage;
-    private int _page;
-    private float _target;
-    private bool _update;
+    public const float SwipeFraction = 0.2f;
 
-    public float CellWidth { get; set; } = 100f;
+    public static ScrollRect? rect { get; private set; }
 
-    public int PageCount { get; set; } = 1;
+    /// <summary>The horizontal normalised position of each page.</summary>
+    public static List<float> pages { get; } = [];
 
-    public float StartTime { get; private set; }
+    public static float cell_x { get; } = 950f;
 
-    public int GetNowIndex => Math.Abs(_page);
+    public static float cell_y { get; } = 380f;
 
-    public void Init(Action<int>? onPage)
+    public static float targethorizontal { get; private set; }
+
+    /// <summary>The page reported to the scripts.</summary>
+    public static int nowindex { get; private set; }
+
+    /// <summary>The page being aimed at.</summary>
+    public static int index { get; private set; }
+
+    public float smooting { get; set; } = 4f;
+
+    public bool isDrag { get; private set; }
+
+    public Action? OnPageChanged { get; set; }
+
+    public float startime { get; private set; }
+
+    public float delay { get; set; } = 0.1f;
+
+    public float preX { get; private set; }
+
+    public float endX { get; private set; }
+
+    public Action? m_callBack { get; private set; }
+
+    /// <summary>Whether the view eases towards its page every frame.</summary>
+    public bool m_update { get; private set; }
+
+    public int GetNowIndex => Math.Abs(nowindex);
+
+    public void Init(Action? fn)
     {
-        _onPage = onPage;
-        if (Scroll() is { Content: { } content } scroll)
+        m_callBack = fn;
+        rect = GameObject.GetComponent<ScrollRect>();
+        if (rect is { Content: { } content } view)
         {
-            content.LocalPosition = Vector3.Zero;
-            scroll.HorizontalNormalizedPosition = 0f;
+            content.Position = Vector3.Zero;
+            targethorizontal = 0f;
+            view.HorizontalNormalizedPosition = 0f;
+        }
+        else
+        {
+            targethorizontal = 0f;
         }
 
-        _target = 0f;
-        _page = 0;
-        _update = false;
-        StartTime = Time.TimeSinceStart;
+        m_update = false;
+        BuildPages();
+        startime = Time.TimeSinceStart;
     }
 
+    public void SetUpdate(bool isUpdate) => m_update = isUpdate;
+
+    /// <summary>Aims at the page and tells the scripts, even when the page is already shown; ignored past the last page.</summary>
     public void Go(int page)
     {
-        if (page > PageCount - 1)
+        if (page > pages.Count - 1)
         {
             return;
         }
 
-        _page = Math.Clamp(page, 0, PageCount);
-        _target = PagePosition(_page);
-        _onPage?.Invoke(_page);
+        nowindex = index = Math.Max(page, 0);
+        targethorizontal = pages[index];
+        m_callBack?.Invoke();
     }
 
+    /// <summary>Shows the page at once, without telling the scripts; ignored past the last page.</summary>
     public void CenterToSelected(int page)
     {
-        if (page > PageCount - 1)
+        if (page > pages.Count - 1 || page < 0)
         {
             return;
         }
 
-        _page = page;
-        _target = PagePosition(page);
-        if (Scroll() is { Content: { } content } scroll)
+        targethorizontal = pages[page];
+        index = nowindex = page;
+        if (rect is { Content: { } content } view)
         {
-            scroll.HorizontalNormalizedPosition = _target;
-            content.LocalPosition = content.LocalPosition with { X = -page * CellWidth };
+            view.HorizontalNormalizedPosition = targethorizontal;
+            content.LocalPosition = new Vector3(-page * cell_x, 0f, 0f);
         }
     }
 
-    public void SetUpdate(bool update) => _update = update;
+    public void BtnRightGo() => Step(1);
+
+    public void BtnLeftGo() => Step(-1);
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        isDrag = true;
+        preX = eventData.Position.X;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        (rect as IDragHandler)?.OnDrag(eventData);
+        isDrag = true;
+    }
+
+    /// <summary>A swipe past a fifth of a page moves one page: to the next one when the pointer went left.</summary>
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        isDrag = false;
+        endX = eventData.Position.X;
+        if (pages.Count == 0)
+        {
+            return;
+        }
+
+        if (MathF.Abs(endX - preX) / cell_x > SwipeFraction)
+        {
+            index = Math.Clamp(index + (endX < preX ? 1 : -1), 0, pages.Count - 1);
+        }
+
+        targethorizontal = pages[index];
+        if (nowindex != index)
+        {
+            nowindex = index;
+            m_callBack?.Invoke();
+        }
+    }
 
     protected override void Update()
     {
-        if (_update && Scroll() is { } scroll)
+        if (isDrag || pages.Count == 0 || !m_update || rect is null)
         {
-            var now = scroll.HorizontalNormalizedPosition;
-            scroll.HorizontalNormalizedPosition = now + ((_target - now) * Math.Min(1f, Time.UnscaledDeltaTime * 8f));
+            return;
         }
+
+        var now = rect.HorizontalNormalizedPosition;
+        rect.HorizontalNormalizedPosition = now + ((targethorizontal - now) * Math.Clamp(Time.DeltaTime * smooting, 0f, 1f));
     }
 
-    private float PagePosition(int page) => PageCount <= 1 ? 0f : (float)page / (PageCount - 1);
+    private void Step(int by)
+    {
+        if (pages.Count == 0)
+        {
+            return;
+        }
 
-    private ScrollRect? Scroll() => GameObject.GetComponent<ScrollRect>();
+        nowindex = index = Math.Clamp(nowindex + by, 0, pages.Count - 1);
+        targethorizontal = pages[index];
+    }
+
+    private void BuildPages()
+    {
+        pages.Clear();
+        if (rect?.Content is not { } content)
+        {
+            return;
+        }
+
+        var active = 0;
+        for (var i = 0; i < content.ChildCount; i++)
+        {
+            active += content.GetChild(i).GameObject.ActiveSelf ? 1 : 0;
+        }
+
+        for (var j = 0; j < active; j++)
+        {
+            pages.Add(active == 1 ? 0f : (float)j / (active - 1));
+        }
+    }
 }

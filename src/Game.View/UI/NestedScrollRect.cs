@@ -1,90 +1,99 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 
 namespace Game.View.UI;
 
 /// <summary>
-/// An inner scroll view inside an outer one: a drag mostly across the inner view's axis goes to the
-/// outer view (the one set with <see cref="SetBottmScrollRect"/>), any other drag to the inner view.
+/// An inner scroll view inside an outer one that scrolls the other way. Every drag is told to the outer
+/// view and its other drag receivers as well; at the start of a drag the direction decides which of the
+/// two views is enabled (a drag within 45° of the horizontal moves the view that scrolls horizontally),
+/// and at its end both are enabled again.
 /// </summary>
 public sealed class NestedScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private readonly List<IBeginDragHandler> _outerBegin = [];
-    private readonly List<IDragHandler> _outerDrag = [];
-    private readonly List<IEndDragHandler> _outerEnd = [];
-    private bool _toOuter;
+    private readonly List<Component> _receivers = [];
 
-    public ScrollRect? Outer { get; private set; }
+    public ScrollRect? anotherScrollRect { get; private set; }
 
-    public void SetBottmScrollRect(ScrollRect outer)
+    /// <summary>Whether the inner view scrolls vertically, taken when it wakes.</summary>
+    public bool thisIsUpAndDown { get; private set; } = true;
+
+    public ScrollRect? thisScrollRect { get; private set; }
+
+    /// <summary>The outer view's components that handle drag start, drag and drag end (the outer view among them).</summary>
+    public IReadOnlyList<Component> m_eventRecievers => _receivers;
+
+    public void SetBottmScrollRect(ScrollRect? outer)
     {
-        Outer = outer;
-        _outerBegin.Clear();
-        _outerDrag.Clear();
-        _outerEnd.Clear();
+        anotherScrollRect = outer;
+        _receivers.Clear();
+        if (outer is null)
+        {
+            return;
+        }
+
         var obj = outer.GameObject;
         for (var i = 0; i < obj.ComponentCount; i++)
         {
             var component = obj.GetComponentAt(i);
-            if (component is IBeginDragHandler begin)
+            if (component is IBeginDragHandler and IDragHandler and IEndDragHandler)
             {
-                _outerBegin.Add(begin);
-            }
-
-            if (component is IDragHandler drag)
-            {
-                _outerDrag.Add(drag);
-            }
-
-            if (component is IEndDragHandler end)
-            {
-                _outerEnd.Add(end);
+                _receivers.Add(component);
             }
         }
     }
 
-    void IBeginDragHandler.OnBeginDrag(PointerEventData pointer)
+    public void OnBeginDrag(PointerEventData eventData)
     {
-        var inner = Inner();
-        var move = pointer.Position - pointer.PressPosition;
-        var across = inner is { Horizontal: true, Vertical: false } ? MathF.Abs(move.Y) > MathF.Abs(move.X)
-            : inner is { Vertical: true, Horizontal: false } && MathF.Abs(move.X) > MathF.Abs(move.Y);
-        _toOuter = across && Outer is not null;
-        if (_toOuter)
+        (anotherScrollRect as IBeginDragHandler)?.OnBeginDrag(eventData);
+        foreach (var receiver in _receivers)
         {
-            _outerBegin.ForEach(h => h.OnBeginDrag(pointer));
+            ((IBeginDragHandler)receiver).OnBeginDrag(eventData);
         }
-        else
+
+        var move = eventData.Delta != Vector2.Zero ? eventData.Delta : eventData.Position - eventData.PressPosition;
+        var angle = AngleFromUp(move);
+        var across = angle is > 45f and < 135f;
+        if (thisScrollRect is { } inner)
         {
-            (inner as IBeginDragHandler)?.OnBeginDrag(pointer);
+            inner.Enabled = across ? !thisIsUpAndDown : thisIsUpAndDown;
+        }
+
+        anotherScrollRect?.Enabled = across ? thisIsUpAndDown : !thisIsUpAndDown;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        (anotherScrollRect as IDragHandler)?.OnDrag(eventData);
+        foreach (var receiver in _receivers)
+        {
+            ((IDragHandler)receiver).OnDrag(eventData);
         }
     }
 
-    void IDragHandler.OnDrag(PointerEventData pointer)
+    public void OnEndDrag(PointerEventData eventData)
     {
-        if (_toOuter)
+        (anotherScrollRect as IEndDragHandler)?.OnEndDrag(eventData);
+        foreach (var receiver in _receivers)
         {
-            _outerDrag.ForEach(h => h.OnDrag(pointer));
+            ((IEndDragHandler)receiver).OnEndDrag(eventData);
         }
-        else
-        {
-            (Inner() as IDragHandler)?.OnDrag(pointer);
-        }
+
+        thisScrollRect?.Enabled = true;
+        anotherScrollRect?.Enabled = true;
     }
 
-    void IEndDragHandler.OnEndDrag(PointerEventData pointer)
+    /// <summary>The angle in degrees between a movement and the upward direction, 0 to 180.</summary>
+    public static float AngleFromUp(Vector2 move)
     {
-        if (_toOuter)
-        {
-            _outerEnd.ForEach(h => h.OnEndDrag(pointer));
-        }
-        else
-        {
-            (Inner() as IEndDragHandler)?.OnEndDrag(pointer);
-        }
-
-        _toOuter = false;
+        var length = move.Length();
+        return length <= 0f ? 0f : MathF.Acos(Math.Clamp(move.Y / length, -1f, 1f)) * 180f / MathF.PI;
     }
 
-    private ScrollRect? Inner() => GameObject.GetComponent<ScrollRect>();
+    protected override void Awake()
+    {
+        thisScrollRect = GameObject.GetComponent<ScrollRect>();
+        thisIsUpAndDown = thisScrollRect?.Vertical ?? true;
+    }
 }

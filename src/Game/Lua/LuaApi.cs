@@ -72,6 +72,7 @@ public static class LuaApi
         PlatformWraps.Huawei,
         .. EngineObjectWrap.ComponentTypes,
         .. WidgetTypesWrap.Types,
+        .. UiWidgetWraps.Types,
         .. LuaAnimationTypes.All,
     ];
 

@@ -34,7 +34,7 @@ public sealed class LocalisedLabelTests : IDisposable
         localised.ChangeTextByFormat(12);
 
         Assert.Equal(shown, label.Value);
-        Assert.Equal(argumentKept ? 12 : null, localised.FormatArgument);
+        Assert.Equal(argumentKept ? 12 : null, localised.param);
         Assert.Equal(ready ? new[] { "troops 12" } : Array.Empty<string>(), source.Asked);
     }
 

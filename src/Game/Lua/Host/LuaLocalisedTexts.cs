@@ -1,7 +1,9 @@
+using Engine.Diagnostics;
 using Game.Lua.Binding;
 using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using Game.View.UI;
+using KeraLua;
 
 namespace Game.Lua.Host;
 
@@ -34,9 +36,17 @@ internal sealed class LuaLocalisedTexts : ILocalisedTextSource
         host.Objects.PushValue(lua, argument);
         lua.RawSetGlobal("obj");
         var ok = host.DoString("i18nStr = i18n(tag,obj)", "i18n");
-        lua.RawGetGlobal("i18nStr");
-        text = lua.ToString(-1, false);
+        var kind = lua.RawGetGlobal("i18nStr");
+        text = kind == LuaType.String ? lua.ToString(-1, false) : null;
         lua.SetTop(top);
+
+        // Nil empties the label; any other kind is no text at all and the label keeps what it shows.
+        if (ok && kind is not (LuaType.String or LuaType.Nil))
+        {
+            Log.Warning($"i18n(\"{tag}\") gave a {kind}, not a text; the label keeps its text");
+            return false;
+        }
+
         return ok;
     }
 }

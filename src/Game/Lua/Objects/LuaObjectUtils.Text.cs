@@ -185,7 +185,7 @@ public sealed partial class LuaObjectUtils
     {
         if (Resolve(handle)?.GetComponent<i18n>() is { } localised)
         {
-            localised.m_fontType = fontType;
+            localised.m_fontType = (FontType)fontType;
             localised.ChaneFont();
         }
     }

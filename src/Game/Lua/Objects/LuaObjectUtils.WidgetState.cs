@@ -261,7 +261,7 @@ public sealed partial class LuaObjectUtils
 
     public static void SetCanvasGroupEnable(int handle, bool interactable) => Widget<CanvasGroup>(handle)?.Interactable = interactable;
 
-    public static void InitComponentDrowTest(int handle, LuaFunctionRef? fn) => PagedView(handle)?.Init(page => fn?.Call(page));
+    public static void InitComponentDrowTest(int handle, LuaFunctionRef? fn) => PagedView(handle)?.Init(fn is null ? null : () => fn.Call());
 
     public static void DrowTestGoToPage(int handle, int page) => PagedView(handle)?.Go(page);
 

@@ -18,7 +18,6 @@ using Game.Lua.Binding;
 using Game.Lua.Objects;
 using Game.Lua.Tweens;
 using Game.Platform;
-using Game.View.UI;
 
 namespace Game.Lua.Wrap;
 
@@ -42,7 +41,7 @@ internal static class EngineObjectWrap
         {
             typeof(RectTransform), typeof(Canvas), typeof(CanvasGroup), typeof(CanvasScaler),
             typeof(GraphicRaycaster), typeof(Image), typeof(Button), typeof(LineRenderer),
-            typeof(EventTrigger), typeof(Camera), typeof(Renderer), typeof(ArabReverse),
+            typeof(EventTrigger), typeof(Camera), typeof(Renderer),
         }.Select(type => LuaTypeBinding.Register(new LuaTypeBinding(type, type.Name))),
         LuaTypeBinding.Register(BuildText()),
         LuaTypeBinding.Register(BuildTransform()),

@@ -108,10 +108,10 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.NotNull(squad);
         Assert.Equal(5, squad!.Transform.ChildCount);
         Assert.NotNull(GameObject.Find("banner"));
-        Assert.Equal(3, TextureManage.Instance.m_spriteToAtlas.Count);
+        Assert.Equal(10, TextureManage.Instance.m_spriteToAtlas.Count);
         Assert.Equal("gold", TextureManage.Instance.LoadSprite("ui/icons/gold.png")!.Name);
         Assert.NotNull(AssetManager.FindShader("UI/ImageGreyShader"));
-        Assert.Equal(21, ResourcePoolManager.GetInstance().m_resourcesData.Count);
+        Assert.Equal(25, ResourcePoolManager.GetInstance().m_resourcesData.Count);
         Assert.NotNull(AssetManager.LoadAudioClip("hit"));
         Assert.Equal("loading", ResourcePoolManager.GetInstance().SpawnSynchronous("loading")!.Name);
     }

@@ -131,6 +131,7 @@ public sealed class LuaTextFormatTests : ServicesFixture
     public void Localised_text_renders_its_tag_through_the_scripts_and_keeps_the_argument()
     {
         var localised = _label.GameObject.AddComponent<Game.View.UI.i18n>();
+        localised.m_separateNumber = false;
         Lua.Run("function i18n(tag, obj) return tag .. '=' .. tostring(obj.count) end");
 
         Lua.Run("LuaObjectUtils.SetTextByTagAndFormat(label, 'troops', {count = 12})");
@@ -140,6 +141,23 @@ public sealed class LuaTextFormatTests : ServicesFixture
         Lua.Run("LuaObjectUtils.SetTextByFormat(label, {count = 13})");
         Assert.Equal("troops=12", _label.Value);
         Assert.Equal(false, Lua.Eval("LuaObjectUtils.IsSpeNumber(label)"));
+    }
+
+    [Theory]
+    [InlineData("return 42", "kept")]
+    [InlineData("return {}", "kept")]
+    [InlineData("return nil", "")]
+    [InlineData("return 'done'", "done")]
+    public void OnlyATextOrNilFromTheScriptsReachesALocalisedLabel(string body, string shown)
+    {
+        var localised = _label.GameObject.AddComponent<Game.View.UI.i18n>();
+        localised.m_tag = "any";
+        _label.Value = "kept";
+        Lua.Run($"function i18n(tag, obj) {body} end");
+
+        localised.ChangeTextByFormat(null);
+
+        Assert.Equal(shown, _label.Value);
     }
 
     [Theory]

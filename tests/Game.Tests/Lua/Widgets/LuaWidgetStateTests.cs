@@ -4,6 +4,7 @@ using System.Numerics;
 
 namespace Game.Tests.Lua.Widgets;
 
+[Collection(Game.Tests.UI.PagedViewCollection.Name)]
 public sealed class LuaWidgetStateTests : IDisposable
 {
     private readonly LuaSceneFixture _scene = new();
@@ -129,14 +130,21 @@ public sealed class LuaWidgetStateTests : IDisposable
     [Fact]
     public void Paged_view_goes_to_pages_within_its_count_and_tells_the_script()
     {
-        var view = _scene.Widget<Game.View.UI.DrowTest>("pages");
-        view.PageCount = 3;
-        Lua.Run("pages_seen = {}\nLuaObjectUtils.InitComponentDrowTest(pages, function(page) pages_seen[#pages_seen + 1] = page end)");
+        var scroll = _scene.Widget<ScrollRect>("pages");
+        var content = UiBuilder.Element("Content", scroll.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(300, 100));
+        for (var i = 0; i < 3; i++)
+        {
+            UiBuilder.Element("page" + i, content, Vector2.Zero, Vector2.Zero, new Vector2(50 + (i * 100), 50), new Vector2(100, 100));
+        }
+
+        scroll.Content = content;
+        scroll.GameObject.AddComponent<Game.View.UI.DrowTest>();
+        Lua.Run("pages_seen = 0\nLuaObjectUtils.InitComponentDrowTest(pages, function(...) pages_seen = pages_seen + 1 + select('#', ...) end)");
 
         Lua.Run("LuaObjectUtils.DrowTestGoToPage(pages, 2)\nLuaObjectUtils.DrowTestGoToPage(pages, 3)");
 
         Assert.Equal(2L, Lua.Eval("LuaObjectUtils.DrowTestGetNowIndex(pages)"));
-        Assert.Equal("2", Lua.Eval("table.concat(pages_seen, ',')"));
+        Assert.Equal(1L, Lua.Eval("pages_seen"));
     }
 
     [Theory]

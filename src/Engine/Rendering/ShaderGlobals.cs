@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>Shader values shared by every material (the last one set wins), read by the backends that draw with them.</summary>
+public static class ShaderGlobals
+{
+    private static readonly Dictionary<string, Vector4> Vectors = new(StringComparer.Ordinal);
+
+    public static void SetVector(string name, Vector4 value)
+    {
+        lock (Vectors)
+        {
+            Vectors[name] = value;
+        }
+    }
+
+    public static bool TryGetVector(string name, out Vector4 value)
+    {
+        lock (Vectors)
+        {
+            return Vectors.TryGetValue(name, out value);
+        }
+    }
+
+    public static void Clear()
+    {
+        lock (Vectors)
+        {
+            Vectors.Clear();
+        }
+    }
+}
