@@ -9,4 +9,9 @@ public interface IFightAudio
     void PlayMusic(string name)
     {
     }
+
+    /// <summary>Fades the background music out at the end of a battle.</summary>
+    void StopBGMusicFade()
+    {
+    }
 }

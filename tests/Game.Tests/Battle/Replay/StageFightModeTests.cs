@@ -63,6 +63,7 @@ public class StageFightModeTests : ReplayTestBase
         scene.InitStuff();
 
         scene.StartFightMode(new ReportReplayFightMode(new() { PlayerInfoDatas = players }, manager));
+        scene.BeginFight();
 
         Property monster = scene.GetDefenderList().Single().GetActorProperty();
         Assert.Equal((5000f, 5000f), (monster.MaxHP, monster.GetCurrentHP()));
