@@ -42,6 +42,8 @@ public static class LuaApi
         HeroIDFacadeHandleWrap.Binding,
         PropertyWrap.Binding,
         LordSideInfoWrap.Binding,
+        FightSceneManagerWrap.Binding,
+        LordGameObjectPreloaderWrap.Binding,
         AssetManagerWrap.Binding,
         ResourcePoolManagerWrap.Binding,
         ResourcePoolManagerWrap.RowBinding,

@@ -12,6 +12,7 @@ using Game.Core.Script;
 using Game.Core.Services;
 using Game.Core.Settings;
 using Game.Lua.Objects;
+using Game.View.Battle.Scene;
 using Game.View.Scene;
 using Game.View.UI;
 
@@ -33,6 +34,7 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<i18nImage>();
         PrefabComponentTypes.Register<RenderQueueSetting>();
         PrefabComponentTypes.Register<EmptyBlock>();
+        PrefabComponentTypes.Register<FightSceneView>();
         PrefabComponentTypes.Register<PathLine>();
         PrefabComponentTypes.Register<MeshBakerBuilding>();
     }
