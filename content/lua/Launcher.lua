@@ -8,6 +8,7 @@ local util = require("game.util")
 local texts = require("app.config.L_StartText")
 local motion = require("game.motion")
 local heartbeat = require("game.heartbeat")
+local battlescreen = require("game.battlescreen")
 
 Launcher = { shown = {}, ready = false, state = "idle" }
 
@@ -79,8 +80,13 @@ function Launcher.onPreloaded()
     launcher.LauncherObj:SetActive(false)
   end
   -- A developer setting opens a sample screen over the first one.
-  if UserDefault.getInstance():getStringForKey("SampleScreen", "") == "widgets" then
+  local sample = UserDefault.getInstance():getStringForKey("SampleScreen", "")
+  if sample == "widgets" then
     require("game.widgetscreen").show()
+  end
+  battlescreen.showButtons()
+  if sample == "battle" or sample == "replay" then
+    battlescreen.request(sample)
   end
   Launcher.ready = true
   Launcher.signIn()
@@ -163,6 +169,9 @@ function Launcher.onFrame()
 end
 
 function Launcher.onMessage(m)
+  if battlescreen.onMessage(m) then
+    return
+  end
   local cmd, action = m:Cmd(), m:Action()
   if cmd == LOGIN_CMD and action == LOGIN_BACK then
     local answer = pb.decode("NCLogin.LoginPB", m:ReadProtoBuf())
@@ -180,7 +189,9 @@ function Launcher.onMessage(m)
   elseif cmd == ROLE_CMD and action == ROLE_BACK then
     if m:ReadByte() == 1 then
       Launcher.state = "logged in"
+      Launcher.signedIn = true
       Launcher.setStatus("Role " .. tostring(Launcher.roleid) .. " signed in")
+      battlescreen.onSignedIn()
     else
       Launcher.state = "refused"
       Launcher.setStatus("Sign-in refused")

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Routines;
 using Game.Battle.Core;
@@ -156,9 +157,17 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
         "EventRecordManager.GetInstance():CSRecordDLogCostumEvent(WholeDefine.DlogUrlType.About2QuitHeroFight, "
         + levelId.ToString(CultureInfo.InvariantCulture) + ",\"0\",\"\")");
 
-    public void CallPVEend(bool isWin, int starNum) => BattleScripts.Current.CallPVEend(isWin, starNum);
+    public void CallPVEend(bool isWin, int starNum)
+    {
+        Log.Info("battle scene: CallPVEend isWin=" + isWin + " starNum=" + starNum);
+        BattleScripts.Current.CallPVEend(isWin, starNum);
+    }
 
-    public void CallPVPend(bool isWin) => BattleScripts.Current.CallPVPend(isWin);
+    public void CallPVPend(bool isWin)
+    {
+        Log.Info("battle scene: CallPVPend isWin=" + isWin);
+        BattleScripts.Current.CallPVPend(isWin);
+    }
 
     /// <summary>Preloads a shown battle's resources, then starts it.</summary>
     public void Preload(int stageFlag, int levelId, Action done) => FightPreloader.Preload(stageFlag, levelId, Scene.m_isOpenBattle, done);

@@ -12,6 +12,7 @@ using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
 using Game.Core.Switches;
+using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Replay;
 

@@ -6,6 +6,7 @@ using Game.Battle.Scene.Modes;
 using Game.Core;
 using Game.Core.Switches;
 using Game.Tests.Battle.Replay;
+using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Scene;
 
