@@ -2,6 +2,7 @@ using Game.Battle.Core.Tables;
 using Game.Content.Assets;
 using Game.Core.Net;
 using Game.Core.Net.Records.tutorial;
+using Game.Core.Services;
 using Game.Core.Switches;
 
 namespace Game.View.Battle.Scene;
@@ -21,9 +22,12 @@ public static class FightPreloader
     /// <summary>The ids the last preload collected, in the order they were reached.</summary>
     public static IReadOnlyList<int> PreloadIds => m_preloadIds;
 
+    static FightPreloader() => ServiceRoot.Register(typeof(FightPreloader), static () => PoolPreload = ByThePool);
+
     /// <summary>The pool's preload by id list; a test may stand in for it.</summary>
-    public static Action<IReadOnlyList<int>, Action?> PoolPreload { get; set; } =
-        static (ids, done) => ResourcePoolManager.GetInstance().PreloadResource(ids, done);
+    public static Action<IReadOnlyList<int>, Action?> PoolPreload { get; set; } = ByThePool;
+
+    private static void ByThePool(IReadOnlyList<int> ids, Action? done) => ResourcePoolManager.GetInstance().PreloadResource(ids, done);
 
     /// <summary>
     /// Collects the ids of a stage battle (the kept stage heroes unless this is the opening battle, then the
