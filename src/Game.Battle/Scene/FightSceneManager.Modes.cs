@@ -36,7 +36,7 @@ public sealed partial class FightSceneManager
     public const float CameraIntroDelay = 0.5f;
 
     // The events the scene acts on, registered on the fight's own hub in this order.
-    internal static readonly int[] SceneEvents =
+    private static readonly int[] SceneEvents =
     {
         EventIds.FIGHT_HERO_SKILL_BLACK_START,
         EventIds.FIGHT_HERO_SKILL_BLACK_END,

@@ -107,7 +107,7 @@ public sealed partial class FightSceneManager
         }
     }
 
-    /// <summary>The big-skill events reach the pause; a War battle's monster drops its money; a dead attacking hero costs a star.</summary>
+    /// <summary>A War battle's monster drops its money; a dead attacking hero costs a star. The big-skill events are the pause's.</summary>
     public void OnEvent(GameEvent e)
     {
         switch (e.GetEventType())

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
@@ -30,8 +31,13 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
     /// <summary>The money effect of a War battle's drop.</summary>
     public const int MoneyEffectId = 19916;
 
+    public const float CameraStartFieldOfView = 36f;
+
     public const string PlaySpeedKey = "playSpeed";
     public const string AutoFightKey = "TEMP_AUTO_SET";
+
+    public static readonly Vector3 CameraStartPosition = new(10f, 11f, -15f);
+    public static readonly Vector3 CameraStartRotation = new(35f, -40f, 0f);
 
     public GameObject? m_fightActorGroup;
     public GameObject? m_HUDPanel;
@@ -99,9 +105,21 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
         m_readToStartCoroutine = StartCoroutine(After(seconds, begin));
     }
 
+    /// <summary>The camera's start before its intro: the second zoom-in place and turn, field of view 36.</summary>
     public void ScheduleCameraIntro(float seconds, Action afterIntro)
     {
         StopCoroutine(m_cameraCoroutine1);
+        if (m_fightCamera != null)
+        {
+            m_fightCamera.Transform.LocalPosition = CameraStartPosition;
+            m_fightCamera.Transform.LocalEulerAngles = CameraStartRotation;
+        }
+
+        if (m_fight3DCamera != null)
+        {
+            m_fight3DCamera.FieldOfView = CameraStartFieldOfView;
+        }
+
         m_cameraCoroutine1 = StartCoroutine(After(seconds, afterIntro));
     }
 
