@@ -12,6 +12,7 @@ using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
 using Game.Core.Switches;
+using LocalServer.GameSide;
 
 namespace Bench.Battle;
 

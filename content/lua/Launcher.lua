@@ -9,6 +9,7 @@ local util = require("game.util")
 local texts = require("app.config.L_StartText")
 local motion = require("game.motion")
 local heartbeat = require("game.heartbeat")
+local battlescreen = require("game.battlescreen")
 
 Launcher = { shown = {}, ready = false, state = "idle" }
 
@@ -116,6 +117,10 @@ function Launcher.onPreloaded()
     require("game.uisample").show()
   end
   Launcher.wireSampleButton()
+  battlescreen.showButtons()
+  if sample == "battle" or sample == "replay" then
+    battlescreen.request(sample)
+  end
   Launcher.ready = true
   Launcher.signIn()
 end
@@ -211,6 +216,9 @@ function Launcher.onFrame()
 end
 
 function Launcher.onMessage(m)
+  if battlescreen.onMessage(m) then
+    return
+  end
   local cmd, action = m:Cmd(), m:Action()
   if cmd == LOGIN_CMD and action == LOGIN_BACK then
     local answer = pb.decode("NCLogin.LoginPB", m:ReadProtoBuf())
@@ -229,7 +237,9 @@ function Launcher.onMessage(m)
     if m:ReadByte() == 1 then
       Launcher.state = "logged in"
       AudioMgr.LuaInstance():PlayBGMusic("MainSceneBGM", false)
+      Launcher.signedIn = true
       Launcher.setStatus("Role " .. tostring(Launcher.roleid) .. " signed in")
+      battlescreen.onSignedIn()
     else
       Launcher.state = "refused"
       Launcher.setStatus("Sign-in refused")

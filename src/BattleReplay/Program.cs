@@ -16,6 +16,7 @@ using Game.Core.Net.Records.tutorial;
 using Game.Core.Switches;
 using Game.Lua.Tables;
 using System.Security.Cryptography;
+using LocalServer.GameSide;
 const string Usage = """
     Usage: BattleReplay REPLY_FILE [--monster] [--scripts DIR]
            BattleReplay --legion RECORD_FILE [--scripts DIR]

@@ -78,7 +78,7 @@ public sealed class BattleRunner
     }
 
     /// <summary>
-    /// Replays the report the computed battle's end step installed, the report player starting at once; the
+    /// Replays the report the computed battle's end step installed, begun at once (no wait for the scripts); the
     /// replay is over <see cref="ReplayGraceSteps"/> steps past the battle's length at the latest.
     /// </summary>
     public void StartReplay() => StartReplay(_battleFrames);
@@ -89,8 +89,7 @@ public sealed class BattleRunner
         _battleFrames = battleFrames;
         _replaying = true;
         Steps = 0;
-        Scene.m_videoStartCountdown = 0f;
-        BattleReportPlayer.GetInstance().StartVideo();
+        Scene.BeginFight();
     }
 
     /// <summary>One step of 0.033 s: of the computed battle through its runner, or of the report player and the scene.</summary>

@@ -234,6 +234,7 @@ public sealed class ClientHandler
         }
 
         Status = EHandlerStatus.END;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "战斗模拟结束: {0} frames, {1} ({2})", FrameCount, scene.GetFightResult(), ID));
         scene.m_simulatedReport = _fightManager.GetFightDataSerlizer()?.HandOverBattleReport();
         RenderFightEnd();
         BattleType = EHandlerBattleType.UNKNOWN;

@@ -54,6 +54,9 @@ public class FightManager
     /// <summary>Spawns the views of a live battle's actors and HUD; spawns nothing until the HUD installs its own.</summary>
     public IFightViewFactory ViewFactory { get; set; } = FightViewFactory.None;
 
+    /// <summary>Loads a shown battle's resources before it starts; without the live battle scene it starts at once.</summary>
+    public IFightPreloader Preloader { get; set; } = FightPreloaders.AtOnce;
+
     /// <summary>The tweening library the live views move with; tweens never run until the views bring theirs.</summary>
     public ITweenLibrary Tweens { get; set; } = TweenLibrary.None;
 
@@ -112,7 +115,7 @@ public class FightManager
     {
         if (_fightSceneMgr == null || _fightSceneMgr.IsDestroyed)
         {
-            _fightSceneMgr = new FightSceneManager();
+            _fightSceneMgr = new FightSceneManager { fightManager = this };
         }
 
         return _fightSceneMgr;

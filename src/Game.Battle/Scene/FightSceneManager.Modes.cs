@@ -1,40 +1,60 @@
+using System.Numerics;
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
+using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Ports;
 using Game.Battle.Scene.Modes;
+using Game.Core;
+using Game.Core.Device;
+using Game.Core.Files;
 using Game.Core.Net.Records.tutorial;
+using Game.Core.Script;
+using Game.Core.Services;
+using Game.Core.Settings;
 using Game.Core.Switches;
 
 namespace Game.Battle.Scene;
 
 /// <summary>
-/// The fight-mode side of the scene manager: installing a mode and driving it through its calls, the hero
-/// entries and level rows the modes read, the computed-fight entry points and the start of a replay.
+/// The start of a battle in every mode: the scripts' start from the scene's settings, the stage start,
+/// installing a fight mode and its entry points, the set-up of the sides, ready to start and the begin; and
+/// the hero entries and level rows the modes read.
 /// </summary>
 public sealed partial class FightSceneManager
 {
-    /// <summary>Seconds from the start of a replay fight to the start of its report player.</summary>
-    public const float VideoStartDelay = 2.5f;
+    /// <summary>Seconds from ready to start to the begin of a shown battle.</summary>
+    public const float BeginDelay = 2.5f;
+
+    /// <summary>Seconds from ready to start to the camera intro of a shown battle.</summary>
+    public const float CameraIntroDelay = 0.5f;
+
+    // The events the scene acts on, registered on the fight's own hub in this order.
+    private static readonly int[] SceneEvents =
+    {
+        EventIds.FIGHT_HERO_SKILL_BLACK_START,
+        EventIds.FIGHT_HERO_SKILL_BLACK_END,
+        EventIds.FIGHT_ANIMAL_DEAD,
+        EventIds.FIGHT_MONSTER_DEAD,
+        EventIds.COMMON_RESOURCE_PRELOAD_COMPLETE_ALL,
+        EventIds.FIGHT_ACTOR_DEAD,
+    };
 
     public List<FightHeroInfo>? m_attackersVo;
     public List<FightHeroInfo>? m_defendersVo;
-    public int LevelID;
-    public int[] PlayerCharacterID = Array.Empty<int>();
+    public int LevelID = 1;
+    public int[] PlayerCharacterID = { 101001000, 101001000, 101003000 };
+    public bool m_playVideoMode;
+    public bool m_simulateThouSeed;
     public bool m_isOpenBattle;
     public bool m_sendGuide;
     public FightResultInfo? m_fightResultInfo;
-
-    /// <summary>The play speed the player chose last ("playSpeed"); the live scene keeps it.</summary>
-    public bool SavedDoubleSpeed;
-
-    /// <summary>Time left until a replay's report player starts; not counting while 0 or less.</summary>
-    public float m_videoStartCountdown;
 
     private FightLevelData? m_curLevelData;
     private List<MonsterGroupData> m_curLevelMonsterGroupData = new();
@@ -70,11 +90,240 @@ public sealed partial class FightSceneManager
         return m_curLevelData.StepAmount == 0 ? 0 : m_curLevelData.StepAmount - 1;
     }
 
-    /// <summary>A play speed of 1.4 with the flag, else 1; kept as the player's choice.</summary>
-    public void DoubleSpeed(bool fast)
+    /// <summary>A play speed of 1.4 with the flag, else 1.</summary>
+    public void DoubleSpeed(bool fast) => m_playSpeed = fast ? 1.4f : 1f;
+
+    /// <summary>
+    /// The start from the scene's settings: a replay of the computed report, a computed battle from the kept
+    /// reply, or the stage battle of <see cref="LevelID"/> with <see cref="PlayerCharacterID"/> as attackers.
+    /// </summary>
+    public void Start1()
     {
-        SavedDoubleSpeed = fast;
-        m_playSpeed = fast ? 1.4f : 1f;
+        inited = true;
+        if (m_playVideoMode)
+        {
+            VideoFightAccess();
+            return;
+        }
+
+        if (m_simulateThouSeed)
+        {
+            ClientSimulationAccess();
+            return;
+        }
+
+        GlobalValue.GameMode = EGameMode.Normal;
+        GameDataManager.GetInstance().Initialize();
+        FightManager manager = Context;
+        RegisterSceneEvents(manager.GetFightEventManager());
+        manager.AddUpdator(BattleReportPlayer.GetInstance());
+        manager.AddUpdator(this);
+        InitSideInfo(null);
+        StartStageFight();
+        DoubleSpeed(Presenter.GetStoredDoubleSpeed());
+    }
+
+    /// <summary>Registers this scene for the battle events it acts on; the hub keeps a receiver once.</summary>
+    public void RegisterSceneEvents(EventManager hub)
+    {
+        foreach (int id in SceneEvents)
+        {
+            hub.RegisterEventReceiver(this, id);
+        }
+    }
+
+    /// <summary>A stage battle through the stage mode's whole set-up.</summary>
+    public void FightAccess()
+    {
+        InitSideInfo(null);
+        StartFightMode(new StageFightMode(Presenter.KeptStageFight, Presenter.ClockSeed, Context));
+    }
+
+    /// <summary>A computed battle against world monsters from the reply the network client kept.</summary>
+    public void MonsterFight() => MonsterFight(Presenter.KeptBattleReport, selfPlayerId);
+
+    /// <summary>A computed battle against world monsters from a server reply.</summary>
+    public void MonsterFight(SCBattleReport? reply, int ownPlayerId)
+    {
+        if (reply == null)
+        {
+            GlobalValue.DebugError("NetCenter m_battleReport is Null");
+            return;
+        }
+
+        InitSideInfo(null);
+        m_isMeAttacker = reply.AtkPLayerID == ownPlayerId;
+        StartFightMode(new MonsterFightController(reply, Context));
+    }
+
+    /// <summary>A computed hero battle from the reply the network client kept.</summary>
+    public void ServerSimulationAccess() => ClientSimulationAccess();
+
+    /// <summary>A computed hero battle from the reply the network client kept.</summary>
+    public void ClientSimulationAccess() => ClientSimulationAccess(Presenter.KeptBattleReport);
+
+    /// <summary>A computed hero battle from a server reply (none: the default heroes on both sides).</summary>
+    public void ClientSimulationAccess(SCBattleReport? reply)
+    {
+        InitSideInfo(null);
+        m_isMeAttacker = reply != null && reply.AtkPLayerID == selfPlayerId;
+        StartFightMode(new SimulationFightController(reply, Context));
+    }
+
+    /// <summary>Replays a computed battle's report between heroes.</summary>
+    public void VideoFightAccess()
+    {
+        m_replayRequests++;
+        StartFightMode(new ReportReplayFight(m_simulatedReport, fightManager));
+    }
+
+    /// <summary>Replays a computed monster battle's report.</summary>
+    public void MonterVideoAccess()
+    {
+        m_replayRequests++;
+        StartFightMode(new ReportReplayFightMode(m_simulatedReport, fightManager));
+    }
+
+    /// <summary>
+    /// Installs a fight mode and drives it through its set-up: its init, its preparation (which creates the
+    /// actors), the running mark, then its level preload, which starts the battle.
+    /// </summary>
+    public void StartFightMode(HeroFightController mode)
+    {
+        PrepareFightMode(mode);
+        mode.PreloadLevel();
+    }
+
+    /// <summary>The set-up of <see cref="StartFightMode"/> short of the level preload that starts the battle.</summary>
+    internal void PrepareFightMode(HeroFightController mode)
+    {
+        InstallFightMode(mode);
+        m_heroDeadCount = 0;
+        mode.InitFight();
+        mode.PrepareFight();
+        m_isFight = true;
+    }
+
+    /// <summary>Makes the mode this scene's and binds the sides to this scene's battle context.</summary>
+    public void InstallFightMode(HeroFightController controller)
+    {
+        m_fightController = controller;
+        m_attacker.SetManager(fightManager);
+        m_defender.SetManager(fightManager);
+    }
+
+    /// <summary>Sets the sides up with the mode's actor lists; a shown battle then loads its map.</summary>
+    public void StartFight() => StartFight(runHere: true);
+
+    /// <summary>The start above; without <paramref name="runHere"/> a computed battle is laid out and its steps are left to the caller's runner.</summary>
+    internal void StartFight(bool runHere)
+    {
+        if (!m_isFight)
+        {
+            return;
+        }
+
+        FightNormal(m_attackerList, m_defenderList, runHere);
+        if (!FightManager.IsComputed)
+        {
+            Presenter.LoadMap(m_fightController?.GetMapResourceID() ?? 0);
+        }
+    }
+
+    public void StartFightIfSet() => StartFight();
+
+    /// <summary>The set-up of the sides with both lists and the battle start event.</summary>
+    public void FightNormal(List<FightActor> attackers, List<FightActor> defenders) => FightNormal(attackers, defenders, runHere: true);
+
+    /// <summary>
+    /// The start of a replay: the report player takes the report and both actor lists, the sides are set up,
+    /// and the map is loaded.
+    /// </summary>
+    public void StartVideoFight()
+    {
+        SetUpReplay();
+        Presenter.LoadMap(m_fightController?.GetMapResourceID() ?? 0);
+    }
+
+    /// <summary>The scripts' answer to the set-up callback: the battle is ready to start.</summary>
+    public void LuaReadToStart() => ReadyToStart(runHere: true);
+
+    /// <summary>
+    /// The begin of a shown battle: the start-of-battle passives, the clock, the steps, and a replay's report
+    /// player. The begin routine calls it <see cref="BeginDelay"/> seconds after ready to start.
+    /// </summary>
+    public void BeginFight()
+    {
+        m_fightController?.VisitAllActors();
+        m_fightStartTime = Presenter.RealTimeSinceStartup;
+        m_isUpdateActor = true;
+        m_fightState = FightState.Doing;
+        if (m_fightType == PlayMode.VideoPlay)
+        {
+            BattleReportPlayer.GetInstance().StartVideo();
+        }
+
+        m_isFight = true;
+    }
+
+    /// <summary>Clears the sides and the actor and buff counters before a computed battle is built.</summary>
+    public void InitSimulation()
+    {
+        m_attacker.Clear();
+        m_defender.Clear();
+        m_attackerList.Clear();
+        m_defenderList.Clear();
+        ServerBUFFCount = 0;
+        ServerCharacterCount = 0;
+        m_attackersVo = null;
+        m_defendersVo = null;
+    }
+
+    /// <summary>
+    /// Lays out a computed battle of actors already made and runs it to its end inside this call: the sides
+    /// take their actors, start with full HP and no energy, are placed, cast their start-of-battle passives,
+    /// and the runner steps the battle until it ends.
+    /// </summary>
+    public void StartComputedFight(List<FightActor> attackers, List<FightActor> defenders, float timeLimit) =>
+        StartComputedFight(attackers, defenders, timeLimit, runHere: true);
+
+    /// <summary>The start above; without <paramref name="runHere"/> the battle is laid out and its steps are left to the caller's runner.</summary>
+    internal void StartComputedFight(List<FightActor> attackers, List<FightActor> defenders, float timeLimit, bool runHere)
+    {
+        inited = true;
+        FightManager manager = Context;
+        manager.GetFightEventManager().RegisterEventReceiver(this, EventIds.FIGHT_ACTOR_DEAD);
+        m_attackerList.AddRange(SortBySeat(attackers));
+        m_defenderList.AddRange(SortBySeat(defenders));
+        m_attacker.AddActors(m_attackerList);
+        m_defender.AddActors(m_defenderList);
+        foreach (FightActor actor in m_attackerList.Concat(m_defenderList))
+        {
+            actor.SetHPPercentAndMP(1f, 0f);
+        }
+
+        m_fightLeftTime = timeLimit;
+        m_attacker.PlaceActorsAtStart();
+        m_defender.PlaceActorsAtStart();
+
+        m_isUpdateActor = true;
+        foreach (FightActor actor in m_attackerList.Concat(m_defenderList))
+        {
+            if (!actor.IsDead())
+            {
+                actor.StartPassiveSkills();
+            }
+        }
+
+        m_fightState = FightState.Doing;
+        m_isFight = true;
+        m_isEndFight = false;
+        if (runHere)
+        {
+            manager.GetClientHandler()?.SimulateStart();
+        }
+
+        m_fr = FightResult.Unknown;
     }
 
     /// <summary>
@@ -104,165 +353,162 @@ public sealed partial class FightSceneManager
         }
     }
 
-    /// <summary>
-    /// Installs a fight mode and drives it through its set-up: its init, its preparation (which creates the
-    /// actors), the running mark, then its level preload, which starts the fight.
-    /// </summary>
-    public void StartFightMode(HeroFightController mode)
+    /// <summary>One hero entry per short wire hero, in order: level, colour as quality, star and the hero row; no equipment, no skills.</summary>
+    public void PlayerInfoInitiate(List<FightHeroInfo> target, List<HeroInfoHwBattle> heroes)
     {
-        PrepareFightMode(mode);
-        mode.PreloadLevel();
+        GameDataManager data = GameDataManager.GetInstance();
+        foreach (HeroInfoHwBattle hero in heroes)
+        {
+            var level = new FightHeroInfo.HeroLevel(hero.HeroLv, hero.HeroColor, hero.HeroStar, 0);
+            target.Add(new FightHeroInfo(level, data.GetHeroDataByID(hero.HeroID), null, null));
+        }
     }
 
-    /// <summary>The set-up of <see cref="StartFightMode"/> short of the level preload that starts the fight.</summary>
-    internal void PrepareFightMode(HeroFightController mode)
+    /// <summary>Ascending position sequence of the config data (0 for a monster), ties by server id: a total order.</summary>
+    public static int CompareSeat(FightActor a, FightActor b)
     {
-        InstallFightMode(mode);
-        m_heroDeadCount = 0;
-        mode.InitFight();
-        mode.PrepareFight();
+        int bySeat = a.GetConfigData().GetPositionSequence().CompareTo(b.GetConfigData().GetPositionSequence());
+        return bySeat != 0 ? bySeat : a.GetServerID().CompareTo(b.GetServerID());
+    }
+
+    /// <summary>The fight context of this scene: its own, else the client-wide one.</summary>
+    private FightManager Context => fightManager ??= FightManager.GetInstance();
+
+    /// <summary>
+    /// The stage start of <see cref="Start1"/>: a stage mode over the scene's hero ids, the stage rows, the
+    /// actors of the first wave, then the start. The mode's own init is not run: <see cref="Start1"/> did
+    /// its registrations.
+    /// </summary>
+    private void StartStageFight()
+    {
+        var mode = new StageFightMode(null, Presenter.ClockSeed, Context);
+        m_fightController = mode;
+        mode.SetAttackers(PlayerCharacterID);
+        m_curLevelData = GameDataManager.GetInstance().GetLevelDataByID(LevelID);
+        if (m_curLevelData == null)
+        {
+            GlobalValue.DebugError("关卡配置表有误");
+            return;
+        }
+
+        m_curLevelMonsterGroupData = GameDataManager.GetInstance().GetMonsterGroupDataByGroupID(m_curLevelData.MonsterGroupID);
+        mode.CreateActors();
+        mode.OnStageFightBegin();
         m_isFight = true;
+        StartFight();
     }
 
-    /// <summary>A computed fight against world monsters from the server's battle reply.</summary>
-    public void MonsterFight(SCBattleReport reply, int ownPlayerId)
+    private void FightNormal(List<FightActor> attackers, List<FightActor> defenders, bool runHere)
     {
-        FightManager manager = fightManager ?? FightManager.GetInstance();
-        fightManager = manager;
-        var mode = new MonsterFightController(reply, manager);
-        m_isMeAttacker = reply.AtkPLayerID == ownPlayerId;
-        StartFightMode(mode);
-    }
-
-    /// <summary>A computed hero fight from the battle reply the network layer kept.</summary>
-    public void ClientSimulationAccess(SCBattleReport? reply)
-    {
-        FightManager manager = fightManager ?? FightManager.GetInstance();
-        fightManager = manager;
-        StartFightMode(new SimulationFightController(reply, manager));
+        m_fightType = FightManager.IsComputed ? PlayMode.ServerPlay : PlayMode.Normal;
+        SetUpSides(attackers, defenders, runHere);
+        Context.GetFightEventManager().SendEvent(EventIds.FIGHT_START, NewEvent(m_attacker.GetHeroCount()));
     }
 
     /// <summary>
-    /// The start of a fight the mode prepared: the sides take the actor lists, the mode sets them up and
-    /// starts them, the time limit is the mode's, the actors go to their start places; a computed fight then
-    /// casts its start passives and runs to its end inside this call.
+    /// The replay's set-up: the report player takes the report and both lists, the sides are set up. Units
+    /// made during the battle (summons, clones) have the ids above those of the start and join their sides
+    /// after the start places are handed out, summons out of sight until the report has them appear.
     /// </summary>
-    public void StartFight() => StartFight(runHere: true);
-
-    /// <summary>The start above; without <paramref name="runHere"/> a computed fight is laid out and its steps are left to the caller's runner.</summary>
-    internal void StartFight(bool runHere)
+    private void SetUpReplay()
     {
-        if (!m_isFight || m_fightController == null)
+        m_fightType = PlayMode.VideoPlay;
+        List<FightActor> summonedAttackers = new();
+        List<FightActor> summonedDefenders = new();
+        if (m_fightController is IReportReplayMode replay)
         {
-            return;
+            BattleReportPlayer.GetInstance().LoadReport(replay.GetBattleReport(), m_attackerList, m_defenderList, false);
+            summonedAttackers = TakeLaterUnits(m_attackerList, FightTeam.E_ATTACKER_START_POS.Length);
+            summonedDefenders = TakeLaterUnits(m_defenderList, FightTeam.E_DEFENDER_START_POS.Length);
         }
 
-        FightManager manager = fightManager ?? FightManager.GetInstance();
-        StartSides(m_fightController);
-        m_isUpdateActor = true;
-        m_isEndFight = false;
-        m_fr = FightResult.Unknown;
-        if (!FightManager.IsComputed)
-        {
-            m_fightState = FightState.Doing;
-            return;
-        }
-
-        m_fightController.VisitAllActors();
-        m_fightState = FightState.Doing;
-        if (runHere)
-        {
-            manager.GetClientHandler()?.SimulateStart();
-        }
-    }
-
-    /// <summary>The sides take the actor lists, the mode sets them up and starts them, the time limit is the mode's and the actors go to their start places.</summary>
-    private void StartSides(HeroFightController mode)
-    {
-        TakeSides();
-        mode.SetupActors();
-        mode.StartActors();
-        m_fightLeftTime = mode.GetFightTimeLimit();
-        m_attacker.PlaceActorsAtStart();
-        m_defender.PlaceActorsAtStart();
-    }
-
-    public void StartFightIfSet()
-    {
-        if (m_fightController != null)
-        {
-            StartFight();
-        }
-    }
-
-    /// <summary>
-    /// The start of a replay: the report player takes the report and both actor lists, the sides take the
-    /// actors (which read their MaxHP from the report), the mode prepares and starts them, and the report
-    /// player starts <see cref="VideoStartDelay"/> seconds later. The result of the computed fight stays
-    /// readable until the replay reaches its own.
-    /// </summary>
-    public void StartVideoFight()
-    {
-        if (m_fightController is not IReportReplayMode replay)
-        {
-            return;
-        }
-
-        BattleReportPlayer.GetInstance().LoadReport(replay.GetBattleReport(), m_attackerList, m_defenderList, false);
-
-        // Units made during the fight (summons, clones) have the ids above those of the start and join their
-        // sides after the start places are handed out: summons out of sight until the report has them appear.
-        List<FightActor> summonedAttackers = TakeLaterUnits(m_attackerList, FightTeam.E_ATTACKER_START_POS.Length);
-        List<FightActor> summonedDefenders = TakeLaterUnits(m_defenderList, FightTeam.E_DEFENDER_START_POS.Length);
-        StartSides(m_fightController);
+        // The replay judges its end on the count check's phase of the computed battle, which began at 0.
+        m_updateCount = 0;
+        SetUpSides(m_attackerList, m_defenderList, runHere: false);
         AddHidden(m_attackerList, m_attacker, summonedAttackers);
         AddHidden(m_defenderList, m_defender, summonedDefenders);
-
-        m_isUpdateActor = true;
-        m_isFight = true;
-        m_updateCount = 0;
-        m_fightState = FightState.Doing;
-        m_videoStartCountdown = VideoStartDelay;
+        GlobalValue.DebugLog("PlayVideo");
     }
 
-    /// <summary>Replays a computed fight's report between heroes.</summary>
-    public void VideoFightAccess()
+    /// <summary>
+    /// The sides take the lists (in seat order where the fight type sorts them), the mode sets their auto play
+    /// and starts them, the HUD gets its cards, the time limit is the mode's and the actors go to their start
+    /// places; a shown battle then tells the scripts, a computed one is ready to start at once.
+    /// </summary>
+    private void SetUpSides(List<FightActor> attackers, List<FightActor> defenders, bool runHere)
     {
-        m_replayRequests++;
-        StartReplay(new ReportReplayFight(m_simulatedReport, fightManager));
-    }
-
-    /// <summary>Replays a computed monster fight's report.</summary>
-    public void MonterVideoAccess()
-    {
-        m_replayRequests++;
-        StartReplay(new ReportReplayFightMode(m_simulatedReport, fightManager));
-    }
-
-    private void StartReplay(HeroFightController mode)
-    {
-        if (m_simulatedReport == null)
+        int fightType = GetFightType();
+        if (fightType == (int)HeroFightController.FightType.PVE)
         {
+            m_defenderPos = new List<Vector3>();
+        }
+        else if (fightType == (int)HeroFightController.FightType.PVP && defenders.Count > 1)
+        {
+            defenders.Sort(CompareSeat);
+        }
+
+        if (attackers.Count > 1)
+        {
+            attackers.Sort(CompareSeat);
+        }
+
+        m_attacker.AddActors(attackers);
+        m_defender.AddActors(defenders);
+        m_fightController?.SetupActors();
+        m_fightController?.StartActors();
+        bool computed = FightManager.IsComputed;
+        if (!computed)
+        {
+            Presenter.InitHeroCards(attackers.FindAll(a => !a.IsVideoType(ActorType.Summon)));
+        }
+
+        m_fightLeftTime = m_fightController?.GetFightTimeLimit() ?? HeroFightController.DefaultFightTimeLimit;
+        m_attacker.PlaceActorsAtStart();
+        m_defender.PlaceActorsAtStart();
+        if (!computed)
+        {
+            m_callBack?.Invoke();
             return;
         }
 
-        StartFightMode(mode);
+        ReadyToStart(runHere);
     }
 
-    /// <summary>Counts down to the report player's start of a replay.</summary>
-    private void CountDownVideoStart(float dt)
+    /// <summary>
+    /// Ready to start. A shown battle hides the loading view, puts the camera at its start and schedules the
+    /// camera intro and the begin; a computed battle begins now and runs to its end inside this call.
+    /// </summary>
+    private void ReadyToStart(bool runHere)
     {
-        if (m_videoStartCountdown <= 0f)
+        if (!FightManager.IsComputed)
         {
-            return;
+            ShowLoading(false);
+            Presenter.ScheduleCameraIntro(CameraIntroDelay, () => m_fightController?.OnLiveFightStarted());
+            Presenter.UpdateFightProgress(GetFightProgress(), GetStepAmount() + 1);
+            Presenter.ScheduleBegin(BeginDelay, BeginFight);
+        }
+        else
+        {
+            m_fightStartTime = 0f;
+            m_isUpdateActor = true;
+            m_fightController?.VisitAllActors();
+            m_fightState = FightState.Doing;
+            m_isFight = true;
+            m_isEndFight = false;
+            if (runHere)
+            {
+                Context.GetClientHandler()?.SimulateStart();
+            }
         }
 
-        m_videoStartCountdown -= dt;
-        if (m_videoStartCountdown <= 0f)
-        {
-            BattleReportPlayer.GetInstance().StartVideo();
-        }
+        m_fr = FightResult.Unknown;
     }
+
+    /// <summary>Ascending position sequence of the config, ties by server id, as a new sequence (a single actor as it is).</summary>
+    private static IEnumerable<FightActor> SortBySeat(List<FightActor> actors) =>
+        actors.Count > 1
+            ? actors.OrderBy(a => a.GetConfigData().GetPositionSequence()).ThenBy(a => a.GetServerID())
+            : actors;
 
     /// <summary>The summons, and the units past the start places in unit id order, taken out of the list.</summary>
     private static List<FightActor> TakeLaterUnits(List<FightActor> actors, int startPlaces)
@@ -284,17 +530,5 @@ public sealed partial class FightSceneManager
                 actor.GetController().HideBody();
             }
         }
-    }
-
-    private void TakeSides()
-    {
-        List<FightActor> attackers = SortBySeat(m_attackerList).ToList();
-        List<FightActor> defenders = SortBySeat(m_defenderList).ToList();
-        m_attackerList.Clear();
-        m_attackerList.AddRange(attackers);
-        m_defenderList.Clear();
-        m_defenderList.AddRange(defenders);
-        m_attacker.AddActors(m_attackerList);
-        m_defender.AddActors(m_defenderList);
     }
 }

@@ -44,6 +44,8 @@ public static class LuaApi
         PropertyWrap.Binding,
         LordSideInfoWrap.Binding,
         FightLordSceneManagerWrap.Binding,
+        FightSceneManagerWrap.Binding,
+        LordGameObjectPreloaderWrap.Binding,
         AssetManagerWrap.Binding,
         ResourcePoolManagerWrap.Binding,
         ResourcePoolManagerWrap.RowBinding,

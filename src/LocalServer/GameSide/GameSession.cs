@@ -20,6 +20,7 @@ internal sealed class GameSession
     private readonly Socket _socket;
     private readonly GameServer _server;
     private readonly LoginDesk _login;
+    private readonly BattleDesk _battles;
     private readonly SessionOutbox _outbox;
 
     // Bytes read ahead of the frame being taken: one read often brings several frames.
@@ -38,6 +39,7 @@ internal sealed class GameSession
         _socket = socket;
         _server = server;
         _login = new LoginDesk(server.Roles);
+        _battles = new BattleDesk(_login);
         _outbox = new SessionOutbox(socket, sendLimit, Drop);
         _socket.NoDelay = true;
     }
@@ -184,7 +186,7 @@ internal sealed class GameSession
             }
 
             _server.Record(Id, message);
-            if (_login.Answer(message) is not { } answer)
+            if ((_login.Answer(message) ?? _battles.Answer(message)) is not { } answer)
             {
                 continue;
             }

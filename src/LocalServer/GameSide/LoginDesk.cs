@@ -6,7 +6,7 @@ using System.Security.Cryptography;
 namespace LocalServer.GameSide;
 
 /// <summary>
-/// The login exchange of one session. A login request (4353/1) with an account name is answered with the
+/// The login exchange of one session, which also names the role signed in. A login request (4353/1) with an account name is answered with the
 /// role list (4353/2): the account's one role and a fresh validate key. A role login (4357/1) is answered
 /// (4357/2) with 1 only when it names that role and key exactly; the key is good for one login. Keys
 /// are never logged.
@@ -25,6 +25,9 @@ internal sealed class LoginDesk
     {
         _roles = roles;
     }
+
+    /// <summary>The role of the last accepted role login of the session, none before one.</summary>
+    public int? SignedInRole { get; private set; }
 
     /// <summary>The answer to the message, or null for a command this server does not answer.</summary>
     public CommandMessage? Answer(CommandMessage message) =>
@@ -74,6 +77,7 @@ internal sealed class LoginDesk
 
         if (accepted)
         {
+            SignedInRole = _offered!.roleid;
             _offered = null;
             Log.Info("LocalServer: role login accepted");
         }

@@ -51,6 +51,12 @@ public partial class BattleModeReadTests : BattleTestBase
         // A computed battle stands its wall parts on the fixed wall places.
         "Game.Battle.Legion.LordSideInfo.ResetFormationPostion",
         "Game.Battle.Scene.FightSceneManager.EndFight",
+        // The start: the play mode, the HUD, the scripts' callback and the map are a shown battle's; a computed
+        // one begins and runs at once; a shown battle preloads its resources first.
+        "Game.Battle.Scene.FightSceneManager.FightNormal",
+        "Game.Battle.Scene.FightSceneManager.ReadyToStart",
+        "Game.Battle.Scene.FightSceneManager.SetUpSides",
+        "Game.Battle.Scene.Modes.HeroFightController.PreloadLevel",
         "Game.Battle.Scene.FightSceneManager.RecountName",
         "Game.Battle.Scene.FightSceneManager.StartFight",
         "Game.Battle.Scene.FightSceneManager.UpdateByTime",

@@ -28,6 +28,7 @@ public abstract class BattleTestBase : ServicesFixture
         context.Audio = FightAudio.Silent;
         context.ReportDataPath = null;
         context.UpdatorSink = static _ => { };
+        context.Preloader = FightPreloaders.AtOnce;
         // Tests hand the shared scene a HUD of their own (some with the skill button held down).
         context.GetFightSceneManager().Presenter = FightScenePresenter.None;
         GlobalValue.ReportType = EReportType.RealTime;

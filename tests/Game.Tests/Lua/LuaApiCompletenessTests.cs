@@ -170,6 +170,22 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "GetSFXVolume GetBGMVolume PlayAudio PlayAudioFade PlayFightAudio PlayHeroAudio PlayAmbienceSound StopAudio " +
             "PlayBGMusicImmdiately PlayBGMusic DestoryBGMusic StopAllAudio StopBGMusic StopBGMusicFade ClearAllAudioClips " +
             "GetAudioTime" },
+        { "FightSceneManager",
+            "GetInstance MapEdgeDetect E_FRAME_TIME Start1 FightAccess MonsterFight ServerSimulationAccess ClientSimulationAccess " +
+            "VideoFightAccess MonterVideoAccess StartFight StartFightIfSet StartVideoFight FightNormal LuaReadToStart InitSimulation " +
+            "InitSideInfo AddActorBase GetSideInfo SetLevelData SetLevelMonsterGroupData GetAttackerList GetDefenderList GetFightType " +
+            "GetFightProgress GetStepAmount IsNewFightTime IsFight IsFighting CurFightState GetFightTime ShowUI ShowLoading GetHUDPanel " +
+            "GetFightGroup UpdateByTime OnEvent GetFightResult GetFightResultInfo SetFightResultInfo StopFight SkipFight ExitFight Clear " +
+            "InitStuff Restart GetNearestEnemy getNearestObj GetFriendInRangeX GetZNearestFriendInRangeX GetAll GetALLRendererBase " +
+            "GetCenter GetAttackerCenter GetRealSide UseBigOne CanUseBig AttackerUseBigSkill SetIsAuto GetIsAuto SetUIAuto " +
+            "SetSkillSelectLayer ResetAnimalWaitTime " +
+            "m_isOpenBattle m_sendGuide m_effectList m_isEndFight m_fightActorGroup m_HUDPanel m_treasurePanel m_fightGroup m_fightBack " +
+            "m_fightCamera m_fightGroundBlack m_playVideoMode m_simulateThouSeed m_playSpeed m_bigCountDown PlayerCharacterID " +
+            "m_attackersVo m_defendersVo ServerCharacterCount ServerSkillCount ServerBUFFCount m_effectTransformList m_battleReport " +
+            "isCalculateWin isPve LevelID isBossLevel m_callBack m_lastUpdateTime m_fightUiCamera m_fight3DCamera m_cameraCoroutine1 " +
+            "m_readToStartCoroutine IsDistoration IsCancleDistoration selfPlayerId fightUI isCanDoubleSpeed isCanAutoFight " +
+            "m_isEnableRecount IsLevelTest StarLevels QualityLevels Levels IsTestAngry m_simulatedReport _fightManager inited" },
+        { "LordGameObjectPreloader", "Preload PreloadFormation PreloadHero PreloadSkill PreloadWall" },
     };
 
     public void Dispose() => _lua.Dispose();

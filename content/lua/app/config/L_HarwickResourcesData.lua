@@ -26,4 +26,8 @@ return {
   { ID = 949002008, Name = "wallfall", AbName = "sfx", Path = "", LoadType = 2, ResType = 3, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 949002009, Name = "fightstart", AbName = "sfx", Path = "", LoadType = 2, ResType = 3, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 9001, Name = "loading", AbName = "", Path = "Prefabs/loading.prefab", LoadType = 1, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 1 },
+  { ID = 3101, Name = "fightscene", AbName = "battle", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 3102, Name = "battlebuttons", AbName = "battle", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 933001000, Name = "fightmap", AbName = "battle", Path = "", LoadType = 2, ResType = 4, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 933007000, Name = "replaymap", AbName = "battle", Path = "", LoadType = 2, ResType = 4, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
 }

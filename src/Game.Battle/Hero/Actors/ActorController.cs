@@ -350,6 +350,9 @@ public partial class ActorController
 
     public void ChangeRimColorToOriginal() => Presenter.ChangeRimColorToOriginal();
 
+    /// <summary>Whether the actor has a live view now; a destroyed controller has none.</summary>
+    public bool IsViewShown() => !m_isDestroy && Presenter.IsShown;
+
     public void ShowBody()
     {
         if (!m_isDestroy)

@@ -29,17 +29,6 @@ public abstract class HeroFightController : FightEntity
     /// <summary>The fight time limit of a mode that sets none, in seconds.</summary>
     public const float DefaultFightTimeLimit = 300f;
 
-    // The events the scene manager acts on, registered on the fight's own hub in this order.
-    private static readonly int[] SceneEvents =
-    {
-        EventIds.FIGHT_HERO_SKILL_BLACK_START,
-        EventIds.FIGHT_HERO_SKILL_BLACK_END,
-        EventIds.FIGHT_ANIMAL_DEAD,
-        EventIds.FIGHT_MONSTER_DEAD,
-        EventIds.COMMON_RESOURCE_PRELOAD_COMPLETE_ALL,
-        EventIds.FIGHT_ACTOR_DEAD,
-    };
-
     public FightType m_fightType = FightType.Unknown;
     public List<int> m_selectHeros = new();
     public int m_animalID;
@@ -77,20 +66,34 @@ public abstract class HeroFightController : FightEntity
         GlobalValue.BattleType = EBattleType.HeroBattle;
         GlobalValue.GameMode = EGameMode.Normal;
         GameDataManager.GetInstance().Initialize();
-        EventManager hub = FightManager.Of(this).GetFightEventManager();
-        foreach (int id in SceneEvents)
-        {
-            hub.RegisterEventReceiver(scene, id);
-        }
+        scene.RegisterSceneEvents(FightManager.Of(this).GetFightEventManager());
     }
 
     public abstract void PrepareFight();
 
     /// <summary>
-    /// Live, the level's resources are loaded before the fight starts; no preloader is part of the client yet,
-    /// so the fight starts at once in both cases.
+    /// A shown battle has the context's preloader load the level's resources and starts when they are in; a
+    /// failed request is logged and the battle starts at once. A computed battle starts at once.
     /// </summary>
-    public virtual void PreloadLevel() => Scene.StartFight();
+    public virtual void PreloadLevel()
+    {
+        FightSceneManager scene = Scene;
+        if (FightManager.IsComputed)
+        {
+            scene.StartFight();
+            return;
+        }
+
+        try
+        {
+            FightManager.Of(this).Preloader.Preload(1, scene.LevelID, OnPreloadDone);
+        }
+        catch (Exception e)
+        {
+            GlobalValue.DebugError("preload of level " + scene.LevelID + " failed: " + e.Message);
+            scene.StartFight();
+        }
+    }
 
     public abstract void CreateActors();
 
@@ -146,6 +149,9 @@ public abstract class HeroFightController : FightEntity
     }
 
     public virtual bool IsReady() => true;
+
+    /// <summary>Whether this is a new battle's first time (every mode's, unless it says otherwise).</summary>
+    public virtual bool IsNewFightTime() => true;
 
     public FightType GetFightType() => m_fightType;
 

@@ -51,7 +51,7 @@ public class ReportReplayFight : HeroFightController, IReportReplayMode
         scene.SetLevelData(level);
         scene.SetLevelMonsterGroupData(level == null ? new List<MonsterGroupData>() : GameDataManager.GetInstance().GetMonsterGroupDataByGroupID(level.MonsterGroupID));
         CreateActors();
-        scene.DoubleSpeed(scene.SavedDoubleSpeed);
+        scene.DoubleSpeed(scene.Presenter.GetStoredDoubleSpeed());
     }
 
     public override void PreloadLevel() => Scene.StartVideoFight();

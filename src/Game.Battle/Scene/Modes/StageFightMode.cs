@@ -43,7 +43,7 @@ public class StageFightMode : HeroFightController
 
     public void SetAttackers(int[] heroIds) => attackers = heroIds;
 
-    public void ShowLoading() => Scene.Presenter.ShowLoading();
+    public void ShowLoading() => Scene.Presenter.ShowLoading(true);
 
     public override void InitFight()
     {
@@ -85,7 +85,7 @@ public class StageFightMode : HeroFightController
         CreateActors();
         OnStageFightBegin();
         fightProgress = 0;
-        scene.DoubleSpeed(scene.SavedDoubleSpeed);
+        scene.DoubleSpeed(scene.Presenter.GetStoredDoubleSpeed());
     }
 
     public override void CreateActors()

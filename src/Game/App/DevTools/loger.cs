@@ -15,6 +15,7 @@ using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Hero.Skills.Targets;
+using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
 using Game.Content;
 using Game.Content.Assets;
@@ -41,9 +42,10 @@ public sealed class TestScenePanelActions
     public static TestScenePanelActions Current { get; set; } = new();
 
     /// <summary>Whether the hero battle scene manager of the test battle is initialised (its "Start" button then goes).</summary>
-    public Func<bool> HeroBattleInitialised { get; set; } = () => false;
+    public Func<bool> HeroBattleInitialised { get; set; } = static () => FightSceneManager.GetInstance().inited;
 
-    public Action? StartHeroBattle { get; set; }
+    /// <summary>Starts the test battle from the scene manager's settings.</summary>
+    public Action? StartHeroBattle { get; set; } = static () => FightSceneManager.GetInstance().Start1();
 
     public Action<string>? PlayMusic { get; set; }
 

@@ -12,6 +12,7 @@ using Game.Core.Script;
 using Game.Core.Services;
 using Game.Core.Settings;
 using Game.Lua.Objects;
+using Game.View.Battle.Scene;
 using Game.View.Render.Audio;
 using Game.View.Scene;
 using Game.View.UI;
@@ -56,6 +57,7 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<GradientColor>();
         PrefabComponentTypes.Register<RenderQueueSetting>();
         PrefabComponentTypes.Register<EmptyBlock>();
+        PrefabComponentTypes.Register<FightSceneView>();
         PrefabComponentTypes.Register<PathLine>();
         PrefabComponentTypes.Register<MeshBakerBuilding>();
         PrefabComponentTypes.Register<AudioMgr>();

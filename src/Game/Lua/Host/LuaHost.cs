@@ -113,7 +113,8 @@ public sealed class LuaHost : IDisposable
 
     /// <summary>
     /// Makes this host the application's main one; the battle tables and the localised texts are read from
-    /// its scripts from then on, and the net center tells its scripts of net errors and re-logins.
+    /// its scripts from then on, the net center tells its scripts of net errors and re-logins, and the battle
+    /// scene of a battle's progress and end.
     /// </summary>
     public void MakeMain()
     {
@@ -121,6 +122,7 @@ public sealed class LuaHost : IDisposable
         Game.Core.Services.ClientServices.Current.Tables = Game.Lua.Tables.LuaTableSource.Instance;
         Game.Core.Net.NetCenterHooks.Listener = LuaCallMgr.GetInstance();
         Game.View.UI.LocalisedTexts.Source = LuaLocalisedTexts.Instance;
+        Game.View.Battle.Scene.BattleScripts.Current = LuaBattleScripts.Instance;
     }
 
     /// <summary>True once the state is closed; calls into it then do nothing.</summary>

@@ -11,6 +11,7 @@ using Game.Battle.Scene.Modes;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Switches;
 using System.Numerics;
+using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Replay;
 

@@ -12,6 +12,7 @@ using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
 using Game.Core.Net.Records.tutorial;
 using Game.Lua.Tables;
+using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Replay;
 

@@ -15,6 +15,7 @@ using Game.Core.Net;
 using Game.Core.Net.Records.tutorial;
 using Game.Lua.Protobuf;
 using Game.Lua.Tables;
+using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Replay;
 

@@ -13,6 +13,7 @@ using Game.Core.Net;
 using Game.Core.Switches;
 using Game.Lua.Protobuf;
 using Game.Lua.Tables;
+using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Replay;
 

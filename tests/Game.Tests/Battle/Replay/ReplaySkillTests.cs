@@ -11,6 +11,7 @@ using Game.Battle.Scene.Modes;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Switches;
 using HitType = Game.Battle.Hero.Skills.SkillHitResult.HitResultType;
+using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Replay;
 

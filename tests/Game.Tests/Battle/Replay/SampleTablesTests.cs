@@ -10,6 +10,7 @@ using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
 using Game.Core.Net.Records.tutorial;
 using Game.Lua.Tables;
+using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Replay;
 

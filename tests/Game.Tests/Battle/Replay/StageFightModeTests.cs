@@ -12,6 +12,7 @@ using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
 using Game.Core.Switches;
+using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Replay;
 
@@ -63,6 +64,7 @@ public class StageFightModeTests : ReplayTestBase
         scene.InitStuff();
 
         scene.StartFightMode(new ReportReplayFightMode(new() { PlayerInfoDatas = players }, manager));
+        scene.BeginFight();
 
         Property monster = scene.GetDefenderList().Single().GetActorProperty();
         Assert.Equal((5000f, 5000f), (monster.MaxHP, monster.GetCurrentHP()));

@@ -1,6 +1,6 @@
 using Game.Core.Net.Records.tutorial;
 
-namespace BattleReplay;
+namespace LocalServer.GameSide;
 
 /// <summary>
 /// The server reply of a 3v3 hero battle over the sample tables: three heroes a side with their skills (in

@@ -1,0 +1,228 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Engine.Routines;
+using Game.Battle.Core;
+using Game.Battle.Ports;
+using Game.Battle.Scene;
+using Game.Content.Assets;
+using Game.Core.Net;
+using Game.Core.Net.Records.tutorial;
+using Game.Core.Settings;
+using Game.Core.Switches;
+
+namespace Game.View.Battle.Scene;
+
+/// <summary>
+/// The live hero battle scene: the scene objects of the battle (actor group, HUD panel, effect group, back
+/// layer, camera rig), its two pending routines and its effect list. When it wakes it becomes the scene
+/// manager's presenter and the client-wide fight context's preloader, and it answers the manager's calls
+/// into the scene, the engine clock, the stored settings, the map and the scripts. The HUD's and the
+/// camera's own work waits for them: a call that needs one does nothing while none is set.
+/// </summary>
+public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPreloader
+{
+    /// <summary>The map of a fight mode that names none.</summary>
+    public const int DefaultMapId = 933001000;
+
+    /// <summary>The money effect of a War battle's drop.</summary>
+    public const int MoneyEffectId = 19916;
+
+    public const float CameraStartFieldOfView = 36f;
+
+    public const string PlaySpeedKey = "playSpeed";
+    public const string AutoFightKey = "TEMP_AUTO_SET";
+
+    public static readonly Vector3 CameraStartPosition = new(10f, 11f, -15f);
+    public static readonly Vector3 CameraStartRotation = new(35f, -40f, 0f);
+
+    public GameObject? m_fightActorGroup;
+    public GameObject? m_HUDPanel;
+    public GameObject? m_treasurePanel;
+    public GameObject? m_fightGroup;
+    public GameObject? m_fightBack;
+    public GameObject? m_fightCamera;
+    public GameObject? m_fightGroundBlack;
+    public Camera? m_fightUiCamera;
+    public Camera? m_fight3DCamera;
+    public Coroutine? m_cameraCoroutine1;
+    public Coroutine? m_readToStartCoroutine;
+
+    /// <summary>The live battle effects; effects add their objects while they live.</summary>
+    public readonly List<GameObject> m_effectList = new();
+
+    /// <summary>The battle HUD, which stores itself here when shown; none until the HUD exists.</summary>
+    public object? fightUI;
+
+    private GameObject? _map;
+    private bool _usingSkill;
+
+    /// <summary>The scene manager this scene presents: the client-wide one.</summary>
+    public static FightSceneManager Scene => FightSceneManager.GetInstance();
+
+    public bool IsPressSkill => _usingSkill;
+
+    public float TimeScale => Time.TimeScale;
+
+    public float RealTimeSinceStartup => Time.RealtimeSinceStartup;
+
+    public SCBattleReport? KeptBattleReport => NetCenter.m_battleReport;
+
+    public CSFightPVE? KeptStageFight => NetCenter.PVEHeroInfoHw;
+
+    /// <summary>The low 32 bits of the UTC file time: a shown battle is not replayed, so its draws need not repeat.</summary>
+    public uint ClockSeed => unchecked((uint)DateTime.UtcNow.ToFileTimeUtc());
+
+    /// <summary>The map now loaded, if any.</summary>
+    public GameObject? Map => _map;
+
+    public void ShowLoading(bool show)
+    {
+        if (fightUI == null)
+        {
+            GlobalValue.DebugError("战斗场景UI为空");
+        }
+    }
+
+    public void CallPVE(int index) => BattleScripts.Current.CallPVE(index);
+
+    public void SetTimeScale(float scale) => Time.TimeScale = scale;
+
+    public bool GetStoredDoubleSpeed() => UserDefault.getInstance().getBoolForKey(PlaySpeedKey);
+
+    public bool GetStoredAutoFight() => UserDefault.getInstance().getIntegerForKey(AutoFightKey) == 1;
+
+    public void StoreAutoFight(bool on) => UserDefault.getInstance().setIntegerForKey(AutoFightKey, on ? 1 : 0);
+
+    public void RunLater(float seconds, Action action) => StartCoroutine(After(seconds, action));
+
+    public void ScheduleBegin(float seconds, Action begin)
+    {
+        StopCoroutine(m_readToStartCoroutine);
+        m_readToStartCoroutine = StartCoroutine(After(seconds, begin));
+    }
+
+    /// <summary>The camera's start before its intro: the second zoom-in place and turn, field of view 36.</summary>
+    public void ScheduleCameraIntro(float seconds, Action afterIntro)
+    {
+        StopCoroutine(m_cameraCoroutine1);
+        if (m_fightCamera != null)
+        {
+            m_fightCamera.Transform.LocalPosition = CameraStartPosition;
+            m_fightCamera.Transform.LocalEulerAngles = CameraStartRotation;
+        }
+
+        if (m_fight3DCamera != null)
+        {
+            m_fight3DCamera.FieldOfView = CameraStartFieldOfView;
+        }
+
+        m_cameraCoroutine1 = StartCoroutine(After(seconds, afterIntro));
+    }
+
+    public void StopPendingRoutines()
+    {
+        StopCoroutine(m_cameraCoroutine1);
+        StopCoroutine(m_readToStartCoroutine);
+        m_cameraCoroutine1 = null;
+        m_readToStartCoroutine = null;
+    }
+
+    /// <summary>Spawns the mode's map (the default one for 0) under the back layer; a map loaded before goes back to the pool.</summary>
+    public void LoadMap(int mapResourceId)
+    {
+        DespawnMap();
+        GameObject? map = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(mapResourceId == 0 ? DefaultMapId : mapResourceId);
+        if (map == null)
+        {
+            GlobalValue.DebugError("battle map " + mapResourceId + " could not be spawned");
+            return;
+        }
+
+        if (m_fightBack != null)
+        {
+            map.Transform.SetParent(m_fightBack.Transform, false);
+        }
+
+        map.SetActive(true);
+        _map = map;
+    }
+
+    public void DespawnMap()
+    {
+        if (_map != null)
+        {
+            ResourcePoolManager.GetInstance().DespawnResource(_map);
+            _map = null;
+        }
+    }
+
+    public void SetUsingSkill(bool on) => _usingSkill = on;
+
+    public void SpawnMoneyEffect() => FightManager.GetInstance().ViewFactory.SpawnEffectInFightBack(MoneyEffectId, true);
+
+    public void SetPoolClearTime(bool on) => ResourcePoolManager.GetInstance().SetIsClearTime(on);
+
+    public void ClearEffectList() => m_effectList.Clear();
+
+    public void CallOpenBattleFightEnd() => BattleScripts.Current.CallGlobal("CallOpenBattleFightEnd");
+
+    /// <summary>Records that the player left the stage battle; the level id is the only value the statement takes.</summary>
+    public void RecordQuitHeroFight(int levelId) => BattleScripts.Current.DoString(
+        "EventRecordManager.GetInstance():CSRecordDLogCostumEvent(WholeDefine.DlogUrlType.About2QuitHeroFight, "
+        + levelId.ToString(CultureInfo.InvariantCulture) + ",\"0\",\"\")");
+
+    public void CallPVEend(bool isWin, int starNum)
+    {
+        Log.Info("battle scene: CallPVEend isWin=" + isWin + " starNum=" + starNum);
+        BattleScripts.Current.CallPVEend(isWin, starNum);
+    }
+
+    public void CallPVPend(bool isWin)
+    {
+        Log.Info("battle scene: CallPVPend isWin=" + isWin);
+        BattleScripts.Current.CallPVPend(isWin);
+    }
+
+    /// <summary>Preloads a shown battle's resources, then starts it.</summary>
+    public void Preload(int stageFlag, int levelId, Action done) => FightPreloader.Preload(stageFlag, levelId, Scene.m_isOpenBattle, done);
+
+    protected override void Awake()
+    {
+        m_fightActorGroup = Child("FightActorGroup");
+        m_HUDPanel = Child("HUDPanel");
+        m_treasurePanel = Child("TreasurePanel");
+        m_fightGroup = Child("FightGroup");
+        m_fightBack = Child("FightBack");
+        m_fightCamera = Child("FightCamera");
+        m_fightGroundBlack = Child("FightGroundBlack");
+        m_fight3DCamera = m_fightCamera?.GetComponentInChildren<Camera>();
+        Scene.Presenter = this;
+        FightManager.GetInstance().Preloader = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        FightManager context = FightManager.GetInstance();
+        if (Scene.Presenter == this)
+        {
+            Scene.Presenter = FightScenePresenter.None;
+        }
+
+        if (context.Preloader == this)
+        {
+            context.Preloader = FightPreloaders.AtOnce;
+        }
+    }
+
+    private GameObject? Child(string name) => Transform.Find(name)?.GameObject;
+
+    private static IEnumerator After(float seconds, Action action)
+    {
+        yield return new WaitForSeconds(seconds);
+        action();
+    }
+}
