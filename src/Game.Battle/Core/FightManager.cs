@@ -28,6 +28,10 @@ public class FightManager
 {
     private static FightManager? _clientInstance;
 
+    // The client-wide context holds the hooks a live scene installs (presenter, preloader, audio, tweens); a
+    // reset of the services starts the next run from a fresh one, so none of them outlives the scene it served.
+    static FightManager() => ServiceRoot.Register(typeof(FightManager), static () => _clientInstance = null);
+
     private FightSceneManager? _fightSceneMgr;
     private FightLordSceneManager? _lordFightSceneMgr;
     private EventManager? _eventMgr;

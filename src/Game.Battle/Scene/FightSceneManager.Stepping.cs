@@ -193,6 +193,10 @@ public sealed partial class FightSceneManager
         m_updateCount = 0;
         m_isEndFight = false;
         m_playTime = 0f;
+
+        // The play speed is the player's choice for a shown battle; a computed one steps at the server's pace,
+        // whatever the last shown battle was left at.
+        m_playSpeed = 1f;
     }
 
     /// <summary>Resets the per-battle state before a replay or a restart.</summary>
