@@ -148,5 +148,5 @@ public class FightManager
     internal Stack<FlySkillComponent.VirtualFlyEffect> SpareFlyEffects { get; } = new();
 
     /// <summary>Actor lists for the choices of one call (the receivers of a carried buff, say).</summary>
-    internal ListPool<FightActor> ActorLists { get; } = new();
+    internal WorkLists<FightActor> ActorLists { get; } = new();
 }

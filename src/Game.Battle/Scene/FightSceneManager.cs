@@ -108,6 +108,9 @@ public sealed partial class FightSceneManager : IEventReceiver, IUpdator
 
     public void AddActorBase(bool isAttacker, FightActor actor) => GetSideInfo(isAttacker).AddActor(actor);
 
+    /// <summary>Whether the battle has logged that it is full of live actors (see <see cref="Hero.Actors.ActorCap"/>).</summary>
+    internal bool ActorCapReported { get; set; }
+
     public int GetFightType() => (int)(m_fightController?.m_fightType ?? HeroFightController.FightType.Unknown);
 
     /// <summary>Installs the fight mode and rebinds the sides to this scene's battle context.</summary>

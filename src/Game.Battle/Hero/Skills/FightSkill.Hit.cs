@@ -133,7 +133,8 @@ public partial class FightSkill
         if (buffs.HasBuffOfFunction((int)EBuffFunctionType.Shield))
         {
             // Oldest shield first, each passing on what it could not hold; the result stays a hit.
-            List<FightBuff> shields = buffs.GetBuffsOfFunction((int)EBuffFunctionType.Shield);
+            List<FightBuff> shields = ActorBuffContainer.Lists.Rent();
+            buffs.GetBuffsOfFunction((int)EBuffFunctionType.Shield, shields);
             for (int i = 0; i < shields.Count; i++)
             {
                 if (shields[i] is ShieldBuff shield)
@@ -141,6 +142,8 @@ public partial class FightSkill
                     left = shield.Absorb(left);
                 }
             }
+
+            ActorBuffContainer.Lists.Return(shields);
         }
 
         result.m_bloodChange = -left;

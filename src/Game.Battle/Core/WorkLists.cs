@@ -5,7 +5,7 @@ namespace Game.Battle.Core;
 /// instead of making one each. A list is lent out only once at a time, so calls that nest (a buff laid during
 /// a hit that lays another) each get their own.
 /// </summary>
-internal sealed class ListPool<T>
+internal sealed class WorkLists<T>
 {
     private readonly Stack<List<T>> _spare = new();
 
