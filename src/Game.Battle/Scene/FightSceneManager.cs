@@ -299,7 +299,9 @@ public sealed partial class FightSceneManager : IEventReceiver, IUpdator
 
     /// <summary>
     /// The nearest live, targetable enemy by straight-line distance; the earlier one in the side's list wins
-    /// a tie, so the choice does not depend on anything but the list order.
+    /// a tie, so the choice does not depend on anything but the list order. Only an actor nearer than the best
+    /// so far could be chosen, so the checks of whether it may be targeted (a walk of its buffs among them) are
+    /// asked of those alone; they change nothing, so the choice is the one a check of every actor gives.
     /// </summary>
     public FightActor? GetNearestEnemy(FightActor actor)
     {
@@ -310,18 +312,13 @@ public sealed partial class FightSceneManager : IEventReceiver, IUpdator
         for (int i = 0; i < candidates.Count; i++)
         {
             FightActor other = candidates[i];
-            if (other == actor || other.IsDead() || !other.IsLifeState(LifeState.Live) || !other.IsTargetable())
-            {
-                continue;
-            }
-
-            if (!other.CanBeTargetAsSummon)
+            if (other == actor)
             {
                 continue;
             }
 
             float distance = ActorController.Distance(origin, other.GetPosition());
-            if (distance < best)
+            if (distance < best && IsNearestCandidate(other))
             {
                 best = distance;
                 nearest = other;
@@ -330,6 +327,9 @@ public sealed partial class FightSceneManager : IEventReceiver, IUpdator
 
         return nearest;
     }
+
+    private static bool IsNearestCandidate(FightActor other) =>
+        !other.IsDead() && other.IsLifeState(LifeState.Live) && other.IsTargetable() && other.CanBeTargetAsSummon;
 
     /// <summary>
     /// The actor's live friends in the fight, in side order, nearer than <paramref name="range"/> (strictly),

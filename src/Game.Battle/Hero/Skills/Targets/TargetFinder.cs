@@ -16,14 +16,12 @@ namespace Game.Battle.Hero.Skills.Targets;
 public static class TargetFinder
 {
     private static readonly List<FightActor> resultT = new();
-    private static readonly List<FightActor> selectableTargetsT = new();
     private static readonly List<FightActor> resultD = new();
 
     /// <summary>The live, targetable actors of the side, in team order (own side first for Both).</summary>
     public static List<FightActor> GetCandidates(FightActor caster, ESkillCamp side)
     {
         resultT.Clear();
-        selectableTargetsT.Clear();
         FightSceneManager? scene = caster.GetManager()?.GetFightSceneManager();
         if (scene == null)
         {
@@ -35,34 +33,31 @@ public static class TargetFinder
         switch (side)
         {
             case ESkillCamp.Enemy:
-                selectableTargetsT.AddRange(other);
+                AddTargetable(other, caster);
                 break;
             case ESkillCamp.Friend:
-                selectableTargetsT.AddRange(own);
+                AddTargetable(own, null);
                 break;
             case ESkillCamp.Both:
-                selectableTargetsT.AddRange(own);
-                selectableTargetsT.AddRange(other);
+                AddTargetable(own, null);
+                AddTargetable(other, null);
                 break;
-        }
-
-        for (int i = 0; i < selectableTargetsT.Count; i++)
-        {
-            FightActor actor = selectableTargetsT[i];
-            if (side == ESkillCamp.Enemy && actor == caster)
-            {
-                continue;
-            }
-
-            if (!actor.CanBeTargetAsSummon || !actor.IsLiveInFight())
-            {
-                continue;
-            }
-
-            resultT.Add(actor);
         }
 
         return resultT;
+    }
+
+    /// <summary>The live, targetable actors of a side list, in its order, but <paramref name="skipped"/>.</summary>
+    private static void AddTargetable(List<FightActor> actors, FightActor? skipped)
+    {
+        for (int i = 0; i < actors.Count; i++)
+        {
+            FightActor actor = actors[i];
+            if (actor != skipped && actor.CanBeTargetAsSummon && actor.IsLiveInFight())
+            {
+                resultT.Add(actor);
+            }
+        }
     }
 
     /// <summary>The main query: the side's candidates chosen by the target AI; a new list (for Distance the shared one).</summary>
