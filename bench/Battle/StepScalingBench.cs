@@ -9,8 +9,9 @@ namespace Bench.Battle;
 
 /// <summary>
 /// One headless step of a plain-attack battle of <see cref="Actors"/> heroes, half a side, recorder off, after
-/// the sides have met: the figures for n = 2 to 300 fit the step's cost as a + b·n + c·n², which shows how much
-/// of it grows with the square of the actors.
+/// the sides have met: the figures for n = 10 to 300 fit the step's cost as a + b·n + c·n², which shows how much
+/// of it grows with the square of the actors. Sides of fewer than five heroes stand idle in this set-up (a step
+/// of a few nanoseconds), so the smallest battle is the 5v5.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -19,7 +20,7 @@ public class StepScalingBench
 {
     private ClientHandler _handler = null!;
 
-    [Params(2, 10, 30, 100, 300)]
+    [Params(10, 20, 50, 100, 300)]
     public int Actors { get; set; }
 
     [GlobalSetup]
