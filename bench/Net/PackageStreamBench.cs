@@ -15,6 +15,7 @@ public class PackageStreamBench
     private readonly CommandPackage _receiver = new();
     private readonly CommandMessage _reused = new();
     private byte[][] _frames = null!;
+    private readonly byte[] _copy = new byte[1 << 20];
 
     /// <summary>Total bytes of the stream; throughput is this over the median.</summary>
     public long StreamBytes { get; private set; }
@@ -50,7 +51,56 @@ public class PackageStreamBench
         Console.WriteLine($"// stream: {StreamBytes} bytes in {_frames.Length} packages");
     }
 
-    /// <summary>As the net center does it: a new message for every cut.</summary>
+    /// <summary>The anchor: a copy of every frame's bytes, the least any receive path does.</summary>
+    [Benchmark(Baseline = true)]
+    public long CopyTheStream()
+    {
+        long sum = 0;
+        foreach (var frame in _frames)
+        {
+            frame.AsSpan().CopyTo(_copy);
+            sum += _copy[frame.Length - 1];
+        }
+
+        return sum;
+    }
+
+    /// <summary>
+    /// As the net center now does it: each frame cut in place from the socket's buffer into a spare message (one copy
+    /// in all), each body read a list of ints at a time.
+    /// </summary>
+    [Benchmark]
+    public long CutInPlaceAndReadSpans()
+    {
+        long sum = 0;
+        Span<int> values = stackalloc int[64];
+        foreach (var frame in _frames)
+        {
+            if (!_receiver.Borrow(frame, frame.Length) || !_receiver.CheckIntegrity())
+            {
+                continue;
+            }
+
+            var count = _receiver.CommandCount();
+            for (var i = 0; i < count; i++)
+            {
+                _reused.Reset();
+                _receiver.PopNext(_reused);
+                sum += _reused.Cmd();
+                int read;
+                while ((read = _reused.ReadInts(values)) > 0)
+                {
+                    sum += Sum(values[..read]);
+                }
+            }
+
+            _receiver.EndBorrow();
+        }
+
+        return sum;
+    }
+
+    /// <summary>As the net center did it: a new message for every cut.</summary>
     [Benchmark]
     public long CutIntoNewMessages()
     {
@@ -71,6 +121,25 @@ public class PackageStreamBench
         foreach (var frame in _frames)
         {
             sum += Cut(frame, reuse: true);
+        }
+
+        return sum;
+    }
+
+    /// <summary>The reader's own work on a list body, a vector at a time: what a list reader of this shape would do.</summary>
+    private static long Sum(ReadOnlySpan<int> values)
+    {
+        var lanes = System.Numerics.Vector<int>.Zero;
+        int i = 0;
+        for (; i <= values.Length - System.Numerics.Vector<int>.Count; i += System.Numerics.Vector<int>.Count)
+        {
+            lanes += new System.Numerics.Vector<int>(values[i..]);
+        }
+
+        long sum = System.Numerics.Vector.Sum(lanes);
+        for (; i < values.Length; i++)
+        {
+            sum += values[i];
         }
 
         return sum;

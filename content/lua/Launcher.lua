@@ -211,6 +211,8 @@ function Launcher.onFrame()
   local message = net:getCmdLua()
   while message do
     Launcher.onMessage(message)
+    -- Handled at once and kept nowhere: the net center cuts the next commands into it.
+    net:PushReUseNetCmd(message)
     message = net:getCmdLua()
   end
 end

@@ -158,4 +158,7 @@ public class FightManager
 
     /// <summary>Headless projectiles that have arrived, kept for the next launch of any skill.</summary>
     internal Stack<FlySkillComponent.VirtualFlyEffect> SpareFlyEffects { get; } = new();
+
+    /// <summary>Actor lists for the choices of one call (the receivers of a carried buff, say).</summary>
+    internal WorkLists<FightActor> ActorLists { get; } = new();
 }

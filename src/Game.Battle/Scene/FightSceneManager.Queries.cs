@@ -69,7 +69,9 @@ public sealed partial class FightSceneManager
 
     /// <summary>
     /// The nearest live, targetable enemy by straight-line distance; the earlier one in the side's list wins
-    /// a tie, so the choice does not depend on anything but the list order.
+    /// a tie, so the choice does not depend on anything but the list order. Only an actor nearer than the best
+    /// so far could be chosen, so the checks of whether it may be targeted (a walk of its buffs among them) are
+    /// asked of those alone; they change nothing, so the choice is the one a check of every actor gives.
     /// </summary>
     public FightActor? GetNearestEnemy(FightActor actor)
     {
@@ -80,18 +82,13 @@ public sealed partial class FightSceneManager
         for (int i = 0; i < candidates.Count; i++)
         {
             FightActor other = candidates[i];
-            if (other == actor || other.IsDead() || !other.IsLifeState(LifeState.Live) || !other.IsTargetable())
-            {
-                continue;
-            }
-
-            if (!other.CanBeTargetAsSummon)
+            if (other == actor)
             {
                 continue;
             }
 
             float distance = ActorController.Distance(origin, other.GetPosition());
-            if (distance < best)
+            if (distance < best && IsNearestCandidate(other))
             {
                 best = distance;
                 nearest = other;
@@ -100,6 +97,9 @@ public sealed partial class FightSceneManager
 
         return nearest;
     }
+
+    private static bool IsNearestCandidate(FightActor other) =>
+        !other.IsDead() && other.IsLifeState(LifeState.Live) && other.IsTargetable() && other.CanBeTargetAsSummon;
 
     /// <summary>
     /// The actor's live friends in the battle, in side order, nearer than <paramref name="range"/> (strictly),

@@ -164,6 +164,9 @@ public sealed partial class FightSceneManager : IEventReceiver, IUpdator
         m_defender.SetManager(manager ?? fightManager);
     }
 
+    /// <summary>Whether the battle has logged that it is full of live actors (see <see cref="Hero.Actors.ActorCap"/>).</summary>
+    internal bool ActorCapReported { get; set; }
+
     public int GetFightType() => (int)(m_fightController?.m_fightType ?? HeroFightController.FightType.Unknown);
 
     public int GetFightProgress() => m_fightController?.GetFightProgress() ?? 0;

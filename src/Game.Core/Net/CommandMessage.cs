@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Game.Core.Net;
@@ -293,6 +294,38 @@ public sealed class CommandMessage
     }
 
     public uint ReadUInt() => (uint)ReadInt();
+
+    /// <summary>
+    /// Reads as many whole int32 values as both the span and the unread bytes hold, in one pass, and returns how
+    /// many; a list body reads at the speed of a copy instead of a call per value.
+    /// </summary>
+    public int ReadInts(Span<int> values)
+    {
+        if (iRPos < 0 || iRPos > iWPos)
+        {
+            return 0;
+        }
+
+        int count = Math.Min(values.Length, (iWPos - iRPos) / 4);
+        ReadOnlySpan<byte> bytes = _data.AsSpan(iRPos, count * 4);
+        if (BitConverter.IsLittleEndian)
+        {
+            MemoryMarshal.Cast<byte, int>(bytes).CopyTo(values);
+        }
+        else
+        {
+            for (int i = 0; i < count; i++)
+            {
+                values[i] = BinaryPrimitives.ReadInt32LittleEndian(bytes[(i * 4)..]);
+            }
+        }
+
+        iRPos += count * 4;
+        return count;
+    }
+
+    /// <summary>The bytes not yet read, for a reader that walks the body as a span; valid until the message changes.</summary>
+    public ReadOnlySpan<byte> UnreadBytes() => iRPos >= 0 && iRPos <= iWPos ? _data.AsSpan(iRPos, iWPos - iRPos) : [];
 
     /// <summary>The one read that moves without data: it skips the four bytes a float would take.</summary>
     public float ReadFloat()

@@ -24,6 +24,10 @@ public sealed class CommandPackage
     // The end of the furthest bytes ever put in the buffer; beyond it the buffer is all zeros.
     private int _highWater;
 
+    // The package's own buffer while it reads a borrowed one, and the messages left to cut from that one.
+    private byte[]? _own;
+    private int _borrowedCount;
+
     public CommandPackage()
     {
         _data = new byte[Constants.DEFAULT_PACKAGE_SIZE];
@@ -118,11 +122,19 @@ public sealed class CommandPackage
 
         message.CopyBytes(_data.AsSpan(iRPos, length));
         iRPos += length;
-        SetInt(4, GetInt(4) - 1);
+        if (_own is null)
+        {
+            SetInt(4, GetInt(4) - 1);
+        }
+        else
+        {
+            _borrowedCount--;
+        }
+
         return true;
     }
 
-    public int CommandCount() => GetInt(4);
+    public int CommandCount() => _own is null ? GetInt(4) : _borrowedCount;
 
     /// <summary>Stamps the package length into its header and returns the whole package.</summary>
     public byte[] DataBytes()
@@ -132,6 +144,42 @@ public sealed class CommandPackage
     }
 
     public int DataSize() => iWPos;
+
+    /// <summary>
+    /// Reads the first <paramref name="length"/> bytes of the caller's buffer in place, without copying them, until
+    /// <see cref="EndBorrow"/>: the receive path cuts each frame straight from the socket's buffer, which the caller
+    /// keeps unchanged meanwhile; the package writes nothing into it. False, with the package
+    /// left empty, for a length the buffer does not hold.
+    /// </summary>
+    public bool Borrow(byte[]? bytes, int length)
+    {
+        if (bytes is null || length < 0 || length > bytes.Length)
+        {
+            Log.Error($"CommandPackage.Borrow: {length} bytes asked of a source of {bytes?.Length ?? 0}");
+            return false;
+        }
+
+        _own ??= _data;
+        _data = bytes;
+        iBufSize = bytes.Length;
+        iWPos = length;
+        iRPos = HEAD_LEN;
+        _borrowedCount = GetInt(4);
+        return true;
+    }
+
+    /// <summary>Back to the package's own buffer, empty; nothing of the borrowed bytes is kept.</summary>
+    public void EndBorrow()
+    {
+        if (_own is not null)
+        {
+            _data = _own;
+            iBufSize = _data.Length;
+            _own = null;
+        }
+
+        Reset();
+    }
 
     /// <summary>
     /// Takes the first <paramref name="length"/> bytes as the package content; the read position stays.

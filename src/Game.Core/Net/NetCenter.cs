@@ -253,23 +253,40 @@ public sealed class NetCenter : Singleton<NetCenter>
     /// <summary>A spare message, reset, or a new one.</summary>
     public void popReUseNetCmd(out CommandMessage message)
     {
-        if (mReUseNetCmdQueue.TryDequeue(out var spare))
+        lock (obj)
         {
-            spare.Reset();
-            message = spare;
-            return;
+            if (mReUseNetCmdQueue.TryDequeue(out var spare))
+            {
+                spare.Reset();
+                message = spare;
+                return;
+            }
         }
 
         message = new CommandMessage();
     }
 
+    /// <summary>
+    /// Hands a message back once its reader is done with it; the receive path cuts the next commands into the
+    /// spares. The spares are bounded, so a caller that hands back more than it took does not grow them for ever.
+    /// </summary>
     public void PushReUseNetCmd(CommandMessage? message)
     {
-        if (message is not null)
+        if (message is null)
         {
-            mReUseNetCmdQueue.Enqueue(message);
+            return;
+        }
+
+        lock (obj)
+        {
+            if (mReUseNetCmdQueue.Count < MaxSpareMessages)
+            {
+                mReUseNetCmdQueue.Enqueue(message);
+            }
         }
     }
+
+    private const int MaxSpareMessages = 1024;
 
     public void socketWrapperConnected()
     {
@@ -300,26 +317,29 @@ public sealed class NetCenter : Singleton<NetCenter>
     {
         lock (obj)
         {
+            // The frame is cut straight from the socket's buffer into messages, one copy in all; the messages
+            // come from the spares the main thread handed back, when there are some.
             receivedBuf ??= new CommandPackage();
-            if (!receivedBuf.Duplicate(buffer, length) || !receivedBuf.CheckIntegrity())
+            if (!receivedBuf.Borrow(buffer, length) || !receivedBuf.CheckIntegrity())
             {
-                receivedBuf.Reset();
+                receivedBuf.EndBorrow();
                 return;
             }
 
             var count = receivedBuf.CommandCount();
             for (var i = 0; i < count; i++)
             {
-                var message = new CommandMessage();
+                popReUseNetCmd(out var message);
                 if (!receivedBuf.PopNext(message))
                 {
+                    PushReUseNetCmd(message);
                     break;
                 }
 
                 Receive(message);
             }
 
-            receivedBuf.Reset();
+            receivedBuf.EndBorrow();
         }
     }
 
@@ -489,6 +509,7 @@ public sealed class NetCenter : Singleton<NetCenter>
         if (cmd == CommandIds.HEARTBEAT_CMD && action == CommandIds.HEARTBEAT_ACTION)
         {
             SendHeartBeatCmd();
+            PushReUseNetCmd(message);
             return;
         }
 

@@ -67,6 +67,65 @@ public class TargetFinderTests : BattleTestBase
         Assert.Same(tied[expected], TargetFinder.FindTargets(caster, ESkillCamp.Enemy, ESkillTargetAI.Distance, 1, null).Single());
     }
 
+    /// <summary>
+    /// Crowds with many equal distances and sequences (grid points, a few sequence numbers, the caster among them):
+    /// every rank must be the one the selection sort of the whole list gives, and the list must keep only the caster.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 7)]
+    [InlineData(2, 12)]
+    [InlineData(3, 30)]
+    [InlineData(4, 60)]
+    public void EveryDistanceRankIsTheOneASelectionSortOfTheCrowdGives(int seed, int crowd)
+    {
+        var arena = new SkillArena();
+        var random = new Random(seed);
+        HeroActor caster = arena.Hero(true, Vector3.Zero);
+        var actors = new List<FightActor>();
+        for (int i = 0; i < crowd; i++)
+        {
+            var at = new Vector3(random.Next(-3, 4), 0f, random.Next(-3, 4));
+            actors.Add(arena.Hero(false, at, sequence: random.Next(0, 3)));
+        }
+
+        actors.Insert(random.Next(actors.Count), caster);
+        for (int n = 0; n <= crowd + 1; n++)
+        {
+            var candidates = new List<FightActor>(actors);
+            FightActor? expected = BySelectionSort(caster, new List<FightActor>(actors), n);
+
+            List<FightActor> found = TargetFinder.PickByDistanceRank(caster, candidates, n);
+
+            Assert.Equal(expected == null ? Array.Empty<FightActor>() : new[] { expected }, found);
+            Assert.Equal(new FightActor[] { caster }, candidates);
+        }
+    }
+
+    /// <summary>The n-th of the candidates other than the caster as repeated passes for the first smallest take them.</summary>
+    private static FightActor? BySelectionSort(FightActor caster, List<FightActor> candidates, int n)
+    {
+        candidates.Remove(caster);
+        var order = new List<FightActor>();
+        while (candidates.Count > 0)
+        {
+            int best = 0;
+            for (int i = 1; i < candidates.Count; i++)
+            {
+                float d = caster.GetController().DistanceTo(candidates[i]);
+                float bestD = caster.GetController().DistanceTo(candidates[best]);
+                if (d < bestD || (d == bestD && candidates[i].GetConfigData().GetSequence() < candidates[best].GetConfigData().GetSequence()))
+                {
+                    best = i;
+                }
+            }
+
+            order.Add(candidates[best]);
+            candidates.RemoveAt(best);
+        }
+
+        return n > 0 && order.Count > 0 ? order[Math.Min(n, order.Count) - 1] : null;
+    }
+
     [Fact]
     public void CandidatesLeaveOutDeadActorsAndTheCasterAmongEnemiesButNotAmongFriends()
     {

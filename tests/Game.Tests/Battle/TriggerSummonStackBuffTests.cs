@@ -18,8 +18,8 @@ public class TriggerSummonStackBuffTests : BattleTestBase
     private const int MonsterSummonId = 150000001;
 
     /// <summary>Summons of the fixture hero: 2 + 1 × (L − 1) units living 5 s, not hero-like, at a random place.</summary>
-    private static BuffConfigRow Summon(int summonId, bool randomPlace) =>
-        BuffArena.Row(900, EBuffFunctionType.Summon, r =>
+    private static BuffConfigRow Summon(int summonId, bool randomPlace, int buffId = 900) =>
+        BuffArena.Row(buffId, EBuffFunctionType.Summon, r =>
         {
             r.Time = 0f;
             (r.FunctionParam1, r.FunctionParam2, r.UpgradeParam2, r.FunctionParam3) = (summonId, 2, 1, 5000);
@@ -57,6 +57,35 @@ public class TriggerSummonStackBuffTests : BattleTestBase
         Assert.DoesNotContain(units, u => u.IsDead());
         units.ForEach(u => u.Tick(ClientHandler.E_STEP, false));
         Assert.All(units, u => Assert.True(u.IsDead()));
+    }
+
+    /// <summary>
+    /// Summons that summon again on heroes that never die would fill the memory: past the bound of live actors a
+    /// summon makes nothing more, says so once in the log, and makes units again once some have died.
+    /// </summary>
+    [Fact]
+    public void ABattleFullOfLiveActorsRefusesMoreSummonsWithOneLoggedErrorUntilSomeDie()
+    {
+        using var log = Engine.Diagnostics.MemoryLogSink.Attach();
+        var arena = new BuffArena();
+        HeroActor caster = arena.Hero(true, x: 1f, z: 3f);
+        var crowd = new List<HeroActor>();
+        for (int i = 1; i < ActorCap.MaxLiveActors; i++)
+        {
+            crowd.Add(arena.Hero(i % 2 == 0, x: i % 40, z: i / 40));
+        }
+
+        BuffArena.Lay(Summon(BattleFixture.HeroId, false), caster, caster);
+        BuffArena.Lay(Summon(BattleFixture.HeroId, false, buffId: 901), caster, caster);
+
+        Assert.Empty(Summons(arena));
+        Assert.Single(log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error && e.Message.Contains("live actors", StringComparison.Ordinal));
+        crowd[0].OnLethalDamage();
+        crowd[2].OnLethalDamage();
+
+        BuffArena.Lay(Summon(BattleFixture.HeroId, false, buffId: 902), caster, caster);
+
+        Assert.Equal(2, Summons(arena).Count);
     }
 
     /// <summary>The holder's current skill area, when it has one, is where the units appear.</summary>

@@ -26,6 +26,40 @@ public sealed class LuaHostTests : IDisposable
         Assert.Equal(3L, t.Eval("items.size"));
     }
 
+    /// <summary>The host keeps the global's name, never its value: a function set again is the one the next call reaches.</summary>
+    [Fact]
+    public void ACallByNameReachesTheGlobalAsItIsNowAndAllocatesNothingOnceWarm()
+    {
+        using var t = new LuaTestHost();
+        t.Run("calls = 0 function Tick(n) calls = calls + n end");
+        for (int i = 0; i < 3; i++)
+        {
+            CallTick(t.Host, 1);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            CallTick(t.Host, 1);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        t.Run("function Tick(n) calls = calls - 100 * n end");
+        CallTick(t.Host, 1);
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(3L, t.Eval("calls"));
+        Assert.Equal(0, t.State.GetTop());
+    }
+
+    private static void CallTick(LuaHost host, int n)
+    {
+        int start = host.BeginCall("Tick");
+        host.State.PushInteger(n);
+        host.Call(start, 1, 0);
+        host.EndCall(start);
+    }
+
     [Theory]
     [InlineData("..secret")]
     [InlineData("../outside")]

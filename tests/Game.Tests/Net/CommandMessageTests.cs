@@ -5,6 +5,36 @@ namespace Game.Tests.Net;
 
 public class CommandMessageTests
 {
+    /// <summary>
+    /// A list read takes whole ints only, as many as the span and the written body hold, from the read position on;
+    /// a trailing partial int stays unread for the byte reads, as one read at a time would leave it.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 8, 3)]
+    [InlineData(3, 2, 2)]
+    [InlineData(0, 4, 0)]
+    public void AListReadTakesTheWholeIntsThatFitAndLeavesTheRest(int ints, int room, int expected)
+    {
+        var m = new CommandMessage();
+        m.WriteByte(9);
+        for (int i = 0; i < ints; i++)
+        {
+            m.WriteInt(-1000 * (i + 1));
+        }
+
+        m.WriteShort(77);
+        Assert.Equal(9, m.ReadByte());
+        var values = new int[room];
+
+        int read = m.ReadInts(values);
+
+        Assert.Equal(expected, read);
+        Assert.Equal(Enumerable.Range(1, expected).Select(i => -1000 * i), values[..read]);
+        Assert.Equal(ints - expected, m.ReadInts(new int[8]));
+        Assert.Equal(77, m.ReadShort());
+        Assert.Equal(0, m.BytesLeft());
+    }
+
     [Fact]
     public void NewMessageReservesTheHeader()
     {

@@ -93,6 +93,44 @@ public class CommandPackageTests
         Assert.Equal(!whole, log.Contains(LogLevel.Error, "package refused"));
     }
 
+    /// <summary>
+    /// A borrowed frame is checked and cut like a copied one, the caller's bytes stay exactly as they were (the
+    /// socket may hand the same buffer again), and afterwards the package is empty on its own buffer.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Packages))]
+    public void ABorrowedFrameIsCheckedAndCutLikeACopyAndIsLeftUntouched(string name, byte[] bytes, bool whole)
+    {
+        using var log = MemoryLogSink.Attach();
+        byte[] framed = [.. bytes, 0xEE, 0xEE];
+        byte[] before = [.. framed];
+        var copied = new CommandPackage(bytes, bytes.Length);
+        var borrowed = new CommandPackage();
+
+        Assert.True(borrowed.Borrow(framed, bytes.Length));
+        Assert.True(whole == borrowed.CheckIntegrity(), name);
+        Assert.Equal(whole, copied.CheckIntegrity());
+        if (whole)
+        {
+            Assert.Equal(copied.CommandCount(), borrowed.CommandCount());
+            var (a, b) = (new CommandMessage(), new CommandMessage());
+            while (copied.PopNext(a))
+            {
+                Assert.True(borrowed.PopNext(b), name);
+                Assert.Equal(a.DataBytes(), b.DataBytes());
+                Assert.Equal(copied.CommandCount(), borrowed.CommandCount());
+                (a, b) = (new CommandMessage(), new CommandMessage());
+            }
+
+            Assert.False(borrowed.PopNext(b));
+        }
+
+        borrowed.EndBorrow();
+        Assert.Equal(before, framed);
+        Assert.Equal((8, 0), (borrowed.DataSize(), borrowed.CommandCount()));
+        Assert.False(borrowed.Borrow(framed, framed.Length + 1));
+    }
+
     [Fact]
     public void PopNextRefusesAMessageThatDoesNotFitAndDropsTheRest()
     {

@@ -22,6 +22,25 @@ public sealed class NetCenterFramingTests
         Assert.Equal(0, s.Net.GetAvailableCmdCount());
     }
 
+    /// <summary>A message handed back is the one the next command is cut into, its old content gone.</summary>
+    [Fact]
+    public void AHandedBackMessageCarriesTheNextCommandAndNothingOfItsLastOne()
+    {
+        using var s = new NetTestSession();
+        s.Connect();
+        s.Server.SendRaw(GameFrames.Of([GameFrames.Message(1001, 1, [1, 2, 3, 4, 5, 6])]));
+        CommandMessage first = s.Take(1)[0];
+        s.Net.PushReUseNetCmd(first);
+
+        s.Server.SendRaw(GameFrames.Of([GameFrames.Message(1002, 7, [9])]));
+        CommandMessage second = s.Take(1)[0];
+
+        Assert.Same(first, second);
+        Assert.Equal((1002, 7, 1), ((int)second.Cmd(), (int)second.Action(), second.BytesLeft()));
+        Assert.Equal(9, second.ReadByte());
+        Assert.Equal(0, second.ReadByte());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -172,13 +172,47 @@ public sealed partial class GameDataManager
         table.AddRange(rows);
     }
 
-    public FightHeroData? GetHeroDataByID(int id) => m_heroDataList.Find(row => row.ID == id);
+    public FightHeroData? GetHeroDataByID(int id)
+    {
+        foreach (FightHeroData row in m_heroDataList)
+        {
+            if (row.ID == id)
+            {
+                return row;
+            }
+        }
+
+        return null;
+    }
 
     public FightHeroData? FindHeroData(int id) => GetHeroDataByID(id);
 
-    public SkillConfigRow? GetSkillDataByID(int id) => m_skillDataList.Find(row => row.ID == id);
+    // The skill and buff look-ups run on every cast and hit: a plain loop, where a predicate would be a new closure per call.
+    public SkillConfigRow? GetSkillDataByID(int id)
+    {
+        foreach (SkillConfigRow row in m_skillDataList)
+        {
+            if (row.ID == id)
+            {
+                return row;
+            }
+        }
 
-    public BuffConfigRow? GetBuffDataByID(int id) => m_buffDataList.Find(row => row.ID == id);
+        return null;
+    }
+
+    public BuffConfigRow? GetBuffDataByID(int id)
+    {
+        foreach (BuffConfigRow row in m_buffDataList)
+        {
+            if (row.ID == id)
+            {
+                return row;
+            }
+        }
+
+        return null;
+    }
 
     public FightLevelData? GetLevelDataByID(int id) => m_levelDataList.Find(row => row.ID == id);
 

@@ -148,7 +148,30 @@ public partial class ActorBuffContainer : FightEntity
         return null;
     }
 
-    public List<FightBuff> GetBuffsOfFunction(int functionType) => m_buffList.FindAll(b => b.IsFunctionType(functionType));
+    public List<FightBuff> GetBuffsOfFunction(int functionType)
+    {
+        var buffs = new List<FightBuff>();
+        GetBuffsOfFunction(functionType, buffs);
+        return buffs;
+    }
+
+    /// <summary>The same, appended to a list the caller keeps: the hits and lays that ask it make no list each.</summary>
+    public void GetBuffsOfFunction(int functionType, List<FightBuff> buffs)
+    {
+        for (int i = 0; i < m_buffList.Count; i++)
+        {
+            if (m_buffList[i].IsFunctionType(functionType))
+            {
+                buffs.Add(m_buffList[i]);
+            }
+        }
+    }
+
+    /// <summary>Buff lists lent for one call, so that a hit's snapshot of the buffs it walks is no new list.</summary>
+    internal static WorkLists<FightBuff> Lists => _lists ??= new WorkLists<FightBuff>();
+
+    [ThreadStatic]
+    private static WorkLists<FightBuff>? _lists;
 
     public bool HasBuffOfFunction(int functionType)
     {
@@ -225,16 +248,16 @@ public partial class ActorBuffContainer : FightEntity
             return false;
         }
 
-        List<FightBuff> immunes = GetBuffsOfFunction((int)EBuffFunctionType.Immune);
-        for (int i = 0; i < immunes.Count; i++)
+        List<FightBuff> immunes = Lists.Rent();
+        GetBuffsOfFunction((int)EBuffFunctionType.Immune, immunes);
+        bool immune = false;
+        for (int i = 0; i < immunes.Count && !immune; i++)
         {
-            if (immunes[i] is ImmuneBuff immune && immune.IsImmune(functionType))
-            {
-                return true;
-            }
+            immune = immunes[i] is ImmuneBuff found && found.IsImmune(functionType);
         }
 
-        return false;
+        Lists.Return(immunes);
+        return immune;
     }
 
     /// <summary>Computed battles only: the lay or renewal goes into the report under the current frame.</summary>

@@ -41,7 +41,10 @@ public class AuraBuff : FightBuff
     {
         base.TakeEffect();
         Vector3 centre = m_castActor.GetPosition();
-        foreach (FightActor candidate in Candidates())
+        WorkLists<FightActor> lists = FightManager.Of(this).ActorLists;
+        List<FightActor> candidates = lists.Rent();
+        Candidates(candidates);
+        foreach (FightActor candidate in candidates)
         {
             if (candidate.IsDead() || !InReach(candidate, centre) || m_effectedActors.Contains(candidate))
             {
@@ -56,14 +59,19 @@ public class AuraBuff : FightBuff
             m_effectedActors.Add(candidate);
         }
 
-        foreach (FightActor served in new List<FightActor>(m_effectedActors))
+        lists.Return(candidates);
+        List<FightActor> served = lists.Rent();
+        served.AddRange(m_effectedActors);
+        foreach (FightActor actor in served)
         {
-            if (served.IsDead() || !InReach(served, centre))
+            if (actor.IsDead() || !InReach(actor, centre))
             {
-                TakeBack(served, withZeroIds: true);
-                m_effectedActors.Remove(served);
+                TakeBack(actor, withZeroIds: true);
+                m_effectedActors.Remove(actor);
             }
         }
+
+        lists.Return(served);
     }
 
     public override void OnEnd()
@@ -78,17 +86,22 @@ public class AuraBuff : FightBuff
     }
 
     /// <summary>Copies, since laying a buff may ask a side for its living actors again.</summary>
-    private List<FightActor> Candidates()
+    private void Candidates(List<FightActor> candidates)
     {
         FightSceneManager scene = FightManager.Of(this).GetFightSceneManager();
         bool side = m_castActor.IsAttacker();
-        return m_targetType switch
+        switch (m_targetType)
         {
-            1 => new List<FightActor>(scene.GetSideInfo(!side).GetAliveList()),
-            2 => new List<FightActor>(scene.GetSideInfo(side).GetAliveList()),
-            3 => scene.GetAll(),
-            _ => new List<FightActor>(),
-        };
+            case 1:
+                candidates.AddRange(scene.GetSideInfo(!side).GetAliveList());
+                break;
+            case 2:
+                candidates.AddRange(scene.GetSideInfo(side).GetAliveList());
+                break;
+            case 3:
+                candidates.AddRange(scene.GetAll());
+                break;
+        }
     }
 
     private bool InReach(FightActor actor, Vector3 centre) =>

@@ -34,7 +34,7 @@ public class CloneBuff : FightBuff
         base.TakeEffect();
         FightActor holder = m_targetActor;
         FightManager manager = FightManager.Of(this);
-        for (int i = 0; i < m_cloneCount; i++)
+        for (int i = 0; i < m_cloneCount && ActorCap.HasRoom(manager.GetFightSceneManager(), "clone", m_buffData.ID); i++)
         {
             Property set = holder.GetActorProperty().Clone();
             set.SetAttributeVal((int)Property.AttributeType.MaxHP, MathF.Ceiling(set.MaxHP * m_maxHP));

@@ -55,7 +55,7 @@ public class SummonBuff : FightBuff
     {
         base.TakeEffect();
         FightManager manager = FightManager.Of(this);
-        for (int i = 0; i < m_summonCount; i++)
+        for (int i = 0; i < m_summonCount && ActorCap.HasRoom(manager.GetFightSceneManager(), "summon", m_buffData.ID); i++)
         {
             SummonedActor? unit = m_summonID > MonsterIdFloor
                 ? ActorFactory.CreateSummonFromMonster(m_summonID, manager)

@@ -133,7 +133,8 @@ public partial class FightSkill
         if (buffs.HasBuffOfFunction((int)EBuffFunctionType.Shield))
         {
             // Oldest shield first, each passing on what it could not hold; the result stays a hit.
-            List<FightBuff> shields = buffs.GetBuffsOfFunction((int)EBuffFunctionType.Shield);
+            List<FightBuff> shields = ActorBuffContainer.Lists.Rent();
+            buffs.GetBuffsOfFunction((int)EBuffFunctionType.Shield, shields);
             for (int i = 0; i < shields.Count; i++)
             {
                 if (shields[i] is ShieldBuff shield)
@@ -141,6 +142,8 @@ public partial class FightSkill
                     left = shield.Absorb(left);
                 }
             }
+
+            ActorBuffContainer.Lists.Return(shields);
         }
 
         result.m_bloodChange = -left;
@@ -301,9 +304,11 @@ public partial class FightSkill
             return;
         }
 
-        List<FightActor> selected = ActorsOfResult((EBuffCondition)row.Condition);
+        List<FightActor> selected = _actorLists.Rent();
+        ActorsOfResult((EBuffCondition)row.Condition, selected);
         if (selected.Count < row.ConditionParam && row.Condition is (int)EBuffCondition.Crit or (int)EBuffCondition.Miss)
         {
+            _actorLists.Return(selected);
             return;
         }
 
@@ -312,7 +317,10 @@ public partial class FightSkill
         switch ((EBuffTargetType)row.TargetType)
         {
             case EBuffTargetType.SkillTarget:
-                AddToEach(row, CarriedReceivers(row.AddTime), level, cap);
+                List<FightActor> receivers = _actorLists.Rent();
+                CarriedReceivers(row.AddTime, receivers);
+                AddToEach(row, receivers, level, cap);
+                _actorLists.Return(receivers);
                 break;
             case EBuffTargetType.Caster:
                 m_castActor.AddBuff(row, m_castActor, level, cap);
@@ -324,6 +332,8 @@ public partial class FightSkill
                 GlobalValue.DebugError("SkillBuff TargetType error ,skill id:" + m_skillData.ID + " buff id:" + row.ID + " targetType:" + row.TargetType);
                 break;
         }
+
+        _actorLists.Return(selected);
     }
 
     public bool RollCrit(FightActor target) =>
@@ -343,17 +353,17 @@ public partial class FightSkill
     public void ClearResult() => m_skillResult.Clear();
 
     /// <summary>The actors whose result is a crit or a miss, in result order; any other condition selects nobody.</summary>
-    private List<FightActor> ActorsOfResult(EBuffCondition condition) => condition switch
+    private void ActorsOfResult(EBuffCondition condition, List<FightActor> actors)
     {
-        EBuffCondition.Crit => m_skillResult.GetTargetsByResultType((int)SkillHitResult.HitResultType.Crit),
-        EBuffCondition.Miss => m_skillResult.GetTargetsByResultType((int)SkillHitResult.HitResultType.Miss),
-        _ => new List<FightActor>(),
-    };
+        if (condition is EBuffCondition.Crit or EBuffCondition.Miss)
+        {
+            m_skillResult.GetTargetsByResultType(condition == EBuffCondition.Crit ? (int)SkillHitResult.HitResultType.Crit : (int)SkillHitResult.HitResultType.Miss, actors);
+        }
+    }
 
     /// <summary>Before the blood every selected target; after it only the targets that were hit.</summary>
-    private List<FightActor> CarriedReceivers(int addTime)
+    private void CarriedReceivers(int addTime, List<FightActor> actors)
     {
-        var actors = new List<FightActor>();
         if (addTime is (int)EBuffAddTime.BeforeBloodTime or (int)EBuffAddTime.Passive)
         {
             List<ActorSkillTarget> targets = m_targetSelector.CurrentTargets();
@@ -373,8 +383,6 @@ public partial class FightSkill
                 }
             }
         }
-
-        return actors;
     }
 
     private void AddToEach(BuffConfigRow row, List<FightActor> receivers, int level, int cap)

@@ -27,6 +27,7 @@ public partial class FightSkill : FightEntity
     protected readonly SkillConfigRow m_skillData;
     protected int m_level;
     protected readonly SkillResult m_skillResult;
+    private readonly WorkLists<FightActor> _actorLists;
     protected readonly List<SkillComponent> m_components;
     protected readonly FightActor m_castActor;
     protected float m_cdTime;
@@ -65,6 +66,7 @@ public partial class FightSkill : FightEntity
         m_order = order;
         m_isDirect = isDirect;
         m_skillResult = new SkillResult(manager?.SpareHitResults ?? new Stack<SkillHitResult>());
+        _actorLists = manager?.ActorLists ?? new WorkLists<FightActor>();
         m_components = new List<SkillComponent>();
         m_castActor = caster;
         if (row.FlyType != 0)

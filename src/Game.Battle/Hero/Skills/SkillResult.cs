@@ -32,6 +32,13 @@ public sealed class SkillResult
     public List<FightActor> GetTargetsByResultType(int type)
     {
         var targets = new List<FightActor>();
+        GetTargetsByResultType(type, targets);
+        return targets;
+    }
+
+    /// <summary>The same, appended to a list the caller keeps.</summary>
+    public void GetTargetsByResultType(int type, List<FightActor> targets)
+    {
         foreach (SkillHitResult result in m_HPList)
         {
             if (result.GetResultType() == type)
@@ -39,8 +46,6 @@ public sealed class SkillResult
                 targets.Add(result.GetTargetActor());
             }
         }
-
-        return targets;
     }
 
     public void Clear()

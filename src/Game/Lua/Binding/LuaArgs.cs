@@ -20,11 +20,8 @@ internal static class LuaArgs
     public static bool TryArgInt(this LuaState lua, int index, out int value)
     {
         value = 0;
-        if (lua.Type(index) != LuaType.Number)
-        {
-            return false;
-        }
 
+        // An integer first: the common argument then costs two reads of the stack, not three.
         if (lua.IsInteger(index))
         {
             var integer = lua.ToInteger(index);
@@ -35,6 +32,11 @@ internal static class LuaArgs
 
             value = (int)integer;
             return true;
+        }
+
+        if (lua.Type(index) != LuaType.Number)
+        {
+            return false;
         }
 
         var number = Math.Truncate(lua.ToNumber(index));

@@ -41,7 +41,6 @@ public sealed class LuaNativeFunction
     private int Invoke(IntPtr state)
     {
         var lua = LuaState.FromIntPtr(state);
-        var top = lua.GetTop();
         var luaOnTop = LuaMemoryCeiling.LuaOnTop;
         LuaMemoryCeiling.LuaOnTop = false;
         try
@@ -52,14 +51,16 @@ public sealed class LuaNativeFunction
         {
             // A raising function: the guard closure of LuaModuleBuilder turns the marker into a
             // Lua error on the Lua side, where unwinding is safe.
-            lua.SetTop(top);
+            // A C function's results are the values on top of its own frame, so dropping the whole frame
+            // (its arguments too) leaves exactly what it returns.
+            lua.SetTop(0);
             lua.PushLightUserData(LuaRaiseMarker.Value);
             lua.PushString(error.Message);
             return 2;
         }
         catch (Exception e)
         {
-            lua.SetTop(top);
+            lua.SetTop(0);
             Log.Error($"Lua 调用 {Name} 失败: {e}");
             return 0;
         }

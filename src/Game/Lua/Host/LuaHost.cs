@@ -27,6 +27,7 @@ public sealed class LuaHost : IDisposable
     private readonly ConcurrentQueue<int> _pendingUnrefs = new();
     private readonly int _tracebackRef;
     private readonly int _indexRef;
+    private readonly LuaGlobalNames _names = new();
     private readonly int _ownerThread = Environment.CurrentManagedThreadId;
     private readonly LuaTimeBudget _budget;
     private readonly LuaMemoryCeiling _memory;
@@ -247,7 +248,7 @@ public sealed class LuaHost : IDisposable
         }
 
         var start = PushHandler();
-        if (State.RawGetGlobal(globalName) == LuaType.Function || LookUpThroughMetatable(globalName, start + 1))
+        if (_names.RawGetGlobal(State, globalName) == LuaType.Function || LookUpThroughMetatable(globalName, start + 1))
         {
             return start;
         }

@@ -16,15 +16,12 @@ namespace Game.Battle.Hero.Skills.Targets;
 public static class TargetFinder
 {
     private static readonly List<FightActor> resultT = new();
-    private static readonly List<FightActor> selectableTargetsT = new();
     private static readonly List<FightActor> resultD = new();
-    private static readonly List<FightActor> tempListD = new();
 
     /// <summary>The live, targetable actors of the side, in team order (own side first for Both).</summary>
     public static List<FightActor> GetCandidates(FightActor caster, ESkillCamp side)
     {
         resultT.Clear();
-        selectableTargetsT.Clear();
         FightSceneManager? scene = caster.GetManager()?.GetFightSceneManager();
         if (scene == null)
         {
@@ -36,34 +33,31 @@ public static class TargetFinder
         switch (side)
         {
             case ESkillCamp.Enemy:
-                selectableTargetsT.AddRange(other);
+                AddTargetable(other, caster);
                 break;
             case ESkillCamp.Friend:
-                selectableTargetsT.AddRange(own);
+                AddTargetable(own, null);
                 break;
             case ESkillCamp.Both:
-                selectableTargetsT.AddRange(own);
-                selectableTargetsT.AddRange(other);
+                AddTargetable(own, null);
+                AddTargetable(other, null);
                 break;
-        }
-
-        for (int i = 0; i < selectableTargetsT.Count; i++)
-        {
-            FightActor actor = selectableTargetsT[i];
-            if (side == ESkillCamp.Enemy && actor == caster)
-            {
-                continue;
-            }
-
-            if (!actor.CanBeTargetAsSummon || !actor.IsLiveInFight())
-            {
-                continue;
-            }
-
-            resultT.Add(actor);
         }
 
         return resultT;
+    }
+
+    /// <summary>The live, targetable actors of a side list, in its order, but <paramref name="skipped"/>.</summary>
+    private static void AddTargetable(List<FightActor> actors, FightActor? skipped)
+    {
+        for (int i = 0; i < actors.Count; i++)
+        {
+            FightActor actor = actors[i];
+            if (actor != skipped && actor.CanBeTargetAsSummon && actor.IsLiveInFight())
+            {
+                resultT.Add(actor);
+            }
+        }
     }
 
     /// <summary>The main query: the side's candidates chosen by the target AI; a new list (for Distance the shared one).</summary>
@@ -140,45 +134,28 @@ public static class TargetFinder
     public static List<FightActor> PickByDistanceRank(FightActor caster, List<FightActor> candidates, int n)
     {
         resultD.Clear();
-        tempListD.Clear();
-        ActorController origin = caster.GetController();
-        int passes = candidates.Count;
-        for (int pass = 0; pass < passes; pass++)
+        FightActor? chosen = n > 0 ? DistanceRank.At(caster, candidates, n - 1) : null;
+        if (chosen != null)
         {
-            int best = -1;
-            float bestDistance = 0f;
-            for (int i = 0; i < candidates.Count; i++)
-            {
-                FightActor actor = candidates[i];
-                if (actor == caster)
-                {
-                    continue;
-                }
-
-                float distance = origin.DistanceTo(actor);
-                if (best < 0 || distance < bestDistance
-                    || (distance == bestDistance && actor.GetConfigData().GetSequence() < candidates[best].GetConfigData().GetSequence()))
-                {
-                    best = i;
-                    bestDistance = distance;
-                }
-            }
-
-            if (best < 0)
-            {
-                continue;
-            }
-
-            tempListD.Add(candidates[best]);
-            candidates.RemoveAt(best);
+            resultD.Add(chosen);
         }
 
-        if (n > 0 && tempListD.Count > 0)
-        {
-            resultD.Add(tempListD[Math.Min(n, tempListD.Count) - 1]);
-        }
-
+        KeepOnly(candidates, caster);
         return resultD;
+    }
+
+    private static void KeepOnly(List<FightActor> actors, FightActor kept)
+    {
+        int count = 0;
+        for (int i = 0; i < actors.Count; i++)
+        {
+            if (actors[i] == kept)
+            {
+                actors[count++] = kept;
+            }
+        }
+
+        actors.RemoveRange(count, actors.Count - count);
     }
 
     /// <summary>The first actor with the strictly lowest HP percentage; none for an empty list.</summary>
