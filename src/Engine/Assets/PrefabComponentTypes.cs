@@ -30,6 +30,7 @@ public static class PrefabComponentTypes
         Register<Physics.BoxCollider>();
         Register<Physics.SphereCollider>();
         Register<Physics.MeshCollider>();
+        Register<Physics.CharacterController>();
         Register<Tweening.TweenAnimation>();
         Register<Animation.ParticleSystem>();
         Register<Animation.ParticleSystemRenderer>();

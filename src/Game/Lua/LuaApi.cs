@@ -70,6 +70,11 @@ public static class LuaApi
         PlatformWraps.Huawei,
         .. EngineObjectWrap.ComponentTypes,
         .. WidgetTypesWrap.Types,
+        BuildDataWrap.Binding,
+        MainCitySceneWrap.Binding,
+        MainSceneHwWrap.Binding,
+        CityLabelsWrap.Follow,
+        CityLabelsWrap.Plots,
         .. LuaAnimationTypes.All,
     ];
 

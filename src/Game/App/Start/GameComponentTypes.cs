@@ -14,6 +14,7 @@ using Game.Core.Settings;
 using Game.Lua.Objects;
 using Game.View.Scene;
 using Game.View.UI;
+using Game.View.World.City;
 
 namespace Game.App.Start;
 
@@ -35,5 +36,12 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<EmptyBlock>();
         PrefabComponentTypes.Register<PathLine>();
         PrefabComponentTypes.Register<MeshBakerBuilding>();
+        PrefabComponentTypes.Register<BuildData>();
+        PrefabComponentTypes.Register<PlotsData>();
+        PrefabComponentTypes.Register<UIFollow>();
+        PrefabComponentTypes.Register<MainCityScene>();
+        PrefabComponentTypes.Register<MainSceneHw>();
+        PrefabComponentTypes.Register<TouchController>();
+        PrefabComponentTypes.Register<CityUiCamera>();
     }
 }

@@ -121,6 +121,7 @@ public sealed class LuaHost : IDisposable
         Game.Core.Services.ClientServices.Current.Tables = Game.Lua.Tables.LuaTableSource.Instance;
         Game.Core.Net.NetCenterHooks.Listener = LuaCallMgr.GetInstance();
         Game.View.UI.LocalisedTexts.Source = LuaLocalisedTexts.Instance;
+        Game.View.World.City.CityScripts.Source = LuaCityScripts.Instance;
     }
 
     /// <summary>True once the state is closed; calls into it then do nothing.</summary>
