@@ -107,7 +107,7 @@ public sealed class ContentPacker(string source, string output, int version = 1)
             foreach (var file in Files(folder, "*"))
             {
                 var name = Relative(folder, file);
-                if (name == "deps.txt")
+                if (name == "deps.txt" || name.EndsWith(CityLayout.Suffix, StringComparison.Ordinal))
                 {
                     continue;
                 }
@@ -118,7 +118,10 @@ public sealed class ContentPacker(string source, string output, int version = 1)
                     continue;
                 }
 
-                bundle.Add(AssetNameOf(name, kind), kind, File.ReadAllBytes(file));
+                if (ReadAsset(folder, file, kind) is { } bytes)
+                {
+                    bundle.Add(AssetNameOf(name, kind), kind, bytes);
+                }
             }
 
             var deps = Path.Combine(folder, "deps.txt");
@@ -127,6 +130,29 @@ public sealed class ContentPacker(string source, string output, int version = 1)
                 : [];
             Add(bundle, dependencies);
         }
+    }
+
+    /// <summary>An asset's bytes; a prefab with a slot table beside it gets its slots, or the problem is noted.</summary>
+    private byte[]? ReadAsset(string folder, string file, AssetKind kind)
+    {
+        var bytes = File.ReadAllBytes(file);
+        var table = file[..^".prefab.json".Length] + CityLayout.Suffix;
+        if (kind != AssetKind.Prefab || !File.Exists(table))
+        {
+            return bytes;
+        }
+
+        var (expanded, error) = CityLayout.Expand(bytes, File.ReadAllBytes(table), model =>
+        {
+            var path = Path.Combine(folder, model + ".prefab.json");
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        });
+        if (error is not null)
+        {
+            _errors.Add($"{table}: {error}");
+        }
+
+        return expanded;
     }
 
     private void PackAtlases()
