@@ -81,7 +81,10 @@ public sealed class UIFollow : Behaviour
 
     protected override void Start() => UICamera = GameObject.Find(CityNames.UiCamera)?.GetComponent<Camera>();
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Follow();
+
+    /// <summary>One follow step, after every update of the frame.</summary>
+    internal void Follow()
     {
         if (isPause)
         {
