@@ -33,6 +33,7 @@ public static class PrefabComponentTypes
         Register<Physics.CharacterController>();
         Register<Tweening.TweenAnimation>();
         Register<Animation.ParticleSystem>();
+        Register<Animation.ClipPlayer>();
         Register<Animation.ParticleSystemRenderer>();
         Register<Video.VideoPlayer>();
         Register<Toggle>();

@@ -75,6 +75,21 @@ public sealed class CityContentTests(PackedSampleContent packed) : ServicesFixtu
     }
 
     [Fact]
+    public void TheFarmsWheelTurnsAndTheCastlesFlagSwingsByTheirClips()
+    {
+        Open(second: false);
+        var spin = BuildData.modelData["Building_1004"].Transform.Find("wheel/spin")!;
+        var flag = BuildData.modelData["Building_1001"].Transform.Find("flagpole")!;
+        _host.Step(0.1f);
+        var (turned, swung) = (spin.LocalRotation, flag.LocalRotation);
+
+        _host.StepFrames(5, 0.1f);
+
+        Assert.NotEqual(turned, spin.LocalRotation);
+        Assert.NotEqual(swung, flag.LocalRotation);
+    }
+
+    [Fact]
     public void AFocusMoveAsksTheCityLevelOfTheScriptsCityManager()
     {
         Open(second: false);
