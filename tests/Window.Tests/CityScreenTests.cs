@@ -52,6 +52,10 @@ public sealed class CityScreenTests : IDisposable
         var image = PngImage.Load(still);
         AssertBuildings(image, FirstPlace, withLabels: true);
 
+        // The locked arena is drawn by its brightness: the front of its outer ring, pink, as grey.
+        var ring = Project(FirstPlace, new Vector3(240f, 12f, -42.5f), image.Width, image.Height);
+        AssertGrey(image, new Vector2(ring.X, ring.Y), (0.299f * 0.85f) + (0.587f * 0.60f) + (0.114f * 0.60f), "the locked arena's outer ring");
+
         // A drag of 200 pixels to the right moves the camera 50 units to the left: the city follows the finger.
         var dragged = Path.Combine(_folder, "dragged.png");
         var drag = Interact(dragged, (input, at) =>
@@ -101,6 +105,13 @@ public sealed class CityScreenTests : IDisposable
             var ink = ScreenshotChecks.CountWhite(image, (int)anchor.X - 70, image.Height - (int)anchor.Y - 40, 140, 60);
             Assert.True(ink > 15, $"the label over {name} has {ink} white pixels around ({anchor.X:0},{anchor.Y:0})");
         }
+    }
+
+    private static void AssertGrey(PngImage image, Vector2 point, float brightness, string what)
+    {
+        var (r, g, b) = image.Pixel((int)point.X, image.Height - 1 - (int)point.Y);
+        var expected = (int)MathF.Round(brightness * 255f);
+        Assert.True(Math.Abs(r - g) <= 6 && Math.Abs(g - b) <= 6 && Math.Abs(r - expected) <= 10, $"{what} is ({r},{g},{b}), not the grey {expected}");
     }
 
     /// <summary>Where a camera of the city's pose at <paramref name="camera"/> shows a world point, on a screen of that size.</summary>
