@@ -90,6 +90,21 @@ public sealed class CityContentTests(PackedSampleContent packed) : ServicesFixtu
     }
 
     [Fact]
+    public void TheFirstScreensCityButtonOpensTheCityOnce()
+    {
+        _boot = ContentBoot.Start(packed.Folder);
+        Assert.True(_boot is { Started: true }, string.Join("\n", _log.Entries.Select(e => e.Message)));
+        var button = GameObject.Find("city")!.GetComponent<Engine.UI.Button>()!;
+
+        button.InvokeListeners();
+        button.InvokeListeners();
+
+        Assert.NotNull(MainCityScene.Instance);
+        Assert.Equal(22, BuildData.modelData.Count);
+        Assert.Single(GameObject.FindGameObjectsWithTag(Camera.MainCameraTag));
+    }
+
+    [Fact]
     public void AFocusMoveAsksTheCityLevelOfTheScriptsCityManager()
     {
         Open(second: false);
