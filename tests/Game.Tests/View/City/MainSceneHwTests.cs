@@ -167,6 +167,30 @@ public sealed class MainSceneHwTests : ServicesFixture
     }
 
     [Fact]
+    public void MoveToBuildTweensTheCameraOntoTheBuildingByTheSecondCitysRulesThenCallsBack()
+    {
+        CityScene.Slots((1001, new Vector3(10f, 0f, 20f)));
+        var done = 0;
+        var end = _scene.ScopeQualified(MainSceneHw.SetObjFocus(_camera.Transform, new Vector3(10f, 0f, 20f)));
+
+        BuildData.MoveToBuild(1001, () => done++);
+
+        Assert.True(_host.StepUntil(() => done > 0, 200, Frame));
+        Assert.True(Vector3.Distance(end, _camera.Transform.Position) < 0.01f, $"the camera is at {_camera.Transform.Position}, not {end}");
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void WithoutASecondFingerTheWheelNarrowsTheViewAsASpreadPinchWould()
+    {
+        Input.MoveMouse(new Vector2(640f, 360f));
+        Input.Scroll(new Vector2(0f, 1f));
+        _host.Step(Frame);
+
+        Assert.Equal(MainSceneHw.DefaultFieldOfView - (MainCityScene.WheelPinchPixels * 0.1f), _camera.FieldOfView, 0.001f);
+    }
+
+    [Fact]
     public void TheHideEventSwitchesTheViewOffAndEndsTheDrag()
     {
         MainSceneHw.moveFalg = true;
