@@ -83,6 +83,19 @@ local function findParts(h)
   return labels, handles
 end
 
+-- The handle of the named object below the root, or nil.
+local function handleOf(root, name)
+  local found
+  LuaObjectUtils.AnalysisAllChildren(root, function(list)
+    for i = 0, list.Count - 2, 2 do
+      if list[i] == name then
+        found = tonumber(list[i + 1])
+      end
+    end
+  end)
+  return found
+end
+
 function Launcher.setStatus(text)
   Launcher.status = text
   if Launcher.labels and Launcher.labels.status then
@@ -109,12 +122,23 @@ function Launcher.onPreloaded()
   if launcher and launcher.LauncherObj then
     launcher.LauncherObj:SetActive(false)
   end
-  -- A developer setting opens a sample screen over the first one.
+  -- A developer setting opens a sample screen over the first one; the first screen's button opens the city.
   local sample = UserDefault.getInstance():getStringForKey("SampleScreen", "")
   if sample == "widgets" then
     require("game.widgetscreen").show()
   elseif sample == "ui" then
     require("game.uisample").show()
+  elseif sample == "city" or sample == "cityhw" then
+    require("game.city").show(sample == "cityhw")
+  end
+  local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "city")
+  if button then
+    LuaObjectUtils.RegisterBtnEvent(button, function()
+      local city = require("game.city")
+      if not city.root then
+        city.show(false)
+      end
+    end)
   end
   Launcher.wireSampleButton()
   battlescreen.showButtons()

@@ -110,7 +110,7 @@ public sealed class ContentPacker(string source, string output, int version = 1)
             foreach (var file in Files(folder, "*"))
             {
                 var name = Relative(folder, file);
-                if (name == "deps.txt")
+                if (name == "deps.txt" || name.EndsWith(CityLayout.Suffix, StringComparison.Ordinal))
                 {
                     continue;
                 }
@@ -127,7 +127,10 @@ public sealed class ContentPacker(string source, string output, int version = 1)
                     continue;
                 }
 
-                bundle.Add(AssetNameOf(name, kind), kind, File.ReadAllBytes(file));
+                if (ReadAsset(folder, file, kind) is { } bytes)
+                {
+                    bundle.Add(AssetNameOf(name, kind), kind, bytes);
+                }
             }
 
             var deps = Path.Combine(folder, "deps.txt");
@@ -150,6 +153,29 @@ public sealed class ContentPacker(string source, string output, int version = 1)
         }
 
         bundle.Add(wav, AssetKind.Audio, clip.ToWav());
+    }
+
+    /// <summary>An asset's bytes; a prefab with a slot table beside it gets its slots, or the problem is noted.</summary>
+    private byte[]? ReadAsset(string folder, string file, AssetKind kind)
+    {
+        var bytes = File.ReadAllBytes(file);
+        var table = file[..^".prefab.json".Length] + CityLayout.Suffix;
+        if (kind != AssetKind.Prefab || !File.Exists(table))
+        {
+            return bytes;
+        }
+
+        var (expanded, error) = CityLayout.Expand(bytes, File.ReadAllBytes(table), model =>
+        {
+            var path = Path.Combine(folder, model + ".prefab.json");
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        });
+        if (error is not null)
+        {
+            _errors.Add($"{table}: {error}");
+        }
+
+        return expanded;
     }
 
     private void PackAtlases()
@@ -244,15 +270,16 @@ public sealed class ContentPacker(string source, string output, int version = 1)
     {
         _ when name.EndsWith(".prefab.json", StringComparison.Ordinal) => AssetKind.Prefab,
         _ when name.EndsWith(".mat.json", StringComparison.Ordinal) => AssetKind.Material,
+        _ when name.EndsWith(".clip.json", StringComparison.Ordinal) => AssetKind.Clip,
         _ when name.EndsWith(".png", StringComparison.Ordinal) => AssetKind.Texture,
         _ when name.EndsWith(".wav", StringComparison.Ordinal) => AssetKind.Audio,
         _ when name.EndsWith(".txt", StringComparison.Ordinal) || name.EndsWith(".bytes", StringComparison.Ordinal) => AssetKind.Text,
         _ => null,
     };
 
-    // Prefabs and materials are named without their ".json", so "soldier.mat" names the material of soldier.mat.json.
+    // Prefabs, materials and clips are named without their ".json", so "soldier.mat" names the material of soldier.mat.json.
     private static string AssetNameOf(string name, AssetKind kind) =>
-        kind is AssetKind.Prefab or AssetKind.Material ? name[..^".json".Length] : name;
+        kind is AssetKind.Prefab or AssetKind.Material or AssetKind.Clip ? name[..^".json".Length] : name;
 
     /// <summary>Empties the output folder, but only one the packer made (or an empty one): never a folder of other files.</summary>
     private void ResetOutput()

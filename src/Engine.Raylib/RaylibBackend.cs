@@ -63,6 +63,9 @@ public sealed class RaylibBackend : IPlatformBackend
     /// </summary>
     public (int Meshes, int Textures) LiveGpuCopies => _renderer.LiveCopies;
 
+    /// <summary>The mesh draw calls of the last frame (a batch of one mesh and one material is one call).</summary>
+    public int LastFrameDrawCalls => _renderer.LastFrameDrawCalls;
+
     public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(Math.Max(0, framesPerSecond));
 
     /// <summary>Raylib's sound device; the silent device when the machine has none (CI, Xvfb).</summary>

@@ -50,9 +50,13 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     /// <inheritdoc cref="SceneDrawer.LiveCopies"/>
     public (int Meshes, int Textures) LiveCopies => _scene.LiveCopies;
 
+    /// <summary>The mesh draw calls of the last frame drawn.</summary>
+    public int LastFrameDrawCalls { get; private set; }
+
     public void Render(RenderWorld world)
     {
         _scene.CollectReleased();
+        _scene.DrawCalls = 0;
         var width = RL.GetScreenWidth();
         var height = RL.GetScreenHeight();
         if (width < 1 || height < 1)
@@ -85,6 +89,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 
         _labels.EndRuns();
         RL.EndTextureMode();
+        LastFrameDrawCalls = _scene.DrawCalls;
 
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);

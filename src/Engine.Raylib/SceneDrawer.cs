@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -8,62 +9,19 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws what one camera sees of the world in 3D: meshes with their material's colour and main texture,
-/// unlit (opaque render queues first, then the later ones in queue order), then sprites in sorting order.
+/// unlit (opaque render queues first, then the later ones in queue order), repeated meshes of one material
+/// in one instanced call, then sprites in sorting order.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly List<MeshRenderer> _visible = [];
-    private readonly Comparison<MeshRenderer> _byQueue = static (a, b) => QueueOf(a).CompareTo(QueueOf(b));
-    // Meshes whose material tiles its texture ("_UvTiling") or clips to the shared "_ClipArea" (the UI
-    // particle material) draw through this shader; the others through Raylib's default one.
-    private const string TiledVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform float uvTiling;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragWorld;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord * uvTiling;
-            fragColor = vertexColor;
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string ClippedFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragWorld;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec4 clipArea;
-        uniform int clipped;
-        out vec4 finalColor;
-        void main()
-        {
-            if (clipped == 1 && (fragWorld.x < clipArea.x || fragWorld.y < clipArea.y || fragWorld.x > clipArea.z || fragWorld.y > clipArea.w))
-            {
-                discard;
-            }
-
-            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-        }
-        """;
-
+    private readonly SceneShaders _shaders = new();
+    private readonly Comparison<MeshRenderer> _byBatch = CompareForBatch;
+    private Matrix4x4[] _instances = new Matrix4x4[64];
     private RlMaterial _material;
     private bool _hasMaterial;
-    private Shader _defaultShader;
-    private Shader? _tiled;
-    private (int Tiling, int Clip, int Clipped) _tiledLocations;
 
     /// <summary>
     /// Draws the camera's view into its pixel rect of the current target, then gives the 2D drawing that
@@ -79,7 +37,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    /// <summary>Meshes and textures uploaded and not yet freed.</summary>
+    /// <summary>Mesh draw calls since the count was last reset (one per batch of a mesh and a material).</summary>
+    public int DrawCalls { get; set; }
+
     /// <summary>The texture copies, shared with the UI pass so a texture has one GPU copy.</summary>
     public TextureCache Textures => _textures;
 
@@ -96,16 +56,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
+        _shaders.Dispose();
         if (_hasMaterial)
         {
             // The default material's shader and white texture belong to Raylib; only the maps array is ours.
             RL.MemFree(_material.Maps);
             _hasMaterial = false;
-        }
-
-        if (_tiled is { } tiled && tiled.Id != Rlgl.GetShaderIdDefault())
-        {
-            RL.UnloadShader(tiled);
         }
     }
 
@@ -114,35 +70,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (!_hasMaterial)
         {
             _material = RL.LoadMaterialDefault();
-            _defaultShader = _material.Shader;
             _hasMaterial = true;
         }
-    }
-
-    /// <summary>The tiling and clipping shader for a material that asks for either, with its values set; the default one otherwise.</summary>
-    private Shader ShaderFor(Engine.Rendering.Material? material)
-    {
-        var tiles = material is not null && material.HasProperty(Engine.Rendering.Material.UvTilingProperty);
-        var clips = material is { ShaderName: Engine.Rendering.Material.ClipParticleShader };
-        if (!tiles && !clips)
-        {
-            return _defaultShader;
-        }
-
-        if (_tiled is not { } shader)
-        {
-            shader = RL.LoadShaderFromMemory(TiledVertex, ClippedFragment);
-            _tiled = shader;
-            _tiledLocations = (RL.GetShaderLocation(shader, "uvTiling"), RL.GetShaderLocation(shader, "clipArea"), RL.GetShaderLocation(shader, "clipped"));
-        }
-
-        // A value is set before each mesh is drawn: DrawMesh draws at once, so each mesh gets its own.
-        var tiling = tiles ? material!.GetFloat(Engine.Rendering.Material.UvTilingProperty) : 1f;
-        RL.SetShaderValue(shader, _tiledLocations.Tiling, tiling, ShaderUniformDataType.Float);
-        var area = clips && ShaderGlobals.TryGetVector(Engine.Rendering.Material.ClipAreaProperty, out var clip) ? clip : Vector4.Zero;
-        RL.SetShaderValue(shader, _tiledLocations.Clip, area, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(shader, _tiledLocations.Clipped, clips ? 1 : 0, ShaderUniformDataType.Int);
-        return shader;
     }
 
     // The same steps as Raylib's BeginMode3D, with the engine camera's own matrices so that what is drawn
@@ -162,6 +91,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
+    // Renderers of one mesh and one material draw together in one instanced call. Every mesh draws through
+    // the instanced path, a single one too: once Raylib has drawn a mesh instanced, its vertex array keeps
+    // the instance attribute and a plain draw of the same mesh shows nothing.
     private void DrawMeshes(RenderWorld world, Camera camera)
     {
         _visible.Clear();
@@ -173,26 +105,55 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
 
-        _visible.Sort(_byQueue);
-        foreach (var renderer in _visible)
+        _visible.Sort(_byBatch);
+        var start = 0;
+        while (start < _visible.Count)
         {
-            if (_meshes.Get(renderer.Mesh!) is not { } gpu)
+            var first = _visible[start];
+            var end = start + 1;
+            while (end < _visible.Count && ReferenceEquals(_visible[end].Mesh, first.Mesh) && ReferenceEquals(_visible[end].SharedMaterial, first.SharedMaterial))
             {
-                continue;
+                end++;
             }
 
-            var material = renderer.SharedMaterial;
-            _material.Shader = ShaderFor(material);
-            ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
-            albedo.Color = (material?.Color ?? Engine.Rendering.Color.White).ToRaylib();
-            albedo.Texture = new Raylib_cs.Texture2D { Id = _textures.GetId(material?.MainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            DrawBatch(start, end);
+            start = end;
         }
-
-        _material.Shader = _defaultShader;
 
         // Holding no renderer between frames lets meshes and textures the game dropped be collected.
         _visible.Clear();
+    }
+
+    private void DrawBatch(int start, int end)
+    {
+        var first = _visible[start];
+        if (_meshes.Get(first.Mesh!) is not { } gpu)
+        {
+            return;
+        }
+
+        var count = end - start;
+        if (_instances.Length < count)
+        {
+            _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            _instances[i] = Matrix4x4.Transpose(_visible[start + i].Transform.LocalToWorldMatrix);
+        }
+
+        var material = first.SharedMaterial;
+        _material.Shader = _shaders.For(material);
+        ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = (material?.Color ?? Engine.Rendering.Color.White).ToRaylib();
+        albedo.Texture = new Raylib_cs.Texture2D { Id = _textures.GetId(material?.MainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        fixed (Matrix4x4* transforms = _instances)
+        {
+            RL.DrawMeshInstanced(gpu, _material, transforms, count);
+        }
+
+        DrawCalls++;
     }
 
     private void DrawSprites(RenderWorld world, Camera camera)
@@ -260,4 +221,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     private static int QueueOf(MeshRenderer renderer) => renderer.SharedMaterial?.RenderQueue ?? 2000;
+
+    /// <summary>Queue order first; within a queue, renderers of the same mesh and material next to each other.</summary>
+    private static int CompareForBatch(MeshRenderer a, MeshRenderer b)
+    {
+        var byQueue = QueueOf(a).CompareTo(QueueOf(b));
+        if (byQueue != 0)
+        {
+            return byQueue;
+        }
+
+        var byMesh = RuntimeHelpers.GetHashCode(a.Mesh).CompareTo(RuntimeHelpers.GetHashCode(b.Mesh));
+        return byMesh != 0 ? byMesh : RuntimeHelpers.GetHashCode(a.SharedMaterial).CompareTo(RuntimeHelpers.GetHashCode(b.SharedMaterial));
+    }
 }

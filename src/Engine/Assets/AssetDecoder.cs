@@ -25,6 +25,7 @@ internal static class AssetDecoder
             AssetKind.Manifest => AssetBundleManifest.Parse(bytes),
             AssetKind.Material => MaterialData.Parse(bytes)?.Build(name, t => bundle.LoadAsset<Texture2D>(t)),
             AssetKind.Atlas => Atlas(bundle, name, bytes),
+            AssetKind.Clip => Animation.TransformClip.Parse(name, bytes),
             AssetKind.Prefab => PrefabJson.Parse(bytes) is { } data ? PrefabAsset.Create(name, data, (n, type) => Resolve(bundle, n, type)) : null,
             _ => null,
         };
@@ -47,6 +48,7 @@ internal static class AssetDecoder
         AssetKind.Audio => typeof(AudioClip),
         AssetKind.Shader => typeof(Shader),
         AssetKind.Material => typeof(Material),
+        AssetKind.Clip => typeof(Animation.TransformClip),
         _ => typeof(AssetBundleManifest),
     });
 
@@ -75,6 +77,11 @@ internal static class AssetDecoder
         if (type == typeof(Sprite))
         {
             return bundle.LoadAsset<Sprite>(name);
+        }
+
+        if (type == typeof(Animation.TransformClip))
+        {
+            return bundle.LoadAsset<Animation.TransformClip>(name);
         }
 
         return type == typeof(Texture2D) ? bundle.LoadAsset<Texture2D>(name) : null;

@@ -13,4 +13,5 @@ namespace Engine.Assets;
 [JsonSerializable(typeof(PrefabNode))]
 [JsonSerializable(typeof(MaterialData))]
 [JsonSerializable(typeof(AtlasData))]
+[JsonSerializable(typeof(Animation.ClipData))]
 internal sealed partial class AssetJsonContext : JsonSerializerContext;

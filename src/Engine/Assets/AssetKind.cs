@@ -26,4 +26,7 @@ public enum AssetKind
 
     /// <summary>The dependency lists of every bundle (<see cref="AssetBundleManifest"/>).</summary>
     Manifest,
+
+    /// <summary>A keyframed clip of child transforms (<see cref="Animation.TransformClip"/>).</summary>
+    Clip,
 }

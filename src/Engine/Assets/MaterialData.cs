@@ -3,8 +3,8 @@ using Engine.Rendering;
 
 namespace Engine.Assets;
 
-/// <summary>A material entry: shader name, colour (RGBA, 0 to 1), main texture (a texture asset of the same bundle) and queue.</summary>
-public sealed record MaterialData(string Shader, float[]? Color = null, string? Texture = null, int RenderQueue = 2000)
+/// <summary>A material entry: shader name, colour (RGBA, 0 to 1), main texture (a texture asset of the same bundle), queue and shader keywords.</summary>
+public sealed record MaterialData(string Shader, float[]? Color = null, string? Texture = null, int RenderQueue = 2000, string[]? Keywords = null)
 {
     public static MaterialData? Parse(byte[] json)
     {
@@ -31,6 +31,11 @@ public sealed record MaterialData(string Shader, float[]? Color = null, string? 
         if (Texture is not null)
         {
             material.MainTexture = findTexture(Texture);
+        }
+
+        foreach (var keyword in Keywords ?? [])
+        {
+            material.EnableKeyword(keyword);
         }
 
         return material;

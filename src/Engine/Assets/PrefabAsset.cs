@@ -44,6 +44,11 @@ public sealed class PrefabAsset
     {
         var go = new GameObject(node.Name, host, suspended: true);
         go.SetActiveSelfSilently(node.Active);
+        go.Layer = node.Layer;
+        if (node.Tag is not null)
+        {
+            go.Tag = node.Tag;
+        }
         foreach (var component in node.Components)
         {
             Component target;
@@ -128,10 +133,12 @@ public sealed class PrefabAsset
             Euler.ToQuaternion(PrefabValues.Vector(data.Rotation, Vector3.Zero)),
             PrefabValues.Vector(data.Scale, Vector3.One),
             components,
-            [.. (data.Children ?? []).Select(child => Compile(prefab, child, resolveAsset))]);
+            [.. (data.Children ?? []).Select(child => Compile(prefab, child, resolveAsset))],
+            data.Tag,
+            data.Layer);
     }
 
-    private sealed record Node(string Name, bool Active, Vector3 Position, Quaternion Rotation, Vector3 Scale, List<ComponentValues> Components, List<Node> Children);
+    private sealed record Node(string Name, bool Active, Vector3 Position, Quaternion Rotation, Vector3 Scale, List<ComponentValues> Components, List<Node> Children, string? Tag, int Layer);
 
     private sealed record ComponentValues(Type Type, bool Enabled, List<(PrefabMember Member, object? Value)> Values);
 }

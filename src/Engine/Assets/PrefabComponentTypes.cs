@@ -30,8 +30,10 @@ public static class PrefabComponentTypes
         Register<Physics.BoxCollider>();
         Register<Physics.SphereCollider>();
         Register<Physics.MeshCollider>();
+        Register<Physics.CharacterController>();
         Register<Tweening.TweenAnimation>();
         Register<Animation.ParticleSystem>();
+        Register<Animation.ClipPlayer>();
         Register<Animation.ParticleSystemRenderer>();
         Register<Video.VideoPlayer>();
         Register<Toggle>();

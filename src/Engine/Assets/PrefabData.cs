@@ -4,7 +4,7 @@ namespace Engine.Assets;
 
 /// <summary>
 /// An object tree as data: each node names its object, gives its placement (position, Euler angles in
-/// degrees, scale), its components with their property values, and its children.
+/// degrees, scale), its components with their property values, its children, and its tag and layer.
 /// </summary>
 public sealed record PrefabNode(
     string Name,
@@ -13,7 +13,9 @@ public sealed record PrefabNode(
     float[]? Rotation = null,
     float[]? Scale = null,
     IReadOnlyList<PrefabComponentData>? Components = null,
-    IReadOnlyList<PrefabNode>? Children = null);
+    IReadOnlyList<PrefabNode>? Children = null,
+    string? Tag = null,
+    int Layer = 0);
 
 /// <summary>
 /// One component of a node: its registered type name (<see cref="PrefabComponentTypes"/>) and property

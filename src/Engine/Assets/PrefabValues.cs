@@ -58,7 +58,8 @@ internal static class PrefabValues
 
         if (type == typeof(Mesh))
         {
-            return PrimitiveMeshes.Build(Enum.Parse<PrimitiveType>(json.GetString()!));
+            // Every renderer of a primitive shares its mesh, so repeated parts draw in one instanced batch.
+            return PrimitiveMeshes.Shared(Enum.Parse<PrimitiveType>(json.GetString()!));
         }
 
         if (json.ValueKind == JsonValueKind.Array)

@@ -29,6 +29,7 @@ public sealed class Material
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
 
     public Material(string shaderName = UnlitShader)
     {
@@ -48,6 +49,7 @@ public sealed class Material
         _colors = new Dictionary<string, Color>(source._colors, StringComparer.Ordinal);
         _textures = new Dictionary<string, Texture2D?>(source._textures, StringComparer.Ordinal);
         _vectors = new Dictionary<string, Vector4>(source._vectors, StringComparer.Ordinal);
+        _keywords = new HashSet<string>(source._keywords, StringComparer.Ordinal);
     }
 
     public string Name { get; set; } = "Material";
@@ -92,6 +94,15 @@ public sealed class Material
     public Texture2D? GetTexture(string name) => _textures.GetValueOrDefault(name);
 
     public void SetVector(string name, Vector4 value) => _vectors[name] = value;
+
+    /// <summary>The shader keywords switched on, which pick the shader's variant (the water's waves, for one).</summary>
+    public IReadOnlyCollection<string> ShaderKeywords => _keywords;
+
+    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
     public Vector4 GetVector(string name) => _vectors.GetValueOrDefault(name);
 }

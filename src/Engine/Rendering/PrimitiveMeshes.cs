@@ -22,6 +22,14 @@ public static class PrimitiveMeshes
     private const int Segments = 24;
     private const int Rings = 16;
 
+    private static readonly Lazy<Mesh>[] SharedMeshes = [.. Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => Build(t)))];
+
+    /// <summary>
+    /// One mesh of the primitive shared by everything that asks for it here (prefab data does): not to be
+    /// changed, since every user would see the change.
+    /// </summary>
+    public static Mesh Shared(PrimitiveType type) => SharedMeshes[(int)type].Value;
+
     public static Mesh Build(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(),

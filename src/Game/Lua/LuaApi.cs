@@ -75,6 +75,11 @@ public static class LuaApi
         .. EngineObjectWrap.ComponentTypes,
         .. WidgetTypesWrap.Types,
         .. UiWidgetWraps.Types,
+        BuildDataWrap.Binding,
+        MainCitySceneWrap.Binding,
+        MainSceneHwWrap.Binding,
+        CityLabelsWrap.Follow,
+        CityLabelsWrap.Plots,
         .. LuaAnimationTypes.All,
     ];
 

@@ -30,6 +30,33 @@ public sealed class LuaCallMgr : INetCenterListener
         }
     }
 
+    /// <summary>Sets a global of the main state to nil (raw: no metamethod of the globals table runs).</summary>
+    public void SetGlobalNil(string name)
+    {
+        if (MainHost() is { } host && host.CanCall())
+        {
+            host.State.PushNil();
+            host.State.RawSetGlobal(name);
+        }
+    }
+
+    /// <summary>
+    /// A global of the main state read back as a boolean after a chunk: true only when it holds the boolean
+    /// true (raw, so no metamethod runs); false without a main state.
+    /// </summary>
+    public bool GetGlobalBool(string name)
+    {
+        if (MainHost() is not { } host || !host.CanCall())
+        {
+            return false;
+        }
+
+        var lua = host.State;
+        var value = lua.RawGetGlobal(name) == LuaType.Boolean && lua.ToBoolean(-1);
+        lua.Pop(1);
+        return value;
+    }
+
     /// <summary>
     /// Calls the global function with the table as its only argument, or with none when the table is
     /// null; gives the first result, or null when the global is not a function. A table or function

@@ -36,6 +36,24 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "GetConfigDes SaveConfig ReadConfig initDic GetIndex GetLoginSever GetLoginFlow GetChargeState GetServerListUrl " +
             "GetSkipGuide IsDebugMode IsShowLog IsResEidtor m_hasInit m_isTestFight ResoureUrl timeStarted Launcher" },
         { "ConfigItem", "value des" },
+        { "BuildData",
+            "GetbuidData getModleObj CreateBuild RemoveBuild SetBoxSize SetBoxCenter SetOnFire SetBuildSleepingEffect " +
+            "SetBuildUnlock LvCtrl GetBuildInfoText CreateEffect CreatOnWorkEffect AddToBuildRoot CreatUIFlollow " +
+            "GetGameObjectUIFollow MoveToBuild SetMoveTime addCallBack addMainseneTouchCallback addAutoEndMoveCallBack " +
+            "addMainDragCallback removeMainDragCallback addOnAirCallBack OnClickCallBackLua MainseneTouchCallback " +
+            "AutoEndMoveCallback MainDragCallback ReMainDragCallback OnAirCall buildData modelData boxScaleData boxCenterData " +
+            "OnClickLuaCallBack mainsceneClickCallBack AutoEndMoveCallBack DragClickCallBack ReDragClickCallBack " +
+            "ClickOnAirLuaCallBack m_buildRoot m_posList speed ExistingBuilding" },
+        { "MainCityScene",
+            "Instance UIShow LoginPos CamerPos MissionComplete CarMissionComplete SetObjFocus ScopeQualified CameraPosInit " +
+            "IsPointerOverUIObject CameranEnble AddLuaFuntion InitScene LoadUI LoadLua PlayBGM DragEvent SetWaveQuality " +
+            "OnDestroy water TweenMove Pos_Target Xpos Ypos Zpos ClickOnCallBack DragCallBack ZoomCallBack" },
+        { "MainSceneHw",
+            "Instance LoginPos CamerPos YDown YUp SetObjFocus ScopeQualified CameraPosInit IsPointerOverUIObject CameranEnble " +
+            "AllowMove PointOnRightSideOfVector PointToVector2 IgnoreYAxis OnEvent InitScene LoadUI LoadLua PlayBGM DragEvent " +
+            "OnDestroy ItemOffset IsAllowToMove Xpos Ypos Zpos ClickOnCallBack DragCallBack ZoomCallBack" },
+        { "UIFollow", "FindParent ResetOrder BuildPoint UICamera Parent isPause" },
+        { "PlotsData", "UnlockBlock LockBlock UnlockBlockAnimation ShowLock BlockData BlockBuild" },
         { "DownloadManager",
             "LuaInstance DownloadStartRes Download DownloadAddRes CheckAddRes SetCanDownloadAdd SaveResGroupInfo GetResInfo " +
             "GetDownloadPercent GetDownloadSpeed GetResVerNumber GetDefaultGroupName GetStartGroupName GetAddGroupName " +

@@ -16,6 +16,7 @@ using Game.View.Battle.Scene;
 using Game.View.Render.Audio;
 using Game.View.Scene;
 using Game.View.UI;
+using Game.View.World.City;
 
 namespace Game.App.Start;
 
@@ -62,5 +63,12 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<MeshBakerBuilding>();
         PrefabComponentTypes.Register<AudioMgr>();
         PrefabComponentTypes.Register<AudioControl>();
+        PrefabComponentTypes.Register<BuildData>();
+        PrefabComponentTypes.Register<PlotsData>();
+        PrefabComponentTypes.Register<UIFollow>();
+        PrefabComponentTypes.Register<MainCityScene>();
+        PrefabComponentTypes.Register<MainSceneHw>();
+        PrefabComponentTypes.Register<TouchController>();
+        PrefabComponentTypes.Register<CityUiCamera>();
     }
 }

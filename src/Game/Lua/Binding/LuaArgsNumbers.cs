@@ -85,6 +85,17 @@ internal static class LuaArgsVectors
         return new System.Numerics.Vector3(Field(lua, table, "x"), Field(lua, table, "y"), Field(lua, table, "z"));
     }
 
+    public static System.Numerics.Vector2 ArgVector2(this LuaState lua, int index)
+    {
+        if (lua.Type(index) != LuaType.Table)
+        {
+            return System.Numerics.Vector2.Zero;
+        }
+
+        var table = lua.AbsIndex(index);
+        return new System.Numerics.Vector2(Field(lua, table, "x"), Field(lua, table, "y"));
+    }
+
     private static float Field(LuaState lua, int table, string name)
     {
         lua.PushString(name);

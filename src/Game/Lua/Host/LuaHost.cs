@@ -124,6 +124,7 @@ public sealed class LuaHost : IDisposable
         Game.Core.Net.NetCenterHooks.Listener = LuaCallMgr.GetInstance();
         Game.View.UI.LocalisedTexts.Source = LuaLocalisedTexts.Instance;
         Game.View.Battle.Scene.BattleScripts.Current = LuaBattleScripts.Instance;
+        Game.View.World.City.CityScripts.Source = LuaCityScripts.Instance;
     }
 
     /// <summary>True once the state is closed; calls into it then do nothing.</summary>

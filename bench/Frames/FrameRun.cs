@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using ContentPack;
+using Engine;
+using Engine.Raylib;
+using Engine.Rendering;
+using Engine.UI;
+using Game.App.Start;
+using Game.View.World.City;
+
+namespace Bench.Frames;
+
+/// <summary>
+/// The frames mode: <c>Bench frames SCENE N</c> opens the window at 1280 x 720 with the frame-rate cap
+/// lifted, runs N frames of the named scene and prints the median and 99th percentile of the frames' real
+/// times after the first 30 (update to update: the whole loop, drawing and presenting included) with the
+/// mesh draw calls of a frame. Run it under Xvfb (<c>xvfb-run -a -s "-screen 0 1920x1080x24"</c>).
+/// </summary>
+public static class FrameRun
+{
+    private const int Settle = 30;
+
+    /// <summary>The scenes by name: each sets up the running host and gives what moves it each frame.</summary>
+    private static readonly Dictionary<string, Func<ContentBoot, Action<int>?>> Scenes = new(StringComparer.Ordinal)
+    {
+        ["city"] = boot => OpenCity(boot, second: false),
+        ["cityhw"] = boot => OpenCity(boot, second: true),
+        ["empty"] = _ => EmptyView(),
+    };
+
+    public static int Run(string[] args)
+    {
+        if (args.Length != 2 || !Scenes.TryGetValue(args[0], out var scene) || !int.TryParse(args[1], CultureInfo.InvariantCulture, out var frames) || frames <= Settle)
+        {
+            Console.Error.WriteLine($"usage: Bench frames {{{string.Join('|', Scenes.Keys)}}} FRAMES (more than {Settle})");
+            return 2;
+        }
+
+        var packed = Directory.CreateTempSubdirectory("bench-frames-").FullName;
+        try
+        {
+            var errors = new ContentPacker(ContentSource(), Path.Combine(packed, "content")).Pack();
+            if (errors.Count > 0)
+            {
+                Console.Error.WriteLine(string.Join('\n', errors));
+                return 1;
+            }
+
+            var backend = new RaylibBackend(new WindowSettings("Bench frames", 1280, 720));
+            using var host = EngineHost.Create(backend);
+            if (ContentBoot.Start(Path.Combine(packed, "content"), "game.city") is not { Started: true } boot)
+            {
+                Console.Error.WriteLine("the sample content did not start");
+                return 1;
+            }
+
+            var probe = new GameObject("frame probe").AddComponent<FrameProbe>();
+            probe.Backend = backend;
+            probe.Move = scene(boot);
+            host.Run(frames);
+            Console.WriteLine(probe.Report(args[0]));
+            boot.Lua.Dispose();
+            return 0;
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        finally
+        {
+            Directory.Delete(packed, recursive: true);
+        }
+    }
+
+    /// <summary>Opens the sample city through its screen script and pans its camera across the box, back and forth.</summary>
+    private static Action<int>? OpenCity(ContentBoot boot, bool second)
+    {
+        UiBuilder.Canvas(CityNames.UiRoot, null, 0, new Vector2(1280, 720));
+        if (!boot.Lua.DoString($"assert(require('game.city').show({(second ? "true" : "false")}) >= 0)"))
+        {
+            return null;
+        }
+
+        return frame =>
+        {
+            // 400 frames a sweep: the whole width of the box and back.
+            var t = MathF.Abs(((frame % 400) / 200f) - 1f);
+            if (MainCityScene.Instance is { } city)
+            {
+                var p = city.Transform.Position;
+                city.Transform.Position = city.PosTarget = new Vector3(-150f + (400f * t), p.Y, p.Z);
+            }
+            else if (MainSceneHw.Instance is { ItemOffset: { } offset })
+            {
+                offset.LocalPosition = new Vector3(-40f + (60f * t), 0f, 0f);
+            }
+        };
+    }
+
+    /// <summary>The baseline: a camera clearing the window to the sky, nothing drawn.</summary>
+    private static Action<int>? EmptyView()
+    {
+        new GameObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        return null;
+    }
+
+    private static string ContentSource()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Game.sln")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
+        }
+
+        throw new DirectoryNotFoundException("no Game.sln above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>Keeps each frame's real time and draw calls after the settling frames, and moves the scene.</summary>
+    private sealed class FrameProbe : Behaviour
+    {
+        private readonly List<double> _times = [];
+        private readonly List<int> _drawCalls = [];
+        private long _last;
+
+        public RaylibBackend? Backend { get; set; }
+
+        public Action<int>? Move { get; set; }
+
+        public string Report(string scene)
+        {
+            if (_times.Count == 0)
+            {
+                return $"{scene}: no frames timed";
+            }
+
+            var sorted = _times.Order().ToArray();
+            var calls = _drawCalls.Order().ToArray();
+            return string.Create(CultureInfo.InvariantCulture, $"frame times: {scene} {sorted.Length} frames at {Screen.Width}x{Screen.Height} p50 {Percentile(sorted, 0.5):0.000} ms p99 {Percentile(sorted, 0.99):0.000} ms, mesh draw calls a frame {calls[calls.Length / 2]} (max {calls[^1]})");
+        }
+
+        protected override void Update()
+        {
+            var now = Stopwatch.GetTimestamp();
+            if (Time.FrameCount == 1)
+            {
+                Application.TargetFrameRate = 0;
+            }
+            else if (Time.FrameCount > Settle)
+            {
+                _times.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
+                _drawCalls.Add(Backend?.LastFrameDrawCalls ?? 0);
+            }
+
+            _last = now;
+            Move?.Invoke(Time.FrameCount);
+        }
+
+        private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+    }
+}

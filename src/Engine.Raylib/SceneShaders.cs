@@ -1,0 +1,220 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using Material = Engine.Rendering.Material;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The shaders meshes draw with, all instanced (the model matrix is a per-instance attribute): unlit colour
+/// and texture; the same by brightness for a material whose "_Gray" is 1; and the water, whose waves follow
+/// its keywords ("_SIMPLE_WAVE_ON" one wave, "_MIDDLE_WAVE_ON" two crossing ones, neither a still surface);
+/// and, for a material that tiles its texture ("_UvTiling") or clips to the shared "_ClipArea" (the UI
+/// particle material), the unlit one with its texture coordinates scaled and the pixels outside the area left out.
+/// </summary>
+internal sealed unsafe class SceneShaders : IDisposable
+{
+    public const string WaterShader = "City/Water";
+    public const string GrayProperty = "_Gray";
+    public const string SimpleWave = "_SIMPLE_WAVE_ON";
+    public const string MiddleWave = "_MIDDLE_WAVE_ON";
+
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragPosition;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragPosition = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string TiledVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform float uvTiling;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragPosition;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragTexCoord = vertexTexCoord * uvTiling;
+            fragColor = vertexColor;
+            fragPosition = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string Clipped = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 clipArea;
+        uniform int clipped;
+        out vec4 finalColor;
+        void main()
+        {
+            if (clipped == 1 && (fragPosition.x < clipArea.x || fragPosition.y < clipArea.y || fragPosition.x > clipArea.z || fragPosition.y > clipArea.w))
+            {
+                discard;
+            }
+
+            finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+        }
+        """;
+
+    private const string Unlit = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+        }
+        """;
+
+    private const string Grey = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(g, g, g, c.a);
+        }
+        """;
+
+    private const string Water = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int waveMode;
+        uniform float time;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            float wave = 0.0;
+            if (waveMode >= 1)
+            {
+                wave += 0.5 + 0.5 * sin(fragPosition.x * 0.05 + time * 1.5);
+            }
+            if (waveMode >= 2)
+            {
+                wave = 0.5 * wave + 0.5 * (0.5 + 0.5 * sin(fragPosition.z * 0.08 - time * 2.1));
+            }
+            finalColor = vec4(c.rgb * (0.85 + 0.3 * wave), c.a);
+        }
+        """;
+
+    private Shader _unlit;
+    private Shader _grey;
+    private Shader _water;
+    private Shader _tiled;
+    private (int Tiling, int Clip, int Clipped) _tiledLocations;
+    private int _waveModeLocation;
+    private int _timeLocation;
+    private bool _loaded;
+
+    /// <summary>The shader for a material: the water by its name, the brightness one for "_Gray" 1, else unlit.</summary>
+    public Shader For(Material? material)
+    {
+        EnsureLoaded();
+        if (material is null)
+        {
+            return _unlit;
+        }
+
+        if (material.ShaderName == WaterShader)
+        {
+            var mode = material.IsKeywordEnabled(MiddleWave) ? 2 : material.IsKeywordEnabled(SimpleWave) ? 1 : 0;
+            RL.SetShaderValue(_water, _waveModeLocation, mode, ShaderUniformDataType.Int);
+            RL.SetShaderValue(_water, _timeLocation, (float)RL.GetTime(), ShaderUniformDataType.Float);
+            return _water;
+        }
+
+        var tiles = material.HasProperty(Material.UvTilingProperty);
+        var clips = material.ShaderName == Material.ClipParticleShader;
+        if (tiles || clips)
+        {
+            // The values are set for each batch: a batch draws at once, so each gets its own.
+            RL.SetShaderValue(_tiled, _tiledLocations.Tiling, tiles ? material.GetFloat(Material.UvTilingProperty) : 1f, ShaderUniformDataType.Float);
+            var area = clips && ShaderGlobals.TryGetVector(Material.ClipAreaProperty, out var clip) ? clip : Vector4.Zero;
+            RL.SetShaderValue(_tiled, _tiledLocations.Clip, area, ShaderUniformDataType.Vec4);
+            RL.SetShaderValue(_tiled, _tiledLocations.Clipped, clips ? 1 : 0, ShaderUniformDataType.Int);
+            return _tiled;
+        }
+
+        return material.GetInt(GrayProperty) == 1 ? _grey : _unlit;
+    }
+
+    public void Dispose()
+    {
+        if (!_loaded)
+        {
+            return;
+        }
+
+        RL.UnloadShader(_unlit);
+        RL.UnloadShader(_grey);
+        RL.UnloadShader(_water);
+        RL.UnloadShader(_tiled);
+        _loaded = false;
+    }
+
+    private void EnsureLoaded()
+    {
+        if (_loaded)
+        {
+            return;
+        }
+
+        _unlit = Load(Unlit);
+        _grey = Load(Grey);
+        _water = Load(Water);
+        _tiled = Load(Clipped, TiledVertex);
+        _tiledLocations = (RL.GetShaderLocation(_tiled, "uvTiling"), RL.GetShaderLocation(_tiled, "clipArea"), RL.GetShaderLocation(_tiled, "clipped"));
+        _waveModeLocation = RL.GetShaderLocation(_water, "waveMode");
+        _timeLocation = RL.GetShaderLocation(_water, "time");
+        _loaded = true;
+    }
+
+    private static Shader Load(string fragment, string vertex = Vertex)
+    {
+        var shader = RL.LoadShaderFromMemory(vertex, fragment);
+        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = RL.GetShaderLocation(shader, "mvp");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(shader, "instanceTransform");
+        return shader;
+    }
+}
