@@ -11,15 +11,7 @@ local STAGE_LEVEL = 340001
 WholeDefine = WholeDefine or {}
 WholeDefine.DlogUrlType = WholeDefine.DlogUrlType or { About2QuitHeroFight = 1 }
 
-local function handlesOf(root)
-  local handles = {}
-  LuaObjectUtils.AnalysisAllChildren(root, function(list)
-    for i = 0, list.Count - 2, 2 do
-      handles[list[i]] = tonumber(list[i + 1])
-    end
-  end)
-  return handles
-end
+local handlesOf = require("game.handles")
 
 function battlescreen.setStatus(text)
   battlescreen.status = text

@@ -10,15 +10,7 @@ local LANGUAGE_CHANGED = 10001
 local ITEMS = 500
 local KINDS = { "header", "item", "small" }
 
-local function handlesOf(root)
-  local handles = {}
-  LuaObjectUtils.AnalysisAllChildren(root, function(list)
-    for i = 0, list.Count - 2, 2 do
-      handles[list[i]] = tonumber(list[i + 1])
-    end
-  end)
-  return handles
-end
+local handlesOf = require("game.handles")
 
 local function spawn(name)
   local h = AssetManager.LoadPrefabIndex(name)

@@ -4,16 +4,7 @@ local widgetscreen = {}
 
 local RESOURCES = { "gold", "wood", "stone" }
 
--- Registers the screen's objects and keeps their handles by name.
-local function handlesOf(root)
-  local handles = {}
-  LuaObjectUtils.AnalysisAllChildren(root, function(list)
-    for i = 0, list.Count - 2, 2 do
-      handles[list[i]] = tonumber(list[i + 1])
-    end
-  end)
-  return handles
-end
+local handlesOf = require("game.handles")
 
 local function fillGrid(h)
   for i = 1, 9 do
