@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Game.Lua.Binding;
 using Game.Lua.Host;
-using Game.Lua.Tweens;
-using Game.Lua.Wrap;
 using KeraLua;
 using NLuaState = NLua.Lua;
 

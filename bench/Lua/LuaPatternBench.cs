@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using Game.Lua.Binding;
 using Game.Lua.Host;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using KeraLua;
 

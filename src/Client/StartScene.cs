@@ -2,13 +2,8 @@ using Engine;
 using Engine.Scenes;
 using Game.App.LaunchScreen;
 using Game.App.Start;
-using Game.Content.Assets;
 using Game.Content.Update;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
 using Game.Core.Services;
 using Game.Core.Settings;
 

@@ -1,9 +1,6 @@
 using Engine;
 using Engine.Diagnostics;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
 using Game.Core.Services;
 using System.Collections;
 

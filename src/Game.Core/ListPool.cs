@@ -1,10 +1,4 @@
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Core;
 
 /// <summary>Borrowed lists for per-frame scratch work; a list comes back empty.</summary>

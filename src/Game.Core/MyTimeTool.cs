@@ -1,12 +1,7 @@
 using Engine;
 using Engine.Diagnostics;
 using Engine.Routines;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using System.Collections;
 using System.Globalization;
 

@@ -1,10 +1,5 @@
 using Engine.Routines;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using System.Collections;
 
 namespace Game.Core;

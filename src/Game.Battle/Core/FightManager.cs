@@ -1,7 +1,5 @@
-using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
@@ -9,11 +7,8 @@ using Game.Battle.Legion;
 using Game.Battle.Ports;
 using Game.Battle.Scene;
 using Game.Core;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.Script;
 using Game.Core.Services;
-using Game.Core.Settings;
 using Game.Core.Switches;
 
 namespace Game.Battle.Core;

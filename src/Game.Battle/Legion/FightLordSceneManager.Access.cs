@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Diagnostics;
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;

@@ -1,17 +1,10 @@
 using Game.Battle.Core.Tables;
-using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
-using Game.Battle.Hero.Buffs.Listeners;
-using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Ports;
 using Game.Battle.Scene.Modes;
-using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Script;

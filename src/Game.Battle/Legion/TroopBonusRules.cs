@@ -1,13 +1,8 @@
 using System.Numerics;
-using Engine.Diagnostics;
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Ports;
-using Game.Core;
-using Game.Core.Net.Records.tutorial;
-using Game.Core.Switches;
-
 namespace Game.Battle.Legion;
 
 /// <summary>

@@ -1,25 +1,15 @@
 using System.Numerics;
-using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Ports;
 using Game.Battle.Scene.Modes;
 using Game.Core;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.Net.Records.tutorial;
 using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-using Game.Core.Switches;
-
 namespace Game.Battle.Scene;
 
 /// <summary>

@@ -2,12 +2,8 @@ using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;
 using Game.Core;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
 using Game.Core.Script;
-using Game.Core.Settings;
-
 namespace Game.Content.Assets;
 
 /// <summary>

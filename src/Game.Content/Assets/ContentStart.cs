@@ -1,13 +1,5 @@
 using Engine.Assets;
-using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Content.Assets;
 
 /// <summary>The content side's share of start-up, used by the application engine and by runs over a packed folder.</summary>

@@ -2,14 +2,7 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Game.Content.Update;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Content.Assets;
 
 /// <summary>

@@ -1,12 +1,3 @@
-using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
-using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Content.Assets;
 
 /// <summary>Resource names are compared as bare lower-case file names: no folders, no extension.</summary>

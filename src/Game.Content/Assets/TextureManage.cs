@@ -2,13 +2,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Game.Core;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Content.Assets;
 
 /// <summary>One line of the sprite-to-atlas map: sprite name and atlas bundle name.</summary>

@@ -1,16 +1,9 @@
 using Engine;
 using Engine.Diagnostics;
 using Engine.Network;
-using Game.Content.Update;
-using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.Net;
-using Game.Core.RightToLeft;
 using Game.Core.Script;
-using Game.Core.Settings;
-
 namespace Game.Content.Http;
 
 /// <summary>

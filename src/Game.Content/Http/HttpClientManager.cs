@@ -1,14 +1,10 @@
 using Engine.Diagnostics;
 using Engine.Network;
 using Engine.Routines;
-using Game.Content.Update;
 using Game.Core;
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.Net;
-using Game.Core.RightToLeft;
 using Game.Core.Script;
-using Game.Core.Settings;
 using System.Collections;
 using System.Text;
 

@@ -1,13 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Network;
-using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
 using Game.Core.Script;
-using Game.Core.Settings;
-
 namespace Game.Content.Update;
 
 /// <summary>One group on the resource server, from its group version file.</summary>

@@ -1,12 +1,4 @@
-using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Content.Update;
 
 /// <summary>Where the current copy of a resource file lives.</summary>

@@ -1,13 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Network;
-using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using System.Globalization;
 using System.Security.Cryptography;
 

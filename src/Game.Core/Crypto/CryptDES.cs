@@ -1,7 +1,5 @@
 using Engine.Diagnostics;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
 using Game.Core.Services;
 using System.Security.Cryptography;
 using System.Text;

@@ -1,9 +1,5 @@
 using Engine.Diagnostics;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using System.Globalization;
 
 namespace Game.Core.Crypto;

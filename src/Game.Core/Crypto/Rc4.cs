@@ -1,9 +1,3 @@
-using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Core.Crypto;
 
 /// <summary>The RC4 stream cipher. Enciphering and deciphering are the same operation.</summary>

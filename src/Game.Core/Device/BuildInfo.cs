@@ -1,9 +1,3 @@
-using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Core.Device;
 
 /// <summary>Facts fixed when the client is compiled (read-only fields, so both builds compile the same code).</summary>

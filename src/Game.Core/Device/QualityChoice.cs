@@ -1,9 +1,3 @@
-using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Core.Device;
 
 /// <summary>The first-start quality level by processor cores and frequency, with the word logged for it.</summary>

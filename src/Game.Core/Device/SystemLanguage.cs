@@ -1,8 +1,4 @@
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using System.Globalization;
 
 namespace Game.Core.Device;

@@ -1,9 +1,5 @@
 using Engine.Diagnostics;
-using Game.Core.Device;
-using Game.Core.RightToLeft;
 using Game.Core.Script;
-using Game.Core.Settings;
-
 namespace Game.Core.Files;
 
 /// <summary>

@@ -1,10 +1,4 @@
 using Engine.Diagnostics;
-using Game.Core.Device;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Core.Files;
 
 /// <summary>

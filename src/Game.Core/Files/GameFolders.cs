@@ -1,8 +1,5 @@
 using Engine;
 using Engine.Storage;
-using Game.Core.Device;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
 using Game.Core.Services;
 
 namespace Game.Core.Files;

@@ -1,8 +1,6 @@
 using Engine.Diagnostics;
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.Net.Records.tutorial;
-using Game.Core.Script;
 using Game.Core.Services;
 using System.Globalization;
 

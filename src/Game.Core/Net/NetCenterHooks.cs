@@ -1,8 +1,5 @@
 using Engine.Diagnostics;
-using Game.Core.Device;
-using Game.Core.Files;
 using Game.Core.Net.Records.tutorial;
-using Game.Core.Script;
 using Game.Core.Services;
 
 namespace Game.Core.Net;

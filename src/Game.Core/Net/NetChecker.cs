@@ -1,8 +1,5 @@
 using Engine.Network;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
 using Game.Core.Services;
 
 namespace Game.Core.Net;

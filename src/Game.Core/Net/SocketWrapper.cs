@@ -1,10 +1,6 @@
 using Engine.Diagnostics;
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.Net.Records.NCLogin;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Net;

@@ -1,8 +1,5 @@
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using System.Text;
 
 namespace Game.Core.RightToLeft;

@@ -1,9 +1,5 @@
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Core.RightToLeft;
 
 /// <summary>How a letter connects to its neighbours (the Unicode joining types this client needs).</summary>

@@ -1,7 +1,5 @@
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.Script;
-using Game.Core.Settings;
 using System.Globalization;
 using System.Text;
 

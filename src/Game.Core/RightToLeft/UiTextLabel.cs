@@ -1,10 +1,5 @@
 using Engine.UI;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Core.RightToLeft;
 
 /// <summary>An engine UI label seen as a label the right-to-left shaping sets: its text, its rich-text switch and the lines it lays out.</summary>

@@ -1,8 +1,4 @@
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Services;
-using Game.Core.Settings;
 using System.Text.RegularExpressions;
 
 namespace Game.Core.Script;

@@ -1,7 +1,4 @@
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.Services;
-using Game.Core.Settings;
 using System.Collections;
 using System.Globalization;
 

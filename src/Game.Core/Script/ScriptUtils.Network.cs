@@ -1,6 +1,4 @@
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
 using Game.Core.Services;
 using System.Net;
 using System.Net.NetworkInformation;

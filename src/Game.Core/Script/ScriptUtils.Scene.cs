@@ -1,9 +1,5 @@
 using Engine;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Services;
-using Game.Core.Settings;
 using System.Numerics;
 
 namespace Game.Core.Script;

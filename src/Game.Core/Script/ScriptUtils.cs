@@ -1,4 +1,3 @@
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.Services;
 using Game.Core.Switches;

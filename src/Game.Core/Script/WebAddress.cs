@@ -1,10 +1,5 @@
 using Engine.Diagnostics;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Core.Script;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Engine.Network;
 using Game.Core.Device;
-using Game.Core.RightToLeft;
 using Game.Core.Script;
 using Game.Core.Switches;
 

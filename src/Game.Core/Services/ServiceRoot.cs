@@ -1,9 +1,4 @@
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Settings;
-
 namespace Game.Core.Services;
 
 /// <summary>

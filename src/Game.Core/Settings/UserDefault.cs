@@ -1,10 +1,7 @@
 using Engine;
 using Engine.Diagnostics;
 using Engine.Storage;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
 using Game.Core.Services;
 
 namespace Game.Core.Settings;

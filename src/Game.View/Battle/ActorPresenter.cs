@@ -1,13 +1,6 @@
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
-using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Ports;
-using Game.Core.Switches;
 using System.Globalization;
 
 namespace Game.View.Battle;

@@ -1,11 +1,5 @@
 using Game.Content.Assets;
-using Game.Content.Update;
-using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
 using Game.Core.Services;
 
 namespace Game.View.UI;

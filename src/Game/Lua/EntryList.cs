@@ -1,7 +1,5 @@
 using Engine.UI;
-using Game.Lua.Host;
 using Game.Lua.Objects;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 
 namespace Game.Lua;

@@ -1,6 +1,5 @@
 using Game.Lua.Binding;
 using Game.Lua.Host;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 
 namespace Game.Lua;

@@ -3,7 +3,6 @@ using Game.Core.Net;
 using Game.Lua.Binding;
 using Game.Lua.Host;
 using Game.Lua.Protobuf;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using KeraLua;
 

@@ -1,16 +1,8 @@
 using Engine.Diagnostics;
-using Game.App.LaunchScreen;
-using Game.App.Scenes;
 using Game.App.Start;
 using Game.Content.Assets;
-using Game.Content.Update;
 using Game.Core;
-using Game.Core.Device;
-using Game.Core.Files;
-using Game.Core.RightToLeft;
 using Game.Core.Script;
-using Game.Core.Settings;
-
 namespace Game.Platform;
 
 /// <summary>Attribution events sent straight to the attribution service, outside the recorders.</summary>

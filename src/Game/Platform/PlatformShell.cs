@@ -1,15 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Game.App.LaunchScreen;
-using Game.App.Scenes;
 using Game.App.Start;
-using Game.Content.Assets;
 using Game.Content.Update;
 using Game.Core;
-using Game.Core.Device;
-using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
 using Game.Core.Services;
 
 namespace Game.Platform;

@@ -1,17 +1,8 @@
 using Engine;
 using Engine.Diagnostics;
-using Game.App.LaunchScreen;
-using Game.App.Scenes;
-using Game.App.Start;
-using Game.Content;
-using Game.Content.Assets;
-using Game.Content.Update;
 using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.RightToLeft;
-using Game.Core.Script;
 using Game.Core.Services;
 using Game.Core.Settings;
 using System.Collections.Concurrent;

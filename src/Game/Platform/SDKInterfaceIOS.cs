@@ -1,19 +1,4 @@
 using Engine.Diagnostics;
-using Game.App.LaunchScreen;
-using Game.App.Scenes;
-using Game.App.Start;
-using Game.Content;
-using Game.Content.Assets;
-using Game.Content.Update;
-using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
-using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-
 namespace Game.Platform;
 
 /// <summary>The iOS variant: sign-in through the game service's local player, push token and product list from the iOS side.</summary>

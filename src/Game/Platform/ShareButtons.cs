@@ -1,16 +1,7 @@
-using Game.App.LaunchScreen;
-using Game.App.Scenes;
 using Game.App.Start;
 using Game.Content.Assets;
-using Game.Content.Update;
-using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
 using Game.Core.Script;
-using Game.Core.Settings;
-
 namespace Game.Platform;
 
 /// <summary>A share button for the game's social page: opens it in the browser, or shares its address.</summary>

@@ -1,15 +1,8 @@
-using Game.Battle.Core.Tables;
-using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
-using Game.Lua.Tables;
-
 namespace Game.Tests.Battle;
 
 public class BuffKindTableTests : BattleTestBase

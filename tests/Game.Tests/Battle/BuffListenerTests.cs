@@ -1,7 +1,4 @@
 using Engine.Diagnostics;
-using Game.App.LaunchScreen;
-using Game.App.Scenes;
-using Game.App.Start;
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
@@ -9,19 +6,11 @@ using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Content;
 using Game.Content.Assets;
-using Game.Content.Update;
 using Game.Core;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
 using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-using Game.Core.Switches;
 using Game.Lua.Tables;
 using Game.Platform;
 

@@ -1,25 +1,13 @@
-using Game.App.LaunchScreen;
-using Game.App.Scenes;
-using Game.App.Start;
 using Game.Battle.Core;
-using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Content;
 using Game.Content.Assets;
-using Game.Content.Update;
 using Game.Core;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using Game.Core.Switches;
 using Game.Platform;
 

@@ -1,18 +1,10 @@
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
-using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Ports;
 using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
 using Game.Core.Switches;
-using Game.View.Battle;
-
 namespace Game.Tests.Battle;
 
 /// <summary>A hero card that notes what the actor shows on it.</summary>

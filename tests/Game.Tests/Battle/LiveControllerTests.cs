@@ -1,18 +1,11 @@
 using Game.Battle.Core;
-using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Legion;
 using Game.Battle.Ports;
 using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
 using Game.Core.Switches;
-using Game.View.Battle;
 using System.Globalization;
 using System.Numerics;
 

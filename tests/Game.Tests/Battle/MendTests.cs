@@ -2,14 +2,10 @@ using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Lua.Tables;
-
 namespace Game.Tests.Battle;
 
 /// <summary>Inputs that would crash or hang the battle set-up get a logged, neutral result instead.</summary>

@@ -1,18 +1,10 @@
 using CsCheck;
 using Game.Battle.Core;
-using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
-using Game.Lua.Tables;
-
 namespace Game.Tests.Battle;
 
 /// <summary>

@@ -1,12 +1,6 @@
 using Game.Battle.Core;
-using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
-using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
 using Game.Core.Net;

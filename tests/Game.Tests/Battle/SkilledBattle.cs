@@ -2,12 +2,10 @@ using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
-using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
 using Game.Lua.Tables;
 
 namespace Game.Tests.Battle;

@@ -4,16 +4,12 @@ using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
 using Game.Core.Net;
 using Game.Core.Net.Records.tutorial;
 using Game.Lua.Protobuf;
-using Game.Lua.Tables;
 using System.Globalization;
 using System.Security.Cryptography;
 

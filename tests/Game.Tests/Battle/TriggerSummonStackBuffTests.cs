@@ -5,9 +5,7 @@ using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
 using Game.Lua.Tables;
 using System.Numerics;
 

@@ -1,16 +1,6 @@
-using Game.App.LaunchScreen;
-using Game.App.Scenes;
-using Game.App.Start;
-using Game.Content;
-using Game.Content.Assets;
 using Game.Content.Update;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
 using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using Game.Platform;
 using LocalServer.Resources;
 

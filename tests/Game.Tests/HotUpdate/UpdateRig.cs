@@ -1,17 +1,9 @@
 using Engine;
-using Game.App.LaunchScreen;
-using Game.App.Scenes;
-using Game.App.Start;
-using Game.Content;
 using Game.Content.Assets;
 using Game.Content.Http;
 using Game.Content.Update;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.Net;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
 using Game.Core.Services;
 using Game.Lua.Protobuf;
 using Game.Platform;

@@ -1,10 +1,6 @@
 using Engine;
 using Engine.Diagnostics;
-using Game.Lua.Binding;
 using Game.Lua.Host;
-using Game.Lua.Tweens;
-using Game.Lua.Wrap;
-
 namespace Game.Tests.Lua;
 
 public sealed class LuaBehaviourTests : IDisposable

@@ -1,20 +1,11 @@
 using Game.Battle.Core;
-using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
 using Game.Lua;
 using Game.Lua.Binding;
 using Game.Lua.Objects;
 using Game.Lua.Tables;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using System.Reflection;
 

@@ -1,8 +1,4 @@
 using Game.Lua.Binding;
-using Game.Lua.Objects;
-using Game.Lua.Tweens;
-using Game.Lua.Wrap;
-
 namespace Game.Tests.Lua;
 
 /// <summary>Reads a Lua byte string exactly, which <see cref="LuaTestHost.Eval"/> would decode as UTF-8.</summary>

@@ -1,8 +1,6 @@
 using Engine.Diagnostics;
 using Game.Lua;
 using Game.Lua.Binding;
-using Game.Lua.Objects;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 
 namespace Game.Tests.Lua;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Lua.Objects;
 using Game.View.World.City;
 
 namespace Game.Tests.Lua;

@@ -4,7 +4,6 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Lua.Binding;
 using Game.Lua.Objects;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 
 namespace Game.Tests.Lua;

@@ -1,11 +1,6 @@
 using Engine;
 using Engine.UI;
 using Game.Lua;
-using Game.Lua.Host;
-using Game.Lua.Objects;
-using Game.Lua.Tweens;
-using Game.Lua.Wrap;
-
 namespace Game.Tests.Lua;
 
 public sealed class LuaListTests

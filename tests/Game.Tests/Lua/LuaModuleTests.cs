@@ -1,9 +1,5 @@
 using Game.Lua;
 using Game.Lua.Binding;
-using Game.Lua.Objects;
-using Game.Lua.Tweens;
-using Game.Lua.Wrap;
-
 namespace Game.Tests.Lua;
 
 public sealed class LuaModuleTests

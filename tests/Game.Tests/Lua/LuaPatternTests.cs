@@ -2,7 +2,6 @@ using CsCheck;
 using Engine.Diagnostics;
 using Game.Lua.Binding;
 using Game.Lua.Host;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using System.Diagnostics;
 using System.Text;

@@ -1,7 +1,6 @@
 using Engine.Diagnostics;
 using Game.Lua.Binding;
 using Game.Lua.Host;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using KeraLua;
 using System.Text;

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.UI;
 using Game.Lua.Binding;
-using Game.Lua.Host;
 using Game.Lua.Objects;
 using Game.Lua.Wrap;
 

@@ -3,7 +3,6 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Lua.Binding;
-using Game.Lua.Host;
 using Game.Lua.Objects;
 using Game.Lua.Wrap;
 using Game.View.World;

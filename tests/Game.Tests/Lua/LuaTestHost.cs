@@ -2,9 +2,6 @@ using Engine.Diagnostics;
 using Game.Lua;
 using Game.Lua.Binding;
 using Game.Lua.Host;
-using Game.Lua.Tweens;
-using Game.Lua.Wrap;
-
 namespace Game.Tests.Lua;
 
 /// <summary>A fresh main host with the game API and a log capture, for one test.</summary>

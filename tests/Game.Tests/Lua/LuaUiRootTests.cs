@@ -1,10 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Lua.Binding;
-using Game.Lua.Host;
 using Game.Lua.Objects;
-using Game.Lua.Wrap;
 using System.Numerics;
 
 namespace Game.Tests.Lua;

@@ -1,6 +1,5 @@
 using Engine;
 using Game.Lua.Binding;
-using Game.Lua.Host;
 using Game.Lua.Objects;
 using Game.Lua.Wrap;
 

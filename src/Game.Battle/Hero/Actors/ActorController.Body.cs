@@ -1,13 +1,8 @@
 using Game.Battle.Core;
 using Game.Battle.Hero.Buffs;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Ports;
-using Game.Core.Switches;
 using System.Numerics;
 
 namespace Game.Battle.Hero.Actors;

@@ -1,10 +1,8 @@
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Buffs;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Switches;

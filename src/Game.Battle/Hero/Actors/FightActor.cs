@@ -8,12 +8,9 @@ using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Ports;
 using Game.Battle.Scene;
 using Game.Core;
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using Game.Core.Switches;
 using System.Numerics;
 

@@ -1,13 +1,7 @@
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
-using Game.Battle.Hero.Buffs.Listeners;
-using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
-
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>A hero, built from a hero entry of a side or from a bare hero row; it gains energy when hurt.</summary>

@@ -1,13 +1,7 @@
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
-using Game.Battle.Hero.Buffs.Listeners;
-using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
-
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>A monster built from its row; its death gives the killer the row's extra energy.</summary>

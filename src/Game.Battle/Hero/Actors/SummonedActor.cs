@@ -1,11 +1,9 @@
 using Engine.Diagnostics;
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Switches;

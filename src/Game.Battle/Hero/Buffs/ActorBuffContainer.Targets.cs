@@ -4,14 +4,7 @@ using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Targets;
-using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using Game.Core.Switches;
 using System.Numerics;
 

@@ -2,12 +2,8 @@ using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
-using Game.Core.Switches;
 using System.Numerics;
 
 namespace Game.Battle.Hero.Buffs;

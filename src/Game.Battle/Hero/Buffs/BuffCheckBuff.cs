@@ -2,10 +2,7 @@ using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Hero.Skills.Targets;
-using Game.Core.Switches;
-
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Puts a further buff in place only when every actor of a chosen side carries a given buff group or id.</summary>

@@ -1,12 +1,8 @@
 using Engine.Diagnostics;
-using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Scene;
-using Game.Core.Switches;
 using System.Numerics;
 
 namespace Game.Battle.Hero.Buffs;

@@ -1,13 +1,5 @@
 using Game.Battle.Core.Tables;
-using Game.Battle.Hero.Buffs.Listeners;
-using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
-
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Keeps the stack count of a bound buff in step with a watched buff of the holder.</summary>

@@ -1,13 +1,7 @@
 using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
-
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Lays one buff when a character of a given config id is on the field on the chosen side, another when not.</summary>

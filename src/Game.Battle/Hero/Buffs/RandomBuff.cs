@@ -1,14 +1,7 @@
 using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
-
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Lays one of up to five listed buffs, picked by the battle's ranged draw.</summary>

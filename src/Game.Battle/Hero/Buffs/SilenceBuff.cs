@@ -1,13 +1,6 @@
 using Game.Battle.Core.Tables;
-using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
-using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
-
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Breaks a magic cast in progress; later casts are barred by the buff's mere presence.</summary>

@@ -1,14 +1,5 @@
-using Game.Battle.Core.Tables;
-using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
-
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Lays a buff once its stack count reaches a threshold, then marks itself ended for the container to remove.</summary>

@@ -1,9 +1,7 @@
 using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
 using Game.Core.Net.Records.tutorial;
 using System.Numerics;

@@ -1,12 +1,7 @@
 using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
-
 namespace Game.Battle.Hero.Replay;
 
 /// <summary>The skill set of a replay actor: every skill it makes is a replay skill.</summary>

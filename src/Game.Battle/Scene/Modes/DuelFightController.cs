@@ -1,14 +1,5 @@
 using Game.Battle.Core;
-using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
-using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
-using Game.Core.Switches;
-
 namespace Game.Battle.Scene.Modes;
 
 /// <summary>A War fight between two fixed lists of hero config ids; nothing in the client starts one.</summary>

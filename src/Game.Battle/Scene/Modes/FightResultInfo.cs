@@ -1,15 +1,6 @@
-using Game.Battle.Core.Tables;
-using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
-using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
-using Game.Core.Switches;
-
 namespace Game.Battle.Scene.Modes;
 
 /// <summary>The result of a finished hero battle as the battle UI shows it.</summary>

@@ -1,14 +1,7 @@
 using Game.Battle.Core;
 using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
-using Game.Core.Switches;
-
 namespace Game.Battle.Scene.Modes;
 
 /// <summary>A war-act battle of three waves (0 to 2); its own level set-up does not exist.</summary>

@@ -1,9 +1,6 @@
-using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Legion;
-using Game.Core.Switches;
-
 namespace Game.View.Battle.Scene;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Devices;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Game.Core;

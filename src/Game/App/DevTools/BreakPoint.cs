@@ -1,18 +1,5 @@
-using Game.App.Scenes;
-using Game.App.Start;
-using Game.Content;
 using Game.Content.Assets;
-using Game.Content.Update;
-using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
-using Game.Platform;
-
 namespace Game.App.DevTools;
 
 /// <summary>A place for a debugger breakpoint that scripts can reach: <see cref="DebugTest"/> does nothing on purpose.</summary>

@@ -1,18 +1,9 @@
 using Engine.Diagnostics;
 using Engine.Routines;
 using Engine.Scenes;
-using Game.App.LaunchScreen;
-using Game.App.Start;
-using Game.Content;
 using Game.Content.Assets;
-using Game.Content.Update;
 using Game.Core;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using Game.Platform;
 using System.Collections;
 

@@ -1,18 +1,6 @@
 using Engine;
 using Engine.Diagnostics;
 using Game.App.DevTools;
-using Game.App.Scenes;
-using Game.Content;
-using Game.Content.Assets;
-using Game.Content.Update;
-using Game.Core;
-using Game.Core.Crypto;
-using Game.Core.Device;
-using Game.Core.Files;
-using Game.Core.RightToLeft;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using Game.Platform;
 
 namespace Game.App.Start;

@@ -1,21 +1,11 @@
 using Game.App.DevTools;
-using Game.App.Scenes;
-using Game.Content;
-using Game.Content.Assets;
-using Game.Content.Http;
 using Game.Content.Update;
 using Game.Core;
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.Net;
-using Game.Core.Script;
-using Game.Core.Services;
-using Game.Core.Settings;
 using Game.Lua;
-using Game.Lua.Host;
 using Game.Lua.Objects;
 using Game.Lua.Protobuf;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using Game.Platform;
 

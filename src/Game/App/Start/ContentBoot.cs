@@ -1,16 +1,11 @@
 using Engine.Diagnostics;
 using Game.App.LaunchScreen;
-using Game.App.Scenes;
-using Game.Content;
 using Game.Content.Assets;
 using Game.Core;
-using Game.Core.Device;
 using Game.Core.Files;
 using Game.Core.Script;
-using Game.Core.Settings;
 using Game.Lua;
 using Game.Lua.Host;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using Game.Platform;
 

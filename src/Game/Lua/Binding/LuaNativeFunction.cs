@@ -1,6 +1,5 @@
 using Engine.Diagnostics;
 using Game.Lua.Host;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using KeraLua;
 

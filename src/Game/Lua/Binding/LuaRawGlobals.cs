@@ -1,5 +1,3 @@
-using Game.Lua.Objects;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using KeraLua;
 

@@ -1,6 +1,5 @@
 using Engine.Diagnostics;
 using Game.Lua.Binding;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using Game.View.UI;
 using KeraLua;

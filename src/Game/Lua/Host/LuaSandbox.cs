@@ -1,5 +1,4 @@
 using Game.Lua.Binding;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using KeraLua;
 

@@ -1,5 +1,4 @@
 using Game.Lua.Objects;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 
 namespace Game.Lua.Host;

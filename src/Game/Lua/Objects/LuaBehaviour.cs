@@ -1,6 +1,5 @@
 using Engine;
 using Game.Lua.Binding;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 
 namespace Game.Lua.Objects;

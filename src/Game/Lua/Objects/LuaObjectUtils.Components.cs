@@ -1,8 +1,6 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Lua.Host;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 
 namespace Game.Lua.Objects;

@@ -3,7 +3,6 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Lua.Binding;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using Game.View.UI;
 using System.Numerics;

@@ -2,7 +2,6 @@ using Engine.Diagnostics;
 using Game.Core.Net;
 using Game.Lua.Binding;
 using Game.Lua.Objects;
-using Game.Lua.Tweens;
 using Game.Lua.Wrap;
 using KeraLua;
 using System.Text;

@@ -1,5 +1,4 @@
 using Engine.Animation;
-using Game.Lua.Host;
 using Game.Lua.Objects;
 
 namespace Game.Lua.Tweens;

@@ -1,5 +1,4 @@
 using Game.Lua.Binding;
-using Engine;
 using Engine.Rendering;
 using Game.View.World.City;
 

@@ -2,8 +2,6 @@ using Game.Core.Net;
 using Game.Lua.Binding;
 using Game.Lua.Objects;
 using Game.Lua.Protobuf;
-using Game.Lua.Tweens;
-
 namespace Game.Lua.Wrap;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using Game.Lua.Binding;
 using Game.Lua.Objects;
-using Game.Lua.Tweens;
-
 namespace Game.Lua.Wrap;
 
 /// <summary>Lua side of <see cref="EntryList"/>: <c>EntryList()</c>, <c>Count</c>, <c>Add</c>, <c>get</c> from 1, <c>RemoveAt</c> from 0.</summary>

@@ -1,7 +1,5 @@
 using Game.Lua.Binding;
 using Game.Lua.Host;
-using Game.Lua.Tweens;
-
 namespace Game.Lua.Wrap;
 
 /// <summary>Lua side of <see cref="IntList"/>: <c>IntList()</c>, <c>Count</c>, <c>Add</c>, <c>get</c> from 1.</summary>

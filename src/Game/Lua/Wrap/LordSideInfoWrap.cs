@@ -2,7 +2,6 @@ using Engine.Diagnostics;
 using Game.Battle.Legion;
 using Game.Lua.Binding;
 using Game.Lua.Objects;
-using Game.Lua.Tweens;
 using KeraLua;
 using System.Numerics;
 

@@ -1,7 +1,5 @@
 using Game.Lua.Binding;
 using Game.Lua.Objects;
-using Game.Lua.Tweens;
-
 namespace Game.Lua.Wrap;
 
 /// <summary>Lua side of <see cref="LuaCallMgr"/>; every operation works with a dot or a colon call.</summary>

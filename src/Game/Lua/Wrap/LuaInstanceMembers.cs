@@ -1,7 +1,5 @@
 using Game.Lua.Binding;
 using Game.Lua.Objects;
-using Game.Lua.Tweens;
-
 namespace Game.Lua.Wrap;
 
 /// <summary>

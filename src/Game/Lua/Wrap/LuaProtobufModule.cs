@@ -1,6 +1,4 @@
-using Game.Core.Net;
 using Game.Lua.Binding;
-using Game.Lua.Objects;
 using Game.Lua.Protobuf;
 
 namespace Game.Lua.Wrap;

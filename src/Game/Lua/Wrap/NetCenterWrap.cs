@@ -3,8 +3,6 @@ using Game.Core.Net.Records.tutorial;
 using Game.Lua.Binding;
 using Game.Lua.Objects;
 using Game.Lua.Protobuf;
-using Game.Lua.Tweens;
-
 namespace Game.Lua.Wrap;
 
 /// <summary>

@@ -1,9 +1,6 @@
 using Game.Core.Net;
 using Game.Lua.Binding;
-using Game.Lua.Objects;
 using Game.Lua.Protobuf;
-using Game.Lua.Tweens;
-
 namespace Game.Lua.Wrap;
 
 /// <summary>Lua side of the network checker: <c>NetChecker.instance</c>, <c>NetChecker()</c> for one of the script's own, and its queries.</summary>

@@ -1,6 +1,5 @@
 using Game.Lua.Binding;
 using Game.Lua.Objects;
-using Game.Lua.Tweens;
 using KeraLua;
 
 namespace Game.Lua.Wrap;

@@ -3,7 +3,6 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Lua.Binding;
 using Game.Lua.Objects;
-using Game.Lua.Tweens;
 using Game.View.UI;
 
 namespace Game.Lua.Wrap;

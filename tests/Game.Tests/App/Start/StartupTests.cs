@@ -7,11 +7,8 @@ using Game.App.Start;
 using Game.Content.Assets;
 using Game.Content.Update;
 using Game.Core;
-using Game.Core.Device;
 using Game.Core.Files;
-using Game.Core.RightToLeft;
 using Game.Core.Script;
-using Game.Core.Settings;
 using Game.Platform;
 
 namespace Game.Tests.App.Start;

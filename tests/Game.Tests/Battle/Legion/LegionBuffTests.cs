@@ -1,14 +1,7 @@
 using Engine.Diagnostics;
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
-using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Legion;
 using Game.Battle.Scene.Modes;
 using Game.Core.Switches;

@@ -1,5 +1,4 @@
 using Game.Battle.Legion;
-using Game.Content.Http;
 using Game.Core.Net;
 
 namespace Game.Tests.Battle.Legion;

@@ -1,12 +1,6 @@
-using Engine;
-using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Legion;
 using Game.Battle.Ports;
-using Game.Core;
-using Game.Core.Net;
-using Game.Core.Net.Records.tutorial;
-using Game.Core.Switches;
 using System.Globalization;
 using System.Security.Cryptography;
 

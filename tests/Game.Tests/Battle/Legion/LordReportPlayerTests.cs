@@ -1,6 +1,5 @@
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
-using Game.Battle.Hero.Actors;
 using Game.Battle.Legion;
 using Game.Battle.Ports;
 using Game.Core;

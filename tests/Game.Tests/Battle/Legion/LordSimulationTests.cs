@@ -1,4 +1,3 @@
-using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Legion;
 using Game.Core.Net.Records.tutorial;

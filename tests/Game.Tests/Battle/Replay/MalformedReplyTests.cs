@@ -1,20 +1,13 @@
 using BattleReplay;
 using Game.Battle.Core;
-using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
-using Game.Content.Http;
 using Game.Core.Net;
 using Game.Core.Net.Records.tutorial;
 using Game.Lua.Protobuf;
-using Game.Lua.Tables;
 using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Replay;

@@ -1,18 +1,12 @@
 using BattleReplay;
 using Game.Battle.Core;
-using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
 using Game.Core.Net;
-using Game.Core.Switches;
 using Game.Lua.Protobuf;
-using Game.Lua.Tables;
 using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Replay;

@@ -1,12 +1,9 @@
 using BattleReplay;
 using Game.Battle.Core;
-using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Switches;

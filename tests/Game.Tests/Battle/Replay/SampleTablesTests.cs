@@ -1,15 +1,9 @@
 using BattleReplay;
 using Game.Battle.Core.Tables;
-using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
-using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills;
-using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
 using Game.Core.Net.Records.tutorial;
-using Game.Lua.Tables;
 using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Replay;

@@ -1,11 +1,6 @@
-using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Targets;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
 using System.Numerics;
 
 namespace Game.Battle.Hero.Skills.Fly;

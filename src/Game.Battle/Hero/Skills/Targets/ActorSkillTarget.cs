@@ -1,12 +1,6 @@
-using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Scene.Modes;
-using Game.Core.Switches;
-
 namespace Game.Battle.Hero.Skills.Targets;
 
 /// <summary>A target that is an actor: its position is the actor's current one, so it follows the actor during a cast.</summary>

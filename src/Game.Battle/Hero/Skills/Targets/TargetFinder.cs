@@ -1,11 +1,8 @@
 using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Hero.Buffs.Listeners;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Scene;
-using Game.Core.Switches;
-
 namespace Game.Battle.Hero.Skills.Targets;
 
 /// <summary>
