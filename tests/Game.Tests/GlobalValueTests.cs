@@ -2,6 +2,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Game.Battle.Scene.Modes;
+using Game.Core.Services;
 using Game.Core.Switches;
 using System.Numerics;
 
@@ -42,8 +43,18 @@ public class GlobalValueTests
     [Fact]
     public void SwitchesStartAsAFreshProcessSetsThem()
     {
-        // Re-running the type initializer restores the values a fresh process starts with.
-        typeof(GlobalValue).TypeInitializer!.Invoke(null, null);
+        GlobalValue.UseNet = false;
+        GlobalValue.GameMode = EGameMode.Editor;
+        GlobalValue.ReportType = EReportType.OnCalculate;
+        GlobalValue.BattleType = EBattleType.Unkonwn;
+        GlobalValue.RecountMode = ERecountMode.On;
+        GlobalValue.RunMode = ERunMode.Server;
+        GlobalValue.m_isDebug = true;
+        GlobalValue.IsSceneTest = true;
+        GlobalValue.LogContent = "left by a test";
+
+        // The services reset puts back the values a fresh process starts with.
+        ServiceRoot.Reset();
 
         Assert.True(GlobalValue.UseNet);
         Assert.Equal(EGameMode.Normal, GlobalValue.GameMode);

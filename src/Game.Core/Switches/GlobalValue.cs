@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Game.Core.Files;
 using Game.Core.Script;
 using Game.Core.Services;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 
@@ -15,17 +16,39 @@ namespace Game.Core.Switches;
 /// </summary>
 public static class GlobalValue
 {
-    public static bool UseNet = true;
-    public static EGameMode GameMode = EGameMode.Normal;
-    public static EReportType ReportType = EReportType.RealTime;
-    public static EBattleType BattleType = EBattleType.HeroBattle;
-    public static ERecountMode RecountMode = ERecountMode.Off;
-    public static ERunMode RunMode = ERunMode.Client;
+    public static bool UseNet;
+    public static EGameMode GameMode;
+    public static EReportType ReportType;
+    public static EBattleType BattleType;
+    public static ERecountMode RecountMode;
+    public static ERunMode RunMode;
     public static bool m_isDebug;
     public static bool m_isSceneTest;
-    public static string LogContent = string.Empty;
+    public static string LogContent;
+
+    static GlobalValue()
+    {
+        ServiceRoot.Register(typeof(GlobalValue), Reset);
+        Reset();
+    }
 
     public static bool IsDebug => m_isDebug;
+
+    /// <summary>The switches as a fresh process starts with them.</summary>
+    [MemberNotNull(nameof(LogContent))]
+    private static void Reset()
+    {
+        UseNet = true;
+        GameMode = EGameMode.Normal;
+        ReportType = EReportType.RealTime;
+        BattleType = EBattleType.HeroBattle;
+        RecountMode = ERecountMode.Off;
+        RunMode = ERunMode.Client;
+        m_isDebug = false;
+        m_isSceneTest = false;
+        LogContent = string.Empty;
+        DebugLineDrawer = null;
+    }
 
     public static bool IsSceneTest
     {
@@ -68,8 +91,6 @@ public static class GlobalValue
         MathF.Abs(a.X - b.X) < tolerance
         && MathF.Abs(a.Y - b.Y) < tolerance
         && MathF.Abs(a.Z - b.Z) < tolerance;
-
-    static GlobalValue() => ServiceRoot.Register(typeof(GlobalValue), static () => DebugLineDrawer = null);
 
     /// <summary>Receives the debug lines; none by default.</summary>
     public static IDebugLineDrawer? DebugLineDrawer { get; set; }
