@@ -49,7 +49,7 @@ public sealed class AudioMixer : IDisposable
     public float MasterVolume
     {
         get => _masterVolume;
-        set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => _masterVolume = SoundVolume.Clamp(value);
     }
 
     public IReadOnlyList<SoundCategory> Categories => _categoryList;
