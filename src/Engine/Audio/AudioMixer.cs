@@ -49,10 +49,13 @@ public sealed class AudioMixer : IDisposable
     public float MasterVolume
     {
         get => _masterVolume;
-        set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => _masterVolume = SoundVolume.Clamp(value);
     }
 
     public IReadOnlyList<SoundCategory> Categories => _categoryList;
+
+    /// <summary>The listener while its object lives; a destroyed one leaves every sound flat.</summary>
+    private Transform? LiveListener => Listener is { } l && EngineObject.IsAlive(l) ? l : null;
 
     /// <summary>Sounds waiting, playing or paused.</summary>
     public int LiveSoundCount
@@ -152,7 +155,16 @@ public sealed class AudioMixer : IDisposable
     }
 
     /// <summary>Ends every sound of a category, fading out over <paramref name="fade"/> seconds; false when there is no such category.</summary>
-    public bool StopCategory(string name, float fade = 0f) => ForCategory(name, voice => voice.Stop(fade, 0f));
+    public bool StopCategory(string name, float fade = 0f)
+    {
+        if (FindCategory(name) is not { } category)
+        {
+            return false;
+        }
+
+        ForCategory(category, voice => voice.Stop(fade, 0f));
+        return true;
+    }
 
     /// <summary>Pauses every sound of a category after fading it out over <paramref name="fade"/> seconds; sounds started in it meanwhile start paused.</summary>
     public bool PauseCategory(string name, float fade = 0f) => SetPaused(name, true, fade);
@@ -168,7 +180,7 @@ public sealed class AudioMixer : IDisposable
             return;
         }
 
-        var listener = Listener is { } l && EngineObject.IsAlive(l) ? l : null;
+        var listener = LiveListener;
         for (var i = _active.Count - 1; i >= 0; i--)
         {
             var voice = _active[i];
@@ -224,7 +236,7 @@ public sealed class AudioMixer : IDisposable
         var voice = TakeVoice();
         voice.Begin(start, ++_order);
         _active.Add(voice);
-        voice.Hear(Listener is { } l && EngineObject.IsAlive(l) ? l : null, _masterVolume);
+        voice.Hear(LiveListener, _masterVolume);
         voice.Launch();
         return new SoundHandle(voice);
     }
@@ -283,13 +295,8 @@ public sealed class AudioMixer : IDisposable
         }
     }
 
-    private bool ForCategory(string name, Action<Voice> act)
+    private void ForCategory(SoundCategory category, Action<Voice> act)
     {
-        if (FindCategory(name) is not { } category)
-        {
-            return false;
-        }
-
         foreach (var voice in _active)
         {
             if (voice.IsAlive && ReferenceEquals(voice.Category, category))
@@ -297,8 +304,6 @@ public sealed class AudioMixer : IDisposable
                 act(voice);
             }
         }
-
-        return true;
     }
 
     private bool SetPaused(string name, bool paused, float fade)
@@ -309,6 +314,7 @@ public sealed class AudioMixer : IDisposable
         }
 
         category.IsPaused = paused;
-        return ForCategory(name, paused ? voice => voice.Pause(fade) : voice => voice.Unpause(fade));
+        ForCategory(category, paused ? voice => voice.Pause(fade) : voice => voice.Unpause(fade));
+        return true;
     }
 }

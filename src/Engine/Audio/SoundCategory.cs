@@ -18,7 +18,7 @@ public sealed class SoundCategory
     public float Volume
     {
         get => _volume;
-        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => _volume = SoundVolume.Clamp(value);
     }
 
     /// <summary>True between <see cref="AudioMixer.PauseCategory"/> and <see cref="AudioMixer.UnpauseCategory"/>.</summary>

@@ -70,8 +70,8 @@ public sealed class AudioMgr : SingletonComponent<AudioMgr>
         var store = UserDefault.getInstance();
         _enableBgm = store.getBoolForKey(GameSettingConst.BGMEnableKey, true);
         _enableSfx = store.getBoolForKey(GameSettingConst.SFXEnableKey, true);
-        _sfxVolume = Clamp01(store.getFloatForKey(GameSettingConst.SFXVolumeKey, 1f));
-        _bgmVolume = Clamp01(store.getFloatForKey(GameSettingConst.BGMVolumeKey, 1f));
+        _sfxVolume = SoundVolume.Clamp(store.getFloatForKey(GameSettingConst.SFXVolumeKey, 1f));
+        _bgmVolume = SoundVolume.Clamp(store.getFloatForKey(GameSettingConst.BGMVolumeKey, 1f));
 
         // The stored volumes belong to their categories; the overall volume stays whole, so the music
         // volume never scales the effects and a stored effects volume counts from the start.
@@ -135,7 +135,7 @@ public sealed class AudioMgr : SingletonComponent<AudioMgr>
 
     public void SetBGMVolume(float volume)
     {
-        volume = Clamp01(volume);
+        volume = SoundVolume.Clamp(volume);
         UserDefault.getInstance().setFloatForKey(GameSettingConst.BGMVolumeKey, volume);
         _bgmVolume = volume;
         SetCategoryVolume(GameAudioCategory.SceneCategory, volume);
@@ -143,7 +143,7 @@ public sealed class AudioMgr : SingletonComponent<AudioMgr>
 
     public void SetSfxVolume(float volume)
     {
-        volume = Clamp01(volume);
+        volume = SoundVolume.Clamp(volume);
         UserDefault.getInstance().setFloatForKey(GameSettingConst.SFXVolumeKey, volume);
         _sfxVolume = volume;
         SetEffectVolumes(volume);
@@ -360,8 +360,6 @@ public sealed class AudioMgr : SingletonComponent<AudioMgr>
 
         Destroy(_audioList);
     }
-
-    private static float Clamp01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     private static float CategoryVolume(string category) => Mixer.FindCategory(category)?.Volume ?? 1f;
 
