@@ -1,5 +1,4 @@
 using Game.Battle.Hero.Actors;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Scene;
 
 /// <summary>The hero card of the battle HUD, bound to one attacking actor; the HUD draws it.</summary>

@@ -1,6 +1,5 @@
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Scene;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Scene;
 
 /// <summary>One skill's total of one damage type for one actor; a stored record holds the running total.</summary>
