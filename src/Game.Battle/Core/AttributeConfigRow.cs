@@ -1,5 +1,4 @@
 using Game.Battle.Hero.Actors;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Core;
 
 /// <summary>One row of the attribute configuration table.</summary>

@@ -3,7 +3,6 @@ using Game.Battle.Hero.Buffs;
 using Game.Battle.Scene;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 using Game.Core;
 using Game.Core.Files;
 using Game.Core.Script;

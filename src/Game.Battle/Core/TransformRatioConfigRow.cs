@@ -1,7 +1,6 @@
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Core;
 
 /// <summary>One row of the attribute transform table: five pairs of attribute id and proportion.</summary>

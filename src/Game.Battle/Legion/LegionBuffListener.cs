@@ -1,6 +1,5 @@
 using Game.Battle.Core.Tables;
 using Game.Battle.Ports;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Legion;
 
 /// <summary>The listener a legion buff could hold; the container makes none, so it has no behaviour.</summary>

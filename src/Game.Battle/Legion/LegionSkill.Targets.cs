@@ -6,7 +6,6 @@ using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Areas;
 using Game.Battle.Ports;
-using Game.Battle.Scene.Modes;
 using System.Numerics;
 
 namespace Game.Battle.Legion;

@@ -3,7 +3,6 @@ using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Ports;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Legion;
 
 /// <summary>What one legion skill hit did to one target: its kind (a hit result kind) and its HP change.</summary>

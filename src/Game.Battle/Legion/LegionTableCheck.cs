@@ -4,7 +4,6 @@ using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Ports;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Legion;
 
 /// <summary>

@@ -4,7 +4,6 @@ using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Ports;
-using Game.Battle.Scene.Modes;
 using Game.Core.Files;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Script;

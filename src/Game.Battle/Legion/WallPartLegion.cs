@@ -5,7 +5,6 @@ using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Ports;
-using Game.Battle.Scene.Modes;
 using Game.Core;
 using Game.Core.Files;
 using Game.Core.Net.Records.tutorial;

@@ -1,6 +1,5 @@
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Core.Tables;
 
 /// <summary>Equipment attributes by PVE layer: each present pair is {external property id, value}. Field names are the keys of the configuration files.</summary>

@@ -1,7 +1,6 @@
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Core.Tables;
 
 /// <summary>One row of the hero table (heroes and hero-like summons). Field names are the keys of the configuration files.</summary>

@@ -2,7 +2,6 @@ using Engine.Diagnostics;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 using Game.Core.Net;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Switches;

@@ -1,7 +1,6 @@
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Core.Tables;
 
 /// <summary>A monster formation: position ids for melee (<c>Ad</c>) and ranged (<c>Ap</c>) monsters. Field names are the keys of the configuration files.</summary>

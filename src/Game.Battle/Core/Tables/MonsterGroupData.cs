@@ -1,6 +1,5 @@
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Core.Tables;
 
 /// <summary>One monster of a stage group; <c>StageType</c> is the wave, first wave 1. Field names are the keys of the configuration files.</summary>

@@ -1,6 +1,5 @@
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Core.Tables;
 
 /// <summary>A monster slot: <c>Position</c> is [x, z]. Field names are the keys of the configuration files.</summary>

@@ -1,7 +1,6 @@
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Core.Tables;
 
 /// <summary>Resource ids of UI anchors, HUD elements, battle effects and formation objects (keys of the resource table).</summary>

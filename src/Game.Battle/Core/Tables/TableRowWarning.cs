@@ -1,6 +1,5 @@
 using Engine.Diagnostics;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Scene.Modes;
 using System.Globalization;
 
 namespace Game.Battle.Core.Tables;

@@ -1,6 +1,5 @@
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>The actor's states and animation actions; the skill states are Skill0 to Skill4, BigOnePre and BigOneLoop.</summary>

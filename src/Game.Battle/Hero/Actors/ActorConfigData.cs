@@ -1,6 +1,5 @@
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>The config row of a unit as the actor and its users read it (hero or monster view).</summary>

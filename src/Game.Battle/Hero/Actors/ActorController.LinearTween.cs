@@ -1,7 +1,6 @@
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 using System.Numerics;
 
 namespace Game.Battle.Hero.Actors;

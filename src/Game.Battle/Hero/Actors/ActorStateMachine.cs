@@ -1,6 +1,5 @@
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>

@@ -3,7 +3,6 @@ using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>A short-lived copy of a hero that shares the attribute set it is given and dies when its time runs out.</summary>

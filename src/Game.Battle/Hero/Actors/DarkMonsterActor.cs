@@ -2,7 +2,6 @@ using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>A world-map monster whose HP is the shared total of a monster fight.</summary>

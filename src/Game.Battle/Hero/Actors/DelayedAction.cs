@@ -2,7 +2,6 @@ using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>A pending action: it runs once <c>m_time</c> reaches <c>m_delayTime</c> seconds.</summary>

@@ -1,4 +1,3 @@
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>Kinds of floating battle text; a row's damage number kind n shows as kind 8 + n.</summary>

@@ -1,7 +1,6 @@
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Skills;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>A hero, built from a hero entry of a side or from a bare hero row; it gains energy when hurt.</summary>

@@ -1,6 +1,5 @@
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>The read-only view of a hero row through which actors, skills and the hero builders read it.</summary>

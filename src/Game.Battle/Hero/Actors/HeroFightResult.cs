@@ -1,4 +1,3 @@
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>One hero's line of a fight result.</summary>

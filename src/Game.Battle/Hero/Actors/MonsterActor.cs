@@ -1,7 +1,6 @@
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Skills;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>A monster built from its row; its death gives the killer the row's extra energy.</summary>

@@ -1,4 +1,3 @@
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>The HP record of one monster defender of a monster fight.</summary>

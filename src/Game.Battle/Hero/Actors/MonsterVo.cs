@@ -1,7 +1,6 @@
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Actors;
 
 /// <summary>The config view of a monster row; its sequence and position sequence are 0.</summary>

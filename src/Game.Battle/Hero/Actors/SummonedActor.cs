@@ -4,7 +4,6 @@ using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Switches;
 

@@ -1,5 +1,4 @@
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Makes the holder's model bigger or smaller while it lasts; overlapping buffs add up and undo their own share.</summary>

@@ -1,7 +1,6 @@
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 // The buff enumerations; names and numbers are fixed by the buff table.

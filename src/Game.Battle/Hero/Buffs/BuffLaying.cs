@@ -1,6 +1,5 @@
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Lays a further buff by id from a buff: aimed by the new row, cast by the laying buff's holder.</summary>

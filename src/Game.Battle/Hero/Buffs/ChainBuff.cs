@@ -1,5 +1,4 @@
 using Game.Battle.Core.Tables;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Puts up to five further buffs in place, each aimed by its own row.</summary>

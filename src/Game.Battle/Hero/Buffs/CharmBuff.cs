@@ -1,5 +1,4 @@
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Switches the holder to the other side at its start and back at its end.</summary>

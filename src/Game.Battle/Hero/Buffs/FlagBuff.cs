@@ -1,4 +1,3 @@
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Works by presence alone: the actor's movement test looks for its function type.</summary>

@@ -1,7 +1,6 @@
 using Game.Battle.Core;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>

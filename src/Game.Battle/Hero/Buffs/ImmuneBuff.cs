@@ -1,6 +1,5 @@
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Makes its holder immune to buffs of the function types its row lists; the container asks it.</summary>

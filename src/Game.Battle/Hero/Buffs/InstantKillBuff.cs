@@ -1,5 +1,4 @@
 using Game.Battle.Hero.Replay;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>The holder takes lethal damage as the buff starts, unless an undying buff protects it; HP is not touched.</summary>

@@ -1,5 +1,4 @@
 using Game.Battle.Core.Tables;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Keeps the stack count of a bound buff in step with a watched buff of the holder.</summary>

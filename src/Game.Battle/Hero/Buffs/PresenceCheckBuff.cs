@@ -1,7 +1,6 @@
 using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Lays one buff when a character of a given config id is on the field on the chosen side, another when not.</summary>

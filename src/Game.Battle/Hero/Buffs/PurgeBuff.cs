@@ -1,7 +1,6 @@
 using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Ends buffs of its holder: named ones directly, or random ones of one nature.</summary>

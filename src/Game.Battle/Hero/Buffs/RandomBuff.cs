@@ -1,7 +1,6 @@
 using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Lays one of up to five listed buffs, picked by the battle's ranged draw.</summary>

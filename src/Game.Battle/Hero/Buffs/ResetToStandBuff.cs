@@ -1,5 +1,4 @@
 using Game.Battle.Hero.Actors;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>When the buff ends, not when it starts, the holder goes back to standing.</summary>

@@ -2,7 +2,6 @@ using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 using Game.Core.Net.Records.tutorial;
 
 namespace Game.Battle.Hero.Buffs;

@@ -1,6 +1,5 @@
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Skills;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Breaks a magic cast in progress; later casts are barred by the buff's mere presence.</summary>

@@ -3,7 +3,6 @@ using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Changes the cooldown factors of one of the holder's skills while it lasts; its end sets them neutral.</summary>

@@ -1,6 +1,5 @@
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Lays its add-on buffs and ends once its stack count reaches a threshold.</summary>

@@ -1,5 +1,4 @@
 using Game.Battle.Hero.Replay;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>Lays a buff once its stack count reaches a threshold, then marks itself ended for the container to remove.</summary>

@@ -1,4 +1,3 @@
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Buffs;
 
 /// <summary>

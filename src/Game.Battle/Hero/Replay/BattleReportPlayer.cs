@@ -4,7 +4,6 @@ using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 using Game.Core;
 using Game.Core.Files;
 using Game.Core.Net.Records.tutorial;

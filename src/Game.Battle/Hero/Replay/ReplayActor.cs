@@ -5,7 +5,6 @@ using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Scene;
-using Game.Battle.Scene.Modes;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Switches;
 using System.Numerics;

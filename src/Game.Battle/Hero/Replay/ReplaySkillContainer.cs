@@ -1,7 +1,6 @@
 using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Skills;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Replay;
 
 /// <summary>The skill set of a replay actor: every skill it makes is a replay skill.</summary>

@@ -1,5 +1,4 @@
 using Game.Battle.Hero.Actors;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Skills;
 
 /// <summary>The staged action of a single cast: breakable until its onset, which sets the break cooldown.</summary>

@@ -1,5 +1,4 @@
 using Game.Battle.Hero.Actors;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Skills;
 
 /// <summary>A part of a skill that acts at the skill's time points; the flying projectiles are the one kind.</summary>

@@ -1,5 +1,4 @@
 using Game.Battle.Hero.Actors;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Skills;
 
 /// <summary>One row of the hero skill table. Times are milliseconds, lengths world units. Field names are the keys of the configuration files.</summary>

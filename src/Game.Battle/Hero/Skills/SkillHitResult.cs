@@ -1,7 +1,6 @@
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Skills;
 
 /// <summary>The result of one skill hit on one target: its type and the HP change it makes.</summary>

@@ -1,6 +1,5 @@
 using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
-using Game.Battle.Scene.Modes;
 using Game.Core;
 using Game.Core.Files;
 namespace Game.Battle.Hero.Buffs.Listeners;

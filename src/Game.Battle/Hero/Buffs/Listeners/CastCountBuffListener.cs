@@ -1,4 +1,3 @@
-using Game.Battle.Scene.Modes;
 using Game.Core;
 namespace Game.Battle.Hero.Buffs.Listeners;
 

@@ -1,5 +1,4 @@
 using Game.Battle.Hero.Replay;
-using Game.Battle.Scene.Modes;
 using Game.Core;
 namespace Game.Battle.Hero.Buffs.Listeners;
 

@@ -1,7 +1,6 @@
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Skills.Fly;
-using Game.Battle.Scene.Modes;
 using Game.Core.Files;
 using Game.Core.Script;
 namespace Game.Battle.Hero.Buffs.Listeners;

@@ -1,5 +1,4 @@
 using Game.Battle.Hero.Actors;
-using Game.Battle.Scene.Modes;
 using Game.Core;
 using Game.Core.Files;
 using Game.Core.Script;

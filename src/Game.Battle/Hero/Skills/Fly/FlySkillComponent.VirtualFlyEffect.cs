@@ -1,6 +1,5 @@
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Scene.Modes;
 using System.Numerics;
 
 namespace Game.Battle.Hero.Skills.Fly;

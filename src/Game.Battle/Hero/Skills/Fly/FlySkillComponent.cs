@@ -4,7 +4,6 @@ using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Scene;
-using Game.Battle.Scene.Modes;
 using System.Numerics;
 
 namespace Game.Battle.Hero.Skills.Fly;

@@ -1,6 +1,5 @@
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
-using Game.Battle.Scene.Modes;
 namespace Game.Battle.Hero.Skills.Targets;
 
 /// <summary>A target that is an actor: its position is the actor's current one, so it follows the actor during a cast.</summary>

@@ -1,7 +1,6 @@
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Skills.Areas;
-using Game.Battle.Scene.Modes;
 using Game.Core.Switches;
 using System.Numerics;
 

@@ -1,5 +1,4 @@
 using Game.Battle.Hero.Actors;
-using Game.Battle.Scene.Modes;
 using System.Numerics;
 
 namespace Game.Battle.Hero.Skills.Targets;
