@@ -90,10 +90,9 @@ public sealed class AspectRatioFitter : Behaviour
 
     private static void SetAxis(RectTransform rect, int axis, float length)
     {
-        var parent = rect.Parent is RectTransform p ? p.Rect.Size : Vector2.Zero;
         var size = rect.SizeDelta;
-        var span = (rect.AnchorMax - rect.AnchorMin) * parent;
-        var target = axis == 0 ? size with { X = length - span.X } : size with { Y = length - span.Y };
+        var wanted = rect.SizeDeltaFor(new Vector2(length));
+        var target = axis == 0 ? size with { X = wanted.X } : size with { Y = wanted.Y };
         Set(rect, rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition, target);
     }
 

@@ -111,6 +111,13 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>The size delta that gives the rectangle <paramref name="size"/> under its current anchors and parent.</summary>
+    public Vector2 SizeDeltaFor(Vector2 size)
+    {
+        var parent = Parent is RectTransform p ? p.Rect.Size : Vector2.Zero;
+        return size - ((_anchorMax - _anchorMin) * parent);
+    }
+
     /// <summary>The four corners of the rectangle in world space: lower left, upper left, upper right, lower right.</summary>
     public Vector3[] GetWorldCorners()
     {

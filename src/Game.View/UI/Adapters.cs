@@ -175,9 +175,7 @@ public sealed class ContentSizeAdapt : Behaviour
             return;
         }
 
-        var parent = rect.Parent is RectTransform p ? p.Rect.Size : Vector2.Zero;
-        var size = new Vector2(rect.Rect.Width, source.Rect.Height);
-        rect.SizeDelta = size - ((rect.AnchorMax - rect.AnchorMin) * parent);
+        rect.SizeDelta = rect.SizeDeltaFor(new Vector2(rect.Rect.Width, source.Rect.Height));
     }
 
     // The routine runs on this component, so it stops if the object is destroyed before it fires.

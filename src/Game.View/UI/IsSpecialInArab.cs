@@ -7,8 +7,6 @@ namespace Game.View.UI;
 /// <summary>Marks an element that <see cref="ArabReverse"/> treats its own way on an Arabic device, and only once.</summary>
 public sealed class IsSpecialInArab : Behaviour
 {
-    private bool _hasMakeChange;
-
     /// <summary>A text here keeps its scale: only its pivot (and with <see cref="PositionChange"/> its anchors and place) is mirrored.</summary>
     public bool ScaleDontReverse { get; set; }
 
@@ -22,11 +20,7 @@ public sealed class IsSpecialInArab : Behaviour
     public bool forceScaleReverse { get; set; }
 
     /// <summary>Whether the mirroring has treated the element already.</summary>
-    public bool HasMakeChange
-    {
-        get => _hasMakeChange;
-        set => _hasMakeChange = value;
-    }
+    public bool HasMakeChange { get; set; }
 
     protected override void Start()
     {

@@ -294,7 +294,7 @@ public sealed class UIRecycleScroll : Behaviour
         }
 
         cell.SetParent(content, worldPositionStays: false);
-        SetSize(cell, template.Rect.Size);
+        cell.SizeDelta = cell.SizeDeltaFor(template.Rect.Size);
         var x = m_direction == RecycleDirection.Vertical ? template.LocalPosition.X : m_left + _centre[i];
         var y = m_direction == RecycleDirection.Vertical ? m_top - _centre[i] : template.LocalPosition.Y;
         cell.LocalPosition = new Vector3(x, y, 0f);
@@ -319,11 +319,5 @@ public sealed class UIRecycleScroll : Behaviour
             Log.Error($"UIRecycleScroll on {Name}: building cell {i + 1} failed ({e.Message}); a copy of its template stands in");
             return null;
         }
-    }
-
-    private static void SetSize(RectTransform cell, Vector2 size)
-    {
-        var parent = cell.Parent is RectTransform p ? p.Rect.Size : Vector2.Zero;
-        cell.SizeDelta = size - ((cell.AnchorMax - cell.AnchorMin) * parent);
     }
 }

@@ -145,12 +145,7 @@ internal static class UiWidgetWraps
         self.Do("ChangeSize", (text, lua) => text.ChangeSize(lua.ArgInt(2)));
         self.Do("ChaneFont", (text, _) => text.ChaneFont());
         self.Do("SetDefaultOutlineConfig", (text, _) => text.SetDefaultOutlineConfig());
-        b.Getter("m_tag", lua => lua.Return(lua.ArgObject<i18n>(1)?.m_tag ?? string.Empty));
-        b.Setter("m_tag", lua =>
-        {
-            lua.ArgObject<i18n>(1)?.m_tag = lua.ArgString(2) ?? string.Empty;
-            return 0;
-        });
+        Text<i18n>(b, "m_tag", x => x.m_tag, (x, v) => x.m_tag = v);
         b.Getter("m_fontType", lua => lua.Return((int)(lua.ArgObject<i18n>(1)?.m_fontType ?? FontType.FONT_DEFAULT)));
         b.Setter("m_fontType", lua =>
         {
@@ -184,18 +179,8 @@ internal static class UiWidgetWraps
 
             return 0;
         });
-        b.Getter("m_typeName", lua => lua.Return(lua.ArgObject<UIGrid>(1)?.m_typeName ?? string.Empty));
-        b.Setter("m_typeName", lua =>
-        {
-            lua.ArgObject<UIGrid>(1)?.m_typeName = lua.ArgString(2) ?? string.Empty;
-            return 0;
-        });
-        b.Getter("m_path", lua => lua.Return(lua.ArgObject<UIGrid>(1)?.m_path ?? string.Empty));
-        b.Setter("m_path", lua =>
-        {
-            lua.ArgObject<UIGrid>(1)?.m_path = lua.ArgString(2) ?? string.Empty;
-            return 0;
-        });
+        Text<UIGrid>(b, "m_typeName", g => g.m_typeName, (g, v) => g.m_typeName = v);
+        Text<UIGrid>(b, "m_path", g => g.m_path, (g, v) => g.m_path = v);
         b.Getter("m_cell", lua => lua.Return((object?)lua.ArgObject<UIGrid>(1)?.m_cell));
         b.Setter("m_cell", lua =>
         {
@@ -374,6 +359,21 @@ internal static class UiWidgetWraps
             if (lua.ArgObject<T>(1) is { } self)
             {
                 set(self, lua.ArgFloat(2));
+            }
+
+            return 0;
+        });
+    }
+
+    private static void Text<T>(LuaTypeBinding b, string name, Func<T, string> get, Action<T, string> set)
+        where T : class
+    {
+        b.Getter(name, lua => lua.Return(lua.ArgObject<T>(1) is { } self ? get(self) : string.Empty));
+        b.Setter(name, lua =>
+        {
+            if (lua.ArgObject<T>(1) is { } self)
+            {
+                set(self, lua.ArgString(2) ?? string.Empty);
             }
 
             return 0;
