@@ -25,17 +25,12 @@ public sealed partial class BuildData
             return;
         }
 
-        if (!EngineObject.IsAlive(m_buildRoot))
-        {
-            m_buildRoot = FindBuildRoot();
-        }
-
-        if (m_buildRoot is null)
+        if (FindBuildRoot() is not { } root)
         {
             return;
         }
 
-        panel.Transform.SetParent(m_buildRoot.Transform, worldPositionStays: false);
+        panel.Transform.SetParent(root.Transform, worldPositionStays: false);
         panel.Transform.SetAsLastSibling();
         if (UIFollow.UiPointOf(camera, FindUiCamera(), slot.Position) is { } point)
         {
