@@ -32,7 +32,7 @@ public sealed partial class BuildData
 
         panel.Transform.SetParent(root.Transform, worldPositionStays: false);
         panel.Transform.SetAsLastSibling();
-        if (UIFollow.UiPointOf(camera, FindUiCamera(), slot.Position) is { } point)
+        if (UIFollow.UiPointOf(camera, CityUi.FindUiCamera(), slot.Position) is { } point)
         {
             panel.Transform.Position = point;
         }
@@ -98,6 +98,4 @@ public sealed partial class BuildData
         var seconds = Vector3.Distance(from, to) / Speed;
         return CityScripts.Source.RunForFlag(LowLevelFlag, LowLevelChunk) ? seconds * LowLevelSlowdown : seconds;
     }
-
-    private static Camera? FindUiCamera() => GameObject.Find(CityNames.UiCamera)?.GetComponent<Camera>();
 }
