@@ -25,19 +25,14 @@ public sealed partial class BuildData
             return;
         }
 
-        if (!EngineObject.IsAlive(m_buildRoot))
-        {
-            m_buildRoot = FindBuildRoot();
-        }
-
-        if (m_buildRoot is null)
+        if (FindBuildRoot() is not { } root)
         {
             return;
         }
 
-        panel.Transform.SetParent(m_buildRoot.Transform, worldPositionStays: false);
+        panel.Transform.SetParent(root.Transform, worldPositionStays: false);
         panel.Transform.SetAsLastSibling();
-        if (UIFollow.UiPointOf(camera, FindUiCamera(), slot.Position) is { } point)
+        if (UIFollow.UiPointOf(camera, CityUi.FindUiCamera(), slot.Position) is { } point)
         {
             panel.Transform.Position = point;
         }
@@ -103,6 +98,4 @@ public sealed partial class BuildData
         var seconds = Vector3.Distance(from, to) / Speed;
         return CityScripts.Source.RunForFlag(LowLevelFlag, LowLevelChunk) ? seconds * LowLevelSlowdown : seconds;
     }
-
-    private static Camera? FindUiCamera() => GameObject.Find(CityNames.UiCamera)?.GetComponent<Camera>();
 }

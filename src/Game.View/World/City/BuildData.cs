@@ -63,8 +63,9 @@ public sealed partial class BuildData : Behaviour
     protected override void Awake()
     {
         buildData.Clear();
+        // A new city has its own build root: forget the last one and find this one.
         m_buildRoot = null;
-        m_buildRoot = FindBuildRoot();
+        FindBuildRoot();
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var slot = Transform.GetChild(i);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 
 namespace Game.View.World.City;
 
@@ -7,6 +8,9 @@ internal static class CityUi
 {
     /// <summary>The name of the object's parent, or null at the root.</summary>
     public static string? ParentName(GameObject obj) => obj.Transform.Parent?.GameObject.Name;
+
+    /// <summary>The camera of the object "UICamera", which turns screen points into panel positions.</summary>
+    public static Camera? FindUiCamera() => GameObject.Find(CityNames.UiCamera)?.GetComponent<Camera>();
 
     /// <summary>The build root: the one remembered (it may be switched off, and then cannot be found by name), else the one in the scene.</summary>
     public static GameObject? FindBuildRoot()

@@ -79,7 +79,7 @@ public sealed class UIFollow : Behaviour
 
     protected override void Awake() => EnsureBuildRoot();
 
-    protected override void Start() => UICamera = GameObject.Find(CityNames.UiCamera)?.GetComponent<Camera>();
+    protected override void Start() => UICamera = CityUi.FindUiCamera();
 
     protected override void LateUpdate() => Follow();
 
