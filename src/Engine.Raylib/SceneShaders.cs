@@ -15,11 +15,6 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class SceneShaders : IDisposable
 {
-    public const string WaterShader = "City/Water";
-    public const string GrayProperty = "_Gray";
-    public const string SimpleWave = "_SIMPLE_WAVE_ON";
-    public const string MiddleWave = "_MIDDLE_WAVE_ON";
-
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -156,9 +151,9 @@ internal sealed unsafe class SceneShaders : IDisposable
             return _unlit;
         }
 
-        if (material.ShaderName == WaterShader)
+        if (material.ShaderName == Material.WaterShader)
         {
-            var mode = material.IsKeywordEnabled(MiddleWave) ? 2 : material.IsKeywordEnabled(SimpleWave) ? 1 : 0;
+            var mode = material.IsKeywordEnabled(Material.MiddleWave) ? 2 : material.IsKeywordEnabled(Material.SimpleWave) ? 1 : 0;
             RL.SetShaderValue(_water, _waveModeLocation, mode, ShaderUniformDataType.Int);
             RL.SetShaderValue(_water, _timeLocation, (float)RL.GetTime(), ShaderUniformDataType.Float);
             return _water;
@@ -176,7 +171,7 @@ internal sealed unsafe class SceneShaders : IDisposable
             return _tiled;
         }
 
-        return material.GetInt(GrayProperty) == 1 ? _grey : _unlit;
+        return material.GetInt(Material.GrayProperty) == 1 ? _grey : _unlit;
     }
 
     public void Dispose()

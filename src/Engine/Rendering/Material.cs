@@ -24,6 +24,16 @@ public sealed class Material
 
     public const string ClipAreaProperty = "_ClipArea";
 
+    /// <summary>The water surface; its waves follow its keywords: <see cref="SimpleWave"/> one wave, <see cref="MiddleWave"/> two crossing ones, neither a still surface.</summary>
+    public const string WaterShader = "City/Water";
+
+    public const string SimpleWave = "_SIMPLE_WAVE_ON";
+
+    public const string MiddleWave = "_MIDDLE_WAVE_ON";
+
+    /// <summary>The material integer that, at 1, draws a mesh by its brightness.</summary>
+    public const string GrayProperty = "_Gray";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);

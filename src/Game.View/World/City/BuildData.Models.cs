@@ -11,7 +11,7 @@ namespace Game.View.World.City;
 public sealed partial class BuildData
 {
     /// <summary>The material integer that draws a mesh by its brightness.</summary>
-    public const string GrayProperty = "_Gray";
+    public const string GrayProperty = Material.GrayProperty;
 
     /// <summary>The label resource: a level text on its root, an info text, a background, a level mark and an arrow.</summary>
     public const string LabelResource = "bu_text";

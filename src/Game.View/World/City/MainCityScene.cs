@@ -37,10 +37,10 @@ public sealed partial class MainCityScene : Behaviour
     public const float TapRayLength = 1000f;
 
     /// <summary>The shader keyword of the low-quality water.</summary>
-    public const string SimpleWave = "_SIMPLE_WAVE_ON";
+    public const string SimpleWave = Material.SimpleWave;
 
     /// <summary>The shader keyword of the middle-quality water.</summary>
-    public const string MiddleWave = "_MIDDLE_WAVE_ON";
+    public const string MiddleWave = Material.MiddleWave;
 
     /// <summary>The reward objects of the air scene and the codes the scripts get for them.</summary>
     public const string OrdinaryPlayer = "OrdinaryPlayer";
