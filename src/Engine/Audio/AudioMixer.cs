@@ -139,6 +139,11 @@ public sealed class AudioMixer : IDisposable
     public SoundHandle PlayClip(AudioClip clip, bool loop, SoundSpatial spatial, Vector3 position, Transform? parent, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (_disposed)
+        {
+            return SoundHandle.None;
+        }
+
         return Begin(new SoundStart(clip.Name, clip, null, loop ? 0 : 1, spatial, position, parent, volume, 0f, 0f, false, Device.OpenVoice(clip)));
     }
 
@@ -272,6 +277,8 @@ public sealed class AudioMixer : IDisposable
             }
         }
 
+        // Every voice is music: music never gives way, so the pool grows past the limit
+        // rather than cut a track; only the one music channel and its fades can fill it.
         if (pick < 0)
         {
             return new Voice(this);

@@ -306,6 +306,11 @@ public sealed class AudioMixerTests : HostTest
         host.Dispose();
         Assert.True(device.Disposed);
         Assert.True(e.Released);
+
+        // A closed mixer opens no voice on its closed device, by item or by clip.
+        Assert.True(mixer.Play("e", Vector3.Zero).IsNone);
+        Assert.True(mixer.PlayClip(Clips.OfSeconds("c", 1f), false, SoundSpatial.Flat, Vector3.Zero, null, 1f).IsNone);
+        Assert.Equal(2, device.Voices.Count);
     }
 
     private sealed class RecordingBackend(IAudioDevice device) : Platform.IPlatformBackend
