@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Diagnostics;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Services;
@@ -11,10 +12,14 @@ namespace Game.Core.Net;
 /// </summary>
 public static class NetCenterHooks
 {
-    private static INetCenterListener _listener = new LoggingListener();
-    private static IStageFightIdConverter _stageFightIds = new KeptAsReceived();
+    private static INetCenterListener _listener;
+    private static IStageFightIdConverter _stageFightIds;
 
-    static NetCenterHooks() => ServiceRoot.Register(typeof(NetCenterHooks), Reset);
+    static NetCenterHooks()
+    {
+        Reset();
+        ServiceRoot.Register(typeof(NetCenterHooks), Reset);
+    }
 
     public static INetCenterListener Listener
     {
@@ -28,10 +33,12 @@ public static class NetCenterHooks
         set => Volatile.Write(ref _stageFightIds, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
+    /// <summary>The hooks as a fresh process starts with them.</summary>
+    [MemberNotNull(nameof(_listener), nameof(_stageFightIds))]
     private static void Reset()
     {
-        Listener = new LoggingListener();
-        StageFightIds = new KeptAsReceived();
+        _listener = new LoggingListener();
+        _stageFightIds = new KeptAsReceived();
     }
 
     /// <summary>The listener before the scripts start: nothing can be shown, so the log says it.</summary>
