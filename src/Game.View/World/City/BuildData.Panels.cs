@@ -25,7 +25,7 @@ public sealed partial class BuildData
             return;
         }
 
-        if (FindBuildRoot() is not { } root)
+        if (CityUi.FindBuildRoot() is not { } root)
         {
             return;
         }

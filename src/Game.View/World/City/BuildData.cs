@@ -65,7 +65,7 @@ public sealed partial class BuildData : Behaviour
         buildData.Clear();
         // A new city has its own build root: forget the last one and find this one.
         m_buildRoot = null;
-        FindBuildRoot();
+        CityUi.FindBuildRoot();
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var slot = Transform.GetChild(i);
@@ -146,8 +146,6 @@ public sealed partial class BuildData : Behaviour
 
         slot = function;
     }
-
-    private static GameObject? FindBuildRoot() => CityUi.FindBuildRoot();
 
     private static void ResetRegistry()
     {

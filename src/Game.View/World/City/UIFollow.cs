@@ -123,14 +123,9 @@ public sealed class UIFollow : Behaviour
     /// </summary>
     internal static GameObject? EnsureBuildRoot()
     {
-        if (BuildData.m_buildRoot is { IsDestroyed: false } known)
+        if (CityUi.FindBuildRoot() is { } found)
         {
-            return known;
-        }
-
-        if (GameObject.Find(CityNames.BuildRootPath) is { } found)
-        {
-            return BuildData.m_buildRoot = found;
+            return found;
         }
 
         if (GameObject.Find(CityNames.UiRoot) is not { } uiRoot)
