@@ -74,6 +74,26 @@ internal static class LuaArgs
         return 0;
     }
 
+    /// <summary>The numbers of a Lua array, in order up to its length; an element that is not a number ends it (a non-table reads as none).</summary>
+    public static List<double> ArgNumbers(this LuaState lua, int index)
+    {
+        var numbers = new List<double>();
+        var top = lua.GetTop();
+        var count = lua.ListLength(index);
+        for (var i = 1; i <= count && lua.RawGetInteger(index, i) == LuaType.Number; i++)
+        {
+            numbers.Add(lua.ToNumber(-1));
+            lua.Pop(1);
+        }
+
+        lua.SetTop(top);
+        return numbers;
+    }
+
+    /// <summary><see cref="ArgNumbers"/>, each truncated toward zero.</summary>
+    public static List<int> ArgIntegers(this LuaState lua, int index) =>
+        lua.ArgNumbers(index).ConvertAll(n => (int)Math.Truncate(n));
+
     /// <summary>A handle argument: -1 (no object) unless it is a number.</summary>
     public static int ArgHandle(this LuaState lua, int index) => lua.ArgInt(index, -1);
 

@@ -34,10 +34,10 @@ internal static class FightLordSceneManagerWrap
 
     private static void AddSetUp(LuaInstanceMembers<FightLordSceneManager> m)
     {
-        m.Do("SetAttackerHeros", (c, lua) => c.SetAttackerHeros(Integers(lua, 2)));
-        m.Do("SetDefenderHeros", (c, lua) => c.SetDefenderHeros(Integers(lua, 2)));
-        m.Do("SetAttackerSoldiers", (c, lua) => c.SetAttackerSoldiers(Integers(lua, 2)));
-        m.Do("SetDefenderSoldiers", (c, lua) => c.SetDefenderSoldiers(Integers(lua, 2)));
+        m.Do("SetAttackerHeros", (c, lua) => c.SetAttackerHeros([.. lua.ArgIntegers(2)]));
+        m.Do("SetDefenderHeros", (c, lua) => c.SetDefenderHeros([.. lua.ArgIntegers(2)]));
+        m.Do("SetAttackerSoldiers", (c, lua) => c.SetAttackerSoldiers([.. lua.ArgIntegers(2)]));
+        m.Do("SetDefenderSoldiers", (c, lua) => c.SetDefenderSoldiers([.. lua.ArgIntegers(2)]));
         m.Do("StartUp", (c, _) => c.StartUp());
         m.Do("reInit", (c, _) => c.reInit());
         m.Do("ClearAll", (c, _) => c.ClearAll());
@@ -151,7 +151,7 @@ internal static class FightLordSceneManagerWrap
 
     /// <summary>An id list: read as a native list, written from a Lua array of numbers or a native list.</summary>
     private static void Ints(LuaTypeBinding b, string name, Func<FightLordSceneManager, List<int>> read, Action<FightLordSceneManager, List<int>> write) =>
-        Field(b, name, read, (c, lua) => write(c, lua.ArgObject<List<int>>(2) ?? [.. Integers(lua, 2)]));
+        Field(b, name, read, (c, lua) => write(c, lua.ArgObject<List<int>>(2) ?? lua.ArgIntegers(2)));
 
     /// <summary>The record at the index: the native record, or its encoded bytes; anything else is no record.</summary>
     private static SCBattleReport? Record(LuaState lua, int index)
@@ -184,26 +184,5 @@ internal static class FightLordSceneManagerWrap
         }
 
         return lua.Type(index) == LuaType.String ? Serilizer.Deserialize<BattleReportNew>(lua.ArgBytes(index) ?? []) : null;
-    }
-
-    /// <summary>The integers of a Lua array, in order up to its length; an element that is not a number ends it.</summary>
-    private static int[] Integers(LuaState lua, int index)
-    {
-        var numbers = new List<int>();
-        if (lua.Type(index) != LuaType.Table)
-        {
-            return [];
-        }
-
-        int top = lua.GetTop();
-        int count = lua.ListLength(index);
-        for (int i = 1; i <= count && lua.RawGetInteger(index, i) == LuaType.Number; i++)
-        {
-            numbers.Add((int)Math.Truncate(lua.ToNumber(-1)));
-            lua.Pop(1);
-        }
-
-        lua.SetTop(top);
-        return [.. numbers];
     }
 }

@@ -93,7 +93,7 @@ internal static class PropertyWrap
         {
             if (lua.ArgObject<Property>(1) is { } p)
             {
-                p.Seeds = Integers(lua, 2);
+                p.Seeds = lua.ArgIntegers(2);
             }
 
             return 0;
@@ -166,7 +166,7 @@ internal static class PropertyWrap
             return lua.Return((object)Property.HeroEquipmentPropertyAddOn(target, EquipmentRows(lua, 2)));
         });
         b.Method("LuaGetProperty", lua => lua.Return((object)Property.LuaGetProperty(
-            lua.ArgInt(1), lua.ArgInt(2), lua.ArgInt(3), lua.ArgInt(4), Numbers(lua, 5), Numbers(lua, 6))));
+            lua.ArgInt(1), lua.ArgInt(2), lua.ArgInt(3), lua.ArgInt(4), lua.ArgNumbers(5), lua.ArgNumbers(6))));
     }
 
     private static List<EquipPropertyData> EquipmentRows(LuaState lua, int index)
@@ -196,28 +196,4 @@ internal static class PropertyWrap
 
         return rows;
     }
-
-    /// <summary>The numbers of a Lua array, in order up to its length; an element that is not a number ends it.</summary>
-    private static List<double> Numbers(LuaState lua, int index)
-    {
-        var numbers = new List<double>();
-        if (lua.Type(index) != LuaType.Table)
-        {
-            return numbers;
-        }
-
-        var top = lua.GetTop();
-        var count = lua.ListLength(index);
-        for (var i = 1; i <= count && lua.RawGetInteger(index, i) == LuaType.Number; i++)
-        {
-            numbers.Add(lua.ToNumber(-1));
-            lua.Pop(1);
-        }
-
-        lua.SetTop(top);
-        return numbers;
-    }
-
-    private static List<int> Integers(LuaState lua, int index) =>
-        [.. Numbers(lua, index).Select(n => (int)Math.Truncate(n))];
 }
