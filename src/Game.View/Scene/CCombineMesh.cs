@@ -16,7 +16,7 @@ public sealed class CCombineMesh
     public Dictionary<string, List<GameObject>> combineWithOneMat { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Appends each object's mesh holder, in order; objects without one add nothing.</summary>
-    public static void GetMeshFilter(IEnumerable<GameObject> objects, ICollection<MeshFilter> filled)
+    public void GetMeshFilter(IEnumerable<GameObject> objects, ICollection<MeshFilter> filled)
     {
         foreach (var obj in objects)
         {
@@ -28,7 +28,7 @@ public sealed class CCombineMesh
     }
 
     /// <summary>Appends each object's mesh renderer, in order; objects without one add nothing.</summary>
-    public static void GetMeshRenderer(IEnumerable<GameObject> objects, ICollection<MeshRenderer> filled)
+    public void GetMeshRenderer(IEnumerable<GameObject> objects, ICollection<MeshRenderer> filled)
     {
         foreach (var obj in objects)
         {
@@ -44,7 +44,7 @@ public sealed class CCombineMesh
     /// The target itself (an object of its name) is never merged into itself; every merged piece stays
     /// active with its own renderer off. Without any piece that has a mesh nothing is merged (logged).
     /// </summary>
-    public static void combineMeshes(GameObject target, IEnumerable<GameObject> objects)
+    public void combineMeshes(GameObject target, IEnumerable<GameObject> objects)
     {
         var (holder, renderer) = MergeTargets.Ensure(target);
         var pieces = new List<MeshPiece>();
@@ -87,7 +87,7 @@ public sealed class CCombineMesh
     /// Merges the objects into the target with one texture atlas of their main textures (objects named
     /// "Player", and the target itself, stay out). The pieces are deactivated. An empty list changes nothing.
     /// </summary>
-    public static void CombinedWithMaterial(GameObject target, IReadOnlyList<GameObject> objects)
+    public void CombinedWithMaterial(GameObject target, IReadOnlyList<GameObject> objects)
     {
         if (objects.Count == 0)
         {

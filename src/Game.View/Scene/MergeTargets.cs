@@ -10,6 +10,7 @@ internal static class MergeTargets
     // Meshes a combiner made. A target holding one gets it rebuilt in place; any other mesh it holds may
     // be shared with other objects (a primitive, a template's mesh) and is never written.
     private static readonly ConditionalWeakTable<Mesh, object> Made = [];
+    private static readonly object Marker = new();
 
     /// <summary>The target's mesh holder and mesh renderer, added when it lacks them.</summary>
     public static (MeshFilter Holder, MeshRenderer Renderer) Ensure(GameObject target) =>
@@ -21,12 +22,10 @@ internal static class MergeTargets
     {
         var own = holder.Mesh is { } current && Made.TryGetValue(current, out _) ? current : null;
         var mesh = MeshMerge.Merge(pieces, own, holder.GameObject.Name);
-        Made.AddOrUpdate(mesh, Made);
+        Made.AddOrUpdate(mesh, Marker);
         holder.Mesh = mesh;
         return mesh;
     }
-
-    public static bool IsMerged(Mesh mesh) => Made.TryGetValue(mesh, out _);
 
     /// <summary>The piece's mesh drawn where it stands: its holder's mesh (or its skinned model's rest pose) in world space.</summary>
     public static Mesh? MeshOf(GameObject piece) =>

@@ -23,7 +23,7 @@ public sealed class MeshCombineTests : IDisposable
         var left = Piece("left", PrimitiveType.Cube, new Vector3(2f, 0f, 0f), new Material { Name = "other" });
         var right = Piece("right", PrimitiveType.Sphere, new Vector3(0f, 0f, 3f), new Material { Name = "other" });
 
-        CCombineMesh.combineMeshes(target, [target, left, right]);
+        new CCombineMesh().combineMeshes(target, [target, left, right]);
         var merged = target.GetComponent<MeshFilter>()!.Mesh!;
 
         Assert.NotSame(shared, merged);
@@ -35,7 +35,7 @@ public sealed class MeshCombineTests : IDisposable
         Assert.True(target.GetComponent<MeshRenderer>()!.Enabled);
 
         // A second merge rebuilds the target's merged mesh in place instead of stacking pieces on it.
-        CCombineMesh.combineMeshes(target, [left]);
+        new CCombineMesh().combineMeshes(target, [left]);
         Assert.Same(merged, target.GetComponent<MeshFilter>()!.Mesh);
         Assert.Equal(Mesh(left).VertexCount, merged.VertexCount);
     }
@@ -47,7 +47,7 @@ public sealed class MeshCombineTests : IDisposable
         var bare = new GameObject("bare");
         bare.AddComponent<MeshFilter>();
 
-        CCombineMesh.combineMeshes(target, [bare]);
+        new CCombineMesh().combineMeshes(target, [bare]);
 
         Assert.Null(target.GetComponent<MeshFilter>()!.Mesh);
         Assert.Null(target.GetComponent<MeshRenderer>()!.SharedMaterial);
@@ -64,7 +64,7 @@ public sealed class MeshCombineTests : IDisposable
         var target = new GameObject("target");
         var quadUv = Mesh(first).Uv.ToArray();
 
-        CCombineMesh.CombinedWithMaterial(target, [first, second, player]);
+        new CCombineMesh().CombinedWithMaterial(target, [first, second, player]);
 
         var mesh = target.GetComponent<MeshFilter>()!.Mesh!;
         var material = target.GetComponent<MeshRenderer>()!.SharedMaterial!;
@@ -90,7 +90,7 @@ public sealed class MeshCombineTests : IDisposable
     {
         var target = new GameObject("target");
 
-        CCombineMesh.CombinedWithMaterial(target, []);
+        new CCombineMesh().CombinedWithMaterial(target, []);
 
         Assert.Null(target.GetComponent<MeshFilter>());
         Assert.Null(target.GetComponent<MeshRenderer>());

@@ -26,14 +26,13 @@ internal static class MeshMergeWraps
             Constructor = new LuaNativeFunction("New", lua => lua.Return((object)new CCombineMesh())),
         };
         b.Getter("combineWithOneMat", lua => lua.Return((object?)lua.ArgObject<CCombineMesh>(1)?.combineWithOneMat));
-        b.Method("GetMeshFilter", lua => Fill<MeshFilter>(lua, CCombineMesh.GetMeshFilter));
-        b.Method("GetMeshRenderer", lua => Fill<MeshRenderer>(lua, CCombineMesh.GetMeshRenderer));
-        b.Method("combineMeshes", lua => Merge(lua, CCombineMesh.combineMeshes));
-        b.Method("CombinedWithMaterial", lua => Merge(lua, CCombineMesh.CombinedWithMaterial));
+        b.Method("GetMeshFilter", lua => Fill<MeshFilter>(lua, static (c, objects, filled) => c.GetMeshFilter(objects, filled)));
+        b.Method("GetMeshRenderer", lua => Fill<MeshRenderer>(lua, static (c, objects, filled) => c.GetMeshRenderer(objects, filled)));
+        b.Method("combineMeshes", lua => Merge(lua, static (c, target, objects) => c.combineMeshes(target, objects)));
+        b.Method("CombinedWithMaterial", lua => Merge(lua, static (c, target, objects) => c.CombinedWithMaterial(target, objects)));
         b.Method("CombinedMeshWithSameMat", lua =>
         {
-            var first = lua.FirstArg<CCombineMesh>();
-            var combine = first == 2 ? lua.ArgObject<CCombineMesh>(1)! : new CCombineMesh();
+            var (combine, first) = Self(lua);
             if (lua.ArgGameObject(first) is not { } root)
             {
                 return 0;
@@ -75,14 +74,21 @@ internal static class MeshMergeWraps
         return b;
     }
 
-    private static int Fill<T>(LuaState lua, Action<IEnumerable<GameObject>, ICollection<T>> fill)
-        where T : Component
+    // A colon call brings its combiner; a dot call works with a fresh one (only the by-material merge keeps state).
+    private static (CCombineMesh Combine, int First) Self(LuaState lua)
     {
         var first = lua.FirstArg<CCombineMesh>();
+        return (first == 2 ? lua.ArgObject<CCombineMesh>(1)! : new CCombineMesh(), first);
+    }
+
+    private static int Fill<T>(LuaState lua, Action<CCombineMesh, IEnumerable<GameObject>, ICollection<T>> fill)
+        where T : Component
+    {
+        var (combine, first) = Self(lua);
         var objects = Objects(lua, first);
         if (lua.ArgObject<ICollection<T>>(first + 1) is { } native)
         {
-            fill(objects, native);
+            fill(combine, objects, native);
             return 0;
         }
 
@@ -92,7 +98,7 @@ internal static class MeshMergeWraps
         }
 
         var found = new List<T>();
-        fill(objects, found);
+        fill(combine, objects, found);
         var table = lua.AbsIndex(first + 1);
         var next = lua.ListLength(table);
         foreach (var component in found)
@@ -104,12 +110,12 @@ internal static class MeshMergeWraps
         return 0;
     }
 
-    private static int Merge(LuaState lua, Action<GameObject, IReadOnlyList<GameObject>> merge)
+    private static int Merge(LuaState lua, Action<CCombineMesh, GameObject, IReadOnlyList<GameObject>> merge)
     {
-        var first = lua.FirstArg<CCombineMesh>();
+        var (combine, first) = Self(lua);
         if (lua.ArgGameObject(first) is { } target)
         {
-            merge(target, Objects(lua, first + 1));
+            merge(combine, target, Objects(lua, first + 1));
         }
 
         return 0;
