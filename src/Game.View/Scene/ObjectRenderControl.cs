@@ -7,7 +7,7 @@ namespace Game.View.Scene;
 public sealed class ObjectRenderControl : Behaviour
 {
     /// <summary>The viewport rectangle the anchors are measured in: the whole screen.</summary>
-    public static Rect rect { get; set; } = new(0f, 0f, 1f, 1f);
+    public static Rect rect { get; } = new(0f, 0f, 1f, 1f);
 
     public bool isRendering { get; set; }
 
