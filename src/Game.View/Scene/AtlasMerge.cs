@@ -10,6 +10,8 @@ namespace Game.View.Scene;
 /// </summary>
 internal static class AtlasMerge
 {
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, Material> Atlases = [];
+
     public static void Run(GameObject target, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<MeshFilter> holders, Func<GameObject, bool> skip)
     {
         var (holder, targetRenderer) = MergeTargets.Ensure(target);
@@ -26,6 +28,14 @@ internal static class AtlasMerge
         var material = source is null ? new Material() : new Material(source);
         material.Name = target.Name + " Atlas";
         material.MainTexture = atlas;
+
+        // A target merged again (a map block refilled, say) frees the GPU copy of its last atlas now rather than at the next collection.
+        if (targetRenderer.SharedMaterial?.MainTexture is { } previous && Atlases.TryGetValue(previous, out _))
+        {
+            previous.Release();
+        }
+
+        Atlases.AddOrUpdate(atlas, material);
         targetRenderer.SharedMaterial = material;
 
         var pieces = new List<MeshPiece>();

@@ -86,6 +86,26 @@ public sealed class MeshCombineTests : IDisposable
     }
 
     [Fact]
+    public void MergingATargetAgainFreesTheGpuCopyOfItsLastAtlasButNotOfAPiecesTexture()
+    {
+        var texture = Texture2D.Solid("wall", 4, 4, new Color32(9, 9, 9));
+        var piece = Piece("wall", PrimitiveType.Quad, Vector3.Zero, new Material { MainTexture = texture });
+        var target = new GameObject("target");
+        var combine = new CCombineMesh();
+        combine.CombinedWithMaterial(target, [piece]);
+        var first = target.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!;
+        var atlasCopy = new CountedCopy();
+        var pieceCopy = new CountedCopy();
+        first.BackendData = atlasCopy;
+        texture.BackendData = pieceCopy;
+
+        combine.CombinedWithMaterial(target, [piece]);
+
+        Assert.NotSame(first, target.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);
+        Assert.Equal((1, 0), (atlasCopy.Released, pieceCopy.Released));
+    }
+
+    [Fact]
     public void AnAtlasMergeOfAnEmptyListChangesNothing()
     {
         var target = new GameObject("target");
@@ -187,4 +207,11 @@ public sealed class MeshCombineTests : IDisposable
     }
 
     private static Mesh Mesh(GameObject piece) => piece.GetComponent<MeshFilter>()!.Mesh!;
+
+    private sealed class CountedCopy : IBackendCopy
+    {
+        public int Released { get; private set; }
+
+        public void Release() => Released++;
+    }
 }
