@@ -9,8 +9,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws what one camera sees of the world in 3D: meshes with their material's colour and main texture,
-/// unlit (opaque render queues first, then the later ones in queue order), repeated meshes of one material
-/// in one instanced call, then sprites in sorting order.
+/// unlit (opaque render queues first, then the later ones in queue order; within a queue by sorting layer
+/// and order in the layer, <see cref="RenderOrder"/>), repeated meshes of one material in one instanced
+/// call, then sprites by sorting layer and order.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -18,10 +19,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly List<MeshRenderer> _visible = [];
     private readonly SceneShaders _shaders = new();
-    private readonly Comparison<MeshRenderer> _byBatch = CompareForBatch;
+    private readonly Comparison<MeshRenderer> _byBatch;
+    private RenderWorld? _sortedWorld;
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private RlMaterial _material;
     private bool _hasMaterial;
+
+    public SceneDrawer() => _byBatch = CompareForBatch;
 
     /// <summary>
     /// Draws the camera's view into its pixel rect of the current target, then gives the 2D drawing that
@@ -105,7 +109,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
 
+        _sortedWorld = world;
         _visible.Sort(_byBatch);
+        _sortedWorld = null;
         var start = 0;
         while (start < _visible.Count)
         {
@@ -220,15 +226,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private static int QueueOf(MeshRenderer renderer) => renderer.SharedMaterial?.RenderQueue ?? 2000;
-
-    /// <summary>Queue order first; within a queue, renderers of the same mesh and material next to each other.</summary>
-    private static int CompareForBatch(MeshRenderer a, MeshRenderer b)
+    /// <summary>Drawing order first (queue, sorting layer, order in layer); within it, renderers of the same mesh and material next to each other.</summary>
+    private int CompareForBatch(MeshRenderer a, MeshRenderer b)
     {
-        var byQueue = QueueOf(a).CompareTo(QueueOf(b));
-        if (byQueue != 0)
+        var byOrder = RenderOrder.CompareMeshes(_sortedWorld!, a, b);
+        if (byOrder != 0)
         {
-            return byQueue;
+            return byOrder;
         }
 
         var byMesh = RuntimeHelpers.GetHashCode(a.Mesh).CompareTo(RuntimeHelpers.GetHashCode(b.Mesh));

@@ -32,6 +32,9 @@ public static class BackendScenes
         ["resize"] = Resize,
         ["panels"] = scene => Panels(changing: false),
         ["panels-changing"] = scene => Panels(changing: true),
+        ["merge-pieces"] = OrderAndMergeScenes.Pieces,
+        ["merge-merged"] = OrderAndMergeScenes.Merged,
+        ["sorting"] = OrderAndMergeScenes.Sorting,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>

@@ -23,6 +23,8 @@ try
         saved = host.SaveScreenshot(args[2]);
     }
 
+    Console.WriteLine($"draw calls: {backend.LastFrameDrawCalls}");
+
     var (meshes, textures) = backend.LiveGpuCopies;
     Console.WriteLine($"copies: closed meshes {meshes} textures {textures}");
     return saved ? 0 : 1;

@@ -7,4 +7,7 @@ public sealed class SkinnedMeshRenderer : Renderer
 {
     /// <summary>The materials in slot order; shaders read their named properties (a hurt flash, a dissolve).</summary>
     public List<Material> Materials { get; } = [];
+
+    /// <summary>The mesh in its rest pose, which a mesh baker merges as it stands; null when the model has none.</summary>
+    public Mesh? SharedMesh { get; set; }
 }

@@ -18,12 +18,22 @@ public sealed class HeadlessRenderer : IRenderer
     /// <summary>Renderers the cameras of the last frame would have drawn (one entry per camera that sees it).</summary>
     public int LastDrawCount { get; private set; }
 
+    /// <summary>
+    /// The meshes, sprites and world-space labels of the last frame in the order the window draws them,
+    /// camera after camera: meshes by <see cref="RenderOrder.CompareMeshes"/>, then sprites and labels by
+    /// sorting layer and order.
+    /// </summary>
+    public IReadOnlyList<Renderer> LastDrawOrder => _lastDrawOrder;
+
     private readonly List<Camera> _lastCameras = [];
+    private readonly List<Renderer> _lastDrawOrder = [];
+    private readonly List<MeshRenderer> _meshes = [];
 
     public void Render(RenderWorld world)
     {
         FramesRendered++;
         _lastCameras.Clear();
+        _lastDrawOrder.Clear();
         var draws = 0;
         for (var c = 0; c < world.Cameras.Count; c++)
         {
@@ -36,9 +46,42 @@ public sealed class HeadlessRenderer : IRenderer
                     draws++;
                 }
             }
+
+            RecordOrder(world, camera);
         }
 
         LastDrawCount = draws;
+    }
+
+    private void RecordOrder(RenderWorld world, Camera camera)
+    {
+        _meshes.Clear();
+        foreach (var mesh in world.MeshRenderers)
+        {
+            if (world.IsVisible(camera, mesh))
+            {
+                _meshes.Add(mesh);
+            }
+        }
+
+        RenderOrder.SortMeshes(world, _meshes);
+        _lastDrawOrder.AddRange(_meshes);
+        _meshes.Clear();
+        foreach (var sprite in world.SpriteRenderers)
+        {
+            if (world.IsVisible(camera, sprite))
+            {
+                _lastDrawOrder.Add(sprite);
+            }
+        }
+
+        foreach (var label in world.TextLabels)
+        {
+            if (world.IsVisible(camera, label))
+            {
+                _lastDrawOrder.Add(label);
+            }
+        }
     }
 
     public bool SaveScreenshot(string path)

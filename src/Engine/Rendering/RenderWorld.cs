@@ -13,17 +13,47 @@ public sealed class RenderWorld
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly List<TextLabel> _labels = [];
     private readonly List<Renderer> _all = [];
+    private string[] _sortingLayers = [DefaultSortingLayer];
     private bool _orderDirty;
+
+    public const string DefaultSortingLayer = "Default";
+
+    /// <summary>
+    /// The sorting layers, back to front: a renderer in a later layer draws over one in an earlier layer
+    /// whatever their orders. A layer name not listed counts as <see cref="DefaultSortingLayer"/>.
+    /// </summary>
+    public IReadOnlyList<string> SortingLayers
+    {
+        get => _sortingLayers;
+        set
+        {
+            _sortingLayers = [.. value ?? []];
+            _orderDirty = true;
+        }
+    }
+
+    /// <summary>The place of the layer among <see cref="SortingLayers"/>; an unknown name takes the default layer's place (0 without one).</summary>
+    public int SortingLayerValue(string? name)
+    {
+        var index = Array.IndexOf(_sortingLayers, name);
+        if (index >= 0)
+        {
+            return index;
+        }
+
+        index = Array.IndexOf(_sortingLayers, DefaultSortingLayer);
+        return Math.Max(index, 0);
+    }
 
     /// <summary>Enabled cameras on active objects, by depth (ties keep enabling order).</summary>
     public ListView<Camera> Cameras => new(_cameras);
 
     public ListView<MeshRenderer> MeshRenderers => new(_meshes);
 
-    /// <summary>Sprites by sorting order, lowest first.</summary>
+    /// <summary>Sprites by sorting layer, then order in the layer, lowest first.</summary>
     public ListView<SpriteRenderer> SpriteRenderers => new(_sprites);
 
-    /// <summary>Text labels by sorting order, lowest first.</summary>
+    /// <summary>Text labels by sorting layer, then order in the layer, lowest first.</summary>
     public ListView<TextLabel> TextLabels => new(_labels);
 
     /// <summary>The UI's draw commands, drawn after the cameras and before the screen-space labels.</summary>
@@ -116,8 +146,8 @@ public sealed class RenderWorld
         }
 
         InsertionSort(_cameras, static (a, b) => a.Depth > b.Depth);
-        InsertionSort(_sprites, static (a, b) => a.SortingOrder > b.SortingOrder);
-        InsertionSort(_labels, static (a, b) => a.SortingOrder > b.SortingOrder);
+        InsertionSort(_sprites, (a, b) => RenderOrder.CompareLayers(this, a, b) > 0);
+        InsertionSort(_labels, (a, b) => RenderOrder.CompareLayers(this, a, b) > 0);
         _orderDirty = false;
     }
 

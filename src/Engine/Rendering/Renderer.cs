@@ -7,8 +7,9 @@ namespace Engine.Rendering;
 public abstract class Renderer : Behaviour
 {
     private int _sortingOrder;
+    private string _sortingLayerName = "Default";
 
-    /// <summary>Order among 2D renderers (sprites, labels): lower first, so higher draws on top.</summary>
+    /// <summary>Order within the sorting layer: lower first, so higher draws on top (see <see cref="RenderOrder"/>).</summary>
     public int SortingOrder
     {
         get => _sortingOrder;
@@ -20,7 +21,15 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>Name of the sorting layer the renderer draws in; UI effects move between layers by name.</summary>
-    public string SortingLayerName { get; set; } = "Default";
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            _sortingLayerName = value ?? "Default";
+            World?.MarkOrderDirty();
+        }
+    }
 
     private RenderWorld? World => IsDestroyed ? null : GameObject.Host.RenderWorld;
 

@@ -80,6 +80,8 @@ public static class LuaApi
         CityLabelsWrap.Follow,
         CityLabelsWrap.Plots,
         .. LuaAnimationTypes.All,
+        MeshMergeWraps.Combine,
+        MeshMergeWraps.Building,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

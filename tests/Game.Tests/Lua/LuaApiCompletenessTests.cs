@@ -204,6 +204,8 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "m_readToStartCoroutine IsDistoration IsCancleDistoration selfPlayerId fightUI isCanDoubleSpeed isCanAutoFight " +
             "m_isEnableRecount IsLevelTest StarLevels QualityLevels Levels IsTestAngry m_simulatedReport _fightManager inited" },
         { "LordGameObjectPreloader", "Preload PreloadFormation PreloadHero PreloadSkill PreloadWall" },
+        { "CCombineMesh", "New combineWithOneMat GetMeshFilter GetMeshRenderer combineMeshes CombinedWithMaterial CombinedMeshWithSameMat" },
+        { "MeshMergeBuilding", "ApplyMergeObj" },
     };
 
     public void Dispose() => _lua.Dispose();

@@ -50,7 +50,7 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<EmptyBlock>();
         PrefabComponentTypes.Register<FightSceneView>();
         PrefabComponentTypes.Register<PathLine>();
-        PrefabComponentTypes.Register<MeshBakerBuilding>();
+        PrefabComponentTypes.Register<MeshMergeBuilding>();
         PrefabComponentTypes.Register<AudioMgr>();
         PrefabComponentTypes.Register<AudioControl>();
         PrefabComponentTypes.Register<BuildData>();
@@ -60,5 +60,10 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<MainSceneHw>();
         PrefabComponentTypes.Register<TouchController>();
         PrefabComponentTypes.Register<CityUiCamera>();
+        PrefabComponentTypes.Register<MeshBaker>();
+        PrefabComponentTypes.Register<CombineMeshes>();
+        PrefabComponentTypes.Register<OrderInLayerSetting>();
+        PrefabComponentTypes.Register<RendererOrderByZ>();
+        PrefabComponentTypes.Register<ObjectRenderControl>();
     }
 }

@@ -170,14 +170,14 @@ public sealed partial class LuaObjectUtils
     public static void ReSetRenderQueue(int handle) => Resolve(handle)?.GetComponent<Game.View.Scene.RenderQueueSetting>()?.SetRenderQueue();
 
     /// <summary>
-    /// Hands the object's skinned mesh to the mesh-combining building it stands in (itself or the
-    /// nearest ancestor with one), which adds or removes it and rebuilds the combined mesh.
+    /// Hands the object's skinned mesh to the mesh-merging building it stands in (itself or the
+    /// nearest ancestor with one), which adds or removes it and applies its bake again.
     /// </summary>
     public static void SetAirPlanMeshBaker(int handle, bool add)
     {
         if (Resolve(handle) is { } obj)
         {
-            obj.GetComponentInParent<Game.View.Scene.MeshBakerBuilding>()?.ApplyMeshBakerObj(obj, add, skinned: true);
+            obj.GetComponentInParent<Game.View.Scene.MeshMergeBuilding>()?.ApplyMergeObj(obj, add, skinned: true);
         }
     }
 

@@ -128,7 +128,7 @@ public sealed class LuaImageTests : IDisposable
         renderer.SharedMaterial = shared;
         var setting = obj.AddComponent<Game.View.Scene.RenderQueueSetting>();
         setting.m_renderQueue = 3100;
-        setting.m_useOwnMaterial = own;
+        setting.m_isShared = !own;
         _scene.Register(obj, "effect");
 
         Lua.Run("LuaObjectUtils.ReSetRenderQueue(effect)\nLuaObjectUtils.ReSetRenderQueue(4242)");
@@ -175,24 +175,29 @@ public sealed class LuaImageTests : IDisposable
     public void A_plane_hands_its_skinned_piece_to_the_building_it_stands_in_and_takes_it_back()
     {
         var building = new GameObject("airfield");
-        var baker = building.AddComponent<Game.View.Scene.MeshBakerBuilding>();
+        building.AddComponent<Game.View.Scene.MeshMergeBuilding>();
+        var bakerObject = new GameObject("baker");
+        bakerObject.Transform.SetParent(building.Transform);
+        var baker = bakerObject.AddComponent<Game.View.Scene.MeshBaker>();
         var plane = new GameObject("plane");
         plane.Transform.SetParent(building.Transform);
         plane.AddComponent<MeshRenderer>();
         var body = new GameObject("body");
         body.Transform.SetParent(plane.Transform);
-        body.AddComponent<Engine.Animation.SkinnedMeshRenderer>();
+        var skin = body.AddComponent<Engine.Animation.SkinnedMeshRenderer>();
         var loose = new GameObject("loose");
         loose.AddComponent<Engine.Animation.SkinnedMeshRenderer>();
         _scene.Register(plane, "plane");
         _scene.Register(loose, "loose");
 
         Lua.Run("LuaObjectUtils.SetAirPlanMeshBaker(plane, true)\nLuaObjectUtils.SetAirPlanMeshBaker(plane, true)");
-        Assert.Equal([body], baker.Combiner.Applied);
+        Assert.Equal([body], baker.Pieces);
+        Assert.False(skin.Enabled);
 
         Lua.Run("LuaObjectUtils.SetAirPlanMeshBaker(loose, true)\nLuaObjectUtils.SetAirPlanMeshBaker(4242, true)");
         Lua.Run("LuaObjectUtils.SetAirPlanMeshBaker(plane, false)");
-        Assert.Empty(baker.Combiner.Applied);
+        Assert.Empty(baker.Pieces);
+        Assert.True(skin.Enabled);
     }
 
     private GameObject ImageObject(string name, Transform? parent)
