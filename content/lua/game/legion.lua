@@ -26,9 +26,11 @@ function legion.setStatus(text)
   end
 end
 
--- The legion scene, spawned once: it presents the controller; its buttons replay and leave.
+-- The legion scene, spawned once and shown again after a leave: it presents the controller; its buttons
+-- replay and leave.
 local function spawnScene()
   if legion.root then
+    LuaObjectUtils.SetActive(legion.root, true)
     return
   end
   legion.root = AssetManager.LoadPrefabIndex("lordfight")
@@ -140,6 +142,9 @@ function legion.leave()
   MyTimeTool.LuaFunctionRemove("legion.watch")
   lord():StopPlay()
   legion.setStatus("Left the legion battle")
+  if legion.root then
+    LuaObjectUtils.SetActive(legion.root, false)
+  end
 end
 
 return legion
