@@ -28,11 +28,16 @@ public sealed partial class LegionSampleTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private WindowProcess.Result RunLegionSample(IReadOnlyDictionary<string, string> environment, params string[] args)
+    private void OpenTheLegionScreenAtStart()
     {
         var preferences = new PreferenceStore(Path.Combine(_folder, "GameClient", DataFolder.PreferencesFileName));
         preferences.SetString("SampleScreen", "legion");
         preferences.Save();
+    }
+
+    private WindowProcess.Result RunLegionSample(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        OpenTheLegionScreenAtStart();
         var run = WindowProcess.Run("Client", _folder, environment, args);
         Assert.True(run.ExitCode == 0, $"the client exited with {run.ExitCode}:\n{run.Output}");
         Assert.Empty(WindowTests.UnexpectedErrors(run.Output));
@@ -88,6 +93,63 @@ public sealed partial class LegionSampleTests : IDisposable
         int top = (int)(130f * scale);
         int white = ScreenshotChecks.CountWhite(image, image.Width / 4, top, image.Width / 2, (int)(56f * scale));
         Assert.True(white > 150, $"the result line shows {white} white pixels");
+    }
+
+    /// <summary>
+    /// The screen's buttons in the window: "Replay" plays the computed report again to the same end, "Leave"
+    /// ends the battle and hides its scene, so the field no longer covers the first scene.
+    /// </summary>
+    [Fact]
+    public void TheReplayButtonPlaysTheBattleAgainAndTheLeaveButtonHidesItsField()
+    {
+        if (TestDisplay.MissingPrivate() is { } problem)
+        {
+            Assert.Fail(problem);
+        }
+
+        OpenTheLegionScreenAtStart();
+        var shot = Path.Combine(_folder, "left.png");
+        var running = WindowProcess.Start("Client", _folder, new Dictionary<string, string>(), "--frames", "100000", "--screenshot", shot);
+        using (var input = new FakeInput(TestDisplay.Name))
+        {
+            // The window opens centred on the tests' 1920 x 1080 display; the buttons sit 41 pixels above its bottom, 78 either side of its middle.
+            const int Left = (1920 - 1280) / 2, Top = (1080 - 720) / 2;
+            WaitForLine(running, "legion: Replay ended", 1);
+            Click(input, Left + 640 - 78, Top + 720 - 41);
+            WaitForLine(running, "legion: Replaying again...", 1);
+            WaitForLine(running, "legion: Replay ended", 2);
+            Click(input, Left + 640 + 78, Top + 720 - 41);
+            WaitForLine(running, "legion: Left the legion battle", 1);
+            Thread.Sleep(1000);
+            input.TapKey(FakeInput.EscapeKeySym);
+        }
+
+        var result = WindowProcess.Wait(running, "Client");
+        Assert.True(result.ExitCode == 0, $"the client exited with {result.ExitCode}:\n{result.Output}");
+        Assert.Empty(WindowTests.UnexpectedErrors(result.Output));
+        MatchCollection ends = Replayed().Matches(result.Output);
+        Assert.Equal(2, ends.Count);
+        Assert.Equal(ends[0].Value, ends[1].Value);
+        Assert.Single(SetUp().Matches(result.Output));
+        var image = PngImage.Load(shot);
+        Vector3 centre = Project(FieldPoints[0], image.Width, image.Height);
+        var (r, g, b) = image.Pixel((int)centre.X, image.Height - 1 - (int)centre.Y);
+        Assert.False(Math.Abs(r - FieldColour.R) <= 10 && Math.Abs(g - FieldColour.G) <= 10 && Math.Abs(b - FieldColour.B) <= 10, $"the field still shows at {centre}: ({r},{g},{b})");
+    }
+
+    private static void WaitForLine(WindowProcess.Running running, string text, int count) =>
+        Assert.True(
+            SpinWait.SpinUntil(() => running.Lines().Count(l => l.Contains(text, StringComparison.Ordinal)) >= count || running.Process.HasExited, TimeSpan.FromSeconds(90))
+                && !running.Process.HasExited,
+            $"no {count} x \"{text}\" in:\n{string.Join('\n', running.Lines())}");
+
+    private static void Click(FakeInput input, int x, int y)
+    {
+        input.MovePointer(x, y);
+        Thread.Sleep(300);
+        input.SetButton(1, true);
+        Thread.Sleep(150);
+        input.SetButton(1, false);
     }
 
     /// <summary>Where the fight camera shows a world point, on a screen of that size.</summary>
