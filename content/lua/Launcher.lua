@@ -10,6 +10,7 @@ local texts = require("app.config.L_StartText")
 local motion = require("game.motion")
 local heartbeat = require("game.heartbeat")
 local battlescreen = require("game.battlescreen")
+local legion = require("game.legion")
 
 Launcher = { shown = {}, ready = false, state = "idle" }
 
@@ -145,6 +146,10 @@ function Launcher.onPreloaded()
   if sample == "battle" or sample == "replay" then
     battlescreen.request(sample)
   end
+  Launcher.wireLegionButton()
+  if sample == "legion" then
+    legion.show()
+  end
   Launcher.ready = true
   Launcher.signIn()
 end
@@ -161,6 +166,14 @@ function Launcher.wireSampleButton()
       end
     end
   end)
+end
+
+-- The first screen's "Legion" button opens the legion battle sample.
+function Launcher.wireLegionButton()
+  local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "legion")
+  if button then
+    LuaObjectUtils.RegisterBtnEvent(button, legion.show)
+  end
 end
 
 -- The account id comes from the account service; the game server login follows with it.
@@ -242,7 +255,7 @@ function Launcher.onFrame()
 end
 
 function Launcher.onMessage(m)
-  if battlescreen.onMessage(m) then
+  if battlescreen.onMessage(m) or legion.onMessage(m) then
     return
   end
   local cmd, action = m:Cmd(), m:Action()
@@ -266,6 +279,7 @@ function Launcher.onMessage(m)
       Launcher.signedIn = true
       Launcher.setStatus("Role " .. tostring(Launcher.roleid) .. " signed in")
       battlescreen.onSignedIn()
+      legion.onSignedIn()
     else
       Launcher.state = "refused"
       Launcher.setStatus("Sign-in refused")

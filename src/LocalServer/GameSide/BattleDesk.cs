@@ -7,7 +7,8 @@ namespace LocalServer.GameSide;
 /// <summary>
 /// The battle data of one session: a stage-fight request (4618/29) is answered with the sample stage's
 /// attacking heroes in the server's ids, a battle request (4681/130) with the sample battle reply, whose
-/// attacker is the role signed in on the session.
+/// attacker is the role signed in on the session, and a legion battle request (4681/144) with the sample
+/// legion record, the same way.
 /// </summary>
 internal sealed class BattleDesk
 {
@@ -32,6 +33,7 @@ internal sealed class BattleDesk
         {
             (CommandIds.STAGE_FIGHT_CMD, CommandIds.STAGE_FIGHT_ACTION) => StageFight(),
             (CommandIds.BATTLE_REPORT_CMD, CommandIds.BATTLE_REPORT_ACTION) => BattleReply(),
+            (CommandIds.BATTLE_REPORT_CMD, CommandIds.BATTLE_REPORT_ACTION_144) => LegionReply(),
             _ => null,
         };
 
@@ -61,5 +63,14 @@ internal sealed class BattleDesk
         reply.AtkPLayerID = _login.SignedInRole ?? 0;
         Log.Info("LocalServer: battle reply " + reply.BattleReportID + " sent");
         return GameFrames.Protobuf(CommandIds.BATTLE_REPORT_CMD, CommandIds.BATTLE_REPORT_ACTION, Serilizer.Serialize(reply));
+    }
+
+    private CommandMessage LegionReply()
+    {
+        SCBattleReport reply = SampleLegionReply.Create();
+        reply.AtkPLayerID = _login.SignedInRole ?? 0;
+        reply.PlayerIdsAtk.Add(reply.AtkPLayerID);
+        Log.Info("LocalServer: legion record " + reply.BattleReportID + " sent");
+        return GameFrames.Protobuf(CommandIds.BATTLE_REPORT_CMD, CommandIds.BATTLE_REPORT_ACTION_144, Serilizer.Serialize(reply));
     }
 }

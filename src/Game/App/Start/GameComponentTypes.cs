@@ -3,6 +3,7 @@ using Game.Content.Assets;
 using Game.Core;
 using Game.Lua.Objects;
 using Game.View.Battle.Scene;
+using Game.View.Battle.Scene.Legion;
 using Game.View.Render.Audio;
 using Game.View.Scene;
 using Game.View.UI;
@@ -65,5 +66,6 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<OrderInLayerSetting>();
         PrefabComponentTypes.Register<RendererOrderByZ>();
         PrefabComponentTypes.Register<ObjectRenderControl>();
+        PrefabComponentTypes.Register<LordFightSceneView>();
     }
 }

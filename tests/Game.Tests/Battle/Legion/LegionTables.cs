@@ -8,7 +8,7 @@ using Game.Lua.Tables;
 
 namespace Game.Tests.Battle.Legion;
 
-/// <summary>The legion rows and fixtures of Tables/, read through the Lua table reader as the game reads its tables.</summary>
+/// <summary>The legion rows of the sample content and the fixtures of Tables/, read through the Lua table reader as the game reads its tables.</summary>
 internal static class LegionTables
 {
     public const int Saber2 = 120002;

@@ -160,7 +160,7 @@ public sealed class LordSetUpTests : IDisposable
 
         _rig.ComputeAndSetUpReplay(record);
 
-        Assert.Equal([(20102, 1.3f)], _rig.Scene.Outsiders);
+        Assert.Equal([(LegionTables.Hero(101002000).Resource, 1.3f)], _rig.Scene.Outsiders);
         ActorController figure = Assert.Single(_rig.Lord.m_attackerOutsiders);
         Assert.Empty(_rig.Lord.m_defenderOutsiders);
 

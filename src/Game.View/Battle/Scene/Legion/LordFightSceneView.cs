@@ -1,0 +1,184 @@
+using System.Collections;
+using Engine;
+using Engine.Rendering;
+using Engine.Routines;
+using Game.Battle.Core;
+using Game.Battle.Legion;
+using Game.Battle.Ports;
+using Game.Content.Assets;
+using Game.Core;
+using Game.Core.Switches;
+
+namespace Game.View.Battle.Scene.Legion;
+
+/// <summary>
+/// The live legion battle scene: the battle's on-screen root ("m_UI", whose "Slider" holds the blood bars),
+/// the effects' parent, the back layer the field lies on and the fight and UI cameras. When it wakes it
+/// becomes the legion battle controller's presenter and answers the controller's calls into the scene, the
+/// engine clock, the resource pool, the fight sounds and the scripts. The outsiders' figures wait for the
+/// actor views: until they exist the scene spawns none, and the controller keeps its outsiders bodiless.
+/// </summary>
+public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
+{
+    /// <summary>The field every legion battle is fought on.</summary>
+    public const int FieldResourceId = 933006000;
+
+    public const string EndFunction = "CallLordFightEnd";
+
+    public GameObject? m_UI;
+    public GameObject? m_effectBack;
+    public GameObject? m_fightBack;
+    public Camera? m_fightCamera;
+    public Camera? m_uiCamera;
+
+    private EngineSceneTransform? _cameraTransform;
+    private GameObject? _field;
+
+    /// <summary>The controller this scene presents: the client-wide one.</summary>
+    public static FightLordSceneManager Lord => FightLordSceneManager.GetInstance();
+
+    public SceneTransform? FightCamera => _cameraTransform;
+
+    public float FieldOfView
+    {
+        get => m_fightCamera?.FieldOfView ?? 0f;
+        set
+        {
+            if (m_fightCamera != null)
+            {
+                m_fightCamera.FieldOfView = value;
+            }
+        }
+    }
+
+    public int EngineFrameCount => Time.FrameCount;
+
+    public object? UiRoot => m_UI;
+
+    public object? EffectBack => m_effectBack;
+
+    public object? FightCameraObject => m_fightCamera?.GameObject;
+
+    public object? UiCameraObject => m_uiCamera?.GameObject;
+
+    /// <summary>The field now spawned, if any.</summary>
+    public GameObject? Field => _field;
+
+    public void Preload(Action loaded) => LordGameObjectPreloader.Preload(loaded);
+
+    /// <summary>Spawns the field under the back layer; a field spawned before goes back to the pool first.</summary>
+    public void SpawnField()
+    {
+        DespawnField();
+        GameObject? field = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(FieldResourceId);
+        if (field == null)
+        {
+            GlobalValue.DebugError("legion battle field " + FieldResourceId + " could not be spawned");
+            return;
+        }
+
+        field.Transform.SetParent((m_fightBack ?? GameObject).Transform, false);
+        field.SetActive(true);
+        _field = field;
+    }
+
+    public void RequestFrameRate(int framesPerSecond) => Application.TargetFrameRate = framesPerSecond;
+
+    public ITimedRoutine? Repeat(int count, float interval, Action each, Action done) =>
+        new TimedRoutine(this, StartCoroutine(Repeating(count, interval, each, done)));
+
+    public ITimedRoutine? Delay(float seconds, Action action) => new TimedRoutine(this, StartCoroutine(After(seconds, action)));
+
+    /// <summary>Everything spawned under the effects' parent is an effect of this battle.</summary>
+    public void DestroyEffects()
+    {
+        if (m_effectBack == null)
+        {
+            return;
+        }
+
+        Transform parent = m_effectBack.Transform;
+        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            Destroy(parent.GetChild(i).GameObject);
+        }
+    }
+
+    public void PauseFightSounds(bool paused)
+    {
+        IFightAudio audio = FightManager.GetInstance().Audio;
+        if (paused)
+        {
+            audio.PauseCategory(GameAudioCategory.FightCategory, 0f);
+        }
+        else
+        {
+            audio.UnpauseCategory(GameAudioCategory.FightCategory, 0f);
+        }
+    }
+
+    /// <summary>Deactivates the UI camera's object.</summary>
+    public void HideHud() => m_uiCamera?.GameObject.SetActive(false);
+
+    public void CallFightEnd() => BattleScripts.Current.CallGlobal(EndFunction);
+
+    /// <summary>The pool may release what the battle used, and the field goes back to it.</summary>
+    public void ReleaseScene()
+    {
+        DespawnField();
+        ResourcePoolManager.GetInstance().SetIsClearTime(true);
+    }
+
+    protected override void Awake()
+    {
+        m_UI = Child("m_UI");
+        m_effectBack = Child("m_effectBack");
+        m_fightBack = Child("FightBack");
+        m_fightCamera = Child("FightCamera")?.GetComponentInChildren<Camera>();
+        m_uiCamera = Child("UICamera")?.GetComponentInChildren<Camera>();
+        _cameraTransform = m_fightCamera == null ? null : new EngineSceneTransform(m_fightCamera.Transform);
+        Lord.Presenter = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Lord.Presenter == this)
+        {
+            Lord.Presenter = LordFightScenePresenter.None;
+        }
+    }
+
+    private void DespawnField()
+    {
+        if (_field != null)
+        {
+            ResourcePoolManager.GetInstance().DespawnResource(_field);
+            _field = null;
+        }
+    }
+
+    private GameObject? Child(string name) => Transform.Find(name)?.GameObject;
+
+    private static IEnumerator After(float seconds, Action action)
+    {
+        yield return new WaitForSeconds(seconds);
+        action();
+    }
+
+    private static IEnumerator Repeating(int count, float interval, Action each, Action done)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            yield return new WaitForSeconds(interval);
+            each();
+        }
+
+        done();
+    }
+
+    /// <summary>A routine of this scene, stopped through the scene that started it.</summary>
+    private sealed class TimedRoutine(Behaviour owner, Coroutine? routine) : ITimedRoutine
+    {
+        public void Stop() => owner.StopCoroutine(routine);
+    }
+}

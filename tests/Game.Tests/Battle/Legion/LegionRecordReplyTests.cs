@@ -1,0 +1,62 @@
+using Engine.Diagnostics;
+using Game.Core.Net;
+using Game.Core.Net.Records.tutorial;
+using Game.Tests.Net;
+using LocalServer.GameSide;
+
+namespace Game.Tests.Battle.Legion;
+
+/// <summary>The local server's legion record, asked for as the legion screen asks, kept by the net center and computed.</summary>
+public sealed class LegionRecordReplyTests
+{
+    private static SCBattleReport AskTheServer()
+    {
+        using var s = new NetTestSession();
+        s.Connect();
+        CommandMessage ask = CommandMessage.NewCommandMessage();
+        ask.PutCmd(CommandIds.BATTLE_REPORT_CMD);
+        ask.PutAction(CommandIds.BATTLE_REPORT_ACTION_144);
+        s.Net.SendCMDMessage(ask);
+
+        CommandMessage answer = Assert.Single(s.Take(1));
+        Assert.Equal((CommandIds.BATTLE_REPORT_CMD, CommandIds.BATTLE_REPORT_ACTION_144), (answer.Cmd(), answer.Action()));
+        Assert.True(s.Log.Contains(LogLevel.Info, "LocalServer: legion record " + SampleLegionReply.ReportId + " sent"));
+        return NetCenter.m_battleReport ?? throw new Xunit.Sdk.XunitException("the net center kept no record");
+    }
+
+    [Fact]
+    public void TheLegionRequestIsAnsweredWithTheFieldRecordWhichTheNetCenterKeeps()
+    {
+        SCBattleReport record = AskTheServer();
+
+        Assert.Equal(SampleLegionReply.ReportId, record.BattleReportID);
+        PlayerInfoList players = record.Report!.PlayerInfoDatas!;
+        Assert.Equal(
+            [(120003, 160), (120002, 80), (122003, 120), (122002, 40)],
+            players.AttackerList.SelectMany(p => p.armsData).Select(a => (a.ArmsID, a.ArmsCount)));
+        Assert.Equal(
+            [(121003, 10), (121002, 35), (120003, 50)],
+            players.DefenderList.SelectMany(p => p.armsData).Select(a => (a.ArmsID, a.ArmsCount)));
+        Assert.Equal(
+            [SampleLegionReply.SwordHero, SampleLegionReply.HorseHero, SampleLegionReply.BowHero],
+            players.AttackerHeroList.Select(h => (int)h.PlayerTempleID));
+        Assert.Equal("0.1", Assert.Single(record.BufferInfoHwBattleList).BufferValue);
+    }
+
+    /// <summary>Over the sample rows the record computes to an end with losses on both sides; its bow hero leads no legion and stands beside the field.</summary>
+    [Fact]
+    public void TheServersRecordComputesOverTheSampleRowsAndItsLeaderlessHeroStandsBesideTheField()
+    {
+        SCBattleReport record = AskTheServer();
+        using var rig = new LordBattleRig();
+
+        rig.ComputeAndSetUpReplay(record);
+
+        Assert.True(rig.Lord.m_attackerLost > 0 && rig.Lord.m_defenderLost > 0, rig.Lord.m_attackerLost + " / " + rig.Lord.m_defenderLost);
+        Assert.Contains(rig.Lord.m_currentResult, new[] { 1, 2 });
+        Assert.Equal([LegionTables.Hero(SampleLegionReply.BowHero).Resource], rig.Scene.Outsiders.Select(o => o.Resource));
+        Assert.Equal(
+            [LegionTables.Hero(SampleLegionReply.SwordHero).ID, LegionTables.Hero(SampleLegionReply.HorseHero).ID],
+            rig.Lord.GetAttackerList().Select(l => l.GetHeroConfig()?.ID ?? 0).Where(id => id != 0).OrderBy(id => id));
+    }
+}

@@ -1,0 +1,156 @@
+using Engine;
+using Engine.Rendering;
+using Game.Battle.Legion;
+using Game.Battle.Ports;
+using Game.Tests.Battle;
+using Game.View.Battle.Scene;
+using Game.View.Battle.Scene.Legion;
+
+namespace Game.Tests.View.Battle;
+
+/// <summary>The live legion scene: it presents the legion controller while it lives, and its routines count game time.</summary>
+public sealed class LordFightSceneViewTests : BattleTestBase
+{
+    private readonly EngineHost _host = TestHost.Create();
+    private readonly RecordingScripts _scripts = new();
+
+    public LordFightSceneViewTests()
+    {
+        BattleScripts.Current = _scripts;
+    }
+
+    private static FightLordSceneManager Lord => FightLordSceneManager.GetInstance();
+
+    public override void Dispose()
+    {
+        Lord.Presenter = LordFightScenePresenter.None;
+        BattleScripts.Current = BattleScripts.None;
+        _host.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void TheSceneFindsItsPartsAndPresentsTheControllerWhileItLives()
+    {
+        LordFightSceneView view = Spawn();
+
+        Assert.Same(view, Lord.Presenter);
+        Assert.Equal("m_UI", view.m_UI?.Name);
+        Assert.NotNull(view.m_UI!.Transform.Find("Slider"));
+        Assert.Same(view.m_effectBack, Lord.Presenter.EffectBack);
+        Assert.Same(view.m_fightCamera!.GameObject, Lord.Presenter.FightCameraObject);
+        Assert.Same(view.m_uiCamera!.GameObject, Lord.Presenter.UiCameraObject);
+
+        EngineObject.DestroyImmediate(view.GameObject);
+
+        Assert.Same(LordFightScenePresenter.None, Lord.Presenter);
+    }
+
+    /// <summary>The controller's camera is the scene's fight camera: a reset puts it home, the zoom narrows it frame by frame.</summary>
+    [Fact]
+    public void TheOpeningZoomRunsOneStepAFrameAndEndsAtExactlyThirtyAfterItsCallback()
+    {
+        LordFightSceneView view = Spawn();
+        Camera camera = view.m_fightCamera!;
+        Lord.ResetCamera();
+        Assert.Equal(Lord.m_cameraDefaultPosition, camera.Transform.Position);
+
+        int calls = 0;
+        float atCallback = 0f;
+        Lord.PlayOpeningZoom(() =>
+        {
+            calls++;
+            atCallback = camera.FieldOfView;
+        });
+        Assert.Equal(46f, camera.FieldOfView);
+        _host.StepFrames(45, 0.034f);
+        Assert.Equal(46f - (45 * 0.177f), camera.FieldOfView, 3);
+        Assert.Equal(0, calls);
+
+        _host.StepFrames(50, 0.034f);
+
+        Assert.Equal(1, calls);
+        Assert.Equal(46f - (90 * 0.177f), atCallback, 3);
+        Assert.Equal(30f, camera.FieldOfView);
+    }
+
+    /// <summary>A replay's callback waits its second of scene time; a stopped routine never runs.</summary>
+    [Fact]
+    public void DelaysWaitForSceneTimeAndAStoppedRoutineNeverRuns()
+    {
+        LordFightSceneView view = Spawn();
+        var ran = new List<string>();
+
+        view.Delay(1f, () => ran.Add("kept"));
+        ITimedRoutine? stopped = view.Delay(0.5f, () => ran.Add("stopped"));
+        stopped!.Stop();
+        _host.StepFrames(9, 0.1f);
+        Assert.Empty(ran);
+        _host.StepFrames(3, 0.1f);
+
+        Assert.Equal(["kept"], ran);
+    }
+
+    [Fact]
+    public void TheEndCallReachesTheScriptsAndEffectsAndTheHudCameraGo()
+    {
+        LordFightSceneView view = Spawn();
+        new GameObject("effect").Transform.SetParent(view.m_effectBack!.Transform, false);
+        new GameObject("effect").Transform.SetParent(view.m_effectBack.Transform, false);
+
+        Lord.m_isOpenBattle = true;
+        Lord.m_currentResult = 1;
+        Lord.ShowFightEnd();
+        Lord.HideHUD();
+        _host.StepFrames(1, 0.1f);
+
+        Assert.Equal(["CallLordFightEnd"], _scripts.Globals);
+        Assert.Equal(0, view.m_effectBack.Transform.ChildCount);
+        Assert.False(view.m_uiCamera!.GameObject.ActiveSelf);
+        Lord.m_isOpenBattle = false;
+    }
+
+    private static LordFightSceneView Spawn()
+    {
+        var root = new GameObject("LordFight");
+        var ui = new GameObject("m_UI");
+        ui.Transform.SetParent(root.Transform, false);
+        new GameObject("Slider").Transform.SetParent(ui.Transform, false);
+        foreach (string part in new[] { "m_effectBack", "FightBack" })
+        {
+            new GameObject(part).Transform.SetParent(root.Transform, false);
+        }
+
+        foreach (string name in new[] { "FightCamera", "UICamera" })
+        {
+            var lens = new GameObject(name);
+            lens.Transform.SetParent(root.Transform, false);
+            lens.AddComponent<Camera>();
+        }
+
+        return root.AddComponent<LordFightSceneView>();
+    }
+
+    private sealed class RecordingScripts : IBattleScripts
+    {
+        public List<string> Globals { get; } = [];
+
+        public void CallPVE(int index)
+        {
+        }
+
+        public void CallPVEend(bool isWin, int starNum)
+        {
+        }
+
+        public void CallPVPend(bool isWin)
+        {
+        }
+
+        public void CallGlobal(string functionName) => Globals.Add(functionName);
+
+        public void DoString(string statement)
+        {
+        }
+    }
+}
