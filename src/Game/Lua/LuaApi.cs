@@ -80,6 +80,9 @@ public static class LuaApi
         CityLabelsWrap.Follow,
         CityLabelsWrap.Plots,
         .. LuaAnimationTypes.All,
+        EffectWrap.Binding,
+        EffectWrap.InEffectBinding,
+        EffectWrap.AutoDestructionBinding,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

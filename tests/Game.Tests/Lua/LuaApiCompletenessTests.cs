@@ -204,6 +204,11 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "m_readToStartCoroutine IsDistoration IsCancleDistoration selfPlayerId fightUI isCanDoubleSpeed isCanAutoFight " +
             "m_isEnableRecount IsLevelTest StarLevels QualityLevels Levels IsTestAngry m_simulatedReport _fightManager inited" },
         { "LordGameObjectPreloader", "Preload PreloadFormation PreloadHero PreloadSkill PreloadWall" },
+        { "Effect",
+            "InitOnEnable DestroyByOther Pause Resume StartFade InitCountText ChangeEffectSpeed SetTrailRendererEnable " +
+            "FlyToPosition SetOnEnd GetIsDestoryByFade IsPause IsDestroy" },
+        { "InEffect", "InitOnEnable DestroyByOther Pause Resume IsPause IsDestroy" },
+        { "ParticleAutoDestruction", "SetFinishLuaFunc isHide" },
     };
 
     public void Dispose() => _lua.Dispose();

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Lua.Objects;
 using Game.View.Battle.Scene;
 using Game.View.Render.Audio;
+using Game.View.Render.Effect;
 using Game.View.Scene;
 using Game.View.UI;
 using Game.View.World.City;
@@ -60,5 +61,12 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<MainSceneHw>();
         PrefabComponentTypes.Register<TouchController>();
         PrefabComponentTypes.Register<CityUiCamera>();
+        PrefabComponentTypes.Register<Effect>();
+        PrefabComponentTypes.Register<InEffect>();
+        PrefabComponentTypes.Register<EffectsDataCtrl>();
+        PrefabComponentTypes.Register<EffectsNode>();
+        PrefabComponentTypes.Register<EffectController>();
+        PrefabComponentTypes.Register<EffectChangeMaterialOffset>();
+        PrefabComponentTypes.Register<ParticleAutoDestruction>();
     }
 }
