@@ -90,6 +90,9 @@ public sealed class ParticleSystem : Behaviour
 
     public int MaxParticles { get; set; } = 1000;
 
+    /// <summary>Whether each activation of the object starts the system afresh (a pooled effect replays).</summary>
+    public bool PlayOnAwake { get; set; } = true;
+
     /// <summary>Seed of the system's own draws, so a sample plays the same way every run.</summary>
     public int Seed
     {
@@ -173,7 +176,18 @@ public sealed class ParticleSystem : Behaviour
         Step(Math.Max(0f, seconds), emitting);
     }
 
-    protected override void OnEnable() => _hasLastPosition = false;
+    protected override void OnEnable()
+    {
+        _hasLastPosition = false;
+        if (!PlayOnAwake)
+        {
+            return;
+        }
+
+        Clear();
+        Stop();
+        Play();
+    }
 
     // A copy takes the settings and starts with no particles of its own; the bursts are its own list.
     protected override void CopyFrom(Component source, CloneMap map)

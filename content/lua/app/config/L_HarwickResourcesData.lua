@@ -43,4 +43,8 @@ return {
   { ID = 4011, Name = "bu_tower", AbName = "city", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 4012, Name = "bu_warehouse", AbName = "city", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 4013, Name = "citypanel", AbName = "city", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 2003, Name = "aura", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
+  { ID = 2004, Name = "projectile", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
+  { ID = 2005, Name = "heal", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
+  { ID = 65001, Name = "effectcount", AbName = "effects", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 0 },
 }

@@ -32,6 +32,8 @@ public class Effect : Behaviour, IShownEffect
 
     public const string ScaleChildName = "FxScale";
     public const string CountParentName = "EffectCount";
+    public const string CountPointName = "CountPos";
+    public const string HeroOnlyChildName = "Hide";
     public const string LegionUiCameraName = "UICameraFight";
 
     /// <summary>The hero-battle size of an effect marked to change size.</summary>
@@ -356,6 +358,14 @@ public class Effect : Behaviour, IShownEffect
         m_fadeStart = true;
         m_fadeTime = ArrivalFadeTime;
         m_updatedFadeTime = 0f;
+    }
+
+    // Prefab data names no objects, so an effect's authored points are its children of these names.
+    protected override void Awake()
+    {
+        m_animator ??= GetComponent<Animator>();
+        m_CountPos ??= Transform.Find(CountPointName);
+        m_Hide ??= Transform.Find(HeroOnlyChildName);
     }
 
     protected override void OnEnable() => ResetTimers();
