@@ -12,7 +12,7 @@ namespace Window.Tests;
 [Collection(WindowCollection.Name)]
 public sealed partial class EffectsSampleTests : IDisposable
 {
-    private const int Box = 60;
+    private const int Box = 100;
 
     private static readonly (string Name, Func<(int R, int G, int B), bool> Looks)[] Effects =
     [

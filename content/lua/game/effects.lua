@@ -29,8 +29,9 @@ local play
 local function ended(name)
   effects.ended[name] = (effects.ended[name] or 0) + 1
   log(name .. " ended")
+  -- Played again at once, in the same frame, so that no frame shows the effect missing.
   if not effects.once then
-    MyTimeTool.LuaFuncDoNextFrame(function() play(name) end)
+    play(name)
   end
 end
 

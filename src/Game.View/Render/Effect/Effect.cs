@@ -300,7 +300,7 @@ public class Effect : Behaviour, IShownEffect
         _path = [.. path];
         _lookAlongPath = lookAlongPath;
         m_isDestroyImmediately = destroyMode == 1;
-        var duration = path.Count < 2 ? 0f : Vector3.Distance(path[0], path[^1]) / MathF.Abs(speed);
+        var duration = path.Count < 2 ? 0f : FlightTime(Vector3.Distance(path[0], path[^1]), MathF.Abs(speed));
         if (GlobalValue.ReportType == EReportType.RealTime && _path.Count > 0)
         {
             m_moveController?.Kill();
@@ -319,7 +319,7 @@ public class Effect : Behaviour, IShownEffect
     /// <summary>Flies straight to the point, facing it.</summary>
     public void FlyToPosition(Vector3 point, float speed, int destroyMode)
     {
-        var duration = Vector3.Distance(Transform.Position, point) / speed;
+        var duration = FlightTime(Vector3.Distance(Transform.Position, point), speed);
         m_isDestroyImmediately = destroyMode == 1;
         if (GlobalValue.ReportType == EReportType.RealTime)
         {
@@ -421,6 +421,12 @@ public class Effect : Behaviour, IShownEffect
         m_moveController = null;
         _path = null;
     }
+
+    /// <summary>
+    /// Distance over speed. At speed 0 the flight is endless and never arrives; a flight of no distance at
+    /// speed 0 (0 / 0) is already there, so it arrives at once instead of running a tween of no time at all.
+    /// </summary>
+    private static float FlightTime(float distance, float speed) => distance == 0f ? 0f : distance / speed;
 
     private void ResetTimers()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game.Core.Services;
 using Game.Core.Switches;
 using Game.View.Battle.Scene;
 
@@ -12,6 +13,8 @@ namespace Game.View.Render.Effect;
 /// </summary>
 public static class EffectLists
 {
+    static EffectLists() => ServiceRoot.Register(typeof(EffectLists), static () => Legion = null);
+
     /// <summary>The legion battle scene's live effects while one runs; effects of a legion battle are unlisted without it.</summary>
     public static List<Effect>? Legion { get; set; }
 

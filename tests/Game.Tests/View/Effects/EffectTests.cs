@@ -201,6 +201,20 @@ public sealed class EffectTests : ServicesFixture
         Assert.True(effect.m_isFly);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(3f, 0f, false)]
+    public void AFlightAtSpeedZeroArrivesOnlyWhenItIsAlreadyThere(float distance, float speed, bool arrives)
+    {
+        var (effect, _) = Spawn(-1f);
+        effect.FlyToPosition(new Vector3(distance, 0f, 0f), speed, 1);
+
+        _host.StepFrames(5, 0.1f);
+
+        Assert.Equal(arrives, effect.IsDestroy);
+        Assert.False(float.IsNaN(effect.Transform.Position.X));
+    }
+
     [Fact]
     public void AFlightAlongAPathTurnsToTheNextPointAndRunsItsActionAfterArriving()
     {
