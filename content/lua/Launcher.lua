@@ -131,6 +131,8 @@ function Launcher.onPreloaded()
     require("game.uisample").show()
   elseif sample == "city" or sample == "cityhw" then
     require("game.city").show(sample == "cityhw")
+  elseif sample == "effects" then
+    require("game.effects").show()
   end
   local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "city")
   if button then
@@ -154,7 +156,7 @@ function Launcher.onPreloaded()
   Launcher.signIn()
 end
 
--- The first screen's "UI" button opens the UI sample screen.
+-- The first screen's "UI" button opens the UI sample screen, its "Effects" button the effects sample.
 function Launcher.wireSampleButton()
   if Launcher.screen < 0 then
     return
@@ -163,6 +165,9 @@ function Launcher.wireSampleButton()
     for i = 0, list.Count - 2, 2 do
       if list[i] == "uisample" then
         LuaObjectUtils.RegisterBtnEvent(tonumber(list[i + 1]), function() require("game.uisample").show() end)
+      end
+      if list[i] == "effects" then
+        LuaObjectUtils.RegisterBtnEvent(tonumber(list[i + 1]), function() require("game.effects").show() end)
       end
     end
   end)

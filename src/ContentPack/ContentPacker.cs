@@ -216,6 +216,12 @@ public sealed class ContentPacker(string source, string output, int version = 1)
             bundle.Add(Relative(root, file)[..^".prefab.json".Length], AssetKind.Prefab, File.ReadAllBytes(file));
         }
 
+        // Built-in texts (an effect table, say) are named by path without extension, as the prefabs are.
+        foreach (var file in Files(root, "*.txt"))
+        {
+            bundle.Add(Relative(root, file)[..^".txt".Length], AssetKind.Text, File.ReadAllBytes(file));
+        }
+
         var bytes = bundle.Build();
         CheckReadable(bundle.Name, bytes);
         return bytes;

@@ -19,13 +19,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly List<MeshRenderer> _visible = [];
     private readonly SceneShaders _shaders = new();
+    private readonly ParticleDrawer _particles;
     private readonly Comparison<MeshRenderer> _byBatch;
     private RenderWorld? _sortedWorld;
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private RlMaterial _material;
     private bool _hasMaterial;
 
-    public SceneDrawer() => _byBatch = CompareForBatch;
+    public SceneDrawer()
+    {
+        _byBatch = CompareForBatch;
+        _particles = new ParticleDrawer(_textures);
+    }
 
     /// <summary>
     /// Draws the camera's view into its pixel rect of the current target, then gives the 2D drawing that
@@ -37,6 +42,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Begin3D(camera, pixels);
         DrawMeshes(world, camera);
         DrawSprites(world, camera);
+        _particles.Draw(world, camera);
         RL.EndMode3D();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
@@ -61,6 +67,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
+        _particles.Dispose();
         if (_hasMaterial)
         {
             // The default material's shader and white texture belong to Raylib; only the maps array is ours.

@@ -55,6 +55,7 @@ public static class PrefabComponentTypes
         Register<Audio.SoundCategorySetup>();
         Register<Audio.SoundListener>();
         Register<Audio.SoundEmitter>();
+        Register<Animation.LegacyAnimation>();
     }
 
     /// <summary>Registers a component type under its class name.</summary>

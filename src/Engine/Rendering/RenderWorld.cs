@@ -12,6 +12,7 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> _meshes = [];
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly List<TextLabel> _labels = [];
+    private readonly List<Animation.ParticleSystemRenderer> _particles = [];
     private readonly List<Renderer> _all = [];
     private string[] _sortingLayers = [DefaultSortingLayer];
     private bool _orderDirty;
@@ -56,6 +57,9 @@ public sealed class RenderWorld
     /// <summary>Text labels by sorting layer, then order in the layer, lowest first.</summary>
     public ListView<TextLabel> TextLabels => new(_labels);
 
+    /// <summary>Particle renderers, drawn after the sprites.</summary>
+    public ListView<Animation.ParticleSystemRenderer> ParticleRenderers => new(_particles);
+
     /// <summary>The UI's draw commands, drawn after the cameras and before the screen-space labels.</summary>
     public UI.UiDrawList Ui { get; } = new();
 
@@ -75,6 +79,7 @@ public sealed class RenderWorld
             MeshRenderer m => m.Mesh is not null,
             SpriteRenderer s => s.Sprite is not null,
             TextLabel t => !t.ScreenSpace && t.Text.Length > 0,
+            Animation.ParticleSystemRenderer p => p.System is { ParticleCount: > 0 },
             _ => true,
         };
     }
@@ -109,6 +114,9 @@ public sealed class RenderWorld
             case TextLabel t:
                 _labels.Add(t);
                 break;
+            case Animation.ParticleSystemRenderer p:
+                _particles.Add(p);
+                break;
         }
 
         _orderDirty = true;
@@ -131,6 +139,9 @@ public sealed class RenderWorld
                 break;
             case TextLabel t:
                 _labels.Remove(t);
+                break;
+            case Animation.ParticleSystemRenderer p:
+                _particles.Remove(p);
                 break;
         }
     }

@@ -22,6 +22,10 @@ public static class TweenFactory
     public static Vector3Tweener MoveTo(this Transform t, Vector3 end, float duration, bool snapping = false) =>
         Start(new Vector3Tweener(() => t.Position, v => t.Position = v, end, duration) { Snapping = snapping }, t);
 
+    /// <summary>A move of the world position along the waypoints, straight from one to the next.</summary>
+    public static PathTweener PathTo(this Transform t, IReadOnlyList<Vector3> points, float duration) =>
+        Start(new PathTweener(v => t.Position = v, points, duration), t);
+
     public static Vector3Tweener LocalMoveTo(this Transform t, Vector3 end, float duration, bool snapping = false) =>
         Start(new Vector3Tweener(() => t.LocalPosition, v => t.LocalPosition = v, end, duration) { Snapping = snapping }, t);
 

@@ -82,6 +82,9 @@ public static class LuaApi
         .. LuaAnimationTypes.All,
         MeshMergeWraps.Combine,
         MeshMergeWraps.Building,
+        EffectWrap.Binding,
+        EffectWrap.InEffectBinding,
+        EffectWrap.AutoDestructionBinding,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

@@ -206,6 +206,11 @@ public sealed class LuaApiCompletenessTests : IDisposable
         { "LordGameObjectPreloader", "Preload PreloadFormation PreloadHero PreloadSkill PreloadWall" },
         { "CCombineMesh", "New combineWithOneMat GetMeshFilter GetMeshRenderer combineMeshes CombinedWithMaterial CombinedMeshWithSameMat" },
         { "MeshMergeBuilding", "ApplyMergeObj" },
+        { "Effect",
+            "InitOnEnable DestroyByOther Pause Resume StartFade InitCountText ChangeEffectSpeed SetTrailRendererEnable " +
+            "FlyToPosition SetOnEnd GetIsDestoryByFade IsPause IsDestroy" },
+        { "InEffect", "InitOnEnable DestroyByOther Pause Resume IsPause IsDestroy" },
+        { "ParticleAutoDestruction", "SetFinishLuaFunc isHide" },
     };
 
     public void Dispose() => _lua.Dispose();

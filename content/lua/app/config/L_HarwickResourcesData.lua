@@ -45,4 +45,8 @@ return {
   { ID = 4013, Name = "citypanel", AbName = "city", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 3103, Name = "lordfight", AbName = "battle", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 933006000, Name = "lordmap", AbName = "battle", Path = "", LoadType = 2, ResType = 4, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 2003, Name = "aura", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
+  { ID = 2004, Name = "projectile", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
+  { ID = 2005, Name = "heal", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
+  { ID = 65001, Name = "effectcount", AbName = "effects", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 0 },
 }

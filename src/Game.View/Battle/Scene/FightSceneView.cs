@@ -13,6 +13,7 @@ using Game.Core.Net;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Settings;
 using Game.Core.Switches;
+using Game.View.Render.Effect;
 
 namespace Game.View.Battle.Scene;
 
@@ -51,14 +52,17 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
     public Coroutine? m_cameraCoroutine1;
     public Coroutine? m_readToStartCoroutine;
 
-    /// <summary>The live battle effects; effects add their objects while they live.</summary>
-    public readonly List<GameObject> m_effectList = new();
+    /// <summary>The live battle effects; each effect is on it from its initialisation to its end.</summary>
+    public readonly List<Effect> m_effectList = new();
 
     /// <summary>The battle HUD, which stores itself here when shown; none until the HUD exists.</summary>
     public object? fightUI;
 
     private GameObject? _map;
     private bool _usingSkill;
+
+    /// <summary>The live battle scene, from its waking to its destruction; effects list themselves on it.</summary>
+    public static FightSceneView? Current { get; private set; }
 
     /// <summary>The scene manager this scene presents: the client-wide one.</summary>
     public static FightSceneManager Scene => FightSceneManager.GetInstance();
@@ -202,10 +206,16 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
         m_fight3DCamera = m_fightCamera?.GetComponentInChildren<Camera>();
         Scene.Presenter = this;
         FightManager.GetInstance().Preloader = this;
+        Current = this;
     }
 
     protected override void OnDestroy()
     {
+        if (Current == this)
+        {
+            Current = null;
+        }
+
         FightManager context = FightManager.GetInstance();
         if (Scene.Presenter == this)
         {

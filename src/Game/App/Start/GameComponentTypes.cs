@@ -5,6 +5,7 @@ using Game.Lua.Objects;
 using Game.View.Battle.Scene;
 using Game.View.Battle.Scene.Legion;
 using Game.View.Render.Audio;
+using Game.View.Render.Effect;
 using Game.View.Scene;
 using Game.View.UI;
 using Game.View.World.City;
@@ -67,5 +68,12 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<RendererOrderByZ>();
         PrefabComponentTypes.Register<ObjectRenderControl>();
         PrefabComponentTypes.Register<LordFightSceneView>();
+        PrefabComponentTypes.Register<Effect>();
+        PrefabComponentTypes.Register<InEffect>();
+        PrefabComponentTypes.Register<EffectsDataCtrl>();
+        PrefabComponentTypes.Register<EffectsNode>();
+        PrefabComponentTypes.Register<EffectController>();
+        PrefabComponentTypes.Register<EffectChangeMaterialOffset>();
+        PrefabComponentTypes.Register<ParticleAutoDestruction>();
     }
 }

@@ -99,7 +99,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Equal(10, TextureManage.Instance.m_spriteToAtlas.Count);
         Assert.Equal("gold", TextureManage.Instance.LoadSprite("ui/icons/gold.png")!.Name);
         Assert.NotNull(AssetManager.FindShader("UI/ImageGreyShader"));
-        Assert.Equal(44, ResourcePoolManager.GetInstance().m_resourcesData.Count);
+        Assert.Equal(48, ResourcePoolManager.GetInstance().m_resourcesData.Count);
         Assert.NotNull(AssetManager.LoadAudioClip("hit"));
         Assert.Equal("loading", ResourcePoolManager.GetInstance().SpawnSynchronous("loading")!.Name);
     }

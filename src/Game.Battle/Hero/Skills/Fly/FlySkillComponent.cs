@@ -3,6 +3,7 @@ using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
+using Game.Battle.Ports;
 using Game.Battle.Scene;
 using System.Numerics;
 
@@ -200,6 +201,12 @@ public partial class FlySkillComponent : SkillComponent
         effect.m_owner = this;
         return effect;
     }
+
+    /// <summary>
+    /// A shown projectile of this delivery has landed. Its hit is the headless projectile's, which lands at
+    /// the same time, so the shown one only ends.
+    /// </summary>
+    public static void ShownEffectArrived(IShownEffect effect) => effect.DestroyByOther();
 
     /// <summary>The hit of an arrived projectile, then it leaves the scene's list and waits for the next launch.</summary>
     private void Arrive(VirtualFlyEffect effect)

@@ -1,0 +1,346 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine;
+using Engine.Animation;
+using Engine.Rendering;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Legion;
+using Game.Core.Switches;
+using Game.View.Battle.Scene;
+using Game.View.Render.Effect;
+
+namespace Game.Tests.View.Effects;
+
+/// <summary>An effect's life, pause, fade, flight, particle speed and colours, on small objects built in the test.</summary>
+public sealed class EffectTests : ServicesFixture
+{
+    private readonly EngineHost _host = TestHost.Create();
+
+    public override void Dispose()
+    {
+        _host.Dispose();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0.5f, 4, 6)]
+    [InlineData(1f, 9, 11)]
+    public void ATimedEffectEndsOnceItsLifeHasPassed(float life, int aliveAfter, int endedAfter)
+    {
+        var (effect, ends) = Spawn(life);
+
+        _host.StepFrames(aliveAfter, 0.1f);
+        Assert.False(effect.IsDestroy);
+        _host.StepFrames(endedAfter - aliveAfter, 0.1f);
+        Assert.True(effect.IsDestroy);
+        _host.StepFrames(10, 0.1f);
+        Assert.Equal(1, ends());
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(0f)]
+    public void APermanentEffectNeverEndsByItself(float life)
+    {
+        var (effect, ends) = Spawn(life);
+
+        _host.StepFrames(300, 0.2f);
+
+        Assert.False(effect.IsDestroy);
+        Assert.Equal(0, ends());
+    }
+
+    [Fact]
+    public void APauseInTheMiddleOfItsLifeAddsItsLengthToTheTimeShown()
+    {
+        var (effect, _) = Spawn(1f);
+        _host.StepFrames(5, 0.1f);
+
+        effect.Pause();
+        _host.StepFrames(30, 0.1f);
+        Assert.False(effect.IsDestroy);
+        effect.Resume();
+        _host.StepFrames(4, 0.1f);
+        Assert.False(effect.IsDestroy);
+        _host.StepFrames(2, 0.1f);
+
+        Assert.True(effect.IsDestroy);
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    public void AFadeTakesItsTimeWhateverTheFrameRate(int framesPerSecond)
+    {
+        var (effect, _) = Spawn(-1f, e =>
+        {
+            e.m_destroyByFade = true;
+            e.m_fadeTime = 2f;
+        });
+        var body = effect.Transform.Find("body")!.GetComponent<MeshRenderer>()!;
+        var own = effect.GetComponent<MeshRenderer>()!;
+        var dt = 1f / framesPerSecond;
+
+        effect.StartFade();
+        _host.StepFrames(framesPerSecond, dt);
+        Assert.Equal(0.5f, body.Material.Color.A, 0.02f);
+        Assert.Equal(1f, own.Material.Color.A);
+
+        _host.StepFrames((framesPerSecond * 9 / 10) - 1, dt);
+        Assert.False(effect.IsDestroy);
+        Assert.InRange(body.Material.Color.A, 0f, 0.1f);
+        _host.StepFrames((framesPerSecond / 10) + 2, dt);
+
+        // Ended, and back to its captured colours for its next use.
+        Assert.True(effect.IsDestroy);
+        Assert.Equal(1f, body.Material.Color.A);
+    }
+
+    [Fact]
+    public void AReusedEffectGoesBackToTheColoursOfItsFirstUse()
+    {
+        var (effect, _) = Spawn(-1f);
+        var body = effect.Transform.Find("body")!.GetComponent<MeshRenderer>()!;
+        body.Material.Color = ClientDefinesDark;
+        effect.DestroyByOther();
+
+        Assert.Equal(Color.White, body.Material.Color);
+        body.Material.Color = ClientDefinesDark;
+        effect.InitOnEnable();
+        Assert.Equal(Color.White, body.Material.Color);
+    }
+
+    [Fact]
+    public void NothingIsTintedOrFadedOnAnEffectThatKeepsItsMaterials()
+    {
+        var (effect, _) = Spawn(-1f, e =>
+        {
+            e.m_dontChangeMaterial = true;
+            e.m_destroyByFade = true;
+            e.m_fadeTime = 1f;
+        });
+        var body = effect.Transform.Find("body")!.GetComponent<MeshRenderer>()!;
+
+        effect.StartFade();
+        _host.StepFrames(5, 0.1f);
+
+        Assert.Equal(1f, body.Material.Color.A);
+    }
+
+    [Fact]
+    public void EndingAPausedEffectLeavesNoFrozenAnimatorForItsNextUse()
+    {
+        var (effect, _) = Spawn(-1f, e =>
+        {
+            e.m_animator = e.GameObject.AddComponent<Animator>();
+            var legacy = e.Transform.Find("body")!.GameObject.AddComponent<LegacyAnimation>();
+            legacy.AddClip(new AnimationClip("spin", 1f, loop: true));
+        });
+        var child = effect.Transform.Find("body")!.GameObject.AddComponent<Animator>();
+        var legacy = effect.Transform.Find("body")!.GetComponent<LegacyAnimation>()!;
+
+        effect.Pause();
+        Assert.Equal((0f, 0f, 0f), (effect.m_animator!.Speed, child.Speed, legacy.States[0].Speed));
+        effect.DestroyByOther();
+
+        Assert.False(effect.IsPause);
+        Assert.Equal((1f, 1f, 1f), (effect.m_animator.Speed, child.Speed, legacy.States[0].Speed));
+        effect.Pause();
+        Assert.False(effect.IsPause);
+    }
+
+    [Fact]
+    public void ParticlesBelowTheEffectRunAtItsSpeedAndHoldWhileItIsPaused()
+    {
+        var (effect, _) = Spawn(-1f);
+        var particles = effect.Transform.Find("body")!.GameObject.AddComponent<ParticleSystem>();
+        particles.Duration = 100f;
+        effect.InitOnEnable();
+
+        effect.ChangeEffectSpeed(2f);
+        effect.ChangeEffectSpeed(1f);
+        _host.StepFrames(10, 0.1f);
+        Assert.Equal(2f, effect.m_particleSpeed);
+        var time = particles.Time;
+        Assert.InRange(time, 1.9f, 2.3f);
+
+        effect.Pause();
+        _host.StepFrames(10, 0.1f);
+        Assert.Equal(time, particles.Time);
+    }
+
+    [Fact]
+    public void TrailsAreTheParticleSystemsThatEmitOverDistance()
+    {
+        var (effect, _) = Spawn(-1f);
+        var trail = new GameObject("trail").AddComponent<ParticleSystem>();
+        trail.RateOverDistance = 5f;
+        trail.Transform.SetParent(effect.Transform);
+        var glow = effect.Transform.Find("body")!.GameObject.AddComponent<ParticleSystem>();
+
+        effect.SetTrailRendererEnable(false);
+        Assert.False(trail.GameObject.ActiveSelf);
+        Assert.True(glow.GameObject.ActiveSelf);
+        effect.SetTrailRendererEnable(true);
+        Assert.True(trail.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AStraightFlightFacesItsPointAndArrivesAfterDistanceOverSpeed()
+    {
+        var (effect, _) = Spawn(-1f);
+        effect.FlyToPosition(new Vector3(0f, 0f, 4f), 2f, 1);
+        Assert.Equal(Vector3.UnitZ, effect.Transform.Forward);
+
+        _host.StepFrames(19, 0.1f);
+        Assert.False(effect.IsDestroy);
+        _host.StepFrames(2, 0.1f);
+
+        Assert.True(effect.IsDestroy);
+        Assert.True(effect.m_isFly);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(3f, 0f, false)]
+    public void AFlightAtSpeedZeroArrivesOnlyWhenItIsAlreadyThere(float distance, float speed, bool arrives)
+    {
+        var (effect, _) = Spawn(-1f);
+        effect.FlyToPosition(new Vector3(distance, 0f, 0f), speed, 1);
+
+        _host.StepFrames(5, 0.1f);
+
+        Assert.Equal(arrives, effect.IsDestroy);
+        Assert.False(float.IsNaN(effect.Transform.Position.X));
+    }
+
+    [Fact]
+    public void AFlightAlongAPathTurnsToTheNextPointAndRunsItsActionAfterArriving()
+    {
+        var (effect, _) = Spawn(-1f);
+        var order = new List<string>();
+        effect.SetOnEnd(() => order.Add("ended"));
+        effect.FlyToPosition([Vector3.Zero, new Vector3(0f, 0f, 2f), new Vector3(2f, 0f, 2f)], 1f, true, null, 1, () => order.Add("action"));
+
+        // The flight takes the straight distance from first to last point (2.83) over the speed, so the
+        // corner, 2 along the 4 of the path, is reached at 1.41 s.
+        _host.StepFrames(13, 0.1f);
+        Assert.True(Vector3.Distance(Vector3.UnitZ, effect.Transform.Forward) < 0.01f, $"facing {effect.Transform.Forward}");
+        _host.StepFrames(2, 0.1f);
+        Assert.True(Vector3.Distance(Vector3.UnitX, effect.Transform.Forward) < 0.01f, $"facing {effect.Transform.Forward}");
+        Assert.Empty(order);
+        _host.StepFrames(14, 0.1f);
+
+        Assert.Equal(["ended", "action"], order);
+    }
+
+    [Fact]
+    public void AComputedBattleStartsNoFlightSoTheEffectNeverArrives()
+    {
+        var (effect, _) = Spawn(-1f);
+        GlobalValue.ReportType = EReportType.OnCalculate;
+
+        effect.FlyToPosition(Vector3.UnitX, 1f, 1);
+        _host.StepFrames(30, 0.1f);
+
+        Assert.False(effect.IsDestroy);
+        Assert.Equal(Vector3.Zero, effect.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(true, false, false, true)]
+    [InlineData(false, true, false, true)]
+    [InlineData(false, false, false, true)]
+    [InlineData(false, false, true, false)]
+    public void AnArrivalEndsTheEffectUnlessALegionFiguresEffectFades(bool delivery, bool immediately, bool pawn, bool endsAtOnce)
+    {
+        var (effect, _) = Spawn(-1f);
+        var legion = new LegionUnit(null, new ArmsConfigRow(), true) { m_effectCount = 1 };
+        if (delivery)
+        {
+            effect.BindSkill((FlySkillComponent)RuntimeHelpers.GetUninitializedObject(typeof(FlySkillComponent)));
+            effect.BindSkill(new Pawn(legion));
+        }
+
+        if (pawn)
+        {
+            effect.BindSkill(new Pawn(legion));
+        }
+
+        effect.m_isDestroyImmediately = immediately;
+
+        effect.FlyArrived();
+        Assert.Equal(endsAtOnce, effect.IsDestroy);
+        if (endsAtOnce)
+        {
+            return;
+        }
+
+        var body = effect.Transform.Find("body")!.GetComponent<MeshRenderer>()!;
+        _host.StepFrames(10, 0.1f);
+        Assert.Equal(0.5f, body.Material.Color.A, 0.05f);
+        _host.StepFrames(11, 0.1f);
+        Assert.True(effect.IsDestroy);
+        Assert.Equal(0, legion.m_effectCount);
+    }
+
+    [Fact]
+    public void AnEffectIsOnTheBattleScenesListFromItsStartToItsEnd()
+    {
+        var scene = new GameObject("fight").AddComponent<FightSceneView>();
+        var (effect, _) = Spawn(-1f);
+
+        Assert.Equal([effect], scene.m_effectList);
+        effect.DestroyByOther();
+        Assert.Empty(scene.m_effectList);
+    }
+
+    [Fact]
+    public void ANeverEndingEffectIgnoresEndsAndScales()
+    {
+        var root = Body("in");
+        var effect = root.AddComponent<InEffect>();
+        effect.InitOnEnable();
+
+        effect.DestroyByOther();
+        effect.SetScale(new Vector3(3f));
+
+        Assert.False(effect.IsDestroy);
+        Assert.Equal(Vector3.One, root.Transform.LocalScale);
+    }
+
+    private static readonly Color ClientDefinesDark = new(0.1764706f, 0.1764706f, 0.1764706f, 1f);
+
+    private (Effect Effect, Func<int> Ends) Spawn(float life, Action<Effect>? setUp = null)
+    {
+        var root = Body("fx");
+        var effect = root.AddComponent<Effect>();
+        effect.m_destroyTime = life;
+        setUp?.Invoke(effect);
+        var ends = 0;
+        effect.SetOnEnd(() => ends++);
+        root.SetActive(false);
+        root.SetActive(true);
+        effect.InitOnEnable();
+        return (effect, () => ends);
+    }
+
+    // A root with a renderer of its own (which fades never touch) and a child body that tints and fades.
+    private static GameObject Body(string name)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Shared(PrimitiveType.Cube);
+        root.AddComponent<MeshRenderer>().SharedMaterial = new Material { Color = Color.White };
+        var body = new GameObject("body");
+        body.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Shared(PrimitiveType.Cube);
+        body.AddComponent<MeshRenderer>().SharedMaterial = new Material { Color = Color.White };
+        body.Transform.SetParent(root.Transform);
+        return root;
+    }
+
+    private sealed class Pawn(LegionUnit legion) : IEffectPawn
+    {
+        public LegionUnit? ShownLegion => legion;
+    }
+}
