@@ -231,15 +231,10 @@ public sealed class NetCenter : Singleton<NetCenter>
     /// <summary>The oldest received message, or null when none waits.</summary>
     public CommandMessage? getCmdLua()
     {
-        // Scripts poll every frame; most polls find nothing and need not contend with the receive thread. A frame
-        // that has arrived but not been read yet is read here, so a reply does not wait for the receive thread.
+        // Scripts poll every frame; most polls find nothing and need not contend with the receive thread.
         if (Volatile.Read(ref _queued) == 0)
         {
-            Volatile.Read(ref socket)?.TryReceiveNow();
-            if (Volatile.Read(ref _queued) == 0)
-            {
-                return null;
-            }
+            return null;
         }
 
         KeptBattleData.ConvertReceived();

@@ -31,10 +31,6 @@ public sealed class SocketWrapper
 
     // Held by whichever thread moves the slot into the send buffer and writes it out.
     private readonly object _sendGate = new();
-
-    // Held by whichever thread reads the socket: the receive thread, or a poller taking a frame that has already
-    // arrived (see TryReceiveNow). The read buffer and its two counts belong to the holder.
-    private readonly object _readGate = new();
     private readonly byte[] mReadBuf = new byte[Constants.STMAXREADBUFSIZE];
     private readonly byte[] mTWriteBuf = new byte[Constants.STMAXWRITEBUFSIZE];
     private readonly byte[] mWriteBuf = new byte[Constants.STMAXWRITEBUFSIZE];
@@ -45,9 +41,6 @@ public sealed class SocketWrapper
     private int _tryConnectCount;
     private volatile bool _isrunning;
     private volatile bool _notifyToExit;
-
-    // Set when a poller's read failed: the receive loop then ends as it would after a failure of its own.
-    private volatile bool _readFailed;
     private Socket? clientSocket;
     private Thread? receiveThread;
     private Thread? connectThread;
@@ -395,14 +388,6 @@ public sealed class SocketWrapper
         }
 
         _wake = new WakeSignal();
-        lock (_readGate)
-        {
-            // A poller's read racing an earlier close may have left counts of the old stream.
-            mReadBufExpectedDataSize = 0;
-            mReadBufDataReadAvailableSize = 0;
-            _readFailed = false;
-        }
-
         _isrunning = true;
         netCenter.OnSocketConnected(this);
         receiveThread = new Thread(ReceiveThreadMain) { IsBackground = true, Name = "SocketWrapper receive" };
@@ -496,52 +481,13 @@ public sealed class SocketWrapper
             }
             else if (!sending && reads.Contains(socket))
             {
-                lock (_readGate)
-                {
-                    result = ReadStep(socket);
-                }
-            }
-
-            if (_readFailed)
-            {
-                return;
+                result = ReadStep(socket);
             }
 
             if (result < 0)
             {
                 return;
             }
-        }
-    }
-
-    /// <summary>
-    /// Reads a frame that already waits on the socket on the calling thread, when no other thread is reading:
-    /// a reply that has arrived then reaches the polling main thread without waiting for the receive thread to
-    /// be woken and scheduled, which on a busy machine is most of a round trip. Never blocks. An ended stream
-    /// (readable, nothing available) is left to the receive thread; a failing read ends its loop.
-    /// </summary>
-    internal void TryReceiveNow()
-    {
-        if (!_isrunning || _notifyToExit || !Monitor.TryEnter(_readGate))
-        {
-            return;
-        }
-
-        try
-        {
-            if (Volatile.Read(ref clientSocket) is { Available: > 0 } socket && ReadStep(socket) < 0)
-            {
-                _readFailed = true;
-                _wake?.Signal();
-            }
-        }
-        catch (Exception e) when (e is ObjectDisposedException or SocketException)
-        {
-            // Closed or failing meanwhile: the receive thread meets the same and ends the connection.
-        }
-        finally
-        {
-            Monitor.Exit(_readGate);
         }
     }
 
