@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Game.Core.Net;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Bench.Net;
 
@@ -100,6 +103,74 @@ public class PackageStreamBench
         return sum;
     }
 
+    /// <summary>
+    /// The same cut, each body then read in place as ints through <see cref="CommandMessage.UnreadBytes"/>: the
+    /// bytes are copied once in all, from the socket's buffer into the message.
+    /// </summary>
+    [Benchmark]
+    public long CutInPlaceAndReadInPlace()
+    {
+        long sum = 0;
+        foreach (var frame in _frames)
+        {
+            if (!_receiver.Borrow(frame, frame.Length) || !_receiver.CheckIntegrity())
+            {
+                continue;
+            }
+
+            var count = _receiver.CommandCount();
+            for (var i = 0; i < count; i++)
+            {
+                _reused.Reset();
+                _receiver.PopNext(_reused);
+                sum += _reused.Cmd() + Sum(MemoryMarshal.Cast<byte, int>(_reused.UnreadBytes()));
+            }
+
+            _receiver.EndBorrow();
+        }
+
+        return sum;
+    }
+
+    /// <summary>The cut alone, no body read: what the framing costs beside the copy.</summary>
+    [Benchmark]
+    public long CutInPlaceOnly()
+    {
+        long sum = 0;
+        foreach (var frame in _frames)
+        {
+            if (!_receiver.Borrow(frame, frame.Length) || !_receiver.CheckIntegrity())
+            {
+                continue;
+            }
+
+            var count = _receiver.CommandCount();
+            for (var i = 0; i < count; i++)
+            {
+                _reused.Reset();
+                _receiver.PopNext(_reused);
+                sum += _reused.Cmd();
+            }
+
+            _receiver.EndBorrow();
+        }
+
+        return sum;
+    }
+
+    /// <summary>The bodies read where they lie in the frames, nothing cut or copied: the read's own share.</summary>
+    [Benchmark]
+    public long ReadOnlyInFrames()
+    {
+        long sum = 0;
+        foreach (var frame in _frames)
+        {
+            sum += Sum(MemoryMarshal.Cast<byte, int>(frame.AsSpan(CommandPackage.HEAD_LEN)));
+        }
+
+        return sum;
+    }
+
     /// <summary>As the net center did it: a new message for every cut.</summary>
     [Benchmark]
     public long CutIntoNewMessages()
@@ -129,17 +200,20 @@ public class PackageStreamBench
     /// <summary>The reader's own work on a list body, a vector at a time: what a list reader of this shape would do.</summary>
     private static long Sum(ReadOnlySpan<int> values)
     {
-        var lanes = System.Numerics.Vector<int>.Zero;
-        int i = 0;
-        for (; i <= values.Length - System.Numerics.Vector<int>.Count; i += System.Numerics.Vector<int>.Count)
+        ref var first = ref MemoryMarshal.GetReference(values);
+        var width = (nuint)Vector<int>.Count;
+        var length = (nuint)values.Length;
+        var lanes = Vector<int>.Zero;
+        nuint i = 0;
+        for (; i + width <= length; i += width)
         {
-            lanes += new System.Numerics.Vector<int>(values[i..]);
+            lanes += Vector.LoadUnsafe(ref first, i);
         }
 
-        long sum = System.Numerics.Vector.Sum(lanes);
-        for (; i < values.Length; i++)
+        long sum = Vector.Sum(lanes);
+        for (; i < length; i++)
         {
-            sum += values[i];
+            sum += Unsafe.Add(ref first, i);
         }
 
         return sum;

@@ -38,6 +38,35 @@ public class GeneratedRecordsTests
         }
     }
 
+    /// <summary>The bench measures the records' codec beside protoc's code for the same tables: a table changed without them would measure another shape.</summary>
+    [Fact]
+    public void TheBenchsReferenceProtoEqualsItsGeneratorsOutput()
+    {
+        string root = RepositoryRoot();
+        string output = Directory.CreateTempSubdirectory("proto-").FullName;
+        try
+        {
+            var run = new ProcessStartInfo("python3")
+            {
+                ArgumentList = { Path.Combine(root, "tools", "gen-records", "gen_proto.py"), Path.Combine(root, "tools", "gen-records", "records.md"), output, "tutorial" },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            using Process generator = Process.Start(run)!;
+            string errors = generator.StandardError.ReadToEnd();
+            generator.StandardOutput.ReadToEnd();
+            generator.WaitForExit();
+            Assert.True(generator.ExitCode == 0, "the generator failed: " + errors);
+            Assert.True(
+                File.ReadAllText(Path.Combine(output, "tutorial.proto")) == File.ReadAllText(Path.Combine(root, "bench", "Net", "Proto", "tutorial.proto")),
+                "bench/Net/Proto/tutorial.proto differs from the generator's output; regenerate it");
+        }
+        finally
+        {
+            Directory.Delete(output, recursive: true);
+        }
+    }
+
     private static Dictionary<string, string> Files(string folder) =>
         Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
             .ToDictionary(f => Path.GetRelativePath(folder, f).Replace('\\', '/'), File.ReadAllText);
