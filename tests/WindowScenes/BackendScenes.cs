@@ -32,6 +32,7 @@ public static class BackendScenes
         ["resize"] = Resize,
         ["panels"] = scene => Panels(changing: false),
         ["panels-changing"] = scene => Panels(changing: true),
+        ["fight"] = FightScene.Build,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>

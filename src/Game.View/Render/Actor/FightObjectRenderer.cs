@@ -14,14 +14,14 @@ namespace Game.View.Render.Actor;
 /// </summary>
 public class FightObjectRenderer : Behaviour
 {
-    public const string ColorName = "_Color";
-    public const string RimPowerName = "_RimPower";
-    public const string DissolveShader = "Custom/Light/Lit - Toon - dissolve";
-    public const string ToonShader = "Custom/Light/Lit - Toon - fast";
+    public const string ColorName = Material.ColorProperty;
+    public const string RimPowerName = Material.RimPowerProperty;
+    public const string DissolveShader = Material.DissolveShader;
+    public const string ToonShader = Material.ToonShader;
     public const string DissolveMaskPath = "Harwick/Fight/DissolveMask";
-    public const string DissolveTexName = "_DissolveTex";
-    public const string DissolveColorName = "_DissolveColor";
-    public const string DissolveValueName = "_DissolveValue";
+    public const string DissolveTexName = Material.DissolveTextureProperty;
+    public const string DissolveColorName = Material.DissolveColorProperty;
+    public const string DissolveValueName = Material.DissolveValueProperty;
 
     /// <summary>The grey a view comes back to when no original colour was ever given.</summary>
     public static readonly Color DefaultOriginalColor = new(0.5f, 0.5f, 0.5f, 1f);
