@@ -27,6 +27,7 @@ public static class FrameRun
         ["city"] = boot => OpenCity(boot, second: false),
         ["cityhw"] = boot => OpenCity(boot, second: true),
         ["empty"] = _ => EmptyView(),
+        ["fight"] = _ => FightFrames.Open(),
     };
 
     public static int Run(string[] args)

@@ -21,7 +21,7 @@ public sealed class FightViewTests : IDisposable
         var image = Shoot();
         using var host = BuildHeadless();
         var camera = GameObject.Find("Main")!.GetComponent<Camera>()!;
-        var background = BackendScenes.MainBackground.ToColor32();
+        var background = FightScene.Background.ToColor32();
 
         var plain = Torso(image, camera, "Plain", background);
         var dark = Torso(image, camera, "Dark", background);

@@ -20,6 +20,7 @@ public static class FightScene
     public const float HalfDissolved = 0.5f;
     public const float BarValue = 0.4f;
 
+    public static readonly Color Background = new(0.2f, 0.2f, 0.2f);
     public static readonly Color Body = new(0.85f, 0.55f, 0.3f);
     public static readonly Color BarFront = new(0.9f, 0.1f, 0.1f);
     public static readonly Color BarTrail = new(0.95f, 0.9f, 0.5f);
@@ -70,7 +71,7 @@ public static class FightScene
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 40f;
         lens.ClearFlags = CameraClearFlags.SolidColor;
-        lens.BackgroundColor = BackendScenes.MainBackground;
+        lens.BackgroundColor = Background;
 
         var material = ToonMaterial();
         var views = new List<FightObjectRenderer>();
@@ -80,8 +81,8 @@ public static class FightScene
         }
 
         AddAura(Figures[0].Position + new Vector3(0f, -2f, 0.5f));
-        var canvas = UiBuilder.Canvas("HUD", null, 0, new Vector2(BackendScenes.Width, BackendScenes.Height));
-        var bar = Bar(canvas);
+        var canvas = UiBuilder.Canvas("HUD", null, 0, new Vector2(Screen.Width, Screen.Height));
+        var bar = Bar(canvas, BarRect);
         var channels = Numbers.Select(n => Channel(canvas, n.Position)).ToList();
         new GameObject("Fight Driver").AddComponent<Driver>().Set(views[1], views[2], bar, channels);
     }
@@ -117,9 +118,9 @@ public static class FightScene
     }
 
     /// <summary>An HP bar of the pooled kind: a back, the trailing image, the HP slider and a shield slider.</summary>
-    public static ActorBloodBar Bar(Canvas canvas)
+    public static ActorBloodBar Bar(Canvas canvas, Rect place)
     {
-        var root = UiBuilder.Element("Bar", canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(BarRect.X + (BarRect.Width / 2f), BarRect.Y + (BarRect.Height / 2f)), new Vector2(BarRect.Width, BarRect.Height));
+        var root = UiBuilder.Element("Bar", canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(place.X + (place.Width / 2f), place.Y + (place.Height / 2f)), new Vector2(place.Width, place.Height));
         UiBuilder.Image(UiBuilder.Fill("Back", root.Transform), BarBack);
         var behind = UiBuilder.Image(UiBuilder.Fill("Behind", root.Transform), BarTrail);
         behind.Type = ImageType.Filled;

@@ -42,7 +42,8 @@ public sealed class HUDText : Behaviour
     public Keyframe[]? mScales;
     public bool mUseDynamicFont;
 
-    private static readonly Comparison<HUDTextEntry> ByMovementStart = static (a, b) => a.MovementStart.CompareTo(b.MovementStart);
+    // A comparer object rather than a delegate: sorting with a delegate wraps it anew each time.
+    private static readonly IComparer<HUDTextEntry> ByMovementStart = Comparer<HUDTextEntry>.Create(static (a, b) => a.MovementStart.CompareTo(b.MovementStart));
 
     private float _endAge;
 
