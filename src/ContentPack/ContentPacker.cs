@@ -216,6 +216,7 @@ public sealed class ContentPacker(string source, string output, int version = 1)
             bundle.Add(Relative(root, file)[..^".prefab.json".Length], AssetKind.Prefab, File.ReadAllBytes(file));
         }
 
+        FightBuiltins.AddTo(bundle);
         var bytes = bundle.Build();
         CheckReadable(bundle.Name, bytes);
         return bytes;

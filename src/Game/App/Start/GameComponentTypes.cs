@@ -3,6 +3,8 @@ using Game.Content.Assets;
 using Game.Core;
 using Game.Lua.Objects;
 using Game.View.Battle.Scene;
+using Game.View.Render;
+using Game.View.Render.Actor;
 using Game.View.Render.Audio;
 using Game.View.Scene;
 using Game.View.UI;
@@ -60,5 +62,12 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<MainSceneHw>();
         PrefabComponentTypes.Register<TouchController>();
         PrefabComponentTypes.Register<CityUiCamera>();
+        PrefabComponentTypes.Register<FightObjectRenderer>();
+        PrefabComponentTypes.Register<ActorBloodBar>();
+        PrefabComponentTypes.Register<TempBloodBar>();
+        PrefabComponentTypes.Register<HUDText>();
+        PrefabComponentTypes.Register<FightHUDText>();
+        PrefabComponentTypes.Register<ImgNum>();
+        PrefabComponentTypes.Register<FloatingText>();
     }
 }

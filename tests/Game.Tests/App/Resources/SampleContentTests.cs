@@ -16,6 +16,8 @@ using Game.Core.Files;
 using Game.Core.Script;
 using Game.Lua.Tables;
 using Game.Platform;
+using Game.View.Render;
+using Game.View.Render.Actor;
 using Game.View.Render.Audio;
 
 namespace Game.Tests.App.Resources;
@@ -81,6 +83,23 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         var groupFile = File.ReadAllLines(Path.Combine(packed.Folder, ScriptUtils.GetDefaultGroupName() + ".ver.txt"));
         var lua = File.ReadAllBytes(Path.Combine(group, "lua.assetbundle"));
         Assert.Contains(groupFile, l => l.StartsWith($"lua.assetbundle|{VersionText.Hash(lua)}|{lua.Length}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheBuiltInsGiveTheDissolveMaskAndEveryDigitFromOneSheetAndTheToonShadersAreCached()
+    {
+        _boot = ContentBoot.Start(packed.Folder);
+        Assert.True(_boot!.Started);
+
+        var mask = Engine.Assets.Resources.Load<Engine.Rendering.Texture2D>(FightObjectRenderer.DissolveMaskPath);
+        Assert.NotNull(mask);
+        var shades = Enumerable.Range(0, mask!.Width).Select(x => mask.GetPixel(x, mask.Height / 2).R).ToArray();
+        Assert.True(shades.Max() - shades.Min() > 100, "the mask is not a noise of light and dark");
+        var digits = Enumerable.Range(0, 10).Select(d => Engine.Assets.Resources.Load<Engine.Rendering.Sprite>(ImgNum.DigitSpritePrefix + d)).ToArray();
+        Assert.All(digits, Assert.NotNull);
+        Assert.Single(digits.Select(d => d!.Texture).Distinct());
+        Assert.NotNull(AssetManager.FindShader(FightObjectRenderer.ToonShader));
+        Assert.NotNull(AssetManager.FindShader(FightObjectRenderer.DissolveShader));
     }
 
     [Fact]
