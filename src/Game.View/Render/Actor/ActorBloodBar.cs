@@ -38,6 +38,15 @@ public sealed class ActorBloodBar : Behaviour, IActorBloodBar
 
     private readonly List<Image> _found = [];
 
+    /// <summary>A bar built from data finds its parts as the children "Slider", "Shield" and "Behind".</summary>
+    protected override void Awake()
+    {
+        slider ??= Transform.Find("Slider")?.GetComponent<Slider>();
+        m_shieldSlider ??= Transform.Find("Shield")?.GetComponent<Slider>();
+        shieldSlider ??= m_shieldSlider?.GameObject;
+        sliderBehind ??= Transform.Find("Behind")?.GetComponent<Image>();
+    }
+
     public void Init(bool isHero, bool isFormationFight)
     {
         images.Clear();

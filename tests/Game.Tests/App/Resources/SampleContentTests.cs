@@ -103,6 +103,27 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     }
 
     [Fact]
+    public void TheHpBarResourceFindsItsPartsAndTrailsAFallingValue()
+    {
+        _boot = ContentBoot.Start(packed.Folder);
+        Assert.True(_boot!.Started);
+
+        var bar = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(ResourceIds.RESOUCEID_BUI_HP)!.GetComponent<ActorBloodBar>()!;
+        var hud = Engine.UI.UiBuilder.Canvas("HUD", null, 0, new System.Numerics.Vector2(1280f, 720f));
+        bar.Transform.SetParent(hud.Transform, false);
+        bar.Init(true, false);
+        Assert.Equal(0f, bar.slider!.FillRect!.GetComponent<Engine.UI.Image>()!.Color.A);
+        bar.SetValue(0.4f, true);
+        bar.SetValue(0.5f, false);
+        _host.StepFrames(3, 1f / 30f);
+
+        Assert.Equal(0.4f, bar.slider.Value);
+        Assert.Equal(1f - (3 * 0.06f), bar.sliderBehind!.FillAmount, 4);
+        Assert.True(bar.shieldSlider!.ActiveSelf);
+        Assert.Equal(1f, bar.slider.FillRect.GetComponent<Engine.UI.Image>()!.Color.A);
+    }
+
+    [Fact]
     public void TheClientStartRunsItsScriptsAndSpawnsItsPrefabsFromTheBundles()
     {
         _boot = ContentBoot.Start(packed.Folder);
@@ -118,7 +139,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Equal(10, TextureManage.Instance.m_spriteToAtlas.Count);
         Assert.Equal("gold", TextureManage.Instance.LoadSprite("ui/icons/gold.png")!.Name);
         Assert.NotNull(AssetManager.FindShader("UI/ImageGreyShader"));
-        Assert.Equal(42, ResourcePoolManager.GetInstance().m_resourcesData.Count);
+        Assert.Equal(43, ResourcePoolManager.GetInstance().m_resourcesData.Count);
         Assert.NotNull(AssetManager.LoadAudioClip("hit"));
         Assert.Equal("loading", ResourcePoolManager.GetInstance().SpawnSynchronous("loading")!.Name);
     }
