@@ -30,6 +30,7 @@ public static class FrameRun
         ["cityhw"] = boot => OpenCity(boot, second: true),
         ["empty"] = _ => EmptyView(),
         ["particles"] = _ => SampleParticles(),
+        ["fight"] = _ => FightFrames.Open(),
     };
 
     public static int Run(string[] args)

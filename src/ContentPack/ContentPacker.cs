@@ -222,6 +222,7 @@ public sealed class ContentPacker(string source, string output, int version = 1)
             bundle.Add(Relative(root, file)[..^".txt".Length], AssetKind.Text, File.ReadAllBytes(file));
         }
 
+        FightBuiltins.AddTo(bundle);
         var bytes = bundle.Build();
         CheckReadable(bundle.Name, bytes);
         return bytes;

@@ -25,6 +25,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private RlMaterial _material;
     private bool _hasMaterial;
+    private Vector3 _viewPosition;
 
     public SceneDrawer()
     {
@@ -39,6 +40,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Draw(RenderWorld world, Camera camera, Rect pixels, int targetWidth, int targetHeight)
     {
         EnsureMaterial();
+        _viewPosition = camera.Transform.Position;
         Begin3D(camera, pixels);
         DrawMeshes(world, camera);
         DrawSprites(world, camera);
@@ -157,7 +159,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         var material = first.SharedMaterial;
-        _material.Shader = _shaders.For(material);
+        _material.Shader = _shaders.For(material, _viewPosition, out var mask);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D { Id = mask is null ? 0u : _textures.GetId(mask), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = (material?.Color ?? Engine.Rendering.Color.White).ToRaylib();
         albedo.Texture = new Raylib_cs.Texture2D { Id = _textures.GetId(material?.MainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

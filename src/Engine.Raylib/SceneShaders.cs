@@ -133,7 +133,93 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
         """;
 
+    // The toon look: lit in three bands from one fixed light, with a rim toward the camera by "_RimPower".
+    private const string ToonVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragPosition = world.xyz;
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string ToonLight = """
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform float rimPower;
+        vec4 toon()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            float light = dot(n, normalize(vec3(0.4, 0.8, -0.45)));
+            float band = light > 0.45 ? 1.0 : light > 0.0 ? 0.78 : 0.58;
+            float rim = pow(1.0 - max(dot(n, normalize(viewPos - fragPosition)), 0.0), 3.0) * rimPower * 0.5;
+            return vec4(c.rgb * band + vec3(rim) * c.a, c.a);
+        }
+        """;
+
+    private const string Toon = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        out vec4 finalColor;
+        """ + ToonLight + """
+
+        void main()
+        {
+            finalColor = toon();
+        }
+        """;
+
+    // The mask is kept where it is at or below the value, edged in the dissolve colour, and left out above it.
+    private const string Dissolve = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform sampler2D texture1;
+        uniform vec4 dissolveColor;
+        uniform float dissolveValue;
+        uniform int hasMask;
+        out vec4 finalColor;
+        """ + ToonLight + """
+
+        void main()
+        {
+            float mask = hasMask == 1 ? texture(texture1, fragTexCoord).r : 0.5;
+            if (dissolveValue < mask)
+            {
+                discard;
+            }
+
+            finalColor = dissolveValue < mask + 0.08 ? vec4(dissolveColor.rgb, 1.0) : toon();
+        }
+        """;
+
     private Shader _unlit;
+    private Shader _toon;
+    private Shader _dissolve;
+    private ToonLocations _toonLocations;
+    private ToonLocations _dissolveLocations;
+    private (int Color, int Value, int HasMask) _dissolveOnly;
     private Shader _grey;
     private Shader _water;
     private Shader _tiled;
@@ -142,13 +228,35 @@ internal sealed unsafe class SceneShaders : IDisposable
     private int _timeLocation;
     private bool _loaded;
 
-    /// <summary>The shader for a material: the water by its name, the brightness one for "_Gray" 1, else unlit.</summary>
-    public Shader For(Material? material)
+    /// <summary>
+    /// The shader for a material: the toon and dissolve ones and the water by name, the brightness one for
+    /// "_Gray" 1, else unlit. <paramref name="dissolveMask"/> is the texture the dissolve needs bound beside the main one.
+    /// </summary>
+    public Shader For(Material? material, Vector3 viewPosition, out Engine.Rendering.Texture2D? dissolveMask)
     {
         EnsureLoaded();
+        dissolveMask = null;
         if (material is null)
         {
             return _unlit;
+        }
+
+        if (material.ShaderName == Material.ToonShader)
+        {
+            SetToon(_toon, _toonLocations, material, viewPosition);
+            return _toon;
+        }
+
+        if (material.ShaderName == Material.DissolveShader)
+        {
+            SetToon(_dissolve, _dissolveLocations, material, viewPosition);
+            var edge = material.GetColor(Material.DissolveColorProperty);
+            RL.SetShaderValue(_dissolve, _dissolveOnly.Color, new Vector4(edge.R, edge.G, edge.B, edge.A), ShaderUniformDataType.Vec4);
+            var value = material.HasProperty(Material.DissolveValueProperty) ? material.GetFloat(Material.DissolveValueProperty) : 1f;
+            RL.SetShaderValue(_dissolve, _dissolveOnly.Value, value, ShaderUniformDataType.Float);
+            dissolveMask = material.GetTexture(Material.DissolveTextureProperty);
+            RL.SetShaderValue(_dissolve, _dissolveOnly.HasMask, dissolveMask is null ? 0 : 1, ShaderUniformDataType.Int);
+            return _dissolve;
         }
 
         if (material.ShaderName == Material.WaterShader)
@@ -185,6 +293,8 @@ internal sealed unsafe class SceneShaders : IDisposable
         RL.UnloadShader(_grey);
         RL.UnloadShader(_water);
         RL.UnloadShader(_tiled);
+        RL.UnloadShader(_toon);
+        RL.UnloadShader(_dissolve);
         _loaded = false;
     }
 
@@ -200,9 +310,27 @@ internal sealed unsafe class SceneShaders : IDisposable
         _water = Load(Water);
         _tiled = Load(Clipped, TiledVertex);
         _tiledLocations = (RL.GetShaderLocation(_tiled, "uvTiling"), RL.GetShaderLocation(_tiled, "clipArea"), RL.GetShaderLocation(_tiled, "clipped"));
+        _toon = Load(Toon, ToonVertex);
+        _dissolve = Load(Dissolve, ToonVertex);
+        _toonLocations = ToonLocations.Of(_toon);
+        _dissolveLocations = ToonLocations.Of(_dissolve);
+        _dissolveOnly = (RL.GetShaderLocation(_dissolve, "dissolveColor"), RL.GetShaderLocation(_dissolve, "dissolveValue"), RL.GetShaderLocation(_dissolve, "hasMask"));
         _waveModeLocation = RL.GetShaderLocation(_water, "waveMode");
         _timeLocation = RL.GetShaderLocation(_water, "time");
         _loaded = true;
+    }
+
+    // The rim is on unless the material switched it off; a batch draws at once, so each sets its own values.
+    private static void SetToon(Shader shader, ToonLocations locations, Material material, Vector3 viewPosition)
+    {
+        var rim = material.HasProperty(Material.RimPowerProperty) ? material.GetFloat(Material.RimPowerProperty) : 1f;
+        RL.SetShaderValue(shader, locations.Rim, rim, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, locations.View, viewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    private readonly record struct ToonLocations(int Rim, int View)
+    {
+        public static ToonLocations Of(Shader shader) => new(RL.GetShaderLocation(shader, "rimPower"), RL.GetShaderLocation(shader, "viewPos"));
     }
 
     private static Shader Load(string fragment, string vertex = Vertex)

@@ -35,6 +35,7 @@ public static class BackendScenes
         ["merge-pieces"] = OrderAndMergeScenes.Pieces,
         ["merge-merged"] = OrderAndMergeScenes.Merged,
         ["sorting"] = OrderAndMergeScenes.Sorting,
+        ["fight"] = FightScene.Build,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>

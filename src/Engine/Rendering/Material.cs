@@ -31,6 +31,20 @@ public sealed class Material
 
     public const string MiddleWave = "_MIDDLE_WAVE_ON";
 
+    /// <summary>The banded, rim-lit look of battle figures; the rim follows <see cref="RimPowerProperty"/> (0 off, 1 on).</summary>
+    public const string ToonShader = "Custom/Light/Lit - Toon - fast";
+
+    public const string RimPowerProperty = "_RimPower";
+
+    /// <summary>The toon look that leaves out the pixels whose mask (<see cref="DissolveTextureProperty"/>) is above <see cref="DissolveValueProperty"/>, edged in <see cref="DissolveColorProperty"/>.</summary>
+    public const string DissolveShader = "Custom/Light/Lit - Toon - dissolve";
+
+    public const string DissolveTextureProperty = "_DissolveTex";
+
+    public const string DissolveColorProperty = "_DissolveColor";
+
+    public const string DissolveValueProperty = "_DissolveValue";
+
     /// <summary>The material integer that, at 1, draws a mesh by its brightness.</summary>
     public const string GrayProperty = "_Gray";
 

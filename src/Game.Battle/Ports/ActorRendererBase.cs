@@ -51,11 +51,11 @@ public abstract class ActorRendererBase
     /// <summary>Where the floating texts of the actor hang.</summary>
     public abstract SceneTransform GetHUDTransform();
 
-    public abstract void SetHUDText(HudText? text);
+    public abstract void SetHUDText(IHudText? text);
 
-    public abstract ActorBloodBar? GetBloodBar();
+    public abstract IActorBloodBar? GetBloodBar();
 
-    public abstract void SetBloodBar(ActorBloodBar? bar);
+    public abstract void SetBloodBar(IActorBloodBar? bar);
 
     public abstract void DestorByOhter();
 

@@ -11,8 +11,8 @@ public static class FightViewFactory
 
         public IActorPresenter PresentActor(ActorRendererBase? renderer) => ActorPresenters.Unseen;
 
-        public HudText? SpawnHudText(SceneTransform mount, bool isAttacker) => null;
+        public IHudText? SpawnHudText(SceneTransform mount, bool isAttacker) => null;
 
-        public ActorBloodBar? SpawnBloodBar(int resourceId, string uiChild) => null;
+        public IActorBloodBar? SpawnBloodBar(int resourceId, string uiChild) => null;
     }
 }

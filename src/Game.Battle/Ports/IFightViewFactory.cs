@@ -10,10 +10,10 @@ public interface IFightViewFactory
     IActorPresenter PresentActor(ActorRendererBase? renderer);
 
     /// <summary>A floating-text object for the mount, in the look of the side.</summary>
-    HudText? SpawnHudText(SceneTransform mount, bool isAttacker);
+    IHudText? SpawnHudText(SceneTransform mount, bool isAttacker);
 
     /// <summary>A pooled blood bar of that resource, put first under the fight UI's child of that name.</summary>
-    ActorBloodBar? SpawnBloodBar(int resourceId, string uiChild);
+    IActorBloodBar? SpawnBloodBar(int resourceId, string uiChild);
 
     /// <summary>An effect of that id in the battle scene's back layer, facing the second way when asked.</summary>
     SceneTransform? SpawnEffectInFightBack(int effectId, bool direction2) => null;

@@ -66,6 +66,9 @@ public sealed partial class FightSceneManager
 
     public bool IsAllPause => m_isAllPause;
 
+    /// <summary>Everything is paused: the views and their floating texts freeze.</summary>
+    public bool IsPause => m_isBlackPause;
+
     public void SetAllPause(bool paused) => m_isAllPause = paused;
 
     public FightResultInfo GetFightResultInfo() => m_fightResultInfo ??= new FightResultInfo();

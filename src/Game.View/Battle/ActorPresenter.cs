@@ -11,6 +11,9 @@ namespace Game.View.Battle;
 /// </summary>
 public sealed class ActorPresenter : IActorPresenter
 {
+    private const int AttackerKind = 1;
+    private const int HpMode = 1;
+
     private ActorRendererBase? m_view;
 
     public ActorPresenter(ActorRendererBase? view) => m_view = view;
@@ -72,7 +75,10 @@ public sealed class ActorPresenter : IActorPresenter
     public void InitHudText(IFightViewFactory views, bool isAttacker) =>
         m_view?.SetHUDText(views.SpawnHudText(m_view.GetHUDTransform(), isAttacker));
 
-    /// <summary>A view without a blood bar gets a pooled one first under the fight UI's bar holder.</summary>
+    /// <summary>
+    /// A view without a blood bar gets a pooled one first under the fight UI's bar holder. Kind 1, the
+    /// attackers, shows the hero look; the others the monster look.
+    /// </summary>
     public void InitBloodBar(IFightViewFactory views, int kind)
     {
         if (m_view == null)
@@ -85,10 +91,11 @@ public sealed class ActorPresenter : IActorPresenter
             m_view.SetBloodBar(views.SpawnBloodBar(ResourceIds.RESOUCEID_BUI_HP, "Slider"));
         }
 
-        m_view.GetBloodBar()?.Init(kind, false);
+        m_view.GetBloodBar()?.Init(kind == AttackerKind, false);
     }
 
-    public void SetBloodBarValue(float value, int mode) => m_view?.GetBloodBar()?.SetValue(value, mode);
+    /// <summary>Mode 1 is the HP bar; any other the shield.</summary>
+    public void SetBloodBarValue(float value, int mode) => m_view?.GetBloodBar()?.SetValue(value, mode == HpMode);
 
     public void SetTargetScale(float change, float time) => m_view?.SetTargetScale(change, time);
 

@@ -54,7 +54,7 @@ public class LiveActorTests : BattleTestBase
             Assert.Same(view, hero.GetController().GetActorRenderer());
             Assert.Equal(new[] { "bind", "respawn" }, view.Calls.Take(2));
             var bar = (RecordingBloodBar)view.GetBloodBar()!;
-            Assert.Equal("init 1 False", bar.Calls[0]);
+            Assert.Equal("init True False", bar.Calls[0]);
 
             hero.SetTargetScale(0.2f, 1f);
             Assert.Contains("scale 0.2", view.Calls);
@@ -69,7 +69,7 @@ public class LiveActorTests : BattleTestBase
             hero.GetActorProperty().SetAttributeVal((int)Property.AttributeType.MaxHP, 1000f);
             hero.SetCurrentHP(1000f);
             hero.ChangeHP(-500, enemy, 0f, false, true, false, 0);
-            Assert.Equal("value 0.5 1", bar.Calls[^1]);
+            Assert.Equal("value 0.5 True", bar.Calls[^1]);
             Assert.Equal(new[] { "bind", "hp 0.5", "mp " + (hero.GetActorProperty().GetCurrentMP() / 1000f) }, card.Calls);
 
             hero.ChangeHP(-1000, enemy, 0f, false, true, false, 0);

@@ -17,7 +17,7 @@ internal sealed class RecordingRenderer : ActorRendererBase
     public readonly List<string> Calls = new();
     private readonly RecordingTransform m_transform;
     private readonly RecordingTransform m_hudMount;
-    private ActorBloodBar? m_bar;
+    private IActorBloodBar? m_bar;
 
     public RecordingRenderer()
     {
@@ -29,7 +29,7 @@ internal sealed class RecordingRenderer : ActorRendererBase
 
     public bool AnimationPaused { get; private set; }
 
-    public HudText? Hud { get; private set; }
+    public IHudText? Hud { get; private set; }
 
     public override void BindActor(FightActor actor) => Calls.Add("bind");
 
@@ -73,11 +73,11 @@ internal sealed class RecordingRenderer : ActorRendererBase
 
     public override SceneTransform GetHUDTransform() => m_hudMount;
 
-    public override void SetHUDText(HudText? text) => Hud = text;
+    public override void SetHUDText(IHudText? text) => Hud = text;
 
-    public override ActorBloodBar? GetBloodBar() => m_bar;
+    public override IActorBloodBar? GetBloodBar() => m_bar;
 
-    public override void SetBloodBar(ActorBloodBar? bar) => m_bar = bar;
+    public override void SetBloodBar(IActorBloodBar? bar) => m_bar = bar;
 
     public override void DestorByOhter() => Calls.Add("destroy");
 
@@ -273,7 +273,7 @@ public class LiveControllerTests : BattleTestBase
         controller.SetBloodBarValue(0.5f, 0);
         Assert.Equal(new[] { "hud True", "bar 65002 Slider" }, factory.Calls);
         var bar = (RecordingBloodBar)view.GetBloodBar()!;
-        Assert.Equal(new[] { "init 2 False", "init 1 False", "value 0.5 0" }, bar.Calls);
+        Assert.Equal(new[] { "init False False", "init True False", "value 0.5 False" }, bar.Calls);
 
         controller.Destroy();
         Assert.Null(controller.GetTransform());

@@ -149,17 +149,24 @@ internal sealed class RecordingTweens : ITweenLibrary
     }
 }
 
-internal sealed class RecordingBloodBar : ActorBloodBar
+internal sealed class RecordingBloodBar : IActorBloodBar
 {
     public readonly List<string> Calls = new();
 
-    public override void Init(int kind, bool isFormationFight) => Calls.Add("init " + kind + " " + isFormationFight);
+    public void Init(bool isHero, bool isFormationFight) => Calls.Add("init " + isHero + " " + isFormationFight);
 
-    public override void SetValue(float value, int mode) => Calls.Add("value " + value + " " + mode);
+    public void SetValue(float value, bool isHp) => Calls.Add("value " + value + " " + isHp);
 }
 
-internal sealed class RecordingHudText : HudText
+internal sealed class RecordingHudText : IHudText
 {
+    public readonly List<string> Calls = new();
+
+    public void AddText(string text, int kind) => Calls.Add("text " + text + " " + kind);
+
+    public void Clear() => Calls.Add("clear");
+
+    public void Dispose() => Calls.Add("dispose");
 }
 
 /// <summary>A HUD factory that hands out recording objects and notes what was asked for.</summary>
@@ -177,13 +184,13 @@ internal sealed class RecordingViewFactory : IFightViewFactory
 
     public IActorPresenter PresentActor(ActorRendererBase? renderer) => new ActorPresenter(renderer);
 
-    public HudText? SpawnHudText(SceneTransform mount, bool isAttacker)
+    public IHudText? SpawnHudText(SceneTransform mount, bool isAttacker)
     {
         Calls.Add("hud " + isAttacker);
         return new RecordingHudText();
     }
 
-    public ActorBloodBar? SpawnBloodBar(int resourceId, string uiChild)
+    public IActorBloodBar? SpawnBloodBar(int resourceId, string uiChild)
     {
         Calls.Add("bar " + resourceId + " " + uiChild);
         return new RecordingBloodBar();

@@ -4,6 +4,8 @@ using Game.Core;
 using Game.Lua.Objects;
 using Game.View.Battle.Scene;
 using Game.View.Battle.Scene.Legion;
+using Game.View.Render;
+using Game.View.Render.Actor;
 using Game.View.Render.Audio;
 using Game.View.Render.Effect;
 using Game.View.Scene;
@@ -75,5 +77,12 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<EffectController>();
         PrefabComponentTypes.Register<EffectChangeMaterialOffset>();
         PrefabComponentTypes.Register<ParticleAutoDestruction>();
+        PrefabComponentTypes.Register<FightObjectRenderer>();
+        PrefabComponentTypes.Register<ActorBloodBar>();
+        PrefabComponentTypes.Register<TempBloodBar>();
+        PrefabComponentTypes.Register<HUDText>();
+        PrefabComponentTypes.Register<FightHUDText>();
+        PrefabComponentTypes.Register<ImgNum>();
+        PrefabComponentTypes.Register<FloatingText>();
     }
 }

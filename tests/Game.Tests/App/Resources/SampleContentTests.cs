@@ -16,6 +16,8 @@ using Game.Core.Files;
 using Game.Core.Script;
 using Game.Lua.Tables;
 using Game.Platform;
+using Game.View.Render;
+using Game.View.Render.Actor;
 using Game.View.Render.Audio;
 
 namespace Game.Tests.App.Resources;
@@ -84,6 +86,44 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     }
 
     [Fact]
+    public void TheBuiltInsGiveTheDissolveMaskAndEveryDigitFromOneSheetAndTheToonShadersAreCached()
+    {
+        _boot = ContentBoot.Start(packed.Folder);
+        Assert.True(_boot!.Started);
+
+        var mask = Engine.Assets.Resources.Load<Engine.Rendering.Texture2D>(FightObjectRenderer.DissolveMaskPath);
+        Assert.NotNull(mask);
+        var shades = Enumerable.Range(0, mask!.Width).Select(x => mask.GetPixel(x, mask.Height / 2).R).ToArray();
+        Assert.True(shades.Max() - shades.Min() > 100, "the mask is not a noise of light and dark");
+        var digits = Enumerable.Range(0, 10).Select(d => Engine.Assets.Resources.Load<Engine.Rendering.Sprite>(ImgNum.DigitSpritePrefix + d)).ToArray();
+        Assert.All(digits, Assert.NotNull);
+        Assert.Single(digits.Select(d => d!.Texture).Distinct());
+        Assert.NotNull(AssetManager.FindShader(FightObjectRenderer.ToonShader));
+        Assert.NotNull(AssetManager.FindShader(FightObjectRenderer.DissolveShader));
+    }
+
+    [Fact]
+    public void TheHpBarResourceFindsItsPartsAndTrailsAFallingValue()
+    {
+        _boot = ContentBoot.Start(packed.Folder);
+        Assert.True(_boot!.Started);
+
+        var bar = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(ResourceIds.RESOUCEID_BUI_HP)!.GetComponent<ActorBloodBar>()!;
+        var hud = Engine.UI.UiBuilder.Canvas("HUD", null, 0, new System.Numerics.Vector2(1280f, 720f));
+        bar.Transform.SetParent(hud.Transform, false);
+        bar.Init(true, false);
+        Assert.Equal(0f, bar.slider!.FillRect!.GetComponent<Engine.UI.Image>()!.Color.A);
+        bar.SetValue(0.4f, true);
+        bar.SetValue(0.5f, false);
+        _host.StepFrames(3, 1f / 30f);
+
+        Assert.Equal(0.4f, bar.slider.Value);
+        Assert.Equal(1f - (3 * 0.06f), bar.sliderBehind!.FillAmount, 4);
+        Assert.True(bar.shieldSlider!.ActiveSelf);
+        Assert.Equal(1f, bar.slider.FillRect.GetComponent<Engine.UI.Image>()!.Color.A);
+    }
+
+    [Fact]
     public void TheClientStartRunsItsScriptsAndSpawnsItsPrefabsFromTheBundles()
     {
         _boot = ContentBoot.Start(packed.Folder);
@@ -99,7 +139,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Equal(10, TextureManage.Instance.m_spriteToAtlas.Count);
         Assert.Equal("gold", TextureManage.Instance.LoadSprite("ui/icons/gold.png")!.Name);
         Assert.NotNull(AssetManager.FindShader("UI/ImageGreyShader"));
-        Assert.Equal(48, ResourcePoolManager.GetInstance().m_resourcesData.Count);
+        Assert.Equal(49, ResourcePoolManager.GetInstance().m_resourcesData.Count);
         Assert.NotNull(AssetManager.LoadAudioClip("hit"));
         Assert.Equal("loading", ResourcePoolManager.GetInstance().SpawnSynchronous("loading")!.Name);
     }

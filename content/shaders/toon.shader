@@ -1,0 +1,1 @@
+Custom/Light/Lit - Toon - fast
