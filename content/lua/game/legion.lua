@@ -7,7 +7,7 @@ local handlesOf = require("game.handles")
 local legion = { status = "", setUps = 0 }
 
 local LEGION_CMD, LEGION_ACTION = 4681, 144
-local FIGHTING, ENDED = 1, 2
+local ENDED = 2
 local RESULTS = { [1] = "won", [2] = "lost" }
 
 local function lord()

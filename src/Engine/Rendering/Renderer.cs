@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 public abstract class Renderer : Behaviour
 {
     private int _sortingOrder;
-    private string _sortingLayerName = "Default";
+    private string _sortingLayerName = RenderWorld.DefaultSortingLayer;
 
     /// <summary>Order within the sorting layer: lower first, so higher draws on top (see <see cref="RenderOrder"/>).</summary>
     public int SortingOrder
@@ -26,7 +26,7 @@ public abstract class Renderer : Behaviour
         get => _sortingLayerName;
         set
         {
-            _sortingLayerName = value ?? "Default";
+            _sortingLayerName = value ?? RenderWorld.DefaultSortingLayer;
             World?.MarkOrderDirty();
         }
     }

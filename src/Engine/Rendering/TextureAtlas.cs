@@ -78,19 +78,13 @@ public static class TextureAtlas
                 {
                     return decoded;
                 }
-            }
-            catch (IOException e)
-            {
-                Log.Error($"texture atlas: '{path}' could not be read ({e.Message}); a white square stands in for it");
-                return Texture2D.Solid("blank", 4, 4, Blank);
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                Log.Error($"texture atlas: '{path}' could not be read ({e.Message}); a white square stands in for it");
-                return Texture2D.Solid("blank", 4, 4, Blank);
-            }
 
-            Log.Error($"texture atlas: '{path}' is not a readable PNG; a white square stands in for it");
+                Log.Error($"texture atlas: '{path}' is not a readable PNG; a white square stands in for it");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"texture atlas: '{path}' could not be read ({e.Message}); a white square stands in for it");
+            }
         }
 
         return Texture2D.Solid("blank", 4, 4, Blank);

@@ -16,28 +16,10 @@ public sealed class CCombineMesh
     public Dictionary<string, List<GameObject>> combineWithOneMat { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Appends each object's mesh holder, in order; objects without one add nothing.</summary>
-    public void GetMeshFilter(IEnumerable<GameObject> objects, ICollection<MeshFilter> filled)
-    {
-        foreach (var obj in objects)
-        {
-            if (obj.GetComponent<MeshFilter>() is { } holder)
-            {
-                filled.Add(holder);
-            }
-        }
-    }
+    public void GetMeshFilter(IEnumerable<GameObject> objects, ICollection<MeshFilter> filled) => Collect(objects, filled);
 
     /// <summary>Appends each object's mesh renderer, in order; objects without one add nothing.</summary>
-    public void GetMeshRenderer(IEnumerable<GameObject> objects, ICollection<MeshRenderer> filled)
-    {
-        foreach (var obj in objects)
-        {
-            if (obj.GetComponent<MeshRenderer>() is { } renderer)
-            {
-                filled.Add(renderer);
-            }
-        }
-    }
+    public void GetMeshRenderer(IEnumerable<GameObject> objects, ICollection<MeshRenderer> filled) => Collect(objects, filled);
 
     /// <summary>
     /// Merges the objects' meshes into the target with the material of the first piece that has a mesh.
@@ -147,6 +129,18 @@ public sealed class CCombineMesh
             else
             {
                 group.SetActive(false);
+            }
+        }
+    }
+
+    private static void Collect<T>(IEnumerable<GameObject> objects, ICollection<T> filled)
+        where T : Component
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.GetComponent<T>() is { } component)
+            {
+                filled.Add(component);
             }
         }
     }
