@@ -97,9 +97,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawMeshes(RenderWorld world, Camera camera)
     {
         _visible.Clear();
+        var frustum = Frustum.FromCamera(camera);
         foreach (var renderer in world.MeshRenderers)
         {
-            if (world.IsVisible(camera, renderer))
+            // What lies wholly outside the view volume is not sent to the GPU at all.
+            if (world.IsVisible(camera, renderer) && (!renderer.TryGetWorldBounds(out var min, out var max) || frustum.Intersects(min, max)))
             {
                 _visible.Add(renderer);
             }

@@ -54,6 +54,7 @@ public sealed class Material
         ShaderName = source.ShaderName;
         Name = source.Name;
         RenderQueue = source.RenderQueue;
+        MainTextureScale = source.MainTextureScale;
         _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
         _ints = new Dictionary<string, int>(source._ints, StringComparer.Ordinal);
         _colors = new Dictionary<string, Color>(source._colors, StringComparer.Ordinal);
@@ -80,6 +81,9 @@ public sealed class Material
         get => GetTexture(MainTextureProperty);
         set => SetTexture(MainTextureProperty, value);
     }
+
+    /// <summary>How many times the main texture repeats across the surface in u and v.</summary>
+    public Vector2 MainTextureScale { get; set; } = Vector2.One;
 
     public bool HasProperty(string name) =>
         _floats.ContainsKey(name) || _ints.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name) || _vectors.ContainsKey(name);

@@ -80,6 +80,7 @@ public static class LuaApi
         CityLabelsWrap.Follow,
         CityLabelsWrap.Plots,
         .. LuaAnimationTypes.All,
+        .. WorldMapWraps.Types,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

@@ -7,6 +7,7 @@ using Game.View.Render.Audio;
 using Game.View.Scene;
 using Game.View.UI;
 using Game.View.World.City;
+using Game.View.World.Map;
 
 namespace Game.App.Start;
 
@@ -60,5 +61,14 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<MainSceneHw>();
         PrefabComponentTypes.Register<TouchController>();
         PrefabComponentTypes.Register<CityUiCamera>();
+        PrefabComponentTypes.Register<MapManager>();
+        PrefabComponentTypes.Register<MapData>();
+        PrefabComponentTypes.Register<MonsterInfo>();
+        PrefabComponentTypes.Register<ViewController>();
+        PrefabComponentTypes.Register<CWorldMap>();
+        PrefabComponentTypes.Register<WorldMapScene>();
+        PrefabComponentTypes.Register<BlockDrawManager>();
+        PrefabComponentTypes.Register<WorldArmyMove>();
+        PrefabComponentTypes.Register<MarchLine>();
     }
 }

@@ -21,7 +21,7 @@ internal static class WidgetTypesWrap
             typeof(Scrollbar), typeof(LayoutGroup), typeof(HorizontalLayoutGroup), typeof(GridLayoutGroup), typeof(ContentSizeFitter),
             typeof(Mask), typeof(RectMask2D), typeof(Outline), typeof(RawImage), typeof(MeshRenderer), typeof(TextLabel),
             typeof(EventTriggerEntry), typeof(EventTriggerListener), typeof(NestedScrollRect),
-            typeof(UiTabButton), typeof(Game.View.Scene.RenderQueueSetting), typeof(Game.View.Scene.EmptyBlock), typeof(Game.View.Scene.PathLine), typeof(Game.View.Scene.MeshBakerBuilding),
+            typeof(UiTabButton), typeof(Game.View.Scene.RenderQueueSetting), typeof(Game.View.Scene.MeshBakerBuilding),
         }.Select(type => LuaTypeBinding.Register(new LuaTypeBinding(type, type.Name))),
         LuaTypeBinding.Register(BuildPointerEventData()),
         LuaTypeBinding.Register(BuildRectOffset()),
