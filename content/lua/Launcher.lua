@@ -130,6 +130,8 @@ function Launcher.onPreloaded()
     require("game.uisample").show()
   elseif sample == "city" or sample == "cityhw" then
     require("game.city").show(sample == "cityhw")
+  elseif sample == "worldmap" then
+    require("game.worldmap").show()
   end
   local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "city")
   if button then
@@ -141,6 +143,7 @@ function Launcher.onPreloaded()
     end)
   end
   Launcher.wireSampleButton()
+  Launcher.wireWorldMapButton()
   battlescreen.showButtons()
   if sample == "battle" or sample == "replay" then
     battlescreen.request(sample)
@@ -161,6 +164,14 @@ function Launcher.wireSampleButton()
       end
     end
   end)
+end
+
+-- The first screen's "World map" button opens the world map.
+function Launcher.wireWorldMapButton()
+  local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "worldmap")
+  if button then
+    LuaObjectUtils.RegisterBtnEvent(button, function() require("game.worldmap").show() end)
+  end
 end
 
 -- The account id comes from the account service; the game server login follows with it.
