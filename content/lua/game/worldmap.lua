@@ -86,6 +86,7 @@ function worldmap.placeAround(x, z)
     return
   end
   worldmap.bx, worldmap.bz = bx, bz
+  log("view on block " .. bx .. "," .. bz)
   local wanted = {}
   for i = -2, 2 do
     for j = -2, 2 do

@@ -34,6 +34,19 @@ public sealed class Material
     /// <summary>The material integer that, at 1, draws a mesh by its brightness.</summary>
     public const string GrayProperty = "_Gray";
 
+    /// <summary>The world map's terrain block: its tile grid drawn from the block coordinate in <see cref="CoordProperty"/>.</summary>
+    public const string TerrainShader = "World/Terrain";
+
+    public const string CoordProperty = "_Coord";
+
+    /// <summary>An army sprite sheet: eight direction rows picked by <see cref="RowProperty"/>, four frames picked by the second texture coordinate.</summary>
+    public const string ArmySpriteShader = "World/ArmySprite";
+
+    public const string RowProperty = "_Row";
+
+    /// <summary>A march route: its pattern repeats along u, seen from either side.</summary>
+    public const string RouteShader = "World/Route";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);

@@ -12,7 +12,7 @@ namespace Game.View.World.Map;
 /// </summary>
 public sealed class MapData : Behaviour
 {
-    public const string CoordProperty = "_Coord";
+    public const string CoordProperty = Material.CoordProperty;
 
     /// <summary>The name of the tile template under a block, used when the scene gave none.</summary>
     public const string TileTemplateName = "EmptyBlock";

@@ -11,7 +11,7 @@ namespace Game.View.World.Map;
 /// </summary>
 public sealed class WorldArmyMove : Behaviour
 {
-    public const string RowProperty = "_Row";
+    public const string RowProperty = Material.RowProperty;
     public const float MAP_ROTATION = -45f;
     public const float ANGLE_UP_MAX = 22.5f;
     public const float ANGLE_RIGHT_UP_MAX = 67.5f;
