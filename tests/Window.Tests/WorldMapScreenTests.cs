@@ -58,8 +58,10 @@ public sealed class WorldMapScreenTests : IDisposable
         Assert.True(Count(image, UpRow) > 40, "no army sprite in its upward row's colour");
         Assert.True(Count(image, new Color32(220, 60, 60)) < 10, "the army shows its first row");
         var route = PathLineYellow();
-        var onRoute = Project(Eye, new Vector3(247f + (9f * 0.2f), 0.05f, 246f + (6f * 0.2f)), image);
-        Assert.True(Near(image, onRoute, route, 12), $"no route in its colour at ({onRoute.X:0},{onRoute.Y:0})");
+        // The marching army and the city stand on parts of the route; most of the points along it show.
+        var along = new[] { 0.1f, 0.25f, 0.4f, 0.85f, 0.95f }.Select(f => Project(Eye, new Vector3(247f + (9f * f), 0.05f, 246f + (6f * f)), image)).ToArray();
+        var shown = along.Count(p => Near(image, p, route, 12));
+        Assert.True(shown >= 3, $"only {shown} of {along.Length} points along the route show its colour");
 
         // Two long drags to the right carry the view left, over the block boundary at x = 240.
         var dragged = Path.Combine(_folder, "dragged.png");

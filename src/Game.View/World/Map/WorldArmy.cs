@@ -15,7 +15,10 @@ public sealed class WorldArmy
     /// </summary>
     public static int ArmyToWard(Vector3 p, Vector3 q)
     {
+        // Without a main camera the map's camera is lent for the call; the covering flag that switch sets
+        // is put back, so asking for a direction does not leave the map believing a screen covers it.
         var lent = Camera.Main is null;
+        var uiShow = ViewController.UIShow;
         if (lent)
         {
             ViewController.CameranEnble(true);
@@ -37,6 +40,7 @@ public sealed class WorldArmy
             if (lent)
             {
                 ViewController.CameranEnble(false);
+                ViewController.UIShow = uiShow;
             }
         }
     }

@@ -85,6 +85,7 @@ public sealed class MarchTests : ServicesFixture
         // Straight right on the screen from the second point to the first: the third sector.
         Assert.Equal(3, WorldArmy.ArmyToWard(new Vector3(2f, 0f, 0f), Vector3.Zero));
         Assert.False(cameraObject.ActiveSelf);
+        Assert.False(ViewController.UIShow);
     }
 
     [Fact]
