@@ -10,7 +10,7 @@ namespace Engine.Raylib;
 /// The shaders meshes draw with, all instanced (the model matrix is a per-instance attribute): unlit colour
 /// and texture; the same by brightness for a material whose "_Gray" is 1; and the water, whose waves follow
 /// its keywords ("_SIMPLE_WAVE_ON" one wave, "_MIDDLE_WAVE_ON" two crossing ones, neither a still surface);
-/// and, for a material that tiles its texture ("_UvTiling") or clips to the shared "_ClipArea" (the UI
+/// and, for a material that tiles its texture ("_UvTiling", or a main texture scale other than one) or clips to the shared "_ClipArea" (the UI
 /// particle material), the unlit one with its texture coordinates scaled and the pixels outside the area left out.
 /// </summary>
 internal sealed unsafe class SceneShaders : IDisposable
@@ -42,7 +42,7 @@ internal sealed unsafe class SceneShaders : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform float uvTiling;
+        uniform vec2 uvTiling;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragPosition;
@@ -266,11 +266,13 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
 
         var tiles = material.HasProperty(Material.UvTilingProperty);
+        var scaled = material.MainTextureScale != Vector2.One;
         var clips = material.ShaderName == Material.ClipParticleShader;
-        if (tiles || clips)
+        if (tiles || scaled || clips)
         {
             // The values are set for each batch: a batch draws at once, so each gets its own.
-            RL.SetShaderValue(_tiled, _tiledLocations.Tiling, tiles ? material.GetFloat(Material.UvTilingProperty) : 1f, ShaderUniformDataType.Float);
+            var tiling = tiles ? new Vector2(material.GetFloat(Material.UvTilingProperty)) : Vector2.One;
+            RL.SetShaderValue(_tiled, _tiledLocations.Tiling, tiling * material.MainTextureScale, ShaderUniformDataType.Vec2);
             var area = clips && ShaderGlobals.TryGetVector(Material.ClipAreaProperty, out var clip) ? clip : Vector4.Zero;
             RL.SetShaderValue(_tiled, _tiledLocations.Clip, area, ShaderUniformDataType.Vec4);
             RL.SetShaderValue(_tiled, _tiledLocations.Clipped, clips ? 1 : 0, ShaderUniformDataType.Int);
