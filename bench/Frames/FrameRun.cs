@@ -31,6 +31,7 @@ public static class FrameRun
         ["empty"] = _ => EmptyView(),
         ["particles"] = _ => SampleParticles(),
         ["fight"] = _ => FightFrames.Open(),
+        ["worldmap"] = OpenWorldMap,
     };
 
     public static int Run(string[] args)
@@ -99,6 +100,32 @@ public static class FrameRun
             else if (MainSceneHw.Instance is { ItemOffset: { } offset })
             {
                 offset.LocalPosition = new Vector3(-40f + (60f * t), 0f, 0f);
+            }
+        };
+    }
+
+    /// <summary>
+    /// Opens the sample world map through its screen script and carries the view rig across 20 blocks and back
+    /// at the fastest a drag moves it (a 250-pixel finger step, about 2 units a frame), so blocks stream in and
+    /// out with the grid and the props on screen.
+    /// </summary>
+    private static Action<int>? OpenWorldMap(ContentBoot boot)
+    {
+        if (!boot.Lua.DoString("assert(require('game.worldmap').show() >= 0)"))
+        {
+            return null;
+        }
+
+        int? first = null;
+        return frame =>
+        {
+            // 200 frames a sweep: 200 units (20 blocks) and back, starting on the start tile (x = 250).
+            first ??= frame;
+            var t = MathF.Abs((((frame - first.Value + 50) % 200) / 100f) - 1f);
+            if (Game.View.World.Map.ViewController.Instance is { } view)
+            {
+                var p = view.Transform.Position;
+                view.Transform.Position = new Vector3(150f + (200f * t), p.Y, p.Z);
             }
         };
     }

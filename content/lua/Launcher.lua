@@ -133,6 +133,8 @@ function Launcher.onPreloaded()
     require("game.city").show(sample == "cityhw")
   elseif sample == "effects" then
     require("game.effects").show()
+  elseif sample == "worldmap" then
+    require("game.worldmap").show()
   end
   local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "city")
   if button then
@@ -144,6 +146,7 @@ function Launcher.onPreloaded()
     end)
   end
   Launcher.wireSampleButton()
+  Launcher.wireWorldMapButton()
   battlescreen.showButtons()
   if sample == "battle" or sample == "replay" then
     battlescreen.request(sample)
@@ -178,6 +181,14 @@ function Launcher.wireLegionButton()
   local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "legion")
   if button then
     LuaObjectUtils.RegisterBtnEvent(button, legion.show)
+  end
+end
+
+-- The first screen's "World map" button opens the world map.
+function Launcher.wireWorldMapButton()
+  local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "worldmap")
+  if button then
+    LuaObjectUtils.RegisterBtnEvent(button, function() require("game.worldmap").show() end)
   end
 end
 

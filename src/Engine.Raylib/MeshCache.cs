@@ -60,6 +60,11 @@ internal sealed unsafe class MeshCache : IDisposable
             gpu.Colors = Alloc<byte>(count * 4);
         }
 
+        if (source.Uv2.Length > 0)
+        {
+            gpu.TexCoords2 = Alloc<float>(count * 2);
+        }
+
         for (var i = 0; i < count; i++)
         {
             CopyVertex(source, indexed ? i : triangles[Rewound(i)], gpu, i);
@@ -105,6 +110,13 @@ internal sealed unsafe class MeshCache : IDisposable
         var uv = from < source.Uv.Length ? source.Uv[from] : default;
         gpu.TexCoords[to * 2] = uv.X;
         gpu.TexCoords[to * 2 + 1] = uv.Y;
+
+        if (gpu.TexCoords2 != null)
+        {
+            var uv2 = from < source.Uv2.Length ? source.Uv2[from] : default;
+            gpu.TexCoords2[to * 2] = uv2.X;
+            gpu.TexCoords2[to * 2 + 1] = uv2.Y;
+        }
 
         // A vertex past the colours draws white, so a short colour list tints only what it covers.
         if (gpu.Colors != null)

@@ -110,9 +110,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawMeshes(RenderWorld world, Camera camera)
     {
         _visible.Clear();
+        var frustum = Frustum.FromCamera(camera);
         foreach (var renderer in world.MeshRenderers)
         {
-            if (world.IsVisible(camera, renderer))
+            // What lies wholly outside the view volume is not sent to the GPU at all.
+            if (world.IsVisible(camera, renderer) && (!renderer.TryGetWorldBounds(out var min, out var max) || frustum.Intersects(min, max)))
             {
                 _visible.Add(renderer);
             }
@@ -164,9 +166,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = (material?.Color ?? Engine.Rendering.Color.White).ToRaylib();
         albedo.Texture = new Raylib_cs.Texture2D { Id = _textures.GetId(material?.MainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // A route strip lies flat and is seen from either side, whichever way it was wound.
+        var twoSided = material?.ShaderName == Engine.Rendering.Material.RouteShader;
+        if (twoSided)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+        }
+
         fixed (Matrix4x4* transforms = _instances)
         {
             RL.DrawMeshInstanced(gpu, _material, transforms, count);
+        }
+
+        if (twoSided)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
         }
 
         DrawCalls++;

@@ -10,7 +10,7 @@ namespace Engine.Raylib;
 /// The shaders meshes draw with, all instanced (the model matrix is a per-instance attribute): unlit colour
 /// and texture; the same by brightness for a material whose "_Gray" is 1; and the water, whose waves follow
 /// its keywords ("_SIMPLE_WAVE_ON" one wave, "_MIDDLE_WAVE_ON" two crossing ones, neither a still surface);
-/// and, for a material that tiles its texture ("_UvTiling") or clips to the shared "_ClipArea" (the UI
+/// and, for a material that tiles its texture ("_UvTiling", or a main texture scale other than one) or clips to the shared "_ClipArea" (the UI
 /// particle material), the unlit one with its texture coordinates scaled and the pixels outside the area left out.
 /// </summary>
 internal sealed unsafe class SceneShaders : IDisposable
@@ -42,7 +42,7 @@ internal sealed unsafe class SceneShaders : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform float uvTiling;
+        uniform vec2 uvTiling;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragPosition;
@@ -214,6 +214,100 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
         """;
 
+    private const string SpriteVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec2 fragTexCoord2;
+        out vec4 fragColor;
+        out vec3 fragPosition;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragTexCoord = vertexTexCoord;
+            fragTexCoord2 = vertexTexCoord2;
+            fragColor = vertexColor;
+            fragPosition = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    // The block's plane runs 0..1 in u and v over its 10 x 10 tiles; "_Coord" is the block coordinate, so
+    // each tile's map coordinate is known and the tiles off the map [0, 500] show darker.
+    private const string Terrain = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 coord;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec2 tile = fragTexCoord * 10.0 + coord.xy * 10.0;
+            vec2 edge = min(fract(tile), 1.0 - fract(tile));
+            float line = 1.0 - step(0.04, min(edge.x, edge.y));
+            float onMap = step(0.0, tile.x) * step(0.0, tile.y) * step(tile.x, 501.0) * step(tile.y, 501.0);
+            vec3 rgb = mix(c.rgb, c.rgb * 0.45, line);
+            finalColor = vec4(rgb * mix(0.5, 1.0, onMap), c.a);
+        }
+        """;
+
+    private const string ArmySprite = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec2 fragTexCoord2;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float row;
+        out vec4 finalColor;
+        void main()
+        {
+            float frame = mod(floor(fragTexCoord2.x), 4.0);
+            // Row 1 is the sheet's top band; the texture's v runs up from its bottom.
+            float r = 8.0 - clamp(floor(row), 1.0, 8.0);
+            vec2 uv = vec2((fract(fragTexCoord.x) + frame) / 4.0, (clamp(fragTexCoord.y, 0.0, 0.999) + r) / 8.0);
+            vec4 c = texture(texture0, uv) * fragColor * colDiffuse;
+            if (c.a < 0.1)
+            {
+                discard;
+            }
+            finalColor = c;
+        }
+        """;
+
+    // Light and dark bands along u, one pair per repeat, in the vertex colour of the route's kind.
+    private const string Route = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = vec2(fract(fragTexCoord.x), fragTexCoord.y);
+            vec4 c = texture(texture0, uv) * fragColor * colDiffuse;
+            float band = 0.75 + 0.25 * step(0.5, uv.x);
+            finalColor = vec4(c.rgb * band, c.a);
+        }
+        """;
+
+    private Shader _terrain;
+    private Shader _army;
+    private Shader _route;
+    private int _coordLocation;
+    private int _rowLocation;
     private Shader _unlit;
     private Shader _toon;
     private Shader _dissolve;
@@ -259,6 +353,18 @@ internal sealed unsafe class SceneShaders : IDisposable
             return _dissolve;
         }
 
+        switch (material.ShaderName)
+        {
+            case Material.TerrainShader:
+                RL.SetShaderValue(_terrain, _coordLocation, material.GetVector(Material.CoordProperty), ShaderUniformDataType.Vec4);
+                return _terrain;
+            case Material.ArmySpriteShader:
+                RL.SetShaderValue(_army, _rowLocation, material.HasProperty(Material.RowProperty) ? material.GetFloat(Material.RowProperty) : 1f, ShaderUniformDataType.Float);
+                return _army;
+            case Material.RouteShader:
+                return _route;
+        }
+
         if (material.ShaderName == Material.WaterShader)
         {
             var mode = material.IsKeywordEnabled(Material.MiddleWave) ? 2 : material.IsKeywordEnabled(Material.SimpleWave) ? 1 : 0;
@@ -268,11 +374,13 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
 
         var tiles = material.HasProperty(Material.UvTilingProperty);
+        var scaled = material.MainTextureScale != Vector2.One;
         var clips = material.ShaderName == Material.ClipParticleShader;
-        if (tiles || clips)
+        if (tiles || scaled || clips)
         {
             // The values are set for each batch: a batch draws at once, so each gets its own.
-            RL.SetShaderValue(_tiled, _tiledLocations.Tiling, tiles ? material.GetFloat(Material.UvTilingProperty) : 1f, ShaderUniformDataType.Float);
+            var tiling = tiles ? new Vector2(material.GetFloat(Material.UvTilingProperty)) : Vector2.One;
+            RL.SetShaderValue(_tiled, _tiledLocations.Tiling, tiling * material.MainTextureScale, ShaderUniformDataType.Vec2);
             var area = clips && ShaderGlobals.TryGetVector(Material.ClipAreaProperty, out var clip) ? clip : Vector4.Zero;
             RL.SetShaderValue(_tiled, _tiledLocations.Clip, area, ShaderUniformDataType.Vec4);
             RL.SetShaderValue(_tiled, _tiledLocations.Clipped, clips ? 1 : 0, ShaderUniformDataType.Int);
@@ -295,6 +403,9 @@ internal sealed unsafe class SceneShaders : IDisposable
         RL.UnloadShader(_tiled);
         RL.UnloadShader(_toon);
         RL.UnloadShader(_dissolve);
+        RL.UnloadShader(_terrain);
+        RL.UnloadShader(_army);
+        RL.UnloadShader(_route);
         _loaded = false;
     }
 
@@ -315,6 +426,11 @@ internal sealed unsafe class SceneShaders : IDisposable
         _toonLocations = ToonLocations.Of(_toon);
         _dissolveLocations = ToonLocations.Of(_dissolve);
         _dissolveOnly = (RL.GetShaderLocation(_dissolve, "dissolveColor"), RL.GetShaderLocation(_dissolve, "dissolveValue"), RL.GetShaderLocation(_dissolve, "hasMask"));
+        _terrain = Load(Terrain);
+        _army = Load(ArmySprite, SpriteVertex);
+        _route = Load(Route);
+        _coordLocation = RL.GetShaderLocation(_terrain, "coord");
+        _rowLocation = RL.GetShaderLocation(_army, "row");
         _waveModeLocation = RL.GetShaderLocation(_water, "waveMode");
         _timeLocation = RL.GetShaderLocation(_water, "time");
         _loaded = true;

@@ -3,15 +3,25 @@ using Engine.Rendering;
 
 namespace Engine.Assets;
 
-/// <summary>A material entry: shader name, colour (RGBA, 0 to 1), main texture (a texture asset of the same bundle), queue and shader keywords.</summary>
-public sealed record MaterialData(string Shader, float[]? Color = null, string? Texture = null, int RenderQueue = 2000, string[]? Keywords = null)
+/// <summary>
+/// A material entry: shader name, colour (RGBA, 0 to 1), main texture (a texture asset of the same bundle), queue,
+/// shader keywords, named float properties and the main texture's scale (u, v).
+/// </summary>
+public sealed record MaterialData(
+    string Shader,
+    float[]? Color = null,
+    string? Texture = null,
+    int RenderQueue = 2000,
+    string[]? Keywords = null,
+    Dictionary<string, float>? Floats = null,
+    float[]? TextureScale = null)
 {
     public static MaterialData? Parse(byte[] json)
     {
         try
         {
             var data = JsonSerializer.Deserialize<MaterialData>(json, BundleIndex.Json);
-            return data is { Shader: not null } && data.Color is null or { Length: 4 } ? data : null;
+            return data is { Shader: not null } && data.Color is null or { Length: 4 } && data.TextureScale is null or { Length: 2 } ? data : null;
         }
         catch (JsonException)
         {
@@ -36,6 +46,16 @@ public sealed record MaterialData(string Shader, float[]? Color = null, string? 
         foreach (var keyword in Keywords ?? [])
         {
             material.EnableKeyword(keyword);
+        }
+
+        foreach (var (property, value) in Floats ?? [])
+        {
+            material.SetFloat(property, value);
+        }
+
+        if (TextureScale is { } scale)
+        {
+            material.MainTextureScale = new System.Numerics.Vector2(scale[0], scale[1]);
         }
 
         return material;

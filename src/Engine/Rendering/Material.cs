@@ -48,6 +48,19 @@ public sealed class Material
     /// <summary>The material integer that, at 1, draws a mesh by its brightness.</summary>
     public const string GrayProperty = "_Gray";
 
+    /// <summary>The world map's terrain block: its tile grid drawn from the block coordinate in <see cref="CoordProperty"/>.</summary>
+    public const string TerrainShader = "World/Terrain";
+
+    public const string CoordProperty = "_Coord";
+
+    /// <summary>An army sprite sheet: eight direction rows picked by <see cref="RowProperty"/>, four frames picked by the second texture coordinate.</summary>
+    public const string ArmySpriteShader = "World/ArmySprite";
+
+    public const string RowProperty = "_Row";
+
+    /// <summary>A march route: its pattern repeats along u, seen from either side.</summary>
+    public const string RouteShader = "World/Route";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
@@ -68,6 +81,7 @@ public sealed class Material
         ShaderName = source.ShaderName;
         Name = source.Name;
         RenderQueue = source.RenderQueue;
+        MainTextureScale = source.MainTextureScale;
         _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
         _ints = new Dictionary<string, int>(source._ints, StringComparer.Ordinal);
         _colors = new Dictionary<string, Color>(source._colors, StringComparer.Ordinal);
@@ -94,6 +108,9 @@ public sealed class Material
         get => GetTexture(MainTextureProperty);
         set => SetTexture(MainTextureProperty, value);
     }
+
+    /// <summary>How many times the main texture repeats across the surface in u and v.</summary>
+    public Vector2 MainTextureScale { get; set; } = Vector2.One;
 
     public bool HasProperty(string name) =>
         _floats.ContainsKey(name) || _ints.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name) || _vectors.ContainsKey(name);

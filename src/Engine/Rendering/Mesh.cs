@@ -11,9 +11,12 @@ public sealed class Mesh
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
     private Vector2[] _uv = [];
+    private Vector2[] _uv2 = [];
     private Color32[] _colors = [];
     private int[] _triangles = [];
     private IBackendCopy? _backendData;
+    private (Vector3 Min, Vector3 Max) _bounds;
+    private int _boundsVersion = -1;
 
     public string Name { get; set; } = "Mesh";
 
@@ -54,6 +57,20 @@ public sealed class Mesh
         set
         {
             _uv = value ?? [];
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// A second set of texture coordinates, one per vertex or empty; shaders read it as data of their own
+    /// (an army sprite's frame, for one).
+    /// </summary>
+    public Vector2[] Uv2
+    {
+        get => _uv2;
+        set
+        {
+            _uv2 = value ?? [];
             Version++;
         }
     }
@@ -103,8 +120,19 @@ public sealed class Mesh
 
     public int VertexCount => _vertices.Length;
 
-    /// <summary>Smallest box holding every vertex, as (min, max).</summary>
+    /// <summary>Smallest box holding every vertex, as (min, max); worked out again only after a change.</summary>
     public (Vector3 Min, Vector3 Max) GetBounds()
+    {
+        if (_boundsVersion != Version)
+        {
+            _bounds = ComputeBounds();
+            _boundsVersion = Version;
+        }
+
+        return _bounds;
+    }
+
+    private (Vector3 Min, Vector3 Max) ComputeBounds()
     {
         if (_vertices.Length == 0)
         {

@@ -36,6 +36,30 @@ public sealed class MeshRenderer : Renderer
         set => SharedMaterial = value;
     }
 
+    /// <summary>The mesh's box carried into world space: the box around its eight transformed corners.</summary>
+    public override bool TryGetWorldBounds(out System.Numerics.Vector3 min, out System.Numerics.Vector3 max)
+    {
+        min = max = default;
+        if (Mesh is not { VertexCount: > 0 } mesh)
+        {
+            return false;
+        }
+
+        var (low, high) = mesh.GetBounds();
+        var world = Transform.LocalToWorldMatrix;
+        min = new System.Numerics.Vector3(float.MaxValue);
+        max = new System.Numerics.Vector3(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new System.Numerics.Vector3((i & 1) == 0 ? low.X : high.X, (i & 2) == 0 ? low.Y : high.Y, (i & 4) == 0 ? low.Z : high.Z);
+            var p = System.Numerics.Vector3.Transform(corner, world);
+            min = System.Numerics.Vector3.Min(min, p);
+            max = System.Numerics.Vector3.Max(max, p);
+        }
+
+        return true;
+    }
+
     protected override void CopyFrom(Component source, CloneMap map)
     {
         base.CopyFrom(source, map);

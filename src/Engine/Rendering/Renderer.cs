@@ -31,6 +31,16 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>
+    /// The world-space box around what the renderer draws; false when it has no geometry of its own to
+    /// bound (the renderer then counts as always in view).
+    /// </summary>
+    public virtual bool TryGetWorldBounds(out System.Numerics.Vector3 min, out System.Numerics.Vector3 max)
+    {
+        min = max = default;
+        return false;
+    }
+
     private RenderWorld? World => IsDestroyed ? null : GameObject.Host.RenderWorld;
 
     internal override void JoinEngine() => GameObject.Host.RenderWorld.Add(this);

@@ -81,13 +81,3 @@ public sealed class RenderQueueSetting : Behaviour
         }
     }
 }
-
-/// <summary>An empty block of the world map: its state, its border line and its coordinate. Scripts only switch it on and off.</summary>
-public sealed class EmptyBlock : Behaviour
-{
-    public int curState { get; set; }
-
-    public GameObject? line { get; set; }
-
-    public System.Numerics.Vector2 Coordinate { get; set; }
-}

@@ -85,6 +85,7 @@ public static class LuaApi
         EffectWrap.Binding,
         EffectWrap.InEffectBinding,
         EffectWrap.AutoDestructionBinding,
+        .. WorldMapWraps.Types,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.Lua.Binding;
 using Game.Lua.Objects;
 using Game.Lua.Wrap;
-using Game.View.World;
+using Game.View.World.Map;
 using System.Numerics;
 
 namespace Game.Tests.Lua;
@@ -18,7 +18,7 @@ public sealed class LuaSceneObjectFindTests : IDisposable
     {
         LuaSceneObjectFind.Clear();
         ViewController.UIShow = false;
-        ViewController.CameraObject = null;
+        ViewController.mainCamera = null;
     }
 
     public void Dispose()
@@ -153,8 +153,8 @@ public sealed class LuaSceneObjectFindTests : IDisposable
     [Fact]
     public void Without_a_main_camera_the_world_map_camera_is_lent_and_the_ui_flag_kept()
     {
-        var mapCamera = MainCamera(new Vector3(0f, 10f, -10f), Vector3.Zero, ViewController.CameraObjectName);
-        ViewController.CameraObject = mapCamera.GameObject;
+        var mapCamera = MainCamera(new Vector3(0f, 10f, -10f), Vector3.Zero, "WorldMapCamera");
+        ViewController.mainCamera = mapCamera.GameObject;
         mapCamera.GameObject.SetActive(false);
         ViewController.UIShow = false;
 

@@ -50,4 +50,13 @@ return {
   { ID = 2005, Name = "heal", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
   { ID = 65001, Name = "effectcount", AbName = "effects", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 65002, Name = "hpbar", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4801, Name = "world01_terrain", AbName = "worldmap", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4802, Name = "mapmanager", AbName = "worldmap", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4803, Name = "viewandcollider", AbName = "worldmap", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4804, Name = "wm_rock", AbName = "worldmap", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4805, Name = "wm_tree", AbName = "worldmap", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4806, Name = "wm_city", AbName = "worldmap", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4807, Name = "wm_monster", AbName = "worldmap", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4808, Name = "wm_army", AbName = "worldmap", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4809, Name = "wm_route", AbName = "worldmap", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
 }

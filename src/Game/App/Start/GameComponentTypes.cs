@@ -11,6 +11,7 @@ using Game.View.Render.Effect;
 using Game.View.Scene;
 using Game.View.UI;
 using Game.View.World.City;
+using Game.View.World.Map;
 
 namespace Game.App.Start;
 
@@ -84,5 +85,14 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<FightHUDText>();
         PrefabComponentTypes.Register<ImgNum>();
         PrefabComponentTypes.Register<FloatingText>();
+        PrefabComponentTypes.Register<MapManager>();
+        PrefabComponentTypes.Register<MapData>();
+        PrefabComponentTypes.Register<MonsterInfo>();
+        PrefabComponentTypes.Register<ViewController>();
+        PrefabComponentTypes.Register<CWorldMap>();
+        PrefabComponentTypes.Register<WorldMapScene>();
+        PrefabComponentTypes.Register<BlockDrawManager>();
+        PrefabComponentTypes.Register<WorldArmyMove>();
+        PrefabComponentTypes.Register<MarchLine>();
     }
 }

@@ -163,7 +163,7 @@ public sealed partial class LuaObjectUtils
     {
         if (Resolve(handle) is { } obj)
         {
-            (obj.GetComponent<Game.View.Scene.PathLine>() ?? obj.AddComponent<Game.View.Scene.PathLine>()).SetFromTo(from, to, colourIndex);
+            (obj.GetComponent<Game.View.World.Map.PathLine>() ?? obj.AddComponent<Game.View.World.Map.PathLine>()).SetFromTo(from, to, colourIndex);
         }
     }
 
@@ -181,7 +181,7 @@ public sealed partial class LuaObjectUtils
         }
     }
 
-    public static void SetEmptyBlockEnabled(int handle, bool enabled) => Resolve(handle)?.GetComponent<Game.View.Scene.EmptyBlock>()?.Enabled = enabled;
+    public static void SetEmptyBlockEnabled(int handle, bool enabled) => Resolve(handle)?.GetComponent<Game.View.World.Map.EmptyBlock>()?.Enabled = enabled;
 
     /// <summary>The grey material: the grey shader (found by name when loaded), its "_isGrey" set to the flag.</summary>
     public static Material GreyMaterial(bool grey)

@@ -8,7 +8,7 @@ using Game.Core.Files;
 using Game.Lua.Binding;
 using Game.Lua.Tweens;
 using Game.Platform;
-using Game.View.World;
+using Game.View.World.Map;
 using System.Numerics;
 
 namespace Game.Lua.Objects;

@@ -221,6 +221,11 @@ internal static class UiWidgetWraps
             ToolsForLua.SetArrowColor(lua.ArgHandle(1), lua.ArgInt(2));
             return 0;
         });
+        b.Method("SetAmyDirection", lua =>
+        {
+            ToolsForLua.SetAmyDirection(lua.ArgHandle(1), lua.ArgVector3(2), lua.ArgVector3(3));
+            return 0;
+        });
         return b;
     }
 

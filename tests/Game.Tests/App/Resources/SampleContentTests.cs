@@ -73,7 +73,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Empty(packed.Errors);
         var group = Path.Combine(packed.Folder, ScriptUtils.GetDefaultGroupName());
         Assert.Equal(
-            ["android", "battle.assetbundle", "city.assetbundle", "effects.assetbundle", "icons.assetbundle", "lua.assetbundle", "sfx.assetbundle", "shaders.assetbundle", "texturesAltas.txt", "ui.assetbundle", "units.assetbundle"],
+            ["android", "battle.assetbundle", "city.assetbundle", "effects.assetbundle", "icons.assetbundle", "lua.assetbundle", "sfx.assetbundle", "shaders.assetbundle", "texturesAltas.txt", "ui.assetbundle", "units.assetbundle", "worldmap.assetbundle"],
             Directory.GetFiles(group).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.True(File.Exists(Path.Combine(packed.Folder, ContentPacker.BuiltinBundle)));
 
@@ -139,7 +139,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Equal(10, TextureManage.Instance.m_spriteToAtlas.Count);
         Assert.Equal("gold", TextureManage.Instance.LoadSprite("ui/icons/gold.png")!.Name);
         Assert.NotNull(AssetManager.FindShader("UI/ImageGreyShader"));
-        Assert.Equal(49, ResourcePoolManager.GetInstance().m_resourcesData.Count);
+        Assert.Equal(58, ResourcePoolManager.GetInstance().m_resourcesData.Count);
         Assert.NotNull(AssetManager.LoadAudioClip("hit"));
         Assert.Equal("loading", ResourcePoolManager.GetInstance().SpawnSynchronous("loading")!.Name);
     }

@@ -161,14 +161,15 @@ public sealed class LuaImageTests : IDisposable
 
         Lua.Run($"LuaObjectUtils.SetFromTo(march, 0, 0, 0, 0, 0, {length}, 2)");
 
+        // One quad whatever the length: the texture repeats along it instead.
         var mesh = obj.GetComponent<MeshFilter>()!.Mesh!;
-        Assert.Equal(segments * 4, mesh.VertexCount);
-        Assert.All(mesh.Colors, c => Assert.Equal(Game.View.Scene.PathLine.Colours[2], c));
-        if (segments > 0)
-        {
-            Assert.Equal(length, mesh.Uv[^1].Y, 4);
-            Assert.Equal(new Vector3(0.25f, 0f, length), mesh.Vertices[^2]);
-        }
+        Assert.Equal("path_mesh", mesh.Name);
+        Assert.Equal(4, mesh.VertexCount);
+        Assert.All(mesh.Colors, c => Assert.Equal(new Color32(255, 255, 255), c));
+        Assert.Equal(segments, mesh.Uv[2].X);
+        Assert.Equal(segments, mesh.Uv[3].X);
+        Assert.Equal(new Vector3(0.25f, 0f, length), mesh.Vertices[2]);
+        Assert.Equal(new Vector3(-0.25f, 0f, length), mesh.Vertices[3]);
     }
 
     [Fact]
