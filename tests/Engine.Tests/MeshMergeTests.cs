@@ -57,6 +57,7 @@ public sealed class MeshMergeTests
     {
         var coloured = PrimitiveMeshes.Build(PrimitiveType.Quad);
         coloured.Colors = [.. Enumerable.Repeat(new Color32(255, 0, 0), coloured.VertexCount)];
+        coloured.Uv2 = [.. Enumerable.Repeat(new Vector2(3f, 0f), coloured.VertexCount)];
         var plain = PrimitiveMeshes.Build(PrimitiveType.Quad);
         var area = new Rect(0.5f, 0.25f, 0.25f, 0.5f);
 
@@ -64,11 +65,15 @@ public sealed class MeshMergeTests
 
         Assert.Equal(new Color32(255, 0, 0), merged.Colors[0]);
         Assert.All(merged.Colors[coloured.VertexCount..], c => Assert.Equal(new Color32(255, 255, 255), c));
+        Assert.Equal(coloured.Uv2, merged.Uv2[..coloured.VertexCount]);
+        Assert.All(merged.Uv2[coloured.VertexCount..], uv => Assert.Equal(Vector2.Zero, uv));
         Assert.Equal(coloured.Uv, merged.Uv[..coloured.VertexCount]);
         Assert.Equal(plain.Uv.Select(uv => new Vector2(0.5f + (uv.X * 0.25f), 0.25f + (uv.Y * 0.5f))), merged.Uv[coloured.VertexCount..]);
 
-        // Without any coloured piece the merged mesh has no colours at all.
-        Assert.Empty(MeshMerge.Merge([new MeshPiece(plain, Matrix4x4.Identity)]).Colors);
+        // Without any coloured piece the merged mesh has no colours at all, nor a second set without one.
+        var bare = MeshMerge.Merge([new MeshPiece(plain, Matrix4x4.Identity)]);
+        Assert.Empty(bare.Colors);
+        Assert.Empty(bare.Uv2);
     }
 
     [Fact]

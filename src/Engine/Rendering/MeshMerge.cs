@@ -59,6 +59,7 @@ public static class MeshMerge
         mesh.Normals = normals;
         mesh.Uv = Gather(pieces, total, static m => m.Uv, Vector2.Zero, static (uv, piece) => piece.UvArea is { } area ? TextureAtlas.Remap(uv, area) : uv);
         mesh.Colors = Gather(pieces, total, static m => m.Colors, White, null);
+        mesh.Uv2 = Gather(pieces, total, static m => m.Uv2, Vector2.Zero, null);
         mesh.Triangles = triangles;
         return mesh;
     }

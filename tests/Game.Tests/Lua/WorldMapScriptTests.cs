@@ -97,4 +97,24 @@ public sealed class WorldMapScriptTests : IDisposable
         Assert.Equal(2f, line._distance);
         Assert.True(Lua.Log.Contains(Engine.Diagnostics.LogLevel.Error, "PathLine: a route from"));
     }
+
+    [Fact]
+    public void TheTerrainDrawManagerMakesItsMergerOnWakeAndTheScriptsReadAndReplaceIt()
+    {
+        var holder = new GameObject("draw");
+        var manager = holder.AddComponent<BlockDrawManager>();
+        _scene.Register(holder, "draw");
+        var made = manager.m_combineS;
+
+        Lua.Run("""
+            local m = LuaObjectUtils.GetComponent(draw, BlockDrawManager)
+            first = m.m_combineS
+            m.m_combineS = CCombineMesh()
+            """);
+
+        Assert.NotNull(made);
+        Assert.NotNull(Lua.Eval("first"));
+        Assert.NotNull(manager.m_combineS);
+        Assert.NotSame(made, manager.m_combineS);
+    }
 }

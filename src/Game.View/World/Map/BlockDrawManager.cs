@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using Game.View.Scene;
 
 namespace Game.View.World.Map;
 
@@ -12,12 +13,17 @@ public sealed class BlockDrawManager : Behaviour
 {
     public GameObject? meshObj { get; set; }
 
+    /// <summary>The merger the scripts hand the terrain's pieces to; made on wake.</summary>
+    public CCombineMesh? m_combineS { get; set; }
+
     public List<GameObject> renderList { get; } = [];
 
     /// <summary>Objects by name, filled by the scripts.</summary>
     public Dictionary<string, GameObject> m_matObjDic { get; } = new(StringComparer.Ordinal);
 
     public Dictionary<string, Material> m_materialsDic { get; } = new(StringComparer.Ordinal);
+
+    protected override void Awake() => m_combineS = new CCombineMesh();
 
     public void StartFillRenderList() => renderList.Clear();
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Game.Lua.Binding;
 using Game.Lua.Objects;
+using Game.View.Scene;
 using Game.View.World.Map;
 using KeraLua;
 
@@ -123,6 +124,8 @@ internal static class WorldMapWraps
         b.Nothing("TestLog", "CombineMeshes");
         var fields = new LuaFields<BlockDrawManager>(b);
         fields.Object("meshObj", m => m.meshObj, (m, v) => m.meshObj = v);
+        b.Getter("m_combineS", lua => lua.Return((object?)lua.ArgObject<BlockDrawManager>(1)?.m_combineS));
+        fields.WriteOnly("m_combineS", (m, lua) => m.m_combineS = lua.ArgObject<CCombineMesh>(2));
         b.Getter("m_matObjDic", lua => lua.Return((object?)lua.ArgObject<BlockDrawManager>(1)?.m_matObjDic));
         b.Getter("m_materialsDic", lua => lua.Return((object?)lua.ArgObject<BlockDrawManager>(1)?.m_materialsDic));
         return b;
