@@ -22,6 +22,7 @@ namespace Bench.Frames;
 public static class FrameRun
 {
     private const int Settle = 30;
+    private const string FirstScreen = "firstscreen";
 
     /// <summary>The scenes by name: each sets up the running host and gives what moves it each frame.</summary>
     private static readonly Dictionary<string, Func<ContentBoot, Action<int>?>> Scenes = new(StringComparer.Ordinal)
@@ -30,6 +31,7 @@ public static class FrameRun
         ["cityhw"] = boot => OpenCity(boot, second: true),
         ["empty"] = _ => EmptyView(),
         ["emptykept"] = _ => EmptyView(),
+        [FirstScreen] = _ => null,
     };
 
     public static int Run(string[] args)
@@ -48,6 +50,11 @@ public static class FrameRun
             {
                 Console.Error.WriteLine(string.Join('\n', errors));
                 return 1;
+            }
+
+            if (args[0] == FirstScreen)
+            {
+                return FirstScreenRun.Run(Path.Combine(packed, "content"), frames);
             }
 
             var backend = new RaylibBackend(new WindowSettings("Bench frames", 1280, 720, KeepsFrames: args[0] == "emptykept"));
