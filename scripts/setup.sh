@@ -31,18 +31,17 @@ packages=(
   python3-minimal
 )
 
-is_installed() {
-  dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q 'install ok installed'
-}
-
 if ! command -v dpkg-query >/dev/null 2>&1; then
   echo "setup: not a Debian system; make sure these (or their equivalents) are installed: ${packages[*]}" >&2
   exit 0
 fi
 
+# One query for the whole list: a query a package cost about 0.7 s of every start on a loaded machine.
+# It fails when any package is unknown, and still prints the others.
+installed=$'\n'"$(dpkg-query -W -f='${Package} ${Status}\n' "${packages[@]}" 2>/dev/null || true)"$'\n'
 missing=()
 for package in "${packages[@]}"; do
-  is_installed "$package" || missing+=("$package")
+  [[ "$installed" == *$'\n'"$package install ok installed"$'\n'* ]] || missing+=("$package")
 done
 
 if [ ${#missing[@]} -eq 0 ]; then

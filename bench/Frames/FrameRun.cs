@@ -18,10 +18,13 @@ namespace Bench.Frames;
 /// lifted, runs N frames of the named scene and prints the median and 99th percentile of the frames' real
 /// times after the first 30 (update to update: the whole loop, drawing and presenting included) with the
 /// mesh draw calls of a frame. Run it under Xvfb (<c>xvfb-run -a -s "-screen 0 1920x1080x24"</c>).
+/// The empty scenes ("emptykept" in a window that keeps its frames for screenshots) then run as many
+/// frames of a bare Raylib-cs clear-and-present in the same window, the anchor of the engine's own frame.
 /// </summary>
 public static class FrameRun
 {
     private const int Settle = 30;
+    private const string FirstScreen = "firstscreen";
 
     /// <summary>The scenes by name: each sets up the running host and gives what moves it each frame.</summary>
     private static readonly Dictionary<string, Func<ContentBoot, Action<int>?>> Scenes = new(StringComparer.Ordinal)
@@ -32,6 +35,8 @@ public static class FrameRun
         ["particles"] = _ => SampleParticles(),
         ["fight"] = _ => FightFrames.Open(),
         ["worldmap"] = OpenWorldMap,
+        ["emptykept"] = _ => EmptyView(),
+        [FirstScreen] = _ => null,
     };
 
     public static int Run(string[] args)
@@ -52,7 +57,12 @@ public static class FrameRun
                 return 1;
             }
 
-            var backend = new RaylibBackend(new WindowSettings("Bench frames", 1280, 720));
+            if (args[0] == FirstScreen)
+            {
+                return FirstScreenRun.Run(Path.Combine(packed, "content"), frames);
+            }
+
+            var backend = new RaylibBackend(new WindowSettings("Bench frames", 1280, 720, KeepsFrames: args[0] == "emptykept"));
             using var host = EngineHost.Create(backend);
             if (ContentBoot.Start(Path.Combine(packed, "content"), "game.city") is not { Started: true } boot)
             {
@@ -65,6 +75,11 @@ public static class FrameRun
             probe.Move = scene(boot);
             host.Run(frames);
             Console.WriteLine(probe.Report(args[0]));
+            if (args[0].StartsWith("empty", StringComparison.Ordinal))
+            {
+                Console.WriteLine(BareFrames.Report(frames, Settle));
+            }
+
             boot.Lua.Dispose();
             return 0;
         }

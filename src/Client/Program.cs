@@ -35,7 +35,7 @@ try
     }
     else
     {
-        host = EngineHost.Create(new RaylibBackend(new WindowSettings("Client")));
+        host = EngineHost.Create(new RaylibBackend(new WindowSettings("Client", KeepsFrames: options.Screenshot is not null)));
     }
 }
 catch (WindowUnavailableException e)

@@ -33,7 +33,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.SetExitKey(KeyboardKey.Null);
         try
         {
-            _renderer = new RaylibRenderer();
+            _renderer = new RaylibRenderer(settings.KeepsFrames);
         }
         catch
         {

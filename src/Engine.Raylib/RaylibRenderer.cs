@@ -9,9 +9,9 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws a frame into an off-screen target, then shows it in the window. Drawing off-screen keeps the
-/// presented frame readable: a screenshot reads the target, not the window's back buffer, whose content
-/// GL leaves undefined once the frame is shown.
+/// Draws a frame straight into the window in one pass or, when it keeps its frames, into an off-screen
+/// target that it then shows in the window. Only the kept frame stays readable: a screenshot reads the
+/// target, not the window's back buffer, whose content GL leaves undefined once the frame is shown.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 {
@@ -19,11 +19,13 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     private readonly LabelDrawer _labels;
     private readonly UiDrawer _ui;
     private readonly Dictionary<int, float> _advances = [];
+    private readonly bool _keepsFrames;
     private RenderTexture2D _target;
     private bool _hasFrame;
 
-    public RaylibRenderer()
+    public RaylibRenderer(bool keepsFrames)
     {
+        _keepsFrames = keepsFrames;
         var folders = FontLocator.SearchFolders();
         var (sources, missing) = FontLocator.Locate(folders);
         if (missing.Count > 0)
@@ -67,29 +69,18 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
             return;
         }
 
+        if (!_keepsFrames)
+        {
+            RL.BeginDrawing();
+            DrawFrame(world, width, height);
+            RL.EndDrawing();
+            return;
+        }
+
         EnsureTarget(width, height);
-
         RL.BeginTextureMode(_target);
-        RL.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in world.Cameras)
-        {
-            DrawCamera(world, camera, width, height);
-        }
-
-        // The UI covers the scene; the screen-space labels (overlay text) stay on top of everything.
-        _ui.Draw(world.Ui, height);
-        foreach (var label in world.TextLabels)
-        {
-            if (label.ScreenSpace && label.IsActiveAndEnabled)
-            {
-                var p = label.Transform.Position;
-                _labels.Draw(label, new Vector2(p.X, p.Y), height);
-            }
-        }
-
-        _labels.EndRuns();
+        DrawFrame(world, width, height);
         RL.EndTextureMode();
-        LastFrameDrawCalls = _scene.DrawCalls;
 
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
@@ -102,6 +93,12 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 
     public bool SaveScreenshot(string path)
     {
+        if (!_keepsFrames)
+        {
+            Log.Error($"screenshot '{path}' not written: this window does not keep its frames (open it with {nameof(WindowSettings.KeepsFrames)})");
+            return false;
+        }
+
         if (!_hasFrame)
         {
             Log.Error($"screenshot '{path}' not written: no frame has been drawn yet");
@@ -162,6 +159,29 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 
         _target = RL.LoadRenderTexture(width, height);
         _hasFrame = false;
+    }
+
+    private void DrawFrame(RenderWorld world, int width, int height)
+    {
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var camera in world.Cameras)
+        {
+            DrawCamera(world, camera, width, height);
+        }
+
+        // The UI covers the scene; the screen-space labels (overlay text) stay on top of everything.
+        _ui.Draw(world.Ui, height);
+        foreach (var label in world.TextLabels)
+        {
+            if (label.ScreenSpace && label.IsActiveAndEnabled)
+            {
+                var p = label.Transform.Position;
+                _labels.Draw(label, new Vector2(p.X, p.Y), height);
+            }
+        }
+
+        _labels.EndRuns();
+        LastFrameDrawCalls = _scene.DrawCalls;
     }
 
     private void DrawCamera(RenderWorld world, Camera camera, int screenWidth, int screenHeight)

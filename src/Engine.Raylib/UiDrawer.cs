@@ -74,8 +74,12 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
         // Quads are drawn in screen space whatever their winding, so culling is off for the pass.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var command in list.Commands)
+
+        // Indexed: a foreach over the read-only list boxes its enumerator, an allocation every frame.
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             if (command.Kind == UiDrawKind.Quad && command.Grey)
             {
                 RL.BeginShaderMode(_grey ??= RL.LoadShaderFromMemory(null, GreyFragment));

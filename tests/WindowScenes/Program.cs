@@ -13,7 +13,7 @@ if (args.Length != 3 || !BackendScenes.All.TryGetValue(args[0], out var build) |
 try
 {
     BackendScenes.AssetFolder = Path.GetDirectoryName(Path.GetFullPath(args[2]))!;
-    var backend = new RaylibBackend(new WindowSettings("Window scenes", BackendScenes.Width, BackendScenes.Height));
+    var backend = new RaylibBackend(new WindowSettings("Window scenes", BackendScenes.Width, BackendScenes.Height, KeepsFrames: true));
     bool saved;
     using (var host = EngineHost.Create(backend))
     {

@@ -21,9 +21,9 @@ internal static class LuaArgs
         value = 0;
 
         // An integer first: the common argument then costs two reads of the stack, not three.
-        if (lua.IsInteger(index))
+        if (LuaFastStack.IsInteger(lua, index))
         {
-            var integer = lua.ToInteger(index);
+            var integer = LuaFastStack.ToInteger(lua, index);
             if (integer is < int.MinValue or > int.MaxValue)
             {
                 return false;
@@ -97,7 +97,7 @@ internal static class LuaArgs
     /// <summary>A handle argument: -1 (no object) unless it is a number.</summary>
     public static int ArgHandle(this LuaState lua, int index) => lua.ArgInt(index, -1);
 
-    public static bool ArgBool(this LuaState lua, int index) => lua.ToBoolean(index);
+    public static bool ArgBool(this LuaState lua, int index) => LuaFastStack.ToBoolean(lua, index);
 
     public static float ArgFloat(this LuaState lua, int index, float fallback = 0f) =>
         lua.Type(index) == LuaType.Number ? (float)lua.ToNumber(index) : fallback;

@@ -29,10 +29,10 @@ internal sealed class LuaGlobalNames
             _refs.Add(name, reference);
         }
 
-        lua.PushGlobalTable();
-        lua.RawGetInteger(LuaRegistry.Index, reference);
-        LuaType type = lua.RawGet(-2);
-        lua.Remove(-2);
+        LuaFastStack.PushGlobalTable(lua);
+        LuaFastStack.RawGetInteger(lua, (int)LuaRegistry.Index, reference);
+        var type = LuaFastStack.RawGet(lua, -2);
+        LuaFastStack.Remove(lua, -2);
         return type;
     }
 }

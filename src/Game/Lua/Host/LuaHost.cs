@@ -309,7 +309,7 @@ public sealed class LuaHost : IDisposable
     }
 
     /// <summary>Drops the handler and every result of a call started at <paramref name="start"/>.</summary>
-    public void EndCall(int start) => State.SetTop(start);
+    public void EndCall(int start) => LuaFastStack.SetTop(State, start);
 
     /// <summary>The text of the last error reported, for a caller that must show why a script failed.</summary>
     public string? LastError { get; private set; }
@@ -455,8 +455,8 @@ public sealed class LuaHost : IDisposable
 
     private int PushHandler()
     {
-        var start = State.GetTop();
-        State.RawGetInteger(LuaRegistry.Index, _tracebackRef);
+        var start = LuaFastStack.GetTop(State);
+        LuaFastStack.RawGetInteger(State, (int)LuaRegistry.Index, _tracebackRef);
         return start;
     }
 
