@@ -120,6 +120,12 @@ public sealed class FightTeam : FightEntity
     /// </summary>
     public FightActor? NearestTo(FightActor actor) => _nearest.Nearest(actor, m_actorList);
 
+    /// <summary>
+    /// The first of a skill's distance ranking of the side seen from <paramref name="caster"/>, when the side's
+    /// tree can answer it (see <see cref="NearestEnemyIndex.TryFirstByRank"/>).
+    /// </summary>
+    public bool TryFirstByRank(FightActor caster, out FightActor? chosen) => _nearest.TryFirstByRank(caster, m_actorList, out chosen);
+
     public bool ContainsActor(FightActor actor) => m_actorList.Contains(actor);
 
     public void Clear()

@@ -51,12 +51,25 @@ public sealed class NearestEnemyIndex
     /// The nearest live, targetable actor of <paramref name="side"/> to <paramref name="actor"/>, not the actor
     /// itself; the earlier one in the list on a tie; none when no actor qualifies.
     /// </summary>
-    public FightActor? Nearest(FightActor actor, List<FightActor> side)
+    public FightActor? Nearest(FightActor actor, List<FightActor> side) =>
+        TryNearest(actor, side, byRank: false, out FightActor? found) ? found : Walk(actor, side, actor.GetPosition());
+
+    /// <summary>
+    /// The first of a skill's distance ranking of <paramref name="side"/> seen from <paramref name="caster"/>:
+    /// of the actors in the battle and live (and not an untargetable summon), not the caster, the nearest,
+    /// then the smaller sequence number, then the earlier in the list. False when the tree cannot answer (a
+    /// small side, an actor out of its reach, a side it walks), and the ranking must be made as before.
+    /// </summary>
+    public bool TryFirstByRank(FightActor caster, List<FightActor> side, out FightActor? found) =>
+        TryNearest(caster, side, byRank: true, out found);
+
+    private bool TryNearest(FightActor actor, List<FightActor> side, bool byRank, out FightActor? found)
     {
+        found = null;
         if (side.Count <= LeafSize)
         {
             // One leaf's worth: the tree would walk it all the same.
-            return Walk(actor, side, actor.GetPosition());
+            return false;
         }
 
         if (!_valid || IsTooLoose())
@@ -65,13 +78,13 @@ public sealed class NearestEnemyIndex
         }
 
         Vector3 origin = actor.GetPosition();
-        if (_walkOnly || !IsPlaceable(origin))
+        if (_walkOnly || !IsPlaceable(origin) || (byRank && _looseCount > 0))
         {
-            return Walk(actor, side, origin);
+            return false;
         }
 
         _questionsSinceBuild++;
-        var best = new Best(actor, origin);
+        var best = new Best(actor, origin, byRank);
         for (int i = 0; i < _looseCount; i++)
         {
             best.Offer(_actors[_loose[i]], _loose[i]);
@@ -79,7 +92,8 @@ public sealed class NearestEnemyIndex
 
         float margin = AbsoluteMargin + (RelativeMargin * (MathF.Abs(origin.X) + MathF.Abs(origin.Z)));
         Search(ref best, 0, _treeCount, 0, origin, margin, 0f, 0f);
-        return best.Actor;
+        found = best.Actor;
+        return true;
     }
 
     /// <summary>An actor of the side moved (or appeared or vanished): its drift from where the tree has it grows.</summary>
@@ -140,7 +154,7 @@ public sealed class NearestEnemyIndex
         !other.IsDead() && other.IsLifeState(LifeState.Live) && other.IsTargetable() && other.CanBeTargetAsSummon;
 
     private static bool IsPlaceable(Vector3 position) =>
-        MathF.Abs(position.X) <= CoordinateLimit && MathF.Abs(position.Z) <= CoordinateLimit;
+        MathF.Abs(position.X) <= CoordinateLimit && MathF.Abs(position.Y) <= CoordinateLimit && MathF.Abs(position.Z) <= CoordinateLimit;
 
     private bool IsTooLoose() =>
         _maxDrift > 0f && (_questionsSinceBuild >= _count || (_maxDrift > LongMove && _questionsSinceBuild >= QuestionsBeforeLongMoveRebuild));
@@ -330,17 +344,24 @@ public sealed class NearestEnemyIndex
         _loose = new int[size];
     }
 
-    /// <summary>The best actor so far by distance, then by entry, which is the list order.</summary>
+    /// <summary>
+    /// The best actor so far by distance, then (for a skill's ranking) by sequence number, then by entry, which
+    /// is the list order.
+    /// </summary>
     private struct Best
     {
         private readonly FightActor _asker;
         private readonly Vector3 _origin;
+        private readonly bool _byRank;
+        private int _sequence;
         private int _entry;
 
-        public Best(FightActor asker, Vector3 origin)
+        public Best(FightActor asker, Vector3 origin, bool byRank)
         {
             _asker = asker;
             _origin = origin;
+            _byRank = byRank;
+            _sequence = int.MaxValue;
             _entry = int.MaxValue;
             Distance = float.MaxValue;
             Actor = null;
@@ -358,13 +379,40 @@ public sealed class NearestEnemyIndex
             }
 
             float distance = ActorController.Distance(_origin, other.GetPosition());
+            if (_byRank)
+            {
+                OfferByRank(other, entry, distance);
+                return;
+            }
+
             bool better = distance < Distance || (Actor != null && distance == Distance && entry < _entry);
             if (better && IsCandidate(other))
             {
-                Distance = distance;
-                Actor = other;
-                _entry = entry;
+                Take(other, entry, distance, 0);
             }
+        }
+
+        private void OfferByRank(FightActor other, int entry, float distance)
+        {
+            if (distance > Distance || (Actor != null && distance == Distance && !Precedes(other.GetConfigData().GetSequence(), entry)))
+            {
+                return;
+            }
+
+            if (other.CanBeTargetAsSummon && other.IsLiveInFight())
+            {
+                Take(other, entry, distance, other.GetConfigData().GetSequence());
+            }
+        }
+
+        private readonly bool Precedes(int sequence, int entry) => sequence < _sequence || (sequence == _sequence && entry < _entry);
+
+        private void Take(FightActor other, int entry, float distance, int sequence)
+        {
+            Distance = distance;
+            Actor = other;
+            _entry = entry;
+            _sequence = sequence;
         }
     }
 }

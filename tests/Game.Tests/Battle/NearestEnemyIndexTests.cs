@@ -1,5 +1,7 @@
 using Game.Battle.Hero;
 using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Hero.Skills.Targets;
 using System.Numerics;
 
 namespace Game.Tests.Battle;
@@ -7,9 +9,10 @@ namespace Game.Tests.Battle;
 public class NearestEnemyIndexTests : BattleTestBase
 {
     /// <summary>
-    /// A crowd on whole-number points (many equal distances) that teleports, walks, dies, leaves the side and
-    /// gains new members, asked from points near and far after every change: the side's cells must answer what
-    /// a walk of its list in order answers, ties included.
+    /// A crowd on whole-number points with a few sequence numbers (many equal distances and ranks) that
+    /// teleports, walks, dies, leaves the side and gains new members, asked from points near and far after every
+    /// change: the side's tree must answer what a walk of its list in order answers, and a skill's nearest
+    /// enemy what the ranking of every candidate gives, ties included.
     /// </summary>
     [Theory]
     [InlineData(1, 12)]
@@ -22,7 +25,7 @@ public class NearestEnemyIndexTests : BattleTestBase
         HeroActor[] askers = Enumerable.Range(0, 4).Select(_ => arena.Hero(true, RandomPoint(random, 6))).ToArray();
         for (int i = 0; i < crowd; i++)
         {
-            arena.Hero(false, RandomPoint(random, 6));
+            arena.Hero(false, RandomPoint(random, 6), sequence: random.Next(3));
         }
 
         FightTeam side = arena.Scene.GetDefenderTeam();
@@ -39,8 +42,17 @@ public class NearestEnemyIndexTests : BattleTestBase
 
                 FightActor? expected = NearestEnemyIndex.Walk(asker, side.GetActorList(), asker.GetPosition());
                 Assert.Same(expected, side.NearestTo(asker));
+                FightActor? ranked = RankedFirst(asker, side);
+                Assert.Same(ranked, TargetFinder.FindTargets(asker, ESkillCamp.Enemy, ESkillTargetAI.Distance, 1, null).SingleOrDefault());
             }
         }
+    }
+
+    /// <summary>The first of the distance ranking of the side's candidates, as a skill's target search made it by a walk.</summary>
+    private static FightActor? RankedFirst(FightActor caster, FightTeam side)
+    {
+        List<FightActor> candidates = side.GetActorList().Where(a => a != caster && a.CanBeTargetAsSummon && a.IsLiveInFight()).ToList();
+        return TargetFinder.PickByDistanceRank(caster, candidates, 1).SingleOrDefault();
     }
 
     /// <summary>One change of the side: a teleport, a walk stepped a frame, a death, a leaver or a newcomer.</summary>
@@ -71,7 +83,7 @@ public class NearestEnemyIndexTests : BattleTestBase
                 side.RemoveFromActorList(actor);
                 break;
             default:
-                arena.Hero(false, RandomPoint(random, 6));
+                arena.Hero(false, RandomPoint(random, 6), sequence: random.Next(3));
                 break;
         }
     }
