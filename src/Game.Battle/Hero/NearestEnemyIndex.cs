@@ -10,12 +10,15 @@ namespace Game.Battle.Hero;
 /// its actor has drifted from there, and a branch is passed over only when it lies farther than the best
 /// actor found by more than the largest drift, so the actors' real positions decide. The tree is made again
 /// once the side has answered as many questions as it has actors (about once a battle step) and at once after
-/// a long move; a change of the side's list drops it. A side with an actor whose view moves it unseen, or with
-/// an actor another side's tree holds, is walked as before.
+/// a long move; a change of the side's list drops it. A small side, a side with an actor whose view moves it
+/// unseen, or with an actor another side's tree holds, is walked as before.
 /// </summary>
 public sealed class NearestEnemyIndex
 {
     private const int LeafSize = 6;
+
+    // A walk of a side smaller than this is cheaper than keeping its tree up to date through the moves.
+    private const int SmallestTreeSide = 32;
 
     // Positions farther out than this (or no number at all) are kept out of the tree and checked on every
     // question: their distances round too coarsely for the bounds, and no battle puts an actor there.
@@ -58,7 +61,7 @@ public sealed class NearestEnemyIndex
     /// The first of a skill's distance ranking of <paramref name="side"/> seen from <paramref name="caster"/>:
     /// of the actors in the battle and live (and not an untargetable summon), not the caster, the nearest,
     /// then the smaller sequence number, then the earlier in the list. False when the tree cannot answer (a
-    /// small side, an actor out of its reach, a side it walks), and the ranking must be made as before.
+    /// side of fewer than 32, an actor out of its reach, a side it walks), and the ranking must be made as before.
     /// </summary>
     public bool TryFirstByRank(FightActor caster, List<FightActor> side, out FightActor? found) =>
         TryNearest(caster, side, byRank: true, out found);
@@ -66,9 +69,8 @@ public sealed class NearestEnemyIndex
     private bool TryNearest(FightActor actor, List<FightActor> side, bool byRank, out FightActor? found)
     {
         found = null;
-        if (side.Count <= LeafSize)
+        if (side.Count < SmallestTreeSide)
         {
-            // One leaf's worth: the tree would walk it all the same.
             return false;
         }
 

@@ -16,7 +16,7 @@ public class NearestEnemyIndexTests : BattleTestBase
     /// </summary>
     [Theory]
     [InlineData(1, 12)]
-    [InlineData(2, 40)]
+    [InlineData(2, 48)]
     [InlineData(3, 150)]
     public void TheIndexAnswersWhatAWalkOfTheSideAnswersThroughMovesDeathsAndListChanges(int seed, int crowd)
     {
@@ -91,7 +91,7 @@ public class NearestEnemyIndexTests : BattleTestBase
     private static Vector3 RandomPoint(Random random, int extent) => new(random.Next(-extent, extent + 1), 0f, random.Next(-extent, extent + 1));
 
     /// <summary>
-    /// A row of twenty, listed from the right, asked from between two of them: the two are equally near and
+    /// A row of forty, listed from the right, asked from between two of them: the two are equally near and
     /// lie on either side of the row's middle, and the one listed first wins though it is reached second.
     /// </summary>
     [Fact]
@@ -100,7 +100,7 @@ public class NearestEnemyIndexTests : BattleTestBase
         var arena = new SkillArena();
         HeroActor asker = arena.Hero(true, new Vector3(-0.5f, 0f, 3f));
         var row = new Dictionary<int, HeroActor>();
-        for (int x = 9; x >= -10; x--)
+        for (int x = 19; x >= -20; x--)
         {
             row[x] = arena.Hero(false, new Vector3(x, 0f, 3f));
         }
