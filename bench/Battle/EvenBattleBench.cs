@@ -4,6 +4,7 @@ using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
+using Game.Core.Net;
 using Game.Core.Switches;
 using Game.Tests.Battle;
 
@@ -13,7 +14,8 @@ namespace Bench.Battle;
 /// Whole computed 5v5 battles on the set-up of the golden battles (a player-against-player fight mode, so both
 /// sides cast every skill they have), 90 s each with heroes too tough to die: the skilled battle, the same with
 /// the carried buffs, and with the summons, clones and relives on top. The plain-attack battle of the same heroes'
-/// rows runs beside each as the anchor, with and without its recorder.
+/// rows runs beside each as the anchor, with and without its recorder. The set-up prints the size of each
+/// battle's report as the report codec encodes it, the measure its allocation is held to.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -49,7 +51,15 @@ public class EvenBattleBench
         {
             SummonedBattle.InstallBuffs();
         }
+
+        Run(plain: true, recorded: true);
+        int plainReport = EncodedReportSize();
+        Run(plain: false, recorded: true);
+        Console.WriteLine($"// encoded report: {Kind} {EncodedReportSize()} B, plain battle {plainReport} B");
     }
+
+    private static int EncodedReportSize() =>
+        FightManager.GetInstance().GetFightSceneManager().m_simulatedReport is { } report ? Serilizer.Serialize(report).Length : 0;
 
     [Benchmark(Baseline = true)]
     public uint PlainBattle() => Run(plain: true, recorded: true);

@@ -46,6 +46,7 @@ public sealed class FightTeam : FightEntity
     private List<FightActor> m_actorList = new();
     private readonly List<FightActor> m_aliveList = new();
     private readonly List<HeroActor> m_heroList = new();
+    private readonly NearestEnemyIndex _nearest = new();
     private float m_animalCurrentWaitTime;
 
     /// <summary>The attacker side starts manual, the defender side automatic.</summary>
@@ -76,6 +77,7 @@ public sealed class FightTeam : FightEntity
 
         actor.Init(m_isAttacker);
         m_actorList.Add(actor);
+        _nearest.Invalidate();
         if (actor.IsType(ActorType.Hero) && actor is HeroActor hero)
         {
             m_heroList.Add(hero);
@@ -93,15 +95,36 @@ public sealed class FightTeam : FightEntity
         }
     }
 
-    public void AddActorOnly(FightActor actor) => m_actorList.Add(actor);
+    public void AddActorOnly(FightActor actor)
+    {
+        m_actorList.Add(actor);
+        _nearest.Invalidate();
+    }
 
-    public void RemoveFromActorList(FightActor actor) => m_actorList.Remove(actor);
+    public void RemoveFromActorList(FightActor actor)
+    {
+        m_actorList.Remove(actor);
+        _nearest.Invalidate();
+    }
 
     public void StopAndRemoveActor(FightActor actor)
     {
         actor.GetController().Destroy();
         m_actorList.Remove(actor);
+        _nearest.Invalidate();
     }
+
+    /// <summary>
+    /// The side's nearest live, targetable actor to <paramref name="actor"/> (not the actor itself), the
+    /// earlier one in the side's list on a tie.
+    /// </summary>
+    public FightActor? NearestTo(FightActor actor) => _nearest.Nearest(actor, m_actorList);
+
+    /// <summary>
+    /// The first of a skill's distance ranking of the side seen from <paramref name="caster"/>, when the side's
+    /// tree can answer it (see <see cref="NearestEnemyIndex.TryFirstByRank"/>).
+    /// </summary>
+    public bool TryFirstByRank(FightActor caster, out FightActor? chosen) => _nearest.TryFirstByRank(caster, m_actorList, out chosen);
 
     public bool ContainsActor(FightActor actor) => m_actorList.Contains(actor);
 
@@ -113,6 +136,7 @@ public sealed class FightTeam : FightEntity
         }
 
         m_actorList.Clear();
+        _nearest.Invalidate();
         m_heroList.Clear();
         m_animalCurrentWaitTime = 0f;
     }
@@ -236,6 +260,7 @@ public sealed class FightTeam : FightEntity
         {
             // A stable sort: actors of equal weight keep their insertion order, the same on every run.
             m_actorList = m_actorList.OrderBy(a => a.GetConfigData().GetPositionWeight()).ToList();
+            _nearest.Invalidate();
             int melee = 0;
             int ranged = 0;
             foreach (FightActor actor in m_actorList)

@@ -58,37 +58,9 @@ public sealed partial class FightSceneManager
 
     /// <summary>
     /// The nearest live, targetable enemy by straight-line distance; the earlier one in the side's list wins
-    /// a tie, so the choice does not depend on anything but the list order. Only an actor nearer than the best
-    /// so far could be chosen, so the checks of whether it may be targeted (a walk of its buffs among them) are
-    /// asked of those alone; they change nothing, so the choice is the one a check of every actor gives.
+    /// a tie, so the choice does not depend on anything but the list order.
     /// </summary>
-    public FightActor? GetNearestEnemy(FightActor actor)
-    {
-        List<FightActor> candidates = actor.IsAttacker() ? m_defender.GetActorList() : m_attacker.GetActorList();
-        Vector3 origin = actor.GetPosition();
-        FightActor? nearest = null;
-        float best = float.MaxValue;
-        for (int i = 0; i < candidates.Count; i++)
-        {
-            FightActor other = candidates[i];
-            if (other == actor)
-            {
-                continue;
-            }
-
-            float distance = ActorController.Distance(origin, other.GetPosition());
-            if (distance < best && IsNearestCandidate(other))
-            {
-                best = distance;
-                nearest = other;
-            }
-        }
-
-        return nearest;
-    }
-
-    private static bool IsNearestCandidate(FightActor other) =>
-        !other.IsDead() && other.IsLifeState(LifeState.Live) && other.IsTargetable() && other.CanBeTargetAsSummon;
+    public FightActor? GetNearestEnemy(FightActor actor) => (actor.IsAttacker() ? m_defender : m_attacker).NearestTo(actor);
 
     /// <summary>
     /// The actor's live friends in the battle, in side order, nearer than <paramref name="range"/> (strictly),

@@ -82,6 +82,7 @@ public partial class ActorController
                 if (m_transform != null)
                 {
                     m_transform.position = value;
+                    Owner.m_actor?.OnPositionChanged();
                 }
             }
         }
@@ -172,7 +173,16 @@ public partial class ActorController
         {
         }
 
-        public override void Update(float dt) => m_transform?.Update(dt);
+        public override void Update(float dt)
+        {
+            if (m_transform?.m_tweener == null)
+            {
+                return;
+            }
+
+            m_transform.Update(dt);
+            Owner.m_actor?.OnPositionChanged();
+        }
 
         public override void OnMoveComplete()
         {

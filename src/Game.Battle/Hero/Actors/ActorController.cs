@@ -80,6 +80,7 @@ public partial class ActorController
         m_isDestroy = false;
         m_isInFight = true;
         m_body.Init();
+        m_actor?.OnPositionChanged();
     }
 
     /// <summary>Live the view is handed to its own end handling; the headless transform is kept.</summary>
@@ -93,6 +94,7 @@ public partial class ActorController
         m_body.Destroy();
         Presenter.Destroy();
         m_isDestroy = true;
+        m_actor?.OnPositionChanged();
     }
 
     public bool IsDestroyed() => m_isDestroy;

@@ -62,12 +62,40 @@ public static class TargetFinder
     {
         if (ai == ESkillTargetAI.Distance)
         {
-            return PickByDistanceRank(caster, GetCandidates(caster, side), n);
+            return TryNearestEnemyByRank(caster, side, n) ? resultD : PickByDistanceRank(caster, GetCandidates(caster, side), n);
         }
 
         var result = new List<FightActor>();
         FindTargetsInto(result, caster, side, ai, n, row);
         return result;
+    }
+
+    /// <summary>
+    /// The first of the distance ranking of the enemies from their side's tree, which spares a cast the walk of
+    /// every enemy; the shared lists are left as the walk leaves them (the candidates emptied, the choice in
+    /// the Distance list). False for any other query, or when the tree cannot answer.
+    /// </summary>
+    private static bool TryNearestEnemyByRank(FightActor caster, ESkillCamp side, int n)
+    {
+        if (n != 1 || side != ESkillCamp.Enemy || caster.GetManager()?.GetFightSceneManager() is not { } scene)
+        {
+            return false;
+        }
+
+        FightTeam enemies = scene.GetSideInfo(!caster.IsAttacker());
+        if (!enemies.TryFirstByRank(caster, out FightActor? chosen))
+        {
+            return false;
+        }
+
+        resultT.Clear();
+        resultD.Clear();
+        if (chosen != null)
+        {
+            resultD.Add(chosen);
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -106,6 +134,12 @@ public static class TargetFinder
     internal static void FindTargetsInto(List<FightActor> result, FightActor caster, ESkillCamp side, ESkillTargetAI ai, int n, SkillConfigRow? row)
     {
         result.Clear();
+        if (ai == ESkillTargetAI.Distance && TryNearestEnemyByRank(caster, side, n))
+        {
+            result.AddRange(resultD);
+            return;
+        }
+
         List<FightActor> candidates = GetCandidates(caster, side);
         switch (ai)
         {
