@@ -127,6 +127,11 @@ public sealed class ContentPacker(string source, string output, int version = 1)
                 }
             }
 
+            if (Path.GetFileName(folder) == BarSprites.Bundle)
+            {
+                BarSprites.AddTo(bundle);
+            }
+
             var deps = Path.Combine(folder, "deps.txt");
             var dependencies = File.Exists(deps)
                 ? File.ReadAllLines(deps).Select(l => l.Trim()).Where(l => l.Length > 0).Select(AssetBundleManager.GetFileName).ToArray()
