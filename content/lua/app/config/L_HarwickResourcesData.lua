@@ -50,4 +50,6 @@ return {
   { ID = 2005, Name = "heal", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
   { ID = 65001, Name = "effectcount", AbName = "effects", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 65002, Name = "hpbar", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 65003, Name = "hudtext", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 65004, Name = "hudtextenemy", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
 }
