@@ -194,9 +194,19 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Empty(hud.m_normalHurt.mList);
         Assert.Single(hud.m_normalHurt.mUnused);
 
+        // A critical hit shows the label's star left of its number; an ordinary one, 0.15 s after it in the same queue, does not.
+        hud.AddText("30", (int)FloatingTextKind.CritHurt);
+        hud.AddText("7", (int)FloatingTextKind.NormalHurt);
+        _host.StepFrames(5, 1f / 30f);
+        var crit = hud.m_critHurt.mList.Single();
+        Assert.True(crit.img is { Enabled: true } && crit.img.Transform.LocalPosition.X < -HUDText.ImageGap);
+        Assert.Equal(CritMark.Sprite, crit.img!.Sprite!.Name);
+        Assert.False(hud.m_normalHurt.mList.Single().img!.Enabled);
+
         hud.Clear();
         hud.Dispose();
         Assert.False(hud.GameObject.ActiveSelf);
+        Assert.False(crit.img.Enabled);
         Assert.Same(hud, pools.SpawnResourceSynchronous(resource)!.GetComponent<FightHUDText>());
     }
 
