@@ -24,6 +24,13 @@ public sealed class ContentPacker(string source, string output, int version = 1)
     /// <summary>Sources of synthesised sounds (see <see cref="ToneSynth"/>).</summary>
     public const string ToneExtension = ".tone";
 
+    // Pictures the pack draws itself, by the bundle they go in.
+    private static readonly Dictionary<string, Action<AssetBundleBuilder>> Drawn = new(StringComparer.Ordinal)
+    {
+        [BarSprites.Bundle] = BarSprites.AddTo,
+        [CritMark.Bundle] = CritMark.AddTo,
+    };
+
     private readonly Dictionary<string, byte[]> _bundles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string[]> _dependencies = new(StringComparer.Ordinal);
     private readonly StringBuilder _atlasMap = new();
@@ -125,6 +132,11 @@ public sealed class ContentPacker(string source, string output, int version = 1)
                 {
                     bundle.Add(AssetNameOf(name, kind), kind, bytes);
                 }
+            }
+
+            if (Drawn.TryGetValue(Path.GetFileName(folder), out var draw))
+            {
+                draw(bundle);
             }
 
             var deps = Path.Combine(folder, "deps.txt");

@@ -23,13 +23,22 @@ public sealed class PrefabAsset
 
     /// <summary>Reads a template; references to other assets go through <paramref name="resolveAsset"/> (name, wanted type).</summary>
     public static PrefabAsset Create(string name, PrefabNode data, Func<string, Type, object?> resolveAsset) =>
-        new(name, Compile(name, data, resolveAsset));
+        new(name, Compile(name, data, data, resolveAsset));
 
     /// <summary>A new instance under <paramref name="parent"/> (local placement kept), or at the root of the active scene.</summary>
     public GameObject Instantiate(Transform? parent = null)
     {
         var host = EngineHost.RequireCurrent();
-        var root = Build(_root, host);
+        var references = new List<(Component Target, PrefabMember Member, PrefabTreeReference Reference)>();
+        var root = Build(_root, host, references);
+        foreach (var (target, member, reference) in references)
+        {
+            if (PrefabReferences.Resolve(Name, root, reference, member.Type) is { } value)
+            {
+                member.Set(target, value);
+            }
+        }
+
         if (parent is not null)
         {
             root.Transform.SetParent(parent, worldPositionStays: false);
@@ -40,7 +49,7 @@ public sealed class PrefabAsset
         return root;
     }
 
-    private static GameObject Build(Node node, EngineHost host)
+    private static GameObject Build(Node node, EngineHost host, List<(Component Target, PrefabMember Member, PrefabTreeReference Reference)> references)
     {
         var go = new GameObject(node.Name, host, suspended: true);
         go.SetActiveSelfSilently(node.Active);
@@ -69,7 +78,15 @@ public sealed class PrefabAsset
 
             foreach (var (member, value) in component.Values)
             {
-                member.Set(target, value);
+                // References into the tree wait until the whole tree is there.
+                if (value is PrefabTreeReference reference)
+                {
+                    references.Add((target, member, reference));
+                }
+                else
+                {
+                    member.Set(target, value);
+                }
             }
         }
 
@@ -84,7 +101,7 @@ public sealed class PrefabAsset
         go.Transform.LocalScale = node.Scale;
         foreach (var childNode in node.Children)
         {
-            var child = Build(childNode, host);
+            var child = Build(childNode, host, references);
             host.Scenes.RemoveRoot(child);
             child.IsSuspended = false;
             child.Transform.SetParentForClone(go.Transform);
@@ -94,7 +111,7 @@ public sealed class PrefabAsset
         return go;
     }
 
-    private static Node Compile(string prefab, PrefabNode data, Func<string, Type, object?> resolveAsset)
+    private static Node Compile(string prefab, PrefabNode data, PrefabNode root, Func<string, Type, object?> resolveAsset)
     {
         var components = new List<ComponentValues>();
         foreach (var c in data.Components ?? [])
@@ -120,6 +137,12 @@ public sealed class PrefabAsset
                     continue;
                 }
 
+                if (value is PrefabTreeReference reference && !PrefabReferences.Reaches(root, reference.Path, member.Type))
+                {
+                    Log.Error($"Prefab {prefab}: {type.Name}.{memberName} names no {member.Type.Name} at '{reference.Path}'");
+                    continue;
+                }
+
                 values.Add((member, value));
             }
 
@@ -133,7 +156,7 @@ public sealed class PrefabAsset
             Euler.ToQuaternion(PrefabValues.Vector(data.Rotation, Vector3.Zero)),
             PrefabValues.Vector(data.Scale, Vector3.One),
             components,
-            [.. (data.Children ?? []).Select(child => Compile(prefab, child, resolveAsset))],
+            [.. (data.Children ?? []).Select(child => Compile(prefab, child, root, resolveAsset))],
             data.Tag,
             data.Layer);
     }

@@ -20,7 +20,9 @@ public sealed record PrefabNode(
 /// <summary>
 /// One component of a node: its registered type name (<see cref="PrefabComponentTypes"/>) and property
 /// values by member name. Values are numbers, booleans, texts, arrays for vectors and colours, enum
-/// names, primitive mesh names for meshes, and asset names of the same bundle for materials and sprites.
+/// names, primitive mesh names for meshes, arrays of keys ([time, value] or [time, value, in tangent, out
+/// tangent]) for curves, { "ref": "child/path" } for an object or component of the same tree ("" the
+/// root), and asset names of the same bundle for materials and sprites (an atlas's sprites by name).
 /// </summary>
 public sealed record PrefabComponentData(string Type, bool Enabled = true, IReadOnlyDictionary<string, JsonElement>? Properties = null);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Engine.Animation;
 using Engine.Rendering;
 
 namespace Engine.Assets;
@@ -62,6 +63,16 @@ internal static class PrefabValues
             return PrimitiveMeshes.Shared(Enum.Parse<PrimitiveType>(json.GetString()!));
         }
 
+        if (type == typeof(AnimationCurve))
+        {
+            return Curve(json);
+        }
+
+        if (json.ValueKind == JsonValueKind.Object && PrefabReferences.CanRefer(type))
+        {
+            return json.TryGetProperty("ref", out var path) && path.GetString() is { } p ? new PrefabTreeReference(p) : null;
+        }
+
         if (json.ValueKind == JsonValueKind.Array)
         {
             return Composite(Floats(json), type);
@@ -80,6 +91,29 @@ internal static class PrefabValues
         (nameof(Color), 4) => new Color(f[0], f[1], f[2], f[3]),
         _ => null,
     };
+
+    /// <summary>A curve's keys as [time, value] or [time, value, in tangent, out tangent]; no keys is an empty curve.</summary>
+    private static AnimationCurve Curve(JsonElement json)
+    {
+        if (json.ValueKind != JsonValueKind.Array)
+        {
+            throw new FormatException("a curve is an array of keys");
+        }
+
+        var keys = new List<Keyframe>();
+        foreach (var key in json.EnumerateArray())
+        {
+            var f = key.ValueKind == JsonValueKind.Array ? Floats(key) : throw new FormatException("a key is an array of numbers");
+            keys.Add(f.Length switch
+            {
+                2 => new Keyframe(f[0], f[1]),
+                4 => new Keyframe(f[0], f[1], f[2], f[3]),
+                _ => throw new FormatException("a key has a time, a value and optionally two tangents"),
+            });
+        }
+
+        return new AnimationCurve([.. keys]);
+    }
 
     private static float[] Floats(JsonElement array) => [.. array.EnumerateArray().Select(e => e.GetSingle())];
 }

@@ -77,11 +77,19 @@ public sealed class HUDText : Behaviour
     public void Add(string text, bool showImage, Color color, float stayDuration) =>
         Show(text, 0f, showImage, stayDuration);
 
-    /// <summary>Gives every shown label back to the pool and forgets the shown texts.</summary>
+    /// <summary>
+    /// Gives every shown label back to the pool and forgets the shown texts. A label goes back with its
+    /// image hidden, as it came: the same pooled labels count effects, where no image belongs.
+    /// </summary>
     public void Dispose()
     {
         foreach (var entry in mList)
         {
+            if (entry.img is { IsDestroyed: false } image)
+            {
+                image.Enabled = false;
+            }
+
             if (entry.label is { IsDestroyed: false } label)
             {
                 Pool.Despawn(label.GameObject);

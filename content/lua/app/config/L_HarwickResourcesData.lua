@@ -59,4 +59,6 @@ return {
   { ID = 4807, Name = "wm_monster", AbName = "worldmap", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 4808, Name = "wm_army", AbName = "worldmap", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 4809, Name = "wm_route", AbName = "worldmap", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 65003, Name = "hudtext", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 65004, Name = "hudtextenemy", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
 }

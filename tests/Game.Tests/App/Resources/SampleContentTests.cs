@@ -124,6 +124,93 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     }
 
     [Fact]
+    public void TheHpBarResourceShowsTheHeroLookForAttackersAndTheMonsterLookOtherwise()
+    {
+        _boot = ContentBoot.Start(packed.Folder);
+        var pools = ResourcePoolManager.GetInstance();
+        var hero = pools.SpawnResourceSynchronous(ResourceIds.RESOUCEID_BUI_HP)!.GetComponent<ActorBloodBar>()!;
+        var monster = pools.SpawnResourceSynchronous(ResourceIds.RESOUCEID_BUI_HP)!.GetComponent<ActorBloodBar>()!;
+        var canvas = Engine.UI.UiBuilder.Canvas("HUD", null, 0, new System.Numerics.Vector2(1280f, 720f));
+        hero.Transform.SetParent(canvas.Transform, false);
+        monster.Transform.SetParent(canvas.Transform, false);
+        var attacking = new Game.Tests.Battle.RecordingRenderer();
+        attacking.SetBloodBar(hero);
+        var defending = new Game.Tests.Battle.RecordingRenderer();
+        defending.SetBloodBar(monster);
+
+        new Game.View.Battle.ActorPresenter(attacking).InitBloodBar(Game.Battle.Ports.FightViewFactory.None, 1);
+        new Game.View.Battle.ActorPresenter(defending).InitBloodBar(Game.Battle.Ports.FightViewFactory.None, 0);
+
+        Assert.Equal((BarSprites.HeroFront, BarSprites.HeroBack), Looks(hero));
+        Assert.Equal((BarSprites.MonsterFront, BarSprites.MonsterBack), Looks(monster));
+        var front = Centre(Front(hero).Sprite!);
+        var back = Centre(hero.sliderBehind!.Sprite!);
+        Assert.True(front.G > front.R && back.R + back.G + back.B > front.R + front.G + front.B, $"hero {front} over {back}");
+        var enemy = Centre(Front(monster).Sprite!);
+        Assert.True(enemy.R > enemy.G, $"monster {enemy}");
+        Assert.Single(new[] { hero.heroFront, hero.heroBack, hero.monsterFront, hero.monsterBack }.Select(s => s!.Texture).Distinct());
+
+        // A pooled bar serving a defender next takes the other look.
+        hero.Init(false, false);
+        Assert.Equal((BarSprites.MonsterFront, BarSprites.MonsterBack), Looks(hero));
+
+        static Engine.UI.Image Front(ActorBloodBar bar) => bar.slider!.FillRect!.GetComponent<Engine.UI.Image>()!;
+        static (string?, string?) Looks(ActorBloodBar bar) => (Front(bar).Sprite?.Name, bar.sliderBehind!.Sprite?.Name);
+        static Engine.Rendering.Color32 Centre(Engine.Rendering.Sprite sprite) =>
+            sprite.Texture.GetPixel((int)(sprite.Rect.X + (sprite.Rect.Width / 2)), (int)(sprite.Rect.Y + (sprite.Rect.Height / 2)));
+    }
+
+    [Theory]
+    [InlineData(ResourceIds.RESOUCEID_BUI_HUD, 1f, 0.3f, 0.25f)]
+    [InlineData(ResourceIds.RESOUCEID_BUI_ENEMY_HUD, 1f, 1f, 1f)]
+    public void TheTextResourcesGiveEveryChannelItsColourAndCurvesAndTheirNumbersRunOnThem(int resource, float r, float g, float b)
+    {
+        _boot = ContentBoot.Start(packed.Folder);
+        var pools = ResourcePoolManager.GetInstance();
+        var hud = pools.SpawnResourceSynchronous(resource)!.GetComponent<FightHUDText>()!;
+        hud.Transform.SetParent(Engine.UI.UiBuilder.Canvas("HUD", null, 0, new System.Numerics.Vector2(1280f, 720f)).Transform, false);
+        var channels = new[]
+        {
+            hud.m_normalHurt, hud.m_critHurt, hud.m_normalHeal, hud.m_critHeal, hud.m_infoGood, hud.m_infoBad, hud.m_added, hud.m_bleed,
+            hud.m_poison, hud.m_dot4, hud.m_dot5, hud.m_dot6, hud.m_anger, hud.m_money, hud.m_hurtBack,
+        };
+        Assert.All(channels, c => Assert.Same(hud.Transform, c!.Transform.Parent));
+        Assert.Equal(channels.Length, channels.Distinct().Count());
+        Assert.Equal(new Engine.Rendering.Color(r, g, b), hud.m_normalHurt!._fontColor);
+        Assert.NotEqual(hud.m_normalHurt._fontColor, hud.m_normalHeal!._fontColor);
+        Assert.Equal(
+            [new Engine.Animation.Keyframe(0f, 0f, 0f, 160f), new Engine.Animation.Keyframe(0.5f, 60f, 40f, 40f), new Engine.Animation.Keyframe(1.2f, 90f, 0f, 0f)],
+            Enumerable.Range(0, hud.m_normalHurt.offsetCurve.Length).Select(i => hud.m_normalHurt.offsetCurve[i]));
+        Assert.True(hud.m_critHurt!.XOffsetCuver.Length > 0 && hud.m_critHurt._fontSize > hud.m_normalHurt._fontSize);
+        Assert.Equal(0, hud.m_normalHurt.XOffsetCuver.Length);
+
+        // A hit rises along the authored curve and is recycled once its 1.2 s have run, not the code's 3 s.
+        hud.AddText("12", (int)FloatingTextKind.NormalHurt);
+        var label = hud.m_normalHurt.mList.Single().label!;
+        Assert.Equal(new Engine.Rendering.Color(r, g, b, 0f), label.Color);
+        _host.StepFrames(15, 1f / 30f);
+        Assert.Equal(hud.m_normalHurt.offsetCurve.Evaluate(0.5f), label.Transform.LocalPosition.Y, 2);
+        _host.StepFrames(25, 1f / 30f);
+        Assert.Empty(hud.m_normalHurt.mList);
+        Assert.Single(hud.m_normalHurt.mUnused);
+
+        // A critical hit shows the label's star left of its number; an ordinary one, 0.15 s after it in the same queue, does not.
+        hud.AddText("30", (int)FloatingTextKind.CritHurt);
+        hud.AddText("7", (int)FloatingTextKind.NormalHurt);
+        _host.StepFrames(5, 1f / 30f);
+        var crit = hud.m_critHurt.mList.Single();
+        Assert.True(crit.img is { Enabled: true } && crit.img.Transform.LocalPosition.X < -HUDText.ImageGap);
+        Assert.Equal(CritMark.Sprite, crit.img!.Sprite!.Name);
+        Assert.False(hud.m_normalHurt.mList.Single().img!.Enabled);
+
+        hud.Clear();
+        hud.Dispose();
+        Assert.False(hud.GameObject.ActiveSelf);
+        Assert.False(crit.img.Enabled);
+        Assert.Same(hud, pools.SpawnResourceSynchronous(resource)!.GetComponent<FightHUDText>());
+    }
+
+    [Fact]
     public void TheClientStartRunsItsScriptsAndSpawnsItsPrefabsFromTheBundles()
     {
         _boot = ContentBoot.Start(packed.Folder);
@@ -139,7 +226,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Equal(10, TextureManage.Instance.m_spriteToAtlas.Count);
         Assert.Equal("gold", TextureManage.Instance.LoadSprite("ui/icons/gold.png")!.Name);
         Assert.NotNull(AssetManager.FindShader("UI/ImageGreyShader"));
-        Assert.Equal(58, ResourcePoolManager.GetInstance().m_resourcesData.Count);
+        Assert.Equal(60, ResourcePoolManager.GetInstance().m_resourcesData.Count);
         Assert.NotNull(AssetManager.LoadAudioClip("hit"));
         Assert.Equal("loading", ResourcePoolManager.GetInstance().SpawnSynchronous("loading")!.Name);
     }
