@@ -10,9 +10,10 @@ using WindowScenes;
 namespace Bench.Frames;
 
 /// <summary>
-/// The live battle's load: 20 toon figures of ten parts under a camera, an HP bar over each and two
-/// floating numbers rising from each, so 40 on screen; the figures bob, the bars take hits and the numbers
-/// come again as the old ones run out.
+/// The live battle's load: 20 toon figures of ten parts under a camera, an HP bar over each, two
+/// floating numbers rising from each, so 40 on screen, and the sample effects among them, about 200
+/// particles at once; the figures bob, the bars take hits, the numbers come again as the old ones run out
+/// and each effect plays again as it ends.
 /// </summary>
 internal static class FightFrames
 {
@@ -47,9 +48,15 @@ internal static class FightFrames
             }
         }
 
+        var effects = SampleEffects.Play(
+        [
+            ("aura", new(-10f, -7.3f, 0f)), ("heal", new(5f, -3.1f, 0f)),
+            ("spark", new(-5f, 2.1f, -1f)), ("spark", new(10f, 6.3f, -1f)), ("projectile", new(-8f, 0f, -1f)),
+        ]);
         var numbers = Enumerable.Range(0, 100).Select(i => (-(i * 37 % 999)).ToString(CultureInfo.InvariantCulture)).ToArray();
         return frame =>
         {
+            effects.Count(frame);
             for (var i = 0; i < figures.Count; i++)
             {
                 var t = Phase(frame, i);

@@ -7,8 +7,6 @@ using Engine.Raylib;
 using Engine.Rendering;
 using Engine.UI;
 using Game.App.Start;
-using Game.Content.Assets;
-using Game.View.Render.Effect;
 using Game.View.World.City;
 
 namespace Bench.Frames;
@@ -158,51 +156,12 @@ public static class FrameRun
         camera.Transform.LookAt(new Vector3(0f, 1f, 0f));
         var ground = GameObject.CreatePrimitive(PrimitiveType.Plane);
         ground.GetComponent<MeshRenderer>()!.Material.Color = new Color(0.3f, 0.55f, 0.3f);
-        var live = new HashSet<Effect>();
-        var places = new (string Name, Vector3 At)[]
-        {
+        var effects = SampleEffects.Play(
+        [
             ("aura", new(-2.5f, 0.5f, 0f)), ("heal", new(1f, 0.5f, 1f)),
             ("spark", new(-1.5f, 1.5f, -1f)), ("spark", new(1.5f, 1.5f, -1f)), ("projectile", new(-3f, 2f, 0f)),
-        };
-        foreach (var (name, at) in places)
-        {
-            Play(name, at, live);
-        }
-
-        var counts = new List<int>();
-        return frame =>
-        {
-            counts.Add(live.Where(e => !e.IsDestroy).Sum(e => e.m_particleSystems.Sum(p => p.ParticleCount)));
-            if (frame % 200 == 0)
-            {
-                var sorted = counts.Order().ToArray();
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"particles: median {sorted[sorted.Length / 2]} live at frame {frame}"));
-            }
-        };
-    }
-
-    private static void Play(string name, Vector3 at, HashSet<Effect> live)
-    {
-        if (ResourcePoolManager.GetInstance().SpawnSynchronous(name)?.GetComponent<Effect>() is not { } effect)
-        {
-            Console.Error.WriteLine("no sample effect " + name);
-            return;
-        }
-
-        effect.Transform.SetParent(null);
-        effect.Transform.Position = at;
-        effect.GameObject.SetActive(true);
-        effect.SetOnEnd(() => Play(name, at, live));
-        effect.InitOnEnable();
-        live.Add(effect);
-        if (name == "projectile")
-        {
-            effect.FlyToPosition(at with { X = -at.X }, 3f, 1);
-        }
-        else if (name == "aura")
-        {
-            effect.m_realDestoryTime = 3f;
-        }
+        ]);
+        return effects.Count;
     }
 
     /// <summary>The baseline: a camera clearing the window to the sky, nothing drawn.</summary>

@@ -16,6 +16,10 @@ public sealed class UiPointerInput
     private readonly UiSystem _ui;
     private readonly Dictionary<int, Press> _presses = [];
     private readonly PointerEventData _hover = new() { PointerId = -1 };
+
+    // The chains above the element the pointer left and the one it came over, kept between changes.
+    private readonly List<GameObject> _left = [];
+    private readonly List<GameObject> _entered = [];
     private GameObject? _hovered;
 
     internal UiPointerInput(UiSystem ui) => _ui = ui;
@@ -122,36 +126,43 @@ public sealed class UiPointerInput
         }
     }
 
-    // Apart from the look-up above, so that the frames without a change make none of the lambdas' captures.
+    // Labels that come and go under a still pointer change the hovered element often, so this allocates nothing.
     private void HoverOnto(GameObject? hit)
     {
-        var left = Chain(_hovered);
-        var entered = Chain(hit);
+        Chain(_hovered, _left);
+        Chain(hit, _entered);
         _hovered = hit;
-        foreach (var obj in left.Where(o => !entered.Contains(o)))
+        foreach (var obj in _left)
         {
-            Each<IPointerExitHandler>(obj, h => h.OnPointerExit(_hover));
+            if (!_entered.Contains(obj))
+            {
+                Tell(obj, exit: true);
+            }
         }
 
-        foreach (var obj in entered.Where(o => !left.Contains(o)))
+        foreach (var obj in _entered)
         {
-            Each<IPointerEnterHandler>(obj, h => h.OnPointerEnter(_hover));
+            if (!_left.Contains(obj))
+            {
+                Tell(obj, exit: false);
+            }
         }
+
+        // Holding no objects between changes lets destroyed ones be collected.
+        _left.Clear();
+        _entered.Clear();
     }
 
-    private static List<GameObject> Chain(GameObject? from)
+    private static void Chain(GameObject? from, List<GameObject> chain)
     {
-        var chain = new List<GameObject>();
+        chain.Clear();
         for (var t = from is { IsDestroyed: false } ? from.Transform : null; t is not null; t = t.Parent)
         {
             chain.Add(t.GameObject);
         }
-
-        return chain;
     }
 
-    private static void Each<T>(GameObject obj, Action<T> call)
-        where T : class
+    private void Tell(GameObject obj, bool exit)
     {
         if (obj.IsDestroyed)
         {
@@ -160,9 +171,18 @@ public sealed class UiPointerInput
 
         for (var i = 0; i < obj.ComponentCount; i++)
         {
-            if (obj.GetComponentAt(i) is T handler and Behaviour { IsActiveAndEnabled: true })
+            if (obj.GetComponentAt(i) is not Behaviour { IsActiveAndEnabled: true } handler)
             {
-                call(handler);
+                continue;
+            }
+
+            if (exit && handler is IPointerExitHandler leaving)
+            {
+                leaving.OnPointerExit(_hover);
+            }
+            else if (!exit && handler is IPointerEnterHandler entering)
+            {
+                entering.OnPointerEnter(_hover);
             }
         }
     }

@@ -23,6 +23,9 @@ public sealed class UiSystem
     private readonly List<Canvas> _groups = [];
     private readonly List<int> _keyA = [];
     private readonly List<int> _keyB = [];
+
+    // Made once: a lambda over the instance's hierarchy keys would be a new delegate at every sort.
+    private readonly Comparison<Canvas> _byDrawOrder;
     private int _structureVersion;
     private int _sortedVersion = -1;
     private bool _drawListStale = true;
@@ -32,6 +35,7 @@ public sealed class UiSystem
         _host = host;
         TextMeasurer = measurer;
         Pointers = new UiPointerInput(this);
+        _byDrawOrder = CompareDrawOrder;
     }
 
     /// <summary>How wide the renderer draws text; labels lay out with it.</summary>
@@ -216,7 +220,7 @@ public sealed class UiSystem
             }
         }
 
-        _groups.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : CompareHierarchy(a.Transform, b.Transform));
+        _groups.Sort(_byDrawOrder);
         _drawListStale = true;
     }
 
@@ -253,6 +257,9 @@ public sealed class UiSystem
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-6f;
 
     private static float Ratio(float a, float b) => b == 0f ? a : a / b;
+
+    private int CompareDrawOrder(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : CompareHierarchy(a.Transform, b.Transform);
 
     private int CompareHierarchy(Transform a, Transform b)
     {

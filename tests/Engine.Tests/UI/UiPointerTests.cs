@@ -167,4 +167,80 @@ public sealed class UiPointerTests : UiTest
         Assert.Equal(new Vector2(1f, 0f), knob.AnchorMin);
         Assert.Equal(200f, fill.Rect.Width);
     }
+
+    [Fact]
+    public void MovingThePointerTellsWhatItLeftAndWhatItCameOverButNotTheParentTheyShare()
+    {
+        var log = new List<string>();
+        var canvas = NewCanvas("root");
+        var panel = Element<HoverLog>(canvas, "panel", 0, 0, 400, 100);
+        var left = Element<HoverLog>(panel, "left", 0, 0, 100, 100);
+        var right = Element<HoverLog>(panel, "right", 200, 0, 100, 100);
+        foreach (var part in new[] { panel, left, right })
+        {
+            part.Log = log;
+            part.GameObject.AddComponent<Image>();
+        }
+
+        Hover(new Vector2(50, 50));
+        Hover(new Vector2(250, 50));
+        Hover(new Vector2(900, 50));
+
+        Assert.Equal(["enter left", "enter panel", "exit left", "enter right", "exit right", "exit panel"], log);
+    }
+
+    [Fact]
+    public void AnElementComingAndGoingUnderAStillPointerAllocatesNothing()
+    {
+        var canvas = NewCanvas("root");
+        var label = Element<Image>(canvas, "label", 0, 0, 100, 100);
+        var under = Element<HoverLog>(canvas, "under", 0, 0, 400, 400);
+        under.Log = null;
+        under.GameObject.AddComponent<Image>();
+        label.Transform.SetAsLastSibling();
+        Hover(new Vector2(50, 50));
+        for (var i = 0; i < 10; i++)
+        {
+            label.Enabled = !label.Enabled;
+            Host.Step();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            label.Enabled = !label.Enabled;
+            Host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((30, 30), (under.Enters, under.Exits));
+    }
+
+    private void Hover(Vector2 at)
+    {
+        Host.Headless!.HeadlessInput.MoveMouse(at);
+        Host.Step();
+    }
+
+    // Counts what it hears; with a log, names it too (which allocates, so the allocation test has none).
+    private sealed class HoverLog : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string>? Log { get; set; } = [];
+
+        public int Enters { get; private set; }
+
+        public int Exits { get; private set; }
+
+        public void OnPointerEnter(PointerEventData pointer)
+        {
+            Enters++;
+            Log?.Add("enter " + Name);
+        }
+
+        public void OnPointerExit(PointerEventData pointer)
+        {
+            Exits++;
+            Log?.Add("exit " + Name);
+        }
+    }
 }

@@ -282,7 +282,8 @@ public class FightObjectRenderer : Behaviour
         return first;
     }
 
-    private static void MaterialsOf(Renderer renderer, List<Material> into)
+    /// <summary>Fills the list with the renderer's own materials: a mesh's (copied on first use) or a skinned mesh's.</summary>
+    protected static void MaterialsOf(Renderer renderer, List<Material> into)
     {
         into.Clear();
         switch (renderer)

@@ -9,6 +9,7 @@ using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Ports;
 using Game.Core.Switches;
 using Game.Content.Assets;
+using Game.View.Render.Actor;
 
 namespace Game.View.Render.Effect;
 
@@ -22,7 +23,7 @@ public delegate void EffectEndCallback();
 /// goes back to the resource pool. Its particle systems are stepped by hand in a hero battle, at the
 /// effect's particle speed and not at all while it is paused.
 /// </summary>
-public class Effect : Behaviour, IShownEffect
+public class Effect : FightObjectRenderer, IShownEffect
 {
     /// <summary>The fade's fixed step: the fade takes its time whatever the frame rate.</summary>
     public const float RENDERER_FRESH_RATE = 1f / 30f;
@@ -66,14 +67,8 @@ public class Effect : Behaviour, IShownEffect
     public ParticleSystem[] m_particleSystems = [];
     public float m_updatedFadeTime;
 
-    /// <summary>Set on an effect whose materials are never tinted, captured or faded.</summary>
-    public bool m_dontChangeMaterial;
-
-    /// <summary>The x of the last scale set through <see cref="SetScale"/>.</summary>
-    public float m_scale = 1f;
-
     private Dictionary<Renderer, Color> m_meshColorDic = [];
-    private List<MeshRenderer> _renderers = [];
+    private readonly List<Material> _fadeMaterials = [];
     private bool _isPause;
     private bool m_isDestroy;
     private List<Vector3>? _path;
@@ -83,9 +78,6 @@ public class Effect : Behaviour, IShownEffect
     public bool IsPause => _isPause;
 
     public bool IsDestroy => m_isDestroy;
-
-    /// <summary>The renderers collected at initialisation, whose materials tint and fade.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     /// <summary>Initialises a spawned effect; every placement calls it.</summary>
     public void InitOnEnable()
@@ -224,13 +216,7 @@ public class Effect : Behaviour, IShownEffect
 
     public void SetOnEnd(EffectEndCallback? callback) => m_onEnd = callback;
 
-    public void SetParent(Transform? parent) => Transform.SetParent(parent, false);
-
-    public virtual void SetScale(Vector3 scale)
-    {
-        m_scale = scale.X;
-        Transform.LocalScale = scale;
-    }
+    public void SetParent(Transform? parent) => GetTransform()?.SetParent(parent, false);
 
     /// <summary>Shows a count beside the effect: nothing for 1, the number otherwise.</summary>
     public void InitCountText(int count)
@@ -268,11 +254,11 @@ public class Effect : Behaviour, IShownEffect
             return;
         }
 
-        foreach (var renderer in _renderers)
+        foreach (var renderer in m_rendererArray ?? [])
         {
-            if (renderer is { IsDestroyed: false, SharedMaterial: not null })
+            if (!renderer.IsDestroyed && FirstOwnMaterial(renderer) is { } material)
             {
-                m_meshColorDic[renderer] = renderer.Material.GetColor(Material.ColorProperty);
+                m_meshColorDic[renderer] = material.GetColor(Material.ColorProperty);
             }
         }
     }
@@ -286,9 +272,9 @@ public class Effect : Behaviour, IShownEffect
 
         foreach (var (renderer, colour) in m_meshColorDic)
         {
-            if (renderer is MeshRenderer { IsDestroyed: false } mesh)
+            if (!renderer.IsDestroyed && FirstOwnMaterial(renderer) is { } material)
             {
-                mesh.Material.SetColor(Material.ColorProperty, colour);
+                material.SetColor(Material.ColorProperty, colour);
             }
         }
     }
@@ -363,6 +349,7 @@ public class Effect : Behaviour, IShownEffect
     // Prefab data names no objects, so an effect's authored points are its children of these names.
     protected override void Awake()
     {
+        base.Awake();
         m_animator ??= GetComponent<Animator>();
         m_CountPos ??= Transform.Find(CountPointName);
         m_Hide ??= Transform.Find(HeroOnlyChildName);
@@ -372,6 +359,7 @@ public class Effect : Behaviour, IShownEffect
 
     protected override void Update()
     {
+        base.Update();
         var dt = Time.DeltaTime;
         if (m_realDestoryTime > 0f && !_isPause)
         {
@@ -415,7 +403,8 @@ public class Effect : Behaviour, IShownEffect
     {
         base.CopyFrom(source, map);
         m_meshColorDic = [];
-        _renderers = [];
+        m_rendererArray = null;
+        mat = null;
         m_particleSystems = [];
         m_count = null;
         m_moveController = null;
@@ -434,12 +423,6 @@ public class Effect : Behaviour, IShownEffect
         _isPause = false;
         m_isDestroy = false;
         m_realDestoryTime = m_destroyTime;
-    }
-
-    private void CollectRenderers()
-    {
-        _renderers.Clear();
-        GameObject.GetComponentsInChildren(_renderers, includeInactive: true);
     }
 
     private void SetSpeeds(float speed)
@@ -471,17 +454,40 @@ public class Effect : Behaviour, IShownEffect
         }
 
         var step = RENDERER_FRESH_RATE / m_fadeTime;
-        foreach (var renderer in _renderers)
+        foreach (var renderer in m_rendererArray ?? [])
         {
-            if (renderer.IsDestroyed || renderer.SharedMaterial == null || renderer.GameObject.Name == GameObject.Name)
+            if (renderer.IsDestroyed || renderer.GameObject.Name == GameObject.Name)
             {
                 continue;
             }
 
-            var material = renderer.Material;
-            var colour = material.GetColor(Material.ColorProperty);
-            m_nowAlpha = MathF.Max(0f, colour.A - step);
-            material.SetColor(Material.ColorProperty, colour with { A = m_nowAlpha });
+            OwnMaterialsOf(renderer, _fadeMaterials);
+            foreach (var material in _fadeMaterials)
+            {
+                var colour = material.GetColor(Material.ColorProperty);
+                m_nowAlpha = MathF.Max(0f, colour.A - step);
+                material.SetColor(Material.ColorProperty, colour with { A = m_nowAlpha });
+            }
+        }
+
+        _fadeMaterials.Clear();
+    }
+
+    private Material? FirstOwnMaterial(Renderer renderer)
+    {
+        OwnMaterialsOf(renderer, _fadeMaterials);
+        var first = _fadeMaterials.Count > 0 ? _fadeMaterials[0] : null;
+        _fadeMaterials.Clear();
+        return first;
+    }
+
+    // A mesh drawn with no material of its own (the default look) is left alone rather than given a new one.
+    private static void OwnMaterialsOf(Renderer renderer, List<Material> into)
+    {
+        into.Clear();
+        if (renderer is not MeshRenderer { SharedMaterial: null })
+        {
+            MaterialsOf(renderer, into);
         }
     }
 

@@ -8,6 +8,7 @@ using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Legion;
 using Game.Core.Switches;
 using Game.View.Battle.Scene;
+using Game.View.Render.Actor;
 using Game.View.Render.Effect;
 
 namespace Game.Tests.View.Effects;
@@ -294,6 +295,27 @@ public sealed class EffectTests : ServicesFixture
         Assert.Equal([effect], scene.m_effectList);
         effect.DestroyByOther();
         Assert.Empty(scene.m_effectList);
+    }
+
+    [Fact]
+    public void AnEffectDarkensBackToItsFirstMaterialsColourAndDissolvesAsItLives()
+    {
+        var authored = new Color(0.9f, 0.2f, 0.1f, 1f);
+        var (effect, _) = Spawn(-1f, e => e.GetComponent<MeshRenderer>()!.SharedMaterial!.Color = authored);
+        var body = effect.Transform.Find("body")!.GetComponent<MeshRenderer>()!;
+
+        effect.ChangeToDark();
+        Assert.Equal(ClientDefinesDark, body.Material.Color);
+        effect.ChangeToOriginalColor();
+        Assert.Equal(authored, body.Material.Color);
+
+        body.Material.SetFloat(FightObjectRenderer.DissolveValueName, 1f);
+        effect.EnableDisslove();
+        _host.StepFrames(11, 0.1f);
+
+        Assert.Equal(FightObjectRenderer.DissolveShader, body.Material.ShaderName);
+        Assert.Equal(0f, body.Material.GetFloat(FightObjectRenderer.DissolveValueName), 3);
+        Assert.False(effect.IsDestroy);
     }
 
     [Fact]
