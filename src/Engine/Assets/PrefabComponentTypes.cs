@@ -34,6 +34,10 @@ public static class PrefabComponentTypes
         Register<Tweening.TweenAnimation>();
         Register<Animation.ParticleSystem>();
         Register<Animation.ClipPlayer>();
+        Register<Animation.Animator>();
+        Register<Animation.SkinnedMeshRenderer>();
+        Register<Animation.LodGroup>();
+        Register<Animation.MeshAnimator>();
         Register<Animation.ParticleSystemRenderer>();
         Register<Video.VideoPlayer>();
         Register<Toggle>();
