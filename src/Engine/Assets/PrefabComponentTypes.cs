@@ -31,6 +31,7 @@ public static class PrefabComponentTypes
         Register<Physics.SphereCollider>();
         Register<Physics.MeshCollider>();
         Register<Physics.CharacterController>();
+        Register<Physics.Rigidbody>();
         Register<Tweening.TweenAnimation>();
         Register<Animation.ParticleSystem>();
         Register<Animation.ClipPlayer>();
