@@ -4,6 +4,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Assets;
 using Engine.Diagnostics;
+using Game.Content.Assets;
 using Game.Core.Switches;
 
 namespace Game.View.Render.Actor;
@@ -18,8 +19,8 @@ public sealed class SequenceAnimationCache(Func<int, GameObject?> loadModel)
 
     private readonly Dictionary<int, SequenceAnimationSet> _sequnceAnimations = [];
 
-    /// <summary>The cache of the client, over the built-in model resources named by their id.</summary>
-    public static SequenceAnimationCache Instance => _instance ??= new SequenceAnimationCache(LoadBuiltInModel);
+    /// <summary>The cache of the client, over the models of the resources table (or the built-in resource named by the id).</summary>
+    public static SequenceAnimationCache Instance => _instance ??= new SequenceAnimationCache(LoadModel);
 
     /// <summary>
     /// The set of a model, baked from that model on the first request. A model that cannot be found or has
@@ -52,6 +53,7 @@ public sealed class SequenceAnimationCache(Func<int, GameObject?> loadModel)
         return _sequnceAnimations[id];
     }
 
-    private static GameObject? LoadBuiltInModel(int id) =>
-        Resources.Load<PrefabAsset>(id.ToString(CultureInfo.InvariantCulture))?.Instantiate();
+    private static GameObject? LoadModel(int id) =>
+        ResourcePoolManager.GetInstance().LoadResourceNoPool(id)
+        ?? Resources.Load<PrefabAsset>(id.ToString(CultureInfo.InvariantCulture))?.Instantiate();
 }
