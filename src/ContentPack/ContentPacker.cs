@@ -284,15 +284,16 @@ public sealed class ContentPacker(string source, string output, int version = 1)
         _ when name.EndsWith(".prefab.json", StringComparison.Ordinal) => AssetKind.Prefab,
         _ when name.EndsWith(".mat.json", StringComparison.Ordinal) => AssetKind.Material,
         _ when name.EndsWith(".clip.json", StringComparison.Ordinal) => AssetKind.Clip,
+        _ when name.EndsWith(".controller.json", StringComparison.Ordinal) => AssetKind.Controller,
         _ when name.EndsWith(".png", StringComparison.Ordinal) => AssetKind.Texture,
         _ when name.EndsWith(".wav", StringComparison.Ordinal) => AssetKind.Audio,
         _ when name.EndsWith(".txt", StringComparison.Ordinal) || name.EndsWith(".bytes", StringComparison.Ordinal) => AssetKind.Text,
         _ => null,
     };
 
-    // Prefabs, materials and clips are named without their ".json", so "soldier.mat" names the material of soldier.mat.json.
+    // Prefabs, materials, clips and controllers are named without their ".json", so "soldier.mat" names the material of soldier.mat.json.
     private static string AssetNameOf(string name, AssetKind kind) =>
-        kind is AssetKind.Prefab or AssetKind.Material or AssetKind.Clip ? name[..^".json".Length] : name;
+        kind is AssetKind.Prefab or AssetKind.Material or AssetKind.Clip or AssetKind.Controller ? name[..^".json".Length] : name;
 
     /// <summary>Empties the output folder, but only one the packer made (or an empty one): never a folder of other files.</summary>
     private void ResetOutput()

@@ -25,7 +25,8 @@ internal static class AssetDecoder
             AssetKind.Manifest => AssetBundleManifest.Parse(bytes),
             AssetKind.Material => MaterialData.Parse(bytes)?.Build(name, t => bundle.LoadAsset<Texture2D>(t)),
             AssetKind.Atlas => Atlas(bundle, name, bytes),
-            AssetKind.Clip => Animation.TransformClip.Parse(name, bytes),
+            AssetKind.Clip => Animation.AnimationClip.Parse(name, bytes),
+            AssetKind.Controller => Animation.AnimatorController.Parse(name, bytes, c => bundle.LoadAsset<Animation.AnimationClip>(c)),
             AssetKind.Prefab => PrefabJson.Parse(bytes) is { } data ? PrefabAsset.Create(name, data, (n, type) => Resolve(bundle, n, type)) : null,
             _ => null,
         };
@@ -48,7 +49,8 @@ internal static class AssetDecoder
         AssetKind.Audio => typeof(AudioClip),
         AssetKind.Shader => typeof(Shader),
         AssetKind.Material => typeof(Material),
-        AssetKind.Clip => typeof(Animation.TransformClip),
+        AssetKind.Clip => typeof(Animation.AnimationClip),
+        AssetKind.Controller => typeof(Animation.AnimatorController),
         _ => typeof(AssetBundleManifest),
     });
 
@@ -79,9 +81,14 @@ internal static class AssetDecoder
             return bundle.LoadAsset<Sprite>(name);
         }
 
-        if (type == typeof(Animation.TransformClip))
+        if (type == typeof(Animation.AnimationClip))
         {
-            return bundle.LoadAsset<Animation.TransformClip>(name);
+            return bundle.LoadAsset<Animation.AnimationClip>(name);
+        }
+
+        if (type == typeof(Animation.AnimatorController))
+        {
+            return bundle.LoadAsset<Animation.AnimatorController>(name);
         }
 
         return type == typeof(Texture2D) ? bundle.LoadAsset<Texture2D>(name) : null;

@@ -14,4 +14,5 @@ namespace Engine.Assets;
 [JsonSerializable(typeof(MaterialData))]
 [JsonSerializable(typeof(AtlasData))]
 [JsonSerializable(typeof(Animation.ClipData))]
+[JsonSerializable(typeof(Animation.ControllerData))]
 internal sealed partial class AssetJsonContext : JsonSerializerContext;

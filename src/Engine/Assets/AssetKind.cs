@@ -27,6 +27,9 @@ public enum AssetKind
     /// <summary>The dependency lists of every bundle (<see cref="AssetBundleManifest"/>).</summary>
     Manifest,
 
-    /// <summary>A keyframed clip of child transforms (<see cref="Animation.TransformClip"/>).</summary>
+    /// <summary>A keyframed clip of child transforms (<see cref="Animation.AnimationClip"/>).</summary>
     Clip,
+
+    /// <summary>The named states of an animator over clips of the same bundle (<see cref="Animation.AnimatorController"/>).</summary>
+    Controller,
 }

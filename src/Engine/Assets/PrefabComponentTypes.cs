@@ -31,9 +31,14 @@ public static class PrefabComponentTypes
         Register<Physics.SphereCollider>();
         Register<Physics.MeshCollider>();
         Register<Physics.CharacterController>();
+        Register<Physics.Rigidbody>();
         Register<Tweening.TweenAnimation>();
         Register<Animation.ParticleSystem>();
         Register<Animation.ClipPlayer>();
+        Register<Animation.Animator>();
+        Register<Animation.SkinnedMeshRenderer>();
+        Register<Animation.LodGroup>();
+        Register<Animation.MeshAnimator>();
         Register<Animation.ParticleSystemRenderer>();
         Register<Video.VideoPlayer>();
         Register<Toggle>();

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Rendering;
 
 namespace Engine.Physics;
@@ -10,4 +12,20 @@ public static class PhysicsQueries
 
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = ColliderWorld.AllLayers) =>
         EngineHost.RequireCurrent().Colliders.RaycastAll(ray, maxDistance, layerMask);
+
+    /// <summary>
+    /// Casts the ray of a screen point from the enabled camera of that object name; false (logged) when
+    /// no such camera is on, so a screen that lost its camera reads as no hit.
+    /// </summary>
+    public static bool RaycastFromCamera(string cameraName, Vector2 screenPoint, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ColliderWorld.AllLayers)
+    {
+        hit = default;
+        if (Camera.FindNamed(cameraName) is not { } camera)
+        {
+            Log.Warning($"PhysicsQueries: no camera named \"{cameraName}\" to cast from");
+            return false;
+        }
+
+        return Raycast(camera.ScreenPointToRay(screenPoint), out hit, maxDistance, layerMask);
+    }
 }

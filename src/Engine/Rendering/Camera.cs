@@ -106,6 +106,21 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>The first enabled camera on an object of that name, or null.</summary>
+    public static Camera? FindNamed(string name)
+    {
+        var cameras = EngineHost.RequireCurrent().RenderWorld.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (string.Equals(cameras[i].GameObject.Name, name, StringComparison.Ordinal))
+            {
+                return cameras[i];
+            }
+        }
+
+        return null;
+    }
+
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));

@@ -63,6 +63,43 @@ public abstract class ValueTweener<T> : Tweener
         return this;
     }
 
+    /// <summary>
+    /// Gives the tween a new end (and, when <paramref name="duration"/> is not negative, a new duration) and
+    /// runs it again from its start, still playing. Snapping the start makes the value as it stands now the
+    /// start, so a chase turns smoothly towards a moved target; otherwise the value goes back to the old start.
+    /// A tween that has not moved yet only takes the new end; a killed one changes nothing.
+    /// </summary>
+    public ValueTweener<T> ChangeEndValue(T end, float duration, bool snapStartValue)
+    {
+        if (!IsActive)
+        {
+            return this;
+        }
+
+        if (duration >= 0f)
+        {
+            Duration = duration;
+        }
+
+        if (!HasStarted)
+        {
+            _end = end;
+            return this;
+        }
+
+        if (snapStartValue && !Blendable)
+        {
+            _start = _getter();
+        }
+
+        _end = Relative && !Blendable ? Add(_start, end) : end;
+        SetElapsed(0f, callbacks: false);
+        return this;
+    }
+
+    /// <summary>The same with the duration kept.</summary>
+    public ValueTweener<T> ChangeEndValue(T end, bool snapStartValue) => ChangeEndValue(end, -1f, snapStartValue);
+
     /// <summary>Makes the tween a relative one that adds its changes to whatever else moves the value.</summary>
     public ValueTweener<T> SetBlendable()
     {

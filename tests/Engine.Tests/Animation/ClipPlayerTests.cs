@@ -16,7 +16,7 @@ public sealed class ClipPlayerTests : HostTest
     [Fact]
     public void AClipMovesItsChildrenBetweenKeysHoldsAfterTheLastAndWrapsWhenItLoops()
     {
-        var clip = TransformClip.Parse("wheel", Encoding.UTF8.GetBytes(Wheel))!;
+        var clip = AnimationClip.Parse("wheel", Encoding.UTF8.GetBytes(Wheel))!;
         var root = new GameObject("farm");
         var axle = Child(root, "axle");
         var wheel = Child(axle, "wheel");
@@ -40,7 +40,7 @@ public sealed class ClipPlayerTests : HostTest
     [InlineData("""{ "length": 1, "curves": [ { "path": "a", "property": "Scale", "keys": [[0, 1, 1]] } ] }""")]
     [InlineData("""{ "length": 1, "curves": [ { "property": "Scale", "keys": [] } ] }""")]
     [InlineData("""{ "length": 1 """)]
-    public void ADamagedClipReadsAsNone(string json) => Assert.Null(TransformClip.Parse("bad", Encoding.UTF8.GetBytes(json)));
+    public void ADamagedClipReadsAsNone(string json) => Assert.Null(AnimationClip.Parse("bad", Encoding.UTF8.GetBytes(json)));
 
     private static GameObject Child(GameObject parent, string name)
     {
