@@ -45,7 +45,10 @@ public sealed class EngineTweenLibrary(TweenRunner runner, RandomGenerator rando
             duration));
     }
 
-    /// <summary>A path from where the transform stands through the points; retargeted, it goes straight to the new end.</summary>
+    /// <summary>
+    /// A path from where the transform stands through the points, in straight segments (so the resolution,
+    /// which divides curved segments, has nothing to do); retargeted, it goes straight to the new end.
+    /// </summary>
     public ITweener MovePath(SceneTransform transform, Vector3[] points, float duration, int resolution)
     {
         var (read, write) = PositionOf(transform);

@@ -10,7 +10,7 @@ namespace Game.View.Battle;
 /// value the tween started at (so an unsnapped retarget puts the value back there first). The settings and
 /// callbacks carry over; the start callback runs once, however often the tween is retargeted.
 /// </summary>
-public sealed class EngineTweener : ITweener
+internal sealed class EngineTweener : ITweener
 {
     private readonly TweenRunner _runner;
     private readonly object _key;

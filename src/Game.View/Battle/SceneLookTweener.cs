@@ -8,7 +8,7 @@ namespace Game.View.Battle;
 /// A turn of a scene transform that is no engine transform: its end angles are what the transform's own
 /// look-at gives, read when the turn starts, and each angle takes the short way round.
 /// </summary>
-public sealed class SceneLookTweener : Tweener
+internal sealed class SceneLookTweener : Tweener
 {
     private readonly SceneTransform _transform;
     private readonly Vector3 _point;
