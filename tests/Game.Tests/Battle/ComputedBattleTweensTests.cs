@@ -1,12 +1,14 @@
 using Game.Battle.Core;
 using Game.Battle.Ports;
+using Game.Tests.Battle.Legion;
 using System.Numerics;
+using System.Security.Cryptography;
 
 namespace Game.Tests.Battle;
 
 /// <summary>
 /// A battle computed while a live scene has lent the battle its tweens (a report worked out during a shown
-/// fight) asks nothing of them and stays on its fixture: its bodies are headless.
+/// fight), hero or legion, asks nothing of them and stays on its fixture: its bodies are headless.
 /// </summary>
 public class ComputedBattleTweensTests : BattleTestBase
 {
@@ -20,6 +22,19 @@ public class ComputedBattleTweensTests : BattleTestBase
             "skills-buffs-5v5-20261230", () => SkilledBattleTests.Run(20261230u, 1200f, 300f, withBuffs: true));
 
         Assert.Same(tweens, FightManager.GetInstance().Tweens);
+        Assert.Equal(0, tweens.Calls);
+    }
+
+    [Fact]
+    public void AComputedSiegeNeverAsksTheLiveTweensAndKeepsItsReport()
+    {
+        var tweens = new CountingTweens();
+        FightManager.GetInstance().Tweens = tweens;
+
+        var siege = SiegeDeterminismTests.Siege(tweens);
+
+        Assert.True(siege.WallFell);
+        Assert.Equal(SiegeDeterminismTests.GoldenReportHash(), Convert.ToHexString(SHA256.HashData(siege.Report)));
         Assert.Equal(0, tweens.Calls);
     }
 
