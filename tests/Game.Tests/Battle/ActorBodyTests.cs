@@ -1,7 +1,11 @@
+using Engine;
+using Engine.Tweening;
 using Game.Battle.Core;
 using Game.Battle.Hero.Actors;
+using Game.Battle.Ports;
 using Game.Battle.Scene.Modes;
 using Game.Core.Switches;
+using Game.View.Battle;
 using System.Numerics;
 
 namespace Game.Tests.Battle;
@@ -11,6 +15,8 @@ public class ActorBodyTests : BattleTestBase
 {
     private const float Step = ClientHandler.E_STEP;
 
+    private static readonly Vector3 Home = new(0.5f, 0f, -1f);
+
     /// <summary>One move of the script both actors are given, then enough steps for it to finish.</summary>
     public static TheoryData<string> Scripts => new() { "straight", "retargeted", "path", "knock-back", "paused" };
 
@@ -18,30 +24,81 @@ public class ActorBodyTests : BattleTestBase
     [MemberData(nameof(Scripts))]
     public void ALiveAndAHeadlessActorGivenTheSameMovesEndAtTheSamePositions(string script)
     {
+        var tweens = new SteppingTweens();
+        var live = new ActorController(new RecordingRenderer(), true, new RecordingViewFactory());
+
+        RunBoth(script, tweens, tweens.Advance, live, exact: true);
+    }
+
+    /// <summary>
+    /// Over the engine's tweens and an engine object the live body lands where the headless one does, within
+    /// a battle step of it: the engine ends a move on the step that reaches its time, the headless body on
+    /// the step past it. The engine's interpolation from a retargeted start may miss the end by a rounding.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void OverTheEngineTweensALiveActorLandsWhereAndWhenTheHeadlessOneDoes(string script)
+    {
+        using EngineHost host = TestHost.Create();
+        var runner = new TweenRunner();
+        var view = new RecordingRenderer { Body = new EngineSceneTransform(new GameObject("figure").Transform) };
+        var live = new ActorController(view, true, new RecordingViewFactory());
+
+        var tweens = new EngineTweenLibrary(runner, new RandomGenerator(1));
+
+        var (headlessStep, liveStep) = RunBoth(script, tweens, dt => runner.Update(dt, dt), live, exact: false);
+
+        Assert.True(headlessStep > 1, "the headless body should move for a few steps and then rest");
+        Assert.InRange(liveStep, headlessStep - 1, headlessStep);
+        Assert.Equal(0, runner.Count);
+    }
+
+    /// <summary>Runs the script on a headless actor and the given live one; the steps after the last move at which each came to rest.</summary>
+    private static (int Headless, int Live) RunBoth(
+        string script, ITweenLibrary tweens, Action<float> advance, ActorController live, bool exact)
+    {
         var (manager, _, scene) = BattleFixture.PrepareBattle(1, HeroFightController.FightType.War);
         FightActor actor = ActorFactory.CreateHero(BattleFixture.HeroId, manager)!;
         scene.GetAttackerTeam().AddActors(new[] { actor });
         ActorController headless = actor.GetController();
 
         GlobalValue.ReportType = EReportType.RealTime;
-        var tweens = new SteppingTweens();
         FightManager.GetInstance().Tweens = tweens;
-        var live = new ActorController(new RecordingRenderer(), true, new RecordingViewFactory());
         live.Init();
 
         var bodies = new[] { headless, live };
         foreach (ActorController body in bodies)
         {
-            body.SetPosition(0.5f, 0f, -1f);
+            body.SetPosition(Home.X, Home.Y, Home.Z);
             body.SwitchStateAndPlay(ActorAction.Stand, false, string.Empty);
         }
 
+        var rest = new int[2];
+
         void Run(float seconds)
         {
+            rest[0] = rest[1] = -1;
+            int step = 0;
+            var last = new[] { headless.GetPosition(), live.GetPosition() };
             for (float t = 0f; t < seconds; t += Step)
             {
                 headless.UpdateVirtualTransform(Step);
-                tweens.Advance(Step);
+                advance(Step);
+                step++;
+                for (int i = 0; i < 2; i++)
+                {
+                    Vector3 now = bodies[i].GetPosition();
+                    if (now != last[i])
+                    {
+                        rest[i] = -1;
+                    }
+                    else if (rest[i] < 0)
+                    {
+                        rest[i] = step;
+                    }
+
+                    last[i] = now;
+                }
             }
         }
 
@@ -79,16 +136,26 @@ public class ActorBodyTests : BattleTestBase
                 Both(b => b.MoveToPoint(2f, 0f, 2f, 0.3f, true));
                 Both(b => b.SetBlackPause(true));
                 Run(1f);
-                Assert.Equal(new Vector3(0.5f, 0f, -1f), headless.GetPosition());
+                Assert.Equal(Home, headless.GetPosition());
                 Assert.Equal(headless.GetPosition(), live.GetPosition());
                 Both(b => b.SetBlackPause(false));
                 Run(0.5f);
                 break;
         }
 
-        Assert.Equal(headless.GetPosition(), live.GetPosition());
-        Assert.NotEqual(new Vector3(0.5f, 0f, -1f), live.GetPosition());
+        if (exact)
+        {
+            Assert.Equal(headless.GetPosition(), live.GetPosition());
+        }
+        else
+        {
+            float apart = Vector3.Distance(headless.GetPosition(), live.GetPosition());
+            Assert.True(apart < 1e-5f, $"{live.GetPosition()} against {headless.GetPosition()}");
+        }
+
+        Assert.NotEqual(Home, live.GetPosition());
         Assert.Equal(ActorAction.Stand, headless.GetState());
         Assert.Equal(ActorAction.Stand, live.GetState());
+        return (rest[0], rest[1]);
     }
 }

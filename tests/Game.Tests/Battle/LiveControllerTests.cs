@@ -39,7 +39,10 @@ internal sealed class RecordingRenderer : ActorRendererBase
 
     public override EyeLumMonsterControl? GetEyeLumMonsterControl() => Eyes;
 
-    public override SceneTransform GetTransform() => m_transform;
+    /// <summary>A body other than the recording transform (an engine object's, say); the recording one when unset.</summary>
+    public SceneTransform? Body { get; set; }
+
+    public override SceneTransform GetTransform() => Body ?? m_transform;
 
     public override void Pause() => AnimationPaused = true;
 

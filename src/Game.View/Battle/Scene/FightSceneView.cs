@@ -20,8 +20,8 @@ namespace Game.View.Battle.Scene;
 /// <summary>
 /// The live hero battle scene: the scene objects of the battle (actor group, HUD panel, effect group, back
 /// layer, camera rig), its two pending routines and its effect list. When it wakes it becomes the scene
-/// manager's presenter and the client-wide fight context's preloader, and it answers the manager's calls
-/// into the scene, the engine clock, the stored settings, the map and the scripts. The HUD's and the
+/// manager's presenter and lends the client-wide fight context its preloader and the engine's tweens, and it
+/// answers the manager's calls into the scene, the engine clock, the stored settings, the map and the scripts. The HUD's and the
 /// camera's own work waits for them: a call that needs one does nothing while none is set.
 /// </summary>
 public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPreloader
@@ -60,6 +60,7 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
 
     private GameObject? _map;
     private bool _usingSkill;
+    private EngineTweenLibrary? _tweens;
 
     /// <summary>The live battle scene, from its waking to its destruction; effects list themselves on it.</summary>
     public static FightSceneView? Current { get; private set; }
@@ -205,7 +206,13 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
         m_fightGroundBlack = Child("FightGroundBlack");
         m_fight3DCamera = m_fightCamera?.GetComponentInChildren<Camera>();
         Scene.Presenter = this;
-        FightManager.GetInstance().Preloader = this;
+        FightManager context = FightManager.GetInstance();
+        context.Preloader = this;
+        _tweens = EngineTweenLibrary.OnCurrentHost();
+        if (_tweens != null)
+        {
+            context.Tweens = _tweens;
+        }
         Current = this;
     }
 
@@ -226,6 +233,15 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
         {
             context.Preloader = FightPreloaders.AtOnce;
         }
+
+        // The actors' moves end with the scene, unfinished: their completions would reach a battle that is over.
+        if (ReferenceEquals(context.Tweens, _tweens))
+        {
+            context.Tweens = TweenLibrary.None;
+        }
+
+        _tweens?.KillAll();
+        _tweens = null;
     }
 
     private GameObject? Child(string name) => Transform.Find(name)?.GameObject;

@@ -1,4 +1,5 @@
 using Game.Battle.Legion;
+using Game.Battle.Ports;
 using Game.Core.Net;
 using System.Globalization;
 using System.Security.Cryptography;
@@ -13,11 +14,17 @@ public sealed class SiegeDeterminismTests
     /// <summary>
     /// A computed siege with the tables' legion skills and buffs: four attacker groups (swords led by two
     /// heroes, horses, bows, siege troops) against a wall of level 1 with bow legions on its four parts,
-    /// sword legions behind it, and a full-size and a half-size trap group before it.
+    /// sword legions behind it, and a full-size and a half-size trap group before it. The given tween
+    /// library, if any, is the battle's.
     /// </summary>
-    private static (LegionStateHash Hash, byte[] Report, bool WallFell, int Releases) Siege()
+    internal static (LegionStateHash Hash, byte[] Report, bool WallFell, int Releases) Siege(ITweenLibrary? tweens = null)
     {
         using var battle = LegionTestBattle.WithTableSkills();
+        if (tweens != null)
+        {
+            battle.Manager.Tweens = tweens;
+        }
+
         battle.Build(true, "siege-saber", LegionTables.SaberHero, LegionTables.SecondSaberHero);
         battle.Build(true, "siege-rider");
         battle.Build(true, "siege-archer");
@@ -64,7 +71,9 @@ public sealed class SiegeDeterminismTests
         Assert.True(first.Releases > 50, "the legions, parts and traps cast " + first.Releases.ToString(CultureInfo.InvariantCulture) + " times");
         Assert.Null(first.Hash.FirstMismatch(second.Hash));
         Assert.Equal(first.Report, second.Report);
-        string folder = Path.Combine(AppContext.BaseDirectory, "Battle", "Golden");
-        Assert.Equal(File.ReadAllText(Path.Combine(folder, GoldenName + ".report.sha256")).Trim(), reportHash);
+        Assert.Equal(GoldenReportHash(), reportHash);
     }
+
+    internal static string GoldenReportHash() =>
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Battle", "Golden", GoldenName + ".report.sha256")).Trim();
 }

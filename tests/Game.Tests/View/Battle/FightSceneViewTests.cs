@@ -3,7 +3,9 @@ using Game.Battle.Core;
 using Game.Battle.Ports;
 using Game.Battle.Scene;
 using Game.Tests.Battle;
+using Game.View.Battle;
 using Game.View.Battle.Scene;
+using System.Numerics;
 
 namespace Game.Tests.View.Battle;
 
@@ -34,6 +36,31 @@ public sealed class FightSceneViewTests : BattleTestBase
 
         Assert.Same(FightScenePresenter.None, FightSceneManager.GetInstance().Presenter);
         Assert.Same(FightPreloaders.AtOnce, FightManager.GetInstance().Preloader);
+    }
+
+    /// <summary>
+    /// While the scene lives the battle's moves run on the engine; when it goes the library is the idle one
+    /// again and a move still running ends unfinished, its completion never reaching the battle.
+    /// </summary>
+    [Fact]
+    public void TheSceneLendsTheBattleEngineTweensAndTheirMovesEndWithIt()
+    {
+        FightSceneView view = Spawn();
+        ITweenLibrary tweens = FightManager.GetInstance().Tweens;
+        Assert.IsType<EngineTweenLibrary>(tweens);
+        var figure = new EngineSceneTransform(new GameObject("figure").Transform);
+        bool completed = false;
+
+        tweens.Move(figure, new Vector3(0f, 0f, 4f), 1f).SetLinearEase().OnComplete(() => completed = true);
+        _host.StepFrames(5, 0.1f);
+        Assert.Equal(2f, figure.Position.Z, 3);
+
+        EngineObject.DestroyImmediate(view.GameObject);
+        _host.StepFrames(10, 0.1f);
+
+        Assert.Same(TweenLibrary.None, FightManager.GetInstance().Tweens);
+        Assert.Equal(2f, figure.Position.Z, 3);
+        Assert.False(completed);
     }
 
     /// <summary>A begin scheduled again replaces the pending one; stopped, neither runs.</summary>

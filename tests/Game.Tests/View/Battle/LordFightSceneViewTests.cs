@@ -2,9 +2,12 @@ using Engine;
 using Engine.Rendering;
 using Game.Battle.Legion;
 using Game.Battle.Ports;
+using Game.Battle.Core;
 using Game.Tests.Battle;
+using Game.View.Battle;
 using Game.View.Battle.Scene;
 using Game.View.Battle.Scene.Legion;
+using System.Numerics;
 
 namespace Game.Tests.View.Battle;
 
@@ -24,6 +27,8 @@ public sealed class LordFightSceneViewTests : BattleTestBase
     public override void Dispose()
     {
         Lord.Presenter = LordFightScenePresenter.None;
+        Lord.m_currentState = 0;
+        Lord.cameraMove = null;
         BattleScripts.Current = BattleScripts.None;
         _host.Dispose();
         base.Dispose();
@@ -72,6 +77,60 @@ public sealed class LordFightSceneViewTests : BattleTestBase
         Assert.Equal(1, calls);
         Assert.Equal(46f - (90 * 0.177f), atCallback, 3);
         Assert.Equal(30f, camera.FieldOfView);
+    }
+
+    /// <summary>
+    /// The camera follows the front at one unit a second and forgets its move on arrival; the end move
+    /// takes a second, and a follow move it interrupts starts again from where the follow began.
+    /// </summary>
+    [Fact]
+    public void TheCameraFollowsTheFrontAndMakesItsEndMoveOnTheEngineTweens()
+    {
+        LordFightSceneView view = Spawn();
+        Transform camera = view.m_fightCamera!.Transform;
+        Lord.isSimulate = false;
+        Lord.StartUp();
+        Lord.ResetCamera();
+        Vector3 home = Lord.m_cameraDefaultPosition;
+        Lord.m_currentState = 1;
+        // Settles the front where it stands, so that only the destination set here moves the camera.
+        Lord.GetFrontAdvance();
+        Lord.destination = home + new Vector3(0f, 0f, 2f);
+
+        Lord.FollowFront();
+        _host.StepFrames(10, 0.1f);
+        Assert.Equal(home.Z + 1f, camera.Position.Z, 3);
+        _host.StepFrames(11, 0.1f);
+        Assert.Equal(home.Z + 2f, camera.Position.Z, 3);
+        Assert.Null(Lord.cameraMove);
+
+        Lord.MoveCameraTo(home.X, home.Y, home.Z + 5f);
+        _host.StepFrames(5, 0.1f);
+        Assert.Equal(home.Z + 3.5f, camera.Position.Z, 3);
+        _host.StepFrames(6, 0.1f);
+        Assert.Equal(home.Z + 5f, camera.Position.Z, 3);
+
+        Lord.ResetCamera();
+        Lord.destination = home + new Vector3(0f, 0f, 4f);
+        Lord.FollowFront();
+        _host.StepFrames(10, 0.1f);
+        Lord.MoveCameraTo(home.X, home.Y, home.Z - 3f);
+        _host.StepFrames(1, 0.01f);
+        Assert.InRange(camera.Position.Z, home.Z - 0.1f, home.Z);
+        _host.StepFrames(11, 0.1f);
+        Assert.Equal(home.Z - 3f, camera.Position.Z, 3);
+    }
+
+    /// <summary>The scene's tween library is the battle's while it lives, and the idle one again once it goes.</summary>
+    [Fact]
+    public void TheSceneLendsTheBattleEngineTweensWhileItLives()
+    {
+        LordFightSceneView view = Spawn();
+        Assert.IsType<EngineTweenLibrary>(FightManager.GetInstance().Tweens);
+
+        EngineObject.DestroyImmediate(view.GameObject);
+
+        Assert.Same(TweenLibrary.None, FightManager.GetInstance().Tweens);
     }
 
     /// <summary>A replay's callback waits its second of scene time; a stopped routine never runs.</summary>

@@ -15,8 +15,9 @@ namespace Game.View.Battle.Scene.Legion;
 /// The live legion battle scene: the battle's on-screen root ("m_UI", whose "Slider" holds the blood bars),
 /// the effects' parent, the back layer the field lies on and the fight and UI cameras. When it wakes it
 /// becomes the legion battle controller's presenter and answers the controller's calls into the scene, the
-/// engine clock, the resource pool, the fight sounds and the scripts. The outsiders' figures wait for the
-/// actor views: until they exist the scene spawns none, and the controller keeps its outsiders bodiless.
+/// engine clock, the resource pool, the fight sounds and the scripts; while it lives the battle's tweens (the
+/// camera's and the figures' moves) run on the engine. The outsiders' figures wait for the actor views: until
+/// they exist the scene spawns none, and the controller keeps its outsiders bodiless.
 /// </summary>
 public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
 {
@@ -33,6 +34,7 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
 
     private EngineSceneTransform? _cameraTransform;
     private GameObject? _field;
+    private EngineTweenLibrary? _tweens;
 
     /// <summary>The controller this scene presents: the client-wide one.</summary>
     public static FightLordSceneManager Lord => FightLordSceneManager.GetInstance();
@@ -137,6 +139,11 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
         m_fightCamera = Child("FightCamera")?.GetComponentInChildren<Camera>();
         m_uiCamera = Child("UICamera")?.GetComponentInChildren<Camera>();
         _cameraTransform = m_fightCamera == null ? null : new EngineSceneTransform(m_fightCamera.Transform);
+        _tweens = EngineTweenLibrary.OnCurrentHost();
+        if (_tweens != null)
+        {
+            FightManager.GetInstance().Tweens = _tweens;
+        }
         Lord.Presenter = this;
     }
 
@@ -146,6 +153,16 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
         {
             Lord.Presenter = LordFightScenePresenter.None;
         }
+
+        // The camera's and the figures' moves end with the scene, unfinished.
+        FightManager context = FightManager.GetInstance();
+        if (ReferenceEquals(context.Tweens, _tweens))
+        {
+            context.Tweens = TweenLibrary.None;
+        }
+
+        _tweens?.KillAll();
+        _tweens = null;
     }
 
     private void DespawnField()

@@ -2,9 +2,13 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Ports;
 
-namespace Game.View.Battle.Scene.Legion;
+namespace Game.View.Battle;
 
-/// <summary>An engine transform as the battle moves and turns it: world position and Euler angles.</summary>
+/// <summary>
+/// An engine transform as the battle moves and turns it: world position and Euler angles. The hero and the
+/// legion scenes hand the battle their objects through it, and the engine tween library reaches the
+/// transform behind it.
+/// </summary>
 public sealed class EngineSceneTransform(Transform transform) : SceneTransform
 {
     public Transform Transform => transform;
