@@ -53,34 +53,22 @@ public sealed class PackedSampleContent : IDisposable
     }
 }
 
-public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixture<PackedSampleContent>, IDisposable
+public sealed class SampleContentTests(PackedSampleContent packed) : PackedContentFixture(packed)
 {
-    private readonly EngineHost _host = TestHost.Create();
-    private readonly MemoryLogSink _log = MemoryLogSink.Attach();
-    private ContentBoot? _boot;
-
-    public void Dispose()
-    {
-        _boot?.Lua.Dispose();
-        _host.Dispose();
-        _log.Dispose();
-        AssetManager.m_shaderCache.Clear();
-    }
-
     [Fact]
     public void TheSampleContentPacksIntoEveryBundleTheClientNames()
     {
-        Assert.Empty(packed.Errors);
-        var group = Path.Combine(packed.Folder, ScriptUtils.GetDefaultGroupName());
+        Assert.Empty(Packed.Errors);
+        var group = Path.Combine(Packed.Folder, ScriptUtils.GetDefaultGroupName());
         Assert.Equal(
             ["android", "battle.assetbundle", "city.assetbundle", "effects.assetbundle", "icons.assetbundle", "lua.assetbundle", "sfx.assetbundle", "shaders.assetbundle", "texturesAltas.txt", "ui.assetbundle", "units.assetbundle", "worldmap.assetbundle"],
             Directory.GetFiles(group).Select(Path.GetFileName).Order(StringComparer.Ordinal));
-        Assert.True(File.Exists(Path.Combine(packed.Folder, ContentPacker.BuiltinBundle)));
+        Assert.True(File.Exists(Path.Combine(Packed.Folder, ContentPacker.BuiltinBundle)));
 
         // The version files list every file of the group with its hash and size.
-        var library = File.ReadAllText(Path.Combine(packed.Folder, "allver.ver.txt"));
+        var library = File.ReadAllText(Path.Combine(Packed.Folder, "allver.ver.txt"));
         Assert.Contains(ScriptUtils.GetDefaultGroupName(), library, StringComparison.Ordinal);
-        var groupFile = File.ReadAllLines(Path.Combine(packed.Folder, ScriptUtils.GetDefaultGroupName() + ".ver.txt"));
+        var groupFile = File.ReadAllLines(Path.Combine(Packed.Folder, ScriptUtils.GetDefaultGroupName() + ".ver.txt"));
         var lua = File.ReadAllBytes(Path.Combine(group, "lua.assetbundle"));
         Assert.Contains(groupFile, l => l.StartsWith($"lua.assetbundle|{VersionText.Hash(lua)}|{lua.Length}", StringComparison.Ordinal));
     }
@@ -88,8 +76,8 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     [Fact]
     public void TheBuiltInsGiveTheDissolveMaskAndEveryDigitFromOneSheetAndTheToonShadersAreCached()
     {
-        _boot = ContentBoot.Start(packed.Folder);
-        Assert.True(_boot!.Started);
+        StartContent();
+        Assert.True(Boot!.Started);
 
         var mask = Engine.Assets.Resources.Load<Engine.Rendering.Texture2D>(FightObjectRenderer.DissolveMaskPath);
         Assert.NotNull(mask);
@@ -105,8 +93,8 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     [Fact]
     public void TheHpBarResourceFindsItsPartsAndTrailsAFallingValue()
     {
-        _boot = ContentBoot.Start(packed.Folder);
-        Assert.True(_boot!.Started);
+        StartContent();
+        Assert.True(Boot!.Started);
 
         var bar = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(ResourceIds.RESOUCEID_BUI_HP)!.GetComponent<ActorBloodBar>()!;
         var hud = Engine.UI.UiBuilder.Canvas("HUD", null, 0, new System.Numerics.Vector2(1280f, 720f));
@@ -115,7 +103,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Equal(0f, bar.slider!.FillRect!.GetComponent<Engine.UI.Image>()!.Color.A);
         bar.SetValue(0.4f, true);
         bar.SetValue(0.5f, false);
-        _host.StepFrames(3, 1f / 30f);
+        Host.StepFrames(3, 1f / 30f);
 
         Assert.Equal(0.4f, bar.slider.Value);
         Assert.Equal(1f - (3 * 0.06f), bar.sliderBehind!.FillAmount, 4);
@@ -126,11 +114,11 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     [Fact]
     public void TheClientStartRunsItsScriptsAndSpawnsItsPrefabsFromTheBundles()
     {
-        _boot = ContentBoot.Start(packed.Folder);
-        Assert.NotNull(_boot);
-        Assert.True(_boot!.Started, string.Join("\n", _log.Entries.Select(e => e.Message)));
-        var lua = _boot.Lua.State;
-        Assert.True(_boot.Lua.DoString("assert(Launcher.ready, 'not ready') assert(#Launcher.shown == 2, #Launcher.shown) assert(Launcher.title == '边境要塞')"), string.Join("\n", _log.Entries.Select(e => e.Message)));
+        StartContent();
+        Assert.NotNull(Boot);
+        Assert.True(Boot!.Started, LogText);
+        var lua = Boot.Lua.State;
+        Assert.True(Boot.Lua.DoString("assert(Launcher.ready, 'not ready') assert(#Launcher.shown == 2, #Launcher.shown) assert(Launcher.title == '边境要塞')"), LogText);
 
         var squad = GameObject.Find("squad");
         Assert.NotNull(squad);
@@ -147,7 +135,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     [Fact]
     public void TheSoundsAreSynthesisedToTheirNotesAndSceneSoundsFollowTheBuiltInTemplate()
     {
-        _boot = ContentBoot.Start(packed.Folder);
+        StartContent();
         var manager = AudioMgr.Instance;
 
         // Notes times seconds a note: 24 of 0.25 s, 16 of 0.2 s, 4 of 0.12 s.
@@ -156,7 +144,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Equal(0.48f, manager.GetAudioTime("fightstart"), 3);
         Assert.All(new[] { BgmNames.FightBGM, BgmNames.WorldMapBGM, "WarBGM", "cast", "death", "wallfall", "Sound10000.mp3", "click" }, name => Assert.True(manager.GetAudioTime(name) > 0f, name));
 
-        _host.Step();
+        Host.Step();
         var target = new GameObject("torch");
         AudioControl.CreatSceneAudio(target, AssetManager.LoadAudioClip("wallfall")!);
         var emitter = target.GetComponent<SoundEmitter>()!;
@@ -169,26 +157,26 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     [Fact]
     public void TheFirstScreenBreathesItsBannerWithoutEndAndShakesItsSquadOnce()
     {
-        _boot = ContentBoot.Start(packed.Folder);
+        StartContent();
         var banner = GameObject.Find("banner")!.Transform;
         var squad = GameObject.Find("squad")!.Transform;
         var squadScale = squad.LocalScale;
 
-        _host.StepFrames(3, 0.1f);
+        Host.StepFrames(3, 0.1f);
         Assert.NotEqual(squadScale, squad.LocalScale);
         Assert.True(banner.LocalScale.X > 1f, banner.LocalScale.ToString());
 
-        _host.StepFrames(40, 0.1f);
+        Host.StepFrames(40, 0.1f);
         Assert.Equal(squadScale, squad.LocalScale);
         var breath = banner.LocalScale.X;
-        _host.StepFrames(5, 0.1f);
+        Host.StepFrames(5, 0.1f);
         Assert.NotEqual(breath, banner.LocalScale.X);
     }
 
     [Fact]
     public void APreloadedEffectGoesBackToItsPoolByItselfAfterItsDelay()
     {
-        _boot = ContentBoot.Start(packed.Folder);
+        StartContent();
         var pools = ResourcePoolManager.GetInstance();
         var spark = pools.SpawnSynchronous("spark")!;
         var pool = pools.GetGameResource("spark")!.m_pool!;
@@ -197,7 +185,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         spark.Transform.SetParent(null);
         Assert.True(spark.ActiveInHierarchy);
         Assert.True(pool.IsSpawned(spark));
-        _host.StepFrames(20, 0.05f);
+        Host.StepFrames(20, 0.05f);
 
         Assert.False(pool.IsSpawned(spark));
         Assert.Contains(spark, pool.Despawned);
