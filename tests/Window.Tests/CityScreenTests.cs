@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Engine.Storage;
 
 namespace Window.Tests;
 
@@ -40,15 +39,9 @@ public sealed class CityScreenTests : IDisposable
             Assert.Fail(problem);
         }
 
-        var preferences = new PreferenceStore(Path.Combine(_folder, "GameClient", DataFolder.PreferencesFileName));
-        preferences.SetString("SampleScreen", "city");
-        preferences.Save();
-
+        var client = new SampleScreenClient(_folder, "city");
         var still = Path.Combine(_folder, "still.png");
-        var run = WindowProcess.Run("Client", _folder, "--until-first-screen", "--screenshot", still);
-        Assert.True(run.ExitCode == 0, $"the client exited with {run.ExitCode}:\n{run.Output}");
-        Assert.Empty(WindowTests.UnexpectedErrors(run.Output));
-        Assert.Contains("city: ready with 22 buildings", run.Output, StringComparison.Ordinal);
+        Assert.Contains("city: ready with 22 buildings", client.RunToFirstScreen(still), StringComparison.Ordinal);
         var image = PngImage.Load(still);
         AssertBuildings(image, FirstPlace, withLabels: true);
 
@@ -58,11 +51,14 @@ public sealed class CityScreenTests : IDisposable
 
         // A drag of 200 pixels to the right moves the camera 50 units to the left: the city follows the finger.
         var dragged = Path.Combine(_folder, "dragged.png");
-        var drag = Interact(dragged, (input, at) =>
-        {
-            Drag(input, at(640, 450), at(840, 450));
-            return null;
-        });
+        var drag = client.Interact(
+            dragged,
+            input =>
+            {
+                Drag(input, SampleScreenClient.OnDisplay(640, 450), SampleScreenClient.OnDisplay(840, 450));
+                return null;
+            },
+            settleMilliseconds: 1000);
         AssertBuildings(PngImage.Load(dragged), FirstPlace - new Vector3(50f, 0f, 0f), withLabels: false);
         Assert.DoesNotContain("city: tapped", drag, StringComparison.Ordinal);
 
@@ -70,16 +66,19 @@ public sealed class CityScreenTests : IDisposable
         var castle = Buildings[0];
         var wall = Project(FirstPlace, WallPoint(castle.Slot, castle.Height), image.Width, image.Height);
         var tapped = Path.Combine(_folder, "tapped.png");
-        var tap = Interact(tapped, (input, at) =>
-        {
-            var point = at((int)wall.X, image.Height - (int)wall.Y);
-            input.MovePointer(point.X, point.Y);
-            Thread.Sleep(300);
-            input.SetButton(1, true);
-            Thread.Sleep(150);
-            input.SetButton(1, false);
-            return "city: tapped 1001";
-        });
+        var tap = client.Interact(
+            tapped,
+            input =>
+            {
+                var point = SampleScreenClient.OnDisplay((int)wall.X, image.Height - (int)wall.Y);
+                input.MovePointer(point.X, point.Y);
+                Thread.Sleep(300);
+                input.SetButton(1, true);
+                Thread.Sleep(150);
+                input.SetButton(1, false);
+                return "city: tapped 1001";
+            },
+            settleMilliseconds: 1000);
         Assert.Contains("city: tapped 1001", tap, StringComparison.Ordinal);
         var focused = PngImage.Load(tapped);
         ScreenshotChecks.AssertColourAround(focused, new Vector2(focused.Width / 2f, focused.Height / 2f), castle.Colour.ToColor32(), "the castle at the centre after the tap");
@@ -122,34 +121,6 @@ public sealed class CityScreenTests : IDisposable
         eye.Transform.Position = camera;
         eye.Transform.LocalEulerAngles = Pitch;
         return eye.AddComponent<Camera>().WorldToScreenPoint(world);
-    }
-
-    /// <summary>
-    /// Runs the city until its screen script is ready, acts on the window, waits for a line the action
-    /// expects (when it names one) and the picture to settle, then presses Escape; the client saves its last
-    /// frame. The window opens centred on the tests' 1920 x 1080 display, so window pixels (from its
-    /// top-left) are turned into display pixels by that offset.
-    /// </summary>
-    private string Interact(string shot, Func<FakeInput, Func<int, int, (int X, int Y)>, string?> act)
-    {
-        var running = WindowProcess.Start("Client", _folder, new Dictionary<string, string>(), "--frames", "100000", "--screenshot", shot);
-        using (var input = new FakeInput(TestDisplay.Name))
-        {
-            Assert.True(SpinWait.SpinUntil(() => running.Lines().Any(l => l.StartsWith("city: ready", StringComparison.Ordinal)) || running.Process.HasExited, TimeSpan.FromSeconds(60)), "the city did not open");
-            Thread.Sleep(1500);
-            var expected = act(input, (x, y) => (x + ((1920 - 1280) / 2), y + ((1080 - 720) / 2)));
-            if (expected is not null)
-            {
-                Assert.True(SpinWait.SpinUntil(() => running.Lines().Any(l => l.Contains(expected, StringComparison.Ordinal)), TimeSpan.FromSeconds(30)), $"no \"{expected}\" in:\n{string.Join('\n', running.Lines())}");
-            }
-
-            Thread.Sleep(1000);
-            input.TapKey(FakeInput.EscapeKeySym);
-        }
-
-        var result = WindowProcess.Wait(running, "Client");
-        Assert.True(result.ExitCode == 0, $"the client exited with {result.ExitCode}:\n{result.Output}");
-        return result.Output;
     }
 
     /// <summary>Presses at one window point, moves to the other in steps, holds there while the camera catches up, and lets go.</summary>

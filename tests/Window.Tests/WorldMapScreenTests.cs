@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Engine.Storage;
 
 namespace Window.Tests;
 
@@ -34,15 +33,9 @@ public sealed class WorldMapScreenTests : IDisposable
             Assert.Fail(problem);
         }
 
-        var preferences = new PreferenceStore(Path.Combine(_folder, "GameClient", DataFolder.PreferencesFileName));
-        preferences.SetString("SampleScreen", "worldmap");
-        preferences.Save();
-
+        var client = new SampleScreenClient(_folder, "worldmap");
         var still = Path.Combine(_folder, "still.png");
-        var run = WindowProcess.Run("Client", _folder, "--until-first-screen", "--screenshot", still);
-        Assert.True(run.ExitCode == 0, $"the client exited with {run.ExitCode}:\n{run.Output}");
-        Assert.Empty(WindowTests.UnexpectedErrors(run.Output));
-        Assert.Contains("worldmap: ready", run.Output, StringComparison.Ordinal);
+        Assert.Contains("worldmap: ready", client.RunToFirstScreen(still), StringComparison.Ordinal);
         var image = PngImage.Load(still);
 
         // Inside a tile the grass; on the line between two tiles it is darker.
@@ -65,13 +58,18 @@ public sealed class WorldMapScreenTests : IDisposable
 
         // Two long drags to the right carry the view left, over the block boundary at x = 240.
         var dragged = Path.Combine(_folder, "dragged.png");
-        var output = Interact(dragged, input =>
-        {
-            for (var i = 0; i < 3; i++)
+        var output = client.Interact(
+            dragged,
+            input =>
             {
-                Drag(input, (150, 400), (1130, 400));
-            }
-        });
+                for (var i = 0; i < 3; i++)
+                {
+                    Drag(input, (150, 400), (1130, 400));
+                }
+
+                return null;
+            },
+            settleMilliseconds: 1500);
         Assert.Contains("worldmap: view on block 23,", output, StringComparison.Ordinal);
         var after = PngImage.Load(dragged);
         var grass = 0;
@@ -141,36 +139,18 @@ public sealed class WorldMapScreenTests : IDisposable
         return lens.WorldToScreenPoint(world);
     }
 
-    private string Interact(string shot, Action<FakeInput> act)
-    {
-        var running = WindowProcess.Start("Client", _folder, new Dictionary<string, string>(), "--frames", "100000", "--screenshot", shot);
-        using (var input = new FakeInput(TestDisplay.Name))
-        {
-            Assert.True(SpinWait.SpinUntil(() => running.Lines().Any(l => l.StartsWith("worldmap: ready", StringComparison.Ordinal)) || running.Process.HasExited, TimeSpan.FromSeconds(60)), "the map did not open");
-            Thread.Sleep(1500);
-            act(input);
-            Thread.Sleep(1500);
-            input.TapKey(FakeInput.EscapeKeySym);
-        }
-
-        var result = WindowProcess.Wait(running, "Client");
-        Assert.True(result.ExitCode == 0, $"the client exited with {result.ExitCode}:\n{result.Output}");
-        return result.Output;
-    }
-
-    // The window opens centred on the tests' 1920 x 1080 display.
+    /// <summary>A drag along a window row between two window points, in small quick steps.</summary>
     private static void Drag(FakeInput input, (int X, int Y) from, (int X, int Y) to)
     {
-        const int OffsetX = (1920 - 1280) / 2;
-        const int OffsetY = (1080 - 720) / 2;
-        input.MovePointer(from.X + OffsetX, from.Y + OffsetY);
+        var start = SampleScreenClient.OnDisplay(from.X, from.Y);
+        input.MovePointer(start.X, start.Y);
         Thread.Sleep(200);
         input.SetButton(1, true);
         Thread.Sleep(200);
         const int Steps = 20;
         for (var i = 1; i <= Steps; i++)
         {
-            input.MovePointer(from.X + OffsetX + ((to.X - from.X) * i / Steps), from.Y + OffsetY);
+            input.MovePointer(start.X + ((to.X - from.X) * i / Steps), start.Y);
             Thread.Sleep(50);
         }
 
