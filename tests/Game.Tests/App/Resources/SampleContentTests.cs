@@ -1,9 +1,7 @@
 using ContentPack;
 using Engine;
 using Engine.Audio;
-using Engine.Diagnostics;
 using Game.App.LaunchScreen;
-using Game.App.Start;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;

@@ -3,8 +3,6 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.App.Start;
-using Game.Content.Assets;
 using Game.Tests.App.Resources;
 using Game.View.World.City;
 

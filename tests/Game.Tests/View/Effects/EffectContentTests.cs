@@ -1,6 +1,4 @@
 using Engine;
-using Engine.Diagnostics;
-using Game.App.Start;
 using Game.Content.Assets;
 using Game.Tests.App.Resources;
 using Game.View.Battle.Scene;
