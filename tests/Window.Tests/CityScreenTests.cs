@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Engine.Rendering;
 
 namespace Window.Tests;
@@ -13,9 +12,7 @@ namespace Window.Tests;
 public sealed class CityScreenTests : IDisposable
 {
     /// <summary>The city camera's pose: looking 50 degrees down, 60 degrees of view, placed over the keep (slot 9999 at (20, 0, -20)).</summary>
-    private static readonly Vector3 Pitch = new(50f, 0f, 0f);
-
-    private static readonly Vector3 FirstPlace = new(20f, 300f, -20f - (300f / MathF.Tan(50f * MathF.PI / 180f)));
+    private static readonly CameraPose FirstView = new(new Vector3(20f, 300f, -20f - (300f / MathF.Tan(50f * MathF.PI / 180f))), new Vector3(50f, 0f, 0f));
 
     /// <summary>Buildings of the sample city: slot place (from the slot table's grid), wall height and body colour.</summary>
     private static readonly (string Name, Vector3 Slot, float Height, Color Colour)[] Buildings =
@@ -43,10 +40,10 @@ public sealed class CityScreenTests : IDisposable
         var still = Path.Combine(_folder, "still.png");
         Assert.Contains("city: ready with 22 buildings", client.RunToFirstScreen(still), StringComparison.Ordinal);
         var image = PngImage.Load(still);
-        AssertBuildings(image, FirstPlace, withLabels: true);
+        AssertBuildings(image, FirstView, withLabels: true);
 
         // The locked arena is drawn by its brightness: the front of its outer ring, pink, as grey.
-        var ring = Project(FirstPlace, new Vector3(240f, 12f, -42.5f), image.Width, image.Height);
+        var ring = FirstView.Project(new Vector3(240f, 12f, -42.5f), image);
         AssertGrey(image, new Vector2(ring.X, ring.Y), (0.299f * 0.85f) + (0.587f * 0.60f) + (0.114f * 0.60f), "the locked arena's outer ring");
 
         // A drag of 200 pixels to the right moves the camera 50 units to the left: the city follows the finger.
@@ -59,12 +56,12 @@ public sealed class CityScreenTests : IDisposable
                 return null;
             },
             settleMilliseconds: 1000);
-        AssertBuildings(PngImage.Load(dragged), FirstPlace - new Vector3(50f, 0f, 0f), withLabels: false);
+        AssertBuildings(PngImage.Load(dragged), FirstView with { Position = FirstView.Position - new Vector3(50f, 0f, 0f) }, withLabels: false);
         Assert.DoesNotContain("city: tapped", drag, StringComparison.Ordinal);
 
         // A tap on the castle's wall: the camera moves onto the castle, then the script hears its id.
         var castle = Buildings[0];
-        var wall = Project(FirstPlace, WallPoint(castle.Slot, castle.Height), image.Width, image.Height);
+        var wall = FirstView.Project(WallPoint(castle.Slot, castle.Height), image);
         var tapped = Path.Combine(_folder, "tapped.png");
         var tap = client.Interact(
             tapped,
@@ -88,11 +85,11 @@ public sealed class CityScreenTests : IDisposable
     private static Vector3 WallPoint(Vector3 slot, float height) => slot + new Vector3(-19.5f, height * 0.3f, -20f);
 
     /// <summary>Each building's wall shows its colour where the camera puts it; with labels, white text stands above each.</summary>
-    private static void AssertBuildings(PngImage image, Vector3 camera, bool withLabels)
+    private static void AssertBuildings(PngImage image, CameraPose camera, bool withLabels)
     {
         foreach (var (name, slot, height, colour) in Buildings)
         {
-            var wall = Project(camera, WallPoint(slot, height), image.Width, image.Height);
+            var wall = camera.Project(WallPoint(slot, height), image);
             ScreenshotChecks.AssertColourAround(image, new Vector2(wall.X, wall.Y), colour.ToColor32(), name);
             if (!withLabels)
             {
@@ -100,7 +97,7 @@ public sealed class CityScreenTests : IDisposable
             }
 
             // The label hangs from its anchor 14 units above the roof line; its info line is white.
-            var anchor = Project(camera, slot + new Vector3(0f, height + 14f + 14f, 0f), image.Width, image.Height);
+            var anchor = camera.Project(slot + new Vector3(0f, height + 14f + 14f, 0f), image);
             var ink = ScreenshotChecks.CountWhite(image, (int)anchor.X - 70, image.Height - (int)anchor.Y - 40, 140, 60);
             Assert.True(ink > 15, $"the label over {name} has {ink} white pixels around ({anchor.X:0},{anchor.Y:0})");
         }
@@ -111,16 +108,6 @@ public sealed class CityScreenTests : IDisposable
         var (r, g, b) = image.Pixel((int)point.X, image.Height - 1 - (int)point.Y);
         var expected = (int)MathF.Round(brightness * 255f);
         Assert.True(Math.Abs(r - g) <= 6 && Math.Abs(g - b) <= 6 && Math.Abs(r - expected) <= 10, $"{what} is ({r},{g},{b}), not the grey {expected}");
-    }
-
-    /// <summary>Where a camera of the city's pose at <paramref name="camera"/> shows a world point, on a screen of that size.</summary>
-    private static Vector3 Project(Vector3 camera, Vector3 world, int width, int height)
-    {
-        using var host = EngineHost.CreateHeadless(new EngineHostOptions { ScreenWidth = width, ScreenHeight = height });
-        var eye = new GameObject("eye");
-        eye.Transform.Position = camera;
-        eye.Transform.LocalEulerAngles = Pitch;
-        return eye.AddComponent<Camera>().WorldToScreenPoint(world);
     }
 
     /// <summary>Presses at one window point, moves to the other in steps, holds there while the camera catches up, and lets go.</summary>
