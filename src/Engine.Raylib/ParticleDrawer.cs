@@ -14,32 +14,11 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class ParticleDrawer(TextureCache textures) : IDisposable
 {
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
+    // Raylib's default vertex program places the quads; this one tints the texture and leaves out the clear pixels.
+    private const string Fragment = GlslPieces.FragmentHead + """
         void main()
         {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec4 c = tinted(fragTexCoord);
             if (c.a < 0.004)
             {
                 discard;
@@ -195,7 +174,7 @@ internal sealed class ParticleDrawer(TextureCache textures) : IDisposable
             return;
         }
 
-        _shader = RL.LoadShaderFromMemory(Vertex, Fragment);
+        _shader = RL.LoadShaderFromMemory(null, Fragment);
         _loaded = true;
     }
 }

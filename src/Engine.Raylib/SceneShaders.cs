@@ -15,7 +15,9 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class SceneShaders : IDisposable
 {
-    private const string Vertex = """
+    // Each vertex program places its instance through place(), which hands the fragment program the texture
+    // coordinates it is given, the vertex colour and the world position.
+    private const string VertexHead = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -25,47 +27,41 @@ internal sealed unsafe class SceneShaders : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragPosition;
-        void main()
+        void place(vec2 texCoord)
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = texCoord;
             fragColor = vertexColor;
             fragPosition = world.xyz;
             gl_Position = mvp * world;
         }
+
         """;
 
-    private const string TiledVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
+    private const string Vertex = VertexHead + """
+        void main()
+        {
+            place(vertexTexCoord);
+        }
+        """;
+
+    private const string TiledVertex = VertexHead + """
         uniform vec2 uvTiling;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragPosition;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragTexCoord = vertexTexCoord * uvTiling;
-            fragColor = vertexColor;
-            fragPosition = world.xyz;
-            gl_Position = mvp * world;
+            place(vertexTexCoord * uvTiling);
         }
         """;
 
-    private const string Clipped = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
+    // The fragment programs that read the world position.
+    private const string PlacedFragmentHead = GlslPieces.FragmentHead + """
         in vec3 fragPosition;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+
+        """;
+
+    private const string Clipped = PlacedFragmentHead + """
         uniform vec4 clipArea;
         uniform int clipped;
-        out vec4 finalColor;
         void main()
         {
             if (clipped == 1 && (fragPosition.x < clipArea.x || fragPosition.y < clipArea.y || fragPosition.x > clipArea.z || fragPosition.y > clipArea.w))
@@ -73,53 +69,23 @@ internal sealed unsafe class SceneShaders : IDisposable
                 discard;
             }
 
-            finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            finalColor = tinted(fragTexCoord);
         }
         """;
 
-    private const string Unlit = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragPosition;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
+    private const string Unlit = GlslPieces.FragmentHead + """
         void main()
         {
-            finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            finalColor = tinted(fragTexCoord);
         }
         """;
 
-    private const string Grey = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragPosition;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(g, g, g, c.a);
-        }
-        """;
-
-    private const string Water = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragPosition;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    private const string Water = PlacedFragmentHead + """
         uniform int waveMode;
         uniform float time;
-        out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec4 c = tinted(fragTexCoord);
             float wave = 0.0;
             if (waveMode >= 1)
             {
@@ -134,54 +100,33 @@ internal sealed unsafe class SceneShaders : IDisposable
         """;
 
     // The toon look: lit in three bands from one fixed light, with a rim toward the camera by "_RimPower".
-    private const string ToonVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
+    private const string ToonVertex = VertexHead + """
         in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragPosition;
         out vec3 fragNormal;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragPosition = world.xyz;
+            place(vertexTexCoord);
             fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
-            gl_Position = mvp * world;
         }
         """;
 
-    private const string ToonLight = """
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    private const string ToonLight = PlacedFragmentHead + """
+        in vec3 fragNormal;
         uniform vec3 viewPos;
         uniform float rimPower;
         vec4 toon()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec4 c = tinted(fragTexCoord);
             vec3 n = normalize(fragNormal);
             float light = dot(n, normalize(vec3(0.4, 0.8, -0.45)));
             float band = light > 0.45 ? 1.0 : light > 0.0 ? 0.78 : 0.58;
             float rim = pow(1.0 - max(dot(n, normalize(viewPos - fragPosition)), 0.0), 3.0) * rimPower * 0.5;
             return vec4(c.rgb * band + vec3(rim) * c.a, c.a);
         }
+
         """;
 
-    private const string Toon = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        out vec4 finalColor;
-        """ + ToonLight + """
-
+    private const string Toon = ToonLight + """
         void main()
         {
             finalColor = toon();
@@ -189,19 +134,11 @@ internal sealed unsafe class SceneShaders : IDisposable
         """;
 
     // The mask is kept where it is at or below the value, edged in the dissolve colour, and left out above it.
-    private const string Dissolve = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragPosition;
-        in vec3 fragNormal;
+    private const string Dissolve = ToonLight + """
         uniform sampler2D texture1;
         uniform vec4 dissolveColor;
         uniform float dissolveValue;
         uniform int hasMask;
-        out vec4 finalColor;
-        """ + ToonLight + """
-
         void main()
         {
             float mask = hasMask == 1 ? texture(texture1, fragTexCoord).r : 0.5;
@@ -214,43 +151,23 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
         """;
 
-    private const string SpriteVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
+    private const string SpriteVertex = VertexHead + """
         in vec2 vertexTexCoord2;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
         out vec2 fragTexCoord2;
-        out vec4 fragColor;
-        out vec3 fragPosition;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragTexCoord = vertexTexCoord;
+            place(vertexTexCoord);
             fragTexCoord2 = vertexTexCoord2;
-            fragColor = vertexColor;
-            fragPosition = world.xyz;
-            gl_Position = mvp * world;
         }
         """;
 
     // The block's plane runs 0..1 in u and v over its 10 x 10 tiles; "_Coord" is the block coordinate, so
     // each tile's map coordinate is known and the tiles off the map [0, 500] show darker.
-    private const string Terrain = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragPosition;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    private const string Terrain = GlslPieces.FragmentHead + """
         uniform vec4 coord;
-        out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec4 c = tinted(fragTexCoord);
             vec2 tile = fragTexCoord * 10.0 + coord.xy * 10.0;
             vec2 edge = min(fract(tile), 1.0 - fract(tile));
             float line = 1.0 - step(0.04, min(edge.x, edge.y));
@@ -260,23 +177,16 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
         """;
 
-    private const string ArmySprite = """
-        #version 330
-        in vec2 fragTexCoord;
+    private const string ArmySprite = GlslPieces.FragmentHead + """
         in vec2 fragTexCoord2;
-        in vec4 fragColor;
-        in vec3 fragPosition;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform float row;
-        out vec4 finalColor;
         void main()
         {
             float frame = mod(floor(fragTexCoord2.x), 4.0);
             // Row 1 is the sheet's top band; the texture's v runs up from its bottom.
             float r = 8.0 - clamp(floor(row), 1.0, 8.0);
             vec2 uv = vec2((fract(fragTexCoord.x) + frame) / 4.0, (clamp(fragTexCoord.y, 0.0, 0.999) + r) / 8.0);
-            vec4 c = texture(texture0, uv) * fragColor * colDiffuse;
+            vec4 c = tinted(uv);
             if (c.a < 0.1)
             {
                 discard;
@@ -286,18 +196,11 @@ internal sealed unsafe class SceneShaders : IDisposable
         """;
 
     // Light and dark bands along u, one pair per repeat, in the vertex colour of the route's kind.
-    private const string Route = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragPosition;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
+    private const string Route = GlslPieces.FragmentHead + """
         void main()
         {
             vec2 uv = vec2(fract(fragTexCoord.x), fragTexCoord.y);
-            vec4 c = texture(texture0, uv) * fragColor * colDiffuse;
+            vec4 c = tinted(uv);
             float band = 0.75 + 0.25 * step(0.5, uv.x);
             finalColor = vec4(c.rgb * band, c.a);
         }
@@ -417,7 +320,7 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
 
         _unlit = Load(Unlit);
-        _grey = Load(Grey);
+        _grey = Load(GlslPieces.GreyFragment);
         _water = Load(Water);
         _tiled = Load(Clipped, TiledVertex);
         _tiledLocations = (RL.GetShaderLocation(_tiled, "uvTiling"), RL.GetShaderLocation(_tiled, "clipArea"), RL.GetShaderLocation(_tiled, "clipped"));

@@ -15,40 +15,19 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDisposable
 {
-    private const string GreyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(g, g, g, c.a);
-        }
-        """;
-
     // The colour blended over the command's screen rectangle from its four corners (gl_FragCoord is in the
     // target's pixels with the origin at the bottom left, as the commands are).
-    private const string CornersFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    private const string CornersFragment = GlslPieces.FragmentHead + """
         uniform vec4 box;
         uniform vec4 bottomLeft;
         uniform vec4 topLeft;
         uniform vec4 topRight;
         uniform vec4 bottomRight;
-        out vec4 finalColor;
         void main()
         {
             vec2 t = clamp((gl_FragCoord.xy - box.xy) / max(box.zw, vec2(1.0)), 0.0, 1.0);
             vec4 blend = mix(mix(bottomLeft, bottomRight, t.x), mix(topLeft, topRight, t.x), t.y);
-            finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse * blend;
+            finalColor = tinted(fragTexCoord) * blend;
         }
         """;
 
@@ -82,7 +61,7 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
             var command = commands[i];
             if (command.Kind == UiDrawKind.Quad && command.Grey)
             {
-                RL.BeginShaderMode(_grey ??= RL.LoadShaderFromMemory(null, GreyFragment));
+                RL.BeginShaderMode(_grey ??= RL.LoadShaderFromMemory(null, GlslPieces.GreyFragment));
                 DrawQuad(command, screenHeight);
                 RL.EndShaderMode();
             }

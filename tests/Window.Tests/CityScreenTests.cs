@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine;
 using Engine.Rendering;
-using Engine.Storage;
 
 namespace Window.Tests;
 
@@ -14,9 +12,7 @@ namespace Window.Tests;
 public sealed class CityScreenTests : IDisposable
 {
     /// <summary>The city camera's pose: looking 50 degrees down, 60 degrees of view, placed over the keep (slot 9999 at (20, 0, -20)).</summary>
-    private static readonly Vector3 Pitch = new(50f, 0f, 0f);
-
-    private static readonly Vector3 FirstPlace = new(20f, 300f, -20f - (300f / MathF.Tan(50f * MathF.PI / 180f)));
+    private static readonly CameraPose FirstView = new(new Vector3(20f, 300f, -20f - (300f / MathF.Tan(50f * MathF.PI / 180f))), new Vector3(50f, 0f, 0f));
 
     /// <summary>Buildings of the sample city: slot place (from the slot table's grid), wall height and body colour.</summary>
     private static readonly (string Name, Vector3 Slot, float Height, Color Colour)[] Buildings =
@@ -40,46 +36,46 @@ public sealed class CityScreenTests : IDisposable
             Assert.Fail(problem);
         }
 
-        var preferences = new PreferenceStore(Path.Combine(_folder, "GameClient", DataFolder.PreferencesFileName));
-        preferences.SetString("SampleScreen", "city");
-        preferences.Save();
-
+        var client = new SampleScreenClient(_folder, "city");
         var still = Path.Combine(_folder, "still.png");
-        var run = WindowProcess.Run("Client", _folder, "--until-first-screen", "--screenshot", still);
-        Assert.True(run.ExitCode == 0, $"the client exited with {run.ExitCode}:\n{run.Output}");
-        Assert.Empty(WindowTests.UnexpectedErrors(run.Output));
-        Assert.Contains("city: ready with 22 buildings", run.Output, StringComparison.Ordinal);
+        Assert.Contains("city: ready with 22 buildings", client.RunToFirstScreen(still), StringComparison.Ordinal);
         var image = PngImage.Load(still);
-        AssertBuildings(image, FirstPlace, withLabels: true);
+        AssertBuildings(image, FirstView, withLabels: true);
 
         // The locked arena is drawn by its brightness: the front of its outer ring, pink, as grey.
-        var ring = Project(FirstPlace, new Vector3(240f, 12f, -42.5f), image.Width, image.Height);
+        var ring = FirstView.Project(new Vector3(240f, 12f, -42.5f), image);
         AssertGrey(image, new Vector2(ring.X, ring.Y), (0.299f * 0.85f) + (0.587f * 0.60f) + (0.114f * 0.60f), "the locked arena's outer ring");
 
         // A drag of 200 pixels to the right moves the camera 50 units to the left: the city follows the finger.
         var dragged = Path.Combine(_folder, "dragged.png");
-        var drag = Interact(dragged, (input, at) =>
-        {
-            Drag(input, at(640, 450), at(840, 450));
-            return null;
-        });
-        AssertBuildings(PngImage.Load(dragged), FirstPlace - new Vector3(50f, 0f, 0f), withLabels: false);
+        var drag = client.Interact(
+            dragged,
+            input =>
+            {
+                Drag(input, SampleScreenClient.OnDisplay(640, 450), SampleScreenClient.OnDisplay(840, 450));
+                return null;
+            },
+            settleMilliseconds: 1000);
+        AssertBuildings(PngImage.Load(dragged), FirstView with { Position = FirstView.Position - new Vector3(50f, 0f, 0f) }, withLabels: false);
         Assert.DoesNotContain("city: tapped", drag, StringComparison.Ordinal);
 
         // A tap on the castle's wall: the camera moves onto the castle, then the script hears its id.
         var castle = Buildings[0];
-        var wall = Project(FirstPlace, WallPoint(castle.Slot, castle.Height), image.Width, image.Height);
+        var wall = FirstView.Project(WallPoint(castle.Slot, castle.Height), image);
         var tapped = Path.Combine(_folder, "tapped.png");
-        var tap = Interact(tapped, (input, at) =>
-        {
-            var point = at((int)wall.X, image.Height - (int)wall.Y);
-            input.MovePointer(point.X, point.Y);
-            Thread.Sleep(300);
-            input.SetButton(1, true);
-            Thread.Sleep(150);
-            input.SetButton(1, false);
-            return "city: tapped 1001";
-        });
+        var tap = client.Interact(
+            tapped,
+            input =>
+            {
+                var point = SampleScreenClient.OnDisplay((int)wall.X, image.Height - (int)wall.Y);
+                input.MovePointer(point.X, point.Y);
+                Thread.Sleep(300);
+                input.SetButton(1, true);
+                Thread.Sleep(150);
+                input.SetButton(1, false);
+                return "city: tapped 1001";
+            },
+            settleMilliseconds: 1000);
         Assert.Contains("city: tapped 1001", tap, StringComparison.Ordinal);
         var focused = PngImage.Load(tapped);
         ScreenshotChecks.AssertColourAround(focused, new Vector2(focused.Width / 2f, focused.Height / 2f), castle.Colour.ToColor32(), "the castle at the centre after the tap");
@@ -89,11 +85,11 @@ public sealed class CityScreenTests : IDisposable
     private static Vector3 WallPoint(Vector3 slot, float height) => slot + new Vector3(-19.5f, height * 0.3f, -20f);
 
     /// <summary>Each building's wall shows its colour where the camera puts it; with labels, white text stands above each.</summary>
-    private static void AssertBuildings(PngImage image, Vector3 camera, bool withLabels)
+    private static void AssertBuildings(PngImage image, CameraPose camera, bool withLabels)
     {
         foreach (var (name, slot, height, colour) in Buildings)
         {
-            var wall = Project(camera, WallPoint(slot, height), image.Width, image.Height);
+            var wall = camera.Project(WallPoint(slot, height), image);
             ScreenshotChecks.AssertColourAround(image, new Vector2(wall.X, wall.Y), colour.ToColor32(), name);
             if (!withLabels)
             {
@@ -101,7 +97,7 @@ public sealed class CityScreenTests : IDisposable
             }
 
             // The label hangs from its anchor 14 units above the roof line; its info line is white.
-            var anchor = Project(camera, slot + new Vector3(0f, height + 14f + 14f, 0f), image.Width, image.Height);
+            var anchor = camera.Project(slot + new Vector3(0f, height + 14f + 14f, 0f), image);
             var ink = ScreenshotChecks.CountWhite(image, (int)anchor.X - 70, image.Height - (int)anchor.Y - 40, 140, 60);
             Assert.True(ink > 15, $"the label over {name} has {ink} white pixels around ({anchor.X:0},{anchor.Y:0})");
         }
@@ -112,44 +108,6 @@ public sealed class CityScreenTests : IDisposable
         var (r, g, b) = image.Pixel((int)point.X, image.Height - 1 - (int)point.Y);
         var expected = (int)MathF.Round(brightness * 255f);
         Assert.True(Math.Abs(r - g) <= 6 && Math.Abs(g - b) <= 6 && Math.Abs(r - expected) <= 10, $"{what} is ({r},{g},{b}), not the grey {expected}");
-    }
-
-    /// <summary>Where a camera of the city's pose at <paramref name="camera"/> shows a world point, on a screen of that size.</summary>
-    private static Vector3 Project(Vector3 camera, Vector3 world, int width, int height)
-    {
-        using var host = EngineHost.CreateHeadless(new EngineHostOptions { ScreenWidth = width, ScreenHeight = height });
-        var eye = new GameObject("eye");
-        eye.Transform.Position = camera;
-        eye.Transform.LocalEulerAngles = Pitch;
-        return eye.AddComponent<Camera>().WorldToScreenPoint(world);
-    }
-
-    /// <summary>
-    /// Runs the city until its screen script is ready, acts on the window, waits for a line the action
-    /// expects (when it names one) and the picture to settle, then presses Escape; the client saves its last
-    /// frame. The window opens centred on the tests' 1920 x 1080 display, so window pixels (from its
-    /// top-left) are turned into display pixels by that offset.
-    /// </summary>
-    private string Interact(string shot, Func<FakeInput, Func<int, int, (int X, int Y)>, string?> act)
-    {
-        var running = WindowProcess.Start("Client", _folder, new Dictionary<string, string>(), "--frames", "100000", "--screenshot", shot);
-        using (var input = new FakeInput(TestDisplay.Name))
-        {
-            Assert.True(SpinWait.SpinUntil(() => running.Lines().Any(l => l.StartsWith("city: ready", StringComparison.Ordinal)) || running.Process.HasExited, TimeSpan.FromSeconds(60)), "the city did not open");
-            Thread.Sleep(1500);
-            var expected = act(input, (x, y) => (x + ((1920 - 1280) / 2), y + ((1080 - 720) / 2)));
-            if (expected is not null)
-            {
-                Assert.True(SpinWait.SpinUntil(() => running.Lines().Any(l => l.Contains(expected, StringComparison.Ordinal)), TimeSpan.FromSeconds(30)), $"no \"{expected}\" in:\n{string.Join('\n', running.Lines())}");
-            }
-
-            Thread.Sleep(1000);
-            input.TapKey(FakeInput.EscapeKeySym);
-        }
-
-        var result = WindowProcess.Wait(running, "Client");
-        Assert.True(result.ExitCode == 0, $"the client exited with {result.ExitCode}:\n{result.Output}");
-        return result.Output;
     }
 
     /// <summary>Presses at one window point, moves to the other in steps, holds there while the camera catches up, and lets go.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Engine;
 using Engine.Rendering;
 using Engine.Storage;
 
@@ -14,9 +13,7 @@ namespace Window.Tests;
 public sealed partial class LegionSampleTests : IDisposable
 {
     /// <summary>The fight camera's home pose and its field of view once the opening zoom is over.</summary>
-    private static readonly Vector3 CameraPosition = new(23f, 38f, -32f);
-    private static readonly Vector3 CameraRotation = new(50f, -45f, 0f);
-    private const float CameraFieldOfView = 30f;
+    private static readonly CameraPose FightView = new(new Vector3(23f, 38f, -32f), new Vector3(50f, -45f, 0f), 30f);
 
     /// <summary>The sand of the field 933006000, as its unlit material gives it.</summary>
     private static readonly Color32 FieldColour = new Color(0.66f, 0.56f, 0.3f).ToColor32();
@@ -84,7 +81,7 @@ public sealed partial class LegionSampleTests : IDisposable
         var image = PngImage.Load(shot);
         foreach (Vector3 point in FieldPoints)
         {
-            Vector3 screen = Project(point, image.Width, image.Height);
+            Vector3 screen = FightView.Project(point, image);
             ScreenshotChecks.AssertColourAround(image, new Vector2(screen.X, screen.Y), FieldColour, "the field at " + point);
         }
 
@@ -132,7 +129,7 @@ public sealed partial class LegionSampleTests : IDisposable
         Assert.Equal(ends[0].Value, ends[1].Value);
         Assert.Single(SetUp().Matches(result.Output));
         var image = PngImage.Load(shot);
-        Vector3 centre = Project(FieldPoints[0], image.Width, image.Height);
+        Vector3 centre = FightView.Project(FieldPoints[0], image);
         var (r, g, b) = image.Pixel((int)centre.X, image.Height - 1 - (int)centre.Y);
         Assert.False(Math.Abs(r - FieldColour.R) <= 10 && Math.Abs(g - FieldColour.G) <= 10 && Math.Abs(b - FieldColour.B) <= 10, $"the field still shows at {centre}: ({r},{g},{b})");
     }
@@ -150,18 +147,6 @@ public sealed partial class LegionSampleTests : IDisposable
         input.SetButton(1, true);
         Thread.Sleep(150);
         input.SetButton(1, false);
-    }
-
-    /// <summary>Where the fight camera shows a world point, on a screen of that size.</summary>
-    private static Vector3 Project(Vector3 world, int width, int height)
-    {
-        using var host = EngineHost.CreateHeadless(new EngineHostOptions { ScreenWidth = width, ScreenHeight = height });
-        var eye = new GameObject("eye");
-        eye.Transform.Position = CameraPosition;
-        eye.Transform.EulerAngles = CameraRotation;
-        Camera camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = CameraFieldOfView;
-        return camera.WorldToScreenPoint(world);
     }
 
     [GeneratedRegex(@"legion: Computed: (won|lost), losses (\d+) / (\d+); replaying")]

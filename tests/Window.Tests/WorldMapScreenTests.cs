@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine;
 using Engine.Rendering;
-using Engine.Storage;
 
 namespace Window.Tests;
 
@@ -14,7 +12,7 @@ namespace Window.Tests;
 public sealed class WorldMapScreenTests : IDisposable
 {
     // The rig stands on the start tile (250, 250); its camera hangs at (0, 15, -15), looking 45 degrees down.
-    private static readonly Vector3 Eye = new(250f, 15f, 235f);
+    private static readonly CameraPose View = new(new Vector3(250f, 15f, 235f), new Vector3(45f, 0f, 0f), 20f);
 
     private static readonly Color32 Grass = new(96, 150, 70);
     private static readonly Color32 CityWall = new(204, 191, 153);
@@ -34,44 +32,43 @@ public sealed class WorldMapScreenTests : IDisposable
             Assert.Fail(problem);
         }
 
-        var preferences = new PreferenceStore(Path.Combine(_folder, "GameClient", DataFolder.PreferencesFileName));
-        preferences.SetString("SampleScreen", "worldmap");
-        preferences.Save();
-
+        var client = new SampleScreenClient(_folder, "worldmap");
         var still = Path.Combine(_folder, "still.png");
-        var run = WindowProcess.Run("Client", _folder, "--until-first-screen", "--screenshot", still);
-        Assert.True(run.ExitCode == 0, $"the client exited with {run.ExitCode}:\n{run.Output}");
-        Assert.Empty(WindowTests.UnexpectedErrors(run.Output));
-        Assert.Contains("worldmap: ready", run.Output, StringComparison.Ordinal);
+        Assert.Contains("worldmap: ready", client.RunToFirstScreen(still), StringComparison.Ordinal);
         var image = PngImage.Load(still);
 
         // Inside a tile the grass; on the line between two tiles it is darker.
-        var inside = Project(Eye, new Vector3(250.5f, 0f, 252.5f), image);
+        var inside = View.Project(new Vector3(250.5f, 0f, 252.5f), image);
         ScreenshotChecks.AssertColourAround(image, new Vector2(inside.X, inside.Y), Grass, "a tile inside");
-        var line = Project(Eye, new Vector3(251f, 0f, 252.5f), image);
+        var line = View.Project(new Vector3(251f, 0f, 252.5f), image);
         var (r, g, _) = image.Pixel((int)line.X, image.Height - 1 - (int)line.Y);
         Assert.True(g < Grass.G - 40 && r < Grass.R, $"the grid line at ({line.X:0},{line.Y:0}) is ({r},{g}), not darker than the tile");
 
-        var wall = Project(Eye, new Vector3(252.5f, 0.3f, 247.59f), image);
+        var wall = View.Project(new Vector3(252.5f, 0.3f, 247.59f), image);
         ScreenshotChecks.AssertColourAround(image, new Vector2(wall.X, wall.Y), CityWall, "the city beside the march");
 
         Assert.True(Count(image, UpRow) > 40, "no army sprite in its upward row's colour");
         Assert.True(Count(image, new Color32(220, 60, 60)) < 10, "the army shows its first row");
         var route = PathLineYellow();
         // The marching army and the city stand on parts of the route; most of the points along it show.
-        var along = new[] { 0.1f, 0.25f, 0.4f, 0.85f, 0.95f }.Select(f => Project(Eye, new Vector3(247f + (9f * f), 0.05f, 246f + (6f * f)), image)).ToArray();
+        var along = new[] { 0.1f, 0.25f, 0.4f, 0.85f, 0.95f }.Select(f => View.Project(new Vector3(247f + (9f * f), 0.05f, 246f + (6f * f)), image)).ToArray();
         var shown = along.Count(p => Near(image, p, route, 12));
         Assert.True(shown >= 3, $"only {shown} of {along.Length} points along the route show its colour");
 
         // Two long drags to the right carry the view left, over the block boundary at x = 240.
         var dragged = Path.Combine(_folder, "dragged.png");
-        var output = Interact(dragged, input =>
-        {
-            for (var i = 0; i < 3; i++)
+        var output = client.Interact(
+            dragged,
+            input =>
             {
-                Drag(input, (150, 400), (1130, 400));
-            }
-        });
+                for (var i = 0; i < 3; i++)
+                {
+                    Drag(input, (150, 400), (1130, 400));
+                }
+
+                return null;
+            },
+            settleMilliseconds: 1500);
         Assert.Contains("worldmap: view on block 23,", output, StringComparison.Ordinal);
         var after = PngImage.Load(dragged);
         var grass = 0;
@@ -129,48 +126,18 @@ public sealed class WorldMapScreenTests : IDisposable
         return count;
     }
 
-    /// <summary>Where the map camera of the rig's pose shows a world point, on a screen of the image's size.</summary>
-    private static Vector3 Project(Vector3 camera, Vector3 world, PngImage image)
-    {
-        using var host = EngineHost.CreateHeadless(new EngineHostOptions { ScreenWidth = image.Width, ScreenHeight = image.Height });
-        var eye = new GameObject("eye");
-        eye.Transform.Position = camera;
-        eye.Transform.LocalEulerAngles = new Vector3(45f, 0f, 0f);
-        var lens = eye.AddComponent<Camera>();
-        lens.FieldOfView = 20f;
-        return lens.WorldToScreenPoint(world);
-    }
-
-    private string Interact(string shot, Action<FakeInput> act)
-    {
-        var running = WindowProcess.Start("Client", _folder, new Dictionary<string, string>(), "--frames", "100000", "--screenshot", shot);
-        using (var input = new FakeInput(TestDisplay.Name))
-        {
-            Assert.True(SpinWait.SpinUntil(() => running.Lines().Any(l => l.StartsWith("worldmap: ready", StringComparison.Ordinal)) || running.Process.HasExited, TimeSpan.FromSeconds(60)), "the map did not open");
-            Thread.Sleep(1500);
-            act(input);
-            Thread.Sleep(1500);
-            input.TapKey(FakeInput.EscapeKeySym);
-        }
-
-        var result = WindowProcess.Wait(running, "Client");
-        Assert.True(result.ExitCode == 0, $"the client exited with {result.ExitCode}:\n{result.Output}");
-        return result.Output;
-    }
-
-    // The window opens centred on the tests' 1920 x 1080 display.
+    /// <summary>A drag along a window row between two window points, in small quick steps.</summary>
     private static void Drag(FakeInput input, (int X, int Y) from, (int X, int Y) to)
     {
-        const int OffsetX = (1920 - 1280) / 2;
-        const int OffsetY = (1080 - 720) / 2;
-        input.MovePointer(from.X + OffsetX, from.Y + OffsetY);
+        var start = SampleScreenClient.OnDisplay(from.X, from.Y);
+        input.MovePointer(start.X, start.Y);
         Thread.Sleep(200);
         input.SetButton(1, true);
         Thread.Sleep(200);
         const int Steps = 20;
         for (var i = 1; i <= Steps; i++)
         {
-            input.MovePointer(from.X + OffsetX + ((to.X - from.X) * i / Steps), from.Y + OffsetY);
+            input.MovePointer(start.X + ((to.X - from.X) * i / Steps), start.Y);
             Thread.Sleep(50);
         }
 

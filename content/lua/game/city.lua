@@ -3,6 +3,7 @@
 -- arena, a panel that follows the keep), registers the callbacks the city controllers call and logs what
 -- the player does. The city manager answers the city level the camera's focus moves ask for.
 local modulemgr = require("game.modulemgr")
+local util = require("game.util")
 
 local city = { taps = {}, touches = 0 }
 
@@ -43,16 +44,6 @@ modulemgr.register("CityMgr", {
 
 local function log(text)
   print("city: " .. text)
-end
-
--- The first scene steps aside: its camera, ground, shapes and the start script's squad and banner.
-local function hideFirstScene()
-  for _, name in ipairs({ "Main Camera", "Ground", "Red Cube", "Yellow Sphere", "Blue Cylinder" }) do
-    LuaObjectUtils.SetSceneObjActive(name, false)
-  end
-  for _, h in ipairs(Launcher and Launcher.shown or {}) do
-    LuaObjectUtils.SetActive(h, false)
-  end
 end
 
 local function registerCallbacks(second)
@@ -104,7 +95,7 @@ end
 
 -- Opens the city over the first screen; "second" picks the second layout.
 function city.show(second)
-  hideFirstScene()
+  util.hideFirstScene()
   local h = AssetManager.LoadPrefabIndex(second and "maincityhw" or "maincity")
   if h < 0 then
     log("the city could not be spawned")

@@ -20,4 +20,14 @@ function util.textOf(rows, key)
   return key
 end
 
+-- The first scene steps aside for a sample screen: its camera, ground, shapes and the start script's squad and banner.
+function util.hideFirstScene()
+  for _, name in ipairs({ "Main Camera", "Ground", "Red Cube", "Yellow Sphere", "Blue Cylinder" }) do
+    LuaObjectUtils.SetSceneObjActive(name, false)
+  end
+  for _, h in ipairs(Launcher and Launcher.shown or {}) do
+    LuaObjectUtils.SetActive(h, false)
+  end
+end
+
 return util

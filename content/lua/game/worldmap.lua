@@ -2,6 +2,8 @@
 -- props, cities and monster markers of a generated sample map for the blocks around the view, starts a
 -- march (an army sprite moved by a tween and turned to its direction) with its route drawn on the
 -- ground, and logs the numeric ids of the map objects the player taps.
+local util = require("game.util")
+
 local worldmap = { placed = {}, taps = {}, props = {} }
 
 local MAP_TILES = 500
@@ -138,21 +140,12 @@ function worldmap.onFrame()
   worldmap.lastTap = id
 end
 
-local function hideFirstScene()
-  for _, name in ipairs({ "Main Camera", "Ground", "Red Cube", "Yellow Sphere", "Blue Cylinder" }) do
-    LuaObjectUtils.SetSceneObjActive(name, false)
-  end
-  for _, h in ipairs(Launcher and Launcher.shown or {}) do
-    LuaObjectUtils.SetActive(h, false)
-  end
-end
-
 -- Opens the world map over the first screen and jumps to the start tile.
 function worldmap.show()
   if worldmap.rig then
     return worldmap.rig
   end
-  hideFirstScene()
+  util.hideFirstScene()
   worldmap.generate()
   worldmap.manager = spawnAt("mapmanager", 0, 0, 0)
   worldmap.rig = spawnAt("viewandcollider", START.x, 0, START.y)

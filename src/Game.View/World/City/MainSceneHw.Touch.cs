@@ -39,8 +39,7 @@ public sealed partial class MainSceneHw
     private float _timeSpeed;
     private float _curSpeedMax;
     private bool _isMouseDrag;
-    private bool _scaleFlag;
-    private float _lastDist;
+    private readonly PinchSpread _pinch = new();
     private bool _dragCheck;
     private bool _pressCheck;
     private float _totalDistance;
@@ -100,7 +99,7 @@ public sealed partial class MainSceneHw
         }
         else
         {
-            _scaleFlag = false;
+            _pinch.Started = false;
         }
 
         if (count < 2 && Input.MouseScrollDelta.Y is var wheel and not 0f && !IsPointerOverUIObject())
@@ -210,21 +209,13 @@ public sealed partial class MainSceneHw
             return;
         }
 
-        if (first.Phase != TouchPhase.Moved && second.Phase != TouchPhase.Moved)
+        if (!_pinch.TryStep(first, second, out var change))
         {
             return;
         }
 
         BuildData.MainseneTouchCallback();
-        var distance = Vector2.Distance(first.Position, second.Position);
-        if (!_scaleFlag)
-        {
-            _lastDist = distance;
-            _scaleFlag = true;
-        }
-
-        Pinch(camera, distance - _lastDist);
-        _lastDist = distance;
+        Pinch(camera, change);
     }
 
     private void Pinch(Camera camera, float spread)

@@ -17,8 +17,7 @@ public sealed class TouchController : Behaviour, IControllerColliderHitReceiver
 
     private CharacterController? _controller;
     private Vector2 _lastMousePos;
-    private float _lastDis;
-    private bool _scaleFlag;
+    private readonly PinchSpread _pinch = new();
 
     public float MinFieldOfView { get; set; } = 50f;
 
@@ -51,7 +50,7 @@ public sealed class TouchController : Behaviour, IControllerColliderHitReceiver
         var count = Input.TouchCount;
         if (count == 0)
         {
-            _scaleFlag = false;
+            _pinch.Started = false;
         }
         else if (count == 1)
         {
@@ -95,20 +94,12 @@ public sealed class TouchController : Behaviour, IControllerColliderHitReceiver
 
     private void Pinch(Camera camera, Touch first, Touch second)
     {
-        if (first.Phase != TouchPhase.Moved && second.Phase != TouchPhase.Moved)
+        if (!_pinch.TryStep(first, second, out var change))
         {
             return;
         }
 
-        var distance = Vector2.Distance(first.Position, second.Position);
-        if (!_scaleFlag)
-        {
-            _lastDis = distance;
-            _scaleFlag = true;
-        }
-
-        camera.FieldOfView = CityMath.Clamp(camera.FieldOfView + ((distance - _lastDis) * PinchFactor), MinFieldOfView, MaxFieldOfView);
-        _lastDis = distance;
+        camera.FieldOfView = CityMath.Clamp(camera.FieldOfView + (change * PinchFactor), MinFieldOfView, MaxFieldOfView);
     }
 
     /// <summary>Where the camera's ray through the screen point meets the ground plane y = 0; zero for a ray along it.</summary>

@@ -35,6 +35,8 @@ public sealed class ViewController : Behaviour, IEventReceiver, IControllerColli
     private const float RigMin = -1f;
     private const float RigMax = 1001f;
 
+    private readonly PinchSpread _pinch = new();
+
     public static ViewController? Instance { get; private set; }
 
     /// <summary>True while a screen covers the map: every input, follow and glide is ignored.</summary>
@@ -49,9 +51,9 @@ public sealed class ViewController : Behaviour, IEventReceiver, IControllerColli
 
     public Vector2 second { get; set; }
 
-    public float lastDist { get; set; }
+    public float lastDist { get => _pinch.Last; set => _pinch.Last = value; }
 
-    public bool scaleflag { get; set; }
+    public bool scaleflag { get => _pinch.Started; set => _pinch.Started = value; }
 
     public MapManager? m_MapManager { get; set; }
 
@@ -265,20 +267,12 @@ public sealed class ViewController : Behaviour, IEventReceiver, IControllerColli
 
     private void Pinch(Camera? camera, Touch a, Touch b)
     {
-        if (camera is null || (a.Phase != TouchPhase.Moved && b.Phase != TouchPhase.Moved))
+        if (camera is null || !_pinch.TryStep(a, b, out var change))
         {
             return;
         }
 
-        var dist = Vector2.Distance(a.Position, b.Position);
-        if (!scaleflag)
-        {
-            lastDist = dist;
-            scaleflag = true;
-        }
-
-        camera.FieldOfView = Math.Clamp(camera.FieldOfView + ((dist - lastDist) * PinchFactor), minFieldOfView, maxFieldOfView);
-        lastDist = dist;
+        camera.FieldOfView = Math.Clamp(camera.FieldOfView + (change * PinchFactor), minFieldOfView, maxFieldOfView);
     }
 
     // The wheel zooms as the city's does: as fingers moving apart by its turn would.

@@ -1,9 +1,7 @@
 using ContentPack;
 using Engine;
 using Engine.Audio;
-using Engine.Diagnostics;
 using Game.App.LaunchScreen;
-using Game.App.Start;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
@@ -53,34 +51,22 @@ public sealed class PackedSampleContent : IDisposable
     }
 }
 
-public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixture<PackedSampleContent>, IDisposable
+public sealed class SampleContentTests(PackedSampleContent packed) : PackedContentFixture(packed)
 {
-    private readonly EngineHost _host = TestHost.Create();
-    private readonly MemoryLogSink _log = MemoryLogSink.Attach();
-    private ContentBoot? _boot;
-
-    public void Dispose()
-    {
-        _boot?.Lua.Dispose();
-        _host.Dispose();
-        _log.Dispose();
-        AssetManager.m_shaderCache.Clear();
-    }
-
     [Fact]
     public void TheSampleContentPacksIntoEveryBundleTheClientNames()
     {
-        Assert.Empty(packed.Errors);
-        var group = Path.Combine(packed.Folder, ScriptUtils.GetDefaultGroupName());
+        Assert.Empty(Packed.Errors);
+        var group = Path.Combine(Packed.Folder, ScriptUtils.GetDefaultGroupName());
         Assert.Equal(
             ["android", "battle.assetbundle", "city.assetbundle", "effects.assetbundle", "icons.assetbundle", "lua.assetbundle", "sfx.assetbundle", "shaders.assetbundle", "texturesAltas.txt", "ui.assetbundle", "units.assetbundle", "worldmap.assetbundle"],
             Directory.GetFiles(group).Select(Path.GetFileName).Order(StringComparer.Ordinal));
-        Assert.True(File.Exists(Path.Combine(packed.Folder, ContentPacker.BuiltinBundle)));
+        Assert.True(File.Exists(Path.Combine(Packed.Folder, ContentPacker.BuiltinBundle)));
 
         // The version files list every file of the group with its hash and size.
-        var library = File.ReadAllText(Path.Combine(packed.Folder, "allver.ver.txt"));
+        var library = File.ReadAllText(Path.Combine(Packed.Folder, "allver.ver.txt"));
         Assert.Contains(ScriptUtils.GetDefaultGroupName(), library, StringComparison.Ordinal);
-        var groupFile = File.ReadAllLines(Path.Combine(packed.Folder, ScriptUtils.GetDefaultGroupName() + ".ver.txt"));
+        var groupFile = File.ReadAllLines(Path.Combine(Packed.Folder, ScriptUtils.GetDefaultGroupName() + ".ver.txt"));
         var lua = File.ReadAllBytes(Path.Combine(group, "lua.assetbundle"));
         Assert.Contains(groupFile, l => l.StartsWith($"lua.assetbundle|{VersionText.Hash(lua)}|{lua.Length}", StringComparison.Ordinal));
     }
@@ -88,8 +74,8 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     [Fact]
     public void TheBuiltInsGiveTheDissolveMaskAndEveryDigitFromOneSheetAndTheToonShadersAreCached()
     {
-        _boot = ContentBoot.Start(packed.Folder);
-        Assert.True(_boot!.Started);
+        StartContent();
+        Assert.True(Boot!.Started);
 
         var mask = Engine.Assets.Resources.Load<Engine.Rendering.Texture2D>(FightObjectRenderer.DissolveMaskPath);
         Assert.NotNull(mask);
@@ -105,8 +91,8 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     [Fact]
     public void TheHpBarResourceFindsItsPartsAndTrailsAFallingValue()
     {
-        _boot = ContentBoot.Start(packed.Folder);
-        Assert.True(_boot!.Started);
+        StartContent();
+        Assert.True(Boot!.Started);
 
         var bar = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(ResourceIds.RESOUCEID_BUI_HP)!.GetComponent<ActorBloodBar>()!;
         var hud = Engine.UI.UiBuilder.Canvas("HUD", null, 0, new System.Numerics.Vector2(1280f, 720f));
@@ -115,7 +101,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Equal(0f, bar.slider!.FillRect!.GetComponent<Engine.UI.Image>()!.Color.A);
         bar.SetValue(0.4f, true);
         bar.SetValue(0.5f, false);
-        _host.StepFrames(3, 1f / 30f);
+        Host.StepFrames(3, 1f / 30f);
 
         Assert.Equal(0.4f, bar.slider.Value);
         Assert.Equal(1f - (3 * 0.06f), bar.sliderBehind!.FillAmount, 4);
@@ -126,7 +112,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     [Fact]
     public void TheHpBarResourceShowsTheHeroLookForAttackersAndTheMonsterLookOtherwise()
     {
-        _boot = ContentBoot.Start(packed.Folder);
+        StartContent();
         var pools = ResourcePoolManager.GetInstance();
         var hero = pools.SpawnResourceSynchronous(ResourceIds.RESOUCEID_BUI_HP)!.GetComponent<ActorBloodBar>()!;
         var monster = pools.SpawnResourceSynchronous(ResourceIds.RESOUCEID_BUI_HP)!.GetComponent<ActorBloodBar>()!;
@@ -165,7 +151,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     [InlineData(ResourceIds.RESOUCEID_BUI_ENEMY_HUD, 1f, 1f, 1f)]
     public void TheTextResourcesGiveEveryChannelItsColourAndCurvesAndTheirNumbersRunOnThem(int resource, float r, float g, float b)
     {
-        _boot = ContentBoot.Start(packed.Folder);
+        StartContent();
         var pools = ResourcePoolManager.GetInstance();
         var hud = pools.SpawnResourceSynchronous(resource)!.GetComponent<FightHUDText>()!;
         hud.Transform.SetParent(Engine.UI.UiBuilder.Canvas("HUD", null, 0, new System.Numerics.Vector2(1280f, 720f)).Transform, false);
@@ -188,16 +174,16 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         hud.AddText("12", (int)FloatingTextKind.NormalHurt);
         var label = hud.m_normalHurt.mList.Single().label!;
         Assert.Equal(new Engine.Rendering.Color(r, g, b, 0f), label.Color);
-        _host.StepFrames(15, 1f / 30f);
+        Host.StepFrames(15, 1f / 30f);
         Assert.Equal(hud.m_normalHurt.offsetCurve.Evaluate(0.5f), label.Transform.LocalPosition.Y, 2);
-        _host.StepFrames(25, 1f / 30f);
+        Host.StepFrames(25, 1f / 30f);
         Assert.Empty(hud.m_normalHurt.mList);
         Assert.Single(hud.m_normalHurt.mUnused);
 
         // A critical hit shows the label's star left of its number; an ordinary one, 0.15 s after it in the same queue, does not.
         hud.AddText("30", (int)FloatingTextKind.CritHurt);
         hud.AddText("7", (int)FloatingTextKind.NormalHurt);
-        _host.StepFrames(5, 1f / 30f);
+        Host.StepFrames(5, 1f / 30f);
         var crit = hud.m_critHurt.mList.Single();
         Assert.True(crit.img is { Enabled: true } && crit.img.Transform.LocalPosition.X < -HUDText.ImageGap);
         Assert.Equal(CritMark.Sprite, crit.img!.Sprite!.Name);
@@ -213,11 +199,11 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     [Fact]
     public void TheClientStartRunsItsScriptsAndSpawnsItsPrefabsFromTheBundles()
     {
-        _boot = ContentBoot.Start(packed.Folder);
-        Assert.NotNull(_boot);
-        Assert.True(_boot!.Started, string.Join("\n", _log.Entries.Select(e => e.Message)));
-        var lua = _boot.Lua.State;
-        Assert.True(_boot.Lua.DoString("assert(Launcher.ready, 'not ready') assert(#Launcher.shown == 2, #Launcher.shown) assert(Launcher.title == '边境要塞')"), string.Join("\n", _log.Entries.Select(e => e.Message)));
+        StartContent();
+        Assert.NotNull(Boot);
+        Assert.True(Boot!.Started, LogText);
+        var lua = Boot.Lua.State;
+        Assert.True(Boot.Lua.DoString("assert(Launcher.ready, 'not ready') assert(#Launcher.shown == 2, #Launcher.shown) assert(Launcher.title == '边境要塞')"), LogText);
 
         var squad = GameObject.Find("squad");
         Assert.NotNull(squad);
@@ -234,7 +220,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     [Fact]
     public void TheSoundsAreSynthesisedToTheirNotesAndSceneSoundsFollowTheBuiltInTemplate()
     {
-        _boot = ContentBoot.Start(packed.Folder);
+        StartContent();
         var manager = AudioMgr.Instance;
 
         // Notes times seconds a note: 24 of 0.25 s, 16 of 0.2 s, 4 of 0.12 s.
@@ -243,7 +229,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         Assert.Equal(0.48f, manager.GetAudioTime("fightstart"), 3);
         Assert.All(new[] { BgmNames.FightBGM, BgmNames.WorldMapBGM, "WarBGM", "cast", "death", "wallfall", "Sound10000.mp3", "click" }, name => Assert.True(manager.GetAudioTime(name) > 0f, name));
 
-        _host.Step();
+        Host.Step();
         var target = new GameObject("torch");
         AudioControl.CreatSceneAudio(target, AssetManager.LoadAudioClip("wallfall")!);
         var emitter = target.GetComponent<SoundEmitter>()!;
@@ -256,26 +242,26 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
     [Fact]
     public void TheFirstScreenBreathesItsBannerWithoutEndAndShakesItsSquadOnce()
     {
-        _boot = ContentBoot.Start(packed.Folder);
+        StartContent();
         var banner = GameObject.Find("banner")!.Transform;
         var squad = GameObject.Find("squad")!.Transform;
         var squadScale = squad.LocalScale;
 
-        _host.StepFrames(3, 0.1f);
+        Host.StepFrames(3, 0.1f);
         Assert.NotEqual(squadScale, squad.LocalScale);
         Assert.True(banner.LocalScale.X > 1f, banner.LocalScale.ToString());
 
-        _host.StepFrames(40, 0.1f);
+        Host.StepFrames(40, 0.1f);
         Assert.Equal(squadScale, squad.LocalScale);
         var breath = banner.LocalScale.X;
-        _host.StepFrames(5, 0.1f);
+        Host.StepFrames(5, 0.1f);
         Assert.NotEqual(breath, banner.LocalScale.X);
     }
 
     [Fact]
     public void APreloadedEffectGoesBackToItsPoolByItselfAfterItsDelay()
     {
-        _boot = ContentBoot.Start(packed.Folder);
+        StartContent();
         var pools = ResourcePoolManager.GetInstance();
         var spark = pools.SpawnSynchronous("spark")!;
         var pool = pools.GetGameResource("spark")!.m_pool!;
@@ -284,7 +270,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : IClassFixtu
         spark.Transform.SetParent(null);
         Assert.True(spark.ActiveInHierarchy);
         Assert.True(pool.IsSpawned(spark));
-        _host.StepFrames(20, 0.05f);
+        Host.StepFrames(20, 0.05f);
 
         Assert.False(pool.IsSpawned(spark));
         Assert.Contains(spark, pool.Despawned);

@@ -3,29 +3,14 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.App.Start;
-using Game.Content.Assets;
 using Game.Tests.App.Resources;
 using Game.View.World.City;
 
 namespace Game.Tests.View.City;
 
 /// <summary>The sample city from the packed content, opened by its screen script as the client opens it.</summary>
-public sealed class CityContentTests(PackedSampleContent packed) : ServicesFixture, IClassFixture<PackedSampleContent>
+public sealed class CityContentTests(PackedSampleContent packed) : PackedContentFixture(packed)
 {
-    private readonly EngineHost _host = TestHost.Create();
-    private readonly MemoryLogSink _log = MemoryLogSink.Attach();
-    private ContentBoot? _boot;
-
-    public override void Dispose()
-    {
-        _boot?.Lua.Dispose();
-        _host.Dispose();
-        _log.Dispose();
-        AssetManager.m_shaderCache.Clear();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(false, "maincity")]
     [InlineData(true, "maincityhw")]
@@ -51,25 +36,25 @@ public sealed class CityContentTests(PackedSampleContent packed) : ServicesFixtu
         Assert.True(BuildData.GetbuidData(1999)!.Find("Lock") is { } sign && !sign.GameObject.ActiveSelf);
         Assert.Equal(1, BuildData.GetbuidData(1999)!.Find("bu_arena/bu_arena")!.GameObject.GetComponent<MeshRenderer>()!.Material.GetInt(BuildData.GrayProperty));
         Assert.Equal(3, PlotsData.BlockData.Count);
-        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error && !e.Message.Contains("StartLuaMachine", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error && !e.Message.Contains("StartLuaMachine", StringComparison.Ordinal));
     }
 
     [Fact]
     public void ATapOnABuildingReachesTheScreenScriptWithItsIdAfterTheFocusMove()
     {
         Open(second: false);
-        _host.StepFrames(2, 0.02f);
+        Host.StepFrames(2, 0.02f);
         var camera = Camera.Main!;
         var scene = MainCityScene.Instance!;
         var slot = BuildData.GetbuidData(1001)!;
         var screen = camera.WorldToScreenPoint(slot.Position + new Vector3(0f, 15f, 0f));
-        var input = _host.Headless!.HeadlessInput;
+        var input = Host.Headless!.HeadlessInput;
         input.MoveMouse(new Vector2(screen.X, screen.Y));
         input.PressTouch(0, new Vector2(screen.X, screen.Y));
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         input.ReleaseTouch(0);
 
-        Assert.True(_host.StepUntil(() => _boot!.Lua.DoString("assert(require('game.city').taps[1] == 1001)"), 600, 0.02f));
+        Assert.True(Host.StepUntil(() => Boot!.Lua.DoString("assert(require('game.city').taps[1] == 1001)"), 600, 0.02f));
         Assert.False(scene.TweenMove);
         Assert.Equal(scene.PosTarget, scene.Transform.Position);
     }
@@ -80,10 +65,10 @@ public sealed class CityContentTests(PackedSampleContent packed) : ServicesFixtu
         Open(second: false);
         var spin = BuildData.modelData["Building_1004"].Transform.Find("wheel/spin")!;
         var flag = BuildData.modelData["Building_1001"].Transform.Find("flagpole")!;
-        _host.Step(0.1f);
+        Host.Step(0.1f);
         var (turned, swung) = (spin.LocalRotation, flag.LocalRotation);
 
-        _host.StepFrames(5, 0.1f);
+        Host.StepFrames(5, 0.1f);
 
         Assert.NotEqual(turned, spin.LocalRotation);
         Assert.NotEqual(swung, flag.LocalRotation);
@@ -92,8 +77,8 @@ public sealed class CityContentTests(PackedSampleContent packed) : ServicesFixtu
     [Fact]
     public void TheFirstScreensCityButtonOpensTheCityOnce()
     {
-        _boot = ContentBoot.Start(packed.Folder);
-        Assert.True(_boot is { Started: true }, string.Join("\n", _log.Entries.Select(e => e.Message)));
+        StartContent();
+        Assert.True(Boot is { Started: true }, LogText);
         var button = GameObject.Find("city")!.GetComponent<Engine.UI.Button>()!;
 
         button.InvokeListeners();
@@ -110,15 +95,15 @@ public sealed class CityContentTests(PackedSampleContent packed) : ServicesFixtu
         Open(second: false);
 
         Assert.Equal(2f, BuildData.SetMoveTime(Vector3.Zero, new Vector3(100f, 0f, 0f)), 0.0001f);
-        Assert.True(_boot!.Lua.DoString("require('game.city').sample.level = 2"));
+        Assert.True(Boot!.Lua.DoString("require('game.city').sample.level = 2"));
         Assert.Equal(2.4f, BuildData.SetMoveTime(Vector3.Zero, new Vector3(100f, 0f, 0f)), 0.0001f);
     }
 
     private void Open(bool second)
     {
-        _boot = ContentBoot.Start(packed.Folder);
-        Assert.NotNull(_boot);
-        var ok = _boot!.Lua.DoString($"assert(require('game.city').show({(second ? "true" : "false")}) >= 0)");
-        Assert.True(ok, string.Join("\n", _log.Entries.Select(e => e.Message)));
+        StartContent();
+        Assert.NotNull(Boot);
+        var ok = Boot!.Lua.DoString($"assert(require('game.city').show({(second ? "true" : "false")}) >= 0)");
+        Assert.True(ok, LogText);
     }
 }

@@ -1,6 +1,4 @@
 using Engine;
-using Engine.Diagnostics;
-using Game.App.Start;
 using Game.Content.Assets;
 using Game.Tests.App.Resources;
 using Game.View.Battle.Scene;
@@ -9,36 +7,23 @@ using Game.View.Render.Effect;
 namespace Game.Tests.View.Effects;
 
 /// <summary>The sample effects of the packed content: spawned from their pools, played and handed back, with their count label and their sample script.</summary>
-public sealed class EffectContentTests(PackedSampleContent packed) : ServicesFixture, IClassFixture<PackedSampleContent>
+public sealed class EffectContentTests(PackedSampleContent packed) : PackedContentFixture(packed)
 {
-    private readonly EngineHost _host = TestHost.Create();
-    private readonly MemoryLogSink _log = MemoryLogSink.Attach();
-    private ContentBoot? _boot;
-
-    public override void Dispose()
-    {
-        _boot?.Lua.Dispose();
-        _host.Dispose();
-        _log.Dispose();
-        AssetManager.m_shaderCache.Clear();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData("spark", 0.5f)]
     [InlineData("heal", 1.2f)]
     public void ATimedSampleEffectPlaysItsParticlesAndGoesBackToItsPoolAfterItsLife(string name, float life)
     {
-        var pools = Boot();
+        var pools = StartPools();
         var effect = pools.SpawnSynchronous(name)!.GetComponent<Effect>()!;
         var pool = pools.GetGameResource(name)!.m_pool!;
         effect.Transform.SetParent(null);
         effect.InitOnEnable();
 
-        _host.StepFrames((int)(life * 10) - 1, 0.1f);
+        Host.StepFrames((int)(life * 10) - 1, 0.1f);
         Assert.True(effect.m_particleSystems.Sum(p => p.ParticleCount) > 10, "no particles while it plays");
         Assert.True(pool.IsSpawned(effect.GameObject));
-        _host.StepFrames(3, 0.1f);
+        Host.StepFrames(3, 0.1f);
 
         Assert.True(effect.IsDestroy);
         Assert.False(pool.IsSpawned(effect.GameObject));
@@ -47,18 +32,18 @@ public sealed class EffectContentTests(PackedSampleContent packed) : ServicesFix
     [Fact]
     public void TheProjectileLeavesATrailOnlyWhileItMoves()
     {
-        var pools = Boot();
+        var pools = StartPools();
         var effect = pools.SpawnSynchronous("projectile")!.GetComponent<Effect>()!;
         effect.Transform.SetParent(null);
         effect.InitOnEnable();
         var trail = effect.m_particleSystems.Single(p => p.RateOverDistance > 0f);
 
-        _host.StepFrames(5, 0.1f);
+        Host.StepFrames(5, 0.1f);
         Assert.Equal(0, trail.ParticleCount);
         effect.FlyToPosition(new System.Numerics.Vector3(3f, 0f, 0f), 3f, 1);
-        _host.StepFrames(5, 0.1f);
+        Host.StepFrames(5, 0.1f);
         Assert.True(trail.ParticleCount > 10, $"{trail.ParticleCount} trail particles");
-        _host.StepFrames(6, 0.1f);
+        Host.StepFrames(6, 0.1f);
 
         Assert.True(effect.IsDestroy);
     }
@@ -66,7 +51,7 @@ public sealed class EffectContentTests(PackedSampleContent packed) : ServicesFix
     [Fact]
     public void TheCountLabelShowsNothingForOneAndTheNumberOtherwiseAndGoesBackToItsPool()
     {
-        var pools = Boot();
+        var pools = StartPools();
         var scene = new GameObject("fight");
         var hud = new GameObject("HUDPanel");
         hud.Transform.SetParent(scene.Transform);
@@ -95,24 +80,24 @@ public sealed class EffectContentTests(PackedSampleContent packed) : ServicesFix
     [InlineData("once", 0)]
     public void TheSampleScriptPlaysTheFourEffectsAgainAndAgainOrEachOnce(string steps, int playingAfterFourSeconds)
     {
-        Boot();
-        Assert.True(_boot!.Lua.DoString(
+        StartPools();
+        Assert.True(Boot!.Lua.DoString(
             "UserDefault.getInstance():setStringForKey('SampleSteps', '" + steps + "') fx = require('game.effects') fx.show()"),
-            string.Join("\n", _log.Entries.Select(e => e.Message)));
+            LogText);
 
-        _host.StepFrames(40, 0.1f);
+        Host.StepFrames(40, 0.1f);
 
         var effects = new List<Effect>();
         EngineObject.FindObjectsOfType(effects);
         var playing = effects.Where(e => !e.IsDestroy).Select(e => e.Name).Distinct().Count();
         Assert.Equal(playingAfterFourSeconds, playing);
-        Assert.True(_boot.Lua.DoString("assert(fx.ended.spark >= 1 and fx.ended.aura >= 1 and fx.ended.heal >= 1 and fx.ended.projectile >= 1)"));
+        Assert.True(Boot.Lua.DoString("assert(fx.ended.spark >= 1 and fx.ended.aura >= 1 and fx.ended.heal >= 1 and fx.ended.projectile >= 1)"));
     }
 
-    private ResourcePoolManager Boot()
+    private ResourcePoolManager StartPools()
     {
-        _boot = ContentBoot.Start(packed.Folder);
-        Assert.True(_boot!.Started, string.Join("\n", _log.Entries.Select(e => e.Message)));
+        StartContent();
+        Assert.True(Boot!.Started, LogText);
         return ResourcePoolManager.GetInstance();
     }
 }

@@ -3,26 +3,16 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.App.Start;
-using Game.Content.Assets;
 using Game.Tests.App.Resources;
 using Game.View.World.Map;
 
 namespace Game.Tests.View.Map;
 
 /// <summary>The sample world map from the packed content, opened by its screen script as the client opens it.</summary>
-public sealed class WorldMapContentTests(PackedSampleContent packed) : ServicesFixture, IClassFixture<PackedSampleContent>
+public sealed class WorldMapContentTests(PackedSampleContent packed) : PackedContentFixture(packed)
 {
-    private readonly EngineHost _host = TestHost.Create();
-    private readonly MemoryLogSink _log = MemoryLogSink.Attach();
-    private ContentBoot? _boot;
-
     public override void Dispose()
     {
-        _boot?.Lua.Dispose();
-        _host.Dispose();
-        _log.Dispose();
-        AssetManager.m_shaderCache.Clear();
         ViewController.UIShow = false;
         ViewController.mainCamera = null;
         MapDefine.showGrid = false;
@@ -33,7 +23,7 @@ public sealed class WorldMapContentTests(PackedSampleContent packed) : ServicesF
     public void TheScreenStreamsTheSquareAroundTheStartTileWithItsPropsAndAMarchFacingItsWay()
     {
         Open();
-        _host.Step(0.02f);
+        Host.Step(0.02f);
 
         var manager = GameObject.Find(MapController.MapManagerName)!.GetComponent<MapManager>()!;
         Assert.Equal(25, manager.m_CurBlockList.Count);
@@ -55,13 +45,13 @@ public sealed class WorldMapContentTests(PackedSampleContent packed) : ServicesF
         Assert.Equal(WorldArmyMove.ROW_UP, army.m_row);
         Assert.Equal(WorldArmyMove.ROW_UP, army.m_mat!.GetFloat(WorldArmyMove.RowProperty));
         var start = army.Transform.Position;
-        _host.Step(0.5f);
+        Host.Step(0.5f);
         Assert.True(army.Transform.Position.X > start.X, "the army did not march");
 
         var route = EngineObject.FindObjectOfType<PathLine>()!;
         var mesh = route.GameObject.GetComponent<MeshFilter>()!.Mesh!;
         Assert.All(mesh.Colors, c => Assert.Equal(PathLine.GetColor(1).ToColor32(), c));
-        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error && !e.Message.Contains("StartLuaMachine", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error && !e.Message.Contains("StartLuaMachine", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -70,7 +60,7 @@ public sealed class WorldMapContentTests(PackedSampleContent packed) : ServicesF
         Open();
         for (var i = 0; i < 4; i++)
         {
-            _host.Step(0.02f);
+            Host.Step(0.02f);
         }
 
         var manager = GameObject.Find(MapController.MapManagerName)!.GetComponent<MapManager>()!;
@@ -78,23 +68,23 @@ public sealed class WorldMapContentTests(PackedSampleContent packed) : ServicesF
         for (var x = 255f; x <= 305f; x += 2.5f)
         {
             rig.Transform.Position = new Vector3(x, 0f, 255f);
-            _host.Step(0.02f);
-            _host.Step(0.02f);
+            Host.Step(0.02f);
+            Host.Step(0.02f);
         }
 
         Assert.Equal(25, manager.m_CurBlockList.Count);
         Assert.True(manager.m_CurBlockList.Contains(new Vector2(32f, 25f)));
         Assert.False(manager.m_CurBlockList.Contains(new Vector2(27f, 25f)));
         Assert.Equal(0, manager.m_CreateList.Count);
-        Assert.True(_boot!.Lua.DoString("local w = require('game.worldmap') assert(w.bx == 30 and w.bz == 25, tostring(w.bx))"));
+        Assert.True(Boot!.Lua.DoString("local w = require('game.worldmap') assert(w.bx == 30 and w.bz == 25, tostring(w.bx))"));
         Assert.Null(GameObject.Find("200000"));
     }
 
     private void Open()
     {
-        _boot = ContentBoot.Start(packed.Folder);
-        Assert.NotNull(_boot);
-        var ok = _boot!.Lua.DoString("local r = require('game.worldmap').show() assert(r and r >= 0, tostring(r))");
-        Assert.True(ok, string.Join("\n", _log.Entries.Select(e => e.Message)));
+        StartContent();
+        Assert.NotNull(Boot);
+        var ok = Boot!.Lua.DoString("local r = require('game.worldmap').show() assert(r and r >= 0, tostring(r))");
+        Assert.True(ok, LogText);
     }
 }
