@@ -190,6 +190,7 @@ public static class FrameRun
         private readonly List<double> _times = [];
         private readonly List<int> _drawCalls = [];
         private long _last;
+        private int _collectionsAtSettle;
 
         public RaylibBackend? Backend { get; set; }
 
@@ -204,7 +205,7 @@ public static class FrameRun
 
             var sorted = _times.Order().ToArray();
             var calls = _drawCalls.Order().ToArray();
-            return string.Create(CultureInfo.InvariantCulture, $"frame times: {scene} {sorted.Length} frames at {Screen.Width}x{Screen.Height} p50 {Percentile(sorted, 0.5):0.000} ms p99 {Percentile(sorted, 0.99):0.000} ms, mesh draw calls a frame {calls[calls.Length / 2]} (max {calls[^1]})");
+            return string.Create(CultureInfo.InvariantCulture, $"frame times: {scene} {sorted.Length} frames at {Screen.Width}x{Screen.Height} p50 {Percentile(sorted, 0.5):0.000} ms p99 {Percentile(sorted, 0.99):0.000} ms, mesh draw calls a frame {calls[calls.Length / 2]} (max {calls[^1]}), collections {GC.CollectionCount(0) - _collectionsAtSettle}");
         }
 
         protected override void Update()
@@ -213,6 +214,10 @@ public static class FrameRun
             if (Time.FrameCount == 1)
             {
                 Application.TargetFrameRate = 0;
+            }
+            else if (Time.FrameCount == Settle)
+            {
+                _collectionsAtSettle = GC.CollectionCount(0);
             }
             else if (Time.FrameCount > Settle)
             {

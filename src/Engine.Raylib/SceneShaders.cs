@@ -118,9 +118,11 @@ internal sealed unsafe class SceneShaders : IDisposable
         {
             vec4 c = tinted(fragTexCoord);
             vec3 n = normalize(fragNormal);
-            float light = dot(n, normalize(vec3(0.4, 0.8, -0.45)));
+            // The light (0.4, 0.8, -0.45) normalised; the cube is multiplied out, as pow costs a log and an exp a pixel.
+            float light = dot(n, vec3(0.3995009, 0.7990019, -0.4494386));
             float band = light > 0.45 ? 1.0 : light > 0.0 ? 0.78 : 0.58;
-            float rim = pow(1.0 - max(dot(n, normalize(viewPos - fragPosition)), 0.0), 3.0) * rimPower * 0.5;
+            float facing = 1.0 - max(dot(n, normalize(viewPos - fragPosition)), 0.0);
+            float rim = facing * facing * facing * rimPower * 0.5;
             return vec4(c.rgb * band + vec3(rim) * c.a, c.a);
         }
 
