@@ -165,4 +165,11 @@ public abstract class Behaviour : Component
     public Coroutine? StartCoroutine(IEnumerator routine) => GameObject.Host.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine) => GameObject.Host.Routines.Stop(routine);
+
+    /// <summary>
+    /// Starts a routine as <see cref="StartCoroutine"/> does but gives no handle, so it can only end by
+    /// itself or with this behaviour; its bookkeeping is reused, which keeps frequent timers free of
+    /// garbage. False (logged) when the behaviour is disabled or its object inactive.
+    /// </summary>
+    public bool StartUnheldCoroutine(IEnumerator routine) => GameObject.Host.Routines.StartUnheld(this, routine);
 }

@@ -25,6 +25,9 @@ public class MyTimeTool : Behaviour
     // This frame's calls, copied before any runs, so changes made by a Lua function wait a frame.
     private readonly List<ILuaFunction> m_luaUpdates = [];
 
+    private readonly Stack<LuaCallRoutine> _luaCalls = new();
+    private readonly TimerWaitCache _waits = new();
+
     /// <summary>Run at every fixed step while set.</summary>
     public Action? FixedStepAction { get; set; }
 
@@ -78,9 +81,9 @@ public class MyTimeTool : Behaviour
         action?.Invoke();
     }
 
-    public void LuaDelayToExcute(ILuaFunction? func, float delay) => StartCoroutine(CallLuaAfter(func, delay));
+    public void LuaDelayToExcute(ILuaFunction? func, float delay) => StartLuaCall(func, _waits.Seconds(delay));
 
-    public void LuaFuncDoNextFrame(ILuaFunction? func) => StartCoroutine(CallLuaNextFrame(func));
+    public void LuaFuncDoNextFrame(ILuaFunction? func) => StartLuaCall(func, null);
 
     public void LuaUpdateAdd(string key, ILuaFunction? func)
     {
@@ -141,15 +144,12 @@ public class MyTimeTool : Behaviour
     /// <summary>The fixed-step step on demand.</summary>
     internal void RunFixedUpdate() => FixedUpdate();
 
-    private static IEnumerator CallLuaAfter(ILuaFunction? func, float delay)
+    private void StartLuaCall(ILuaFunction? func, WaitForSeconds? wait)
     {
-        yield return TimerWaits.Seconds(delay);
-        func?.Call();
-    }
-
-    private static IEnumerator CallLuaNextFrame(ILuaFunction? func)
-    {
-        yield return TimerWaits.NextFrame();
-        func?.Call();
+        var routine = LuaCallRoutine.Rent(_luaCalls, func, wait);
+        if (!StartUnheldCoroutine(routine))
+        {
+            routine.Return();
+        }
     }
 }

@@ -230,4 +230,54 @@ public sealed class RoutineTests : HostTest
         Assert.True(sink.Contains(Diagnostics.LogLevel.Error, "wait-fault"));
         Assert.Equal(["healthy@0", "healthy@1", "healthy@2"], _log);
     }
+
+    [Fact]
+    public void UnheldRoutinesReuseFinishedHandlesWithoutDisturbingRunningOnesOrKeptHandles()
+    {
+        IEnumerator Wait(string name, float seconds)
+        {
+            yield return new WaitForSeconds(seconds);
+            _log.Add(Stamp(name));
+        }
+
+        var owner = Owner();
+        var kept = owner.StartCoroutine(Wait("kept", 0.1f));
+        Assert.True(owner.StartUnheldCoroutine(Wait("short", 0.1f)));
+        Assert.True(owner.StartUnheldCoroutine(Wait("long", 0.5f)));
+        Host.StepFrames(2, 0.1f);
+
+        // The short one's handle is free again; the new routine on it must not cut the long one short.
+        Assert.True(owner.StartUnheldCoroutine(Wait("again", 0.2f)));
+        Assert.True(owner.StartUnheldCoroutine(Wait("third", 0.1f)));
+        Host.StepFrames(4, 0.1f);
+
+        Assert.Equal(["kept@1", "short@1", "third@3", "again@4", "long@5"], _log);
+        Assert.True(kept!.IsDone);
+        Assert.Equal(0, Host.RoutineCount);
+    }
+
+    [Fact]
+    public void AnUnheldRoutineStoppedMidWaitWithItsOwnerNeverResumesAndItsHandleServesTheNextOwner()
+    {
+        IEnumerator Wait(string name)
+        {
+            yield return new WaitForSeconds(0.2f);
+            _log.Add(Stamp(name));
+        }
+
+        var first = Owner();
+        Assert.True(first.StartUnheldCoroutine(Wait("stopped")));
+        Host.StepFrames(1, 0.1f);
+        first.Enabled = false;
+        Assert.False(first.StartUnheldCoroutine(Wait("refused")));
+        Host.StepFrames(1, 0.1f);
+
+        var second = Owner();
+        Assert.True(second.StartUnheldCoroutine(Wait("next")));
+        first.Enabled = true;
+        Host.StepFrames(3, 0.1f);
+
+        Assert.Equal(["next@4"], _log);
+        Assert.Equal(0, Host.RoutineCount);
+    }
 }

@@ -13,7 +13,10 @@ public sealed class Coroutine
         Current = body;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
+
+    /// <summary>No caller holds this handle, so once done the scheduler may hand it out again.</summary>
+    internal bool Unheld { get; private set; }
 
     /// <summary>True once the routine has finished or was stopped.</summary>
     public bool IsDone { get; internal set; }
@@ -48,6 +51,26 @@ public sealed class Coroutine
     }
 
     internal void Clear() => _nested.Clear();
+
+    /// <summary>Makes a finished unheld handle a fresh one for another routine.</summary>
+    internal void Reuse(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        Current = body;
+        Unheld = true;
+        IsDone = false;
+        Wait = WaitKind.NextFrame;
+        WaitUntilTime = 0d;
+        WaitFrame = 0;
+        WaitTarget = null;
+    }
+
+    /// <summary>Lets go of the finished routine's body and owner while the handle waits to be reused.</summary>
+    internal void Release(IEnumerator idle)
+    {
+        Owner = null!;
+        Current = idle;
+    }
 }
 
 internal enum WaitKind

@@ -12,6 +12,7 @@ namespace Engine.Routines;
 internal sealed class RoutineScheduler(TimeState time)
 {
     private readonly List<Coroutine> _routines = new(64);
+    private readonly Stack<Coroutine> _freeHandles = new();
     private int _finished;
 
     public int Count => _routines.Count - _finished;
@@ -31,6 +32,31 @@ internal sealed class RoutineScheduler(TimeState time)
         _routines.Add(routine);
         Advance(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts a routine whose handle nobody keeps, on a handle reused from finished unheld routines, so
+    /// routines started again and again (timers) make no garbage. False (logged) when not started.
+    /// </summary>
+    public bool StartUnheld(Behaviour owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (owner.IsDestroyed || !owner.Enabled || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Error($"Routine {body.GetType().Name} not started: '{BehaviourPass.SafeName(owner)}' ({owner.GetType().Name}) is not enabled and active.");
+            return false;
+        }
+
+        if (!_freeHandles.TryPop(out var routine))
+        {
+            routine = new Coroutine(owner, body);
+        }
+
+        routine.Reuse(owner, body);
+        owner.RoutineCount++;
+        _routines.Add(routine);
+        Advance(routine);
+        return true;
     }
 
     public void Stop(Coroutine? routine)
@@ -211,7 +237,31 @@ internal sealed class RoutineScheduler(TimeState time)
 
     private void Compact()
     {
+        // Handed out again only once out of the list, so one handle never stands in it twice.
+        foreach (var r in _routines)
+        {
+            if (r.IsDone && r.Unheld)
+            {
+                r.Release(IdleBody.Instance);
+                _freeHandles.Push(r);
+            }
+        }
+
         _routines.RemoveAll(static r => r.IsDone);
         _finished = 0;
+    }
+
+    /// <summary>What a reusable handle points at between routines: nothing to run.</summary>
+    private sealed class IdleBody : IEnumerator
+    {
+        public static readonly IdleBody Instance = new();
+
+        public object? Current => null;
+
+        public bool MoveNext() => false;
+
+        public void Reset()
+        {
+        }
     }
 }

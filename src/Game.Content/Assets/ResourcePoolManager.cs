@@ -1,3 +1,4 @@
+using System.Buffers;
 using Engine;
 using Engine.Assets;
 using Game.Battle.Core;
@@ -312,10 +313,7 @@ public sealed class ResourcePoolManager : Behaviour, IEventReceiver, IUpdator, I
         if (m_updateCount > UpdateCount)
         {
             m_updateCount = 0;
-            foreach (var resource in m_resources.Values.ToList())
-            {
-                resource.Update();
-            }
+            ForEachResource(static resource => resource.Update());
         }
 
         if (!m_isClearTime)
@@ -327,10 +325,34 @@ public sealed class ResourcePoolManager : Behaviour, IEventReceiver, IUpdator, I
         if (m_clearTime > ClearTimeSecond)
         {
             m_clearTime = 0f;
-            foreach (var resource in m_resources.Values.ToList())
+            ForEachResource(static resource => resource.TryToClear());
+        }
+    }
+
+    /// <summary>
+    /// Runs the step over a pooled copy of the resources, so a step may add or drop resources, and the
+    /// periodic walks make no garbage.
+    /// </summary>
+    private void ForEachResource(Action<GameResource> step)
+    {
+        int count = m_resources.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        GameResource[] resources = ArrayPool<GameResource>.Shared.Rent(count);
+        m_resources.Values.CopyTo(resources, 0);
+        try
+        {
+            for (int i = 0; i < count; i++)
             {
-                resource.TryToClear();
+                step(resources[i]);
             }
+        }
+        finally
+        {
+            ArrayPool<GameResource>.Shared.Return(resources, clearArray: true);
         }
     }
 

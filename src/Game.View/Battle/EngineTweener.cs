@@ -5,10 +5,11 @@ using Game.Battle.Ports;
 namespace Game.View.Battle;
 
 /// <summary>
-/// One tween of the battle's library over an engine tween. Retargeting rewinds: the engine tween is
-/// replaced by a new one toward the new end, from the current value when the start snaps, else from the
-/// value the tween started at (so an unsnapped retarget puts the value back there first). The settings and
-/// callbacks carry over; the start callback runs once, however often the tween is retargeted.
+/// One tween of the battle's library over an engine tween. Retargeting rewinds: the tween runs again
+/// toward the new end, from the current value when the start snaps, else from the value the tween started
+/// at (so an unsnapped retarget puts the value back there first). A value tween is retargeted in place by
+/// the engine; any other (a path, a turn) is replaced by a new engine tween with the settings and callbacks
+/// carried over. The start callback runs once, however often the tween is retargeted.
 /// </summary>
 internal sealed class EngineTweener : ITweener
 {
@@ -55,6 +56,14 @@ internal sealed class EngineTweener : ITweener
     {
         if (_ended)
         {
+            return;
+        }
+
+        if (_tween is ValueTweener<Vector3> value)
+        {
+            // A new tween clamps a negative duration to none; the engine's retarget would keep the old one.
+            _duration = Math.Max(0f, duration);
+            value.ChangeEndValue(end, _duration, snapStartValue);
             return;
         }
 

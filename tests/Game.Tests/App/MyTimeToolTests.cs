@@ -117,6 +117,41 @@ public class MyTimeToolTests
     }
 
     [Fact]
+    public void LuaTimersSetAgainFromTheirOwnCallKeepTheirTimesAndOneStoppedMidWaitNeverCalls()
+    {
+        using var engine = TestHost.Create();
+        var timer = MyTimeTool.GetInstance();
+        var log = new List<string>();
+        LuaProbe? tick = null;
+        int ticks = 0;
+        tick = new LuaProbe("tick", log, () =>
+        {
+            log.Add("@" + Now());
+            if (++ticks < 3)
+            {
+                // The call's own routine is just finishing: the new timer must get a fresh wait.
+                timer.LuaDelayToExcute(tick, 0.5f);
+                timer.LuaFuncDoNextFrame(new LuaProbe("next", log));
+            }
+        });
+
+        timer.LuaDelayToExcute(tick, 0.5f);
+        timer.LuaDelayToExcute(new LuaProbe("slow", log), 1.25f);
+        engine.StepFrames(7, Frame);
+        Assert.Equal(["tick", "@0.50", "next", "tick", "@1.00", "slow", "next", "tick", "@1.50"], log);
+
+        log.Clear();
+        timer.LuaDelayToExcute(new LuaProbe("stopped", log), 0.5f);
+        engine.StepFrames(1, Frame);
+        timer.Enabled = false;
+        engine.StepFrames(1, Frame);
+        timer.Enabled = true;
+        timer.LuaDelayToExcute(new LuaProbe("after", log), 0.25f);
+        engine.StepFrames(4, Frame);
+        Assert.Equal(["after"], log);
+    }
+
+    [Fact]
     public void LuaUpdatesRunInKeyOrderAndReplacingKeepsTheKeysPlace()
     {
         using var engine = TestHost.Create();

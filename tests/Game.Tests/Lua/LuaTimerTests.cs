@@ -31,6 +31,30 @@ public sealed class LuaTimerTests : IDisposable
     }
 
     [Fact]
+    public void ALuaFunctionThatSetsItselfAgainRunsOnceAWaitBesideOtherTimers()
+    {
+        _scene.Lua.Run("""
+            log = ""
+            local n = 0
+            local function look()
+              n = n + 1
+              log = log .. "L" .. n
+              if n < 3 then
+                MyTimeTool.LuaDelayToExcute(look, 0.05)
+                MyTimeTool.LuaFuncDoNextFrame(function() log = log .. "n" end)
+              end
+            end
+            MyTimeTool.LuaDelayToExcute(look, 0.05)
+            MyTimeTool.LuaDelayToExcute(function() log = log .. "S" end, 0.1)
+            """);
+
+        _scene.Engine.StepFrames(8, 0.04f);
+
+        Assert.Equal("L1SnL2nL3", _scene.Lua.Eval("log"));
+        Assert.Empty(_scene.Lua.Reported);
+    }
+
+    [Fact]
     public void Routines_built_with_Lua_actions_run_when_started_and_the_fixed_step_action_is_set_from_Lua()
     {
         var host = new Engine.GameObject("host").AddComponent<Game.Core.AutoDestruction>();

@@ -39,6 +39,15 @@ public abstract class LuaRef : IDisposable
         return lua.RawGetInteger(LuaRegistry.Index, _reference);
     }
 
+    /// <summary>Points the holder at the value at <paramref name="index"/>, giving back what it held first.</summary>
+    protected void Retake(LuaState lua, int index)
+    {
+        Dispose();
+        lua.PushCopy(index);
+        _reference = lua.Ref(LuaRegistry.Index);
+        GC.ReRegisterForFinalize(this);
+    }
+
     public void Dispose()
     {
         var reference = Interlocked.Exchange(ref _reference, LuaRefs.NoRef);

@@ -258,7 +258,7 @@ public sealed class LuaHost : IDisposable
     }
 
     /// <summary>The same as <see cref="BeginCall(string)"/> for a function held by reference.</summary>
-    public int BeginCall(LuaFunctionRef function)
+    public int BeginCall(LuaRef function)
     {
         if (!CanCall())
         {

@@ -24,12 +24,12 @@ internal static class MyTimeToolWrap
         b.Method("LuaDelayToExcute", lua =>
         {
             var first = lua.FirstArg<MyTimeTool>();
-            MyTimeTool.GetInstance().LuaDelayToExcute(lua.ArgFunction(first), lua.ArgFloat(first + 1));
+            MyTimeTool.GetInstance().LuaDelayToExcute(LuaOnceFunction.From(lua, first), lua.ArgFloat(first + 1));
             return 0;
         });
         b.Method("LuaFuncDoNextFrame", lua =>
         {
-            MyTimeTool.GetInstance().LuaFuncDoNextFrame(lua.ArgFunction(lua.FirstArg<MyTimeTool>()));
+            MyTimeTool.GetInstance().LuaFuncDoNextFrame(LuaOnceFunction.From(lua, lua.FirstArg<MyTimeTool>()));
             return 0;
         });
         b.Method("LuaUpdateAdd", lua =>
