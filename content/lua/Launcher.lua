@@ -50,15 +50,7 @@ function Launcher.start()
   AssetManager.PreloadResource(FIRST_SCREEN, Launcher.onPreloaded)
 end
 
--- Spawns a resource from its pool and puts it at the root of the scene, shown.
-local function spawn(name)
-  local h = AssetManager.LoadPrefabIndex(name)
-  if h >= 0 then
-    LuaObjectUtils.SetParentFree(h)
-    LuaObjectUtils.SetActive(h, true)
-  end
-  return h
-end
+local spawn = util.spawn
 
 local function show(name)
   local h = spawn(name)

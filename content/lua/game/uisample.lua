@@ -12,14 +12,7 @@ local KINDS = { "header", "item", "small" }
 
 local handlesOf = require("game.handles")
 
-local function spawn(name)
-  local h = AssetManager.LoadPrefabIndex(name)
-  if h >= 0 then
-    LuaObjectUtils.SetParentFree(h)
-    LuaObjectUtils.SetActive(h, true)
-  end
-  return h
-end
+local spawn = require("game.util").spawn
 
 -- Every tenth item is a header, every third of the rest a small note.
 local function kindOf(i)

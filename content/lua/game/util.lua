@@ -30,4 +30,14 @@ function util.hideFirstScene()
   end
 end
 
+-- Spawns a resource from its pool and puts it at the root of the scene, shown; -1 when it is not there.
+function util.spawn(name)
+  local h = AssetManager.LoadPrefabIndex(name)
+  if h >= 0 then
+    LuaObjectUtils.SetParentFree(h)
+    LuaObjectUtils.SetActive(h, true)
+  end
+  return h
+end
+
 return util
