@@ -7,6 +7,8 @@ using Game.Tests.Battle;
 using Game.View.Battle;
 using Game.View.Battle.Scene;
 using Game.View.Battle.Scene.Legion;
+using Game.View.Render.Effect;
+using Game.Core.Switches;
 using System.Numerics;
 
 namespace Game.Tests.View.Battle;
@@ -154,8 +156,10 @@ public sealed class LordFightSceneViewTests : BattleTestBase
     public void TheEndCallReachesTheScriptsAndEffectsAndTheHudCameraGo()
     {
         LordFightSceneView view = Spawn();
-        new GameObject("effect").Transform.SetParent(view.m_effectBack!.Transform, false);
-        new GameObject("effect").Transform.SetParent(view.m_effectBack.Transform, false);
+        Effect direct = EffectUnder(view.m_effectBack!.Transform);
+        Effect nested = EffectUnder(direct.Transform);
+        var prop = new GameObject("not an effect");
+        prop.Transform.SetParent(view.m_effectBack.Transform, false);
 
         Lord.m_isOpenBattle = true;
         Lord.m_currentResult = 1;
@@ -164,9 +168,40 @@ public sealed class LordFightSceneViewTests : BattleTestBase
         _host.StepFrames(1, 0.1f);
 
         Assert.Equal(["CallLordFightEnd"], _scripts.Globals);
-        Assert.Equal(0, view.m_effectBack.Transform.ChildCount);
+        Assert.True(direct.IsDestroy && nested.IsDestroy, "an effect under the effects' parent was left running");
+        Assert.True(EngineObject.IsAlive(prop) && prop.Transform.Parent == view.m_effectBack.Transform, "an object that is no effect was removed");
         Assert.False(view.m_uiCamera!.GameObject.ActiveSelf);
         Lord.m_isOpenBattle = false;
+    }
+
+    /// <summary>An effect started in a legion battle is on the scene's list: it pauses with the battle and ends with its reset.</summary>
+    [Fact]
+    public void ListedEffectsPauseWithTheBattleAndEndWithItsReset()
+    {
+        LordFightSceneView view = Spawn();
+        GlobalValue.BattleType = EBattleType.LordBattle;
+        Effect effect = EffectUnder(view.m_effectBack!.Transform);
+        effect.InitOnEnable();
+        Assert.Equal([effect], view.m_effectList);
+
+        Lord.SetBlackPause(true);
+        Assert.True(effect.IsPause);
+        Lord.SetBlackPause(false);
+        Assert.False(effect.IsPause);
+
+        Lord.reInit();
+
+        Assert.True(effect.IsDestroy);
+        Assert.Empty(view.m_effectList);
+        EngineObject.DestroyImmediate(view.GameObject);
+        Assert.Null(EffectLists.Legion);
+    }
+
+    private static Effect EffectUnder(Transform parent)
+    {
+        var effect = new GameObject("effect").AddComponent<Effect>();
+        effect.Transform.SetParent(parent, false);
+        return effect;
     }
 
     private static LordFightSceneView Spawn()

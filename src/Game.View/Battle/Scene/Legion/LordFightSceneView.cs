@@ -8,6 +8,7 @@ using Game.Battle.Ports;
 using Game.Content.Assets;
 using Game.Core;
 using Game.Core.Switches;
+using Game.View.Render.Effect;
 
 namespace Game.View.Battle.Scene.Legion;
 
@@ -32,6 +33,10 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
     public Camera? m_fightCamera;
     public Camera? m_uiCamera;
 
+    /// <summary>The live effects of the battle; an effect of a legion battle lists itself here from its initialisation to its end.</summary>
+    public readonly List<Effect> m_effectList = new();
+
+    private readonly List<Effect> _effectsBelow = [];
     private EngineSceneTransform? _cameraTransform;
     private GameObject? _field;
     private EngineTweenLibrary? _tweens;
@@ -91,7 +96,7 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
 
     public ITimedRoutine? Delay(float seconds, Action action) => new TimedRoutine(this, StartCoroutine(After(seconds, action)));
 
-    /// <summary>Everything spawned under the effects' parent is an effect of this battle.</summary>
+    /// <summary>Ends every effect under the effects' parent, at any depth; they go back to the pool.</summary>
     public void DestroyEffects()
     {
         if (m_effectBack == null)
@@ -99,10 +104,49 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
             return;
         }
 
-        Transform parent = m_effectBack.Transform;
-        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        m_effectBack.GetComponentsInChildren(_effectsBelow, includeInactive: true);
+        foreach (Effect effect in _effectsBelow)
         {
-            Destroy(parent.GetChild(i).GameObject);
+            effect.DestroyByOther();
+        }
+
+        _effectsBelow.Clear();
+    }
+
+    /// <summary>Ends the listed effects that still exist and forgets them all.</summary>
+    public void ClearListedEffects()
+    {
+        // An ending effect leaves the list, so the walk goes over a copy.
+        _effectsBelow.AddRange(m_effectList);
+        foreach (Effect effect in _effectsBelow)
+        {
+            if (IsAlive(effect))
+            {
+                effect.DestroyByOther();
+            }
+        }
+
+        _effectsBelow.Clear();
+        m_effectList.Clear();
+    }
+
+    public void PauseListedEffects(bool paused)
+    {
+        foreach (Effect effect in m_effectList)
+        {
+            if (!IsAlive(effect))
+            {
+                continue;
+            }
+
+            if (paused)
+            {
+                effect.Pause();
+            }
+            else
+            {
+                effect.Resume();
+            }
         }
     }
 
@@ -145,6 +189,7 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
             FightManager.GetInstance().Tweens = _tweens;
         }
         Lord.Presenter = this;
+        EffectLists.Legion = m_effectList;
     }
 
     protected override void OnDestroy()
@@ -152,6 +197,11 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
         if (Lord.Presenter == this)
         {
             Lord.Presenter = LordFightScenePresenter.None;
+        }
+
+        if (ReferenceEquals(EffectLists.Legion, m_effectList))
+        {
+            EffectLists.Legion = null;
         }
 
         // The camera's and the figures' moves end with the scene, unfinished.
