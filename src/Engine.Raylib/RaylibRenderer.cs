@@ -248,7 +248,13 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         (_frameWidth, _frameHeight) = (width, height);
 
         // An effect may switch cameras on or off while the frame draws; walk this frame's list.
-        _frameCameras.AddRange(world.Cameras);
+        // Indexed: the view handed to AddRange would be boxed with its enumerator every frame.
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            _frameCameras.Add(cameras[i]);
+        }
+
         foreach (var camera in _frameCameras)
         {
             _chain.Render(camera, width, height, _drawCamera);

@@ -106,7 +106,13 @@ public sealed class HeadlessRenderer : IRenderer, IGraphicsDevice
         _world = world;
 
         // Effects may switch cameras off while the frame runs; walk a copy.
-        _frameCameras.AddRange(world.Cameras);
+        // Indexed: the view handed to AddRange would be boxed with its enumerator every frame.
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            _frameCameras.Add(cameras[i]);
+        }
+
         foreach (var camera in _frameCameras)
         {
             _chain.Render(camera, _width, _height, _drawCamera);
