@@ -16,9 +16,9 @@ public sealed class CameraStateSetting : Behaviour
     public const int GoodQuality = 2;
     public const int SimpleQuality = 1;
 
-    public static GameObject? currentCamera { get; set; }
+    public static GameObject? currentCamera { get; private set; }
 
-    public static GameObject? mainCamera { get; set; }
+    public static GameObject? mainCamera { get; private set; }
 
     protected override void OnEnable()
     {

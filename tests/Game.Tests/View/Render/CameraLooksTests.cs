@@ -22,8 +22,6 @@ public sealed class CameraLooksTests : BattleTestBase
 
     public override void Dispose()
     {
-        CameraStateSetting.currentCamera = null;
-        CameraStateSetting.mainCamera = null;
         _host.Dispose();
         base.Dispose();
     }
