@@ -33,11 +33,15 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
     private int _frameHeight;
     private RenderTexture? _cameraPicture;
 
+    // The GL frame buffer being drawn into: 0 the window, else the kept frame's or a render texture's.
+    private uint _boundFramebuffer;
+
     public RaylibRenderer(bool keepsFrames)
     {
         _keepsFrames = keepsFrames;
         _drawCamera = DrawCameraInto;
         _passes = new PostPasses(_scene.Textures);
+        _scene.Textures.Targets.Made = BindAgain;
         var folders = FontLocator.SearchFolders();
         var (sources, missing) = FontLocator.Locate(folders);
         if (missing.Count > 0)
@@ -244,6 +248,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
     private void DrawFrame(RenderWorld world, int width, int height)
     {
         RL.ClearBackground(Raylib_cs.Color.Black);
+        _boundFramebuffer = _keepsFrames ? _target.Id : 0u;
         _world = world;
         (_frameWidth, _frameHeight) = (width, height);
 
@@ -308,13 +313,30 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
             return (_frameWidth, _frameHeight);
         }
 
-        RL.BeginTextureMode(_scene.Textures.Targets.Get(target));
+        var gpu = _scene.Textures.Targets.Get(target);
+        RL.BeginTextureMode(gpu);
+        _boundFramebuffer = gpu.Id;
         return (target.Width, target.Height);
+    }
+
+    // Binds the frame buffer again as it is, without Raylib's texture-mode steps, which would flush the
+    // batch and reset the projection of a camera drawing at that moment.
+    private void BindAgain()
+    {
+        if (_boundFramebuffer == 0)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(_boundFramebuffer);
+        }
     }
 
     // Raylib's texture mode ends by binding the window, not the target before it; the kept frame is bound again.
     private void BindFrame()
     {
+        _boundFramebuffer = _keepsFrames ? _target.Id : 0u;
         if (_keepsFrames)
         {
             RL.BeginTextureMode(_target);

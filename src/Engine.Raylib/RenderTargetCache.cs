@@ -7,7 +7,9 @@ namespace Engine.Raylib;
 /// <summary>
 /// The frame buffers of engine render textures, made on first use and freed like texture copies (on
 /// release, once collected, or when the window closes). Filter and wrap follow the texture's current
-/// settings each time it is taken, since a pass may change them between uses.
+/// settings each time it is taken, since a pass may change them between uses. Making a frame buffer
+/// leaves the window's bound (Raylib binds and unbinds it while attaching), so a target made in the middle
+/// of drawing calls <see cref="Made"/>, which binds again what was being drawn into.
 /// </summary>
 internal sealed class RenderTargetCache : IDisposable
 {
@@ -21,6 +23,9 @@ internal sealed class RenderTargetCache : IDisposable
 
     public int LiveCount => _copies.LiveCount;
 
+    /// <summary>Called after a frame buffer was made, to bind again the target being drawn into.</summary>
+    public Action? Made { get; set; }
+
     public RenderTexture2D Get(RenderTexture texture)
     {
         var slot = texture.BackendData;
@@ -29,13 +34,9 @@ internal sealed class RenderTargetCache : IDisposable
         {
             _copies.FreeStale(slot);
             var gpu = RL.LoadRenderTexture(texture.Width, texture.Height);
-
-            // A new target starts clear, as a fresh texture does everywhere else.
-            RL.BeginTextureMode(gpu);
-            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            RL.EndTextureMode();
             copy = _copies.Add(texture, 0, gpu);
             texture.BackendData = copy;
+            Made?.Invoke();
         }
 
         var colour = copy.Gpu.Texture;

@@ -2,7 +2,10 @@ using WindowScenes;
 
 namespace Window.Tests;
 
-/// <summary>The camera's full-screen passes in real pixels: the heat shimmer where its mask allows it, and the bloom of the high quality level.</summary>
+/// <summary>
+/// The camera's render targets and full-screen passes in real pixels: a camera drawing into a texture, the
+/// heat shimmer where its mask allows it, and the bloom of the high quality level.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PostEffectTests : IDisposable
 {
@@ -46,6 +49,18 @@ public sealed class PostEffectTests : IDisposable
 
         // Far from the square the bloom adds nothing.
         Assert.True(bloom.Pixel(10, 10).R < 8, $"the corner is {bloom.Pixel(10, 10)} under bloom");
+    }
+
+    [Fact]
+    public void ACameraDrawsIntoATextureThatTheMainCameraShowsTheSameFrame()
+    {
+        var image = Shoot("target-texture");
+
+        // The sprite's centre: 0.3 units left of the middle, 480 pixels to the unit.
+        var (cx, cy) = ((image.Width / 2) - 144, image.Height / 2);
+        Assert.Equal((255, 0, 0), image.Pixel(cx, cy));
+        Assert.Equal((0, 0, 255), image.Pixel(cx + 90, cy));
+        Assert.Equal((0, 0, 0), image.Pixel(image.Width - 100, cy));
     }
 
     private static int Differing(PngImage a, PngImage b, int fromX, int toX)

@@ -40,6 +40,7 @@ public static class BackendScenes
         ["heat-on"] = PostEffectScenes.HeatOn,
         ["bloom-q0"] = PostEffectScenes.BloomQuality0,
         ["bloom-q2"] = PostEffectScenes.BloomQuality2,
+        ["target-texture"] = PostEffectScenes.TargetTexture,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>

@@ -33,6 +33,31 @@ public static class PostEffectScenes
         heat.distortionMaterial = material;
     }
 
+    /// <summary>
+    /// A second camera draws a red square into a 64 x 64 texture that a sprite in front of the main camera
+    /// shows on the left half. The texture's camera draws after the main one, so the texture is first made
+    /// while the main camera is drawing.
+    /// </summary>
+    public static void TargetTexture(Scene scene)
+    {
+        OrthographicCamera(new Color(0f, 0f, 0f));
+        var picture = new RenderTexture(64, 64) { Name = "picture" };
+        var holder = new GameObject("picture camera");
+        holder.Transform.Position = new Vector3(100f, 0f, -10f);
+        var eye = holder.AddComponent<Camera>();
+        eye.Orthographic = true;
+        eye.OrthographicSize = 1f;
+        eye.Depth = 5f;
+        eye.BackgroundColor = new Color(0f, 0f, 1f);
+        eye.TargetTexture = picture;
+        var red = new GameObject("red");
+        red.AddComponent<SpriteRenderer>().Sprite = new Sprite(Texture2D.Solid("red", 8, 8, new Color32(255, 0, 0)), pixelsPerUnit: 8f);
+        red.Transform.Position = new Vector3(100f, 0f, 0f);
+        var shown = new GameObject("shown");
+        shown.AddComponent<SpriteRenderer>().Sprite = new Sprite(picture.Texture, new Rect(0, 0, 64, 64), pixelsPerUnit: 128f);
+        shown.Transform.Position = new Vector3(-0.3f, 0f, 0f);
+    }
+
     public static void BloomQuality0(Scene scene) => Bloom(0);
 
     public static void BloomQuality2(Scene scene) => Bloom(2);
