@@ -32,6 +32,7 @@ public static class FrameRun
         ["empty"] = _ => EmptyView(),
         ["particles"] = _ => SampleParticles(),
         ["fight"] = _ => FightFrames.Open(),
+        ["post"] = _ => PostFrames.Open(),
         ["worldmap"] = OpenWorldMap,
         ["emptykept"] = _ => EmptyView(),
         [FirstScreen] = _ => null,

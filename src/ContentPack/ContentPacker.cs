@@ -228,6 +228,12 @@ public sealed class ContentPacker(string source, string output, int version = 1)
             bundle.Add(Relative(root, file)[..^".prefab.json".Length], AssetKind.Prefab, File.ReadAllBytes(file));
         }
 
+        // Built-in materials (the heat shimmer's, say) are named by path without extension, as the prefabs are.
+        foreach (var file in Files(root, "*.mat.json"))
+        {
+            bundle.Add(Relative(root, file)[..^".mat.json".Length], AssetKind.Material, File.ReadAllBytes(file));
+        }
+
         // Built-in texts (an effect table, say) are named by path without extension, as the prefabs are.
         foreach (var file in Files(root, "*.txt"))
         {

@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The one GL call Raylib does not wrap: clearing depth alone, for a camera that keeps the colour
-/// drawn by the cameras before it. Raylib has made the GL context current, so libGL's entry point
-/// reaches it.
+/// The GL calls Raylib does not wrap: clearing depth alone, for a camera that keeps the colour drawn by
+/// the cameras before it, and the colour write mask, for a pass that writes alpha only. Raylib has made
+/// the GL context current, so libGL's entry points reach it.
 /// </summary>
 internal static partial class GlNative
 {
@@ -13,6 +13,12 @@ internal static partial class GlNative
 
     public static void ClearDepth() => glClear(DepthBufferBit);
 
+    public static void ColorMask(bool red, bool green, bool blue, bool alpha) =>
+        glColorMask(red ? (byte)1 : (byte)0, green ? (byte)1 : (byte)0, blue ? (byte)1 : (byte)0, alpha ? (byte)1 : (byte)0);
+
     [LibraryImport("libGL.so.1")]
     private static partial void glClear(uint mask);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glColorMask(byte red, byte green, byte blue, byte alpha);
 }

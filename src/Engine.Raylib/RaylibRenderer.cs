@@ -12,20 +12,36 @@ namespace Engine.Raylib;
 /// Draws a frame straight into the window in one pass or, when it keeps its frames, into an off-screen
 /// target that it then shows in the window. Only the kept frame stays readable: a screenshot reads the
 /// target, not the window's back buffer, whose content GL leaves undefined once the frame is shown.
+/// A camera with image effects on its object draws into a render texture that its effects pass on
+/// (<see cref="ImageEffectChain"/>); one without draws straight into the frame, with no extra pass.
 /// </summary>
-internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
+internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice, IDisposable
 {
     private readonly SceneDrawer _scene = new();
     private readonly LabelDrawer _labels;
     private readonly UiDrawer _ui;
     private readonly Dictionary<int, float> _advances = [];
     private readonly bool _keepsFrames;
+    private readonly ImageEffectChain _chain = new();
+    private readonly List<Camera> _frameCameras = [];
+    private readonly Action<Camera, RenderTexture?> _drawCamera;
+    private readonly PostPasses _passes;
     private RenderTexture2D _target;
     private bool _hasFrame;
+    private RenderWorld? _world;
+    private int _frameWidth;
+    private int _frameHeight;
+    private RenderTexture? _cameraPicture;
+
+    // The GL frame buffer being drawn into: 0 the window, else the kept frame's or a render texture's.
+    private uint _boundFramebuffer;
 
     public RaylibRenderer(bool keepsFrames)
     {
         _keepsFrames = keepsFrames;
+        _drawCamera = DrawCameraInto;
+        _passes = new PostPasses(_scene.Textures);
+        _scene.Textures.Targets.Made = BindAgain;
         var folders = FontLocator.SearchFolders();
         var (sources, missing) = FontLocator.Locate(folders);
         if (missing.Count > 0)
@@ -133,8 +149,76 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         return written;
     }
 
+    public bool SupportsImageEffects => true;
+
+    public bool SupportsShader(string shaderName) => _passes.Has(shaderName);
+
+    public void Blit(RenderTexture source, RenderTexture? destination, Engine.Rendering.Material? material, int pass)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var picture = _scene.Textures.Targets.Get(source).Texture;
+        var (width, height) = Bind(destination);
+        Rlgl.DisableColorBlend();
+        var shaded = material is not null && _passes.Begin(material, pass, source.Width, source.Height);
+        DrawQuad(picture.Id, width, height);
+        if (shaded)
+        {
+            RL.EndShaderMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        BindFrame();
+    }
+
+    public void DrawFullScreen(Engine.Rendering.Material material)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var (width, height) = Bind(_cameraPicture);
+
+        // The alpha fill writes only alpha; other pass shaders write everything.
+        var alphaOnly = material.ShaderName == PostPrograms.Alpha;
+        if (alphaOnly)
+        {
+            GlNative.ColorMask(false, false, false, true);
+        }
+
+        Rlgl.DisableColorBlend();
+        for (var pass = 0; pass < _passes.PassCount(material.ShaderName); pass++)
+        {
+            _passes.Begin(material, pass, width, height);
+            DrawQuad(Rlgl.GetTextureIdDefault(), width, height);
+            RL.EndShaderMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (alphaOnly)
+        {
+            GlNative.ColorMask(true, true, true, true);
+        }
+
+        BindFrame();
+    }
+
+    public Color32[]? ReadPixels(RenderTexture source)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromTexture(_scene.Textures.Targets.Get(source).Texture);
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new Color32[image.Width * image.Height];
+        unsafe
+        {
+            new ReadOnlySpan<Color32>(image.Data, pixels.Length).CopyTo(pixels);
+        }
+
+        RL.UnloadImage(image);
+        return pixels;
+    }
+
     public void Dispose()
     {
+        _passes.Dispose();
         _ui.Dispose();
         _labels.Dispose();
         _scene.Dispose();
@@ -164,10 +248,26 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     private void DrawFrame(RenderWorld world, int width, int height)
     {
         RL.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in world.Cameras)
+        _boundFramebuffer = _keepsFrames ? _target.Id : 0u;
+        _world = world;
+        (_frameWidth, _frameHeight) = (width, height);
+
+        // An effect may switch cameras on or off while the frame draws; walk this frame's list.
+        // Indexed: the view handed to AddRange would be boxed with its enumerator every frame.
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            DrawCamera(world, camera, width, height);
+            _frameCameras.Add(cameras[i]);
         }
+
+        foreach (var camera in _frameCameras)
+        {
+            _chain.Render(camera, width, height, _drawCamera);
+        }
+
+        _frameCameras.Clear();
+        _world = null;
+        _cameraPicture = null;
 
         // The UI covers the scene; the screen-space labels (overlay text) stay on top of everything.
         _ui.Draw(world.Ui, height);
@@ -182,6 +282,87 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 
         _labels.EndRuns();
         LastFrameDrawCalls = _scene.DrawCalls;
+    }
+
+    private void DrawCameraInto(Camera camera, RenderTexture? target)
+    {
+        _cameraPicture = target;
+        if (target is null)
+        {
+            DrawCamera(_world!, camera, _frameWidth, _frameHeight);
+            return;
+        }
+
+        var (width, height) = Bind(target);
+        if (camera.ClearFlags != CameraClearFlags.SolidColor)
+        {
+            // A texture from the pool holds an older picture; a camera that keeps what is under it starts from clear.
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        }
+
+        DrawCamera(_world!, camera, width, height);
+        BindFrame();
+    }
+
+    /// <summary>Makes the render texture (null: the frame) the drawing target; gives its size.</summary>
+    private (int Width, int Height) Bind(RenderTexture? target)
+    {
+        if (target is null)
+        {
+            BindFrame();
+            return (_frameWidth, _frameHeight);
+        }
+
+        var gpu = _scene.Textures.Targets.Get(target);
+        RL.BeginTextureMode(gpu);
+        _boundFramebuffer = gpu.Id;
+        return (target.Width, target.Height);
+    }
+
+    // Binds the frame buffer again as it is, without Raylib's texture-mode steps, which would flush the
+    // batch and reset the projection of a camera drawing at that moment.
+    private void BindAgain()
+    {
+        if (_boundFramebuffer == 0)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(_boundFramebuffer);
+        }
+    }
+
+    // Raylib's texture mode ends by binding the window, not the target before it; the kept frame is bound again.
+    private void BindFrame()
+    {
+        _boundFramebuffer = _keepsFrames ? _target.Id : 0u;
+        if (_keepsFrames)
+        {
+            RL.BeginTextureMode(_target);
+        }
+        else
+        {
+            RL.EndTextureMode();
+        }
+    }
+
+    // The 2D projection has y down from the top; a target's texture has v up from its bottom row.
+    private static void DrawQuad(uint textureId, int width, int height)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex2f(0f, 0f);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(0f, height);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex2f(width, height);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex2f(width, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void DrawCamera(RenderWorld world, Camera camera, int screenWidth, int screenHeight)

@@ -43,6 +43,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _viewPosition = camera.Transform.Position;
         Begin3D(camera, pixels);
         DrawMeshes(world, camera);
+        DrawLines(world, camera);
         DrawSprites(world, camera);
         _particles.Draw(world, camera);
         RL.EndMode3D();
@@ -186,6 +187,53 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         DrawCalls++;
+    }
+
+    // Each segment is a quad whose width lies across both the segment and the view, so it faces the camera.
+    private void DrawLines(RenderWorld world, Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var line in world.LineRenderers)
+        {
+            if (!world.IsVisible(camera, line))
+            {
+                continue;
+            }
+
+            var colour = line.Material.Color.ToRaylib();
+            var count = line.PositionCount;
+            Rlgl.SetTexture(_textures.GetId(line.Material.MainTexture));
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            for (var i = 0; i + 1 < count; i++)
+            {
+                var a = line.GetWorldPosition(i);
+                var b = line.GetWorldPosition(i + 1);
+                var across = Vector3.Cross(b - a, _viewPosition - a);
+                if (across.LengthSquared() < 1e-12f)
+                {
+                    continue;
+                }
+
+                across = Vector3.Normalize(across) * (line.Width * 0.5f);
+                float u0 = (float)i / (count - 1), u1 = (float)(i + 1) / (count - 1);
+                Rlgl.TexCoord2f(u0, 0f);
+                Rlgl.Vertex3f(a.X - across.X, a.Y - across.Y, a.Z - across.Z);
+                Rlgl.TexCoord2f(u1, 0f);
+                Rlgl.Vertex3f(b.X - across.X, b.Y - across.Y, b.Z - across.Z);
+                Rlgl.TexCoord2f(u1, 1f);
+                Rlgl.Vertex3f(b.X + across.X, b.Y + across.Y, b.Z + across.Z);
+                Rlgl.TexCoord2f(u0, 1f);
+                Rlgl.Vertex3f(a.X + across.X, a.Y + across.Y, a.Z + across.Z);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawSprites(RenderWorld world, Camera camera)

@@ -9,7 +9,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// The GPU copies of engine textures. Engine pixels run bottom row first, which is what GL expects for a
 /// texture coordinate v of 0 at the bottom, so they upload as they are; image files load top row first
-/// and are flipped. A file that cannot be loaded is logged once and drawn as white.
+/// and are flipped. A file that cannot be loaded is logged once and drawn as white. A render texture's
+/// picture is its frame buffer's colour texture.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -24,12 +25,20 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int LiveCount => _copies.LiveCount;
 
+    /// <summary>The frame buffers of render textures, whose pictures materials draw as textures.</summary>
+    public RenderTargetCache Targets { get; } = new();
+
     /// <summary>The GL texture id to draw with; Raylib's 1x1 white texture when there is none.</summary>
     public uint GetId(Engine.Rendering.Texture2D? texture)
     {
         if (texture is null)
         {
             return Rlgl.GetTextureIdDefault();
+        }
+
+        if (texture.Target is { } target)
+        {
+            return Targets.Get(target).Texture.Id;
         }
 
         var slot = texture.BackendData;
@@ -45,9 +54,17 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>Frees the copies released or dropped since the last frame.</summary>
-    public void Collect() => _copies.Collect();
+    public void Collect()
+    {
+        _copies.Collect();
+        Targets.Collect();
+    }
 
-    public void Dispose() => _copies.Dispose();
+    public void Dispose()
+    {
+        _copies.Dispose();
+        Targets.Dispose();
+    }
 
     private static RlTexture Upload(Engine.Rendering.Texture2D texture)
     {

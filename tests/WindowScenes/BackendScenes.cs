@@ -36,6 +36,11 @@ public static class BackendScenes
         ["merge-merged"] = OrderAndMergeScenes.Merged,
         ["sorting"] = OrderAndMergeScenes.Sorting,
         ["fight"] = FightScene.Build,
+        ["heat-off"] = PostEffectScenes.HeatOff,
+        ["heat-on"] = PostEffectScenes.HeatOn,
+        ["bloom-q0"] = PostEffectScenes.BloomQuality0,
+        ["bloom-q2"] = PostEffectScenes.BloomQuality2,
+        ["target-texture"] = PostEffectScenes.TargetTexture,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>

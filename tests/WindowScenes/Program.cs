@@ -15,7 +15,8 @@ try
     BackendScenes.AssetFolder = Path.GetDirectoryName(Path.GetFullPath(args[2]))!;
     var backend = new RaylibBackend(new WindowSettings("Window scenes", BackendScenes.Width, BackendScenes.Height, KeepsFrames: true));
     bool saved;
-    using (var host = EngineHost.Create(backend))
+    // The scenes' settings stay beside their screenshot, not in the user's own preferences.
+    using (var host = EngineHost.Create(backend, new EngineHostOptions { PreferencesFile = Path.Combine(BackendScenes.AssetFolder, "preferences.json") }))
     {
         SceneManager.Register(args[0], build);
         SceneManager.LoadScene(args[0]);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;
@@ -5,11 +6,73 @@ using Engine.Rendering;
 namespace Engine.Headless;
 
 /// <summary>
-/// A renderer without pixels: it walks the render world as a real renderer would and records what it
-/// would have drawn, so tests can check what reaches the screen.
+/// A renderer without scene pixels: it walks the render world as a real renderer would and records what
+/// it would have drawn, so tests can check what reaches the screen. Cameras run their image effects;
+/// render textures hold pixels in memory, which a material-less blit copies (point-sampled to the
+/// destination's size) and a material's pass only records, having no programs to run.
 /// </summary>
-public sealed class HeadlessRenderer : IRenderer
+public sealed class HeadlessRenderer : IRenderer, IGraphicsDevice
 {
+    private readonly ConditionalWeakTable<RenderTexture, Color32[]> _pixels = [];
+    private readonly List<BlitRecord> _blits = [];
+    private readonly ImageEffectChain _chain = new();
+    private readonly Action<Camera, RenderTexture?> _drawCamera;
+    private int _width;
+    private int _height;
+
+    public HeadlessRenderer() => _drawCamera = DrawCamera;
+
+    /// <summary>One blit: the sizes, the material's shader (null for a copy) and the pass.</summary>
+    public readonly record struct BlitRecord(int SourceWidth, int SourceHeight, RenderTexture Source, RenderTexture? Destination, string? Shader, int Pass);
+
+    /// <summary>The blits of the last frame, in order (also those made outside a frame since it).</summary>
+    public IReadOnlyList<BlitRecord> Blits => _blits;
+
+    /// <summary>The cameras of the last frame and the texture each drew its scene into (null: the frame).</summary>
+    public IReadOnlyList<(Camera Camera, RenderTexture? Target)> LastCameraTargets => _lastTargets;
+
+    private readonly List<(Camera Camera, RenderTexture? Target)> _lastTargets = [];
+
+    public bool SupportsImageEffects => true;
+
+    /// <summary>Shaders this renderer counts as present; a test adds the names its effects need.</summary>
+    public HashSet<string> SupportedShaders { get; } = new(StringComparer.Ordinal);
+
+    public bool SupportsShader(string shaderName) => SupportedShaders.Contains(shaderName);
+
+    public void Blit(RenderTexture source, RenderTexture? destination, Material? material, int pass)
+    {
+        _blits.Add(new BlitRecord(source.Width, source.Height, source, destination, material?.ShaderName, pass));
+        if (material is not null || destination is null)
+        {
+            return;
+        }
+
+        var from = PixelsOf(source);
+        var to = PixelsOf(destination);
+        for (var y = 0; y < destination.Height; y++)
+        {
+            var sy = y * source.Height / destination.Height;
+            for (var x = 0; x < destination.Width; x++)
+            {
+                to[(y * destination.Width) + x] = from[(sy * source.Width) + (x * source.Width / destination.Width)];
+            }
+        }
+    }
+
+    public void DrawFullScreen(Material material) => _fullScreenDraws.Add(material);
+
+    /// <summary>The materials drawn over whole camera pictures in the last frame, in order.</summary>
+    public IReadOnlyList<Material> FullScreenDraws => _fullScreenDraws;
+
+    private readonly List<Material> _fullScreenDraws = [];
+
+    public Color32[]? ReadPixels(RenderTexture source) => (Color32[])PixelsOf(source).Clone();
+
+    /// <summary>The texture's pixels in memory (bottom row first), made clear on first use; a test may write them.</summary>
+    public Color32[] PixelsOf(RenderTexture texture) =>
+        _pixels.GetValue(texture, static t => new Color32[t.Width * t.Height]);
+
     public int FramesRendered { get; private set; }
 
     /// <summary>Cameras drawn in the last frame, in drawing order.</summary>
@@ -34,23 +97,48 @@ public sealed class HeadlessRenderer : IRenderer
         FramesRendered++;
         _lastCameras.Clear();
         _lastDrawOrder.Clear();
-        var draws = 0;
-        for (var c = 0; c < world.Cameras.Count; c++)
-        {
-            var camera = world.Cameras[c];
-            _lastCameras.Add(camera);
-            for (var i = 0; i < world.Renderers.Count; i++)
-            {
-                if (world.IsVisible(camera, world.Renderers[i]))
-                {
-                    draws++;
-                }
-            }
+        _lastTargets.Clear();
+        _blits.Clear();
+        _fullScreenDraws.Clear();
+        LastDrawCount = 0;
+        var host = EngineHost.Current;
+        (_width, _height) = host is null ? (1, 1) : (host.Screen.Width, host.Screen.Height);
+        _world = world;
 
-            RecordOrder(world, camera);
+        // Effects may switch cameras off while the frame runs; walk a copy.
+        // Indexed: the view handed to AddRange would be boxed with its enumerator every frame.
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            _frameCameras.Add(cameras[i]);
         }
 
-        LastDrawCount = draws;
+        foreach (var camera in _frameCameras)
+        {
+            _chain.Render(camera, _width, _height, _drawCamera);
+        }
+
+        _frameCameras.Clear();
+        _world = null;
+    }
+
+    private readonly List<Camera> _frameCameras = [];
+    private RenderWorld? _world;
+
+    private void DrawCamera(Camera camera, RenderTexture? target)
+    {
+        var world = _world!;
+        _lastCameras.Add(camera);
+        _lastTargets.Add((camera, target));
+        for (var i = 0; i < world.Renderers.Count; i++)
+        {
+            if (world.IsVisible(camera, world.Renderers[i]))
+            {
+                LastDrawCount++;
+            }
+        }
+
+        RecordOrder(world, camera);
     }
 
     private void RecordOrder(RenderWorld world, Camera camera)

@@ -62,6 +62,9 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>A texture the camera draws into instead of the screen; its rect and aspect then follow the texture's size.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
     /// <summary>The part of the screen this camera draws into, 0 to 1.</summary>
     public Rect Rect
     {
@@ -74,8 +77,18 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var screen = GameObject.Host.Screen;
-            return new Rect(_rect.X * screen.Width, _rect.Y * screen.Height, _rect.Width * screen.Width, _rect.Height * screen.Height);
+            float width, height;
+            if (TargetTexture is { } target)
+            {
+                (width, height) = (target.Width, target.Height);
+            }
+            else
+            {
+                var screen = GameObject.Host.Screen;
+                (width, height) = (screen.Width, screen.Height);
+            }
+
+            return new Rect(_rect.X * width, _rect.Y * height, _rect.Width * width, _rect.Height * height);
         }
     }
 

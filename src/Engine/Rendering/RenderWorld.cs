@@ -13,6 +13,7 @@ public sealed class RenderWorld
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly List<TextLabel> _labels = [];
     private readonly List<Animation.ParticleSystemRenderer> _particles = [];
+    private readonly List<UI.LineRenderer> _lines = [];
     private readonly List<Renderer> _all = [];
     private string[] _sortingLayers = [DefaultSortingLayer];
     private bool _orderDirty;
@@ -60,6 +61,9 @@ public sealed class RenderWorld
     /// <summary>Particle renderers, drawn after the sprites.</summary>
     public ListView<Animation.ParticleSystemRenderer> ParticleRenderers => new(_particles);
 
+    /// <summary>Line renderers, drawn after the meshes.</summary>
+    public ListView<UI.LineRenderer> LineRenderers => new(_lines);
+
     /// <summary>The UI's draw commands, drawn after the cameras and before the screen-space labels.</summary>
     public UI.UiDrawList Ui { get; } = new();
 
@@ -80,6 +84,7 @@ public sealed class RenderWorld
             SpriteRenderer s => s.Sprite is not null,
             TextLabel t => !t.ScreenSpace && t.Text.Length > 0,
             Animation.ParticleSystemRenderer p => p.System is { ParticleCount: > 0 },
+            UI.LineRenderer l => l.Positions.Count > 1 && l.Width > 0f,
             _ => true,
         };
     }
@@ -117,6 +122,9 @@ public sealed class RenderWorld
             case Animation.ParticleSystemRenderer p:
                 _particles.Add(p);
                 break;
+            case UI.LineRenderer l:
+                _lines.Add(l);
+                break;
         }
 
         _orderDirty = true;
@@ -142,6 +150,9 @@ public sealed class RenderWorld
                 break;
             case Animation.ParticleSystemRenderer p:
                 _particles.Remove(p);
+                break;
+            case UI.LineRenderer l:
+                _lines.Remove(l);
                 break;
         }
     }

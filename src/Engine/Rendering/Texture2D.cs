@@ -14,8 +14,9 @@ public sealed class Texture2D
 {
     private IBackendCopy? _backendData;
 
-    private Texture2D(string name, int width, int height, Color32[]? pixels, string? sourcePath)
+    private Texture2D(string name, int width, int height, Color32[]? pixels, string? sourcePath, RenderTexture? target = null)
     {
+        Target = target;
         Name = name;
         Width = width;
         Height = height;
@@ -34,6 +35,9 @@ public sealed class Texture2D
 
     /// <summary>The image file to load; null for a texture made in memory.</summary>
     public string? SourcePath { get; }
+
+    /// <summary>The render texture whose picture this is (no pixels or file of its own); null for other textures.</summary>
+    public RenderTexture? Target { get; }
 
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
@@ -74,6 +78,9 @@ public sealed class Texture2D
         Array.Fill(pixels, color);
         return FromPixels(name, width, height, pixels);
     }
+
+    internal static Texture2D ForTarget(RenderTexture target) =>
+        new("RenderTexture", target.Width, target.Height, null, null, target);
 
     /// <summary>A texture the backend reads from an image file; its size is known once loaded (0 until then).</summary>
     public static Texture2D FromFile(string path, string? name = null) =>

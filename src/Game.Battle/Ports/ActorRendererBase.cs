@@ -48,6 +48,9 @@ public abstract class ActorRendererBase
 
     public abstract void AddHUDString(string text, int kind);
 
+    /// <summary>The world position of the model's hit point; the view's own position when the model has none.</summary>
+    public virtual System.Numerics.Vector3 GetHurtPosition() => GetTransform().Position;
+
     /// <summary>Where the floating texts of the actor hang.</summary>
     public abstract SceneTransform GetHUDTransform();
 

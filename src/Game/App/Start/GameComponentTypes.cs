@@ -8,6 +8,7 @@ using Game.View.Render;
 using Game.View.Render.Actor;
 using Game.View.Render.Audio;
 using Game.View.Render.Effect;
+using Game.View.Render.Scene;
 using Game.View.Scene;
 using Game.View.UI;
 using Game.View.World.City;
@@ -94,5 +95,16 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<BlockDrawManager>();
         PrefabComponentTypes.Register<WorldArmyMove>();
         PrefabComponentTypes.Register<MarchLine>();
+        PrefabComponentTypes.Register<HeatDistortion>();
+        PrefabComponentTypes.Register<ScreenshotTool>();
+        PrefabComponentTypes.Register<GaussBlurToUI>();
+        PrefabComponentTypes.Register<CameraDeAlpha>();
+        PrefabComponentTypes.Register<TextCameraSetting>();
+        PrefabComponentTypes.Register<LineLaser>();
+        PrefabComponentTypes.Register<FastBloom>();
+        PrefabComponentTypes.Register<FasterBloom>();
+        PrefabComponentTypes.Register<FastestBloom>();
+        PrefabComponentTypes.Register<CameraStateSetting>();
+        PrefabComponentTypes.Register<ShadowScript>();
     }
 }

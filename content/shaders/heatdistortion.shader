@@ -1,0 +1,1 @@
+Harwick/Materials/HeatDistortion

@@ -1,0 +1,150 @@
+namespace Engine.Raylib;
+
+/// <summary>
+/// The GLSL of the full-screen passes, by shader name and pass. Every program runs on Raylib's default
+/// vertex program over a quad covering the destination, reads the source picture as <c>texture0</c> at
+/// <c>fragTexCoord</c>, and gets <c>texelSize</c> (one source pixel in texture units) and <c>time</c>
+/// (seconds) besides the material values it names.
+/// </summary>
+internal static class PostPrograms
+{
+    public const string HeatDistortion = "Harwick/Materials/HeatDistortion";
+    public const string GaussBlur = "Custom/PostEffect/GaussBlur";
+    public const string FastBloom = "Custom/PostEffect/FastBloom";
+    public const string FasterBloom = "Custom/Other/FasterBloom";
+    public const string Alpha = "Hidden/Alpha";
+
+    private const string Head = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        uniform float time;
+        out vec4 finalColor;
+
+        """;
+
+    // Two crossing ripples shift where each pixel is read from; the mask's red scales the shift, so a
+    // black mask leaves the picture exactly as it was.
+    private const string Heat = Head + """
+        uniform float _HeatForce;
+        uniform sampler2D _Mask;
+        void main()
+        {
+            float m = texture(_Mask, fragTexCoord).r;
+            vec2 ripple = vec2(sin(fragTexCoord.y * 47.0 + time * 7.0), cos(fragTexCoord.x * 61.0 + time * 5.0));
+            finalColor = texture(texture0, fragTexCoord + ripple * _HeatForce * m);
+        }
+        """;
+
+    // A nine-tap Gaussian over a 3 x 3 neighbourhood two pixels apart; three passes blur well at a quarter size.
+    private const string Gauss = Head + """
+        void main()
+        {
+            vec2 d = texelSize * 2.0;
+            vec4 c = texture(texture0, fragTexCoord) * 0.25;
+            c += (texture(texture0, fragTexCoord + vec2(d.x, 0.0)) + texture(texture0, fragTexCoord - vec2(d.x, 0.0))
+                + texture(texture0, fragTexCoord + vec2(0.0, d.y)) + texture(texture0, fragTexCoord - vec2(0.0, d.y))) * 0.125;
+            c += (texture(texture0, fragTexCoord + d) + texture(texture0, fragTexCoord - d)
+                + texture(texture0, fragTexCoord + vec2(d.x, -d.y)) + texture(texture0, fragTexCoord + vec2(-d.x, d.y))) * 0.0625;
+            finalColor = c;
+        }
+        """;
+
+    // _Parameter: x the blur spread in source pixels, z the intensity, w the level subtracted before blooming.
+    private const string BloomHead = Head + """
+        uniform vec4 _Parameter;
+
+        """;
+
+    private const string BloomExtract = BloomHead + """
+        void main()
+        {
+            vec2 d = texelSize * 0.5;
+            vec4 c = (texture(texture0, fragTexCoord + d) + texture(texture0, fragTexCoord - d)
+                + texture(texture0, fragTexCoord + vec2(d.x, -d.y)) + texture(texture0, fragTexCoord + vec2(-d.x, d.y))) * 0.25;
+            finalColor = vec4(max(c.rgb - _Parameter.www, vec3(0.0)), 1.0);
+        }
+        """;
+
+    private const string BloomBlur = BloomHead + """
+        uniform vec2 direction;
+        void main()
+        {
+            vec2 step = direction * texelSize * max(_Parameter.x, 0.0);
+            vec4 c = texture(texture0, fragTexCoord) * 0.227;
+            c += (texture(texture0, fragTexCoord + step) + texture(texture0, fragTexCoord - step)) * 0.194;
+            c += (texture(texture0, fragTexCoord + step * 2.0) + texture(texture0, fragTexCoord - step * 2.0)) * 0.122;
+            c += (texture(texture0, fragTexCoord + step * 3.0) + texture(texture0, fragTexCoord - step * 3.0)) * 0.054;
+            c += (texture(texture0, fragTexCoord + step * 4.0) + texture(texture0, fragTexCoord - step * 4.0)) * 0.016;
+            finalColor = c;
+        }
+        """;
+
+    private const string BloomCombine = BloomHead + """
+        uniform sampler2D _Bloom;
+        uniform sampler2D _Mask;
+        uniform vec4 _Color;
+        uniform vec4 _BloomColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+            vec3 bloom = texture(_Bloom, fragTexCoord).rgb * _BloomColor.rgb * _Parameter.z * texture(_Mask, fragTexCoord).r;
+            finalColor = vec4(c.rgb * _Color.rgb + bloom, c.a);
+        }
+        """;
+
+    private const string FasterExtract = Head + """
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+            finalColor = vec4(c.rgb * c.rgb, 1.0);
+        }
+        """;
+
+    private const string FasterCombine = Head + """
+        uniform sampler2D _BloomTex;
+        uniform sampler2D _Mask;
+        uniform vec4 _Color;
+        uniform float _Intensity;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+            vec2 d = texelSize * 2.0;
+            vec3 b = (texture(_BloomTex, fragTexCoord + d).rgb + texture(_BloomTex, fragTexCoord - d).rgb
+                + texture(_BloomTex, fragTexCoord + vec2(d.x, -d.y)).rgb + texture(_BloomTex, fragTexCoord + vec2(-d.x, d.y)).rgb) * 0.25;
+            finalColor = vec4(c.rgb * _Color.rgb + b * _Intensity * texture(_Mask, fragTexCoord).r, c.a);
+        }
+        """;
+
+    private const string AlphaOne = Head + """
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    /// <summary>One pass: its fragment program and, for the bloom blurs, the blur's direction.</summary>
+    public readonly record struct Pass(string Fragment, float DirectionX = 0f, float DirectionY = 0f);
+
+    /// <summary>The passes of a shader name, or null when it is not one of these.</summary>
+    public static Pass[]? For(string shaderName) => shaderName switch
+    {
+        HeatDistortion => [new(Heat)],
+        GaussBlur => [new(Gauss)],
+        FastBloom => [new(BloomExtract), new(BloomBlur, 0f, 1f), new(BloomBlur, 1f, 0f), new(BloomCombine)],
+        FasterBloom => [new(FasterExtract), new(FasterCombine)],
+        Alpha => [new(AlphaOne)],
+        _ => null,
+    };
+
+    /// <summary>The material values these programs read, by kind; every program looks up those it declares. An unset texture reads as white.</summary>
+    public static readonly string[] FloatNames = ["_HeatForce", "_Intensity"];
+
+    public static readonly string[] ColorNames = ["_Color", "_BloomColor"];
+
+    public static readonly string[] VectorNames = ["_Parameter"];
+
+    public static readonly string[] TextureNames = ["_Mask", "_Bloom", "_BloomTex"];
+}

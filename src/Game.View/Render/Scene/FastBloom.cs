@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Rendering;
+
+namespace Game.View.Render.Scene;
+
+/// <summary>
+/// The full bloom: the bright parts of the picture are taken at a quarter of its size, blurred up and
+/// down and across, and added back over the picture, where the mask allows.
+/// </summary>
+public sealed class FastBloom : PostEffectBase, IImageEffect
+{
+    public const string ShaderName = "Custom/PostEffect/FastBloom";
+
+    public Color mainColor { get; set; } = new(1f, 1f, 1f, 0f);
+
+    public Color bloomColor { get; set; } = new(0.5f, 0.5f, 0.5f, 0f);
+
+    public float threshold { get; set; } = 0.5f;
+
+    public float intensity { get; set; } = 0.4f;
+
+    public float blurSize { get; set; } = 1f;
+
+    public Texture2D? mask { get; set; }
+
+    protected override void OnEnable() => shader ??= new Shader(ShaderName);
+
+    public void OnRenderImage(RenderTexture source, RenderTexture? destination) =>
+        BloomPasses.Run(material, source, destination, mainColor, bloomColor, threshold, intensity, blurSize, mask);
+}
+
+/// <summary>The four passes the full bloom and its camera-wrapping variant share.</summary>
+internal static class BloomPasses
+{
+    /// <summary>Sets the bloom values on the material.</summary>
+    public static void SetValues(Material material, Color mainColor, Color bloomColor, float threshold, float intensity, float blurSize, Texture2D? mask)
+    {
+        material.SetTexture("_Mask", mask);
+        material.SetColor("_Color", mainColor);
+        material.SetColor("_BloomColor", bloomColor);
+        material.SetVector("_Parameter", new Vector4(1.5f * blurSize, 0f, intensity, 0.8f - threshold));
+    }
+
+    /// <summary>Passes 0 to 2 over quarter-size textures; the caller draws pass 3 with the texture given back as "_Bloom" and then releases it.</summary>
+    public static RenderTexture Blur(Material material, RenderTexture source)
+    {
+        var width = source.Width / 4;
+        var height = source.Height / 4;
+        var a = RenderTexture.GetTemporary(width, height);
+        var b = RenderTexture.GetTemporary(width, height);
+        a.FilterMode = FilterMode.Bilinear;
+        Graphics.Blit(source, a, material, 0);
+        Graphics.Blit(a, b, material, 1);
+        RenderTexture.ReleaseTemporary(a);
+        var c = RenderTexture.GetTemporary(width, height);
+        b.FilterMode = FilterMode.Bilinear;
+        Graphics.Blit(b, c, material, 2);
+        RenderTexture.ReleaseTemporary(b);
+        return c;
+    }
+
+    public static void Run(Material? material, RenderTexture source, RenderTexture? destination, Color mainColor, Color bloomColor, float threshold, float intensity, float blurSize, Texture2D? mask)
+    {
+        if (material is null || threshold == 0f || intensity == 0f)
+        {
+            Graphics.Blit(source, destination);
+            return;
+        }
+
+        SetValues(material, mainColor, bloomColor, threshold, intensity, blurSize, mask);
+        var bloom = Blur(material, source);
+        material.SetTexture("_Bloom", bloom.Texture);
+        Graphics.Blit(source, destination, material, 3);
+        RenderTexture.ReleaseTemporary(bloom);
+    }
+}

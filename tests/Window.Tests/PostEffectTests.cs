@@ -1,0 +1,95 @@
+using WindowScenes;
+
+namespace Window.Tests;
+
+/// <summary>
+/// The camera's render targets and full-screen passes in real pixels: a camera drawing into a texture, the
+/// heat shimmer where its mask allows it, and the bloom of the high quality level.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class PostEffectTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("post-effects-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void TheShimmerMovesPixelsOnlyWhereItsMaskAllows()
+    {
+        var off = Shoot("heat-off");
+        var on = Shoot("heat-on");
+
+        // Away from the middle, where the mask's two halves meet.
+        var half = off.Width / 2;
+        var left = Differing(off, on, 0, half - 20);
+        var right = Differing(off, on, half + 20, off.Width);
+        var area = (half - 20) * off.Height;
+        Assert.True(left == 0, $"{left} pixels moved where the mask is black");
+        Assert.True(right > area / 10, $"only {right} of {area} pixels moved where the mask is white");
+    }
+
+    [Fact]
+    public void BrightPixelsBleedOnlyUnderTheFullBloomOfTheHighQualityLevel()
+    {
+        var plain = Shoot("bloom-q0");
+        var bloom = Shoot("bloom-q2");
+
+        // The square itself, and a ring a few pixels outside it.
+        var (cx, cy) = (plain.Width / 2, plain.Height / 2);
+        var edge = PostEffectScenes.SquareSide / 2;
+        Assert.Equal((255, 255, 255), plain.Pixel(cx, cy));
+        var points = new[] { (cx + edge + 6, cy), (cx - edge - 7, cy), (cx, cy + edge + 6), (cx, cy - edge - 7) };
+        foreach (var (x, y) in points)
+        {
+            var (r, _, _) = plain.Pixel(x, y);
+            var (br, bg, bb) = bloom.Pixel(x, y);
+            Assert.True(r < 8, $"without bloom ({x}, {y}) is {r}, not the black background");
+            Assert.True(br > r + 20 && bg > 20 && bb > 20, $"with bloom ({x}, {y}) is ({br}, {bg}, {bb}): the square does not bleed");
+        }
+
+        // Far from the square the bloom adds nothing.
+        Assert.True(bloom.Pixel(10, 10).R < 8, $"the corner is {bloom.Pixel(10, 10)} under bloom");
+    }
+
+    [Fact]
+    public void ACameraDrawsIntoATextureThatTheMainCameraShowsTheSameFrame()
+    {
+        var image = Shoot("target-texture");
+
+        // The sprite's centre: 0.3 units left of the middle, 480 pixels to the unit.
+        var (cx, cy) = ((image.Width / 2) - 144, image.Height / 2);
+        Assert.Equal((255, 0, 0), image.Pixel(cx, cy));
+        Assert.Equal((0, 0, 255), image.Pixel(cx + 90, cy));
+        Assert.Equal((0, 0, 0), image.Pixel(image.Width - 100, cy));
+    }
+
+    private static int Differing(PngImage a, PngImage b, int fromX, int toX)
+    {
+        var count = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = fromX; x < toX; x++)
+            {
+                var (r, g, bl) = a.Pixel(x, y);
+                var other = b.Pixel(x, y);
+                count += Math.Abs(r - other.R) + Math.Abs(g - other.G) + Math.Abs(bl - other.B) > 30 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    private PngImage Shoot(string scene)
+    {
+        if (TestDisplay.Missing() is { } problem)
+        {
+            Assert.Fail(problem);
+        }
+
+        var shot = Path.Combine(_folder, scene + ".png");
+        var run = WindowProcess.Run("WindowScenes", _folder, scene, "5", shot);
+        Assert.True(run.ExitCode == 0, $"WindowScenes {scene} exited with {run.ExitCode}:\n{run.Output}");
+        Assert.DoesNotContain("[Error]", run.Output, StringComparison.Ordinal);
+        return PngImage.Load(shot);
+    }
+}
