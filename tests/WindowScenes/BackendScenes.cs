@@ -36,6 +36,7 @@ public static class BackendScenes
         ["merge-merged"] = OrderAndMergeScenes.Merged,
         ["sorting"] = OrderAndMergeScenes.Sorting,
         ["fight"] = FightScene.Build,
+        ["figures"] = FigureScene.Build,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>
