@@ -85,9 +85,7 @@ public sealed partial class FigureViewTests : IDisposable
         var run = WindowProcess.Run("WindowScenes", _folder, "figures", 6.ToString(CultureInfo.InvariantCulture), shot);
         Assert.True(run.ExitCode == 0, $"WindowScenes figures exited with {run.ExitCode}:\n{run.Output}");
 
-        // The view kinds are the battle's components; until the build knows them the loader skips them by name.
-        var errors = run.Output.Split('\n').Where(l => l.StartsWith("[Error]", StringComparison.Ordinal) && !ViewKindUnknown().IsMatch(l));
-        Assert.Empty(errors);
+        Assert.Empty(WindowTests.UnexpectedErrors(run.Output));
         return (PngImage.Load(shot), run.Output);
     }
 
@@ -101,7 +99,13 @@ public sealed partial class FigureViewTests : IDisposable
         return host;
     }
 
-    [GeneratedRegex(@"^\[Error\] Prefab fig_[a-z]+: unknown component type 'ActorRendererAnimator' on 'fig_[a-z]+'\s*$")]
+    /// <summary>
+    /// Whether a line is the loader skipping a figure's view component (the battle's animator or frame-sequence
+    /// view) that the build does not know yet: nothing else about the figures may be logged as an error.
+    /// </summary>
+    internal static bool IsUnbuiltViewKind(string line) => ViewKindUnknown().IsMatch(line);
+
+    [GeneratedRegex(@"^\[Error\] Prefab (fig|troop)_[a-z]+: unknown component type '(ActorRendererAnimator|ActorRendererSequnce)' on '(fig|troop)_[a-z]+'\s*$")]
     private static partial Regex ViewKindUnknown();
 
     [GeneratedRegex(@"draw calls: (\d+)")]
