@@ -189,7 +189,9 @@ public sealed class WindowTests : IDisposable
     }
 
     internal static List<string> UnexpectedErrors(string output) =>
-        output.Split('\n').Where(l => l.StartsWith("[Error]", StringComparison.Ordinal) && !ExpectedErrors.Any(e => l.StartsWith(e, StringComparison.Ordinal))).ToList();
+        output.Split('\n')
+            .Where(l => l.StartsWith("[Error]", StringComparison.Ordinal) && !ExpectedErrors.Any(e => l.StartsWith(e, StringComparison.Ordinal)) && !FigureViewTests.IsUnbuiltViewKind(l))
+            .ToList();
 
     /// <summary>
     /// The launcher on a screen scaled from the 1280 x 720 design by the height: the backdrop around and

@@ -41,6 +41,7 @@ public static class BackendScenes
         ["bloom-q0"] = PostEffectScenes.BloomQuality0,
         ["bloom-q2"] = PostEffectScenes.BloomQuality2,
         ["target-texture"] = PostEffectScenes.TargetTexture,
+        ["figures"] = FigureScene.Build,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>

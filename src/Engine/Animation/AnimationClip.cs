@@ -19,6 +19,8 @@ public interface IAnimationEventReceiver
 /// <c>*.clip.json</c>: <c>{ "length": 2, "loop": true, "curves": [ { "path": "wheel", "property": "Rotation",
 /// "keys": [[0, 0, 0, 0], [2, 0, 0, 360]] } ], "events": [ { "time": 0.5, "function": "Hit" } ] }</c>; a key is
 /// a time and three values (joined by straight lines) or a time, three values, three in- and three out-tangents.
+/// A clip is named by its asset unless the entry gives a <c>"name"</c>: figures that share a clip set ask for
+/// their clips by action ("Stand", "Skill0"), so one bundle can hold several sets that use the same names.
 /// </summary>
 public sealed class AnimationClip(string name, float length, bool loop = false, IReadOnlyList<TransformCurve>? curves = null)
 {
@@ -64,7 +66,7 @@ public sealed class AnimationClip(string name, float length, bool loop = false, 
                 built.Add(parsed);
             }
 
-            var clip = new AnimationClip(name, data.Length, data.Loop, built);
+            var clip = new AnimationClip(string.IsNullOrEmpty(data.Name) ? name : data.Name, data.Length, data.Loop, built);
             foreach (var e in data.Events ?? [])
             {
                 if (e.Function is null)
@@ -115,7 +117,7 @@ public readonly record struct AnimatorStateInfo(string Name, float NormalizedTim
 }
 
 /// <summary>A clip entry as stored.</summary>
-internal sealed record ClipData(float Length, bool Loop, IReadOnlyList<ClipCurveData>? Curves, IReadOnlyList<ClipEventData>? Events);
+internal sealed record ClipData(float Length, bool Loop, IReadOnlyList<ClipCurveData>? Curves, IReadOnlyList<ClipEventData>? Events, string? Name = null);
 
 internal sealed record ClipCurveData(string? Path, string? Property, float[][]? Keys);
 

@@ -17,6 +17,32 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>The materials in slot order; shaders read their named properties (a hurt flash, a dissolve).</summary>
     public List<Material> Materials { get; } = [];
 
+    /// <summary>The material of the first slot, as a prefab names it; setting it fills or replaces that slot, null removes it.</summary>
+    public Material? SharedMaterial
+    {
+        get => Materials.Count > 0 ? Materials[0] : null;
+        set
+        {
+            if (value is null)
+            {
+                if (Materials.Count > 0)
+                {
+                    Materials.RemoveAt(0);
+                }
+            }
+            else if (Materials.Count == 0)
+            {
+                Materials.Add(value);
+            }
+            else
+            {
+                Materials[0] = value;
+            }
+
+            _ownsMaterials = false;
+        }
+    }
+
     /// <summary>The mesh in its rest pose, which a mesh baker merges as it stands; null when the model has none.</summary>
     public Mesh? SharedMesh { get; set; }
 

@@ -5,7 +5,8 @@ namespace Engine.Assets;
 
 /// <summary>
 /// A material entry: shader name, colour (RGBA, 0 to 1), main texture (a texture asset of the same bundle), queue,
-/// shader keywords, named float properties and the main texture's scale (u, v).
+/// shader keywords, named float properties, the main texture's scale (u, v), named colour properties (RGBA) and
+/// named texture properties (a texture of the same bundle, or null for a slot that code fills, as a dissolve's mask).
 /// </summary>
 public sealed record MaterialData(
     string Shader,
@@ -14,14 +15,17 @@ public sealed record MaterialData(
     int RenderQueue = 2000,
     string[]? Keywords = null,
     Dictionary<string, float>? Floats = null,
-    float[]? TextureScale = null)
+    float[]? TextureScale = null,
+    Dictionary<string, float[]>? Colors = null,
+    Dictionary<string, string?>? Textures = null)
 {
     public static MaterialData? Parse(byte[] json)
     {
         try
         {
             var data = JsonSerializer.Deserialize<MaterialData>(json, BundleIndex.Json);
-            return data is { Shader: not null } && data.Color is null or { Length: 4 } && data.TextureScale is null or { Length: 2 } ? data : null;
+            return data is { Shader: not null } && data.Color is null or { Length: 4 } && data.TextureScale is null or { Length: 2 }
+                && (data.Colors ?? []).Values.All(c => c is { Length: 4 }) ? data : null;
         }
         catch (JsonException)
         {
@@ -51,6 +55,16 @@ public sealed record MaterialData(
         foreach (var (property, value) in Floats ?? [])
         {
             material.SetFloat(property, value);
+        }
+
+        foreach (var (property, rgba) in Colors ?? [])
+        {
+            material.SetColor(property, new Color(rgba[0], rgba[1], rgba[2], rgba[3]));
+        }
+
+        foreach (var (property, texture) in Textures ?? [])
+        {
+            material.SetTexture(property, texture is null ? null : findTexture(texture));
         }
 
         if (TextureScale is { } scale)

@@ -108,6 +108,35 @@ public sealed class PosedClipTests : HostTest
         }
     }
 
+    [Fact]
+    public void ClipsOfTwoSetsInOneBundleTakeTheNamesTheirEntriesGiveAndASkinnedModelTakesItsMaterial()
+    {
+        var bundle = AssetBundle.LoadFromMemory(new AssetBundleBuilder("figures.assetbundle")
+            .Add("humanoid/stand.clip", AssetKind.Clip, """{ "name": "Stand", "length": 1, "loop": true, "curves": [] }"""u8.ToArray())
+            .Add("beast/stand.clip", AssetKind.Clip, """{ "name": "Stand", "length": 2, "curves": [] }"""u8.ToArray())
+            .Add("plain.clip", AssetKind.Clip, """{ "length": 3, "curves": [] }"""u8.ToArray())
+            .Add("beast.controller", AssetKind.Controller, """{ "states": [ { "name": "Stand", "clip": "beast/stand.clip" } ] }"""u8.ToArray())
+            .Add("hide.mat", AssetKind.Material, """{ "shader": "Unlit/Texture", "color": [1, 0, 0, 1] }"""u8.ToArray())
+            .Add("beast.prefab", AssetKind.Prefab, """
+                { "name": "beast", "components": [ { "type": "Animator", "properties": { "Controller": "beast.controller" } } ],
+                  "children": [ { "name": "model", "components": [ { "type": "SkinnedMeshRenderer", "properties": { "SharedMaterial": "hide.mat" } } ] } ] }
+                """u8.ToArray())
+            .Build())!;
+
+        Assert.Equal(("Stand", 1f), (bundle.LoadAsset<AnimationClip>("humanoid/stand.clip")!.Name, bundle.LoadAsset<AnimationClip>("humanoid/stand.clip")!.Length));
+        Assert.Equal("plain", bundle.LoadAsset<AnimationClip>("plain.clip")!.Name);
+        var beast = bundle.LoadAsset<PrefabAsset>("beast")!.Instantiate();
+        var animator = beast.GetComponent<Animator>()!;
+        Assert.Equal(["Stand"], animator.Clips.Select(c => c.Name));
+        Assert.Equal(2f, animator.GetLength("Stand"));
+
+        var skinned = beast.Transform.Find("model")!.GetComponent<SkinnedMeshRenderer>()!;
+        var shared = skinned.SharedMaterial!;
+        Assert.Equal("hide", shared.Name);
+        Assert.NotSame(shared, skinned.MaterialInstances()[0]);
+        Assert.Same(shared, bundle.LoadAsset<PrefabAsset>("beast")!.Instantiate().Transform.Find("model")!.GetComponent<SkinnedMeshRenderer>()!.SharedMaterial);
+    }
+
     [Theory]
     [InlineData("""{ "length": 1, "curves": [ { "path": "a", "property": "Scale", "keys": [[0, 1, 1, 1, 0]] } ] }""")]
     [InlineData("""{ "length": 1, "curves": [], "events": [ { "time": 1 } ] }""")]

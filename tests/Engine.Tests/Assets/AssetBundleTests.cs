@@ -81,6 +81,26 @@ public sealed class AssetBundleTests : HostTest
     }
 
     [Fact]
+    public void AMaterialNamesColourAndTexturePropertiesAndAnEmptySlotForCodeToFill()
+    {
+        var bundle = Open(new AssetBundleBuilder("figures.assetbundle")
+            .Add("sheet.png", AssetKind.Texture, PngEncoder.Encode(Sheet()))
+            .Add("armour.mat", AssetKind.Material, """
+                { "shader": "Custom/Light/Lit - Toon - fast", "texture": "sheet.png", "floats": { "_DissolveValue": 1 },
+                  "colors": { "_DissolveColor": [0.5, 0, 0, 1] }, "textures": { "_DissolveTex": null, "_Detail": "sheet.png" } }
+                """u8.ToArray())
+            .Add("bad.mat", AssetKind.Material, """{ "shader": "Unlit/Texture", "colors": { "_Rim": [1, 1] } }"""u8.ToArray()));
+
+        var armour = bundle.LoadAsset<Material>("armour")!;
+
+        Assert.Equal(new Color(0.5f, 0f, 0f, 1f), armour.GetColor("_DissolveColor"));
+        Assert.True(armour.HasProperty("_DissolveTex"));
+        Assert.Null(armour.GetTexture("_DissolveTex"));
+        Assert.Same(armour.MainTexture, armour.GetTexture("_Detail"));
+        Assert.Null(bundle.LoadAsset<Material>("bad"));
+    }
+
+    [Fact]
     public void UnloadKeepsTakenObjectsAndRefusesLaterLoads()
     {
         var bundle = Open(new AssetBundleBuilder("b.assetbundle").Add("t", AssetKind.Text, [1, 2]));
