@@ -24,7 +24,7 @@ internal sealed class WatchingPresenter : IActorPresenter
 
     public int Calls { get; private set; }
 
-    public ActorRendererBase? Renderer => m_inner.Renderer;
+    public IActorRendererBase? Renderer => m_inner.Renderer;
 
     public bool IsShown => m_inner.IsShown;
 
