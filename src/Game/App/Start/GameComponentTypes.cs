@@ -94,5 +94,9 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<BlockDrawManager>();
         PrefabComponentTypes.Register<WorldArmyMove>();
         PrefabComponentTypes.Register<MarchLine>();
+        PrefabComponentTypes.Register<ActorRendererAnimator>();
+        PrefabComponentTypes.Register<ActorRendererSequnce>();
+        PrefabComponentTypes.Register<ActorRendererMesh>();
+        PrefabComponentTypes.Register<ActorAnimationController>();
     }
 }
