@@ -12,6 +12,7 @@ using Game.Battle.Ports;
 using Game.Content.Assets;
 using Game.Core.Switches;
 using Game.View.Battle.Scene;
+using Game.Tests.Battle;
 using Game.View.Render.Actor;
 using BattleEffect = Game.View.Render.Effect.Effect;
 
@@ -21,7 +22,7 @@ namespace Game.Tests.View.Render;
 /// The actor view's shared part on small figures built in the test: the clip table, mount points, effect
 /// removal, the hand-back to the pool, the per-frame work by battle type and the sight test.
 /// </summary>
-public sealed class ActorRendererBaseTests : ServicesFixture
+public sealed class ActorRendererBaseTests : BattleTestBase
 {
     private const string FigureName = "figure";
 
@@ -36,8 +37,6 @@ public sealed class ActorRendererBaseTests : ServicesFixture
 
     public override void Dispose()
     {
-        GlobalValue.m_isDebug = false;
-        GlobalValue.BattleType = EBattleType.Unkonwn;
         _log.Dispose();
         _host.Dispose();
         base.Dispose();
