@@ -58,7 +58,10 @@ internal sealed class RecordingRenderer : IActorRendererBase
 
     public bool IsEnd(ActorAction state) => true;
 
-    public float GetLength(string clip) => 0f;
+    /// <summary>The clip lengths the model answers; a clip not listed has none.</summary>
+    public Dictionary<string, float> Lengths { get; } = new();
+
+    public float GetLength(string clip) => Lengths.GetValueOrDefault(clip);
 
     public void ActionSpeed(float speed) => Calls.Add("speed " + speed.ToString(CultureInfo.InvariantCulture));
 
