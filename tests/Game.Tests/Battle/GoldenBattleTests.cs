@@ -93,6 +93,7 @@ public class PresenterChangesNothingTests : BattleTestBase
             foreach (FightActor actor in actors)
             {
                 ActorRendererAnimator view = AnimatorFigure();
+                view.BindActor(actor);
                 views.Add(view);
                 var presenter = new WatchingPresenter(() => BattleStateHash.Now(actors, generator), changes, view);
                 actor.GetController().Presenter = presenter;
