@@ -31,7 +31,7 @@ public partial class FightLordSceneManager
         FightManager context = ClientContext;
         foreach (FightHeroData hero in heroes)
         {
-            ActorRendererBase? renderer = Presenter.SpawnOutsider(hero.Resource, OutsiderScale);
+            IActorRendererBase? renderer = Presenter.SpawnOutsider(hero.Resource, OutsiderScale);
             ViewRandom.Reseed(context);
             float x = ViewRandom.Range(context, -13.5f, -12f);
             float z = ViewRandom.Range(context, minZ, maxZ);

@@ -3,6 +3,7 @@ namespace Game.Battle.Ports;
 /// <summary>The mount points of an actor's view that effects attach to.</summary>
 public enum ActorMountPoint
 {
+    Unknown = -1,
     None = 0,
     Head = 1,
     Pos = 2,

@@ -14,7 +14,7 @@ public static class ActorPresenters
 
     private sealed class Nothing(bool playsSounds) : IActorPresenter
     {
-        public ActorRendererBase? Renderer => null;
+        public IActorRendererBase? Renderer => null;
 
         public bool IsShown => false;
 

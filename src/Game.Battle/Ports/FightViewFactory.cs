@@ -7,9 +7,9 @@ public static class FightViewFactory
 
     private sealed class NoViews : IFightViewFactory
     {
-        public ActorRendererBase? SpawnActorRenderer(int resource) => null;
+        public IActorRendererBase? SpawnActorRenderer(int resource) => null;
 
-        public IActorPresenter PresentActor(ActorRendererBase? renderer) => ActorPresenters.Unseen;
+        public IActorPresenter PresentActor(IActorRendererBase? renderer) => ActorPresenters.Unseen;
 
         public IHudText? SpawnHudText(SceneTransform mount, bool isAttacker) => null;
 

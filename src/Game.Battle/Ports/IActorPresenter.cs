@@ -12,7 +12,7 @@ namespace Game.Battle.Ports;
 public interface IActorPresenter
 {
     /// <summary>The view shown, if any.</summary>
-    ActorRendererBase? Renderer { get; }
+    IActorRendererBase? Renderer { get; }
 
     /// <summary>Whether there is a view at all; a controller re-applies its pause state only to a view.</summary>
     bool IsShown { get; }

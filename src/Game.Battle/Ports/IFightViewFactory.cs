@@ -4,10 +4,10 @@ namespace Game.Battle.Ports;
 public interface IFightViewFactory
 {
     /// <summary>The view of a battle actor built from that model resource.</summary>
-    ActorRendererBase? SpawnActorRenderer(int resource);
+    IActorRendererBase? SpawnActorRenderer(int resource);
 
     /// <summary>The presenter of a live actor over its view, or over none when no view was spawned.</summary>
-    IActorPresenter PresentActor(ActorRendererBase? renderer);
+    IActorPresenter PresentActor(IActorRendererBase? renderer);
 
     /// <summary>A floating-text object for the mount, in the look of the side.</summary>
     IHudText? SpawnHudText(SceneTransform mount, bool isAttacker);

@@ -90,7 +90,7 @@ public interface ILordFightScenePresenter
     }
 
     /// <summary>Spawns the figure of a hero beside the field from its model resource, scaled.</summary>
-    ActorRendererBase? SpawnOutsider(int resource, float scale) => null;
+    IActorRendererBase? SpawnOutsider(int resource, float scale) => null;
 
     /// <summary>Hides the HUD camera.</summary>
     void HideHud()

@@ -119,9 +119,9 @@ public sealed partial class FightSceneManager
     }
 
     /// <summary>The views of the actors of <see cref="GetAll"/> that are not dead and have one.</summary>
-    public List<ActorRendererBase> GetALLRendererBase()
+    public List<IActorRendererBase> GetALLRendererBase()
     {
-        var views = new List<ActorRendererBase>();
+        var views = new List<IActorRendererBase>();
         foreach (FightActor actor in GetAll())
         {
             if (!actor.IsDead() && actor.GetController().GetActorRenderer() is { } view)

@@ -14,11 +14,11 @@ public sealed class ActorPresenter : IActorPresenter
     private const int AttackerKind = 1;
     private const int HpMode = 1;
 
-    private ActorRendererBase? m_view;
+    private IActorRendererBase? m_view;
 
-    public ActorPresenter(ActorRendererBase? view) => m_view = view;
+    public ActorPresenter(IActorRendererBase? view) => m_view = view;
 
-    public ActorRendererBase? Renderer => m_view;
+    public IActorRendererBase? Renderer => m_view;
 
     public bool IsShown => m_view != null;
 
@@ -26,7 +26,7 @@ public sealed class ActorPresenter : IActorPresenter
     {
         if (clip.Length == 0)
         {
-            m_view?.PlayAction(ActorRendererBase.GetActionName(state));
+            m_view?.PlayAction(ActorActionNames.GetActionName(state));
         }
         else
         {
@@ -40,7 +40,7 @@ public sealed class ActorPresenter : IActorPresenter
 
     public bool IsAction(string clip) => m_view?.IsAction(clip) ?? false;
 
-    public bool IsActionEnd(ActorAction state) => m_view?.IsEnd((int)state) ?? false;
+    public bool IsActionEnd(ActorAction state) => m_view?.IsEnd(state) ?? false;
 
     public void PauseAnimation(bool paused)
     {
@@ -56,7 +56,7 @@ public sealed class ActorPresenter : IActorPresenter
 
     public void SetDirection(bool faceRight) => m_view?.SetDirection(faceRight);
 
-    public void RestoreOriginalColor() => m_view?.RestoreOriginalColor();
+    public void RestoreOriginalColor() => m_view?.ChangeToOriginalColor();
 
     public void SetOriginalColor(float r, float g, float b, float a) => m_view?.SetOriginalColor(r, g, b, a);
 
@@ -117,9 +117,19 @@ public sealed class ActorPresenter : IActorPresenter
 
     public void DeadDissolve() => m_view?.DeadDissolve();
 
-    public void SetEasyShadow(bool on) => m_view?.SetEasyShadow(on);
+    public void SetEasyShadow(bool on)
+    {
+        if (on)
+        {
+            m_view?.EnableEasyShadow();
+        }
+        else
+        {
+            m_view?.DisableEasyShadow();
+        }
+    }
 
-    public void Darken() => m_view?.ChangeToDarkColor();
+    public void Darken() => m_view?.ChangeToDark();
 
     public void Destroy()
     {

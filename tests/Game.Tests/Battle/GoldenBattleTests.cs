@@ -1,9 +1,14 @@
+using Engine;
+using Engine.Animation;
+using Game.App.Start;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Scene.Modes;
 using Game.Core.Net;
 using Game.Lua.Protobuf;
+using Game.Tests.View.Render;
+using Game.View.Render.Actor;
 using System.Globalization;
 
 namespace Game.Tests.Battle;
@@ -70,5 +75,49 @@ public class PresenterChangesNothingTests : BattleTestBase
         Assert.True(presenters.Sum(p => p.Calls) > 100, "the presenters were hardly asked anything");
         string fixture = Path.Combine(AppContext.BaseDirectory, "Battle", "Golden", "plain-attack-" + seed + ".frames");
         Assert.Equal(File.ReadAllLines(fixture), hash.FrameDigests());
+    }
+
+    /// <summary>The same over animator views on engine figures: every clip, pause, text, effect and end lands on a real view.</summary>
+    [Theory]
+    [InlineData(5u)]
+    [InlineData(31337u)]
+    public void WithAnimatorViewsOnEveryActorNoCallChangesTheStateAndTheBattleStaysOnItsFixture(uint seed)
+    {
+        using EngineHost host = TestHost.Create();
+        GameComponentTypes.Register();
+        var changes = new List<string>();
+        var presenters = new List<WatchingPresenter>();
+        var views = new List<ActorRendererAnimator>();
+        var (_, hash, _, _) = PlainAttackBattleTests.Run(seed, BattleFixture.HeroId, 90f, (actors, generator) =>
+        {
+            foreach (FightActor actor in actors)
+            {
+                ActorRendererAnimator view = AnimatorFigure();
+                view.BindActor(actor);
+                views.Add(view);
+                var presenter = new WatchingPresenter(() => BattleStateHash.Now(actors, generator), changes, view);
+                actor.GetController().Presenter = presenter;
+                presenters.Add(presenter);
+            }
+        });
+
+        Assert.Empty(changes);
+        Assert.True(presenters.Sum(p => p.Calls) > 100, "the presenters were hardly asked anything");
+        Assert.Contains(views, v => v.m_isDestroy);
+        string fixture = Path.Combine(AppContext.BaseDirectory, "Battle", "Golden", "plain-attack-" + seed + ".frames");
+        Assert.Equal(File.ReadAllLines(fixture), hash.FrameDigests());
+    }
+
+    private static ActorRendererAnimator AnimatorFigure()
+    {
+        var view = Prefab.Template(ActorRendererBaseTests.FigureNode(nameof(ActorRendererAnimator))).Instantiate().GetComponent<ActorRendererAnimator>()!;
+        var animator = view.GameObject.AddComponent<Animator>();
+        foreach (string clip in new[] { "Stand", "Move", "Hurt", "Skill0", "Dead", "Win" })
+        {
+            animator.AddState(clip, new AnimationClip(clip, 0.6f, loop: clip is "Stand" or "Move"));
+        }
+
+        view.m_animator = animator;
+        return view;
     }
 }

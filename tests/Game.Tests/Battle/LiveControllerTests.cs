@@ -12,7 +12,7 @@ using System.Numerics;
 namespace Game.Tests.Battle;
 
 /// <summary>A view that records what the controller asks of it.</summary>
-internal sealed class RecordingRenderer : ActorRendererBase
+internal sealed class RecordingRenderer : IActorRendererBase
 {
     public readonly List<string> Calls = new();
     private readonly RecordingTransform m_transform;
@@ -31,60 +31,77 @@ internal sealed class RecordingRenderer : ActorRendererBase
 
     public IHudText? Hud { get; private set; }
 
-    public override void BindActor(FightActor actor) => Calls.Add("bind");
+    public void BindActor(FightActor actor) => Calls.Add("bind");
 
-    public override void Respawn() => Calls.Add("respawn");
+    public void Respawn() => Calls.Add("respawn");
 
     public EyeLumMonsterControl? Eyes { get; set; }
 
-    public override EyeLumMonsterControl? GetEyeLumMonsterControl() => Eyes;
+    public EyeLumMonsterControl? GetEyeLumMonsterControl() => Eyes;
 
     /// <summary>A body other than the recording transform (an engine object's, say); the recording one when unset.</summary>
     public SceneTransform? Body { get; set; }
 
-    public override SceneTransform GetTransform() => Body ?? m_transform;
+    public SceneTransform GetTransform() => Body ?? m_transform;
 
-    public override void Pause() => AnimationPaused = true;
+    public void Pause() => AnimationPaused = true;
 
-    public override void Resume() => AnimationPaused = false;
+    public void Resume() => AnimationPaused = false;
 
-    public override void PlayAction(string clip) => Calls.Add("play " + clip);
+    public void PlayAction(string clip) => Calls.Add("play " + clip);
 
-    public override void PlayActionImmediately(string clip) => Calls.Add("now " + clip);
+    public void PlayActionImmediately(string clip) => Calls.Add("now " + clip);
 
-    public override void PlayActionByQueue(string clip) => Calls.Add("queue " + clip);
+    public void PlayActionByQueue(string clip) => Calls.Add("queue " + clip);
 
-    public override bool IsAction(string clip) => false;
+    public bool IsAction(string clip) => false;
 
-    public override bool IsEnd(int state) => true;
+    public bool IsEnd(ActorAction state) => true;
 
-    public override void SetDirection(bool faceRight) => Calls.Add("face " + faceRight);
+    /// <summary>The clip lengths the model answers; a clip not listed has none.</summary>
+    public Dictionary<string, float> Lengths { get; } = new();
 
-    public override void RestoreOriginalColor() => Calls.Add("color");
+    public float GetLength(string clip) => Lengths.GetValueOrDefault(clip);
 
-    public override void SetOriginalColor(float r, float g, float b, float a) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"tint {r} {g} {b} {a}"));
+    public void ActionSpeed(float speed) => Calls.Add("speed " + speed.ToString(CultureInfo.InvariantCulture));
 
-    public override void ChangeRimColor(float r, float g, float b, float a) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"rim {r} {g} {b} {a}"));
+    public void SetDirection(bool faceRight) => Calls.Add("face " + faceRight);
 
-    public override void ChangeRimColorToOriginal() => Calls.Add("rim off");
+    public void ChangeToOriginalColor() => Calls.Add("color");
 
-    public override void ShowBody() => Calls.Add("show");
+    public void ChangeToDark() => Calls.Add("dark");
 
-    public override void HideBody() => Calls.Add("hide");
+    public void SetOriginalColor(float r, float g, float b, float a) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"tint {r} {g} {b} {a}"));
 
-    public override void AddHUDString(string text, int kind) => Calls.Add("text " + text + " " + kind);
+    public void ChangeRimColor(float r, float g, float b, float a) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"rim {r} {g} {b} {a}"));
 
-    public override SceneTransform GetHUDTransform() => m_hudMount;
+    public void ChangeRimColorToOriginal() => Calls.Add("rim off");
 
-    public override void SetHUDText(IHudText? text) => Hud = text;
+    public void ShowBody() => Calls.Add("show");
 
-    public override IActorBloodBar? GetBloodBar() => m_bar;
+    public void HideBody() => Calls.Add("hide");
 
-    public override void SetBloodBar(IActorBloodBar? bar) => m_bar = bar;
+    public void EnableEasyShadow() => Calls.Add("shadow on");
 
-    public override void DestorByOhter() => Calls.Add("destroy");
+    public void DisableEasyShadow() => Calls.Add("shadow off");
 
-    public override void SetTargetScale(float change, float time) => Calls.Add("scale " + change);
+    public void DeadDissolve() => Calls.Add("dissolve");
+
+    public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => null;
+
+    public void AddHUDString(string text, int kind) => Calls.Add("text " + text + " " + kind);
+
+    public SceneTransform GetHUDTransform() => m_hudMount;
+
+    public void SetHUDText(IHudText? text) => Hud = text;
+
+    public IActorBloodBar? GetBloodBar() => m_bar;
+
+    public void SetBloodBar(IActorBloodBar? bar) => m_bar = bar;
+
+    public void DestorByOhter() => Calls.Add("destroy");
+
+    public void SetTargetScale(float change, float time) => Calls.Add("scale " + change);
 }
 
 public class LiveControllerTests : BattleTestBase

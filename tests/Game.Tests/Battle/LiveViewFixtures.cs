@@ -176,13 +176,13 @@ internal sealed class RecordingViewFactory : IFightViewFactory
 
     public RecordingRenderer? Renderer { get; set; }
 
-    public ActorRendererBase? SpawnActorRenderer(int resource)
+    public IActorRendererBase? SpawnActorRenderer(int resource)
     {
         Calls.Add("actor " + resource);
         return Renderer;
     }
 
-    public IActorPresenter PresentActor(ActorRendererBase? renderer) => new ActorPresenter(renderer);
+    public IActorPresenter PresentActor(IActorRendererBase? renderer) => new ActorPresenter(renderer);
 
     public IHudText? SpawnHudText(SceneTransform mount, bool isAttacker)
     {

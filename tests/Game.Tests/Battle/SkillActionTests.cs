@@ -7,6 +7,7 @@ using Game.Battle.Scene.Modes;
 using Game.Core;
 using Game.Core.Files;
 using Game.Core.Script;
+using Game.Core.Switches;
 using Game.Platform;
 using System.Numerics;
 
@@ -169,6 +170,47 @@ public class SkillActionTests : BattleTestBase
 
         Assert.Equal(StepsToReach(2f, strictly: true), steps);
         Assert.Equal(new[] { EventIds.FIGHT_HERO_SKILL_BLACK_START, EventIds.FIGHT_HERO_SKILL_BLACK_END }, events);
+    }
+
+    /// <summary>
+    /// Live, the selecting stage repeats the loop clip: each time the stage reaches the wind-up and one loop,
+    /// a loop's length comes off it, until the loop time ends the stage. A model without a loop clip repeats
+    /// nothing, and a player's cast waits for the stage to pass both clips.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0.5f, 0.3f)]
+    [InlineData(false, 0.5f, 0.3f)]
+    [InlineData(true, 0.5f, 0f)]
+    public void ALiveBlackScreenCastRepeatsItsLoopClipUntilItsLoopTimeEnds(bool auto, float windUp, float loop)
+    {
+        var arena = new SkillArena();
+        arena.Skill(SkillId, r =>
+        {
+            r.BlackTime = 1f;
+            r.SkillLoopTime = 2000f;
+        });
+        GlobalValue.ReportType = EReportType.RealTime;
+        var view = new RecordingRenderer();
+        view.Lengths[ActorActionNames.Skill1Pre] = windUp;
+        view.Lengths[ActorActionNames.Skill1Loop] = loop;
+        arena.Manager.ViewFactory = new RecordingViewFactory { Renderer = view };
+        HeroActor caster = arena.Hero(true, Vector3.Zero, skills: SkillId);
+        caster.SetAuto(auto);
+        FightSkill skill = caster.GetSkillContainer().GetSkillById(SkillId)!;
+
+        SkillArena.Cast(caster, skill);
+        float longest = 0f;
+        int steps = 0;
+        while (skill.GetAction()!.GetStage() == ESkillStage.SelectingTargets)
+        {
+            longest = Math.Max(longest, skill.GetAction()!.GetStageTime());
+            arena.Step(caster);
+            steps++;
+        }
+
+        Assert.Equal(StepsToReach(2f, strictly: true), steps);
+        float reach = loop > 0f ? windUp + loop + ClientHandler.E_STEP : 2f;
+        Assert.InRange(longest, reach - (2f * ClientHandler.E_STEP), reach + 0.001f);
     }
 
     [Theory]

@@ -12,19 +12,21 @@ namespace Game.Tests.Battle;
 /// </summary>
 internal sealed class WatchingPresenter : IActorPresenter
 {
-    private readonly IActorPresenter m_inner = new ActorPresenter(new RecordingRenderer());
+    private readonly IActorPresenter m_inner;
     private readonly Func<string> m_state;
     private readonly List<string> m_changes;
 
-    public WatchingPresenter(Func<string> state, List<string> changes)
+    /// <summary>Over a recording view, or over the view given.</summary>
+    public WatchingPresenter(Func<string> state, List<string> changes, IActorRendererBase? view = null)
     {
+        m_inner = new ActorPresenter(view ?? new RecordingRenderer());
         m_state = state;
         m_changes = changes;
     }
 
     public int Calls { get; private set; }
 
-    public ActorRendererBase? Renderer => m_inner.Renderer;
+    public IActorRendererBase? Renderer => m_inner.Renderer;
 
     public bool IsShown => m_inner.IsShown;
 

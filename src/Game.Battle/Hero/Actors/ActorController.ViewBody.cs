@@ -16,11 +16,11 @@ public partial class ActorController
     /// <summary>The body of a live actor: its view's scene transform, moved and turned by tweens.</summary>
     private sealed class ViewBody : Body
     {
-        private ActorRendererBase? m_view;
+        private IActorRendererBase? m_view;
         private ITweener? m_moveTweener;
         private ITweener? m_rotateTweener;
 
-        public ViewBody(ActorController owner, ActorRendererBase? view)
+        public ViewBody(ActorController owner, IActorRendererBase? view)
             : base(owner) => m_view = view;
 
         public override SceneTransform? Transform => m_view?.GetTransform();

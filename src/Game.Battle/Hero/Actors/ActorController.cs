@@ -36,13 +36,13 @@ public partial class ActorController
     private readonly Action m_keepWalking;
 
     /// <summary>A live controller is presented by the views that spawned its renderer: the client-wide ones unless given.</summary>
-    public ActorController(ActorRendererBase? renderer, bool isAttacker, IFightViewFactory? views = null)
+    public ActorController(IActorRendererBase? renderer, bool isAttacker, IFightViewFactory? views = null)
         : this(() => renderer, isAttacker, views)
     {
     }
 
     /// <summary>The renderer is spawned only for a live body: a computed battle's actors have no view to make.</summary>
-    public ActorController(Func<ActorRendererBase?> spawnRenderer, bool isAttacker, IFightViewFactory? views)
+    public ActorController(Func<IActorRendererBase?> spawnRenderer, bool isAttacker, IFightViewFactory? views)
     {
         m_isAttacker = isAttacker;
         m_onMoveComplete = OnMoveComplete;
@@ -56,7 +56,7 @@ public partial class ActorController
             return;
         }
 
-        ActorRendererBase? renderer = spawnRenderer();
+        IActorRendererBase? renderer = spawnRenderer();
         m_body = new ViewBody(this, renderer);
         Presenter = (views ?? FightManager.GetInstance().ViewFactory).PresentActor(renderer);
     }
@@ -72,7 +72,7 @@ public partial class ActorController
 
     public void SetActor(FightActor actor) => m_actor = actor;
 
-    public ActorRendererBase? GetActorRenderer() => Presenter.Renderer;
+    public IActorRendererBase? GetActorRenderer() => Presenter.Renderer;
 
     public void Init()
     {
@@ -262,7 +262,7 @@ public partial class ActorController
     {
         if (Presenter.IsShown)
         {
-            Presenter.PlayActionByQueue(ActorRendererBase.GetActionName(state));
+            Presenter.PlayActionByQueue(ActorActionNames.GetActionName(state));
         }
     }
 

@@ -112,9 +112,9 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         }
     }
 
-    private ActorRendererBase? SpawnRenderer()
+    private IActorRendererBase? SpawnRenderer()
     {
-        ActorRendererBase? renderer = FightManager.Of(this).ViewFactory.SpawnActorRenderer(m_configData.GetResource());
+        IActorRendererBase? renderer = FightManager.Of(this).ViewFactory.SpawnActorRenderer(m_configData.GetResource());
         if (renderer == null)
         {
             return null;

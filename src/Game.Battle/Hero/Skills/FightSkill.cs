@@ -588,7 +588,7 @@ public partial class FightSkill : FightEntity
             case ESkillMoveType.Speed:
                 moveTime = SpeedMoveTime(Vector3.Distance(m_castActor.GetPosition(), t));
                 m_castActor.MoveToPoint(m_movePos, moveTime, false);
-                m_castActor.GetController().SwitchStateAndPlay((ActorAction)m_order, true, ActorRendererBase.GetActionName(ActorAction.Move));
+                m_castActor.GetController().SwitchStateAndPlay((ActorAction)m_order, true, ActorActionNames.GetActionName(ActorAction.Move));
                 break;
         }
 
@@ -598,13 +598,13 @@ public partial class FightSkill : FightEntity
     public virtual void Arrive()
     {
         m_castActor.SetPosition(m_movePos.X, m_movePos.Y, m_movePos.Z);
-        m_castActor.GetController().SwitchStateAndPlay((ActorAction)m_order, true, ActorRendererBase.GetActionName((ActorAction)m_order));
+        m_castActor.GetController().SwitchStateAndPlay((ActorAction)m_order, true, ActorActionNames.GetActionName((ActorAction)m_order));
         m_controller?.OnArrive();
     }
 
     public virtual void MoveBack()
     {
-        m_castActor.GetController().SwitchStateAndPlay((ActorAction)m_order, true, ActorRendererBase.GetActionName((ActorAction)m_order));
+        m_castActor.GetController().SwitchStateAndPlay((ActorAction)m_order, true, ActorActionNames.GetActionName((ActorAction)m_order));
         m_castActor.SetPosition(m_beginMovePos.X, m_beginMovePos.Y, m_beginMovePos.Z);
         m_controller?.OnMoveBack();
     }

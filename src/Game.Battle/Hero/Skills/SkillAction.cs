@@ -315,7 +315,7 @@ public abstract class SkillAction
         m_hasMove = false;
         m_isArrive = false;
         var state = (ActorAction)m_skill.GetOrder();
-        string clip = ActorRendererBase.GetActionName(state) + ActorRendererBase.GetMoveActionNameSuffix((int)ESkillMovePhase.Ready);
+        string clip = ActorActionNames.GetActionName(state) + ActorActionNames.GetMoveActionNameSuffix(ESkillMovePhase.Ready);
         m_skill.GetCastActor().GetController().SwitchStateAndPlay(state, true, clip);
         m_effectContainer.PlayMoveBeginEffect();
     }
@@ -325,7 +325,14 @@ public abstract class SkillAction
         m_stage = ESkillStage.Action;
         if (IsLive)
         {
-            m_skill.GetCastActor().GetController().SwitchStateAndPlay((ActorAction)m_skill.GetOrder(), true, Row.AppointAction ?? string.Empty);
+            ActorController controller = m_skill.GetCastActor().GetController();
+            controller.SwitchStateAndPlay((ActorAction)m_skill.GetOrder(), true, Row.AppointAction ?? string.Empty);
+
+            // The clip plays at the cast's pace; a factor of 0 would make the speed endless.
+            if (X > 0f)
+            {
+                controller.GetActorRenderer()?.ActionSpeed(1f / X);
+            }
         }
 
         m_skill.SelectTargets();
@@ -344,9 +351,10 @@ public abstract class SkillAction
     }
 
     /// <summary>
-    /// Headless the selecting stage ends by time alone. Live it also ends by time for an automatic caster, and
-    /// for a player's caster once the skill button is no longer held; the looping of the selecting clip needs
-    /// the animator renderer's clip lengths, which the stand-in views do not have.
+    /// Headless the selecting stage ends by time alone. Live an automatic caster's ends by time too, and a
+    /// player's once the skill button is no longer held; until then the wind-up and loop clips repeat: each
+    /// time the stage has run through both, one loop's length comes off the stage time and the big effects
+    /// inside the loop fire again.
     /// </summary>
     private void UpdateSelecting()
     {
@@ -354,30 +362,66 @@ public abstract class SkillAction
 
         m_skill.SetAOEInfo(null);
         float loop = Row.SkillLoopTime / BattleFormula.calculateBase;
-        if (m_useTime <= loop)
+        if (!IsLive)
         {
+            if (m_useTime > loop)
+            {
+                EndSelecting();
+            }
+
             return;
         }
 
-        FightActor caster = m_skill.GetCastActor();
-        if (IsLive && !caster.IsAuto())
+        bool byPlayer = !m_skill.GetCastActor().IsAuto();
+        bool held = byPlayer && m_skill.GetManager()?.GetFightSceneManager().IsPressSkill == true;
+        if (!held && m_useTime > loop)
         {
-            if (m_skill.GetManager()?.GetFightSceneManager().IsPressSkill == true)
-            {
-                return;
-            }
-
-            if (m_skill.IsPosTarget())
+            if (byPlayer && m_skill.IsPosTarget())
             {
                 m_skill.GetTargetSelector().SetAOEInfo(m_skill.GetAOEInfo());
             }
+
+            EndSelecting();
+            return;
         }
 
+        RepeatSelectingClips(byPlayer);
+    }
+
+    private void EndSelecting()
+    {
         SelectEnd();
         m_effectContainer.StopBigEffects();
 
         m_useTime = 0f;
         m_stageTime = 0f;
+    }
+
+    /// <summary>
+    /// A player's cast repeats once the stage is past both clips, an automatic one once it reaches them. A
+    /// model without a loop clip repeats nothing: taking no time off, it would fire the effects every step.
+    /// </summary>
+    private void RepeatSelectingClips(bool strictlyPast)
+    {
+        IActorRendererBase? view = m_skill.GetCastActor().GetController().GetActorRenderer();
+        if (view == null)
+        {
+            return;
+        }
+
+        float wind = view.GetLength(ActorActionNames.Skill1Pre);
+        float loopClip = view.GetLength(ActorActionNames.Skill1Loop);
+        if (loopClip <= 0f)
+        {
+            return;
+        }
+
+        float both = wind + loopClip;
+        if (strictlyPast ? m_stageTime > both : m_stageTime >= both)
+        {
+            m_stageTime -= loopClip;
+            m_effectContainer.ResetBigEffectsFrom(wind);
+        }
     }
 
     private void UpdateMove()

@@ -5,14 +5,9 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Ports;
+using Game.View.Render.Actor;
 
 namespace Game.View.Render.Scene;
-
-/// <summary>A component of an actor's model that hands out the model's actor renderer, so a ray that hits the model finds the actor.</summary>
-public interface IActorRendererHolder
-{
-    ActorRendererBase? ActorRenderer { get; }
-}
 
 /// <summary>
 /// A laser beam drawn as a line from its effect object: every frame its far end (point 1, in the
@@ -50,7 +45,7 @@ public sealed class LineLaser : Behaviour
                 return;
             }
 
-            var d = Vector3.Distance(Transform.Position, view.GetHurtPosition());
+            var d = Vector3.Distance(Transform.Position, HurtPoint(view));
             line.SetPosition(1, new Vector3(0f, 0f, TraceOvershoot * d));
             return;
         }
@@ -60,9 +55,12 @@ public sealed class LineLaser : Behaviour
             return;
         }
 
-        if (hit.GameObject.GetComponent<IActorRendererHolder>()?.ActorRenderer is { } hitView)
+        if (hit.GameObject.GetComponent<ActorRendererBase>() is { } hitView)
         {
             line.SetPosition(1, new Vector3(0f, 0f, Vector3.Distance(Transform.Position, hitView.GetHurtPosition())));
         }
     }
+
+    /// <summary>Where a unit's view is hit: its hit point, or the view itself when the model has none.</summary>
+    private static Vector3 HurtPoint(IActorRendererBase view) => view.GetMountPosition(ActorMountPoint.Hurt) ?? view.GetTransform().Position;
 }

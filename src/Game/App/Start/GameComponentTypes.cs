@@ -106,5 +106,9 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<FastestBloom>();
         PrefabComponentTypes.Register<CameraStateSetting>();
         PrefabComponentTypes.Register<ShadowScript>();
+        PrefabComponentTypes.Register<ActorRendererAnimator>();
+        PrefabComponentTypes.Register<ActorRendererSequnce>();
+        PrefabComponentTypes.Register<ActorRendererMesh>();
+        PrefabComponentTypes.Register<ActorAnimationController>();
     }
 }

@@ -108,7 +108,7 @@ internal sealed class WatchingLordScene : ILordFightScenePresenter
 
     public void SpawnField() => Fields++;
 
-    public ActorRendererBase? SpawnOutsider(int resource, float scale)
+    public IActorRendererBase? SpawnOutsider(int resource, float scale)
     {
         Outsiders.Add((resource, scale));
         return null;

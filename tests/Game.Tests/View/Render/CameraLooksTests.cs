@@ -11,6 +11,7 @@ using Game.Core.Switches;
 using Game.Core.Services;
 using Game.Core.Settings;
 using Game.Tests.Battle;
+using Game.View.Render.Actor;
 using Game.View.Render.Scene;
 
 namespace Game.Tests.View.Render;
@@ -90,9 +91,10 @@ public sealed class CameraLooksTests : BattleTestBase
         _host.Step();
         Assert.Equal(new Vector3(0f, 0f, 2f), laser.m_line!.GetPosition(1));
 
-        var view = new RecordingRenderer();
-        view.Transform.Position = new Vector3(0f, 0f, 6f);
-        wall.AddComponent<ActorModel>().ActorRenderer = view;
+        var hurt = new GameObject("hurt");
+        hurt.Transform.SetParent(wall.Transform, false);
+        hurt.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        wall.AddComponent<FallbackActorRenderer>().m_hurt = hurt.Transform;
         _host.Step();
         Assert.Equal(new Vector3(0f, 0f, 6f), laser.m_line.GetPosition(1));
     }
@@ -112,10 +114,5 @@ public sealed class CameraLooksTests : BattleTestBase
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         return (camera.AddComponent<FastBloom>(), camera.AddComponent<FasterBloom>());
-    }
-
-    private sealed class ActorModel : Behaviour, IActorRendererHolder
-    {
-        public ActorRendererBase? ActorRenderer { get; set; }
     }
 }
