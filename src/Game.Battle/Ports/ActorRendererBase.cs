@@ -2,6 +2,7 @@ using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
+using System.Numerics;
 namespace Game.Battle.Ports;
 
 /// <summary>
@@ -93,6 +94,12 @@ public abstract class ActorRendererBase
     public virtual void ChangeRimColorToOriginal()
     {
     }
+
+    /// <summary>The world position of a mount point of the model; none when the model has no such point.</summary>
+    public virtual Vector3? GetMountPosition(ActorMountPoint mount) => null;
+
+    /// <summary>The world position of the model's second start point of flying effects; none when it has none.</summary>
+    public virtual Vector3? GetEffectBegin2Position() => null;
 
     /// <summary>The clip that plays a state.</summary>
     public static string GetActionName(ActorAction state) => state.ToString();
