@@ -94,5 +94,6 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<BlockDrawManager>();
         PrefabComponentTypes.Register<WorldArmyMove>();
         PrefabComponentTypes.Register<MarchLine>();
+        PrefabComponentTypes.Register<UIFollowTarget>();
     }
 }
