@@ -184,6 +184,24 @@ public sealed class FightObjectFactoryTests(PackedSampleContent packed) : Packed
         Assert.Null(FightObjectFactory.SpawnGold());
     }
 
+    /// <summary>The legion scene lays its field through the factory; laid again, the first goes back to its pool.</summary>
+    [Fact]
+    public void TheLegionSceneLaysItsFieldAtItsLocalOrigin()
+    {
+        Start();
+        LordFightSceneView scene = LordScene();
+        scene.Transform.Position = new Vector3(3f, 0f, 1f);
+
+        scene.SpawnField();
+        GameObject first = scene.Field!;
+        scene.SpawnField();
+
+        Assert.Same(scene.Transform, scene.Field!.Transform.Parent);
+        Assert.Equal(new Vector3(3f, 0f, 1f), scene.Field.Transform.Position);
+        Assert.Equal([scene.Field], ResourcePoolManager.GetInstance().GetSpawnPool().GetPrefabPool("lordmap")!.Spawned);
+        Assert.False(first.ActiveSelf && first != scene.Field);
+    }
+
     [Fact]
     public void AMapThatCannotBeSpawnedIsAnEmptyObject()
     {
