@@ -103,6 +103,22 @@ public sealed class LiveProjectileTests : BattleTestBase
 
         Assert.Equal(1, first.Ends);
         Assert.Equal(hp, enemy.GetActorProperty().GetCurrentHP());
+        Assert.False(Fly(skill).IsFlying());
+    }
+
+    /// <summary>A forgotten projectile that ends before it arrives (a short-lived effect) still ends the launch.</summary>
+    [Fact]
+    public void AForgottenProjectileEndingOnItsOwnEndsTheLaunchWithoutAHit()
+    {
+        var (caster, enemy, skill) = Arena();
+        float hp = enemy.GetActorProperty().GetCurrentHP();
+        RecordingEffect first = Launch(caster, skill);
+
+        Fly(skill).ClearTargets();
+        first.DestroyByOther();
+
+        Assert.Equal(hp, enemy.GetActorProperty().GetCurrentHP());
+        Assert.False(Fly(skill).IsFlying());
     }
 
     /// <summary>An effect that ends on its own (a stand-in's short life, say) still hits.</summary>

@@ -328,11 +328,7 @@ public partial class FlySkillComponent : SkillComponent
         m_flyEffects.Remove(effect);
         effect.DestroyByOther();
         Forget(effect);
-        if (m_flyEffects.Count == 0)
-        {
-            m_isFlying = false;
-            m_isDestroy = true;
-        }
+        EndLaunchOnceNoneFlies();
     }
 
     /// <summary>
@@ -345,23 +341,24 @@ public partial class FlySkillComponent : SkillComponent
         m_flyEffects.Remove(effect);
     }
 
+    /// <summary>A live projectile has ended, however: it hits when it is still among the targets, and is forgotten.</summary>
     private void LiveProjectileEnded(IShownEffect effect)
     {
-        if (!m_effectTargetTable.TryGetValue(effect, out FightActor? target))
-        {
-            return;
-        }
-
+        bool aimed = m_effectTargetTable.TryGetValue(effect, out FightActor? target);
         Forget(effect);
+        EndLaunchOnceNoneFlies();
+        if (aimed && Hit(target!, 0)?.IsHit() == true)
+        {
+            m_skill.PlayHitSound();
+        }
+    }
+
+    private void EndLaunchOnceNoneFlies()
+    {
         if (m_flyEffects.Count == 0)
         {
             m_isFlying = false;
             m_isDestroy = true;
-        }
-
-        if (Hit(target, 0)?.IsHit() == true)
-        {
-            m_skill.PlayHitSound();
         }
     }
 
