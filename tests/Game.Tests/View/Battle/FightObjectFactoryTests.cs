@@ -238,11 +238,73 @@ public sealed class FightObjectFactoryTests(PackedSampleContent packed) : Packed
         Assert.IsType<ActorPresenter>(views.PresentActor(null));
     }
 
+    /// <summary>
+    /// A shown projectile is the pooled effect of its row: flown on the engine from the caster to its target, it
+    /// hits once as it lands and goes back to its pool.
+    /// </summary>
+    [Fact]
+    public void AShownProjectileFliesOnTheEngineAndHitsOnceAsItLands()
+    {
+        Start();
+        HeroScene();
+        var arena = new Game.Tests.Battle.SkillArena();
+        arena.Skill(940300, r =>
+        {
+            r.FlyType = (int)Game.Battle.Hero.Skills.EFlyType.Fly;
+            r.FlyStyle = (int)Game.Battle.Hero.Skills.Fly.FlySkillComponent.EFlyStyle.Straight;
+            r.FlySpeed = 12;
+            r.FlyEffect = ProjectileId;
+            r.Length = 7f;
+            r.OnsetTime = 0f;
+            r.BloodDelayTime = 0f;
+            r.ActionTime = 100f;
+            r.CDTime = 0f;
+        });
+        GlobalValue.ReportType = EReportType.RealTime;
+        arena.Manager.ViewFactory = new FiguresOnEngine();
+        var caster = arena.Hero(true, Vector3.Zero, skills: 940300);
+        var enemy = arena.Hero(false, new Vector3(0f, 0f, 6f), hp: 1e6f);
+        var skill = caster.GetSkillContainer().GetSkillById(940300)!;
+        float hp = enemy.GetActorProperty().GetCurrentHP();
+        var pool = ResourcePoolManager.GetInstance();
+
+        Game.Tests.Battle.SkillArena.Cast(caster, skill);
+        skill.Update(0.033f, false);
+        var projectile = Assert.Single(pool.GetSpawnPool().GetPrefabPool("projectile")!.Spawned).GetComponent<Effect>()!;
+        Host.StepFrames(4, 0.1f);
+        Assert.InRange(projectile.GetPosition().Z, 4f, 5.5f);
+        Assert.Equal(hp, enemy.GetActorProperty().GetCurrentHP());
+
+        Host.StepFrames(2, 0.1f);
+        float hit = enemy.GetActorProperty().GetCurrentHP();
+        Host.StepFrames(10, 0.1f);
+
+        Assert.True(hit < hp);
+        Assert.Equal(hit, enemy.GetActorProperty().GetCurrentHP());
+        Assert.True(projectile.IsDestroy);
+        Assert.Contains(projectile.GameObject, pool.GetSpawnPool().GetPrefabPool("projectile")!.Despawned);
+    }
+
     private void Start()
     {
         StartContent();
         Assert.True(Boot!.Started, LogText);
         GlobalValue.m_isDebug = true;
+    }
+
+    /// <summary>The factory's views, with each actor on an engine object of its own for a view.</summary>
+    private sealed class FiguresOnEngine : IFightViewFactory
+    {
+        public ActorRendererBase? SpawnActorRenderer(int resource) =>
+            new Game.Tests.Battle.RecordingRenderer { Body = new EngineSceneTransform(new GameObject("figure " + resource).Transform) };
+
+        public IActorPresenter PresentActor(ActorRendererBase? renderer) => FightObjectFactory.Views.PresentActor(renderer);
+
+        public IHudText? SpawnHudText(SceneTransform mount, bool isAttacker) => null;
+
+        public IActorBloodBar? SpawnBloodBar(int resourceId, string uiChild) => null;
+
+        public IShownEffect? SpawnEffectInFightBack(int effectId, bool direction2) => FightObjectFactory.Views.SpawnEffectInFightBack(effectId, direction2);
     }
 
     private static FightSceneView HeroScene() => Place<FightSceneView>(3101);
