@@ -16,5 +16,5 @@ public interface IFightViewFactory
     IActorBloodBar? SpawnBloodBar(int resourceId, string uiChild);
 
     /// <summary>An effect of that id in the battle scene's back layer, facing the second way when asked.</summary>
-    SceneTransform? SpawnEffectInFightBack(int effectId, bool direction2) => null;
+    IShownEffect? SpawnEffectInFightBack(int effectId, bool direction2) => null;
 }

@@ -44,6 +44,11 @@ internal sealed class RecordingRenderer : IActorRendererBase
 
     public SceneTransform GetTransform() => Body ?? m_transform;
 
+    /// <summary>The world points of the model's mount points; a point not listed is missing from the model.</summary>
+    public Dictionary<ActorMountPoint, Vector3> Mounts { get; } = new();
+
+    public Vector3? GetMountPosition(ActorMountPoint mount) => Mounts.TryGetValue(mount, out Vector3 point) ? point : null;
+
     public void Pause() => AnimationPaused = true;
 
     public void Resume() => AnimationPaused = false;

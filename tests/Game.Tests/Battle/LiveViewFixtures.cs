@@ -1,3 +1,4 @@
+using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Ports;
 using Game.View.Battle;
 using System.Numerics;
@@ -176,10 +177,13 @@ internal sealed class RecordingViewFactory : IFightViewFactory
 
     public RecordingRenderer? Renderer { get; set; }
 
+    /// <summary>When set, each actor gets a view of its own from it instead of <see cref="Renderer"/>.</summary>
+    public Func<IActorRendererBase?>? Renderers { get; set; }
+
     public IActorRendererBase? SpawnActorRenderer(int resource)
     {
         Calls.Add("actor " + resource);
-        return Renderer;
+        return Renderers != null ? Renderers() : Renderer;
     }
 
     public IActorPresenter PresentActor(IActorRendererBase? renderer) => new ActorPresenter(renderer);
@@ -196,13 +200,80 @@ internal sealed class RecordingViewFactory : IFightViewFactory
         return new RecordingBloodBar();
     }
 
-    public List<RecordingTransform> BackEffects { get; } = new();
+    public List<RecordingEffect> BackEffects { get; } = new();
 
-    public SceneTransform? SpawnEffectInFightBack(int effectId, bool direction2)
+    /// <summary>When clear, the back layer gives no effect, as a missing effect resource.</summary>
+    public bool GivesEffects { get; set; } = true;
+
+    public IShownEffect? SpawnEffectInFightBack(int effectId, bool direction2)
     {
         Calls.Add("back effect " + effectId + " " + direction2);
-        var effect = new RecordingTransform(Calls);
+        if (!GivesEffects)
+        {
+            return null;
+        }
+
+        var effect = new RecordingEffect(Calls);
         BackEffects.Add(effect);
         return effect;
+    }
+}
+
+/// <summary>
+/// A shown effect that notes its flights and ends: a flight only records where it goes, and <see cref="Arrive"/>
+/// plays the arrival a bound projectile gets from its effect.
+/// </summary>
+internal sealed class RecordingEffect : IShownEffect
+{
+    private readonly List<string> _calls;
+    private Action? _onEnd;
+
+    public RecordingEffect(List<string> calls) => _calls = calls;
+
+    public Vector3 Position { get; set; }
+
+    public bool IsPause { get; set; }
+
+    public bool IsDestroy { get; private set; }
+
+    public FlySkillComponent? Delivery { get; private set; }
+
+    public Vector3 FlightEnd { get; private set; }
+
+    public int Ends { get; private set; }
+
+    public void DestroyByOther()
+    {
+        if (IsDestroy)
+        {
+            return;
+        }
+
+        IsDestroy = true;
+        Ends++;
+        _onEnd?.Invoke();
+    }
+
+    public void BindSkill(FlySkillComponent component) => Delivery = component;
+
+    public void SetOnEnd(Action? onEnd) => _onEnd = onEnd;
+
+    public void FlyToPosition(Vector3 point, float speed, int destroyMode)
+    {
+        _calls.Add("fly " + speed);
+        FlightEnd = point;
+    }
+
+    public void FlyToPositionAlongPath(IReadOnlyList<Vector3> path, float speed, bool lookAlongPath, int destroyMode)
+    {
+        _calls.Add("fly path " + path.Count + " " + speed);
+        FlightEnd = path[^1];
+    }
+
+    /// <summary>The flight has ended where it was going.</summary>
+    public void Arrive()
+    {
+        Position = FlightEnd;
+        Delivery?.OnEffect(this);
     }
 }

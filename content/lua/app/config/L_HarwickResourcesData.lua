@@ -77,4 +77,8 @@ return {
   { ID = 3220, Name = "troop_horse", AbName = "figures", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 4 },
   { ID = 3230, Name = "troop_horse", AbName = "figures", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 4 },
   { ID = 3330, Name = "troop_siege", AbName = "figures", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 4 },
+  { ID = 61000, Name = "lordfightroot", AbName = "battle", Path = "", LoadType = 2, ResType = 4, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 61001, Name = "formation", AbName = "battle", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 61002, Name = "citywallpart", AbName = "battle", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 61003, Name = "citytrap", AbName = "battle", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
 }

@@ -72,7 +72,7 @@ public class CloneBuff : FightBuff
             return;
         }
 
-        SceneTransform? effect = manager.ViewFactory.SpawnEffectInFightBack(m_appearEffect, clone.GetController().IsDirection2());
+        IShownEffect? effect = manager.ViewFactory.SpawnEffectInFightBack(m_appearEffect, clone.GetController().IsDirection2());
         if (effect != null)
         {
             Vector3 at = clone.GetPosition();

@@ -2,7 +2,9 @@ using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
+using Game.Battle.Ports;
 using Game.Core.Net.Records.tutorial;
+using System.Numerics;
 
 namespace Game.Battle.Hero.Replay;
 
@@ -33,19 +35,39 @@ public class ReplayFlySkillComponent : FlySkillComponent
             ReplayActor? target = BattleReportPlayer.GetInstance().FindActor(hit.AttackedPlayerUID);
             if (target != null)
             {
-                SpawnFlyEffect(target);
+                m_selectableTargets.Add(target);
+                SpawnFlyEffect(HurtPositionOf(target), target);
             }
         }
 
         m_isFlying = true;
     }
 
-    /// <summary>The projectiles launched by the last onset, one per named actor found.</summary>
+    /// <summary>The actors the last onset launched at, one per named actor found.</summary>
     public IReadOnlyList<FightActor> GetLaunchTargets() => m_selectableTargets;
 
     /// <summary>
-    /// A projectile toward the target. Its live effect comes from the battle's effect layer, which the live
-    /// scene does not spawn into yet, so only its target is kept: its end never resolves a hit.
+    /// A projectile toward the target, shown only: its end resolves no hit (the report's own records change
+    /// the HP). A missing effect resource gives no projectile, silently. Its end only forgets it, and it
+    /// clears any end action the pooled effect kept from an earlier use.
     /// </summary>
-    protected virtual void SpawnFlyEffect(FightActor target) => m_selectableTargets.Add(target);
+    protected override void SpawnFlyEffect(Vector3 point, FightActor target)
+    {
+        IShownEffect? effect = SpawnShownEffect();
+        if (effect == null)
+        {
+            return;
+        }
+
+        Launch(effect, point, target);
+        effect.SetOnEnd(() => Forget(effect));
+    }
+
+    /// <summary>An arrived projectile ends; the launch's flags stay as they are.</summary>
+    public override void OnEffect(IShownEffect effect)
+    {
+        m_flyEffects.Remove(effect);
+        effect.DestroyByOther();
+        Forget(effect);
+    }
 }

@@ -20,7 +20,8 @@ namespace Game.View.Battle.Scene;
 /// <summary>
 /// The live hero battle scene: the scene objects of the battle (actor group, HUD panel, effect group, back
 /// layer, camera rig), its two pending routines and its effect list. When it wakes it becomes the scene
-/// manager's presenter and lends the client-wide fight context its preloader and the engine's tweens, and it
+/// manager's presenter and lends the client-wide fight context its preloader, the fight object factory's
+/// views and the engine's tweens, and it
 /// answers the manager's calls into the scene, the engine clock, the stored settings, the map and the scripts. The HUD's and the
 /// camera's own work waits for them: a call that needs one does nothing while none is set.
 /// </summary>
@@ -208,6 +209,7 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
         Scene.Presenter = this;
         FightManager context = FightManager.GetInstance();
         context.Preloader = this;
+        context.ViewFactory = FightObjectFactory.Views;
         _tweens = EngineTweenLibrary.OnCurrentHost();
         if (_tweens != null)
         {
@@ -232,6 +234,11 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
         if (context.Preloader == this)
         {
             context.Preloader = FightPreloaders.AtOnce;
+        }
+
+        if (ReferenceEquals(context.ViewFactory, FightObjectFactory.Views))
+        {
+            context.ViewFactory = FightViewFactory.None;
         }
 
         // The actors' moves end with the scene, unfinished: their completions would reach a battle that is over.

@@ -129,6 +129,12 @@ public class Effect : FightObjectRenderer, IShownEffect
             return;
         }
 
+        // Back in the pool it is no projectile any more: a flight left running would move, and its arrival end,
+        // the object's next use.
+        m_moveController?.Kill();
+        m_moveController = null;
+        m_flyComponent = null;
+
         if (m_count != null)
         {
             ResourcePoolManager.GetInstance().DespawnResource(m_count.GameObject);
@@ -215,6 +221,18 @@ public class Effect : FightObjectRenderer, IShownEffect
     public void BindSkill(IEffectPawn pawn) => m_pawnBase = pawn;
 
     public void SetOnEnd(EffectEndCallback? callback) => m_onEnd = callback;
+
+    /// <summary>The effect's world position, as <see cref="GetPosition"/> and <see cref="FightObjectRenderer.SetPosition"/>.</summary>
+    public Vector3 Position
+    {
+        get => GetPosition();
+        set => SetPosition(value);
+    }
+
+    void IShownEffect.SetOnEnd(Action? onEnd) => m_onEnd = onEnd == null ? null : new EffectEndCallback(onEnd);
+
+    void IShownEffect.FlyToPositionAlongPath(IReadOnlyList<Vector3> path, float speed, bool lookAlongPath, int destroyMode) =>
+        FlyToPosition(path, speed, lookAlongPath, null, destroyMode, null);
 
     public void SetParent(Transform? parent) => GetTransform()?.SetParent(parent, false);
 
@@ -329,7 +347,7 @@ public class Effect : FightObjectRenderer, IShownEffect
     {
         if (m_flyComponent != null)
         {
-            FlySkillComponent.ShownEffectArrived(this);
+            m_flyComponent.OnEffect(this);
             return;
         }
 
@@ -523,5 +541,6 @@ public class Effect : FightObjectRenderer, IShownEffect
         _flyDone?.Invoke();
     }
 
-    private void ReturnToPool() => ResourcePoolManager.GetInstance().DespawnResource(GameObject);
+    /// <summary>An ended effect goes back to the resource pool it was spawned from.</summary>
+    protected virtual void ReturnToPool() => ResourcePoolManager.GetInstance().DespawnResource(GameObject);
 }

@@ -110,5 +110,6 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<ActorRendererSequnce>();
         PrefabComponentTypes.Register<ActorRendererMesh>();
         PrefabComponentTypes.Register<ActorAnimationController>();
+        PrefabComponentTypes.Register<UIFollowTarget>();
     }
 }

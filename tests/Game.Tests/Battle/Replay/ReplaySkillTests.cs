@@ -50,6 +50,40 @@ public class ReplaySkillTests : ReplayTestBase
         Assert.All(actors, a => Assert.Equal(500f, a.GetActorProperty().GetCurrentHP()));
     }
 
+    /// <summary>A replayed projectile is shown from the battle's back layer and ends as it arrives, changing no HP.</summary>
+    [Fact]
+    public void ARecordedFlyingCastShowsItsProjectilesAndTheirArrivalChangesNothing()
+    {
+        List<ReplayActor> actors = Load(3);
+        var views = new RecordingViewFactory();
+        FightManager.GetInstance().ViewFactory = views;
+        ReplayActor caster = actors[0];
+        caster.GetSkillContainer().SetLevelByOrder((int)ESkillOrder.ZeroNormal, 1);
+        var skill = (ReplaySkill)caster.GetSkillContainer().GetSkillById(FlyingSkill)!;
+        var result = new SkillResultInfo { PlayerUID = 1, SkillID = FlyingSkill, SkillUniqueID = 9 };
+        foreach (uint unit in new uint[] { 3, 2 })
+        {
+            result.SkillResults.Add(new OneSkillResultInfo { AttackedPlayerUID = unit, HpChange = -50 });
+        }
+
+        caster.CastRecordedSkill(FlyingSkill, result);
+        for (int i = 0; i < 10 && views.BackEffects.Count == 0; i++)
+        {
+            skill.Update(BattleReportPlayer.E_SERVER_FRAME_TIME, false);
+        }
+
+        Assert.Equal(2, views.BackEffects.Count);
+        Assert.All(views.BackEffects, e => Assert.Same(skill.GetComponents()[0], e.Delivery));
+        foreach (RecordingEffect effect in views.BackEffects)
+        {
+            effect.Arrive();
+            effect.Arrive();
+        }
+
+        Assert.All(views.BackEffects, e => Assert.Equal(1, e.Ends));
+        Assert.All(actors, a => Assert.Equal(500f, a.GetActorProperty().GetCurrentHP()));
+    }
+
     [Fact]
     public void AReplayedComboCastsAloneWithoutChainingIntoItsNextSkill()
     {

@@ -27,6 +27,7 @@ public sealed class FightSceneViewTests : BattleTestBase
 
         Assert.Same(view, FightSceneManager.GetInstance().Presenter);
         Assert.Same(view, FightManager.GetInstance().Preloader);
+        Assert.Same(FightObjectFactory.Views, FightManager.GetInstance().ViewFactory);
         Assert.NotNull(view.m_fightActorGroup);
         Assert.NotNull(view.m_HUDPanel);
         Assert.NotNull(view.m_fightBack);
@@ -36,6 +37,7 @@ public sealed class FightSceneViewTests : BattleTestBase
 
         Assert.Same(FightScenePresenter.None, FightSceneManager.GetInstance().Presenter);
         Assert.Same(FightPreloaders.AtOnce, FightManager.GetInstance().Preloader);
+        Assert.Same(FightViewFactory.None, FightManager.GetInstance().ViewFactory);
     }
 
     /// <summary>

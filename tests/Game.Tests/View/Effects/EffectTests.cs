@@ -1,9 +1,9 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Legion;
 using Game.Core.Switches;
@@ -260,7 +260,7 @@ public sealed class EffectTests : ServicesFixture
         var legion = new LegionUnit(null, new ArmsConfigRow(), true) { m_effectCount = 1 };
         if (delivery)
         {
-            effect.BindSkill((FlySkillComponent)RuntimeHelpers.GetUninitializedObject(typeof(FlySkillComponent)));
+            effect.BindSkill(Delivery());
             effect.BindSkill(new Pawn(legion));
         }
 
@@ -330,6 +330,16 @@ public sealed class EffectTests : ServicesFixture
 
         Assert.False(effect.IsDestroy);
         Assert.Equal(Vector3.One, root.Transform.LocalScale);
+    }
+
+    /// <summary>The projectile delivery of a flying skill, which ends the effects bound to it when they arrive.</summary>
+    private static FlySkillComponent Delivery()
+    {
+        var arena = new Game.Tests.Battle.SkillArena();
+        arena.Skill(940200, r => r.FlyType = (int)EFlyType.Fly);
+        var caster = arena.Hero(true, Vector3.Zero, skills: 940200);
+        GlobalValue.ReportType = EReportType.RealTime;
+        return Assert.IsType<FlySkillComponent>(Assert.Single(caster.GetSkillContainer().GetSkillById(940200)!.GetComponents()));
     }
 
     private static readonly Color ClientDefinesDark = new(0.1764706f, 0.1764706f, 0.1764706f, 1f);

@@ -5,14 +5,17 @@ using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Ports;
 using Game.Battle.Scene;
+using Game.Battle.Core.Tables;
+using Game.Core.Switches;
 using System.Numerics;
 
 namespace Game.Battle.Hero.Skills.Fly;
 
 /// <summary>
 /// The projectiles of a flying skill: at the onset one projectile per target, each resolving its own hit when
-/// it arrives. Headless a projectile is a bare position moved by a linear tween. The live projectile is an
-/// effect object of the scene's views; until those exist, a live launch flies the same headless projectile.
+/// it arrives. Headless a projectile is a bare position moved by a linear tween. Live it is a pooled effect of
+/// the battle's views, flown by the effect itself and watched every frame: it hits when its flight ends, when
+/// it comes within reach of its target or when it ends otherwise, once.
 /// </summary>
 public partial class FlySkillComponent : SkillComponent
 {
@@ -24,10 +27,22 @@ public partial class FlySkillComponent : SkillComponent
     /// <summary>Points of an arc path; the last one lies at 49/50 of the arc, short of the target.</summary>
     public const int ArcPoints = 50;
 
+    /// <summary>A live projectile closer than this to its target's position has arrived.</summary>
+    public const float ArrivalDistance = 0.5f;
+
+    /// <summary>The log line of a live launch whose effect resource gave nothing.</summary>
+    public const string MissingEffectMessage = "找不到飞行特效:";
+
     protected bool m_isFlying;
     protected bool m_isDestroy;
     protected readonly List<FightActor> m_selectableTargets = new();
     protected readonly Dictionary<VirtualFlyEffect, FightActor> m_serverEffectTable = new();
+
+    /// <summary>The live projectiles and their targets, in launch order.</summary>
+    protected readonly OrderedDictionary<IShownEffect, FightActor> m_effectTargetTable = new();
+
+    /// <summary>The live projectiles still flying.</summary>
+    protected readonly List<IShownEffect> m_flyEffects = new();
 
     // Projectiles that have arrived, kept for the next launches (of any skill of the battle when it has a
     // manager) so that a volley allocates nothing.
@@ -52,9 +67,40 @@ public partial class FlySkillComponent : SkillComponent
 
     public void UpdateSelectableTargets() => m_skill.GetTargetSelector().FillTargetActors(m_selectableTargets);
 
-    /// <summary>The live proximity check of bound effects; the headless projectiles are stepped by the scene.</summary>
+    public bool IsDestroy() => m_isDestroy;
+
+    /// <summary>
+    /// The live proximity check, in launch order: a projectile within reach of its target ends, which hits.
+    /// The walk stops for this frame at a paused projectile or one whose target is dead or gone. The headless
+    /// projectiles are stepped by the scene.
+    /// </summary>
     public override void Update(float dt)
     {
+        if (!m_isFlying)
+        {
+            return;
+        }
+
+        for (int i = 0; i < m_effectTargetTable.Count; i++)
+        {
+            (IShownEffect effect, FightActor target) = m_effectTargetTable.GetAt(i);
+            if (effect.IsPause || effect.IsDestroy || target.IsDead())
+            {
+                return;
+            }
+
+            if (ActorController.Distance(effect.Position, target.GetPosition()) >= ArrivalDistance)
+            {
+                continue;
+            }
+
+            // Its end hits and forgets it: the same index then holds the next projectile.
+            effect.DestroyByOther();
+            if (i >= m_effectTargetTable.Count || !ReferenceEquals(m_effectTargetTable.GetAt(i).Key, effect))
+            {
+                i--;
+            }
+        }
     }
 
     /// <summary>Launches one projectile per target of the skill, in the selector's order.</summary>
@@ -73,18 +119,31 @@ public partial class FlySkillComponent : SkillComponent
 
         UpdateSelectableTargets();
         m_isDestroy = false;
+        bool headless = caster.GetController().IsHeadless;
         for (int i = 0; i < m_selectableTargets.Count; i++)
         {
-            VirtualLaunch(m_selectableTargets[i], m_selectableTargets[i].GetPosition());
+            FightActor target = m_selectableTargets[i];
+            if (headless)
+            {
+                VirtualLaunch(target, target.GetPosition());
+            }
+            else
+            {
+                SpawnFlyEffect(HurtPositionOf(target), target);
+            }
         }
 
         m_isFlying = true;
     }
 
-    /// <summary>Forgets the projectiles of the previous cast; a headless projectile still hits when it arrives.</summary>
-    public void ClearTargets()
-    {
-    }
+    /// <summary>
+    /// Forgets the live projectiles of the previous cast: those still flying end without a hit. A headless
+    /// projectile still hits when it arrives.
+    /// </summary>
+    public void ClearTargets() => m_effectTargetTable.Clear();
+
+    /// <summary>A bound live projectile's flight has ended: it ends, hitting when it is still among the targets.</summary>
+    public virtual void OnEffect(IShownEffect effect) => OnFlyEffectEnd(effect);
 
     /// <summary>
     /// The hit of one projectile: its own result record, report record and events. A target no longer in the
@@ -168,6 +227,154 @@ public partial class FlySkillComponent : SkillComponent
     }
 
     /// <summary>
+    /// A live projectile toward <paramref name="point"/>, spawned in the battle's back layer, bound to this
+    /// delivery and flown from the caster's launch point. When it ends while it is still among the targets
+    /// it hits, and a hit plays the skill's hit sound (besides the hit's own sound rule). A launch whose
+    /// effect resource gives nothing is logged and that target gets no projectile.
+    /// </summary>
+    protected virtual void SpawnFlyEffect(Vector3 point, FightActor target)
+    {
+        IShownEffect? effect = SpawnShownEffect();
+        if (effect == null)
+        {
+            GlobalValue.DebugError(MissingEffectMessage + GetSkillData().FlyEffect);
+            return;
+        }
+
+        Launch(effect, point, target);
+        effect.SetOnEnd(() => LiveProjectileEnded(effect));
+    }
+
+    /// <summary>The pooled effect of the row's projectile, from the views of the caster's battle; none when it has none.</summary>
+    protected IShownEffect? SpawnShownEffect()
+    {
+        FightActor caster = m_skill.GetCastActor();
+        IFightViewFactory views = (m_skill.GetManager() ?? FightManager.GetInstance()).ViewFactory;
+        return views.SpawnEffectInFightBack(GetSkillData().FlyEffect, caster.GetController().IsDirection2());
+    }
+
+    /// <summary>Lists the projectile with its target, binds it, puts it at the launch point and flies it.</summary>
+    protected void Launch(IShownEffect effect, Vector3 point, FightActor target)
+    {
+        m_effectTargetTable[effect] = target;
+        effect.BindSkill(this);
+        effect.Position = GetLaunchPosition();
+        m_flyEffects.Add(effect);
+        FlyPath(point, effect);
+    }
+
+    /// <summary>
+    /// Where the caster's projectile starts, by the row's <c>FlyEffectBegin</c>: a mount point of the caster's
+    /// view, the fly-begin point by default. A point the model lacks is the view's own position, and a caster
+    /// without a view launches from its own position.
+    /// </summary>
+    public virtual Vector3 GetLaunchPosition()
+    {
+        FightActor caster = m_skill.GetCastActor();
+        IActorRendererBase? view = caster.GetController().GetActorRenderer();
+        if (view == null)
+        {
+            return caster.GetPosition();
+        }
+
+        Vector3? point = (EEffectPos)GetSkillData().FlyEffectBegin switch
+        {
+            EEffectPos.SelfPos => null,
+            EEffectPos.SelfFoot or EEffectPos.SelfFollow => view.GetMountPosition(ActorMountPoint.Foot),
+            EEffectPos.SelfBody or EEffectPos.SelfHurtFollow => view.GetMountPosition(ActorMountPoint.Hurt),
+            EEffectPos.SelfLeftHand => view.GetMountPosition(ActorMountPoint.LeftHand),
+            EEffectPos.SelfRightHand => view.GetMountPosition(ActorMountPoint.RightHand),
+            EEffectPos.SelfPrimaryWeapon => view.GetMountPosition(ActorMountPoint.PrimaryWeapon),
+            EEffectPos.SelfSceondWeapon => view.GetMountPosition(ActorMountPoint.SceondWeapon),
+            EEffectPos.SelfEffectBegin2 => view.GetEffectBegin2Position(),
+            _ => view.GetMountPosition(ActorMountPoint.FlyBegin),
+        };
+        return point ?? view.GetTransform().Position;
+    }
+
+    /// <summary>
+    /// Flies the projectile by the row's style: straight at the fly speed, or along the arc of styles 2 and 3
+    /// from where it stands. Any other style is logged and the projectile does not fly.
+    /// </summary>
+    public void FlyPath(Vector3 point, IShownEffect effect)
+    {
+        SkillConfigRow row = GetSkillData();
+        switch ((EFlyStyle)row.FlyStyle)
+        {
+            case EFlyStyle.Straight:
+                effect.FlyToPosition(point, GetFlySpeed(), 0);
+                return;
+            case EFlyStyle.RandomParabola:
+            case EFlyStyle.Parabola2:
+                Vector3[]? path = ArcPath(effect.Position, point, (EFlyStyle)row.FlyStyle, row.FlyCurveDegree);
+                if (path != null)
+                {
+                    effect.FlyToPositionAlongPath(path, GetFlySpeed(), true, 0);
+                }
+
+                return;
+            default:
+                GlobalValue.DebugError(row.ID + " fly style is wrong!");
+                return;
+        }
+    }
+
+    /// <summary>
+    /// The projectile leaves the flying list and ends (its end action hits when it is still among the targets);
+    /// once none flies, the launch is over.
+    /// </summary>
+    protected void OnFlyEffectEnd(IShownEffect effect)
+    {
+        m_flyEffects.Remove(effect);
+        effect.DestroyByOther();
+        Forget(effect);
+        EndLaunchOnceNoneFlies();
+    }
+
+    /// <summary>
+    /// An ended projectile is forgotten at once: it is back in its pool, and another use of that object must
+    /// not be watched, ended or hit for as this delivery's projectile.
+    /// </summary>
+    protected void Forget(IShownEffect effect)
+    {
+        m_effectTargetTable.Remove(effect);
+        m_flyEffects.Remove(effect);
+    }
+
+    /// <summary>A live projectile has ended, however: it hits when it is still among the targets, and is forgotten.</summary>
+    private void LiveProjectileEnded(IShownEffect effect)
+    {
+        bool aimed = m_effectTargetTable.TryGetValue(effect, out FightActor? target);
+        Forget(effect);
+        EndLaunchOnceNoneFlies();
+        if (aimed && Hit(target!, 0)?.IsHit() == true)
+        {
+            m_skill.PlayHitSound();
+        }
+    }
+
+    private void EndLaunchOnceNoneFlies()
+    {
+        if (m_flyEffects.Count == 0)
+        {
+            m_isFlying = false;
+            m_isDestroy = true;
+        }
+    }
+
+    /// <summary>The hurt point of the target's view, else its view's or its own position.</summary>
+    protected static Vector3 HurtPositionOf(FightActor target)
+    {
+        IActorRendererBase? view = target.GetController().GetActorRenderer();
+        if (view == null)
+        {
+            return target.GetPosition();
+        }
+
+        return view.GetMountPosition(ActorMountPoint.Hurt) ?? view.GetTransform().Position;
+    }
+
+    /// <summary>
     /// One projectile from the caster's position to <paramref name="point"/>, stepped by the scene with the
     /// other headless transforms; on arrival it hits with the cast id of its launch and leaves the list.
     /// </summary>
@@ -201,12 +408,6 @@ public partial class FlySkillComponent : SkillComponent
         effect.m_owner = this;
         return effect;
     }
-
-    /// <summary>
-    /// A shown projectile of this delivery has landed. Its hit is the headless projectile's, which lands at
-    /// the same time, so the shown one only ends.
-    /// </summary>
-    public static void ShownEffectArrived(IShownEffect effect) => effect.DestroyByOther();
 
     /// <summary>The hit of an arrived projectile, then it leaves the scene's list and waits for the next launch.</summary>
     private void Arrive(VirtualFlyEffect effect)

@@ -73,18 +73,14 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
 
     public void Preload(Action loaded) => LordGameObjectPreloader.Preload(loaded);
 
-    /// <summary>Spawns the field under the back layer; a field spawned before goes back to the pool first.</summary>
+    /// <summary>
+    /// Spawns the field at the scene's local origin through the fight object factory (an empty object when it
+    /// cannot be spawned); a field spawned before goes first.
+    /// </summary>
     public void SpawnField()
     {
         DespawnField();
-        GameObject? field = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(FieldResourceId);
-        if (field == null)
-        {
-            GlobalValue.DebugError("legion battle field " + FieldResourceId + " could not be spawned");
-            return;
-        }
-
-        field.Transform.SetParent((m_fightBack ?? GameObject).Transform, false);
+        GameObject field = FightObjectFactory.SpawnUnderLordScene(FieldResourceId);
         field.SetActive(true);
         _field = field;
     }
@@ -215,13 +211,25 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
         _tweens = null;
     }
 
+    /// <summary>A pooled field goes back to its pool; the factory's empty stand-in belongs to no pool and is destroyed.</summary>
     private void DespawnField()
     {
-        if (_field != null)
+        if (_field == null)
         {
-            ResourcePoolManager.GetInstance().DespawnResource(_field);
-            _field = null;
+            return;
         }
+
+        ResourcePoolManager pools = ResourcePoolManager.GetInstance();
+        if (pools.GetSpawnPool().IsSpawned(_field))
+        {
+            pools.DespawnResource(_field);
+        }
+        else
+        {
+            Destroy(_field);
+        }
+
+        _field = null;
     }
 
     private GameObject? Child(string name) => Transform.Find(name)?.GameObject;

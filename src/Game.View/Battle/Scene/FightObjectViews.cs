@@ -1,0 +1,54 @@
+using Engine;
+using Game.Battle.Ports;
+using Game.Content.Assets;
+using Game.Core.Switches;
+using Game.View.Render.Actor;
+using Game.View.Render.Effect;
+
+namespace Game.View.Battle.Scene;
+
+/// <summary>
+/// The fight object factory as a live hero battle reaches it through its view port: floating texts, blood bars
+/// and back-layer effects from the pool, the actors' views under the battle's actor group, and presenters over them.
+/// </summary>
+public sealed class FightObjectViews : IFightViewFactory
+{
+    public IActorRendererBase? SpawnActorRenderer(int resource) => FightObjectFactory.SpawnActorRenderer(resource);
+
+    public IActorPresenter PresentActor(IActorRendererBase? renderer) => new ActorPresenter(renderer);
+
+    /// <summary>The floating texts over the mount, when the mount is an engine object.</summary>
+    public IHudText? SpawnHudText(SceneTransform mount, bool isAttacker) =>
+        mount is EngineSceneTransform engine ? FightObjectFactory.SpawnHudText(engine.Transform, isAttacker) : null;
+
+    /// <summary>A pooled blood bar first under the hero battle HUD's child of that name; none when either is missing.</summary>
+    public IActorBloodBar? SpawnBloodBar(int resourceId, string uiChild)
+    {
+        GameObject? spawned = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(resourceId);
+        if (spawned == null)
+        {
+            return null;
+        }
+
+        Transform? parent = FightSceneView.Current?.m_HUDPanel?.Transform.Find(uiChild);
+        ActorBloodBar? bar = spawned.GetComponent<ActorBloodBar>();
+        if (parent == null || bar == null)
+        {
+            GlobalValue.DebugError("blood bar " + resourceId + (bar == null ? " has no ActorBloodBar" : " has no HUD child " + uiChild + " to go under"));
+            ResourcePoolManager.GetInstance().DespawnResource(spawned);
+            return null;
+        }
+
+        spawned.Transform.SetParent(parent, false);
+        spawned.Transform.SetAsFirstSibling();
+        return bar;
+    }
+
+    /// <summary>A started effect under the back layer; the facing is not used by the spawn.</summary>
+    public IShownEffect? SpawnEffectInFightBack(int effectId, bool direction2)
+    {
+        Effect? effect = FightObjectFactory.SpawnEffectInFightBack(effectId, direction2 ? 1 : 0);
+        effect?.InitOnEnable();
+        return effect;
+    }
+}

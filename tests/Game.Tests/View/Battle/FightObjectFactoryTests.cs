@@ -1,0 +1,321 @@
+using System.Numerics;
+using Engine;
+using Engine.Diagnostics;
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Legion;
+using Game.Battle.Ports;
+using Game.Battle.Scene;
+using Game.Content.Assets;
+using Game.Core.Switches;
+using Game.Tests.App.Resources;
+using Game.View.Battle;
+using Game.View.Battle.Scene;
+using Game.View.Battle.Scene.Legion;
+using Game.View.Render;
+using Game.View.Render.Actor;
+using Game.View.Render.Effect;
+
+namespace Game.Tests.View.Battle;
+
+/// <summary>The fight object factory over the packed sample content: what it spawns, where it puts it, and its stand-ins.</summary>
+public sealed class FightObjectFactoryTests(PackedSampleContent packed) : PackedContentFixture(packed)
+{
+    private const int SparkId = 2001;
+    private const int ProjectileId = 2004;
+    private const int UnknownId = 404404;
+
+    public override void Dispose()
+    {
+        FightManager context = FightManager.GetInstance();
+        context.ViewFactory = FightViewFactory.None;
+        context.Tweens = TweenLibrary.None;
+        FightSceneManager.GetInstance().Presenter = FightScenePresenter.None;
+        FightLordSceneManager.GetInstance().Presenter = LordFightScenePresenter.None;
+        GlobalValue.GameMode = EGameMode.Normal;
+        GlobalValue.m_isDebug = false;
+        base.Dispose();
+    }
+
+    /// <summary>
+    /// An effect that cannot be had, by its id or for want of its parent, is a stand-in that ends itself half a
+    /// second later and takes what a real one takes: an end action, a flight, a pause.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEffectThatCannotBeHadIsAStandInThatEndsItselfHalfASecondLater(bool knownIdWithoutScene)
+    {
+        Start();
+        Effect effect = knownIdWithoutScene ? FightObjectFactory.SpawnEffectInFightBack(SparkId)! : FightObjectFactory.SpawnEffect(UnknownId)!;
+        Assert.IsType<FallbackEffect>(effect);
+        int ends = 0;
+        effect.SetOnEnd(() => ends++);
+        effect.FlyToPosition(new Vector3(0f, 0f, 100f), 1f, 0);
+        effect.Pause();
+        Host.StepFrames(10, 0.1f);
+        effect.Resume();
+
+        Host.StepFrames(4, 0.1f);
+        Assert.False(effect.IsDestroy);
+        Host.StepFrames(2, 0.1f);
+
+        Assert.True(effect.IsDestroy);
+        Assert.Equal(1, ends);
+        Assert.False(EngineObject.IsAlive(effect.GameObject));
+        Assert.True(Log.Contains(LogLevel.Error, knownIdWithoutScene ? "effect " + SparkId + " has no parent to go under" : UnknownId + ":has no resource id: " + UnknownId), LogText);
+    }
+
+    /// <summary>An effect whose parenting fails goes back to its pool before the stand-in is handed out.</summary>
+    [Fact]
+    public void AnEffectWithoutItsParentGoesBackToThePool()
+    {
+        Start();
+        var pool = ResourcePoolManager.GetInstance().GetSpawnPool().GetPrefabPool("spark")!;
+
+        FightObjectFactory.SpawnEffectInFightBack(SparkId);
+        FightObjectFactory.SpawnEffectInFightBack(SparkId);
+
+        // Both spawns took the same returned instance: none is out, and the pool grew no new one.
+        Assert.Empty(pool.Spawned);
+        Assert.Equal(pool.PreloadAmount, pool.Despawned.Count);
+    }
+
+    [Fact]
+    public void AResourceWithoutAnEffectGivesNoneAndItsInstanceGoesBack()
+    {
+        Start();
+
+        Assert.Null(FightObjectFactory.SpawnEffect(FightObjectFactory.CityTrapId));
+
+        Assert.Empty(ResourcePoolManager.GetInstance().GetSpawnPool().GetPrefabPool("citytrap")!.Spawned);
+    }
+
+    /// <summary>Under the back layer an effect keeps its world placement; the unused second value changes nothing.</summary>
+    [Fact]
+    public void AnEffectInTheBackLayerKeepsItsWorldPlacementWhateverTheSecondValue()
+    {
+        Start();
+        FightSceneView scene = HeroScene();
+        scene.m_fightBack!.Transform.Position = new Vector3(5f, 0f, 2f);
+
+        Effect first = FightObjectFactory.SpawnEffectInFightBack(ProjectileId, 0)!;
+        Effect second = FightObjectFactory.SpawnEffectInFightBack(ProjectileId, 1)!;
+
+        Assert.All(new[] { first, second }, e =>
+        {
+            Assert.Same(scene.m_fightBack.Transform, e.Transform.Parent);
+            Assert.Equal(Vector3.Zero, e.Transform.Position);
+            Assert.True(e.GameObject.ActiveInHierarchy);
+        });
+        Assert.NotSame(first, second);
+    }
+
+    [Theory]
+    [InlineData(true, "hudtext")]
+    [InlineData(false, "hudtextenemy")]
+    public void FloatingTextsTakeTheirSidesLookAndGoFirstUnderHudTextFollowingTheirMount(bool attacker, string resource)
+    {
+        Start();
+        FightSceneView scene = HeroScene();
+        Transform holder = scene.m_HUDPanel!.Transform.Find(FightObjectFactory.HudTextParentName)!;
+        var mount = new GameObject("hud mount").Transform;
+
+        FightHUDText older = FightObjectFactory.SpawnHudText(mount, attacker)!;
+        FightHUDText newer = FightObjectFactory.SpawnHudText(mount, attacker)!;
+
+        Assert.Equal([newer.Transform, older.Transform], Enumerable.Range(0, holder.ChildCount).Select(holder.GetChild));
+        Assert.Same(mount, newer.GetComponent<UIFollowTarget>()!.target);
+        Assert.Equal(2, ResourcePoolManager.GetInstance().GetSpawnPool().GetPrefabPool(resource)!.Spawned.Count);
+    }
+
+    /// <summary>A floating text whose mount is gone goes back to the pool in that frame.</summary>
+    [Fact]
+    public void AFloatingTextWhoseMountIsGoneGoesBackToThePool()
+    {
+        Start();
+        HeroScene();
+        var mount = new GameObject("hud mount");
+        FightHUDText text = FightObjectFactory.SpawnHudText(mount.Transform, true)!;
+        Host.StepFrames(2, 0.05f);
+
+        EngineObject.Destroy(mount);
+        Host.StepFrames(2, 0.05f);
+
+        Assert.Contains(text.GameObject, ResourcePoolManager.GetInstance().GetSpawnPool().GetPrefabPool("hudtext")!.Despawned);
+    }
+
+    [Theory]
+    [InlineData(EGameMode.Editor, FightObjectFactory.PawnSkillEditorName)]
+    [InlineData(EGameMode.Normal, "m_effectBack")]
+    public void ALegionEffectGoesUnderTheTestToolInTheEditorAndUnderTheEffectLayerOtherwise(EGameMode mode, string parent)
+    {
+        Start();
+        LordScene();
+        new GameObject(FightObjectFactory.PawnSkillEditorName);
+        GlobalValue.GameMode = mode;
+
+        Effect effect = FightObjectFactory.SpawnLordEffect(ProjectileId)!;
+
+        Assert.Equal(parent, effect.Transform.Parent!.GameObject.Name);
+    }
+
+    /// <summary>
+    /// The siege's wall stands at the world origin wherever the legion scene stands; a map lies at the scene's
+    /// local origin; the props go under the scene as their prefabs place them.
+    /// </summary>
+    [Fact]
+    public void TheLegionSpawnsGoUnderTheLegionSceneTheWallAtTheWorldOrigin()
+    {
+        Start();
+        LordFightSceneView scene = LordScene();
+        scene.Transform.Position = new Vector3(3f, 1f, -4f);
+        scene.Transform.LocalScale = new Vector3(2f);
+
+        GameObject wall = FightObjectFactory.SpawnLordFightRoot();
+        GameObject map = FightObjectFactory.SpawnUnderLordScene(LordFightSceneView.FieldResourceId);
+        GameObject?[] props = [FightObjectFactory.SpawnFormation(), FightObjectFactory.SpawnCityWall(), FightObjectFactory.SpawnCityTrap()];
+
+        Assert.Equal(Vector3.Zero, wall.Transform.Position);
+        Assert.Equal(Vector3.One, wall.Transform.LocalScale);
+        Assert.Equal((Vector3.Zero, Vector3.One), (map.Transform.LocalPosition, map.Transform.LocalScale));
+        Assert.Equal(["lordfightroot", "lordmap", "formation", "citywallpart", "citytrap"], new[] { wall, map }.Concat(props).Select(o => o!.Name));
+        Assert.All(new[] { wall, map }.Concat(props), o => Assert.Same(scene.Transform, o!.Transform.Parent));
+        Assert.Null(FightObjectFactory.SpawnGold());
+    }
+
+    /// <summary>The legion scene lays its field through the factory; laid again, the first goes back to its pool.</summary>
+    [Fact]
+    public void TheLegionSceneLaysItsFieldAtItsLocalOrigin()
+    {
+        Start();
+        LordFightSceneView scene = LordScene();
+        scene.Transform.Position = new Vector3(3f, 0f, 1f);
+
+        scene.SpawnField();
+        GameObject first = scene.Field!;
+        scene.SpawnField();
+
+        Assert.Same(scene.Transform, scene.Field!.Transform.Parent);
+        Assert.Equal(new Vector3(3f, 0f, 1f), scene.Field.Transform.Position);
+        Assert.Equal([scene.Field], ResourcePoolManager.GetInstance().GetSpawnPool().GetPrefabPool("lordmap")!.Spawned);
+        Assert.False(first.ActiveSelf && first != scene.Field);
+    }
+
+    [Fact]
+    public void AMapThatCannotBeSpawnedIsAnEmptyObject()
+    {
+        Start();
+        FightSceneView scene = HeroScene();
+
+        GameObject map = FightObjectFactory.SpawnUnderFightBack(UnknownId);
+        GameObject field = FightObjectFactory.SpawnUnderFightBack(FightSceneView.DefaultMapId);
+
+        Assert.Equal(0, map.Transform.ChildCount);
+        Assert.DoesNotContain(map.GetComponents<Component>(), c => c is not Transform);
+        Assert.Same(scene.m_fightBack!.Transform, field.Transform.Parent);
+        Assert.Equal(Vector3.Zero, field.Transform.LocalPosition);
+    }
+
+    /// <summary>Through the battle's port: a started effect on the scene's list, and a blood bar first under the HUD's holder.</summary>
+    [Fact]
+    public void TheBattlesPortGetsStartedEffectsAndBarsUnderTheHud()
+    {
+        Start();
+        FightSceneView scene = HeroScene();
+        IFightViewFactory views = FightManager.GetInstance().ViewFactory;
+        Assert.Same(FightObjectFactory.Views, views);
+
+        var effect = (Effect)views.SpawnEffectInFightBack(ProjectileId, true)!;
+        IActorBloodBar first = views.SpawnBloodBar(ResourceIds.RESOUCEID_BUI_HP, "Slider")!;
+        IActorBloodBar second = views.SpawnBloodBar(ResourceIds.RESOUCEID_BUI_HP, "Slider")!;
+
+        Assert.Contains(effect, scene.m_effectList);
+        Transform bars = scene.m_HUDPanel!.Transform.Find("Slider")!;
+        Assert.Same(((ActorBloodBar)second).Transform, bars.GetChild(0));
+        Assert.Same(((ActorBloodBar)first).Transform, bars.GetChild(1));
+        Assert.Null(views.SpawnBloodBar(ResourceIds.RESOUCEID_BUI_HP, "NoSuchChild"));
+        Assert.IsType<ActorPresenter>(views.PresentActor(null));
+    }
+
+    /// <summary>
+    /// A shown projectile is the pooled effect of its row: flown on the engine from the caster to its target, it
+    /// hits once as it lands and goes back to its pool.
+    /// </summary>
+    [Fact]
+    public void AShownProjectileFliesOnTheEngineAndHitsOnceAsItLands()
+    {
+        Start();
+        HeroScene();
+        var arena = new Game.Tests.Battle.SkillArena();
+        arena.Skill(940300, r =>
+        {
+            r.FlyType = (int)Game.Battle.Hero.Skills.EFlyType.Fly;
+            r.FlyStyle = (int)Game.Battle.Hero.Skills.Fly.FlySkillComponent.EFlyStyle.Straight;
+            r.FlySpeed = 12;
+            r.FlyEffect = ProjectileId;
+            r.Length = 7f;
+            r.OnsetTime = 0f;
+            r.BloodDelayTime = 0f;
+            r.ActionTime = 100f;
+            r.CDTime = 0f;
+        });
+        GlobalValue.ReportType = EReportType.RealTime;
+        arena.Manager.ViewFactory = new FiguresOnEngine();
+        var caster = arena.Hero(true, Vector3.Zero, skills: 940300);
+        var enemy = arena.Hero(false, new Vector3(0f, 0f, 6f), hp: 1e6f);
+        var skill = caster.GetSkillContainer().GetSkillById(940300)!;
+        float hp = enemy.GetActorProperty().GetCurrentHP();
+        var pool = ResourcePoolManager.GetInstance();
+
+        Game.Tests.Battle.SkillArena.Cast(caster, skill);
+        skill.Update(0.033f, false);
+        var projectile = Assert.Single(pool.GetSpawnPool().GetPrefabPool("projectile")!.Spawned).GetComponent<Effect>()!;
+        Host.StepFrames(4, 0.1f);
+        Assert.InRange(projectile.GetPosition().Z, 4f, 5.5f);
+        Assert.Equal(hp, enemy.GetActorProperty().GetCurrentHP());
+
+        Host.StepFrames(2, 0.1f);
+        float hit = enemy.GetActorProperty().GetCurrentHP();
+        Host.StepFrames(10, 0.1f);
+
+        Assert.True(hit < hp);
+        Assert.Equal(hit, enemy.GetActorProperty().GetCurrentHP());
+        Assert.True(projectile.IsDestroy);
+        Assert.Contains(projectile.GameObject, pool.GetSpawnPool().GetPrefabPool("projectile")!.Despawned);
+    }
+
+    private void Start()
+    {
+        StartContent();
+        Assert.True(Boot!.Started, LogText);
+        GlobalValue.m_isDebug = true;
+    }
+
+    /// <summary>The factory's views, with each actor on an engine object of its own for a view.</summary>
+    private sealed class FiguresOnEngine : IFightViewFactory
+    {
+        public IActorRendererBase? SpawnActorRenderer(int resource) =>
+            new Game.Tests.Battle.RecordingRenderer { Body = new EngineSceneTransform(new GameObject("figure " + resource).Transform) };
+
+        public IActorPresenter PresentActor(IActorRendererBase? renderer) => FightObjectFactory.Views.PresentActor(renderer);
+
+        public IHudText? SpawnHudText(SceneTransform mount, bool isAttacker) => null;
+
+        public IActorBloodBar? SpawnBloodBar(int resourceId, string uiChild) => null;
+
+        public IShownEffect? SpawnEffectInFightBack(int effectId, bool direction2) => FightObjectFactory.Views.SpawnEffectInFightBack(effectId, direction2);
+    }
+
+    private static FightSceneView HeroScene() => Place<FightSceneView>(3101);
+
+    private static LordFightSceneView LordScene() => Place<LordFightSceneView>(3103);
+
+    private static T Place<T>(int resourceId)
+        where T : Component
+    {
+        GameObject scene = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(resourceId)!;
+        scene.Transform.SetParent(null, false);
+        return scene.GetComponent<T>()!;
+    }
+}
