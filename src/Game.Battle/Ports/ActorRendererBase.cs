@@ -17,7 +17,7 @@ public abstract class ActorRendererBase
     public abstract void Respawn();
 
     /// <summary>The glowing-eye component of the model, when it has one.</summary>
-    public abstract EyeLumMonsterControl? GetEyeLumMonsterControl();
+    public abstract IEyeLumMonsterControl? GetEyeLumMonsterControl();
 
     /// <summary>The scene transform the controller moves and turns.</summary>
     public abstract SceneTransform GetTransform();

@@ -211,6 +211,7 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "FlyToPosition SetOnEnd GetIsDestoryByFade IsPause IsDestroy" },
         { "InEffect", "InitOnEnable DestroyByOther Pause Resume IsPause IsDestroy" },
         { "ParticleAutoDestruction", "SetFinishLuaFunc isHide" },
+        { "RoleShaderChange", "Awake SetForgiveMaterial SetUnforgiveMaterial ChangeToUI roleRender hasUiShowFx forgiveMaterial uiMaterial worldMaterial" },
     };
 
     public void Dispose() => _lua.Dispose();

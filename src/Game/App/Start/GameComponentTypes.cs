@@ -8,6 +8,7 @@ using Game.View.Render;
 using Game.View.Render.Actor;
 using Game.View.Render.Audio;
 using Game.View.Render.Effect;
+using Game.View.Render.Scene;
 using Game.View.Scene;
 using Game.View.UI;
 using Game.View.World.City;
@@ -94,5 +95,13 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<BlockDrawManager>();
         PrefabComponentTypes.Register<WorldArmyMove>();
         PrefabComponentTypes.Register<MarchLine>();
+        PrefabComponentTypes.Register<EnvironmentSetting>();
+        PrefabComponentTypes.Register<PrefabLightmapData>();
+        PrefabComponentTypes.Register<PrefabLightmapDataTest>();
+        PrefabComponentTypes.Register<RoleLightSetting>();
+        PrefabComponentTypes.Register<RoleShaderChange>();
+        PrefabComponentTypes.Register<EyeLumMonsterControl>();
+        PrefabComponentTypes.Register<RoleUiFxControl>();
+        PrefabComponentTypes.Register<ProjectorStateSetting>();
     }
 }
