@@ -33,7 +33,7 @@ public sealed class EyeLumMonsterControl : Behaviour, IEyeLumMonsterControl
             return;
         }
 
-        if (eyeLumMaterial is not null && GameObject.GetComponentInChildren<SkinnedMeshRenderer>() is { } skinned)
+        if (eyeLumMaterial is not null && GameObject.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true) is { } skinned)
         {
             RoleShaderChange.SetShared(skinned, eyeLumMaterial);
         }

@@ -38,8 +38,11 @@ public sealed class RoleShaderChange : Behaviour
     /// <summary>The baked-mesh animator of a baked-mesh pawn; none for a skinned model.</summary>
     public MeshAnimator? Rendermesh;
 
-    /// <summary>The cached skinned renderer, or else the first one among the object's children, then cached; null when there is none.</summary>
-    public SkinnedMeshRenderer? RoleShader => roleRender ??= GameObject.GetComponentInChildren<SkinnedMeshRenderer>();
+    /// <summary>
+    /// The cached skinned renderer, or else the first one among the object's children, then cached; null when
+    /// there is none. Inactive children count: a template's root wakes before its children are active.
+    /// </summary>
+    public SkinnedMeshRenderer? RoleShader => roleRender ??= GameObject.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
 
     protected override void Awake() => Wake();
 
