@@ -36,6 +36,8 @@ public static class BackendScenes
         ["merge-merged"] = OrderAndMergeScenes.Merged,
         ["sorting"] = OrderAndMergeScenes.Sorting,
         ["fight"] = FightScene.Build,
+        ["look-plain"] = SceneLookScenes.Plain,
+        ["look-lit"] = SceneLookScenes.Lit,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>
