@@ -138,7 +138,7 @@ internal sealed unsafe class SceneShaders : IDisposable
             vec3 toView = viewPos - fragPosition;
             float facing = 1.0 - max(dot(n, normalize(toView)), 0.0);
             // The cube is multiplied out, as pow costs a log and an exp a pixel.
-            float shape = rimShape.x == 3.0 ? facing * facing * facing : pow(facing, rimShape.x);
+            float shape = rimShape.x == 3.0 ? facing * facing * facing : pow(max(facing, 0.0001), max(rimShape.x, 0.0001));
             vec3 rim = rimColor * (shape * rimShape.y * rimPower);
             vec3 rgb = c.rgb * (tone + ambient) + rim * c.a;
             if (hasLightmap == 1)
