@@ -137,8 +137,13 @@ internal sealed unsafe class SceneShaders : IDisposable
             vec3 tone = keyColor * band + shadowColor * (1.0 - band);
             vec3 toView = viewPos - fragPosition;
             float facing = 1.0 - max(dot(n, normalize(toView)), 0.0);
-            // The cube is multiplied out, as pow costs a log and an exp a pixel.
-            float shape = rimShape.x == 3.0 ? facing * facing * facing : pow(max(facing, 0.0001), max(rimShape.x, 0.0001));
+            // The cube is multiplied out, as pow costs a log and an exp a pixel; a branch on a uniform, unlike
+            // a select, skips the pow where every pixel takes the cube.
+            float shape = facing * facing * facing;
+            if (rimShape.x != 3.0)
+            {
+                shape = pow(max(facing, 0.0001), max(rimShape.x, 0.0001));
+            }
             vec3 rim = rimColor * (shape * rimShape.y * rimPower);
             vec3 rgb = c.rgb * (tone + ambient) + rim * c.a;
             if (hasLightmap == 1)
