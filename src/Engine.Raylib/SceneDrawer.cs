@@ -22,6 +22,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly ParticleDrawer _particles;
     private readonly Comparison<MeshRenderer> _byBatch;
     private RenderWorld? _sortedWorld;
+    private SceneLook? _sortedLook;
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private RlMaterial _material;
     private bool _hasMaterial;
@@ -41,9 +42,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         EnsureMaterial();
         _viewPosition = camera.Transform.Position;
+        _shaders.Light = ToonLightValues.Current(world.Look);
         Begin3D(camera, pixels);
         DrawMeshes(world, camera);
         DrawLines(world, camera);
+        DrawProjectors(world, camera);
         DrawSprites(world, camera);
         _particles.Draw(world, camera);
         RL.EndMode3D();
@@ -124,12 +127,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _sortedWorld = world;
         _visible.Sort(_byBatch);
         _sortedWorld = null;
+        _sortedLook = world.Look;
         var start = 0;
         while (start < _visible.Count)
         {
             var first = _visible[start];
             var end = start + 1;
-            while (end < _visible.Count && ReferenceEquals(_visible[end].Mesh, first.Mesh) && ReferenceEquals(_visible[end].SharedMaterial, first.SharedMaterial))
+            while (end < _visible.Count && ReferenceEquals(_visible[end].Mesh, first.Mesh) && ReferenceEquals(_visible[end].SharedMaterial, first.SharedMaterial) && SameLightmap(_visible[end], first))
             {
                 end++;
             }
@@ -140,6 +144,68 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         // Holding no renderer between frames lets meshes and textures the game dropped be collected.
         _visible.Clear();
+        _sortedLook = null;
+    }
+
+    // Renderers in different places of their lightmaps cannot share one instanced call.
+    private static bool SameLightmap(MeshRenderer a, MeshRenderer b) =>
+        a.LightmapIndex == b.LightmapIndex && (a.LightmapIndex < 0 || a.LightmapScaleOffset == b.LightmapScaleOffset);
+
+    // Each projector lays a soft blob of its material's colour where its axis meets the ground (y = 0).
+    private static void DrawProjectors(RenderWorld world, Camera camera)
+    {
+        if (world.Projectors.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var projector in world.Projectors)
+        {
+            if ((camera.CullingMask & (1 << projector.GameObject.Layer)) != 0 && GroundPoint(projector) is { } centre)
+            {
+                var colour = (projector.Material?.Color ?? new Engine.Rendering.Color(0f, 0f, 0f, 0.5f)).ToRaylib();
+                DrawBlob(centre, projector.OrthographicSize, colour);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static Vector3? GroundPoint(Projector projector)
+    {
+        var from = projector.Transform.Position;
+        var along = projector.Transform.Forward;
+        if (along.Y > -1e-3f || from.Y <= 0f)
+        {
+            return null;
+        }
+
+        var distance = -from.Y / along.Y;
+        return distance > projector.FarClipPlane ? null : from + (along * distance) + new Vector3(0f, 0.01f, 0f);
+    }
+
+    // A fan of 24 slices, solid at the centre and clear at the rim.
+    private static void DrawBlob(Vector3 centre, float radius, Raylib_cs.Color colour)
+    {
+        const int Slices = 24;
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < Slices; i++)
+        {
+            var a0 = i * MathF.Tau / Slices;
+            var a1 = (i + 1) * MathF.Tau / Slices;
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, 0);
+            Rlgl.Vertex3f(centre.X + (MathF.Cos(a1) * radius), centre.Y, centre.Z + (MathF.Sin(a1) * radius));
+            Rlgl.Vertex3f(centre.X + (MathF.Cos(a0) * radius), centre.Y, centre.Z + (MathF.Sin(a0) * radius));
+        }
+
+        Rlgl.End();
     }
 
     private void DrawBatch(int start, int end)
@@ -162,8 +228,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         var material = first.SharedMaterial;
-        _material.Shader = _shaders.For(material, _viewPosition, out var mask);
+        var lightmap = _sortedLook?.LightmapOf(first);
+        _material.Shader = _shaders.For(material, _viewPosition, lightmap, first.LightmapScaleOffset, out var mask);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D { Id = mask is null ? 0u : _textures.GetId(mask), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material.Maps[(int)MaterialMapIndex.Normal].Texture = new Raylib_cs.Texture2D { Id = lightmap is null ? 0u : _textures.GetId(lightmap), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = (material?.Color ?? Engine.Rendering.Color.White).ToRaylib();
         albedo.Texture = new Raylib_cs.Texture2D { Id = _textures.GetId(material?.MainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -310,6 +378,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         var byMesh = RuntimeHelpers.GetHashCode(a.Mesh).CompareTo(RuntimeHelpers.GetHashCode(b.Mesh));
-        return byMesh != 0 ? byMesh : RuntimeHelpers.GetHashCode(a.SharedMaterial).CompareTo(RuntimeHelpers.GetHashCode(b.SharedMaterial));
+        if (byMesh != 0)
+        {
+            return byMesh;
+        }
+
+        var byMaterial = RuntimeHelpers.GetHashCode(a.SharedMaterial).CompareTo(RuntimeHelpers.GetHashCode(b.SharedMaterial));
+        return byMaterial != 0 ? byMaterial : a.LightmapIndex.CompareTo(b.LightmapIndex);
     }
 }

@@ -99,7 +99,9 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
         """;
 
-    // The toon look: lit in three bands from one fixed light, with a rim toward the camera by "_RimPower".
+    // The toon look: lit in three bands from the key light (a fixed one until a scene publishes its own), the
+    // shaded bands leaning toward the shadow colour, a rim toward the camera by "_RimPower", the ambient light
+    // added, a lightmap multiplied in and the scene's fog over it all. Every default leaves the look unchanged.
     private const string ToonVertex = VertexHead + """
         in vec3 vertexNormal;
         out vec3 fragNormal;
@@ -114,16 +116,48 @@ internal sealed unsafe class SceneShaders : IDisposable
         in vec3 fragNormal;
         uniform vec3 viewPos;
         uniform float rimPower;
+        uniform vec3 toLight;
+        uniform vec3 keyColor;
+        uniform vec3 shadowColor;
+        uniform vec3 rimColor;
+        uniform vec2 rimShape;
+        uniform vec3 ambient;
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogRange;
+        uniform sampler2D texture2;
+        uniform int hasLightmap;
+        uniform vec4 lightmapScaleOffset;
         vec4 toon()
         {
             vec4 c = tinted(fragTexCoord);
             vec3 n = normalize(fragNormal);
-            // The light (0.4, 0.8, -0.45) normalised; the cube is multiplied out, as pow costs a log and an exp a pixel.
-            float light = dot(n, vec3(0.3995009, 0.7990019, -0.4494386));
+            float light = dot(n, toLight);
             float band = light > 0.45 ? 1.0 : light > 0.0 ? 0.78 : 0.58;
-            float facing = 1.0 - max(dot(n, normalize(viewPos - fragPosition)), 0.0);
-            float rim = facing * facing * facing * rimPower * 0.5;
-            return vec4(c.rgb * band + vec3(rim) * c.a, c.a);
+            vec3 tone = keyColor * band + shadowColor * (1.0 - band);
+            vec3 toView = viewPos - fragPosition;
+            float facing = 1.0 - max(dot(n, normalize(toView)), 0.0);
+            // The cube is multiplied out, as pow costs a log and an exp a pixel; a branch on a uniform, unlike
+            // a select, skips the pow where every pixel takes the cube.
+            float shape = facing * facing * facing;
+            if (rimShape.x != 3.0)
+            {
+                shape = pow(max(facing, 0.0001), max(rimShape.x, 0.0001));
+            }
+            vec3 rim = rimColor * (shape * rimShape.y * rimPower);
+            vec3 rgb = c.rgb * (tone + ambient) + rim * c.a;
+            if (hasLightmap == 1)
+            {
+                rgb *= texture(texture2, fragTexCoord * lightmapScaleOffset.xy + lightmapScaleOffset.zw).rgb;
+            }
+            if (fogMode != 0)
+            {
+                float d = length(toView);
+                float kept = fogMode == 1 ? clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0)
+                    : fogMode == 2 ? exp(-fogRange.z * d) : exp(-(fogRange.z * d) * (fogRange.z * d));
+                rgb = mix(fogColor, rgb, kept);
+            }
+            return vec4(rgb, c.a);
         }
 
         """;
@@ -227,11 +261,16 @@ internal sealed unsafe class SceneShaders : IDisposable
     private int _timeLocation;
     private bool _loaded;
 
+    /// <summary>The scene's light for the toon programs, taken once per camera before its batches draw.</summary>
+    public ToonLightValues Light { get; set; }
+
     /// <summary>
     /// The shader for a material: the toon and dissolve ones and the water by name, the brightness one for
-    /// "_Gray" 1, else unlit. <paramref name="dissolveMask"/> is the texture the dissolve needs bound beside the main one.
+    /// "_Gray" 1, else unlit. <paramref name="dissolveMask"/> is the texture the dissolve needs bound beside the
+    /// main one; <paramref name="lightmap"/> (with <paramref name="lightmapScaleOffset"/>) the batch's lightmap,
+    /// which the toon programs multiply in.
     /// </summary>
-    public Shader For(Material? material, Vector3 viewPosition, out Engine.Rendering.Texture2D? dissolveMask)
+    public Shader For(Material? material, Vector3 viewPosition, Engine.Rendering.Texture2D? lightmap, Vector4 lightmapScaleOffset, out Engine.Rendering.Texture2D? dissolveMask)
     {
         EnsureLoaded();
         dissolveMask = null;
@@ -242,13 +281,13 @@ internal sealed unsafe class SceneShaders : IDisposable
 
         if (material.ShaderName == Material.ToonShader)
         {
-            SetToon(_toon, _toonLocations, material, viewPosition);
+            SetToon(_toon, _toonLocations, material, viewPosition, lightmap, lightmapScaleOffset);
             return _toon;
         }
 
         if (material.ShaderName == Material.DissolveShader)
         {
-            SetToon(_dissolve, _dissolveLocations, material, viewPosition);
+            SetToon(_dissolve, _dissolveLocations, material, viewPosition, lightmap, lightmapScaleOffset);
             var edge = material.GetColor(Material.DissolveColorProperty);
             RL.SetShaderValue(_dissolve, _dissolveOnly.Color, new Vector4(edge.R, edge.G, edge.B, edge.A), ShaderUniformDataType.Vec4);
             var value = material.HasProperty(Material.DissolveValueProperty) ? material.GetFloat(Material.DissolveValueProperty) : 1f;
@@ -342,16 +381,35 @@ internal sealed unsafe class SceneShaders : IDisposable
     }
 
     // The rim is on unless the material switched it off; a batch draws at once, so each sets its own values.
-    private static void SetToon(Shader shader, ToonLocations locations, Material material, Vector3 viewPosition)
+    private void SetToon(Shader shader, ToonLocations at, Material material, Vector3 viewPosition, Engine.Rendering.Texture2D? lightmap, Vector4 scaleOffset)
     {
         var rim = material.HasProperty(Material.RimPowerProperty) ? material.GetFloat(Material.RimPowerProperty) : 1f;
-        RL.SetShaderValue(shader, locations.Rim, rim, ShaderUniformDataType.Float);
-        RL.SetShaderValue(shader, locations.View, viewPosition, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, at.Rim, rim, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, at.View, viewPosition, ShaderUniformDataType.Vec3);
+        var light = Light;
+        RL.SetShaderValue(shader, at.ToLight, light.ToLight, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, at.KeyColor, light.KeyColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, at.ShadowColor, light.ShadowColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, at.RimColor, light.RimColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, at.RimShape, light.Rim, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(shader, at.Ambient, light.Ambient, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, at.FogMode, light.FogMode, ShaderUniformDataType.Int);
+        RL.SetShaderValue(shader, at.FogColor, light.FogColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, at.FogRange, light.Fog, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, at.HasLightmap, lightmap is null ? 0 : 1, ShaderUniformDataType.Int);
+        RL.SetShaderValue(shader, at.LightmapScaleOffset, scaleOffset, ShaderUniformDataType.Vec4);
     }
 
-    private readonly record struct ToonLocations(int Rim, int View)
+    private readonly record struct ToonLocations(
+        int Rim, int View, int ToLight, int KeyColor, int ShadowColor, int RimColor, int RimShape, int Ambient, int FogMode, int FogColor, int FogRange, int HasLightmap, int LightmapScaleOffset)
     {
-        public static ToonLocations Of(Shader shader) => new(RL.GetShaderLocation(shader, "rimPower"), RL.GetShaderLocation(shader, "viewPos"));
+        public static ToonLocations Of(Shader shader)
+        {
+            int At(string name) => RL.GetShaderLocation(shader, name);
+            return new(
+                At("rimPower"), At("viewPos"), At("toLight"), At("keyColor"), At("shadowColor"), At("rimColor"), At("rimShape"), At("ambient"),
+                At("fogMode"), At("fogColor"), At("fogRange"), At("hasLightmap"), At("lightmapScaleOffset"));
+        }
     }
 
     private static Shader Load(string fragment, string vertex = Vertex)

@@ -42,6 +42,8 @@ public static class BackendScenes
         ["bloom-q2"] = PostEffectScenes.BloomQuality2,
         ["target-texture"] = PostEffectScenes.TargetTexture,
         ["figures"] = FigureScene.Build,
+        ["look-plain"] = SceneLookScenes.Plain,
+        ["look-lit"] = SceneLookScenes.Lit,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>

@@ -40,6 +40,8 @@ public static class PrefabComponentTypes
         Register<Animation.LodGroup>();
         Register<Animation.MeshAnimator>();
         Register<Animation.ParticleSystemRenderer>();
+        Register<Light>();
+        Register<Projector>();
         Register<Video.VideoPlayer>();
         Register<Toggle>();
         Register<ToggleGroup>();

@@ -73,6 +73,16 @@ internal static class PrefabValues
             return json.TryGetProperty("ref", out var path) && path.GetString() is { } p ? new PrefabTreeReference(p) : null;
         }
 
+        if (type.IsArray && json.ValueKind == JsonValueKind.Array)
+        {
+            return List(json, type.GetElementType()!, resolveAsset);
+        }
+
+        if (json.ValueKind == JsonValueKind.Object && IsEntry(type))
+        {
+            return Entry(json, type, resolveAsset);
+        }
+
         if (json.ValueKind == JsonValueKind.Array)
         {
             return Composite(Floats(json), type);
@@ -80,6 +90,47 @@ internal static class PrefabValues
 
         // Any other reference names an asset of the same bundle.
         return json.ValueKind == JsonValueKind.String && !type.IsValueType ? resolveAsset(json.GetString()!, type) : null;
+    }
+
+    // A list of values or entries, built once with the template and shared by its instances as data. Every
+    // element must convert: a list with one bad element is refused whole, and it holds no tree references.
+    private static Array List(JsonElement json, Type element, Func<string, Type, object?> resolveAsset)
+    {
+        var items = json.EnumerateArray().ToArray();
+        var list = Array.CreateInstance(element, items.Length);
+        for (var i = 0; i < items.Length; i++)
+        {
+            list.SetValue(Element(items[i], element, resolveAsset), i);
+        }
+
+        return list;
+    }
+
+    // An entry is a plain data class (no component, object or string) that can be made without arguments.
+    private static bool IsEntry(Type type) =>
+        type.IsClass && !type.IsAbstract && type != typeof(string) && !PrefabReferences.CanRefer(type) && type.GetConstructor(Type.EmptyTypes) is not null;
+
+    private static object Entry(JsonElement json, Type type, Func<string, Type, object?> resolveAsset)
+    {
+        var entry = Activator.CreateInstance(type)!;
+        foreach (var property in json.EnumerateObject())
+        {
+            var member = PrefabMember.Find(type, property.Name) ?? throw new FormatException($"{type.Name} has no settable '{property.Name}'");
+            member.Set(entry, Element(property.Value, member.Type, resolveAsset));
+        }
+
+        return entry;
+    }
+
+    private static object? Element(JsonElement json, Type type, Func<string, Type, object?> resolveAsset)
+    {
+        var value = Convert(json, type, resolveAsset);
+        if (value is PrefabTreeReference || (value is null && (json.ValueKind != JsonValueKind.Null || type.IsValueType)))
+        {
+            throw new FormatException($"a list or entry holds a {type.Name} that cannot be read: {json}");
+        }
+
+        return value;
     }
 
     private static object? Composite(float[] f, Type type) => (type.Name, f.Length) switch

@@ -15,6 +15,7 @@ public sealed class RenderWorld
     private readonly List<Animation.ParticleSystemRenderer> _particles = [];
     private readonly List<UI.LineRenderer> _lines = [];
     private readonly List<Renderer> _all = [];
+    private readonly List<Projector> _projectors = [];
     private string[] _sortingLayers = [DefaultSortingLayer];
     private bool _orderDirty;
 
@@ -67,6 +68,12 @@ public sealed class RenderWorld
     /// <summary>The UI's draw commands, drawn after the cameras and before the screen-space labels.</summary>
     public UI.UiDrawList Ui { get; } = new();
 
+    /// <summary>Enabled projectors on active objects.</summary>
+    public ListView<Projector> Projectors => new(_projectors);
+
+    /// <summary>The scene-wide ambient light, fog and lightmaps.</summary>
+    public SceneLook Look { get; } = new();
+
     /// <summary>Every enabled renderer of any kind.</summary>
     public ListView<Renderer> Renderers => new(_all);
 
@@ -99,6 +106,16 @@ public sealed class RenderWorld
     }
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(Projector projector)
+    {
+        if (!_projectors.Contains(projector))
+        {
+            _projectors.Add(projector);
+        }
+    }
+
+    internal void Remove(Projector projector) => _projectors.Remove(projector);
 
     internal void Add(Renderer renderer)
     {

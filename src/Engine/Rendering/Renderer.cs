@@ -41,6 +41,12 @@ public abstract class Renderer : Behaviour
         return false;
     }
 
+    /// <summary>Which of the scene's lightmaps (<see cref="SceneLook.Lightmaps"/>) the renderer's baked light is in; -1 none.</summary>
+    public int LightmapIndex { get; set; } = -1;
+
+    /// <summary>Where in its lightmap the renderer lies: scale in x, y and offset in z, w of its texture coordinates.</summary>
+    public System.Numerics.Vector4 LightmapScaleOffset { get; set; } = new(1f, 1f, 0f, 0f);
+
     private RenderWorld? World => IsDestroyed ? null : GameObject.Host.RenderWorld;
 
     internal override void JoinEngine() => GameObject.Host.RenderWorld.Add(this);

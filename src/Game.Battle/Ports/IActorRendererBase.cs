@@ -15,7 +15,7 @@ public interface IActorRendererBase
     void Respawn();
 
     /// <summary>The glowing-eye component of the model, when it has one.</summary>
-    EyeLumMonsterControl? GetEyeLumMonsterControl();
+    IEyeLumMonsterControl? GetEyeLumMonsterControl();
 
     /// <summary>The scene transform the controller moves and turns.</summary>
     SceneTransform GetTransform();

@@ -101,7 +101,7 @@ public sealed class ActorPresenter : IActorPresenter
 
     public void StartEyes(bool red)
     {
-        EyeLumMonsterControl? eyes = m_view?.GetEyeLumMonsterControl();
+        IEyeLumMonsterControl? eyes = m_view?.GetEyeLumMonsterControl();
         if (eyes == null)
         {
             return;

@@ -87,6 +87,7 @@ public static class LuaApi
         EffectWrap.AutoDestructionBinding,
         .. WorldMapWraps.Types,
         .. ActorRendererWraps.Types,
+        RoleShaderChangeWrap.Binding,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

@@ -16,10 +16,19 @@ public sealed class PrefabLinkTests : HostTest
         public Holder? Partner;
         public GameObject? Muzzle;
         public Transform? Self;
+        public Sprite[]? Icons;
+        public Entry[]? Entries;
 
         public Holder? PartnerAtAwake { get; private set; }
 
         protected override void Awake() => PartnerAtAwake = Partner;
+    }
+
+    public sealed class Entry
+    {
+        public Sprite? Icon { get; set; }
+
+        public float Weight;
     }
 
     private readonly MemoryLogSink _log = MemoryLogSink.Attach();
@@ -99,6 +108,32 @@ public sealed class PrefabLinkTests : HostTest
 
         Assert.Equal((null, null, null, null), (holder.Rise, holder.Icon, holder.Partner, holder.Muzzle));
         Assert.NotNull(holder.Self);
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Holder.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ListsOfAssetsAndOfEntriesComeBackWithTheirValues()
+    {
+        var holder = Instance(""" "Icons": ["star", "moon"], "Entries": [{ "Icon": "moon", "Weight": 2 }, { "Weight": 0.5 }] """).GetComponent<Holder>()!;
+
+        Assert.Equal(["star", "moon"], holder.Icons!.Select(i => i.Name));
+        Assert.Equal([("moon", 2f), (null, 0.5f)], holder.Entries!.Select(e => (e.Icon?.Name, e.Weight)));
+        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(""" "Icons": ["star", "sun"] """)]
+    [InlineData(""" "Icons": ["star", 3] """)]
+    [InlineData(""" "Entries": [{ "Colour": 1 }] """)]
+    [InlineData(""" "Entries": [{ "Weight": "heavy" }] """)]
+    [InlineData(""" "Entries": [{ "Weight": null }] """)]
+    [InlineData(""" "Entries": [{ "Icon": { "ref": "" } }] """)]
+    [InlineData(""" "Entries": [5] """)]
+    public void AListWithABadElementIsLoggedAndLeftUnset(string properties)
+    {
+        var holder = Instance(properties).GetComponent<Holder>()!;
+
+        Assert.Equal((null, null), (holder.Icons, holder.Entries));
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Holder.", StringComparison.Ordinal));
     }
 }

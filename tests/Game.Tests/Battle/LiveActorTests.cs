@@ -86,11 +86,13 @@ public class LiveActorTests : BattleTestBase
         }
     }
 
-    private sealed class RecordingEyes : EyeLumMonsterControl
+    private sealed class RecordingEyes : IEyeLumMonsterControl
     {
         public int Starts;
 
-        public override void Start() => Starts++;
+        public bool isEyeLum { get; set; }
+
+        public void Start() => Starts++;
     }
 
     [Theory]

@@ -35,9 +35,9 @@ internal sealed class RecordingRenderer : IActorRendererBase
 
     public void Respawn() => Calls.Add("respawn");
 
-    public EyeLumMonsterControl? Eyes { get; set; }
+    public IEyeLumMonsterControl? Eyes { get; set; }
 
-    public EyeLumMonsterControl? GetEyeLumMonsterControl() => Eyes;
+    public IEyeLumMonsterControl? GetEyeLumMonsterControl() => Eyes;
 
     /// <summary>A body other than the recording transform (an engine object's, say); the recording one when unset.</summary>
     public SceneTransform? Body { get; set; }

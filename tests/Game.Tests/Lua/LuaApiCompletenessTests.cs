@@ -216,17 +216,18 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "GetHUDTransform GetFlyEffectBeginPosition PlayAction IsAction IsEnd PlayActionByQueue PlayActorByQueue Pause " +
             "Resume StopMove BindActor SetBloodBarShow SetBloodBarPosition DeadDissolve EnableEasyShadow DisableEasyShadow " +
             "DestorByOhter RemoveAllEffectResource AddEffect AddEffectInWorld SetHUDText PlayActionImmediately HideBody " +
-            "ShowBody InitComponent Respawn GetBloodBar SetBloodBar GetActionName GetMoveActionNameSuffix ACTION_NAME_STAND " +
+            "ShowBody InitComponent ChangeMat Respawn GetBloodBar SetBloodBar GetActionName GetMoveActionNameSuffix ACTION_NAME_STAND " +
             "ACTION_NAME_MOVE ACTION_NAME_HURT ACITON_NAME_SKILL_0 ACITON_NAME_SKILL_1 ACITON_NAME_SKILL_2 ACITON_NAME_SKILL_3 " +
             "ACITON_NAME_SKILL_4 ACTION_NAME_SKILL_1_PRE ACTION_NAME_SKILL_1_LOOP ACTION_NAME_DEAD ACTION_NAME_DEAD_2 " +
             "ACTION_NAME_WIN ACTION_NAME_SHOW ACTION_NAME_STUN ACTION_NAME_APPEAR ACTION_NAME_RELIVE ACTION_NAME_SKILL_GUILD " +
             "ACTION_NAME_SKILL_MOVE_BEGIN ACTION_NAME_SKILL_MOVE_MOVE ACTION_NAME_SKILL_MOVE_ARRIVE ACTION_NAME_SKILL_MOVE_BACK " +
             "m_animator m_bloodBar m_easyShadow m_effectBegin m_effectBegin2 m_foot m_gameScale m_head m_hud m_hurt " +
-            "m_leftHand m_log m_prefabChest m_prefabHead m_prefabHurt m_primaryWeapon m_rightHand m_rigidbody m_secondWeapon" },
+            "m_leftHand m_log m_prefabChest m_prefabHead m_prefabHurt m_primaryWeapon m_rightHand m_rigidbody m_secondWeapon m_shaderChange" },
         { "ActorRendererAnimator", "ContainsAction GetLength GetStateLength GetNextStateLength ActionSpeed GetSpeed PlayAction m_head" },
         { "ActorRendererSequnce", "EnableSequnce SetPause MeshRenderer m_modelID PlayAction IsAction IsEnd" },
         { "ActorRendererMesh", "m_meshAnimator PlayAction Pause Resume" },
         { "ActorAnimationController", "SetController BinOnePreFinished" },
+        { "RoleShaderChange", "Awake SetForgiveMaterial SetUnforgiveMaterial ChangeToUI roleRender hasUiShowFx forgiveMaterial uiMaterial worldMaterial" },
     };
 
     public void Dispose() => _lua.Dispose();

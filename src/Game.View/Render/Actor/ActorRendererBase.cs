@@ -10,6 +10,7 @@ using Game.Battle.Ports;
 using Game.Content.Assets;
 using Game.Core.Switches;
 using Game.View.Battle;
+using Game.View.Render.Scene;
 using BattleEffect = Game.View.Render.Effect.Effect;
 
 namespace Game.View.Render.Actor;
@@ -79,6 +80,7 @@ public abstract partial class ActorRendererBase : FightObjectRenderer, IActorRen
     public Rigidbody? m_rigidbody;
     public Vector3 m_originGameScale = Vector3.One;
     public IActorBloodBar? m_bloodBar;
+    public RoleShaderChange? m_shaderChange;
     public Animator? m_animator;
 
     private EngineSceneTransform? _body;
@@ -149,6 +151,7 @@ public abstract partial class ActorRendererBase : FightObjectRenderer, IActorRen
     public virtual void BindActor(FightActor actor)
     {
         m_actor = actor;
+        m_shaderChange = GetComponent<RoleShaderChange>();
         if (m_gameScale != null)
         {
             m_originGameScale = m_gameScale.Transform.LocalScale;
@@ -158,7 +161,7 @@ public abstract partial class ActorRendererBase : FightObjectRenderer, IActorRen
     public void Respawn() => m_isDestroy = false;
 
     /// <summary>The glowing-eye look of the model, when it carries one.</summary>
-    public EyeLumMonsterControl? GetEyeLumMonsterControl() => GameObject.GetComponentInChildren<EyeLumMonsterControl>(includeInactive: true);
+    public IEyeLumMonsterControl? GetEyeLumMonsterControl() => GameObject.GetComponentInChildren<IEyeLumMonsterControl>(includeInactive: true);
 
     /// <summary>Hands the view back once: its effects end, the bar and the texts go back, and so does the view.</summary>
     public void DestorByOhter()
@@ -225,6 +228,9 @@ public abstract partial class ActorRendererBase : FightObjectRenderer, IActorRen
     }
 
     public void DeadDissolve() => EnableDisslove();
+
+    /// <summary>Runs the model's material set-up again, when it carries one.</summary>
+    public void ChangeMat() => m_shaderChange?.Wake();
 
     /// <summary>Adds the change to the target scale; the time is not used.</summary>
     public void SetTargetScale(float change, float time) => m_targetScale += change;

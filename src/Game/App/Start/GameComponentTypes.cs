@@ -111,5 +111,13 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<ActorRendererMesh>();
         PrefabComponentTypes.Register<ActorAnimationController>();
         PrefabComponentTypes.Register<UIFollowTarget>();
+        PrefabComponentTypes.Register<EnvironmentSetting>();
+        PrefabComponentTypes.Register<PrefabLightmapData>();
+        PrefabComponentTypes.Register<PrefabLightmapDataTest>();
+        PrefabComponentTypes.Register<RoleLightSetting>();
+        PrefabComponentTypes.Register<RoleShaderChange>();
+        PrefabComponentTypes.Register<EyeLumMonsterControl>();
+        PrefabComponentTypes.Register<RoleUiFxControl>();
+        PrefabComponentTypes.Register<ProjectorStateSetting>();
     }
 }

@@ -6,6 +6,7 @@ using Game.Battle.Hero.Skills;
 using Game.Battle.Ports;
 using Game.Lua.Binding;
 using Game.View.Render.Actor;
+using Game.View.Render.Scene;
 using KeraLua;
 using BattleEffect = Game.View.Render.Effect.Effect;
 
@@ -50,6 +51,7 @@ internal static class ActorRendererWraps
         Do(b, "HideBody", v => v.HideBody());
         Do(b, "ShowBody", v => v.ShowBody());
         Do(b, "InitComponent", v => v.InitComponent());
+        Do(b, "ChangeMat", v => v.ChangeMat());
         Do(b, "Respawn", v => v.Respawn());
         b.Method("IsInSight", lua => lua.Return(lua.ArgObject<ActorRendererBase>(1)?.IsInSight() ?? false));
         b.Method("AddHUDString", lua => Use(lua, v => v.AddHUDString(lua.ArgString(2) ?? string.Empty, lua.ArgInt(3))));
@@ -123,6 +125,7 @@ internal static class ActorRendererWraps
         Reference(b, f, "m_animator", v => v.m_animator, (v, lua) => v.m_animator = lua.ArgObject<Animator>(2));
         Reference(b, f, "m_rigidbody", v => v.m_rigidbody, (v, lua) => v.m_rigidbody = lua.ArgObject<Rigidbody>(2));
         Reference(b, f, "m_bloodBar", v => v.m_bloodBar, (v, lua) => v.m_bloodBar = lua.ArgObject<IActorBloodBar>(2));
+        Reference(b, f, "m_shaderChange", v => v.m_shaderChange, (v, lua) => v.m_shaderChange = lua.ArgObject<RoleShaderChange>(2));
     }
 
     private static LuaTypeBinding BuildAnimator()
