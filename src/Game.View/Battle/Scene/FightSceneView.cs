@@ -13,6 +13,7 @@ using Game.Core.Net;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Settings;
 using Game.Core.Switches;
+using Game.View.Battle.Cameras;
 using Game.View.Render.Effect;
 
 namespace Game.View.Battle.Scene;
@@ -21,10 +22,10 @@ namespace Game.View.Battle.Scene;
 /// The live hero battle scene: the scene objects of the battle (actor group, HUD panel, effect group, back
 /// layer, camera rig), its two pending routines and its effect list. When it wakes it becomes the scene
 /// manager's presenter and lends the client-wide fight context its preloader and the engine's tweens, and it
-/// answers the manager's calls into the scene, the engine clock, the stored settings, the map and the scripts. The HUD's and the
-/// camera's own work waits for them: a call that needs one does nothing while none is set.
+/// answers the manager's calls into the scene, the engine clock, the stored settings, the camera, the map and
+/// the scripts. The HUD's own work waits for it: a call that needs one does nothing while none is set.
 /// </summary>
-public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPreloader
+public sealed partial class FightSceneView : Behaviour, IFightScenePresenter, IFightPreloader
 {
     /// <summary>The map of a fight mode that names none.</summary>
     public const int DefaultMapId = 933001000;
@@ -37,15 +38,12 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
     public const string PlaySpeedKey = "playSpeed";
     public const string AutoFightKey = "TEMP_AUTO_SET";
 
-    public static readonly Vector3 CameraStartPosition = new(10f, 11f, -15f);
-    public static readonly Vector3 CameraStartRotation = new(35f, -40f, 0f);
-
     public GameObject? m_fightActorGroup;
     public GameObject? m_HUDPanel;
     public GameObject? m_treasurePanel;
     public GameObject? m_fightGroup;
     public GameObject? m_fightBack;
-    public GameObject? m_fightCamera;
+    public FightCamera? m_fightCamera;
     public GameObject? m_fightGroundBlack;
     public Camera? m_fightUiCamera;
     public Camera? m_fight3DCamera;
@@ -58,7 +56,6 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
     /// <summary>The battle HUD, which stores itself here when shown; none until the HUD exists.</summary>
     public object? fightUI;
 
-    private GameObject? _map;
     private bool _usingSkill;
     private EngineTweenLibrary? _tweens;
 
@@ -81,8 +78,8 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
     /// <summary>The low 32 bits of the UTC file time: a shown battle is not replayed, so its draws need not repeat.</summary>
     public uint ClockSeed => unchecked((uint)DateTime.UtcNow.ToFileTimeUtc());
 
-    /// <summary>The map now loaded, if any.</summary>
-    public GameObject? Map => _map;
+    /// <summary>Switches the camera's heat shimmer; the screen effect's own until the client has none.</summary>
+    public IHeatShimmer HeatShimmer { get; set; } = HeatShimmers.Missing;
 
     public void ShowLoading(bool show)
     {
@@ -110,22 +107,39 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
         m_readToStartCoroutine = StartCoroutine(After(seconds, begin));
     }
 
-    /// <summary>The camera's start before its intro: the second zoom-in place and turn, field of view 36.</summary>
+    /// <summary>
+    /// The camera's start before its intro (the second zoom-in place and turn, field of view 36), then, after
+    /// the seconds, the intro move and the fight mode's hook; a pending intro is replaced.
+    /// </summary>
     public void ScheduleCameraIntro(float seconds, Action afterIntro)
     {
         StopCoroutine(m_cameraCoroutine1);
-        if (m_fightCamera != null)
-        {
-            m_fightCamera.Transform.LocalPosition = CameraStartPosition;
-            m_fightCamera.Transform.LocalEulerAngles = CameraStartRotation;
-        }
-
         if (m_fight3DCamera != null)
         {
+            m_fight3DCamera.Transform.LocalPosition = _cameraZoomInPos[1];
+            m_fight3DCamera.Transform.LocalEulerAngles = _cameraZoomInRo[1];
             m_fight3DCamera.FieldOfView = CameraStartFieldOfView;
         }
 
-        m_cameraCoroutine1 = StartCoroutine(After(seconds, afterIntro));
+        m_cameraCoroutine1 = StartCoroutine(After(seconds, () => CameraIntroMove(afterIntro)));
+    }
+
+    /// <summary>The shimmer on: the effect added to the camera when it has none, else back at full strength.</summary>
+    public void DoHeatDistoration()
+    {
+        if (m_fight3DCamera != null)
+        {
+            HeatShimmer.On(m_fight3DCamera.GameObject);
+        }
+    }
+
+    /// <summary>The shimmer off: it fades out.</summary>
+    public void RemoveHeatDistoration()
+    {
+        if (m_fight3DCamera != null)
+        {
+            HeatShimmer.Off(m_fight3DCamera.GameObject);
+        }
     }
 
     public void StopPendingRoutines()
@@ -134,35 +148,6 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
         StopCoroutine(m_readToStartCoroutine);
         m_cameraCoroutine1 = null;
         m_readToStartCoroutine = null;
-    }
-
-    /// <summary>Spawns the mode's map (the default one for 0) under the back layer; a map loaded before goes back to the pool.</summary>
-    public void LoadMap(int mapResourceId)
-    {
-        DespawnMap();
-        GameObject? map = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(mapResourceId == 0 ? DefaultMapId : mapResourceId);
-        if (map == null)
-        {
-            GlobalValue.DebugError("battle map " + mapResourceId + " could not be spawned");
-            return;
-        }
-
-        if (m_fightBack != null)
-        {
-            map.Transform.SetParent(m_fightBack.Transform, false);
-        }
-
-        map.SetActive(true);
-        _map = map;
-    }
-
-    public void DespawnMap()
-    {
-        if (_map != null)
-        {
-            ResourcePoolManager.GetInstance().DespawnResource(_map);
-            _map = null;
-        }
     }
 
     public void SetUsingSkill(bool on) => _usingSkill = on;
@@ -202,9 +187,10 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
         m_treasurePanel = Child("TreasurePanel");
         m_fightGroup = Child("FightGroup");
         m_fightBack = Child("FightBack");
-        m_fightCamera = Child("FightCamera");
+        GameObject? rig = Child("FightCamera");
+        m_fightCamera = rig?.GetComponent<FightCamera>();
         m_fightGroundBlack = Child("FightGroundBlack");
-        m_fight3DCamera = m_fightCamera?.GetComponentInChildren<Camera>();
+        m_fight3DCamera = rig?.GetComponentInChildren<Camera>();
         Scene.Presenter = this;
         FightManager context = FightManager.GetInstance();
         context.Preloader = this;
