@@ -61,4 +61,6 @@ return {
   { ID = 4809, Name = "wm_route", AbName = "worldmap", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 65003, Name = "hudtext", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 65004, Name = "hudtextenemy", AbName = "ui", Path = "", LoadType = 2, ResType = 5, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 933002000, Name = "stagemap", AbName = "battle", Path = "", LoadType = 2, ResType = 4, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 3104, Name = "battleintro", AbName = "battle", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
 }
