@@ -190,7 +190,8 @@ public sealed partial class FightSceneView : Behaviour, IFightScenePresenter, IF
         GameObject? rig = Child("FightCamera");
         m_fightCamera = rig?.GetComponent<FightCamera>();
         m_fightGroundBlack = Child("FightGroundBlack");
-        m_fight3DCamera = rig?.GetComponentInChildren<Camera>();
+        // A pooled scene wakes inside the pool's inactive holder, where a search of active objects finds no camera.
+        m_fight3DCamera = rig?.GetComponentInChildren<Camera>(includeInactive: true);
         Scene.Presenter = this;
         FightManager context = FightManager.GetInstance();
         context.Preloader = this;
