@@ -47,8 +47,12 @@ public sealed partial class FightSceneView
 
     private static readonly Comparison<FightActor> CompareDepth = (a, b) => a.GetPosition().Z.CompareTo(b.GetPosition().Z);
 
-    /// <summary>The follow of a running battle.</summary>
-    public void UpdateCameraPos() => UpdateCameraPos(true);
+    /// <summary>The follow of each update of a running battle: the framing move, then the buildings in the way hidden.</summary>
+    public void UpdateCameraPos()
+    {
+        UpdateCameraPos(true);
+        CoverDetect();
+    }
 
     /// <summary>
     /// The battle framing: behind the attacker with the largest z, pulled back and widened by how far the

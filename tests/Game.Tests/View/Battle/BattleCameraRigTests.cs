@@ -142,7 +142,7 @@ public sealed class BattleCameraRigTests : ServicesFixture
     [Fact]
     public void ABossIntroStopsOnceAtPointOneAndEndsWithTheOrbitControl()
     {
-        var (intro, camera) = IntroScene();
+        var (intro, camera) = IntroFlightFixture.Build();
         int introductions = 0;
         int ends = 0;
         intro.showIntroduce = () => introductions++;
@@ -176,7 +176,7 @@ public sealed class BattleCameraRigTests : ServicesFixture
     [Fact]
     public void AnOrdinaryIntroTakesTheUpLegWithoutStopping()
     {
-        var (intro, camera) = IntroScene();
+        var (intro, camera) = IntroFlightFixture.Build();
         int introductions = 0;
         int ends = 0;
         intro.showIntroduce = () => introductions++;
@@ -203,38 +203,4 @@ public sealed class BattleCameraRigTests : ServicesFixture
     private static Touch Finger(int id, float x, TouchPhase phase) => new(id, new Vector2(x, 300f), Vector2.Zero, phase, 0.1f);
 
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
-
-    /// <summary>Legs of straight lines on the z axis: follow 0 → 10 in 1 s, boss 10 → 20 (point 1) → 25 → 30 in 2 s, up 10 → (-5, 5, 0) in 1 s.</summary>
-    private static (CameraPathController Intro, GameObject Camera) IntroScene()
-    {
-        var camera = new GameObject("IntroCamera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
-        camera.AddComponent<BattleSceneCameraController>().Enabled = false;
-        var root = new GameObject("BattleIntro");
-        CameraPathAnimator follow = Leg(root, camera, 1f, new(0f, 0f, 0f), new(0f, 0f, 10f));
-        CameraPathAnimator boss = Leg(root, camera, 2f, new(0f, 0f, 10f), new(0f, 0f, 20f), new(0f, 0f, 25f), new(0f, 0f, 30f));
-        CameraPathAnimator up = Leg(root, camera, 1f, new(0f, 0f, 10f), new(-5f, 5f, 0f));
-        CameraPathController intro = root.AddComponent<CameraPathController>();
-        intro.followAni = follow;
-        intro.bossAni = boss;
-        intro.upAni = up;
-        return (intro, camera);
-    }
-
-    private static CameraPathAnimator Leg(GameObject root, GameObject camera, float seconds, params Vector3[] points)
-    {
-        var leg = new GameObject("leg");
-        leg.Transform.SetParent(root.Transform, false);
-        foreach (Vector3 point in points)
-        {
-            var p = new GameObject("point");
-            p.Transform.SetParent(leg.Transform, false);
-            p.Transform.Position = point;
-        }
-
-        CameraPathAnimator animator = leg.AddComponent<CameraPathAnimator>();
-        animator.Target = camera.Transform;
-        animator.Duration = seconds;
-        return animator;
-    }
 }

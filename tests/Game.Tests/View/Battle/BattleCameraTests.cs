@@ -280,6 +280,24 @@ public sealed class BattleCameraTests : BattleTestBase
         Assert.Empty(view.m_lastColliderObject);
     }
 
+    /// <summary>Each update of a shown battle follows and hides what is in the way; a computed battle's updates leave the camera alone.</summary>
+    [Theory]
+    [InlineData(EReportType.RealTime, true)]
+    [InlineData(EReportType.OnCalculate, false)]
+    public void EachShownUpdateFollowsAndHidesTheBuildingsInTheWay(EReportType mode, bool shown)
+    {
+        FightSceneView view = SpawnBattle(out FightSceneManager scene, out _, out _);
+        PointCameraDownTheField(view);
+        ActorView(view, Vector3.Zero);
+        MeshRenderer tower = Building("tower", new Vector3(0f, 0f, -10f), "Build");
+        FightManager.SetReportType(mode);
+
+        scene.UpdateByTime(0.033f);
+
+        Assert.Equal(shown, view.m_cameraController != null);
+        Assert.Equal(shown, !tower.Enabled);
+    }
+
     private FightSceneView SpawnBattle(out FightSceneManager scene, out List<FightActor> attackers, out List<FightActor> defenders)
     {
         var (manager, _, prepared) = BattleFixture.PrepareBattle(1, HeroFightController.FightType.PVP);
