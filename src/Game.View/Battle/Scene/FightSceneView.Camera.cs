@@ -133,12 +133,6 @@ public sealed partial class FightSceneView
     /// <summary>The rig's own shake for the seconds.</summary>
     public void ShackCamera(float seconds) => m_fightCamera?.Shack(seconds);
 
-    /// <summary>Pauses the running camera move (a big skill begins).</summary>
-    public void PauseCameraMove() => m_cameraController?.Pause();
-
-    /// <summary>Plays the paused camera move on (the big skill ended).</summary>
-    public void ResumeCameraMove() => m_cameraController?.Play();
-
     private Vector3 CameraPosition => m_fight3DCamera?.Transform.Position ?? Vector3.Zero;
 
     private static void CollectFramed(FightTeam side, List<FightActor> into)

@@ -180,6 +180,23 @@ public sealed class BattleCameraTests : BattleTestBase
         Assert.NotNull(view.m_cameraController);
     }
 
+    /// <summary>The skill cues' hooks: the rig's shake and the camera's shimmer on and off, each on the battle camera's object.</summary>
+    [Fact]
+    public void TheCueHooksReachTheRigShakeAndTheCamerasShimmer()
+    {
+        FightSceneView view = SpawnBattle(out _, out _, out _);
+        var shimmer = new RecordedShimmer();
+        view.HeatShimmer = shimmer;
+
+        view.ShackCamera(0.4f);
+        view.DoHeatDistoration();
+        view.RemoveHeatDistoration();
+
+        Assert.True(view.m_fightCamera!.m_isShacking);
+        Assert.Equal(0.4f, view.m_fightCamera.m_shackTime);
+        Assert.Equal(new[] { "on Camera3D", "off Camera3D" }, shimmer.Calls);
+    }
+
     /// <summary>The map stands at its wave's place; waves past the table keep the last place instead of failing.</summary>
     [Theory]
     [InlineData(0, 0f)]
@@ -366,5 +383,14 @@ public sealed class BattleCameraTests : BattleTestBase
         Quaternion a = Euler.ToQuaternion(expected);
         Quaternion b = Euler.ToQuaternion(actual);
         Assert.True(MathF.Abs(Quaternion.Dot(a, b)) > 0.9999f, $"angles {actual} are not {expected}");
+    }
+
+    private sealed class RecordedShimmer : IHeatShimmer
+    {
+        public List<string> Calls { get; } = new();
+
+        public void On(GameObject cameraObject) => Calls.Add("on " + cameraObject.Name);
+
+        public void Off(GameObject cameraObject) => Calls.Add("off " + cameraObject.Name);
     }
 }
