@@ -36,6 +36,8 @@ public static class BackendScenes
         ["merge-merged"] = OrderAndMergeScenes.Merged,
         ["sorting"] = OrderAndMergeScenes.Sorting,
         ["fight"] = FightScene.Build,
+        ["cover"] = CoverScene.Checked,
+        ["cover-off"] = CoverScene.Unchecked,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>
