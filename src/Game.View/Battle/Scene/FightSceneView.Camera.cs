@@ -96,6 +96,41 @@ public sealed partial class FightSceneView
         return state.pos;
     }
 
+    /// <summary>
+    /// The camera's start before its intro (the second zoom-in place and turn, field of view 36), then, after
+    /// the seconds, the intro move and the fight mode's hook; a pending intro is replaced.
+    /// </summary>
+    public void ScheduleCameraIntro(float seconds, Action afterIntro)
+    {
+        StopCoroutine(m_cameraCoroutine1);
+        if (m_fight3DCamera != null)
+        {
+            m_fight3DCamera.Transform.LocalPosition = _cameraZoomInPos[1];
+            m_fight3DCamera.Transform.LocalEulerAngles = _cameraZoomInRo[1];
+            m_fight3DCamera.FieldOfView = CameraStartFieldOfView;
+        }
+
+        m_cameraCoroutine1 = StartCoroutine(After(seconds, () => CameraIntroMove(afterIntro)));
+    }
+
+    /// <summary>The shimmer on: the effect added to the camera when it has none, else back at full strength.</summary>
+    public void DoHeatDistoration()
+    {
+        if (m_fight3DCamera != null)
+        {
+            HeatShimmer.On(m_fight3DCamera.GameObject);
+        }
+    }
+
+    /// <summary>The shimmer off: it fades out.</summary>
+    public void RemoveHeatDistoration()
+    {
+        if (m_fight3DCamera != null)
+        {
+            HeatShimmer.Off(m_fight3DCamera.GameObject);
+        }
+    }
+
     /// <summary>The framing of a front attacker and the rearmost actor's z: position and field of view.</summary>
     public static (Vector3 Position, float FieldOfView) Frame(Vector3 front, float rearZ)
     {
