@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -35,6 +37,19 @@ public sealed class RandomGenerator
 
         ulong span = (ulong)((long)max - min);
         return (int)(min + (long)((Next() * span) >> 32));
+    }
+
+    /// <summary>A point drawn evenly from the solid unit sphere: cube draws outside it are drawn again.</summary>
+    public Vector3 InsideUnitSphere()
+    {
+        while (true)
+        {
+            var point = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            if (point.LengthSquared() <= 1f)
+            {
+                return point;
+            }
+        }
     }
 
     private uint Next()

@@ -45,4 +45,19 @@ public sealed class RandomGeneratorTests
         Assert.Equal(2f, generator.Range(2f, 2f));
         Assert.True(draws.Max() - draws.Min() > 1.4f, "the draws spread over the range");
     }
+
+    /// <summary>Points of the solid sphere: none outside it, every octant reached, and far from all on the surface.</summary>
+    [Fact]
+    public void PointsInsideTheUnitSphereFillItEvenly()
+    {
+        var generator = new RandomGenerator(9);
+        System.Numerics.Vector3[] points = [.. Enumerable.Range(0, 4000).Select(_ => generator.InsideUnitSphere())];
+
+        Assert.All(points, p => Assert.InRange(p.Length(), 0f, 1f));
+        Assert.Equal(8, points.Select(p => (p.X > 0, p.Y > 0, p.Z > 0)).Distinct().Count());
+
+        // Half the volume of the unit sphere lies within a radius of 0.794.
+        float inner = points.Count(p => p.Length() < 0.7937f) / (float)points.Length;
+        Assert.InRange(inner, 0.46f, 0.54f);
+    }
 }

@@ -44,6 +44,8 @@ public static class BackendScenes
         ["figures"] = FigureScene.Build,
         ["look-plain"] = SceneLookScenes.Plain,
         ["look-lit"] = SceneLookScenes.Lit,
+        ["cover"] = CoverScene.Checked,
+        ["cover-off"] = CoverScene.Unchecked,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>

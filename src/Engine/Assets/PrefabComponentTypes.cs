@@ -63,6 +63,7 @@ public static class PrefabComponentTypes
         Register<Audio.SoundListener>();
         Register<Audio.SoundEmitter>();
         Register<Animation.LegacyAnimation>();
+        Register<Animation.CameraPathAnimator>();
     }
 
     /// <summary>Registers a component type under its class name.</summary>

@@ -88,6 +88,7 @@ public static class LuaApi
         .. WorldMapWraps.Types,
         .. ActorRendererWraps.Types,
         RoleShaderChangeWrap.Binding,
+        CameraPathControllerWrap.Binding,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

@@ -196,7 +196,8 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "GetFightGroup UpdateByTime OnEvent GetFightResult GetFightResultInfo SetFightResultInfo StopFight SkipFight ExitFight Clear " +
             "InitStuff Restart GetNearestEnemy getNearestObj GetFriendInRangeX GetZNearestFriendInRangeX GetAll GetALLRendererBase " +
             "GetCenter GetAttackerCenter GetRealSide UseBigOne CanUseBig AttackerUseBigSkill SetIsAuto GetIsAuto SetUIAuto " +
-            "SetSkillSelectLayer ResetAnimalWaitTime " +
+            "SetSkillSelectLayer ResetAnimalWaitTime UpdateCameraPos CanCameraMove DoShakeScreen ShackCamera DoHeatDistoration " +
+            "RemoveHeatDistoration GetMapResourceID DespawnMap EdgeDetect isAllInSight CoverDetect " +
             "m_isOpenBattle m_sendGuide m_effectList m_isEndFight m_fightActorGroup m_HUDPanel m_treasurePanel m_fightGroup m_fightBack " +
             "m_fightCamera m_fightGroundBlack m_playVideoMode m_simulateThouSeed m_playSpeed m_bigCountDown PlayerCharacterID " +
             "m_attackersVo m_defendersVo ServerCharacterCount ServerSkillCount ServerBUFFCount m_effectTransformList m_battleReport " +
@@ -228,6 +229,7 @@ public sealed class LuaApiCompletenessTests : IDisposable
         { "ActorRendererMesh", "m_meshAnimator PlayAction Pause Resume" },
         { "ActorAnimationController", "SetController BinOnePreFinished" },
         { "RoleShaderChange", "Awake SetForgiveMaterial SetUnforgiveMaterial ChangeToUI roleRender hasUiShowFx forgiveMaterial uiMaterial worldMaterial" },
+        { "CameraPathController", "SetLuaCallback curAni followAni upAni bossAni showIntroduce" },
     };
 
     public void Dispose() => _lua.Dispose();

@@ -13,6 +13,7 @@ using Game.Core.Net;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Settings;
 using Game.Core.Switches;
+using Game.View.Battle.Cameras;
 using Game.View.Render.Effect;
 
 namespace Game.View.Battle.Scene;
@@ -21,11 +22,11 @@ namespace Game.View.Battle.Scene;
 /// The live hero battle scene: the scene objects of the battle (actor group, HUD panel, effect group, back
 /// layer, camera rig), its two pending routines and its effect list. When it wakes it becomes the scene
 /// manager's presenter and lends the client-wide fight context its preloader, the fight object factory's
-/// views and the engine's tweens, and it
-/// answers the manager's calls into the scene, the engine clock, the stored settings, the map and the scripts. The HUD's and the
-/// camera's own work waits for them: a call that needs one does nothing while none is set.
+/// views and the engine's tweens, and it answers the manager's calls into the scene, the engine clock, the
+/// stored settings, the camera, the map and the scripts. The HUD's own work waits for it: a call that needs
+/// one does nothing while none is set.
 /// </summary>
-public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPreloader
+public sealed partial class FightSceneView : Behaviour, IFightScenePresenter, IFightPreloader
 {
     /// <summary>The map of a fight mode that names none.</summary>
     public const int DefaultMapId = 933001000;
@@ -38,15 +39,12 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
     public const string PlaySpeedKey = "playSpeed";
     public const string AutoFightKey = "TEMP_AUTO_SET";
 
-    public static readonly Vector3 CameraStartPosition = new(10f, 11f, -15f);
-    public static readonly Vector3 CameraStartRotation = new(35f, -40f, 0f);
-
     public GameObject? m_fightActorGroup;
     public GameObject? m_HUDPanel;
     public GameObject? m_treasurePanel;
     public GameObject? m_fightGroup;
     public GameObject? m_fightBack;
-    public GameObject? m_fightCamera;
+    public FightCamera? m_fightCamera;
     public GameObject? m_fightGroundBlack;
     public Camera? m_fightUiCamera;
     public Camera? m_fight3DCamera;
@@ -59,7 +57,6 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
     /// <summary>The battle HUD, which stores itself here when shown; none until the HUD exists.</summary>
     public object? fightUI;
 
-    private GameObject? _map;
     private bool _usingSkill;
     private EngineTweenLibrary? _tweens;
 
@@ -81,9 +78,6 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
 
     /// <summary>The low 32 bits of the UTC file time: a shown battle is not replayed, so its draws need not repeat.</summary>
     public uint ClockSeed => unchecked((uint)DateTime.UtcNow.ToFileTimeUtc());
-
-    /// <summary>The map now loaded, if any.</summary>
-    public GameObject? Map => _map;
 
     public void ShowLoading(bool show)
     {
@@ -111,59 +105,12 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
         m_readToStartCoroutine = StartCoroutine(After(seconds, begin));
     }
 
-    /// <summary>The camera's start before its intro: the second zoom-in place and turn, field of view 36.</summary>
-    public void ScheduleCameraIntro(float seconds, Action afterIntro)
-    {
-        StopCoroutine(m_cameraCoroutine1);
-        if (m_fightCamera != null)
-        {
-            m_fightCamera.Transform.LocalPosition = CameraStartPosition;
-            m_fightCamera.Transform.LocalEulerAngles = CameraStartRotation;
-        }
-
-        if (m_fight3DCamera != null)
-        {
-            m_fight3DCamera.FieldOfView = CameraStartFieldOfView;
-        }
-
-        m_cameraCoroutine1 = StartCoroutine(After(seconds, afterIntro));
-    }
-
     public void StopPendingRoutines()
     {
         StopCoroutine(m_cameraCoroutine1);
         StopCoroutine(m_readToStartCoroutine);
         m_cameraCoroutine1 = null;
         m_readToStartCoroutine = null;
-    }
-
-    /// <summary>Spawns the mode's map (the default one for 0) under the back layer; a map loaded before goes back to the pool.</summary>
-    public void LoadMap(int mapResourceId)
-    {
-        DespawnMap();
-        GameObject? map = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(mapResourceId == 0 ? DefaultMapId : mapResourceId);
-        if (map == null)
-        {
-            GlobalValue.DebugError("battle map " + mapResourceId + " could not be spawned");
-            return;
-        }
-
-        if (m_fightBack != null)
-        {
-            map.Transform.SetParent(m_fightBack.Transform, false);
-        }
-
-        map.SetActive(true);
-        _map = map;
-    }
-
-    public void DespawnMap()
-    {
-        if (_map != null)
-        {
-            ResourcePoolManager.GetInstance().DespawnResource(_map);
-            _map = null;
-        }
     }
 
     public void SetUsingSkill(bool on) => _usingSkill = on;
@@ -203,9 +150,11 @@ public sealed class FightSceneView : Behaviour, IFightScenePresenter, IFightPrel
         m_treasurePanel = Child("TreasurePanel");
         m_fightGroup = Child("FightGroup");
         m_fightBack = Child("FightBack");
-        m_fightCamera = Child("FightCamera");
+        GameObject? rig = Child("FightCamera");
+        m_fightCamera = rig?.GetComponent<FightCamera>();
         m_fightGroundBlack = Child("FightGroundBlack");
-        m_fight3DCamera = m_fightCamera?.GetComponentInChildren<Camera>();
+        // A pooled scene wakes inside the pool's inactive holder, where a search of active objects finds no camera.
+        m_fight3DCamera = rig?.GetComponentInChildren<Camera>(includeInactive: true);
         Scene.Presenter = this;
         FightManager context = FightManager.GetInstance();
         context.Preloader = this;

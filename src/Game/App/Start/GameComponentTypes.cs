@@ -2,6 +2,7 @@ using Engine.Assets;
 using Game.Content.Assets;
 using Game.Core;
 using Game.Lua.Objects;
+using Game.View.Battle.Cameras;
 using Game.View.Battle.Scene;
 using Game.View.Battle.Scene.Legion;
 using Game.View.Render;
@@ -119,5 +120,9 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<EyeLumMonsterControl>();
         PrefabComponentTypes.Register<RoleUiFxControl>();
         PrefabComponentTypes.Register<ProjectorStateSetting>();
+        PrefabComponentTypes.Register<FightCamera>();
+        PrefabComponentTypes.Register<BattleSceneCameraController>();
+        PrefabComponentTypes.Register<CameraPathController>();
+        PrefabComponentTypes.Register<ShakeCamera>();
     }
 }

@@ -34,6 +34,7 @@ internal static class FightSceneManagerWrap
         AddQueries(b);
         AddFields(b);
         AddSceneFields(b);
+        AddCameraAndMap(b);
         return b;
     }
 
@@ -202,6 +203,23 @@ internal static class FightSceneManagerWrap
         Value(b, "m_readToStartCoroutine", s => View(s)?.m_readToStartCoroutine, static (_, _) => { });
         Value(b, "m_effectList", s => View(s)?.m_effectList, static (_, _) => { });
         Value(b, "fightUI", s => View(s)?.fightUI, static (_, _) => { });
+    }
+
+    /// <summary>The camera, map and sight checks of the live battle scene; without one they do nothing and answer neutrally.</summary>
+    private static void AddCameraAndMap(LuaTypeBinding b)
+    {
+        var m = new LuaInstanceMembers<FightSceneManager>(b);
+        m.Value("UpdateCameraPos", (s, lua) => View(s)?.UpdateCameraPos(lua.ArgBool(2)) ?? Vector3.Zero);
+        m.Bool("CanCameraMove", (s, lua) => View(s)?.CanCameraMove(lua.ArgVector3(2)) ?? false);
+        m.Do("DoShakeScreen", (s, lua) => View(s)?.DoShakeScreen(lua.ArgFloat(2), lua.ArgFloat(3), lua.ArgFloat(4), lua.ArgInt(5)));
+        m.Do("ShackCamera", (s, lua) => View(s)?.ShackCamera(lua.ArgFloat(2)));
+        m.Do("DoHeatDistoration", (s, _) => View(s)?.DoHeatDistoration());
+        m.Do("RemoveHeatDistoration", (s, _) => View(s)?.RemoveHeatDistoration());
+        m.Int("GetMapResourceID", (s, _) => s.FightController?.GetMapResourceID() ?? 0);
+        m.Do("DespawnMap", (s, _) => View(s)?.DespawnMap());
+        m.Bool("EdgeDetect", (s, _) => View(s)?.EdgeDetect() ?? false);
+        m.Bool("isAllInSight", (s, _) => View(s)?.isAllInSight() ?? true);
+        m.Do("CoverDetect", (s, _) => View(s)?.CoverDetect());
     }
 
     private static FightSceneView? View(FightSceneManager scene) => scene.Presenter as FightSceneView;
