@@ -99,15 +99,6 @@ public sealed partial class FigureViewTests : IDisposable
         return host;
     }
 
-    /// <summary>
-    /// Whether a line is the loader skipping a figure's view component (the battle's animator or frame-sequence
-    /// view) that the build does not know yet: nothing else about the figures may be logged as an error.
-    /// </summary>
-    internal static bool IsUnbuiltViewKind(string line) => ViewKindUnknown().IsMatch(line);
-
-    [GeneratedRegex(@"^\[Error\] Prefab (fig|troop)_[a-z]+: unknown component type '(ActorRendererAnimator|ActorRendererSequnce)' on '(fig|troop)_[a-z]+'\s*$")]
-    private static partial Regex ViewKindUnknown();
-
     [GeneratedRegex(@"draw calls: (\d+)")]
     private static partial Regex DrawCalls();
 }

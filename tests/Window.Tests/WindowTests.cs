@@ -190,7 +190,7 @@ public sealed class WindowTests : IDisposable
 
     internal static List<string> UnexpectedErrors(string output) =>
         output.Split('\n')
-            .Where(l => l.StartsWith("[Error]", StringComparison.Ordinal) && !ExpectedErrors.Any(e => l.StartsWith(e, StringComparison.Ordinal)) && !FigureViewTests.IsUnbuiltViewKind(l))
+            .Where(l => l.StartsWith("[Error]", StringComparison.Ordinal) && !ExpectedErrors.Any(e => l.StartsWith(e, StringComparison.Ordinal)))
             .ToList();
 
     /// <summary>

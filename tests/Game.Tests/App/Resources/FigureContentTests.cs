@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Engine;
 using Engine.Animation;
 using Engine.Diagnostics;
@@ -16,7 +15,7 @@ namespace Game.Tests.App.Resources;
 /// The battle figures of the sample content: heroes and monsters built of primitive parts with their mount
 /// points and one shared clip set, and the legion troops as skinned models baked into frame sequences.
 /// </summary>
-public sealed partial class FigureContentTests(PackedSampleContent packed) : PackedContentFixture(packed)
+public sealed class FigureContentTests(PackedSampleContent packed) : PackedContentFixture(packed)
 {
     private const string Torso = "model/rig/hips/torso";
 
@@ -87,10 +86,15 @@ public sealed partial class FigureContentTests(PackedSampleContent packed) : Pac
 
         Assert.NotNull(Find(figure, view["m_easyShadow"]).GetComponent<MeshRenderer>());
         var animator = figure.GetComponent<Animator>()!;
+        var renderer = figure.GetComponent<Game.View.Render.Actor.ActorRendererAnimator>();
+        Assert.True(renderer is not null, $"{name} has no animator view");
+        Assert.Same(Find(figure, view["m_head"]), renderer!.m_head);
+        Assert.Same(Find(figure, view["m_hud"]), renderer.m_hud);
+        Assert.Same(animator, renderer.m_animator);
         Assert.Equal(HumanoidClips, animator.Clips.Select(c => c.Name));
         Assert.Equal(LoopingClips, animator.Clips.Where(c => c.Loop).Select(c => c.Name));
         Assert.All(HumanoidClips, clip => Assert.True(animator.HasState(clip), clip));
-        AssertOnlyTheViewKindsAreUnknown(name);
+        AssertNothingLoggedAbout(name);
     }
 
     [Fact]
@@ -225,7 +229,7 @@ public sealed partial class FigureContentTests(PackedSampleContent packed) : Pac
         Assert.True(attack.Count >= 49, $"{attack.Count} meshes for the attack");
         Assert.All(attack, m => Assert.Equal(0, m.VertexCount % PrimitiveMeshes.Shared(PrimitiveType.Cube).VertexCount));
         Assert.NotEqual(Top(attack[0]), Top(attack[6]));
-        AssertOnlyTheViewKindsAreUnknown(name);
+        AssertNothingLoggedAbout(name);
     }
 
     /// <summary>The world positions of the joints with the clip posed at a time.</summary>
@@ -282,19 +286,14 @@ public sealed partial class FigureContentTests(PackedSampleContent packed) : Pac
         return LuaTableReader.ReadRows<T>(lua, -1);
     }
 
-    // The view kinds are the battle's own components; until the build knows them the loader names them and skips them.
-    // Anything else it logs about a figure is a fault of the figure.
-    private void AssertOnlyTheViewKindsAreUnknown(string figure)
+    // Anything the loader logs about a figure (an unknown component, a reference it cannot settle) is a fault of the figure.
+    private void AssertNothingLoggedAbout(string figure)
     {
         var problems = Log.Entries
             .Where(e => e.Level >= LogLevel.Warning && e.Message.Contains(figure, StringComparison.Ordinal))
-            .Select(e => e.Message)
-            .Where(m => !ViewKindUnknown().IsMatch(m));
+            .Select(e => e.Message);
         Assert.Empty(problems);
     }
-
-    [GeneratedRegex("^Prefab (fig|troop)_[a-z]+: unknown component type '(ActorRendererAnimator|ActorRendererSequnce)' on '(fig|troop)_[a-z]+'$")]
-    private static partial Regex ViewKindUnknown();
 
     private sealed class Ear : Behaviour, IAnimationEventReceiver
     {
