@@ -92,4 +92,17 @@ public sealed class AnimatorTests : HostTest
 
         Assert.Equal(["Begin@1", "End@2", "Begin@2", "End@4", "Begin@4"], _listener.Heard);
     }
+
+    [Fact]
+    public void AnEventAtTheEndOfAClipThatDoesNotLoopFiresOnceWhenAStepEndsExactlyThere()
+    {
+        var once = new AnimationClip("once", 0.5f);
+        once.Events.Add(new AnimationEvent(0.5f, "End"));
+        _animator.AddState("Once", once);
+        _animator.Play("Once");
+
+        Host.StepFrames(4, 0.25f);
+
+        Assert.Equal(["End@2"], _listener.Heard);
+    }
 }
