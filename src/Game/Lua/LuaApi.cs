@@ -86,6 +86,7 @@ public static class LuaApi
         EffectWrap.InEffectBinding,
         EffectWrap.AutoDestructionBinding,
         .. WorldMapWraps.Types,
+        .. ActorComponentWraps.Types,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

@@ -211,6 +211,11 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "FlyToPosition SetOnEnd GetIsDestoryByFade IsPause IsDestroy" },
         { "InEffect", "InitOnEnable DestroyByOther Pause Resume IsPause IsDestroy" },
         { "ParticleAutoDestruction", "SetFinishLuaFunc isHide" },
+        { "AnimationFrameEvent",
+            "SetAniFinishLuaFunc AnimationStart AnimationFinish aniFinishLua m_Animator m_runtimeAnimatorController clips " +
+            "attackAudio skillAudio1 skillAudio2 skillAudio3 deadAudio" },
+        { "TroopFrameEvent", "SetAniFinishLuaFunc AnimationFinish aniFinishLua m_Animator m_runtimeAnimatorController clips" },
+        { "ActorRendererUI", "ResetRaycast ReSetCallBack CheckRayCast Update ISENABLERAYCAST m_isCheck m_enabledRotate m_enabledClick" },
     };
 
     public void Dispose() => _lua.Dispose();

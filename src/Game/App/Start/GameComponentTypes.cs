@@ -94,5 +94,8 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<BlockDrawManager>();
         PrefabComponentTypes.Register<WorldArmyMove>();
         PrefabComponentTypes.Register<MarchLine>();
+        PrefabComponentTypes.Register<AnimationFrameEvent>();
+        PrefabComponentTypes.Register<TroopFrameEvent>();
+        PrefabComponentTypes.Register<ActorRendererUI>();
     }
 }
