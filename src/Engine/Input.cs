@@ -20,6 +20,8 @@ public static class Input
 
     public static Touch GetTouch(int index) => State.GetTouch(index);
 
+    public static float GetAxis(string axisName) => State.GetAxis(axisName);
+
     public static bool GetKey(KeyCode key) => State.GetKey(key);
 
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);

@@ -101,4 +101,29 @@ public sealed class InputTests : HostTest
         Assert.Equal(0, Input.TouchCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetTouch(0));
     }
+
+    [Fact]
+    public void ThePointerAxesFollowTheFirstFingerWhileOneIsDownElseTheMouse()
+    {
+        var input = Host.Headless!.HeadlessInput;
+        var heard = new List<(float X, float Y)>();
+        void Frame()
+        {
+            Host.Step();
+            heard.Add((Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y")));
+        }
+
+        input.MoveMouse(new Vector2(100, 100));
+        Frame();
+        input.MoveMouse(new Vector2(130, 90));
+        Frame();
+        input.PressTouch(2, new Vector2(400, 400));
+        Frame();
+        input.MoveTouch(2, new Vector2(380, 450));
+        input.MoveMouse(new Vector2(0, 0));
+        Frame();
+
+        Assert.Equal([(10f, 10f), (3f, -1f), (0f, 0f), (-2f, 5f)], heard);
+        Assert.Equal(0f, Input.GetAxis("Horizontal"));
+    }
 }

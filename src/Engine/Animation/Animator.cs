@@ -230,17 +230,22 @@ public sealed class Animator : Behaviour
         }
 
         // Events fire for every pass of the clip the step went through; a clip that does not loop passes once.
+        // A pass the step completes hears its events up to and including the clip's end, so an event set at
+        // the length (a clip's "finished") fires even when a step ends exactly there, and before a looping
+        // clip's next pass starts at 0.
         var endPass = state.Clip.Loop ? (int)(state.Time / length) : 0;
         for (var pass = (int)(before / length); pass <= endPass; pass++)
         {
             var from = before - (pass * length);
-            var to = Math.Min(state.Time - (pass * length), state.Clip.Loop ? length : float.PositiveInfinity);
+            var played = state.Time - (pass * length);
+            var to = state.Clip.Loop ? Math.Min(played, length) : played;
+            var completes = played >= length;
             // By index: a receiver may add events to the clip while it hears one.
             var events = state.Clip.Events;
             for (var i = 0; i < events.Count; i++)
             {
                 var e = events[i];
-                if (e.Time >= from && e.Time < to)
+                if (e.Time >= from && (e.Time < to || (completes && e.Time <= length)))
                 {
                     Send(e);
                 }

@@ -11,6 +11,11 @@ namespace Engine.Devices;
 public sealed class InputState
 {
     public const int MaxTouches = 10;
+    public const string MouseXAxis = "Mouse X";
+    public const string MouseYAxis = "Mouse Y";
+
+    /// <summary>Axis units per pixel of pointer movement.</summary>
+    public const float PointerAxisPerPixel = 0.1f;
     private const int MouseButtons = 3;
     private static readonly int s_keyCount = Enum.GetValues<KeyCode>().Length;
 
@@ -51,6 +56,21 @@ public sealed class InputState
         }
 
         return _touches[index];
+    }
+
+    /// <summary>
+    /// A pointer axis: "Mouse X" or "Mouse Y", the pointer's movement this frame (the first finger's while
+    /// fingers are down, else the mouse's) at <see cref="PointerAxisPerPixel"/> a pixel; 0 for any other name.
+    /// </summary>
+    public float GetAxis(string axisName)
+    {
+        var moved = _touchCount > 0 ? _touches[0].DeltaPosition : MousePosition - _mouseBefore;
+        return axisName switch
+        {
+            MouseXAxis => moved.X * PointerAxisPerPixel,
+            MouseYAxis => moved.Y * PointerAxisPerPixel,
+            _ => 0f,
+        };
     }
 
     public bool GetKey(KeyCode key) => IsKey(key) && _keys[(int)key];

@@ -89,6 +89,7 @@ public static class LuaApi
         .. ActorRendererWraps.Types,
         RoleShaderChangeWrap.Binding,
         CameraPathControllerWrap.Binding,
+        .. ActorComponentWraps.Types,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

@@ -77,4 +77,32 @@ public sealed class AnimatorTests : HostTest
         Assert.True(_animator.GetCurrentStateInfo(0).IsName("Idle"));
         Assert.Equal(0.3f, _animator.GetCurrentStateInfo(0).NormalizedTime, 3);
     }
+
+    [Fact]
+    public void EventsAtTheEdgesOfALoopingClipFireOncePerPassAndTheEndOneBeforeTheNextStart()
+    {
+        var edges = new AnimationClip("edges", 0.5f, loop: true);
+        edges.Events.Add(new AnimationEvent(0.5f, "End"));
+        edges.Events.Add(new AnimationEvent(0f, "Begin"));
+        _animator.AddState("Edges", edges);
+        _animator.Play("Edges");
+
+        // 0.3 s frames: the passes end at 0.5 (frame 2) and 1.0 (frame 4), none in frame 3.
+        Host.StepFrames(4, 0.3f);
+
+        Assert.Equal(["Begin@1", "End@2", "Begin@2", "End@4", "Begin@4"], _listener.Heard);
+    }
+
+    [Fact]
+    public void AnEventAtTheEndOfAClipThatDoesNotLoopFiresOnceWhenAStepEndsExactlyThere()
+    {
+        var once = new AnimationClip("once", 0.5f);
+        once.Events.Add(new AnimationEvent(0.5f, "End"));
+        _animator.AddState("Once", once);
+        _animator.Play("Once");
+
+        Host.StepFrames(4, 0.25f);
+
+        Assert.Equal(["End@2"], _listener.Heard);
+    }
 }

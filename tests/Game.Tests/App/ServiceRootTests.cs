@@ -57,6 +57,7 @@ public class ServiceRootTests : ServicesFixture
         ["Game.Battle.Hero.Skills.Areas.RectAoeArea.type"] = "the area's shape number",
         ["Game.Battle.Hero.Skills.Areas.SectorSkillRange.type"] = "the area's shape number",
         ["Game.View.Render.Scene.ProjectorStateSetting.currentProjector"] = "the scene's shadow projector, once found; gone with its object",
+        ["Game.View.Render.Actor.ActorRendererUI.ISENABLERAYCAST"] = "the switch of every shown model's touch check, set by the scripts",
     };
 
     [Fact]

@@ -230,6 +230,11 @@ public sealed class LuaApiCompletenessTests : IDisposable
         { "ActorAnimationController", "SetController BinOnePreFinished" },
         { "RoleShaderChange", "Awake SetForgiveMaterial SetUnforgiveMaterial ChangeToUI roleRender hasUiShowFx forgiveMaterial uiMaterial worldMaterial" },
         { "CameraPathController", "SetLuaCallback curAni followAni upAni bossAni showIntroduce" },
+        { "AnimationFrameEvent",
+            "SetAniFinishLuaFunc AnimationStart AnimationFinish aniFinishLua m_Animator m_runtimeAnimatorController clips " +
+            "attackAudio skillAudio1 skillAudio2 skillAudio3 deadAudio" },
+        { "TroopFrameEvent", "SetAniFinishLuaFunc AnimationFinish aniFinishLua m_Animator m_runtimeAnimatorController clips" },
+        { "ActorRendererUI", "ResetRaycast ReSetCallBack CheckRayCast Update ISENABLERAYCAST m_isCheck m_enabledRotate m_enabledClick" },
     };
 
     public void Dispose() => _lua.Dispose();

@@ -124,5 +124,8 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<BattleSceneCameraController>();
         PrefabComponentTypes.Register<CameraPathController>();
         PrefabComponentTypes.Register<ShakeCamera>();
+        PrefabComponentTypes.Register<AnimationFrameEvent>();
+        PrefabComponentTypes.Register<TroopFrameEvent>();
+        PrefabComponentTypes.Register<ActorRendererUI>();
     }
 }
