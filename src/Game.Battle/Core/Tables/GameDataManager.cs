@@ -221,7 +221,18 @@ public sealed partial class GameDataManager
             .ThenBy(row => row.ID)
             .ToList();
 
-    public HeroQualityGrowData? GetHeroQualityDataById(int id) => m_heroQualityList.Find(row => row.ID == id);
+    public HeroQualityGrowData? GetHeroQualityDataById(int id)
+    {
+        foreach (HeroQualityGrowData row in m_heroQualityList)
+        {
+            if (row.ID == id)
+            {
+                return row;
+            }
+        }
+
+        return null;
+    }
 
     public LegionBuffData? GetFormationBuffDataById(int id) => m_formationBuffData.Find(row => row.ID == id);
 
