@@ -488,7 +488,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         return null;
     }
 
-        private void PlayDeadAudio(int audioId) => m_controller.PlayAudio(audioId, "Fight");
+    private void PlayDeadAudio(int audioId) => m_controller.PlayAudio(audioId, "Fight");
 
     /// <summary>Only an actor whose replay kind is Unknown has its HP emptied on death.</summary>
     public virtual void ClearHPOnDeath()
