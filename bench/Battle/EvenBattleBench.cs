@@ -5,6 +5,7 @@ using Game.Battle.Hero.Actors;
 using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
 using Game.Core.Net;
+using Game.Core.Net.Records.tutorial;
 using Game.Core.Switches;
 using Game.Tests.Battle;
 
@@ -53,13 +54,23 @@ public class EvenBattleBench
         }
 
         Run(plain: true, recorded: true);
-        int plainReport = EncodedReportSize();
+        int plainReport = EncodedReport().Length;
         Run(plain: false, recorded: true);
-        Console.WriteLine($"// encoded report: {Kind} {EncodedReportSize()} B, plain battle {plainReport} B");
+        _encoded = EncodedReport();
+        Console.WriteLine($"// encoded report: {Kind} {_encoded.Length} B, plain battle {plainReport} B");
     }
 
-    private static int EncodedReportSize() =>
-        FightManager.GetInstance().GetFightSceneManager().m_simulatedReport is { } report ? Serilizer.Serialize(report).Length : 0;
+    private byte[] _encoded = [];
+
+    private static byte[] EncodedReport() =>
+        FightManager.GetInstance().GetFightSceneManager().m_simulatedReport is { } report ? Serilizer.Serialize(report) : [];
+
+    /// <summary>
+    /// The battle's report read back from its encoding: its allocation is the weight of the report's entries, to
+    /// which, with the encoded size printed at set-up, the battle's own allocation is held.
+    /// </summary>
+    [Benchmark]
+    public int DecodeTheReport() => Serilizer.Deserialize<BattleReportNew>(_encoded)!.FrameReportDatas.Count;
 
     [Benchmark(Baseline = true)]
     public uint PlainBattle() => Run(plain: true, recorded: true);

@@ -132,5 +132,20 @@ public sealed class BattleRunner
         {
             Log.Error("a computed battle started without a runner: nothing to step");
         }
+
+        _manager.GetFightDataSerlizer()?.ExpectFrames(ExpectedFrames(Scene.GetFightTime()));
+    }
+
+    /// <summary>
+    /// Room for half the steps of a battle that runs to its time limit. A recording holds at most one frame a
+    /// step, and a battle of plain attacks records on about one step in three, so the list grows at most once
+    /// and a quiet battle leaves half its room unused at worst. A limit past the longest battle of the game's
+    /// modes is not room anyone needs at once.
+    /// </summary>
+    private static int ExpectedFrames(float timeLimit)
+    {
+        float longest = HeroFightController.DefaultFightTimeLimit;
+        float seconds = timeLimit > 0f && timeLimit < longest ? timeLimit : longest;
+        return (int)(seconds / ClientHandler.E_STEP / 2f) + 1;
     }
 }

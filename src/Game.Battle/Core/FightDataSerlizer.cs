@@ -28,32 +28,131 @@ public sealed class FightDataSerlizer
     /// <summary>The scene manager whose damage recount <see cref="OutContent"/> dumps; its caller sets it.</summary>
     public FightSceneManager? _ins;
 
-    public BattleReportNew FightFrameData = new();
+    /// <summary>
+    /// The recording. Whoever reads it sees it whole: the entries still held back for the frame being recorded
+    /// go into it first.
+    /// </summary>
+    public BattleReportNew FightFrameData
+    {
+        get
+        {
+            FlushPending();
+            return _report;
+        }
+        set
+        {
+            FlushPending();
+            _report = value;
+        }
+    }
+
+    private BattleReportNew _report = new();
 
     /// <summary>Folder of the stored test copy of the last report and of the diagnostic dumps: the battle's.</summary>
     private string PersistentDataPath => (_manager ?? FightManager.GetInstance()).ReportDataPath;
 
-    public void StoreMoveSatrtInfo(uint frame, MoveStartInfo info) => FindTheFrame(frame).FrameMoveStartInfoList.Add(info);
+    public void StoreMoveSatrtInfo(uint frame, MoveStartInfo info) => Pend(frame, _moveStarts, info);
 
-    public void StoreMoveEndInfo(uint frame, MoveEndInfo info) => FindTheFrame(frame).FrameMoveEndInfoList.Add(info);
+    public void StoreMoveEndInfo(uint frame, MoveEndInfo info) => Pend(frame, _moveEnds, info);
 
-    public void StoreMoveTarChangedInfo(uint frame, MoveTarChanged info) => FindTheFrame(frame).FrameMoveTarChangedList.Add(info);
+    public void StoreMoveTarChangedInfo(uint frame, MoveTarChanged info) => Pend(frame, _targetChanges, info);
 
-    public void StoreAngryInfoInfo(uint frame, AngryInfo info) => FindTheFrame(frame).AngryInfoList.Add(info);
+    public void StoreAngryInfoInfo(uint frame, AngryInfo info) => Pend(frame, _angers, info);
 
-    public void AddSkillReleaseInfo(uint frame, SkillReleaseInfo info) => FindTheFrame(frame).SkillReleaseInfoList.Add(info);
+    public void AddSkillReleaseInfo(uint frame, SkillReleaseInfo info) => Pend(frame, _skillReleases, info);
 
-    public void AddSkillResultInfo(uint frame, SkillResultInfo info) => FindTheFrame(frame).SkillResultInfoList.Add(info);
+    public void AddSkillResultInfo(uint frame, SkillResultInfo info) => Pend(frame, _skillResults, info);
 
-    public void AddBufferReleaseInfo(uint frame, BufferReleaseInfo info) => FindTheFrame(frame).BufferReleaseInfoList.Add(info);
+    public void AddBufferReleaseInfo(uint frame, BufferReleaseInfo info) => Pend(frame, _buffReleases, info);
 
-    public void AddSingleBuffResult(uint frame, OneBufferResultInfo info) => FindTheFrame(frame).SingleBuffResult.Add(info);
+    public void AddSingleBuffResult(uint frame, OneBufferResultInfo info) => Pend(frame, _singleBuffResults, info);
 
-    public void AddBufferResultInfo(uint frame, BufferResultInfo info) => FindTheFrame(frame).BufferResultInfoList.Add(info);
+    public void AddBufferResultInfo(uint frame, BufferResultInfo info) => Pend(frame, _buffResults, info);
 
-    public void AddDieInfo(uint frame, DieInfo info) => FindTheFrame(frame).DieInfoList.Add(info);
+    public void AddDieInfo(uint frame, DieInfo info) => Pend(frame, _deaths, info);
 
-    public void AddSummonApearInfo(uint frame, SummonObjApear info) => FindTheFrame(frame).SummonObjApearList.Add(info);
+    public void AddSummonApearInfo(uint frame, SummonObjApear info) => Pend(frame, _summonAppearances, info);
+
+    /// <summary>
+    /// The frame of that number, created at the end of the list on its first entry, with every entry recorded
+    /// so far in its lists.
+    /// </summary>
+    public FrameReportData FindTheFrame(uint frame)
+    {
+        FlushPending();
+        return FrameOf(frame);
+    }
+
+    /// <summary>
+    /// Holds the entry back for its frame. The entries of the frame being recorded wait in lists kept for the
+    /// purpose and move into the frame's own lists, made to their exact length, once an entry of another frame
+    /// comes or someone reads the recording: a frame's list made on its first entry has room for four and
+    /// regrows past them, and that slack would be a good part of what a recording weighs beyond its entries.
+    /// Each kind keeps its order, and the frames are made in the order they were before.
+    /// </summary>
+    private void Pend<T>(uint frame, PendingEntries<T> pending, T entry)
+    {
+        FrameReportData data = FrameOf(frame);
+        if (!ReferenceEquals(data, _pendingFrame))
+        {
+            FlushPending();
+            _pendingFrame = data;
+        }
+
+        pending.Add(entry);
+    }
+
+    private void FlushPending()
+    {
+        FrameReportData? frame = _pendingFrame;
+        if (frame == null)
+        {
+            return;
+        }
+
+        _pendingFrame = null;
+        _moveStarts.MoveInto(frame);
+        _moveEnds.MoveInto(frame);
+        _targetChanges.MoveInto(frame);
+        _skillReleases.MoveInto(frame);
+        _skillResults.MoveInto(frame);
+        _buffReleases.MoveInto(frame);
+        _singleBuffResults.MoveInto(frame);
+        _buffResults.MoveInto(frame);
+        _deaths.MoveInto(frame);
+        _angers.MoveInto(frame);
+        _summonAppearances.MoveInto(frame);
+    }
+
+    /// <summary>Drops the entries held back, with the recording they were meant for.</summary>
+    private void DropPending()
+    {
+        _pendingFrame = null;
+        _moveStarts.Clear();
+        _moveEnds.Clear();
+        _targetChanges.Clear();
+        _skillReleases.Clear();
+        _skillResults.Clear();
+        _buffReleases.Clear();
+        _singleBuffResults.Clear();
+        _buffResults.Clear();
+        _deaths.Clear();
+        _angers.Clear();
+        _summonAppearances.Clear();
+    }
+
+    private FrameReportData? _pendingFrame;
+    private readonly PendingEntries<MoveStartInfo> _moveStarts = new(static f => f.FrameMoveStartInfoList);
+    private readonly PendingEntries<MoveEndInfo> _moveEnds = new(static f => f.FrameMoveEndInfoList);
+    private readonly PendingEntries<MoveTarChanged> _targetChanges = new(static f => f.FrameMoveTarChangedList);
+    private readonly PendingEntries<SkillReleaseInfo> _skillReleases = new(static f => f.SkillReleaseInfoList);
+    private readonly PendingEntries<SkillResultInfo> _skillResults = new(static f => f.SkillResultInfoList);
+    private readonly PendingEntries<BufferReleaseInfo> _buffReleases = new(static f => f.BufferReleaseInfoList);
+    private readonly PendingEntries<OneBufferResultInfo> _singleBuffResults = new(static f => f.SingleBuffResult);
+    private readonly PendingEntries<BufferResultInfo> _buffResults = new(static f => f.BufferResultInfoList);
+    private readonly PendingEntries<DieInfo> _deaths = new(static f => f.DieInfoList);
+    private readonly PendingEntries<AngryInfo> _angers = new(static f => f.AngryInfoList);
+    private readonly PendingEntries<SummonObjApear> _summonAppearances = new(static f => f.SummonObjApearList);
 
     /// <summary>
     /// The frame of that number, created at the end of the list on its first entry. Entries come in frame
@@ -61,9 +160,9 @@ public sealed class FightDataSerlizer
     /// this recorder built is known to ascend, neither needs a search, and a battle's recording costs the same
     /// for every frame however long it runs. Any other frame is searched for from the newest back.
     /// </summary>
-    public FrameReportData FindTheFrame(uint frame)
+    private FrameReportData FrameOf(uint frame)
     {
-        List<FrameReportData> frames = FightFrameData.FrameReportDatas;
+        List<FrameReportData> frames = _report.FrameReportDatas;
         int last = frames.Count - 1;
         if (last >= 0 && frames[last].FrameCount == frame)
         {
@@ -88,6 +187,19 @@ public sealed class FightDataSerlizer
         m_ascendingFrames = ascending && newest ? frames : null;
         m_ascendingCount = frames.Count;
         return created;
+    }
+
+    /// <summary>
+    /// Makes room for a battle of that many frames before its first step, so that the frame list does not
+    /// regrow and copy itself through the battle. A list that already has the room keeps it.
+    /// </summary>
+    public void ExpectFrames(int frames)
+    {
+        List<FrameReportData> list = _report.FrameReportDatas;
+        if (frames > list.Capacity)
+        {
+            list.Capacity = frames;
+        }
     }
 
     // The frame list last seen ascending, and its length then: a list someone else changed is searched.
@@ -149,10 +261,11 @@ public sealed class FightDataSerlizer
     /// </summary>
     public BattleReportNew GetBattleReport()
     {
-        byte[] bytes = Serilizer.Serialize(FightFrameData);
+        FlushPending();
+        byte[] bytes = Serilizer.Serialize(_report);
         if (GlobalValue.IsDebug)
         {
-            GlobalValue.DebugLog("---------------------------------" + FightFrameData.FrameReportDatas.Count);
+            GlobalValue.DebugLog("---------------------------------" + _report.FrameReportDatas.Count);
         }
 
         StoreCopy(bytes);
@@ -166,14 +279,15 @@ public sealed class FightDataSerlizer
     /// </summary>
     internal BattleReportNew HandOverBattleReport()
     {
+        FlushPending();
         if (GlobalValue.IsDebug)
         {
-            GlobalValue.DebugLog("---------------------------------" + FightFrameData.FrameReportDatas.Count);
+            GlobalValue.DebugLog("---------------------------------" + _report.FrameReportDatas.Count);
         }
 
         TestFileStore();
-        BattleReportNew report = FightFrameData;
-        FightFrameData = new BattleReportNew();
+        BattleReportNew report = _report;
+        _report = new BattleReportNew();
         return report;
     }
 
@@ -186,9 +300,10 @@ public sealed class FightDataSerlizer
     /// <summary><see cref="TestFileStore"/>, with the report's encoding when the caller already has it.</summary>
     private void StoreCopy(byte[]? encoded)
     {
+        FlushPending();
         if (GlobalValue.BattleType == EBattleType.LordBattle)
         {
-            GameDataManager.GetInstance()._ObjBack = FightFrameData;
+            GameDataManager.GetInstance()._ObjBack = _report;
         }
 
         if (!GlobalValue.IsDebug)
@@ -196,17 +311,18 @@ public sealed class FightDataSerlizer
             return;
         }
 
-        byte[] bytes = encoded ?? Serilizer.Serialize(FightFrameData);
-        GlobalValue.DebugLog("the data length:" + bytes.Length + "count:" + FightFrameData.FrameReportDatas.Count);
+        byte[] bytes = encoded ?? Serilizer.Serialize(_report);
+        GlobalValue.DebugLog("the data length:" + bytes.Length + "count:" + _report.FrameReportDatas.Count);
         BinaryFileStore.WriteFile(Path.Combine(PersistentDataPath, "BattleReport"), bytes);
     }
 
     /// <summary>Discards the recording (participants and every frame) and starts an empty report.</summary>
     public void FightEndHandle()
     {
-        FightFrameData.PlayerInfoDatas = null;
-        FightFrameData.FrameReportDatas.Clear();
-        FightFrameData = new BattleReportNew();
+        DropPending();
+        _report.PlayerInfoDatas = null;
+        _report.FrameReportDatas.Clear();
+        _report = new BattleReportNew();
     }
 
     /// <summary>
@@ -260,13 +376,24 @@ public sealed class FightDataSerlizer
 
     private static readonly EDamageType[] SummaryTypes = { EDamageType.Hurt, EDamageType.Heal, EDamageType.GetHurt, EDamageType.GetHeal };
 
-    private PlayerInfoList CheckPlayerInfoDatasInit() => FightFrameData.PlayerInfoDatas ??= new PlayerInfoList();
+    private PlayerInfoList CheckPlayerInfoDatasInit() => _report.PlayerInfoDatas ??= new PlayerInfoList();
 
-    private List<PlayerInfo>? AttackerList() => FightFrameData.PlayerInfoDatas?.AttackerList;
+    private List<PlayerInfo>? AttackerList() => _report.PlayerInfoDatas?.AttackerList;
 
-    private List<PlayerInfo>? DefenderList() => FightFrameData.PlayerInfoDatas?.DefenderList;
+    private List<PlayerInfo>? DefenderList() => _report.PlayerInfoDatas?.DefenderList;
 
-    private static PlayerInfo? FindPlayer(List<PlayerInfo>? players, uint unitId) => players?.Find(p => p.PlayerID == unitId);
+    private static PlayerInfo? FindPlayer(List<PlayerInfo>? players, uint unitId)
+    {
+        for (int i = 0; players != null && i < players.Count; i++)
+        {
+            if (players[i].PlayerID == unitId)
+            {
+                return players[i];
+            }
+        }
+
+        return null;
+    }
 
     private static void ReplaceSeeds(PlayerInfo? player, IEnumerable<int> seeds)
     {
@@ -277,5 +404,36 @@ public sealed class FightDataSerlizer
 
         player.RandomSeeds.Clear();
         player.RandomSeeds.AddRange(seeds);
+    }
+}
+
+/// <summary>The entries of one kind held back for the frame being recorded, and the frame's list they go to.</summary>
+internal sealed class PendingEntries<T>
+{
+    private readonly List<T> _entries = new();
+    private readonly Func<FrameReportData, List<T>> _listOf;
+
+    public PendingEntries(Func<FrameReportData, List<T>> listOf) => _listOf = listOf;
+
+    public void Add(T entry) => _entries.Add(entry);
+
+    public void Clear() => _entries.Clear();
+
+    /// <summary>Appends the entries to the frame's list, made to their length when it has none yet; none, no list.</summary>
+    public void MoveInto(FrameReportData frame)
+    {
+        if (_entries.Count == 0)
+        {
+            return;
+        }
+
+        List<T> list = _listOf(frame);
+        if (list.Count == 0 && list.Capacity < _entries.Count)
+        {
+            list.Capacity = _entries.Count;
+        }
+
+        list.AddRange(_entries);
+        _entries.Clear();
     }
 }

@@ -288,11 +288,16 @@ public sealed partial class FightSceneManager
         inited = true;
         FightManager manager = Context;
         manager.GetFightEventManager().RegisterEventReceiver(this, EventIds.FIGHT_ACTOR_DEAD);
-        m_attackerList.AddRange(SortBySeat(attackers));
-        m_defenderList.AddRange(SortBySeat(defenders));
+        AddBySeat(m_attackerList, attackers);
+        AddBySeat(m_defenderList, defenders);
         m_attacker.AddActors(m_attackerList);
         m_defender.AddActors(m_defenderList);
-        foreach (FightActor actor in m_attackerList.Concat(m_defenderList))
+        foreach (FightActor actor in m_attackerList)
+        {
+            actor.SetHPPercentAndMP(1f, 0f);
+        }
+
+        foreach (FightActor actor in m_defenderList)
         {
             actor.SetHPPercentAndMP(1f, 0f);
         }
@@ -500,10 +505,33 @@ public sealed partial class FightSceneManager
     }
 
     /// <summary>Ascending position sequence of the config, ties by server id, as a new sequence (a single actor as it is).</summary>
-    private static IEnumerable<FightActor> SortBySeat(List<FightActor> actors) =>
-        actors.Count > 1
-            ? actors.OrderBy(a => a.GetConfigData().GetPositionSequence()).ThenBy(a => a.GetServerID())
-            : actors;
+    /// <summary>
+    /// Appends the side in seat order, then unit id order, ties keeping the order given: an insertion sort,
+    /// which for a side of a few heroes needs no sorter, key arrays or iterators.
+    /// </summary>
+    private static void AddBySeat(List<FightActor> into, List<FightActor> actors)
+    {
+        int start = into.Count;
+        foreach (FightActor actor in actors)
+        {
+            int i = into.Count;
+            into.Add(actor);
+            while (i > start && SeatsAfter(into[i - 1], actor))
+            {
+                into[i] = into[i - 1];
+                i--;
+            }
+
+            into[i] = actor;
+        }
+    }
+
+    private static bool SeatsAfter(FightActor a, FightActor b)
+    {
+        int seatA = a.GetConfigData().GetPositionSequence();
+        int seatB = b.GetConfigData().GetPositionSequence();
+        return seatA > seatB || (seatA == seatB && a.GetServerID() > b.GetServerID());
+    }
 
     /// <summary>The summons, and the units past the start places in unit id order, taken out of the list.</summary>
     private static List<FightActor> TakeLaterUnits(List<FightActor> actors, int startPlaces)

@@ -51,6 +51,38 @@ public class FightDataSerlizerTests : BattleTestBase
         Assert.Single(recorder.FightFrameData.FrameReportDatas[1].DieInfoList);
     }
 
+    /// <summary>
+    /// The entries of the frame being recorded wait until the frame is done. A hand-over brings in the last
+    /// frame's, a frame's entry after another frame's goes to its own frame in order, a move start is found
+    /// for its edit while its frame is still open, and every frame's lists are as long as their entries.
+    /// </summary>
+    [Fact]
+    public void EntriesHeldForTheOpenFrameReachTheReportAsIfWrittenAtOnce()
+    {
+        var recorder = new FightDataSerlizer();
+        for (uint unit = 1; unit <= 5; unit++)
+        {
+            recorder.StoreAngryInfoInfo(2, new AngryInfo { TarPlayerUID = unit });
+        }
+
+        recorder.StoreMoveSatrtInfo(2, new MoveStartInfo { PlayerUID = 7 });
+        recorder.EditMoveStartInfo(2, new MoveEndInfo { PlayerUID = 7, End_x = 4f, End_z = 5f });
+        recorder.AddDieInfo(1, new DieInfo { DiePlayerUID = 8 });
+        recorder.StoreAngryInfoInfo(2, new AngryInfo { TarPlayerUID = 6 });
+        recorder.AddSkillResultInfo(3, new SkillResultInfo { SkillUniqueID = 9 });
+        recorder.AddSkillResultInfo(3, new SkillResultInfo { SkillUniqueID = 10 });
+        BattleReportNew report = recorder.HandOverBattleReport();
+
+        Assert.Equal(new uint[] { 2, 1, 3 }, report.FrameReportDatas.Select(f => f.FrameCount));
+        FrameReportData two = report.FrameReportDatas[0];
+        Assert.Equal(new uint[] { 1, 2, 3, 4, 5, 6 }, two.AngryInfoList.Select(a => a.TarPlayerUID));
+        Assert.Equal((4f, 5f), (two.FrameMoveStartInfoList[0].Start_x, two.FrameMoveStartInfoList[0].Start_z));
+        Assert.Equal(new uint[] { 9, 10 }, report.FrameReportDatas[2].SkillResultInfoList.Select(r => r.SkillUniqueID));
+        Assert.Equal(1, report.FrameReportDatas[1].DieInfoList.Capacity);
+        Assert.Equal(2, report.FrameReportDatas[2].SkillResultInfoList.Capacity);
+        Assert.Empty(recorder.FightFrameData.FrameReportDatas);
+    }
+
     [Fact]
     public void EditsByUnitIdTouchOnlyTheNamedList()
     {

@@ -47,6 +47,21 @@ public class SummonedBattleTests : BattleTestBase
         Assert.NotEmpty(appeared);
     }
 
+    /// <summary>
+    /// Nothing one battle leaves behind in the process (spare lists and results, buff looks, the recorder's
+    /// room) reaches the next: the summoned battle run again after a different battle is the same battle.
+    /// </summary>
+    [Fact]
+    public void TheSummonedBattleRunAfterADifferentOneIsTheSameBattle()
+    {
+        var (first, firstHash, _) = Run(Seed + 2);
+        SkilledBattleTests.Run(Seed, 1200f, 90f, withBuffs: true);
+        var (again, againHash, _) = Run(Seed + 2);
+
+        Assert.Null(firstHash.FirstMismatch(againHash));
+        Assert.Equal(Serilizer.Serialize(first), Serilizer.Serialize(again));
+    }
+
     [Fact]
     public void TwoRunsOfTheSummonedBattleAreIdenticalFrameByFrame()
     {

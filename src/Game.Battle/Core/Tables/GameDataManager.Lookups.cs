@@ -19,11 +19,11 @@ public sealed partial class GameDataManager
 
     public List<OpenBattleData> GetOpenBattleFightData() => m_OpenBattleDataList;
 
-    public HeroGrowData? GetHeroStarDataById(int id) => m_heroStarList.Find(row => row.ID == id);
+    public HeroGrowData? GetHeroStarDataById(int id) => First(m_heroStarList, id, static (row, value) => row.ID == value);
 
-    public ArmsConfigRow? GetFormationDataById(int id) => m_formationData.Find(row => row.ID == id);
+    public ArmsConfigRow? GetFormationDataById(int id) => First(m_formationData, id, static (row, value) => row.ID == value);
 
-    public LegionSkillData? GetFormationSkillDataById(int id) => m_formationSkillDataList.Find(row => row.ID == id);
+    public LegionSkillData? GetFormationSkillDataById(int id) => First(m_formationSkillDataList, id, static (row, value) => row.ID == value);
 
     public EquipPropertyData? GetHeroFightEquipInfoByID(int equipmentId)
     {
@@ -52,7 +52,7 @@ public sealed partial class GameDataManager
         return row;
     }
 
-    public MonsterPositionData? GetMonsterPosition(int id) => m_monsterPositionDataList.Find(row => row.ID == id);
+    public MonsterPositionData? GetMonsterPosition(int id) => First(m_monsterPositionDataList, id, static (row, value) => row.ID == value);
 
     /// <summary>Weights 1 up to the last row's weight; heavier rows earlier in the table are left out.</summary>
     public Dictionary<int, List<MonsterPositionData>> GetNewMonsterPositionList()
@@ -96,10 +96,10 @@ public sealed partial class GameDataManager
     /// <summary>Loads every battle table; the scripts call it once at start-up.</summary>
     public void Initialize() => LoadConfigTables();
 
-    public int ConvertLM_ID2HW_ID(int id) => m_IDConversion.Find(row => row.LM_ID == id)?.HW_ID ?? 0;
+    public int ConvertLM_ID2HW_ID(int id) => First(m_IDConversion, id, static (row, value) => row.LM_ID == value)?.HW_ID ?? 0;
 
     public string GetLanguageDescriptionContent(int id) =>
-        m_harwickDescriptionData.Find(row => row.Index == id)?.Des ?? string.Empty;
+        First(m_harwickDescriptionData, id, static (row, value) => row.Index == value)?.Des ?? string.Empty;
 
     public int GetHeroRepresentTroop(int heroId) => GetHeroDataByID(heroId)?.ArmsType ?? 0;
 
@@ -120,5 +120,20 @@ public sealed partial class GameDataManager
         {
             GlobalValue.DebugError("装备ID :" + equipmentId + "不存在");
         }
+    }
+
+    /// <summary>The first row that matches the value, in table order, looked up without a closure each time.</summary>
+    private static T? First<T>(List<T> rows, int value, Func<T, int, bool> matches)
+        where T : class
+    {
+        foreach (T row in rows)
+        {
+            if (matches(row, value))
+            {
+                return row;
+            }
+        }
+
+        return null;
     }
 }

@@ -208,9 +208,9 @@ public sealed partial class GameDataManager
         return null;
     }
 
-    public FightLevelData? GetLevelDataByID(int id) => m_levelDataList.Find(row => row.ID == id);
+    public FightLevelData? GetLevelDataByID(int id) => First(m_levelDataList, id, static (row, value) => row.ID == value);
 
-    public MonsterData? GetMonsterDataByID(int id) => m_monsterData.Find(row => row.ID == id);
+    public MonsterData? GetMonsterDataByID(int id) => First(m_monsterData, id, static (row, value) => row.ID == value);
 
     /// <summary>The group's rows by wave, then monster id, then row id (a total order, so the sort is stable).</summary>
     public List<MonsterGroupData> GetMonsterGroupDataByGroupID(int groupId) =>
@@ -221,9 +221,9 @@ public sealed partial class GameDataManager
             .ThenBy(row => row.ID)
             .ToList();
 
-    public HeroQualityGrowData? GetHeroQualityDataById(int id) => m_heroQualityList.Find(row => row.ID == id);
+    public HeroQualityGrowData? GetHeroQualityDataById(int id) => First(m_heroQualityList, id, static (row, value) => row.ID == value);
 
-    public LegionBuffData? GetFormationBuffDataById(int id) => m_formationBuffData.Find(row => row.ID == id);
+    public LegionBuffData? GetFormationBuffDataById(int id) => First(m_formationBuffData, id, static (row, value) => row.ID == value);
 
     public WallLevelConfigRow? GetWallDataByLv(int level)
     {
@@ -250,7 +250,7 @@ public sealed partial class GameDataManager
 
     public List<MonsterPositionData> GetMonsterPositionList() => new(m_monsterPositionDataList);
 
-    public int ConvertHW_ID2LM_ID(int id) => m_IDConversion.Find(row => row.HW_ID == id)?.LM_ID ?? 0;
+    public int ConvertHW_ID2LM_ID(int id) => First(m_IDConversion, id, static (row, value) => row.HW_ID == value)?.LM_ID ?? 0;
 
     /// <summary>
     /// Battle power of a world-map monster from the first monster of its level's group. A missing map

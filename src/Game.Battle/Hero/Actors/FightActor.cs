@@ -428,8 +428,8 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
             return;
         }
 
-        List<FightBuff> relives = m_buffContainer.GetBuffsOfFunction(BuffRelive);
-        if (relives.Count == 0)
+        FightBuff? relive = FirstBuffOfFunction(BuffRelive);
+        if (relive == null)
         {
             m_lifeState = LifeState.Dead;
             FightEvents.Send(_manager, EventIds.FIGHT_ACTOR_DEAD, this);
@@ -438,7 +438,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         else
         {
             m_lifeState = LifeState.PlayDead;
-            (relives[0] as ReliveBuff)?.StartRelive();
+            (relive as ReliveBuff)?.StartRelive();
         }
 
         m_nearestEnemy = null;
@@ -471,6 +471,21 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
 
             Recorder()?.AddDieInfo(CurrentFrame(), new DieInfo { DiePlayerUID = m_serverID });
         }
+    }
+
+    /// <summary>The first held buff of the function, in list order; a death asks it without a list of its own.</summary>
+    private FightBuff? FirstBuffOfFunction(int functionType)
+    {
+        List<FightBuff> buffs = m_buffContainer.GetBuffList();
+        for (int i = 0; i < buffs.Count; i++)
+        {
+            if (buffs[i].IsFunctionType(functionType))
+            {
+                return buffs[i];
+            }
+        }
+
+        return null;
     }
 
     private void PlayDeadAudio(int audioId) => m_controller.PlayAudio(audioId, "Fight");

@@ -27,10 +27,19 @@ public class FightBuff : FightEntity
     public float m_leftTime;
     public float m_frequnceTime;
     public BuffListener? m_buffListenter;
-    public ActorBuffEffectGroup m_buffEffects = new();
 
-    /// <summary>Pending delayed actions, run as their delays pass; the battle itself adds none.</summary>
-    public readonly List<DelayedAction> m_AudioDelay = new();
+    /// <summary>The buff's looks; a computed battle's buffs share the one group that shows nothing.</summary>
+    public ActorBuffEffectGroup m_buffEffects = NoLooks;
+
+    /// <summary>
+    /// Pending delayed actions, run as their delays pass. The battle itself adds none, so the list is made
+    /// only when someone asks for it: a buff laid thousands of times a battle makes none.
+    /// </summary>
+    public List<DelayedAction> m_AudioDelay => _audioDelay ??= new List<DelayedAction>();
+
+    private static readonly ActorBuffEffectGroup NoLooks = new();
+
+    private List<DelayedAction>? _audioDelay;
 
     /// <summary>Report id, set by the container when it lays the buff in a computed battle; 0 otherwise.</summary>
     public uint ServerID;
@@ -349,7 +358,7 @@ public class FightBuff : FightEntity
     /// <summary>An instant buff plays its sounds as it starts.</summary>
     public void PlayStartAudio()
     {
-        m_AudioDelay.Clear();
+        _audioDelay?.Clear();
         int[]? audio = m_buffData.Audio;
         if (audio == null || m_buffData.Time > 0f)
         {
@@ -400,9 +409,15 @@ public class FightBuff : FightEntity
     /// <summary>Last to first, so an action that runs and leaves the list does not make the walk skip one.</summary>
     private void RunDelayedActions(float dt)
     {
-        for (int i = m_AudioDelay.Count - 1; i >= 0; i--)
+        List<DelayedAction>? delayed = _audioDelay;
+        if (delayed == null)
         {
-            DelayedAction pending = m_AudioDelay[i];
+            return;
+        }
+
+        for (int i = delayed.Count - 1; i >= 0; i--)
+        {
+            DelayedAction pending = delayed[i];
             pending.m_time += dt;
             if (pending.m_time < pending.m_delayTime)
             {
@@ -410,7 +425,7 @@ public class FightBuff : FightEntity
             }
 
             pending.m_action?.Invoke();
-            m_AudioDelay.RemoveAt(i);
+            delayed.RemoveAt(i);
         }
     }
 
