@@ -39,6 +39,9 @@ public sealed partial class FightSceneView : Behaviour, IFightScenePresenter, IF
     public const string PlaySpeedKey = "playSpeed";
     public const string AutoFightKey = "TEMP_AUTO_SET";
 
+    /// <summary>The scene's child holding the HUD's UI camera.</summary>
+    public const string UiCameraName = "UICamera";
+
     public GameObject? m_fightActorGroup;
     public GameObject? m_HUDPanel;
     public GameObject? m_treasurePanel;
@@ -155,6 +158,9 @@ public sealed partial class FightSceneView : Behaviour, IFightScenePresenter, IF
         m_fightGroundBlack = Child("FightGroundBlack");
         // A pooled scene wakes inside the pool's inactive holder, where a search of active objects finds no camera.
         m_fight3DCamera = rig?.GetComponentInChildren<Camera>(includeInactive: true);
+
+        // The HUD's bars and numbers follow their figures through this camera; it draws nothing itself.
+        m_fightUiCamera ??= Child(UiCameraName)?.GetComponent<Camera>();
         Scene.Presenter = this;
         FightManager context = FightManager.GetInstance();
         context.Preloader = this;
