@@ -65,6 +65,8 @@ end
 -- The battle scene, spawned once; the scene manager presents through it.
 local function sceneManager()
   if not battlescreen.scene then
+    -- The first scene's ground and shapes stand where the battle is fought.
+    require("game.util").hideFirstScene()
     battlescreen.scene = AssetManager.LoadPrefabIndex("fightscene")
     if battlescreen.scene >= 0 then
       LuaObjectUtils.SetParentFree(battlescreen.scene)
