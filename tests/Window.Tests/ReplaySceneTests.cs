@@ -17,6 +17,9 @@ public sealed class ReplaySceneTests : IDisposable
     private static readonly (byte R, byte G, byte B) EnemyBar = (210, 50, 40);
     private static readonly (byte R, byte G, byte B) BarBack = (13, 13, 13);
 
+    /// <summary>The first scene's lit ground.</summary>
+    private static readonly (byte R, byte G, byte B) FirstSceneGround = (76, 140, 76);
+
     /// <summary>The heroes' cloth where the light falls on it.</summary>
     private static readonly (byte R, byte G, byte B) HeroCloth = (56, 107, 217);
 
@@ -77,6 +80,50 @@ public sealed class ReplaySceneTests : IDisposable
             Assert.True(changed > 200, $"between {moments[i - 1]} s and {moments[i]} s only {changed} pixels of the figures in {figures} changed");
         }
     }
+
+    /// <summary>Without the developer setting, the first screen's "Battle replay" button plays the replay in the window to its end.</summary>
+    [Fact]
+    public void TheFirstScreensReplayButtonPlaysTheReplayToItsEnd()
+    {
+        if (TestDisplay.MissingPrivate() is { } problem)
+        {
+            Assert.Fail(problem);
+        }
+
+        var shot = Path.Combine(_folder, "button.png");
+        var running = WindowProcess.Start("Client", _folder, new Dictionary<string, string>(), "--frames", "100000", "--screenshot", shot);
+        using (var input = new FakeInput(TestDisplay.Name))
+        {
+            WaitFor(running, "LocalServer: role login accepted");
+            Thread.Sleep(1500);
+
+            // The button sits 212 to 392 pixels from the window's left, 16 to 72 above its bottom.
+            var (x, y) = SampleScreenClient.OnDisplay(302, 720 - 44);
+            input.MovePointer(x, y);
+            Thread.Sleep(300);
+            input.SetButton(1, true);
+            Thread.Sleep(150);
+            input.SetButton(1, false);
+            WaitFor(running, "battle scene: CallPVPend");
+            input.TapKey(FakeInput.EscapeKeySym);
+        }
+
+        var result = WindowProcess.Wait(running, "Client");
+        Assert.True(result.ExitCode == 0, $"the client exited with {result.ExitCode}:\n{result.Output}");
+        Assert.Empty(WindowTests.UnexpectedErrors(result.Output));
+        Assert.Contains("LocalServer: battle reply 20261230 sent", result.Output, StringComparison.Ordinal);
+
+        // The battle's own field shows where the first scene's ground was: the first scene stepped aside.
+        var image = PngImage.Load(shot);
+        var ground = Find(image, FirstSceneGround).Count;
+        Assert.True(ground == 0, $"{ground} pixels of the first scene's ground show beside the battle");
+    }
+
+    private static void WaitFor(WindowProcess.Running running, string text) =>
+        Assert.True(
+            SpinWait.SpinUntil(() => running.Lines().Any(l => l.Contains(text, StringComparison.Ordinal)) || running.Process.HasExited, TimeSpan.FromSeconds(60))
+                && !running.Process.HasExited,
+            $"no \"{text}\" in:\n{string.Join('\n', running.Lines())}");
 
     /// <summary>Runs the replay sample to the computed battle's end, waits the seconds and leaves; the client saves its last frame.</summary>
     private PngImage ShootAfterComputed(double seconds)
