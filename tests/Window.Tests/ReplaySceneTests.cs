@@ -144,7 +144,6 @@ public sealed class ReplaySceneTests : IDisposable
         Assert.True(result.ExitCode == 0, $"the client exited with {result.ExitCode}:\n{result.Output}");
         Assert.Empty(WindowTests.UnexpectedErrors(result.Output));
         Assert.DoesNotContain("battle scene: CallPVPend", result.Output, StringComparison.Ordinal);
-        File.Copy(shot, "/tmp/rpl-test-" + seconds + ".png", true);
         return PngImage.Load(shot);
     }
 
