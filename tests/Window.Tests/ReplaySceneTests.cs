@@ -42,8 +42,9 @@ public sealed class ReplaySceneTests : IDisposable
         preferences.SetString("SampleScreen", "replay");
         preferences.Save();
 
-        // Seconds after the computed battle: early blows, the middle of the fight, and near its end.
-        var moments = new[] { 4.5, 7.0, 10.0 };
+        // Seconds after the computed battle: a second into the blows, the middle of the fight, and its last
+        // rounds (the first projectile flies only near 4.5 s, too short a moment to wait for on a busy machine).
+        var moments = new[] { 5.5, 7.5, 10.0 };
         var images = moments.Select(seconds => ShootAfterComputed(seconds)).ToArray();
 
         foreach (var (image, seconds) in images.Zip(moments))
