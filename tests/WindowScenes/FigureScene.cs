@@ -5,6 +5,7 @@ using Engine.Assets;
 using Engine.Rendering;
 using Engine.Scenes;
 using Game.Core.Script;
+using Game.View.Render.Actor;
 
 namespace WindowScenes;
 
@@ -45,6 +46,8 @@ public static class FigureScene
 
     public static void Build(Scene scene)
     {
+        // The figures carry their battle view, which the client registers at start; this scene has no client.
+        PrefabComponentTypes.Register<ActorRendererAnimator>();
         var camera = new GameObject("Main") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = CameraPosition;
         var lens = camera.AddComponent<Camera>();
