@@ -5,6 +5,7 @@ using Engine.Assets;
 using Engine.Rendering;
 using Engine.Scenes;
 using Game.Core.Script;
+using Game.View.Render.Actor;
 
 namespace WindowScenes;
 
@@ -45,6 +46,10 @@ public static class FigureScene
 
     public static void Build(Scene scene)
     {
+        // The figures carry the battle's view components; the client registers them at start-up, this scene itself.
+        PrefabComponentTypes.Register<ActorRendererAnimator>();
+        PrefabComponentTypes.Register<ActorRendererSequnce>();
+        PrefabComponentTypes.Register<ActorAnimationController>();
         var camera = new GameObject("Main") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = CameraPosition;
         var lens = camera.AddComponent<Camera>();
