@@ -232,6 +232,33 @@ public sealed class FigureContentTests(PackedSampleContent packed) : PackedConte
         AssertNothingLoggedAbout(name);
     }
 
+    [Theory]
+    [InlineData(3020)]
+    [InlineData(3330)]
+    public void TheClientsCacheBakesATroopFromItsBundleAndLeavesNothingOfTheSampledCopyInTheScene(int model)
+    {
+        StartContent();
+        Host.Step(0.02f);
+        var before = DrawnRenderers();
+
+        var set = new SequenceAnimationCache().GetSet(model);
+        Host.Step(0.02f);
+
+        Assert.Equal(model, set.ModelID);
+        Assert.Equal(TroopClips, set.SequnceAnimationDic.Keys);
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("to bake", StringComparison.Ordinal));
+
+        // The copy's shadow disc and any part of it would stand where the copy was sampled.
+        Assert.Equal(before, DrawnRenderers());
+    }
+
+    private static List<string> DrawnRenderers()
+    {
+        var found = new List<Renderer>();
+        EngineObject.FindObjectsOfType(found);
+        return [.. found.Where(r => r.Enabled).Select(r => r.GameObject.Name)];
+    }
+
     /// <summary>The world positions of the joints with the clip posed at a time.</summary>
     private static Dictionary<string, Vector3> Pose(Animator animator, GameObject figure, string clip, float time)
     {
