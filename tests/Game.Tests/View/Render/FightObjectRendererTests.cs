@@ -6,7 +6,7 @@ using Game.View.Render.Actor;
 
 namespace Game.Tests.View.Render;
 
-/// <summary>The base view of battle objects: placement, tints on its own material copies, and the death dissolve.</summary>
+/// <summary>The base view of battle objects: placement, tints on material copies, and the death dissolve.</summary>
 public sealed class FightObjectRendererTests : IDisposable
 {
     private static readonly Color Authored = new(0.9f, 0.2f, 0.1f, 1f);
@@ -76,6 +76,26 @@ public sealed class FightObjectRendererTests : IDisposable
         Assert.All(parts, p => Assert.Equal(0f, p.Material.GetFloat(FightObjectRenderer.RimPowerName)));
         view.ChangeRimColorToOriginal();
         Assert.All(parts, p => Assert.Equal(1f, p.Material.GetFloat(FightObjectRenderer.RimPowerName)));
+    }
+
+    [Fact]
+    public void ActorsShareOneTintedCopyWhileADissolvingOneKeepsItsOwnDissolvingParts()
+    {
+        var (dying, dyingParts) = Figure<ActorView>(2, dissolvable: true);
+        var (other, otherParts) = Figure<ActorView>(2);
+        var (twin, twinParts) = Figure<ActorView>(1);
+        dying.EnableDisslove();
+
+        foreach (var view in new[] { dying, other, twin })
+        {
+            view.ChangeToDark();
+        }
+
+        Assert.All(dyingParts, p => Assert.Equal((FightObjectRenderer.DissolveShader, FightObjectRenderer.DarkColor), (p.SharedMaterial!.ShaderName, p.SharedMaterial.Color)));
+        Assert.NotSame(dyingParts[0].SharedMaterial, dyingParts[1].SharedMaterial);
+        Assert.Single(otherParts.Concat(twinParts).Select(p => p.SharedMaterial).Distinct());
+        Assert.Equal(FightObjectRenderer.DarkColor, twinParts[0].SharedMaterial!.Color);
+        Assert.Equal((FightObjectRenderer.ToonShader, Authored), (_shared.ShaderName, _shared.Color));
     }
 
     [Theory]
