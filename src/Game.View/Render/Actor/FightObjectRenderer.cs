@@ -23,7 +23,15 @@ public class FightObjectRenderer : Behaviour
     public const string DissolveColorName = Material.DissolveColorProperty;
     public const string DissolveValueName = Material.DissolveValueProperty;
 
-    /// <summary>The grey a view comes back to when no original colour was ever given.</summary>
+    public const string ColorScaleName = Material.ColorScaleProperty;
+
+    /// <summary>
+    /// An actor's colours are given around grey as the neutral one (grey shows the model as authored, the
+    /// battle's blue tints it blue), so the toon look takes the colour an actor shows this many times.
+    /// </summary>
+    public const float ActorColorScale = 2f;
+
+    /// <summary>The grey a view comes back to when no original colour was ever given: an actor's neutral colour.</summary>
     public static readonly Color DefaultOriginalColor = new(0.5f, 0.5f, 0.5f, 1f);
 
     private static readonly Color DissolveEdge = new(0.5f, 0f, 0f, 1f);
@@ -118,7 +126,14 @@ public class FightObjectRenderer : Behaviour
         }
     }
 
-    public virtual void SetColor(Color color) => ChangeMaterials(color, null, m => m.SetColor(ColorName, color));
+    public virtual void SetColor(Color color) => ChangeMaterials(color, null, m =>
+    {
+        m.SetColor(ColorName, color);
+        if (IsActorView)
+        {
+            m.SetFloat(ColorScaleName, ActorColorScale);
+        }
+    });
 
     /// <summary>Stores the colour to come back to; a dark view keeps its tint until it is restored.</summary>
     public void SetOriginalColor(Color color)

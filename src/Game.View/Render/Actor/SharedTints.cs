@@ -20,7 +20,8 @@ public static class SharedTints
 
     /// <summary>
     /// The shared copy of <paramref name="material"/>'s source with the colour and the rim power set where given
-    /// (left as authored where null); the same copy for the same source and tint.
+    /// (left as authored where null); the same copy for the same source and tint. A given colour is an actor's,
+    /// around grey as neutral, so the copy scales it by <see cref="FightObjectRenderer.ActorColorScale"/>.
     /// </summary>
     public static Material For(Material material, Color? color, float? rimPower)
     {
@@ -36,6 +37,7 @@ public static class SharedTints
         if (color is { } c)
         {
             copy.SetColor(Material.ColorProperty, c);
+            copy.SetFloat(Material.ColorScaleProperty, FightObjectRenderer.ActorColorScale);
         }
 
         if (rimPower is { } rim)
