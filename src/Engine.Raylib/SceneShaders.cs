@@ -99,8 +99,8 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
         """;
 
-    // The toon look: lit in three bands from the key light (a fixed one until a scene publishes its own), the
-    // shaded bands leaning toward the shadow colour, a rim toward the camera by "_RimPower", the ambient light
+    // The toon look: the colour scaled by "_ColorScale", lit in three bands from the key light (a fixed one until
+    // a scene publishes its own), the shaded bands leaning toward the shadow colour, a rim toward the camera by "_RimPower", the ambient light
     // added, a lightmap multiplied in and the scene's fog over it all. Every default leaves the look unchanged.
     private const string ToonVertex = VertexHead + """
         in vec3 vertexNormal;
@@ -116,6 +116,7 @@ internal sealed unsafe class SceneShaders : IDisposable
         in vec3 fragNormal;
         uniform vec3 viewPos;
         uniform float rimPower;
+        uniform float colorScale;
         uniform vec3 toLight;
         uniform vec3 keyColor;
         uniform vec3 shadowColor;
@@ -131,6 +132,7 @@ internal sealed unsafe class SceneShaders : IDisposable
         vec4 toon()
         {
             vec4 c = tinted(fragTexCoord);
+            c.rgb *= colorScale;
             vec3 n = normalize(fragNormal);
             float light = dot(n, toLight);
             float band = light > 0.45 ? 1.0 : light > 0.0 ? 0.78 : 0.58;
@@ -380,11 +382,14 @@ internal sealed unsafe class SceneShaders : IDisposable
         _loaded = true;
     }
 
-    // The rim is on unless the material switched it off; a batch draws at once, so each sets its own values.
+    // The rim is on unless the material switched it off, the colour taken as it is unless the material scales
+    // it; a batch draws at once, so each sets its own values.
     private void SetToon(Shader shader, ToonLocations at, Material material, Vector3 viewPosition, Engine.Rendering.Texture2D? lightmap, Vector4 scaleOffset)
     {
         var rim = material.HasProperty(Material.RimPowerProperty) ? material.GetFloat(Material.RimPowerProperty) : 1f;
         RL.SetShaderValue(shader, at.Rim, rim, ShaderUniformDataType.Float);
+        var colorScale = material.HasProperty(Material.ColorScaleProperty) ? material.GetFloat(Material.ColorScaleProperty) : 1f;
+        RL.SetShaderValue(shader, at.ColorScale, colorScale, ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, at.View, viewPosition, ShaderUniformDataType.Vec3);
         var light = Light;
         RL.SetShaderValue(shader, at.ToLight, light.ToLight, ShaderUniformDataType.Vec3);
@@ -401,13 +406,13 @@ internal sealed unsafe class SceneShaders : IDisposable
     }
 
     private readonly record struct ToonLocations(
-        int Rim, int View, int ToLight, int KeyColor, int ShadowColor, int RimColor, int RimShape, int Ambient, int FogMode, int FogColor, int FogRange, int HasLightmap, int LightmapScaleOffset)
+        int Rim, int ColorScale, int View, int ToLight, int KeyColor, int ShadowColor, int RimColor, int RimShape, int Ambient, int FogMode, int FogColor, int FogRange, int HasLightmap, int LightmapScaleOffset)
     {
         public static ToonLocations Of(Shader shader)
         {
             int At(string name) => RL.GetShaderLocation(shader, name);
             return new(
-                At("rimPower"), At("viewPos"), At("toLight"), At("keyColor"), At("shadowColor"), At("rimColor"), At("rimShape"), At("ambient"),
+                At("rimPower"), At("colorScale"), At("viewPos"), At("toLight"), At("keyColor"), At("shadowColor"), At("rimColor"), At("rimShape"), At("ambient"),
                 At("fogMode"), At("fogColor"), At("fogRange"), At("hasLightmap"), At("lightmapScaleOffset"));
         }
     }
