@@ -73,10 +73,32 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
         """;
 
-    private const string Unlit = GlslPieces.FragmentHead + """
+    // The scene's fog by the distance to the camera: off (0), linear between start and end (1), exponential
+    // (2) or squared exponential (3) by the density.
+    private const string FogPiece = """
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogRange;
+        vec3 fogged(vec3 rgb, float d)
+        {
+            if (fogMode == 0)
+            {
+                return rgb;
+            }
+            float kept = fogMode == 1 ? clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0)
+                : fogMode == 2 ? exp(-fogRange.z * d) : exp(-(fogRange.z * d) * (fogRange.z * d));
+            return mix(fogColor, rgb, kept);
+        }
+
+        """;
+
+    // Unlit surfaces (a map's ground and buildings) still take the scene's fog, as lit ones do.
+    private const string Unlit = PlacedFragmentHead + FogPiece + """
+        uniform vec3 viewPos;
         void main()
         {
-            finalColor = tinted(fragTexCoord);
+            vec4 c = tinted(fragTexCoord);
+            finalColor = vec4(fogged(c.rgb, length(viewPos - fragPosition)), c.a);
         }
         """;
 
@@ -112,7 +134,7 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
         """;
 
-    private const string ToonLight = PlacedFragmentHead + """
+    private const string ToonLight = PlacedFragmentHead + FogPiece + """
         in vec3 fragNormal;
         uniform vec3 viewPos;
         uniform float rimPower;
@@ -123,9 +145,6 @@ internal sealed unsafe class SceneShaders : IDisposable
         uniform vec3 rimColor;
         uniform vec2 rimShape;
         uniform vec3 ambient;
-        uniform int fogMode;
-        uniform vec3 fogColor;
-        uniform vec3 fogRange;
         uniform sampler2D texture2;
         uniform int hasLightmap;
         uniform vec4 lightmapScaleOffset;
@@ -152,14 +171,7 @@ internal sealed unsafe class SceneShaders : IDisposable
             {
                 rgb *= texture(texture2, fragTexCoord * lightmapScaleOffset.xy + lightmapScaleOffset.zw).rgb;
             }
-            if (fogMode != 0)
-            {
-                float d = length(toView);
-                float kept = fogMode == 1 ? clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0)
-                    : fogMode == 2 ? exp(-fogRange.z * d) : exp(-(fogRange.z * d) * (fogRange.z * d));
-                rgb = mix(fogColor, rgb, kept);
-            }
-            return vec4(rgb, c.a);
+            return vec4(fogged(rgb, length(toView)), c.a);
         }
 
         """;
@@ -250,6 +262,7 @@ internal sealed unsafe class SceneShaders : IDisposable
     private int _coordLocation;
     private int _rowLocation;
     private Shader _unlit;
+    private (int View, int FogMode, int FogColor, int FogRange) _unlitLocations;
     private Shader _toon;
     private Shader _dissolve;
     private ToonLocations _toonLocations;
@@ -278,7 +291,7 @@ internal sealed unsafe class SceneShaders : IDisposable
         dissolveMask = null;
         if (material is null)
         {
-            return _unlit;
+            return FoggedUnlit(viewPosition);
         }
 
         if (material.ShaderName == Material.ToonShader)
@@ -333,7 +346,18 @@ internal sealed unsafe class SceneShaders : IDisposable
             return _tiled;
         }
 
-        return material.GetInt(Material.GrayProperty) == 1 ? _grey : _unlit;
+        return material.GetInt(Material.GrayProperty) == 1 ? _grey : FoggedUnlit(viewPosition);
+    }
+
+    // The fog values are set for each batch, as a batch draws at once.
+    private Shader FoggedUnlit(Vector3 viewPosition)
+    {
+        var light = Light;
+        RL.SetShaderValue(_unlit, _unlitLocations.View, viewPosition, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_unlit, _unlitLocations.FogMode, light.FogMode, ShaderUniformDataType.Int);
+        RL.SetShaderValue(_unlit, _unlitLocations.FogColor, light.FogColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_unlit, _unlitLocations.FogRange, light.Fog, ShaderUniformDataType.Vec3);
+        return _unlit;
     }
 
     public void Dispose()
@@ -363,6 +387,7 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
 
         _unlit = Load(Unlit);
+        _unlitLocations = (RL.GetShaderLocation(_unlit, "viewPos"), RL.GetShaderLocation(_unlit, "fogMode"), RL.GetShaderLocation(_unlit, "fogColor"), RL.GetShaderLocation(_unlit, "fogRange"));
         _grey = Load(GlslPieces.GreyFragment);
         _water = Load(Water);
         _tiled = Load(Clipped, TiledVertex);
