@@ -23,7 +23,6 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
     private readonly Dictionary<int, float> _advances = [];
     private readonly bool _keepsFrames;
     private readonly ImageEffectChain _chain = new();
-    private readonly List<Camera> _frameCameras = [];
     private readonly Action<Camera, RenderTexture?> _drawCamera;
     private readonly PostPasses _passes;
     private RenderTexture2D _target;
@@ -252,20 +251,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         _world = world;
         (_frameWidth, _frameHeight) = (width, height);
 
-        // An effect may switch cameras on or off while the frame draws; walk this frame's list.
-        // Indexed: the view handed to AddRange would be boxed with its enumerator every frame.
-        var cameras = world.Cameras;
-        for (var i = 0; i < cameras.Count; i++)
-        {
-            _frameCameras.Add(cameras[i]);
-        }
-
-        foreach (var camera in _frameCameras)
-        {
-            _chain.Render(camera, width, height, _drawCamera);
-        }
-
-        _frameCameras.Clear();
+        _chain.RenderAll(world, width, height, _drawCamera);
         _world = null;
         _cameraPicture = null;
 

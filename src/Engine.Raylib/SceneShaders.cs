@@ -73,10 +73,32 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
         """;
 
-    private const string Unlit = GlslPieces.FragmentHead + """
+    // The scene's fog by the distance to the camera: off (0), linear between start and end (1), exponential
+    // (2) or squared exponential (3) by the density.
+    private const string FogPiece = """
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogRange;
+        vec3 fogged(vec3 rgb, float d)
+        {
+            if (fogMode == 0)
+            {
+                return rgb;
+            }
+            float kept = fogMode == 1 ? clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0)
+                : fogMode == 2 ? exp(-fogRange.z * d) : exp(-(fogRange.z * d) * (fogRange.z * d));
+            return mix(fogColor, rgb, kept);
+        }
+
+        """;
+
+    // Unlit surfaces (a map's ground and buildings) still take the scene's fog, as lit ones do.
+    private const string Unlit = PlacedFragmentHead + FogPiece + """
+        uniform vec3 viewPos;
         void main()
         {
-            finalColor = tinted(fragTexCoord);
+            vec4 c = tinted(fragTexCoord);
+            finalColor = vec4(fogged(c.rgb, length(viewPos - fragPosition)), c.a);
         }
         """;
 
@@ -99,8 +121,8 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
         """;
 
-    // The toon look: lit in three bands from the key light (a fixed one until a scene publishes its own), the
-    // shaded bands leaning toward the shadow colour, a rim toward the camera by "_RimPower", the ambient light
+    // The toon look: the colour scaled by "_ColorScale", lit in three bands from the key light (a fixed one until
+    // a scene publishes its own), the shaded bands leaning toward the shadow colour, a rim toward the camera by "_RimPower", the ambient light
     // added, a lightmap multiplied in and the scene's fog over it all. Every default leaves the look unchanged.
     private const string ToonVertex = VertexHead + """
         in vec3 vertexNormal;
@@ -112,25 +134,24 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
         """;
 
-    private const string ToonLight = PlacedFragmentHead + """
+    private const string ToonLight = PlacedFragmentHead + FogPiece + """
         in vec3 fragNormal;
         uniform vec3 viewPos;
         uniform float rimPower;
+        uniform float colorScale;
         uniform vec3 toLight;
         uniform vec3 keyColor;
         uniform vec3 shadowColor;
         uniform vec3 rimColor;
         uniform vec2 rimShape;
         uniform vec3 ambient;
-        uniform int fogMode;
-        uniform vec3 fogColor;
-        uniform vec3 fogRange;
         uniform sampler2D texture2;
         uniform int hasLightmap;
         uniform vec4 lightmapScaleOffset;
         vec4 toon()
         {
             vec4 c = tinted(fragTexCoord);
+            c.rgb *= colorScale;
             vec3 n = normalize(fragNormal);
             float light = dot(n, toLight);
             float band = light > 0.45 ? 1.0 : light > 0.0 ? 0.78 : 0.58;
@@ -150,14 +171,7 @@ internal sealed unsafe class SceneShaders : IDisposable
             {
                 rgb *= texture(texture2, fragTexCoord * lightmapScaleOffset.xy + lightmapScaleOffset.zw).rgb;
             }
-            if (fogMode != 0)
-            {
-                float d = length(toView);
-                float kept = fogMode == 1 ? clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0)
-                    : fogMode == 2 ? exp(-fogRange.z * d) : exp(-(fogRange.z * d) * (fogRange.z * d));
-                rgb = mix(fogColor, rgb, kept);
-            }
-            return vec4(rgb, c.a);
+            return vec4(fogged(rgb, length(toView)), c.a);
         }
 
         """;
@@ -248,6 +262,7 @@ internal sealed unsafe class SceneShaders : IDisposable
     private int _coordLocation;
     private int _rowLocation;
     private Shader _unlit;
+    private (int View, int FogMode, int FogColor, int FogRange) _unlitLocations;
     private Shader _toon;
     private Shader _dissolve;
     private ToonLocations _toonLocations;
@@ -276,7 +291,7 @@ internal sealed unsafe class SceneShaders : IDisposable
         dissolveMask = null;
         if (material is null)
         {
-            return _unlit;
+            return FoggedUnlit(viewPosition);
         }
 
         if (material.ShaderName == Material.ToonShader)
@@ -331,7 +346,18 @@ internal sealed unsafe class SceneShaders : IDisposable
             return _tiled;
         }
 
-        return material.GetInt(Material.GrayProperty) == 1 ? _grey : _unlit;
+        return material.GetInt(Material.GrayProperty) == 1 ? _grey : FoggedUnlit(viewPosition);
+    }
+
+    // The fog values are set for each batch, as a batch draws at once.
+    private Shader FoggedUnlit(Vector3 viewPosition)
+    {
+        var light = Light;
+        RL.SetShaderValue(_unlit, _unlitLocations.View, viewPosition, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_unlit, _unlitLocations.FogMode, light.FogMode, ShaderUniformDataType.Int);
+        RL.SetShaderValue(_unlit, _unlitLocations.FogColor, light.FogColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_unlit, _unlitLocations.FogRange, light.Fog, ShaderUniformDataType.Vec3);
+        return _unlit;
     }
 
     public void Dispose()
@@ -361,6 +387,7 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
 
         _unlit = Load(Unlit);
+        _unlitLocations = (RL.GetShaderLocation(_unlit, "viewPos"), RL.GetShaderLocation(_unlit, "fogMode"), RL.GetShaderLocation(_unlit, "fogColor"), RL.GetShaderLocation(_unlit, "fogRange"));
         _grey = Load(GlslPieces.GreyFragment);
         _water = Load(Water);
         _tiled = Load(Clipped, TiledVertex);
@@ -380,11 +407,14 @@ internal sealed unsafe class SceneShaders : IDisposable
         _loaded = true;
     }
 
-    // The rim is on unless the material switched it off; a batch draws at once, so each sets its own values.
+    // The rim is on unless the material switched it off, the colour taken as it is unless the material scales
+    // it; a batch draws at once, so each sets its own values.
     private void SetToon(Shader shader, ToonLocations at, Material material, Vector3 viewPosition, Engine.Rendering.Texture2D? lightmap, Vector4 scaleOffset)
     {
         var rim = material.HasProperty(Material.RimPowerProperty) ? material.GetFloat(Material.RimPowerProperty) : 1f;
         RL.SetShaderValue(shader, at.Rim, rim, ShaderUniformDataType.Float);
+        var colorScale = material.HasProperty(Material.ColorScaleProperty) ? material.GetFloat(Material.ColorScaleProperty) : 1f;
+        RL.SetShaderValue(shader, at.ColorScale, colorScale, ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, at.View, viewPosition, ShaderUniformDataType.Vec3);
         var light = Light;
         RL.SetShaderValue(shader, at.ToLight, light.ToLight, ShaderUniformDataType.Vec3);
@@ -401,13 +431,13 @@ internal sealed unsafe class SceneShaders : IDisposable
     }
 
     private readonly record struct ToonLocations(
-        int Rim, int View, int ToLight, int KeyColor, int ShadowColor, int RimColor, int RimShape, int Ambient, int FogMode, int FogColor, int FogRange, int HasLightmap, int LightmapScaleOffset)
+        int Rim, int ColorScale, int View, int ToLight, int KeyColor, int ShadowColor, int RimColor, int RimShape, int Ambient, int FogMode, int FogColor, int FogRange, int HasLightmap, int LightmapScaleOffset)
     {
         public static ToonLocations Of(Shader shader)
         {
             int At(string name) => RL.GetShaderLocation(shader, name);
             return new(
-                At("rimPower"), At("viewPos"), At("toLight"), At("keyColor"), At("shadowColor"), At("rimColor"), At("rimShape"), At("ambient"),
+                At("rimPower"), At("colorScale"), At("viewPos"), At("toLight"), At("keyColor"), At("shadowColor"), At("rimColor"), At("rimShape"), At("ambient"),
                 At("fogMode"), At("fogColor"), At("fogRange"), At("hasLightmap"), At("lightmapScaleOffset"));
         }
     }

@@ -46,8 +46,10 @@ public static class FigureScene
 
     public static void Build(Scene scene)
     {
-        // The figures carry their battle view, which the client registers at start; this scene has no client.
+        // The figures carry the battle's view components; the client registers them at start-up, this scene itself.
         PrefabComponentTypes.Register<ActorRendererAnimator>();
+        PrefabComponentTypes.Register<ActorRendererSequnce>();
+        PrefabComponentTypes.Register<ActorAnimationController>();
         var camera = new GameObject("Main") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = CameraPosition;
         var lens = camera.AddComponent<Camera>();

@@ -12,6 +12,7 @@ WholeDefine = WholeDefine or {}
 WholeDefine.DlogUrlType = WholeDefine.DlogUrlType or { About2QuitHeroFight = 1 }
 
 local handlesOf = require("game.handles")
+local util = require("game.util")
 
 function battlescreen.setStatus(text)
   battlescreen.status = text
@@ -65,8 +66,9 @@ end
 -- The battle scene, spawned once; the scene manager presents through it.
 local function sceneManager()
   if not battlescreen.scene then
-    -- The first scene's ground and shapes stand where the battle is fought.
-    require("game.util").hideFirstScene()
+    -- The battle camera is the main camera, which the map's look sets up: the first scene's steps aside
+    -- before the map comes, with the ground and shapes that would stand among the actors.
+    util.hideFirstScene()
     battlescreen.scene = AssetManager.LoadPrefabIndex("fightscene")
     if battlescreen.scene >= 0 then
       LuaObjectUtils.SetParentFree(battlescreen.scene)

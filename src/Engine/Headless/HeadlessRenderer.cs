@@ -105,24 +105,10 @@ public sealed class HeadlessRenderer : IRenderer, IGraphicsDevice
         (_width, _height) = host is null ? (1, 1) : (host.Screen.Width, host.Screen.Height);
         _world = world;
 
-        // Effects may switch cameras off while the frame runs; walk a copy.
-        // Indexed: the view handed to AddRange would be boxed with its enumerator every frame.
-        var cameras = world.Cameras;
-        for (var i = 0; i < cameras.Count; i++)
-        {
-            _frameCameras.Add(cameras[i]);
-        }
-
-        foreach (var camera in _frameCameras)
-        {
-            _chain.Render(camera, _width, _height, _drawCamera);
-        }
-
-        _frameCameras.Clear();
+        _chain.RenderAll(world, _width, _height, _drawCamera);
         _world = null;
     }
 
-    private readonly List<Camera> _frameCameras = [];
     private RenderWorld? _world;
 
     private void DrawCamera(Camera camera, RenderTexture? target)

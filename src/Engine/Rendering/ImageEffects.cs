@@ -31,6 +31,26 @@ public sealed class ImageEffectChain
     private readonly List<Component> _components = [];
     private readonly List<IImageEffect> _effects = [];
     private readonly List<ICameraRenderCallbacks> _callbacks = [];
+    private readonly List<Camera> _frameCameras = [];
+
+    /// <summary>Runs every camera of the frame in order, each through <see cref="Render"/>.</summary>
+    public void RenderAll(RenderWorld world, int frameWidth, int frameHeight, Action<Camera, RenderTexture?> drawCamera)
+    {
+        // An effect may switch cameras on or off while the frame draws: walk this frame's list.
+        // Indexed: the view handed to AddRange would be boxed with its enumerator every frame.
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            _frameCameras.Add(cameras[i]);
+        }
+
+        foreach (var camera in _frameCameras)
+        {
+            Render(camera, frameWidth, frameHeight, drawCamera);
+        }
+
+        _frameCameras.Clear();
+    }
 
     /// <param name="camera">The camera to draw.</param>
     /// <param name="frameWidth">Width of the frame the camera draws into when it has no target texture.</param>

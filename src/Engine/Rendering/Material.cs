@@ -36,6 +36,12 @@ public sealed class Material
 
     public const string RimPowerProperty = "_RimPower";
 
+    /// <summary>
+    /// How many times the toon looks take the main colour: 2 for a colour given around grey as the neutral
+    /// one (a battle figure's tint), so grey shows the texture as it is; unset, the colour is taken as it is.
+    /// </summary>
+    public const string ColorScaleProperty = "_ColorScale";
+
     /// <summary>The toon look that leaves out the pixels whose mask (<see cref="DissolveTextureProperty"/>) is above <see cref="DissolveValueProperty"/>, edged in <see cref="DissolveColorProperty"/>.</summary>
     public const string DissolveShader = "Custom/Light/Lit - Toon - dissolve";
 

@@ -19,8 +19,10 @@ public enum PrimitiveType
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 16;
+    // Round meshes are cut coarse enough for crowds of small figure parts: a sphere is 384 triangles,
+    // which the software renderer sets up per part, and still looks round at battle distance.
+    private const int Segments = 16;
+    private const int Rings = 12;
 
     private static readonly Lazy<Mesh>[] SharedMeshes = [.. Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => Build(t)))];
 

@@ -209,7 +209,9 @@ public abstract partial class ActorRendererBase : FightObjectRenderer, IActorRen
         {
             if (m_gameScale != null)
             {
-                SetColor(Color.White);
+                // Back to its neutral grey, the model as authored: an actor's colours are taken twice, so white
+                // would hand the next user an over-bright figure.
+                SetColor(DefaultOriginalColor);
                 SetPosition(ParkedPosition);
                 SetScale(Vector3.One);
                 ShowBody();

@@ -23,7 +23,15 @@ public class FightObjectRenderer : Behaviour
     public const string DissolveColorName = Material.DissolveColorProperty;
     public const string DissolveValueName = Material.DissolveValueProperty;
 
-    /// <summary>The grey a view comes back to when no original colour was ever given.</summary>
+    public const string ColorScaleName = Material.ColorScaleProperty;
+
+    /// <summary>
+    /// An actor's colours are given around grey as the neutral one (grey shows the model as authored, the
+    /// battle's blue tints it blue), so the toon look takes the colour an actor shows this many times.
+    /// </summary>
+    public const float ActorColorScale = 2f;
+
+    /// <summary>The grey a view comes back to when no original colour was ever given: an actor's neutral colour.</summary>
     public static readonly Color DefaultOriginalColor = new(0.5f, 0.5f, 0.5f, 1f);
 
     private static readonly Color DissolveEdge = new(0.5f, 0f, 0f, 1f);
@@ -45,6 +53,10 @@ public class FightObjectRenderer : Behaviour
     // besides the one whose material is `mat` take the same shader and value.
     private readonly List<Material> _dissolveParts = [];
     private readonly List<Material> _materials = [];
+
+    // The tint an actor view shows (null: as authored), kept so a change of one keeps the other.
+    private Color? _tint;
+    private float? _rimPower;
 
     /// <summary>The shared tint of every view outside a big skill's spotlight.</summary>
     public static Color DarkColor => new(ClientDefines.E_COLOR_DARK.X, ClientDefines.E_COLOR_DARK.Y, ClientDefines.E_COLOR_DARK.Z, ClientDefines.E_COLOR_DARK.W);
@@ -114,7 +126,14 @@ public class FightObjectRenderer : Behaviour
         }
     }
 
-    public virtual void SetColor(Color color) => SetOnEveryMaterial(m => m.SetColor(ColorName, color));
+    public virtual void SetColor(Color color) => ChangeMaterials(color, null, m =>
+    {
+        m.SetColor(ColorName, color);
+        if (IsActorView)
+        {
+            m.SetFloat(ColorScaleName, ActorColorScale);
+        }
+    });
 
     /// <summary>Stores the colour to come back to; a dark view keeps its tint until it is restored.</summary>
     public void SetOriginalColor(Color color)
@@ -150,9 +169,9 @@ public class FightObjectRenderer : Behaviour
     }
 
     /// <summary>Switches the rim light off; the colour is not used.</summary>
-    public void ChangeRimColor(Color color) => SetOnEveryMaterial(m => m.SetFloat(RimPowerName, 0f));
+    public void ChangeRimColor(Color color) => ChangeMaterials(null, 0f, m => m.SetFloat(RimPowerName, 0f));
 
-    public void ChangeRimColorToOriginal() => SetOnEveryMaterial(m => m.SetFloat(RimPowerName, 1f));
+    public void ChangeRimColorToOriginal() => ChangeMaterials(null, 1f, m => m.SetFloat(RimPowerName, 1f));
 
     public void EnableDisslove()
     {
@@ -245,17 +264,28 @@ public class FightObjectRenderer : Behaviour
         }
     }
 
-    private void SetOnEveryMaterial(Action<Material> change)
+    // An actor's mesh parts show the tint through materials shared with every part of the same source in the
+    // same tint, so a tinted crowd still draws a few instanced groups instead of a draw a part. A part that is
+    // dissolving keeps its own copy (its value runs per view); effects and skinned models change their own copies.
+    private void ChangeMaterials(Color? color, float? rimPower, Action<Material> change)
     {
         if (m_dontChangeMaterial || m_rendererArray is null)
         {
             return;
         }
 
+        _tint = color ?? _tint;
+        _rimPower = rimPower ?? _rimPower;
         foreach (var renderer in m_rendererArray)
         {
             if (renderer.IsDestroyed)
             {
+                continue;
+            }
+
+            if (IsActorView && renderer is MeshRenderer { SharedMaterial: { } shown } part && !IsDissolving(shown))
+            {
+                part.SharedMaterial = SharedTints.For(shown, _tint, _rimPower);
                 continue;
             }
 
@@ -268,6 +298,8 @@ public class FightObjectRenderer : Behaviour
 
         _materials.Clear();
     }
+
+    private bool IsDissolving(Material material) => ReferenceEquals(material, mat) || _dissolveParts.Contains(material);
 
     private Material? FirstMaterial()
     {

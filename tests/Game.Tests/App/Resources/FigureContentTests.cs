@@ -200,6 +200,53 @@ public sealed class FigureContentTests(PackedSampleContent packed) : PackedConte
         Assert.True(groups <= 24, $"{groups} groups of mesh and material");
     }
 
+    /// <summary>
+    /// The big skill darkens every figure and brings them back one by one: the tinted parts share their tinted
+    /// materials, so the figures still draw in as few groups as they stood in, and each shows its own tint.
+    /// </summary>
+    [Fact]
+    public void TintedFiguresKeepDrawingInTheGroupsTheyStoodInAndEachShowsItsOwnTint()
+    {
+        StartContent();
+        var pools = ResourcePoolManager.GetInstance();
+        var views = new List<ActorRendererBase>();
+        foreach (var id in new[] { 1101, 1102, 1103, 1104, 1201, 1202, 1203 })
+        {
+            for (var copy = 0; copy < 3; copy++)
+            {
+                var figure = pools.SpawnResourceSynchronous(id)!;
+                figure.Transform.SetParent(null);
+                views.Add(figure.GetComponent<ActorRendererBase>()!);
+            }
+        }
+
+        Host.Step(0.02f);
+        var parts = views.SelectMany(v => v.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).ToList();
+        var authored = parts.Select(p => p.SharedMaterial!).Distinct().ToDictionary(m => m, m => m.Color);
+        int Groups() => parts.Select(r => (r.Mesh, r.SharedMaterial)).Distinct().Count();
+        var standing = Groups();
+
+        views.ForEach(v => v.ChangeToDark());
+        var dark = Groups();
+        views.ForEach(v => v.ChangeToOriginalColor());
+        var restored = Groups();
+        views[0].ChangeToDark();
+        views[0].ChangeRimColor(Color.Black);
+        var blue = new Color(0f, 0f, 1f, 1f);
+        views[1].SetOriginalColor(blue);
+
+        Assert.Equal([standing, standing], new[] { dark, restored });
+        Assert.True(Groups() <= standing * 3, $"{Groups()} groups against {standing} standing");
+        Assert.All(PartsOf(views[0]), p => Assert.Equal((FightObjectRenderer.DarkColor, 0f), (p.SharedMaterial!.Color, p.SharedMaterial.GetFloat(FightObjectRenderer.RimPowerName))));
+        Assert.All(PartsOf(views[1]), p => Assert.Equal(blue, p.SharedMaterial!.Color));
+        Assert.All(views.Skip(2).SelectMany(PartsOf), p => Assert.Equal(FightObjectRenderer.DefaultOriginalColor, p.SharedMaterial!.Color));
+
+        // The authored materials stay as authored: a figure spawned now shows them untinted.
+        Assert.All(authored, a => Assert.Equal(a.Value, a.Key.Color));
+    }
+
+    private static MeshRenderer[] PartsOf(ActorRendererBase view) => view.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+
     public static TheoryData<int, int, string> TroopRows => new()
     {
         { 1, 1011, "troop_sword" }, { 2, 1012, "troop_bow" }, { 120002, 3020, "troop_sword" }, { 120003, 3030, "troop_sword" }, { 121002, 3120, "troop_bow" },
@@ -230,6 +277,33 @@ public sealed class FigureContentTests(PackedSampleContent packed) : PackedConte
         Assert.All(attack, m => Assert.Equal(0, m.VertexCount % PrimitiveMeshes.Shared(PrimitiveType.Cube).VertexCount));
         Assert.NotEqual(Top(attack[0]), Top(attack[6]));
         AssertNothingLoggedAbout(name);
+    }
+
+    [Theory]
+    [InlineData(3020)]
+    [InlineData(3330)]
+    public void TheClientsCacheBakesATroopFromItsBundleAndLeavesNothingOfTheSampledCopyInTheScene(int model)
+    {
+        StartContent();
+        Host.Step(0.02f);
+        var before = DrawnRenderers();
+
+        var set = new SequenceAnimationCache().GetSet(model);
+        Host.Step(0.02f);
+
+        Assert.Equal(model, set.ModelID);
+        Assert.Equal(TroopClips, set.SequnceAnimationDic.Keys);
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("to bake", StringComparison.Ordinal));
+
+        // The copy's shadow disc and any part of it would stand where the copy was sampled.
+        Assert.Equal(before, DrawnRenderers());
+    }
+
+    private static List<string> DrawnRenderers()
+    {
+        var found = new List<Renderer>();
+        EngineObject.FindObjectsOfType(found);
+        return [.. found.Where(r => r.Enabled).Select(r => r.GameObject.Name)];
     }
 
     /// <summary>The world positions of the joints with the clip posed at a time.</summary>

@@ -184,6 +184,52 @@ public sealed class FightObjectFactoryTests(PackedSampleContent packed) : Packed
         Assert.Null(FightObjectFactory.SpawnGold());
     }
 
+    /// <summary>
+    /// The heroes without a legion stand beside the field as their own figures under the legion scene, scaled,
+    /// cheering, the attackers' on the near side; a model that cannot be had is the factory's stand-in.
+    /// </summary>
+    [Fact]
+    public void TheOutsiderHeroesStandAsTheirFiguresUnderTheLegionScene()
+    {
+        Start();
+        LordFightSceneView scene = LordScene();
+        FightLordSceneManager lord = FightLordSceneManager.GetInstance();
+        FightManager.GetInstance().ViewFactory = FightObjectFactory.Views;
+        lord.m_fightManager = FightManager.GetInstance();
+        lord.m_attackerUnBattledHero = [new FightHeroData { Resource = 1101 }, new FightHeroData { Resource = UnknownId }];
+        lord.m_defenderUnBattledHero = [new FightHeroData { Resource = 1201 }];
+
+        try
+        {
+            lord.InitOutsider();
+            Host.StepFrames(10, 0.05f);
+
+            var attackers = lord.m_attackerOutsiders.Select(o => (ActorRendererBase)o.GetActorRenderer()!).ToList();
+            var defender = (ActorRendererBase)lord.m_defenderOutsiders.Single().GetActorRenderer()!;
+            Assert.Equal(["fig_striker", "fig_grunt"], new[] { attackers[0], defender }.Select(r => r.GameObject.Name));
+            Assert.IsType<FallbackActorRenderer>(attackers[1]);
+            Assert.All(new[] { attackers[0], defender }, r =>
+            {
+                Assert.Same(scene.Transform, r.Transform.Parent);
+                Assert.Equal(new Vector3(1.3f), r.Transform.LocalScale);
+                Assert.InRange(r.Transform.LocalPosition.X, -13.5f, -12f);
+                Assert.True(r.IsAction("Win"), r.GameObject.Name);
+            });
+            Assert.InRange(attackers[0].Transform.LocalPosition.Z, -18.5f, -10.5f);
+            Assert.InRange(defender.Transform.LocalPosition.Z, 12.5f, 20f);
+
+            lord.ClearOutsider();
+            Host.Step(0.02f);
+            Assert.Empty(scene.GameObject.GetComponentsInChildren<ActorRendererBase>());
+        }
+        finally
+        {
+            lord.ClearOutsider();
+            lord.m_attackerUnBattledHero = null;
+            lord.m_defenderUnBattledHero = null;
+        }
+    }
+
     /// <summary>The legion scene lays its field through the factory; laid again, the first goes back to its pool.</summary>
     [Fact]
     public void TheLegionSceneLaysItsFieldAtItsLocalOrigin()

@@ -244,6 +244,23 @@ public sealed class ActorRendererBaseTests : BattleTestBase
         Assert.Equal(reset, lasting.IsDestroy);
     }
 
+    [Fact]
+    public void AViewHandedBackDarkShowsItsModelAsAuthoredNeitherDarkNorOverBright()
+    {
+        SceneManager.Register("HeroFight", _ => { });
+        SceneManager.LoadScene("HeroFight");
+        var view = Figure();
+        _host.Step(0.02f);
+        var body = view.Transform.Find("body")!.GetComponent<MeshRenderer>()!;
+        view.ChangeToDark();
+
+        view.DespawnResource();
+
+        var shown = body.SharedMaterial!;
+        var (colour, scale) = (shown.Color, shown.GetFloat(Material.ColorScaleProperty));
+        Assert.Equal((1f, 1f, 1f), (colour.R * scale, colour.G * scale, colour.B * scale));
+    }
+
     [Theory]
     [InlineData(EBattleType.HeroBattle, true)]
     [InlineData(EBattleType.LordBattle, false)]

@@ -6,7 +6,7 @@ using Game.View.Render.Actor;
 
 namespace Game.Tests.View.Render;
 
-/// <summary>The base view of battle objects: placement, tints on its own material copies, and the death dissolve.</summary>
+/// <summary>The base view of battle objects: placement, tints on material copies, and the death dissolve.</summary>
 public sealed class FightObjectRendererTests : IDisposable
 {
     private static readonly Color Authored = new(0.9f, 0.2f, 0.1f, 1f);
@@ -48,6 +48,31 @@ public sealed class FightObjectRendererTests : IDisposable
         Assert.Equal(Authored, effectParts[0].Material.Color);
     }
 
+    /// <summary>
+    /// An actor's colours are given around grey: the toon look takes them twice, so the grey it comes back in
+    /// shows the texture at full brightness, not halved, and the dark tint darkens it; an effect's are taken as they are.
+    /// </summary>
+    [Fact]
+    public void AnActorsGreyShowsItsTextureAsItIsWhileAnEffectsColoursAreTakenAsTheyAre()
+    {
+        var (actor, actorParts) = Figure<ActorView>(2);
+        var (effect, effectParts) = Figure<FightObjectRenderer>(1);
+        var (dying, dyingParts) = Figure<ActorView>(1, dissolvable: true);
+        dying.EnableDisslove();
+
+        foreach (var (view, part) in new (FightObjectRenderer, MeshRenderer)[] { (actor, actorParts[0]), (effect, effectParts[0]), (dying, dyingParts[0]) })
+        {
+            view.ChangeToDark();
+            Assert.InRange(Shown(part).R, 0.1f, 0.4f);
+            view.ChangeToOriginalColor();
+        }
+
+        Assert.All(actorParts.Concat(dyingParts), p => Assert.Equal(Color.White, Shown(p)));
+        Assert.Equal(Authored, Shown(effectParts[0]));
+        actor.SetOriginalColor(new Color(0f, 0f, 1f, 1f));
+        Assert.Equal(new Color(0f, 0f, 2f, 1f), Shown(actorParts[1]));
+    }
+
     [Fact]
     public void AnObjectThatMayNotChangeItsMaterialsKeepsEveryOneOfThem()
     {
@@ -76,6 +101,26 @@ public sealed class FightObjectRendererTests : IDisposable
         Assert.All(parts, p => Assert.Equal(0f, p.Material.GetFloat(FightObjectRenderer.RimPowerName)));
         view.ChangeRimColorToOriginal();
         Assert.All(parts, p => Assert.Equal(1f, p.Material.GetFloat(FightObjectRenderer.RimPowerName)));
+    }
+
+    [Fact]
+    public void ActorsShareOneTintedCopyWhileADissolvingOneKeepsItsOwnDissolvingParts()
+    {
+        var (dying, dyingParts) = Figure<ActorView>(2, dissolvable: true);
+        var (other, otherParts) = Figure<ActorView>(2);
+        var (twin, twinParts) = Figure<ActorView>(1);
+        dying.EnableDisslove();
+
+        foreach (var view in new[] { dying, other, twin })
+        {
+            view.ChangeToDark();
+        }
+
+        Assert.All(dyingParts, p => Assert.Equal((FightObjectRenderer.DissolveShader, FightObjectRenderer.DarkColor), (p.SharedMaterial!.ShaderName, p.SharedMaterial.Color)));
+        Assert.NotSame(dyingParts[0].SharedMaterial, dyingParts[1].SharedMaterial);
+        Assert.Single(otherParts.Concat(twinParts).Select(p => p.SharedMaterial).Distinct());
+        Assert.Equal(FightObjectRenderer.DarkColor, twinParts[0].SharedMaterial!.Color);
+        Assert.Equal((FightObjectRenderer.ToonShader, Authored), (_shared.ShaderName, _shared.Color));
     }
 
     [Theory]
@@ -153,6 +198,15 @@ public sealed class FightObjectRendererTests : IDisposable
         Assert.NotSame(source, view.mat);
         Assert.Equal(0.5f, view.mat!.GetFloat(FightObjectRenderer.DissolveValueName), 3);
         Assert.Equal(FightObjectRenderer.ToonShader, source.ShaderName);
+    }
+
+    // The colour the toon look multiplies the texture by.
+    private static Color Shown(MeshRenderer part)
+    {
+        var material = part.SharedMaterial!;
+        var scale = material.HasProperty(Material.ColorScaleProperty) ? material.GetFloat(Material.ColorScaleProperty) : 1f;
+        var c = material.Color;
+        return new Color(c.R * scale, c.G * scale, c.B * scale, c.A);
     }
 
     private (T View, List<MeshRenderer> Parts) Figure<T>(int parts, bool dissolvable = false)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Routines;
@@ -8,6 +9,7 @@ using Game.Battle.Ports;
 using Game.Content.Assets;
 using Game.Core;
 using Game.Core.Switches;
+using Game.View.Render.Actor;
 using Game.View.Render.Effect;
 
 namespace Game.View.Battle.Scene.Legion;
@@ -17,8 +19,8 @@ namespace Game.View.Battle.Scene.Legion;
 /// the effects' parent, the back layer the field lies on and the fight and UI cameras. When it wakes it
 /// becomes the legion battle controller's presenter and answers the controller's calls into the scene, the
 /// engine clock, the resource pool, the fight sounds and the scripts; while it lives the battle's tweens (the
-/// camera's and the figures' moves) run on the engine. The outsiders' figures wait for the actor views: until
-/// they exist the scene spawns none, and the controller keeps its outsiders bodiless.
+/// camera's and the figures' moves) run on the engine. The heroes that lead no legion stand beside the field as
+/// figures under the scene.
 /// </summary>
 public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
 {
@@ -83,6 +85,17 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
         GameObject field = FightObjectFactory.SpawnUnderLordScene(FieldResourceId);
         field.SetActive(true);
         _field = field;
+    }
+
+    /// <summary>
+    /// A hero's figure beside the field: its model's view under this scene, scaled on all axes; the factory's
+    /// fallback (logged) when the model cannot be spawned.
+    /// </summary>
+    public IActorRendererBase? SpawnOutsider(int resource, float scale)
+    {
+        ActorRendererBase renderer = FightObjectFactory.SpawnActorRendererAt(resource, Transform);
+        renderer.SetScale(new Vector3(scale));
+        return renderer;
     }
 
     public void RequestFrameRate(int framesPerSecond) => Application.TargetFrameRate = framesPerSecond;
