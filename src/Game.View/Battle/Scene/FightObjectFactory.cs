@@ -113,30 +113,41 @@ public static class FightObjectFactory
     /// </summary>
     public static FightHUDText? SpawnHudText(Transform target, bool isAttacker)
     {
-        int resourceId = isAttacker ? AttackerHudTextId : HudTextId;
+        FightHUDText? text = SpawnFirstUnderHud<FightHUDText>(isAttacker ? AttackerHudTextId : HudTextId, HudTextParentName, worldPositionStays: true);
+        if (text?.GetComponent<UIFollowTarget>() is { } follow)
+        {
+            follow.target = target;
+        }
+
+        return text;
+    }
+
+    /// <summary>
+    /// A pooled HUD element of that resource, put first under the hero battle HUD's child of that name, so it is
+    /// drawn beneath the ones already there. None (logged, the instance handed back) when the resource lacks the
+    /// component or the HUD the child.
+    /// </summary>
+    public static T? SpawnFirstUnderHud<T>(int resourceId, string hudChild, bool worldPositionStays)
+        where T : Component
+    {
         GameObject? spawned = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(resourceId);
         if (spawned == null)
         {
             return null;
         }
 
-        Transform? parent = FightSceneView.Current?.m_HUDPanel?.Transform.Find(HudTextParentName);
-        FightHUDText? text = spawned.GetComponent<FightHUDText>();
-        if (parent == null || text == null)
+        Transform? parent = FightSceneView.Current?.m_HUDPanel?.Transform.Find(hudChild);
+        T? element = spawned.GetComponent<T>();
+        if (parent == null || element == null)
         {
-            GlobalValue.DebugError("floating texts " + resourceId + (text == null ? " have no FightHUDText" : " have no HUD to go under"));
+            GlobalValue.DebugError("HUD resource " + resourceId + (element == null ? " has no " + typeof(T).Name : " has no HUD child " + hudChild + " to go under"));
             ResourcePoolManager.GetInstance().DespawnResource(spawned);
             return null;
         }
 
-        spawned.Transform.SetParent(parent, true);
-        if (spawned.GetComponent<UIFollowTarget>() is { } follow)
-        {
-            follow.target = target;
-        }
-
+        spawned.Transform.SetParent(parent, worldPositionStays);
         spawned.Transform.SetAsFirstSibling();
-        return text;
+        return element;
     }
 
     /// <summary>

@@ -1,7 +1,5 @@
 using Engine;
 using Game.Battle.Ports;
-using Game.Content.Assets;
-using Game.Core.Switches;
 using Game.View.Render.Actor;
 using Game.View.Render.Effect;
 
@@ -22,27 +20,8 @@ public sealed class FightObjectViews : IFightViewFactory
         mount is EngineSceneTransform engine ? FightObjectFactory.SpawnHudText(engine.Transform, isAttacker) : null;
 
     /// <summary>A pooled blood bar first under the hero battle HUD's child of that name; none when either is missing.</summary>
-    public IActorBloodBar? SpawnBloodBar(int resourceId, string uiChild)
-    {
-        GameObject? spawned = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(resourceId);
-        if (spawned == null)
-        {
-            return null;
-        }
-
-        Transform? parent = FightSceneView.Current?.m_HUDPanel?.Transform.Find(uiChild);
-        ActorBloodBar? bar = spawned.GetComponent<ActorBloodBar>();
-        if (parent == null || bar == null)
-        {
-            GlobalValue.DebugError("blood bar " + resourceId + (bar == null ? " has no ActorBloodBar" : " has no HUD child " + uiChild + " to go under"));
-            ResourcePoolManager.GetInstance().DespawnResource(spawned);
-            return null;
-        }
-
-        spawned.Transform.SetParent(parent, false);
-        spawned.Transform.SetAsFirstSibling();
-        return bar;
-    }
+    public IActorBloodBar? SpawnBloodBar(int resourceId, string uiChild) =>
+        FightObjectFactory.SpawnFirstUnderHud<ActorBloodBar>(resourceId, uiChild, worldPositionStays: false);
 
     /// <summary>A started effect under the back layer; the facing is not used by the spawn.</summary>
     public IShownEffect? SpawnEffectInFightBack(int effectId, bool direction2)

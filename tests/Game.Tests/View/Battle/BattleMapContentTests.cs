@@ -12,8 +12,7 @@ namespace Game.Tests.View.Battle;
 /// <summary>
 /// The sample battle scene and maps from the packed content: the camera rig, the default and the stage map
 /// from their pools, the transparent strip's render queue, and the buildings the cover check finds between
-/// the framed camera and the field. The maps name a scene-look component that may not be registered: the
-/// loader then logs it and leaves it out, which these tests accept.
+/// the framed camera and the field.
 /// </summary>
 public sealed class BattleMapContentTests(PackedSampleContent packed) : PackedContentFixture(packed)
 {
