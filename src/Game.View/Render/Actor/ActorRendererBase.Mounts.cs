@@ -111,26 +111,18 @@ public abstract partial class ActorRendererBase
     }
 
     /// <summary>
-    /// Spawns an effect of that id from the resource pool and mounts it; null when the pool has no such
-    /// effect. The facing is not used: a mounted effect turns with its point.
+    /// Spawns an effect of that id through the fight object factory and mounts it: an id the resources table
+    /// lacks gives the factory's self-ending stand-in, a resource without an effect none. The facing is not
+    /// used: a mounted effect turns with its point.
     /// </summary>
     public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2)
     {
-        GameObject? spawned = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(effectId);
-        if (spawned == null)
+        if (FightObjectFactory.SpawnEffect(effectId) is not { } effect)
         {
-            GlobalValue.DebugError("effect " + effectId + " could not be spawned");
             return null;
         }
 
-        if (spawned.GetComponent<BattleEffect>() is not { } effect)
-        {
-            GlobalValue.DebugError("resource " + effectId + " has no Effect component");
-            ResourcePoolManager.GetInstance().DespawnResource(spawned);
-            return null;
-        }
-
-        spawned.SetActive(true);
+        effect.GameObject.SetActive(true);
         AddEffect(mount, effect);
         return new EngineSceneTransform(effect.Transform);
     }
