@@ -17,6 +17,11 @@ public interface IFightScenePresenter
     /// <summary>Whether the pointer rests on the skill button; off it, it drags the aim over the field.</summary>
     bool IsPointerOnSkillButton => true;
 
+    /// <summary>Marks that the current press began on a hero card's big-skill button, so it is no field tap.</summary>
+    void SetPointerOnSkillButton(bool on)
+    {
+    }
+
     /// <summary>The engine's time scale; the sides are stepped only while it is above 0.</summary>
     float TimeScale => 1f;
 

@@ -8,17 +8,17 @@ using Game.Core.Switches;
 namespace Game.Tests.Battle;
 
 /// <summary>A hero card that notes what the actor shows on it.</summary>
-internal sealed class RecordingCard : CharacterGrid
+internal sealed class RecordingCard : ICharacterGrid
 {
     public readonly List<string> Calls = new();
 
-    public override void BindActor(FightActor actor) => Calls.Add("bind");
+    public void BindActor(FightActor actor) => Calls.Add("bind");
 
-    public override void ChangeHPValue(float share) => Calls.Add("hp " + share);
+    public void ChangeHPValue(float share) => Calls.Add("hp " + share);
 
-    public override void ChangeMPValue(float share) => Calls.Add("mp " + share);
+    public void ChangeMPValue(float share) => Calls.Add("mp " + share);
 
-    public override void ActorDead() => Calls.Add("dead");
+    public void ActorDead() => Calls.Add("dead");
 }
 
 internal sealed class RecordingAudio : IFightAudio

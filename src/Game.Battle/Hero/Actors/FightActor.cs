@@ -65,7 +65,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
     protected LifeState m_lifeState;
     protected ActorDirectInfo? _directInfo;
     protected FightActor? _selecteTarget;
-    protected CharacterGrid? _characterGrid;
+    protected ICharacterGrid? _characterGrid;
     protected readonly List<DelayedAction> m_effectDelay = new();
     protected uint m_serverID;
     private ActorSkillTarget? _mainSkillTarget;
@@ -133,7 +133,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
     }
 
     /// <summary>Only an attacker carries a hero card; a defender ignores the card.</summary>
-    public void BindCharacterGrid(CharacterGrid card)
+    public void BindCharacterGrid(ICharacterGrid card)
     {
         if (!m_isAttacker)
         {
@@ -144,7 +144,7 @@ public abstract partial class FightActor : FightEntity, IComparable<FightActor>
         card.BindActor(this);
     }
 
-    public CharacterGrid? GetCharacterGrid() => _characterGrid;
+    public ICharacterGrid? GetCharacterGrid() => _characterGrid;
 
     /// <summary>Clears buffs (keeping the lasting ones when asked), target, current cast and cooldowns.</summary>
     public void ClearFightState(bool keepSaved)
