@@ -62,6 +62,7 @@ public sealed class CharacterGrid : Behaviour, ICharacterGrid
     public readonly List<Tween> tweensList = [];
 
     private Action<GameObject>? _press;
+    private Button? _buttonControl;
 
     /// <summary>The parts are found once, by their paths below the card; a part a prefab set is kept.</summary>
     protected override void Awake()
@@ -74,6 +75,7 @@ public sealed class CharacterGrid : Behaviour, ICharacterGrid
         m_bigOneAvaliable ??= Part<Image>(ReadyImagePath);
         m_particle ??= m_bigOneAvaliable?.Transform.Find(ReadyParticleName)?.GameObject;
         m_button ??= Transform.Find(ButtonPath)?.GameObject;
+        _buttonControl = m_button?.GetComponent<Button>();
         if (m_particle == null || m_button == null)
         {
             Log.Error($"hero card {GameObject.Name}: no \"{ReadyParticleName}\" below its ready image or no \"{ButtonPath}\"; those parts stay still");
@@ -182,9 +184,9 @@ public sealed class CharacterGrid : Behaviour, ICharacterGrid
             m_particle?.SetActive(ready);
         }
 
-        if (m_button?.GetComponent<Button>() is { } button)
+        if (_buttonControl != null)
         {
-            button.Interactable = ready;
+            _buttonControl.Interactable = ready;
         }
 
         if (ready != m_isAvalible)

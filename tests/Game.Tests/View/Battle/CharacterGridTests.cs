@@ -226,12 +226,15 @@ public sealed class CharacterGridTests : BattleTestBase
         hero.BindCharacterGrid(card);
 
         card.isBigOneAvaliable();
+        List<Engine.Tweening.Tween> pop = [.. card.tweensList];
         _host.StepFrames(5, 0.025f);
         Assert.Equal(1.025f, card.Transform.LocalScale.X, 4);
         Assert.Equal(home.Y + 5f, card.Transform.LocalPosition.Y, 3);
 
         hero.SetCurrentMP(0f);
         card.isBigOneAvaliable();
+        Assert.All(pop, tween => Assert.False(tween.IsActive));
+        Assert.DoesNotContain(pop[0], card.tweensList);
         _host.StepFrames(5, 0.025f);
         Assert.Equal(2, card.tweensList.Count);
         hero.RestoreFullMP();
