@@ -64,6 +64,7 @@ public static class PrefabComponentTypes
         Register<Audio.SoundEmitter>();
         Register<Animation.LegacyAnimation>();
         Register<Animation.CameraPathAnimator>();
+        Register<InvisibleGraphic>();
     }
 
     /// <summary>Registers a component type under its class name.</summary>

@@ -127,5 +127,8 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<AnimationFrameEvent>();
         PrefabComponentTypes.Register<TroopFrameEvent>();
         PrefabComponentTypes.Register<ActorRendererUI>();
+        PrefabComponentTypes.Register<TabButtonEx>();
+        PrefabComponentTypes.Register<TouchEventAlert>();
+        PrefabComponentTypes.Register<NoDrawingRayCast>();
     }
 }
