@@ -65,6 +65,7 @@ public static class PrefabComponentTypes
         Register<Animation.LegacyAnimation>();
         Register<Animation.CameraPathAnimator>();
         Register<InvisibleGraphic>();
+        Register<UiParticles>();
     }
 
     /// <summary>Registers a component type under its class name.</summary>
