@@ -18,6 +18,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly List<MeshRenderer> _visible = [];
+    private readonly List<DebugLine> _debugLines = [];
     private readonly SceneShaders _shaders = new();
     private readonly ParticleDrawer _particles;
     private readonly Comparison<MeshRenderer> _byBatch;
@@ -46,6 +47,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Begin3D(camera, pixels);
         DrawMeshes(world, camera);
         DrawLines(world, camera);
+        DrawDebugLines(world);
         DrawProjectors(world, camera);
         DrawSprites(world, camera);
         _particles.Draw(world, camera);
@@ -302,6 +304,24 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // Debug lines are one pixel wide whatever their distance, over every camera's scene, depth-tested.
+    private void DrawDebugLines(RenderWorld world)
+    {
+        world.DebugLines.CopyTo(_debugLines);
+        if (_debugLines.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        foreach (var line in _debugLines)
+        {
+            RL.DrawLine3D(line.From, line.To, line.Color.ToRaylib());
+        }
+
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawSprites(RenderWorld world, Camera camera)

@@ -128,6 +128,27 @@ public sealed class BackendSceneTests : IDisposable
     }
 
     [Fact]
+    public void ADebugLineCrossesTheSceneAndAParticleOfTheUiDrawsBetweenTheBoxesBeforeAndAfterIt()
+    {
+        var image = Shoot("ui-fx-lines");
+        using var host = BuildHeadless(BackendScenes.UiEffectAndLines);
+        var camera = CameraNamed("Main");
+        var (from, to, _) = BackendScenes.DebugLineCase;
+        var left = camera.WorldToScreenPoint(from);
+        var right = camera.WorldToScreenPoint(to);
+        var (centre, side, particleColour) = BackendScenes.UiParticleCase;
+
+        // The line is one pixel wide: some pixel of the column a third of the way along is its red.
+        var x = (int)(left.X + ((right.X - left.X) / 3f));
+        var y = image.Height - 1 - (int)MathF.Round(left.Y);
+        var found = Enumerable.Range(y - 3, 7).Select(row => image.Pixel(x, row)).Any(p => p.R > 200 && p.G < 90 && p.B < 90);
+        Assert.True(found, $"no red line pixel in column {x} around row {y}");
+        ScreenshotChecks.AssertColourAround(image, centre + new Vector2(side / 4f, 0f), particleColour.ToColor32(), "particle over the box before it");
+        ScreenshotChecks.AssertColourAround(image, centre - new Vector2(side / 4f, 0f), BackendScenes.UiParticleBoxes[1].Colour.ToColor32(), "box after the particle over its left half");
+        ScreenshotChecks.AssertColourAround(image, centre + new Vector2(side * 0.7f, 0f), BackendScenes.UiParticleBoxes[0].Colour.ToColor32(), "box before the particle beside it");
+    }
+
+    [Fact]
     public void ACanvasFollowsAResizeOfItsScreenItsCornerBoxMovingItsBarStretchingAndItsLabelStayingCentred()
     {
         var after = Shoot("resize", 8).Image;

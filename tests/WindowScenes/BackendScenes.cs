@@ -46,6 +46,7 @@ public static class BackendScenes
         ["look-lit"] = SceneLookScenes.Lit,
         ["cover"] = CoverScene.Checked,
         ["cover-off"] = CoverScene.Unchecked,
+        ["ui-fx-lines"] = UiEffectAndLines,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>
@@ -187,6 +188,45 @@ public static class BackendScenes
         label.Value = "HHHH HHHH";
         label.FontSize = 40;
         label.Alignment = Engine.UI.TextAnchor.MiddleCenter;
+    }
+
+    /// <summary>The "ui-fx-lines" scene's debug line: from and to in world units, and its colour.</summary>
+    public static readonly (Vector3 From, Vector3 To, Color Colour) DebugLineCase = (new Vector3(-6f, 0f, 0f), new Vector3(6f, 0f, 0f), new Color(1f, 0.1f, 0.1f));
+
+    /// <summary>The "ui-fx-lines" scene's particles: centre and side in pixels, colour.</summary>
+    public static readonly (Vector2 Centre, float Side, Color Colour) UiParticleCase = (new Vector2(480f, 360f), 80f, new Color(1f, 0.6f, 0.1f));
+
+    /// <summary>The "ui-fx-lines" scene's boxes: the one drawn before the particles and the one after, covering their left half.</summary>
+    public static readonly IReadOnlyList<(string Name, Rect Rect, Color Colour)> UiParticleBoxes =
+    [
+        ("Back", new Rect(400f, 280f, 160f, 160f), new Color(0.1f, 0.2f, 0.8f)),
+        ("Front", new Rect(400f, 300f, 80f, 120f), new Color(0.1f, 0.8f, 0.2f)),
+    ];
+
+    /// <summary>
+    /// A red debug line across the middle of a grey camera's view, kept for a long time, and a screen canvas on
+    /// which a still particle sits between a blue box before it and a green box after it.
+    /// </summary>
+    public static void UiEffectAndLines(Scene scene)
+    {
+        AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, MainBackground, -1);
+        var (from, to, colour) = DebugLineCase;
+        EngineHost.Current!.RenderWorld.DebugLines.Add(from, to, colour, 3600f);
+
+        var canvas = UiCanvas("Canvas", 0);
+        UiElement<Engine.UI.Image>(canvas, "Back", UiParticleBoxes[0].Rect).Color = UiParticleBoxes[0].Colour;
+        var (centre, side, particleColour) = UiParticleCase;
+        var fx = UiElement<Engine.UI.UiParticles>(canvas, "Fx", new Rect(centre.X, centre.Y, 0f, 0f));
+        var system = fx.GameObject.AddComponent<Engine.Animation.ParticleSystem>();
+        system.RateOverTime = 0f;
+        system.AddBurst(0f, 1);
+        system.StartSpeed = 0f;
+        system.StartSize = side;
+        system.StartLifetime = 3600f;
+        system.StartColor = particleColour;
+        system.Loop = false;
+        system.Duration = 3600f;
+        UiElement<Engine.UI.Image>(canvas, "Front", UiParticleBoxes[1].Rect).Color = UiParticleBoxes[1].Colour;
     }
 
     /// <summary>A root canvas of anchored boxes (<see cref="ResizeBoxes"/>) and a centred label, and the probe that resizes the window.</summary>

@@ -64,6 +64,8 @@ public static class PrefabComponentTypes
         Register<Audio.SoundEmitter>();
         Register<Animation.LegacyAnimation>();
         Register<Animation.CameraPathAnimator>();
+        Register<InvisibleGraphic>();
+        Register<UiParticles>();
     }
 
     /// <summary>Registers a component type under its class name.</summary>

@@ -6,7 +6,7 @@ namespace Engine.Loop;
 /// One frame of the engine, in this order:
 /// <list type="number">
 /// <item>time advances by the frame's real delta (clamped to <see cref="TimeState.MaximumDeltaTime"/>, then scaled);</item>
-/// <item>the input source is polled;</item>
+/// <item>the input source is polled; the debug lines drawn last frame age, and those whose time is over go;</item>
 /// <item>Start runs for behaviours enabled since the last frame;</item>
 /// <item>the UI fits its canvases to the screen, runs its layout pass over what was marked since the last
 /// one (see <see cref="UI.UiLayout"/> for the pass's own order: sizes bottom up, then positions top down) and
@@ -38,6 +38,7 @@ internal sealed class FrameLoop(EngineHost host, BehaviourSchedule schedule, Rou
         host.Backend.Input.Poll(host.InputState);
         host.InputState.EndPoll(time.UnscaledDeltaTime);
         host.Screen.Refresh(host.Backend.Screen);
+        host.RenderWorld.DebugLines.Age(time.UnscaledDeltaTime);
 
         schedule.RunStarts();
         host.Ui.ProcessInput();

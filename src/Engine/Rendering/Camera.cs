@@ -27,6 +27,9 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
+    /// <summary>The name of the object whose camera draws a scene's UI and converts its screen points.</summary>
+    public const string UiCameraName = "UICamera";
+
     private float _depth;
     private Rect _rect = new(0, 0, 1, 1);
 
@@ -133,6 +136,12 @@ public sealed class Camera : Behaviour
 
         return null;
     }
+
+    /// <summary>
+    /// The UI camera: the first enabled camera on an object named <see cref="UiCameraName"/>, else the
+    /// camera of the active object of that name even while switched off (it still converts points), or null.
+    /// </summary>
+    public static Camera? FindUi() => FindNamed(UiCameraName) ?? GameObject.Find(UiCameraName)?.GetComponent<Camera>();
 
     public Vector3 WorldToViewportPoint(Vector3 world)
     {

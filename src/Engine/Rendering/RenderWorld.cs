@@ -68,6 +68,9 @@ public sealed class RenderWorld
     /// <summary>The UI's draw commands, drawn after the cameras and before the screen-space labels.</summary>
     public UI.UiDrawList Ui { get; } = new();
 
+    /// <summary>The debug lines drawn over every camera's scene.</summary>
+    public DebugLines DebugLines { get; } = new();
+
     /// <summary>Enabled projectors on active objects.</summary>
     public ListView<Projector> Projectors => new(_projectors);
 

@@ -12,7 +12,7 @@ public readonly record struct ColorBlock(Color NormalColor, Color HighlightedCol
 /// A clickable UI element; <see cref="OnClick"/> runs its listeners on a click while interactable. The
 /// image on its object is tinted by the normal tint, or the disabled one while it takes no input.
 /// </summary>
-public sealed class Button : Behaviour, IPointerClickHandler
+public sealed class Button : Behaviour, IPointerClickHandler, ISelectable
 {
     public bool Interactable { get; set; } = true;
 

@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// A choice among text options: the caption label shows the selected one; a click opens a list of
 /// the options below the control (a button each), and picking one selects it and closes the list.
 /// </summary>
-public sealed class Dropdown : Behaviour, IPointerClickHandler
+public sealed class Dropdown : Behaviour, IPointerClickHandler, ISelectable
 {
     private int _value;
     private RectTransform? _list;

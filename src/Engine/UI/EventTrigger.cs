@@ -35,7 +35,7 @@ public class EventTriggerEntry
 /// <summary>Runs the callbacks of its entries when a pointer event of their kind reaches its object.</summary>
 /// <remarks>Kinds of trigger override the handlers below and call the base to keep the entries running.</remarks>
 public class EventTrigger : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
-    IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
+    IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler, ISelectHandler, IDeselectHandler, IUpdateSelectedHandler
 {
     private List<EventTriggerEntry> _triggers = [];
 
@@ -86,4 +86,10 @@ public class EventTrigger : Behaviour, IPointerEnterHandler, IPointerExitHandler
     public virtual void OnEndDrag(PointerEventData eventData) => Dispatch(EventTriggerType.EndDrag, eventData);
 
     public virtual void OnDrop(PointerEventData eventData) => Dispatch(EventTriggerType.Drop, eventData);
+
+    public virtual void OnSelect(PointerEventData eventData) => Dispatch(EventTriggerType.Select, eventData);
+
+    public virtual void OnDeselect(PointerEventData eventData) => Dispatch(EventTriggerType.Deselect, eventData);
+
+    public virtual void OnUpdateSelected(PointerEventData eventData) => Dispatch(EventTriggerType.UpdateSelected, eventData);
 }

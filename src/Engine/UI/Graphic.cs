@@ -101,7 +101,10 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Asks for the draw commands to be made again: a mesh effect on the object changed what it does.</summary>
-    public void SetVerticesDirty() => LookChanged();
+    public virtual void SetVerticesDirty() => LookChanged();
+
+    /// <summary>Asks for the draw commands to be made again with the material as it is now (it was changed in place).</summary>
+    public virtual void SetMaterialDirty() => LookChanged();
 
     /// <summary>The live mesh effect on the object, which rewrites the vertices of what it draws.</summary>
     internal BaseMeshEffect? MeshEffect() => GameObject.GetComponent<BaseMeshEffect>() is { IsActiveAndEnabled: true } effect ? effect : null;

@@ -30,7 +30,7 @@ public enum InputLineType
 /// the caret, and Return (a new line only in new-line mode) or a click elsewhere ends the edit. The
 /// field's label shows the text (stars for passwords and PINs); the placeholder shows while it is empty.
 /// </summary>
-public sealed class InputField : Behaviour, IPointerClickHandler
+public sealed class InputField : Behaviour, IPointerClickHandler, ISelectable
 {
     private string _text = string.Empty;
     private int _caret;

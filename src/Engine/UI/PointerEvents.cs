@@ -69,3 +69,27 @@ public interface IEndDragHandler
 {
     void OnEndDrag(PointerEventData pointer);
 }
+
+/// <summary>The object became the selected one; <c>pointer</c> is the press that selected it (an empty one when code did).</summary>
+public interface ISelectHandler
+{
+    void OnSelect(PointerEventData pointer);
+}
+
+/// <summary>The object stopped being the selected one.</summary>
+public interface IDeselectHandler
+{
+    void OnDeselect(PointerEventData pointer);
+}
+
+/// <summary>Told once a frame, after the pointers, while the object is the selected one.</summary>
+public interface IUpdateSelectedHandler
+{
+    void OnUpdateSelected(PointerEventData pointer);
+}
+
+/// <summary>A control that becomes the selected object when a press lands on it (or on something below it) while it is interactable.</summary>
+public interface ISelectable
+{
+    bool Interactable { get; }
+}

@@ -16,7 +16,7 @@ public enum SliderDirection
 /// rectangle stretches from the left to the value, the knob (handle) is anchored at it. A press or a
 /// drag inside the slide area sets the value from the pointer while interactable.
 /// </summary>
-public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
+public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler, ISelectable
 {
     private float _minValue;
     private float _maxValue = 1f;

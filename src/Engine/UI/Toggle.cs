@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// is enabled only while it is on. In a <see cref="ToggleGroup"/> switching one on switches the others
 /// off, and the group decides whether a click may switch the last one off.
 /// </summary>
-public sealed class Toggle : Behaviour, IPointerClickHandler
+public sealed class Toggle : Behaviour, IPointerClickHandler, ISelectable
 {
     private bool _isOn;
     private ToggleGroup? _group;

@@ -5,8 +5,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// Routes the frame's touches (the mouse counts as finger 0) to the UI. A touch that begins hits the
-/// topmost element under it (<see cref="UiSystem.Raycast"/>); the press goes to the nearest handler on
-/// that element or above it. Moving farther than <see cref="DragThreshold"/> pixels from the press
+/// topmost element under it (<see cref="UiSystem.Raycast"/>); the press goes to the handlers of the
+/// nearest object with one, that element or above it (every such component there), and may change the
+/// selection (<see cref="UiSelection"/>). Moving farther than <see cref="DragThreshold"/> pixels from the press
 /// starts a drag (begin-drag, then a drag each move) on the nearest drag handler, and a dragged press
 /// no longer clicks. On release the press handler gets the release, and a click when the pointer is
 /// still over the element whose click handler took the press; a drag ends.
@@ -50,6 +51,8 @@ public sealed class UiPointerInput
                     break;
             }
         }
+
+        _ui.Selection.Update();
     }
 
     private void Begin(Touch touch)
@@ -62,9 +65,10 @@ public sealed class UiPointerInput
             PressPosition = touch.Position,
             PressedObject = hit,
         };
-        var press = new Press(data, Find<IPointerDownHandler>(hit), Find<IPointerClickHandler>(hit), Find<IPointerUpHandler>(hit));
+        var press = new Press(data, Holder<IPointerDownHandler>(hit), Holder<IPointerClickHandler>(hit), Holder<IPointerUpHandler>(hit));
         _presses[touch.FingerId] = press;
-        press.Down?.OnPointerDown(data);
+        Tell(press.Down, PressStep.Down, data);
+        _ui.Selection.Pressed(hit, data);
     }
 
     private void Move(Touch touch)
@@ -96,7 +100,7 @@ public sealed class UiPointerInput
         }
 
         var data = press.Follow(touch);
-        press.Up?.OnPointerUp(data);
+        Tell(press.Up, PressStep.Up, data);
         if (data.Dragging)
         {
             Find<IDropHandler>(_ui.Raycast(touch.Position)?.GameObject)?.OnDrop(data);
@@ -104,9 +108,37 @@ public sealed class UiPointerInput
             return;
         }
 
-        if (press.Click is not null && ReferenceEquals(Find<IPointerClickHandler>(_ui.Raycast(touch.Position)?.GameObject), press.Click))
+        if (press.Click is not null && ReferenceEquals(Holder<IPointerClickHandler>(_ui.Raycast(touch.Position)?.GameObject), press.Click))
         {
-            press.Click.OnPointerClick(data);
+            Tell(press.Click, PressStep.Click, data);
+        }
+    }
+
+    /// <summary>
+    /// Tells a press, release or click to every enabled handler of it on the object, in component order,
+    /// as a drag is told: a button and a listener on the same object both hear its click.
+    /// </summary>
+    private static void Tell(GameObject? holder, PressStep step, PointerEventData data)
+    {
+        for (var i = 0; holder is { IsDestroyed: false } && i < holder.ComponentCount; i++)
+        {
+            if (holder.GetComponentAt(i) is not Behaviour { IsActiveAndEnabled: true } component)
+            {
+                continue;
+            }
+
+            switch (step)
+            {
+                case PressStep.Down when component is IPointerDownHandler down:
+                    down.OnPointerDown(data);
+                    break;
+                case PressStep.Up when component is IPointerUpHandler up:
+                    up.OnPointerUp(data);
+                    break;
+                case PressStep.Click when component is IPointerClickHandler click:
+                    click.OnPointerClick(data);
+                    break;
+            }
         }
     }
 
@@ -257,15 +289,16 @@ public sealed class UiPointerInput
         return null;
     }
 
-    private sealed class Press(PointerEventData data, IPointerDownHandler? down, IPointerClickHandler? click, IPointerUpHandler? up)
+    /// <summary>A press in progress and the objects whose handlers hear its press, click and release.</summary>
+    private sealed class Press(PointerEventData data, GameObject? down, GameObject? click, GameObject? up)
     {
         public PointerEventData Data { get; } = data;
 
-        public IPointerDownHandler? Down { get; } = down;
+        public GameObject? Down { get; } = down;
 
-        public IPointerClickHandler? Click { get; } = click;
+        public GameObject? Click { get; } = click;
 
-        public IPointerUpHandler? Up { get; } = up;
+        public GameObject? Up { get; } = up;
 
         /// <summary>The object whose drag handlers hear the drag's moves, chosen when it began.</summary>
         public GameObject? DragTarget { get; set; }
@@ -277,6 +310,13 @@ public sealed class UiPointerInput
             Data.Position = touch.Position;
             return Data;
         }
+    }
+
+    private enum PressStep
+    {
+        Down,
+        Up,
+        Click,
     }
 
     private enum DragStep

@@ -43,6 +43,9 @@ public sealed class UiSystem
 
     public UiPointerInput Pointers { get; }
 
+    /// <summary>The selected object and its selection events.</summary>
+    public UiSelection Selection { get; } = new();
+
     /// <summary>What the UI draws this frame (the render world's list).</summary>
     public UiDrawList DrawList => _host.RenderWorld.Ui;
 
@@ -90,6 +93,26 @@ public sealed class UiSystem
         }
 
         return Raycast(input.MousePosition) is not null;
+    }
+
+    /// <summary>
+    /// Whether the finger <paramref name="fingerId"/> is on the screen this frame (its last frame included)
+    /// over an element that pointers can hit. Without real touches the left mouse button, while held, is
+    /// finger 0.
+    /// </summary>
+    public bool IsPointerOverUi(int fingerId)
+    {
+        var input = _host.InputState;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.FingerId == fingerId)
+            {
+                return Raycast(touch.Position) is not null;
+            }
+        }
+
+        return false;
     }
 
     internal void Add(Canvas canvas)

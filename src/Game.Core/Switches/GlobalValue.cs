@@ -47,7 +47,7 @@ public static class GlobalValue
         m_isDebug = false;
         m_isSceneTest = false;
         LogContent = string.Empty;
-        DebugLineDrawer = null;
+        DebugLineDrawer = EngineDebugLines.Instance;
     }
 
     public static bool IsSceneTest
@@ -92,7 +92,7 @@ public static class GlobalValue
         && MathF.Abs(a.Y - b.Y) < tolerance
         && MathF.Abs(a.Z - b.Z) < tolerance;
 
-    /// <summary>Receives the debug lines; none by default.</summary>
+    /// <summary>Receives the debug lines; by default the running engine's, which its window draws.</summary>
     public static IDebugLineDrawer? DebugLineDrawer { get; set; }
 
     /// <summary>

@@ -4,8 +4,8 @@ using System.Numerics;
 namespace Game.Core.Switches;
 
 /// <summary>
-/// Where battle debug lines go (skill areas, editor scenes). The engine has no debug view yet, so
-/// nothing is drawn until a drawer is installed in <see cref="GlobalValue.DebugLineDrawer"/>.
+/// Where debug lines go (skill areas, test scenes): the engine's by default (<see cref="EngineDebugLines"/>),
+/// or whatever is installed in <see cref="GlobalValue.DebugLineDrawer"/>.
 /// </summary>
 public interface IDebugLineDrawer
 {

@@ -13,7 +13,10 @@ public sealed class UiTabButtonTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     /// <summary>A bar of tabs 100 px wide side by side, each with a normal and a selected look; its reports go to <see cref="_reports"/>.</summary>
-    private UiTabButton NewBar(int tabs)
+    private UiTabButton NewBar(int tabs) => NewBar<UiTabButton>(tabs);
+
+    private T NewBar<T>(int tabs)
+        where T : UiTabButton, new()
     {
         var canvas = new GameObject("root");
         canvas.AddComponent<Canvas>();
@@ -29,7 +32,7 @@ public sealed class UiTabButtonTests : IDisposable
         }
 
         bar.GameObject.AddComponent<ToggleGroup>();
-        var tabBar = bar.GameObject.AddComponent<UiTabButton>();
+        var tabBar = bar.GameObject.AddComponent<T>();
         tabBar.onValueChanged = _reports.Add;
         return tabBar;
     }
@@ -100,5 +103,24 @@ public sealed class UiTabButtonTests : IDisposable
 
         Assert.False(bar.m_init);
         Assert.Equal(4, bar.SelectedIndex);
+    }
+
+    [Fact]
+    public void TheVariantBarSwitchesTheSelectedToggleOnAndLeavesTheToggleLooksAndOrderAlone()
+    {
+        var bar = NewBar<TabButtonEx>(3);
+        var looksBefore = Looks(bar);
+        _host.Step();
+        var atStart = Looks(bar);
+
+        Tap(2);
+        bar.SelectedIndex = 1;
+
+        Assert.Equal("off:selected off:selected off:selected", looksBefore);
+        Assert.Equal("on:selected off:selected off:selected", atStart);
+        Assert.Equal("off:selected on:selected off:selected", Looks(bar));
+        Assert.Equal([0, 2], _reports);
+        Assert.Equal(bar.m_toggles[2].Transform, bar.Transform.GetChild(2));
+        Assert.Equal(bar.m_toggles[0].Transform, bar.Transform.GetChild(0));
     }
 }

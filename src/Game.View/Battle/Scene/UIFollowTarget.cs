@@ -10,16 +10,14 @@ namespace Game.View.Battle.Scene;
 /// <summary>
 /// A HUD element kept over a point of the battle field, such as an actor's floating texts. While the hero
 /// battle is paused or its big skill is aimed the element stays where it was; once its target is gone it
-/// goes back to the resource pool.
+/// goes back to the resource pool, in that frame. Started without any target, it destroys its object (or,
+/// with <see cref="destroyWithTarget"/> off, switches itself off).
 /// </summary>
 public sealed class UIFollowTarget : Behaviour
 {
     public Transform? target;
     public bool destroyWithTarget = true;
     public Transform? mTrans;
-
-    // Set while a target is followed, so the element goes back to the pool once, in the frame it loses it.
-    private bool _following;
 
     protected override void Awake()
     {
@@ -32,6 +30,14 @@ public sealed class UIFollowTarget : Behaviour
         if (IsAlive(target))
         {
             Place();
+            return;
+        }
+
+        // A target given but gone before the first frame: the element is the pool's, so it goes back there
+        // as it would a frame later, rather than being destroyed under the pool.
+        if (target is not null)
+        {
+            GiveBack();
             return;
         }
 
@@ -49,7 +55,6 @@ public sealed class UIFollowTarget : Behaviour
     {
         if (IsAlive(target))
         {
-            _following = true;
             FightSceneManager scene = FightSceneManager.GetInstance();
             if (!scene.IsPause && !scene.m_isSkillPause)
             {
@@ -59,12 +64,16 @@ public sealed class UIFollowTarget : Behaviour
             return;
         }
 
-        if (!_following)
+        // A target given and gone (destroyed, or about to be at the frame's end): the element goes back to
+        // the pool once, in this frame; with the target cleared, a reused element waits for its next one.
+        if (target is not null)
         {
-            return;
+            GiveBack();
         }
+    }
 
-        _following = false;
+    private void GiveBack()
+    {
         target = null;
         ResourcePoolManager.GetInstance().DespawnResource(GameObject);
     }

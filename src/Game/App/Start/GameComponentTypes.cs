@@ -128,5 +128,23 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<TroopFrameEvent>();
         PrefabComponentTypes.Register<ActorRendererUI>();
         PrefabComponentTypes.Register<CharacterGrid>();
+        PrefabComponentTypes.Register<TabButtonEx>();
+        PrefabComponentTypes.Register<TouchEventAlert>();
+        PrefabComponentTypes.Register<NoDrawingRayCast>();
+        PrefabComponentTypes.Register<HeroAnimationTest>();
+        PrefabComponentTypes.Register<AnimationObjects>();
+        PrefabComponentTypes.Register<ButtonClick>();
+        PrefabComponentTypes.Register<ButtonClick2>();
+        PrefabComponentTypes.Register<TestLogic>();
+        PrefabComponentTypes.Register<ShakeTest>();
+        PrefabComponentTypes.Register<BattleScene>();
+        PrefabComponentTypes.Register<Prop>();
+        PrefabComponentTypes.Register<PropDropItem>();
+        PrefabComponentTypes.Register<WarDropItem>();
+        PrefabComponentTypes.Register<BLNormalSkillAttack>();
+        PrefabComponentTypes.Register<MasterItem>();
+        PrefabComponentTypes.Register<TestLFController>();
+        PrefabComponentTypes.Register<BattleReport>();
+        PrefabComponentTypes.Register<Map>();
     }
 }

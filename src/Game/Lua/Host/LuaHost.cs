@@ -113,8 +113,8 @@ public sealed class LuaHost : IDisposable
 
     /// <summary>
     /// Makes this host the application's main one; the battle tables and the localised texts are read from
-    /// its scripts from then on, the net center tells its scripts of net errors and re-logins, and the battle
-    /// scene of a battle's progress and end.
+    /// its scripts from then on, the net center tells its scripts of net errors and re-logins, the battle
+    /// scene of a battle's progress and end, and the screen widgets of touches.
     /// </summary>
     public void MakeMain()
     {
@@ -124,6 +124,7 @@ public sealed class LuaHost : IDisposable
         Game.View.UI.LocalisedTexts.Source = LuaLocalisedTexts.Instance;
         Game.View.Battle.Scene.BattleScripts.Current = LuaBattleScripts.Instance;
         Game.View.World.City.CityScripts.Source = LuaCityScripts.Instance;
+        Game.View.UI.ScreenScripts.Current = LuaScreenScripts.Instance;
     }
 
     /// <summary>True once the state is closed; calls into it then do nothing.</summary>

@@ -21,7 +21,7 @@ internal static class WidgetTypesWrap
             typeof(Scrollbar), typeof(LayoutGroup), typeof(HorizontalLayoutGroup), typeof(GridLayoutGroup), typeof(ContentSizeFitter),
             typeof(Mask), typeof(RectMask2D), typeof(Outline), typeof(RawImage), typeof(MeshRenderer), typeof(TextLabel),
             typeof(EventTriggerEntry), typeof(EventTriggerListener), typeof(NestedScrollRect),
-            typeof(UiTabButton), typeof(Game.View.Scene.RenderQueueSetting),
+            typeof(Game.View.Scene.RenderQueueSetting),
             typeof(Game.View.Scene.OrderInLayerSetting), typeof(Game.View.Scene.RendererOrderByZ), typeof(Game.View.Scene.ObjectRenderControl),
             typeof(Game.View.Scene.CombineMeshes), typeof(Game.View.Scene.MeshBaker),
         }.Select(type => LuaTypeBinding.Register(new LuaTypeBinding(type, type.Name))),
