@@ -127,5 +127,6 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<AnimationFrameEvent>();
         PrefabComponentTypes.Register<TroopFrameEvent>();
         PrefabComponentTypes.Register<ActorRendererUI>();
+        PrefabComponentTypes.Register<FightUI>();
     }
 }
