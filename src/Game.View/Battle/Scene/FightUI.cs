@@ -59,6 +59,9 @@ public sealed partial class FightUI : Behaviour, IEventReceiver
     public int m_countTime;
     public Coroutine? interlude;
 
+    // Indexed by whole seconds; filled as the clock first shows each.
+    private static readonly string?[] ClockTexts = new string?[601];
+
     private static bool _isOnBtn;
     private static bool _usingSkill;
     private Coroutine? _fadeOut;
@@ -380,8 +383,19 @@ public sealed partial class FightUI : Behaviour, IEventReceiver
         m_countTime = seconds;
         if (m_timer != null)
         {
-            m_timer.Value = MyTimeTool.SecondToMinuteString(seconds);
+            m_timer.Value = ClockText(seconds);
         }
+    }
+
+    /// <summary>The clock's text of a whole second; the texts of the first ten minutes are made once and kept, so a running clock allocates nothing.</summary>
+    private static string ClockText(int seconds)
+    {
+        if (seconds < 0 || seconds >= ClockTexts.Length)
+        {
+            return MyTimeTool.SecondToMinuteString(seconds);
+        }
+
+        return ClockTexts[seconds] ??= MyTimeTool.SecondToMinuteString(seconds);
     }
 
     private IEnumerator InterludeLater()
