@@ -90,6 +90,7 @@ public static class LuaApi
         RoleShaderChangeWrap.Binding,
         CameraPathControllerWrap.Binding,
         .. ActorComponentWraps.Types,
+        FightUIWrap.Binding,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

@@ -235,6 +235,7 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "attackAudio skillAudio1 skillAudio2 skillAudio3 deadAudio" },
         { "TroopFrameEvent", "SetAniFinishLuaFunc AnimationFinish aniFinishLua m_Animator m_runtimeAnimatorController clips" },
         { "ActorRendererUI", "ResetRaycast ReSetCallBack CheckRayCast Update ISENABLERAYCAST m_isCheck m_enabledRotate m_enabledClick" },
+        { "FightUI", "ShowLoading ShowSkip ShowProgress" },
     };
 
     public void Dispose() => _lua.Dispose();

@@ -420,6 +420,20 @@ public sealed class FightUiTests : BattleTestBase
         Assert.Equal(new[] { 1, 1 }, _hud.Hud.m_characterGridList.Cast<NotingCard>().Select(c => c.Resets));
     }
 
+    /// <summary>Scripts reach the HUD as the scene manager's <c>fightUI</c> and show its loading view, skip button and wave display.</summary>
+    [Fact]
+    public void ScriptsShowTheHudsPartsThroughTheSceneManager()
+    {
+        using var lua = new Game.Tests.Lua.LuaTestHost();
+
+        lua.Run("local hud = FightSceneManager.GetInstance().fightUI hud:ShowSkip(true) hud:ShowLoading(true) hud:ShowProgress(false)");
+
+        Assert.True(_hud.Part("mainBody/btnSkip").ActiveSelf);
+        Assert.False(_hud.Part("mainBody/btnPause").ActiveSelf);
+        Assert.True(_hud.Part("Battle_Fade").ActiveSelf);
+        Assert.False(_hud.Hud.m_progress!.Enabled);
+    }
+
     private static List<FightActor> Heroes(int count)
     {
         var (manager, _, _) = BattleFixture.PrepareBattle(7, HeroFightController.FightType.PVE);
