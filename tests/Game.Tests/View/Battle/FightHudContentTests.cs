@@ -3,6 +3,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.UI;
 using Game.Battle.Core;
+using Game.Battle.Scene;
 using Game.Content.Assets;
 using Game.Core.Switches;
 using Game.Tests.App.Resources;
@@ -100,6 +101,37 @@ public sealed class FightHudContentTests(PackedSampleContent packed) : PackedCon
         Transform ground = map.Transform.Find("ground")!;
         Assert.Equal(FightUI.GroundLayer, ground.GameObject.Layer);
         Assert.NotNull(ground.GameObject.GetComponent<Engine.Physics.Collider>());
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    /// <summary>
+    /// Leaving a stage battle through the HUD runs its statements on the sample scripts: the quit is recorded,
+    /// the scene manager goes to the city and runs the callback, the stage manager keeps the battle's kind and
+    /// the stage map screen opens at the level's chapter.
+    /// </summary>
+    [Fact]
+    public void LeavingAStageBattleReachesTheSampleScriptsModules()
+    {
+        StartContent();
+        Assert.True(Boot!.Started, LogText);
+        FightManager.SetReportType(EReportType.RealTime);
+        GameObject scene = ResourcePoolManager.GetInstance().SpawnSynchronous("fightscene")!;
+        scene.Transform.SetParent(null);
+        scene.SetActive(true);
+        Host.Step();
+        FightSceneManager.GetInstance().LevelID = 340001;
+
+        scene.GetComponent<FightSceneView>()!.fightUI!.Quit(null);
+
+        Assert.True(
+            Boot.Lua.DoString(
+                "local scenes = gModuleMgr.sharedMgr('SceneManager') "
+                + "assert(scenes.current == 'MainCityHw', tostring(scenes.current)) "
+                + "assert(gModuleMgr.sharedMgr('PVEMgr').lastBattleType == 'pve') "
+                + "local top = NavigationController.layers[#NavigationController.layers] "
+                + "assert(top.animated and top.layer.name == 'InstanceMapViewController' and top.layer.defaultChapterID == 1) "
+                + "assert(FloatingTextController.cells[#FloatingTextController.cells] == 'Stage map, chapter 1')"),
+            LogText);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 }
