@@ -29,6 +29,13 @@ public sealed class ContentPacker(string source, string output, int version = 1)
     {
         [BarSprites.Bundle] = BarSprites.AddTo,
         [CritMark.Bundle] = CritMark.AddTo,
+        [HudSprites.Bundle] = HudSprites.AddTo,
+    };
+
+    // Drawn pictures the sprite loader finds by name (the atlas map), by the bundle they go in.
+    private static readonly Dictionary<string, IEnumerable<string>> Mapped = new(StringComparer.Ordinal)
+    {
+        [HudSprites.Bundle] = HudSprites.Names,
     };
 
     private readonly Dictionary<string, byte[]> _bundles = new(StringComparer.Ordinal);
@@ -137,6 +144,11 @@ public sealed class ContentPacker(string source, string output, int version = 1)
             if (Drawn.TryGetValue(Path.GetFileName(folder), out var draw))
             {
                 draw(bundle);
+            }
+
+            foreach (var sprite in Mapped.GetValueOrDefault(Path.GetFileName(folder)) ?? [])
+            {
+                _atlasMap.Append(sprite).Append('|').Append(AssetBundleManager.GetFileName(Path.GetFileName(folder))).Append('\n');
             }
 
             var deps = Path.Combine(folder, "deps.txt");

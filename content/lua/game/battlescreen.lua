@@ -12,6 +12,8 @@ WholeDefine = WholeDefine or {}
 WholeDefine.DlogUrlType = WholeDefine.DlogUrlType or { About2QuitHeroFight = 1 }
 
 local handlesOf = require("game.handles")
+require("game.battlemodules")
+require("game.i18n")
 local util = require("game.util")
 
 function battlescreen.setStatus(text)
@@ -76,7 +78,11 @@ local function sceneManager()
     end
   end
   local scene = FightSceneManager.GetInstance()
-  scene.m_callBack = function() scene:LuaReadToStart() end
+  scene.m_callBack = function()
+    -- The sides are laid out: the battle's screen is up and the battle begins shortly.
+    print((battlescreen.kind or "battle") .. ": ready")
+    scene:LuaReadToStart()
+  end
   return scene
 end
 

@@ -236,6 +236,7 @@ public sealed class LuaApiCompletenessTests : IDisposable
         { "TroopFrameEvent", "SetAniFinishLuaFunc AnimationFinish aniFinishLua m_Animator m_runtimeAnimatorController clips" },
         { "ActorRendererUI", "ResetRaycast ReSetCallBack CheckRayCast Update ISENABLERAYCAST m_isCheck m_enabledRotate m_enabledClick" },
         { "UiTabButton", "UiUpdate UiUpdetaTogglesGraphic SelectedIndex" },
+        { "FightUI", "ShowLoading ShowSkip ShowProgress" },
     };
 
     public void Dispose() => _lua.Dispose();

@@ -83,4 +83,5 @@ return {
   { ID = 61003, Name = "citytrap", AbName = "battle", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 933002000, Name = "stagemap", AbName = "battle", Path = "", LoadType = 2, ResType = 4, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 3104, Name = "battleintro", AbName = "battle", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4120, Name = "sounds_ui_click", AbName = "sfx", Path = "", LoadType = 2, ResType = 3, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 0 },
 }

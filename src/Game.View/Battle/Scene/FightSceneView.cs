@@ -6,6 +6,7 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Routines;
 using Game.Battle.Core;
+using Game.Battle.Hero.Actors;
 using Game.Battle.Ports;
 using Game.Battle.Scene;
 using Game.Content.Assets;
@@ -58,9 +59,8 @@ public sealed partial class FightSceneView : Behaviour, IFightScenePresenter, IF
     public readonly List<Effect> m_effectList = new();
 
     /// <summary>The battle HUD, which stores itself here when shown; none until the HUD exists.</summary>
-    public object? fightUI;
+    public FightUI? fightUI;
 
-    private bool _usingSkill;
     private EngineTweenLibrary? _tweens;
 
     /// <summary>The live battle scene, from its waking to its destruction; effects list themselves on it.</summary>
@@ -69,7 +69,9 @@ public sealed partial class FightSceneView : Behaviour, IFightScenePresenter, IF
     /// <summary>The scene manager this scene presents: the client-wide one.</summary>
     public static FightSceneManager Scene => FightSceneManager.GetInstance();
 
-    public bool IsPressSkill => _usingSkill;
+    public bool IsPressSkill => FightUI.UsingSkill;
+
+    public bool IsPointerOnSkillButton => FightUI.IsOnBtn;
 
     public float TimeScale => Time.TimeScale;
 
@@ -82,13 +84,56 @@ public sealed partial class FightSceneView : Behaviour, IFightScenePresenter, IF
     /// <summary>The low 32 bits of the UTC file time: a shown battle is not replayed, so its draws need not repeat.</summary>
     public uint ClockSeed => unchecked((uint)DateTime.UtcNow.ToFileTimeUtc());
 
+    public Vector3 GetSquareOffset() => FightUI.squareOffSet;
+
+    public FightActor? GetChosenActor() => FightUI.ChosenActor();
+
     public void ShowLoading(bool show)
     {
         if (fightUI == null)
         {
             GlobalValue.DebugError("战斗场景UI为空");
+            return;
+        }
+
+        fightUI.ShowLoading(show);
+    }
+
+    public void ShowUI(bool show)
+    {
+        if (show)
+        {
+            fightUI?.ShowSelf();
+        }
+        else
+        {
+            fightUI?.HideSelf();
         }
     }
+
+    public void ShowSkip(bool show) => fightUI?.ShowSkip(show);
+
+    public void ShowProgress(bool show) => fightUI?.ShowProgress(show);
+
+    public void InitHeroCards(List<FightActor> attackers) => fightUI?.InitBtn(attackers);
+
+    public void UpdateFightProgress(int wave, int waves) => fightUI?.UpdateFightProgress(wave, waves);
+
+    public void ShowWin(bool win, string message) => fightUI?.ShowWin(win, message);
+
+    public void LoseHideHeroItems() => fightUI?.LoseHideHeroitem();
+
+    public void ResetForRestart()
+    {
+        fightUI?.GridResetValue();
+        fightUI?.HideInterludeBtn();
+    }
+
+    public void SetSelectLayer(int layer) => fightUI?.Selectelayer = layer;
+
+    public void PressAuto() => fightUI?.btnAutoClick(null);
+
+    public void ChangeMPValue(FightActor actor, float share) => actor.GetCharacterGrid()?.ChangeMPValue(share);
 
     public void CallPVE(int index) => BattleScripts.Current.CallPVE(index);
 
@@ -116,7 +161,7 @@ public sealed partial class FightSceneView : Behaviour, IFightScenePresenter, IF
         m_readToStartCoroutine = null;
     }
 
-    public void SetUsingSkill(bool on) => _usingSkill = on;
+    public void SetUsingSkill(bool on) => FightUI.UsingSkill = on;
 
     public void SpawnMoneyEffect() => FightManager.GetInstance().ViewFactory.SpawnEffectInFightBack(MoneyEffectId, true);
 

@@ -146,5 +146,6 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<TestLFController>();
         PrefabComponentTypes.Register<BattleReport>();
         PrefabComponentTypes.Register<Map>();
+        PrefabComponentTypes.Register<FightUI>();
     }
 }
