@@ -18,7 +18,7 @@ namespace Game.View.Battle.Scene;
 /// behind it, the anger bar and the glowing big-skill button. The bound hero pushes its HP and anger shares;
 /// the card eases its bars toward them every frame. A press on the button casts the big skill by hand.
 /// </summary>
-public sealed class CharacterGrid : Behaviour, ICharacterGrid
+public sealed class CharacterGrid : Behaviour, ICharacterGrid, IFightUiCard
 {
     public const float FIRST_CHANGE_COLOUR_LEVEL = 0.55f;
     public const float SECOND_CHANGE_COLOUR_LEVEL = 0.2f;
@@ -103,6 +103,9 @@ public sealed class CharacterGrid : Behaviour, ICharacterGrid
             m_mpSlider.Value = CharacterGridEasing.Anger(m_mpSlider.Value, m_mpvalue, step);
         }
     }
+
+    /// <summary>Binds the hero, which binds this card back and pushes its HP and anger into it.</summary>
+    public void BindHero(FightActor hero) => hero.BindCharacterGrid(this);
 
     public void BindActor(FightActor actor)
     {

@@ -73,6 +73,8 @@ public sealed partial class FightSceneView : Behaviour, IFightScenePresenter, IF
 
     public bool IsPointerOnSkillButton => FightUI.IsOnBtn;
 
+    public void SetPointerOnSkillButton(bool on) => FightUI.IsOnBtn = on;
+
     public float TimeScale => Time.TimeScale;
 
     public float RealTimeSinceStartup => Time.RealtimeSinceStartup;
