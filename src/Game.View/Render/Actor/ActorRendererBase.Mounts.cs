@@ -6,6 +6,7 @@ using Game.Content.Assets;
 using Game.Core.Switches;
 using Game.View.Battle;
 using Game.View.Battle.Scene;
+using Game.View.Render.Effect;
 using BattleEffect = Game.View.Render.Effect.Effect;
 
 namespace Game.View.Render.Actor;
@@ -113,7 +114,7 @@ public abstract partial class ActorRendererBase
     /// <summary>
     /// Spawns an effect of that id through the fight object factory and mounts it: an id the resources table
     /// lacks gives the factory's self-ending stand-in, a resource without an effect none. The facing is not
-    /// used: a mounted effect turns with its point.
+    /// used: a mounted effect turns with its point. The placement handed back is also the effect's handle.
     /// </summary>
     public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2)
     {
@@ -124,7 +125,7 @@ public abstract partial class ActorRendererBase
 
         effect.GameObject.SetActive(true);
         AddEffect(mount, effect);
-        return new EngineSceneTransform(effect.Transform);
+        return new MountedEffect(effect);
     }
 
     /// <summary>Ends the effects below the head and the hit point: the timed ones, and the lasting ones too when a must.</summary>
