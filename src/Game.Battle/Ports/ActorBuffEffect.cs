@@ -114,7 +114,7 @@ public class ActorBuffEffect
 
     private void Show()
     {
-        IFightEffect? effect = m_buff.GetTargetActor().GetController().AddEffect(m_effectID, GetMountPoint(m_effectPos)) as IFightEffect;
+        IFightEffect? effect = m_buff.GetTargetActor().GetController().AddEffect(m_effectID, GetMountPoint(m_effectPos));
         m_effect = effect;
         if (effect == null)
         {

@@ -95,7 +95,7 @@ internal sealed class RecordingRenderer : IActorRendererBase
     /// <summary>Every effect mounted on this view, in order, each ended only by its owner or its timer.</summary>
     public List<RecordingMountedEffect> Effects { get; } = new();
 
-    public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2)
+    public IFightEffect? AddEffect(int effectId, ActorMountPoint mount, bool direction2)
     {
         var effect = new RecordingMountedEffect(effectId, mount);
         Effects.Add(effect);

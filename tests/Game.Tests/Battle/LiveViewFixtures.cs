@@ -282,7 +282,7 @@ internal sealed class RecordingEffect : IShownEffect
 /// A shown effect that records what its owner asks of it; the test ends it on its timer, as a pooled effect
 /// would, running its end action.
 /// </summary>
-internal sealed class RecordingMountedEffect(int effectId, ActorMountPoint mount) : SceneTransform, IFightEffect, ICountedEffect
+internal sealed class RecordingMountedEffect(int effectId, ActorMountPoint mount) : IFightEffect, ICountedEffect
 {
     private Action? _onEnd;
 
@@ -293,16 +293,6 @@ internal sealed class RecordingMountedEffect(int effectId, ActorMountPoint mount
     public List<string> Calls { get; } = new();
 
     public bool IsAlive { get; private set; } = true;
-
-    public override Vector3 Position { get; set; }
-
-    public override Vector3 EulerAngles { get; set; }
-
-    public override Vector3 Forward => Vector3.UnitZ;
-
-    public override void LookAt(Vector3 point)
-    {
-    }
 
     public void StartFade() => Calls.Add("fade");
 

@@ -6,7 +6,6 @@ using Game.Content.Assets;
 using Game.Core.Switches;
 using Game.View.Battle;
 using Game.View.Battle.Scene;
-using Game.View.Render.Effect;
 using BattleEffect = Game.View.Render.Effect.Effect;
 
 namespace Game.View.Render.Actor;
@@ -114,9 +113,9 @@ public abstract partial class ActorRendererBase
     /// <summary>
     /// Spawns an effect of that id through the fight object factory and mounts it: an id the resources table
     /// lacks gives the factory's self-ending stand-in, a resource without an effect none. The facing is not
-    /// used: a mounted effect turns with its point. The placement handed back is also the effect's handle.
+    /// used: a mounted effect turns with its point.
     /// </summary>
-    public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2)
+    public IFightEffect? AddEffect(int effectId, ActorMountPoint mount, bool direction2)
     {
         if (FightObjectFactory.SpawnEffect(effectId) is not { } effect)
         {
@@ -125,7 +124,7 @@ public abstract partial class ActorRendererBase
 
         effect.GameObject.SetActive(true);
         AddEffect(mount, effect);
-        return new MountedEffect(effect);
+        return effect;
     }
 
     /// <summary>Ends the effects below the head and the hit point: the timed ones, and the lasting ones too when a must.</summary>
