@@ -32,10 +32,14 @@ public class LegionBuff : FightEntity
     public bool m_isEnd;
     public float m_leftCD;
 
+    /// <summary>The buff's looks on its legion's figures; a computed battle's buffs share the group that shows nothing.</summary>
+    public LegionBuffEffectGroup m_buffEffects;
+
     public LegionBuff(LegionBuffData row)
         : base(null)
     {
         m_buffData = row;
+        m_buffEffects = FightManager.IsComputed ? LegionBuffEffectGroup.None : new LegionBuffEffectGroup(this);
     }
 
     /// <summary>When a carry buff of this row is laid: 1 before the blood, 2 after it.</summary>
@@ -70,6 +74,8 @@ public class LegionBuff : FightEntity
             TakeEffect();
         }
 
+        m_buffEffects.BuffStart();
+        m_buffEffects.BuffCountChange();
         SwitchColour(true);
         OnStart();
     }
@@ -113,6 +119,7 @@ public class LegionBuff : FightEntity
         if (m_frequnceTime > frequence)
         {
             m_frequnceTime -= frequence;
+            m_buffEffects.BuffTrigger();
             TakeEffect();
         }
     }
@@ -124,6 +131,7 @@ public class LegionBuff : FightEntity
     /// <summary>Undoes the buff's change; the container drops it afterwards.</summary>
     public void End()
     {
+        m_buffEffects.BuffEnd();
         SwitchColour(false);
         OnEnd();
     }
@@ -142,6 +150,7 @@ public class LegionBuff : FightEntity
             m_count = m_buffData.MaxStack;
         }
 
+        m_buffEffects.BuffCountChange();
         OnCountAdded();
     }
 

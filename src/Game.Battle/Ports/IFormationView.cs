@@ -71,6 +71,12 @@ public interface IFormationView
 
     /// <summary>The winners closing round the losing hero's figure.</summary>
     void MoveToExecute(LegionUnit legion, IFormationPawn heroPawn) => FormationFinale.MoveToExecute(legion, heroPawn);
+
+    /// <summary>
+    /// Puts a copy of the effect at that mount point on every soldier figure and on the hero figure, each
+    /// spawned from the pool, and answers the copies, soldiers first, hero last; none without figures.
+    /// </summary>
+    IReadOnlyList<IFightEffect> AddEffect(int mountPoint, int effectId) => [];
 }
 
 /// <summary>

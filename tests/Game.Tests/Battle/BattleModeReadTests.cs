@@ -35,6 +35,8 @@ public partial class BattleModeReadTests : BattleTestBase
         "Game.Battle.Legion.CityTrapLayout.PlaceTraps",
         "Game.Battle.Legion.CityWall.SeedsAndRecords",
         "Game.Battle.Legion.FightLordSceneManager.IsComputing",
+        // A computed battle's legion buffs build no looks.
+        "Game.Battle.Legion.LegionBuff..ctor",
         "Game.Battle.Legion.LegionSkill.RecordsReleases",
         // A legion: its body chosen once, the report seeds, the AI on every sixth step, the records of target
         // changes, hits and deaths, and no winners' state in a computed battle.

@@ -92,7 +92,15 @@ internal sealed class RecordingRenderer : IActorRendererBase
 
     public void DeadDissolve() => Calls.Add("dissolve");
 
-    public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => null;
+    /// <summary>Every effect mounted on this view, in order, each ended only by its owner or its timer.</summary>
+    public List<RecordingMountedEffect> Effects { get; } = new();
+
+    public IFightEffect? AddEffect(int effectId, ActorMountPoint mount, bool direction2)
+    {
+        var effect = new RecordingMountedEffect(effectId, mount);
+        Effects.Add(effect);
+        return effect;
+    }
 
     public void AddHUDString(string text, int kind) => Calls.Add("text " + text + " " + kind);
 

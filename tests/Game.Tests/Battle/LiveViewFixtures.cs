@@ -277,3 +277,56 @@ internal sealed class RecordingEffect : IShownEffect
         Delivery?.OnEffect(this);
     }
 }
+
+/// <summary>
+/// A shown effect that records what its owner asks of it; the test ends it on its timer, as a pooled effect
+/// would, running its end action.
+/// </summary>
+internal sealed class RecordingMountedEffect(int effectId, ActorMountPoint mount) : IFightEffect, ICountedEffect
+{
+    private Action? _onEnd;
+
+    public int EffectId => effectId;
+
+    public ActorMountPoint Mount => mount;
+
+    public List<string> Calls { get; } = new();
+
+    public bool IsAlive { get; private set; } = true;
+
+    public void StartFade() => Calls.Add("fade");
+
+    public void End()
+    {
+        Calls.Add("end");
+        Finish();
+    }
+
+    public void Break()
+    {
+        Calls.Add("break");
+        Finish();
+    }
+
+    public void Release() => Calls.Add("release");
+
+    public void SetSpeed(float speed) => Calls.Add("speed " + speed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void SetOnEnd(Action? onEnd) => _onEnd = onEnd;
+
+    public void InitCountText(int count) => Calls.Add("count " + count);
+
+    /// <summary>The effect's own life ran out.</summary>
+    public void RunOut() => Finish();
+
+    private void Finish()
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        IsAlive = false;
+        _onEnd?.Invoke();
+    }
+}

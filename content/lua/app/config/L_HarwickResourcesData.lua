@@ -84,4 +84,8 @@ return {
   { ID = 933002000, Name = "stagemap", AbName = "battle", Path = "", LoadType = 2, ResType = 4, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 3104, Name = "battleintro", AbName = "battle", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 4120, Name = "sounds_ui_click", AbName = "sfx", Path = "", LoadType = 2, ResType = 3, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 2101, Name = "buffaura", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 2 },
+  { ID = 2102, Name = "buffflash", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 2 },
+  { ID = 2103, Name = "buffstack", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
+  { ID = 2104, Name = "buffburst", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
 }

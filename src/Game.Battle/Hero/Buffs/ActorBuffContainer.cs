@@ -1,5 +1,6 @@
 using Game.Battle.Core;
 using Game.Battle.Core.Tables;
+using Game.Battle.Ports;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
@@ -75,6 +76,7 @@ public partial class ActorBuffContainer : FightEntity
         }
 
         m_buffList.Add(buff);
+        GiveLooks(buff);
         buff.Start(caster, m_actor);
         if (IsHeadless)
         {
@@ -231,6 +233,18 @@ public partial class ActorBuffContainer : FightEntity
         }
 
         return buff;
+    }
+
+    /// <summary>
+    /// A buff on a live body shows its row's effects; one on a headless body keeps the group that shows nothing.
+    /// Chosen once, before the buff starts.
+    /// </summary>
+    protected void GiveLooks(FightBuff buff)
+    {
+        if (!IsHeadless)
+        {
+            buff.m_buffEffects = new ActorBuffEffectGroup(buff);
+        }
     }
 
     /// <summary>The first immune buff, in list order, that lists the function type blocks it.</summary>

@@ -36,6 +36,7 @@ public sealed class HeroBuffContainer : ActorBuffContainer
         buff.SetManager(_manager);
         m_buffList.Add(buff);
         buff.SetListener(new DefaultBuffListener());
+        GiveLooks(buff);
         buff.Start(caster, m_actor);
         return buff;
     }
