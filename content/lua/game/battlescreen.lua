@@ -76,8 +76,29 @@ local function sceneManager()
     end
   end
   local scene = FightSceneManager.GetInstance()
-  scene.m_callBack = function() scene:LuaReadToStart() end
+  scene.isCanDoubleSpeed = true
+  scene.isCanAutoFight = true
+  scene.m_callBack = function()
+    battlescreen.standInForHud(scene)
+    scene:LuaReadToStart()
+  end
   return scene
+end
+
+-- A battle scene without its HUD: the sample does the HUD's two parts that keep a stage going, the automatic
+-- fighting the player left on and the next wave once a won wave waits for it.
+function battlescreen.standInForHud(scene)
+  if scene.fightUI ~= nil then
+    return
+  end
+  if scene:GetIsAuto() and not scene:SetIsAuto() then
+    scene:SetIsAuto()
+  end
+  MyTimeTool.LuaUpdateAdd("battlescreen.nextWave", function()
+    if scene.fightUI == nil then
+      scene:StartInterlude()
+    end
+  end)
 end
 
 -- The net center kept the data as it passed; the battles read it from there.
@@ -108,6 +129,7 @@ function CallPVE(args)
 end
 
 function CallPVEend(args)
+  MyTimeTool.LuaFunctionRemove("battlescreen.nextWave")
   battlescreen.ended = { isWin = args.isWin, starNum = args.starNum }
   battlescreen.setStatus("Stage " .. (args.isWin and "won" or "lost") .. ", " .. tostring(args.starNum) .. " stars")
 end
