@@ -63,8 +63,9 @@ function battlescreen.onSignedIn()
   end
 end
 
--- The battle scene, spawned once; the scene manager presents through it.
-local function sceneManager()
+-- The battle scene, spawned once; the scene manager presents through it. A stage battle's set-up also
+-- stands in for a missing HUD.
+local function sceneManager(stage)
   if not battlescreen.scene then
     -- The battle camera is the main camera, which the map's look sets up: the first scene's steps aside
     -- before the map comes, with the ground and shapes that would stand among the actors.
@@ -79,7 +80,9 @@ local function sceneManager()
   scene.isCanDoubleSpeed = true
   scene.isCanAutoFight = true
   scene.m_callBack = function()
-    battlescreen.standInForHud(scene)
+    if stage then
+      battlescreen.standInForHud(scene)
+    end
     scene:LuaReadToStart()
   end
   return scene
@@ -105,7 +108,7 @@ end
 function battlescreen.onMessage(m)
   local cmd, action = m:Cmd(), m:Action()
   if cmd == STAGE_CMD and action == STAGE_ACTION then
-    local scene = sceneManager()
+    local scene = sceneManager(true)
     scene.LevelID = STAGE_LEVEL
     scene.isPve = true
     battlescreen.setStatus("Stage battle")
@@ -113,7 +116,7 @@ function battlescreen.onMessage(m)
     return true
   end
   if cmd == REPORT_CMD and action == REPORT_ACTION then
-    local scene = sceneManager()
+    local scene = sceneManager(false)
     scene.isPve = false
     scene.selfPlayerId = Launcher.roleid or 0
     scene:ServerSimulationAccess()
