@@ -205,8 +205,12 @@ public sealed partial class FightSceneManager
     {
         InitStuff();
 
-        // The server's battle knows no pause: whatever a shown battle or a skip left paused starts moving.
+        // The server's battle knows no pause: whatever a shown battle or a skip left paused, or a big skill
+        // left counted, would hold the computed one back from the server's.
         SetAllPause(false);
+        m_isSkillPause = false;
+        m_usingBigSkillCount = 0;
+        m_bigLightActorList.Clear();
         m_updateCount = 0;
         m_isEndFight = false;
         m_playTime = 0f;

@@ -136,6 +136,21 @@ public class SceneBigSkillPauseTests : ReplayTestBase
         Assert.All(everyone, a => Assert.False(a.GetController().IsBlackPause()));
     }
 
+    /// <summary>A computed battle begins with no pause and no big skill counted, whatever a shown battle left.</summary>
+    [Fact]
+    public void AComputedBattleBeginsWithoutThePausesAShownOneLeft()
+    {
+        Send(EventIds.FIGHT_HERO_SKILL_BLACK_START, Heroes[0]);
+        _scene.SkipFight();
+
+        _scene.ResetForComputedBattle();
+
+        Assert.False(_scene.IsPause);
+        Assert.False(_scene.isSkillPause);
+        Assert.Equal(0, _scene.UsingBigSkillCount);
+        Assert.Empty(_scene.m_bigLightActorList);
+    }
+
     private void Send(int id, object? caster)
     {
         var e = new GameEvent();
