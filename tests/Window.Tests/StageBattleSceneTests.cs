@@ -10,9 +10,10 @@ namespace Window.Tests;
 /// front hidden and the one aside shown, and the bloom of the quality setting.
 /// </summary>
 /// <remarks>
-/// Timing: the client runs a fixed number of frames, far past the battle's end (its end line must be in the
-/// output). After the end the camera no longer moves, so the picture rests on the last framing: behind the
-/// front attacker at z -2, which no actor of this stage leaves.
+/// Timing: the client runs a fixed number of frames, past the end of the stage's three waves (about 47 s; its
+/// end line must be in the output). After the end the camera no longer moves, so the picture rests on the last
+/// framing: behind the front attacker at z -2, which no actor of this stage leaves, over the third wave's
+/// stretch of the map, whose gate and rock stand where the first stretch's do.
 /// </remarks>
 [Collection(WindowCollection.Name)]
 public sealed class StageBattleSceneTests : IDisposable
@@ -101,9 +102,12 @@ public sealed class StageBattleSceneTests : IDisposable
 
         // A stored level is applied at start-up; without this mark the client picks one by the processor.
         preferences.SetInt("SetGameQuality", 1);
+
+        // Heroes that fight on their own cast their big skills: the map must come back from their darkening as it was.
+        preferences.SetInt("TEMP_AUTO_SET", 1);
         preferences.Save();
         var shot = Path.Combine(_folder, $"stage-q{quality}.png");
-        var run = WindowProcess.Run("Client", home, "--frames", "450", "--screenshot", shot);
+        var run = WindowProcess.Run("Client", home, "--frames", "1600", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, $"the client exited with {run.ExitCode}:\n{run.Output}");
         Assert.Empty(WindowTests.UnexpectedErrors(run.Output));
         Assert.Contains("battle scene: CallPVEend", run.Output, StringComparison.Ordinal);

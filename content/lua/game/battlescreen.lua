@@ -78,6 +78,8 @@ local function sceneManager()
     end
   end
   local scene = FightSceneManager.GetInstance()
+  scene.isCanDoubleSpeed = true
+  scene.isCanAutoFight = true
   scene.m_callBack = function()
     -- The sides are laid out: the battle's screen is up and the battle begins shortly.
     print((battlescreen.kind or "battle") .. ": ready")
@@ -114,6 +116,7 @@ function CallPVE(args)
 end
 
 function CallPVEend(args)
+  MyTimeTool.LuaFunctionRemove("battlescreen.nextWave")
   battlescreen.ended = { isWin = args.isWin, starNum = args.starNum }
   battlescreen.setStatus("Stage " .. (args.isWin and "won" or "lost") .. ", " .. tostring(args.starNum) .. " stars")
 end

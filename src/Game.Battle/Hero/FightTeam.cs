@@ -186,7 +186,7 @@ public sealed class FightTeam : FightEntity
         }
     }
 
-    public void SetCastPause(bool flag, FightActor caster)
+    public void SetCastPause(bool flag, FightActor? caster)
     {
         foreach (FightActor actor in m_actorList)
         {

@@ -95,4 +95,7 @@ public interface IActorRendererBase
 
     /// <summary>Ends the view once: its effects, blood bar and floating texts go, and it returns to its pool.</summary>
     void DestorByOhter();
+
+    /// <summary>Ends the timed effects below the view's head and hit point, and the lasting ones too when <paramref name="must"/>.</summary>
+    void RemoveAllEffectResource(bool must);
 }

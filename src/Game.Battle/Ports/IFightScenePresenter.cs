@@ -199,11 +199,6 @@ public interface IFightScenePresenter
     {
     }
 
-    /// <summary>Undoes the big-skill darkening of the field.</summary>
-    void UndoDarkening()
-    {
-    }
-
     /// <summary>Tells the scripts the opening battle ended ("CallOpenBattleFightEnd").</summary>
     void CallOpenBattleFightEnd()
     {
@@ -221,6 +216,41 @@ public interface IFightScenePresenter
 
     /// <summary>Tells the scripts the end of any other battle ("CallPVPend").</summary>
     void CallPVPend(bool isWin)
+    {
+    }
+
+    /// <summary>Pauses or resumes every live effect of the battle.</summary>
+    void PauseEffects(bool pause)
+    {
+    }
+
+    /// <summary>Stores the double-speed choice ("playSpeed") for the next battle.</summary>
+    void StoreDoubleSpeed(bool on)
+    {
+    }
+
+    /// <summary>Darkens the live effects, the actors and the map for a big skill, or lights them again.</summary>
+    void SetSceneDark(bool dark)
+    {
+    }
+
+    /// <summary>Pauses the running camera move, if any, or lets it go on.</summary>
+    void PauseCameraMove(bool pause)
+    {
+    }
+
+    /// <summary>Ends the close-up effect of a big skill, if there is one, and forgets it.</summary>
+    void DestroyCloseup()
+    {
+    }
+
+    /// <summary>Ends every active effect below the back layer.</summary>
+    void DestroyBackEffects()
+    {
+    }
+
+    /// <summary>Moves the map to the place of the wave.</summary>
+    void PlaceMap(int wave)
     {
     }
 }

@@ -50,7 +50,6 @@ public sealed partial class FightSceneManager
 
     private FightLevelData? m_curLevelData;
     private List<MonsterGroupData> m_curLevelMonsterGroupData = new();
-    private bool m_isAllPause;
 
     public List<FightActor> GetAttackerList() => m_attackerList;
 
@@ -63,13 +62,6 @@ public sealed partial class FightSceneManager
     public List<MonsterGroupData> CurLevelMonsterGroupData => m_curLevelMonsterGroupData;
 
     public void SetLevelMonsterGroupData(List<MonsterGroupData> rows) => m_curLevelMonsterGroupData = rows;
-
-    public bool IsAllPause => m_isAllPause;
-
-    /// <summary>Everything is paused: the views and their floating texts freeze.</summary>
-    public bool IsPause => m_isBlackPause;
-
-    public void SetAllPause(bool paused) => m_isAllPause = paused;
 
     public FightResultInfo GetFightResultInfo() => m_fightResultInfo ??= new FightResultInfo();
 
@@ -84,9 +76,6 @@ public sealed partial class FightSceneManager
 
         return m_curLevelData.StepAmount == 0 ? 0 : m_curLevelData.StepAmount - 1;
     }
-
-    /// <summary>A play speed of 1.4 with the flag, else 1.</summary>
-    public void DoubleSpeed(bool fast) => m_playSpeed = fast ? 1.4f : 1f;
 
     /// <summary>
     /// The start from the scene's settings: a replay of the computed report, a computed battle from the kept

@@ -67,11 +67,25 @@ public sealed partial class FightSceneManager
         m_attacker.UpdateActors(dt);
         m_defender.UpdateActors(dt);
 
-        if (m_fightState != FightState.Doing)
+        if (m_fightState == FightState.Doing)
         {
-            return;
+            StepDoing(dt, computed);
         }
 
+        if (computed && m_isWaitingInterlude)
+        {
+            StartInterlude();
+        }
+
+        if (m_fightState == FightState.Interlude)
+        {
+            StepInterlude(computed);
+        }
+    }
+
+    /// <summary>The clock, the camera's follow, and the win, loss and time-out checks of a running battle.</summary>
+    private void StepDoing(float dt, bool computed)
+    {
         m_fightLeftTime -= dt;
         m_updateCount++;
         if (!computed)
@@ -99,11 +113,17 @@ public sealed partial class FightSceneManager
         }
     }
 
-    /// <summary>A War battle's monster drops its money; a dead attacking hero costs a star. The big-skill events are the pause's.</summary>
+    /// <summary>A big skill's start and end pause and light the scene; a War battle's monster drops its money; a dead attacking hero costs a star.</summary>
     public void OnEvent(GameEvent e)
     {
         switch (e.GetEventType())
         {
+            case EventIds.FIGHT_HERO_SKILL_BLACK_START:
+                OnBigSkillStart(e);
+                break;
+            case EventIds.FIGHT_HERO_SKILL_BLACK_END:
+                OnBigSkillEnd(e);
+                break;
             case EventIds.FIGHT_MONSTER_DEAD:
                 OnMoneyDrop(e);
                 break;
@@ -122,9 +142,10 @@ public sealed partial class FightSceneManager
         m_fightController?.SettleFight();
     }
 
-    /// <summary>Stops the battle: no more steps, the sides and lists emptied, no pending routine.</summary>
+    /// <summary>Stops the battle: no more steps, the sides and lists emptied, no pending routine or interlude.</summary>
     public void StopFight()
     {
+        StopInterlude();
         m_isUpdateActor = false;
         m_isFight = false;
         m_fightState = FightState.Unknown;
@@ -136,11 +157,12 @@ public sealed partial class FightSceneManager
         Presenter.StopPendingRoutines();
     }
 
-    /// <summary>Skips a replay: everything paused, the report player stopped, the scripts told the computed outcome.</summary>
+    /// <summary>Skips a replay: everything paused, no interlude pending, the report player stopped, the scripts told the computed outcome.</summary>
     public void SkipFight()
     {
         SetAllPause(true);
         Presenter.StopPendingRoutines();
+        StopInterlude();
         m_isUpdateActor = false;
         BattleReportPlayer.GetInstance().StopVideo();
         Presenter.CallPVPend(isCalculateWin);
@@ -159,11 +181,11 @@ public sealed partial class FightSceneManager
         Presenter.DespawnMap();
     }
 
-    /// <summary>Clears the field: no darkening, no interlude wait, empty sides, no steps, no pause, no map, no effects.</summary>
+    /// <summary>Clears the field: no darkening, no interlude, empty sides, no steps, no pause, no map, no effects.</summary>
     public void Clear()
     {
-        Presenter.UndoDarkening();
-        m_isWaitingInterlude = false;
+        Presenter.SetSceneDark(false);
+        StopInterlude();
         m_attacker.Clear();
         m_defender.Clear();
         m_isUpdateActor = false;
@@ -182,6 +204,13 @@ public sealed partial class FightSceneManager
     internal void ResetForComputedBattle()
     {
         InitStuff();
+
+        // The server's battle knows no pause: whatever a shown battle or a skip left paused, or a big skill
+        // left counted, would hold the computed one back from the server's.
+        SetAllPause(false);
+        m_isSkillPause = false;
+        m_usingBigSkillCount = 0;
+        m_bigLightActorList.Clear();
         m_updateCount = 0;
         m_isEndFight = false;
         m_playTime = 0f;
@@ -191,9 +220,10 @@ public sealed partial class FightSceneManager
         m_playSpeed = 1f;
     }
 
-    /// <summary>Resets the per-battle state before a replay or a restart.</summary>
+    /// <summary>Resets the per-battle state before a replay or a restart; an interlude pending is dropped.</summary>
     public void InitStuff()
     {
+        StopInterlude();
         m_fightState = FightState.Unknown;
         m_heroDeadCount = 0;
         m_isUpdateActor = false;
@@ -287,7 +317,7 @@ public sealed partial class FightSceneManager
         SettleAttackers(true);
         Context.GetFightEventManager().SendEvent(EventIds.FIGHT_WAITING_INTERLUDE, NewEvent(m_attacker.IsAuto()));
         m_isUpdateActor = false;
-        Presenter.RunLater(InterludeWait, () => m_isWaitingInterlude = true);
+        WaitForInterlude();
     }
 
     /// <summary>The end of a won battle; true when nothing more follows (a computed battle or a battle that is not a stage).</summary>

@@ -57,6 +57,13 @@ public partial class BattleModeReadTests : BattleTestBase
         "Game.Battle.Scene.FightSceneManager.RecountName",
         "Game.Battle.Scene.FightSceneManager.StartFight",
         "Game.Battle.Scene.FightSceneManager.UpdateByTime",
+
+        // The black pause darkens, lights and holds the camera of a shown battle, and pauses its effects'
+        // views or, computed, their headless flights; only a shown interlude runs its routine.
+        "Game.Battle.Scene.FightSceneManager.OnBigSkillStart",
+        "Game.Battle.Scene.FightSceneManager.OnBigSkillEnd",
+        "Game.Battle.Scene.FightSceneManager.SetSkillPause",
+        "Game.Battle.Scene.FightSceneManager.StartInterlude",
     };
 
     [Fact]

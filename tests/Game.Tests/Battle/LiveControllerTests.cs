@@ -114,6 +114,8 @@ internal sealed class RecordingRenderer : IActorRendererBase
 
     public void DestorByOhter() => Calls.Add("destroy");
 
+    public void RemoveAllEffectResource(bool must) => Calls.Add("remove effects:" + must);
+
     public void SetTargetScale(float change, float time) => Calls.Add("scale " + change);
 }
 

@@ -232,7 +232,7 @@ public sealed class CharacterGrid : Behaviour, ICharacterGrid, IFightUiCard
         }
 
         // The battle resumes at its play speed, and the HUD takes this press for the button, not for the field.
-        scene.Presenter.SetTimeScale(scene.m_playSpeed);
+        scene.ResumeFight();
         scene.Presenter.SetPointerOnSkillButton(true);
         scene.UseBigOne(actor);
     }

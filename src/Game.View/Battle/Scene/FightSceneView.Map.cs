@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Diagnostics;
 using Game.Content.Assets;
 using Game.Core.Switches;
 using Game.View.Render.Scene;
@@ -49,6 +50,7 @@ public sealed partial class FightSceneView
         if (m_map != null)
         {
             m_map.Transform.LocalPosition = _mapPos[Math.Clamp(wave, 0, _mapPos.Length - 1)];
+            Log.Info("battle scene: map placed for wave " + (wave + 1));
         }
     }
 

@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
 
@@ -27,10 +26,9 @@ public sealed class FightUiScene : IFightUiScene
 
     public void DoubleSpeed(bool on) => Scene.DoubleSpeed(on);
 
-    // A pause is the engine's time scale at 0: the battle steps only while it is above 0.
-    public void PauseFight() => Scene.Presenter.SetTimeScale(0f);
+    public void PauseFight() => Scene.PauseFight();
 
-    public void ResumeFight() => Scene.Presenter.SetTimeScale(Scene.m_playSpeed);
+    public void ResumeFight() => Scene.ResumeFight();
 
     public void StopFight() => Scene.StopFight();
 
@@ -38,6 +36,5 @@ public sealed class FightUiScene : IFightUiScene
 
     public void Restart() => Scene.Restart();
 
-    // The scene manager's interlude start comes with its waves; until then the request is only logged.
-    public void StartInterlude() => Log.Warning("battle HUD: the scene manager has no interlude to start yet");
+    public void StartInterlude() => Scene.StartInterlude();
 }

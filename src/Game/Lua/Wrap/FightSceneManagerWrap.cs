@@ -107,6 +107,16 @@ internal static class FightSceneManagerWrap
         m.Do("Clear", (s, _) => s.Clear());
         m.Do("InitStuff", (s, _) => s.InitStuff());
         m.Do("Restart", (s, _) => s.Restart());
+        m.Do("StartInterlude", (s, _) => s.StartInterlude());
+        m.Do("SetAllPause", (s, lua) => s.SetAllPause(lua.ArgBool(2)));
+        m.Do("SetSkillPause", (s, lua) => s.SetSkillPause(lua.ArgBool(2), lua.ArgObject<FightActor>(3)));
+        m.Do("PauseFight", (s, _) => s.PauseFight());
+        m.Do("ResumeFight", (s, _) => s.ResumeFight());
+        m.Do("DoubleSpeed", (s, lua) => s.DoubleSpeed(lua.ArgBool(2)));
+        m.Float("GetPlaySpeed", (s, _) => s.GetPlaySpeed());
+        Bool(b, "IsPause", s => s.IsPause, static (_, _) => { });
+        Bool(b, "isSkillPause", s => s.isSkillPause, static (_, _) => { });
+        Number(b, "UsingBigSkillCount", s => s.UsingBigSkillCount, (s, lua) => s.UsingBigSkillCount = lua.ArgInt(2, s.UsingBigSkillCount));
     }
 
     private static void AddQueries(LuaTypeBinding b)

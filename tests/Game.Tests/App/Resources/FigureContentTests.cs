@@ -160,7 +160,8 @@ public sealed class FigureContentTests(PackedSampleContent packed) : PackedConte
         StartContent();
         var pools = ResourcePoolManager.GetInstance();
         var heroes = Table<FightHeroData>("L_HarwickHeroData.lua").Select(h => h.Resource).ToList();
-        var monsters = Table<MonsterData>("L_HarwickMonsterData.lua").Select(m => m.Resource).ToList();
+        // The stage's chief wears the warden's figure.
+        var monsters = Table<MonsterData>("L_HarwickMonsterData.lua").Select(m => m.Resource).Distinct().ToList();
 
         Assert.Equal([1101, 1102, 1103, 1104], heroes);
         Assert.Equal([1201, 1202, 1203], monsters);

@@ -102,7 +102,7 @@ public class SceneEndTests : BattleTestBase
 
         Assert.Equal(new[] { "StopPendingRoutines", "CallPVPend:False" }, _log);
         Assert.False(BattleReportPlayer.GetInstance().m_isPlaying);
-        Assert.True(scene.IsAllPause);
+        Assert.True(scene.IsPause);
     }
 
     [Theory]

@@ -6,6 +6,7 @@ using Game.Content.Assets;
 using Game.Core.Switches;
 using Game.Tests.App.Resources;
 using Game.View.Battle.Scene;
+using Game.View.Render.Actor;
 
 namespace Game.Tests.View.Battle;
 
@@ -64,12 +65,14 @@ public sealed class BattleMapContentTests(PackedSampleContent packed) : PackedCo
 
     /// <summary>From the framed camera the front attacker's start stands behind a building, which the check hides; others stay.</summary>
     [Theory]
-    [InlineData(0, "tower", "hut")]
-    [InlineData(StageMapId, "gate", "rock")]
-    public void TheMapsBuildingBetweenTheCameraAndTheFrontIsHidden(int mapId, string inTheWay, string aside)
+    [InlineData(0, 0, "tower", "hut")]
+    [InlineData(StageMapId, 0, "gate", "rock")]
+    [InlineData(StageMapId, 2, "gate3", "rock3")]
+    public void TheMapsBuildingBetweenTheCameraAndTheFrontIsHidden(int mapId, int wave, string inTheWay, string aside)
     {
         FightSceneView view = SpawnScene();
         view.LoadMap(mapId);
+        view.PlaceMap(wave);
         Transform lens = view.m_fight3DCamera!.Transform;
         lens.Position = FightSceneView.Frame(new Vector3(0f, 0f, -2f), -6f).Position;
         lens.EulerAngles = FightSceneView._cameraZoomInRo[0];
@@ -81,6 +84,25 @@ public sealed class BattleMapContentTests(PackedSampleContent packed) : PackedCo
 
         Assert.False(Renderer(view, inTheWay).Enabled);
         Assert.True(Renderer(view, aside).Enabled);
+    }
+
+    /// <summary>A big skill darkens every material of the map, hidden parts too; lit again, each is white over its own texture, as authored.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(StageMapId)]
+    public void TheMapGoesDarkForABigSkillAndBackToItsAuthoredLook(int mapId)
+    {
+        FightSceneView view = SpawnScene();
+        view.LoadMap(mapId);
+        MeshRenderer[] parts = view.m_map!.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        parts[^1].GameObject.SetActive(false);
+
+        view.SetSceneDark(true);
+        Assert.All(parts, p => Assert.Equal(FightObjectRenderer.DarkColor, p.Material.Color));
+        view.SetSceneDark(false);
+
+        Assert.All(parts, p => Assert.Equal(Color.White, p.Material.Color));
+        Assert.All(parts, p => Assert.NotNull(p.Material.MainTexture));
     }
 
     private static MeshRenderer Renderer(FightSceneView view, string child) => view.m_map!.Transform.Find(child)!.GameObject.GetComponent<MeshRenderer>()!;
