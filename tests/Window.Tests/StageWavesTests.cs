@@ -52,13 +52,14 @@ public sealed class StageWavesTests : IDisposable
 
         var image = PngImage.Load(shot);
 
-        // The near field is the stage ground under the dark tint, far below its own colour (about 140, 122, 82).
-        var (r, g, b) = image.Pixel(640, 640);
+        // The near field, left of the hero cards' row, is the stage ground under the dark tint, far below its own
+        // colour (about 140, 122, 82).
+        var (r, g, b) = image.Pixel(120, 640);
         Assert.True(r + g + b < 120, $"the near field is ({r}, {g}, {b}), not darkened");
 
-        // The caster keeps its colours: bright pixels stand on the dark field around the figures.
+        // The caster keeps its colours: bright pixels stand on the dark field around the figures, above the cards.
         var lit = 0;
-        for (var y = 150; y < 600; y++)
+        for (var y = 150; y < 560; y++)
         {
             for (var x = 300; x < 1000; x++)
             {
