@@ -103,7 +103,10 @@ public sealed class NamingAnalyzer : DiagnosticAnalyzer
     private static void CheckMember(SymbolAnalysisContext context, NameList known, NameList underscoredTests)
     {
         ISymbol member = context.Symbol;
-        if (member.IsImplicitlyDeclared || member.Name.StartsWith("<", StringComparison.Ordinal) || member.IsOverride || ImplementsAnInterface(member))
+
+        // An explicit interface implementation is named by its interface.
+        if (member.IsImplicitlyDeclared || member.Name.StartsWith("<", StringComparison.Ordinal) || member.IsOverride || ImplementsAnInterface(member)
+            || member is IPropertySymbol { ExplicitInterfaceImplementations.Length: > 0 })
         {
             return;
         }

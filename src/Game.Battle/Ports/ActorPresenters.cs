@@ -102,7 +102,7 @@ public static class ActorPresenters
             }
         }
 
-        public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => null;
+        public IFightEffect? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => null;
 
         public void DeadDissolve()
         {

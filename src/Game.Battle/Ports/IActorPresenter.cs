@@ -64,8 +64,8 @@ public interface IActorPresenter
 
     void PlayAudio(IFightAudio audio, int audioId, string category);
 
-    /// <summary>Spawns an effect mounted at a point of the view; null without a view or an effect.</summary>
-    SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2);
+    /// <summary>Spawns an effect mounted at a point of the view and starts it; null without a view or an effect.</summary>
+    IFightEffect? AddEffect(int effectId, ActorMountPoint mount, bool direction2);
 
     /// <summary>Starts the death dissolve of the body.</summary>
     void DeadDissolve();

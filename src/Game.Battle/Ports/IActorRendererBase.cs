@@ -82,7 +82,7 @@ public interface IActorRendererBase
     void SetBloodBar(IActorBloodBar? bar);
 
     /// <summary>Spawns effect <paramref name="effectId"/> mounted at a point of this view; null when none could be spawned.</summary>
-    SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2);
+    IFightEffect? AddEffect(int effectId, ActorMountPoint mount, bool direction2);
 
     /// <summary>The world position of a mount point of the model; none when the model has no such point.</summary>
     Vector3? GetMountPosition(ActorMountPoint mount) => null;

@@ -113,7 +113,7 @@ public sealed class ActorPresenter : IActorPresenter
 
     public void PlayAudio(IFightAudio audio, int audioId, string category) => audio.Play(audioId, category);
 
-    public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => m_view?.AddEffect(effectId, mount, direction2);
+    public IFightEffect? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => m_view?.AddEffect(effectId, mount, direction2);
 
     public void DeadDissolve() => m_view?.DeadDissolve();
 

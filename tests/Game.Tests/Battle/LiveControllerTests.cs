@@ -92,7 +92,7 @@ internal sealed class RecordingRenderer : IActorRendererBase
 
     public void DeadDissolve() => Calls.Add("dissolve");
 
-    public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => null;
+    public IFightEffect? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => null;
 
     public void AddHUDString(string text, int kind) => Calls.Add("text " + text + " " + kind);
 

@@ -70,7 +70,7 @@ internal sealed class WatchingPresenter : IActorPresenter
 
     public void StartEyes(bool red) => Watch(nameof(StartEyes), () => m_inner.StartEyes(red));
 
-    public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => Watch(nameof(AddEffect), () => m_inner.AddEffect(effectId, mount, direction2));
+    public IFightEffect? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => Watch(nameof(AddEffect), () => m_inner.AddEffect(effectId, mount, direction2));
 
     public void DeadDissolve() => Watch(nameof(DeadDissolve), m_inner.DeadDissolve);
 

@@ -412,7 +412,7 @@ public partial class ActorController
     /// <summary>A sound of this actor, through its battle's audio.</summary>
     public void PlayAudio(int audioId, string category) => Presenter.PlayAudio(FightManager.Of(m_actor).Audio, audioId, category);
 
-    public SceneTransform? AddEffect(int effectId, ActorMountPoint mount) => Presenter.AddEffect(effectId, mount, IsDirection2());
+    public IFightEffect? AddEffect(int effectId, ActorMountPoint mount) => Presenter.AddEffect(effectId, mount, IsDirection2());
 
     public void DeadDissolve() => Presenter.DeadDissolve();
 

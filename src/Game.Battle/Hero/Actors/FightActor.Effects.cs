@@ -56,17 +56,17 @@ public abstract partial class FightActor
     }
 
     /// <summary>Spawns an effect at a mount point of the view; none for an id of 0 or less or without a view.</summary>
-    public SceneTransform? AddEffect(int effectId, int effectPosition, Vector3 rotation, bool useRotation)
+    public IFightEffect? AddEffect(int effectId, int effectPosition, Vector3 rotation, bool useRotation)
     {
         if (effectId <= 0)
         {
             return null;
         }
 
-        SceneTransform? effect = m_controller.AddEffect(effectId, MountPointOf(effectPosition));
-        if (effect != null && useRotation)
+        IFightEffect? effect = m_controller.AddEffect(effectId, MountPointOf(effectPosition));
+        if (useRotation && effect?.Placement is { } placement)
         {
-            effect.EulerAngles = rotation;
+            placement.EulerAngles = rotation;
         }
 
         return effect;

@@ -115,7 +115,7 @@ public abstract partial class ActorRendererBase
     /// lacks gives the factory's self-ending stand-in, a resource without an effect none. The facing is not
     /// used: a mounted effect turns with its point.
     /// </summary>
-    public SceneTransform? AddEffect(int effectId, ActorMountPoint mount, bool direction2)
+    public IFightEffect? AddEffect(int effectId, ActorMountPoint mount, bool direction2)
     {
         if (FightObjectFactory.SpawnEffect(effectId) is not { } effect)
         {
@@ -124,7 +124,7 @@ public abstract partial class ActorRendererBase
 
         effect.GameObject.SetActive(true);
         AddEffect(mount, effect);
-        return new EngineSceneTransform(effect.Transform);
+        return effect;
     }
 
     /// <summary>Ends the effects below the head and the hit point: the timed ones, and the lasting ones too when a must.</summary>

@@ -5,11 +5,14 @@ using Engine.Animation;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Ports;
 using Game.Core.Switches;
 using Game.Content.Assets;
+using Game.View.Battle;
 using Game.View.Render.Actor;
+using Game.View.Render.Scene;
 
 namespace Game.View.Render.Effect;
 
@@ -21,9 +24,10 @@ public delegate void EffectEndCallback();
 /// the running battle's effect list, so the scene can pause, resume and clear all effects at once. It
 /// ends after its life time, after its fade, when its flight arrives, or when its owner ends it, and then
 /// goes back to the resource pool. Its particle systems are stepped by hand in a hero battle, at the
-/// effect's particle speed and not at all while it is paused.
+/// effect's particle speed and not at all while it is paused. Its end action runs once: a pooled effect's
+/// next user does not inherit the last one's.
 /// </summary>
-public class Effect : FightObjectRenderer, IShownEffect
+public class Effect : FightObjectRenderer, IShownEffect, IFightEffect
 {
     /// <summary>The fade's fixed step: the fade takes its time whatever the frame rate.</summary>
     public const float RENDERER_FRESH_RATE = 1f / 30f;
@@ -74,6 +78,7 @@ public class Effect : FightObjectRenderer, IShownEffect
     private List<Vector3>? _path;
     private bool _lookAlongPath;
     private Action? _flyDone;
+    private EngineSceneTransform? _placement;
 
     public bool IsPause => _isPause;
 
@@ -122,7 +127,9 @@ public class Effect : FightObjectRenderer, IShownEffect
             legion.m_effectCount--;
         }
 
-        m_onEnd?.Invoke();
+        EffectEndCallback? onEnd = m_onEnd;
+        m_onEnd = null;
+        onEnd?.Invoke();
         isChangeEffetSpeed = false;
         if (GlobalValue.ReportType != EReportType.RealTime)
         {
@@ -230,6 +237,53 @@ public class Effect : FightObjectRenderer, IShownEffect
     }
 
     void IShownEffect.SetOnEnd(Action? onEnd) => m_onEnd = onEnd == null ? null : new EffectEndCallback(onEnd);
+
+    bool IFightEffect.IsAlive => !m_isDestroy;
+
+    // An effect with no life time never ends by itself.
+    bool IFightEffect.IsPermanent => m_destroyTime < 0f;
+
+    SceneTransform? IFightEffect.Placement => _placement ??= new EngineSceneTransform(Transform);
+
+    void IFightEffect.StartFade()
+    {
+        if (!m_isDestroy && m_destroyByFade)
+        {
+            StartFade();
+        }
+    }
+
+    void IFightEffect.End()
+    {
+        if (m_isDestroy)
+        {
+            return;
+        }
+
+        if (m_destroyByFade)
+        {
+            StartFade();
+            return;
+        }
+
+        DestroyByOther();
+    }
+
+    void IFightEffect.Break() => DestroyByOther();
+
+    void IFightEffect.Release() => ((IFightEffect)this).StartFade();
+
+    void IFightEffect.SetSpeed(float speed) => ChangeEffectSpeed(speed);
+
+    void IFightEffect.SetOnEnd(Action? onEnd) => m_onEnd = onEnd == null ? null : new EffectEndCallback(onEnd);
+
+    void IFightEffect.TraceTarget(FightActor? target)
+    {
+        foreach (var laser in GameObject.GetComponentsInChildren<LineLaser>())
+        {
+            laser.UpdateTraceTarget(target);
+        }
+    }
 
     void IShownEffect.FlyToPositionAlongPath(IReadOnlyList<Vector3> path, float speed, bool lookAlongPath, int destroyMode) =>
         FlyToPosition(path, speed, lookAlongPath, null, destroyMode, null);
@@ -422,6 +476,7 @@ public class Effect : FightObjectRenderer, IShownEffect
         base.CopyFrom(source, map);
         m_meshColorDic = [];
         m_rendererArray = null;
+        _placement = null;
         mat = null;
         m_particleSystems = [];
         m_count = null;
