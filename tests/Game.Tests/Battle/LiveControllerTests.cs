@@ -92,7 +92,10 @@ internal sealed class RecordingRenderer : IActorRendererBase
 
     public void DeadDissolve() => Calls.Add("dissolve");
 
-    public IFightEffect? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => null;
+    /// <summary>What mounting an effect gives; none when unset.</summary>
+    public Func<int, ActorMountPoint, IFightEffect?>? MountEffect { get; set; }
+
+    public IFightEffect? AddEffect(int effectId, ActorMountPoint mount, bool direction2) => MountEffect?.Invoke(effectId, mount);
 
     public void AddHUDString(string text, int kind) => Calls.Add("text " + text + " " + kind);
 
