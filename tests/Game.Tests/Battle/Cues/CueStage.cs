@@ -51,6 +51,10 @@ internal sealed class CueStage
         return (hero, hero.GetSkillContainer().GetSkills().First(s => s.GetID() == row.ID));
     }
 
+    /// <summary>The skill of that table row on a new attacker.</summary>
+    public FightSkill CasterOf(int skillId) =>
+        Arena.Hero(true, Vector3.Zero, skills: skillId).GetSkillContainer().GetSkills().First(s => s.GetID() == skillId);
+
     public HeroActor Enemy(Vector3 at) => Arena.Hero(false, at);
 
     private static void ClearPresentation(SkillConfigRow row)
