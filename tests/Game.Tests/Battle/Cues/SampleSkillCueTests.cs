@@ -13,14 +13,21 @@ public class SampleSkillCueTests : BattleTestBase
     public void TheSampleSkillsBuildTheirCuesInFullOverResourcesOfTheRightKind()
     {
         var stage = new CueStage();
-        using var tables = new ConfigTables(ConfigTables.SampleScripts());
+        var sample = new GameDataManager();
+        using (new ConfigTables(ConfigTables.SampleScripts()))
+        {
+            sample.LoadConfigTables();
+        }
+
+        // The battle's own tables take the sample skills, so the stage's heroes carry them.
         var data = GameDataManager.GetInstance();
-        data.LoadConfigTables();
+        data.m_skillDataList.AddRange(sample.m_skillDataList);
         ILookup<int, int> kinds = Resources().ToLookup(r => r.ID, r => r.ResType);
         int effects = 0;
         int sounds = 0;
 
-        foreach (SkillConfigRow row in data.m_skillDataList.Where(r => r.ID is >= 930001 and <= 930009))
+        Assert.NotEmpty(sample.m_skillDataList);
+        foreach (SkillConfigRow row in sample.m_skillDataList)
         {
             var cues = new SkillEffectContainer(stage.CasterOf(row.ID));
 
@@ -40,11 +47,11 @@ public class SampleSkillCueTests : BattleTestBase
         }
 
         Assert.True(effects >= 10 && sounds >= 5, effects + " effects, " + sounds + " sounds");
-        SkillConfigRow big = data.GetSkillDataByID(930002)!;
+        SkillConfigRow big = sample.GetSkillDataByID(930002)!;
         Assert.Equal([1, 2], big.CameraEffect!);
         Assert.Equal([1], big.IsBigSoundLoop!);
         Assert.Contains((int)EEffectPos.CurrentTarget, big.SkillEffectPos!);
-        Assert.Equal(4, data.GetSkillDataByID(930008)!.MoveEffect!.Length);
+        Assert.Equal(4, sample.GetSkillDataByID(930008)!.MoveEffect!.Length);
     }
 
     private static List<ResourceData> Resources()
