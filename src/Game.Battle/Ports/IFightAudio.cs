@@ -5,6 +5,14 @@ public interface IFightAudio
 {
     void Play(int audioId, string category);
 
+    /// <summary>Plays a sound that many times (999 loops it for good) at the volume.</summary>
+    void Play(int audioId, string category, int loopCount, float volume) => Play(audioId, category);
+
+    /// <summary>Stops the sound of that id played with that loop count.</summary>
+    void Stop(int audioId, int loopCount)
+    {
+    }
+
     /// <summary>Starts the background music of that name.</summary>
     void PlayMusic(string name)
     {

@@ -199,6 +199,21 @@ public interface IFightScenePresenter
     {
     }
 
+    /// <summary>Shakes the camera for the seconds at that strength and vibrato, replacing a shake that runs.</summary>
+    void DoShakeScreen(float duration, float strengthX, float strengthY, int vibrato)
+    {
+    }
+
+    /// <summary>Puts the heat shimmer on the camera.</summary>
+    void DoHeatDistoration()
+    {
+    }
+
+    /// <summary>Lets the heat shimmer fade out.</summary>
+    void RemoveHeatDistoration()
+    {
+    }
+
     /// <summary>Tells the scripts the opening battle ended ("CallOpenBattleFightEnd").</summary>
     void CallOpenBattleFightEnd()
     {

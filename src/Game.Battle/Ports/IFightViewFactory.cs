@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Battle.Ports;
 
 /// <summary>Spawns the views of a live battle's actors, their presenters and the pooled HUD objects a view carries.</summary>
@@ -17,4 +19,7 @@ public interface IFightViewFactory
 
     /// <summary>An effect of that id in the battle scene's back layer, facing the second way when asked.</summary>
     IShownEffect? SpawnEffectInFightBack(int effectId, bool direction2) => null;
+
+    /// <summary>A started effect of that id in the back layer at a world point, turned to the angles when given.</summary>
+    IFightEffect? SpawnWorldEffect(int effectId, Vector3 position, Vector3? eulerAngles) => null;
 }

@@ -25,7 +25,28 @@ internal sealed class RecordingAudio : IFightAudio
 {
     public readonly List<string> Played = new();
 
+    public readonly List<string> Stopped = new();
+
     public void Play(int audioId, string category) => Played.Add(audioId + " " + category);
+
+    public void Play(int audioId, string category, int loopCount, float volume) => Played.Add(audioId + " " + category + " x" + loopCount);
+
+    public void Stop(int audioId, int loopCount) => Stopped.Add(audioId + " x" + loopCount);
+}
+
+/// <summary>A battle scene that notes the camera cues it is asked for.</summary>
+internal sealed class RecordingCameraScene : IFightScenePresenter
+{
+    public readonly List<string> Calls = new();
+
+    public bool IsPressSkill => false;
+
+    public void DoShakeScreen(float duration, float strengthX, float strengthY, int vibrato) =>
+        Calls.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"shake {duration} {strengthX} {strengthY} {vibrato}"));
+
+    public void DoHeatDistoration() => Calls.Add("heat");
+
+    public void RemoveHeatDistoration() => Calls.Add("heat off");
 }
 
 public class LiveActorTests : BattleTestBase

@@ -95,8 +95,16 @@ internal sealed class RecordingRenderer : IActorRendererBase
     /// <summary>Every effect mounted on this view, in order, each ended only by its owner or its timer.</summary>
     public List<RecordingMountedEffect> Effects { get; } = new();
 
+    /// <summary>What mounting an effect gives, when set; else a recorded effect.</summary>
+    public Func<int, ActorMountPoint, IFightEffect?>? MountEffect { get; set; }
+
     public IFightEffect? AddEffect(int effectId, ActorMountPoint mount, bool direction2)
     {
+        if (MountEffect != null)
+        {
+            return MountEffect(effectId, mount);
+        }
+
         var effect = new RecordingMountedEffect(effectId, mount);
         Effects.Add(effect);
         return effect;

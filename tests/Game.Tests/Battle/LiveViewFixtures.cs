@@ -217,6 +217,91 @@ internal sealed class RecordingViewFactory : IFightViewFactory
         BackEffects.Add(effect);
         return effect;
     }
+
+    /// <summary>The effects spawned in the world, with where they were put and how they were turned.</summary>
+    public List<(int Id, Vector3 At, Vector3? Angles, RecordingFightEffect Effect)> WorldEffects { get; } = new();
+
+    public IFightEffect? SpawnWorldEffect(int effectId, Vector3 position, Vector3? eulerAngles)
+    {
+        if (!GivesEffects)
+        {
+            return null;
+        }
+
+        var effect = new RecordingFightEffect();
+        WorldEffects.Add((effectId, position, eulerAngles, effect));
+        return effect;
+    }
+}
+
+/// <summary>
+/// A held effect that notes what its holder does with it; <see cref="RunOut"/> ends it on its own timer, as a
+/// pooled effect does, and from then on it counts what is still asked of it.
+/// </summary>
+internal sealed class RecordingFightEffect : IFightEffect
+{
+    private Action? _onEnd;
+
+    public List<string> Calls { get; } = new();
+
+    public bool IsAlive { get; private set; } = true;
+
+    public bool IsPermanent { get; set; }
+
+    public float Speed { get; private set; } = 1f;
+
+    public object? Traced { get; private set; }
+
+    /// <summary>Calls that reached the effect after it had ended.</summary>
+    public int CallsAfterEnd { get; private set; }
+
+    public void StartFade() => Note("fade");
+
+    public void End()
+    {
+        Note("end");
+        Finish();
+    }
+
+    public void Break()
+    {
+        Note("break");
+        Finish();
+    }
+
+    public void Release() => Note("release");
+
+    public void SetSpeed(float speed) => Speed = speed;
+
+    public void SetOnEnd(Action? onEnd) => _onEnd = onEnd;
+
+    public void TraceTarget(Game.Battle.Hero.Actors.FightActor? target) => Traced = target;
+
+    /// <summary>The effect's own timer ran out.</summary>
+    public void RunOut() => Finish();
+
+    private void Note(string call)
+    {
+        if (!IsAlive)
+        {
+            CallsAfterEnd++;
+        }
+
+        Calls.Add(call);
+    }
+
+    private void Finish()
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        IsAlive = false;
+        Action? onEnd = _onEnd;
+        _onEnd = null;
+        onEnd?.Invoke();
+    }
 }
 
 /// <summary>

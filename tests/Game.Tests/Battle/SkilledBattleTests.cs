@@ -22,9 +22,10 @@ namespace Game.Tests.Battle;
 /// </summary>
 public class SkilledBattleTests : BattleTestBase
 {
-    private const uint Seed = 20261230;
+    internal const uint Seed = 20261230;
 
-    internal static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene) Run(uint seed, float hp, float timeLimit, bool withBuffs = false, Action? moreTables = null)
+    internal static (BattleReportNew Report, BattleStateHash Hash, FightSceneManager Scene) Run(
+        uint seed, float hp, float timeLimit, bool withBuffs = false, Action? moreTables = null, Action<List<FightActor>, MersenneTwister>? laidOut = null)
     {
         var (manager, _, scene) = BattleFixture.PrepareBattle(seed, HeroFightController.FightType.PVP);
         SkilledBattle.InstallTables(hp);
@@ -41,6 +42,7 @@ public class SkilledBattleTests : BattleTestBase
         var hash = new BattleStateHash();
         var runner = new BattleRunner(manager);
         runner.StartComputed(attackers, defenders, timeLimit);
+        laidOut?.Invoke(all, manager.GetMersenneTwister()!);
         hash.Capture(0, all, manager.GetMersenneTwister()!);
         while (!runner.IsOver)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Battle.Ports;
 using Game.View.Render.Actor;
@@ -28,6 +29,25 @@ public sealed class FightObjectViews : IFightViewFactory
     {
         Effect? effect = FightObjectFactory.SpawnEffectInFightBack(effectId, direction2 ? 1 : 0);
         effect?.InitOnEnable();
+        return effect;
+    }
+
+    /// <summary>An effect under the back layer, placed and turned before it starts, so it starts where it shows.</summary>
+    public IFightEffect? SpawnWorldEffect(int effectId, Vector3 position, Vector3? eulerAngles)
+    {
+        if (FightObjectFactory.SpawnEffectInFightBack(effectId) is not { } effect)
+        {
+            return null;
+        }
+
+        effect.Transform.Position = position;
+        if (eulerAngles is { } angles)
+        {
+            effect.Transform.EulerAngles = angles;
+        }
+
+        effect.GameObject.SetActive(true);
+        effect.InitOnEnable();
         return effect;
     }
 }

@@ -8,6 +8,10 @@ public sealed class ManagerFightAudio(AudioMgr manager) : IFightAudio
 {
     public void Play(int audioId, string category) => manager.PlayAudio(audioId, category, 1, 1f);
 
+    public void Play(int audioId, string category, int loopCount, float volume) => manager.PlayAudio(audioId, category, loopCount, volume);
+
+    public void Stop(int audioId, int loopCount) => manager.StopAudio(audioId, loopCount);
+
     public void PlayMusic(string name) => manager.PlayBGMusic(name, false);
 
     public void StopBGMusicFade() => manager.StopBGMusicFade();

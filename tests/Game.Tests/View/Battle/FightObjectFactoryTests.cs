@@ -24,6 +24,8 @@ public sealed class FightObjectFactoryTests(PackedSampleContent packed) : Packed
     private const int SparkId = 2001;
     private const int ProjectileId = 2004;
     private const int UnknownId = 404404;
+    private const int GroundBurstId = 2102;
+    private const int BigChargeId = 2103;
 
     public override void Dispose()
     {
@@ -109,6 +111,36 @@ public sealed class FightObjectFactoryTests(PackedSampleContent packed) : Packed
             Assert.True(e.GameObject.ActiveInHierarchy);
         });
         Assert.NotSame(first, second);
+    }
+
+    /// <summary>
+    /// A skill's world effect starts under the back layer where it was put and turned; the held effect ends by its
+    /// fade when it fades (the big skill's charge) and back to its pool at once when it does not (the aimed burst).
+    /// </summary>
+    [Fact]
+    public void AWorldEffectStartsWhereItWasPutAndItsHandleEndsItByFadeOrAtOnce()
+    {
+        Start();
+        FightSceneView scene = HeroScene();
+        var views = new FightObjectViews();
+
+        IFightEffect charge = views.SpawnWorldEffect(BigChargeId, new Vector3(1f, 0f, 3f), new Vector3(0f, 90f, 0f))!;
+        IFightEffect burst = views.SpawnWorldEffect(GroundBurstId, new Vector3(-2f, 0f, 4f), null)!;
+
+        var chargeEffect = Assert.IsType<Effect>(charge);
+        Assert.Same(scene.m_fightBack!.Transform, chargeEffect.Transform.Parent);
+        Assert.True(Vector3.Distance(new Vector3(1f, 0f, 3f), chargeEffect.Transform.Position) < 1e-4f);
+        Assert.True(MathF.Abs(chargeEffect.Transform.EulerAngles.Y - 90f) < 0.01f, "turned to " + chargeEffect.Transform.EulerAngles);
+        Assert.True(chargeEffect.GameObject.ActiveInHierarchy);
+        Assert.True(charge.IsPermanent);
+        Assert.False(burst.IsPermanent);
+
+        charge.End();
+        burst.End();
+        Assert.True(charge.IsAlive);
+        Assert.False(burst.IsAlive);
+        Host.StepFrames(12, 0.05f);
+        Assert.False(charge.IsAlive);
     }
 
     [Theory]

@@ -6,6 +6,7 @@ using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Skills;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Legion;
+using Game.Battle.Ports;
 using Game.Core.Switches;
 using Game.View.Battle.Scene;
 using Game.View.Render.Actor;
@@ -343,6 +344,55 @@ public sealed class EffectTests : ServicesFixture
     }
 
     private static readonly Color ClientDefinesDark = new(0.1764706f, 0.1764706f, 0.1764706f, 1f);
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, false)]
+    public void AHeldEffectEndsAtOnceOrByItsFadeAndALetGoOneRunsOut(bool fades, bool letGo, bool endedAtOnce)
+    {
+        var (effect, ends) = Spawn(5f, e =>
+        {
+            e.m_destroyByFade = fades;
+            e.m_fadeTime = 1f;
+        });
+        IFightEffect held = effect;
+
+        if (letGo)
+        {
+            held.Release();
+        }
+        else
+        {
+            held.End();
+        }
+
+        Assert.Equal(endedAtOnce, !held.IsAlive);
+        _host.StepFrames(12, 0.1f);
+        Assert.Equal(fades || endedAtOnce, !held.IsAlive);
+        _host.StepFrames(50, 0.1f);
+        Assert.False(held.IsAlive);
+        Assert.Equal(1, ends());
+    }
+
+    [Fact]
+    public void AReusedEffectDoesNotRunTheEndActionOfItsLastUser()
+    {
+        var (effect, ends) = Spawn(-1f);
+        IFightEffect held = effect;
+        held.Break();
+        Assert.Equal(1, ends());
+
+        effect.GameObject.SetActive(false);
+        effect.GameObject.SetActive(true);
+        effect.InitOnEnable();
+        Assert.True(held.IsAlive);
+        Assert.True(held.IsPermanent);
+        held.Break();
+
+        Assert.Equal(1, ends());
+    }
 
     private (Effect Effect, Func<int> Ends) Spawn(float life, Action<Effect>? setUp = null)
     {
