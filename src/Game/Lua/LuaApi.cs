@@ -90,6 +90,8 @@ public static class LuaApi
         RoleShaderChangeWrap.Binding,
         CameraPathControllerWrap.Binding,
         .. ActorComponentWraps.Types,
+        ScreenCaptureWrap.Binding,
+        .. RenderExtrasWraps.Types,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

@@ -127,5 +127,12 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<AnimationFrameEvent>();
         PrefabComponentTypes.Register<TroopFrameEvent>();
         PrefabComponentTypes.Register<ActorRendererUI>();
+        PrefabComponentTypes.Register<WeaponTrail>();
+        PrefabComponentTypes.Register<DeadDissolveTest>();
+        PrefabComponentTypes.Register<Ghost>();
+        PrefabComponentTypes.Register<FreeCameraController>();
+        PrefabComponentTypes.Register<FrameRateLabel>();
+        PrefabComponentTypes.Register<ExploreMap>();
+        PrefabComponentTypes.Register<Gold>();
     }
 }
