@@ -235,8 +235,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = (material?.Color ?? Engine.Rendering.Color.White).ToRaylib();
         albedo.Texture = new Raylib_cs.Texture2D { Id = _textures.GetId(material?.MainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        // A route strip lies flat and is seen from either side, whichever way it was wound.
-        var twoSided = material?.ShaderName == Engine.Rendering.Material.RouteShader;
+        // A route strip lies flat and is seen from either side, whichever way it was wound; so is a surface
+        // whose material switches its culling off.
+        var twoSided = material?.ShaderName == Engine.Rendering.Material.RouteShader
+            || (material is not null && material.HasProperty(Engine.Rendering.Material.CullProperty) && material.GetFloat(Engine.Rendering.Material.CullProperty) == 0f);
         if (twoSided)
         {
             Rlgl.DrawRenderBatchActive();

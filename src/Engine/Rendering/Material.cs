@@ -64,6 +64,9 @@ public sealed class Material
 
     public const string RowProperty = "_Row";
 
+    /// <summary>The float that, at 0, draws a surface from both sides (a ribbon that turns as it is swung).</summary>
+    public const string CullProperty = "_Cull";
+
     /// <summary>A march route: its pattern repeats along u, seen from either side.</summary>
     public const string RouteShader = "World/Route";
 
