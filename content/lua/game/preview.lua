@@ -41,7 +41,7 @@ function preview.show()
   preview.ui = handlesOf(preview.panel)
   ScreenCapture.ResetScreenShotUnseen(LuaObjectUtils.GetComponent(preview.ui.shot, RawImage))
   LuaObjectUtils.RegisterBtnEvent(preview.ui.capture, preview.capture)
-  log("opened")
+  log("ready")
 end
 
 return preview
