@@ -2,14 +2,16 @@ namespace Window.Tests;
 
 /// <summary>
 /// The preview scene in the real client window, opened by its developer setting: the swinging sword leaves a
-/// ribbon of trail colour round the hero's shoulder, the frame-rate label shows red at the top left, and
+/// ribbon of trail colour round the hero's shoulder, the running monster leaves fainter copies of itself
+/// behind, the frame-rate label shows red at the top left, and
 /// after a press on "Capture" the frame at the top right shows the camera's picture, a quarter the size and
 /// at half its brightness (a frame that was seen is drawn in mid grey).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PreviewSceneTests : IDisposable
 {
-    // The preview camera stands at (0, 1.2, -6) looking along +z with a vertical field of 50 degrees.
+    // The preview camera stands at (0, 1.2, -6) from the scene's root, looking along +z with a vertical field
+    // of 50 degrees; the points below are from the root too.
     private const float Focal = 360f / 0.46630766f;
 
     // The capture frame: 320 x 180 window pixels, 16 from the top and right edges.
@@ -49,6 +51,12 @@ public sealed class PreviewSceneTests : IDisposable
         var (shoulderX, shoulderY) = OnWindow(-1.25f, 1.2f, -0.1f);
         var trail = Count(image, shoulderX - 220, shoulderY - 220, shoulderX + 220, shoulderY + 220, c => c.R > 150 && c.R > c.G + 80 && c.B < 100);
         Assert.True(trail >= 200, $"{trail} pixels of trail colour round the shoulder at {shoulderX},{shoulderY}");
+
+        // The running monster, solid green, leaves fainter copies of itself behind; nothing else there is that green.
+        var (monsterLeft, monsterTop) = OnWindow(0.4f, 0.8f, 0f);
+        var (monsterRight, monsterBottom) = OnWindow(3f, 0f, 0f);
+        var ghosts = Count(image, monsterLeft, monsterTop, monsterRight, monsterBottom, c => c.G is >= 50 and <= 160 && c.G > c.R + 15 && c.G > c.B + 5);
+        Assert.True(ghosts >= 150, $"{ghosts} pixels of fainter green behind the running monster");
 
         var label = Count(image, 0, 0, 300, 40, c => c.R > 180 && c.G < 90 && c.B < 90);
         Assert.True(label >= 20, $"{label} red pixels of the frame-rate label at the top left");

@@ -6,12 +6,13 @@ using Engine.Rendering;
 namespace Game.View.Render.Effect;
 
 /// <summary>
-/// An after-image for a moving model: its skinned meshes' materials take the ghost shader, which draws the
-/// body again at "_Offset0" to "_Offset2", the way back to where the object was one, two and three frames ago.
+/// An after-image for a moving model: its skinned meshes' materials (and those of the mesh parts the desktop
+/// draws them as) take the ghost shader, which draws the body again at "_Offset0" to "_Offset2", the way back
+/// to where the object was one, two and three frames ago.
 /// </summary>
 public sealed class Ghost : Behaviour
 {
-    public const string GhostShader = "Custom/Other/Ghost";
+    public const string GhostShader = Material.GhostShader;
     public const string Offset0 = "_Offset0";
     public const string Offset1 = "_Offset1";
     public const string Offset2 = "_Offset2";
@@ -33,11 +34,25 @@ public sealed class Ghost : Behaviour
         foreach (var skinned in GameObject.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
         {
             mats.AddRange(skinned.MaterialInstances());
+            AddPartMaterials(skinned);
         }
 
         foreach (var material in mats)
         {
             material.ShaderName = curShader;
+        }
+    }
+
+    // A model the desktop draws as mesh parts under its skinned renderer takes the look on every part, as the
+    // one skinned mesh would.
+    private void AddPartMaterials(SkinnedMeshRenderer skinned)
+    {
+        foreach (var part in skinned.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (!mats.Contains(part.Material))
+            {
+                mats.Add(part.Material);
+            }
         }
     }
 

@@ -24,7 +24,7 @@ public sealed class PreviewContentTests(PackedSampleContent packed) : PackedCont
         var trail = EngineObject.FindObjectOfType<WeaponTrail>()!;
         Assert.True(trail.Points.Count >= 4, $"the swing sampled {trail.Points.Count} points");
         Assert.True(trail.TrailMesh!.VertexCount > 0);
-        Assert.Single(EngineObject.FindObjectOfType<Ghost>()!.mats);
+        Assert.Equal(2, EngineObject.FindObjectOfType<Ghost>()!.mats.Count);
         Assert.True(EngineObject.FindObjectOfType<DeadDissolveTest>()!.dissolveValue < 0f);
         Assert.StartsWith("FPS:", EngineObject.FindObjectOfType<FrameRateLabel>()!.Label!.Value);
         Assert.True(gold.Transform.Position.Y < dropFrom.Y, "the gold did not fall");

@@ -63,11 +63,21 @@ public sealed class TestViewsTests : ServicesFixture
         var runner = new GameObject("runner");
         var skin = runner.AddComponent<SkinnedMeshRenderer>();
         skin.SharedMaterial = new Material(Material.ToonShader);
+        var part = new GameObject("body");
+        part.Transform.SetParent(runner.Transform);
+        part.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Build(PrimitiveType.Cube);
+        var partRenderer = part.AddComponent<MeshRenderer>();
+        partRenderer.SharedMaterial = new Material(Material.ToonShader);
         runner.AddComponent<Ghost>();
 
         _host.StepFrames(3, Frame);
-        var material = Assert.Single(runner.GetComponent<Ghost>()!.mats);
-        Assert.Equal(Ghost.GhostShader, material.ShaderName);
+
+        // The skinned mesh's material and, as the desktop draws the model in parts, its part's.
+        var mats = runner.GetComponent<Ghost>()!.mats;
+        Assert.Equal(2, mats.Count);
+        Assert.Contains(partRenderer.Material, mats);
+        Assert.All(mats, m => Assert.Equal(Ghost.GhostShader, m.ShaderName));
+        var material = mats[0];
         Assert.Equal(new[] { Vector4.Zero, Vector4.Zero, Vector4.Zero }, Offsets(material));
 
         for (var i = 0; i < 3; i++)
@@ -76,7 +86,7 @@ public sealed class TestViewsTests : ServicesFixture
             _host.Step(Frame);
         }
 
-        Assert.Equal(new[] { new Vector4(-1f, 0f, 0f, 0f), new Vector4(-2f, 0f, 0f, 0f), new Vector4(-3f, 0f, 0f, 0f) }, Offsets(material));
+        Assert.All(mats, m => Assert.Equal(new[] { new Vector4(-1f, 0f, 0f, 0f), new Vector4(-2f, 0f, 0f, 0f), new Vector4(-3f, 0f, 0f, 0f) }, Offsets(m)));
     }
 
     [Fact]
