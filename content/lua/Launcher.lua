@@ -127,6 +127,8 @@ function Launcher.onPreloaded()
     require("game.effects").show()
   elseif sample == "worldmap" then
     require("game.worldmap").show()
+  elseif sample == "preview" then
+    require("game.preview").show()
   end
   local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "city")
   if button then
@@ -151,7 +153,8 @@ function Launcher.onPreloaded()
   Launcher.signIn()
 end
 
--- The first screen's "UI" button opens the UI sample screen, its "Effects" button the effects sample.
+-- The first screen's "UI" button opens the UI sample screen, its "Effects" button the effects sample, its
+-- "Preview" button the preview scene.
 function Launcher.wireSampleButton()
   if Launcher.screen < 0 then
     return
@@ -163,6 +166,9 @@ function Launcher.wireSampleButton()
       end
       if list[i] == "effects" then
         LuaObjectUtils.RegisterBtnEvent(tonumber(list[i + 1]), function() require("game.effects").show() end)
+      end
+      if list[i] == "preview" then
+        LuaObjectUtils.RegisterBtnEvent(tonumber(list[i + 1]), function() require("game.preview").show() end)
       end
     end
   end)

@@ -1,3 +1,4 @@
+using Game.View.Render.Effect;
 using Engine.Assets;
 using Engine.Rendering;
 using Game.View.Render;
@@ -35,6 +36,9 @@ public static class FightBuiltins
     public static void AddTo(AssetBundleBuilder bundle)
     {
         bundle.Add(FightObjectRenderer.DissolveMaskPath, AssetKind.Texture, PngEncoder.Encode(NoiseTexture.Generate("DissolveMask", MaskSize, MaskSeed)));
+
+        // The stand-alone dissolve of a model reads its mask from the shared textures, not the fight's.
+        bundle.Add(DeadDissolveTest.DissolveMaskPath, AssetKind.Texture, PngEncoder.Encode(NoiseTexture.Generate("DissolveMask", MaskSize, MaskSeed)));
         var (sheet, sprites) = AtlasSheet.Pack(DigitSheet, [.. Enumerable.Range(0, 10).Select(Digit)]);
         bundle.Add(DigitSheet + ".png", AssetKind.Texture, PngEncoder.Encode(sheet));
         bundle.Add(DigitSheet, AssetKind.Atlas, new AtlasData(DigitSheet + ".png", sprites).ToJson());

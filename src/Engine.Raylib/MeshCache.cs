@@ -27,7 +27,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
         _copies.FreeStale(slot);
         mesh.BackendData = null;
-        if (mesh.Triangles.Length == 0)
+        if (mesh.IndexCount == 0)
         {
             return null;
         }
@@ -46,11 +46,12 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         var indexed = source.VertexCount <= ushort.MaxValue;
         var triangles = source.Triangles;
-        var count = indexed ? source.VertexCount : triangles.Length;
+        var indices = source.IndexCount;
+        var count = indexed ? source.VertexCount : indices;
         var gpu = new Mesh
         {
             VertexCount = count,
-            TriangleCount = triangles.Length / 3,
+            TriangleCount = indices / 3,
             Vertices = Alloc<float>(count * 3),
             Normals = Alloc<float>(count * 3),
             TexCoords = Alloc<float>(count * 2),
@@ -72,8 +73,8 @@ internal sealed unsafe class MeshCache : IDisposable
 
         if (indexed)
         {
-            gpu.Indices = Alloc<ushort>(triangles.Length);
-            for (var i = 0; i < triangles.Length; i++)
+            gpu.Indices = Alloc<ushort>(indices);
+            for (var i = 0; i < indices; i++)
             {
                 gpu.Indices[i] = (ushort)triangles[Rewound(i)];
             }

@@ -215,6 +215,39 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         return pixels;
     }
 
+    /// <summary>
+    /// Draws the camera into its target at once, outside the frame (a script's capture asks between frames):
+    /// the drawing state of a frame in progress is kept and bound again afterwards.
+    /// </summary>
+    public bool RenderCamera(Camera camera)
+    {
+        if (camera.TargetTexture is not { } target || camera.IsDestroyed)
+        {
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var (world, picture, frameWidth, frameHeight, bound) = (_world, _cameraPicture, _frameWidth, _frameHeight, _boundFramebuffer);
+        _world = camera.GameObject.Host.RenderWorld;
+        (_frameWidth, _frameHeight) = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        var (width, height) = Bind(target);
+        if (camera.ClearFlags != CameraClearFlags.SolidColor)
+        {
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        }
+
+        DrawCamera(_world, camera, width, height);
+        Rlgl.DrawRenderBatchActive();
+        RL.EndTextureMode();
+        (_world, _cameraPicture, _frameWidth, _frameHeight, _boundFramebuffer) = (world, picture, frameWidth, frameHeight, bound);
+        if (world is not null)
+        {
+            BindAgain();
+        }
+
+        return true;
+    }
+
     public void Dispose()
     {
         _passes.Dispose();

@@ -15,6 +15,9 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
+    // How much of the surface's alpha each after-image copy keeps, newest first.
+    private static readonly float[] GhostAlphas = [0.5f, 0.3f, 0.15f];
+
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly List<MeshRenderer> _visible = [];
@@ -237,8 +240,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = (material?.Color ?? Engine.Rendering.Color.White).ToRaylib();
         albedo.Texture = new Raylib_cs.Texture2D { Id = _textures.GetId(material?.MainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        // A route strip lies flat and is seen from either side, whichever way it was wound.
-        var twoSided = material?.ShaderName == Engine.Rendering.Material.RouteShader;
+        // A route strip lies flat and is seen from either side, whichever way it was wound; so is a surface
+        // whose material switches its culling off.
+        var twoSided = material?.ShaderName == Engine.Rendering.Material.RouteShader
+            || (material is not null && material.HasProperty(Engine.Rendering.Material.CullProperty) && material.GetFloat(Engine.Rendering.Material.CullProperty) == 0f);
         if (twoSided)
         {
             Rlgl.DrawRenderBatchActive();
@@ -250,6 +255,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
             RL.DrawMeshInstanced(gpu, _material, transforms, count);
         }
 
+        if (material is { ShaderName: Engine.Rendering.Material.GhostShader })
+        {
+            DrawGhostCopies(gpu, material, start, count);
+        }
+
         if (twoSided)
         {
             Rlgl.DrawRenderBatchActive();
@@ -257,6 +267,37 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         DrawCalls++;
+    }
+
+    // An after-image: the batch again at each of the material's three offsets, each copy fainter than the last.
+    private void DrawGhostCopies(Raylib_cs.Mesh gpu, Engine.Rendering.Material material, int start, int count)
+    {
+        ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+        var solid = albedo.Color;
+        for (var copy = 0; copy < GhostAlphas.Length; copy++)
+        {
+            var offset = material.GetVector(Engine.Rendering.Material.GhostOffsetProperties[copy]);
+            if (offset.X == 0f && offset.Y == 0f && offset.Z == 0f)
+            {
+                continue;
+            }
+
+            var shift = Matrix4x4.CreateTranslation(offset.X, offset.Y, offset.Z);
+            for (var i = 0; i < count; i++)
+            {
+                _instances[i] = Matrix4x4.Transpose(_visible[start + i].Transform.LocalToWorldMatrix * shift);
+            }
+
+            albedo.Color = solid with { A = (byte)(solid.A * GhostAlphas[copy]) };
+            fixed (Matrix4x4* transforms = _instances)
+            {
+                RL.DrawMeshInstanced(gpu, _material, transforms, count);
+            }
+
+            DrawCalls++;
+        }
+
+        albedo.Color = solid;
     }
 
     // Each segment is a quad whose width lies across both the segment and the view, so it faces the camera.

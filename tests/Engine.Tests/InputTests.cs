@@ -126,4 +126,16 @@ public sealed class InputTests : HostTest
         Assert.Equal([(10f, 10f), (3f, -1f), (0f, 0f), (-2f, 5f)], heard);
         Assert.Equal(0f, Input.GetAxis("Horizontal"));
     }
+
+    [Fact]
+    public void TheWheelAxisIsThisFramesScrollOnly()
+    {
+        var input = Host.Headless!.HeadlessInput;
+        input.Scroll(new Vector2(0f, 2f));
+        Host.Step();
+        Assert.Equal(2f, Input.GetAxis(InputState.MouseWheelAxis));
+
+        Host.Step();
+        Assert.Equal(0f, Input.GetAxis("Mouse ScrollWheel"));
+    }
 }

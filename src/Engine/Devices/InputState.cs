@@ -14,6 +14,9 @@ public sealed class InputState
     public const string MouseXAxis = "Mouse X";
     public const string MouseYAxis = "Mouse Y";
 
+    /// <summary>The wheel as an axis: this frame's scroll, positive away from the user.</summary>
+    public const string MouseWheelAxis = "Mouse ScrollWheel";
+
     /// <summary>Axis units per pixel of pointer movement.</summary>
     public const float PointerAxisPerPixel = 0.1f;
     private const int MouseButtons = 3;
@@ -60,7 +63,8 @@ public sealed class InputState
 
     /// <summary>
     /// A pointer axis: "Mouse X" or "Mouse Y", the pointer's movement this frame (the first finger's while
-    /// fingers are down, else the mouse's) at <see cref="PointerAxisPerPixel"/> a pixel; 0 for any other name.
+    /// fingers are down, else the mouse's) at <see cref="PointerAxisPerPixel"/> a pixel; "Mouse ScrollWheel",
+    /// the wheel's scroll this frame; 0 for any other name.
     /// </summary>
     public float GetAxis(string axisName)
     {
@@ -69,6 +73,7 @@ public sealed class InputState
         {
             MouseXAxis => moved.X * PointerAxisPerPixel,
             MouseYAxis => moved.Y * PointerAxisPerPixel,
+            MouseWheelAxis => MouseScrollDelta.Y,
             _ => 0f,
         };
     }

@@ -69,6 +69,29 @@ public sealed class HeadlessRenderer : IRenderer, IGraphicsDevice
 
     public Color32[]? ReadPixels(RenderTexture source) => (Color32[])PixelsOf(source).Clone();
 
+    /// <summary>
+    /// What a test's scene looks like to a camera rendered once: given the camera and its target's pixels
+    /// (bottom row first), it paints them. Unset, a one-off render leaves the target's pixels as they were.
+    /// </summary>
+    public Action<Camera, RenderTexture, Color32[]>? PaintOneOffRender { get; set; }
+
+    /// <summary>The cameras rendered once (outside frames) so far, each with the target it drew into.</summary>
+    public IReadOnlyList<(Camera Camera, RenderTexture Target)> OneOffRenders => _oneOffRenders;
+
+    private readonly List<(Camera Camera, RenderTexture Target)> _oneOffRenders = [];
+
+    public bool RenderCamera(Camera camera)
+    {
+        if (camera.TargetTexture is not { } target)
+        {
+            return false;
+        }
+
+        _oneOffRenders.Add((camera, target));
+        PaintOneOffRender?.Invoke(camera, target, PixelsOf(target));
+        return true;
+    }
+
     /// <summary>The texture's pixels in memory (bottom row first), made clear on first use; a test may write them.</summary>
     public Color32[] PixelsOf(RenderTexture texture) =>
         _pixels.GetValue(texture, static t => new Color32[t.Width * t.Height]);

@@ -143,6 +143,18 @@ public sealed class Camera : Behaviour
     /// </summary>
     public static Camera? FindUi() => FindNamed(UiCameraName) ?? GameObject.Find(UiCameraName)?.GetComponent<Camera>();
 
+    /// <summary>Draws this camera's scene once, now, into its <see cref="TargetTexture"/>; false when nothing could be drawn.</summary>
+    public bool Render()
+    {
+        if (TargetTexture is null)
+        {
+            Diagnostics.Log.Error($"camera {GameObject.Name}: rendering once needs a target texture");
+            return false;
+        }
+
+        return Graphics.Device.RenderCamera(this);
+    }
+
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));

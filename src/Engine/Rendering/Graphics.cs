@@ -26,6 +26,12 @@ public interface IGraphicsDevice
 
     /// <summary>The render texture's pixels, bottom row first; null when the renderer keeps none.</summary>
     Color32[]? ReadPixels(RenderTexture source);
+
+    /// <summary>
+    /// Draws the camera's scene once, at once, into its <see cref="Camera.TargetTexture"/> (without its image
+    /// effects); false, with nothing drawn, when the camera has no target or the renderer draws no pixels.
+    /// </summary>
+    bool RenderCamera(Camera camera);
 }
 
 /// <summary>The engine's full-screen drawing, through the renderer of the running host.</summary>
@@ -43,6 +49,34 @@ public static class Graphics
         Device.Blit(source, destination, material, pass);
     }
 
+    /// <summary>
+    /// The pixels of a rectangle of the render texture (x, y from its bottom-left corner) as an opaque RGB24
+    /// texture; null, with a logged reason, when the rectangle leaves the texture or the renderer keeps no pixels.
+    /// </summary>
+    public static Texture2D? ReadRegion(RenderTexture source, int x, int y, int width, int height, string name)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (width < 1 || height < 1 || x < 0 || y < 0 || x + width > source.Width || y + height > source.Height)
+        {
+            Log.Error($"read-back of {width}x{height} at ({x}, {y}) skipped: it is not inside the {source.Width}x{source.Height} picture");
+            return null;
+        }
+
+        if (Device.ReadPixels(source) is not { } pixels)
+        {
+            Log.Error($"read-back of {source.Name} skipped: the renderer keeps no pixels");
+            return null;
+        }
+
+        var region = new Color32[width * height];
+        for (var row = 0; row < height; row++)
+        {
+            pixels.AsSpan(((y + row) * source.Width) + x, width).CopyTo(region.AsSpan(row * width, width));
+        }
+
+        return Texture2D.FromPixels(name, width, height, region, TextureFormat.Rgb24);
+    }
+
     private sealed class NoGraphicsDevice : IGraphicsDevice
     {
         public bool SupportsImageEffects => false;
@@ -57,5 +91,7 @@ public static class Graphics
         }
 
         public Color32[]? ReadPixels(RenderTexture source) => null;
+
+        public bool RenderCamera(Camera camera) => false;
     }
 }

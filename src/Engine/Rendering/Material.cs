@@ -64,6 +64,18 @@ public sealed class Material
 
     public const string RowProperty = "_Row";
 
+    /// <summary>
+    /// The after-image look: the surface drawn as it is, then again at the offsets <see cref="GhostOffsetProperties"/>
+    /// (world vectors, newest first) ever fainter.
+    /// </summary>
+    public const string GhostShader = "Custom/Other/Ghost";
+
+    /// <summary>The ghost copies' offsets from the surface: one, two and three frames back.</summary>
+    public static readonly string[] GhostOffsetProperties = ["_Offset0", "_Offset1", "_Offset2"];
+
+    /// <summary>The float that, at 0, draws a surface from both sides (a ribbon that turns as it is swung).</summary>
+    public const string CullProperty = "_Cull";
+
     /// <summary>A march route: its pattern repeats along u, seen from either side.</summary>
     public const string RouteShader = "World/Route";
 

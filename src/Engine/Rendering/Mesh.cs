@@ -14,6 +14,8 @@ public sealed class Mesh
     private Vector2[] _uv2 = [];
     private Color32[] _colors = [];
     private int[] _triangles = [];
+    private int _vertexCount;
+    private int _indexCount;
     private IBackendCopy? _backendData;
     private (Vector3 Min, Vector3 Max) _bounds;
     private int _boundsVersion = -1;
@@ -26,6 +28,7 @@ public sealed class Mesh
         set
         {
             _vertices = value ?? [];
+            _vertexCount = _vertices.Length;
             Version++;
         }
     }
@@ -89,15 +92,73 @@ public sealed class Mesh
 
             foreach (var index in triangles)
             {
-                if ((uint)index >= (uint)_vertices.Length)
+                if ((uint)index >= (uint)_vertexCount)
                 {
-                    throw new ArgumentException($"Triangle index {index} is outside the {_vertices.Length} vertices.", nameof(value));
+                    throw new ArgumentException($"Triangle index {index} is outside the {_vertexCount} vertices.", nameof(value));
                 }
             }
 
             _triangles = triangles;
+            _indexCount = triangles.Length;
             Version++;
         }
+    }
+
+    /// <summary>How many entries of <see cref="Triangles"/> are in use: all of them, unless set by <see cref="SetBuffers"/>.</summary>
+    public int IndexCount => _indexCount;
+
+    /// <summary>
+    /// Points the mesh at buffers its caller fills again every frame: the first <paramref name="vertexCount"/>
+    /// positions, colours and texture coordinates and the first <paramref name="indexCount"/> indices are the
+    /// mesh, the rest is spare room. The arrays are kept, not copied, so a mesh rebuilt each frame into the
+    /// same buffers allocates nothing; normals are dropped (such meshes draw unlit).
+    /// </summary>
+    public void SetBuffers(Vector3[] vertices, Color32[] colors, Vector2[] uv, int vertexCount, int[] triangles, int indexCount)
+    {
+        ArgumentNullException.ThrowIfNull(vertices);
+        ArgumentNullException.ThrowIfNull(colors);
+        ArgumentNullException.ThrowIfNull(uv);
+        ArgumentNullException.ThrowIfNull(triangles);
+        if ((uint)vertexCount > (uint)vertices.Length || vertexCount > colors.Length || vertexCount > uv.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(vertexCount), $"{vertexCount} vertices do not fit the buffers given.");
+        }
+
+        if ((uint)indexCount > (uint)triangles.Length || indexCount % 3 != 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(indexCount), $"{indexCount} indices are not whole triangles within the buffer.");
+        }
+
+        for (var i = 0; i < indexCount; i++)
+        {
+            if ((uint)triangles[i] >= (uint)vertexCount)
+            {
+                throw new ArgumentException($"Triangle index {triangles[i]} is outside the {vertexCount} vertices.", nameof(triangles));
+            }
+        }
+
+        _vertices = vertices;
+        _colors = colors;
+        _uv = uv;
+        _normals = [];
+        _uv2 = [];
+        _triangles = triangles;
+        _vertexCount = vertexCount;
+        _indexCount = indexCount;
+        Version++;
+    }
+
+    /// <summary>Empties the mesh without letting go of its buffers' arrays.</summary>
+    public void Clear()
+    {
+        if (_vertexCount == 0 && _indexCount == 0)
+        {
+            return;
+        }
+
+        _vertexCount = 0;
+        _indexCount = 0;
+        Version++;
     }
 
     /// <summary>Bumped on every change, so a backend knows when to upload the mesh again.</summary>
@@ -118,7 +179,8 @@ public sealed class Mesh
     /// </summary>
     public void Release() => Interlocked.Exchange(ref _backendData, null)?.Release();
 
-    public int VertexCount => _vertices.Length;
+    /// <summary>How many vertices are in use: the whole arrays, unless set by <see cref="SetBuffers"/>.</summary>
+    public int VertexCount => _vertexCount;
 
     /// <summary>Smallest box holding every vertex, as (min, max); worked out again only after a change.</summary>
     public (Vector3 Min, Vector3 Max) GetBounds()
@@ -134,17 +196,17 @@ public sealed class Mesh
 
     private (Vector3 Min, Vector3 Max) ComputeBounds()
     {
-        if (_vertices.Length == 0)
+        if (_vertexCount == 0)
         {
             return (Vector3.Zero, Vector3.Zero);
         }
 
         var min = _vertices[0];
         var max = _vertices[0];
-        foreach (var v in _vertices)
+        for (var i = 1; i < _vertexCount; i++)
         {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
+            min = Vector3.Min(min, _vertices[i]);
+            max = Vector3.Max(max, _vertices[i]);
         }
 
         return (min, max);

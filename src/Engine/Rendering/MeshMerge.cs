@@ -26,7 +26,7 @@ public static class MeshMerge
         foreach (var piece in pieces)
         {
             total += piece.Mesh.VertexCount;
-            triangleCount += piece.Mesh.Triangles.Length;
+            triangleCount += piece.Mesh.IndexCount;
         }
 
         var vertices = new Vector3[total];
@@ -37,7 +37,8 @@ public static class MeshMerge
         foreach (var piece in pieces)
         {
             var source = piece.Mesh.Vertices;
-            for (var i = 0; i < source.Length; i++)
+            var used = piece.Mesh.VertexCount;
+            for (var i = 0; i < used; i++)
             {
                 vertices[offset + i] = Vector3.Transform(source[i], piece.Transform);
             }
@@ -48,7 +49,7 @@ public static class MeshMerge
             }
 
             t = AppendTriangles(piece, offset, triangles, t);
-            offset += source.Length;
+            offset += used;
         }
 
         var mesh = into ?? new Mesh { Name = name };
@@ -91,7 +92,7 @@ public static class MeshMerge
     {
         var source = piece.Mesh.Triangles;
         var mirrored = piece.Transform.GetDeterminant() < 0f;
-        for (var i = 0; i < source.Length; i += 3)
+        for (var i = 0; i < piece.Mesh.IndexCount; i += 3)
         {
             triangles[t++] = source[i] + offset;
             triangles[t++] = source[mirrored ? i + 2 : i + 1] + offset;

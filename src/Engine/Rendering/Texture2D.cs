@@ -6,6 +6,16 @@ public enum FilterMode
     Bilinear,
 }
 
+/// <summary>How a texture made in memory keeps its pixels.</summary>
+public enum TextureFormat
+{
+    /// <summary>Red, green, blue and alpha.</summary>
+    Rgba32,
+
+    /// <summary>Red, green and blue: every pixel is opaque.</summary>
+    Rgb24,
+}
+
 /// <summary>
 /// A picture a material or sprite draws: either pixels held in memory (bottom row first, like screen
 /// coordinates) or an image file the backend loads.
@@ -14,8 +24,9 @@ public sealed class Texture2D
 {
     private IBackendCopy? _backendData;
 
-    private Texture2D(string name, int width, int height, Color32[]? pixels, string? sourcePath, RenderTexture? target = null)
+    private Texture2D(string name, int width, int height, Color32[]? pixels, string? sourcePath, RenderTexture? target = null, TextureFormat format = TextureFormat.Rgba32)
     {
+        Format = format;
         Target = target;
         Name = name;
         Width = width;
@@ -41,6 +52,18 @@ public sealed class Texture2D
 
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
+    public TextureFormat Format { get; }
+
+    /// <summary>True once <see cref="Destroy"/> ran: its owner is done with it and nobody should draw it again.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Marks the texture finished and frees its backend copy.</summary>
+    public void Destroy()
+    {
+        IsDestroyed = true;
+        Release();
+    }
+
     /// <summary>Bumped when the pixels change, so a backend knows to upload again.</summary>
     public int Version { get; private set; }
 
@@ -59,7 +82,8 @@ public sealed class Texture2D
     /// </summary>
     public void Release() => Interlocked.Exchange(ref _backendData, null)?.Release();
 
-    public static Texture2D FromPixels(string name, int width, int height, Color32[] pixels)
+    /// <summary>A texture of these pixels (kept, not copied); an <see cref="TextureFormat.Rgb24"/> one makes them all opaque.</summary>
+    public static Texture2D FromPixels(string name, int width, int height, Color32[] pixels, TextureFormat format = TextureFormat.Rgba32)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
@@ -68,7 +92,15 @@ public sealed class Texture2D
             throw new ArgumentException($"{width}x{height} needs {width * height} pixels, not {pixels.Length}.", nameof(pixels));
         }
 
-        return new Texture2D(name, width, height, pixels, null);
+        if (format == TextureFormat.Rgb24)
+        {
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                pixels[i] = pixels[i] with { A = 255 };
+            }
+        }
+
+        return new Texture2D(name, width, height, pixels, null, null, format);
     }
 
     /// <summary>A texture of one colour.</summary>
@@ -103,7 +135,7 @@ public sealed class Texture2D
             return;
         }
 
-        Pixels[(y * Width) + x] = color;
+        Pixels[(y * Width) + x] = Format == TextureFormat.Rgb24 ? color with { A = 255 } : color;
         Version++;
     }
 }

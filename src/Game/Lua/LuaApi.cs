@@ -92,6 +92,8 @@ public static class LuaApi
         .. ActorComponentWraps.Types,
         UiTabButtonWrap.Binding,
         FightUIWrap.Binding,
+        ScreenCaptureWrap.Binding,
+        .. RenderExtrasWraps.Types,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

@@ -101,4 +101,6 @@ return {
   { ID = 4205, Name = "charge", AbName = "sfx", Path = "", LoadType = 2, ResType = 3, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 4206, Name = "whoosh", AbName = "sfx", Path = "", LoadType = 2, ResType = 3, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 4207, Name = "boom", AbName = "sfx", Path = "", LoadType = 2, ResType = 3, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 3105, Name = "preview", AbName = "preview", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 3106, Name = "previewui", AbName = "preview", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
 }

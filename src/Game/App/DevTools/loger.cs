@@ -15,6 +15,7 @@ using Game.Core.Services;
 using Game.Core.Switches;
 using Game.Battle.Legion;
 using Game.Platform;
+using Game.View.UI;
 using System.Numerics;
 
 namespace Game.App.DevTools;
@@ -134,31 +135,10 @@ public sealed class loger : Behaviour
 
     private GameObject BuildPanel(IReadOnlyList<(string Label, Rect Place, Action? Action)> buttons)
     {
-        var panel = new GameObject("logerPanel");
-        panel.Transform.SetParent(Transform, worldPositionStays: false);
-        var canvas = panel.AddComponent<Canvas>();
-        canvas.SortingOrder = short.MaxValue - 1;
-        panel.AddComponent<GraphicRaycaster>();
+        var panel = ScreenPanelBuilder.Panel("logerPanel", Transform, short.MaxValue - 1);
         foreach (var (label, place, action) in buttons)
         {
-            var go = new GameObject(label);
-            var rect = go.AddComponent<RectTransform>();
-            rect.SetParent(panel.Transform, worldPositionStays: false);
-            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-            rect.SizeDelta = place.Size;
-            rect.AnchoredPosition = new Vector2(place.X, -place.Y);
-            go.AddComponent<Image>().Color = new Color(0.2f, 0.2f, 0.2f, 0.8f);
-            go.AddComponent<Button>().OnClick += () => action?.Invoke();
-            var text = new GameObject("Text");
-            var textRect = text.AddComponent<RectTransform>();
-            textRect.SetParent(rect, worldPositionStays: false);
-            textRect.AnchorMin = Vector2.Zero;
-            textRect.AnchorMax = Vector2.One;
-            textRect.SizeDelta = Vector2.Zero;
-            var labelText = text.AddComponent<Text>();
-            labelText.Value = label;
-            labelText.Alignment = TextAnchor.MiddleCenter;
-            labelText.BestFit = true;
+            ScreenPanelBuilder.Button(panel, label, place, action);
         }
 
         return panel;

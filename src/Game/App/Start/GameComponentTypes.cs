@@ -147,5 +147,12 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<BattleReport>();
         PrefabComponentTypes.Register<Map>();
         PrefabComponentTypes.Register<FightUI>();
+        PrefabComponentTypes.Register<WeaponTrail>();
+        PrefabComponentTypes.Register<DeadDissolveTest>();
+        PrefabComponentTypes.Register<Ghost>();
+        PrefabComponentTypes.Register<FreeCameraController>();
+        PrefabComponentTypes.Register<FrameRateLabel>();
+        PrefabComponentTypes.Register<ExploreMap>();
+        PrefabComponentTypes.Register<Gold>();
     }
 }
