@@ -18,6 +18,8 @@ namespace Bench.Frames;
 /// mesh draw calls of a frame. Run it under Xvfb (<c>xvfb-run -a -s "-screen 0 1920x1080x24"</c>).
 /// The empty scenes ("emptykept" in a window that keeps its frames for screenshots) then run as many
 /// frames of a bare Raylib-cs clear-and-present in the same window, the anchor of the engine's own frame.
+/// <c>Bench frames SCENE N FILE.png</c> also saves the last frame; that window keeps its frames (one more
+/// full-screen copy a frame), so its times are not comparable with a run without a file.
 /// </summary>
 public static class FrameRun
 {
@@ -33,6 +35,9 @@ public static class FrameRun
         ["particles"] = _ => SampleParticles(),
         ["fight"] = _ => FightFrames.Open(),
         ["post"] = _ => PostFrames.Open(),
+        ["battle10"] = _ => LiveBattleFrames.Open(10, LiveBattleFrames.DesktopQuality),
+        ["battle30"] = _ => LiveBattleFrames.Open(30, LiveBattleFrames.DesktopQuality),
+        ["battle10post"] = _ => LiveBattleFrames.Open(10, LiveBattleFrames.HighQuality),
         ["worldmap"] = OpenWorldMap,
         ["emptykept"] = _ => EmptyView(),
         [FirstScreen] = _ => null,
@@ -40,9 +45,9 @@ public static class FrameRun
 
     public static int Run(string[] args)
     {
-        if (args.Length != 2 || !Scenes.TryGetValue(args[0], out var scene) || !int.TryParse(args[1], CultureInfo.InvariantCulture, out var frames) || frames <= Settle)
+        if (args.Length is < 2 or > 3 || !Scenes.TryGetValue(args[0], out var scene) || !int.TryParse(args[1], CultureInfo.InvariantCulture, out var frames) || frames <= Settle)
         {
-            Console.Error.WriteLine($"usage: Bench frames {{{string.Join('|', Scenes.Keys)}}} FRAMES (more than {Settle})");
+            Console.Error.WriteLine($"usage: Bench frames {{{string.Join('|', Scenes.Keys)}}} FRAMES (more than {Settle}) [SCREENSHOT.png]");
             return 2;
         }
 
@@ -61,7 +66,8 @@ public static class FrameRun
                 return FirstScreenRun.Run(Path.Combine(packed, "content"), frames);
             }
 
-            var backend = new RaylibBackend(new WindowSettings("Bench frames", 1280, 720, KeepsFrames: args[0] == "emptykept"));
+            var shot = args.Length == 3 ? Path.GetFullPath(args[2]) : null;
+            var backend = new RaylibBackend(new WindowSettings("Bench frames", 1280, 720, KeepsFrames: args[0] == "emptykept" || shot != null));
             using var host = EngineHost.Create(backend);
             if (ContentBoot.Start(Path.Combine(packed, "content"), "game.city") is not { Started: true } boot)
             {
@@ -74,6 +80,11 @@ public static class FrameRun
             probe.Move = scene(boot);
             host.Run(frames);
             Console.WriteLine(probe.Report(args[0]));
+            if (shot != null && !host.SaveScreenshot(shot))
+            {
+                Console.Error.WriteLine("the screenshot was not saved: " + shot);
+            }
+
             if (args[0].StartsWith("empty", StringComparison.Ordinal))
             {
                 Console.WriteLine(BareFrames.Report(frames, Settle));

@@ -18,13 +18,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // How much of the surface's alpha each after-image copy keeps, newest first.
     private static readonly float[] GhostAlphas = [0.5f, 0.3f, 0.15f];
 
+    // A shared sphere at most this many pixels across draws as the small sphere: the two outlines differ by
+    // under a pixel there, and the software renderer sets up a quarter of the triangles.
+    private const float SmallPixels = 16f;
+
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
-    private readonly List<MeshRenderer> _visible = [];
+    private readonly List<Drawn> _visible = [];
     private readonly List<DebugLine> _debugLines = [];
     private readonly SceneShaders _shaders = new();
     private readonly ParticleDrawer _particles;
-    private readonly Comparison<MeshRenderer> _byBatch;
+    private readonly Comparison<Drawn> _byBatch;
     private RenderWorld? _sortedWorld;
     private SceneLook? _sortedLook;
     private Matrix4x4[] _instances = new Matrix4x4[64];
@@ -120,12 +124,24 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _visible.Clear();
         var frustum = Frustum.FromCamera(camera);
+        var pixelsPerUnit = PixelsPerUnitAtDepthOne(camera);
+        var sphere = PrimitiveMeshes.Shared(PrimitiveType.Sphere);
         foreach (var renderer in world.MeshRenderers)
         {
-            // What lies wholly outside the view volume is not sent to the GPU at all.
-            if (world.IsVisible(camera, renderer) && (!renderer.TryGetWorldBounds(out var min, out var max) || frustum.Intersects(min, max)))
+            if (!world.IsVisible(camera, renderer))
             {
-                _visible.Add(renderer);
+                continue;
+            }
+
+            // What lies wholly outside the view volume is not sent to the GPU at all.
+            if (!renderer.TryGetWorldBounds(out var min, out var max))
+            {
+                _visible.Add(new Drawn(renderer, renderer.Mesh));
+            }
+            else if (frustum.Intersects(min, max))
+            {
+                var mesh = ReferenceEquals(renderer.Mesh, sphere) && IsSmallOnScreen(camera, pixelsPerUnit, min, max) ? PrimitiveMeshes.SmallSphere : renderer.Mesh;
+                _visible.Add(new Drawn(renderer, mesh));
             }
         }
 
@@ -138,7 +154,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             var first = _visible[start];
             var end = start + 1;
-            while (end < _visible.Count && ReferenceEquals(_visible[end].Mesh, first.Mesh) && ReferenceEquals(_visible[end].SharedMaterial, first.SharedMaterial) && SameLightmap(_visible[end], first))
+            while (end < _visible.Count && ReferenceEquals(_visible[end].Mesh, first.Mesh) && ReferenceEquals(_visible[end].Renderer.SharedMaterial, first.Renderer.SharedMaterial) && SameLightmap(_visible[end].Renderer, first.Renderer))
             {
                 end++;
             }
@@ -150,6 +166,33 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // Holding no renderer between frames lets meshes and textures the game dropped be collected.
         _visible.Clear();
         _sortedLook = null;
+    }
+
+    /// <summary>Pixels on the screen per world unit across, at one unit in front of the camera (for an orthographic camera, at any depth).</summary>
+    private static float PixelsPerUnitAtDepthOne(Camera camera)
+    {
+        var height = camera.PixelRect.Height;
+        return camera.Orthographic
+            ? height / (2f * MathF.Max(camera.OrthographicSize, 1e-6f))
+            : height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+    }
+
+    /// <summary>
+    /// Whether a box spans at most <see cref="SmallPixels"/> on the screen: its largest side over its depth in
+    /// front of the camera, which is never less than the size of what the box holds.
+    /// </summary>
+    private static bool IsSmallOnScreen(Camera camera, float pixelsPerUnit, Vector3 min, Vector3 max)
+    {
+        var size = max - min;
+        var across = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        if (camera.Orthographic)
+        {
+            return across * pixelsPerUnit <= SmallPixels;
+        }
+
+        // The box's nearest depth: a box reaching up to or behind the camera is never small.
+        var depth = Vector3.Dot(((min + max) * 0.5f) - camera.Transform.Position, camera.Transform.Forward) - (size.Length() * 0.5f);
+        return depth > 0f && across * pixelsPerUnit <= SmallPixels * depth;
     }
 
     // Renderers in different places of their lightmaps cannot share one instanced call.
@@ -215,8 +258,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawBatch(int start, int end)
     {
-        var first = _visible[start];
-        if (_meshes.Get(first.Mesh!) is not { } gpu)
+        var (first, mesh) = _visible[start];
+        if (_meshes.Get(mesh!) is not { } gpu)
         {
             return;
         }
@@ -229,7 +272,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         for (var i = 0; i < count; i++)
         {
-            _instances[i] = Matrix4x4.Transpose(_visible[start + i].Transform.LocalToWorldMatrix);
+            _instances[i] = Matrix4x4.Transpose(_visible[start + i].Renderer.Transform.LocalToWorldMatrix);
         }
 
         var material = first.SharedMaterial;
@@ -285,7 +328,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var shift = Matrix4x4.CreateTranslation(offset.X, offset.Y, offset.Z);
             for (var i = 0; i < count; i++)
             {
-                _instances[i] = Matrix4x4.Transpose(_visible[start + i].Transform.LocalToWorldMatrix * shift);
+                _instances[i] = Matrix4x4.Transpose(_visible[start + i].Renderer.Transform.LocalToWorldMatrix * shift);
             }
 
             albedo.Color = solid with { A = (byte)(solid.A * GhostAlphas[copy]) };
@@ -430,15 +473,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Drawing order first (queue, sorting layer, order in layer); within it, renderers of the same mesh and material next to each other.</summary>
-    private int CompareForBatch(MeshRenderer a, MeshRenderer b)
+    private int CompareForBatch(Drawn drawnA, Drawn drawnB)
     {
+        var (a, b) = (drawnA.Renderer, drawnB.Renderer);
         var byOrder = RenderOrder.CompareMeshes(_sortedWorld!, a, b);
         if (byOrder != 0)
         {
             return byOrder;
         }
 
-        var byMesh = RuntimeHelpers.GetHashCode(a.Mesh).CompareTo(RuntimeHelpers.GetHashCode(b.Mesh));
+        var byMesh = RuntimeHelpers.GetHashCode(drawnA.Mesh).CompareTo(RuntimeHelpers.GetHashCode(drawnB.Mesh));
         if (byMesh != 0)
         {
             return byMesh;
@@ -447,4 +491,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var byMaterial = RuntimeHelpers.GetHashCode(a.SharedMaterial).CompareTo(RuntimeHelpers.GetHashCode(b.SharedMaterial));
         return byMaterial != 0 ? byMaterial : a.LightmapIndex.CompareTo(b.LightmapIndex);
     }
+
+    /// <summary>A renderer to draw and the mesh it draws this frame (the small sphere for a far shared sphere).</summary>
+    private readonly record struct Drawn(MeshRenderer Renderer, Engine.Rendering.Mesh? Mesh);
 }

@@ -69,6 +69,35 @@ public sealed class PrimitiveTests : HostTest
         Assert.True(Vector3.Distance(Vector3.Zero, (min + max) / 2f) < 1e-4f);
     }
 
+    /// <summary>
+    /// The window draws the small sphere for a shared sphere at most 16 pixels across: the same size, its
+    /// corners on the sphere, its edges within a pixel of the round outline there, and at most a quarter of the triangles.
+    /// </summary>
+    [Fact]
+    public void TheSmallSphereKeepsTheSpheresOutlineWithinAPixelAtSixteenPixelsAcross()
+    {
+        var small = PrimitiveMeshes.SmallSphere;
+        var sphere = PrimitiveMeshes.Shared(PrimitiveType.Sphere);
+
+        Assert.Same(small, PrimitiveMeshes.SmallSphere);
+        Assert.True(small.Triangles.Length * 4 <= sphere.Triangles.Length, $"{small.Triangles.Length / 3} triangles against the sphere's {sphere.Triangles.Length / 3}");
+        var (min, max) = small.GetBounds();
+        Assert.True(Vector3.Distance(sphere.GetBounds().Min, min) < 1e-5f && Vector3.Distance(sphere.GetBounds().Max, max) < 1e-5f, $"the small sphere spans {min} to {max}");
+        for (var i = 0; i < small.Triangles.Length; i += 3)
+        {
+            var a = small.Vertices[small.Triangles[i]];
+            var b = small.Vertices[small.Triangles[i + 1]];
+            var c = small.Vertices[small.Triangles[i + 2]];
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f) >= -1e-6f, $"triangle {i / 3} faces inward");
+            foreach (var (from, to) in new[] { (a, b), (b, c), (c, a) })
+            {
+                Assert.Equal(0.5f, from.Length(), 4);
+                var gapInPixels = (0.5f - ((from + to) / 2f).Length()) * 16f;
+                Assert.True(gapInPixels < 1f, $"an edge of triangle {i / 3} lies {gapInPixels:F2} px inside the outline");
+            }
+        }
+    }
+
     [Fact]
     public void CreatePrimitiveSharesMeshAndDefaultMaterialButColoursLocally()
     {

@@ -24,7 +24,18 @@ public static class PrimitiveMeshes
     private const int Segments = 16;
     private const int Rings = 12;
 
+    // Where a sphere covers a few pixels, this cut draws the same outline with a quarter of the triangles.
+    private const int SmallSegments = 8;
+    private const int SmallRings = 6;
+
     private static readonly Lazy<Mesh>[] SharedMeshes = [.. Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => Build(t)))];
+    private static readonly Lazy<Mesh> SharedSmallSphere = new(() => Sphere(SmallSegments, SmallRings, "SmallSphere"));
+
+    /// <summary>
+    /// The shared sphere cut 8 x 6 (80 triangles against its 352): a renderer draws it in place of the shared
+    /// sphere where that sphere is only a few pixels across, so the outline on screen stays the same.
+    /// </summary>
+    public static Mesh SmallSphere => SharedSmallSphere.Value;
 
     /// <summary>
     /// One mesh of the primitive shared by everything that asks for it here (prefab data does): not to be
@@ -35,7 +46,7 @@ public static class PrimitiveMeshes
     public static Mesh Build(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(),
-        PrimitiveType.Sphere => Sphere(),
+        PrimitiveType.Sphere => Sphere(Segments, Rings, "Sphere"),
         PrimitiveType.Plane => Plane(),
         PrimitiveType.Cylinder => Cylinder(),
         PrimitiveType.Capsule => Capsule(),
@@ -63,22 +74,22 @@ public static class PrimitiveMeshes
         return b.Build("Cube");
     }
 
-    private static Mesh Sphere()
+    private static Mesh Sphere(int segments, int rings, string name)
     {
         var b = new MeshBuilder();
-        var rows = new int[Rings + 1];
-        for (var i = 0; i <= Rings; i++)
+        var rows = new int[rings + 1];
+        for (var i = 0; i <= rings; i++)
         {
-            var theta = MathF.PI * i / Rings;
-            rows[i] = AddRing(b, 0.5f * MathF.Sin(theta), 0.5f * MathF.Cos(theta), new Vector2(MathF.Sin(theta), MathF.Cos(theta)), 1f - ((float)i / Rings));
+            var theta = MathF.PI * i / rings;
+            rows[i] = AddRing(b, 0.5f * MathF.Sin(theta), 0.5f * MathF.Cos(theta), new Vector2(MathF.Sin(theta), MathF.Cos(theta)), 1f - ((float)i / rings), segments);
         }
 
-        for (var i = 0; i < Rings; i++)
+        for (var i = 0; i < rings; i++)
         {
-            StitchRings(b, rows[i], rows[i + 1]);
+            StitchRings(b, rows[i], rows[i + 1], segments);
         }
 
-        return b.Build("Sphere");
+        return b.Build(name);
     }
 
     private static Mesh Capsule()
@@ -157,15 +168,15 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>
-    /// A ring of Segments + 1 vertices (the seam is doubled for the texture) at height y. The normal
+    /// A ring of segments + 1 vertices (the seam is doubled for the texture) at height y. The normal
     /// leans by <paramref name="normalShape"/>: (radial part, vertical part).
     /// </summary>
-    private static int AddRing(MeshBuilder b, float radius, float y, Vector2 normalShape, float v)
+    private static int AddRing(MeshBuilder b, float radius, float y, Vector2 normalShape, float v, int segments = Segments)
     {
         var first = -1;
-        for (var j = 0; j <= Segments; j++)
+        for (var j = 0; j <= segments; j++)
         {
-            var phi = 2f * MathF.PI * j / Segments;
+            var phi = 2f * MathF.PI * j / segments;
             var radial = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
             var normal = (radial * normalShape.X) + new Vector3(0f, normalShape.Y, 0f);
             if (normal.LengthSquared() < 1e-12f)
@@ -173,7 +184,7 @@ public static class PrimitiveMeshes
                 normal = new Vector3(0f, MathF.Sign(y), 0f);
             }
 
-            var index = b.Vertex((radial * radius) + new Vector3(0f, y, 0f), normal, new Vector2((float)j / Segments, v));
+            var index = b.Vertex((radial * radius) + new Vector3(0f, y, 0f), normal, new Vector2((float)j / segments, v));
             if (first < 0)
             {
                 first = index;
@@ -183,9 +194,9 @@ public static class PrimitiveMeshes
         return first;
     }
 
-    private static void StitchRings(MeshBuilder b, int upper, int lower)
+    private static void StitchRings(MeshBuilder b, int upper, int lower, int segments = Segments)
     {
-        for (var j = 0; j < Segments; j++)
+        for (var j = 0; j < segments; j++)
         {
             b.Quad(upper + j, upper + j + 1, lower + j + 1, lower + j);
         }

@@ -105,6 +105,29 @@ public sealed class BattleMapContentTests(PackedSampleContent packed) : PackedCo
         Assert.All(parts, p => Assert.NotNull(p.Material.MainTexture));
     }
 
+    /// <summary>
+    /// A map's ambient light comes on top of the full key light on a figure's lit side: the lightest palette
+    /// colours, the metal and the skin, stay short of white there.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(StageMapId)]
+    public void UnderAMapsLightAFiguresLitMetalAndSkinStayShortOfWhite(int mapId)
+    {
+        FightSceneView view = SpawnScene();
+
+        view.LoadMap(mapId);
+        Host.Step();
+
+        ToonLightValues light = ToonLightValues.Current(Host.RenderWorld.Look);
+        Assert.True(light.Ambient.X > 0f, $"map {mapId} set no ambient light");
+        foreach (Vector3 authored in new[] { new Vector3(199f, 204f, 217f), new Vector3(242f, 199f, 158f) })
+        {
+            Vector3 lit = Vector3.Min(authored * (light.KeyColor + light.Ambient), new Vector3(255f));
+            Assert.False(lit.X > 235f && lit.Y > 235f && lit.Z > 235f, $"under map {mapId} the authored {authored} is lit to {lit}, near white");
+        }
+    }
+
     private static MeshRenderer Renderer(FightSceneView view, string child) => view.m_map!.Transform.Find(child)!.GameObject.GetComponent<MeshRenderer>()!;
 
     private FightSceneView SpawnScene()
