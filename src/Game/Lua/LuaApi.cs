@@ -91,6 +91,7 @@ public static class LuaApi
         CameraPathControllerWrap.Binding,
         .. ActorComponentWraps.Types,
         UiTabButtonWrap.Binding,
+        SkillRecountWrap.Binding,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

@@ -203,7 +203,8 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "m_attackersVo m_defendersVo ServerCharacterCount ServerSkillCount ServerBUFFCount m_effectTransformList m_battleReport " +
             "isCalculateWin isPve LevelID isBossLevel m_callBack m_lastUpdateTime m_fightUiCamera m_fight3DCamera m_cameraCoroutine1 " +
             "m_readToStartCoroutine IsDistoration IsCancleDistoration selfPlayerId fightUI isCanDoubleSpeed isCanAutoFight " +
-            "m_isEnableRecount IsLevelTest StarLevels QualityLevels Levels IsTestAngry m_simulatedReport _fightManager inited" },
+            "m_isEnableRecount IsLevelTest StarLevels QualityLevels Levels IsTestAngry m_simulatedReport _fightManager inited " +
+            "AddRecountData GetRecountDic" },
         { "LordGameObjectPreloader", "Preload PreloadFormation PreloadHero PreloadSkill PreloadWall" },
         { "CCombineMesh", "New combineWithOneMat GetMeshFilter GetMeshRenderer combineMeshes CombinedWithMaterial CombinedMeshWithSameMat" },
         { "MeshMergeBuilding", "ApplyMergeObj" },
@@ -236,6 +237,7 @@ public sealed class LuaApiCompletenessTests : IDisposable
         { "TroopFrameEvent", "SetAniFinishLuaFunc AnimationFinish aniFinishLua m_Animator m_runtimeAnimatorController clips" },
         { "ActorRendererUI", "ResetRaycast ReSetCallBack CheckRayCast Update ISENABLERAYCAST m_isCheck m_enabledRotate m_enabledClick" },
         { "UiTabButton", "UiUpdate UiUpdetaTogglesGraphic SelectedIndex" },
+        { "SkillRecount", "New Name SkillId DamageType isCrit data HighestData CastTime" },
     };
 
     public void Dispose() => _lua.Dispose();
