@@ -17,4 +17,7 @@ public interface IFightViewFactory
 
     /// <summary>An effect of that id in the battle scene's back layer, facing the second way when asked.</summary>
     IShownEffect? SpawnEffectInFightBack(int effectId, bool direction2) => null;
+
+    /// <summary>A marker made from the client's built-in resource at that path, under that layer of the battle scene.</summary>
+    IAreaMarker? SpawnBuiltinMarker(string path, FightLayer layer) => null;
 }
