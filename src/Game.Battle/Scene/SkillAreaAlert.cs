@@ -9,8 +9,7 @@ namespace Game.Battle.Scene;
 /// <summary>
 /// The ground marker of a skill the player aims, bound to its caster: a rectangle, sector or circle under the
 /// aimed area, or a circle under a chosen target. It only shows the aim, never changes it. The marker is made
-/// on the first area or chosen point, through the caster's battle views, so a battle without views (a computed
-/// one) makes none.
+/// on the first area or chosen point, through the caster's battle views; a computed battle makes none.
 /// </summary>
 public class SkillAreaAlert
 {
@@ -115,7 +114,8 @@ public class SkillAreaAlert
 
     private IAreaMarker? Spawn(string path, FightLayer layer)
     {
-        if (FightManager.IsComputed)
+        // A headless caster belongs to a computed battle, which has nothing to show a marker on.
+        if (_castActor.GetController().IsHeadless)
         {
             return null;
         }

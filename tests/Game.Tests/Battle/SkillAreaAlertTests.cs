@@ -158,16 +158,17 @@ public class SkillAreaAlertTests : BattleTestBase
             r.AoeCenter = (int)EAoeCenter.Pointer;
             r.Length = 6f;
         });
+        GlobalValue.ReportType = mode;
         HeroActor caster = _arena.Hero(true, Vector3.Zero, skills: new[] { BattleFixture.PlainAttackId, 9950 });
         FightSkill skill = caster.GetSkillContainer().GetSkillById(9950)!;
-        GlobalValue.ReportType = mode;
 
         caster.AimManualSkill(skill);
 
+        // The aim is kept either way; only a shown battle puts a marker under it.
+        Vector3 aimed = skill.GetAreaAlertController()!.AreaInfo!.realCenter;
         Assert.Equal(markers, _views.Markers.Count);
         if (markers > 0)
         {
-            Vector3 aimed = skill.GetAreaAlertController()!.AreaInfo!.realCenter;
             Near(new Vector3(aimed.X, -0.1f, aimed.Z), _views.Markers[0].Position);
             Near(new Vector3(3f, 3f, 0f), _views.Markers[0].LocalScale);
         }
