@@ -22,4 +22,7 @@ public interface IFightViewFactory
 
     /// <summary>A started effect of that id in the back layer at a world point, turned to the angles when given.</summary>
     IFightEffect? SpawnWorldEffect(int effectId, Vector3 position, Vector3? eulerAngles) => null;
+
+    /// <summary>A marker made from the client's built-in resource at that path, under that layer of the battle scene.</summary>
+    IAreaMarker? SpawnBuiltinMarker(string path, FightLayer layer) => null;
 }

@@ -94,6 +94,7 @@ public static class LuaApi
         FightUIWrap.Binding,
         ScreenCaptureWrap.Binding,
         .. RenderExtrasWraps.Types,
+        SkillRecountWrap.Binding,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

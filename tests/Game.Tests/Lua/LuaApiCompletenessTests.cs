@@ -205,6 +205,7 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "m_readToStartCoroutine IsDistoration IsCancleDistoration selfPlayerId fightUI isCanDoubleSpeed isCanAutoFight " +
             "m_isEnableRecount IsLevelTest StarLevels QualityLevels Levels IsTestAngry m_simulatedReport _fightManager inited " +
             "StartInterlude SetAllPause SetSkillPause PauseFight ResumeFight DoubleSpeed GetPlaySpeed IsPause isSkillPause UsingBigSkillCount" },
+            "AddRecountData GetRecountDic" },
         { "LordGameObjectPreloader", "Preload PreloadFormation PreloadHero PreloadSkill PreloadWall" },
         { "CCombineMesh", "New combineWithOneMat GetMeshFilter GetMeshRenderer combineMeshes CombinedWithMaterial CombinedMeshWithSameMat" },
         { "MeshMergeBuilding", "ApplyMergeObj" },
@@ -238,6 +239,7 @@ public sealed class LuaApiCompletenessTests : IDisposable
         { "ActorRendererUI", "ResetRaycast ReSetCallBack CheckRayCast Update ISENABLERAYCAST m_isCheck m_enabledRotate m_enabledClick" },
         { "UiTabButton", "UiUpdate UiUpdetaTogglesGraphic SelectedIndex" },
         { "FightUI", "ShowLoading ShowSkip ShowProgress" },
+        { "SkillRecount", "New Name SkillId DamageType isCrit data HighestData CastTime" },
     };
 
     public void Dispose() => _lua.Dispose();

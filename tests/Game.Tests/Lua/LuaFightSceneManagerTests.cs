@@ -43,4 +43,35 @@ public sealed class LuaFightSceneManagerTests : BattleTestBase
         Assert.Equal(3.5, (double)_lua.Eval("FightSceneManager.MapEdgeDetect({ x = 9, y = 1, z = -40 }).x")!, 5);
         Assert.Equal(-15.0, (double)_lua.Eval("FightSceneManager.MapEdgeDetect({ x = 9, y = 1, z = -40 }).z")!, 5);
     }
+
+    [Fact]
+    public void AScriptsRecordsMergeUnderTheActorsGuidAndBadCallsRecordNothing()
+    {
+        var scene = new FightSceneManager { fightManager = FightManager.GetInstance() };
+        FightManager.GetInstance().SetFightSceneManager(scene);
+
+        _lua.Run("""
+            local scene = FightSceneManager.GetInstance()
+            local actor = "abcd1234-0000-0000-0000-000000000000"
+            local function hit(amount, crits)
+                local r = SkillRecount.New()
+                r.SkillId = 9001
+                r.DamageType = 1
+                r.data = amount
+                r.isCrit = crits
+                return r
+            end
+            scene:AddRecountData(actor, 7, true, hit(40, 1))
+            scene:AddRecountData(actor, 7, true, hit(25, 1))
+            scene:AddRecountData("not a guid", 7, true, hit(99, 0))
+            scene:AddRecountData(actor, 7, true, nil)
+            casts = scene:GetRecountDic() ~= nil
+            """);
+
+        ActorRecount recount = Assert.Single(scene.GetRecountDic().Values);
+        Assert.Equal((Guid.Parse("abcd1234-0000-0000-0000-000000000000"), 7, true), (recount.guid, recount.ID, recount.IsAttacker));
+        SkillRecount stored = Assert.Single(recount.dataDic.Values);
+        Assert.Equal((new RecountKey(9001, 1), 65f, 2, 2, 40f), (stored.ID, stored.data, stored.isCrit, stored.CastTime, stored.HighestData));
+        Assert.Equal(true, _lua.Eval("casts"));
+    }
 }

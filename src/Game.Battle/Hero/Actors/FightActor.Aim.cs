@@ -127,7 +127,7 @@ public abstract partial class FightActor
         FightActor? selected = _selecteTarget;
         if (selected != null && !selected.IsDead() && selected.GetController().GetActorRenderer() != null)
         {
-            skill.GetAreaAlertController()?.PlaceAt(selected);
+            skill.GetAreaAlertController()?.SetChosenPosition(selected.GetPosition());
             skill.GetAreaAlertController()?.UpdateAlert();
         }
 

@@ -50,4 +50,8 @@ public sealed class FightObjectViews : IFightViewFactory
         effect.InitOnEnable();
         return effect;
     }
+
+    /// <summary>A marker from the built-in resources under the hero battle scene's fight group or back layer.</summary>
+    public IAreaMarker? SpawnBuiltinMarker(string path, FightLayer layer) =>
+        AreaMarker.Create(path, layer == FightLayer.FightGroup ? FightSceneView.Current?.m_fightGroup : FightSceneView.Current?.m_fightBack);
 }

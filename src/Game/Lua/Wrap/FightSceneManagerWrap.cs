@@ -35,7 +35,29 @@ internal static class FightSceneManagerWrap
         AddFields(b);
         AddSceneFields(b);
         AddCameraAndMap(b);
+        AddRecount(b);
         return b;
+    }
+
+    /// <summary>
+    /// The damage recount: a script gives the actor's GUID as its text, its config id, its side and a
+    /// <c>SkillRecount</c>. A GUID that does not read or a missing record is logged and merges nothing.
+    /// </summary>
+    private static void AddRecount(LuaTypeBinding b)
+    {
+        var m = new LuaInstanceMembers<FightSceneManager>(b);
+        m.Do("AddRecountData", (s, lua) =>
+        {
+            string? text = lua.ArgString(2);
+            if (!Guid.TryParse(text, out Guid guid) || lua.ArgObject<SkillRecount>(5) is not { } record)
+            {
+                Engine.Diagnostics.Log.Error($"FightSceneManager.AddRecountData: needs an actor GUID text and a SkillRecount (got \"{text}\"); nothing recorded");
+                return;
+            }
+
+            s.AddRecountData(guid, lua.ArgInt(3), lua.ArgBool(4), record);
+        });
+        m.Value("GetRecountDic", (s, _) => s.GetRecountDic());
     }
 
     private static void AddStarts(LuaTypeBinding b)
