@@ -204,7 +204,7 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "isCalculateWin isPve LevelID isBossLevel m_callBack m_lastUpdateTime m_fightUiCamera m_fight3DCamera m_cameraCoroutine1 " +
             "m_readToStartCoroutine IsDistoration IsCancleDistoration selfPlayerId fightUI isCanDoubleSpeed isCanAutoFight " +
             "m_isEnableRecount IsLevelTest StarLevels QualityLevels Levels IsTestAngry m_simulatedReport _fightManager inited " +
-            "StartInterlude SetAllPause SetSkillPause PauseFight ResumeFight DoubleSpeed GetPlaySpeed IsPause isSkillPause UsingBigSkillCount" },
+            "StartInterlude SetAllPause SetSkillPause PauseFight ResumeFight DoubleSpeed GetPlaySpeed IsPause isSkillPause UsingBigSkillCount " +
             "AddRecountData GetRecountDic" },
         { "LordGameObjectPreloader", "Preload PreloadFormation PreloadHero PreloadSkill PreloadWall" },
         { "CCombineMesh", "New combineWithOneMat GetMeshFilter GetMeshRenderer combineMeshes CombinedWithMaterial CombinedMeshWithSameMat" },
