@@ -64,6 +64,9 @@ public static class PrefabComponentTypes
         Register<Audio.SoundEmitter>();
         Register<Animation.LegacyAnimation>();
         Register<Animation.CameraPathAnimator>();
+        Register<Tweening.PathTweenAnimation>();
+        Register<Rails.RailTrack>();
+        Register<Rails.RailCart>();
     }
 
     /// <summary>Registers a component type under its class name.</summary>
