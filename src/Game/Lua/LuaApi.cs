@@ -90,6 +90,7 @@ public static class LuaApi
         RoleShaderChangeWrap.Binding,
         CameraPathControllerWrap.Binding,
         .. ActorComponentWraps.Types,
+        .. SideSceneWraps.Types,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

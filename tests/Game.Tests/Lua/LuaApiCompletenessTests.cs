@@ -235,6 +235,9 @@ public sealed class LuaApiCompletenessTests : IDisposable
             "attackAudio skillAudio1 skillAudio2 skillAudio3 deadAudio" },
         { "TroopFrameEvent", "SetAniFinishLuaFunc AnimationFinish aniFinishLua m_Animator m_runtimeAnimatorController clips" },
         { "ActorRendererUI", "ResetRaycast ReSetCallBack CheckRayCast Update ISENABLERAYCAST m_isCheck m_enabledRotate m_enabledClick" },
+        { "ZombieSpawn", "StartAttack ZombiesSpawnControl GetInstance zombieIds currentZombiesCount gatlingFx IsSpawningZombie" },
+        { "CarController", "CartStop CartMove MissionTime GetReward _CarController track cart NeedToStop _Animation isMove" },
+        { "AirController", "HaveReward RewardBegan _AirController VipPlayer PatronPlayer OrdinaryPlayer" },
     };
 
     public void Dispose() => _lua.Dispose();
