@@ -83,4 +83,10 @@ return {
   { ID = 61003, Name = "citytrap", AbName = "battle", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 933002000, Name = "stagemap", AbName = "battle", Path = "", LoadType = 2, ResType = 4, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 3104, Name = "battleintro", AbName = "battle", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4910, Name = "zombiewave", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4911, Name = "zombie_a", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 4 },
+  { ID = 4912, Name = "zombie_b", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 4 },
+  { ID = 919503070, Name = "zombie_blood", AbName = "side", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 2 },
+  { ID = 4920, Name = "cartscene", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4930, Name = "airscene", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
 }
