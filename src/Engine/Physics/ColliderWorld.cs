@@ -56,6 +56,12 @@ public sealed class ColliderWorld
     /// <summary>Finds the overlaps with triggers that began since the last call and reports them.</summary>
     internal void StepTriggers()
     {
+        if (_touching.Count == 0 && !_colliders.Exists(static c => c.IsTrigger))
+        {
+            // Scenes without triggers (most of them) pay one pass over their colliders, not a pass over pairs.
+            return;
+        }
+
         _nextTouching.Clear();
         List<(Collider, Collider)>? entered = null;
         for (var i = 0; i < _colliders.Count; i++)

@@ -28,7 +28,7 @@ public sealed class LuaSideSceneTests : ServicesFixture
         Assert.Equal([9001, 9002], wave.ZombieIds);
         Assert.Same(gun, wave.GatlingFx);
         Assert.True(wave.IsSpawningZombie);
-        Assert.Equal(true, _scene.Lua.Eval("w.IsSpawningZombie and w.currentZombiesCount == 0 and w.zombieIds ~= nil"));
+        Assert.Equal(true, _scene.Lua.Eval("w.IsSpawningZombie and math.type(w.currentZombiesCount) == 'integer' and w.currentZombiesCount == 0 and w.zombieIds ~= nil"));
         _scene.Lua.Run("w.zombieIds = 'nothing'");
         Assert.Equal([9001, 9002], wave.ZombieIds);
     }

@@ -33,7 +33,8 @@ internal static class SideSceneWraps
         b.Getter("zombieIds", lua => lua.Return((object?)lua.ArgObject<ZombieSpawn>(1)?.ZombieIds));
         var fields = new LuaFields<ZombieSpawn>(b);
         fields.WriteOnly("zombieIds", (s, lua) => s.ZombieIds = Ids(lua, 2) ?? s.ZombieIds);
-        fields.Number("currentZombiesCount", s => s.CurrentZombiesCount, (s, v) => s.CurrentZombiesCount = (int)v);
+        b.Getter("currentZombiesCount", lua => lua.Return(lua.ArgObject<ZombieSpawn>(1)?.CurrentZombiesCount ?? 0));
+        fields.WriteOnly("currentZombiesCount", (s, lua) => s.CurrentZombiesCount = lua.ArgInt(2, s.CurrentZombiesCount));
         fields.Object("gatlingFx", s => s.GatlingFx, (s, v) => s.GatlingFx = v);
         b.Getter("IsSpawningZombie", lua => lua.Return(lua.ArgObject<ZombieSpawn>(1)?.IsSpawningZombie ?? false));
         return b;
