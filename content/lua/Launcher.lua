@@ -129,6 +129,8 @@ function Launcher.onPreloaded()
     require("game.worldmap").show()
   elseif sample == "preview" then
     require("game.preview").show()
+  elseif require("game.sidescenes").screens[sample] then
+    require("game.sidescenes").screens[sample]()
   end
   local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "city")
   if button then
@@ -146,6 +148,7 @@ function Launcher.onPreloaded()
     battlescreen.request(sample)
   end
   Launcher.wireLegionButton()
+  Launcher.wireSideSceneButtons()
   if sample == "legion" then
     legion.show()
   end
@@ -187,6 +190,16 @@ function Launcher.wireWorldMapButton()
   local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "worldmap")
   if button then
     LuaObjectUtils.RegisterBtnEvent(button, function() require("game.worldmap").show() end)
+  end
+end
+
+-- The first screen's developer buttons "Zombies", "Cart" and "Air" open the side scene samples.
+function Launcher.wireSideSceneButtons()
+  for name, show in pairs(require("game.sidescenes").screens) do
+    local button = Launcher.screen >= 0 and handleOf(Launcher.screen, name)
+    if button then
+      LuaObjectUtils.RegisterBtnEvent(button, show)
+    end
   end
 end
 

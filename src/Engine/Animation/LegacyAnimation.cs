@@ -3,11 +3,16 @@ namespace Engine.Animation;
 /// <summary>
 /// The older, per-object animation: named states, each over a clip with its own speed and time; the
 /// playing state advances by the frame's game time times its speed, looping clips wrap and the others
-/// stop at their end. Freezing an object's effects sets every state's speed to 0.
+/// stop at their end. Freezing an object's effects sets every state's speed to 0. A state whose clip
+/// has transform curves poses the objects below this one as it plays.
 /// </summary>
 public sealed class LegacyAnimation : Behaviour
 {
     private List<LegacyAnimationState> _states = [];
+    private ClipBinding? _binding;
+
+    /// <summary>Clips set in a prefab, made into states (one per clip, named after it) when the object wakes.</summary>
+    public AnimationClip[] Clips { get; set; } = [];
 
     /// <summary>The state played when the object starts, by name; empty for none.</summary>
     public string PlayAutomatically { get; set; } = "";
@@ -42,6 +47,17 @@ public sealed class LegacyAnimation : Behaviour
 
     public void Stop() => Playing = null;
 
+    protected override void Awake()
+    {
+        foreach (var clip in Clips)
+        {
+            if (this[clip.Name] is null)
+            {
+                AddClip(clip);
+            }
+        }
+    }
+
     protected override void Start()
     {
         if (PlayAutomatically.Length > 0)
@@ -68,12 +84,30 @@ public sealed class LegacyAnimation : Behaviour
             state.Time = length;
             Playing = null;
         }
+
+        Pose(state);
+    }
+
+    private void Pose(LegacyAnimationState state)
+    {
+        if (state.Clip.Curves.Count == 0)
+        {
+            return;
+        }
+
+        if (_binding?.Clip != state.Clip)
+        {
+            _binding = new ClipBinding(state.Clip, Transform);
+        }
+
+        _binding.Apply(state.Time);
     }
 
     // A copy has states of its own, so one object's speeds never change another's.
     protected override void CopyFrom(Component source, CloneMap map)
     {
         base.CopyFrom(source, map);
+        _binding = null;
         var playing = Playing;
         _states = [.. _states.Select(s => new LegacyAnimationState(s.Clip) { Speed = s.Speed })];
         Playing = playing is null ? null : this[playing.Name];

@@ -66,6 +66,9 @@ public static class PrefabComponentTypes
         Register<Animation.CameraPathAnimator>();
         Register<InvisibleGraphic>();
         Register<UiParticles>();
+        Register<Tweening.PathTweenAnimation>();
+        Register<Rails.RailTrack>();
+        Register<Rails.RailCart>();
     }
 
     /// <summary>Registers a component type under its class name.</summary>

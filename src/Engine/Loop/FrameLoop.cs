@@ -12,7 +12,8 @@ namespace Engine.Loop;
 /// one (see <see cref="UI.UiLayout"/> for the pass's own order: sizes bottom up, then positions top down) and
 /// routes the pointers to its handlers, hit-testing the kept list of what each canvas draws;</item>
 /// <item>fixed steps: the scaled delta feeds an accumulator and FixedUpdate runs once per whole fixed step,
-/// at most <see cref="TimeState.MaxFixedStepsPerFrame"/> times (the rest of a long stall is dropped);</item>
+/// at most <see cref="TimeState.MaxFixedStepsPerFrame"/> times (the rest of a long stall is dropped), each
+/// followed by the trigger overlaps that began in it;</item>
 /// <item>Update;</item>
 /// <item>tweens advance, on game time or (those that ignore the time scale) on real frame time;</item>
 /// <item>the sound mixer advances on real frame time (delays, fades, loops) and feeds its device;</item>
@@ -81,6 +82,7 @@ internal sealed class FrameLoop(EngineHost host, BehaviourSchedule schedule, Rou
             try
             {
                 schedule.FixedUpdate.Run();
+                host.Colliders.StepTriggers();
             }
             finally
             {

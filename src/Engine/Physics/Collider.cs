@@ -9,6 +9,15 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    /// <summary>
+    /// A trigger reports the colliders that come to overlap it (to <see cref="ITriggerReceiver"/> components
+    /// on both objects) instead of standing in their way; rays still hit it.
+    /// </summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The world-space box around the shape; null when the shape has no extent (a mesh collider without a mesh).</summary>
+    internal abstract (Vector3 Min, Vector3 Max)? WorldBounds();
+
     /// <summary>Where the ray first enters the shape, as a distance along it (within <paramref name="maxDistance"/>).</summary>
     internal abstract bool Intersect(Ray ray, float maxDistance, out RaycastHit hit);
 
@@ -87,6 +96,23 @@ public abstract class Collider : Behaviour
         return true;
     }
 
+    /// <summary>The world box around a local box: its eight corners carried through the object's placement.</summary>
+    private protected (Vector3 Min, Vector3 Max) WorldBoxOf(Vector3 min, Vector3 max)
+    {
+        var toWorld = Transform.LocalToWorldMatrix;
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            var world = Vector3.Transform(local, toWorld);
+            lo = Vector3.Min(lo, world);
+            hi = Vector3.Max(hi, world);
+        }
+
+        return (lo, hi);
+    }
+
     private static float Component(Vector3 v, int i) => i switch
     {
         0 => v.X,
@@ -107,6 +133,12 @@ public sealed class BoxCollider : Collider
         var half = Vector3.Abs(Size) / 2f;
         return IntersectLocalBox(ray, Center - half, Center + half, maxDistance, out hit);
     }
+
+    internal override (Vector3 Min, Vector3 Max)? WorldBounds()
+    {
+        var half = Vector3.Abs(Size) / 2f;
+        return WorldBoxOf(Center - half, Center + half);
+    }
 }
 
 /// <summary>The box that bounds the mesh of the object's mesh filter; nothing without a mesh.</summary>
@@ -122,6 +154,17 @@ public sealed class MeshCollider : Collider
 
         var (min, max) = mesh.GetBounds();
         return IntersectLocalBox(ray, min, max, maxDistance, out hit);
+    }
+
+    internal override (Vector3 Min, Vector3 Max)? WorldBounds()
+    {
+        if (GetComponent<MeshFilter>()?.Mesh is not { VertexCount: > 0 } mesh)
+        {
+            return null;
+        }
+
+        var (min, max) = mesh.GetBounds();
+        return WorldBoxOf(min, max);
     }
 }
 
@@ -163,5 +206,13 @@ public sealed class SphereCollider : Collider
         var normal = point == center ? -ray.Direction : Vector3.Normalize(point - center);
         hit = new RaycastHit(this, point, normal, distance);
         return true;
+    }
+
+    internal override (Vector3 Min, Vector3 Max)? WorldBounds()
+    {
+        var center = Transform.TransformPoint(Center);
+        var scale = Vector3.Abs(Transform.LossyScale);
+        var radius = new Vector3(Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        return (center - radius, center + radius);
     }
 }

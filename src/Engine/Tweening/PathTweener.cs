@@ -36,8 +36,64 @@ public sealed class PathTweener : Tweener
     /// <summary>The length of the whole path.</summary>
     public float PathLength => _distances.Length == 0 ? 0f : _distances[^1];
 
+    /// <summary>
+    /// Puts the tween where the path reaches a waypoint (clamped to the path) and plays or pauses it there;
+    /// the waypoints before it count as reached. Nothing happens to a killed tween or an empty path.
+    /// </summary>
+    public void GoToWaypoint(int index, bool andPlay)
+    {
+        if (!IsActive || _points.Length == 0)
+        {
+            return;
+        }
+
+        index = Math.Clamp(index, 0, _points.Length - 1);
+        _reached = index - 1;
+        SetElapsed(ElapsedAt(index), callbacks: false);
+        _reached = index;
+        if (andPlay)
+        {
+            PlayForward();
+        }
+        else
+        {
+            Pause();
+        }
+    }
+
     protected override void Startup()
     {
+    }
+
+    // The time at which the eased distance reaches the waypoint: the ease only grows, so halving finds it.
+    private float ElapsedAt(int index)
+    {
+        if (index == 0 || PathLength <= 0f)
+        {
+            return 0f;
+        }
+
+        if (index == _points.Length - 1)
+        {
+            return Duration;
+        }
+
+        var goal = _distances[index] / PathLength;
+        float lo = 0f, hi = 1f;
+        for (var i = 0; i < 40; i++)
+        {
+            var mid = (lo + hi) / 2f;
+            if (EasedProgress(0, mid * Duration) < goal)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return hi * Duration;
     }
 
     protected override void Apply(float eased)

@@ -95,6 +95,7 @@ public static class LuaApi
         ScreenCaptureWrap.Binding,
         .. RenderExtrasWraps.Types,
         SkillRecountWrap.Binding,
+        .. SideSceneWraps.Types,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

@@ -36,4 +36,29 @@ public sealed class LegacyAnimationTests : HostTest
         Assert.Same(copy.States[0], copy.Playing);
         Assert.False(animation.Play("walk"));
     }
+
+    [Fact]
+    public void ClipsGivenAsDataBecomeStatesThatPoseThePartsBelowAtTheirOwnSpeed()
+    {
+        const string Run = """
+            { "name": "run", "length": 10, "loop": true, "curves": [
+              { "path": "cart", "property": "Position", "keys": [[0, -5, 0, 0], [10, 5, 0, 0]] } ] }
+            """;
+        var rig = new GameObject("rig");
+        var cart = new GameObject("cart");
+        cart.Transform.SetParent(rig.Transform, false);
+        rig.SetActive(false);
+        var animation = rig.AddComponent<LegacyAnimation>();
+        animation.Clips = [AnimationClip.Parse("run", System.Text.Encoding.UTF8.GetBytes(Run))!];
+        animation.PlayAutomatically = "run";
+        rig.SetActive(true);
+
+        Host.StepFrames(20, 0.1f);
+        Assert.Equal(-3f, cart.Transform.LocalPosition.X, 0.05f);
+
+        animation["run"]!.Speed = 0f;
+        Host.StepFrames(20, 0.1f);
+        Assert.Equal(-3f, cart.Transform.LocalPosition.X, 0.05f);
+        Assert.Single(animation.States);
+    }
 }

@@ -240,6 +240,9 @@ public sealed class LuaApiCompletenessTests : IDisposable
         { "UiTabButton", "UiUpdate UiUpdetaTogglesGraphic SelectedIndex" },
         { "FightUI", "ShowLoading ShowSkip ShowProgress" },
         { "SkillRecount", "New Name SkillId DamageType isCrit data HighestData CastTime" },
+        { "ZombieSpawn", "StartAttack ZombiesSpawnControl GetInstance zombieIds currentZombiesCount gatlingFx IsSpawningZombie" },
+        { "CarController", "CartStop CartMove MissionTime GetReward _CarController track cart NeedToStop _Animation isMove" },
+        { "AirController", "HaveReward RewardBegan _AirController VipPlayer PatronPlayer OrdinaryPlayer" },
     };
 
     public void Dispose() => _lua.Dispose();

@@ -103,4 +103,10 @@ return {
   { ID = 4207, Name = "boom", AbName = "sfx", Path = "", LoadType = 2, ResType = 3, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 3105, Name = "preview", AbName = "preview", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 3106, Name = "previewui", AbName = "preview", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4910, Name = "zombiewave", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4911, Name = "zombie_a", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 4 },
+  { ID = 4912, Name = "zombie_b", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 4 },
+  { ID = 919503070, Name = "zombie_blood", AbName = "side", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 2 },
+  { ID = 4920, Name = "cartscene", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 4930, Name = "airscene", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
 }

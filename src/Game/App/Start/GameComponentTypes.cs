@@ -14,6 +14,7 @@ using Game.View.Scene;
 using Game.View.UI;
 using Game.View.World.City;
 using Game.View.World.Map;
+using Game.View.World.Side;
 
 namespace Game.App.Start;
 
@@ -154,5 +155,11 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<FrameRateLabel>();
         PrefabComponentTypes.Register<ExploreMap>();
         PrefabComponentTypes.Register<Gold>();
+        PrefabComponentTypes.Register<ZombieSpawn>();
+        PrefabComponentTypes.Register<ZombieAttack>();
+        PrefabComponentTypes.Register<CarController>();
+        PrefabComponentTypes.Register<Inlet>();
+        PrefabComponentTypes.Register<Outlet>();
+        PrefabComponentTypes.Register<AirController>();
     }
 }
