@@ -67,7 +67,7 @@ public sealed class UiPointerInput
         };
         var press = new Press(data, Holder<IPointerDownHandler>(hit), Holder<IPointerClickHandler>(hit), Holder<IPointerUpHandler>(hit));
         _presses[touch.FingerId] = press;
-        Tell(press.Down, PressStep.Down, data);
+        UiHandlers.Tell<IPointerDownHandler>(press.Down, data, static (h, d) => h.OnPointerDown(d));
         _ui.Selection.Pressed(hit, data);
     }
 
@@ -83,12 +83,12 @@ public sealed class UiPointerInput
         {
             data.Dragging = true;
             press.DragTarget = Holder<IDragHandler>(data.PressedObject);
-            Drag(Holder<IBeginDragHandler>(data.PressedObject), DragStep.Begin, data);
+            UiHandlers.Tell<IBeginDragHandler>(Holder<IBeginDragHandler>(data.PressedObject), data, static (h, d) => h.OnBeginDrag(d));
         }
 
         if (data.Dragging && data.Delta != Vector2.Zero)
         {
-            Drag(press.DragTarget, DragStep.Move, data);
+            UiHandlers.Tell<IDragHandler>(press.DragTarget, data, static (h, d) => h.OnDrag(d));
         }
     }
 
@@ -100,45 +100,17 @@ public sealed class UiPointerInput
         }
 
         var data = press.Follow(touch);
-        Tell(press.Up, PressStep.Up, data);
+        UiHandlers.Tell<IPointerUpHandler>(press.Up, data, static (h, d) => h.OnPointerUp(d));
         if (data.Dragging)
         {
             Find<IDropHandler>(_ui.Raycast(touch.Position)?.GameObject)?.OnDrop(data);
-            Drag(Holder<IEndDragHandler>(data.PressedObject), DragStep.End, data);
+            UiHandlers.Tell<IEndDragHandler>(Holder<IEndDragHandler>(data.PressedObject), data, static (h, d) => h.OnEndDrag(d));
             return;
         }
 
         if (press.Click is not null && ReferenceEquals(Holder<IPointerClickHandler>(_ui.Raycast(touch.Position)?.GameObject), press.Click))
         {
-            Tell(press.Click, PressStep.Click, data);
-        }
-    }
-
-    /// <summary>
-    /// Tells a press, release or click to every enabled handler of it on the object, in component order,
-    /// as a drag is told: a button and a listener on the same object both hear its click.
-    /// </summary>
-    private static void Tell(GameObject? holder, PressStep step, PointerEventData data)
-    {
-        for (var i = 0; holder is { IsDestroyed: false } && i < holder.ComponentCount; i++)
-        {
-            if (holder.GetComponentAt(i) is not Behaviour { IsActiveAndEnabled: true } component)
-            {
-                continue;
-            }
-
-            switch (step)
-            {
-                case PressStep.Down when component is IPointerDownHandler down:
-                    down.OnPointerDown(data);
-                    break;
-                case PressStep.Up when component is IPointerUpHandler up:
-                    up.OnPointerUp(data);
-                    break;
-                case PressStep.Click when component is IPointerClickHandler click:
-                    click.OnPointerClick(data);
-                    break;
-            }
+            UiHandlers.Tell<IPointerClickHandler>(press.Click, data, static (h, d) => h.OnPointerClick(d));
         }
     }
 
@@ -219,40 +191,6 @@ public sealed class UiPointerInput
         }
     }
 
-    /// <summary>
-    /// Tells a step of a drag to every enabled handler of it on the object, in component order: a drag
-    /// reaches all the handlers of the nearest object that has one (a scroll view and a component that
-    /// watches its drags on the same object both hear it).
-    /// </summary>
-    private static void Drag(GameObject? holder, DragStep step, PointerEventData data)
-    {
-        if (holder is null || holder.IsDestroyed)
-        {
-            return;
-        }
-
-        for (var i = 0; i < holder.ComponentCount; i++)
-        {
-            if (holder.GetComponentAt(i) is not Behaviour { IsActiveAndEnabled: true } component)
-            {
-                continue;
-            }
-
-            switch (step)
-            {
-                case DragStep.Begin when component is IBeginDragHandler begin:
-                    begin.OnBeginDrag(data);
-                    break;
-                case DragStep.Move when component is IDragHandler drag:
-                    drag.OnDrag(data);
-                    break;
-                case DragStep.End when component is IEndDragHandler end:
-                    end.OnEndDrag(data);
-                    break;
-            }
-        }
-    }
-
     /// <summary>The nearest object, the given one or an ancestor, with an enabled handler of a kind.</summary>
     private static GameObject? Holder<T>(GameObject? from)
         where T : class
@@ -310,19 +248,5 @@ public sealed class UiPointerInput
             Data.Position = touch.Position;
             return Data;
         }
-    }
-
-    private enum PressStep
-    {
-        Down,
-        Up,
-        Click,
-    }
-
-    private enum DragStep
-    {
-        Begin,
-        Move,
-        End,
     }
 }

@@ -44,12 +44,12 @@ public sealed class UiSelection
         Selected = obj;
         if (old is not null)
         {
-            Tell(old, Step.Deselect, pointer);
+            UiHandlers.Tell<IDeselectHandler>(old, pointer, static (h, d) => h.OnDeselect(d));
         }
 
         if (obj is not null && ReferenceEquals(Selected, obj))
         {
-            Tell(obj, Step.Select, pointer);
+            UiHandlers.Tell<ISelectHandler>(obj, pointer, static (h, d) => h.OnSelect(d));
         }
     }
 
@@ -73,7 +73,7 @@ public sealed class UiSelection
     {
         if (Selected is { ActiveInHierarchy: true } selected)
         {
-            Tell(selected, Step.Update, _noPointer);
+            UiHandlers.Tell<IUpdateSelectedHandler>(selected, _noPointer, static (h, d) => h.OnUpdateSelected(d));
         }
     }
 
@@ -94,36 +94,5 @@ public sealed class UiSelection
         }
 
         return null;
-    }
-
-    private static void Tell(GameObject obj, Step step, PointerEventData pointer)
-    {
-        for (var i = 0; i < obj.ComponentCount && !obj.IsDestroyed; i++)
-        {
-            if (obj.GetComponentAt(i) is not Behaviour { IsActiveAndEnabled: true } handler)
-            {
-                continue;
-            }
-
-            switch (step)
-            {
-                case Step.Select when handler is ISelectHandler select:
-                    select.OnSelect(pointer);
-                    break;
-                case Step.Deselect when handler is IDeselectHandler deselect:
-                    deselect.OnDeselect(pointer);
-                    break;
-                case Step.Update when handler is IUpdateSelectedHandler update:
-                    update.OnUpdateSelected(pointer);
-                    break;
-            }
-        }
-    }
-
-    private enum Step
-    {
-        Select,
-        Deselect,
-        Update,
     }
 }
