@@ -161,5 +161,6 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<Inlet>();
         PrefabComponentTypes.Register<Outlet>();
         PrefabComponentTypes.Register<AirController>();
+        PrefabComponentTypes.Register<HeroShow>();
     }
 }
