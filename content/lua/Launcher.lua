@@ -129,6 +129,8 @@ function Launcher.onPreloaded()
     require("game.worldmap").show()
   elseif sample == "preview" then
     require("game.preview").show()
+  elseif sample == "showcase" then
+    require("game.showcase").show()
   elseif require("game.sidescenes").screens[sample] then
     require("game.sidescenes").screens[sample]()
   end
@@ -157,7 +159,7 @@ function Launcher.onPreloaded()
 end
 
 -- The first screen's "UI" button opens the UI sample screen, its "Effects" button the effects sample, its
--- "Preview" button the preview scene.
+-- "Preview" button the preview scene, its "Showcase" button the hero showcase.
 function Launcher.wireSampleButton()
   if Launcher.screen < 0 then
     return
@@ -172,6 +174,9 @@ function Launcher.wireSampleButton()
       end
       if list[i] == "preview" then
         LuaObjectUtils.RegisterBtnEvent(tonumber(list[i + 1]), function() require("game.preview").show() end)
+      end
+      if list[i] == "showcase" then
+        LuaObjectUtils.RegisterBtnEvent(tonumber(list[i + 1]), function() require("game.showcase").show() end)
       end
     end
   end)

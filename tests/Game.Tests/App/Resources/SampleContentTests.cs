@@ -59,7 +59,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : PackedConte
         Assert.Empty(Packed.Errors);
         var group = Path.Combine(Packed.Folder, ScriptUtils.GetDefaultGroupName());
         Assert.Equal(
-            ["android", "battle.assetbundle", "city.assetbundle", "effects.assetbundle", "figures.assetbundle", "icons.assetbundle", "lua.assetbundle", "preview.assetbundle", "sfx.assetbundle", "shaders.assetbundle", "side.assetbundle", "texturesAltas.txt", "ui.assetbundle", "units.assetbundle", "worldmap.assetbundle"],
+            ["android", "battle.assetbundle", "city.assetbundle", "effects.assetbundle", "figures.assetbundle", "icons.assetbundle", "lua.assetbundle", "preview.assetbundle", "sfx.assetbundle", "shaders.assetbundle", "showcase.assetbundle", "side.assetbundle", "texturesAltas.txt", "ui.assetbundle", "units.assetbundle", "worldmap.assetbundle"],
             Directory.GetFiles(group).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.True(File.Exists(Path.Combine(Packed.Folder, ContentPacker.BuiltinBundle)));
 
@@ -213,7 +213,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : PackedConte
         Assert.Equal("gold", TextureManage.Instance.LoadSprite("ui/icons/gold.png")!.Name);
         Assert.Equal("fight_btn_manual_d", TextureManage.Instance.LoadSprite("fight_btn_manual_d")!.Name);
         Assert.NotNull(AssetManager.FindShader("UI/ImageGreyShader"));
-        Assert.Equal(108, ResourcePoolManager.GetInstance().m_resourcesData.Count);
+        Assert.Equal(119, ResourcePoolManager.GetInstance().m_resourcesData.Count);
         Assert.NotNull(AssetManager.LoadAudioClip("sounds_ui_click.mp3"));
         Assert.NotNull(AssetManager.LoadAudioClip("hit"));
         Assert.Equal("loading", ResourcePoolManager.GetInstance().SpawnSynchronous("loading")!.Name);
