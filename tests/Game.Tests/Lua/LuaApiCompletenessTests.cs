@@ -243,6 +243,9 @@ public sealed class LuaApiCompletenessTests : IDisposable
         { "ZombieSpawn", "StartAttack ZombiesSpawnControl GetInstance zombieIds currentZombiesCount gatlingFx IsSpawningZombie" },
         { "CarController", "CartStop CartMove MissionTime GetReward _CarController track cart NeedToStop _Animation isMove" },
         { "AirController", "HaveReward RewardBegan _AirController VipPlayer PatronPlayer OrdinaryPlayer" },
+        { "HeroShow",
+            "HeroSwitch GetHero loadCall loadEffects DissolveHero DissolveCall GetHeroID UnloadHero PlayAnimationChip " +
+            "instance _dissolveMat loadCallCallBack HeroHave MoreEffHeroList HeroEff_Current" },
     };
 
     public void Dispose() => _lua.Dispose();

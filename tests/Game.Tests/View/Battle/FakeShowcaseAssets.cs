@@ -23,7 +23,7 @@ internal sealed class FakeShowcaseAssets : IShowcaseAssets
 
     public bool Immediate { get; set; }
 
-    public bool FromEditorFolder => false;
+    public bool FromEditorFolder { get; set; }
 
     public GameObject? Load(string name)
     {

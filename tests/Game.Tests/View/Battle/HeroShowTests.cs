@@ -255,6 +255,52 @@ public sealed class HeroShowTests : ServicesFixture
     }
 
     [Fact]
+    public void ASwitchWhileAnotherModelDissolvesIsAcceptedAndThatModelFollowsTheSwitchsDissolve()
+    {
+        ShowFirst("10002");
+        var other = _assets.Model("other");
+        _show.DissolveHero(other);
+        _host.StepFrames(5, Frame);
+
+        _show.HeroSwitch("10003", null);
+
+        Assert.True(_show.isDissolveing);
+        Assert.False(_show.IsDissolvingMore);
+        Assert.Equal(1f, _dissolve.GetFloat(HeroShow.DissolveValueProperty));
+        _host.StepFrames(25, Frame);
+        Assert.Equal(0f, _dissolve.GetFloat(HeroShow.DissolveValueProperty));
+        Assert.Same(_dissolve, other.GetComponentInChildren<MeshRenderer>()!.SharedMaterial);
+    }
+
+    [Theory]
+    [InlineData(false, false, "callback lua")]
+    [InlineData(true, true, "callback lua")]
+    [InlineData(true, false, "callback")]
+    public void LoadingAtOnceHandsTheObjectToTheCallbackThenTheLuaFunctionAsynchronouslyOnlyToOne(bool asynchronous, bool fromEditor, string heard)
+    {
+        _assets.Immediate = true;
+        _assets.FromEditorFolder = fromEditor;
+        var calls = new List<string>();
+        GameObject? given = null;
+
+        _show.GetHero("EF_glow", asynchronous, o => { calls.Add("callback"); given = o; }, o => { calls.Add("lua"); Assert.Same(given, o); });
+
+        Assert.Equal(heard, string.Join(" ", calls));
+        Assert.Equal(["EF_glow.prefab"], _assets.Requests);
+        Assert.NotNull(given);
+    }
+
+    [Fact]
+    public void AnAsynchronousLoadWithoutACallbackHandsTheObjectToTheLuaFunction()
+    {
+        GameObject? heard = null;
+
+        _show.GetHero("10004_show.prefab", true, null, o => heard = o);
+
+        Assert.Same(_assets.Deliver("10004_show.prefab"), heard);
+    }
+
+    [Fact]
     public void UnloadingGivesTheModelBackSoASwitchToTheSameHeroLoadsItAgain()
     {
         var model = ShowFirst("10002");
