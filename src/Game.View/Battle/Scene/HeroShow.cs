@@ -27,7 +27,7 @@ public sealed class HeroShow : Behaviour
     public const int ShowLayer = 10;
 
     /// <summary>The showcase created last.</summary>
-    public static HeroShow? instance;
+    public static HeroShow? instance { get; private set; }
 
     private readonly List<Renderer> _renderers = [];
     private readonly List<SkinnedMeshRenderer> _skinned = [];

@@ -17,14 +17,7 @@ internal static class HeroShowWrap
     private static LuaTypeBinding Build()
     {
         var b = new LuaTypeBinding(typeof(HeroShow), nameof(HeroShow));
-        b.StaticField(
-            "instance",
-            lua => lua.Return((object?)(HeroShow.instance is { IsDestroyed: false } live ? live : null)),
-            lua =>
-            {
-                HeroShow.instance = lua.ArgObject<HeroShow>(1);
-                return 0;
-            });
+        b.StaticGetters["instance"] = new LuaNativeFunction("instance", lua => lua.Return((object?)(HeroShow.instance is { IsDestroyed: false } live ? live : null)));
         b.Method("HeroSwitch", lua =>
         {
             lua.ArgObject<HeroShow>(1)?.HeroSwitch(lua.ArgString(2) ?? string.Empty, lua.ArgOnce<GameObject?>(3));
