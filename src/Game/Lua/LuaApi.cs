@@ -96,6 +96,7 @@ public static class LuaApi
         .. RenderExtrasWraps.Types,
         SkillRecountWrap.Binding,
         .. SideSceneWraps.Types,
+        ActorEditorMgrWrap.Binding,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

@@ -109,4 +109,6 @@ return {
   { ID = 919503070, Name = "zombie_blood", AbName = "side", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 2 },
   { ID = 4920, Name = "cartscene", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 4930, Name = "airscene", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 3150, Name = "actoreditor", AbName = "battle", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 191002000, Name = "editormap", AbName = "battle", Path = "", LoadType = 2, ResType = 4, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
 }

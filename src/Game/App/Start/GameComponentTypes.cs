@@ -161,5 +161,7 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<Inlet>();
         PrefabComponentTypes.Register<Outlet>();
         PrefabComponentTypes.Register<AirController>();
+        PrefabComponentTypes.Register<ActorEditorMgr>();
+        PrefabComponentTypes.Register<ActorEditorPanel>();
     }
 }
