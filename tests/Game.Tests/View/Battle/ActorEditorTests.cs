@@ -9,6 +9,8 @@ using Game.Core.Switches;
 using Game.Tests.Battle;
 using Game.View.Battle;
 using Game.View.Battle.Scene;
+using Game.View.Render.Scene;
+using Engine.Rendering;
 using System.Numerics;
 
 namespace Game.Tests.View.Battle;
@@ -255,6 +257,32 @@ public sealed class ActorEditorTests : BattleTestBase
         Assert.False(FightManager.IsComputed);
         Assert.Equal(new MersenneTwister(1, context).NextUInt(), context.GetMersenneTwister()!.NextUInt());
         Assert.Same(_editor, ActorEditorMgr.GetInstance());
+    }
+
+    /// <summary>The shimmer goes on the main camera once, comes back at full strength when asked again, and is switched off; the shake moves the camera and fades back.</summary>
+    [Fact]
+    public void TheCameraControlsWorkOnTheMainCamera()
+    {
+        _editor.DoHeatDistoration();
+        _editor.DoShakeScreen(0.3f, 1f, 1f, 10);
+        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        eye.AddComponent<Camera>();
+
+        _editor.DoHeatDistoration();
+        HeatDistortion shimmer = Assert.Single(eye.GetComponents<HeatDistortion>());
+        _editor.RemoveHeatDistoration();
+        Assert.False(shimmer.isDistortion);
+        shimmer.heatForce = 0.005f;
+        _editor.DoHeatDistoration();
+        Assert.Single(eye.GetComponents<HeatDistortion>());
+        Assert.True(shimmer.isDistortion);
+        Assert.Equal(HeatDistortion.DefaultForce, shimmer.heatForce);
+
+        _editor.DoShakeScreen(0.3f, 1f, 1f, 10);
+        _host.StepFrames(3, 0.05f);
+        Assert.NotEqual(Vector3.Zero, eye.Transform.Position);
+        _host.StepFrames(10, 0.05f);
+        Assert.Equal(Vector3.Zero, eye.Transform.Position);
     }
 
     [Fact]
