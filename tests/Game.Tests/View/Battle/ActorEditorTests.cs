@@ -285,6 +285,29 @@ public sealed class ActorEditorTests : BattleTestBase
         Assert.Equal(Vector3.Zero, eye.Transform.Position);
     }
 
+    /// <summary>
+    /// While debugging, every frame draws the green guide for that frame: the z axis from both ends, and a post
+    /// and a cross line at each whole z from -10 to 25, z = 0 twice. Without debugging it draws nothing.
+    /// </summary>
+    [Fact]
+    public void TheGuideGridIsDrawnEachFrameOnlyWhileDebugging()
+    {
+        var lines = new List<(Vector3 From, Vector3 To, Color Colour, float Seconds)>();
+        GlobalValue.DebugLineDrawer = new LineSink(lines);
+        _host.Step(0.02f);
+        Assert.Empty(lines);
+
+        GlobalValue.m_isDebug = true;
+        _host.Step(0.02f);
+
+        Assert.Equal(2 + (2 * (11 + 26)), lines.Count);
+        Assert.All(lines, l => Assert.Equal((Color.Green, 0f), (l.Colour, l.Seconds)));
+        Assert.Equal(2, lines.Count(l => l.From == Vector3.Zero && l.To == new Vector3(0f, 10f, 0f)));
+        Assert.Contains(lines, l => l.From == new Vector3(-6f, 0f, 25f) && l.To == new Vector3(6f, 0f, 25f));
+        Assert.Contains(lines, l => l.From == new Vector3(0f, 0f, -10f) && l.To == Vector3.Zero);
+        Assert.DoesNotContain(lines, l => l.From.Z is < -10f or > 25f);
+    }
+
     [Fact]
     public void ThePanelsButtonsDriveTheEditor()
     {
@@ -323,6 +346,11 @@ public sealed class ActorEditorTests : BattleTestBase
         data.m_heroDataList.Add(row);
         data.m_heroStarList.Add(new HeroGrowData { ID = id + 1, HpGrow = 1f, AtkGrow = 1f, DefGrow = 1f, ParryGrow = 1f, HitGrow = 1f, CritGrow = 1f });
         data.m_heroQualityList.Add(new HeroQualityGrowData { ID = id + 10, HpGrow = 1f, AtkGrow = 1f, DefGrow = 1f, ParryGrow = 1f, HitGrow = 1f, CritGrow = 1f });
+    }
+
+    private sealed class LineSink(List<(Vector3 From, Vector3 To, Color Colour, float Seconds)> lines) : IDebugLineDrawer
+    {
+        public void DrawLine(Vector3 from, Vector3 to, Color color, float duration) => lines.Add((from, to, color, duration));
     }
 
     private sealed class MarkerRecord(string path) : IAreaMarker
