@@ -26,6 +26,7 @@ public sealed class ActorEditorPanel : Behaviour
     public bool m_debugScene;
 
     private ScreenButtonPanel? _panel;
+    private bool _debugBefore;
     private IReadOnlyList<PanelButton>? _buttons;
     private int _buttonsActorId;
 
@@ -58,9 +59,19 @@ public sealed class ActorEditorPanel : Behaviour
 
     protected override void Awake()
     {
+        _debugBefore = GlobalValue.m_isDebug;
         if (m_debugScene)
         {
             GlobalValue.m_isDebug = true;
+        }
+    }
+
+    /// <summary>Debugging goes back to what it was before the scene came.</summary>
+    protected override void OnDestroy()
+    {
+        if (m_debugScene)
+        {
+            GlobalValue.m_isDebug = _debugBefore;
         }
     }
 
