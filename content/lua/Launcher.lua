@@ -133,6 +133,8 @@ function Launcher.onPreloaded()
     require("game.showcase").show()
   elseif require("game.sidescenes").screens[sample] then
     require("game.sidescenes").screens[sample]()
+  elseif sample == "editor" then
+    require("game.editor").show()
   end
   local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "city")
   if button then
@@ -151,6 +153,7 @@ function Launcher.onPreloaded()
   end
   Launcher.wireLegionButton()
   Launcher.wireSideSceneButtons()
+  Launcher.wireEditorButton()
   if sample == "legion" then
     legion.show()
   end
@@ -205,6 +208,14 @@ function Launcher.wireSideSceneButtons()
     if button then
       LuaObjectUtils.RegisterBtnEvent(button, show)
     end
+  end
+end
+
+-- The first screen's developer button "Editor" opens the actor editor's test scene.
+function Launcher.wireEditorButton()
+  local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "editor")
+  if button then
+    LuaObjectUtils.RegisterBtnEvent(button, function() require("game.editor").show() end)
   end
 end
 

@@ -97,6 +97,7 @@ public static class LuaApi
         SkillRecountWrap.Binding,
         .. SideSceneWraps.Types,
         HeroShowWrap.Binding,
+        ActorEditorMgrWrap.Binding,
     ];
 
     // The game's own modules; other subsystems add theirs through RegisterModule.

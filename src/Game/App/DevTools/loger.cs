@@ -56,8 +56,7 @@ public sealed class loger : Behaviour
     public const string TestFightScene = "TestFight";
     public const string StopMusicLabel = "StopMusic";
 
-    private GameObject? _panel;
-    private string _shownKey = string.Empty;
+    private ScreenButtonPanel? _panel;
 
     public string str = "start";
 
@@ -73,7 +72,7 @@ public sealed class loger : Behaviour
     }
 
     /// <summary>The panel's buttons for a scene: label, rectangle (x, y from the top-left, width, height) and action.</summary>
-    public static IReadOnlyList<(string Label, Rect Place, Action? Action)> PanelButtons(string sceneName, TestScenePanelActions actions)
+    public static IReadOnlyList<PanelButton> PanelButtons(string sceneName, TestScenePanelActions actions)
     {
         if (!GlobalValue.IsSceneTest)
         {
@@ -82,17 +81,17 @@ public sealed class loger : Behaviour
 
         if (sceneName != TestFightScene)
         {
-            return [("Start", new Rect(0, 400, 100, 100), actions.StartLegionBattle)];
+            return [new PanelButton("Start", new Rect(0, 400, 100, 100), actions.StartLegionBattle)];
         }
 
-        var buttons = new List<(string, Rect, Action?)>();
+        var buttons = new List<PanelButton>();
         if (!actions.HeroBattleInitialised())
         {
-            buttons.Add(("Start", new Rect(0, 400, 100, 100), actions.StartHeroBattle));
+            buttons.Add(new PanelButton("Start", new Rect(0, 400, 100, 100), actions.StartHeroBattle));
         }
 
-        buttons.Add(("EnableMusic", new Rect(0, 100, 100, 100), () => actions.PlayMusic?.Invoke("FightBGM")));
-        buttons.Add((StopMusicLabel, new Rect(100, 100, 100, 100), actions.StopMusic));
+        buttons.Add(new PanelButton("EnableMusic", new Rect(0, 100, 100, 100), () => actions.PlayMusic?.Invoke("FightBGM")));
+        buttons.Add(new PanelButton(StopMusicLabel, new Rect(100, 100, 100, 100), actions.StopMusic));
         return buttons;
     }
 
@@ -113,34 +112,7 @@ public sealed class loger : Behaviour
     /// <summary>Rebuilds the panel whenever the set of buttons changes.</summary>
     protected override void Update()
     {
-        var buttons = PanelButtons(SceneManager.GetActiveScene().Name, TestScenePanelActions.Current);
-        var key = string.Join("|", buttons.Select(b => b.Label + b.Place));
-        if (key == _shownKey)
-        {
-            return;
-        }
-
-        _shownKey = key;
-        if (_panel is not null)
-        {
-            Destroy(_panel);
-            _panel = null;
-        }
-
-        if (buttons.Count > 0)
-        {
-            _panel = BuildPanel(buttons);
-        }
-    }
-
-    private GameObject BuildPanel(IReadOnlyList<(string Label, Rect Place, Action? Action)> buttons)
-    {
-        var panel = ScreenPanelBuilder.Panel("logerPanel", Transform, short.MaxValue - 1);
-        foreach (var (label, place, action) in buttons)
-        {
-            ScreenPanelBuilder.Button(panel, label, place, action);
-        }
-
-        return panel;
+        _panel ??= new ScreenButtonPanel("logerPanel", Transform, short.MaxValue - 1);
+        _panel.Show(PanelButtons(SceneManager.GetActiveScene().Name, TestScenePanelActions.Current));
     }
 }

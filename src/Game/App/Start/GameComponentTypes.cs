@@ -162,5 +162,7 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<Outlet>();
         PrefabComponentTypes.Register<AirController>();
         PrefabComponentTypes.Register<HeroShow>();
+        PrefabComponentTypes.Register<ActorEditorMgr>();
+        PrefabComponentTypes.Register<ActorEditorPanel>();
     }
 }

@@ -159,7 +159,8 @@ public sealed class FigureContentTests(PackedSampleContent packed) : PackedConte
     {
         StartContent();
         var pools = ResourcePoolManager.GetInstance();
-        var heroes = Table<FightHeroData>("L_HarwickHeroData.lua").Select(h => h.Resource).ToList();
+        // The actor editor's test hero and target dummy wear the axeman's and the guard's figures.
+        var heroes = Table<FightHeroData>("L_HarwickHeroData.lua").Select(h => h.Resource).Distinct().ToList();
         // The stage's chief wears the warden's figure.
         var monsters = Table<MonsterData>("L_HarwickMonsterData.lua").Select(m => m.Resource).Distinct().ToList();
 
