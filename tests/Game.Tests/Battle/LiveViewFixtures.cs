@@ -137,6 +137,13 @@ internal sealed class RecordingTweens : ITweenLibrary
         return Make(towards);
     }
 
+    public ITweener Scale(SceneTransform transform, Vector3 end, float duration)
+    {
+        m_calls.Add("scale " + end.X + " " + duration);
+        transform.LocalScale = end;
+        return Make(end);
+    }
+
     public void InitRandom(int seed) => Seeds.Add(seed);
 
     public float RandomRange(float min, float max) => max;

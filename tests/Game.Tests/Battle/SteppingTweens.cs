@@ -19,6 +19,13 @@ internal sealed class SteppingTweens : ITweenLibrary
     /// <summary>Turns are not positions; they complete at once.</summary>
     public ITweener LookAt(SceneTransform transform, Vector3 towards, float duration) => new Tween(transform, new[] { transform.Position }, 0f);
 
+    /// <summary>Scales are not positions; they take their end value at once and complete.</summary>
+    public ITweener Scale(SceneTransform transform, Vector3 end, float duration)
+    {
+        transform.LocalScale = end;
+        return new Tween(transform, new[] { transform.Position }, 0f);
+    }
+
     public void InitRandom(int seed)
     {
     }
