@@ -77,6 +77,12 @@ public interface IFormationView
     /// spawned from the pool, and answers the copies, soldiers first, hero last; none without figures.
     /// </summary>
     IReadOnlyList<IFightEffect> AddEffect(int mountPoint, int effectId) => [];
+
+    /// <summary>The middle of the figures on the ground, where hits on the formation show; a view without figures answers its position.</summary>
+    Vector3 FormationCenter => GetPosition();
+
+    /// <summary>The enemy figure that own figure is paired with, if any; a view without figures pairs none.</summary>
+    IFormationPawn? GetRelativeAttacker(IFormationPawn pawn) => null;
 }
 
 /// <summary>
