@@ -137,10 +137,34 @@ internal sealed class LiveFormation
     private FormationPawn Figure(bool isHero)
     {
         var renderer = new RecordingRenderer();
-        var pawn = new FormationPawn(renderer, Controller, false, [default], true, isHero);
+        var pawn = new FormationPawn(renderer, Controller, false, isHero ? [default, default] : [default], true, isHero);
         pawn.Init();
         Renderers[pawn] = renderer;
         return pawn;
+    }
+}
+
+/// <summary>The recording views with formation objects: each formation spawned gets a recording one.</summary>
+internal sealed class FormationObjectViews(RecordingViewFactory inner) : IFightViewFactory
+{
+    public List<RecordingFormationObject> Objects { get; } = new();
+
+    public RecordingViewFactory Inner => inner;
+
+    public IActorRendererBase? SpawnActorRenderer(int resource) => inner.SpawnActorRenderer(resource);
+
+    public IActorPresenter PresentActor(IActorRendererBase? renderer) => inner.PresentActor(renderer);
+
+    public IHudText? SpawnHudText(SceneTransform mount, bool isAttacker) => inner.SpawnHudText(mount, isAttacker);
+
+    public IActorBloodBar? SpawnBloodBar(int resourceId, string uiChild) => inner.SpawnBloodBar(resourceId, uiChild);
+
+    public IFormationObject? SpawnFormationObject(int resourceId)
+    {
+        inner.Calls.Add("formation " + resourceId);
+        var made = new RecordingFormationObject();
+        Objects.Add(made);
+        return made;
     }
 }
 
