@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using Game.Battle.Hero.Actors;
 using Game.Battle.Ports;
 using Game.Content.Assets;
 using Game.Core.Switches;
@@ -48,7 +49,8 @@ public sealed class LordFormationObject : IFormationObject
             return null;
         }
 
-        if (root.Transform.Find(TargetName) is not { } target)
+        LordFormationObject? formation = Over(root);
+        if (formation == null)
         {
             GlobalValue.DebugError("formation resource " + resourceId + " has no " + TargetName);
             ResourcePoolManager.GetInstance().DespawnResource(root);
@@ -57,8 +59,12 @@ public sealed class LordFormationObject : IFormationObject
 
         root.Transform.SetParent((LordFightSceneView.Lord.Presenter as LordFightSceneView)?.Transform, true);
         root.SetActive(true);
-        return new LordFormationObject(root, target);
+        return formation;
     }
+
+    /// <summary>The formation over an object already spawned; none when it has no "Target".</summary>
+    internal static LordFormationObject? Over(GameObject root) =>
+        root.Transform.Find(TargetName) is { } target ? new LordFormationObject(root, target) : null;
 
     public void SetName(string name) => _root.Name = name;
 
@@ -84,6 +90,14 @@ public sealed class LordFormationObject : IFormationObject
             {
                 shader.SetUnforgiveMaterial();
             }
+        }
+
+        // A figure drawn from baked frames learns its model and starts standing.
+        if (renderer is ActorRendererSequnce sequence)
+        {
+            sequence.m_modelID = resource;
+            sequence.EnableSequnce();
+            sequence.PlayAction(ActorActionNames.Stand);
         }
 
         return renderer;
