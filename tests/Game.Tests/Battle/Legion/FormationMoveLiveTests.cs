@@ -119,4 +119,42 @@ public sealed class FormationMoveLiveTests : BattleTestBase
         Assert.Null(soldier.Target);
         Assert.Same(target, hero.Target);
     }
+
+    [Theory]
+    [InlineData(LegionTables.Saber2, "look 99", -4f)]
+    [InlineData(LegionTables.Archer2, "look -20", -20f)]
+    public void AgainstAWallWithoutFiguresMeleeFiguresChargeItsFootAndRangedOnesShootFromWhereTheyStand(int rowId, string look, float stopZ)
+    {
+        var formation = new LiveFormation(_battle, rowId);
+        formation.Controller.m_attackLength = 1.5f;
+        List<FormationPawn> pawns = formation.AddFigures(2);
+        pawns[0].SetPosition(1f, 0f, -20f);
+        pawns[1].SetPosition(-1f, 0f, -20f);
+        CityWall wall = _battle.WallOfFourParts();
+
+        formation.Controller.BattleWith(wall.Walls[0], true, false, false);
+        Run(formation, 20f);
+
+        // This generator draws the bottom of every range: melee figures aim 2.5 units before the wall and stop
+        // their reach short of it; ranged figures turn where they stand and shoot.
+        Assert.All(pawns, p => Assert.Contains(look, formation.Renderers[p].Calls));
+        Assert.All(pawns, p => Assert.Equal(stopZ, p.GetPosition().Z, 4));
+    }
+
+    [Fact]
+    public void AroundAnExecutedHeroFiguresOnTheRingCheerAndTheOthersWalkOntoIt()
+    {
+        var formation = new LiveFormation(_battle, LegionTables.Saber2);
+        List<FormationPawn> pawns = formation.AddFigures(2);
+        pawns[0].SetPosition(0f, 0f, 7f);
+        pawns[1].SetPosition(0f, 0f, 2f);
+        var executed = new PlainTransform();
+
+        formation.Controller.LookAtExcutedHero(executed);
+        Run(formation, 5f);
+
+        Assert.True(pawns[0].IsInState(ActorAction.Win));
+        Assert.Equal(new Vector3(0f, 0f, 7f), pawns[0].GetPosition());
+        Assert.Equal(new Vector3(0f, 0f, 5f), pawns[1].GetPosition());
+    }
 }
