@@ -26,11 +26,15 @@ internal sealed class SteppingTweens : ITweenLibrary
         return new Tween(transform, new[] { transform.Position }, 0f);
     }
 
-    public void InitRandom(int seed)
-    {
-    }
+    /// <summary>The seeds the generator was given, in order.</summary>
+    public List<int> Seeds { get; } = new();
 
-    public float RandomRange(float min, float max) => min;
+    /// <summary>What the generator draws from a range; the low end unless a test says otherwise.</summary>
+    public Func<float, float, float> Draw { get; set; } = static (min, _) => min;
+
+    public void InitRandom(int seed) => Seeds.Add(seed);
+
+    public float RandomRange(float min, float max) => Draw(min, max);
 
     public void Advance(float dt)
     {

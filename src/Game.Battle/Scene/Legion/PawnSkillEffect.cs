@@ -15,8 +15,6 @@ namespace Game.Battle.Scene.Legion;
 /// </summary>
 public sealed class PawnSkillEffect
 {
-    public const string PositionErrorMessage = SkillEffectCue.PositionErrorMessage;
-
     private readonly FormationPawn _pawn;
     private readonly int _effectId;
     private readonly bool _isBreakAfterSkillEffect;
@@ -150,7 +148,7 @@ public sealed class PawnSkillEffect
             case EEffectPos.ScreenCenter:
                 return views.SpawnWorldEffect(_effectId, ClientDefines.FIGHT_CENTER, null);
             default:
-                GlobalValue.DebugWarning(PositionErrorMessage);
+                GlobalValue.DebugWarning(SkillEffectCue.PositionErrorMessage);
                 return null;
         }
     }

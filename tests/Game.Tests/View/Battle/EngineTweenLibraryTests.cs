@@ -219,6 +219,43 @@ public sealed class EngineTweenLibraryTests : IDisposable
         Assert.Equal(0, _runner.Count);
     }
 
+    /// <summary>Halfway, the out-quart ease has grown the figure by 1 - 0.5^4, the default by 1 - 0.5^2, the linear one by half.</summary>
+    [Theory]
+    [InlineData("quart", 1.9375f)]
+    [InlineData("default", 1.75f)]
+    [InlineData("linear", 1.5f)]
+    public void AScaleTweenGrowsTheFigureWithItsEase(string ease, float halfway)
+    {
+        ITweener grow = _tweens.Scale(_figure, new Vector3(2f), 0.2f);
+        _ = ease switch
+        {
+            "quart" => grow.SetOutQuartEase(),
+            "linear" => grow.SetLinearEase(),
+            _ => grow,
+        };
+
+        Step(1);
+        Assert.Equal(halfway, _figure.LocalScale.X, 3);
+        Assert.Equal(_figure.Transform.LocalScale, _figure.LocalScale);
+        Step(2);
+        Assert.Equal(new Vector3(2f), _figure.Transform.LocalScale);
+    }
+
+    /// <summary>Like a move, a scale tween of a destroyed object stops at its next write.</summary>
+    [Fact]
+    public void AScaleTweenOfADestroyedFigureStops()
+    {
+        _tweens.Scale(_figure, new Vector3(2f), 0.5f).SetLinearEase();
+        Step(1);
+        Vector3 scale = _figure.Transform.LocalScale;
+
+        EngineObject.DestroyImmediate(_figure.Transform.GameObject);
+        Step(3);
+
+        Assert.Equal(scale, _figure.Transform.LocalScale);
+        Assert.Equal(0, _tweens.RunningCount);
+    }
+
     private void Step(int frames)
     {
         for (int i = 0; i < frames; i++)

@@ -363,6 +363,42 @@ public sealed class FightObjectFactoryTests(PackedSampleContent packed) : Packed
         Assert.Contains(projectile.GameObject, pool.GetSpawnPool().GetPrefabPool("projectile")!.Despawned);
     }
 
+    /// <summary>
+    /// Through the battle's port, a legion figure's projectile is bound to its figure: flown along its points on the
+    /// engine it reports its arrival, ends as it lands and lowers its legion's count; a legion effect starts where
+    /// it was put, under the legion scene's effect layer.
+    /// </summary>
+    [Fact]
+    public void ALegionProjectileFliesAlongItsPointsAndItsEndLowersItsLegionsCount()
+    {
+        Start();
+        LordScene();
+        GlobalValue.ReportType = EReportType.RealTime;
+        var views = new FightObjectViews();
+        var legion = new LegionUnit(null, new ArmsConfigRow(), true) { m_effectCount = 1 };
+
+        var hit = (Effect)views.SpawnLordEffect(SparkId, new Vector3(1f, 0f, 2f), new Vector3(0f, 90f, 0f))!;
+        ILegionProjectile projectile = views.SpawnLordProjectile(ProjectileId, new Figure(legion))!;
+        projectile.Position = Vector3.Zero;
+        bool arrived = false;
+        projectile.FlyAlongPath([Vector3.Zero, new Vector3(0f, 1f, 1f), new Vector3(0f, 0f, 2f)], 4f, 1, () => arrived = true);
+
+        Assert.Equal("m_effectBack", hit.Transform.Parent!.GameObject.Name);
+        Assert.True(Vector3.Distance(new Vector3(1f, 0f, 2f), hit.Transform.Position) < 1e-4f);
+        Assert.True(hit.GameObject.ActiveInHierarchy);
+        Host.StepFrames(3, 0.1f);
+        Assert.False(arrived);
+        Host.StepFrames(4, 0.1f);
+        Assert.True(arrived);
+        Assert.True(((Effect)projectile).IsDestroy);
+        Assert.Equal(0, legion.m_effectCount);
+    }
+
+    private sealed class Figure(LegionUnit legion) : IEffectPawn
+    {
+        public LegionUnit? ShownLegion => legion;
+    }
+
     private void Start()
     {
         StartContent();
