@@ -37,7 +37,8 @@ public sealed class FormationShowTests : BattleTestBase
         formation.View.PlayAudio();
         formation.View.UpdateTroopsAudio(0.1f);
 
-        Assert.Equal(["play 7001 x1", "stop 7001", "play 7001 x1"], formation.Audio.Calls);
+        Assert.Equal(["7001 Fight x1", "7001 Fight x1"], formation.Audio.Played);
+        Assert.Equal(["7001 x1"], formation.Audio.Stopped);
     }
 
     [Theory]
@@ -59,16 +60,16 @@ public sealed class FormationShowTests : BattleTestBase
 
     [Theory]
     [InlineData(ArmsType.Rider, 3, new string[0])]
-    [InlineData(ArmsType.Rider, 2, new[] { "play 7003 x999", "play 7004 x999" })]
+    [InlineData(ArmsType.Rider, 2, new[] { "7003 Fight x999", "7004 Fight x999" })]
     [InlineData(ArmsType.Sieger, 1, new string[0])]
-    [InlineData(ArmsType.Archer, 1, new[] { "play 7003 x1", "play 7004 x1" })]
+    [InlineData(ArmsType.Archer, 1, new[] { "7003 Fight x1", "7004 Fight x1" })]
     public void TroopSoundsFollowTheArmsAndLoopForMeleeTroops(int arms, int level, string[] played)
     {
         LiveFormation formation = Troops(TestSkillRows.Troops(arms, level, 990003, 5000f, 7003, 7004));
         formation.View.PlayAudio();
         formation.View.UpdateTroopsAudio(1f);
 
-        Assert.Equal(played, formation.Audio.Calls);
+        Assert.Equal(played, formation.Audio.Played);
     }
 
     [Fact]

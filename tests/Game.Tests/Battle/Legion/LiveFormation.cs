@@ -168,18 +168,6 @@ internal sealed class FormationObjectViews(RecordingViewFactory inner) : IFightV
     }
 }
 
-/// <summary>The sounds played and stopped, in order.</summary>
-internal sealed class RecordingAudio : IFightAudio
-{
-    public List<string> Calls { get; } = new();
-
-    public void Play(int audioId, string category) => Calls.Add("play " + audioId);
-
-    public void Play(int audioId, string category, int loopCount, float volume) => Calls.Add("play " + audioId + " x" + loopCount);
-
-    public void Stop(int audioId, int loopCount) => Calls.Add("stop " + audioId);
-}
-
 /// <summary>Legion skill rows made for a test, added to the tables the battle reads.</summary>
 internal static class TestSkillRows
 {
