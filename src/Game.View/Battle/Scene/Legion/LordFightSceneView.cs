@@ -204,11 +204,33 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
             context.Tweens = _tweens;
         }
 
-        // The formations spawned while this scene lives show their figures through it.
-        context.ViewFactory = Views;
-        context.FormationViews = _formationViews;
         Lord.Presenter = this;
         EffectLists.Legion = m_effectList;
+    }
+
+    /// <summary>
+    /// The formations spawned while the scene is shown show their figures through it; a pooled scene may wake
+    /// long before it is shown, after another battle scene has installed its own views.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        FightManager context = FightManager.GetInstance();
+        context.ViewFactory = Views;
+        context.FormationViews = _formationViews;
+    }
+
+    protected override void OnDisable()
+    {
+        FightManager context = FightManager.GetInstance();
+        if (ReferenceEquals(context.ViewFactory, Views))
+        {
+            context.ViewFactory = FightViewFactory.None;
+        }
+
+        if (ReferenceEquals(context.FormationViews, _formationViews))
+        {
+            context.FormationViews = NoFormationView.Factory;
+        }
     }
 
     protected override void OnDestroy()
@@ -225,16 +247,6 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
 
         // The camera's and the figures' moves end with the scene, unfinished.
         FightManager context = FightManager.GetInstance();
-        if (ReferenceEquals(context.ViewFactory, Views))
-        {
-            context.ViewFactory = FightViewFactory.None;
-        }
-
-        if (ReferenceEquals(context.FormationViews, _formationViews))
-        {
-            context.FormationViews = NoFormationView.Factory;
-        }
-
         if (ReferenceEquals(context.Tweens, _tweens))
         {
             context.Tweens = TweenLibrary.None;
