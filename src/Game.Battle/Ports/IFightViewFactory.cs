@@ -34,4 +34,7 @@ public interface IFightViewFactory
     /// yet placed nor flying; none when it cannot be had.
     /// </summary>
     ILegionProjectile? SpawnLordProjectile(int effectId, IEffectPawn owner) => null;
+
+    /// <summary>The scene object of a live formation from that resource, with its "Target"; none without a legion scene.</summary>
+    IFormationObject? SpawnFormationObject(int resourceId) => null;
 }
