@@ -109,4 +109,10 @@ return {
   { ID = 919503070, Name = "zombie_blood", AbName = "side", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 2 },
   { ID = 4920, Name = "cartscene", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 4930, Name = "airscene", AbName = "side", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 919503020, Name = "formationhit", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 1 },
+  { ID = 919504001, Name = "arrow", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 8 },
+  { ID = 919504002, Name = "stone", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 2 },
+  { ID = 919504003, Name = "slash", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 8 },
+  { ID = 919504004, Name = "arrowhit", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 4 },
+  { ID = 919504005, Name = "stonehit", AbName = "effects", Path = "", LoadType = 2, ResType = 2, IsKeep = 0, ClearNum = 2, LimitAmount = 0, PreloadAmount = 2 },
 }

@@ -35,8 +35,9 @@ public sealed class LegionRecordReplyTests
             [(120003, 160), (120002, 80), (122003, 120), (122002, 40)],
             players.AttackerList.SelectMany(p => p.armsData).Select(a => (a.ArmsID, a.ArmsCount)));
         Assert.Equal(
-            [(121003, 10), (121002, 35), (120003, 50)],
+            [(121003, 10), (121002, 35), (120003, 50), (122002, 30)],
             players.DefenderList.SelectMany(p => p.armsData).Select(a => (a.ArmsID, a.ArmsCount)));
+        Assert.Equal([SampleLegionReply.DefendingSwordHero], players.DefenderHeroList.Select(h => (int)h.PlayerTempleID));
         Assert.Equal(
             [SampleLegionReply.SwordHero, SampleLegionReply.HorseHero, SampleLegionReply.BowHero],
             players.AttackerHeroList.Select(h => (int)h.PlayerTempleID));
