@@ -152,6 +152,35 @@ public partial class FormationController
 
     public void SetCircleDic() => View.SetCircleDic();
 
+    /// <summary>The figures close on the executed hero's figure; nothing without it.</summary>
+    public void LookAtExcutedHero(SceneTransform? executed) => View.LookAtExcutedHero(executed);
+
+    /// <summary>The child "Target" that carries the formation's place and facing live; none headless.</summary>
+    public SceneTransform? TargetObj => View.TargetObj;
+
+    public bool IsFighting() => View.IsFighting;
+
+    /// <summary>The enemy figure the figure fights, if any.</summary>
+    public IFormationPawn? GetRelativeAttacker(IFormationPawn pawn) => View.GetRelativeAttacker(pawn);
+
+    public void EngagePawn(IFormationPawn pawn, IFormationPawn? enemy, bool bigSkill, bool againstWall) =>
+        View.EngagePawn(pawn, enemy, bigSkill, againstWall);
+
+    public void PawnAttack(IFormationPawn pawn, IFormationPawn? enemy, bool bigSkill) => View.PawnAttack(pawn, enemy, bigSkill);
+
+    /// <summary>The skill speed of every figure, the hero's last.</summary>
+    public void SetPawnsCD(float factor) => View.SetPawnsCD(factor);
+
+    /// <summary>How far a figure strikes: ranged arms three times the arms skill's length.</summary>
+    public float GetPawnAttackRange()
+    {
+        int arms = m_formationBase?.GetArmsType() ?? ArmsType.UnKnow;
+        return m_attackLength * (arms is ArmsType.Archer or ArmsType.Sieger ? 3f : 1f);
+    }
+
+    /// <summary>The middle of the figures on the ground, where hits on the formation show.</summary>
+    public Vector3 FormationCenter => View.FormationCenter;
+
     public virtual void DestroyByOther() => View.DestroyByOther();
 
     /// <summary>Used when a wall falls; formations have nothing to re-form.</summary>

@@ -25,4 +25,16 @@ public interface IFightViewFactory
 
     /// <summary>A marker made from the client's built-in resource at that path, under that layer of the battle scene.</summary>
     IAreaMarker? SpawnBuiltinMarker(string path, FightLayer layer) => null;
+
+    /// <summary>A started effect of that id in the legion battle's effect layer at a world point, turned to the angles when given.</summary>
+    IFightEffect? SpawnLordEffect(int effectId, Vector3 position, Vector3? eulerAngles) => null;
+
+    /// <summary>
+    /// A started projectile of that id in the legion battle's effect layer, bound to the figure that shoots it, not
+    /// yet placed nor flying; none when it cannot be had.
+    /// </summary>
+    ILegionProjectile? SpawnLordProjectile(int effectId, IEffectPawn owner) => null;
+
+    /// <summary>The scene object of a live formation from that resource, with its "Target"; none without a legion scene.</summary>
+    IFormationObject? SpawnFormationObject(int resourceId) => null;
 }

@@ -58,6 +58,32 @@ public interface IFormationView
     {
     }
 
+    /// <summary>The child "Target" that carries the formation's place and facing; none without a scene object.</summary>
+    SceneTransform? TargetObj => null;
+
+    /// <summary>Whether the figures stand fighting.</summary>
+    bool IsFighting => false;
+
+    /// <summary>Sends one figure at an enemy figure (none against a wall): it strikes in reach, else walks.</summary>
+    void EngagePawn(IFormationPawn pawn, IFormationPawn? enemy, bool bigSkill, bool againstWall)
+    {
+    }
+
+    /// <summary>One figure strikes the enemy figure; only the hero casts the big skill.</summary>
+    void PawnAttack(IFormationPawn pawn, IFormationPawn? enemy, bool bigSkill)
+    {
+    }
+
+    /// <summary>The skill speed of every figure.</summary>
+    void SetPawnsCD(float factor)
+    {
+    }
+
+    /// <summary>The figures close on an executed hero's figure.</summary>
+    void LookAtExcutedHero(SceneTransform? executed)
+    {
+    }
+
     void DestroyByOther();
 
     /// <summary>Returns the view's scene object to the resource pool.</summary>
@@ -77,6 +103,12 @@ public interface IFormationView
     /// spawned from the pool, and answers the copies, soldiers first, hero last; none without figures.
     /// </summary>
     IReadOnlyList<IFightEffect> AddEffect(int mountPoint, int effectId) => [];
+
+    /// <summary>The middle of the figures on the ground, where hits on the formation show; a view without figures answers its position.</summary>
+    Vector3 FormationCenter => GetPosition();
+
+    /// <summary>The enemy figure that own figure is paired with, if any; a view without figures pairs none.</summary>
+    IFormationPawn? GetRelativeAttacker(IFormationPawn pawn) => null;
 }
 
 /// <summary>

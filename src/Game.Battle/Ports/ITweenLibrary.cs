@@ -11,6 +11,9 @@ public interface ITweenLibrary
 
     ITweener LookAt(SceneTransform transform, Vector3 towards, float duration);
 
+    /// <summary>A change of the transform's local scale to the end value.</summary>
+    ITweener Scale(SceneTransform transform, Vector3 end, float duration);
+
     /// <summary>Re-seeds the engine's view-side random generator (never a battle draw).</summary>
     void InitRandom(int seed);
 

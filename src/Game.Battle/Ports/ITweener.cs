@@ -15,6 +15,9 @@ public interface ITweener
 
     ITweener SetLinearEase();
 
+    /// <summary>Fast at first, slowing to a stop (a fourth-power ease out); a tween without eases keeps its own.</summary>
+    ITweener SetOutQuartEase() => this;
+
     ITweener OnStart(Action action);
 
     ITweener OnUpdate(Action action);

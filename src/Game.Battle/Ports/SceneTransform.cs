@@ -12,5 +12,8 @@ public abstract class SceneTransform
 
     public abstract Vector3 Forward { get; }
 
+    /// <summary>Scale relative to the parent; a transform that cannot be scaled keeps what it is given.</summary>
+    public virtual Vector3 LocalScale { get; set; } = Vector3.One;
+
     public abstract void LookAt(Vector3 point);
 }

@@ -18,6 +18,8 @@ public static class TweenLibrary
 
         public ITweener LookAt(SceneTransform transform, Vector3 towards, float duration) => new IdleTween();
 
+        public ITweener Scale(SceneTransform transform, Vector3 end, float duration) => new IdleTween();
+
         public void InitRandom(int seed)
         {
         }

@@ -27,5 +27,11 @@ public sealed class EngineSceneTransform(Transform transform) : SceneTransform
 
     public override Vector3 Forward => transform.Forward;
 
+    public override Vector3 LocalScale
+    {
+        get => transform.LocalScale;
+        set => transform.LocalScale = value;
+    }
+
     public override void LookAt(Vector3 point) => transform.LookAt(point);
 }

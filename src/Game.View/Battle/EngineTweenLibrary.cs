@@ -99,6 +99,31 @@ public sealed class EngineTweenLibrary(TweenRunner runner, RandomGenerator rando
             duration));
     }
 
+    /// <summary>A change of the local scale; like a move, it stops at its next write once its object is destroyed.</summary>
+    public ITweener Scale(SceneTransform transform, Vector3 end, float duration)
+    {
+        Vector3 start = transform.LocalScale;
+        object key = Key(transform);
+        void Write(Vector3 v)
+        {
+            if (key is Transform t && t.GameObject.IsDestroyed)
+            {
+                runner.Kill(t);
+                return;
+            }
+
+            transform.LocalScale = v;
+        }
+
+        return Track(new EngineTweener(
+            runner,
+            key,
+            (to, seconds) => new Vector3Tweener(() => transform.LocalScale, Write, to, seconds),
+            () => Write(start),
+            end,
+            duration));
+    }
+
     public void InitRandom(int seed) => random.InitState(seed);
 
     public float RandomRange(float min, float max) => random.Range(min, max);

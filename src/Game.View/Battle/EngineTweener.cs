@@ -99,6 +99,13 @@ internal sealed class EngineTweener : ITweener
         return this;
     }
 
+    public ITweener SetOutQuartEase()
+    {
+        _ease = Ease.OutQuart;
+        _tween.Ease = Ease.OutQuart;
+        return this;
+    }
+
     public ITweener OnStart(Action action)
     {
         _onStart = action;

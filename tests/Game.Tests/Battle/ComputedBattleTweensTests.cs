@@ -50,6 +50,8 @@ public class ComputedBattleTweensTests : BattleTestBase
 
         public ITweener LookAt(SceneTransform transform, Vector3 towards, float duration) => Count().LookAt(transform, towards, duration);
 
+        public ITweener Scale(SceneTransform transform, Vector3 end, float duration) => Count().Scale(transform, end, duration);
+
         public void InitRandom(int seed) => Count().InitRandom(seed);
 
         public float RandomRange(float min, float max) => Count().RandomRange(min, max);

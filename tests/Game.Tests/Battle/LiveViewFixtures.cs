@@ -137,6 +137,13 @@ internal sealed class RecordingTweens : ITweenLibrary
         return Make(towards);
     }
 
+    public ITweener Scale(SceneTransform transform, Vector3 end, float duration)
+    {
+        m_calls.Add("scale " + end.X + " " + duration);
+        transform.LocalScale = end;
+        return Make(end);
+    }
+
     public void InitRandom(int seed) => Seeds.Add(seed);
 
     public float RandomRange(float min, float max) => max;
@@ -232,6 +239,86 @@ internal sealed class RecordingViewFactory : IFightViewFactory
         WorldEffects.Add((effectId, position, eulerAngles, effect));
         return effect;
     }
+
+    /// <summary>The legion battle's effects spawned at world points, with where they were put and how they were turned.</summary>
+    public List<(int Id, Vector3 At, Vector3? Angles, RecordingFightEffect Effect)> LordEffects { get; } = new();
+
+    public IFightEffect? SpawnLordEffect(int effectId, Vector3 position, Vector3? eulerAngles)
+    {
+        if (!GivesEffects)
+        {
+            return null;
+        }
+
+        var effect = new RecordingFightEffect();
+        LordEffects.Add((effectId, position, eulerAngles, effect));
+        return effect;
+    }
+
+    /// <summary>The legion projectiles launched, in order.</summary>
+    public List<RecordingProjectile> Projectiles { get; } = new();
+
+    public ILegionProjectile? SpawnLordProjectile(int effectId, IEffectPawn owner)
+    {
+        if (!GivesEffects)
+        {
+            return null;
+        }
+
+        var projectile = new RecordingProjectile(effectId, owner);
+        Projectiles.Add(projectile);
+        return projectile;
+    }
+}
+
+/// <summary>A legion projectile that notes its flight; <see cref="Arrive"/> plays the arrival of a flight along points.</summary>
+internal sealed class RecordingProjectile(int effectId, IEffectPawn owner) : ILegionProjectile
+{
+    private Action? _onArrive;
+
+    public int EffectId => effectId;
+
+    public IEffectPawn Owner => owner;
+
+    public Vector3 Position { get; set; }
+
+    /// <summary>The straight flight's end, or none.</summary>
+    public Vector3? FlewTo { get; private set; }
+
+    /// <summary>The points of a flight along them, or none.</summary>
+    public IReadOnlyList<Vector3>? Path { get; private set; }
+
+    public float Speed { get; private set; }
+
+    public int DestroyMode { get; private set; }
+
+    public int Ends { get; private set; }
+
+    public void FlyToPosition(Vector3 point, float speed, int destroyMode)
+    {
+        FlewTo = point;
+        Speed = speed;
+        DestroyMode = destroyMode;
+    }
+
+    public void FlyAlongPath(IReadOnlyList<Vector3> path, float speed, int destroyMode, Action? onArrive)
+    {
+        Path = path;
+        Speed = speed;
+        DestroyMode = destroyMode;
+        _onArrive = onArrive;
+    }
+
+    /// <summary>Ends once, as a pooled effect does: its figure's legion has one projectile less in flight.</summary>
+    public void DestroyByOther()
+    {
+        if (Ends++ == 0 && owner.ShownLegion is { } legion)
+        {
+            legion.m_effectCount--;
+        }
+    }
+
+    public void Arrive() => _onArrive?.Invoke();
 }
 
 /// <summary>

@@ -19,11 +19,22 @@ internal sealed class SteppingTweens : ITweenLibrary
     /// <summary>Turns are not positions; they complete at once.</summary>
     public ITweener LookAt(SceneTransform transform, Vector3 towards, float duration) => new Tween(transform, new[] { transform.Position }, 0f);
 
-    public void InitRandom(int seed)
+    /// <summary>Scales are not positions; they take their end value at once and complete.</summary>
+    public ITweener Scale(SceneTransform transform, Vector3 end, float duration)
     {
+        transform.LocalScale = end;
+        return new Tween(transform, new[] { transform.Position }, 0f);
     }
 
-    public float RandomRange(float min, float max) => min;
+    /// <summary>The seeds the generator was given, in order.</summary>
+    public List<int> Seeds { get; } = new();
+
+    /// <summary>What the generator draws from a range; the low end unless a test says otherwise.</summary>
+    public Func<float, float, float> Draw { get; set; } = static (min, _) => min;
+
+    public void InitRandom(int seed) => Seeds.Add(seed);
+
+    public float RandomRange(float min, float max) => Draw(min, max);
 
     public void Advance(float dt)
     {

@@ -51,6 +51,39 @@ public sealed class FightObjectViews : IFightViewFactory
         return effect;
     }
 
+    /// <summary>A legion battle effect placed and turned before it starts, so it starts where it shows.</summary>
+    public IFightEffect? SpawnLordEffect(int effectId, Vector3 position, Vector3? eulerAngles)
+    {
+        if (FightObjectFactory.SpawnLordEffect(effectId) is not { } effect)
+        {
+            return null;
+        }
+
+        effect.Transform.Position = position;
+        if (eulerAngles is { } angles)
+        {
+            effect.Transform.EulerAngles = angles;
+        }
+
+        effect.GameObject.SetActive(true);
+        effect.InitOnEnable();
+        return effect;
+    }
+
+    /// <summary>A legion battle effect bound to the figure before it starts, so its end lowers the figure's legion count.</summary>
+    public ILegionProjectile? SpawnLordProjectile(int effectId, IEffectPawn owner)
+    {
+        if (FightObjectFactory.SpawnLordEffect(effectId) is not { } effect)
+        {
+            return null;
+        }
+
+        effect.BindSkill(owner);
+        effect.GameObject.SetActive(true);
+        effect.InitOnEnable();
+        return effect;
+    }
+
     /// <summary>A marker from the built-in resources under the hero battle scene's fight group or back layer.</summary>
     public IAreaMarker? SpawnBuiltinMarker(string path, FightLayer layer) =>
         AreaMarker.Create(path, layer == FightLayer.FightGroup ? FightSceneView.Current?.m_fightGroup : FightSceneView.Current?.m_fightBack);

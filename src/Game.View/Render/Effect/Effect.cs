@@ -27,7 +27,7 @@ public delegate void EffectEndCallback();
 /// effect's particle speed and not at all while it is paused. Its end action runs once: a pooled effect's
 /// next user does not inherit the last one's.
 /// </summary>
-public class Effect : FightObjectRenderer, IShownEffect, IFightEffect, ICountedEffect
+public class Effect : FightObjectRenderer, IShownEffect, IFightEffect, ICountedEffect, ILegionProjectile
 {
     /// <summary>The fade's fixed step: the fade takes its time whatever the frame rate.</summary>
     public const float RENDERER_FRESH_RATE = 1f / 30f;
@@ -287,6 +287,9 @@ public class Effect : FightObjectRenderer, IShownEffect, IFightEffect, ICountedE
 
     void IShownEffect.FlyToPositionAlongPath(IReadOnlyList<Vector3> path, float speed, bool lookAlongPath, int destroyMode) =>
         FlyToPosition(path, speed, lookAlongPath, null, destroyMode, null);
+
+    void ILegionProjectile.FlyAlongPath(IReadOnlyList<Vector3> path, float speed, int destroyMode, Action? onArrive) =>
+        FlyToPosition(path, speed, true, null, destroyMode, onArrive);
 
     public void SetParent(Transform? parent) => GetTransform()?.SetParent(parent, false);
 

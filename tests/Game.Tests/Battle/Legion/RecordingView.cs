@@ -55,4 +55,14 @@ internal sealed class RecordingView : IFormationView
     public void RetreatTo(LegionUnit legion, Vector3 point) => Calls.Add("RetreatTo " + point.Z);
 
     public void MoveToExecute(LegionUnit legion, IFormationPawn heroPawn) => Calls.Add("MoveToExecute");
+
+    /// <summary>The middle of the figures the view answers.</summary>
+    public Vector3 Centre { get; set; }
+
+    public Vector3 FormationCenter => Centre;
+
+    /// <summary>Own figure → the enemy figure it is paired with.</summary>
+    public Dictionary<IFormationPawn, IFormationPawn> Pairs { get; } = new();
+
+    public IFormationPawn? GetRelativeAttacker(IFormationPawn pawn) => Pairs.GetValueOrDefault(pawn);
 }

@@ -6,6 +6,7 @@ using Engine.Routines;
 using Game.Battle.Core;
 using Game.Battle.Legion;
 using Game.Battle.Ports;
+using Game.Battle.Scene.Legion;
 using Game.Content.Assets;
 using Game.Core;
 using Game.Core.Switches;
@@ -42,6 +43,10 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
     private EngineSceneTransform? _cameraTransform;
     private GameObject? _field;
     private EngineTweenLibrary? _tweens;
+    private readonly FormationViewFactory _formationViews = new(static () => FightManager.GetInstance().ViewFactory);
+
+    /// <summary>The views of the legion battle's actors, blood bars and formation objects.</summary>
+    public static readonly IFightViewFactory Views = new LordFightObjectViews();
 
     /// <summary>The controller this scene presents: the client-wide one.</summary>
     public static FightLordSceneManager Lord => FightLordSceneManager.GetInstance();
@@ -192,11 +197,16 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
         m_fightCamera = Child("FightCamera")?.GetComponentInChildren<Camera>();
         m_uiCamera = Child("UICamera")?.GetComponentInChildren<Camera>();
         _cameraTransform = m_fightCamera == null ? null : new EngineSceneTransform(m_fightCamera.Transform);
+        FightManager context = FightManager.GetInstance();
         _tweens = EngineTweenLibrary.OnCurrentHost();
         if (_tweens != null)
         {
-            FightManager.GetInstance().Tweens = _tweens;
+            context.Tweens = _tweens;
         }
+
+        // The formations spawned while this scene lives show their figures through it.
+        context.ViewFactory = Views;
+        context.FormationViews = _formationViews;
         Lord.Presenter = this;
         EffectLists.Legion = m_effectList;
     }
@@ -215,6 +225,16 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
 
         // The camera's and the figures' moves end with the scene, unfinished.
         FightManager context = FightManager.GetInstance();
+        if (ReferenceEquals(context.ViewFactory, Views))
+        {
+            context.ViewFactory = FightViewFactory.None;
+        }
+
+        if (ReferenceEquals(context.FormationViews, _formationViews))
+        {
+            context.FormationViews = NoFormationView.Factory;
+        }
+
         if (ReferenceEquals(context.Tweens, _tweens))
         {
             context.Tweens = TweenLibrary.None;

@@ -1,6 +1,6 @@
 using Game.Battle.Legion;
 
-namespace Game.View.Render.Effect;
+namespace Game.Battle.Ports;
 
 /// <summary>A legion battle figure that owns effects: each of its effects that ends lowers the effect count of the legion it shows.</summary>
 public interface IEffectPawn

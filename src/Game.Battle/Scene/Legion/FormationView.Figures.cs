@@ -1,0 +1,86 @@
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Legion;
+using Game.Battle.Ports;
+using System.Numerics;
+
+namespace Game.Battle.Scene.Legion;
+
+public sealed partial class FormationView
+{
+    /// <summary>
+    /// One soldier figure of the arms model under the formation, with the arms skill, turned to its side.
+    /// Figures of both sides are made with the attacker flag clear: only the tint tells the sides apart.
+    /// </summary>
+    private FormationPawn MakeSoldier(ArmsConfigRow row, LegionSkillData? skill, float facing, bool isAttacker, bool autoAttack)
+    {
+        IActorRendererBase? renderer = _object?.SpawnFigure(row.ArmsModelId, false, isAttacker);
+        var pawn = new FormationPawn(renderer, _owner, false, [PawnSkillTiming.From(skill)], autoAttack, false);
+        pawn.SetIsHero(false);
+        pawn.Init();
+        pawn.SetState(PawnState.Live);
+        pawn.SetPosition(0f, 0f, 0f);
+        if (renderer != null)
+        {
+            renderer.GetTransform().EulerAngles = new(0f, facing, 0f);
+        }
+
+        pawn.CancelMove();
+        return pawn;
+    }
+
+    /// <summary>The hero figure of the hero row's model, with its two legion skills.</summary>
+    private FormationPawn MakeHero(FightHeroData hero, bool isAttacker, bool autoAttack)
+    {
+        IActorRendererBase? renderer = _object?.SpawnFigure(hero.Resource, true, isAttacker);
+        GameDataManager data = GameDataManager.GetInstance();
+        PawnSkillTiming[] timings =
+        [
+            PawnSkillTiming.From(data.GetFormationSkillDataById(hero.LSkill0)),
+            PawnSkillTiming.From(data.GetFormationSkillDataById(hero.LSkill1)),
+        ];
+        var pawn = new FormationPawn(renderer, _owner, false, timings, autoAttack, true);
+        pawn.SetIsHero(true);
+        return pawn;
+    }
+
+    /// <summary>A soldier strikes with its normal skill; with the big skill asked only the hero casts, at the enemy.</summary>
+    public void PawnAttack(IFormationPawn pawn, IFormationPawn? enemy, bool bigSkill)
+    {
+        if (!bigSkill)
+        {
+            pawn.AttackTarget(enemy);
+            return;
+        }
+
+        if (ReferenceEquals(pawn, _owner.m_Hero))
+        {
+            pawn.CastBigSkill(enemy);
+        }
+    }
+
+    /// <summary>The skills' cooldown factor of every soldier figure, then of the hero.</summary>
+    public void SetPawnsCD(float factor) => ForEachFigure(pawn => pawn.SetSkillSpeed(factor));
+
+    /// <summary>The middle of the figures on the ground, the dead ones included; the formation's place without figures.</summary>
+    public Vector3 FormationCenter
+    {
+        get
+        {
+            List<IFormationPawn> pawns = _owner.m_pawnList;
+            if (pawns.Count == 0)
+            {
+                return GetPosition();
+            }
+
+            Vector3 sum = Vector3.Zero;
+            foreach (IFormationPawn pawn in pawns)
+            {
+                Vector3 at = pawn.GetPosition();
+                sum += new Vector3(at.X, 0f, at.Z);
+            }
+
+            return sum / pawns.Count;
+        }
+    }
+}

@@ -1,0 +1,282 @@
+using Game.Battle.Core;
+using Game.Battle.Core.Tables;
+using Game.Battle.Hero.Actors;
+using Game.Battle.Hero.Skills;
+using Game.Battle.Legion;
+using Game.Battle.Ports;
+using System.Numerics;
+
+namespace Game.Battle.Scene.Legion;
+
+public sealed partial class FormationView
+{
+    public const int BloodBarId = 65002;
+
+    /// <summary>The child of the legion battle's on-screen root that holds the formations' blood bars.</summary>
+    public const string BloodBarParent = "Slider";
+
+    public const int AttackedEffectId = 919503020;
+
+    public IActorBloodBar? m_bloodBar;
+    public IFightEffect? m_attackedEffect;
+    public bool m_isBlackPause;
+    public bool m_isPlayAudio;
+    public float m_audioTime;
+    public float m_totalPlayTime;
+    public readonly List<SkillAudioCue> m_troopsAudioList = new();
+    public bool m_isShortRange;
+    public bool m_isDestoryed;
+
+    /// <summary>The figures play out their skills, deaths and cheers, then the troop sounds and the bar follow.</summary>
+    public void UpdateByTime(float dt)
+    {
+        foreach (IFormationPawn pawn in _owner.m_pawnList)
+        {
+            pawn.UpdateByTime(dt);
+        }
+
+        if (_owner.m_Hero is { } hero)
+        {
+            hero.UpdateByTime(dt);
+        }
+
+        UpdateTroopsAudio(dt);
+        UpdateBloodBarPosition();
+    }
+
+    /// <summary>The formation's blood bar, first under the legion HUD's "Slider".</summary>
+    public void InitBloodBar()
+    {
+        m_bloodBar = _views.SpawnBloodBar(BloodBarId, BloodBarParent);
+        m_bloodBar?.Init(_owner.m_isAttacker, true);
+    }
+
+    /// <summary>Keeps the bar three units over "Target" on the HUD.</summary>
+    public void UpdateBloodBarPosition()
+    {
+        if (m_bloodBar == null || _object == null || m_targetObj == null)
+        {
+            return;
+        }
+
+        _object.PlaceOnHud(m_bloodBar, m_targetObj.Position + new Vector3(0f, 3f, 0f));
+    }
+
+    public void SetBloodBarValue(float value) => m_bloodBar?.SetValue(value, true);
+
+    /// <summary>Shows the hit effect on "Target", once: a shown one is kept.</summary>
+    public void EnableAttackedEffect()
+    {
+        if (m_attackedEffect != null)
+        {
+            return;
+        }
+
+        m_attackedEffect = _object?.SpawnEffectAtTarget(AttackedEffectId);
+        m_attackedEffect?.SetOnEnd(ForgetAttackedEffect);
+    }
+
+    /// <summary>The shown hit effect goes back to its pool.</summary>
+    public void DisableAttackedEffect()
+    {
+        IFightEffect? effect = m_attackedEffect;
+        if (effect == null)
+        {
+            return;
+        }
+
+        m_attackedEffect = null;
+        effect.SetOnEnd(null);
+        if (effect.IsAlive)
+        {
+            effect.Break();
+        }
+    }
+
+    // A pooled effect that ran out may already serve another holder: it is forgotten, not ended again.
+    private void ForgetAttackedEffect() => m_attackedEffect = null;
+
+    /// <summary>A copy of the effect at that mount of every soldier figure, then of the hero; the copies in that order.</summary>
+    public IReadOnlyList<IFightEffect> AddEffect(int mountPoint, int effectId)
+    {
+        var copies = new List<IFightEffect>();
+        foreach (IFormationPawn pawn in _owner.m_pawnList)
+        {
+            AddFigureEffect(pawn, mountPoint, effectId, copies);
+        }
+
+        if (_owner.m_Hero is { } hero)
+        {
+            AddFigureEffect(hero, mountPoint, effectId, copies);
+        }
+
+        return copies;
+    }
+
+    private static void AddFigureEffect(IFormationPawn pawn, int mountPoint, int effectId, List<IFightEffect> copies)
+    {
+        if (pawn.GetActorController().GetActorRenderer()?.AddEffect(effectId, (ActorMountPoint)mountPoint, false) is { } copy)
+        {
+            copies.Add(copy);
+        }
+    }
+
+    /// <summary>The tint the figures return to, soldiers first, then the hero.</summary>
+    public void SetOriginalColor(Vector4 color)
+    {
+        ForEachFigure(pawn => pawn.GetActorController().SetOriginalColor(color.X, color.Y, color.Z, color.W));
+    }
+
+    /// <summary>
+    /// The troop sounds of the arms skill: none without sounds, for siege engines or for riders above level 2;
+    /// melee troops loop theirs.
+    /// </summary>
+    public void InitTroopsAudio(ArmsConfigRow row)
+    {
+        m_troopsAudioList.Clear();
+        LegionSkillData? skill = GameDataManager.GetInstance().GetFormationSkillDataById(row.ArmsSkill);
+        m_totalPlayTime = (skill?.ActionTime ?? 0f) / BattleFormula.calculateBase;
+        if (skill?.SkillSound is not { } sounds || row.ArmsType == Game.Battle.Legion.ArmsType.Sieger
+            || (row.ArmsType == Game.Battle.Legion.ArmsType.Rider && row.ArmsLevel > 2))
+        {
+            return;
+        }
+
+        float[] delays = skill.SkillSoundDelay ?? [];
+        for (int i = 0; i < sounds.Length; i++)
+        {
+            float delay = i < delays.Length ? delays[i] / BattleFormula.calculateBase : 0f;
+            m_troopsAudioList.Add(new SkillAudioCue(Manager, sounds[i], delay, m_isShortRange ? 1 : 0, 1f));
+        }
+    }
+
+    /// <summary>Starts the troop sounds from their beginning; sounds already running go on.</summary>
+    public void PlayAudio()
+    {
+        if (m_isPlayAudio)
+        {
+            return;
+        }
+
+        m_audioTime = 0f;
+        m_isPlayAudio = true;
+        foreach (SkillAudioCue cue in m_troopsAudioList)
+        {
+            cue.Reset();
+        }
+    }
+
+    public void StopAudio()
+    {
+        m_isPlayAudio = false;
+        foreach (SkillAudioCue cue in m_troopsAudioList)
+        {
+            cue.Stop();
+        }
+    }
+
+    /// <summary>Plays each cue at its delay; ranged troops fall silent once the skill's action time has passed.</summary>
+    public void UpdateTroopsAudio(float dt)
+    {
+        if (!m_isPlayAudio)
+        {
+            return;
+        }
+
+        m_audioTime += dt;
+        foreach (SkillAudioCue cue in m_troopsAudioList)
+        {
+            cue.UpdateByTime(m_audioTime);
+        }
+
+        if (!m_isShortRange && m_audioTime >= m_totalPlayTime)
+        {
+            m_isPlayAudio = false;
+            m_audioTime = 0f;
+        }
+    }
+
+    /// <summary>The black pause of every figure, soldiers first, then the hero.</summary>
+    public void SetPause(bool flag)
+    {
+        m_isBlackPause = flag;
+        ForEachFigure(pawn => pawn.GetActorController().SetBlackPause(flag));
+    }
+
+    /// <summary>The battle pause: the formation's move and every figure stop, or go on.</summary>
+    public void Pause(bool flag)
+    {
+        if (flag)
+        {
+            m_moveController?.Pause();
+        }
+        else
+        {
+            m_moveController?.Play();
+        }
+
+        ForEachFigure(pawn =>
+        {
+            ActorController actor = pawn.GetActorController();
+            actor.SetBlackPause(flag);
+            if (flag)
+            {
+                actor.Pause();
+            }
+            else
+            {
+                actor.Resume();
+            }
+        });
+    }
+
+    /// <summary>
+    /// Tears the view down, once: the move ends unfinished, every figure goes, the hero with its nearest
+    /// meshes back, and the hit effect goes.
+    /// </summary>
+    public void DestroyByOther()
+    {
+        if (m_isDestoryed)
+        {
+            return;
+        }
+
+        m_isDestoryed = true;
+        m_moveController?.Kill(false);
+        m_moveController = null;
+        foreach (IFormationPawn pawn in _owner.m_pawnList)
+        {
+            pawn.GetActorController().Destroy();
+        }
+
+        _owner.m_pawnList.Clear();
+        if (_owner.m_Hero is { } hero)
+        {
+            if (hero.GetActorController().GetActorRenderer() is { } renderer)
+            {
+                _object?.RestoreDetail(renderer);
+            }
+
+            hero.GetActorController().Destroy();
+            _owner.m_Hero = null;
+        }
+
+        DisableAttackedEffect();
+    }
+
+    /// <summary>The scene object goes back to its pool with the battle.</summary>
+    public void Despawn() => _object?.Despawn();
+
+    private void ForEachFigure(Action<IFormationPawn> act)
+    {
+        foreach (IFormationPawn pawn in _owner.m_pawnList)
+        {
+            act(pawn);
+        }
+
+        if (_owner.m_Hero is { } hero)
+        {
+            act(hero);
+        }
+    }
+}
