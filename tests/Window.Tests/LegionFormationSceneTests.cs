@@ -21,10 +21,11 @@ public sealed class LegionFormationSceneTests : IDisposable
 
     /// <summary>
     /// Three seconds into the replay both sides' formations stand on the field, the swords in the attacker's
-    /// tint, the bows in their own green, and a blood bar shows over a formation that has been hit.
+    /// tint, the bows in their own green, a blood bar shows over a formation that has been hit, and the bows'
+    /// arrows are in flight.
     /// </summary>
     [Fact]
-    public void EarlyInTheReplayBothSidesFormationsStandOnTheFieldWithABloodBarOverOne()
+    public void EarlyInTheReplayBothSidesFormationsStandOnTheFieldWithABloodBarOverOneAndArrowsInFlight()
     {
         if (TestDisplay.MissingPrivate() is { } problem)
         {
@@ -39,6 +40,9 @@ public sealed class LegionFormationSceneTests : IDisposable
         Assert.True(bows > 1500, $"{bows} pixels of the bow legions' figures");
         int bar = LongestRun(image, IsBarGreen);
         Assert.True(bar >= 40, $"the longest run of a blood bar's green is {bar} pixels");
+        int arrows = Count(image, IsArrow);
+        // The camera follows the swords' front, so only the arrows flying over it are in the frame: a few at any moment.
+        Assert.True(arrows >= 6, $"{arrows} pixels of arrows in flight");
     }
 
     /// <summary>After the end the winning swords still stand on the field, and the screen gives their side's win.</summary>
@@ -62,6 +66,11 @@ public sealed class LegionFormationSceneTests : IDisposable
     private static bool IsBowFigure(byte r, byte g, byte b) => g is >= 110 and <= 180 && g - r >= 40 && g - b >= 40;
 
     private static bool IsBarGreen(byte r, byte g, byte b) => Math.Abs(r - 60) <= 20 && Math.Abs(g - 200) <= 25 && Math.Abs(b - 70) <= 20;
+
+    // The arrows are unlit, so their shafts and heads keep their materials' colours exactly; the banners' poles are a darker wood.
+    private static bool IsArrow(byte r, byte g, byte b) => Near(r, g, b, 140, 97, 51) || Near(r, g, b, 204, 209, 219);
+
+    private static bool Near(byte r, byte g, byte b, int red, int green, int blue) => Math.Abs(r - red) <= 3 && Math.Abs(g - green) <= 3 && Math.Abs(b - blue) <= 3;
 
     /// <summary>Matching pixels below the first screen's header panel, which covers the top 120 rows.</summary>
     private static int Count(PngImage image, Func<byte, byte, byte, bool> matches)
