@@ -39,6 +39,7 @@ public static class FrameRun
         ["battle30"] = _ => LiveBattleFrames.Open(30, LiveBattleFrames.DesktopQuality),
         ["battle10post"] = _ => LiveBattleFrames.Open(10, LiveBattleFrames.HighQuality),
         ["worldmap"] = OpenWorldMap,
+        ["legion"] = LegionFrames.Open,
         ["emptykept"] = _ => EmptyView(),
         [FirstScreen] = _ => null,
     };

@@ -3,23 +3,23 @@ using Game.Core.Net.Records.tutorial;
 namespace LocalServer.GameSide;
 
 /// <summary>
-/// The server record of a legion battle in the field over the sample tables: swords and horses, led by the
-/// sword and the horse hero, attack bows and swords. The bow hero leads none of the attacker's legions and
-/// stands beside the field. The troop bonus is written as the server writes it, an invariant-culture text.
+/// The server record of a legion battle in the field over the sample tables, four legions a side of twenty
+/// figures each: swords, the first of them led by the sword hero, attack bows. The bow hero leads none of the
+/// attacker's legions and stands beside the field. The troop bonus is written as the server writes it, an
+/// invariant-culture text.
 /// </summary>
 public static class SampleLegionReply
 {
     public const int ReportId = 20261231;
     public const int SwordHero = 101001000;
     public const int BowHero = 101002000;
-    public const int HorseHero = 101003000;
 
     public static SCBattleReport Create()
     {
         var players = new PlayerInfoList();
-        players.AttackerList.Add(Troops((120003, 160), (120002, 80), (122003, 120), (122002, 40)));
-        players.DefenderList.Add(Troops((121003, 10), (121002, 35), (120003, 50)));
-        foreach (int hero in new[] { SwordHero, HorseHero, BowHero })
+        players.AttackerList.Add(Troops((120003, 400), (120002, 400)));
+        players.DefenderList.Add(Troops((121003, 40), (121002, 40)));
+        foreach (int hero in new[] { SwordHero, BowHero })
         {
             players.AttackerHeroList.Add(new PlayerInfo { PlayerTempleID = (uint)hero, PlayerLv = 10, PlayerColor = 2, PlayerStar = 1 });
         }

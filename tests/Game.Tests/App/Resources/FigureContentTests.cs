@@ -28,7 +28,7 @@ public sealed class FigureContentTests(PackedSampleContent packed) : PackedConte
 
     private static readonly string[] LoopingClips = ["Stand", "Move", "Skill1Loop", "Stun", "Skill4Move"];
 
-    private static readonly string[] TroopClips = ["Stand", "Move", "Hurt", "Skill0", "Dead", "Win"];
+    private static readonly string[] TroopClips = ["Stand", "Move", "Hurt", "Skill0", "Skill1Pre", "Skill1", "Dead", "Win"];
 
     /// <summary>The joints the clips turn, by path below the figure.</summary>
     private static readonly string[] Joints =

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Game.Battle.Legion;
 using Game.Core.Net;
 using Game.Core.Net.Records.tutorial;
 using Game.Tests.Net;
@@ -32,18 +33,21 @@ public sealed class LegionRecordReplyTests
         Assert.Equal(SampleLegionReply.ReportId, record.BattleReportID);
         PlayerInfoList players = record.Report!.PlayerInfoDatas!;
         Assert.Equal(
-            [(120003, 160), (120002, 80), (122003, 120), (122002, 40)],
+            [(120003, 400), (120002, 400)],
             players.AttackerList.SelectMany(p => p.armsData).Select(a => (a.ArmsID, a.ArmsCount)));
         Assert.Equal(
-            [(121003, 10), (121002, 35), (120003, 50)],
+            [(121003, 40), (121002, 40)],
             players.DefenderList.SelectMany(p => p.armsData).Select(a => (a.ArmsID, a.ArmsCount)));
         Assert.Equal(
-            [SampleLegionReply.SwordHero, SampleLegionReply.HorseHero, SampleLegionReply.BowHero],
+            [SampleLegionReply.SwordHero, SampleLegionReply.BowHero],
             players.AttackerHeroList.Select(h => (int)h.PlayerTempleID));
         Assert.Equal("0.1", Assert.Single(record.BufferInfoHwBattleList).BufferValue);
     }
 
-    /// <summary>Over the sample rows the record computes to an end with losses on both sides; its bow hero leads no legion and stands beside the field.</summary>
+    /// <summary>
+    /// Over the sample rows the record computes to an end with losses on both sides, four legions a side of
+    /// twenty figures, one of them hero-led; its bow hero leads no legion and stands beside the field.
+    /// </summary>
     [Fact]
     public void TheServersRecordComputesOverTheSampleRowsAndItsLeaderlessHeroStandsBesideTheField()
     {
@@ -56,7 +60,8 @@ public sealed class LegionRecordReplyTests
         Assert.Contains(rig.Lord.m_currentResult, new[] { 1, 2 });
         Assert.Equal([LegionTables.Hero(SampleLegionReply.BowHero).Resource], rig.Scene.Outsiders.Select(o => o.Resource));
         Assert.Equal(
-            [LegionTables.Hero(SampleLegionReply.SwordHero).ID, LegionTables.Hero(SampleLegionReply.HorseHero).ID],
-            rig.Lord.GetAttackerList().Select(l => l.GetHeroConfig()?.ID ?? 0).Where(id => id != 0).OrderBy(id => id));
+            [SampleLegionReply.SwordHero, 0, 0, 0],
+            rig.Lord.GetAttackerList().Select(l => l.GetHeroConfig()?.ID ?? 0));
+        Assert.Equal(4, rig.Lord.GetDefenderList().Count(l => l.GetArmsType() == ArmsType.Archer));
     }
 }

@@ -1,0 +1,110 @@
+using System.Globalization;
+using Engine;
+using Game.App.Start;
+using Game.Battle.Legion;
+using Game.Content;
+using Game.Core.Net.Records.tutorial;
+using Game.View.Battle.Scene.Legion;
+using Game.View.Render.Actor;
+
+namespace Bench.Frames;
+
+/// <summary>
+/// The legion battle as the client shows it: the sample's legion screen script spawns the legion scene,
+/// computes a field record of 8 legions a side and replays it on the field; the formations' figures, the
+/// heroes' figures, the projectiles and the hit effects are the battle's own views. Each side brings four
+/// sword and four bow legions of twenty figures, the first sword legion of each led by a sword hero: 322
+/// figures. When a replay has ended and its winners have cheered for a while, the screen replays it again,
+/// so the run measures marching, fighting and the end by turns.
+/// </summary>
+internal static class LegionFrames
+{
+    private const int Ended = 2;
+
+    /// <summary>Frames the winners cheer after an end before the replay starts again.</summary>
+    private const int CheerFrames = 120;
+
+    private const int AttackingHero = 101001000;
+    private const int DefendingHero = 101004000;
+
+    public static Action<int>? Open(ContentBoot boot)
+    {
+        // The replay steps on the engine's updaters, as in the client.
+        UpdatorManager.GetInstance().Initialize();
+        boot.Lua.Objects.PushObject(boot.Lua.State, FieldRecord());
+        boot.Lua.State.SetGlobal("benchLegionRecord");
+        const string OpenScreen = """
+            Launcher = Launcher or { signedIn = false }
+            local legion = require("game.legion")
+            legion.show()
+            GameDataManager.GetInstance():Initialize()
+            legion.compute(benchLegionRecord)
+            """;
+        if (!boot.Lua.DoString(OpenScreen, "legion frames"))
+        {
+            Console.Error.WriteLine("the legion screen did not open");
+            return null;
+        }
+
+        FightLordSceneManager lord = FightLordSceneManager.GetInstance();
+        int endedAt = -1;
+        var figures = new List<int>();
+        var effects = new List<int>();
+        return frame =>
+        {
+            if (lord.m_currentState == Ended)
+            {
+                endedAt = endedAt < 0 ? frame : endedAt;
+                if (frame - endedAt >= CheerFrames && boot.Lua.DoString("require('game.legion').replay()", "legion frames"))
+                {
+                    endedAt = -1;
+                }
+            }
+
+            var shown = new List<ActorRendererBase>();
+            EngineObject.FindObjectsOfType(shown);
+            figures.Add(shown.Count(r => r.GameObject.ActiveInHierarchy));
+            effects.Add(SceneEffects());
+            if (frame % 300 == 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"legion: frame {frame}, state {lord.m_currentState}; figures median {Median(figures)} max {figures.Max()}, effects median {Median(effects)} max {effects.Max()}"));
+            }
+        };
+    }
+
+    /// <summary>The live effects the legion scene lists, none while it is not shown.</summary>
+    private static int SceneEffects()
+    {
+        var scenes = new List<LordFightSceneView>();
+        EngineObject.FindObjectsOfType(scenes);
+        return scenes.Sum(s => s.m_effectList.Count);
+    }
+
+    private static int Median(List<int> values) => values.Order().ElementAt(values.Count / 2);
+
+    /// <summary>Eight legions a side: 800 swords make four legions and 800 bows four more, each legion of 200 units shows 20 figures.</summary>
+    private static SCBattleReport FieldRecord()
+    {
+        var players = new PlayerInfoList();
+        players.AttackerList.Add(Troops((120003, 400), (120002, 400), (121003, 400), (121002, 400)));
+        players.DefenderList.Add(Troops((120003, 400), (120002, 400), (121003, 400), (121002, 400)));
+        players.AttackerHeroList.Add(Hero(AttackingHero));
+        players.DefenderHeroList.Add(Hero(DefendingHero));
+        var record = new SCBattleReport { BattleReportID = 20261232, BattleType = 0, Report = new BattleReportNew { PlayerInfoDatas = players } };
+        record.BufferInfoHwBattleList.Add(new BufferInfoHwBattle { BufferID = 408, BufferValue = "0.1" });
+        return record;
+    }
+
+    private static PlayerInfo Hero(int id) => new() { PlayerTempleID = (uint)id, PlayerLv = 10, PlayerColor = 2, PlayerStar = 1 };
+
+    private static PlayerInfo Troops(params (int Id, int Count)[] troops)
+    {
+        var player = new PlayerInfo();
+        foreach ((int id, int count) in troops)
+        {
+            player.armsData.Add(new ArmsData { ArmsID = id, ArmsCount = count });
+        }
+
+        return player;
+    }
+}
