@@ -25,4 +25,7 @@ public interface IFightViewFactory
 
     /// <summary>A marker made from the client's built-in resource at that path, under that layer of the battle scene.</summary>
     IAreaMarker? SpawnBuiltinMarker(string path, FightLayer layer) => null;
+
+    /// <summary>The siege's city wall object (the lord-fight root) in the legion battle scene; none without that scene's views.</summary>
+    ICityWallScene? SpawnCityWallScene() => null;
 }

@@ -80,8 +80,8 @@ public interface IFormationView
 }
 
 /// <summary>
-/// Spawns the live views of formations, city traps and wall parts. Until the views exist every spawn gives
-/// the stand-in that does nothing.
+/// Spawns the live views of formations, city traps, wall parts and the city wall itself. Until the views exist
+/// every spawn gives the stand-in that does nothing.
 /// </summary>
 public interface IFormationViewFactory
 {
@@ -90,6 +90,9 @@ public interface IFormationViewFactory
     IFormationView SpawnCityTrap(FormationController controller);
 
     IFormationView SpawnCityWall(FormationController controller);
+
+    /// <summary>The view of the siege's city wall: its scene object, tower points, blood bar, effects and fall.</summary>
+    ICityWallView SpawnWall(CityWall wall);
 }
 
 /// <summary>The view that shows nothing, a computed battle's and the stand-in live: its operations change no state.</summary>
@@ -185,4 +188,6 @@ public sealed class NoFormationView : IFormationView, IFormationViewFactory
     public IFormationView SpawnCityTrap(FormationController controller) => new NoFormationView();
 
     public IFormationView SpawnCityWall(FormationController controller) => new NoFormationView();
+
+    public ICityWallView SpawnWall(CityWall wall) => new NoCityWallView();
 }

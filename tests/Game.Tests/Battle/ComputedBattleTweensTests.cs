@@ -50,6 +50,9 @@ public class ComputedBattleTweensTests : BattleTestBase
 
         public ITweener LookAt(SceneTransform transform, Vector3 towards, float duration) => Count().LookAt(transform, towards, duration);
 
+        public ITweener ShakeRotation(SceneTransform transform, float duration, float strength, int vibrato, float randomness, bool fadeOut) =>
+            Count().ShakeRotation(transform, duration, strength, vibrato, randomness, fadeOut);
+
         public void InitRandom(int seed) => Count().InitRandom(seed);
 
         public float RandomRange(float min, float max) => Count().RandomRange(min, max);

@@ -19,6 +19,10 @@ internal sealed class SteppingTweens : ITweenLibrary
     /// <summary>Turns are not positions; they complete at once.</summary>
     public ITweener LookAt(SceneTransform transform, Vector3 towards, float duration) => new Tween(transform, new[] { transform.Position }, 0f);
 
+    /// <summary>Shakes leave the position where it is and run for their time.</summary>
+    public ITweener ShakeRotation(SceneTransform transform, float duration, float strength, int vibrato, float randomness, bool fadeOut) =>
+        Start(new Tween(transform, new[] { transform.Position }, duration));
+
     public void InitRandom(int seed)
     {
     }
