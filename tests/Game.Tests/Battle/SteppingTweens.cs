@@ -19,9 +19,9 @@ internal sealed class SteppingTweens : ITweenLibrary
     /// <summary>Turns are not positions; they complete at once.</summary>
     public ITweener LookAt(SceneTransform transform, Vector3 towards, float duration) => new Tween(transform, new[] { transform.Position }, 0f);
 
-    /// <summary>Shakes leave the position where it is and run for their time.</summary>
+    /// <summary>Shakes are not positions; like turns they are not run.</summary>
     public ITweener ShakeRotation(SceneTransform transform, float duration, float strength, int vibrato, float randomness, bool fadeOut) =>
-        Start(new Tween(transform, new[] { transform.Position }, duration));
+        new Tween(transform, new[] { transform.Position }, 0f);
 
     public void InitRandom(int seed)
     {
