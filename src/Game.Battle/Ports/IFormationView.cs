@@ -1,9 +1,11 @@
+using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Legion;
+using Game.Battle.Scene.Legion;
 using System.Numerics;
 
 namespace Game.Battle.Ports;
@@ -91,8 +93,11 @@ public interface IFormationViewFactory
 
     IFormationView SpawnCityWall(FormationController controller);
 
-    /// <summary>The view of the siege's city wall: its scene object, tower points, blood bar, effects and fall.</summary>
-    ICityWallView SpawnWall(CityWall wall);
+    /// <summary>
+    /// The view of the siege's city wall: its scene object, tower points, blood bar, effects and fall. The
+    /// wall's own view on the lord-fight root the battle's views spawn, unless a factory shows it its own way.
+    /// </summary>
+    ICityWallView SpawnWall(CityWall wall) => CityWallView.Spawn(wall, wall.m_fightmanager ?? FightManager.GetInstance());
 }
 
 /// <summary>The view that shows nothing, a computed battle's and the stand-in live: its operations change no state.</summary>

@@ -251,6 +251,42 @@ public sealed class CityWallViewTests : IDisposable
         Assert.True(log.Contains(LogLevel.Error, "no wall object"));
     }
 
+    [Fact]
+    public void AFactoryWithoutAWallViewOfItsOwnShowsTheWallOnTheObjectTheBattlesViewsGive()
+    {
+        var scene = new RecordingWallScene(FourTowers, _calls);
+        _battle.Manager.FormationViews = new FormationsOnly();
+        _battle.Manager.ViewFactory = new WallObjectViews(scene);
+        FightManager.SetReportType(EReportType.RealTime);
+
+        CityWall wall = _battle.StandingWall();
+
+        Assert.Same(scene, Assert.IsType<CityWallView>(wall.View).m_wall);
+        Assert.Equal("Tower3", scene.NameOf(wall.GetTowerPoint(3)));
+    }
+
+    private sealed class FormationsOnly : IFormationViewFactory
+    {
+        public IFormationView SpawnFormation(FormationController controller) => new NoFormationView();
+
+        public IFormationView SpawnCityTrap(FormationController controller) => new NoFormationView();
+
+        public IFormationView SpawnCityWall(FormationController controller) => new NoFormationView();
+    }
+
+    private sealed class WallObjectViews(ICityWallScene scene) : IFightViewFactory
+    {
+        public IActorRendererBase? SpawnActorRenderer(int resource) => null;
+
+        public IActorPresenter PresentActor(IActorRendererBase? renderer) => ActorPresenters.Unseen;
+
+        public IHudText? SpawnHudText(SceneTransform mount, bool isAttacker) => null;
+
+        public IActorBloodBar? SpawnBloodBar(int resourceId, string uiChild) => null;
+
+        public ICityWallScene? SpawnCityWallScene() => scene;
+    }
+
     /// <summary>Formation views that show nothing, and a wall view over a recorded wall object with the names given.</summary>
     private sealed class WallViews(FightManager manager, List<string> calls) : IFormationViewFactory
     {
