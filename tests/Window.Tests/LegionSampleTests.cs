@@ -93,6 +93,32 @@ public sealed partial class LegionSampleTests : IDisposable
     }
 
     /// <summary>
+    /// With the siege setting the screen asks the local server for its siege record instead of the field
+    /// battle, computes it and replays it to the same result.
+    /// </summary>
+    [Fact]
+    public void TheSiegeSettingComputesAndReplaysTheServersSiegeRecord()
+    {
+        var preferences = new PreferenceStore(Path.Combine(_folder, "GameClient", DataFolder.PreferencesFileName));
+        preferences.SetString("SampleScreen", "legion");
+        preferences.SetString("SampleLegion", "siege");
+        preferences.Save();
+
+        var run = WindowProcess.Run("Client", _folder, new Dictionary<string, string> { ["DISPLAY"] = string.Empty }, "--headless", "--frames", "900");
+
+        Assert.True(run.ExitCode == 0, $"the client exited with {run.ExitCode}:\n{run.Output}");
+        Assert.Empty(WindowTests.UnexpectedErrors(run.Output));
+
+        Assert.Contains("LocalServer: legion record 20261232 sent", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("legion record 20261231 sent", run.Output, StringComparison.Ordinal);
+        Match computed = Computed().Match(run.Output);
+        Match replayed = Replayed().Match(run.Output);
+        Assert.True(computed.Success && replayed.Success, "no computed and replayed siege in:\n" + run.Output);
+        Assert.Equal(computed.Groups[1].Value, replayed.Groups[1].Value);
+        Assert.Single(SetUp().Matches(run.Output));
+    }
+
+    /// <summary>
     /// The screen's buttons in the window: "Replay" plays the computed report again to the same end, "Leave"
     /// ends the battle and hides its scene, so the field no longer covers the first scene.
     /// </summary>

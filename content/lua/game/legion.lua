@@ -1,12 +1,15 @@
 -- The legion battle sample: once signed in it asks the game server for a legion battle record, computes the
 -- battle inside StartSimulation and replays the computed report on the legion scene. The controller calls
 -- back once the replay's sides are laid out, and the replay starts there; its end shows the result and both
--- sides' losses beside the computed ones. "Replay" watches it again, "Leave" ends it.
+-- sides' losses beside the computed ones. "Replay" watches it again, "Leave" ends it. With the setting
+-- "SampleLegion" = "siege" it asks for the siege record instead.
 local handlesOf = require("game.handles")
 
 local legion = { status = "", setUps = 0 }
 
 local LEGION_CMD, LEGION_ACTION = 4681, 144
+-- The local server's siege record: asked for by its id, with the setting "SampleLegion" = "siege".
+local SIEGE_RECORD = 20261232
 local ENDED = 2
 local RESULTS = { [1] = "won", [2] = "lost" }
 
@@ -51,6 +54,7 @@ local function spawnScene()
 end
 
 function legion.show()
+  legion.siege = UserDefault.getInstance():getStringForKey("SampleLegion", "") == "siege"
   spawnScene()
   legion.request()
 end
@@ -66,6 +70,9 @@ function legion.request()
   local m = CommandMessage.NewCommandMessage()
   m:PutCmd(LEGION_CMD)
   m:PutAction(LEGION_ACTION)
+  if legion.siege then
+    m:WriteProtobuf(pb.encode("tutorial.CSBattleReport", { BattleReportID = SIEGE_RECORD }))
+  end
   NetCenter.ShareNetCenter():SendCMDMessage(m)
   legion.setStatus("Asking for the legion record...")
 end

@@ -11,18 +11,24 @@ using Game.Core.Files;
 using Game.Core.Net.Records.tutorial;
 using Game.Core.Script;
 using Game.Core.Switches;
+using System.Numerics;
 
 namespace Game.Battle.Legion;
 
 /// <summary>
 /// The defending city's wall in a siege: its HP and attributes, its wall parts, and its fall, which brings
 /// the parts down, takes the legions off them and kills the traps. It keeps half of every hit and shares
-/// the other half among the living traps; a computed battle records its HP changes and its death.
+/// the other half among the living traps; a computed battle records its HP changes and its death, a shown one
+/// shows them through the wall's view (its blood bar, hit effect, death effect and sound, and the sinking).
 /// </summary>
 public class CityWall
 {
     private static readonly List<LegionUnit> s_none = new();
     private static readonly List<IFormationPawn> s_noPawns = new();
+    private static readonly ICityWallView _noView = new NoCityWallView();
+
+    /// <summary>Where a fallen section's body is put out of sight.</summary>
+    public static readonly Vector3 ParkedSectionPosition = new(9999f, 0f, 0f);
 
     public int DEAD_AUDIO_ID = 949002008;
     public List<LegionUnit> m_walls = new();
@@ -34,6 +40,9 @@ public class CityWall
 
     // The living traps of one hit, gathered again at every hit.
     private readonly List<TrapLegion> _livingTraps = new(12);
+
+    // Chosen once, when the wall joins a shown battle; a computed wall has none.
+    private ICityWallView? _view;
 
     public List<LegionUnit> Walls
     {
@@ -49,8 +58,19 @@ public class CityWall
 
     public bool isDead => m_curState == LegionState.Dead;
 
-    /// <summary>A computed battle's wall takes its seeds from the report and records its hits and its fall.</summary>
+    /// <summary>The tower points of the wall's object, by index; none in a computed battle.</summary>
+    public IReadOnlyList<SceneTransform?> TowerPoints => Shown.TowerPoints;
+
+    /// <summary>The wall's view: the one spawned for a shown battle, else the stand-in that shows nothing.</summary>
+    public ICityWallView View => Shown;
+
+    /// <summary>
+    /// A computed battle's wall takes its seeds from the report and records its hits and its fall; a shown
+    /// battle's gets a view instead.
+    /// </summary>
     private static bool SeedsAndRecords => FightManager.IsComputed;
+
+    private ICityWallView Shown => _view ?? _noView;
 
     private FightLordSceneManager? LordManager => m_fightmanager?.GetLordSceneManager();
 
@@ -65,8 +85,36 @@ public class CityWall
             ServerID = lord.NextServerId();
         }
 
+        if (!SeedsAndRecords)
+        {
+            _view ??= (manager?.FormationViews ?? NoFormationView.Factory).SpawnWall(this);
+            _view.Init();
+        }
+
         m_curState = LegionState.Fight;
     }
+
+    /// <summary>The tower point at that index; none (logged) for an index outside the four or a tower the wall's object lacks.</summary>
+    public SceneTransform? GetTowerPoint(int index)
+    {
+        IReadOnlyList<SceneTransform?> points = Shown.TowerPoints;
+        if (index < 0 || index >= points.Count || points[index] == null)
+        {
+            Log.Error("city wall " + ServerID + ": no tower point " + index);
+            return null;
+        }
+
+        return points[index];
+    }
+
+    public SceneTransform? GetTowerTransform(int index) => GetTowerPoint(index);
+
+    /// <summary>The wall's blood bar, in the defenders' look.</summary>
+    public void InitBlood() => _view?.InitBlood();
+
+    public void EnableAttackedEffect() => _view?.EnableAttackedEffect();
+
+    public void DisableAttackedEffect() => _view?.DisableAttackedEffect();
 
     /// <summary>
     /// The wall's attributes from its arms row, its HP from the wall level (level 0 counts as 1); a computed
@@ -89,6 +137,7 @@ public class CityWall
         m_property.SetAttributeVal((int)Property.AttributeType.MaxHP, levelRow?.hP ?? 0);
         m_property.SetCurrentHP(m_property.MaxHP);
         m_property.Seeds.Clear();
+        InitBlood();
         PlayerInfoList? players = LordManager?.m_battleReport?.PlayerInfoDatas;
         if (!SeedsAndRecords || players == null)
         {
@@ -160,6 +209,11 @@ public class CityWall
         {
             AllTowerDead();
         }
+
+        if (!isDead)
+        {
+            _view?.SetBloodValue(m_property.GetCurrentHPPercent());
+        }
     }
 
     private void RecordHpChange(float hpChange)
@@ -182,7 +236,9 @@ public class CityWall
 
     /// <summary>
     /// The wall falls: its death is recorded, every part falls and tells the battle, the legions on the parts
-    /// come down, and every trap legion dies, the fallen ones included.
+    /// come down, and every trap legion dies, the fallen ones included. Shown, the battle holds still while
+    /// the wall's bar empties, its death effect and sound play and it sinks; then the battle goes on with
+    /// every legion's skills stopped.
     /// </summary>
     public void AllTowerDead()
     {
@@ -198,6 +254,13 @@ public class CityWall
             m_fightmanager?.GetFightDataSerlizer()?.AddDieInfo(frame, new DieInfo { DiePlayerUID = ServerID });
         }
 
+        if (_view != null)
+        {
+            _view.SetBloodValue(0f);
+            LordManager?.PauseAll();
+            _view.ShowFall(DEAD_AUDIO_ID);
+        }
+
         foreach (LegionUnit section in m_walls)
         {
             section.Die();
@@ -209,6 +272,10 @@ public class CityWall
                 onWall.SetOnWall(false);
                 onWall.ReInitUnheroPawns(controller?.RealPawns ?? s_noPawns);
                 part.ClearOnWallLegion();
+                if (_view != null)
+                {
+                    controller?.SetPosition(ParkedSectionPosition);
+                }
             }
         }
 
@@ -218,6 +285,18 @@ public class CityWall
             {
                 legion.Die();
             }
+        }
+
+        _view?.Sink(Resume);
+    }
+
+    /// <summary>The wall is down: the battle goes on, every legion's skills stopped.</summary>
+    private void Resume()
+    {
+        if (LordManager is { } lord)
+        {
+            lord.ResumeAll();
+            lord.StopAllSkill();
         }
     }
 }

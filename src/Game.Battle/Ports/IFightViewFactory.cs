@@ -37,4 +37,6 @@ public interface IFightViewFactory
 
     /// <summary>The scene object of a live formation from that resource, with its "Target"; none without a legion scene.</summary>
     IFormationObject? SpawnFormationObject(int resourceId) => null;
+    /// <summary>The siege's city wall object (the lord-fight root) in the legion battle scene; none without that scene's views.</summary>
+    ICityWallScene? SpawnCityWallScene() => null;
 }

@@ -1,9 +1,11 @@
+using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
 using Game.Battle.Hero.Replay;
 using Game.Battle.Hero.Skills.Fly;
 using Game.Battle.Legion;
+using Game.Battle.Scene.Legion;
 using System.Numerics;
 
 namespace Game.Battle.Ports;
@@ -112,8 +114,8 @@ public interface IFormationView
 }
 
 /// <summary>
-/// Spawns the live views of formations, city traps and wall parts. Until the views exist every spawn gives
-/// the stand-in that does nothing.
+/// Spawns the live views of formations, city traps, wall parts and the city wall itself. Until the views exist
+/// every spawn gives the stand-in that does nothing.
 /// </summary>
 public interface IFormationViewFactory
 {
@@ -122,6 +124,12 @@ public interface IFormationViewFactory
     IFormationView SpawnCityTrap(FormationController controller);
 
     IFormationView SpawnCityWall(FormationController controller);
+
+    /// <summary>
+    /// The view of the siege's city wall: its scene object, tower points, blood bar, effects and fall. The
+    /// wall's own view on the lord-fight root the battle's views spawn, unless a factory shows it its own way.
+    /// </summary>
+    ICityWallView SpawnWall(CityWall wall) => CityWallView.Spawn(wall, wall.m_fightmanager ?? FightManager.GetInstance());
 }
 
 /// <summary>The view that shows nothing, a computed battle's and the stand-in live: its operations change no state.</summary>
@@ -217,4 +225,6 @@ public sealed class NoFormationView : IFormationView, IFormationViewFactory
     public IFormationView SpawnCityTrap(FormationController controller) => new NoFormationView();
 
     public IFormationView SpawnCityWall(FormationController controller) => new NoFormationView();
+
+    public ICityWallView SpawnWall(CityWall wall) => new NoCityWallView();
 }

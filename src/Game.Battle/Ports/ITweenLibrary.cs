@@ -13,6 +13,12 @@ public interface ITweenLibrary
 
     /// <summary>A change of the transform's local scale to the end value.</summary>
     ITweener Scale(SceneTransform transform, Vector3 end, float duration);
+    /// <summary>
+    /// Shakes the transform's rotation about where it stands: <paramref name="vibrato"/> shakes a second of up to
+    /// <paramref name="strength"/> degrees on every axis, each up to <paramref name="randomness"/> degrees off the
+    /// way back, shrinking to nothing when <paramref name="fadeOut"/>; it ends turned as it began.
+    /// </summary>
+    ITweener ShakeRotation(SceneTransform transform, float duration, float strength, int vibrato, float randomness, bool fadeOut);
 
     /// <summary>Re-seeds the engine's view-side random generator (never a battle draw).</summary>
     void InitRandom(int seed);

@@ -19,6 +19,7 @@ public static class TweenLibrary
         public ITweener LookAt(SceneTransform transform, Vector3 towards, float duration) => new IdleTween();
 
         public ITweener Scale(SceneTransform transform, Vector3 end, float duration) => new IdleTween();
+        public ITweener ShakeRotation(SceneTransform transform, float duration, float strength, int vibrato, float randomness, bool fadeOut) => new IdleTween();
 
         public void InitRandom(int seed)
         {

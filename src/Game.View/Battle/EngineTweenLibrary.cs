@@ -124,6 +124,36 @@ public sealed class EngineTweenLibrary(TweenRunner runner, RandomGenerator rando
             duration));
     }
 
+    /// <summary>
+    /// The engine's shake of the rotation: an engine transform's local angles, any other transform's angles; the
+    /// shake keeps its own even pace, so it is not eased.
+    /// </summary>
+    public ITweener ShakeRotation(SceneTransform transform, float duration, float strength, int vibrato, float randomness, bool fadeOut)
+    {
+        Func<Vector3> read;
+        Action<Vector3> write;
+        if (transform is EngineSceneTransform engine)
+        {
+            Transform t = engine.Transform;
+            read = () => t.LocalEulerAngles;
+            write = v => t.LocalEulerAngles = v;
+        }
+        else
+        {
+            read = () => transform.EulerAngles;
+            write = v => transform.EulerAngles = v;
+        }
+
+        Vector3 start = read();
+        return Track(new EngineTweener(
+            runner,
+            Key(transform),
+            (_, seconds) => new ShakeTweener(read, write, seconds, new Vector3(strength), vibrato, randomness, fadeOut, runner.Random),
+            () => write(start),
+            start,
+            duration)).SetLinearEase();
+    }
+
     public void InitRandom(int seed) => random.InitState(seed);
 
     public float RandomRange(float min, float max) => random.Range(min, max);

@@ -8,7 +8,7 @@ namespace LocalServer.GameSide;
 /// The battle data of one session: a stage-fight request (4618/29) is answered with the sample stage's
 /// attacking heroes in the server's ids, a battle request (4681/130) with the sample battle reply, whose
 /// attacker is the role signed in on the session, and a legion battle request (4681/144) with the sample
-/// legion record, the same way.
+/// legion record, the same way; a legion request naming the sample siege's report id gets the siege.
 /// </summary>
 internal sealed class BattleDesk
 {
@@ -33,7 +33,7 @@ internal sealed class BattleDesk
         {
             (CommandIds.STAGE_FIGHT_CMD, CommandIds.STAGE_FIGHT_ACTION) => StageFight(),
             (CommandIds.BATTLE_REPORT_CMD, CommandIds.BATTLE_REPORT_ACTION) => BattleReply(),
-            (CommandIds.BATTLE_REPORT_CMD, CommandIds.BATTLE_REPORT_ACTION_144) => LegionReply(),
+            (CommandIds.BATTLE_REPORT_CMD, CommandIds.BATTLE_REPORT_ACTION_144) => LegionReply(message),
             _ => null,
         };
 
@@ -65,12 +65,24 @@ internal sealed class BattleDesk
         return GameFrames.Protobuf(CommandIds.BATTLE_REPORT_CMD, CommandIds.BATTLE_REPORT_ACTION, Serilizer.Serialize(reply));
     }
 
-    private CommandMessage LegionReply()
+    private CommandMessage LegionReply(CommandMessage request)
     {
-        SCBattleReport reply = SampleLegionReply.Create();
+        SCBattleReport reply = AsksForTheSiege(request) ? SampleSiegeReply.Create() : SampleLegionReply.Create();
         reply.AtkPLayerID = _login.SignedInRole ?? 0;
         reply.PlayerIdsAtk.Add(reply.AtkPLayerID);
         Log.Info("LocalServer: legion record " + reply.BattleReportID + " sent");
         return GameFrames.Protobuf(CommandIds.BATTLE_REPORT_CMD, CommandIds.BATTLE_REPORT_ACTION_144, Serilizer.Serialize(reply));
+    }
+
+    /// <summary>A request body naming the siege's report id asks for the siege; no body (or any other id) for the field battle.</summary>
+    private static bool AsksForTheSiege(CommandMessage request)
+    {
+        if (request.BytesLeft() < 2)
+        {
+            return false;
+        }
+
+        CSBattleReport? asked = Serilizer.Deserialize<CSBattleReport>(request.ReadProtoBuf());
+        return asked?.BattleReportID == SampleSiegeReply.ReportId;
     }
 }

@@ -51,6 +51,8 @@ public class ComputedBattleTweensTests : BattleTestBase
         public ITweener LookAt(SceneTransform transform, Vector3 towards, float duration) => Count().LookAt(transform, towards, duration);
 
         public ITweener Scale(SceneTransform transform, Vector3 end, float duration) => Count().Scale(transform, end, duration);
+        public ITweener ShakeRotation(SceneTransform transform, float duration, float strength, int vibrato, float randomness, bool fadeOut) =>
+            Count().ShakeRotation(transform, duration, strength, vibrato, randomness, fadeOut);
 
         public void InitRandom(int seed) => Count().InitRandom(seed);
 

@@ -144,6 +144,12 @@ internal sealed class RecordingTweens : ITweenLibrary
         return Make(end);
     }
 
+    public ITweener ShakeRotation(SceneTransform transform, float duration, float strength, int vibrato, float randomness, bool fadeOut)
+    {
+        m_calls.Add(FormattableString.Invariant($"shake {duration} {strength} {vibrato} {randomness} {fadeOut}"));
+        return Make(transform.Position);
+    }
+
     public void InitRandom(int seed) => Seeds.Add(seed);
 
     public float RandomRange(float min, float max) => max;

@@ -26,6 +26,10 @@ internal sealed class SteppingTweens : ITweenLibrary
         return new Tween(transform, new[] { transform.Position }, 0f);
     }
 
+    /// <summary>Shakes are not positions; like turns they are not run.</summary>
+    public ITweener ShakeRotation(SceneTransform transform, float duration, float strength, int vibrato, float randomness, bool fadeOut) =>
+        new Tween(transform, new[] { transform.Position }, 0f);
+
     /// <summary>The seeds the generator was given, in order.</summary>
     public List<int> Seeds { get; } = new();
 

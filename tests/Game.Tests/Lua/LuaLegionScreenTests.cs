@@ -66,6 +66,28 @@ public sealed class LuaLegionScreenTests : IDisposable
         Assert.Equal(false, _lua.Eval("legion.onMessage({ Cmd = function() return 4681 end, Action = function() return 130 end })"));
     }
 
+    /// <summary>With the setting for it the screen asks for the siege by its report id; without it the request has no body.</summary>
+    [Theory]
+    [InlineData("siege", SampleSiegeReply.ReportId)]
+    [InlineData("", 0)]
+    public void TheSiegeSettingAsksForTheSiegeRecordByItsId(string setting, int asked)
+    {
+        _lua.Run($$"""
+            UserDefault = { getInstance = function() return { getStringForKey = function(_, key, default)
+              if key == "SampleLegion" then return "{{setting}}" end
+              return default
+            end } end }
+            NetCenter.ShareNetCenter = function() return { SendCMDMessage = function(_, m)
+              m:Cmd() m:Action()
+              asked = m:BytesLeft() >= 2 and pb.decode("tutorial.CSBattleReport", m:ReadProtoBuf()).BattleReportID or 0
+            end } end
+            Launcher.signedIn = true
+            legion.show()
+            """);
+
+        Assert.Equal((long)asked, _lua.Eval("asked"));
+    }
+
     [Fact]
     public void TheReplayEndsWithTheComputedLossesThenPlaysAgainAndIsLeft()
     {

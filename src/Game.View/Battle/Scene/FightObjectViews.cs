@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Ports;
+using Game.View.Battle.Scene.Legion;
 using Game.View.Render.Actor;
 using Game.View.Render.Effect;
 
@@ -87,4 +88,7 @@ public sealed class FightObjectViews : IFightViewFactory
     /// <summary>A marker from the built-in resources under the hero battle scene's fight group or back layer.</summary>
     public IAreaMarker? SpawnBuiltinMarker(string path, FightLayer layer) =>
         AreaMarker.Create(path, layer == FightLayer.FightGroup ? FightSceneView.Current?.m_fightGroup : FightSceneView.Current?.m_fightBack);
+
+    /// <summary>The siege wall's object at the world origin under the legion battle scene.</summary>
+    public ICityWallScene? SpawnCityWallScene() => CityWallScene.Spawn();
 }

@@ -3,6 +3,7 @@ using Game.Battle.Legion;
 using Game.Core.Net;
 using Game.Core.Net.Records.tutorial;
 using Game.Tests.Net;
+using Game.Battle.Legion;
 using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Legion;
@@ -10,19 +11,65 @@ namespace Game.Tests.Battle.Legion;
 /// <summary>The local server's legion record, asked for as the legion screen asks, kept by the net center and computed.</summary>
 public sealed class LegionRecordReplyTests
 {
-    private static SCBattleReport AskTheServer()
+    private static SCBattleReport AskTheServer(byte[]? body = null, int expected = SampleLegionReply.ReportId)
     {
         using var s = new NetTestSession();
         s.Connect();
         CommandMessage ask = CommandMessage.NewCommandMessage();
         ask.PutCmd(CommandIds.BATTLE_REPORT_CMD);
         ask.PutAction(CommandIds.BATTLE_REPORT_ACTION_144);
+        if (body != null)
+        {
+            ask.WriteProtobuf(body);
+        }
+
         s.Net.SendCMDMessage(ask);
 
         CommandMessage answer = Assert.Single(s.Take(1));
         Assert.Equal((CommandIds.BATTLE_REPORT_CMD, CommandIds.BATTLE_REPORT_ACTION_144), (answer.Cmd(), answer.Action()));
-        Assert.True(s.Log.Contains(LogLevel.Info, "LocalServer: legion record " + SampleLegionReply.ReportId + " sent"));
+        Assert.True(s.Log.Contains(LogLevel.Info, "LocalServer: legion record " + expected + " sent"));
         return NetCenter.m_battleReport ?? throw new Xunit.Sdk.XunitException("the net center kept no record");
+    }
+
+    private static byte[] Asking(int reportId) => Serilizer.Serialize(new CSBattleReport { BattleReportID = reportId });
+
+    /// <summary>The siege is asked for by its report id; another id or a body that is no request gets the field battle.</summary>
+    [Theory]
+    [InlineData(SampleSiegeReply.ReportId, SampleSiegeReply.ReportId)]
+    [InlineData(SampleLegionReply.ReportId, SampleLegionReply.ReportId)]
+    [InlineData(-1, SampleLegionReply.ReportId)]
+    public void ALegionRequestNamingTheSiegeGetsTheSiegeAndAnyOtherTheFieldBattle(int asked, int sent)
+    {
+        byte[] body = asked < 0 ? [0xFF, 0xFF, 0xFF] : Asking(asked);
+
+        SCBattleReport record = AskTheServer(body, sent);
+
+        Assert.Equal(sent, record.BattleReportID);
+    }
+
+    /// <summary>
+    /// The siege computes over the sample rows with the bows on the wall and both trap groups before it; its
+    /// attackers bring the wall down, and the replay brings it down too.
+    /// </summary>
+    [Fact]
+    public void TheServersSiegeComputesWithTheWallFallingAndItsReplayBringsItDown()
+    {
+        SCBattleReport record = AskTheServer(Asking(SampleSiegeReply.ReportId), SampleSiegeReply.ReportId);
+        using var rig = new LordBattleRig();
+
+        rig.ComputeAndSetUpReplay(record);
+        CityWall wall = rig.Lord.GetCityWall()!;
+        List<LegionUnit> defenders = rig.Lord.GetSideInfo(false).GetFormationList();
+        int traps = defenders.Count(l => l.GetArmsType() == ArmsType.Trap);
+        bool standing = !wall.isDead;
+        rig.StepReplay(200 * 30);
+
+        Assert.Equal(8, traps);
+        Assert.Equal(4, wall.Walls.Count);
+        Assert.True(standing);
+        Assert.True(wall.isDead);
+        Assert.Contains(rig.Lord.m_currentResult, new[] { 1, 2 });
+        Assert.Equal(8, rig.Lord.GetAttackerList().Count);
     }
 
     [Fact]

@@ -253,6 +253,32 @@ public sealed class EngineTweenLibraryTests : IDisposable
         Step(3);
 
         Assert.Equal(scale, _figure.Transform.LocalScale);
+    }
+
+    /// <summary>The wall's fall: a shake of the rotation turns the object away and back while it sinks, and ends as it began.</summary>
+    [Fact]
+    public void ARotationShakeTurnsTheObjectAndEndsTurnedAsItBeganWhileAMoveRunsBesideIt()
+    {
+        _figure.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+        Quaternion start = _figure.Transform.LocalRotation;
+        bool sunk = false;
+        _tweens.Move(_figure, new Vector3(0f, -5.5f, 0f), 2f).SetLinearEase().OnComplete(() => sunk = true);
+        _tweens.ShakeRotation(_figure, 2f, 5f, 20, 5f, fadeOut: true);
+
+        float widest = 0f;
+        for (int i = 0; i < 19; i++)
+        {
+            Step(1);
+            float dot = Math.Min(1f, Math.Abs(Quaternion.Dot(start, _figure.Transform.LocalRotation)));
+            widest = Math.Max(widest, 2f * MathF.Acos(dot) * 180f / MathF.PI);
+        }
+
+        Step(2);
+
+        Assert.InRange(widest, 0.5f, 5f * MathF.Sqrt(3f) + 0.01f);
+        Assert.True(sunk);
+        Assert.Equal(new Vector3(0f, -5.5f, 0f), _figure.Position);
+        Assert.Equal(1f, Math.Abs(Quaternion.Dot(start, _figure.Transform.LocalRotation)), 4);
         Assert.Equal(0, _tweens.RunningCount);
     }
 
