@@ -13,6 +13,7 @@ public static class SampleLegionReply
     public const int ReportId = 20261231;
     public const int SwordHero = 101001000;
     public const int BowHero = 101002000;
+    public const int HorseHero = 101003000;
 
     public static SCBattleReport Create()
     {

@@ -3,7 +3,6 @@ using Game.Battle.Legion;
 using Game.Core.Net;
 using Game.Core.Net.Records.tutorial;
 using Game.Tests.Net;
-using Game.Battle.Legion;
 using LocalServer.GameSide;
 
 namespace Game.Tests.Battle.Legion;
