@@ -95,11 +95,18 @@ internal static class PostPrograms
         }
         """;
 
+    // The squared picture, already averaged over the four diagonal neighbours one half-size pixel away
+    // (two source pixels), so the full-size combine reads the bloom once a pixel instead of four times.
+    // Each tap falls on a corner between source pixels, where the bilinear read averages those four.
     private const string FasterExtract = Head + """
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord);
-            finalColor = vec4(c.rgb * c.rgb, 1.0);
+            vec2 d = texelSize * 2.0;
+            vec3 a = texture(texture0, fragTexCoord + d).rgb;
+            vec3 b = texture(texture0, fragTexCoord - d).rgb;
+            vec3 c = texture(texture0, fragTexCoord + vec2(d.x, -d.y)).rgb;
+            vec3 e = texture(texture0, fragTexCoord + vec2(-d.x, d.y)).rgb;
+            finalColor = vec4((a * a + b * b + c * c + e * e) * 0.25, 1.0);
         }
         """;
 
@@ -111,9 +118,7 @@ internal static class PostPrograms
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord);
-            vec2 d = texelSize * 2.0;
-            vec3 b = (texture(_BloomTex, fragTexCoord + d).rgb + texture(_BloomTex, fragTexCoord - d).rgb
-                + texture(_BloomTex, fragTexCoord + vec2(d.x, -d.y)).rgb + texture(_BloomTex, fragTexCoord + vec2(-d.x, d.y)).rgb) * 0.25;
+            vec3 b = texture(_BloomTex, fragTexCoord).rgb;
             finalColor = vec4(c.rgb * _Color.rgb + b * _Intensity * texture(_Mask, fragTexCoord).r, c.a);
         }
         """;
