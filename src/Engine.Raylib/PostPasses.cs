@@ -31,6 +31,11 @@ internal sealed class PostPasses(TextureCache textures) : IDisposable
         }
 
         var program = programs[pass];
+        if (program.Pass.Unmasked is { } unmasked && material.GetTexture(PostPrograms.MaskName) is null)
+        {
+            program = program.Unmasked ??= new Program(RL.LoadShaderFromMemory(null, unmasked), program.Pass);
+        }
+
         var shader = program.Shader;
         RL.BeginShaderMode(shader);
         Set(program, "texelSize", new Vector2(1f / sourceWidth, 1f / sourceHeight), ShaderUniformDataType.Vec2);
@@ -72,6 +77,10 @@ internal sealed class PostPasses(TextureCache textures) : IDisposable
             foreach (var program in programs ?? [])
             {
                 RL.UnloadShader(program.Shader);
+                if (program.Unmasked is { } unmasked)
+                {
+                    RL.UnloadShader(unmasked.Shader);
+                }
             }
         }
 
@@ -109,6 +118,9 @@ internal sealed class PostPasses(TextureCache textures) : IDisposable
         public Shader Shader { get; } = shader;
 
         public PostPrograms.Pass Pass { get; } = pass;
+
+        /// <summary>The pass's variant for a material without a mask, compiled when first drawn.</summary>
+        public Program? Unmasked { get; set; }
 
         public int Location(string name)
         {

@@ -25,14 +25,19 @@ internal static class PostPrograms
 
         """;
 
+    // Where a program reads "_Mask" it says MASK: the mask's red at the pixel, or 1 in the variant for a
+    // material without a mask (an unset texture reads as white), which spares a full-size pass one read a pixel.
+    private const string MaskRead = "#define MASK texture(_Mask, fragTexCoord).r\n";
+    private const string NoMask = "#define MASK 1.0\n";
+
     // Two crossing ripples shift where each pixel is read from; the mask's red scales the shift, so a
     // black mask leaves the picture exactly as it was.
-    private const string Heat = Head + """
+    private const string Heat = """
         uniform float _HeatForce;
         uniform sampler2D _Mask;
         void main()
         {
-            float m = texture(_Mask, fragTexCoord).r;
+            float m = MASK;
             vec2 ripple = vec2(sin(fragTexCoord.y * 47.0 + time * 7.0), cos(fragTexCoord.x * 61.0 + time * 5.0));
             finalColor = texture(texture0, fragTexCoord + ripple * _HeatForce * m);
         }
@@ -82,7 +87,8 @@ internal static class PostPrograms
         }
         """;
 
-    private const string BloomCombine = BloomHead + """
+    private const string BloomCombine = """
+        uniform vec4 _Parameter;
         uniform sampler2D _Bloom;
         uniform sampler2D _Mask;
         uniform vec4 _Color;
@@ -90,20 +96,27 @@ internal static class PostPrograms
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord);
-            vec3 bloom = texture(_Bloom, fragTexCoord).rgb * _BloomColor.rgb * _Parameter.z * texture(_Mask, fragTexCoord).r;
+            vec3 bloom = texture(_Bloom, fragTexCoord).rgb * _BloomColor.rgb * _Parameter.z * MASK;
             finalColor = vec4(c.rgb * _Color.rgb + bloom, c.a);
         }
         """;
 
+    // The squared picture, already averaged over the four diagonal neighbours one half-size pixel away
+    // (two source pixels), so the full-size combine reads the bloom once a pixel instead of four times.
+    // Each tap falls on a corner between source pixels, where the bilinear read averages those four.
     private const string FasterExtract = Head + """
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord);
-            finalColor = vec4(c.rgb * c.rgb, 1.0);
+            vec2 d = texelSize * 2.0;
+            vec3 a = texture(texture0, fragTexCoord + d).rgb;
+            vec3 b = texture(texture0, fragTexCoord - d).rgb;
+            vec3 c = texture(texture0, fragTexCoord + vec2(d.x, -d.y)).rgb;
+            vec3 e = texture(texture0, fragTexCoord + vec2(-d.x, d.y)).rgb;
+            finalColor = vec4((a * a + b * b + c * c + e * e) * 0.25, 1.0);
         }
         """;
 
-    private const string FasterCombine = Head + """
+    private const string FasterCombine = """
         uniform sampler2D _BloomTex;
         uniform sampler2D _Mask;
         uniform vec4 _Color;
@@ -111,10 +124,8 @@ internal static class PostPrograms
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord);
-            vec2 d = texelSize * 2.0;
-            vec3 b = (texture(_BloomTex, fragTexCoord + d).rgb + texture(_BloomTex, fragTexCoord - d).rgb
-                + texture(_BloomTex, fragTexCoord + vec2(d.x, -d.y)).rgb + texture(_BloomTex, fragTexCoord + vec2(-d.x, d.y)).rgb) * 0.25;
-            finalColor = vec4(c.rgb * _Color.rgb + b * _Intensity * texture(_Mask, fragTexCoord).r, c.a);
+            vec3 b = texture(_BloomTex, fragTexCoord).rgb;
+            finalColor = vec4(c.rgb * _Color.rgb + b * _Intensity * MASK, c.a);
         }
         """;
 
@@ -125,19 +136,26 @@ internal static class PostPrograms
         }
         """;
 
-    /// <summary>One pass: its fragment program and, for the bloom blurs, the blur's direction.</summary>
-    public readonly record struct Pass(string Fragment, float DirectionX = 0f, float DirectionY = 0f);
+    /// <summary>
+    /// One pass: its fragment program, for the bloom blurs the blur's direction, and for a program that reads
+    /// "_Mask" the program to use when the material has none.
+    /// </summary>
+    public readonly record struct Pass(string Fragment, float DirectionX = 0f, float DirectionY = 0f, string? Unmasked = null);
+
+    public const string MaskName = "_Mask";
 
     /// <summary>The passes of a shader name, or null when it is not one of these.</summary>
     public static Pass[]? For(string shaderName) => shaderName switch
     {
-        HeatDistortion => [new(Heat)],
+        HeatDistortion => [Masked(Heat)],
         GaussBlur => [new(Gauss)],
-        FastBloom => [new(BloomExtract), new(BloomBlur, 0f, 1f), new(BloomBlur, 1f, 0f), new(BloomCombine)],
-        FasterBloom => [new(FasterExtract), new(FasterCombine)],
+        FastBloom => [new(BloomExtract), new(BloomBlur, 0f, 1f), new(BloomBlur, 1f, 0f), Masked(BloomCombine)],
+        FasterBloom => [new(FasterExtract), Masked(FasterCombine)],
         Alpha => [new(AlphaOne)],
         _ => null,
     };
+
+    private static Pass Masked(string body) => new(Head + MaskRead + body, Unmasked: Head + NoMask + body);
 
     /// <summary>The material values these programs read, by kind; every program looks up those it declares. An unset texture reads as white.</summary>
     public static readonly string[] FloatNames = ["_HeatForce", "_Intensity"];
@@ -146,5 +164,5 @@ internal static class PostPrograms
 
     public static readonly string[] VectorNames = ["_Parameter"];
 
-    public static readonly string[] TextureNames = ["_Mask", "_Bloom", "_BloomTex"];
+    public static readonly string[] TextureNames = [MaskName, "_Bloom", "_BloomTex"];
 }

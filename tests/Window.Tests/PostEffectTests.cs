@@ -52,6 +52,31 @@ public sealed class PostEffectTests : IDisposable
     }
 
     [Fact]
+    public void TheSimpleBloomOfTheMiddleLevelLightsAThinRimAroundBrightPixels()
+    {
+        var plain = Shoot("bloom-q0");
+        var bloom = Shoot("bloom-q1");
+
+        // On each side of the square: the first pixel outside takes about half of the square's light, the
+        // next ones less, and from four pixels out the picture is as it was.
+        var (cx, cy) = (plain.Width / 2, plain.Height / 2);
+        var edge = PostEffectScenes.SquareSide / 2;
+        var sides = new (int X, int Y, int StepX, int StepY)[] { (cx + edge, cy, 1, 0), (cx - edge - 1, cy, -1, 0), (cx, cy + edge, 0, 1), (cx, cy - edge - 1, 0, -1) };
+        foreach (var (x, y, stepX, stepY) in sides)
+        {
+            Assert.True(plain.Pixel(x, y).R < 8, $"without bloom ({x}, {y}) is {plain.Pixel(x, y)}, not the black background");
+            var near = bloom.Pixel(x, y).R;
+            var next = bloom.Pixel(x + (2 * stepX), y + (2 * stepY)).R;
+            var far = bloom.Pixel(x + (4 * stepX), y + (4 * stepY));
+            Assert.True(near is > 100 and < 160, $"the first pixel outside ({x}, {y}) is {near} under the simple bloom");
+            Assert.True(next > 10 && next < near, $"two pixels further out the rim is {next}, beside {near} at the edge");
+            Assert.True(far.R < 8, $"four pixels out from ({x}, {y}) the simple bloom still adds {far}");
+        }
+
+        Assert.Equal((255, 255, 255), bloom.Pixel(cx, cy));
+    }
+
+    [Fact]
     public void ACameraDrawsIntoATextureThatTheMainCameraShowsTheSameFrame()
     {
         var image = Shoot("target-texture");

@@ -39,6 +39,7 @@ public static class BackendScenes
         ["heat-off"] = PostEffectScenes.HeatOff,
         ["heat-on"] = PostEffectScenes.HeatOn,
         ["bloom-q0"] = PostEffectScenes.BloomQuality0,
+        ["bloom-q1"] = PostEffectScenes.BloomQuality1,
         ["bloom-q2"] = PostEffectScenes.BloomQuality2,
         ["target-texture"] = PostEffectScenes.TargetTexture,
         ["figures"] = FigureScene.Build,

@@ -11,7 +11,7 @@ namespace WindowScenes;
 /// <summary>
 /// Scenes for the camera's full-screen passes: fine stripes under the heat shimmer (off, and on with a
 /// mask that allows it only on the right half), and a white square on black under the bloom that the
-/// stored quality level picks (0 none, 2 the full bloom).
+/// stored quality level picks (0 none, 1 the simple bloom, 2 the full bloom).
 /// </summary>
 public static class PostEffectScenes
 {
@@ -60,6 +60,8 @@ public static class PostEffectScenes
 
     public static void BloomQuality0(Scene scene) => Bloom(0);
 
+    public static void BloomQuality1(Scene scene) => Bloom(1);
+
     public static void BloomQuality2(Scene scene) => Bloom(2);
 
     private static Camera Stripes()
@@ -87,7 +89,7 @@ public static class PostEffectScenes
         var full = camera.GameObject.AddComponent<FastBloom>();
         full.intensity = 1f;
         full.blurSize = 2f;
-        camera.GameObject.AddComponent<FasterBloom>();
+        camera.GameObject.AddComponent<FasterBloom>().intensity = 1f;
         camera.GameObject.AddComponent<CameraStateSetting>();
         var square = new GameObject("square");
         var sprite = square.AddComponent<SpriteRenderer>();

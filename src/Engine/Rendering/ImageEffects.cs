@@ -8,6 +8,12 @@ namespace Engine.Rendering;
 public interface IImageEffect
 {
     void OnRenderImage(RenderTexture source, RenderTexture? destination);
+
+    /// <summary>
+    /// True while the effect would hand its picture on unchanged: the chain then leaves it out for the
+    /// frame, one full-screen pass fewer (a camera whose only effect idles draws straight into its target).
+    /// </summary>
+    bool IsIdle => false;
 }
 
 /// <summary>A component on a camera's object called around the camera's drawing.</summary>
@@ -108,7 +114,7 @@ public sealed class ImageEffectChain
                 continue;
             }
 
-            if (component is IImageEffect effect)
+            if (component is IImageEffect { IsIdle: false } effect)
             {
                 _effects.Add(effect);
             }

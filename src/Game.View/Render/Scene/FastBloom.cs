@@ -60,6 +60,18 @@ internal static class BloomPasses
         return c;
     }
 
+    /// <summary>
+    /// Draws a picture through a pass into a target of its own size, where each pixel reads its own place:
+    /// the nearest read gives what the bilinear one does there, for less work in a software renderer.
+    /// </summary>
+    public static void BlitPixelForPixel(RenderTexture picture, RenderTexture? destination, Material material, int pass)
+    {
+        var filter = picture.FilterMode;
+        picture.FilterMode = FilterMode.Point;
+        Graphics.Blit(picture, destination, material, pass);
+        picture.FilterMode = filter;
+    }
+
     public static void Run(Material? material, RenderTexture source, RenderTexture? destination, Color mainColor, Color bloomColor, float threshold, float intensity, float blurSize, Texture2D? mask)
     {
         if (material is null || threshold == 0f || intensity == 0f)
@@ -71,7 +83,7 @@ internal static class BloomPasses
         SetValues(material, mainColor, bloomColor, threshold, intensity, blurSize, mask);
         var bloom = Blur(material, source);
         material.SetTexture("_Bloom", bloom.Texture);
-        Graphics.Blit(source, destination, material, 3);
+        BlitPixelForPixel(source, destination, material, 3);
         RenderTexture.ReleaseTemporary(bloom);
     }
 }

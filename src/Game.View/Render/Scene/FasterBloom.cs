@@ -30,7 +30,7 @@ public sealed class FasterBloom : PostEffectBase, IImageEffect
         mat.SetTexture("_Mask", mask);
         Graphics.Blit(source, half, mat, 0);
         mat.SetTexture("_BloomTex", half.Texture);
-        Graphics.Blit(source, destination, mat, 1);
+        BloomPasses.BlitPixelForPixel(source, destination, mat, 1);
         RenderTexture.ReleaseTemporary(half);
     }
 }

@@ -32,6 +32,9 @@ public sealed class HeatDistortion : Behaviour, IImageEffect
         distortionMaterial = Resources.Load<Material>(MaterialPath);
     }
 
+    /// <summary>Faded out, the shimmer moves no pixel: it stays on the camera but draws no pass until restarted.</summary>
+    public bool IsIdle => heatForce <= 0f;
+
     public void OnRenderImage(RenderTexture source, RenderTexture? destination)
     {
         if (distortionMaterial is { } material)

@@ -59,6 +59,24 @@ public sealed class ScreenEffectsTests : ServicesFixture
         Assert.True(heat.heatForce < 0.02f);
     }
 
+    [Fact]
+    public void AFadedShimmerDrawsNoPassUntilItIsRestarted()
+    {
+        var heat = MainCamera().GameObject.AddComponent<HeatDistortion>();
+        heat.distortionMaterial = new Material(HeatDistortion.MaterialPath);
+        heat.isDistortion = false;
+        _host.StepFrames(11, Frame);
+        Assert.Equal(0f, heat.heatForce);
+
+        _host.Step(Frame);
+        Assert.Empty(Renderer.Blits);
+        Assert.Null(Assert.Single(Renderer.LastCameraTargets).Target);
+
+        heat.InitDistortion();
+        _host.Step(Frame);
+        Assert.Equal(HeatDistortion.MaterialPath, Assert.Single(Renderer.Blits).Shader);
+    }
+
     [Theory]
     [InlineData(4, 320, 180)]
     [InlineData(1, 1280, 720)]
