@@ -1,7 +1,23 @@
 namespace Client;
 
 /// <summary>The client's command line: how to run and when to stop.</summary>
-public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, ServerAddress? Server = null, ServerAddress? ResourceHost = null, bool UntilFirstScreen = false, bool AcceptDownload = false)
+/// <remarks>
+/// A scripted window run (the window tests) can take its picture at a moment of the game rather than of the
+/// wall clock: <see cref="FixedStep"/> gives every frame the same game time, <see cref="FramesAfterLog"/>
+/// counts the frames from a log line the game writes, and <see cref="ScreenshotEvery"/> keeps a picture of
+/// every so many of those frames.
+/// </remarks>
+public sealed record ClientOptions(
+    bool Headless,
+    int? Frames,
+    string? Screenshot,
+    ServerAddress? Server = null,
+    ServerAddress? ResourceHost = null,
+    bool UntilFirstScreen = false,
+    bool AcceptDownload = false,
+    bool FixedStep = false,
+    string? FramesAfterLog = null,
+    int ScreenshotEvery = 0)
 {
     /// <summary>Frames run before the screenshot when <c>--screenshot</c> comes without <c>--frames</c>.</summary>
     public const int DefaultScreenshotFrames = 30;
@@ -9,6 +25,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     public const string Usage =
         """
         usage: Client [--headless] [--frames N] [--screenshot FILE] [--server HOST:PORT] [--res-host HOST:PORT] [--until-first-screen] [--yes]
+                      [--fixed-step] [--frames-after TEXT] [--screenshot-every K]
           --headless         run the scene without a window
           --server HOST:PORT the game server to log in to
                              (by default a local server started in this process)
@@ -21,6 +38,11 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
           --frames N         stop after N frames (N >= 1)
           --screenshot FILE  save the window as a PNG after the last frame, then stop
                              (after 30 frames unless --frames is given; needs the window)
+          --fixed-step       every frame moves the game on by 1/30 s, however long it took to draw
+          --frames-after TEXT count --frames from the frame that logs a line containing TEXT;
+                             exit 1 when the run stops before such a line (Esc)
+          --screenshot-every K also save every K-th counted frame, as FILE-<frame>.png beside FILE
+                             (the frame that logged TEXT is frame 0); each save is logged
           --help             show this text
         """;
 
@@ -34,6 +56,9 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         ServerAddress? resourceHost = null;
         var untilFirstScreen = false;
         var acceptDownload = false;
+        var fixedStep = false;
+        string? framesAfter = null;
+        var screenshotEvery = 0;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -83,6 +108,27 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
                 case "--yes":
                     acceptDownload = true;
                     break;
+                case "--fixed-step":
+                    fixedStep = true;
+                    break;
+                case "--frames-after":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
+                    {
+                        return (null, "--frames-after needs the text of a log line");
+                    }
+
+                    framesAfter = args[i + 1];
+                    i++;
+                    break;
+                case "--screenshot-every":
+                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var every) || every < 1)
+                    {
+                        return (null, "--screenshot-every needs a whole number of frames, 1 or more");
+                    }
+
+                    screenshotEvery = every;
+                    i++;
+                    break;
                 default:
                     return (null, $"unknown option '{args[i]}'");
             }
@@ -93,11 +139,26 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
             return (null, "--screenshot needs the window; it cannot be used with --headless");
         }
 
+        if (headless && (fixedStep || framesAfter is not null))
+        {
+            return (null, "--fixed-step and --frames-after need the window; the headless run already steps 1/30 s a frame");
+        }
+
+        if (screenshotEvery > 0 && screenshot is null)
+        {
+            return (null, "--screenshot-every needs --screenshot FILE.png to name the pictures after");
+        }
+
+        if (framesAfter is not null && untilFirstScreen)
+        {
+            return (null, "--frames-after and --until-first-screen are two different stops; give one");
+        }
+
         if (screenshot is not null && frames is null && !untilFirstScreen)
         {
             frames = DefaultScreenshotFrames;
         }
 
-        return (new ClientOptions(headless, frames, screenshot, server, resourceHost, untilFirstScreen, acceptDownload), null);
+        return (new ClientOptions(headless, frames, screenshot, server, resourceHost, untilFirstScreen, acceptDownload, fixedStep, framesAfter, screenshotEvery), null);
     }
 }

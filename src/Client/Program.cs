@@ -73,7 +73,18 @@ using (host)
     Launcher.AcceptDownloadPrompt = options.AcceptDownload;
     StartScene.Register(packed, resources, server);
     SceneManager.LoadScene(StartScene.Name);
-    var frames = options.Headless ? HeadlessRun.Run(host, options.Frames, realTime: true) : RunWindow(host, options.Frames);
+    var window = new WindowRun(host, options);
+    int frames;
+    if (options.Headless)
+    {
+        frames = HeadlessRun.Run(host, options.Frames, realTime: true);
+    }
+    else
+    {
+        window.Run();
+        frames = window.FramesRun;
+    }
+
     Log.Info($"Client: ran {frames} frames on the {host.Backend.Name} backend");
 
     if (options.Screenshot is not null && !host.SaveScreenshot(options.Screenshot))
@@ -88,13 +99,12 @@ using (host)
         Log.Error($"Client: the first screen did not show the sign-in's end within {frames} frames");
         return 1;
     }
+
+    if (options.FramesAfterLog is { } line && !window.CountStarted)
+    {
+        Log.Error($"Client: no log line containing \"{line}\" came within {frames} frames");
+        return 1;
+    }
 }
 
 return 0;
-
-static int RunWindow(EngineHost host, int? frames)
-{
-    var before = host.Time.FrameCount;
-    host.Run(frames ?? 0);
-    return host.Time.FrameCount - before;
-}

@@ -37,6 +37,31 @@ public sealed class ClientOptionsTests
         Assert.Contains("--yes", ClientOptions.Usage, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AScriptedRunStepsFixedFramesCountedFromALogLineAndSavesSomeOfThem()
+    {
+        var (options, error) = ClientOptions.Parse(Split("--fixed-step --frames-after darkened --frames 40 --screenshot-every 5 --screenshot shots/frame.png"));
+
+        Assert.Null(error);
+        Assert.Equal(new ClientOptions(false, 40, "shots/frame.png", FixedStep: true, FramesAfterLog: "darkened", ScreenshotEvery: 5), options);
+        Assert.Equal(Path.Combine("shots", "frame-15.png"), WindowRun.ShotPath("shots/frame.png", 15));
+    }
+
+    [Theory]
+    [InlineData("--frames-after", "--frames-after needs the text of a log line")]
+    [InlineData("--screenshot-every 0 --screenshot a.png", "--screenshot-every needs a whole number")]
+    [InlineData("--screenshot-every 3", "--screenshot-every needs --screenshot")]
+    [InlineData("--headless --fixed-step", "need the window")]
+    [InlineData("--headless --frames-after ready", "need the window")]
+    [InlineData("--frames-after ready --until-first-screen", "two different stops")]
+    public void ScriptedRunOptionsThatCannotWorkAreRefused(string line, string reason)
+    {
+        var (options, error) = ClientOptions.Parse(Split(line));
+
+        Assert.Null(options);
+        Assert.Contains(reason, error);
+    }
+
     [Theory]
     [InlineData("--res-host", "--res-host needs HOST:PORT")]
     [InlineData("--res-host centre.example", "--res-host needs HOST:PORT")]
