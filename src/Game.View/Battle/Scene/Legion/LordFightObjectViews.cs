@@ -57,4 +57,6 @@ public sealed class LordFightObjectViews : IFightViewFactory
     public ILegionProjectile? SpawnLordProjectile(int effectId, IEffectPawn owner) => _shared.SpawnLordProjectile(effectId, owner);
 
     public IFormationObject? SpawnFormationObject(int resourceId) => LordFormationObject.Spawn(resourceId);
+
+    public ICityWallScene? SpawnCityWallScene() => _shared.SpawnCityWallScene();
 }
