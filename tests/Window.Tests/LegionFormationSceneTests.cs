@@ -21,7 +21,7 @@ public sealed class LegionFormationSceneTests : IDisposable
 
     /// <summary>
     /// Three seconds into the replay both sides' formations stand on the field, the swords in the attacker's
-    /// tint, the bows in their own green, a blood bar shows over a formation that has been hit, and the bows'
+    /// tint, the bows in their own green, a blood bar shows over each of at least two formations that have been hit, and the bows'
     /// arrows are in flight.
     /// </summary>
     [Fact]
@@ -40,6 +40,12 @@ public sealed class LegionFormationSceneTests : IDisposable
         Assert.True(bows > 1500, $"{bows} pixels of the bow legions' figures");
         int bar = LongestRun(image, IsBarGreen);
         Assert.True(bar >= 40, $"the longest run of a blood bar's green is {bar} pixels");
+        // Each bar rides over its own formation: bars stacked in one place, or with no figures just below them, are not.
+        List<Rectangle> bars = Bars(image);
+        List<Rectangle> overFigures = bars.FindAll(b => FiguresBelow(image, b) >= 40);
+        Assert.True(
+            overFigures.Select(b => (b.Left / 20, b.Bottom / 20)).Distinct().Count() >= 2,
+            $"bars (left, bottom, width): {string.Join("; ", bars.Select(b => $"{b.Left},{b.Bottom},{b.Right - b.Left}"))}; over figures: {overFigures.Count}");
         int arrows = Count(image, IsArrow);
         // The camera follows the swords' front, so only the arrows flying over it are in the frame: a few at any moment.
         Assert.True(arrows >= 6, $"{arrows} pixels of arrows in flight");
@@ -82,6 +88,66 @@ public sealed class LegionFormationSceneTests : IDisposable
             {
                 var (r, g, b) = image.Pixel(x, y);
                 count += matches(r, g, b) ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    private readonly record struct Rectangle(int Left, int Right, int Top, int Bottom);
+
+    /// <summary>The blood bars' green: runs of at least 40 pixels on a row, those on rows just below each other starting at about the same column joined into one bar.</summary>
+    private static List<Rectangle> Bars(PngImage image)
+    {
+        var bars = new List<Rectangle>();
+        for (int y = 0; y < image.Height; y++)
+        {
+            int run = 0;
+            for (int x = 0; x <= image.Width; x++)
+            {
+                if (x < image.Width && IsBarGreenAt(image, x, y))
+                {
+                    run++;
+                    continue;
+                }
+
+                if (run >= 40)
+                {
+                    int left = x - run;
+                    int joined = bars.FindIndex(b => Math.Abs(b.Left - left) <= 3 && y - b.Bottom <= 2);
+                    if (joined < 0)
+                    {
+                        bars.Add(new Rectangle(left, x - 1, y, y));
+                    }
+                    else
+                    {
+                        bars[joined] = bars[joined] with { Right = Math.Max(bars[joined].Right, x - 1), Bottom = y };
+                    }
+                }
+
+                run = 0;
+            }
+        }
+
+        return bars;
+    }
+
+    private static bool IsBarGreenAt(PngImage image, int x, int y)
+    {
+        var (r, g, b) = image.Pixel(x, y);
+        return IsBarGreen(r, g, b);
+    }
+
+    /// <summary>Figure pixels (not the bars' own green) in the bar's columns, from just under it to 100 rows lower.</summary>
+    private static int FiguresBelow(PngImage image, Rectangle bar)
+    {
+        int count = 0;
+        for (int y = bar.Bottom + 3; y < Math.Min(image.Height, bar.Bottom + 100); y++)
+        {
+            for (int x = bar.Left; x <= bar.Right; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                count += (IsSwordFigure(r, g, b) || IsBowFigure(r, g, b)) && !IsBarGreen(r, g, b) ? 1 : 0;
             }
         }
 

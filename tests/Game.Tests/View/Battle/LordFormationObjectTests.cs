@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Game.Battle.Core;
+using Game.Battle.Core.Tables;
 using Game.Battle.Legion;
 using Game.Battle.Ports;
 using Game.Battle.Scene.Legion;
@@ -88,5 +90,32 @@ public sealed class LordFormationObjectTests(PackedSampleContent packed) : Packe
         Assert.Equal("Attacker:7", root.Name);
         Assert.Equal(new Vector3(0f, 0f, 4f), formation.Target.Position);
         Assert.Null(LordFormationObject.Over(new GameObject("no target")));
+    }
+
+    /// <summary>
+    /// A formation's bar is put on the screen pixel where the fight camera sees three units over its "Target",
+    /// wherever the formation stands, the scene woken in the pool's inactive holder included.
+    /// </summary>
+    [Fact]
+    public void AFormationsBloodBarLandsOnTheScreenPixelThreeUnitsOverItsTarget()
+    {
+        LordFightSceneView scene = Start();
+        scene.GameObject.SetActive(true);
+        Host.Step();
+        Camera fightCamera = scene.m_fightCamera!;
+        Assert.NotNull(scene.m_uiCamera);
+        var view = new FormationView(new FormationController(false), LordFormationObject.Spawn(ResourceIds.RESOUCEID_FORMATION), LordFightSceneView.Views);
+        view.InitBloodBar();
+        var bar = (ActorBloodBar)view.m_bloodBar!;
+
+        foreach (Vector3 place in new[] { new Vector3(-6f, 0f, 2f), new Vector3(8f, 0f, 10f), new Vector3(20f, 0f, 30f) })
+        {
+            view.m_targetObj!.Position = place;
+            view.UpdateBloodBarPosition();
+
+            Vector3 expected = fightCamera.WorldToScreenPoint(place + new Vector3(0f, 3f, 0f));
+            Assert.InRange(bar.Transform.Position.X, expected.X - 0.5f, expected.X + 0.5f);
+            Assert.InRange(bar.Transform.Position.Y, expected.Y - 0.5f, expected.Y + 0.5f);
+        }
     }
 }

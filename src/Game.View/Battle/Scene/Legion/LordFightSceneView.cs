@@ -194,8 +194,9 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
         m_UI = Child("m_UI");
         m_effectBack = Child("m_effectBack");
         m_fightBack = Child("FightBack");
-        m_fightCamera = Child("FightCamera")?.GetComponentInChildren<Camera>();
-        m_uiCamera = Child("UICamera")?.GetComponentInChildren<Camera>();
+        // A pooled scene wakes inside the pool's inactive holder, where a search of active objects finds no camera.
+        m_fightCamera = Child("FightCamera")?.GetComponentInChildren<Camera>(includeInactive: true);
+        m_uiCamera = Child("UICamera")?.GetComponentInChildren<Camera>(includeInactive: true);
         _cameraTransform = m_fightCamera == null ? null : new EngineSceneTransform(m_fightCamera.Transform);
         FightManager context = FightManager.GetInstance();
         _tweens = EngineTweenLibrary.OnCurrentHost();
