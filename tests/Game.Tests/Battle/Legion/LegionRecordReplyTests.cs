@@ -71,6 +71,28 @@ public sealed class LegionRecordReplyTests
         Assert.Equal(8, rig.Lord.GetAttackerList().Count);
     }
 
+    /// <summary>
+    /// The siege's traps fall with troop fractions left, which the computed run does not count as lost; the
+    /// replay rebuilds them as plain legions, whose hits must wear them the same way for the end screen to
+    /// show the computed losses.
+    /// </summary>
+    [Fact]
+    public void TheServersSiegeReplayEndsWithTheLossesItsComputedRunCounted()
+    {
+        SCBattleReport record = AskTheServer(Asking(SampleSiegeReply.ReportId), SampleSiegeReply.ReportId);
+        using var rig = new LordBattleRig();
+
+        rig.ComputeAndSetUpReplay(record);
+        (int Attacker, int Defender) computed = (rig.Lord.m_attackerLost, rig.Lord.m_defenderLost);
+        rig.StepReplay(200 * 30);
+        List<LegionUnit> traps = [.. rig.Lord.GetDefenderList().Where(l => l.GetArmsType() == ArmsType.Trap)];
+
+        Assert.Equal(2, rig.Lord.m_currentState);
+        Assert.NotEmpty(traps);
+        Assert.All(traps, trap => Assert.True(trap.IsDead()));
+        Assert.Equal(computed, (rig.Lord.LuaGetTroopsLost(true), rig.Lord.LuaGetTroopsLost(false)));
+    }
+
     [Fact]
     public void TheLegionRequestIsAnsweredWithTheFieldRecordWhichTheNetCenterKeeps()
     {
