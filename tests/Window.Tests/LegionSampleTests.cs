@@ -94,7 +94,7 @@ public sealed partial class LegionSampleTests : IDisposable
 
     /// <summary>
     /// With the siege setting the screen asks the local server for its siege record instead of the field
-    /// battle, computes it and replays it to the same result.
+    /// battle, computes it and replays it to the same result and losses.
     /// </summary>
     [Fact]
     public void TheSiegeSettingComputesAndReplaysTheServersSiegeRecord()
@@ -115,6 +115,7 @@ public sealed partial class LegionSampleTests : IDisposable
         Match replayed = Replayed().Match(run.Output);
         Assert.True(computed.Success && replayed.Success, "no computed and replayed siege in:\n" + run.Output);
         Assert.Equal(computed.Groups[1].Value, replayed.Groups[1].Value);
+        Assert.Equal((computed.Groups[2].Value, computed.Groups[3].Value), (replayed.Groups[2].Value, replayed.Groups[3].Value));
         Assert.Single(SetUp().Matches(run.Output));
     }
 

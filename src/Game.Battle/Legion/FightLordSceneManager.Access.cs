@@ -186,6 +186,7 @@ public partial class FightLordSceneManager
     public void FightStart()
     {
         m_leftMatchTime = MAX_MATCH_TIME;
+        _heldStill = false;
         if (IsComputing)
         {
             m_isEndFight = false;

@@ -14,6 +14,9 @@ public partial class FightLordSceneManager
     /// <summary>No end rule is tested while less than this much battle time has passed.</summary>
     private const float OpeningGrace = 10f;
 
+    // Set between PauseAll and ResumeAll: the report player waits, and so does the battle clock.
+    private bool _heldStill;
+
     /// <summary>
     /// One frame: the legions advance in whole frames of <see cref="UPDATE_TIME"/> (the attackers' list, then
     /// the defenders', dead ones included), then the clock runs down by the call's time and, after the first
@@ -44,6 +47,13 @@ public partial class FightLordSceneManager
         }
 
         if (m_currentState != 1)
+        {
+            return;
+        }
+
+        // A replay held still (the wall's fall, a paused screen) holds its report too: the clock waits with
+        // it, or the battle would run out of time before the report's last frames were shown.
+        if (_heldStill && !IsComputing)
         {
             return;
         }
@@ -263,6 +273,7 @@ public partial class FightLordSceneManager
 
     public void PauseAll()
     {
+        _heldStill = true;
         SetBlackPause(true);
         LordReportPlayer.GetInstance().Pause();
         Presenter.PauseFightSounds(true);
@@ -270,6 +281,7 @@ public partial class FightLordSceneManager
 
     public void ResumeAll()
     {
+        _heldStill = false;
         SetBlackPause(false);
         LordReportPlayer.GetInstance().Resume();
         Presenter.PauseFightSounds(false);

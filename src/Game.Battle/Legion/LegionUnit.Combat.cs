@@ -35,8 +35,18 @@ public partial class LegionUnit
                 RecordHit(hpChange);
             }
 
-            SpreadOverTroops(damage);
-            RecomputeAttackAndDefense();
+            // A replayed trap group is rebuilt as a plain legion: it wears its troops as the computed trap
+            // did, or its losses would not be the ones the battle computed.
+            if (GetArmsType() == ArmsType.Trap)
+            {
+                WearTrapTroops(MathF.Abs(MathF.Floor(hpChange)));
+            }
+            else
+            {
+                SpreadOverTroops(damage);
+                RecomputeAttackAndDefense();
+            }
+
             m_property.ChangeHP(hpChange);
             m_formationController?.RandomPawnDead(GetPawnDeathCount(), isFly);
         }
@@ -67,6 +77,26 @@ public partial class LegionUnit
         var result = new SkillResultInfo { PlayerUID = 0u, SkillID = 0u, SkillUniqueID = 0u };
         result.SkillResults.Add(new OneSkillResultInfo { AttackedPlayerUID = ServerID, HpChange = LegionNumber.ToInt(hpChange), IsCrit = false });
         recorder.AddSkillResultInfo(frame, result);
+    }
+
+    /// <summary>
+    /// A trap's wear: the damage runs through the troop entries in order, each losing the units it covers,
+    /// a unit's fraction staying unrounded; the side's morale and troop counts and ATK and DEF are untouched.
+    /// </summary>
+    protected void WearTrapTroops(float damage)
+    {
+        foreach (LegionBuilder.ArmyEntry entry in m_armsData)
+        {
+            if (damage <= 0f)
+            {
+                return;
+            }
+
+            float unitHp = entry.m_data?.HP ?? 0;
+            float remainBefore = entry.ArmyRemain;
+            entry.ArmyRemain = damage >= unitHp * remainBefore ? 0f : MathF.Max(remainBefore - (damage / unitHp), 0f);
+            damage -= unitHp * remainBefore;
+        }
     }
 
     private void SpreadOverTroops(float damage)

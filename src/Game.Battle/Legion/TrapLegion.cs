@@ -110,7 +110,7 @@ public class TrapLegion : LegionUnit
                 RecordHit(hpChange);
             }
 
-            WearTroops(damage);
+            WearTrapTroops(damage);
             m_property.ChangeHP(hpChange);
         }
 
@@ -129,22 +129,6 @@ public class TrapLegion : LegionUnit
         }
 
         FightEvents.Send(_manager, EventIds.LORD_FORMATION_DEAD, (LegionUnit)this);
-    }
-
-    private void WearTroops(float damage)
-    {
-        foreach (LegionBuilder.ArmyEntry entry in m_armsData)
-        {
-            if (damage <= 0f)
-            {
-                return;
-            }
-
-            float unitHp = entry.m_data?.HP ?? 0;
-            float remainBefore = entry.ArmyRemain;
-            entry.ArmyRemain = damage >= unitHp * remainBefore ? 0f : MathF.Max(remainBefore - (damage / unitHp), 0f);
-            damage -= unitHp * remainBefore;
-        }
     }
 
     /// <summary>The battle's pause and the death of the trap's enemy; both are heard even after the trap fell.</summary>

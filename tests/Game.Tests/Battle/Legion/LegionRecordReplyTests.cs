@@ -1,5 +1,8 @@
+using Game.Battle.Core;
 using Engine.Diagnostics;
 using Game.Battle.Legion;
+using Game.Battle.Ports;
+using Game.Battle.Scene.Legion;
 using Game.Core.Net;
 using Game.Core.Net.Records.tutorial;
 using Game.Tests.Net;
@@ -71,6 +74,62 @@ public sealed class LegionRecordReplyTests
         Assert.Equal(8, rig.Lord.GetAttackerList().Count);
     }
 
+    /// <summary>
+    /// The siege's traps fall with troop fractions left, which the computed run does not count as lost; the
+    /// replay rebuilds them as plain legions, whose hits must wear them the same way for the end screen to
+    /// show the computed losses.
+    /// </summary>
+    [Fact]
+    public void TheServersSiegeReplayEndsWithTheLossesItsComputedRunCounted()
+    {
+        SCBattleReport record = AskTheServer(Asking(SampleSiegeReply.ReportId), SampleSiegeReply.ReportId);
+        using var rig = new LordBattleRig();
+
+        rig.ComputeAndSetUpReplay(record);
+        (int Attacker, int Defender) computed = (rig.Lord.m_attackerLost, rig.Lord.m_defenderLost);
+        rig.StepReplay(200 * 30);
+        List<LegionUnit> traps = [.. rig.Lord.GetDefenderList().Where(l => l.GetArmsType() == ArmsType.Trap)];
+
+        Assert.Equal(2, rig.Lord.m_currentState);
+        Assert.NotEmpty(traps);
+        Assert.All(traps, trap => Assert.True(trap.IsDead()));
+        Assert.Equal(computed, (rig.Lord.LuaGetTroopsLost(true), rig.Lord.LuaGetTroopsLost(false)));
+    }
+
+    /// <summary>
+    /// Shown, the wall's fall holds the battle still for its two-second sink; the replay's battle clock must
+    /// hold still with it, or the replay runs out of time before the report's last frames.
+    /// </summary>
+    [Fact]
+    public void TheWallsSinkHoldingTheSiegeReplayStillChangesNoLosses()
+    {
+        SCBattleReport record = AskTheServer(Asking(SampleSiegeReply.ReportId), SampleSiegeReply.ReportId);
+        using var rig = new LordBattleRig();
+        FightManager manager = FightManager.GetInstance();
+        IFormationViewFactory before = manager.FormationViews;
+        var views = new SlowSinkViews();
+        manager.FormationViews = views;
+        try
+        {
+            rig.ComputeAndSetUpReplay(record);
+            (int Attacker, int Defender, int Result) computed = (rig.Lord.m_attackerLost, rig.Lord.m_defenderLost, rig.Lord.m_currentResult);
+            int heldFrames = 0;
+            rig.StepReplay(200 * 30, _ =>
+            {
+                heldFrames += rig.Lord.m_isBlackPause ? 1 : 0;
+                views.Advance(FightLordSceneManager.UPDATE_TIME);
+            });
+
+            Assert.True(heldFrames >= 50, "the sink held the battle for " + heldFrames + " frames");
+            Assert.Equal(2, rig.Lord.m_currentState);
+            Assert.Equal(computed, (rig.Lord.LuaGetTroopsLost(true), rig.Lord.LuaGetTroopsLost(false), rig.Lord.m_currentResult));
+        }
+        finally
+        {
+            manager.FormationViews = before;
+        }
+    }
+
     [Fact]
     public void TheLegionRequestIsAnsweredWithTheFieldRecordWhichTheNetCenterKeeps()
     {
@@ -109,5 +168,54 @@ public sealed class LegionRecordReplyTests
             [SampleLegionReply.SwordHero, 0, 0, 0],
             rig.Lord.GetAttackerList().Select(l => l.GetHeroConfig()?.ID ?? 0));
         Assert.Equal(4, rig.Lord.GetDefenderList().Count(l => l.GetArmsType() == ArmsType.Archer));
+    }
+
+    /// <summary>Formation views that show nothing, and the wall's own view but for a sink that lasts two seconds of stepped time.</summary>
+    private sealed class SlowSinkViews : IFormationViewFactory
+    {
+        private readonly List<(float Left, Action Done)> _sinking = [];
+
+        public IFormationView SpawnFormation(FormationController controller) => new NoFormationView();
+
+        public IFormationView SpawnCityTrap(FormationController controller) => new NoFormationView();
+
+        public IFormationView SpawnCityWall(FormationController controller) => new NoFormationView();
+
+        public ICityWallView SpawnWall(CityWall wall) => new SlowSink(CityWallView.Spawn(wall, wall.m_fightmanager ?? FightManager.GetInstance()), _sinking);
+
+        public void Advance(float dt)
+        {
+            for (int i = _sinking.Count - 1; i >= 0; i--)
+            {
+                (float left, Action done) = _sinking[i];
+                if (left - dt > 0f)
+                {
+                    _sinking[i] = (left - dt, done);
+                    continue;
+                }
+
+                _sinking.RemoveAt(i);
+                done();
+            }
+        }
+    }
+
+    private sealed class SlowSink(ICityWallView shown, List<(float Left, Action Done)> sinking) : ICityWallView
+    {
+        public IReadOnlyList<SceneTransform?> TowerPoints => shown.TowerPoints;
+
+        public void Init() => shown.Init();
+
+        public void InitBlood() => shown.InitBlood();
+
+        public void SetBloodValue(float value) => shown.SetBloodValue(value);
+
+        public void EnableAttackedEffect() => shown.EnableAttackedEffect();
+
+        public void DisableAttackedEffect() => shown.DisableAttackedEffect();
+
+        public void ShowFall(int deadAudioId) => shown.ShowFall(deadAudioId);
+
+        public void Sink(Action onSunk) => sinking.Add((2f, onSunk));
     }
 }
