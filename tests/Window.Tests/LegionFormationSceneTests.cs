@@ -20,7 +20,7 @@ public sealed class LegionFormationSceneTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>
-    /// Three seconds into the replay both sides' formations stand on the field, the swords in the attacker's
+    /// Five seconds into the replay both sides' formations stand on the field, the swords in the attacker's
     /// tint, the bows in their own green, a blood bar shows over each of at least two formations that have been hit, and the bows'
     /// arrows are in flight.
     /// </summary>
@@ -32,7 +32,7 @@ public sealed class LegionFormationSceneTests : IDisposable
             Assert.Fail(problem);
         }
 
-        var image = PngImage.Load(Shoot("legion: set-up callback 1", TimeSpan.FromSeconds(3)));
+        var image = PngImage.Load(Shoot("legion: set-up callback 1", TimeSpan.FromSeconds(5)));
 
         int swords = Count(image, IsSwordFigure);
         int bows = Count(image, IsBowFigure);

@@ -18,8 +18,8 @@ public sealed partial class LegionSampleTests : IDisposable
     /// <summary>The sand of the field 933006000, as its unlit material gives it.</summary>
     private static readonly Color32 FieldColour = new Color(0.66f, 0.56f, 0.3f).ToColor32();
 
-    /// <summary>Points of the field in the middle of the view, clear of the screens' panels and buttons.</summary>
-    private static readonly Vector3[] FieldPoints = [new(0f, 0f, -10f), new(-6f, 0f, -12f), new(6f, 0f, -8f), new(0f, 0f, -16f)];
+    /// <summary>Points of the field in the middle of the view, clear of the screens' panels and buttons and of the first scene's shapes.</summary>
+    private static readonly Vector3[] FieldPoints = [new(-6f, 0f, -12f), new(6f, 0f, -8f), new(0f, 0f, -16f), new(-10f, 0f, -20f)];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("legion-sample-").FullName;
 
