@@ -172,20 +172,7 @@ public abstract partial class FightActor
     private static ActorMountPoint MountPointOf(int effectPosition) => (EEffectPos)effectPosition switch
     {
         EEffectPos.SelfPos or EEffectPos.SelfFollow => ActorMountPoint.Pos,
-        EEffectPos.SelfFoot => ActorMountPoint.Foot,
-        EEffectPos.SelfBody => ActorMountPoint.Body,
-        EEffectPos.SelfLeftHand => ActorMountPoint.LeftHand,
-        EEffectPos.SelfRightHand => ActorMountPoint.RightHand,
-        EEffectPos.SelfPrimaryWeapon => ActorMountPoint.PrimaryWeapon,
-        EEffectPos.SelfSceondWeapon => ActorMountPoint.SceondWeapon,
-        EEffectPos.SelfHead => ActorMountPoint.Head,
-        EEffectPos.SelfPrefabChest => ActorMountPoint.PrefabChest,
-        EEffectPos.SelfHeadInWorld => ActorMountPoint.WorldHead,
-        EEffectPos.SelfPrefabHurt => ActorMountPoint.PrefabHurt,
-        EEffectPos.SelfWorldHurt => ActorMountPoint.WorldHurt,
-        EEffectPos.SelfPrefabPos => ActorMountPoint.SelfPos,
-        EEffectPos.SelfEffectBegin => ActorMountPoint.FlyBegin,
         EEffectPos.SelfHurtFollow => ActorMountPoint.Hurt,
-        _ => ActorMountPoint.None,
+        EEffectPos pos => EffectMounts.OfBodyPart(pos) ?? ActorMountPoint.None,
     };
 }

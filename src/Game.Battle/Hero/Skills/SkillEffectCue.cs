@@ -240,20 +240,9 @@ public sealed class SkillEffectCue
 
     private static ActorMountPoint? MountOf(EEffectPos pos) => pos switch
     {
-        EEffectPos.SelfFoot or EEffectPos.SelfFollow => ActorMountPoint.Foot,
-        EEffectPos.SelfBody or EEffectPos.SelfHurtFollow => ActorMountPoint.Body,
-        EEffectPos.SelfLeftHand => ActorMountPoint.LeftHand,
-        EEffectPos.SelfRightHand => ActorMountPoint.RightHand,
-        EEffectPos.SelfPrimaryWeapon => ActorMountPoint.PrimaryWeapon,
-        EEffectPos.SelfSceondWeapon => ActorMountPoint.SceondWeapon,
-        EEffectPos.SelfHead => ActorMountPoint.Head,
-        EEffectPos.SelfPrefabChest => ActorMountPoint.PrefabChest,
-        EEffectPos.SelfHeadInWorld => ActorMountPoint.WorldHead,
-        EEffectPos.SelfPrefabHurt => ActorMountPoint.PrefabHurt,
-        EEffectPos.SelfWorldHurt => ActorMountPoint.WorldHurt,
-        EEffectPos.SelfPrefabPos => ActorMountPoint.SelfPos,
-        EEffectPos.SelfEffectBegin => ActorMountPoint.FlyBegin,
-        _ => null,
+        EEffectPos.SelfFollow => ActorMountPoint.Foot,
+        EEffectPos.SelfHurtFollow => ActorMountPoint.Body,
+        _ => EffectMounts.OfBodyPart(pos),
     };
 
     private enum EndKind

@@ -56,20 +56,8 @@ public sealed class PawnSkillEffect
     public static ActorMountPoint? MountOf(EEffectPos pos) => pos switch
     {
         EEffectPos.SelfPos => ActorMountPoint.Pos,
-        EEffectPos.SelfFoot => ActorMountPoint.Foot,
-        EEffectPos.SelfBody or EEffectPos.SelfHurtFollow => ActorMountPoint.Body,
-        EEffectPos.SelfLeftHand => ActorMountPoint.LeftHand,
-        EEffectPos.SelfRightHand => ActorMountPoint.RightHand,
-        EEffectPos.SelfPrimaryWeapon => ActorMountPoint.PrimaryWeapon,
-        EEffectPos.SelfSceondWeapon => ActorMountPoint.SceondWeapon,
-        EEffectPos.SelfHead => ActorMountPoint.Head,
-        EEffectPos.SelfPrefabChest => ActorMountPoint.PrefabChest,
-        EEffectPos.SelfHeadInWorld => ActorMountPoint.WorldHead,
-        EEffectPos.SelfPrefabHurt => ActorMountPoint.PrefabHurt,
-        EEffectPos.SelfWorldHurt => ActorMountPoint.WorldHurt,
-        EEffectPos.SelfPrefabPos => ActorMountPoint.SelfPos,
-        EEffectPos.SelfEffectBegin => ActorMountPoint.FlyBegin,
-        _ => null,
+        EEffectPos.SelfHurtFollow => ActorMountPoint.Body,
+        _ => EffectMounts.OfBodyPart(pos),
     };
 
     /// <summary>Spawns the effect once the stage time is past the delay, and ends it once the time reaches its end.</summary>

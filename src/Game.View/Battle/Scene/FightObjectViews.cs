@@ -34,28 +34,16 @@ public sealed class FightObjectViews : IFightViewFactory
     }
 
     /// <summary>An effect under the back layer, placed and turned before it starts, so it starts where it shows.</summary>
-    public IFightEffect? SpawnWorldEffect(int effectId, Vector3 position, Vector3? eulerAngles)
-    {
-        if (FightObjectFactory.SpawnEffectInFightBack(effectId) is not { } effect)
-        {
-            return null;
-        }
-
-        effect.Transform.Position = position;
-        if (eulerAngles is { } angles)
-        {
-            effect.Transform.EulerAngles = angles;
-        }
-
-        effect.GameObject.SetActive(true);
-        effect.InitOnEnable();
-        return effect;
-    }
+    public IFightEffect? SpawnWorldEffect(int effectId, Vector3 position, Vector3? eulerAngles) =>
+        StartAt(FightObjectFactory.SpawnEffectInFightBack(effectId), position, eulerAngles);
 
     /// <summary>A legion battle effect placed and turned before it starts, so it starts where it shows.</summary>
-    public IFightEffect? SpawnLordEffect(int effectId, Vector3 position, Vector3? eulerAngles)
+    public IFightEffect? SpawnLordEffect(int effectId, Vector3 position, Vector3? eulerAngles) =>
+        StartAt(FightObjectFactory.SpawnLordEffect(effectId), position, eulerAngles);
+
+    private static Effect? StartAt(Effect? effect, Vector3 position, Vector3? eulerAngles)
     {
-        if (FightObjectFactory.SpawnLordEffect(effectId) is not { } effect)
+        if (effect == null)
         {
             return null;
         }
