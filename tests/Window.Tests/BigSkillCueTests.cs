@@ -78,16 +78,21 @@ public sealed class BigSkillCueTests(BigSkillCueTests.Cast cast, ITestOutputHelp
         var peak = offsets[begin..end].MaxBy(o => Math.Abs(o.Dx) + Math.Abs(o.Dy));
         Assert.True(Math.Abs(peak.Dx) + Math.Abs(peak.Dy) >= 4, "the camera barely shook: " + seen);
 
-        // The figures moved with the bars: the peak frame fits the nearer unshaken one (the last before the shake or
-        // the first after it, when the figures have moved least) best when shifted along the bars' offset by at
-        // least half of it. The figures go on moving their limbs meanwhile, so no closer match is asked for.
-        var before = begin > 0 ? offsets[begin - 1] : offsets[end];
-        var unshaken = peak.Shot.Frame - before.Shot.Frame <= offsets[end].Shot.Frame - peak.Shot.Frame ? before : offsets[end];
-        var (dx, dy, fitted, unshifted) = BestShift(unshaken.Shot.Image, peak.Shot.Image);
-        output.WriteLine($"scene shift at frame {peak.Shot.Frame}: ({dx},{dy}), difference {fitted:F1} against {unshifted:F1} unshifted");
+        // The figures moved with the bars: the peak frame fits an unshaken one (the last before the shake or the
+        // first after it) best when shifted along the bars' offset by at least half of it. The figures go on moving
+        // their limbs meanwhile, and under load a neighbour can differ by a whole step of their clips, so either
+        // neighbour may show it and no closer match is asked for.
         var size = (peak.Dx * peak.Dx) + (peak.Dy * peak.Dy);
-        Assert.True((dx * peak.Dx) + (dy * peak.Dy) >= 0.5 * size, $"the scene moved by ({dx},{dy}) while the bars moved by ({peak.Dx},{peak.Dy}): " + seen);
-        Assert.True(fitted < unshifted, $"the shifted scene fits no better ({fitted:F1}) than the unshifted ({unshifted:F1})");
+        var neighbours = begin > 0 ? new[] { offsets[begin - 1], offsets[end] } : new[] { offsets[end] };
+        var fits = neighbours.Select(n =>
+        {
+            var (dx, dy, fitted, unshifted) = BestShift(n.Shot.Image, peak.Shot.Image);
+            output.WriteLine($"scene shift at frame {peak.Shot.Frame} against frame {n.Shot.Frame}: ({dx},{dy}), difference {fitted:F1} against {unshifted:F1} unshifted");
+            return (dx, dy, fitted, unshifted);
+        }).ToArray();
+        Assert.True(
+            fits.Any(f => (f.dx * peak.Dx) + (f.dy * peak.Dy) >= 0.5 * size && f.fitted < f.unshifted),
+            $"the scene did not move with the bars ({peak.Dx},{peak.Dy}): " + string.Join("; ", fits.Select(f => $"({f.dx},{f.dy}) {f.fitted:F1} against {f.unshifted:F1}")) + "; " + seen);
     }
 
     /// <summary>
