@@ -31,7 +31,7 @@ public sealed class ActorEditorScreenTests : IDisposable
         var image = PngImage.Load(shot);
 
         Assert.Contains("editor: skill 3 chosen", output, StringComparison.Ordinal);
-        var grid = Count(image, c => c.G > 200 && c.R < 90 && c.B < 90);
+        var grid = ScreenshotChecks.Count(image, c => c.G > 200 && c.R < 90 && c.B < 90);
         Assert.True(grid >= 1500, $"{grid} pixels of guide grid");
 
         // The hero stands at the origin facing the dummy at (0, 0, 3): a point inside the 60 degree sector of
@@ -52,22 +52,5 @@ public sealed class ActorEditorScreenTests : IDisposable
         }
 
         Assert.True(red >= 20, $"{red} of 25 pixels around ({x}, {y}) show the marker; the centre is {image.Pixel(x, y)}");
-    }
-
-    private static int Count(PngImage image, Func<(int R, int G, int B), bool> looks)
-    {
-        var count = 0;
-        for (var y = 0; y < image.Height; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                if (looks(image.Pixel(x, y)))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
     }
 }

@@ -36,6 +36,24 @@ internal static class ScreenshotChecks
     }
 
     /// <summary>Near-white pixels in a rectangle given from the image's top-left.</summary>
+    /// <summary>The pixels of the whole picture that look as asked.</summary>
+    public static int Count(PngImage image, Func<(int R, int G, int B), bool> looks)
+    {
+        var count = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (looks(image.Pixel(x, y)))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
     public static int CountWhite(PngImage image, int left, int top, int width, int height)
     {
         var count = 0;

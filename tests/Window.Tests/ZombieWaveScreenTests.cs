@@ -25,29 +25,12 @@ public sealed class ZombieWaveScreenTests : IDisposable
         var image = PngImage.Load(shot);
 
         Assert.Contains("zombies: ready", output, StringComparison.Ordinal);
-        var skin = Count(image, c => Near(c, (115, 166, 89), 30));
+        var skin = ScreenshotChecks.Count(image, c => Near(c, (115, 166, 89), 30));
         Assert.True(skin >= 40, $"{skin} pixels of zombie skin");
-        var fire = Count(image, c => c.R > 220 && c.G > 170 && c.B < 120);
+        var fire = ScreenshotChecks.Count(image, c => c.R > 220 && c.G > 170 && c.B < 120);
         Assert.True(fire >= 30, $"{fire} pixels of gun fire");
     }
 
     private static bool Near((int R, int G, int B) c, (int R, int G, int B) want, int tolerance) =>
         Math.Abs(c.R - want.R) <= tolerance && Math.Abs(c.G - want.G) <= tolerance && Math.Abs(c.B - want.B) <= tolerance;
-
-    private static int Count(PngImage image, Func<(int R, int G, int B), bool> looks)
-    {
-        var count = 0;
-        for (var y = 0; y < image.Height; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                if (looks(image.Pixel(x, y)))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
 }
