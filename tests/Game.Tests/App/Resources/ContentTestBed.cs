@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;
+using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Hero.Buffs;
@@ -86,6 +87,10 @@ internal sealed class ContentTestBed : IDisposable
     {
         GlobalValue.m_isDebug = false;
         AssetManager.m_shaderCache.Clear();
+
+        // The client battle hub outlives every engine host: a completion a test posted but never
+        // stepped would otherwise reach the next test's pool manager and count as its own.
+        FightManager.GetInstance().GetFightEventManager().UpdateByTime(0f);
         Host.Dispose();
         Log.Dispose();
     }
