@@ -186,6 +186,7 @@ public sealed class FightObjectFactoryTests(PackedSampleContent packed) : Packed
         Start();
         LordScene();
         new GameObject(PawnSkillEditMgr.AttackerObjectName).AddComponent<PawnSkillEditMgr>();
+        // An object that only bears the tool's name is passed over.
         new GameObject("PawnSkillEditMgr");
         GlobalValue.GameMode = mode;
 
