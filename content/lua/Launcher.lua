@@ -135,6 +135,8 @@ function Launcher.onPreloaded()
     require("game.sidescenes").screens[sample]()
   elseif sample == "editor" then
     require("game.editor").show()
+  elseif sample == "pawnskill" then
+    require("game.pawnskill").show()
   end
   local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "city")
   if button then
@@ -154,6 +156,7 @@ function Launcher.onPreloaded()
   Launcher.wireLegionButton()
   Launcher.wireSideSceneButtons()
   Launcher.wireEditorButton()
+  Launcher.wirePawnSkillButton()
   if sample == "legion" then
     legion.show()
   end
@@ -216,6 +219,14 @@ function Launcher.wireEditorButton()
   local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "editor")
   if button then
     LuaObjectUtils.RegisterBtnEvent(button, function() require("game.editor").show() end)
+  end
+end
+
+-- The first screen's developer button "Pawn skill" opens the legion figure skill test scene.
+function Launcher.wirePawnSkillButton()
+  local button = Launcher.screen >= 0 and handleOf(Launcher.screen, "pawnskill")
+  if button then
+    LuaObjectUtils.RegisterBtnEvent(button, function() require("game.pawnskill").show() end)
   end
 end
 

@@ -142,4 +142,5 @@ return {
   { ID = 8609, Name = "trap_ballista", AbName = "figures", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 8610, Name = "trap_ballista", AbName = "figures", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 0 },
   { ID = 8611, Name = "trap_ballista", AbName = "figures", Path = "", LoadType = 2, ResType = 1, IsKeep = 0, ClearNum = 3, LimitAmount = 0, PreloadAmount = 0 },
+  { ID = 3160, Name = "pawnskilltest", AbName = "battle", Path = "", LoadType = 2, ResType = 5, IsKeep = 1, ClearNum = 1, LimitAmount = 0, PreloadAmount = 0 },
 }

@@ -28,9 +28,6 @@ public static class FightObjectFactory
 
     public const string HudTextParentName = "HudText";
 
-    /// <summary>The object of the legion skill test tool, the effects' parent in the editor game mode.</summary>
-    public const string PawnSkillEditorName = "PawnSkillEditMgr";
-
     /// <summary>The factory as the battle reaches it through its view port.</summary>
     public static IFightViewFactory Views { get; } = new FightObjectViews();
 
@@ -95,13 +92,13 @@ public static class FightObjectFactory
         SpawnEffectUnder(FightSceneView.Current?.m_fightBack, resourceId);
 
     /// <summary>
-    /// An effect of the legion battle: under the legion skill test tool in the editor game mode, else under the
-    /// legion battle's effect layer.
+    /// An effect of the legion battle: under the legion skill test panel's object in the editor game mode, whatever
+    /// that object is named, else under the legion battle's effect layer.
     /// </summary>
     public static Effect? SpawnLordEffect(int resourceId)
     {
         GameObject? parent = GlobalValue.GameMode == EGameMode.Editor
-            ? GameObject.Find(PawnSkillEditorName)
+            ? PawnSkillEditMgr.GetInstance()?.GameObject
             : LordScene()?.m_effectBack;
         return SpawnEffectUnder(parent, resourceId);
     }

@@ -164,5 +164,6 @@ public static class GameComponentTypes
         PrefabComponentTypes.Register<HeroShow>();
         PrefabComponentTypes.Register<ActorEditorMgr>();
         PrefabComponentTypes.Register<ActorEditorPanel>();
+        PrefabComponentTypes.Register<PawnSkillEditMgr>();
     }
 }

@@ -213,7 +213,7 @@ public sealed class SampleContentTests(PackedSampleContent packed) : PackedConte
         Assert.Equal("gold", TextureManage.Instance.LoadSprite("ui/icons/gold.png")!.Name);
         Assert.Equal("fight_btn_manual_d", TextureManage.Instance.LoadSprite("fight_btn_manual_d")!.Name);
         Assert.NotNull(AssetManager.FindShader("UI/ImageGreyShader"));
-        Assert.Equal(141, ResourcePoolManager.GetInstance().m_resourcesData.Count);
+        Assert.Equal(142, ResourcePoolManager.GetInstance().m_resourcesData.Count);
         Assert.NotNull(AssetManager.LoadAudioClip("sounds_ui_click.mp3"));
         Assert.NotNull(AssetManager.LoadAudioClip("hit"));
         Assert.Equal("loading", ResourcePoolManager.GetInstance().SpawnSynchronous("loading")!.Name);

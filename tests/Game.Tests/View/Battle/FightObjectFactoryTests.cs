@@ -177,14 +177,17 @@ public sealed class FightObjectFactoryTests(PackedSampleContent packed) : Packed
         Assert.Contains(text.GameObject, ResourcePoolManager.GetInstance().GetSpawnPool().GetPrefabPool("hudtext")!.Despawned);
     }
 
+    /// <summary>The test tool is found by its component: its object is named for the side its figures stand for.</summary>
     [Theory]
-    [InlineData(EGameMode.Editor, FightObjectFactory.PawnSkillEditorName)]
+    [InlineData(EGameMode.Editor, PawnSkillEditMgr.AttackerObjectName)]
     [InlineData(EGameMode.Normal, "m_effectBack")]
     public void ALegionEffectGoesUnderTheTestToolInTheEditorAndUnderTheEffectLayerOtherwise(EGameMode mode, string parent)
     {
         Start();
         LordScene();
-        new GameObject(FightObjectFactory.PawnSkillEditorName);
+        new GameObject(PawnSkillEditMgr.AttackerObjectName).AddComponent<PawnSkillEditMgr>();
+        // An object that only bears the tool's name is passed over.
+        new GameObject("PawnSkillEditMgr");
         GlobalValue.GameMode = mode;
 
         Effect effect = FightObjectFactory.SpawnLordEffect(ProjectileId)!;
