@@ -83,7 +83,8 @@ public static class CityTrapLayout
             return true;
         }
 
-        CityWall? wall = (Manager ?? legion.GetManager())?.GetLordSceneManager()?.GetCityWall();
+        // The legion's own battle first: the class-wide one is set per battle and may still be an earlier one's.
+        CityWall? wall = (legion.GetManager() ?? Manager)?.GetLordSceneManager()?.GetCityWall();
         if (wall == null)
         {
             Log.Error("PlaceTraps: the battle has no city wall to stand trap legion " + legion.ServerID + " before");
