@@ -88,6 +88,23 @@ public static class FormationFigures
         pawns.Clear();
     }
 
+    /// <summary>The formation's hero figure goes, with its nearest meshes back first; the formation has none after.</summary>
+    public static void DestroyHero(FormationController owner, IFormationObject? shownOn)
+    {
+        if (owner.m_Hero is not { } hero)
+        {
+            return;
+        }
+
+        if (hero.GetActorController().GetActorRenderer() is { } renderer)
+        {
+            shownOn?.RestoreDetail(renderer);
+        }
+
+        hero.GetActorController().Destroy();
+        owner.m_Hero = null;
+    }
+
     /// <summary>The figure's place on the ground; the fallback without a figure.</summary>
     public static Vector3 GroundPosition(IFormationPawn? pawn, Vector3 fallback)
     {

@@ -424,17 +424,7 @@ public sealed class PartCityWallView : IWallSectionView
     private void ClearWallFigures()
     {
         FormationFigures.DestroyAll(_owner.m_pawnList);
-        if (_owner.m_Hero is { } hero)
-        {
-            if (hero.GetActorController().GetActorRenderer() is { } renderer)
-            {
-                _object?.RestoreDetail(renderer);
-            }
-
-            hero.GetActorController().Destroy();
-            _owner.m_Hero = null;
-        }
-
+        FormationFigures.DestroyHero(_owner, _object);
         m_AttackRelation.Clear();
     }
 
