@@ -45,22 +45,11 @@ public sealed partial class FormationView
     }
 
     /// <summary>A soldier strikes with its normal skill; with the big skill asked only the hero casts, at the enemy.</summary>
-    public void PawnAttack(IFormationPawn pawn, IFormationPawn? enemy, bool bigSkill)
-    {
-        if (!bigSkill)
-        {
-            pawn.AttackTarget(enemy);
-            return;
-        }
-
-        if (ReferenceEquals(pawn, _owner.m_Hero))
-        {
-            pawn.CastBigSkill(enemy);
-        }
-    }
+    public void PawnAttack(IFormationPawn pawn, IFormationPawn? enemy, bool bigSkill) =>
+        FormationFigures.PawnAttack(pawn, enemy, bigSkill, _owner.m_Hero);
 
     /// <summary>The skills' cooldown factor of every soldier figure, then of the hero.</summary>
-    public void SetPawnsCD(float factor) => ForEachFigure(pawn => pawn.SetSkillSpeed(factor));
+    public void SetPawnsCD(float factor) => FormationFigures.SetPawnsCD(_owner.m_pawnList, _owner.m_Hero, factor);
 
     /// <summary>The middle of the figures on the ground, the dead ones included; the formation's place without figures.</summary>
     public Vector3 FormationCenter

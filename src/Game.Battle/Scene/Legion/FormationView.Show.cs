@@ -20,10 +20,10 @@ public sealed partial class FormationView
     public IActorBloodBar? m_bloodBar;
     public IFightEffect? m_attackedEffect;
     public bool m_isBlackPause;
-    public bool m_isPlayAudio;
-    public float m_audioTime;
-    public float m_totalPlayTime;
-    public readonly List<SkillAudioCue> m_troopsAudioList = new();
+
+    /// <summary>The troop sounds of the arms skill.</summary>
+    public TroopsAudio TroopSounds { get; } = new();
+
     public bool m_isShortRange;
     public bool m_isDestoryed;
 
@@ -97,110 +97,31 @@ public sealed partial class FormationView
     private void ForgetAttackedEffect() => m_attackedEffect = null;
 
     /// <summary>A copy of the effect at that mount of every soldier figure, then of the hero; the copies in that order.</summary>
-    public IReadOnlyList<IFightEffect> AddEffect(int mountPoint, int effectId)
-    {
-        var copies = new List<IFightEffect>();
-        foreach (IFormationPawn pawn in _owner.m_pawnList)
-        {
-            AddFigureEffect(pawn, mountPoint, effectId, copies);
-        }
-
-        if (_owner.m_Hero is { } hero)
-        {
-            AddFigureEffect(hero, mountPoint, effectId, copies);
-        }
-
-        return copies;
-    }
-
-    private static void AddFigureEffect(IFormationPawn pawn, int mountPoint, int effectId, List<IFightEffect> copies)
-    {
-        if (pawn.GetActorController().GetActorRenderer()?.AddEffect(effectId, (ActorMountPoint)mountPoint, false) is { } copy)
-        {
-            copies.Add(copy);
-        }
-    }
+    public IReadOnlyList<IFightEffect> AddEffect(int mountPoint, int effectId) =>
+        FormationFigures.AddEffect(_owner.m_pawnList, _owner.m_Hero, mountPoint, effectId);
 
     /// <summary>The tint the figures return to, soldiers first, then the hero.</summary>
-    public void SetOriginalColor(Vector4 color)
-    {
-        ForEachFigure(pawn => pawn.GetActorController().SetOriginalColor(color.X, color.Y, color.Z, color.W));
-    }
+    public void SetOriginalColor(Vector4 color) => FormationFigures.SetOriginalColor(_owner.m_pawnList, _owner.m_Hero, color);
 
     /// <summary>
     /// The troop sounds of the arms skill: none without sounds, for siege engines or for riders above level 2;
     /// melee troops loop theirs.
     /// </summary>
-    public void InitTroopsAudio(ArmsConfigRow row)
-    {
-        m_troopsAudioList.Clear();
-        LegionSkillData? skill = GameDataManager.GetInstance().GetFormationSkillDataById(row.ArmsSkill);
-        m_totalPlayTime = (skill?.ActionTime ?? 0f) / BattleFormula.calculateBase;
-        if (skill?.SkillSound is not { } sounds || row.ArmsType == Game.Battle.Legion.ArmsType.Sieger
-            || (row.ArmsType == Game.Battle.Legion.ArmsType.Rider && row.ArmsLevel > 2))
-        {
-            return;
-        }
-
-        float[] delays = skill.SkillSoundDelay ?? [];
-        for (int i = 0; i < sounds.Length; i++)
-        {
-            float delay = i < delays.Length ? delays[i] / BattleFormula.calculateBase : 0f;
-            m_troopsAudioList.Add(new SkillAudioCue(Manager, sounds[i], delay, m_isShortRange ? 1 : 0, 1f));
-        }
-    }
+    public void InitTroopsAudio(ArmsConfigRow row) => TroopSounds.Init(Manager, row, m_isShortRange);
 
     /// <summary>Starts the troop sounds from their beginning; sounds already running go on.</summary>
-    public void PlayAudio()
-    {
-        if (m_isPlayAudio)
-        {
-            return;
-        }
+    public void PlayAudio() => TroopSounds.Play();
 
-        m_audioTime = 0f;
-        m_isPlayAudio = true;
-        foreach (SkillAudioCue cue in m_troopsAudioList)
-        {
-            cue.Reset();
-        }
-    }
-
-    public void StopAudio()
-    {
-        m_isPlayAudio = false;
-        foreach (SkillAudioCue cue in m_troopsAudioList)
-        {
-            cue.Stop();
-        }
-    }
+    public void StopAudio() => TroopSounds.Stop();
 
     /// <summary>Plays each cue at its delay; ranged troops fall silent once the skill's action time has passed.</summary>
-    public void UpdateTroopsAudio(float dt)
-    {
-        if (!m_isPlayAudio)
-        {
-            return;
-        }
-
-        m_audioTime += dt;
-        foreach (SkillAudioCue cue in m_troopsAudioList)
-        {
-            cue.UpdateByTime(m_audioTime);
-        }
-
-        if (!m_isShortRange && m_audioTime >= m_totalPlayTime)
-        {
-            m_isPlayAudio = false;
-            m_audioTime = 0f;
-        }
-    }
+    public void UpdateTroopsAudio(float dt) => TroopSounds.UpdateByTime(dt);
 
     /// <summary>The black pause of every figure, soldiers first, then the hero.</summary>
     public void SetPause(bool flag)
     {
         m_isBlackPause = flag;
-        ForEachFigure(pawn => pawn.GetActorController().SetBlackPause(flag));
+        FormationFigures.SetBlackPause(_owner.m_pawnList, _owner.m_Hero, flag);
     }
 
     /// <summary>The battle pause: the formation's move and every figure stop, or go on.</summary>
@@ -215,19 +136,7 @@ public sealed partial class FormationView
             m_moveController?.Play();
         }
 
-        ForEachFigure(pawn =>
-        {
-            ActorController actor = pawn.GetActorController();
-            actor.SetBlackPause(flag);
-            if (flag)
-            {
-                actor.Pause();
-            }
-            else
-            {
-                actor.Resume();
-            }
-        });
+        FormationFigures.ForEach(_owner.m_pawnList, _owner.m_Hero, pawn => FormationFigures.Pause(pawn, flag));
     }
 
     /// <summary>
@@ -244,39 +153,11 @@ public sealed partial class FormationView
         m_isDestoryed = true;
         m_moveController?.Kill(false);
         m_moveController = null;
-        foreach (IFormationPawn pawn in _owner.m_pawnList)
-        {
-            pawn.GetActorController().Destroy();
-        }
-
-        _owner.m_pawnList.Clear();
-        if (_owner.m_Hero is { } hero)
-        {
-            if (hero.GetActorController().GetActorRenderer() is { } renderer)
-            {
-                _object?.RestoreDetail(renderer);
-            }
-
-            hero.GetActorController().Destroy();
-            _owner.m_Hero = null;
-        }
-
+        FormationFigures.DestroyAll(_owner.m_pawnList);
+        FormationFigures.DestroyHero(_owner, _object);
         DisableAttackedEffect();
     }
 
     /// <summary>The scene object goes back to its pool with the battle.</summary>
     public void Despawn() => _object?.Despawn();
-
-    private void ForEachFigure(Action<IFormationPawn> act)
-    {
-        foreach (IFormationPawn pawn in _owner.m_pawnList)
-        {
-            act(pawn);
-        }
-
-        if (_owner.m_Hero is { } hero)
-        {
-            act(hero);
-        }
-    }
 }

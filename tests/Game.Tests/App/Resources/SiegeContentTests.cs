@@ -21,6 +21,9 @@ public sealed class SiegeContentTests(PackedSampleContent packed) : PackedConten
     private const int LordSceneId = 3103;
     private const int TrapFigureId = 8604;
 
+    // The bows that stand on the wall.
+    private const int WallFigureId = 3120;
+
     public override void Dispose()
     {
         FightManager.GetInstance().Tweens = TweenLibrary.None;
@@ -125,5 +128,51 @@ public sealed class SiegeContentTests(PackedSampleContent packed) : PackedConten
         GameObject prop = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(id)!;
 
         Assert.All(points, p => Assert.NotNull(prop.Transform.Find(p)));
+    }
+
+    [Fact]
+    public void EveryPartOfTheTrapFigureIsDrawn()
+    {
+        StartContent();
+        GameObject figure = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(TrapFigureId)!;
+
+        MeshFilter[] parts = figure.Transform.Find("model")!.GameObject.GetComponentsInChildren<MeshFilter>(includeInactive: true);
+
+        Assert.NotEmpty(parts);
+        Assert.All(parts, p => Assert.True(p.GetComponent<MeshRenderer>()?.SharedMaterial != null, p.GameObject.Name + " has no renderer with a material"));
+    }
+
+    [Fact]
+    public void AFigureWithItsMeshHiddenStaysActiveAndKeepsItsShadowForItsOwnSwitch()
+    {
+        StartContent();
+        GameObject figure = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(TrapFigureId)!;
+        ActorRendererAnimator renderer = figure.GetComponent<ActorRendererAnimator>()!;
+        MeshRenderer shadow = renderer.m_easyShadow!.GameObject.GetComponent<MeshRenderer>()!;
+        MeshRenderer[] parts = [.. figure.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r != shadow)];
+
+        renderer.ShowMesh(false);
+        bool[] hidden = [.. parts.Select(p => p.Enabled)];
+        renderer.ShowMesh(true);
+
+        Assert.All(hidden, Assert.False);
+        Assert.All(parts, p => Assert.True(p.Enabled));
+        Assert.True(shadow.Enabled);
+        Assert.True(figure.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFigureDrawnFromBakedFramesHidesItsFrameHolder()
+    {
+        StartContent();
+        GameObject figure = ResourcePoolManager.GetInstance().SpawnResourceSynchronous(WallFigureId)!;
+        ActorRendererSequnce renderer = figure.GetComponent<ActorRendererSequnce>()!;
+        renderer.m_modelID = WallFigureId;
+        renderer.EnableSequnce();
+
+        renderer.ShowMesh(false);
+
+        Assert.False(renderer.MeshRenderer!.Enabled);
+        Assert.True(figure.ActiveSelf);
     }
 }

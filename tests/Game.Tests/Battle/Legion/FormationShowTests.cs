@@ -52,7 +52,7 @@ public sealed class FormationShowTests : BattleTestBase
         foreach (float dt in new[] { 0.7f, 0.7f, 0.2f })
         {
             formation.View.UpdateTroopsAudio(dt);
-            seen.Add(formation.View.m_isPlayAudio);
+            seen.Add(formation.View.TroopSounds.IsPlaying);
         }
 
         Assert.Equal(playing, seen);
