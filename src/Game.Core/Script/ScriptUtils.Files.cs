@@ -145,10 +145,14 @@ public partial class ScriptUtils
         }
 
         var read = Task.Run(() => TextTable.ReadFile(path));
-        while (!read.IsCompleted)
+
+        // A small file can be read before the first check; the table still comes on a later frame,
+        // so a caller never sees its callback run inside its own call.
+        do
         {
             yield return null;
         }
+        while (!read.IsCompleted);
 
         var (text, error) = read.Result;
         if (error is null)
