@@ -127,12 +127,21 @@ public sealed class LordSceneFacts
 
     private static bool IsCheering(LegionUnit legion, IFormationPawn pawn) => pawn.GetActorController().IsInState(ActorAction.Win);
 
-    private static int Count(FightLordSceneManager lord, Func<LegionUnit, IFormationPawn, bool> shows)
+    // Looked at every frame of a battle until its moments come, so it walks the sides' own lists and allocates nothing.
+    private static int Count(FightLordSceneManager lord, Func<LegionUnit, IFormationPawn, bool> shows) =>
+        Count(lord.m_attackerSideInfo.GetFormationList(), shows) + Count(lord.m_defenderSideInfo.GetFormationList(), shows);
+
+    private static int Count(List<LegionUnit> legions, Func<LegionUnit, IFormationPawn, bool> shows)
     {
         int count = 0;
-        foreach (LegionUnit legion in Legions(lord))
+        foreach (LegionUnit legion in legions)
         {
-            foreach (IFormationPawn pawn in legion.GetFormationController()?.Pawns ?? [])
+            if (legion.GetFormationController() is not { } formation)
+            {
+                continue;
+            }
+
+            foreach (IFormationPawn pawn in formation.Pawns)
             {
                 count += shows(legion, pawn) ? 1 : 0;
             }
