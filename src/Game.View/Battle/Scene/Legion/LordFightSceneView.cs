@@ -44,6 +44,7 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
     private GameObject? _field;
     private EngineTweenLibrary? _tweens;
     private readonly FormationViewFactory _formationViews = new(static () => FightManager.GetInstance().ViewFactory);
+    private readonly LordSceneFacts _facts = new();
 
     /// <summary>The views of the legion battle's actors, blood bars and formation objects.</summary>
     public static readonly IFightViewFactory Views = new LordFightObjectViews();
@@ -219,6 +220,9 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
         context.ViewFactory = Views;
         context.FormationViews = _formationViews;
     }
+
+    /// <summary>Once everything has moved this frame, the moments worth a picture are logged.</summary>
+    protected override void LateUpdate() => _facts.Look(Lord, m_fightCamera);
 
     protected override void OnDisable()
     {
