@@ -38,6 +38,8 @@ public static class BackendScenes
         ["fight"] = FightScene.Build,
         ["heat-off"] = PostEffectScenes.HeatOff,
         ["heat-on"] = PostEffectScenes.HeatOn,
+        ["bloom-stripes"] = PostEffectScenes.BloomedStripes,
+        ["heat-bloom"] = PostEffectScenes.ShimmeredBloom,
         ["bloom-q0"] = PostEffectScenes.BloomQuality0,
         ["bloom-q1"] = PostEffectScenes.BloomQuality1,
         ["bloom-q2"] = PostEffectScenes.BloomQuality2,
