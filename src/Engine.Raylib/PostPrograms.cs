@@ -25,21 +25,27 @@ internal static class PostPrograms
 
         """;
 
-    // Where a program reads "_Mask" it says MASK: the mask's red at the pixel, or 1 in the variant for a
+    // Where a program reads "_Mask" it says MASK(uv): the mask's red there, or 1 in the variant for a
     // material without a mask (an unset texture reads as white), which spares a full-size pass one read a pixel.
-    private const string MaskRead = "#define MASK texture(_Mask, fragTexCoord).r\n";
-    private const string NoMask = "#define MASK 1.0\n";
+    private const string MaskRead = "#define MASK(uv) texture(_Mask, uv).r\n";
+    private const string NoMask = "#define MASK(uv) 1.0\n";
 
-    // Two crossing ripples shift where each pixel is read from; the mask's red scales the shift, so a
-    // black mask leaves the picture exactly as it was.
-    private const string Heat = """
+    // The heat shimmer: two crossing ripples shift where each pixel is read from, by up to _HeatForce.
+    private const string Ripple = """
         uniform float _HeatForce;
+        vec2 ripple(vec2 uv)
+        {
+            return vec2(sin(uv.y * 47.0 + time * 7.0), cos(uv.x * 61.0 + time * 5.0)) * _HeatForce;
+        }
+
+        """;
+
+    // The mask's red scales the shift, so a black mask leaves the picture exactly as it was.
+    private const string Heat = Ripple + """
         uniform sampler2D _Mask;
         void main()
         {
-            float m = MASK;
-            vec2 ripple = vec2(sin(fragTexCoord.y * 47.0 + time * 7.0), cos(fragTexCoord.x * 61.0 + time * 5.0));
-            finalColor = texture(texture0, fragTexCoord + ripple * _HeatForce * m);
+            finalColor = texture(texture0, fragTexCoord + ripple(fragTexCoord) * MASK(fragTexCoord));
         }
         """;
 
@@ -87,19 +93,25 @@ internal static class PostPrograms
         }
         """;
 
-    private const string BloomCombine = """
+    // The picture with the bloom laid over it, read at uv: the pixel's own place, or where the shimmer moves it.
+    private const string BloomCombined = """
         uniform vec4 _Parameter;
         uniform sampler2D _Bloom;
         uniform sampler2D _Mask;
         uniform vec4 _Color;
         uniform vec4 _BloomColor;
-        void main()
+        vec4 combined(vec2 uv)
         {
-            vec4 c = texture(texture0, fragTexCoord);
-            vec3 bloom = texture(_Bloom, fragTexCoord).rgb * _BloomColor.rgb * _Parameter.z * MASK;
-            finalColor = vec4(c.rgb * _Color.rgb + bloom, c.a);
+            vec4 c = texture(texture0, uv);
+            vec3 bloom = texture(_Bloom, uv).rgb * _BloomColor.rgb * _Parameter.z * MASK(uv);
+            return vec4(c.rgb * _Color.rgb + bloom, c.a);
         }
+
         """;
+
+    private const string BloomCombine = BloomCombined + Unmoved;
+
+    private const string BloomCombineShimmered = Ripple + BloomCombined + Shimmered;
 
     // The squared picture, already averaged over the four diagonal neighbours one half-size pixel away
     // (two source pixels), so the full-size combine reads the bloom once a pixel instead of four times.
@@ -116,16 +128,39 @@ internal static class PostPrograms
         }
         """;
 
-    private const string FasterCombine = """
+    private const string FasterCombined = """
         uniform sampler2D _BloomTex;
         uniform sampler2D _Mask;
         uniform vec4 _Color;
         uniform float _Intensity;
+        vec4 combined(vec2 uv)
+        {
+            vec4 c = texture(texture0, uv);
+            vec3 b = texture(_BloomTex, uv).rgb;
+            return vec4(c.rgb * _Color.rgb + b * _Intensity * MASK(uv), c.a);
+        }
+
+        """;
+
+    private const string FasterCombine = FasterCombined + Unmoved;
+
+    private const string FasterCombineShimmered = Ripple + FasterCombined + Shimmered;
+
+    private const string Unmoved = """
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord);
-            vec3 b = texture(_BloomTex, fragTexCoord).rgb;
-            finalColor = vec4(c.rgb * _Color.rgb + b * _Intensity * MASK, c.a);
+            finalColor = combined(fragTexCoord);
+        }
+        """;
+
+    // A bloom's combine with the heat shimmer after it in one pass: the combined picture read where the
+    // shimmer moves each pixel, as the shimmer's own pass would read the combine's output, one full-size
+    // pass fewer. Only a shimmer without a mask is drawn so. Between two pixels where the combine
+    // saturates, the one pass blends before it clamps, so it reads there a little brighter than the two did.
+    private const string Shimmered = """
+        void main()
+        {
+            finalColor = combined(fragTexCoord + ripple(fragTexCoord));
         }
         """;
 
@@ -149,8 +184,8 @@ internal static class PostPrograms
     {
         HeatDistortion => [Masked(Heat)],
         GaussBlur => [new(Gauss)],
-        FastBloom => [new(BloomExtract), new(BloomBlur, 0f, 1f), new(BloomBlur, 1f, 0f), Masked(BloomCombine)],
-        FasterBloom => [new(FasterExtract), Masked(FasterCombine)],
+        FastBloom => [new(BloomExtract), new(BloomBlur, 0f, 1f), new(BloomBlur, 1f, 0f), Masked(BloomCombine), Masked(BloomCombineShimmered)],
+        FasterBloom => [new(FasterExtract), Masked(FasterCombine), Masked(FasterCombineShimmered)],
         Alpha => [new(AlphaOne)],
         _ => null,
     };

@@ -11,10 +11,23 @@ namespace Engine.Raylib;
 /// the label font. Commands are in screen pixels with a bottom-left origin; Raylib's 2D space has a
 /// top-left one, so every y is flipped here. Grey quads draw through a shader that turns each pixel
 /// into its brightness, keeping its alpha. It draws the list as the UI keeps it, converting nothing
-/// per frame but the colours; the text runs' bytes are kept by the label drawer.
+/// per frame but the colours; the text runs' bytes are kept by the label drawer. A quad without a
+/// texture (a plain colour: bar backs, panels) keeps the texture of the quad before it, so it does not
+/// split Raylib's batch into another draw: its texture coordinates say "no texture" to the UI program.
 /// </summary>
 internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDisposable
 {
+    // Texture coordinates no textured quad has: the UI program draws the colour alone there.
+    private const float Untextured = -4096f;
+
+    // Raylib's default program, but for the quads whose texture coordinates are Untextured.
+    private const string PlainFragment = GlslPieces.FragmentHead + """
+        void main()
+        {
+            finalColor = fragTexCoord.x < -2048.0 ? fragColor * colDiffuse : tinted(fragTexCoord);
+        }
+        """;
+
     // The colour blended over the command's screen rectangle from its four corners (gl_FragCoord is in the
     // target's pixels with the origin at the bottom left, as the commands are).
     private const string CornersFragment = GlslPieces.FragmentHead + """
@@ -31,12 +44,18 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
         }
         """;
 
+    private Shader? _plain;
     private Shader? _grey;
     private Shader? _corners;
     private int[] _cornerLocations = [];
 
     public void Dispose()
     {
+        if (_plain is { } plain && plain.Id != Rlgl.GetShaderIdDefault())
+        {
+            RL.UnloadShader(plain);
+        }
+
         if (_grey is { } shader && shader.Id != Rlgl.GetShaderIdDefault())
         {
             RL.UnloadShader(shader);
@@ -53,6 +72,8 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
         // Quads are drawn in screen space whatever their winding, so culling is off for the pass.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        var plain = _plain ??= RL.LoadShaderFromMemory(null, PlainFragment);
+        RL.BeginShaderMode(plain);
 
         // Indexed: a foreach over the read-only list boxes its enumerator, an allocation every frame.
         var commands = list.Commands;
@@ -61,19 +82,23 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
             var command = commands[i];
             if (command.Kind == UiDrawKind.Quad && command.Grey)
             {
+                // Grey quads in a row share one switch of program.
                 RL.BeginShaderMode(_grey ??= RL.LoadShaderFromMemory(null, GlslPieces.GreyFragment));
-                DrawQuad(command, screenHeight);
-                RL.EndShaderMode();
+                DrawQuad(command, screenHeight, plainColour: false);
+                if (i + 1 >= commands.Count || commands[i + 1] is not { Kind: UiDrawKind.Quad, Grey: true })
+                {
+                    RL.BeginShaderMode(plain);
+                }
             }
             else if (command.Kind == UiDrawKind.Quad)
             {
-                DrawQuad(command, screenHeight);
+                DrawQuad(command, screenHeight, plainColour: true);
             }
             else if (command.Text is { Length: > 0 } blended && command.Corners is { } corners)
             {
                 BeginCorners(command.Screen, corners);
                 DrawText(command, blended, Raylib_cs.Color.White, screenHeight);
-                RL.EndShaderMode();
+                RL.BeginShaderMode(plain);
             }
             else if (command.Text is { Length: > 0 } text)
             {
@@ -81,6 +106,7 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
             }
         }
 
+        RL.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -117,16 +143,27 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
 
     private static Vector4 Vector(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
 
-    private void DrawQuad(UiDrawCommand command, int screenHeight)
+    /// <param name="command">The quad.</param>
+    /// <param name="screenHeight">The target's height, to flip y.</param>
+    /// <param name="plainColour">Whether the UI program draws it: a quad without a texture then keeps the texture bound.</param>
+    private void DrawQuad(UiDrawCommand command, int screenHeight, bool plainColour)
     {
         var r = command.Screen;
         var uv = command.Uv;
+        if (plainColour && command.Texture is null)
+        {
+            uv = new Rect(Untextured, Untextured, 0f, 0f);
+        }
+        else
+        {
+            Rlgl.SetTexture(textures.GetId(command.Texture));
+        }
+
         var colour = command.Color.ToRaylib();
         var corners = command.Corners is { } c
             ? (c.BottomLeft.ToRaylib(), c.TopLeft.ToRaylib(), c.TopRight.ToRaylib(), c.BottomRight.ToRaylib())
             : (colour, colour, colour, colour);
         float left = r.X, right = r.XMax, top = screenHeight - r.YMax, bottom = screenHeight - r.Y;
-        Rlgl.SetTexture(textures.GetId(command.Texture));
         Rlgl.Begin(DrawMode.Quads);
         Vertex(left, top, uv.X, uv.YMax, corners.Item2);
         Vertex(left, bottom, uv.X, uv.Y, corners.Item1);

@@ -128,6 +128,20 @@ public sealed class BackendSceneTests : IDisposable
     }
 
     [Fact]
+    public void PlainBoxesBetweenImagesOfTexturesAndTextKeepEachOnesColour()
+    {
+        var image = Shoot("ui-plain-textured");
+
+        foreach (var (name, left, shown) in BackendScenes.PlainAndTexturedRow)
+        {
+            ScreenshotChecks.AssertColourAround(image, new Vector2(left + 30f, 230f), shown, name);
+        }
+
+        var ink = ScreenshotChecks.WhiteBounds(image, 180, image.Height - 260, 60, 60);
+        Assert.True(ink is not null, "the label between the boxes drew nothing");
+    }
+
+    [Fact]
     public void ADebugLineCrossesTheSceneAndAParticleOfTheUiDrawsBetweenTheBoxesBeforeAndAfterIt()
     {
         var image = Shoot("ui-fx-lines");

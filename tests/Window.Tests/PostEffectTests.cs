@@ -29,6 +29,26 @@ public sealed class PostEffectTests : IDisposable
     }
 
     [Fact]
+    public void TheShimmerAfterTheSimpleBloomMovesTheBloomedPictureAndKeepsItsLight()
+    {
+        var plain = Shoot("heat-off");
+        var bloomed = Shoot("bloom-stripes");
+        var both = Shoot("heat-bloom");
+
+        var area = both.Width * both.Height;
+        var moved = Differing(bloomed, both, 0, both.Width);
+        Assert.True(moved > area / 10, $"only {moved} of {area} bloomed pixels moved under the shimmer");
+
+        // Moving pixels about keeps the picture's brightness: all of the bloom's light is still laid over it.
+        // The one pass clamps after reading between pixels, where the shimmer's own pass read between pixels
+        // the two passes had clamped, so along the edges of the stripes the bloom saturates it reads a few
+        // levels brighter: about 3 of 170 here, at these hard stripes six pixels wide.
+        var (plainLight, bloomedLight, bothLight) = (Brightness(plain), Brightness(bloomed), Brightness(both));
+        Assert.True(bloomedLight > plainLight + 10, $"the bloom brightens the stripes only from {plainLight:0.0} to {bloomedLight:0.0}");
+        Assert.InRange(bothLight, bloomedLight - 1, bloomedLight + 5);
+    }
+
+    [Fact]
     public void BrightPixelsBleedOnlyUnderTheFullBloomOfTheHighQualityLevel()
     {
         var plain = Shoot("bloom-q0");
@@ -86,6 +106,22 @@ public sealed class PostEffectTests : IDisposable
         Assert.Equal((255, 0, 0), image.Pixel(cx, cy));
         Assert.Equal((0, 0, 255), image.Pixel(cx + 90, cy));
         Assert.Equal((0, 0, 0), image.Pixel(image.Width - 100, cy));
+    }
+
+    /// <summary>The mean of the red, green and blue over all pixels.</summary>
+    private static double Brightness(PngImage image)
+    {
+        var sum = 0L;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                sum += r + g + b;
+            }
+        }
+
+        return sum / (3.0 * image.Width * image.Height);
     }
 
     private static int Differing(PngImage a, PngImage b, int fromX, int toX)

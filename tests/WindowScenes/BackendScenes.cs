@@ -38,6 +38,8 @@ public static class BackendScenes
         ["fight"] = FightScene.Build,
         ["heat-off"] = PostEffectScenes.HeatOff,
         ["heat-on"] = PostEffectScenes.HeatOn,
+        ["bloom-stripes"] = PostEffectScenes.BloomedStripes,
+        ["heat-bloom"] = PostEffectScenes.ShimmeredBloom,
         ["bloom-q0"] = PostEffectScenes.BloomQuality0,
         ["bloom-q1"] = PostEffectScenes.BloomQuality1,
         ["bloom-q2"] = PostEffectScenes.BloomQuality2,
@@ -48,6 +50,7 @@ public static class BackendScenes
         ["cover"] = CoverScene.Checked,
         ["cover-off"] = CoverScene.Unchecked,
         ["ui-fx-lines"] = UiEffectAndLines,
+        ["ui-plain-textured"] = PlainAndTexturedQuads,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>
@@ -189,6 +192,51 @@ public static class BackendScenes
         label.Value = "HHHH HHHH";
         label.FontSize = 40;
         label.Alignment = Engine.UI.TextAnchor.MiddleCenter;
+    }
+
+    /// <summary>
+    /// The "ui-plain-textured" scene's row of 60-pixel squares, left to right, in one canvas: each by name,
+    /// its left edge, and the colour its centre shows. Plain boxes come between images of textures and a
+    /// label, and a grey image shows its red texture as its brightness.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Name, float Left, Color32 Shown)> PlainAndTexturedRow =
+    [
+        ("Red image", 20f, new Color32(255, 0, 0)),
+        ("Blue box", 100f, new Color32(0, 0, 255)),
+        ("Green box", 260f, new Color32(0, 255, 0)),
+        ("Yellow image", 340f, new Color32(255, 255, 0)),
+        ("Grey image", 420f, new Color32(76, 76, 76)),
+        ("White box", 500f, new Color32(255, 255, 255)),
+    ];
+
+    public static void PlainAndTexturedQuads(Scene scene)
+    {
+        AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, MainBackground, -1);
+        var canvas = UiCanvas("Canvas", 0);
+        var red = new Sprite(Texture2D.Solid("red", 4, 4, new Color32(255, 0, 0)));
+        var white = new Sprite(Texture2D.Solid("white", 4, 4, new Color32(255, 255, 255)));
+        foreach (var (name, left, shown) in PlainAndTexturedRow)
+        {
+            var image = UiElement<Engine.UI.Image>(canvas, name, new Rect(left, 200f, 60f, 60f));
+            (image.Sprite, image.Color) = name switch
+            {
+                "Red image" or "Grey image" => (red, Color.White),
+                "Yellow image" => (white, new Color(1f, 1f, 0f)),
+                _ => (null, new Color(shown.R / 255f, shown.G / 255f, shown.B / 255f)),
+            };
+            if (name == "Grey image")
+            {
+                image.Material = new Material(Material.GreyShader);
+                image.Material.SetInt(Material.GreyProperty, 1);
+            }
+
+            if (name == "Blue box")
+            {
+                var label = UiElement<Engine.UI.Text>(canvas, "Label", new Rect(180f, 200f, 60f, 60f));
+                label.Value = "HH";
+                label.FontSize = 30;
+            }
+        }
     }
 
     /// <summary>The "ui-fx-lines" scene's debug line: from and to in world units, and its colour.</summary>

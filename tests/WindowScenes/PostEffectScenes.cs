@@ -10,7 +10,8 @@ namespace WindowScenes;
 
 /// <summary>
 /// Scenes for the camera's full-screen passes: fine stripes under the heat shimmer (off, and on with a
-/// mask that allows it only on the right half), and a white square on black under the bloom that the
+/// mask that allows it only on the right half), the stripes under the simple bloom with and without the
+/// shimmer after it, and a white square on black under the bloom that the
 /// stored quality level picks (0 none, 1 the simple bloom, 2 the full bloom).
 /// </summary>
 public static class PostEffectScenes
@@ -58,11 +59,30 @@ public static class PostEffectScenes
         shown.Transform.Position = new Vector3(-0.3f, 0f, 0f);
     }
 
+    /// <summary>The stripes under the simple bloom of the middle quality level.</summary>
+    public static void BloomedStripes(Scene scene) => SimpleBloom(Stripes());
+
+    /// <summary>The bloomed stripes with the heat shimmer after the bloom, without a mask: the bloom's pass draws both.</summary>
+    public static void ShimmeredBloom(Scene scene)
+    {
+        var camera = Stripes();
+        SimpleBloom(camera);
+        camera.GameObject.AddComponent<HeatDistortion>().distortionMaterial = new Material(HeatDistortion.MaterialPath);
+    }
+
     public static void BloomQuality0(Scene scene) => Bloom(0);
 
     public static void BloomQuality1(Scene scene) => Bloom(1);
 
     public static void BloomQuality2(Scene scene) => Bloom(2);
+
+    private static void SimpleBloom(Camera camera)
+    {
+        UserDefault.getInstance().setIntegerForKey(ScriptUtils.KeyGameQualitySettings, 1);
+        camera.GameObject.Tag = Camera.MainCameraTag;
+        camera.GameObject.AddComponent<FasterBloom>().intensity = 0.3f;
+        camera.GameObject.AddComponent<CameraStateSetting>();
+    }
 
     private static Camera Stripes()
     {

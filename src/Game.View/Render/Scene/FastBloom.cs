@@ -8,7 +8,7 @@ namespace Game.View.Render.Scene;
 /// The full bloom: the bright parts of the picture are taken at a quarter of its size, blurred up and
 /// down and across, and added back over the picture, where the mask allows.
 /// </summary>
-public sealed class FastBloom : PostEffectBase, IImageEffect
+public sealed class FastBloom : PostEffectBase, IImageEffect, IShimmerCarrier
 {
     public const string ShaderName = "Custom/PostEffect/FastBloom";
 
@@ -24,15 +24,21 @@ public sealed class FastBloom : PostEffectBase, IImageEffect
 
     public Texture2D? mask { get; set; }
 
+    bool IShimmerCarrier.CanCarryShimmer => shader is not null && threshold != 0f && intensity != 0f;
+
     protected override void OnEnable() => shader ??= new Shader(ShaderName);
 
     public void OnRenderImage(RenderTexture source, RenderTexture? destination) =>
-        BloomPasses.Run(material, source, destination, mainColor, bloomColor, threshold, intensity, blurSize, mask);
+        BloomPasses.Run(this, material, source, destination, mainColor, bloomColor, threshold, intensity, blurSize, mask);
 }
 
 /// <summary>The four passes the full bloom and its camera-wrapping variant share.</summary>
 internal static class BloomPasses
 {
+    /// <summary>The full bloom's combine; the next pass draws it moved by the heat shimmer after the bloom.</summary>
+    public const int CombinePass = 3;
+    public const int ShimmeredCombinePass = 4;
+
     /// <summary>Sets the bloom values on the material.</summary>
     public static void SetValues(Material material, Color mainColor, Color bloomColor, float threshold, float intensity, float blurSize, Texture2D? mask)
     {
@@ -72,7 +78,25 @@ internal static class BloomPasses
         picture.FilterMode = filter;
     }
 
-    public static void Run(Material? material, RenderTexture source, RenderTexture? destination, Color mainColor, Color bloomColor, float threshold, float intensity, float blurSize, Texture2D? mask)
+    /// <summary>
+    /// The combine pass over the picture into the destination, or, when the heat shimmer after the bloom
+    /// is drawn by it, the shimmered combine (reading the picture between pixels, so with its own filter)
+    /// with the shimmer's strength, which then takes its fade step as its own pass would.
+    /// </summary>
+    public static void Combine(IShimmerCarrier carrier, RenderTexture picture, RenderTexture? destination, Material material, int pass, int shimmeredPass)
+    {
+        if (ShimmerFold.CarriedBy(carrier) is not { } shimmer)
+        {
+            BlitPixelForPixel(picture, destination, material, pass);
+            return;
+        }
+
+        material.SetFloat("_HeatForce", shimmer.heatForce);
+        Graphics.Blit(picture, destination, material, shimmeredPass);
+        shimmer.FadeAfterFrame();
+    }
+
+    public static void Run(IShimmerCarrier carrier, Material? material, RenderTexture source, RenderTexture? destination, Color mainColor, Color bloomColor, float threshold, float intensity, float blurSize, Texture2D? mask)
     {
         if (material is null || threshold == 0f || intensity == 0f)
         {
@@ -83,7 +107,7 @@ internal static class BloomPasses
         SetValues(material, mainColor, bloomColor, threshold, intensity, blurSize, mask);
         var bloom = Blur(material, source);
         material.SetTexture("_Bloom", bloom.Texture);
-        BlitPixelForPixel(source, destination, material, 3);
+        Combine(carrier, source, destination, material, CombinePass, ShimmeredCombinePass);
         RenderTexture.ReleaseTemporary(bloom);
     }
 }

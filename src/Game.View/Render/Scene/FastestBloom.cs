@@ -64,7 +64,7 @@ public sealed class FastestBloom : PostEffectBase, ICameraRenderCallbacks
         BloomPasses.SetValues(mat, mainColor, bloomColor, threshold, intensity, blurSize, mask);
         var bloom = BloomPasses.Blur(mat, picture);
         mat.SetTexture("_Bloom", bloom.Texture);
-        BloomPasses.BlitPixelForPixel(picture, null, mat, 3);
+        BloomPasses.BlitPixelForPixel(picture, null, mat, BloomPasses.CombinePass);
         RenderTexture.ReleaseTemporary(bloom);
         RenderTexture.ReleaseTemporary(picture);
     }

@@ -32,8 +32,15 @@ public sealed class HeatDistortion : Behaviour, IImageEffect
         distortionMaterial = Resources.Load<Material>(MaterialPath);
     }
 
-    /// <summary>Faded out, the shimmer moves no pixel: it stays on the camera but draws no pass until restarted.</summary>
-    public bool IsIdle => heatForce <= 0f;
+    /// <summary>
+    /// Faded out, the shimmer moves no pixel: it stays on the camera but draws no pass until restarted. While
+    /// the bloom before it draws it in its own pass (<see cref="ShimmerFold"/>) it draws none either.
+    /// </summary>
+    public bool IsIdle => heatForce <= 0f || ShimmerFold.CarrierOf(this) is not null;
+
+    /// <summary>Whether a bloom's pass can draw this shimmer: it is on and draws the standard program without a mask.</summary>
+    internal bool CanBeCarried =>
+        heatForce > 0f && distortionMaterial is { ShaderName: MaterialPath } material && material.GetTexture("_Mask") is null;
 
     public void OnRenderImage(RenderTexture source, RenderTexture? destination)
     {
@@ -47,6 +54,12 @@ public sealed class HeatDistortion : Behaviour, IImageEffect
             Graphics.Blit(source, destination);
         }
 
+        FadeAfterFrame();
+    }
+
+    /// <summary>After a frame drawn with the strength: once released, the strength falls by its fade step.</summary>
+    internal void FadeAfterFrame()
+    {
         if (!isDistortion)
         {
             heatForce = Math.Clamp(heatForce - (DefaultForce * Time.DeltaTime), 0f, 1f);

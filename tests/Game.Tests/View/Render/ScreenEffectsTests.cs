@@ -174,6 +174,60 @@ public sealed class ScreenEffectsTests : ServicesFixture
         Assert.Equal(0.3f, bloom.material.GetFloat("_Intensity"));
     }
 
+    [Theory]
+    [InlineData(false, new[] { 0, 2 })]
+    [InlineData(true, new[] { 0, 1, 2, 4 })]
+    public void ABloomDrawsTheShimmerAfterItInItsCombineAndTheShimmerStillFades(bool full, int[] passes)
+    {
+        var camera = MainCamera();
+        PostEffectBase bloom = full ? camera.GameObject.AddComponent<FastBloom>() : camera.GameObject.AddComponent<FasterBloom>();
+        var heat = camera.GameObject.AddComponent<HeatDistortion>();
+        heat.distortionMaterial = new Material(HeatDistortion.MaterialPath);
+        _host.Step(Frame);
+
+        Assert.Equal(passes, Renderer.Blits.Select(b => b.Pass));
+        Assert.All(Renderer.Blits, b => Assert.Equal(bloom.shader!.Name, b.Shader));
+        var combine = Renderer.Blits[^1];
+        Assert.Equal((1280, 720, (RenderTexture?)null), (combine.SourceWidth, combine.SourceHeight, combine.Destination));
+        Assert.Equal(HeatDistortion.DefaultForce, bloom.material!.GetFloat("_HeatForce"));
+
+        // Released, it fades frame by frame as its own pass would, and once faded the bloom combines unmoved.
+        heat.isDistortion = false;
+        _host.StepFrames(5, Frame);
+        Assert.Equal(0.01f, heat.heatForce, 4);
+        _host.StepFrames(6, Frame);
+        Assert.Equal(passes[..^1].Append(passes[^1] - 1), Renderer.Blits.Select(b => b.Pass));
+    }
+
+    [Theory]
+    [InlineData("shimmer first", new[] { "heat 0", "bloom 0", "bloom 1" })]
+    [InlineData("masked shimmer", new[] { "bloom 0", "bloom 1", "heat 0" })]
+    [InlineData("bloom off", new[] { "heat 0" })]
+    [InlineData("other shimmer program", new[] { "bloom 0", "bloom 1", "other 0" })]
+    public void AShimmerTheBloomCannotDrawKeepsItsOwnPass(string setup, string[] blits)
+    {
+        var camera = MainCamera();
+        var first = setup == "shimmer first" ? camera.GameObject.AddComponent<HeatDistortion>() : null;
+        var bloom = camera.GameObject.AddComponent<FasterBloom>();
+        var heat = first ?? camera.GameObject.AddComponent<HeatDistortion>();
+        bloom.Enabled = setup != "bloom off";
+        heat.distortionMaterial = new Material(HeatDistortion.MaterialPath);
+        if (setup == "masked shimmer")
+        {
+            heat.distortionMaterial!.SetTexture("_Mask", Texture2D.Solid("mask", 2, 2, new Color32(255, 255, 255)));
+        }
+        else if (setup == "other shimmer program")
+        {
+            heat.distortionMaterial = new Material("other");
+        }
+
+        _host.Step(Frame);
+
+        var names = new Dictionary<string, string> { [FasterBloom.ShaderName] = "bloom", [HeatDistortion.MaterialPath] = "heat", ["other"] = "other" };
+        Assert.Equal(blits, Renderer.Blits.Select(b => $"{names[b.Shader!]} {b.Pass}"));
+        Assert.True(heat.heatForce > 0f);
+    }
+
     [Fact]
     public void AnEffectWhoseShaderTheRendererLacksSwitchesItselfOffAndTheCameraDrawsStraight()
     {
