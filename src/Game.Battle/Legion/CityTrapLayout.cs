@@ -52,18 +52,9 @@ public static class CityTrapLayout
         for (int i = 0; i < legions.Count; i++)
         {
             int place = full ? i : (i % 2 == 1 ? 2 : 3);
-
-            // A live battle stands its traps on the wall's tower points, which its views place.
-            if (FightManager.IsComputed)
+            if (!PlaceTrap(legions[i], place))
             {
-                if (place >= WallPos.Length)
-                {
-                    Log.Error("PlaceTraps: no trap place " + place + " for legion " + legions[i].ServerID);
-                    continue;
-                }
-
-                Vector3 at = WallPos[place];
-                legions[i].SetPosition(at.X, at.Y, at.Z);
+                continue;
             }
 
             if (legions[i].GetFormationController() is CityTrapController trap)
@@ -71,5 +62,43 @@ public static class CityTrapLayout
                 trap.SetIsMirror(full ? i % 2 == 1 : true);
             }
         }
+    }
+
+    /// <summary>
+    /// A computed battle puts the trap on its fixed place, a live one on the wall's tower point of that index.
+    /// A place the table or the wall lacks leaves the trap unplaced, logged.
+    /// </summary>
+    private static bool PlaceTrap(LegionUnit legion, int place)
+    {
+        if (FightManager.IsComputed)
+        {
+            if (place >= WallPos.Length)
+            {
+                Log.Error("PlaceTraps: no trap place " + place + " for legion " + legion.ServerID);
+                return false;
+            }
+
+            Vector3 at = WallPos[place];
+            legion.SetPosition(at.X, at.Y, at.Z);
+            return true;
+        }
+
+        // The legion's own battle first: the class-wide one is set per battle and may still be an earlier one's.
+        CityWall? wall = (legion.GetManager() ?? Manager)?.GetLordSceneManager()?.GetCityWall();
+        if (wall == null)
+        {
+            Log.Error("PlaceTraps: the battle has no city wall to stand trap legion " + legion.ServerID + " before");
+            return false;
+        }
+
+        if (wall.GetTowerTransform(place) is not { } tower)
+        {
+            Log.Error("PlaceTraps: no tower point " + place + " for trap legion " + legion.ServerID);
+            return false;
+        }
+
+        Vector3 point = tower.Position;
+        legion.SetPosition(point.X, point.Y, point.Z);
+        return true;
     }
 }

@@ -63,6 +63,22 @@ public interface IActorRendererBase
 
     void HideBody();
 
+    /// <summary>
+    /// Switches only the drawing of the body's mesh on or off: the figure keeps playing, moving and shooting
+    /// unseen. A view that cannot switch its mesh alone shows or hides its whole body.
+    /// </summary>
+    void ShowMesh(bool shown)
+    {
+        if (shown)
+        {
+            ShowBody();
+        }
+        else
+        {
+            HideBody();
+        }
+    }
+
     void EnableEasyShadow();
 
     void DisableEasyShadow();

@@ -35,4 +35,12 @@ public interface IFormationObject
 
     /// <summary>Returns the scene object to its pool.</summary>
     void Despawn();
+
+    /// <summary>The object's direct child of that name; none when it has no such child (or no children to look in).</summary>
+    SceneTransform? FindChild(string name) => null;
+
+    /// <summary>Names a figure's scene object, so the figure can be found in the scene by name; an object with no names leaves it.</summary>
+    void NameFigure(IActorRendererBase figure, string name)
+    {
+    }
 }

@@ -31,8 +31,8 @@ public partial class BattleModeReadTests : BattleTestBase
         "Game.Battle.Core.Property.IsHalvedInSimulation",
         "Game.Battle.Scene.Modes.SimulationFightController.SetupActors",
         "Game.Battle.Hero.Actors.SummonedActor.InitProperty",
-        // A computed battle stands its traps on the fixed trap places; live the views place them.
-        "Game.Battle.Legion.CityTrapLayout.PlaceTraps",
+        // A computed battle stands its traps on the fixed trap places; live, on the wall's tower points.
+        "Game.Battle.Legion.CityTrapLayout.PlaceTrap",
         "Game.Battle.Legion.CityWall.SeedsAndRecords",
         "Game.Battle.Legion.FightLordSceneManager.IsComputing",
         // A computed battle's legion buffs build no looks.

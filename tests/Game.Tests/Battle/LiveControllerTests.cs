@@ -86,6 +86,8 @@ internal sealed class RecordingRenderer : IActorRendererBase
 
     public void HideBody() => Calls.Add("hide");
 
+    public void ShowMesh(bool shown) => Calls.Add(shown ? "mesh on" : "mesh off");
+
     public void EnableEasyShadow() => Calls.Add("shadow on");
 
     public void DisableEasyShadow() => Calls.Add("shadow off");

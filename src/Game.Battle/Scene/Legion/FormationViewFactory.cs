@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.Battle.Core.Tables;
 using Game.Battle.Legion;
 using Game.Battle.Ports;
@@ -5,9 +6,10 @@ using Game.Battle.Ports;
 namespace Game.Battle.Scene.Legion;
 
 /// <summary>
-/// The live views of a legion battle's formations: each troop formation gets a <see cref="FormationView"/>
-/// over a formation scene object from the battle's view factory; traps and wall parts keep the view that shows
-/// nothing until theirs exist.
+/// The live views of a legion battle's formations, each over a scene object from the battle's view factory: a
+/// troop formation gets a <see cref="FormationView"/>, a trap a <see cref="CityTrapView"/> and a wall part a
+/// <see cref="PartCityWallView"/>. A controller of another kind than its view wants gets the view that shows
+/// nothing.
 /// </summary>
 public sealed class FormationViewFactory : IFormationViewFactory
 {
@@ -22,7 +24,25 @@ public sealed class FormationViewFactory : IFormationViewFactory
         return new FormationView(controller, views.SpawnFormationObject(ResourceIds.RESOUCEID_FORMATION), views);
     }
 
-    public IFormationView SpawnCityTrap(FormationController controller) => NoFormationView.Factory.SpawnCityTrap(controller);
+    public IFormationView SpawnCityTrap(FormationController controller)
+    {
+        if (controller is not CityTrapController trap)
+        {
+            Log.Error("a trap view was asked for a " + controller.GetType().Name + "; it shows nothing");
+            return NoFormationView.Factory.SpawnCityTrap(controller);
+        }
 
-    public IFormationView SpawnCityWall(FormationController controller) => NoFormationView.Factory.SpawnCityWall(controller);
+        return new CityTrapView(trap, _views().SpawnFormationObject(ResourceIds.RESOUCEID_FORMATION_TRAP));
+    }
+
+    public IFormationView SpawnCityWall(FormationController controller)
+    {
+        if (controller is not PartCityWallController part)
+        {
+            Log.Error("a wall part view was asked for a " + controller.GetType().Name + "; it shows nothing");
+            return NoFormationView.Factory.SpawnCityWall(controller);
+        }
+
+        return new PartCityWallView(part, _views().SpawnFormationObject(ResourceIds.RESOUCEID_FORMATION_CITY));
+    }
 }

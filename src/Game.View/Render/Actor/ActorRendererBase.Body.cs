@@ -67,6 +67,21 @@ public abstract partial class ActorRendererBase
 
     public void HideBody() => GameObject.SetActive(false);
 
+    /// <summary>
+    /// Draws the posed model or not: every part's renderer but the shadow's. The object stays active, so the
+    /// figure goes on playing unseen. Views that draw through a mesh of their own switch that one instead.
+    /// </summary>
+    public virtual void ShowMesh(bool shown)
+    {
+        foreach (MeshRenderer part in GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (m_easyShadow == null || part.GameObject != m_easyShadow.GameObject)
+            {
+                part.Enabled = shown;
+            }
+        }
+    }
+
     public void EnableEasyShadow() => m_easyShadow?.GameObject.SetActive(true);
 
     public void DisableEasyShadow() => m_easyShadow?.GameObject.SetActive(false);

@@ -25,6 +25,15 @@ public class ActorRendererMesh : ActorRendererBase
 
     public override bool IsEnd(string name) => false;
 
+    /// <summary>The baked-mesh animator's renderer draws the figure.</summary>
+    public override void ShowMesh(bool shown)
+    {
+        if (m_meshRenderer != null)
+        {
+            m_meshRenderer.Enabled = shown;
+        }
+    }
+
     /// <summary>The model's baked-mesh animator and the renderer beside it, unless the model names them.</summary>
     protected override void Awake()
     {

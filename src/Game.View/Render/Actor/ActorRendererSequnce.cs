@@ -81,6 +81,18 @@ public class ActorRendererSequnce : ActorRendererBase
 
     public void SetPause(bool paused) => m_isPause = paused;
 
+    /// <summary>The baked meshes' holder draws the figure once it exists; before that the posed model does.</summary>
+    public override void ShowMesh(bool shown)
+    {
+        if (m_meshRenderer == null)
+        {
+            base.ShowMesh(shown);
+            return;
+        }
+
+        m_meshRenderer.Enabled = shown;
+    }
+
     /// <summary>
     /// Shows a mesh per 0.033 s gathered: meshes 0 to N-2 of a clip of N, then from 0 again, or, for a clip
     /// that does not loop, no clip any more.

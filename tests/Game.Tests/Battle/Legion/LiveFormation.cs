@@ -77,6 +77,13 @@ internal sealed class RecordingFormationObject : IFormationObject
     public void PlaceOnHud(IActorBloodBar bar, Vector3 worldPoint) => Calls.Add("hud " + worldPoint);
 
     public void Despawn() => Calls.Add("despawn");
+
+    /// <summary>The children the object has, by name; a child not listed is missing.</summary>
+    public Dictionary<string, SceneTransform> Children { get; } = new();
+
+    public SceneTransform? FindChild(string name) => Children.GetValueOrDefault(name);
+
+    public void NameFigure(IActorRendererBase figure, string name) => Calls.Add("name figure " + Figures.IndexOf((RecordingRenderer)figure) + " " + name);
 }
 
 /// <summary>

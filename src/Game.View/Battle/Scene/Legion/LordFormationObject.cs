@@ -146,6 +146,16 @@ public sealed class LordFormationObject : IFormationObject
 
     public void Despawn() => ResourcePoolManager.GetInstance().DespawnResource(_root);
 
+    public SceneTransform? FindChild(string name) => _root.Transform.Find(name) is { } child ? new EngineSceneTransform(child) : null;
+
+    public void NameFigure(IActorRendererBase figure, string name)
+    {
+        if (figure is Component shown)
+        {
+            shown.GameObject.Name = name;
+        }
+    }
+
     /// <summary>
     /// Switches the level-of-detail switchers under the view off and gives the first skinned mesh under each the
     /// first switcher's mesh of that level, so a figure seen close and far keeps one look.
