@@ -60,8 +60,15 @@ public sealed class SiegeSceneTests(SiegeSceneTests.Siege siege, ITestOutputHelp
 
     /// <summary>
     /// In every picture while the wall stands, each tower's body and roof in view show their stone where the fight
-    /// camera puts them, and most of the curtain shows stone; each of the four towers' bodies comes into view.
+    /// camera puts them (or the wall figures before it), and most of the curtain shows its stone or the wall figures
+    /// on it; each of the four towers' bodies comes into view.
     /// </summary>
+    /// <summary>The walks and the curtain over them, where the wall's sections stand their legions' wall figures.</summary>
+    private static readonly Vector3[] WallTopBox = Box(new Vector3(-13.5f, 0.7f, -0.8f), new Vector3(13.5f, 3f, 1.6f));
+
+    /// <summary>Where a trap stands at a tower's point: its spikes' plate on the ground, the ballista over it.</summary>
+    private static readonly Vector3 TrapFoot = new(0f, 0.1f, 0f);
+
     [Fact]
     public void WhileTheWallStandsItsTowersAndItsCurtainShowWhereTheFightCameraPutsThem()
     {
@@ -74,9 +81,11 @@ public sealed class SiegeSceneTests(SiegeSceneTests.Siege siege, ITestOutputHelp
             output.WriteLine($"frame {standing.Frame}: camera z {CameraHome.Z + pose.Advance:F1}, field of view {pose.FieldOfView:F1}");
             for (int tower = 0; tower < Towers.Length; tower++)
             {
+                // The section's wall figures stand on the walk beside the tower and may hide part of its face.
                 if (InView(standing.Image, camera.TopLeft(pose, Towers[tower] + TowerBody)))
                 {
-                    ScreenshotChecks.AssertColourAround(standing.Image, camera.Screen(pose, Towers[tower] + TowerBody), TowerStone, $"frame {standing.Frame}: Tower{tower}'s body");
+                    int body = ScreenshotChecks.MatchingAround(standing.Image, camera.Screen(pose, Towers[tower] + TowerBody), c => Near(c, TowerStone) || IsBowFigure((byte)c.R, (byte)c.G, (byte)c.B));
+                    Assert.True(body >= 40, $"frame {standing.Frame}: {body}/49 pixels of Tower{tower}'s body at {camera.TopLeft(pose, Towers[tower] + TowerBody)} show its stone or the wall figures before it");
                     seen.Add(tower);
                 }
 
@@ -86,10 +95,10 @@ public sealed class SiegeSceneTests(SiegeSceneTests.Siege siege, ITestOutputHelp
                 }
             }
 
-            // Figures may stand in front of a stretch of the curtain; most of it shows its stone.
+            // The sections' wall figures stand before the curtain beside their towers, the stormers may reach over it.
             Vector2[] curtain = Curtain.Where(p => InView(standing.Image, camera.TopLeft(pose, p))).Select(p => camera.Screen(pose, p)).ToArray();
-            int stony = curtain.Count(p => ScreenshotChecks.MatchingAround(standing.Image, p, IsStone) >= 30);
-            Assert.True(curtain.Length >= 2 && stony * 2 > curtain.Length, $"frame {standing.Frame}: {stony} of the {curtain.Length} points of the curtain in view show its stone");
+            int stony = curtain.Count(p => ScreenshotChecks.MatchingAround(standing.Image, p, c => IsStone(c) || IsBowFigure((byte)c.R, (byte)c.G, (byte)c.B)) >= 30);
+            Assert.True(curtain.Length >= 2 && stony * 2 > curtain.Length, $"frame {standing.Frame}: {stony} of the {curtain.Length} points of the curtain in view show its stone or the wall figures on it");
         }
 
         Assert.Equal([0, 1, 2, 3], seen);
@@ -140,6 +149,65 @@ public sealed class SiegeSceneTests(SiegeSceneTests.Siege siege, ITestOutputHelp
         Assert.Contains(siege.Lines, l => l.Contains(Ended, StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// The defenders' bows stand on the wall as its sections' wall figures while it stands, their own figures hidden;
+    /// once it has fallen the wall figures are gone and the bows' own figures are shown again on the ground.
+    /// </summary>
+    [Fact]
+    public void TheBowsStandOnTheWallAsWallFiguresAndComeDownWhenItFalls()
+    {
+        Picture standing = siege.Standing.MaxBy(p => Stone(p.Image))!;
+        using var camera = new FightCamera(standing.Image);
+        FightPose pose = camera.Fit(standing.Image);
+        int onWall = CountInside(standing.Image, camera.Outline(pose, WallTopBox), IsBowFigure);
+        int elsewhere = CountOnField(standing.Image, IsBowFigure) - onWall;
+        int[] afterFall = siege.AfterFall.Select(p => CountOnField(p.Image, IsBowFigure)).ToArray();
+        output.WriteLine($"frame {standing.Frame}: {onWall} bow pixels on the wall, {elsewhere} elsewhere; after the fall: {string.Join(", ", afterFall)}");
+
+        Assert.True(onWall > 1500, $"frame {standing.Frame}: only {onWall} pixels of wall figures on the wall");
+        Assert.True(elsewhere < onWall / 10, $"frame {standing.Frame}: {elsewhere} pixels of bow figures off the wall beside {onWall} on it");
+        Assert.True(afterFall.Length >= 3 && afterFall.Order().ElementAt(afterFall.Length / 2) > 1500, "the bows' own figures did not show after the fall: " + string.Join(", ", afterFall));
+    }
+
+    /// <summary>
+    /// Before the stormers reach the wall, a trap stands at the foot of each tower: its ballista's wood and its
+    /// spikes' plate show around the tower's point. The first screen's shapes stand over one tower's foot or another.
+    /// </summary>
+    [Fact]
+    public void BeforeTheStormersArriveATrapStandsAtTheFootOfEachTower()
+    {
+        var seen = new SortedSet<int>();
+        Picture[] early = siege.Standing.Where(p => AttackersAt(p.Image) < 300).ToArray();
+        Assert.True(early.Length >= 2, $"only {early.Length} pictures show the wall before the stormers reach it");
+        foreach (Picture picture in early)
+        {
+            using var camera = new FightCamera(picture.Image);
+            FightPose pose = camera.Fit(picture.Image);
+            for (int tower = 0; tower < Towers.Length; tower++)
+            {
+                Vector2 foot = camera.TopLeft(pose, Towers[tower] + TrapFoot);
+                Vector2[] around = [foot + new Vector2(-12f, -12f), foot + new Vector2(12f, -12f), foot + new Vector2(12f, 12f), foot + new Vector2(-12f, 12f)];
+                if (!around.All(corner => InView(picture.Image, corner)))
+                {
+                    continue;
+                }
+
+                int wood = CountInside(picture.Image, around, IsTrapWood);
+                int shapes = CountInside(picture.Image, around, IsFirstSceneShape);
+                output.WriteLine($"frame {picture.Frame}: Tower{tower}'s foot at {foot}: {wood} pixels of wood, {shapes} of the first scene's shapes");
+                if (wood < 25 && shapes > 10)
+                {
+                    continue;
+                }
+
+                Assert.True(wood >= 25, $"frame {picture.Frame}: {wood} pixels of a trap's wood around Tower{tower}'s foot at {foot}");
+                seen.Add(tower);
+            }
+        }
+
+        Assert.True(seen.Count >= 3, $"the feet of towers {string.Join(", ", seen)} only came into view clear of the first scene's shapes");
+    }
+
     /// <summary>The wall's stones anywhere in the field part of the picture.</summary>
     private static int Stone(PngImage image) => ScreenshotChecks.Count(image, IsStone);
 
@@ -170,31 +238,51 @@ public sealed class SiegeSceneTests(SiegeSceneTests.Siege siege, ITestOutputHelp
     {
         using var camera = new FightCamera(image);
         FightPose pose = camera.Fit(image);
-        Vector2[] corners = WallFoot.Select(p => camera.TopLeft(pose, p)).ToArray();
+        return CountInside(image, camera.Outline(pose, WallFoot), (r, g, b) => IsSwordFigure(r, g, b) || IsHorseFigure(r, g, b));
+    }
+
+    /// <summary>The pixels inside the outline (from the top-left) that look as asked, on the field and clear of the screens' own.</summary>
+    private static int CountInside(PngImage image, Vector2[] outline, Func<byte, byte, byte, bool> looks)
+    {
         int count = 0;
-        int top = (int)corners.Min(c => c.Y), bottom = (int)corners.Max(c => c.Y);
-        int left = (int)corners.Min(c => c.X), right = (int)corners.Max(c => c.X);
+        int top = (int)outline.Min(c => c.Y), bottom = (int)outline.Max(c => c.Y);
+        int left = (int)outline.Min(c => c.X), right = (int)outline.Max(c => c.X);
         for (int y = Math.Max(FieldTop, top); y <= Math.Min(image.Height - 1, bottom); y++)
         {
             for (int x = Math.Max(0, left); x <= Math.Min(image.Width - 1, right); x++)
             {
-                if (!Inside(corners, new Vector2(x, y)) || Covered(x, y))
+                if (!Inside(outline, new Vector2(x, y)) || Covered(x, y))
                 {
                     continue;
                 }
 
                 var (r, g, b) = image.Pixel(x, y);
-                count += IsSwordFigure(r, g, b) || IsHorseFigure(r, g, b) ? 1 : 0;
+                count += looks(r, g, b) ? 1 : 0;
             }
         }
 
         return count;
     }
 
+    /// <summary>The pixels of the whole field that look as asked, clear of the screens' own.</summary>
+    private static int CountOnField(PngImage image, Func<byte, byte, byte, bool> looks) =>
+        CountInside(image, [new(0f, 0f), new(image.Width - 1, 0f), new(image.Width - 1, image.Height - 1), new(0f, image.Height - 1)], looks);
+
+    // The ballistas' lit and shaded wood and the spikes' unlit plate; the horses are as red but greener, the field's shadows greener still.
+    private static bool IsTrapWood(byte r, byte g, byte b) => r is >= 105 and <= 155 && g is >= 65 and <= 104 && b is >= 35 and <= 60 && r - b >= 60;
+
+    // The first screen's shapes behind the legion scene: pure red, yellow and blue.
+    private static bool IsFirstSceneShape(byte r, byte g, byte b) => Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) > 150;
+
+    private static bool IsBowFigure(byte r, byte g, byte b) => g is >= 110 and <= 180 && g - r >= 40 && g - b >= 40;
+
     private static bool IsSwordFigure(byte r, byte g, byte b) => r is >= 90 and <= 150 && g is >= 110 and <= 165 && b is >= 150 and <= 215 && b - r >= 40;
 
     // The horses' lit and shaded brown; the field's shadows are as red but far less blue.
     private static bool IsHorseFigure(byte r, byte g, byte b) => r is >= 120 and <= 175 && g is >= 85 and <= 125 && b is >= 55 and <= 85 && r - g >= 25;
+
+    private static Vector3[] Box(Vector3 min, Vector3 max) =>
+        [.. from x in new[] { min.X, max.X } from y in new[] { min.Y, max.Y } from z in new[] { min.Z, max.Z } select new Vector3(x, y, z)];
 
     /// <summary>Whether the point lies inside the convex polygon, its corners in order either way round.</summary>
     private static bool Inside(Vector2[] corners, Vector2 point)
@@ -277,6 +365,9 @@ public sealed class SiegeSceneTests(SiegeSceneTests.Siege siege, ITestOutputHelp
         /// <summary>The pictures from the replay's set-up on, to a while after its end.</summary>
         internal Picture[] FromSetUp => _fromSetUp.Value;
 
+        /// <summary>The pictures from the one in which the wall has sunk out of sight on, to a while after the replay's end.</summary>
+        internal Picture[] AfterFall => FromSetUp.SkipWhile(p => Stone(p.Image) > SunkStone).ToArray();
+
         /// <summary>The pictures from the set-up on in which the wall still stands whole.</summary>
         internal Picture[] Standing => FromSetUp.TakeWhile(p => Stone(p.Image) >= StandingStone).ToArray();
 
@@ -338,6 +429,32 @@ public sealed class SiegeSceneTests(SiegeSceneTests.Siege siege, ITestOutputHelp
             Vector3 screen = _camera.WorldToScreenPoint(world);
             return new Vector2(screen.X, screen.Y);
         }
+
+        /// <summary>The outline on the picture (from the top-left) of what the points span: the convex hull of where they show.</summary>
+        public Vector2[] Outline(FightPose pose, IEnumerable<Vector3> world)
+        {
+            Vector2[] points = world.Select(p => TopLeft(pose, p)).OrderBy(p => p.X).ThenBy(p => p.Y).ToArray();
+            var hull = new List<Vector2>();
+            foreach (IEnumerable<Vector2> pass in new[] { points, points.Reverse() })
+            {
+                int start = hull.Count;
+                foreach (Vector2 p in pass)
+                {
+                    while (hull.Count >= start + 2 && Cross(hull[^2], hull[^1], p) <= 0f)
+                    {
+                        hull.RemoveAt(hull.Count - 1);
+                    }
+
+                    hull.Add(p);
+                }
+
+                hull.RemoveAt(hull.Count - 1);
+            }
+
+            return [.. hull];
+        }
+
+        private static float Cross(Vector2 o, Vector2 a, Vector2 b) => ((a.X - o.X) * (b.Y - o.Y)) - ((a.Y - o.Y) * (b.X - o.X));
 
         /// <summary>The same point from the picture's top-left.</summary>
         public Vector2 TopLeft(FightPose pose, Vector3 world)
