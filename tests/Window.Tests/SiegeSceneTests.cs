@@ -58,17 +58,17 @@ public sealed class SiegeSceneTests(SiegeSceneTests.Siege siege, ITestOutputHelp
     /// <summary>The ground before the wall where its stormers stand: along the whole wall, from its walks' front some way out.</summary>
     private static readonly Vector3[] WallFoot = [new(-13f, 0f, -0.8f), new(13f, 0f, -0.8f), new(13f, 0f, -4.5f), new(-13f, 0f, -4.5f)];
 
-    /// <summary>
-    /// In every picture while the wall stands, each tower's body and roof in view show their stone where the fight
-    /// camera puts them (or the wall figures before it), and most of the curtain shows its stone or the wall figures
-    /// on it; each of the four towers' bodies comes into view.
-    /// </summary>
     /// <summary>The walks and the curtain over them, where the wall's sections stand their legions' wall figures.</summary>
     private static readonly Vector3[] WallTopBox = Box(new Vector3(-13.5f, 0.7f, -0.8f), new Vector3(13.5f, 3f, 1.6f));
 
     /// <summary>Where a trap stands at a tower's point: its spikes' plate on the ground, the ballista over it.</summary>
     private static readonly Vector3 TrapFoot = new(0f, 0.1f, 0f);
 
+    /// <summary>
+    /// In every picture while the wall stands, each tower's body and roof in view show their stone where the fight
+    /// camera puts them (or the wall figures before it), and most of the curtain shows its stone or the wall figures
+    /// on it; each of the four towers' bodies comes into view.
+    /// </summary>
     [Fact]
     public void WhileTheWallStandsItsTowersAndItsCurtainShowWhereTheFightCameraPutsThem()
     {
@@ -119,8 +119,8 @@ public sealed class SiegeSceneTests(SiegeSceneTests.Siege siege, ITestOutputHelp
     }
 
     /// <summary>
-    /// The fall sinks the wall into the ground over two seconds: its top goes down while its foot stays at the
-    /// ground, until nothing of it shows; it stays down to the replay's end.
+    /// The fall sinks the wall into the ground over two seconds: less and less of it shows and its top goes down,
+    /// until nothing of it shows; it stays down to the replay's end.
     /// </summary>
     [Fact]
     public void TheFallenWallSinksIntoTheGroundAndStaysDownToTheEnd()
