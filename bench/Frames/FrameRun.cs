@@ -40,6 +40,7 @@ public static class FrameRun
         ["battle10post"] = _ => LiveBattleFrames.Open(10, LiveBattleFrames.HighQuality),
         ["worldmap"] = OpenWorldMap,
         ["legion"] = LegionFrames.Open,
+        ["siege"] = LegionFrames.OpenSiege,
         ["emptykept"] = _ => EmptyView(),
         [FirstScreen] = _ => null,
     };

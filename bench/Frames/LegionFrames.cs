@@ -27,11 +27,23 @@ internal static class LegionFrames
     private const int AttackingHero = 101001000;
     private const int DefendingHero = 101004000;
 
-    public static Action<int>? Open(ContentBoot boot)
+    /// <summary>The bench's own siege record, apart from the local server's samples.</summary>
+    private const int SiegeReportId = 20261299;
+
+    public static Action<int>? Open(ContentBoot boot) => Open(boot, FieldRecord());
+
+    /// <summary>
+    /// A siege of 8 legions a side: four sword and four horse legions storm a wall whose four parts carry the
+    /// defender's four bow legions as wall figures, with four sword legions behind it and a full-size and a
+    /// half-size trap group before it.
+    /// </summary>
+    public static Action<int>? OpenSiege(ContentBoot boot) => Open(boot, SiegeRecord());
+
+    private static Action<int>? Open(ContentBoot boot, SCBattleReport record)
     {
         // The replay steps on the engine's updaters, as in the client.
         UpdatorManager.GetInstance().Initialize();
-        boot.Lua.Objects.PushObject(boot.Lua.State, FieldRecord());
+        boot.Lua.Objects.PushObject(boot.Lua.State, record);
         boot.Lua.State.SetGlobal("benchLegionRecord");
         const string OpenScreen = """
             Launcher = Launcher or { signedIn = false }
@@ -91,6 +103,19 @@ internal static class LegionFrames
         players.AttackerHeroList.Add(Hero(AttackingHero));
         players.DefenderHeroList.Add(Hero(DefendingHero));
         var record = new SCBattleReport { BattleReportID = 20261232, BattleType = 0, Report = new BattleReportNew { PlayerInfoDatas = players } };
+        record.BufferInfoHwBattleList.Add(new BufferInfoHwBattle { BufferID = 408, BufferValue = "0.1" });
+        return record;
+    }
+
+    /// <summary>Eight legions a side, the defenders' bows on the wall, and twelve trap units that make eight trap legions.</summary>
+    private static SCBattleReport SiegeRecord()
+    {
+        var players = new PlayerInfoList();
+        players.AttackerList.Add(Troops((120003, 400), (120002, 400), (122003, 400), (122002, 400)));
+        players.DefenderList.Add(Troops((121003, 400), (121002, 400), (120003, 400), (120002, 400), (86004, 8), (86000, 4)));
+        players.AttackerHeroList.Add(Hero(AttackingHero));
+        players.DefenderHeroList.Add(Hero(DefendingHero));
+        var record = new SCBattleReport { BattleReportID = SiegeReportId, BattleType = 0, Report = new BattleReportNew { PlayerInfoDatas = players } };
         record.BufferInfoHwBattleList.Add(new BufferInfoHwBattle { BufferID = 408, BufferValue = "0.1" });
         return record;
     }

@@ -35,7 +35,23 @@ internal static class ScreenshotChecks
         Assert.True(matching >= 40, $"{what} at pixel ({cx},{cy}) from the top-left: {matching}/49 pixels are ({colour.R},{colour.G},{colour.B}); others look like {string.Join(' ', seen)}");
     }
 
-    /// <summary>Near-white pixels in a rectangle given from the image's top-left.</summary>
+    /// <summary>How many of the 7x7 pixels around the point (the engine's bottom-left origin) look as asked; those off the picture do not.</summary>
+    public static int MatchingAround(PngImage image, Vector2 point, Func<(int R, int G, int B), bool> looks)
+    {
+        var cx = (int)MathF.Round(point.X);
+        var cy = image.Height - 1 - (int)MathF.Round(point.Y);
+        var matching = 0;
+        for (var y = Math.Max(0, cy - 3); y <= Math.Min(image.Height - 1, cy + 3); y++)
+        {
+            for (var x = Math.Max(0, cx - 3); x <= Math.Min(image.Width - 1, cx + 3); x++)
+            {
+                matching += looks(image.Pixel(x, y)) ? 1 : 0;
+            }
+        }
+
+        return matching;
+    }
+
     /// <summary>The pixels of the whole picture that look as asked.</summary>
     public static int Count(PngImage image, Func<(int R, int G, int B), bool> looks)
     {
@@ -54,6 +70,7 @@ internal static class ScreenshotChecks
         return count;
     }
 
+    /// <summary>Near-white pixels in a rectangle given from the image's top-left.</summary>
     public static int CountWhite(PngImage image, int left, int top, int width, int height)
     {
         var count = 0;

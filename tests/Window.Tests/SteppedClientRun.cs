@@ -4,7 +4,7 @@ using Engine.Storage;
 namespace Window.Tests;
 
 /// <summary>
-/// The client on its stage or legion battle sample, stepped by 1/30 s of game time a frame however slowly the machine
+/// The client on a sample screen (the stage battle, the legion field or the siege), stepped by 1/30 s of game time a frame however slowly the machine
 /// draws, its frames counted from a line the game logs and every so many of them saved: pictures of given moments
 /// of the battle rather than of the wall clock. Each save is logged among the game's own lines, so a test finds
 /// the pictures taken between two things the game did.
@@ -23,27 +23,38 @@ internal sealed class SteppedClientRun
     /// first line containing <paramref name="fromLine"/>, saving every <paramref name="every"/>-th of them into
     /// <paramref name="folder"/>, and checks that it ended cleanly.
     /// </summary>
-    public static SteppedClientRun Battle(string folder, string fromLine, int frames, int every)
+    public static SteppedClientRun Battle(string folder, string fromLine, int frames, int every) =>
+        Run(
+            folder,
+            preferences =>
+            {
+                preferences.SetString("SampleScreen", "battle");
+                preferences.SetInt("GameQualitySettings", 0);
+                preferences.SetInt("SetGameQuality", 1);
+                preferences.SetInt("TEMP_AUTO_SET", 1);
+            },
+            fromLine,
+            frames,
+            every);
+
+    /// <summary>
+    /// Runs the client on the settings <paramref name="settle"/> stores (the sample screen among them) for
+    /// <paramref name="frames"/> frames after the first logged line containing <paramref name="fromLine"/>, saving
+    /// every <paramref name="every"/>-th of them into <paramref name="folder"/>, and checks that it ended cleanly.
+    /// </summary>
+    public static SteppedClientRun Run(string folder, Action<PreferenceStore> settle, string fromLine, int frames, int every)
     {
         var preferences = new PreferenceStore(Path.Combine(folder, "GameClient", DataFolder.PreferencesFileName));
-        preferences.SetString("SampleScreen", "battle");
-        preferences.SetInt("GameQualitySettings", 0);
-        preferences.SetInt("SetGameQuality", 1);
-        preferences.SetInt("TEMP_AUTO_SET", 1);
+        settle(preferences);
         preferences.Save();
-        return Run(folder, fromLine, frames, every);
+        return Launch(folder, fromLine, frames, every);
     }
 
     /// <summary>The same for the legion screen's field battle, computed and replayed from the local server's record.</summary>
-    public static SteppedClientRun Legion(string folder, string fromLine, int frames, int every)
-    {
-        var preferences = new PreferenceStore(Path.Combine(folder, "GameClient", DataFolder.PreferencesFileName));
-        preferences.SetString("SampleScreen", "legion");
-        preferences.Save();
-        return Run(folder, fromLine, frames, every);
-    }
+    public static SteppedClientRun Legion(string folder, string fromLine, int frames, int every) =>
+        Run(folder, static preferences => preferences.SetString("SampleScreen", "legion"), fromLine, frames, every);
 
-    private static SteppedClientRun Run(string folder, string fromLine, int frames, int every)
+    private static SteppedClientRun Launch(string folder, string fromLine, int frames, int every)
     {
         if (TestDisplay.Missing() is { } problem)
         {
