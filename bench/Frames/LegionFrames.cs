@@ -24,6 +24,9 @@ internal static class LegionFrames
     /// <summary>Frames the winners cheer after an end before the replay starts again.</summary>
     private const int CheerFrames = 120;
 
+    /// <summary>Frames between two counts of the figures and effects shown.</summary>
+    private const int SampleEvery = 30;
+
     private const int AttackingHero = 101001000;
     private const int DefendingHero = 101004000;
 
@@ -62,6 +65,8 @@ internal static class LegionFrames
         int endedAt = -1;
         var figures = new List<int>();
         var effects = new List<int>();
+        var shown = new List<ActorRendererBase>();
+        var scenes = new List<LordFightSceneView>();
         return frame =>
         {
             if (lord.m_currentState == Ended)
@@ -73,10 +78,14 @@ internal static class LegionFrames
                 }
             }
 
-            var shown = new List<ActorRendererBase>();
-            EngineObject.FindObjectsOfType(shown);
-            figures.Add(shown.Count(r => r.GameObject.ActiveInHierarchy));
-            effects.Add(SceneEffects());
+            // Finding the figures walks every object of the scene, which costs as much as a tenth of the frame, so
+            // the counts are sampled rather than taken every frame.
+            if (frame % SampleEvery == 0)
+            {
+                figures.Add(ShownFigures(shown));
+                effects.Add(SceneEffects(scenes));
+            }
+
             if (frame % 300 == 0)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"legion: frame {frame}, state {lord.m_currentState}; figures median {Median(figures)} max {figures.Max()}, effects median {Median(effects)} max {effects.Max()}"));
@@ -84,10 +93,18 @@ internal static class LegionFrames
         };
     }
 
-    /// <summary>The live effects the legion scene lists, none while it is not shown.</summary>
-    private static int SceneEffects()
+    /// <summary>The figures' views standing in the scene.</summary>
+    private static int ShownFigures(List<ActorRendererBase> shown)
     {
-        var scenes = new List<LordFightSceneView>();
+        shown.Clear();
+        EngineObject.FindObjectsOfType(shown);
+        return shown.Count(r => r.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>The live effects the legion scene lists, none while it is not shown.</summary>
+    private static int SceneEffects(List<LordFightSceneView> scenes)
+    {
+        scenes.Clear();
         EngineObject.FindObjectsOfType(scenes);
         return scenes.Sum(s => s.m_effectList.Count);
     }

@@ -64,6 +64,13 @@ public class CityWall
     /// <summary>The wall's view: the one spawned for a shown battle, else the stand-in that shows nothing.</summary>
     public ICityWallView View => Shown;
 
+    /// <summary>The battle is cleared: a shown wall's view gives its object back, and the wall shows nothing more.</summary>
+    public void DespawnView()
+    {
+        _view?.Despawn();
+        _view = null;
+    }
+
     /// <summary>
     /// A computed battle's wall takes its seeds from the report and records its hits and its fall; a shown
     /// battle's gets a view instead.

@@ -299,6 +299,7 @@ public class LordSideInfo : FightEntity
             m_wall.Walls.Clear();
         }
 
+        m_wall?.DespawnView();
         m_formationList.Clear();
         m_wall = null;
     }

@@ -32,6 +32,9 @@ public interface ICityWallView
 
     /// <summary>The fallen wall sinks into the ground, shaking; <paramref name="onSunk"/> runs once it is down.</summary>
     void Sink(Action onSunk);
+
+    /// <summary>The battle is over for the wall: what it still runs stops and its object goes back to its pool.</summary>
+    void Despawn();
 }
 
 /// <summary>
@@ -60,6 +63,9 @@ public interface ICityWallScene
 
     /// <summary>The action to run once every rendered frame while the object is active; none stops it.</summary>
     void SetFrameAction(Action? action);
+
+    /// <summary>Gives the object and the blood bar it spawned back to their pools.</summary>
+    void Despawn();
 }
 
 /// <summary>The wall view of a battle with no wall to show: no tower points, nothing shown, and a fall with nothing to sink ends at once.</summary>
@@ -95,4 +101,8 @@ public sealed class NoCityWallView : ICityWallView
 
     /// <summary>Nothing sinks, so the battle paused for the fall goes on at once.</summary>
     public void Sink(Action onSunk) => onSunk();
+
+    public void Despawn()
+    {
+    }
 }

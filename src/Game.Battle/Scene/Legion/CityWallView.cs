@@ -39,6 +39,7 @@ public sealed class CityWallView : ICityWallView
     public ITimedRoutine? m_deadSound;
 
     private readonly FightManager _manager;
+    private bool _despawned;
 
     public CityWallView(ICityWallScene scene, FightManager manager)
     {
@@ -118,6 +119,28 @@ public sealed class CityWallView : ICityWallView
         ITweenLibrary tweens = _manager.Tweens;
         m_moveController = tweens.Move(m_wall.Transform, SunkPosition, SinkSeconds).SetLinearEase().OnComplete(onSunk);
         tweens.ShakeRotation(m_wall.Transform, SinkSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
+    }
+
+    /// <summary>
+    /// Once only: the pending death sound and the sink stop, the hit effect ends and the object goes back with
+    /// its bar, so a siege shown again does not find the last one's wall still standing under the ground.
+    /// </summary>
+    public void Despawn()
+    {
+        if (_despawned)
+        {
+            return;
+        }
+
+        _despawned = true;
+        m_deadSound?.Stop();
+        m_deadSound = null;
+        m_moveController?.Kill(false);
+        m_moveController = null;
+        DisableAttackedEffect();
+        m_wall.SetFrameAction(null);
+        m_bloodBar = null;
+        m_wall.Despawn();
     }
 
     /// <summary>Once a frame while the wall's object is active the bar follows the wall on the HUD.</summary>

@@ -321,7 +321,11 @@ public class Effect : FightObjectRenderer, IShownEffect, IFightEffect, ICountedE
         }
     }
 
-    /// <summary>Captures the "_Color" of each renderer once per effect instance: later uses restore the first.</summary>
+    /// <summary>
+    /// Captures the "_Color" of each renderer once per effect instance: later uses restore the first. It is read
+    /// from the material the renderer shows, so an effect that is never tinted or faded keeps drawing in the
+    /// pool's shared material, batched with every other copy of it.
+    /// </summary>
     public void GetOriginalColor()
     {
         if (m_meshColorDic.Count > 0 || m_dontChangeMaterial)
@@ -331,7 +335,7 @@ public class Effect : FightObjectRenderer, IShownEffect, IFightEffect, ICountedE
 
         foreach (var renderer in m_rendererArray ?? [])
         {
-            if (!renderer.IsDestroyed && FirstOwnMaterial(renderer) is { } material)
+            if (!renderer.IsDestroyed && ShownMaterial(renderer) is { } material)
             {
                 m_meshColorDic[renderer] = material.GetColor(Material.ColorProperty);
             }
@@ -345,9 +349,11 @@ public class Effect : FightObjectRenderer, IShownEffect, IFightEffect, ICountedE
             return;
         }
 
+        // Only a renderer whose colour was changed (and so already shows a copy of its own) is written to.
         foreach (var (renderer, colour) in m_meshColorDic)
         {
-            if (!renderer.IsDestroyed && FirstOwnMaterial(renderer) is { } material)
+            if (!renderer.IsDestroyed && ShownMaterial(renderer) is { } shown && shown.GetColor(Material.ColorProperty) != colour
+                && FirstOwnMaterial(renderer) is { } material)
             {
                 material.SetColor(Material.ColorProperty, colour);
             }
@@ -548,6 +554,14 @@ public class Effect : FightObjectRenderer, IShownEffect, IFightEffect, ICountedE
 
         _fadeMaterials.Clear();
     }
+
+    // The first material a renderer draws with, without making it a copy of its own.
+    private static Material? ShownMaterial(Renderer renderer) => renderer switch
+    {
+        MeshRenderer mesh => mesh.SharedMaterial,
+        SkinnedMeshRenderer { Materials.Count: > 0 } skinned => skinned.Materials[0],
+        _ => null,
+    };
 
     private Material? FirstOwnMaterial(Renderer renderer)
     {

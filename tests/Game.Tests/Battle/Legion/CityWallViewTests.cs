@@ -203,6 +203,25 @@ public sealed class CityWallViewTests : IDisposable
     }
 
     [Fact]
+    public void ClearingTheSideGivesTheWallObjectBackOnceWithItsSinkAndSoundStopped()
+    {
+        CityWall wall = ShownWall();
+        wall.ChangeHPReal(-wall.m_property.MaxHP);
+        RecordingWallScene scene = Scene;
+
+        // Each siege shown again spawns a wall object of its own, so the last one must not stay under the ground.
+        _battle.Defenders.Clear();
+        _battle.Defenders.Clear();
+        wall.DespawnView();
+
+        Assert.Equal(1, scene.Despawns);
+        Assert.True(_tweens.Made[0].Killed);
+        Assert.True(scene.Routines.Single().Stopped);
+        Assert.False(scene.HasFrameAction);
+        Assert.Null(_battle.Defenders.GetWall());
+    }
+
+    [Fact]
     public void AFallenWallTakesNoMoreHitsOnItsBar()
     {
         CityWall wall = ShownWall();
@@ -374,6 +393,12 @@ public sealed class CityWallViewTests : IDisposable
         public void SetFrameAction(Action? action) => _frame = action;
 
         public void RunFrame() => _frame?.Invoke();
+
+        public int Despawns { get; private set; }
+
+        public bool HasFrameAction => _frame != null;
+
+        public void Despawn() => Despawns++;
     }
 
     private sealed class DeathEars(List<string> heard) : IEventReceiver

@@ -217,5 +217,7 @@ public sealed class LegionRecordReplyTests
         public void ShowFall(int deadAudioId) => shown.ShowFall(deadAudioId);
 
         public void Sink(Action onSunk) => sinking.Add((2f, onSunk));
+
+        public void Despawn() => shown.Despawn();
     }
 }

@@ -114,6 +114,39 @@ public sealed class EffectTests : ServicesFixture
     }
 
     [Fact]
+    public void CopiesOfOneEffectShareTheirMaterialUntilOneOfThemFades()
+    {
+        var template = Body("arrow");
+        var authored = template.Transform.Find("body")!.GetComponent<MeshRenderer>()!.SharedMaterial;
+        var copies = Enumerable.Range(0, 2).Select(_ =>
+        {
+            var copy = EngineObject.Instantiate(template);
+            var effect = copy.AddComponent<Effect>();
+            effect.m_destroyTime = -1f;
+            effect.m_destroyByFade = true;
+            effect.m_fadeTime = 1f;
+            effect.InitOnEnable();
+            return (Effect: effect, Body: copy.Transform.Find("body")!.GetComponent<MeshRenderer>()!);
+        }).ToArray();
+
+        // Instanced drawing groups parts by material: a copy of its own for each flying arrow would draw one by one.
+        Assert.All(copies, c => Assert.Same(authored, c.Body.SharedMaterial));
+
+        copies[0].Effect.StartFade();
+        _host.StepFrames(5, 0.1f);
+        Assert.NotSame(authored, copies[0].Body.SharedMaterial);
+        Assert.InRange(copies[0].Body.SharedMaterial!.Color.A, 0.4f, 0.6f);
+        Assert.Same(authored, copies[1].Body.SharedMaterial);
+        Assert.Equal(Color.White, authored!.Color);
+
+        // The faded one comes back opaque for its next use, and the other is still untouched.
+        copies[0].Effect.DestroyByOther();
+        copies[1].Effect.DestroyByOther();
+        Assert.Equal(Color.White, copies[0].Body.SharedMaterial!.Color);
+        Assert.Same(authored, copies[1].Body.SharedMaterial);
+    }
+
+    [Fact]
     public void NothingIsTintedOrFadedOnAnEffectThatKeepsItsMaterials()
     {
         var (effect, _) = Spawn(-1f, e =>

@@ -21,6 +21,7 @@ public sealed class CityWallScene : Behaviour, ICityWallScene
     public const float BloodBarScale = 0.8f;
 
     private readonly List<Transform> _walk = [];
+    private readonly List<GameObject> _bars = [];
     private EngineSceneTransform? _transform;
     private Action? _frameAction;
 
@@ -65,6 +66,7 @@ public sealed class CityWallScene : Behaviour, ICityWallScene
         spawned.Transform.SetParent(parent, false);
         spawned.Transform.LocalScale = new Vector3(BloodBarScale);
         spawned.Transform.SetAsFirstSibling();
+        _bars.Add(spawned);
         return bar;
     }
 
@@ -94,6 +96,20 @@ public sealed class CityWallScene : Behaviour, ICityWallScene
     public ITimedRoutine Delay(float seconds, Action action) => new Routine(this, StartCoroutine(After(seconds, action)));
 
     public void SetFrameAction(Action? action) => _frameAction = action;
+
+    /// <summary>The frame action stops; the bars the object spawned and then the object itself go back to their pools.</summary>
+    public void Despawn()
+    {
+        _frameAction = null;
+        ResourcePoolManager pools = ResourcePoolManager.GetInstance();
+        foreach (GameObject bar in _bars)
+        {
+            pools.DespawnResource(bar);
+        }
+
+        _bars.Clear();
+        pools.DespawnResource(GameObject);
+    }
 
     protected override void Update() => _frameAction?.Invoke();
 
