@@ -102,6 +102,10 @@ internal sealed class SiegeViewRig : IDisposable
         {
         }
 
+        public void Despawn()
+        {
+        }
+
         private sealed class Routine : ITimedRoutine
         {
             public void Stop()
