@@ -45,8 +45,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// Draws the camera's view into its pixel rect of the current target, then gives the 2D drawing that
-    /// follows the whole target again.
+    /// Finds the meshes the camera sees, in drawing order, for the <see cref="Draw"/> that follows; true when
+    /// an opaque ground drawn before anything that blends fills the whole view, so every pixel's colour is
+    /// drawn over and a colour clear could never show.
+    /// </summary>
+    public bool Prepare(RenderWorld world, Camera camera)
+    {
+        CollectMeshes(world, camera);
+        return GroundFillsView(camera);
+    }
+
+    /// <summary>
+    /// Draws the camera's view, as <see cref="Prepare"/> found it, into its pixel rect of the current target,
+    /// then gives the 2D drawing that follows the whole target again.
     /// </summary>
     public void Draw(RenderWorld world, Camera camera, Rect pixels, int targetWidth, int targetHeight)
     {
@@ -54,7 +65,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _viewPosition = camera.Transform.Position;
         _shaders.Light = ToonLightValues.Current(world.Look);
         Begin3D(camera, pixels);
-        CollectMeshes(world, camera);
         DrawMeshes(world);
         DrawLines(world, camera);
         DrawDebugLines(world);
@@ -209,6 +219,41 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         return end;
     }
+
+    // Each batch before the ground must be opaque too: a blended one in front of the ground would show
+    // whatever the clear left under it.
+    private bool GroundFillsView(Camera camera)
+    {
+        var plane = PrimitiveMeshes.Shared(PrimitiveType.Plane);
+        for (var start = 0; start < _visible.Count;)
+        {
+            var end = BatchEnd(start);
+            var (renderer, mesh) = _visible[start];
+            if (!Resolve(renderer.SharedMaterial, mesh!, out _, out _, out _))
+            {
+                return false;
+            }
+
+            if (ReferenceEquals(mesh, plane) && DrawsEveryPixel(renderer.SharedMaterial))
+            {
+                for (var i = start; i < end; i++)
+                {
+                    if (ViewCover.PlaneCoversView(camera, _visible[i].Renderer.Transform.LocalToWorldMatrix))
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            start = end;
+        }
+
+        return false;
+    }
+
+    // The programs that leave pixels out: the dissolve, the army sheet's clear parts and the clipped particles.
+    private static bool DrawsEveryPixel(Engine.Rendering.Material? material) => material?.ShaderName is not (
+        Engine.Rendering.Material.DissolveShader or Engine.Rendering.Material.ArmySpriteShader or Engine.Rendering.Material.ClipParticleShader);
 
     /// <summary>
     /// The GPU mesh and main texture a batch draws, what the texture's texels are, and whether every pixel of

@@ -48,6 +48,8 @@ public static class BackendScenes
         ["cover"] = CoverScene.Checked,
         ["cover-off"] = CoverScene.Unchecked,
         ["ui-fx-lines"] = UiEffectAndLines,
+        ["clear-tilt"] = ClearScenes.Tilt,
+        ["clear-shrink"] = ClearScenes.Shrink,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>
