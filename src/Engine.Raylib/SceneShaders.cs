@@ -12,6 +12,8 @@ namespace Engine.Raylib;
 /// its keywords ("_SIMPLE_WAVE_ON" one wave, "_MIDDLE_WAVE_ON" two crossing ones, neither a still surface);
 /// and, for a material that tiles its texture ("_UvTiling", or a main texture scale other than one) or clips to the shared "_ClipArea" (the UI
 /// particle material), the unlit one with its texture coordinates scaled and the pixels outside the area left out.
+/// The unlit, toon and dissolve programs each have a twin for a main texture of one colour (a palette swatch),
+/// which takes that colour as a uniform and reads no texture.
 /// </summary>
 internal sealed unsafe class SceneShaders : IDisposable
 {
