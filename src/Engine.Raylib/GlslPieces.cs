@@ -25,6 +25,24 @@ internal static class GlslPieces
 
         """;
 
+    /// <summary>
+    /// <see cref="FragmentHead"/> for a texture of one colour, <c>flatTexel</c>: <c>tinted(uv)</c> is that
+    /// colour times the vertex colour times the material colour, with no texture read.
+    /// </summary>
+    public const string FlatFragmentHead = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec4 flatTexel;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        vec4 tinted(vec2 uv)
+        {
+            return flatTexel * fragColor * colDiffuse;
+        }
+
+        """;
+
     /// <summary>The tinted texture with each pixel turned into its brightness, its alpha kept.</summary>
     public const string GreyFragment = FragmentHead + """
         void main()

@@ -8,21 +8,24 @@ namespace Engine.Raylib;
 /// The GPU copies of engine meshes. A mesh is uploaded when first drawn and again after it changes
 /// (its version moved); the copy hangs on the mesh's backend slot so a draw needs no look-up, and is
 /// freed as <see cref="GpuCopies{TGpu}"/> tells.
-/// Raylib indexes with 16 bits, so a mesh of more than 65,535 vertices is uploaded unindexed.
+/// Raylib indexes with 16 bits, so a mesh of more than 65,535 vertices is uploaded unindexed. An upload
+/// notes whether every vertex colour is opaque, which a draw needs to leave blending out.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    private readonly GpuCopies<Mesh> _copies = new(RL.UnloadMesh);
+    private readonly GpuCopies<Uploaded> _copies = new(static uploaded => RL.UnloadMesh(uploaded.Mesh));
 
     public int LiveCount => _copies.LiveCount;
 
-    /// <summary>The Raylib mesh for the engine mesh, or null when it has nothing to draw.</summary>
-    public Mesh? Get(EngineMesh mesh)
+    /// <summary>The Raylib mesh for the engine mesh, or null when it has nothing to draw; and whether every vertex colour of it is opaque.</summary>
+    public Mesh? Get(EngineMesh mesh, out bool opaqueColours)
     {
+        opaqueColours = false;
         var slot = mesh.BackendData;
         if (_copies.Current(slot, mesh.Version) is { } current)
         {
-            return current.Gpu;
+            opaqueColours = current.Gpu.OpaqueColours;
+            return current.Gpu.Mesh;
         }
 
         _copies.FreeStale(slot);
@@ -32,9 +35,10 @@ internal sealed unsafe class MeshCache : IDisposable
             return null;
         }
 
-        var copy = _copies.Add(mesh, mesh.Version, Upload(mesh));
+        var copy = _copies.Add(mesh, mesh.Version, new Uploaded(Upload(mesh), OpaqueColours(mesh)));
         mesh.BackendData = copy;
-        return copy.Gpu;
+        opaqueColours = copy.Gpu.OpaqueColours;
+        return copy.Gpu.Mesh;
     }
 
     /// <summary>Frees the copies released or dropped since the last frame.</summary>
@@ -130,7 +134,24 @@ internal sealed unsafe class MeshCache : IDisposable
         }
     }
 
+    // A vertex past the colour list draws white, so only the listed colours can bring alpha in.
+    private static bool OpaqueColours(EngineMesh mesh)
+    {
+        foreach (var colour in mesh.Colors)
+        {
+            if (colour.A != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     // Raylib frees these with its own allocator when the mesh is unloaded.
     private static T* Alloc<T>(int count)
         where T : unmanaged => (T*)RL.MemAlloc((uint)(count * sizeof(T)));
+
+    /// <summary>One upload: the GPU mesh and whether its vertex colours are all opaque.</summary>
+    private readonly record struct Uploaded(Mesh Mesh, bool OpaqueColours);
 }

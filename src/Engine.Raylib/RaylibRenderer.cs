@@ -25,6 +25,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
     private readonly ImageEffectChain _chain = new();
     private readonly Action<Camera, RenderTexture?> _drawCamera;
     private readonly PostPasses _passes;
+    private readonly PendingFrameClear _frameClear = new();
     private RenderTexture2D _target;
     private bool _hasFrame;
     private RenderWorld? _world;
@@ -157,6 +158,11 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         Rlgl.DrawRenderBatchActive();
         var picture = _scene.Textures.Targets.Get(source).Texture;
         var (width, height) = Bind(destination);
+        if (destination is null)
+        {
+            _frameClear.ColourCovered();
+        }
+
         Rlgl.DisableColorBlend();
         var shaded = material is not null && _passes.Begin(material, pass, source.Width, source.Height);
         DrawQuad(picture.Id, width, height);
@@ -174,6 +180,10 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
     {
         Rlgl.DrawRenderBatchActive();
         var (width, height) = Bind(_cameraPicture);
+        if (_cameraPicture is null)
+        {
+            _frameClear.Flush();
+        }
 
         // The alpha fill writes only alpha; other pass shaders write everything.
         var alphaOnly = material.ShaderName == PostPrograms.Alpha;
@@ -279,7 +289,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
 
     private void DrawFrame(RenderWorld world, int width, int height)
     {
-        RL.ClearBackground(Raylib_cs.Color.Black);
+        _frameClear.Begin();
         _boundFramebuffer = _keepsFrames ? _target.Id : 0u;
         _world = world;
         (_frameWidth, _frameHeight) = (width, height);
@@ -289,6 +299,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         _cameraPicture = null;
 
         // The UI covers the scene; the screen-space labels (overlay text) stay on top of everything.
+        _frameClear.BeforeFlatDrawing();
         _ui.Draw(world.Ui, height);
         foreach (var label in world.TextLabels)
         {
@@ -308,6 +319,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         _cameraPicture = target;
         if (target is null)
         {
+            _frameClear.BeforeCamera(camera, _frameWidth, _frameHeight);
             DrawCamera(_world!, camera, _frameWidth, _frameHeight);
             return;
         }
@@ -392,12 +404,14 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
             return;
         }
 
-        Clear(camera, pixels, screenHeight);
+        var groundFillsView = _scene.Prepare(world, camera);
+        Clear(camera, pixels, screenHeight, groundFillsView);
         _scene.Draw(world, camera, pixels, screenWidth, screenHeight);
         DrawWorldLabels(world, camera, pixels, screenHeight);
     }
 
-    private static void Clear(Camera camera, Rect pixels, int screenHeight)
+    // A ground that fills the view draws over every pixel's colour, so only depth is cleared under it.
+    private static void Clear(Camera camera, Rect pixels, int screenHeight, bool groundFillsView)
     {
         if (camera.ClearFlags == CameraClearFlags.Nothing)
         {
@@ -406,7 +420,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
 
         // Raylib's scissor takes a top-left origin; the camera rect has a bottom-left one.
         RL.BeginScissorMode((int)pixels.X, screenHeight - (int)pixels.YMax, (int)pixels.Width, (int)pixels.Height);
-        if (camera.ClearFlags == CameraClearFlags.SolidColor)
+        if (camera.ClearFlags == CameraClearFlags.SolidColor && !groundFillsView)
         {
             RL.ClearBackground(camera.BackgroundColor.ToRaylib());
         }

@@ -11,7 +11,8 @@ namespace Engine.Raylib;
 /// Draws what one camera sees of the world in 3D: meshes with their material's colour and main texture,
 /// unlit (opaque render queues first, then the later ones in queue order; within a queue by sorting layer
 /// and order in the layer, <see cref="RenderOrder"/>), repeated meshes of one material in one instanced
-/// call, then sprites by sorting layer and order.
+/// call, then sprites by sorting layer and order. A batch whose every pixel comes out opaque draws with
+/// blending off, which gives the same pixels without reading the ones under it.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -34,6 +35,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private RlMaterial _material;
     private bool _hasMaterial;
+    private bool _blending = true;
     private Vector3 _viewPosition;
 
     public SceneDrawer()
@@ -43,8 +45,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// Draws the camera's view into its pixel rect of the current target, then gives the 2D drawing that
-    /// follows the whole target again.
+    /// Finds the meshes the camera sees, in drawing order, for the <see cref="Draw"/> that follows; true when
+    /// an opaque ground drawn before anything that blends fills the whole view, so every pixel's colour is
+    /// drawn over and a colour clear could never show.
+    /// </summary>
+    public bool Prepare(RenderWorld world, Camera camera)
+    {
+        CollectMeshes(world, camera);
+        return GroundFillsView(camera);
+    }
+
+    /// <summary>
+    /// Draws the camera's view, as <see cref="Prepare"/> found it, into its pixel rect of the current target,
+    /// then gives the 2D drawing that follows the whole target again.
     /// </summary>
     public void Draw(RenderWorld world, Camera camera, Rect pixels, int targetWidth, int targetHeight)
     {
@@ -52,7 +65,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _viewPosition = camera.Transform.Position;
         _shaders.Light = ToonLightValues.Current(world.Look);
         Begin3D(camera, pixels);
-        DrawMeshes(world, camera);
+        DrawMeshes(world);
         DrawLines(world, camera);
         DrawDebugLines(world);
         DrawProjectors(world, camera);
@@ -117,10 +130,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    // Renderers of one mesh and one material draw together in one instanced call. Every mesh draws through
-    // the instanced path, a single one too: once Raylib has drawn a mesh instanced, its vertex array keeps
-    // the instance attribute and a plain draw of the same mesh shows nothing.
-    private void DrawMeshes(RenderWorld world, Camera camera)
+    private void CollectMeshes(RenderWorld world, Camera camera)
     {
         _visible.Clear();
         var frustum = Frustum.FromCamera(camera);
@@ -148,20 +158,22 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _sortedWorld = world;
         _visible.Sort(_byBatch);
         _sortedWorld = null;
-        _sortedLook = world.Look;
-        var start = 0;
-        while (start < _visible.Count)
-        {
-            var first = _visible[start];
-            var end = start + 1;
-            while (end < _visible.Count && ReferenceEquals(_visible[end].Mesh, first.Mesh) && ReferenceEquals(_visible[end].Renderer.SharedMaterial, first.Renderer.SharedMaterial) && SameLightmap(_visible[end].Renderer, first.Renderer))
-            {
-                end++;
-            }
+    }
 
+    // Renderers of one mesh and one material draw together in one instanced call. Every mesh draws through
+    // the instanced path, a single one too: once Raylib has drawn a mesh instanced, its vertex array keeps
+    // the instance attribute and a plain draw of the same mesh shows nothing.
+    private void DrawMeshes(RenderWorld world)
+    {
+        _sortedLook = world.Look;
+        for (var start = 0; start < _visible.Count;)
+        {
+            var end = BatchEnd(start);
             DrawBatch(start, end);
             start = end;
         }
+
+        SetBlending(true);
 
         // Holding no renderer between frames lets meshes and textures the game dropped be collected.
         _visible.Clear();
@@ -193,6 +205,68 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // The box's nearest depth: a box reaching up to or behind the camera is never small.
         var depth = Vector3.Dot(((min + max) * 0.5f) - camera.Transform.Position, camera.Transform.Forward) - (size.Length() * 0.5f);
         return depth > 0f && across * pixelsPerUnit <= SmallPixels * depth;
+    }
+
+    /// <summary>Where the batch starting at <paramref name="start"/> ends: the renderers after it of the same mesh, material and lightmap place.</summary>
+    private int BatchEnd(int start)
+    {
+        var first = _visible[start];
+        var end = start + 1;
+        while (end < _visible.Count && ReferenceEquals(_visible[end].Mesh, first.Mesh) && ReferenceEquals(_visible[end].Renderer.SharedMaterial, first.Renderer.SharedMaterial) && SameLightmap(_visible[end].Renderer, first.Renderer))
+        {
+            end++;
+        }
+
+        return end;
+    }
+
+    // Each batch before the ground must be opaque too: a blended one in front of the ground would show
+    // whatever the clear left under it.
+    private bool GroundFillsView(Camera camera)
+    {
+        var plane = PrimitiveMeshes.Shared(PrimitiveType.Plane);
+        for (var start = 0; start < _visible.Count;)
+        {
+            var end = BatchEnd(start);
+            var (renderer, mesh) = _visible[start];
+            if (!Resolve(renderer.SharedMaterial, mesh!, out _, out _, out _))
+            {
+                return false;
+            }
+
+            if (ReferenceEquals(mesh, plane) && DrawsEveryPixel(renderer.SharedMaterial))
+            {
+                for (var i = start; i < end; i++)
+                {
+                    if (ViewCover.PlaneCoversView(camera, _visible[i].Renderer.Transform.LocalToWorldMatrix))
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            start = end;
+        }
+
+        return false;
+    }
+
+    // The programs that leave pixels out: the dissolve, the army sheet's clear parts and the clipped particles.
+    private static bool DrawsEveryPixel(Engine.Rendering.Material? material) => material?.ShaderName is not (
+        Engine.Rendering.Material.DissolveShader or Engine.Rendering.Material.ArmySpriteShader or Engine.Rendering.Material.ClipParticleShader);
+
+    /// <summary>
+    /// The GPU mesh and main texture a batch draws, what the texture's texels are, and whether every pixel of
+    /// the batch comes out opaque: every scene program gives out the tinted texture's alpha (the dissolve
+    /// edge 1), so a batch whose colour, texture and vertex colours are all opaque covers what is under it,
+    /// blending or not; an after-image's fainter copies always blend.
+    /// </summary>
+    private bool Resolve(Engine.Rendering.Material? material, Engine.Rendering.Mesh mesh, out Raylib_cs.Mesh? gpu, out uint textureId, out TexelFacts texels)
+    {
+        gpu = _meshes.Get(mesh, out var opaqueColours);
+        textureId = _textures.GetId(material?.MainTexture, out texels);
+        var colour = material?.Color.ToColor32().A ?? 255;
+        return gpu is not null && colour == 255 && texels.Opaque && opaqueColours && material is not { ShaderName: Engine.Rendering.Material.GhostShader };
     }
 
     // Renderers in different places of their lightmaps cannot share one instanced call.
@@ -259,7 +333,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawBatch(int start, int end)
     {
         var (first, mesh) = _visible[start];
-        if (_meshes.Get(mesh!) is not { } gpu)
+        var material = first.SharedMaterial;
+        var opaque = Resolve(material, mesh!, out var found, out var textureId, out var texels);
+        if (found is not { } gpu)
         {
             return;
         }
@@ -275,14 +351,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
             _instances[i] = Matrix4x4.Transpose(_visible[start + i].Renderer.Transform.LocalToWorldMatrix);
         }
 
-        var material = first.SharedMaterial;
         var lightmap = _sortedLook?.LightmapOf(first);
-        _material.Shader = _shaders.For(material, _viewPosition, lightmap, first.LightmapScaleOffset, out var mask);
+        _material.Shader = _shaders.For(material, _viewPosition, lightmap, first.LightmapScaleOffset, texels.Uniform, out var mask);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D { Id = mask is null ? 0u : _textures.GetId(mask), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material.Maps[(int)MaterialMapIndex.Normal].Texture = new Raylib_cs.Texture2D { Id = lightmap is null ? 0u : _textures.GetId(lightmap), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = (material?.Color ?? Engine.Rendering.Color.White).ToRaylib();
-        albedo.Texture = new Raylib_cs.Texture2D { Id = _textures.GetId(material?.MainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        albedo.Texture = new Raylib_cs.Texture2D { Id = textureId, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        SetBlending(!opaque);
         // A route strip lies flat and is seen from either side, whichever way it was wound; so is a surface
         // whose material switches its culling off.
         var twoSided = material?.ShaderName == Engine.Rendering.Material.RouteShader
@@ -310,6 +386,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         DrawCalls++;
+    }
+
+    private void SetBlending(bool on)
+    {
+        if (on == _blending)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        _blending = on;
     }
 
     // An after-image: the batch again at each of the material's three offsets, each copy fainter than the last.

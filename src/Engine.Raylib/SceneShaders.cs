@@ -12,6 +12,8 @@ namespace Engine.Raylib;
 /// its keywords ("_SIMPLE_WAVE_ON" one wave, "_MIDDLE_WAVE_ON" two crossing ones, neither a still surface);
 /// and, for a material that tiles its texture ("_UvTiling", or a main texture scale other than one) or clips to the shared "_ClipArea" (the UI
 /// particle material), the unlit one with its texture coordinates scaled and the pixels outside the area left out.
+/// The unlit, toon and dissolve programs each have a twin for a main texture of one colour (a palette swatch),
+/// which takes that colour as a uniform and reads no texture.
 /// </summary>
 internal sealed unsafe class SceneShaders : IDisposable
 {
@@ -54,7 +56,9 @@ internal sealed unsafe class SceneShaders : IDisposable
         """;
 
     // The fragment programs that read the world position.
-    private const string PlacedFragmentHead = GlslPieces.FragmentHead + """
+    private const string PlacedFragmentHead = GlslPieces.FragmentHead + Placed;
+
+    private const string Placed = """
         in vec3 fragPosition;
 
         """;
@@ -93,7 +97,12 @@ internal sealed unsafe class SceneShaders : IDisposable
         """;
 
     // Unlit surfaces (a map's ground and buildings) still take the scene's fog, as lit ones do.
-    private const string Unlit = PlacedFragmentHead + FogPiece + """
+    private const string Unlit = GlslPieces.FragmentHead + UnlitBody;
+
+    // The same for a texture of one colour, which needs no texture read.
+    private const string FlatUnlit = GlslPieces.FlatFragmentHead + UnlitBody;
+
+    private const string UnlitBody = Placed + FogPiece + """
         uniform vec3 viewPos;
         void main()
         {
@@ -134,7 +143,7 @@ internal sealed unsafe class SceneShaders : IDisposable
         }
         """;
 
-    private const string ToonLight = PlacedFragmentHead + FogPiece + """
+    private const string ToonLight = Placed + FogPiece + """
         in vec3 fragNormal;
         uniform vec3 viewPos;
         uniform float rimPower;
@@ -176,15 +185,23 @@ internal sealed unsafe class SceneShaders : IDisposable
 
         """;
 
-    private const string Toon = ToonLight + """
+    private const string ToonMain = ToonLight + """
         void main()
         {
             finalColor = toon();
         }
         """;
 
+    private const string Toon = GlslPieces.FragmentHead + ToonMain;
+
+    private const string FlatToon = GlslPieces.FlatFragmentHead + ToonMain;
+
     // The mask is kept where it is at or below the value, edged in the dissolve colour, and left out above it.
-    private const string Dissolve = ToonLight + """
+    private const string Dissolve = GlslPieces.FragmentHead + DissolveMain;
+
+    private const string FlatDissolve = GlslPieces.FlatFragmentHead + DissolveMain;
+
+    private const string DissolveMain = ToonLight + """
         uniform sampler2D texture1;
         uniform vec4 dissolveColor;
         uniform float dissolveValue;
@@ -261,13 +278,12 @@ internal sealed unsafe class SceneShaders : IDisposable
     private Shader _route;
     private int _coordLocation;
     private int _rowLocation;
-    private Shader _unlit;
-    private (int View, int FogMode, int FogColor, int FogRange) _unlitLocations;
-    private Shader _toon;
-    private Shader _dissolve;
-    private ToonLocations _toonLocations;
-    private ToonLocations _dissolveLocations;
-    private (int Color, int Value, int HasMask) _dissolveOnly;
+    private FoggedProgram _unlit;
+    private FoggedProgram _flatUnlit;
+    private LitProgram _toon;
+    private LitProgram _flatToon;
+    private LitProgram _dissolve;
+    private LitProgram _flatDissolve;
     private Shader _grey;
     private Shader _water;
     private Shader _tiled;
@@ -283,33 +299,37 @@ internal sealed unsafe class SceneShaders : IDisposable
     /// The shader for a material: the toon and dissolve ones and the water by name, the brightness one for
     /// "_Gray" 1, else unlit. <paramref name="dissolveMask"/> is the texture the dissolve needs bound beside the
     /// main one; <paramref name="lightmap"/> (with <paramref name="lightmapScaleOffset"/>) the batch's lightmap,
-    /// which the toon programs multiply in.
+    /// which the toon programs multiply in. A main texture of one colour (<paramref name="flatTexel"/>) gives the
+    /// unlit and toon programs that take the colour in place of a texture read.
     /// </summary>
-    public Shader For(Material? material, Vector3 viewPosition, Engine.Rendering.Texture2D? lightmap, Vector4 lightmapScaleOffset, out Engine.Rendering.Texture2D? dissolveMask)
+    public Shader For(Material? material, Vector3 viewPosition, Engine.Rendering.Texture2D? lightmap, Vector4 lightmapScaleOffset, Color32? flatTexel, out Engine.Rendering.Texture2D? dissolveMask)
     {
         EnsureLoaded();
         dissolveMask = null;
         if (material is null)
         {
-            return FoggedUnlit(viewPosition);
+            return FoggedUnlit(viewPosition, flatTexel);
         }
 
         if (material.ShaderName == Material.ToonShader)
         {
-            SetToon(_toon, _toonLocations, material, viewPosition, lightmap, lightmapScaleOffset);
-            return _toon;
+            var toon = flatTexel is null ? _toon : _flatToon;
+            SetToon(toon, material, viewPosition, lightmap, lightmapScaleOffset, flatTexel);
+            return toon.Shader;
         }
 
         if (material.ShaderName == Material.DissolveShader)
         {
-            SetToon(_dissolve, _dissolveLocations, material, viewPosition, lightmap, lightmapScaleOffset);
+            var dissolve = flatTexel is null ? _dissolve : _flatDissolve;
+            var shader = dissolve.Shader;
+            SetToon(dissolve, material, viewPosition, lightmap, lightmapScaleOffset, flatTexel);
             var edge = material.GetColor(Material.DissolveColorProperty);
-            RL.SetShaderValue(_dissolve, _dissolveOnly.Color, new Vector4(edge.R, edge.G, edge.B, edge.A), ShaderUniformDataType.Vec4);
+            RL.SetShaderValue(shader, dissolve.DissolveColor, new Vector4(edge.R, edge.G, edge.B, edge.A), ShaderUniformDataType.Vec4);
             var value = material.HasProperty(Material.DissolveValueProperty) ? material.GetFloat(Material.DissolveValueProperty) : 1f;
-            RL.SetShaderValue(_dissolve, _dissolveOnly.Value, value, ShaderUniformDataType.Float);
+            RL.SetShaderValue(shader, dissolve.DissolveValue, value, ShaderUniformDataType.Float);
             dissolveMask = material.GetTexture(Material.DissolveTextureProperty);
-            RL.SetShaderValue(_dissolve, _dissolveOnly.HasMask, dissolveMask is null ? 0 : 1, ShaderUniformDataType.Int);
-            return _dissolve;
+            RL.SetShaderValue(shader, dissolve.HasMask, dissolveMask is null ? 0 : 1, ShaderUniformDataType.Int);
+            return shader;
         }
 
         switch (material.ShaderName)
@@ -346,18 +366,30 @@ internal sealed unsafe class SceneShaders : IDisposable
             return _tiled;
         }
 
-        return material.GetInt(Material.GrayProperty) == 1 ? _grey : FoggedUnlit(viewPosition);
+        return material.GetInt(Material.GrayProperty) == 1 ? _grey : FoggedUnlit(viewPosition, flatTexel);
     }
 
     // The fog values are set for each batch, as a batch draws at once.
-    private Shader FoggedUnlit(Vector3 viewPosition)
+    private Shader FoggedUnlit(Vector3 viewPosition, Color32? flatTexel)
     {
         var light = Light;
-        RL.SetShaderValue(_unlit, _unlitLocations.View, viewPosition, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_unlit, _unlitLocations.FogMode, light.FogMode, ShaderUniformDataType.Int);
-        RL.SetShaderValue(_unlit, _unlitLocations.FogColor, light.FogColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_unlit, _unlitLocations.FogRange, light.Fog, ShaderUniformDataType.Vec3);
-        return _unlit;
+        var unlit = flatTexel is null ? _unlit : _flatUnlit;
+        var shader = unlit.Shader;
+        RL.SetShaderValue(shader, unlit.View, viewPosition, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, unlit.FogMode, light.FogMode, ShaderUniformDataType.Int);
+        RL.SetShaderValue(shader, unlit.FogColor, light.FogColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, unlit.FogRange, light.Fog, ShaderUniformDataType.Vec3);
+        SetFlatTexel(shader, unlit.FlatTexel, flatTexel);
+        return shader;
+    }
+
+    // Sent as the GPU reads an 8-bit texel, each channel over 255.
+    private static void SetFlatTexel(Shader shader, int location, Color32? texel)
+    {
+        if (texel is { } c)
+        {
+            RL.SetShaderValue(shader, location, new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f), ShaderUniformDataType.Vec4);
+        }
     }
 
     public void Dispose()
@@ -367,12 +399,15 @@ internal sealed unsafe class SceneShaders : IDisposable
             return;
         }
 
-        RL.UnloadShader(_unlit);
+        RL.UnloadShader(_unlit.Shader);
+        RL.UnloadShader(_flatUnlit.Shader);
         RL.UnloadShader(_grey);
         RL.UnloadShader(_water);
         RL.UnloadShader(_tiled);
-        RL.UnloadShader(_toon);
-        RL.UnloadShader(_dissolve);
+        RL.UnloadShader(_toon.Shader);
+        RL.UnloadShader(_flatToon.Shader);
+        RL.UnloadShader(_dissolve.Shader);
+        RL.UnloadShader(_flatDissolve.Shader);
         RL.UnloadShader(_terrain);
         RL.UnloadShader(_army);
         RL.UnloadShader(_route);
@@ -386,17 +421,16 @@ internal sealed unsafe class SceneShaders : IDisposable
             return;
         }
 
-        _unlit = Load(Unlit);
-        _unlitLocations = (RL.GetShaderLocation(_unlit, "viewPos"), RL.GetShaderLocation(_unlit, "fogMode"), RL.GetShaderLocation(_unlit, "fogColor"), RL.GetShaderLocation(_unlit, "fogRange"));
+        _unlit = FoggedProgram.Of(Load(Unlit), flat: false);
+        _flatUnlit = FoggedProgram.Of(Load(FlatUnlit), flat: true);
         _grey = Load(GlslPieces.GreyFragment);
         _water = Load(Water);
         _tiled = Load(Clipped, TiledVertex);
         _tiledLocations = (RL.GetShaderLocation(_tiled, "uvTiling"), RL.GetShaderLocation(_tiled, "clipArea"), RL.GetShaderLocation(_tiled, "clipped"));
-        _toon = Load(Toon, ToonVertex);
-        _dissolve = Load(Dissolve, ToonVertex);
-        _toonLocations = ToonLocations.Of(_toon);
-        _dissolveLocations = ToonLocations.Of(_dissolve);
-        _dissolveOnly = (RL.GetShaderLocation(_dissolve, "dissolveColor"), RL.GetShaderLocation(_dissolve, "dissolveValue"), RL.GetShaderLocation(_dissolve, "hasMask"));
+        _toon = LitProgram.Of(Load(Toon, ToonVertex), dissolves: false, flat: false);
+        _flatToon = LitProgram.Of(Load(FlatToon, ToonVertex), dissolves: false, flat: true);
+        _dissolve = LitProgram.Of(Load(Dissolve, ToonVertex), dissolves: true, flat: false);
+        _flatDissolve = LitProgram.Of(Load(FlatDissolve, ToonVertex), dissolves: true, flat: true);
         _terrain = Load(Terrain);
         _army = Load(ArmySprite, SpriteVertex);
         _route = Load(Route);
@@ -409,8 +443,10 @@ internal sealed unsafe class SceneShaders : IDisposable
 
     // The rim is on unless the material switched it off, the colour taken as it is unless the material scales
     // it; a batch draws at once, so each sets its own values.
-    private void SetToon(Shader shader, ToonLocations at, Material material, Vector3 viewPosition, Engine.Rendering.Texture2D? lightmap, Vector4 scaleOffset)
+    private void SetToon(LitProgram program, Material material, Vector3 viewPosition, Engine.Rendering.Texture2D? lightmap, Vector4 scaleOffset, Color32? flatTexel)
     {
+        var (shader, at) = (program.Shader, program.At);
+        SetFlatTexel(shader, program.FlatTexel, flatTexel);
         var rim = material.HasProperty(Material.RimPowerProperty) ? material.GetFloat(Material.RimPowerProperty) : 1f;
         RL.SetShaderValue(shader, at.Rim, rim, ShaderUniformDataType.Float);
         var colorScale = material.HasProperty(Material.ColorScaleProperty) ? material.GetFloat(Material.ColorScaleProperty) : 1f;
@@ -428,6 +464,29 @@ internal sealed unsafe class SceneShaders : IDisposable
         RL.SetShaderValue(shader, at.FogRange, light.Fog, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(shader, at.HasLightmap, lightmap is null ? 0 : 1, ShaderUniformDataType.Int);
         RL.SetShaderValue(shader, at.LightmapScaleOffset, scaleOffset, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>An unlit program and where its fog values and one-colour texel go.</summary>
+    private readonly record struct FoggedProgram(Shader Shader, int View, int FogMode, int FogColor, int FogRange, int FlatTexel)
+    {
+        // Only names the program has are looked up: Raylib warns of every missing one.
+        public static FoggedProgram Of(Shader shader, bool flat)
+        {
+            int At(string name) => RL.GetShaderLocation(shader, name);
+            return new(shader, At("viewPos"), At("fogMode"), At("fogColor"), At("fogRange"), flat ? At("flatTexel") : -1);
+        }
+    }
+
+    /// <summary>A toon program and where its light, dissolve and one-colour texel values go (-1 where it has none).</summary>
+    private readonly record struct LitProgram(Shader Shader, ToonLocations At, int DissolveColor, int DissolveValue, int HasMask, int FlatTexel)
+    {
+        public static LitProgram Of(Shader shader, bool dissolves, bool flat)
+        {
+            int At(string name) => RL.GetShaderLocation(shader, name);
+            return dissolves
+                ? new(shader, ToonLocations.Of(shader), At("dissolveColor"), At("dissolveValue"), At("hasMask"), flat ? At("flatTexel") : -1)
+                : new(shader, ToonLocations.Of(shader), -1, -1, -1, flat ? At("flatTexel") : -1);
+        }
     }
 
     private readonly record struct ToonLocations(

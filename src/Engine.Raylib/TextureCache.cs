@@ -10,16 +10,17 @@ namespace Engine.Raylib;
 /// The GPU copies of engine textures. Engine pixels run bottom row first, which is what GL expects for a
 /// texture coordinate v of 0 at the bottom, so they upload as they are; image files load top row first
 /// and are flipped. A file that cannot be loaded is logged once and drawn as white. A render texture's
-/// picture is its frame buffer's colour texture.
+/// picture is its frame buffer's colour texture. Each upload scans its texels once (<see cref="TexelFacts"/>),
+/// so a draw knows whether it needs blending or a texture read at all.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     // A file that failed to load keeps an empty copy, so it is not tried (and logged) again every frame.
-    private readonly GpuCopies<RlTexture> _copies = new(static gpu =>
+    private readonly GpuCopies<Uploaded> _copies = new(static uploaded =>
     {
-        if (gpu.Id != 0)
+        if (uploaded.Gpu.Id != 0)
         {
-            RL.UnloadTexture(gpu);
+            RL.UnloadTexture(uploaded.Gpu);
         }
     });
 
@@ -29,15 +30,20 @@ internal sealed unsafe class TextureCache : IDisposable
     public RenderTargetCache Targets { get; } = new();
 
     /// <summary>The GL texture id to draw with; Raylib's 1x1 white texture when there is none.</summary>
-    public uint GetId(Engine.Rendering.Texture2D? texture)
+    public uint GetId(Engine.Rendering.Texture2D? texture) => GetId(texture, out _);
+
+    /// <summary>As <see cref="GetId(Engine.Rendering.Texture2D?)"/>, with what the texels of the texture drawn are.</summary>
+    public uint GetId(Engine.Rendering.Texture2D? texture, out TexelFacts facts)
     {
         if (texture is null)
         {
+            facts = TexelFacts.White;
             return Rlgl.GetTextureIdDefault();
         }
 
         if (texture.Target is { } target)
         {
+            facts = TexelFacts.Unknown;
             return Targets.Get(target).Texture.Id;
         }
 
@@ -50,7 +56,15 @@ internal sealed unsafe class TextureCache : IDisposable
             texture.BackendData = copy;
         }
 
-        return copy.Gpu.Id == 0 ? Rlgl.GetTextureIdDefault() : copy.Gpu.Id;
+        var uploaded = copy.Gpu;
+        if (uploaded.Gpu.Id == 0)
+        {
+            facts = TexelFacts.White;
+            return Rlgl.GetTextureIdDefault();
+        }
+
+        facts = uploaded.Facts;
+        return uploaded.Gpu.Id;
     }
 
     /// <summary>Frees the copies released or dropped since the last frame.</summary>
@@ -66,11 +80,13 @@ internal sealed unsafe class TextureCache : IDisposable
         Targets.Dispose();
     }
 
-    private static RlTexture Upload(Engine.Rendering.Texture2D texture)
+    private static Uploaded Upload(Engine.Rendering.Texture2D texture)
     {
         RlTexture gpu;
+        TexelFacts facts;
         if (texture.Pixels is { } pixels)
         {
+            facts = TexelFacts.Of(pixels);
             fixed (Color32* data = pixels)
             {
                 var image = new Image
@@ -86,7 +102,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         else
         {
-            gpu = LoadFile(texture);
+            (gpu, facts) = LoadFile(texture);
         }
 
         if (gpu.Id != 0)
@@ -94,10 +110,10 @@ internal sealed unsafe class TextureCache : IDisposable
             RL.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         }
 
-        return gpu;
+        return new Uploaded(gpu, facts);
     }
 
-    private static RlTexture LoadFile(Engine.Rendering.Texture2D texture)
+    private static (RlTexture Gpu, TexelFacts Facts) LoadFile(Engine.Rendering.Texture2D texture)
     {
         var path = texture.SourcePath!;
         if (!File.Exists(path))
@@ -116,7 +132,15 @@ internal sealed unsafe class TextureCache : IDisposable
         RL.ImageFlipVertical(ref image);
         var gpu = RL.LoadTextureFromImage(image);
         texture.SetLoadedSize(image.Width, image.Height);
+
+        // Whatever the file's format, its texels are read as RGBA, the layout of Color32.
+        var texels = RL.LoadImageColors(image);
+        var facts = TexelFacts.Of(new ReadOnlySpan<Color32>((void*)texels, image.Width * image.Height));
+        RL.UnloadImageColors(texels);
         RL.UnloadImage(image);
-        return gpu;
+        return (gpu, facts);
     }
+
+    /// <summary>One upload: the GPU texture and what its texels are.</summary>
+    private readonly record struct Uploaded(RlTexture Gpu, TexelFacts Facts);
 }

@@ -281,6 +281,25 @@ public sealed class BackendSceneTests : IDisposable
         return parts.Length > 3 && parts[1] == "mouse" ? (int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture)) : default;
     }
 
+    [Fact]
+    public void AViewLiftedOffAGroundThatFilledItShowsItsBackgroundWhereTheGroundNoLongerReaches()
+    {
+        var image = Shoot("clear-tilt");
+
+        // Looking at the horizon, the upper half sees past the ground: the colour clear is back there.
+        ScreenshotChecks.AssertColourAround(image, new Vector2(BackendScenes.Width / 2f, BackendScenes.Height - 12), ClearScenes.Sky.ToColor32(), "sky above the horizon");
+        ScreenshotChecks.AssertColourAround(image, new Vector2(BackendScenes.Width / 2f, 12), ClearScenes.Grass.ToColor32(), "ground below it");
+    }
+
+    [Fact]
+    public void AFrameNoCameraCoversIsClearedToBlackWhereTheCameraNoLongerDraws()
+    {
+        var image = Shoot("clear-shrink");
+
+        ScreenshotChecks.AssertColourAround(image, new Vector2(BackendScenes.Width / 4f, BackendScenes.Height / 2f), ClearScenes.Red.ToColor32(), "the cube in the camera's half");
+        ScreenshotChecks.AssertColourAround(image, new Vector2(BackendScenes.Width * 0.75f, BackendScenes.Height / 2f), new Color32(0, 0, 0), "the half no camera draws");
+    }
+
     private PngImage Shoot(string scene) => Shoot(scene, 5).Image;
 
     private (PngImage Image, string Output) Shoot(string scene, int frames)

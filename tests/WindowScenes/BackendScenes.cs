@@ -51,6 +51,8 @@ public static class BackendScenes
         ["cover-off"] = CoverScene.Unchecked,
         ["ui-fx-lines"] = UiEffectAndLines,
         ["ui-plain-textured"] = PlainAndTexturedQuads,
+        ["clear-tilt"] = ClearScenes.Tilt,
+        ["clear-shrink"] = ClearScenes.Shrink,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>
