@@ -158,32 +158,9 @@ public sealed class CityTrapView : ICityTrapView
     public void SetOriginalColor(Vector4 color) => FormationFigures.SetOriginalColor(_owner.m_pawnList, null, color);
 
     /// <summary>Shows the hit effect on "Target", once: a shown one is kept.</summary>
-    public void EnableAttackedEffect()
-    {
-        if (m_attackedEffect != null)
-        {
-            return;
-        }
+    public void EnableAttackedEffect() => AttackedEffect.Show(ref m_attackedEffect, _object, AttackedEffectId, ForgetAttackedEffect);
 
-        m_attackedEffect = _object?.SpawnEffectAtTarget(AttackedEffectId);
-        m_attackedEffect?.SetOnEnd(ForgetAttackedEffect);
-    }
-
-    public void DisableAttackedEffect()
-    {
-        IFightEffect? effect = m_attackedEffect;
-        if (effect == null)
-        {
-            return;
-        }
-
-        m_attackedEffect = null;
-        effect.SetOnEnd(null);
-        if (effect.IsAlive)
-        {
-            effect.Break();
-        }
-    }
+    public void DisableAttackedEffect() => AttackedEffect.Hide(ref m_attackedEffect);
 
     public void SetPawnsCD(float factor) => FormationFigures.SetPawnsCD(_owner.m_pawnList, null, factor);
 

@@ -65,33 +65,10 @@ public sealed partial class FormationView
     public void SetBloodBarValue(float value) => m_bloodBar?.SetValue(value, true);
 
     /// <summary>Shows the hit effect on "Target", once: a shown one is kept.</summary>
-    public void EnableAttackedEffect()
-    {
-        if (m_attackedEffect != null)
-        {
-            return;
-        }
-
-        m_attackedEffect = _object?.SpawnEffectAtTarget(AttackedEffectId);
-        m_attackedEffect?.SetOnEnd(ForgetAttackedEffect);
-    }
+    public void EnableAttackedEffect() => AttackedEffect.Show(ref m_attackedEffect, _object, AttackedEffectId, ForgetAttackedEffect);
 
     /// <summary>The shown hit effect goes back to its pool.</summary>
-    public void DisableAttackedEffect()
-    {
-        IFightEffect? effect = m_attackedEffect;
-        if (effect == null)
-        {
-            return;
-        }
-
-        m_attackedEffect = null;
-        effect.SetOnEnd(null);
-        if (effect.IsAlive)
-        {
-            effect.Break();
-        }
-    }
+    public void DisableAttackedEffect() => AttackedEffect.Hide(ref m_attackedEffect);
 
     // A pooled effect that ran out may already serve another holder: it is forgotten, not ended again.
     private void ForgetAttackedEffect() => m_attackedEffect = null;
