@@ -1,3 +1,4 @@
+using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Legion;
 using Game.Battle.Ports;
@@ -11,6 +12,24 @@ namespace Game.Battle.Scene.Legion;
 /// </summary>
 public static class FormationFigures
 {
+    /// <summary>
+    /// The hero figure of the hero row's model on the formation's object, with its two legion skills; figures
+    /// are built with the attacker flag false on both sides, the side only choosing the model's look.
+    /// </summary>
+    public static FormationPawn MakeHero(IFormationObject? formationObject, FormationController owner, FightHeroData hero, bool isAttacker, bool autoAttack)
+    {
+        IActorRendererBase? renderer = formationObject?.SpawnFigure(hero.Resource, true, isAttacker);
+        GameDataManager data = GameDataManager.GetInstance();
+        PawnSkillTiming[] timings =
+        [
+            PawnSkillTiming.From(data.GetFormationSkillDataById(hero.LSkill0)),
+            PawnSkillTiming.From(data.GetFormationSkillDataById(hero.LSkill1)),
+        ];
+        var pawn = new FormationPawn(renderer, owner, false, timings, autoAttack, true);
+        pawn.SetIsHero(true);
+        return pawn;
+    }
+
     /// <summary>A soldier strikes with its normal skill; with the big skill asked only the hero casts, at the enemy.</summary>
     public static void PawnAttack(IFormationPawn pawn, IFormationPawn? enemy, bool bigSkill, IFormationPawn? hero)
     {

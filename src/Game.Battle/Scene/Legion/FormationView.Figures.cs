@@ -30,19 +30,8 @@ public sealed partial class FormationView
     }
 
     /// <summary>The hero figure of the hero row's model, with its two legion skills.</summary>
-    private FormationPawn MakeHero(FightHeroData hero, bool isAttacker, bool autoAttack)
-    {
-        IActorRendererBase? renderer = _object?.SpawnFigure(hero.Resource, true, isAttacker);
-        GameDataManager data = GameDataManager.GetInstance();
-        PawnSkillTiming[] timings =
-        [
-            PawnSkillTiming.From(data.GetFormationSkillDataById(hero.LSkill0)),
-            PawnSkillTiming.From(data.GetFormationSkillDataById(hero.LSkill1)),
-        ];
-        var pawn = new FormationPawn(renderer, _owner, false, timings, autoAttack, true);
-        pawn.SetIsHero(true);
-        return pawn;
-    }
+    private FormationPawn MakeHero(FightHeroData hero, bool isAttacker, bool autoAttack) =>
+        FormationFigures.MakeHero(_object, _owner, hero, isAttacker, autoAttack);
 
     /// <summary>A soldier strikes with its normal skill; with the big skill asked only the hero casts, at the enemy.</summary>
     public void PawnAttack(IFormationPawn pawn, IFormationPawn? enemy, bool bigSkill) =>

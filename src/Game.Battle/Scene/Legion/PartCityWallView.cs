@@ -398,16 +398,9 @@ public sealed class PartCityWallView : IWallSectionView
 
     private FormationPawn MakeWallHero(FightHeroData hero, Vector3 tower)
     {
-        IActorRendererBase? renderer = _object?.SpawnFigure(hero.Resource, true, false);
-        GameDataManager data = GameDataManager.GetInstance();
-        PawnSkillTiming[] timings =
-        [
-            PawnSkillTiming.From(data.GetFormationSkillDataById(hero.LSkill0)),
-            PawnSkillTiming.From(data.GetFormationSkillDataById(hero.LSkill1)),
-        ];
-        var pawn = new FormationPawn(renderer, _owner, false, timings, false, true);
+        FormationPawn pawn = FormationFigures.MakeHero(_object, _owner, hero, false, false);
+        IActorRendererBase? renderer = pawn.GetRenderer();
         pawn.Init();
-        pawn.SetIsHero(true);
         Vector3 at = tower + new Vector3(_owner.m_index % 2 == 1 ? OddSide : HeroEvenSide, WalkHeight, HeroDepth);
         pawn.SetPosition(at.X, at.Y, at.Z);
         pawn.GetTransform()?.LookAt(new Vector3(at.X, at.Y, FacingDepth));
