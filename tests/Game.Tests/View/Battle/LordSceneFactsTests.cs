@@ -47,10 +47,17 @@ public sealed class LordSceneFactsTests : BattleTestBase
             facts.Look(rig.Lord, camera);
             Assert.Empty(lines.Told);
 
+            // The formations with figures, but for the legions standing on the wall, as the set-up is told.
+            int? shown = null;
             rig.StepReplay(MaxFrames, _ =>
             {
                 tweens.Advance(FightLordSceneManager.UPDATE_TIME);
                 facts.Look(rig.Lord, camera);
+                if (shown is null && lines.Told.Count > 0)
+                {
+                    Assert.Contains(rig.Lord.GetAllFormationList(), l => l.IsInState(LegionState.OnWall));
+                    shown = rig.Lord.GetAllFormationList().Count(l => !l.IsInState(LegionState.OnWall) && l.GetFormationController()?.Pawns.Count > 0);
+                }
             });
             Assert.Equal(2, rig.Lord.CurrentState);
 
@@ -76,11 +83,11 @@ public sealed class LordSceneFactsTests : BattleTestBase
                 Assert.True(told.FindIndex(l => l.StartsWith(LordSceneFacts.Prefix + moment + " +1;", StringComparison.Ordinal)) > at);
             }
 
-            // The set-up names every formation's living figures and the hero figures of the hero-led legions, with their scale.
+            // The set-up names every formation's living figures, but for the legions standing on the wall (their own
+            // figures are hidden meanwhile), and the hero figures of the hero-led legions, with their scale.
             int setUp = told.FindIndex(l => l.StartsWith(LordSceneFacts.Prefix + "set up;", StringComparison.Ordinal));
             string[] placed = [.. told.Skip(setUp + 1).TakeWhile(l => !l.Contains("; camera at ", StringComparison.Ordinal))];
             string[] formations = [.. placed.Where(l => l.Contains(" figures at ", StringComparison.Ordinal))];
-            int shown = rig.Lord.GetAllFormationList().Count(l => l.GetFormationController()?.Pawns.Count > 0);
             Assert.True(shown >= 2 && formations.Length == shown, $"{formations.Length} formations told of {shown} with figures");
             Assert.All(formations, l => Assert.True(l.Split(", ").Length >= 10, l));
             string[] heroes = [.. placed.Where(l => l.Contains(" hero at ", StringComparison.Ordinal))];

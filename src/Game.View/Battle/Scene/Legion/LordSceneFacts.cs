@@ -160,8 +160,9 @@ public sealed class LordSceneFacts
         Log.Info(Prefix + moment + "; " + Pose(camera));
         foreach (LegionUnit legion in Legions(lord))
         {
+            // A legion on the wall shows as its section's wall figures; its own stay hidden until the wall falls.
             FormationController? formation = legion.GetFormationController();
-            if (formation == null)
+            if (formation == null || legion.IsInState(LegionState.OnWall))
             {
                 continue;
             }
