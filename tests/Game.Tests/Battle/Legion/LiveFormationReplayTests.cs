@@ -14,47 +14,36 @@ public sealed class LiveFormationReplayTests : BattleTestBase
     public void AReplayShownAsFiguresDecidesWhatTheComputedBattleDecided()
     {
         using var rig = new LordBattleRig();
-        var views = new FormationObjectViews(new RecordingViewFactory());
+        (FormationObjectViews views, SteppingTweens tweens) = rig.ShowFormationsAsFigures();
         FightManager context = FightManager.GetInstance();
-        var tweens = new SteppingTweens();
-        context.Tweens = tweens;
-        context.ViewFactory = views;
-        context.FormationViews = new FormationViewFactory(() => views);
         var computed = new LegionOutcomeHash();
         var replayed = new LegionOutcomeHash();
         var dead = new HashSet<IFormationPawn>();
         int mostFigures = 0;
-        try
+        rig.Lord.PrepareSimulation(LegionRecords.Field(), rig.Lord.FightStart);
+        ClientHandler runner = context.GetClientHandler()!;
+        while (runner.BattleType == EHandlerBattleType.LEGION)
         {
-            rig.Lord.PrepareSimulation(LegionRecords.Field(), rig.Lord.FightStart);
-            ClientHandler runner = context.GetClientHandler()!;
-            while (runner.BattleType == EHandlerBattleType.LEGION)
-            {
-                runner.UpdateByTime();
-                computed.Capture(runner.FrameCount, rig.Lord);
-            }
-
-            int computedResult = rig.Lord.m_currentResult;
-            rig.Scene.FinishPreload();
-            rig.StepReplay(MaxFrames, frame =>
-            {
-                replayed.Capture(frame, rig.Lord);
-                tweens.Advance(FightLordSceneManager.UPDATE_TIME);
-                List<IFormationPawn> figures = [.. Shown(rig.Lord)];
-                mostFigures = Math.Max(mostFigures, figures.Count);
-                dead.UnionWith(figures.Where(p => p.GetState() == PawnState.Dead));
-            });
-
-            Assert.Null(computed.FirstMismatchWithin(replayed));
-            Assert.Equal(computedResult, rig.Lord.m_currentResult);
-            Assert.True(mostFigures > 20, "figures shown: " + mostFigures);
-            Assert.NotEmpty(dead);
-            Assert.Contains(views.Objects, o => o.Figures.Count > 0);
+            runner.UpdateByTime();
+            computed.Capture(runner.FrameCount, rig.Lord);
         }
-        finally
+
+        int computedResult = rig.Lord.m_currentResult;
+        rig.Scene.FinishPreload();
+        rig.StepReplay(MaxFrames, frame =>
         {
-            context.FormationViews = NoFormationView.Factory;
-        }
+            replayed.Capture(frame, rig.Lord);
+            tweens.Advance(FightLordSceneManager.UPDATE_TIME);
+            List<IFormationPawn> figures = [.. Shown(rig.Lord)];
+            mostFigures = Math.Max(mostFigures, figures.Count);
+            dead.UnionWith(figures.Where(p => p.GetState() == PawnState.Dead));
+        });
+
+        Assert.Null(computed.FirstMismatchWithin(replayed));
+        Assert.Equal(computedResult, rig.Lord.m_currentResult);
+        Assert.True(mostFigures > 20, "figures shown: " + mostFigures);
+        Assert.NotEmpty(dead);
+        Assert.Contains(views.Objects, o => o.Figures.Count > 0);
     }
 
     private static IEnumerable<IFormationPawn> Shown(FightLordSceneManager lord) =>

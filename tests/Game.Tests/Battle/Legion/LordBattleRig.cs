@@ -3,6 +3,7 @@ using Game.Battle.Core;
 using Game.Battle.Core.Tables;
 using Game.Battle.Legion;
 using Game.Battle.Ports;
+using Game.Battle.Scene.Legion;
 using Game.Core;
 using Game.Core.Net;
 using Game.Core.Net.Records.tutorial;
@@ -42,6 +43,20 @@ internal sealed class LordBattleRig : IDisposable
 
     public LordReportPlayer Player => LordReportPlayer.GetInstance();
 
+    /// <summary>
+    /// Shows the formations as figures through stand-in views; returns those views and the tweens the figures
+    /// move by, stepped by hand. The rig's end puts the formations back to showing nothing.
+    /// </summary>
+    public (FormationObjectViews Views, SteppingTweens Tweens) ShowFormationsAsFigures()
+    {
+        var views = new FormationObjectViews(new RecordingViewFactory());
+        var tweens = new SteppingTweens();
+        _context.Tweens = tweens;
+        _context.ViewFactory = views;
+        _context.FormationViews = new FormationViewFactory(() => views);
+        return (views, tweens);
+    }
+
     /// <summary>Computes the record's battle, then sets its replay up as the preload's end would; the set-up callback starts it.</summary>
     public void ComputeAndSetUpReplay(SCBattleReport record)
     {
@@ -75,6 +90,7 @@ internal sealed class LordBattleRig : IDisposable
         _context.SetClientHandler(null);
         _context.SetFightDataSerlizer(null);
         _context.SetLordFightSceneManager(null);
+        _context.FormationViews = NoFormationView.Factory;
         GameDataManager data = GameDataManager.GetInstance();
         data.m_formationSkillDataList.Clear();
         data.m_formationBuffData.Clear();

@@ -24,12 +24,8 @@ public sealed class LordSceneFactsTests : BattleTestBase
     public void AReplayTellsItsSetUpAFrameLateAndItsWinnersCheerOnceEachWithTheFollowingFramesCameras()
     {
         using var rig = new LordBattleRig();
-        var views = new FormationObjectViews(new RecordingViewFactory());
+        SteppingTweens tweens = rig.ShowFormationsAsFigures().Tweens;
         FightManager context = FightManager.GetInstance();
-        var tweens = new SteppingTweens();
-        context.Tweens = tweens;
-        context.ViewFactory = views;
-        context.FormationViews = new FormationViewFactory(() => views);
         var lines = new LineRecorder();
         Log.AddSink(lines);
         try
@@ -97,7 +93,6 @@ public sealed class LordSceneFactsTests : BattleTestBase
         finally
         {
             Log.RemoveSink(lines);
-            context.FormationViews = NoFormationView.Factory;
         }
     }
 
