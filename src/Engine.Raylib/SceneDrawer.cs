@@ -19,10 +19,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // How much of the surface's alpha each after-image copy keeps, newest first.
     private static readonly float[] GhostAlphas = [0.5f, 0.3f, 0.15f];
 
-    // A shared sphere at most this many pixels across draws as the small sphere: the two outlines differ by
-    // under a pixel there, and the software renderer sets up a quarter of the triangles.
-    private const float SmallPixels = 16f;
-
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly List<Drawn> _visible = [];
@@ -135,7 +131,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _visible.Clear();
         var frustum = Frustum.FromCamera(camera);
         var pixelsPerUnit = PixelsPerUnitAtDepthOne(camera);
-        var sphere = PrimitiveMeshes.Shared(PrimitiveType.Sphere);
         foreach (var renderer in world.MeshRenderers)
         {
             if (!world.IsVisible(camera, renderer))
@@ -150,8 +145,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
             else if (frustum.Intersects(min, max))
             {
-                var mesh = ReferenceEquals(renderer.Mesh, sphere) && IsSmallOnScreen(camera, pixelsPerUnit, min, max) ? PrimitiveMeshes.SmallSphere : renderer.Mesh;
-                _visible.Add(new Drawn(renderer, mesh));
+                _visible.Add(new Drawn(renderer, MeshDetail.ForView(renderer, camera, pixelsPerUnit, min, max)));
             }
         }
 
@@ -187,24 +181,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return camera.Orthographic
             ? height / (2f * MathF.Max(camera.OrthographicSize, 1e-6f))
             : height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
-    }
-
-    /// <summary>
-    /// Whether a box spans at most <see cref="SmallPixels"/> on the screen: its largest side over its depth in
-    /// front of the camera, which is never less than the size of what the box holds.
-    /// </summary>
-    private static bool IsSmallOnScreen(Camera camera, float pixelsPerUnit, Vector3 min, Vector3 max)
-    {
-        var size = max - min;
-        var across = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        if (camera.Orthographic)
-        {
-            return across * pixelsPerUnit <= SmallPixels;
-        }
-
-        // The box's nearest depth: a box reaching up to or behind the camera is never small.
-        var depth = Vector3.Dot(((min + max) * 0.5f) - camera.Transform.Position, camera.Transform.Forward) - (size.Length() * 0.5f);
-        return depth > 0f && across * pixelsPerUnit <= SmallPixels * depth;
     }
 
     /// <summary>Where the batch starting at <paramref name="start"/> ends: the renderers after it of the same mesh, material and lightmap place.</summary>
@@ -588,6 +564,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return byMaterial != 0 ? byMaterial : a.LightmapIndex.CompareTo(b.LightmapIndex);
     }
 
-    /// <summary>A renderer to draw and the mesh it draws this frame (the small sphere for a far shared sphere).</summary>
+    /// <summary>A renderer to draw and the mesh it draws this frame (a coarser cut of a shared round primitive small on screen).</summary>
     private readonly record struct Drawn(MeshRenderer Renderer, Engine.Rendering.Mesh? Mesh);
 }

@@ -24,18 +24,30 @@ public static class PrimitiveMeshes
     private const int Segments = 16;
     private const int Rings = 12;
 
-    // Where a sphere covers a few pixels, this cut draws the same outline with a quarter of the triangles.
-    private const int SmallSegments = 8;
-    private const int SmallRings = 6;
-
     private static readonly Lazy<Mesh>[] SharedMeshes = [.. Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => Build(t)))];
-    private static readonly Lazy<Mesh> SharedSmallSphere = new(() => Sphere(SmallSegments, SmallRings, "SmallSphere"));
 
-    /// <summary>
-    /// The shared sphere cut 8 x 6 (80 triangles against its 352): a renderer draws it in place of the shared
-    /// sphere where that sphere is only a few pixels across, so the outline on screen stays the same.
-    /// </summary>
+    // Coarser cuts of the shared sphere and cylinder, for where they cover few pixels on the screen and a
+    // finer cut would draw the same outline with more triangles.
+    private static readonly Lazy<Mesh> SharedTinySphere = new(() => Sphere(6, 4, "TinySphere"));
+    private static readonly Lazy<Mesh> SharedSmallSphere = new(() => Sphere(8, 6, "SmallSphere"));
+    private static readonly Lazy<Mesh> SharedMidSphere = new(() => Sphere(12, 8, "MidSphere"));
+    private static readonly Lazy<Mesh> SharedSmallCylinder = new(() => Cylinder(8, "SmallCylinder"));
+    private static readonly Lazy<Mesh> SharedMidCylinder = new(() => Cylinder(12, "MidCylinder"));
+
+    /// <summary>The shared sphere cut 6 x 4: 36 triangles against its 352.</summary>
+    public static Mesh TinySphere => SharedTinySphere.Value;
+
+    /// <summary>The shared sphere cut 8 x 6: 80 triangles against its 352.</summary>
     public static Mesh SmallSphere => SharedSmallSphere.Value;
+
+    /// <summary>The shared sphere cut 12 x 8: 168 triangles against its 352.</summary>
+    public static Mesh MidSphere => SharedMidSphere.Value;
+
+    /// <summary>The shared cylinder cut in 8 slices: 32 triangles against its 64.</summary>
+    public static Mesh SmallCylinder => SharedSmallCylinder.Value;
+
+    /// <summary>The shared cylinder cut in 12 slices: 48 triangles against its 64.</summary>
+    public static Mesh MidCylinder => SharedMidCylinder.Value;
 
     /// <summary>
     /// One mesh of the primitive shared by everything that asks for it here (prefab data does): not to be
@@ -48,7 +60,7 @@ public static class PrimitiveMeshes
         PrimitiveType.Cube => Cube(),
         PrimitiveType.Sphere => Sphere(Segments, Rings, "Sphere"),
         PrimitiveType.Plane => Plane(),
-        PrimitiveType.Cylinder => Cylinder(),
+        PrimitiveType.Cylinder => Cylinder(Segments, "Cylinder"),
         PrimitiveType.Capsule => Capsule(),
         PrimitiveType.Quad => Quad(),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown primitive."),
@@ -120,15 +132,15 @@ public static class PrimitiveMeshes
         return b.Build("Capsule");
     }
 
-    private static Mesh Cylinder()
+    private static Mesh Cylinder(int segments, string name)
     {
         var b = new MeshBuilder();
-        var top = AddRing(b, 0.5f, 1f, new Vector2(1, 0), 1f);
-        var bottom = AddRing(b, 0.5f, -1f, new Vector2(1, 0), 0f);
-        StitchRings(b, top, bottom);
-        AddCap(b, 1f, Vector3.UnitY);
-        AddCap(b, -1f, -Vector3.UnitY);
-        return b.Build("Cylinder");
+        var top = AddRing(b, 0.5f, 1f, new Vector2(1, 0), 1f, segments);
+        var bottom = AddRing(b, 0.5f, -1f, new Vector2(1, 0), 0f, segments);
+        StitchRings(b, top, bottom, segments);
+        AddCap(b, 1f, Vector3.UnitY, segments);
+        AddCap(b, -1f, -Vector3.UnitY, segments);
+        return b.Build(name);
     }
 
     private static Mesh Plane()
@@ -202,13 +214,13 @@ public static class PrimitiveMeshes
         }
     }
 
-    private static void AddCap(MeshBuilder b, float y, Vector3 normal)
+    private static void AddCap(MeshBuilder b, float y, Vector3 normal, int segments)
     {
         var centre = b.Vertex(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
         var ring = -1;
-        for (var j = 0; j <= Segments; j++)
+        for (var j = 0; j <= segments; j++)
         {
-            var phi = 2f * MathF.PI * j / Segments;
+            var phi = 2f * MathF.PI * j / segments;
             var p = new Vector3(0.5f * MathF.Cos(phi), y, 0.5f * MathF.Sin(phi));
             var index = b.Vertex(p, normal, new Vector2(0.5f + (0.5f * MathF.Cos(phi)), 0.5f + (0.5f * MathF.Sin(phi))));
             if (ring < 0)
@@ -217,7 +229,7 @@ public static class PrimitiveMeshes
             }
         }
 
-        for (var j = 0; j < Segments; j++)
+        for (var j = 0; j < segments; j++)
         {
             b.Triangle(centre, ring + j, ring + j + 1);
         }
