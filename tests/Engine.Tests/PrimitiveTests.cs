@@ -12,6 +12,7 @@ public sealed class PrimitiveTests : HostTest
     [InlineData(PrimitiveType.Cylinder)]
     [InlineData(PrimitiveType.Capsule)]
     [InlineData(PrimitiveType.Quad)]
+    [InlineData(PrimitiveType.Disc)]
     public void TrianglesFaceOutwardWithUnitNormalsAndUvsInRange(PrimitiveType type)
     {
         var mesh = PrimitiveMeshes.Build(type);
@@ -47,7 +48,7 @@ public sealed class PrimitiveTests : HostTest
     /// <summary>Away from the middle of the shape: its centre, or its axis for the walls of cylinder and capsule.</summary>
     private static Vector3 Outward(PrimitiveType type, Vector3 centre, Vector3 flatNormal) => type switch
     {
-        PrimitiveType.Plane or PrimitiveType.Quad => flatNormal,
+        PrimitiveType.Plane or PrimitiveType.Quad or PrimitiveType.Disc => flatNormal,
         PrimitiveType.Cylinder or PrimitiveType.Capsule when MathF.Abs(centre.Y) < 0.99f => centre with { Y = 0f },
         _ => centre,
     };
@@ -59,6 +60,7 @@ public sealed class PrimitiveTests : HostTest
     [InlineData(PrimitiveType.Quad, 1f, 1f, 0f)]
     [InlineData(PrimitiveType.Cylinder, 1f, 2f, 1f)]
     [InlineData(PrimitiveType.Capsule, 1f, 2f, 1f)]
+    [InlineData(PrimitiveType.Disc, 1f, 0f, 1f)]
     public void SizesAreTheUsualOnes(PrimitiveType type, float x, float y, float z)
     {
         var (min, max) = PrimitiveMeshes.Build(type).GetBounds();

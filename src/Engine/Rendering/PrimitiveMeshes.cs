@@ -10,12 +10,13 @@ public enum PrimitiveType
     Cylinder,
     Capsule,
     Quad,
+    Disc,
 }
 
 /// <summary>
 /// The built-in meshes, generated in code. Sizes: cube 1 unit per side; sphere 1 across; plane 10 by 10
 /// on x-z facing up; quad 1 by 1 on x-y facing -z (towards a camera that looks along +z); cylinder and
-/// capsule 2 high and 1 across, standing on y. All are centred on the origin.
+/// capsule 2 high and 1 across, standing on y; disc 1 across on x-z facing up. All are centred on the origin.
 /// </summary>
 public static class PrimitiveMeshes
 {
@@ -63,6 +64,7 @@ public static class PrimitiveMeshes
         PrimitiveType.Cylinder => Cylinder(Segments, "Cylinder"),
         PrimitiveType.Capsule => Capsule(),
         PrimitiveType.Quad => Quad(),
+        PrimitiveType.Disc => Disc(),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown primitive."),
     };
 
@@ -177,6 +179,14 @@ public static class PrimitiveMeshes
         var i3 = b.Vertex(new Vector3(-0.5f, 0.5f, 0), n, new Vector2(0, 1));
         b.Quad(i0, i1, i2, i3);
         return b.Build("Quad");
+    }
+
+    // A ground mark seen from above needs only the top of a flattened cylinder: its outline with a quarter of the triangles.
+    private static Mesh Disc()
+    {
+        var b = new MeshBuilder();
+        AddCap(b, 0f, Vector3.UnitY);
+        return b.Build("Disc");
     }
 
     /// <summary>

@@ -80,6 +80,39 @@ public sealed class SkinnedModelTests : HostTest
         Assert.Same(coarse, lod.GetMesh(7));
     }
 
+    [Fact]
+    public void AModelShownAtALevelGivesEachSwitchedPartItsMeshOfThatLevelAndBakesWithoutThePartsThatHaveNone()
+    {
+        var root = new GameObject("figure");
+        var skinned = root.AddComponent<SkinnedMeshRenderer>();
+        var rest = new Mesh { Name = "rest" };
+        skinned.SharedMesh = rest;
+        var model = root.AddComponent<LodGroup>();
+        var body = Part(root, "body", Vector3.Zero);
+        var fist = Part(root, "fist", new Vector3(0f, -3f, 0f));
+        fist.GameObject.AddComponent<LodGroup>().Levels = [PrimitiveMeshes.Shared(PrimitiveType.Cube), null];
+        var hidden = Part(root, "spare", Vector3.Zero);
+        var spare = hidden.GameObject.AddComponent<LodGroup>();
+        spare.Levels = [PrimitiveMeshes.Shared(PrimitiveType.Sphere), PrimitiveMeshes.Shared(PrimitiveType.Cube)];
+        hidden.GameObject.SetActive(false);
+
+        model.ShowModelLevel(1);
+        var coarse = new Mesh();
+        skinned.BakeMesh(coarse);
+
+        // The model's own switcher has no meshes, so its rest mesh stays; inactive parts take the level too.
+        Assert.Same(rest, skinned.SharedMesh);
+        Assert.Null(fist.GetComponent<MeshFilter>()!.Mesh);
+        Assert.Same(PrimitiveMeshes.Shared(PrimitiveType.Cube), hidden.GetComponent<MeshFilter>()!.Mesh);
+        Assert.Same(PrimitiveMeshes.Shared(PrimitiveType.Cube), body.GetComponent<MeshFilter>()!.Mesh);
+        Assert.Equal(PrimitiveMeshes.Shared(PrimitiveType.Cube).IndexCount, coarse.IndexCount);
+        Assert.Equal(-0.5f, coarse.GetBounds().Min.Y);
+
+        model.ShowModelLevel(0);
+        Assert.Same(PrimitiveMeshes.Shared(PrimitiveType.Cube), fist.GetComponent<MeshFilter>()!.Mesh);
+        Assert.Same(PrimitiveMeshes.Shared(PrimitiveType.Sphere), hidden.GetComponent<MeshFilter>()!.Mesh);
+    }
+
     private static Transform Part(GameObject parent, string name, Vector3 position)
     {
         var part = new GameObject(name);

@@ -140,7 +140,8 @@ public class ActorRendererSequnce : ActorRendererBase
 
     /// <summary>
     /// Replaces the posed model by a holder of the baked meshes, once: on the character layer, in the posed
-    /// model's material, where the model stood. The posed model's parts and the animator are switched off.
+    /// model's material, where the model stood. The posed model, put at its level 1 as the baked meshes are,
+    /// has its parts and the animator switched off.
     /// </summary>
     private void BuildMeshHolder()
     {
@@ -149,10 +150,7 @@ public class ActorRendererSequnce : ActorRendererBase
             return;
         }
 
-        if (skinned.GetComponent<LodGroup>() is { } lod && lod.GetMesh(1) is { } coarse)
-        {
-            skinned.SharedMesh = coarse;
-        }
+        skinned.GetComponent<LodGroup>()?.ShowModelLevel(1);
 
         var holder = new GameObject(HolderName) { Layer = Layers.Character };
         m_meshFliter = holder.AddComponent<MeshFilter>();

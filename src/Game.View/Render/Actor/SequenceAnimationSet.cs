@@ -77,10 +77,9 @@ public sealed class SequenceAnimationSet
         }
 
         animator.Play(name);
-        if (renderer.GetComponent<LodGroup>() is { } lod && lod.GetMesh(1) is { } coarse)
-        {
-            renderer.SharedMesh = coarse;
-        }
+
+        // A crowd of figures shows the model's level 1: its rest mesh and its parts as their switchers give them there.
+        renderer.GetComponent<LodGroup>()?.ShowModelLevel(1);
 
         var steps = (int)MathF.Ceiling(clip.Length * StepsPerSecond);
         var meshes = new List<Mesh>(steps + 1);

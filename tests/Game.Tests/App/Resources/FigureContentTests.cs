@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Game.Battle.Core.Tables;
 using Game.Content.Assets;
 using Game.Lua.Tables;
+using Game.View.Battle.Scene.Legion;
 using Game.View.Render.Actor;
 
 namespace Game.Tests.App.Resources;
@@ -299,6 +300,81 @@ public sealed class FigureContentTests(PackedSampleContent packed) : PackedConte
 
         // The copy's shadow disc and any part of it would stand where the copy was sampled.
         Assert.Equal(before, DrawnRenderers());
+    }
+
+    /// <summary>
+    /// A crowd of troops is drawn at the model's level 1: the details of a pixel or two left out, so each baked
+    /// mesh holds far fewer triangles while the outline, posed by every clip, stays within two pixels of the
+    /// full model's at the legion camera's distance (about 16 pixels a unit).
+    /// </summary>
+    [Theory]
+    [InlineData(3020, 0.55f)]
+    [InlineData(3120, 0.6f)]
+    [InlineData(3220, 0.75f)]
+    [InlineData(3330, 0.75f)]
+    public void ATroopsCoarseLevelBakesFarFewerTrianglesInTheOutlineOfItsFullModel(int model, float mostOfTheTriangles)
+    {
+        StartContent();
+        var pools = ResourcePoolManager.GetInstance();
+        var troop = Placed(pools.SpawnResourceSynchronous(model))!;
+        var animator = troop.GetComponentInChildren<Animator>()!;
+        var skinned = Find(troop, "model").GetComponent<SkinnedMeshRenderer>()!;
+        var switcher = skinned.GetComponent<LodGroup>()!;
+        int coarseTriangles = 0;
+
+        foreach (var clip in TroopClips)
+        {
+            for (var time = 0f; time <= 1f; time += 0.1f)
+            {
+                animator.Play(clip);
+                animator.Advance(time);
+                var (fine, coarse) = (new Mesh(), new Mesh());
+                switcher.ShowModelLevel(0);
+                skinned.BakeMesh(fine);
+                switcher.ShowModelLevel(1);
+                skinned.BakeMesh(coarse);
+
+                Assert.True(coarse.IndexCount <= fine.IndexCount * mostOfTheTriangles, $"{clip} at {time}: {coarse.IndexCount / 3} triangles against {fine.IndexCount / 3}");
+                var ((fineMin, fineMax), (coarseMin, coarseMax)) = (fine.GetBounds(), coarse.GetBounds());
+                var apart = Vector3.Max(Vector3.Abs(fineMin - coarseMin), Vector3.Abs(fineMax - coarseMax));
+                Assert.True(MathF.Max(apart.X, MathF.Max(apart.Y, apart.Z)) < 0.13f, $"{clip} at {time}: {coarseMin}-{coarseMax} against {fineMin}-{fineMax}");
+                coarseTriangles = coarse.IndexCount;
+            }
+        }
+
+        // The cache bakes the same coarse model, and the colours stay those of the one material.
+        var baked = new SequenceAnimationCache(id => Placed(pools.SpawnResourceSynchronous(id))).GetSet(model);
+        Assert.All(baked.SequnceAnimationDic.Values.SelectMany(c => c.Animations), m => Assert.Equal(coarseTriangles, m.IndexCount));
+        Assert.Single(skinned.Materials);
+    }
+
+    /// <summary>
+    /// A hero leading a legion keeps level 1 for the whole battle: every switcher on it off, so the camera's distance
+    /// does not change it, and the details left out; when the formation is torn down its full model comes back.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FigureRows))]
+    public void AHeroLeadingALegionHoldsItsCoarseLevelUntilTheFormationGivesItBack(int row, string name)
+    {
+        StartContent();
+        var root = new GameObject("formation");
+        new GameObject(LordFormationObject.TargetName).Transform.SetParent(root.Transform, false);
+        var formation = LordFormationObject.Over(root)!;
+
+        var hero = (ActorRendererBase)formation.SpawnFigure(row, isHero: true, isAttacker: true)!;
+        var switchers = hero.GameObject.GetComponentsInChildren<LodGroup>(includeInactive: true);
+        var parts = hero.GameObject.GetComponentsInChildren<MeshFilter>(includeInactive: true);
+        int Shown() => parts.Count(p => p.Mesh is not null);
+
+        Assert.True(switchers.Length >= 5, $"{name} has {switchers.Length} switchers");
+        Assert.All(switchers, s => Assert.False(s.Enabled));
+        Assert.Equal(parts.Length - switchers.Length, Shown());
+        Host.Step(0.02f);
+        Assert.Equal(parts.Length - switchers.Length, Shown());
+
+        formation.RestoreDetail(hero);
+        Assert.Equal(parts.Length, Shown());
+        AssertNothingLoggedAbout(name);
     }
 
     private static List<string> DrawnRenderers()

@@ -158,7 +158,8 @@ public sealed class LordFormationObject : IFormationObject
 
     /// <summary>
     /// Switches the level-of-detail switchers under the view off and gives the first skinned mesh under each the
-    /// first switcher's mesh of that level, so a figure seen close and far keeps one look.
+    /// first switcher's mesh of that level, so a figure seen close and far keeps one look. A switcher on a part of
+    /// the model (no skinned mesh under it) gives that part its own mesh of the level.
     /// </summary>
     private static void HoldDetail(ActorRendererBase renderer, int level)
     {
@@ -175,6 +176,10 @@ public sealed class LordFormationObject : IFormationObject
             if (switcher.GameObject.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true) is { } skinned)
             {
                 skinned.SharedMesh = mesh;
+            }
+            else
+            {
+                switcher.ShowLevel(level);
             }
         }
     }
