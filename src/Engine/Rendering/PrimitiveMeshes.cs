@@ -185,7 +185,7 @@ public static class PrimitiveMeshes
     private static Mesh Disc()
     {
         var b = new MeshBuilder();
-        AddCap(b, 0f, Vector3.UnitY);
+        AddCap(b, 0f, Vector3.UnitY, Segments);
         return b.Build("Disc");
     }
 
