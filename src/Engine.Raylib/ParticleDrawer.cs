@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Animation;
 using Engine.Rendering;
 using Raylib_cs;
@@ -7,12 +8,15 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws the particles a camera sees as quads facing it in Raylib's batch, through the unlit alpha
-/// program (texture times colour, the clear pixels left out), without writing depth so that they blend
-/// over one another. Renderers are taken in the order of their texture, so the batch switches texture
-/// once per texture and not once per system; trails draw as streaks with their own material.
+/// Draws the particles a camera sees, facing it, through the unlit alpha program (texture times colour,
+/// the clear pixels left out), without writing depth so that they blend over one another. A particle is one
+/// sized point, written into a buffer of the drawer's own and drawn with one call per texture: under a
+/// software driver a quad costs four vertices and two triangles set up on the drawing thread, a point one
+/// of each, and nothing is handed over vertex by vertex. Renderers are taken in the order of their texture,
+/// so each texture is bound once. Trails draw as streaks with their own material in Raylib's batch, as does
+/// a particle nearer the camera than the driver's largest point can cover.
 /// </summary>
-internal sealed class ParticleDrawer(TextureCache textures) : IDisposable
+internal sealed unsafe class ParticleDrawer(TextureCache textures) : IDisposable
 {
     // Raylib's default vertex program places the quads; this one tints the texture and leaves out the clear pixels.
     private const string Fragment = GlslPieces.FragmentHead + """
@@ -28,9 +32,52 @@ internal sealed class ParticleDrawer(TextureCache textures) : IDisposable
         }
         """;
 
+    // A point as large on screen as the particle's quad would be: its world size times the pixels a unit spans at its depth.
+    private const string PointVertex = """
+        #version 330
+        layout(location = 0) in vec3 pointPosition;
+        layout(location = 1) in float pointSize;
+        layout(location = 2) in vec4 pointColour;
+        uniform mat4 mvp;
+        uniform float pixelsPerUnit;
+        out vec4 fragColor;
+        void main()
+        {
+            gl_Position = mvp * vec4(pointPosition, 1.0);
+            gl_PointSize = pointSize * pixelsPerUnit / gl_Position.w;
+            fragColor = pointColour;
+        }
+        """;
+
+    private const string PointFragment = """
+        #version 330
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, gl_PointCoord) * fragColor;
+            if (c.a < 0.004)
+            {
+                discard;
+            }
+
+            finalColor = c;
+        }
+        """;
+
     private readonly List<(uint Texture, ParticleSystemRenderer Renderer, bool Trail)> _batches = [];
     private readonly Comparison<(uint Texture, ParticleSystemRenderer Renderer, bool Trail)> _byTexture = static (a, b) => a.Texture.CompareTo(b.Texture);
+    private readonly List<(uint Texture, int First, int Count)> _pointRuns = [];
+    private readonly List<(uint Texture, ParticleSystemRenderer Renderer, int Index)> _nearQuads = [];
+    private PointVertexData[] _points = new PointVertexData[1024];
     private Shader _shader;
+    private Shader _pointShader;
+    private int _mvpLocation;
+    private int _pixelsPerUnitLocation;
+    private uint _vertexArray;
+    private uint _buffer;
+    private float _largestPoint;
     private bool _loaded;
 
     /// <summary>Texture switches of the last draw, one per texture in use.</summary>
@@ -62,39 +109,17 @@ internal sealed class ParticleDrawer(TextureCache textures) : IDisposable
         _batches.Sort(_byTexture);
         EnsureLoaded();
         Rlgl.DrawRenderBatchActive();
-        RL.BeginShaderMode(_shader);
-        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
-        uint current = uint.MaxValue;
-        foreach (var (texture, renderer, trail) in _batches)
-        {
-            if (texture != current)
-            {
-                Rlgl.SetTexture(texture);
-                current = texture;
-                TextureSwitches++;
-            }
-
-            if (trail)
-            {
-                DrawTrails(renderer, camera.Transform.Position);
-            }
-            else
-            {
-                DrawQuads(renderer, right, up);
-            }
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        var projection = Rlgl.GetMatrixProjection();
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), projection);
+        var pixelsPerUnit = projection.M22 * GlNative.ViewportHeight() * 0.5f;
+        DrawPoints(mvp, pixelsPerUnit);
+        DrawQuadsAndTrails(camera);
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        RL.EndShaderMode();
 
         // Holding no renderer between frames lets dropped effects be collected.
         _batches.Clear();
+        _nearQuads.Clear();
     }
 
     public void Dispose()
@@ -102,29 +127,163 @@ internal sealed class ParticleDrawer(TextureCache textures) : IDisposable
         if (_loaded)
         {
             RL.UnloadShader(_shader);
+            RL.UnloadShader(_pointShader);
+            GlNative.DeleteVertexArrayWithBuffer(_vertexArray, _buffer);
             _loaded = false;
         }
     }
 
-    private static void DrawQuads(ParticleSystemRenderer renderer, Vector3 right, Vector3 up)
+    private void DrawPoints(Matrix4x4 mvp, float pixelsPerUnit)
     {
-        var system = renderer.System!;
-        var tint = renderer.SharedMaterial?.Color ?? Engine.Rendering.Color.White;
-        Rlgl.Begin(DrawMode.Quads);
-        for (var i = 0; i < system.ParticleCount; i++)
+        var count = FillPoints(mvp, pixelsPerUnit);
+        if (count == 0)
         {
-            var (position, size, colour) = system.GetParticle(i);
-            var half = size * 0.5f;
-            var r = right * half;
-            var u = up * half;
-            SetColour(colour * tint);
-            Corner(position - r - u, 0f, 1f);
-            Corner(position + r - u, 1f, 1f);
-            Corner(position + r + u, 1f, 0f);
-            Corner(position - r + u, 0f, 0f);
+            return;
         }
 
-        Rlgl.End();
+        fixed (PointVertexData* data = _points)
+        {
+            GlNative.StreamBuffer(_buffer, data, (nint)count * sizeof(PointVertexData));
+        }
+
+        GlNative.UseProgram(_pointShader.Id);
+        GlNative.Uniform(_mvpLocation, mvp);
+        GlNative.Uniform(_pixelsPerUnitLocation, pixelsPerUnit);
+        GlNative.ProgramSetsPointSize(true);
+        GlNative.BindVertexArray(_vertexArray);
+        Rlgl.ActiveTextureSlot(0);
+        foreach (var (texture, first, run) in _pointRuns)
+        {
+            Rlgl.EnableTexture(texture);
+            TextureSwitches++;
+            GlNative.DrawPoints(first, run);
+        }
+
+        GlNative.BindVertexArray(0);
+        GlNative.ProgramSetsPointSize(false);
+        Rlgl.DisableTexture();
+        GlNative.UseProgram(0);
+    }
+
+    // The particles of every renderer in texture order, one run per texture; those too near for a point wait for the quads.
+    private int FillPoints(Matrix4x4 mvp, float pixelsPerUnit)
+    {
+        _pointRuns.Clear();
+        _nearQuads.Clear();
+        var count = 0;
+        foreach (var (texture, renderer, trail) in _batches)
+        {
+            if (trail)
+            {
+                continue;
+            }
+
+            var system = renderer.System!;
+            var tint = renderer.SharedMaterial?.Color ?? Engine.Rendering.Color.White;
+            var first = count;
+            EnsurePointCapacity(count + system.ParticleCount);
+            for (var i = 0; i < system.ParticleCount; i++)
+            {
+                var (position, size, colour) = system.GetParticle(i);
+                var depth = (mvp.M41 * position.X) + (mvp.M42 * position.Y) + (mvp.M43 * position.Z) + mvp.M44;
+                if (depth > 0f && size * pixelsPerUnit > _largestPoint * depth)
+                {
+                    _nearQuads.Add((texture, renderer, i));
+                    continue;
+                }
+
+                _points[count++] = new PointVertexData(position, size, (colour * tint).ToRaylib());
+            }
+
+            AddRun(texture, first, count - first);
+        }
+
+        return count;
+    }
+
+    private void AddRun(uint texture, int first, int count)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+
+        if (_pointRuns.Count > 0 && _pointRuns[^1].Texture == texture)
+        {
+            var last = _pointRuns[^1];
+            _pointRuns[^1] = (texture, last.First, last.Count + count);
+            return;
+        }
+
+        _pointRuns.Add((texture, first, count));
+    }
+
+    private void EnsurePointCapacity(int count)
+    {
+        if (count > _points.Length)
+        {
+            Array.Resize(ref _points, Math.Max(count, _points.Length * 2));
+        }
+    }
+
+    private void DrawQuadsAndTrails(Camera camera)
+    {
+        if (_nearQuads.Count == 0 && !_batches.Exists(static b => b.Trail))
+        {
+            return;
+        }
+
+        RL.BeginShaderMode(_shader);
+        Rlgl.DisableBackfaceCulling();
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        uint current = uint.MaxValue;
+        foreach (var (texture, renderer, index) in _nearQuads)
+        {
+            current = Bind(texture, current);
+            Rlgl.Begin(DrawMode.Quads);
+            DrawQuad(renderer, index, right, up);
+            Rlgl.End();
+        }
+
+        foreach (var (texture, renderer, trail) in _batches)
+        {
+            if (trail)
+            {
+                current = Bind(texture, current);
+                DrawTrails(renderer, camera.Transform.Position);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        RL.EndShaderMode();
+    }
+
+    private uint Bind(uint texture, uint current)
+    {
+        if (texture != current)
+        {
+            Rlgl.SetTexture(texture);
+            TextureSwitches++;
+        }
+
+        return texture;
+    }
+
+    private static void DrawQuad(ParticleSystemRenderer renderer, int index, Vector3 right, Vector3 up)
+    {
+        var (position, size, colour) = renderer.System!.GetParticle(index);
+        var tint = renderer.SharedMaterial?.Color ?? Engine.Rendering.Color.White;
+        var half = size * 0.5f;
+        var r = right * half;
+        var u = up * half;
+        SetColour(colour * tint);
+        Corner(position - r - u, 0f, 1f);
+        Corner(position + r - u, 1f, 1f);
+        Corner(position + r + u, 1f, 0f);
+        Corner(position - r + u, 0f, 0f);
     }
 
     // A streak from the particle back along its motion, as wide as the particle, turned to face the camera.
@@ -175,6 +334,25 @@ internal sealed class ParticleDrawer(TextureCache textures) : IDisposable
         }
 
         _shader = RL.LoadShaderFromMemory(null, Fragment);
+        _pointShader = RL.LoadShaderFromMemory(PointVertex, PointFragment);
+        _mvpLocation = RL.GetShaderLocation(_pointShader, "mvp");
+        _pixelsPerUnitLocation = RL.GetShaderLocation(_pointShader, "pixelsPerUnit");
+        _largestPoint = GlNative.LargestPointSize();
+        (_vertexArray, _buffer) = GlNative.CreateVertexArrayWithBuffer();
+        var stride = sizeof(PointVertexData);
+        GlNative.VertexAttribute(0, 3, GlNative.Float, false, stride, 0);
+        GlNative.VertexAttribute(1, 1, GlNative.Float, false, stride, 12);
+        GlNative.VertexAttribute(2, 4, GlNative.UnsignedByte, true, stride, 16);
+        GlNative.BindVertexArray(0);
         _loaded = true;
+    }
+
+    /// <summary>One particle as the point program reads it: where, how large in world units, and its colour.</summary>
+    [StructLayout(LayoutKind.Sequential, Pack = 1)]
+    private readonly struct PointVertexData(Vector3 position, float size, Raylib_cs.Color colour)
+    {
+        public readonly Vector3 Position = position;
+        public readonly float Size = size;
+        public readonly Raylib_cs.Color Colour = colour;
     }
 }

@@ -163,6 +163,32 @@ public sealed class BackendSceneTests : IDisposable
     }
 
     [Fact]
+    public void AWorldParticleCoversItsSizeOnScreenAndOneTooNearForAPointStillDrawsWhole()
+    {
+        var image = Shoot("world-particles");
+        using var host = BuildHeadless(BackendScenes.WorldParticles);
+        var camera = CameraNamed("Main");
+        var (_, farAt, farSize, farColour) = BackendScenes.WorldParticleCases[0];
+        var screen = camera.WorldToScreenPoint(farAt);
+        var centre = new Vector2(screen.X, screen.Y);
+        var half = camera.WorldToScreenPoint(farAt + new Vector3(farSize / 2f, 0f, 0f)).X - centre.X;
+
+        // Inside its square near the corners, and a little past its edges, across and up.
+        ScreenshotChecks.AssertColourAround(image, centre + new Vector2(half * 0.75f, half * 0.75f), farColour.ToColor32(), "far particle near its corner");
+        ScreenshotChecks.AssertColourAround(image, centre - new Vector2(half * 0.75f, half * 0.75f), farColour.ToColor32(), "far particle near the opposite corner");
+        ScreenshotChecks.AssertColourAround(image, centre + new Vector2(half * 1.3f, 0f), BackendScenes.MainBackground.ToColor32(), "background past the far particle's side");
+        ScreenshotChecks.AssertColourAround(image, centre + new Vector2(0f, half * 1.3f), BackendScenes.MainBackground.ToColor32(), "background past the far particle's top");
+
+        // The near one's centre is off screen to the left; only its whole square reaches into the view.
+        var (_, nearAt, nearSize, nearColour) = BackendScenes.WorldParticleCases[1];
+        var edge = camera.WorldToScreenPoint(nearAt + new Vector3(nearSize / 2f, 0f, 0f)).X;
+        Assert.InRange(edge, 20f, image.Width / 3f);
+        ScreenshotChecks.AssertColourAround(image, new Vector2(edge / 2f, image.Height / 2f), nearColour.ToColor32(), "near particle at the left");
+        ScreenshotChecks.AssertColourAround(image, new Vector2(edge / 2f, image.Height - 10f), nearColour.ToColor32(), "near particle at the top left");
+        ScreenshotChecks.AssertColourAround(image, new Vector2(edge + 15f, image.Height / 2f), BackendScenes.MainBackground.ToColor32(), "background past the near particle's edge");
+    }
+
+    [Fact]
     public void ACanvasFollowsAResizeOfItsScreenItsCornerBoxMovingItsBarStretchingAndItsLabelStayingCentred()
     {
         var after = Shoot("resize", 8).Image;

@@ -50,6 +50,7 @@ public static class BackendScenes
         ["cover"] = CoverScene.Checked,
         ["cover-off"] = CoverScene.Unchecked,
         ["ui-fx-lines"] = UiEffectAndLines,
+        ["world-particles"] = WorldParticles,
         ["ui-plain-textured"] = PlainAndTexturedQuads,
         ["clear-tilt"] = ClearScenes.Tilt,
         ["clear-shrink"] = ClearScenes.Shrink,
@@ -278,6 +279,37 @@ public static class BackendScenes
         system.Loop = false;
         system.Duration = 3600f;
         UiElement<Engine.UI.Image>(canvas, "Front", UiParticleBoxes[1].Rect).Color = UiParticleBoxes[1].Colour;
+    }
+
+    /// <summary>The "world-particles" scene's still particles: where each sits in the world, its size in world units and its colour.</summary>
+    public static readonly IReadOnlyList<(string Name, Vector3 Position, float Size, Color Colour)> WorldParticleCases =
+    [
+        // Ten units before the camera: a few dozen pixels across.
+        ("Far", new Vector3(2.5f, 0f, 0f), 1.5f, new Color(1f, 0.6f, 0.1f)),
+
+        // Half a unit before it and off to the left: thousands of pixels across, more than any driver's largest point, its right edge inside the view.
+        ("Near", new Vector3(-1.2f, 0f, -9.5f), 2f, new Color(0.1f, 0.8f, 0.9f)),
+    ];
+
+    /// <summary>A grey camera's view with one still world particle far off to the right and one very near on the left.</summary>
+    public static void WorldParticles(Scene scene)
+    {
+        AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, MainBackground, -1);
+        foreach (var (name, position, size, colour) in WorldParticleCases)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = position;
+            var system = go.AddComponent<Engine.Animation.ParticleSystem>();
+            system.RateOverTime = 0f;
+            system.AddBurst(0f, 1);
+            system.StartSpeed = 0f;
+            system.StartSize = size;
+            system.StartLifetime = 3600f;
+            system.StartColor = colour;
+            system.Loop = false;
+            system.Duration = 3600f;
+            go.AddComponent<Engine.Animation.ParticleSystemRenderer>();
+        }
     }
 
     /// <summary>A root canvas of anchored boxes (<see cref="ResizeBoxes"/>) and a centred label, and the probe that resizes the window.</summary>
