@@ -88,7 +88,9 @@ internal static class LegionFrames
 
             if (frame % 300 == 0)
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"legion: frame {frame}, state {lord.m_currentState}; figures median {Median(figures)} max {figures.Max()}, effects median {Median(effects)} max {effects.Max()}"));
+                var (figuresMedian, figuresMax) = SampledCounts.Of(figures);
+                var (effectsMedian, effectsMax) = SampledCounts.Of(effects);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"legion: frame {frame}, state {lord.m_currentState}; figures median {figuresMedian} max {figuresMax}, effects median {effectsMedian} max {effectsMax}"));
             }
         };
     }
@@ -108,8 +110,6 @@ internal static class LegionFrames
         EngineObject.FindObjectsOfType(scenes);
         return scenes.Sum(s => s.m_effectList.Count);
     }
-
-    private static int Median(List<int> values) => values.Order().ElementAt(values.Count / 2);
 
     /// <summary>Eight legions a side: 800 swords make four legions and 800 bows four more, each legion of 200 units shows 20 figures.</summary>
     private static SCBattleReport FieldRecord()

@@ -87,13 +87,24 @@ internal static class LiveBattleFrames
             particles.Add(live);
             if (frame % 300 == 0)
             {
-                var living = scene.GetAttackerList().Concat(scene.GetDefenderList()).Count(a => !a.IsDead());
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"battle: frame {frame}, {scene.m_fightState}, {living} living; effects median {Median(effects)} max {effects.Max()}, particles median {Median(particles)} max {particles.Max()}"));
+                int living = Living(scene.GetAttackerList()) + Living(scene.GetDefenderList());
+                var (effectsMedian, effectsMax) = SampledCounts.Of(effects);
+                var (particlesMedian, particlesMax) = SampledCounts.Of(particles);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"battle: frame {frame}, {scene.m_fightState}, {living} living; effects median {effectsMedian} max {effectsMax}, particles median {particlesMedian} max {particlesMax}"));
             }
         };
     }
 
-    private static int Median(List<int> values) => values.Order().ElementAt(values.Count / 2);
+    private static int Living(List<FightActor> side)
+    {
+        int living = 0;
+        foreach (FightActor actor in side)
+        {
+            living += actor.IsDead() ? 0 : 1;
+        }
+
+        return living;
+    }
 
     /// <summary>The actors past the five start places in rows of eight, a unit apart, from the first row's depth away from the field.</summary>
     private static void LineUpBehindSlots(List<FightActor> side, float firstRowZ, float away)

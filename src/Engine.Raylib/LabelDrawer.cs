@@ -73,6 +73,9 @@ internal sealed unsafe class LabelDrawer(TextFont font, Func<string, TextFont?>?
         }
     }
 
+    /// <summary>Assembles the named face now, if the window has one for the name, rather than on its first draw.</summary>
+    public void Prepare(string name) => Face(name);
+
     private TextFont Face(string? name)
     {
         if (name is null || name == Engine.UI.UiFonts.Body || faces is null)

@@ -225,6 +225,8 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         return pixels;
     }
 
+    public void PrepareFont(string name) => _labels.Prepare(name);
+
     /// <summary>
     /// Draws the camera into its target at once, outside the frame (a script's capture asks between frames):
     /// the drawing state of a frame in progress is kept and bound again afterwards.

@@ -69,6 +69,13 @@ public sealed class HeadlessRenderer : IRenderer, IGraphicsDevice
 
     public Color32[]? ReadPixels(RenderTexture source) => (Color32[])PixelsOf(source).Clone();
 
+    /// <summary>The faces asked to be made ready, in order; this renderer draws no text, so it only keeps the names.</summary>
+    public IReadOnlyList<string> PreparedFonts => _preparedFonts;
+
+    private readonly List<string> _preparedFonts = [];
+
+    public void PrepareFont(string name) => _preparedFonts.Add(name);
+
     /// <summary>
     /// What a test's scene looks like to a camera rendered once: given the camera and its target's pixels
     /// (bottom row first), it paints them. Unset, a one-off render leaves the target's pixels as they were.

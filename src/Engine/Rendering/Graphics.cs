@@ -32,6 +32,13 @@ public interface IGraphicsDevice
     /// effects); false, with nothing drawn, when the camera has no target or the renderer draws no pixels.
     /// </summary>
     bool RenderCamera(Camera camera);
+
+    /// <summary>
+    /// Makes the UI face of that name (<see cref="Engine.UI.UiFonts"/>) ready to draw at once. A face is
+    /// otherwise assembled on the frame its first label draws, which with the large CJK files takes tens of
+    /// milliseconds; a screen that knows it will draw one asks while it loads.
+    /// </summary>
+    void PrepareFont(string name);
 }
 
 /// <summary>The engine's full-screen drawing, through the renderer of the running host.</summary>
@@ -41,6 +48,15 @@ public static class Graphics
 
     /// <summary>The running host's renderer as a device, or one that does nothing when it is not one.</summary>
     public static IGraphicsDevice Device => EngineHost.Current?.Backend.Renderer as IGraphicsDevice ?? NoDevice;
+
+    /// <inheritdoc cref="IGraphicsDevice.PrepareFont"/>
+    public static void PrepareFont(string? name)
+    {
+        if (!string.IsNullOrEmpty(name))
+        {
+            Device.PrepareFont(name);
+        }
+    }
 
     /// <inheritdoc cref="IGraphicsDevice.Blit"/>
     public static void Blit(RenderTexture source, RenderTexture? destination, Material? material = null, int pass = 0)
@@ -93,5 +109,9 @@ public static class Graphics
         public Color32[]? ReadPixels(RenderTexture source) => null;
 
         public bool RenderCamera(Camera camera) => false;
+
+        public void PrepareFont(string name)
+        {
+        }
     }
 }

@@ -105,6 +105,13 @@ public sealed class HUDText : Behaviour
         return number < 0f ? rounded.ToString(CultureInfo.InvariantCulture) : "+" + rounded.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// The channel's labels come one at a time with the battle's first hits, and the face they draw with would
+    /// be assembled on the frame of the first number; asked for as the channel starts, it is ready while the
+    /// battle loads.
+    /// </summary>
+    protected override void Start() => Graphics.PrepareFont(ambigiousFont);
+
     protected override void Update()
     {
         if (IsBattleFrozen())

@@ -92,6 +92,13 @@ public sealed partial class FightSceneView : Behaviour, IFightScenePresenter, IF
 
     public void ShowLoading(bool show)
     {
+        if (!show)
+        {
+            // The load leaves the whole battle scene young on the heap: collected now, behind the loading view,
+            // it is promoted once here rather than by the fight's first collection, a frame of tens of milliseconds.
+            ResourcePoolManager.GetInstance().Gc();
+        }
+
         if (fightUI == null)
         {
             GlobalValue.DebugError("战斗场景UI为空");

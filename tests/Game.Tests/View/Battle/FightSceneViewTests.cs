@@ -86,6 +86,24 @@ public sealed class FightSceneViewTests : BattleTestBase
         Assert.Null(view.m_readToStartCoroutine);
     }
 
+    /// <summary>
+    /// What the load made and let go is collected when the loading view goes, so that neither it nor the scene
+    /// the load built is left for a collection in the middle of the fight.
+    /// </summary>
+    [Fact]
+    public void HidingTheLoadingViewCollectsWhatTheLoadLetGo()
+    {
+        FightSceneView view = Spawn();
+        WeakReference dropped = DropAfterLoad();
+
+        view.ShowLoading(false);
+
+        Assert.False(dropped.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference DropAfterLoad() => new(new byte[1024]);
+
     private static FightSceneView Spawn()
     {
         var root = new GameObject("FightScene");

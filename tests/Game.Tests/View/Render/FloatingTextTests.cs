@@ -187,6 +187,24 @@ public sealed class FloatingTextTests : BattleTestBase
         Assert.Equal(new[] { "1", "3" }, Shown(hud.m_normalHurt!));
     }
 
+    /// <summary>
+    /// The face a channel's numbers draw with is made ready as the channel starts, while the battle loads, not
+    /// on the frame of its first number; a channel without a face asks for none.
+    /// </summary>
+    [Fact]
+    public void AChannelAsksForItsFaceAsItStartsBeforeItsFirstNumber()
+    {
+        HUDText display = Channel("display");
+        display._font = UiFonts.Display;
+        HUDText plain = Channel("plain");
+
+        _host.Step(0.01f);
+
+        Assert.Equal(new[] { UiFonts.Display }, _host.Headless!.HeadlessRenderer.PreparedFonts);
+        Assert.Empty(display.mList);
+        Assert.Empty(plain.mList);
+    }
+
     private FightHUDText Hud()
     {
         var root = Ui("hud");
