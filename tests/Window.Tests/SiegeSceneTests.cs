@@ -165,7 +165,10 @@ public sealed class SiegeSceneTests(SiegeSceneTests.Siege siege, ITestOutputHelp
         output.WriteLine($"frame {standing.Frame}: {onWall} bow pixels on the wall, {elsewhere} elsewhere; after the fall: {string.Join(", ", afterFall)}");
 
         Assert.True(onWall > 1500, $"frame {standing.Frame}: only {onWall} pixels of wall figures on the wall");
-        Assert.True(elsewhere < onWall / 10, $"frame {standing.Frame}: {elsewhere} pixels of bow figures off the wall beside {onWall} on it");
+        // The outline comes from a camera fitted to the picture, and the sections' outer figures stand at its ends, so
+        // some frames leave more than a tenth of the wall figures' pixels outside it; the bows' own figures, shown, would add
+        // about as many pixels as stand on the wall.
+        Assert.True(elsewhere < onWall / 5, $"frame {standing.Frame}: {elsewhere} pixels of bow figures off the wall beside {onWall} on it");
         Assert.True(afterFall.Length >= 3 && afterFall.Order().ElementAt(afterFall.Length / 2) > 1500, "the bows' own figures did not show after the fall: " + string.Join(", ", afterFall));
     }
 
