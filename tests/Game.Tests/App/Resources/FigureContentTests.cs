@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Engine;
@@ -375,6 +376,37 @@ public sealed class FigureContentTests(PackedSampleContent packed) : PackedConte
         formation.RestoreDetail(hero);
         Assert.Equal(parts.Length, Shown());
         AssertNothingLoggedAbout(name);
+    }
+
+    /// <summary>
+    /// The level fix of a formation's soldier: its skinned model shows level 1, switched parts included, with every
+    /// switcher off, so the camera's distance no longer changes it; the skinned models are what it hands back.
+    /// </summary>
+    [Theory]
+    [InlineData(3020)]
+    [InlineData(3120)]
+    [InlineData(3220)]
+    [InlineData(3330)]
+    public void ASoldiersLevelFixHoldsItsModelAtLevelOneWithItsSwitchersOff(int model)
+    {
+        StartContent();
+        var troop = Placed(ResourcePoolManager.GetInstance().SpawnResourceSynchronous(model))!;
+        var skinned = Find(troop, "model").GetComponent<SkinnedMeshRenderer>()!;
+        var switchers = troop.GetComponentsInChildren<LodGroup>(includeInactive: true);
+        var parts = troop.GetComponentsInChildren<MeshFilter>(includeInactive: true).Where(p => p.GetComponent<LodGroup>() is not null).ToArray();
+        skinned.GetComponent<LodGroup>()!.ShowModelLevel(0);
+        foreach (var switcher in switchers)
+        {
+            switcher.Enabled = true;
+        }
+
+        Assert.Equal([skinned.GameObject], LordFormationObject.getRenderers(troop));
+        Assert.All(switchers, s => Assert.False(s.Enabled));
+        Assert.NotEmpty(parts);
+        Assert.All(parts, p => Assert.Same(p.GetComponent<LodGroup>()!.GetMesh(1), p.Mesh));
+        Host.Step(0.02f);
+        Assert.All(parts, p => Assert.Same(p.GetComponent<LodGroup>()!.GetMesh(1), p.Mesh));
+        AssertNothingLoggedAbout(model.ToString(CultureInfo.InvariantCulture));
     }
 
     private static List<string> DrawnRenderers()

@@ -100,7 +100,33 @@ public sealed class LordFormationObject : IFormationObject
             sequence.PlayAction(ActorActionNames.Stand);
         }
 
+        getRenderers(renderer.GameObject);
         return renderer;
+    }
+
+    /// <summary>
+    /// The skinned models under a soldier's view, in the engine's order, each held at its coarse level: a model
+    /// carrying a level-of-detail switcher shows level 1 (its switched parts too) with its switchers off, so a
+    /// soldier near the camera keeps the look of the crowd.
+    /// </summary>
+    public static List<GameObject> getRenderers(GameObject root)
+    {
+        var renderers = new List<GameObject>();
+        foreach (SkinnedMeshRenderer skinned in root.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
+        {
+            if (skinned.GetComponent<LodGroup>() is { } switcher)
+            {
+                switcher.ShowModelLevel(1);
+                foreach (LodGroup part in skinned.GameObject.GetComponentsInChildren<LodGroup>(includeInactive: true))
+                {
+                    part.Enabled = false;
+                }
+            }
+
+            renderers.Add(skinned.GameObject);
+        }
+
+        return renderers;
     }
 
     public void RestoreDetail(IActorRendererBase hero)
