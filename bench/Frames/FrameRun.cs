@@ -225,17 +225,15 @@ public static class FrameRun
         protected override void Update()
         {
             var now = Stopwatch.GetTimestamp();
-            if (Time.FrameCount == 1)
-            {
-                Application.TargetFrameRate = 0;
-            }
-            else if (Time.FrameCount == Settle)
+            var untimed = Untimed.Take();
+            LiftFrameRateCap();
+            if (Time.FrameCount == Settle)
             {
                 _collectionsAtSettle = GC.CollectionCount(0);
             }
             else if (Time.FrameCount > Settle)
             {
-                _times.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
+                _times.Add(TimeSpan.FromTicks((now - _last - untimed) * TimeSpan.TicksPerSecond / Stopwatch.Frequency).TotalMilliseconds);
                 _drawCalls.Add(Backend?.LastFrameDrawCalls ?? 0);
             }
 
@@ -243,6 +241,46 @@ public static class FrameRun
             Move?.Invoke(Time.FrameCount);
         }
 
+        /// <summary>A scene may ask for a lower rate (the legion replay asks for 30 a second) after this frame's update.</summary>
+        protected override void LateUpdate() => LiftFrameRateCap();
+
+        /// <summary>
+        /// The run times the frame's work, not the wait for a frame rate: a capped frame would read as the cap
+        /// however little it cost.
+        /// </summary>
+        private static void LiftFrameRateCap()
+        {
+            if (Application.TargetFrameRate != 0)
+            {
+                Application.TargetFrameRate = 0;
+            }
+        }
+
         private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+    }
+}
+
+/// <summary>
+/// The bench's own bookkeeping inside a scene's frame (counting what the scene shows), timed apart and taken
+/// off the frame it falls in, so the figures are the game's frame alone.
+/// </summary>
+internal static class Untimed
+{
+    private static long _ticks;
+
+    public static T Run<T>(Func<T> count)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var result = count();
+        _ticks += Stopwatch.GetTimestamp() - start;
+        return result;
+    }
+
+    /// <summary>The stopwatch ticks spent since the last call.</summary>
+    public static long Take()
+    {
+        var ticks = _ticks;
+        _ticks = 0;
+        return ticks;
     }
 }

@@ -79,11 +79,11 @@ internal static class LegionFrames
             }
 
             // Finding the figures walks every object of the scene, which costs as much as a tenth of the frame, so
-            // the counts are sampled rather than taken every frame.
+            // the counts are sampled rather than taken every frame, and their time is not the frame's.
             if (frame % SampleEvery == 0)
             {
-                figures.Add(ShownFigures(shown));
-                effects.Add(SceneEffects(scenes));
+                figures.Add(Untimed.Run(() => ShownFigures(shown)));
+                effects.Add(Untimed.Run(() => SceneEffects(scenes)));
             }
 
             if (frame % 300 == 0)
