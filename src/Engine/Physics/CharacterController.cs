@@ -20,6 +20,7 @@ public interface IControllerColliderHitReceiver
 public sealed class CharacterController : Behaviour
 {
     private readonly List<IControllerColliderHitReceiver> _receivers = [];
+    private readonly List<RaycastHit> _hits = [];
 
     /// <summary>How far from a collider a move stops.</summary>
     public float Radius { get; set; } = 0.5f;
@@ -37,7 +38,8 @@ public sealed class CharacterController : Behaviour
         }
 
         var direction = motion / length;
-        foreach (var hit in PhysicsQueries.RaycastAll(new Ray(Transform.Position, direction), length + Radius, LayerMask))
+        PhysicsQueries.RaycastAll(new Ray(Transform.Position, direction), _hits, length + Radius, LayerMask);
+        foreach (var hit in _hits)
         {
             if (hit.Transform.IsChildOf(Transform))
             {

@@ -41,6 +41,17 @@ public sealed class ColliderWorld
     public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         var hits = new List<RaycastHit>();
+        RaycastAll(ray, hits, maxDistance, layerMask);
+        return [.. hits];
+    }
+
+    /// <summary>
+    /// Every hit on colliders in the mask, nearest first, in place of what <paramref name="hits"/> held: a caller
+    /// that casts every frame keeps one list rather than a new array a cast.
+    /// </summary>
+    public void RaycastAll(Ray ray, List<RaycastHit> hits, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        hits.Clear();
         foreach (var collider in _colliders)
         {
             if (InMask(collider, layerMask) && collider.Intersect(ray, maxDistance, out var candidate))
@@ -50,7 +61,6 @@ public sealed class ColliderWorld
         }
 
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        return [.. hits];
     }
 
     /// <summary>Finds the overlaps with triggers that began since the last call and reports them.</summary>

@@ -13,6 +13,10 @@ public static class PhysicsQueries
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = ColliderWorld.AllLayers) =>
         EngineHost.RequireCurrent().Colliders.RaycastAll(ray, maxDistance, layerMask);
 
+    /// <summary>Every hit, nearest first, into <paramref name="hits"/> (cleared first), for casts made every frame.</summary>
+    public static void RaycastAll(Ray ray, List<RaycastHit> hits, float maxDistance = float.PositiveInfinity, int layerMask = ColliderWorld.AllLayers) =>
+        EngineHost.RequireCurrent().Colliders.RaycastAll(ray, hits, maxDistance, layerMask);
+
     /// <summary>
     /// Casts the ray of a screen point from the enabled camera of that object name; false (logged) when
     /// no such camera is on, so a screen that lost its camera reads as no hit.

@@ -151,12 +151,12 @@ public sealed class Image : Graphic
         var sprite = Sprite!;
         var fitX = Math.Min(1f, screen.Width / Math.Max(border.X + border.Z, 1e-6f));
         var fitY = Math.Min(1f, screen.Height / Math.Max(border.Y + border.W, 1e-6f));
-        float[] xs = [screen.X, screen.X + (border.X * fitX), screen.XMax - (border.Z * fitX), screen.XMax];
-        float[] ys = [screen.Y, screen.Y + (border.Y * fitY), screen.YMax - (border.W * fitY), screen.YMax];
+        Span<float> xs = [screen.X, screen.X + (border.X * fitX), screen.XMax - (border.Z * fitX), screen.XMax];
+        Span<float> ys = [screen.Y, screen.Y + (border.Y * fitY), screen.YMax - (border.W * fitY), screen.YMax];
         var texW = Math.Max(1f, sprite.Texture.Width);
         var texH = Math.Max(1f, sprite.Texture.Height);
-        float[] us = [uv.X, uv.X + (sprite.Border.X / texW), uv.XMax - (sprite.Border.Z / texW), uv.XMax];
-        float[] vs = [uv.Y, uv.Y + (sprite.Border.Y / texH), uv.YMax - (sprite.Border.W / texH), uv.YMax];
+        Span<float> us = [uv.X, uv.X + (sprite.Border.X / texW), uv.XMax - (sprite.Border.Z / texW), uv.XMax];
+        Span<float> vs = [uv.Y, uv.Y + (sprite.Border.Y / texH), uv.YMax - (sprite.Border.W / texH), uv.YMax];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)

@@ -177,6 +177,7 @@ public partial class FightLordSceneManager
         Presenter.SpawnField();
         ResetCamera();
         m_fightController.OnSceneReady();
+        Presenter.SceneBuilt();
         Action? callback = m_initiateCallBack;
         m_initiateCallBack = null;
         callback?.Invoke();

@@ -45,6 +45,11 @@ public interface ILordFightScenePresenter
     {
     }
 
+    /// <summary>The live battle's sides and field are built and it has not started moving.</summary>
+    void SceneBuilt()
+    {
+    }
+
     /// <summary>Asks the engine for that many frames per second.</summary>
     void RequestFrameRate(int framesPerSecond)
     {

@@ -84,6 +84,24 @@ public sealed class RaycastTests : HostTest
     }
 
     [Fact]
+    public void ACastIntoAKeptListReplacesWhatItHeldWithTheHitsNearestFirst()
+    {
+        Place("low", new Vector3(0f, 0f, 0f), layer: 3).AddComponent<BoxCollider>();
+        Place("high", new Vector3(0f, 5f, 0f), layer: 4).AddComponent<BoxCollider>();
+        var hits = new List<RaycastHit>();
+
+        PhysicsQueries.RaycastAll(Down, hits);
+        Assert.Equal(["high", "low"], hits.Select(h => h.GameObject.Name));
+        Assert.Equal(PhysicsQueries.RaycastAll(Down), hits);
+
+        PhysicsQueries.RaycastAll(Down, hits, layerMask: 1 << 3);
+        Assert.Equal(["low"], hits.Select(h => h.GameObject.Name));
+
+        PhysicsQueries.RaycastAll(Down, hits, maxDistance: 4f);
+        Assert.Empty(hits);
+    }
+
+    [Fact]
     public void A_ray_starting_inside_a_shape_hits_it_where_it_starts_and_one_pointing_away_misses()
     {
         Place("around", Vector3.Zero).AddComponent<SphereCollider>().Radius = 3f;

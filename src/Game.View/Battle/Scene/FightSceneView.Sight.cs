@@ -31,6 +31,9 @@ public sealed partial class FightSceneView
     /// <summary>Buildings the last check hid.</summary>
     public readonly List<GameObject?> m_currentColliderObject = new();
 
+    /// <summary>The hits of one actor's ray, kept between checks: the check runs every frame of a battle, for every actor.</summary>
+    private readonly List<RaycastHit> _sightHits = [];
+
     /// <summary>Whether some active actor view stands near a screen edge (strictly inside the edge bands).</summary>
     public bool EdgeDetect()
     {
@@ -137,7 +140,8 @@ public sealed partial class FightSceneView
             return;
         }
 
-        foreach (RaycastHit hit in PhysicsQueries.RaycastAll(new Ray(from, eye - from), distance))
+        PhysicsQueries.RaycastAll(new Ray(from, eye - from), _sightHits, distance);
+        foreach (RaycastHit hit in _sightHits)
         {
             if (hit.GameObject.CompareTag(BuildTag) && !m_currentColliderObject.Contains(hit.GameObject))
             {

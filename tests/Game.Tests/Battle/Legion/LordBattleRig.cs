@@ -111,6 +111,9 @@ internal sealed class WatchingLordScene : ILordFightScenePresenter
 
     public int Fields { get; private set; }
 
+    /// <summary>How often a live set-up told the scene its sides were built.</summary>
+    public int Builds { get; private set; }
+
     public float FieldOfView { get; set; }
 
     /// <summary>The model resources and scales of the outsiders' figures spawned.</summary>
@@ -123,6 +126,8 @@ internal sealed class WatchingLordScene : ILordFightScenePresenter
     }
 
     public void SpawnField() => Fields++;
+
+    public void SceneBuilt() => Builds++;
 
     public IActorRendererBase? SpawnOutsider(int resource, float scale)
     {

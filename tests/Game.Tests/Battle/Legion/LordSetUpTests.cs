@@ -43,6 +43,24 @@ public sealed class LordSetUpTests : IDisposable
     }
 
     [Fact]
+    public void OnlyALiveSetUpTellsTheSceneItsSidesAreBuiltAndBeforeTheCallback()
+    {
+        FightLordSceneManager lord = _rig.Lord;
+        var builtAtCallback = new List<int>();
+
+        lord.StartSimulation(LegionRecords.Field(), () => builtAtCallback.Add(_rig.Scene.Builds));
+        Assert.Equal(0, _rig.Scene.Builds);
+
+        _rig.Scene.FinishPreload();
+        Assert.Equal(1, _rig.Scene.Builds);
+        Assert.Equal([1], builtAtCallback);
+        Assert.NotEmpty(lord.GetAttackerList());
+
+        lord.RePlay(null);
+        Assert.Equal(2, _rig.Scene.Builds);
+    }
+
+    [Fact]
     public void LeavingTheBattleStopsItsStepsAndItsReport()
     {
         _rig.ComputeAndSetUpReplay(LegionRecords.Field());

@@ -94,6 +94,15 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
     }
 
     /// <summary>
+    /// The set-up leaves the sides' figures, bars and field young on the heap (some 30 MB): collected now,
+    /// before the first moving frame, they are promoted once here rather than by the first young collection
+    /// of the fight, a frame of tens of milliseconds in the middle of the march. A full collection, as a
+    /// young one induced while the load's background collection still runs leaves them young. A replay
+    /// started again pays it on a still frame, a second before its figures move.
+    /// </summary>
+    public void SceneBuilt() => ResourcePoolManager.GetInstance().Gc();
+
+    /// <summary>
     /// A hero's figure beside the field: its model's view under this scene, scaled on all axes; the factory's
     /// fallback (logged) when the model cannot be spawned.
     /// </summary>
