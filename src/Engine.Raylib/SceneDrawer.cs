@@ -210,7 +210,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 return false;
             }
 
-            if (ReferenceEquals(mesh, plane) && DrawsEveryPixel(renderer.SharedMaterial))
+            if (ReferenceEquals(renderer.Mesh, plane) && DrawsEveryPixel(renderer.SharedMaterial))
             {
                 for (var i = start; i < end; i++)
                 {
