@@ -14,7 +14,9 @@ public sealed class MeshDetailTests : HostTest
         { PrimitiveType.Sphere, 9f, "TinySphere" },
         { PrimitiveType.Sphere, 9.5f, "SmallSphere" },
         { PrimitiveType.Sphere, 16f, "SmallSphere" },
-        { PrimitiveType.Sphere, 24f, "MidSphere" },
+        { PrimitiveType.Sphere, 16.5f, "LowMidSphere" },
+        { PrimitiveType.Sphere, 24f, "LowMidSphere" },
+        { PrimitiveType.Sphere, 24.5f, "MidSphere" },
         { PrimitiveType.Sphere, 32f, "MidSphere" },
         { PrimitiveType.Sphere, 33f, "Sphere" },
         { PrimitiveType.Sphere, float.PositiveInfinity, "Sphere" },
@@ -59,7 +61,8 @@ public sealed class MeshDetailTests : HostTest
     }
 
     [Theory]
-    [InlineData(0.3f, 20f, 0f, "MidSphere")]
+    [InlineData(0.3f, 20f, 0f, "LowMidSphere")]
+    [InlineData(0.45f, 20f, 0f, "MidSphere")]
     [InlineData(0.3f, 30f, 0f, "SmallSphere")]
     [InlineData(0.1f, 20f, 0f, "TinySphere")]
     [InlineData(0.25f, 20f, 45f, "SmallSphere")]

@@ -18,7 +18,7 @@ internal static class MeshDetail
     private static readonly Cuts SphereCuts = new(
         PrimitiveMeshes.Shared(PrimitiveType.Sphere),
         SphereAcross,
-        [new(9f, PrimitiveMeshes.TinySphere), new(16f, PrimitiveMeshes.SmallSphere), new(32f, PrimitiveMeshes.MidSphere)]);
+        [new(9f, PrimitiveMeshes.TinySphere), new(16f, PrimitiveMeshes.SmallSphere), new(24f, PrimitiveMeshes.LowMidSphere), new(32f, PrimitiveMeshes.MidSphere)]);
 
     private static readonly Mesh SharedPlane = PrimitiveMeshes.Shared(PrimitiveType.Plane);
 

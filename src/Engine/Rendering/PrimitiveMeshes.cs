@@ -31,6 +31,7 @@ public static class PrimitiveMeshes
     // finer cut would draw the same outline with more triangles.
     private static readonly Lazy<Mesh> SharedTinySphere = new(() => Sphere(6, 4, "TinySphere"));
     private static readonly Lazy<Mesh> SharedSmallSphere = new(() => Sphere(8, 6, "SmallSphere"));
+    private static readonly Lazy<Mesh> SharedLowMidSphere = new(() => Sphere(12, 6, "LowMidSphere"));
     private static readonly Lazy<Mesh> SharedMidSphere = new(() => Sphere(12, 8, "MidSphere"));
     private static readonly Lazy<Mesh> SharedSmallCylinder = new(() => Cylinder(8, "SmallCylinder"));
     private static readonly Lazy<Mesh> SharedMidCylinder = new(() => Cylinder(12, "MidCylinder"));
@@ -44,6 +45,9 @@ public static class PrimitiveMeshes
 
     /// <summary>The shared sphere cut 8 x 6: 80 triangles against its 352.</summary>
     public static Mesh SmallSphere => SharedSmallSphere.Value;
+
+    /// <summary>The shared sphere cut 12 x 6: 120 triangles against its 352.</summary>
+    public static Mesh LowMidSphere => SharedLowMidSphere.Value;
 
     /// <summary>The shared sphere cut 12 x 8: 168 triangles against its 352.</summary>
     public static Mesh MidSphere => SharedMidSphere.Value;
