@@ -210,7 +210,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 return false;
             }
 
-            if (ReferenceEquals(mesh, plane) && DrawsEveryPixel(renderer.SharedMaterial))
+            if (ReferenceEquals(renderer.Mesh, plane) && DrawsEveryPixel(renderer.SharedMaterial))
             {
                 for (var i = start; i < end; i++)
                 {
@@ -328,7 +328,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         var lightmap = _sortedLook?.LightmapOf(first);
-        _material.Shader = _shaders.For(material, _viewPosition, lightmap, first.LightmapScaleOffset, texels.Uniform, out var mask);
+        _material.Shader = _shaders.For(material, _viewPosition, lightmap, first.LightmapScaleOffset, texels.Uniform, mesh!.Colors.Length > 0, out var mask);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D { Id = mask is null ? 0u : _textures.GetId(mask), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material.Maps[(int)MaterialMapIndex.Normal].Texture = new Raylib_cs.Texture2D { Id = lightmap is null ? 0u : _textures.GetId(lightmap), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];

@@ -13,7 +13,8 @@ namespace Engine.Raylib;
 /// and, for a material that tiles its texture ("_UvTiling", or a main texture scale other than one) or clips to the shared "_ClipArea" (the UI
 /// particle material), the unlit one with its texture coordinates scaled and the pixels outside the area left out.
 /// The unlit, toon and dissolve programs each have a twin for a main texture of one colour (a palette swatch),
-/// which takes that colour as a uniform and reads no texture.
+/// which takes that colour as a uniform and reads no texture, and each of those a twin for a mesh without
+/// vertex colours.
 /// </summary>
 internal sealed unsafe class SceneShaders : IDisposable
 {
@@ -278,12 +279,10 @@ internal sealed unsafe class SceneShaders : IDisposable
     private Shader _route;
     private int _coordLocation;
     private int _rowLocation;
-    private FoggedProgram _unlit;
-    private FoggedProgram _flatUnlit;
-    private LitProgram _toon;
-    private LitProgram _flatToon;
-    private LitProgram _dissolve;
-    private LitProgram _flatDissolve;
+    // Each by Variant(flat texel, vertex colours).
+    private FoggedProgram[] _unlit = [];
+    private LitProgram[] _toon = [];
+    private LitProgram[] _dissolve = [];
     private Shader _grey;
     private Shader _water;
     private Shader _tiled;
@@ -300,27 +299,29 @@ internal sealed unsafe class SceneShaders : IDisposable
     /// "_Gray" 1, else unlit. <paramref name="dissolveMask"/> is the texture the dissolve needs bound beside the
     /// main one; <paramref name="lightmap"/> (with <paramref name="lightmapScaleOffset"/>) the batch's lightmap,
     /// which the toon programs multiply in. A main texture of one colour (<paramref name="flatTexel"/>) gives the
-    /// unlit and toon programs that take the colour in place of a texture read.
+    /// unlit and toon programs that take the colour in place of a texture read; a mesh without
+    /// <paramref name="vertexColours"/> gets the twins that leave the (white) vertex colour out.
     /// </summary>
-    public Shader For(Material? material, Vector3 viewPosition, Engine.Rendering.Texture2D? lightmap, Vector4 lightmapScaleOffset, Color32? flatTexel, out Engine.Rendering.Texture2D? dissolveMask)
+    public Shader For(Material? material, Vector3 viewPosition, Engine.Rendering.Texture2D? lightmap, Vector4 lightmapScaleOffset, Color32? flatTexel, bool vertexColours, out Engine.Rendering.Texture2D? dissolveMask)
     {
         EnsureLoaded();
         dissolveMask = null;
+        var variant = Variant(flatTexel is not null, vertexColours);
         if (material is null)
         {
-            return FoggedUnlit(viewPosition, flatTexel);
+            return FoggedUnlit(_unlit[variant], viewPosition, flatTexel);
         }
 
         if (material.ShaderName == Material.ToonShader)
         {
-            var toon = flatTexel is null ? _toon : _flatToon;
+            var toon = _toon[variant];
             SetToon(toon, material, viewPosition, lightmap, lightmapScaleOffset, flatTexel);
             return toon.Shader;
         }
 
         if (material.ShaderName == Material.DissolveShader)
         {
-            var dissolve = flatTexel is null ? _dissolve : _flatDissolve;
+            var dissolve = _dissolve[variant];
             var shader = dissolve.Shader;
             SetToon(dissolve, material, viewPosition, lightmap, lightmapScaleOffset, flatTexel);
             var edge = material.GetColor(Material.DissolveColorProperty);
@@ -366,14 +367,24 @@ internal sealed unsafe class SceneShaders : IDisposable
             return _tiled;
         }
 
-        return material.GetInt(Material.GrayProperty) == 1 ? _grey : FoggedUnlit(viewPosition, flatTexel);
+        return material.GetInt(Material.GrayProperty) == 1 ? _grey : FoggedUnlit(_unlit[variant], viewPosition, flatTexel);
+    }
+
+    // The software renderer carries every value a fragment program reads from each vertex and sets up a
+    // plane for each of its components on every triangle; a mesh without vertex colours draws them white,
+    // so its programs take white as a constant and the colour is neither fetched nor interpolated.
+    private static int Variant(bool flat, bool vertexColours) => (flat ? 1 : 0) + (vertexColours ? 0 : 2);
+
+    private static string ForVariant(int variant, string texturedFragment, string flatFragment)
+    {
+        var fragment = (variant & 1) == 0 ? texturedFragment : flatFragment;
+        return (variant & 2) == 0 ? fragment : fragment.Replace("in vec4 fragColor;", "const vec4 fragColor = vec4(1.0);", StringComparison.Ordinal);
     }
 
     // The fog values are set for each batch, as a batch draws at once.
-    private Shader FoggedUnlit(Vector3 viewPosition, Color32? flatTexel)
+    private Shader FoggedUnlit(FoggedProgram unlit, Vector3 viewPosition, Color32? flatTexel)
     {
         var light = Light;
-        var unlit = flatTexel is null ? _unlit : _flatUnlit;
         var shader = unlit.Shader;
         RL.SetShaderValue(shader, unlit.View, viewPosition, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(shader, unlit.FogMode, light.FogMode, ShaderUniformDataType.Int);
@@ -399,15 +410,19 @@ internal sealed unsafe class SceneShaders : IDisposable
             return;
         }
 
-        RL.UnloadShader(_unlit.Shader);
-        RL.UnloadShader(_flatUnlit.Shader);
+        foreach (var unlit in _unlit)
+        {
+            RL.UnloadShader(unlit.Shader);
+        }
+
+        foreach (var lit in _toon.Concat(_dissolve))
+        {
+            RL.UnloadShader(lit.Shader);
+        }
+
         RL.UnloadShader(_grey);
         RL.UnloadShader(_water);
         RL.UnloadShader(_tiled);
-        RL.UnloadShader(_toon.Shader);
-        RL.UnloadShader(_flatToon.Shader);
-        RL.UnloadShader(_dissolve.Shader);
-        RL.UnloadShader(_flatDissolve.Shader);
         RL.UnloadShader(_terrain);
         RL.UnloadShader(_army);
         RL.UnloadShader(_route);
@@ -421,16 +436,21 @@ internal sealed unsafe class SceneShaders : IDisposable
             return;
         }
 
-        _unlit = FoggedProgram.Of(Load(Unlit), flat: false);
-        _flatUnlit = FoggedProgram.Of(Load(FlatUnlit), flat: true);
+        _unlit = new FoggedProgram[4];
+        _toon = new LitProgram[4];
+        _dissolve = new LitProgram[4];
+        for (var variant = 0; variant < 4; variant++)
+        {
+            var flat = (variant & 1) != 0;
+            _unlit[variant] = FoggedProgram.Of(Load(ForVariant(variant, Unlit, FlatUnlit)), flat);
+            _toon[variant] = LitProgram.Of(Load(ForVariant(variant, Toon, FlatToon), ToonVertex), dissolves: false, flat);
+            _dissolve[variant] = LitProgram.Of(Load(ForVariant(variant, Dissolve, FlatDissolve), ToonVertex), dissolves: true, flat);
+        }
+
         _grey = Load(GlslPieces.GreyFragment);
         _water = Load(Water);
         _tiled = Load(Clipped, TiledVertex);
         _tiledLocations = (RL.GetShaderLocation(_tiled, "uvTiling"), RL.GetShaderLocation(_tiled, "clipArea"), RL.GetShaderLocation(_tiled, "clipped"));
-        _toon = LitProgram.Of(Load(Toon, ToonVertex), dissolves: false, flat: false);
-        _flatToon = LitProgram.Of(Load(FlatToon, ToonVertex), dissolves: false, flat: true);
-        _dissolve = LitProgram.Of(Load(Dissolve, ToonVertex), dissolves: true, flat: false);
-        _flatDissolve = LitProgram.Of(Load(FlatDissolve, ToonVertex), dissolves: true, flat: true);
         _terrain = Load(Terrain);
         _army = Load(ArmySprite, SpriteVertex);
         _route = Load(Route);

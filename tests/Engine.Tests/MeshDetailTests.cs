@@ -14,7 +14,9 @@ public sealed class MeshDetailTests : HostTest
         { PrimitiveType.Sphere, 9f, "TinySphere" },
         { PrimitiveType.Sphere, 9.5f, "SmallSphere" },
         { PrimitiveType.Sphere, 16f, "SmallSphere" },
-        { PrimitiveType.Sphere, 24f, "MidSphere" },
+        { PrimitiveType.Sphere, 16.5f, "LowMidSphere" },
+        { PrimitiveType.Sphere, 24f, "LowMidSphere" },
+        { PrimitiveType.Sphere, 24.5f, "MidSphere" },
         { PrimitiveType.Sphere, 32f, "MidSphere" },
         { PrimitiveType.Sphere, 33f, "Sphere" },
         { PrimitiveType.Sphere, float.PositiveInfinity, "Sphere" },
@@ -59,7 +61,8 @@ public sealed class MeshDetailTests : HostTest
     }
 
     [Theory]
-    [InlineData(0.3f, 20f, 0f, "MidSphere")]
+    [InlineData(0.3f, 20f, 0f, "LowMidSphere")]
+    [InlineData(0.45f, 20f, 0f, "MidSphere")]
     [InlineData(0.3f, 30f, 0f, "SmallSphere")]
     [InlineData(0.1f, 20f, 0f, "TinySphere")]
     [InlineData(0.25f, 20f, 45f, "SmallSphere")]
@@ -122,6 +125,64 @@ public sealed class MeshDetailTests : HostTest
             Assert.Equal(widestSphere, MeshDetail.SphereAcross(world), 3);
         }
     }
+
+    /// <summary>
+    /// The ground's plane draws as one cell wherever it is seen; its two triangles face the same way as the
+    /// full plane's and carry every one of its vertices' texture coordinates where that vertex lies.
+    /// </summary>
+    [Fact]
+    public void ThePlaneDrawsAsOneCellThatInterpolatesEveryVertexOfTheFullOne()
+    {
+        var camera = new GameObject("cam").AddComponent<Camera>();
+        var ground = SharedPart(PrimitiveType.Plane);
+        ground.Transform.Position = new Vector3(0f, -2f, 30f);
+        ground.Transform.LocalScale = new Vector3(8f, 1f, 8f);
+        var renderer = ground.GetComponent<MeshRenderer>()!;
+        Assert.True(renderer.TryGetWorldBounds(out var min, out var max));
+        var full = PrimitiveMeshes.Shared(PrimitiveType.Plane);
+
+        var cell = MeshDetail.ForView(renderer, camera, PixelsPerUnit, min, max)!;
+
+        Assert.Same(PrimitiveMeshes.CoarsePlane, cell);
+        Assert.Equal(2, cell.Triangles.Length / 3);
+        Assert.Equal(full.GetBounds(), cell.GetBounds());
+        Assert.All(cell.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.Equal(Math.Sign(FaceNormal(full, 0).Y), Math.Sign(FaceNormal(cell, 0).Y));
+        Assert.Equal(Math.Sign(FaceNormal(full, 0).Y), Math.Sign(FaceNormal(cell, 3).Y));
+        for (var v = 0; v < full.Vertices.Length; v++)
+        {
+            var uv = InterpolatedUv(cell, full.Vertices[v]);
+            Assert.True(Vector2.Distance(full.Uv[v], uv) < 1e-5f, $"vertex {v} at {full.Vertices[v]}: {full.Uv[v]} against {uv}");
+        }
+    }
+
+    private static Vector3 FaceNormal(Mesh mesh, int first)
+    {
+        var (a, b, c) = (mesh.Vertices[mesh.Triangles[first]], mesh.Vertices[mesh.Triangles[first + 1]], mesh.Vertices[mesh.Triangles[first + 2]]);
+        return Vector3.Cross(b - a, c - a);
+    }
+
+    // The coordinates at a point of the x-z plane, from the triangle of the mesh that holds it.
+    private static Vector2 InterpolatedUv(Mesh mesh, Vector3 point)
+    {
+        for (var i = 0; i < mesh.Triangles.Length; i += 3)
+        {
+            var (ia, ib, ic) = (mesh.Triangles[i], mesh.Triangles[i + 1], mesh.Triangles[i + 2]);
+            var (a, b, c) = (mesh.Vertices[ia], mesh.Vertices[ib], mesh.Vertices[ic]);
+            var area = Cross2(b - a, c - a);
+            var wb = Cross2(point - a, c - a) / area;
+            var wc = Cross2(b - a, point - a) / area;
+            var wa = 1f - wb - wc;
+            if (wa >= -1e-5f && wb >= -1e-5f && wc >= -1e-5f)
+            {
+                return (mesh.Uv[ia] * wa) + (mesh.Uv[ib] * wb) + (mesh.Uv[ic] * wc);
+            }
+        }
+
+        return new Vector2(float.NaN);
+    }
+
+    private static float Cross2(Vector3 u, Vector3 v) => (u.X * v.Z) - (u.Z * v.X);
 
     // Figure parts from prefab data draw the shared primitive, as here.
     private static GameObject SharedPart(PrimitiveType type)

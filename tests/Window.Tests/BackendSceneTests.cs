@@ -326,6 +326,59 @@ public sealed class BackendSceneTests : IDisposable
         ScreenshotChecks.AssertColourAround(image, new Vector2(BackendScenes.Width * 0.75f, BackendScenes.Height / 2f), new Color32(0, 0, 0), "the half no camera draws");
     }
 
+    /// <summary>
+    /// A mesh without vertex colours draws with the programs that leave the colour out; it must look as one
+    /// whose colours are all white does, face by face, while red vertex colours still tint theirs.
+    /// </summary>
+    [Fact]
+    public void AMeshWithoutVertexColoursDrawsAsOneWhoseColoursAreWhiteWhileRedOnesStillTint()
+    {
+        var image = Shoot("vertex-colours");
+        using var host = BuildHeadless(VertexColourScene.Build);
+        var camera = CameraNamed("Main");
+        Vector3[] faces = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var row in new[] { "Toon", "Unlit" })
+        {
+            var compared = 0;
+            foreach (var face in faces)
+            {
+                if (FaceCentre(camera, row + " Plain", face) is not { } plainAt || FaceCentre(camera, row + " White", face) is not { } whiteAt || FaceCentre(camera, row + " Red", face) is not { } redAt)
+                {
+                    continue;
+                }
+
+                var (plain, white, red) = (PixelAt(image, plainAt), PixelAt(image, whiteAt), PixelAt(image, redAt));
+                var what = $"{row} face {face}: plain {plain}, white {white}, red {red}";
+                Assert.True(Near(plain.R, white.R, 3) && Near(plain.G, white.G, 3) && Near(plain.B, white.B, 3), what);
+                Assert.True(Near(red.R, plain.R, 3) && Near(red.G, plain.G * 64 / 255, 4) && Near(red.B, plain.B * 64 / 255, 4), what);
+                compared++;
+            }
+
+            Assert.True(compared >= 2, $"{row}: only {compared} faces face the camera squarely enough to compare");
+        }
+    }
+
+    // The centre of a cube's face on the screen, when the face is turned well towards the camera.
+    private static Vector2? FaceCentre(Camera camera, string cube, Vector3 face)
+    {
+        var transform = GameObject.Find(cube)!.Transform;
+        var normal = Vector3.Transform(face, transform.Rotation);
+        var centre = transform.Position + (normal * 0.5f * transform.LocalScale.X);
+        var toCamera = Vector3.Normalize(camera.Transform.Position - centre);
+        if (Vector3.Dot(normal, toCamera) < 0.25f)
+        {
+            return null;
+        }
+
+        var p = camera.WorldToScreenPoint(centre);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static (int R, int G, int B) PixelAt(PngImage image, Vector2 point) =>
+        image.Pixel((int)MathF.Round(point.X), image.Height - 1 - (int)MathF.Round(point.Y));
+
+    private static bool Near(int a, int b, int tolerance) => Math.Abs(a - b) <= tolerance;
+
     private PngImage Shoot(string scene) => Shoot(scene, 5).Image;
 
     private (PngImage Image, string Output) Shoot(string scene, int frames)

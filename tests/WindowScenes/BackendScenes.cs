@@ -54,6 +54,7 @@ public static class BackendScenes
         ["ui-plain-textured"] = PlainAndTexturedQuads,
         ["clear-tilt"] = ClearScenes.Tilt,
         ["clear-shrink"] = ClearScenes.Shrink,
+        ["vertex-colours"] = VertexColourScene.Build,
     };
 
     /// <summary>The window size the "resize" scene changes to after its first screenshot.</summary>

@@ -6,6 +6,8 @@ namespace Engine.Rendering;
 /// The cut of a shared round primitive a renderer draws this frame: the coarsest whose outline on the screen
 /// still keeps every edge within about eight tenths of a pixel of the round one, so the shape looks the same
 /// while the software renderer, which sets up every triangle on the drawing thread, has fewer to set up.
+/// The shared plane always draws as its one-cell cut: it is flat and every scene program interpolates its
+/// values (position, coordinates, normal) linearly over it, so its 200 triangles give the pixels two give.
 /// Any other mesh draws as it is.
 /// </summary>
 internal static class MeshDetail
@@ -16,7 +18,9 @@ internal static class MeshDetail
     private static readonly Cuts SphereCuts = new(
         PrimitiveMeshes.Shared(PrimitiveType.Sphere),
         SphereAcross,
-        [new(9f, PrimitiveMeshes.TinySphere), new(16f, PrimitiveMeshes.SmallSphere), new(32f, PrimitiveMeshes.MidSphere)]);
+        [new(9f, PrimitiveMeshes.TinySphere), new(16f, PrimitiveMeshes.SmallSphere), new(24f, PrimitiveMeshes.LowMidSphere), new(32f, PrimitiveMeshes.MidSphere)]);
+
+    private static readonly Mesh SharedPlane = PrimitiveMeshes.Shared(PrimitiveType.Plane);
 
     private static readonly Cuts CylinderCuts = new(
         PrimitiveMeshes.Shared(PrimitiveType.Cylinder),
@@ -30,6 +34,11 @@ internal static class MeshDetail
     /// </summary>
     public static Mesh? ForView(MeshRenderer renderer, Camera camera, float pixelsPerUnit, Vector3 min, Vector3 max)
     {
+        if (ReferenceEquals(renderer.Mesh, SharedPlane))
+        {
+            return PrimitiveMeshes.CoarsePlane;
+        }
+
         if (CutsOf(renderer.Mesh) is not { } cuts)
         {
             return renderer.Mesh;
@@ -40,7 +49,8 @@ internal static class MeshDetail
     }
 
     /// <summary>The cut of <paramref name="mesh"/> for a round outline <paramref name="pixels"/> across on the screen.</summary>
-    public static Mesh ForPixelsAcross(Mesh mesh, float pixels) => CutsOf(mesh)?.For(pixels) ?? mesh;
+    public static Mesh ForPixelsAcross(Mesh mesh, float pixels) =>
+        ReferenceEquals(mesh, SharedPlane) ? PrimitiveMeshes.CoarsePlane : CutsOf(mesh)?.For(pixels) ?? mesh;
 
     /// <summary>
     /// How many pixels a round outline <paramref name="across"/> world units wide spans at the nearest depth

@@ -31,15 +31,23 @@ public static class PrimitiveMeshes
     // finer cut would draw the same outline with more triangles.
     private static readonly Lazy<Mesh> SharedTinySphere = new(() => Sphere(6, 4, "TinySphere"));
     private static readonly Lazy<Mesh> SharedSmallSphere = new(() => Sphere(8, 6, "SmallSphere"));
+    private static readonly Lazy<Mesh> SharedLowMidSphere = new(() => Sphere(12, 6, "LowMidSphere"));
     private static readonly Lazy<Mesh> SharedMidSphere = new(() => Sphere(12, 8, "MidSphere"));
     private static readonly Lazy<Mesh> SharedSmallCylinder = new(() => Cylinder(8, "SmallCylinder"));
     private static readonly Lazy<Mesh> SharedMidCylinder = new(() => Cylinder(12, "MidCylinder"));
+    private static readonly Lazy<Mesh> SharedCoarsePlane = new(() => Plane(1, "CoarsePlane"));
+
+    /// <summary>The shared plane as one cell: 2 triangles against its 200, with the same corners, coordinates and normal.</summary>
+    public static Mesh CoarsePlane => SharedCoarsePlane.Value;
 
     /// <summary>The shared sphere cut 6 x 4: 36 triangles against its 352.</summary>
     public static Mesh TinySphere => SharedTinySphere.Value;
 
     /// <summary>The shared sphere cut 8 x 6: 80 triangles against its 352.</summary>
     public static Mesh SmallSphere => SharedSmallSphere.Value;
+
+    /// <summary>The shared sphere cut 12 x 6: 120 triangles against its 352.</summary>
+    public static Mesh LowMidSphere => SharedLowMidSphere.Value;
 
     /// <summary>The shared sphere cut 12 x 8: 168 triangles against its 352.</summary>
     public static Mesh MidSphere => SharedMidSphere.Value;
@@ -60,7 +68,7 @@ public static class PrimitiveMeshes
     {
         PrimitiveType.Cube => Cube(),
         PrimitiveType.Sphere => Sphere(Segments, Rings, "Sphere"),
-        PrimitiveType.Plane => Plane(),
+        PrimitiveType.Plane => Plane(10, "Plane"),
         PrimitiveType.Cylinder => Cylinder(Segments, "Cylinder"),
         PrimitiveType.Capsule => Capsule(),
         PrimitiveType.Quad => Quad(),
@@ -145,15 +153,14 @@ public static class PrimitiveMeshes
         return b.Build(name);
     }
 
-    private static Mesh Plane()
+    private static Mesh Plane(int cells, string name)
     {
-        const int cells = 10;
         var b = new MeshBuilder();
         for (var z = 0; z <= cells; z++)
         {
             for (var x = 0; x <= cells; x++)
             {
-                b.Vertex(new Vector3(x - 5f, 0f, z - 5f), Vector3.UnitY, new Vector2((float)x / cells, (float)z / cells));
+                b.Vertex(new Vector3((x * 10f / cells) - 5f, 0f, (z * 10f / cells) - 5f), Vector3.UnitY, new Vector2((float)x / cells, (float)z / cells));
             }
         }
 
@@ -166,7 +173,7 @@ public static class PrimitiveMeshes
             }
         }
 
-        return b.Build("Plane");
+        return b.Build(name);
     }
 
     private static Mesh Quad()
