@@ -446,7 +446,7 @@ public static class BackendScenes
         return texture;
     }
 
-    private static Camera AddCamera(string name, Rect rect, float depth, CameraClearFlags clear, Color background, int mask)
+    internal static Camera AddCamera(string name, Rect rect, float depth, CameraClearFlags clear, Color background, int mask)
     {
         var go = new GameObject(name);
         go.Transform.Position = new Vector3(0f, 0f, -10f);

@@ -88,13 +88,6 @@ public static class OrderAndMergeScenes
         transform.Rotation = Quaternion.CreateFromYawPitchRoll(turn * MathF.PI / 180f, 0.3f, 0f);
     }
 
-    private static void Camera()
-    {
-        var go = new GameObject("Main");
-        go.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = go.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = BackendScenes.MainBackground;
-        camera.FieldOfView = 40f;
-    }
+    private static void Camera() =>
+        BackendScenes.AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, BackendScenes.MainBackground, -1);
 }

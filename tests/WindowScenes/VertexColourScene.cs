@@ -31,12 +31,7 @@ public static class VertexColourScene
 
     public static void Build(Scene scene)
     {
-        var go = new GameObject("Main");
-        go.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = go.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = BackendScenes.MainBackground;
-        camera.FieldOfView = 40f;
+        BackendScenes.AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, BackendScenes.MainBackground, -1);
 
         foreach (var (name, shader, position, colours) in Cubes)
         {
