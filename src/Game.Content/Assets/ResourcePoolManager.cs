@@ -268,7 +268,13 @@ public sealed class ResourcePoolManager : Behaviour, IEventReceiver, IUpdator, I
     }
 
     /// <summary>Drops what nothing uses any more; textures nobody holds free their backend copies on collection.</summary>
-    public void Gc()
+    public void Gc() => CollectGarbage();
+
+    /// <summary>
+    /// A full collection, with the finalizers it queues run. It needs no manager, so the battle scenes collect
+    /// behind their loading without making one (the manager is shared and outlives the scene that made it).
+    /// </summary>
+    public static void CollectGarbage()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();

@@ -96,7 +96,7 @@ public sealed partial class FightSceneView : Behaviour, IFightScenePresenter, IF
         {
             // The load leaves the whole battle scene young on the heap: collected now, behind the loading view,
             // it is promoted once here rather than by the fight's first collection, a frame of tens of milliseconds.
-            ResourcePoolManager.GetInstance().Gc();
+            ResourcePoolManager.CollectGarbage();
         }
 
         if (fightUI == null)

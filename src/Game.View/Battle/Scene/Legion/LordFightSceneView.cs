@@ -100,7 +100,7 @@ public sealed class LordFightSceneView : Behaviour, ILordFightScenePresenter
     /// young one induced while the load's background collection still runs leaves them young. A replay
     /// started again pays it on a still frame, a second before its figures move.
     /// </summary>
-    public void SceneBuilt() => ResourcePoolManager.GetInstance().Gc();
+    public void SceneBuilt() => ResourcePoolManager.CollectGarbage();
 
     /// <summary>
     /// A hero's figure beside the field: its model's view under this scene, scaled on all axes; the factory's
