@@ -100,6 +100,11 @@ internal sealed unsafe class ParticleDrawer(TextureCache textures) : IDisposable
             }
         }
 
+        if (!_loaded)
+        {
+            Load();
+        }
+
         TextureSwitches = 0;
         if (_batches.Count == 0)
         {
@@ -107,7 +112,6 @@ internal sealed unsafe class ParticleDrawer(TextureCache textures) : IDisposable
         }
 
         _batches.Sort(_byTexture);
-        EnsureLoaded();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         var projection = Rlgl.GetMatrixProjection();
@@ -141,6 +145,11 @@ internal sealed unsafe class ParticleDrawer(TextureCache textures) : IDisposable
             return;
         }
 
+        DrawRuns(mvp, pixelsPerUnit, count);
+    }
+
+    private void DrawRuns(Matrix4x4 mvp, float pixelsPerUnit, int count)
+    {
         fixed (PointVertexData* data = _points)
         {
             GlNative.StreamBuffer(_buffer, data, (nint)count * sizeof(PointVertexData));
@@ -326,13 +335,9 @@ internal sealed unsafe class ParticleDrawer(TextureCache textures) : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void EnsureLoaded()
+    // Programs are made with the first camera's drawing, before any particle shows, and drawn once there.
+    private void Load()
     {
-        if (_loaded)
-        {
-            return;
-        }
-
         _shader = RL.LoadShaderFromMemory(null, Fragment);
         _pointShader = RL.LoadShaderFromMemory(PointVertex, PointFragment);
         _mvpLocation = RL.GetShaderLocation(_pointShader, "mvp");
@@ -345,6 +350,27 @@ internal sealed unsafe class ParticleDrawer(TextureCache textures) : IDisposable
         GlNative.VertexAttribute(2, 4, GlNative.UnsignedByte, true, stride, 16);
         GlNative.BindVertexArray(0);
         _loaded = true;
+        WarmUp();
+    }
+
+    // A software driver builds a program's machine code for its drawing state at the first draw, which cost
+    // the frame of the battle's first particles about 8 ms. One point beyond the far plane, drawn with the
+    // particles' blending and depth state and a texture sampled as theirs are, has it built here instead.
+    private void WarmUp()
+    {
+        var image = RL.GenImageColor(1, 1, Raylib_cs.Color.White);
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _points[0] = new PointVertexData(new Vector3(0f, 0f, 2f), 1f, Raylib_cs.Color.White);
+        _pointRuns.Clear();
+        _pointRuns.Add((texture.Id, 0, 1));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawRuns(Matrix4x4.Identity, 1f, 1);
+        Rlgl.EnableDepthMask();
+        _pointRuns.Clear();
+        RL.UnloadTexture(texture);
     }
 
     /// <summary>One particle as the point program reads it: where, how large in world units, and its colour.</summary>
