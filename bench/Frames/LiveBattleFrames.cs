@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Diagnostics;
 using Game.Battle.Core;
+using Game.Battle.Core.Tables;
 using Game.Battle.Hero.Actors;
 using Game.Battle.Scene;
 using Game.Battle.Scene.Modes;
@@ -59,11 +60,15 @@ internal static class LiveBattleFrames
             LineUpBehindSlots(scene.GetDefenderList(), 14f, 1f);
             scene.LuaReadToStart();
         };
-        scene.StartFightMode(new GeneratedSidesFight(perSide, FightManager.GetInstance()));
-        if (quality >= HighQuality)
+        // As the client's battles do, everything the two sides can spawn is in the pool before the fight starts.
+        FightPreloader.PoolPreload(SidesResources(), () =>
         {
-            FightSceneView.Current?.DoHeatDistoration();
-        }
+            scene.StartFightMode(new GeneratedSidesFight(perSide, FightManager.GetInstance()));
+            if (quality >= HighQuality)
+            {
+                FightSceneView.Current?.DoHeatDistoration();
+            }
+        });
 
         var effects = new List<int>();
         var particles = new List<int>();
@@ -93,6 +98,24 @@ internal static class LiveBattleFrames
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"battle: frame {frame}, {scene.m_fightState}, {living} living; effects median {effectsMedian} max {effectsMax}, particles median {particlesMedian} max {particlesMax}"));
             }
         };
+    }
+
+    private static List<int> SidesResources()
+    {
+        GameDataManager.GetInstance().Initialize();
+        var ids = new List<int>();
+        var walk = new BattleResourceWalk(ids);
+        foreach (int hero in SampleHeroes)
+        {
+            walk.Hero(hero);
+        }
+
+        foreach (int monster in SampleMonsters)
+        {
+            walk.GroupMember(monster);
+        }
+
+        return ids;
     }
 
     private static int Living(List<FightActor> side)
