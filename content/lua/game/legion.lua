@@ -4,6 +4,7 @@
 -- sides' losses beside the computed ones. "Replay" watches it again, "Leave" ends it. With the setting
 -- "SampleLegion" = "siege" it asks for the siege record instead.
 local handlesOf = require("game.handles")
+local util = require("game.util")
 
 local legion = { status = "", setUps = 0 }
 
@@ -55,6 +56,8 @@ end
 
 function legion.show()
   legion.siege = UserDefault.getInstance():getStringForKey("SampleLegion", "") == "siege"
+  -- The field is laid at the world's origin, where the first scene's shapes stand.
+  util.hideFirstScene()
   spawnScene()
   legion.request()
 end
