@@ -36,12 +36,13 @@ public sealed class BattleHudTests : IDisposable
         client.Interact(running, _ => null, settleMilliseconds: 2000);
         var image = PngImage.Load(running);
 
-        // The cards' HP bars, full, 38 design pixels under the cards' middle: one 128-pixel green run per card,
-        // the runs a slot (155) apart and the row centred on x 5.6; under each the anger bar's dark track.
+        // The cards' HP bars, 38 design pixels under the cards' middle: one green run of up to 128 pixels per card,
+        // filled from its left end, so the left ends stand a slot (155) apart whatever a hero has lost in the
+        // battle's first seconds, and a full row would be centred on x 5.6; under each the anger bar's dark track.
         int row = Window(0f, -284.6f - 38f).Y;
         List<int> bars = GreenRuns(image, row);
         Assert.InRange(bars.Count, 1, 5);
-        Assert.Equal(645.6f, (float)bars.Average(), 3f);
+        Assert.Equal(645.6f - 63f, (float)bars.Average(), 3f);
         for (int i = 1; i < bars.Count; i++)
         {
             Assert.InRange(bars[i] - bars[i - 1], 152, 158);
@@ -49,7 +50,7 @@ public sealed class BattleHudTests : IDisposable
 
         foreach (int bar in bars)
         {
-            var track = At(image, bar, Window(0f, -284.6f - 53f).Y);
+            var track = At(image, bar + 63, Window(0f, -284.6f - 53f).Y);
             Assert.True(track.R + track.G + track.B < 120, $"the anger bar's track under the HP bar at x {bar} is {track}");
         }
 
@@ -83,10 +84,10 @@ public sealed class BattleHudTests : IDisposable
         Assert.NotEqual(At(image, goOnX + 100, goOnY), At(menu, goOnX + 100, goOnY));
     }
 
-    /// <summary>The middles of the runs of at least 120 HP-green pixels along a window row (from the top).</summary>
+    /// <summary>The left ends of the runs of at least 120 HP-green pixels along a window row (from the top).</summary>
     private static List<int> GreenRuns(PngImage image, int y)
     {
-        var middles = new List<int>();
+        var starts = new List<int>();
         int start = -1;
         for (int x = 0; x <= image.Width; x++)
         {
@@ -99,14 +100,14 @@ public sealed class BattleHudTests : IDisposable
             {
                 if (x - start >= 120)
                 {
-                    middles.Add((start + x - 1) / 2);
+                    starts.Add(start);
                 }
 
                 start = -1;
             }
         }
 
-        return middles;
+        return starts;
     }
 
     private static bool Near((int R, int G, int B) pixel, Color32 colour) =>
