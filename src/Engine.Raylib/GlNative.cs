@@ -6,7 +6,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// The GL calls Raylib does not wrap: clearing depth alone, for a camera that keeps the colour drawn by
 /// the cameras before it, or colour alone, for a frame whose depth nothing reads; the colour write
-/// mask, for a pass that writes alpha only; and what drawing sized points from a buffer of its own takes
+/// mask, for a pass that writes alpha only; handing the frame's commands to the driver without waiting
+/// for them; and what drawing sized points from a buffer of its own takes
 /// (a vertex array, a streamed buffer, the program's point size, the viewport). Raylib has made the GL
 /// context current, so libGL's entry points reach it.
 /// </summary>
@@ -25,6 +26,8 @@ internal static partial class GlNative
     private const uint PointSizeRange = 0x0B12;
 
     public static void ClearDepth() => glClear(DepthBufferBit);
+
+    public static void Flush() => glFlush();
 
     public static void ClearColour(float red, float green, float blue, float alpha)
     {
@@ -110,6 +113,9 @@ internal static partial class GlNative
 
     [LibraryImport("libGL.so.1")]
     private static partial void glClear(uint mask);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFlush();
 
     [LibraryImport("libGL.so.1")]
     private static partial void glUseProgram(uint program);

@@ -66,7 +66,7 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>The mesh draw calls of the last frame (a batch of one mesh and one material is one call).</summary>
     public int LastFrameDrawCalls => _renderer.LastFrameDrawCalls;
 
-    public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(Math.Max(0, framesPerSecond));
+    public void SetTargetFrameRate(int framesPerSecond) => _renderer.SetTargetFrameRate(framesPerSecond);
 
     /// <summary>Raylib's sound device; the silent device when the machine has none (CI, Xvfb).</summary>
     public Audio.IAudioDevice OpenAudio() => RaylibAudioDevice.Open();

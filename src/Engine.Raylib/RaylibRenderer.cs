@@ -14,6 +14,7 @@ namespace Engine.Raylib;
 /// target, not the window's back buffer, whose content GL leaves undefined once the frame is shown.
 /// A camera with image effects on its object draws into a render texture that its effects pass on
 /// (<see cref="ImageEffectChain"/>); one without draws straight into the frame, with no extra pass.
+/// Frames end through <see cref="FramePresenter"/>, which may show a late one when the next starts.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice, IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
     private readonly Action<Camera, RenderTexture?> _drawCamera;
     private readonly PostPasses _passes;
     private readonly PendingFrameClear _frameClear = new();
+    private readonly FramePresenter _presenter = new();
     private RenderTexture2D _target;
     private bool _hasFrame;
     private RenderWorld? _world;
@@ -71,8 +73,12 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
     /// <summary>The mesh draw calls of the last frame drawn.</summary>
     public int LastFrameDrawCalls { get; private set; }
 
+    /// <inheritdoc cref="FramePresenter.SetTargetFrameRate"/>
+    public void SetTargetFrameRate(int framesPerSecond) => _presenter.SetTargetFrameRate(framesPerSecond);
+
     public void Render(RenderWorld world)
     {
+        _presenter.ShowHeld();
         _scene.CollectReleased();
         _scene.DrawCalls = 0;
         var width = RL.GetScreenWidth();
@@ -81,7 +87,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         {
             // A window shrunk to nothing has no picture; the frame still ends so input and pacing go on.
             RL.BeginDrawing();
-            RL.EndDrawing();
+            _presenter.EndFrame();
             return;
         }
 
@@ -89,7 +95,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         {
             RL.BeginDrawing();
             DrawFrame(world, width, height);
-            RL.EndDrawing();
+            _presenter.EndFrame();
             return;
         }
 
@@ -103,7 +109,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
 
         // GL stores the target bottom row first; a negative source height shows it upright.
         RL.DrawTextureRec(_target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
-        RL.EndDrawing();
+        _presenter.EndFrame();
         _hasFrame = true;
     }
 

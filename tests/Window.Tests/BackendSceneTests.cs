@@ -245,6 +245,22 @@ public sealed class BackendSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheWindowHoldsItsFramesToTheTargetRateAndTheScreenshotIsTheLastFrameDrawn()
+    {
+        var (image, output) = Shoot("paced", 31);
+        var starts = output.Split('\n')
+            .Where(l => l.StartsWith("paced: frame ", StringComparison.Ordinal))
+            .Select(l => double.Parse(l.Split(' ')[^1], CultureInfo.InvariantCulture))
+            .ToArray();
+
+        // The first frame starts whenever the window is up; from the second on each waits out its 1/30 s.
+        Assert.Equal(31, starts.Length);
+        var least = 29.0 / EngineHost.DefaultTargetFrameRate;
+        Assert.True(starts[^1] - starts[1] >= least * 0.95, $"29 frames took {starts[^1] - starts[1]:0.000} s, less than the {least:0.000} s of the target rate");
+        ScreenshotChecks.AssertColourAround(image, new Vector2(BackendScenes.Width / 2f, BackendScenes.Height / 2f), BackendScenes.MainBackground.ToColor32(), "the camera's clear");
+    }
+
+    [Fact]
     public void The_real_pointer_reaches_the_engine_with_y_up_the_left_button_as_touch_0_and_the_wheel_as_scroll()
     {
         if (TestDisplay.MissingPrivate() is { } problem)

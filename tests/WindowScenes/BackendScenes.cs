@@ -26,6 +26,7 @@ public static class BackendScenes
         ["cameras"] = Cameras,
         ["textures"] = Textures,
         ["input"] = InputEcho,
+        ["paced"] = Paced,
         ["copies"] = Copies,
         ["labels"] = Labels,
         ["ui"] = Ui,
@@ -437,6 +438,13 @@ public static class BackendScenes
     {
         AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, MainBackground, -1);
         new GameObject("Input Report").AddComponent<InputReport>();
+    }
+
+    /// <summary>A camera and the frame-time report, at the host's default frame rate.</summary>
+    public static void Paced(Scene scene)
+    {
+        AddCamera("Main", new Rect(0, 0, 1, 1), 0, CameraClearFlags.SolidColor, MainBackground, -1);
+        new GameObject("Pace Report").AddComponent<PaceReport>();
     }
 
     private static Texture2D Checker()

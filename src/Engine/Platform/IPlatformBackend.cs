@@ -79,13 +79,14 @@ public interface IResizableScreen
 public interface IRenderer
 {
     /// <summary>
-    /// Draws everything <paramref name="world"/> lists and presents the frame: every camera in
+    /// Draws everything <paramref name="world"/> lists and presents the frame (a window may show a frame
+    /// that runs late when the next one starts drawing, so the driver finishes it meanwhile): every camera in
     /// <see cref="Rendering.RenderWorld.Cameras"/> (depth order, lowest first) with the mesh and sprite
     /// renderers it sees, then the UI's draw list, then the screen-space text labels on top. Before drawing, it frees the copies
     /// that meshes and textures gave back (<see cref="Rendering.IBackendCopy.Release"/>) since the last frame.
     /// </summary>
     void Render(Rendering.RenderWorld world);
 
-    /// <summary>Writes the last presented frame to a PNG file; false (with a logged reason) when it cannot.</summary>
+    /// <summary>Writes the last frame drawn to a PNG file; false (with a logged reason) when it cannot.</summary>
     bool SaveScreenshot(string path);
 }
