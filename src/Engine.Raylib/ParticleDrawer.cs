@@ -83,6 +83,18 @@ internal sealed unsafe class ParticleDrawer(TextureCache textures) : IDisposable
     /// <summary>Texture switches of the last draw, one per texture in use.</summary>
     public int TextureSwitches { get; private set; }
 
+    /// <summary>The live particles of every renderer in the world, whichever camera sees them.</summary>
+    public static int LiveParticles(RenderWorld world)
+    {
+        var count = 0;
+        foreach (var renderer in world.ParticleRenderers)
+        {
+            count += renderer.System?.ParticleCount ?? 0;
+        }
+
+        return count;
+    }
+
     public void Draw(RenderWorld world, Camera camera)
     {
         _batches.Clear();

@@ -16,6 +16,9 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
+    // The live particles from which handing the meshes to the driver first pays (see HandOverMeshes).
+    private const int HandOverParticles = 600;
+
     // How much of the surface's alpha each after-image copy keeps, newest first.
     private static readonly float[] GhostAlphas = [0.5f, 0.3f, 0.15f];
 
@@ -62,6 +65,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _shaders.Light = ToonLightValues.Current(world.Look);
         Begin3D(camera, pixels);
         DrawMeshes(world);
+        if (ParticleDrawer.LiveParticles(world) >= HandOverParticles)
+        {
+            HandOverMeshes();
+        }
+
         DrawLines(world, camera);
         DrawDebugLines(world);
         DrawProjectors(world, camera);
@@ -69,6 +77,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _particles.Draw(world, camera);
         RL.EndMode3D();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    // A software driver draws nothing of a frame until its commands are flushed to it. Handing it the meshes
+    // before many particles has its threads draw them while this one works out and sends the particles and
+    // the rest that blends over them. The flush costs the driver a store and a load of the target, about
+    // 0.25 ms of a frame under llvmpipe, which is about what working out 600 particles takes.
+    private static void HandOverMeshes()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
     }
 
     /// <summary>Mesh draw calls since the count was last reset (one per batch of a mesh and a material).</summary>
