@@ -27,7 +27,10 @@ public sealed class PreviewContentTests(PackedSampleContent packed) : PackedCont
         Assert.Equal(2, EngineObject.FindObjectOfType<Ghost>()!.mats.Count);
         Assert.True(EngineObject.FindObjectOfType<DeadDissolveTest>()!.dissolveValue < 0f);
         Assert.StartsWith("FPS:", EngineObject.FindObjectOfType<FrameRateLabel>()!.Label!.Value);
-        Assert.True(gold.Transform.Position.Y < dropFrom.Y, "the gold did not fall");
+        // The throw's speed and drop time are random, so a high throw may still rest above where it started:
+        // gravity shows in the speed, which every throw has turned downward by the time it stops.
+        Assert.NotEqual(dropFrom, gold.Transform.Position);
+        Assert.True(gold.m_ySpeed < 0f, $"the gold did not fall (vertical speed {gold.m_ySpeed})");
 
         Assert.True(Boot.Lua.DoString("pv.capture() assert(pv.captures == 1)"), LogText);
         var images = new List<RawImage>();
