@@ -24,7 +24,10 @@ internal sealed unsafe class LabelDrawer(TextFont font, Func<string, TextFont?>?
     private int _frame;
 
     /// <summary>Draws the label with its anchor at a screen point (pixels, origin bottom-left).</summary>
-    public void Draw(TextLabel label, Vector2 anchor, int screenHeight)
+    public void Draw(TextLabel label, Vector2 anchor, int screenHeight) => Draw(ScreenLabel.Of(label, anchor), screenHeight);
+
+    /// <summary>Draws a label as it stood when it was kept.</summary>
+    public void Draw(in ScreenLabel label, int screenHeight)
     {
         var text = label.Text;
         if (text.Length == 0 || label.FontSize <= 0)
@@ -33,6 +36,7 @@ internal sealed unsafe class LabelDrawer(TextFont font, Func<string, TextFont?>?
         }
 
         var size = label.FontSize;
+        var anchor = label.Anchor;
 
         var spacing = Spacing(size);
         var colour = label.Color.ToRaylib();
@@ -159,7 +163,7 @@ internal sealed unsafe class LabelDrawer(TextFont font, Func<string, TextFont?>?
         return run;
     }
 
-    private void DrawLine(TextLabel label, string line, float anchorX, float top, float size, float spacing, Raylib_cs.Color colour)
+    private void DrawLine(in ScreenLabel label, string line, float anchorX, float top, float size, float spacing, Raylib_cs.Color colour)
     {
         fixed (byte* bytes = Run(line).Bytes)
         {

@@ -20,10 +20,11 @@ internal sealed class PostPasses(TextureCache textures) : IDisposable
     public int PassCount(string shaderName) => Load(shaderName)?.Length ?? 0;
 
     /// <summary>
-    /// Starts drawing with the material's pass, its values set, for a source of that size; false (nothing
-    /// started) when the material's shader has no such pass, so the caller copies instead.
+    /// Starts drawing with the material's pass, its values set, for a source of that size at the clock's
+    /// <paramref name="time"/> (seconds); false (nothing started) when the material's shader has no such
+    /// pass, so the caller copies instead.
     /// </summary>
-    public bool Begin(Material material, int pass, int sourceWidth, int sourceHeight)
+    public bool Begin(Material material, int pass, int sourceWidth, int sourceHeight, double time)
     {
         if (Load(material.ShaderName) is not { } programs || (uint)pass >= (uint)programs.Length)
         {
@@ -39,7 +40,7 @@ internal sealed class PostPasses(TextureCache textures) : IDisposable
         var shader = program.Shader;
         RL.BeginShaderMode(shader);
         Set(program, "texelSize", new Vector2(1f / sourceWidth, 1f / sourceHeight), ShaderUniformDataType.Vec2);
-        Set(program, "time", (float)RL.GetTime(), ShaderUniformDataType.Float);
+        Set(program, "time", (float)time, ShaderUniformDataType.Float);
         Set(program, "direction", new Vector2(program.Pass.DirectionX, program.Pass.DirectionY), ShaderUniformDataType.Vec2);
         foreach (var name in PostPrograms.FloatNames)
         {

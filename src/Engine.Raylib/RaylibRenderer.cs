@@ -15,6 +15,9 @@ namespace Engine.Raylib;
 /// A camera with image effects on its object draws into a render texture that its effects pass on
 /// (<see cref="ImageEffectChain"/>); one without draws straight into the frame, with no extra pass.
 /// Frames end through <see cref="FramePresenter"/>, which may show a late one when the next starts.
+/// A frame whose last camera hands its picture to image effects keeps those passes and its 2D layer
+/// (<see cref="HeldFrameClose"/>) and draws them when the next frame starts, or sooner when anything asks
+/// for pixels or draws between frames; the window then shows each frame one step later.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice, IDisposable
 {
@@ -28,12 +31,18 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
     private readonly PostPasses _passes;
     private readonly PendingFrameClear _frameClear = new();
     private readonly FramePresenter _presenter = new();
+    private readonly HeldFrameClose _close = new();
     private RenderTexture2D _target;
     private bool _hasFrame;
     private RenderWorld? _world;
     private int _frameWidth;
     private int _frameHeight;
     private RenderTexture? _cameraPicture;
+
+    // While the cameras draw, the image effects' passes are kept rather than drawn; once the frame is drawn,
+    // whether its close (those passes and the 2D layer) waits for the next frame.
+    private bool _keepingPasses;
+    private bool _closeHeld;
 
     // The GL frame buffer being drawn into: 0 the window, else the kept frame's or a render texture's.
     private uint _boundFramebuffer;
@@ -79,6 +88,9 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
     public void Render(RenderWorld world)
     {
         _presenter.ShowHeld();
+
+        // Before the copies given back are freed: the held close may still draw textures dropped since.
+        CloseHeldFrame();
         _scene.CollectReleased();
         _scene.DrawCalls = 0;
         var width = RL.GetScreenWidth();
@@ -95,7 +107,11 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         {
             RL.BeginDrawing();
             DrawFrame(world, width, height);
-            _presenter.EndFrame();
+            if (!_closeHeld)
+            {
+                _presenter.EndFrame();
+            }
+
             return;
         }
 
@@ -103,18 +119,119 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         RL.BeginTextureMode(_target);
         DrawFrame(world, width, height);
         RL.EndTextureMode();
+        if (!_closeHeld)
+        {
+            ShowKeptFrame();
+        }
+    }
 
+    private void ShowKeptFrame()
+    {
+        _presenter.ShowHeld();
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
 
         // GL stores the target bottom row first; a negative source height shows it upright.
-        RL.DrawTextureRec(_target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        RL.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _frameWidth, -_frameHeight), Vector2.Zero, Raylib_cs.Color.White);
         _presenter.EndFrame();
         _hasFrame = true;
     }
 
+    /// <summary>Draws the close a frame kept (its effects' passes and 2D layer) and ends that frame.</summary>
+    private void CloseHeldFrame()
+    {
+        if (!_closeHeld)
+        {
+            return;
+        }
+
+        _closeHeld = false;
+        if (_keepsFrames)
+        {
+            RL.BeginTextureMode(_target);
+        }
+        else
+        {
+            RL.BeginDrawing();
+        }
+
+        _boundFramebuffer = _keepsFrames ? _target.Id : 0u;
+        DrawKeptPasses();
+        DrawLayer();
+        if (!_keepsFrames)
+        {
+            _presenter.EndFrame();
+            return;
+        }
+
+        RL.EndTextureMode();
+        ShowKeptFrame();
+    }
+
+    /// <summary>Draws the passes kept so far, in order, into their targets.</summary>
+    private void DrawKeptPasses()
+    {
+        if (!_close.HasPasses)
+        {
+            return;
+        }
+
+        // A pass may draw into the window, whose back buffer a late frame may still hold.
+        UseWindow();
+        foreach (var pass in _close.Passes)
+        {
+            if (pass.FullScreen)
+            {
+                DrawFullScreenInto(pass.Material!, pass.Destination, pass.Time);
+            }
+            else
+            {
+                DrawBlit(pass.Source!, pass.Destination, pass.Material, pass.Pass, pass.Time);
+            }
+        }
+
+        _close.ClearPasses();
+    }
+
+    /// <summary>The UI covers the scene; the screen-space labels (overlay text) stay on top of everything.</summary>
+    private void DrawLayer()
+    {
+        UseWindow();
+        _frameClear.BeforeFlatDrawing();
+        _ui.Draw(_close.Ui, _frameHeight);
+        foreach (var label in _close.Labels)
+        {
+            _labels.Draw(label, _frameHeight);
+        }
+
+        _labels.EndRuns();
+    }
+
+    // Before drawing into the window: a late frame held in its back buffer is shown first.
+    private void UseWindow()
+    {
+        if (!_keepsFrames)
+        {
+            _presenter.ShowHeld();
+        }
+    }
+
+    // Anything that reads or draws pixels outside the frame's own drawing sees every frame complete; within
+    // it, the passes kept so far are drawn first, so what they write is there and in order.
+    private void SettlePasses()
+    {
+        if (_world is not null)
+        {
+            DrawKeptPasses();
+            return;
+        }
+
+        CloseHeldFrame();
+    }
+
     public bool SaveScreenshot(string path)
     {
+        CloseHeldFrame();
         if (!_keepsFrames)
         {
             Log.Error($"screenshot '{path}' not written: this window does not keep its frames (open it with {nameof(WindowSettings.KeepsFrames)})");
@@ -161,6 +278,18 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
 
     public void Blit(RenderTexture source, RenderTexture? destination, Engine.Rendering.Material? material, int pass)
     {
+        if (_keepingPasses)
+        {
+            _close.AddBlit(source, destination, material, pass, RL.GetTime());
+            return;
+        }
+
+        SettlePasses();
+        DrawBlit(source, destination, material, pass, RL.GetTime());
+    }
+
+    private void DrawBlit(RenderTexture source, RenderTexture? destination, Engine.Rendering.Material? material, int pass, double time)
+    {
         Rlgl.DrawRenderBatchActive();
         var picture = _scene.Textures.Targets.Get(source).Texture;
         var (width, height) = Bind(destination);
@@ -170,7 +299,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         }
 
         Rlgl.DisableColorBlend();
-        var shaded = material is not null && _passes.Begin(material, pass, source.Width, source.Height);
+        var shaded = material is not null && _passes.Begin(material, pass, source.Width, source.Height, time);
         DrawQuad(picture.Id, width, height);
         if (shaded)
         {
@@ -184,9 +313,21 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
 
     public void DrawFullScreen(Engine.Rendering.Material material)
     {
+        if (_keepingPasses)
+        {
+            _close.AddFullScreen(material, _cameraPicture, RL.GetTime());
+            return;
+        }
+
+        SettlePasses();
+        DrawFullScreenInto(material, _cameraPicture, RL.GetTime());
+    }
+
+    private void DrawFullScreenInto(Engine.Rendering.Material material, RenderTexture? target, double time)
+    {
         Rlgl.DrawRenderBatchActive();
-        var (width, height) = Bind(_cameraPicture);
-        if (_cameraPicture is null)
+        var (width, height) = Bind(target);
+        if (target is null)
         {
             _frameClear.Flush();
         }
@@ -201,7 +342,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         Rlgl.DisableColorBlend();
         for (var pass = 0; pass < _passes.PassCount(material.ShaderName); pass++)
         {
-            _passes.Begin(material, pass, width, height);
+            _passes.Begin(material, pass, width, height, time);
             DrawQuad(Rlgl.GetTextureIdDefault(), width, height);
             RL.EndShaderMode();
         }
@@ -218,6 +359,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
 
     public Color32[]? ReadPixels(RenderTexture source)
     {
+        SettlePasses();
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromTexture(_scene.Textures.Targets.Get(source).Texture);
         RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
@@ -244,6 +386,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
             return false;
         }
 
+        SettlePasses();
         Rlgl.DrawRenderBatchActive();
         var (world, picture, frameWidth, frameHeight, bound) = (_world, _cameraPicture, _frameWidth, _frameHeight, _boundFramebuffer);
         _world = camera.GameObject.Host.RenderWorld;
@@ -302,31 +445,35 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         _world = world;
         (_frameWidth, _frameHeight) = (width, height);
 
+        _keepingPasses = true;
         _chain.RenderAll(world, width, height, _drawCamera);
+        _keepingPasses = false;
         _world = null;
         _cameraPicture = null;
-
-        // The UI covers the scene; the screen-space labels (overlay text) stay on top of everything.
-        _frameClear.BeforeFlatDrawing();
-        _ui.Draw(world.Ui, height);
-        foreach (var label in world.TextLabels)
+        LastFrameDrawCalls = _scene.DrawCalls;
+        _close.KeepLayer(world);
+        if (!_close.HasPasses)
         {
-            if (label.ScreenSpace && label.IsActiveAndEnabled)
-            {
-                var p = label.Transform.Position;
-                _labels.Draw(label, new Vector2(p.X, p.Y), height);
-            }
+            DrawLayer();
+            return;
         }
 
-        _labels.EndRuns();
-        LastFrameDrawCalls = _scene.DrawCalls;
+        // The scene goes to the driver now, and the window may show the frame before this one meanwhile.
+        _closeHeld = true;
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
+        _presenter.ShowHeld();
     }
 
     private void DrawCameraInto(Camera camera, RenderTexture? target)
     {
+        // An earlier camera's passes are drawn before this one draws: it may draw into a texture those
+        // passes read, given back to the pool and handed on.
+        DrawKeptPasses();
         _cameraPicture = target;
         if (target is null)
         {
+            UseWindow();
             _frameClear.BeforeCamera(camera, _frameWidth, _frameHeight);
             DrawCamera(_world!, camera, _frameWidth, _frameHeight);
             return;

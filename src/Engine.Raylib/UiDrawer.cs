@@ -67,7 +67,7 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
         }
     }
 
-    public void Draw(UiDrawList list, int screenHeight)
+    public void Draw(IReadOnlyList<UiDrawCommand> commands, int screenHeight)
     {
         // Quads are drawn in screen space whatever their winding, so culling is off for the pass.
         Rlgl.DrawRenderBatchActive();
@@ -76,7 +76,6 @@ internal sealed class UiDrawer(TextureCache textures, LabelDrawer labels) : IDis
         RL.BeginShaderMode(plain);
 
         // Indexed: a foreach over the read-only list boxes its enumerator, an allocation every frame.
-        var commands = list.Commands;
         for (var i = 0; i < commands.Count; i++)
         {
             var command = commands[i];

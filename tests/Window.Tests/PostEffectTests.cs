@@ -108,6 +108,44 @@ public sealed class PostEffectTests : IDisposable
         Assert.Equal((0, 0, 0), image.Pixel(image.Width - 100, cy));
     }
 
+    [Fact]
+    public void AScreenshotTakenInAStepShowsTheFrameBeforeAsItWasDrawnWhileTheLastShowsTheChange()
+    {
+        var last = Shoot("held-close");
+        var mid = PngImage.Load(Path.Combine(_folder, PostEffectScenes.HeldCloseMidShot));
+
+        // The square's white through the tint, with a little of the bloom's light in every channel.
+        var (cx, cy) = (mid.Width / 2, mid.Height / 2);
+        var (r, g, b) = mid.Pixel(cx, cy);
+        Assert.True(r > 200 && g < 60 && b < 60, $"the square is {mid.Pixel(cx, cy)} in the shot taken in the step, not red");
+        (r, g, b) = last.Pixel(cx, cy);
+        Assert.True(r < 60 && g < 60 && b > 200, $"the square is {last.Pixel(cx, cy)} in the last shot, not blue");
+
+        var (green, yellow) = LabelColours(mid);
+        Assert.True(green > 50 && yellow == 0, $"the label in the shot taken in the step has {green} green and {yellow} yellow pixels");
+        (green, yellow) = LabelColours(last);
+        Assert.True(yellow > 50 && green == 0, $"the label in the last shot has {green} green and {yellow} yellow pixels");
+    }
+
+    // Around the held-close scene's label, whose text hangs 40 pixels down from its corner.
+    private static (int Green, int Yellow) LabelColours(PngImage image)
+    {
+        var corner = PostEffectScenes.HeldCloseLabelCorner;
+        var top = image.Height - (int)corner.Y - 10;
+        var (green, yellow) = (0, 0);
+        for (var y = top; y < top + 60; y++)
+        {
+            for (var x = (int)corner.X - 10; x < (int)corner.X + 300; x++)
+            {
+                var (r, g, _) = image.Pixel(x, y);
+                green += g > 150 && r < 80 ? 1 : 0;
+                yellow += g > 150 && r > 150 ? 1 : 0;
+            }
+        }
+
+        return (green, yellow);
+    }
+
     /// <summary>The mean of the red, green and blue over all pixels.</summary>
     private static double Brightness(PngImage image)
     {

@@ -45,6 +45,7 @@ public static class BackendScenes
         ["bloom-q1"] = PostEffectScenes.BloomQuality1,
         ["bloom-q2"] = PostEffectScenes.BloomQuality2,
         ["target-texture"] = PostEffectScenes.TargetTexture,
+        ["held-close"] = PostEffectScenes.HeldClose,
         ["figures"] = FigureScene.Build,
         ["look-plain"] = SceneLookScenes.Plain,
         ["look-lit"] = SceneLookScenes.Lit,

@@ -76,6 +76,39 @@ public static class PostEffectScenes
 
     public static void BloomQuality2(Scene scene) => Bloom(2);
 
+    /// <summary>The file beside the screenshot that <see cref="HeldClose"/> writes while a frame is still to be closed.</summary>
+    public const string HeldCloseMidShot = "held-close-mid.png";
+
+    /// <summary>
+    /// The white square under the simple bloom tinted red, and a green screen-space label. In the third
+    /// frame's step the tint turns blue and the label yellow, and a screenshot is taken at once: it shows
+    /// the frame drawn before the change, as that frame was drawn.
+    /// </summary>
+    public static void HeldClose(Scene scene)
+    {
+        UserDefault.getInstance().setIntegerForKey(ScriptUtils.KeyGameQualitySettings, 1);
+        var camera = OrthographicCamera(new Color(0f, 0f, 0f));
+        camera.GameObject.Tag = Camera.MainCameraTag;
+        var bloom = camera.GameObject.AddComponent<FasterBloom>();
+        bloom.intensity = 0.05f;
+        bloom.mainColor = new Color(1f, 0f, 0f, 0f);
+        camera.GameObject.AddComponent<CameraStateSetting>();
+        var square = new GameObject("square");
+        square.AddComponent<SpriteRenderer>().Sprite = new Sprite(Texture2D.Solid("white", 8, 8, new Color32(255, 255, 255)), pixelsPerUnit: 8f * BackendScenes.Height / SquareSide);
+        var note = new GameObject("note");
+        note.Transform.Position = new Vector3(HeldCloseLabelCorner.X, HeldCloseLabelCorner.Y, 0f);
+        var label = note.AddComponent<TextLabel>();
+        label.Text = "WWWW";
+        label.FontSize = 40f;
+        label.Color = new Color(0f, 1f, 0f);
+        label.ScreenSpace = true;
+        var change = camera.GameObject.AddComponent<ChangeAndShoot>();
+        (change.Bloom, change.Label) = (bloom, label);
+    }
+
+    /// <summary>Where the held-close scene's label hangs from: its top-left corner in pixels, origin bottom-left.</summary>
+    public static readonly Vector2 HeldCloseLabelCorner = new(40f, 120f);
+
     private static void SimpleBloom(Camera camera)
     {
         UserDefault.getInstance().setIntegerForKey(ScriptUtils.KeyGameQualitySettings, 1);
@@ -134,5 +167,28 @@ public static class PostEffectScenes
         var go = new GameObject(name);
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(picture, pixelsPerUnit: picture.Height);
+    }
+}
+
+/// <summary>In the third frame's step: turns the bloom's tint (and its material's) blue and the label yellow, then takes a screenshot.</summary>
+public sealed class ChangeAndShoot : Behaviour
+{
+    public FasterBloom? Bloom { get; set; }
+
+    public TextLabel? Label { get; set; }
+
+    protected override void Update()
+    {
+        if (Time.FrameCount != 3)
+        {
+            return;
+        }
+
+        // The material too, as a step may set a pass's values directly: the frame kept has its own copy.
+        Bloom!.mainColor = new Color(0f, 0f, 1f, 0f);
+        Bloom.material!.SetColor("_Color", Bloom.mainColor);
+        Label!.Color = new Color(1f, 1f, 0f);
+        Label.Text = "MMMM";
+        EngineHost.Current!.SaveScreenshot(Path.Combine(BackendScenes.AssetFolder, PostEffectScenes.HeldCloseMidShot));
     }
 }

@@ -79,8 +79,9 @@ public interface IResizableScreen
 public interface IRenderer
 {
     /// <summary>
-    /// Draws everything <paramref name="world"/> lists and presents the frame (a window may show a frame
-    /// that runs late when the next one starts drawing, so the driver finishes it meanwhile): every camera in
+    /// Draws everything <paramref name="world"/> lists and presents the frame (a window may draw a frame's
+    /// image effects and 2D layer, as they stood, and show it when the next one starts drawing, so the
+    /// driver draws its scene while the game steps; a screenshot or a read of pixels finishes it first): every camera in
     /// <see cref="Rendering.RenderWorld.Cameras"/> (depth order, lowest first) with the mesh and sprite
     /// renderers it sees, then the UI's draw list, then the screen-space text labels on top. Before drawing, it frees the copies
     /// that meshes and textures gave back (<see cref="Rendering.IBackendCopy.Release"/>) since the last frame.

@@ -97,15 +97,33 @@ public sealed class Material
     {
         ArgumentNullException.ThrowIfNull(source);
         ShaderName = source.ShaderName;
+        CopyFrom(source);
+    }
+
+    /// <summary>Makes this material a copy of <paramref name="source"/> (the textures themselves are shared), keeping its own tables.</summary>
+    public void CopyFrom(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ShaderName = source.ShaderName;
         Name = source.Name;
         RenderQueue = source.RenderQueue;
         MainTextureScale = source.MainTextureScale;
-        _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
-        _ints = new Dictionary<string, int>(source._ints, StringComparer.Ordinal);
-        _colors = new Dictionary<string, Color>(source._colors, StringComparer.Ordinal);
-        _textures = new Dictionary<string, Texture2D?>(source._textures, StringComparer.Ordinal);
-        _vectors = new Dictionary<string, Vector4>(source._vectors, StringComparer.Ordinal);
-        _keywords = new HashSet<string>(source._keywords, StringComparer.Ordinal);
+        CopyEntries(source._floats, _floats);
+        CopyEntries(source._ints, _ints);
+        CopyEntries(source._colors, _colors);
+        CopyEntries(source._textures, _textures);
+        CopyEntries(source._vectors, _vectors);
+        _keywords.Clear();
+        _keywords.UnionWith(source._keywords);
+    }
+
+    private static void CopyEntries<T>(Dictionary<string, T> from, Dictionary<string, T> to)
+    {
+        to.Clear();
+        foreach (var (name, value) in from)
+        {
+            to[name] = value;
+        }
     }
 
     public string Name { get; set; } = "Material";
