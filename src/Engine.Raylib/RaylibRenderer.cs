@@ -458,11 +458,11 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
             return;
         }
 
-        // The scene goes to the driver now, and the window may show the frame before this one meanwhile.
+        // The scene goes to the driver now. A late frame before this one is not shown here: the driver's swap
+        // waits for everything sent, this scene too, which the game's next step is to overlap.
         _closeHeld = true;
         Rlgl.DrawRenderBatchActive();
         GlNative.Flush();
-        _presenter.ShowHeld();
     }
 
     private void DrawCameraInto(Camera camera, RenderTexture? target)
