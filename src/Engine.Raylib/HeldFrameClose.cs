@@ -51,11 +51,16 @@ internal sealed class HeldFrameClose
         _passes.Clear();
     }
 
-    /// <summary>Keeps the frame's 2D layer as it stands now: the UI's commands and the shown screen-space labels.</summary>
-    public void KeepLayer(RenderWorld world)
+    /// <summary>Keeps the UI's commands as they stand now, for a close drawn later.</summary>
+    public void KeepUi(RenderWorld world)
     {
         _ui.Clear();
         _ui.AddRange(world.Ui.Commands);
+    }
+
+    /// <summary>Takes the shown screen-space labels as they stand now (a frame closed at once draws them from here too).</summary>
+    public void KeepLabels(RenderWorld world)
+    {
         _labels.Clear();
         foreach (var label in world.TextLabels)
         {

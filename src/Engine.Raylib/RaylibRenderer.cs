@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Raylib.Text;
 using Engine.Rendering;
+using Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -157,7 +158,7 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
 
         _boundFramebuffer = _keepsFrames ? _target.Id : 0u;
         DrawKeptPasses();
-        DrawLayer();
+        DrawLayer(_close.Ui);
         if (!_keepsFrames)
         {
             _presenter.EndFrame();
@@ -194,11 +195,11 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
     }
 
     /// <summary>The UI covers the scene; the screen-space labels (overlay text) stay on top of everything.</summary>
-    private void DrawLayer()
+    private void DrawLayer(IReadOnlyList<UiDrawCommand> ui)
     {
         UseWindow();
         _frameClear.BeforeFlatDrawing();
-        _ui.Draw(_close.Ui, _frameHeight);
+        _ui.Draw(ui, _frameHeight);
         foreach (var label in _close.Labels)
         {
             _labels.Draw(label, _frameHeight);
@@ -451,12 +452,14 @@ internal sealed class RaylibRenderer : IRenderer, ITextMeasurer, IGraphicsDevice
         _world = null;
         _cameraPicture = null;
         LastFrameDrawCalls = _scene.DrawCalls;
-        _close.KeepLayer(world);
+        _close.KeepLabels(world);
         if (!_close.HasPasses)
         {
-            DrawLayer();
+            DrawLayer(world.Ui.Commands);
             return;
         }
+
+        _close.KeepUi(world);
 
         // The scene goes to the driver now. A late frame before this one is not shown here: the driver's swap
         // waits for everything sent, this scene too, which the game's next step is to overlap.

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Engine.Rendering;
@@ -95,12 +96,11 @@ public sealed class Material
     /// <summary>A copy with its own properties (the textures themselves are shared).</summary>
     public Material(Material source)
     {
-        ArgumentNullException.ThrowIfNull(source);
-        ShaderName = source.ShaderName;
         CopyFrom(source);
     }
 
     /// <summary>Makes this material a copy of <paramref name="source"/> (the textures themselves are shared), keeping its own tables.</summary>
+    [MemberNotNull(nameof(ShaderName))]
     public void CopyFrom(Material source)
     {
         ArgumentNullException.ThrowIfNull(source);
